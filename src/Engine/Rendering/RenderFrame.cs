@@ -1,0 +1,43 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// What one frame draws, collected by the engine and handed to the platform: the world pass first
+/// (one list per camera, in depth order), then the 2D overlay (canvases in sort order). The lists are
+/// cleared and refilled every frame; their storage is reused.
+/// </summary>
+public sealed class RenderFrame
+{
+    /// <summary>Clear colour of the frame before anything is drawn.</summary>
+    public Color ClearColor = new(0.1f, 0.1f, 0.12f, 1f);
+
+    /// <summary>2D commands in screen pixels, in draw order.</summary>
+    public readonly List<DrawCommand2D> Overlay = new();
+
+    /// <summary>World passes, one per camera, in depth order.</summary>
+    public readonly List<WorldPass> World = new();
+
+    int _worldUsed;
+
+    public void Clear()
+    {
+        Overlay.Clear();
+        for (int i = 0; i < _worldUsed; i++) World[i].Commands.Clear();
+        _worldUsed = 0;
+    }
+
+    /// <summary>A world pass reused from earlier frames where one exists.</summary>
+    public WorldPass AddWorldPass()
+    {
+        if (_worldUsed == World.Count) World.Add(new WorldPass());
+        return World[_worldUsed++];
+    }
+
+    public int WorldPassCount => _worldUsed;
+}
+
+/// <summary>The commands of one camera's view of the world.</summary>
+public sealed class WorldPass
+{
+    public CameraView Camera;
+    public readonly List<DrawCommand3D> Commands = new();
+}
