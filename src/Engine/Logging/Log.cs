@@ -1,0 +1,92 @@
+using System.Diagnostics;
+
+namespace Engine.Logging;
+
+/// <summary>
+/// The engine's log. Every message goes to <see cref="MessageReceived"/> and, unless switched off, to the console
+/// (info to standard output, the rest to standard error). Safe to call from any thread; handlers run on the
+/// calling thread.
+/// </summary>
+public static class Log
+{
+    private static readonly object ConsoleGate = new();
+
+    [ThreadStatic] private static bool dispatching;
+
+    /// <summary>Raised for every message with its type, text and stack trace (empty for info).</summary>
+    public static event LogCallback? MessageReceived;
+
+    /// <summary>Whether messages are also written to the console.</summary>
+    public static bool ConsoleEnabled { get; set; } = true;
+
+    public static void Info(object? message, object? context = null) =>
+        Write(LogType.Log, Text(message, context), string.Empty);
+
+    public static void Warning(object? message, object? context = null) =>
+        Write(LogType.Warning, Text(message, context), Capture());
+
+    public static void Error(object? message, object? context = null) =>
+        Write(LogType.Error, Text(message, context), Capture());
+
+    /// <summary>Logs a failed check; nothing when <paramref name="condition"/> holds.</summary>
+    public static void Assert(bool condition, object? message = null, object? context = null)
+    {
+        if (!condition) Write(LogType.Assert, Text(message ?? "Assertion failed", context), Capture());
+    }
+
+    public static void Exception(Exception exception, object? context = null)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        var text = Text($"{exception.GetType().Name}: {exception.Message}", context);
+        var trace = exception.StackTrace ?? string.Empty;
+        if (exception.InnerException is { } inner) trace += $"\n--- inner: {inner}";
+        Write(LogType.Exception, text, trace);
+    }
+
+    private static string Text(object? message, object? context)
+    {
+        var text = message?.ToString() ?? "Null";
+        return context is null ? text : $"{text} (context: {context})";
+    }
+
+    // Skip the frames of this class so the trace starts at the caller.
+    private static string Capture() => new StackTrace(2, true).ToString();
+
+    private static void Write(LogType type, string text, string stackTrace)
+    {
+        if (ConsoleEnabled)
+        {
+            lock (ConsoleGate)
+            {
+                var writer = type == LogType.Log ? Console.Out : Console.Error;
+                writer.WriteLine(type == LogType.Log ? text : $"[{type}] {text}");
+                if (type is LogType.Exception or LogType.Error or LogType.Assert && stackTrace.Length > 0)
+                    writer.WriteLine(stackTrace);
+            }
+        }
+
+        var handlers = MessageReceived;
+        // A handler that logs would otherwise recurse without end.
+        if (handlers is null || dispatching) return;
+        dispatching = true;
+        try
+        {
+            foreach (var handler in handlers.GetInvocationList())
+            {
+                try
+                {
+                    ((LogCallback)handler)(text, stackTrace, type);
+                }
+                catch (Exception e)
+                {
+                    // One broken listener must not silence the others, nor the caller.
+                    lock (ConsoleGate) Console.Error.WriteLine($"[Log] listener failed: {e}");
+                }
+            }
+        }
+        finally
+        {
+            dispatching = false;
+        }
+    }
+}
