@@ -1,0 +1,29 @@
+using Newtonsoft.Json;
+
+namespace Client;
+
+/// <summary>The build settings, packed into the application as the JSON text "AppVersion".</summary>
+public class AppVersion
+{
+    /// <summary>Server kind, a <see cref="ServerConnectType"/>.</summary>
+    public int _serveType { get; set; }
+
+    /// <summary>Not read: every version sent or put into a file name is the application's own version string.</summary>
+    public string _version { get; set; } = "";
+
+    /// <summary>Base address of the server-information file.</summary>
+    public string _serverInfoUrl { get; set; } = "";
+
+    public bool _isLogViwer { get; set; }
+
+    /// <summary>Shows the developer controls in the battle view and the lobby's top bar.</summary>
+    public bool _isInGameTest { get; set; }
+
+    /// <summary>The edition, a <see cref="PROJECT_TYPE"/>.</summary>
+    public int _projectType { get; set; }
+
+    public PROJECT_TYPE GetProjectType() => (PROJECT_TYPE)_projectType;
+
+    /// <summary>Absent keys keep 0, false or empty; unknown keys are ignored.</summary>
+    public static AppVersion? FromJson(string json) => JsonConvert.DeserializeObject<AppVersion>(json);
+}

@@ -1,0 +1,71 @@
+using Client;
+
+namespace Client.Tests.Foundations;
+
+public class MapTests
+{
+    public enum Slot { None = 0, A = 1, B = 2, C = 3 }
+
+    private static Map<Slot, string?> Loaded(params (Slot key, string value)[] pairs)
+    {
+        var map = new Map<Slot, string?>();
+        foreach (var (key, value) in pairs)
+            map.DataList.Add(new PairData<Slot, string?>(key, value));
+        map.OnAfterDeserialize();
+        return map;
+    }
+
+    [Fact]
+    public void Lookups_never_fail_and_add_rejects_a_present_key()
+    {
+        var map = new Map<Slot, string?>();
+        map.Add(Slot.A, "x");
+        map[Slot.B] = "y";
+        map[Slot.B] = "z";
+
+        Assert.Null(map[Slot.C]);
+        Assert.Equal("z", map[Slot.B]);
+        Assert.True(map.Contains(Slot.A));
+        Assert.True(map.Contains("x"));
+        Assert.False(map.Contains("y"));
+        Assert.Throws<ArgumentException>(() => map.Add(Slot.A, "again"));
+        map.Remove(Slot.A);
+        map.Remove(Slot.C);
+        Assert.Equal(1, map.Num);
+    }
+
+    [Fact]
+    public void A_repeated_stored_key_loads_as_the_zero_member_with_no_value()
+    {
+        var map = Loaded((Slot.A, "x"), (Slot.B, "y"), (Slot.A, "z"));
+
+        Assert.Equal(new[] { Slot.A, Slot.B, Slot.None }, map.GetAllKey());
+        Assert.Equal(new[] { "x", "y", null }, map.GetAllValue());
+    }
+
+    [Fact]
+    public void A_second_repeat_fails_and_keeps_what_was_loaded()
+    {
+        var map = new Map<Slot, string?>();
+        foreach (var (key, value) in new[] { (Slot.A, "x"), (Slot.A, "y"), (Slot.A, "z"), (Slot.B, "w") })
+            map.DataList.Add(new PairData<Slot, string?>(key, value));
+
+        Assert.Throws<ArgumentException>(() => map.OnAfterDeserialize());
+        Assert.Equal(new[] { Slot.A, Slot.None }, map.GetAllKey());
+    }
+
+    [Fact]
+    public void Store_and_load_keeps_entries_in_order_with_member_names()
+    {
+        var map = new Map<Slot, string?>();
+        map.Add(Slot.C, "c");
+        map.Add(Slot.A, "a");
+        map.OnBeforeSerialize();
+        map.OnBeforeSerialize();   // refills, does not append
+
+        Assert.Equal(new[] { "C", "A" }, map.DataList.Select(p => p.name));
+        map.OnAfterDeserialize();
+        Assert.Equal(new[] { Slot.C, Slot.A }, map.GetAllKey());
+        Assert.Equal(new[] { "c", "a" }, map.GetAllValue());
+    }
+}
