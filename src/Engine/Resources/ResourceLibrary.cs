@@ -1,0 +1,225 @@
+using Engine.Logging;
+
+namespace Engine.Assets;
+
+/// <summary>
+/// Loads assets from one resource folder by path without ending ("Prefabs/UI/Popup/Common/AlarmPopup") and
+/// keeps them cached until <see cref="UnloadUnusedAssets"/>. Which file endings make which asset kind is a
+/// table shared by all libraries: text assets from ".json", ".csv", ".txt", ".bytes"; textures from ".png";
+/// prefab templates from ".prefab.yaml". Other engine parts add their kinds with <see cref="RegisterLoader{T}"/>.
+/// A missing asset gives null and is not cached, so a later call looks again.
+/// </summary>
+public sealed class ResourceLibrary
+{
+    private sealed record Loader(Type AssetType, string[] Endings, Func<AssetFile, object?> Load);
+
+    private static readonly object LoadersGate = new();
+    private static Loader[] loaders = [];
+
+    private readonly object gate = new();
+    // Per path the assets loaded from it; one file can give several kinds (a texture and a sprite).
+    private readonly Dictionary<string, List<object>> cache = new(StringComparer.Ordinal);
+
+    static ResourceLibrary()
+    {
+        RegisterLoader(new[] { ".json", ".csv", ".txt", ".bytes" }, f => new TextAsset(f.Name, f.Bytes));
+        RegisterLoader(new[] { ".png" }, f => PngDecoder.Decode(f.Bytes, f.Name));
+    }
+
+    public ResourceLibrary(string root)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(root);
+        Root = Path.GetFullPath(root);
+    }
+
+    public string Root { get; }
+
+    /// <summary>Number of cached assets.</summary>
+    public int CachedCount
+    {
+        get
+        {
+            lock (gate) return cache.Values.Sum(l => l.Count);
+        }
+    }
+
+    /// <summary>
+    /// Makes files with these endings loadable as <typeparamref name="T"/>. The newest registration is tried
+    /// first, its endings in the order given; one for the same type and endings replaces the older.
+    /// </summary>
+    public static void RegisterLoader<T>(IEnumerable<string> endings, Func<AssetFile, T?> load) where T : class
+    {
+        var entry = new Loader(typeof(T), endings.ToArray(), f => load(f));
+        lock (LoadersGate)
+        {
+            var kept = loaders.Where(l => l.AssetType != typeof(T) || !l.Endings.SequenceEqual(entry.Endings));
+            loaders = [.. kept, entry];
+        }
+    }
+
+    public T? Load<T>(string path) where T : class => (T?)Load(path, typeof(T));
+
+    /// <summary>The asset at <paramref name="path"/> that is a <paramref name="type"/>, or null.</summary>
+    public object? Load(string path, Type type)
+    {
+        if (!TryNormalise(path, out var key)) return null;
+        if (Cached(key, type) is { } hit) return hit;
+        foreach (var (loader, full) in Candidates(key, type))
+        {
+            var asset = Build(loader, key, full, File.ReadAllBytes(full));
+            if (asset is not null) return Remember(key, type, asset);
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Loads on a worker thread what can be read there and finishes where the caller awaits, so an await on
+    /// the main thread gets its asset on the main thread.
+    /// </summary>
+    public async Task<T?> LoadAsync<T>(string path, CancellationToken cancel = default) where T : class
+    {
+        if (!TryNormalise(path, out var key)) return null;
+        if (Cached(key, typeof(T)) is T hit) return hit;
+        foreach (var (loader, full) in Candidates(key, typeof(T)))
+        {
+            var bytes = await File.ReadAllBytesAsync(full, cancel);
+            // Another load may have finished first; keep one asset per path.
+            if (Cached(key, typeof(T)) is T first) return first;
+            var asset = Build(loader, key, full, bytes);
+            if (asset is not null) return (T)Remember(key, typeof(T), asset);
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Every asset of kind <typeparamref name="T"/> in <paramref name="folder"/> and its subfolders, in name
+    /// order with numbers compared by value ("run_2" before "run_10").
+    /// </summary>
+    public T[] LoadAll<T>(string folder) where T : class
+    {
+        if (!TryNormalise(folder, out var key, allowEmpty: true)) return [];
+        var directory = key.Length == 0 ? Root : Path.Combine(Root, key);
+        if (!Directory.Exists(directory)) return [];
+
+        var found = new List<(string Path, T Asset)>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(directory, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(Root, file).Replace('\\', '/');
+            foreach (var loader in Matching(typeof(T)))
+            {
+                var ending = loader.Endings.FirstOrDefault(e => relative.EndsWith(e, StringComparison.Ordinal));
+                if (ending is null) continue;
+                var assetPath = relative[..^ending.Length];
+                if (seen.Add(assetPath) && Load<T>(assetPath) is { } asset) found.Add((assetPath, asset));
+                break;
+            }
+        }
+        found.Sort((a, b) => NaturalCompare(a.Path, b.Path));
+        return found.Select(f => f.Asset).ToArray();
+    }
+
+    /// <summary>Forgets every cached asset; the next load reads the files again.</summary>
+    public void UnloadUnusedAssets()
+    {
+        lock (gate) cache.Clear();
+    }
+
+    /// <summary>Whether a file for <paramref name="path"/> exists that can load as <paramref name="type"/>.</summary>
+    public bool Exists(string path, Type type) =>
+        TryNormalise(path, out var key) && Candidates(key, type).Any();
+
+    private object? Cached(string key, Type type)
+    {
+        lock (gate)
+        {
+            if (!cache.TryGetValue(key, out var assets)) return null;
+            foreach (var asset in assets)
+                if (type.IsInstanceOfType(asset)) return asset;
+            return null;
+        }
+    }
+
+    private object Remember(string key, Type type, object asset)
+    {
+        lock (gate)
+        {
+            if (!cache.TryGetValue(key, out var assets)) cache[key] = assets = new List<object>(1);
+            foreach (var other in assets)
+                if (type.IsInstanceOfType(other) && other.GetType() == asset.GetType()) return other;
+            assets.Add(asset);
+            return asset;
+        }
+    }
+
+    private object? Build(Loader loader, string key, string full, byte[] bytes)
+    {
+        try
+        {
+            return loader.Load(new AssetFile(this, key, full, bytes));
+        }
+        catch (InvalidDataException e)
+        {
+            // A damaged file is a missing asset to the caller, and a log line with the file to the developer.
+            Log.Error($"Resources: cannot load {full}: {e.Message}");
+            return null;
+        }
+    }
+
+    private IEnumerable<(Loader Loader, string FullPath)> Candidates(string key, Type type)
+    {
+        foreach (var loader in Matching(type))
+        foreach (var ending in loader.Endings)
+        {
+            var full = Path.Combine(Root, key + ending);
+            if (File.Exists(full)) yield return (loader, full);
+        }
+    }
+
+    private static IEnumerable<Loader> Matching(Type type)
+    {
+        Loader[] snapshot;
+        lock (LoadersGate) snapshot = loaders;
+        // Newest first, so a registration can take an ending over from an earlier one.
+        for (var i = snapshot.Length - 1; i >= 0; i--)
+            if (type.IsAssignableFrom(snapshot[i].AssetType)) yield return snapshot[i];
+    }
+
+    // Paths come from code and from downloaded tables; one must never reach outside the resource folder.
+    private static bool TryNormalise(string path, out string key, bool allowEmpty = false)
+    {
+        key = (path ?? string.Empty).Replace('\\', '/').Trim().Trim('/');
+        if (key.Length == 0) return allowEmpty;
+        if (Path.IsPathRooted(key) || key.Split('/').Any(s => s is ".." or "." or "") || key.Contains('\0'))
+        {
+            Log.Warning($"Resources: refused the path '{path}'");
+            return false;
+        }
+        return true;
+    }
+
+    internal static int NaturalCompare(string a, string b)
+    {
+        int i = 0, j = 0;
+        while (i < a.Length && j < b.Length)
+        {
+            if (char.IsAsciiDigit(a[i]) && char.IsAsciiDigit(b[j]))
+            {
+                int si = i, sj = j;
+                while (i < a.Length && char.IsAsciiDigit(a[i])) i++;
+                while (j < b.Length && char.IsAsciiDigit(b[j])) j++;
+                var da = a[si..i].TrimStart('0');
+                var db = b[sj..j].TrimStart('0');
+                var byValue = da.Length != db.Length ? da.Length.CompareTo(db.Length) : string.CompareOrdinal(da, db);
+                if (byValue != 0) return byValue;
+                continue;
+            }
+            var c = a[i].CompareTo(b[j]);
+            if (c != 0) return c;
+            i++;
+            j++;
+        }
+        var rest = (a.Length - i).CompareTo(b.Length - j);
+        return rest != 0 ? rest : string.CompareOrdinal(a, b);
+    }
+}
