@@ -1,0 +1,70 @@
+using LocalServer.SignIn;
+using LocalServer.Storage;
+using LocalServer.Tables;
+using Microsoft.Data.Sqlite;
+using Newtonsoft.Json.Linq;
+
+namespace LocalServer.Calls;
+
+/// <summary>What a call sees: its request, the signed-in account (envelope calls), the open transaction and the server's services.</summary>
+public sealed class CallContext
+{
+    internal CallContext(JObject request, Account? account, SqliteConnection db, SqliteTransaction tx, LocalServerHost host)
+    {
+        Request = request;
+        Account = account;
+        Db = db;
+        Tx = tx;
+        Host = host;
+    }
+
+    public JObject Request { get; }
+
+    /// <summary>The account the envelope signed in; null for calls without the envelope.</summary>
+    public Account? Account { get; }
+
+    public SqliteConnection Db { get; }
+
+    public SqliteTransaction Tx { get; }
+
+    internal LocalServerHost Host { get; }
+
+    public ServerClock Clock => Host.Clock;
+
+    public ServerSettings Settings => Host.Settings;
+
+    public TableCatalog Tables => Host.Tables;
+
+    public AccountStore Accounts => Host.AccountStore;
+
+    public SignInService SignIn => Host.SignIn;
+
+    public Account RequireAccount() => Account ?? throw new InvalidOperationException("call has no envelope");
+
+    /// <summary>A command bound to this call's transaction.</summary>
+    public SqliteCommand Command(string sql, params (string Name, object? Value)[] args)
+    {
+        var cmd = Db.CreateCommand();
+        cmd.Transaction = Tx;
+        cmd.CommandText = sql;
+        foreach (var (n, v) in args)
+            cmd.Parameters.AddWithValue(n, v ?? DBNull.Value);
+        return cmd;
+    }
+
+    public int Execute(string sql, params (string Name, object? Value)[] args)
+    {
+        using var cmd = Command(sql, args);
+        return cmd.ExecuteNonQuery();
+    }
+
+    public string? Text(string key) => Request.Value<string?>(key);
+
+    public int Int(string key, int fallback = 0) =>
+        Request[key] is JValue { Type: JTokenType.Integer or JTokenType.Float } v ? v.Value<int>() : fallback;
+
+    public long Long(string key, long fallback = 0) =>
+        Request[key] is JValue { Type: JTokenType.Integer or JTokenType.Float } v ? v.Value<long>() : fallback;
+
+    public static JObject Fail(int result) => throw new CallFailure(result);
+}

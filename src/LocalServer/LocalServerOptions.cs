@@ -1,0 +1,18 @@
+namespace LocalServer;
+
+public sealed class LocalServerOptions
+{
+    /// <summary>Port on 127.0.0.1; 0 picks a free one.</summary>
+    public int Port { get; set; }
+
+    /// <summary>Folder of the server's own state (the SQLite file); created when missing.</summary>
+    public string DataDir { get; set; } = "";
+
+    /// <summary>Folder of the table files and their manifest; the shipped sample data when empty.</summary>
+    public string? TablesDir { get; set; }
+
+    /// <summary>Folder with seed files (accounts.json); the shipped sample data when empty.</summary>
+    public string? SeedDir { get; set; }
+
+    internal static string ShippedDataDir => Path.Combine(AppContext.BaseDirectory, "LocalServerData");
+}

@@ -1,0 +1,21 @@
+namespace LocalServer;
+
+/// <summary>What `versionCheck` answers and whether the server is under maintenance; settable by tests.</summary>
+public sealed class ServerSettings
+{
+    /// <summary>1, 22 (`INVALID_VERSION`: the login view offers the store page) or 1011 (maintenance, also refusing `authLogin`).</summary>
+    public int VersionCheckResult { get; set; } = 1;
+
+    public string StoreUrl { get; set; } = "http://127.0.0.1/store";
+    public string MaintenanceMessage { get; set; } = "";
+    public long MaintenanceStartTime { get; set; }
+    public long MaintenanceEndTime { get; set; }
+    public string WebLoginUrl { get; set; } = "http://127.0.0.1/web/login";
+    public string WebRegisterUrl { get; set; } = "http://127.0.0.1/web/register";
+    public string WebFindPasswordUrl { get; set; } = "http://127.0.0.1/web/find-password";
+
+    /// <summary>`serverType` of the versionCheck reply and `server_type` of the server-information file: Local.</summary>
+    public int ServerType { get; set; }
+
+    public bool UnderMaintenance => VersionCheckResult == 1011;
+}

@@ -1,0 +1,104 @@
+using System.Net.Http.Headers;
+using System.Text;
+using LocalServer;
+using Newtonsoft.Json.Linq;
+
+namespace EndToEnd.Tests.Server;
+
+/// <summary>A LocalServer on a free port over a temporary data folder, with an HTTP client for it.</summary>
+public sealed class TestServer : IAsyncDisposable
+{
+    private readonly bool _ownsFolder;
+
+    private TestServer(LocalServerHost host, string dataDir, bool ownsFolder)
+    {
+        Host = host;
+        DataDir = dataDir;
+        _ownsFolder = ownsFolder;
+        Http = new HttpClient { BaseAddress = host.BaseUrl, Timeout = TimeSpan.FromSeconds(15) };
+    }
+
+    public LocalServerHost Host { get; }
+
+    public string DataDir { get; }
+
+    public HttpClient Http { get; }
+
+    public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "localserver-test-" + Guid.NewGuid().ToString("N"));
+
+    public static async Task<TestServer> StartAsync(string? dataDir = null, string? tablesDir = null)
+    {
+        var owns = dataDir is null;
+        dataDir ??= NewDataDir();
+        var host = await LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, DataDir = dataDir, TablesDir = tablesDir });
+        return new TestServer(host, dataDir, owns);
+    }
+
+    public async Task<HttpResponseMessage> PostRawAsync(string path, string body)
+    {
+        var content = new StringContent(body, Encoding.UTF8);
+        content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+        return await Http.PostAsync(path, content);
+    }
+
+    public async Task<JObject> PostAsync(string path, JObject body)
+    {
+        using var response = await PostRawAsync(path, body.ToString());
+        response.EnsureSuccessStatusCode();
+        return JObject.Parse(await response.Content.ReadAsStringAsync());
+    }
+
+    /// <summary>Signs a new guest in the way the client does: anonymous sign-up, then `authLogin` route 7, os type guest.</summary>
+    public async Task<Session> SignInGuestAsync()
+    {
+        var signUp = await PostAsync("/signin/signUpAnonymous", new JObject());
+        var login = await PostAsync("/auth/authLogin", GuestLogin(signUp));
+        Assert.Equal(1, (int)login["result"]!);
+        return new Session((string)login["accountId"]!, (string)login["authToken"]!, (string)signUp["localId"]!);
+    }
+
+    public static JObject GuestLogin(JObject signUp) => new()
+    {
+        ["platformType"] = 7,
+        ["platformId"] = signUp["localId"],
+        ["gameBaseToken"] = null,
+        ["platformToken"] = signUp["idToken"],
+        ["provideId"] = "",
+        ["osType"] = 4,
+        ["countryCd"] = "KR",
+        ["deviceOsType"] = 1,
+        ["clientVersion"] = "1.0.0",
+        ["fcmToken"] = null,
+    };
+
+    public async ValueTask DisposeAsync()
+    {
+        Http.Dispose();
+        await Host.DisposeAsync();
+        if (_ownsFolder)
+            DeleteFolder(DataDir);
+    }
+
+    public static void DeleteFolder(string dir)
+    {
+        try
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
+
+public sealed record Session(string AccountId, string AuthToken, string LocalId)
+{
+    /// <summary>A request envelope of this session, as a fresh request record serialises.</summary>
+    public JObject Envelope(string uniqueCode = "", int xferCount = 0) => new()
+    {
+        ["accountId"] = AccountId,
+        ["authToken"] = AuthToken,
+        ["xferCount"] = xferCount,
+        ["uniqueCode"] = uniqueCode,
+    };
+}
