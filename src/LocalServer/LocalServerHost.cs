@@ -37,6 +37,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         AccountStore = new AccountStore(database, Clock);
         SignIn = new SignInService(database, Clock);
         Replies = new ReplyStore(Clock);
+        Calls = new CallRegistry(options.ExtraCalls);
     }
 
     public Uri BaseUrl { get; private set; } = null!;
@@ -72,7 +73,7 @@ public sealed class LocalServerHost : IAsyncDisposable
 
     internal ReplyStore Replies { get; }
 
-    internal CallRegistry Calls { get; } = new();
+    internal CallRegistry Calls { get; }
 
     internal AccountLocks Locks { get; } = new();
 

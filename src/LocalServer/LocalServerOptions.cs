@@ -14,5 +14,8 @@ public sealed class LocalServerOptions
     /// <summary>Folder with seed files (accounts.json); the shipped sample data when empty.</summary>
     public string? SeedDir { get; set; }
 
+    /// <summary>Calls served besides the built-in ones (tests add probes here); a name already taken is an error.</summary>
+    public IList<Calls.CallHandler> ExtraCalls { get; } = new List<Calls.CallHandler>();
+
     internal static string ShippedDataDir => Path.Combine(AppContext.BaseDirectory, "LocalServerData");
 }

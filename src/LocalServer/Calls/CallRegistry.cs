@@ -5,16 +5,20 @@ public sealed class CallRegistry
 {
     private readonly Dictionary<(CallServer, string), CallHandler> _calls = new();
 
-    public CallRegistry()
+    public CallRegistry(IEnumerable<CallHandler>? extra = null)
     {
         var types = typeof(CallHandler).Assembly.GetTypes()
             .Where(t => t.IsSubclassOf(typeof(CallHandler)) && !t.IsAbstract);
         foreach (var type in types)
-        {
-            var call = (CallHandler)Activator.CreateInstance(type)!;
-            if (!_calls.TryAdd((call.Server, call.Name), call))
-                throw new InvalidOperationException($"Two calls are named {call.Server}/{call.Name}");
-        }
+            Add((CallHandler)Activator.CreateInstance(type)!);
+        foreach (var call in extra ?? [])
+            Add(call);
+    }
+
+    private void Add(CallHandler call)
+    {
+        if (!_calls.TryAdd((call.Server, call.Name), call))
+            throw new InvalidOperationException($"Two calls are named {call.Server}/{call.Name}");
     }
 
     /// <summary>Call names are matched exactly: the client's spelling is the protocol.</summary>

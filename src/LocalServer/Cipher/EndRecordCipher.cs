@@ -1,5 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace LocalServer.Cipher;
 
@@ -55,6 +57,25 @@ public static class EndRecordCipher
             return Decrypt(msg, accountId, authToken);
         }
         catch (Exception e) when (e is FormatException or CryptographicException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The end record of a call's `msg`: deciphered and read as one JSON object; null when either fails.
+    /// A wrong token (the IV) garbles only the first block, which the JSON read catches.
+    /// </summary>
+    public static JObject? TryDecryptRecord(string? msg, string accountId, string authToken)
+    {
+        var text = TryDecryptMsg(msg, accountId, authToken);
+        if (string.IsNullOrEmpty(text))
+            return null;
+        try
+        {
+            return JToken.Parse(text) as JObject;
+        }
+        catch (JsonException)
         {
             return null;
         }

@@ -1,6 +1,7 @@
 using System.Net.Http.Headers;
 using System.Text;
 using LocalServer;
+using LocalServer.Calls;
 using Newtonsoft.Json.Linq;
 
 namespace EndToEnd.Tests.Server;
@@ -26,11 +27,14 @@ public sealed class TestServer : IAsyncDisposable
 
     public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "localserver-test-" + Guid.NewGuid().ToString("N"));
 
-    public static async Task<TestServer> StartAsync(string? dataDir = null, string? tablesDir = null)
+    public static async Task<TestServer> StartAsync(string? dataDir = null, string? tablesDir = null, params CallHandler[] calls)
     {
         var owns = dataDir is null;
         dataDir ??= NewDataDir();
-        var host = await LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, DataDir = dataDir, TablesDir = tablesDir });
+        var options = new LocalServerOptions { Port = 0, DataDir = dataDir, TablesDir = tablesDir };
+        foreach (var call in calls)
+            options.ExtraCalls.Add(call);
+        var host = await LocalServerHost.StartAsync(options);
         return new TestServer(host, dataDir, owns);
     }
 

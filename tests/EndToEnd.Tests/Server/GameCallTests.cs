@@ -1,0 +1,157 @@
+using System.Net;
+using LocalServer.Calls;
+using Newtonsoft.Json.Linq;
+
+namespace EndToEnd.Tests.Server;
+
+public class GameCallTests
+{
+    private static async Task<(TestServer Server, Session Session)> SignedIn(bool dailyCount = false)
+    {
+        var server = await TestServer.StartAsync(calls: [new CountCall(dailyCount), new WriteThenFailCall()]);
+        return (server, await server.SignInGuestAsync());
+    }
+
+    public static TheoryData<string, string> BadEnvelopes => new()
+    {
+        { "wrong token", """{"accountId":"{id}","authToken":"AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA=","xferCount":0,"uniqueCode":""}""" },
+        { "other account", """{"accountId":"999999","authToken":"{token}","xferCount":0,"uniqueCode":""}""" },
+        { "no token", """{"accountId":"{id}","xferCount":0,"uniqueCode":""}""" },
+        { "null keys", """{"accountId":null,"authToken":null,"xferCount":0,"uniqueCode":""}""" },
+        { "token as number", """{"accountId":"{id}","authToken":13,"xferCount":0,"uniqueCode":""}""" },
+    };
+
+    [Theory, MemberData(nameof(BadEnvelopes))]
+    public async Task A_request_without_the_session_of_its_account_gets_the_token_error(string _, string body)
+    {
+        var (server, session) = await SignedIn();
+        await using var __ = server;
+        using var response = await server.PostRawAsync("/game/testCount",
+            body.Replace("{id}", session.AccountId).Replace("{token}", session.AuthToken));
+
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        var reply = JObject.Parse(await response.Content.ReadAsStringAsync());
+        Assert.Equal(ResultCodes.ERR_INCORRECT_TOKEN, (int)reply["result"]!);
+        Assert.Null(reply["count"]);
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("")]
+    [InlineData("{\"accountId\":")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{} {}")]
+    public async Task A_body_that_is_not_one_JSON_object_gets_a_failure_result(string body)
+    {
+        var (server, _) = await SignedIn();
+        await using var __ = server;
+        foreach (var path in new[] { "/game/testCount", "/auth/authLogin", "/auth/versionCheck" })
+        {
+            using var response = await server.PostRawAsync(path, body);
+            Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+            Assert.Equal(ResultCodes.ERR_FAIL, (int)JObject.Parse(await response.Content.ReadAsStringAsync())["result"]!);
+        }
+        // The server is still serving.
+        Assert.Equal(1, (int)(await server.PostAsync("/auth/versionCheck", new JObject { ["deviceOsType"] = 1 }))["result"]!);
+    }
+
+    [Theory]
+    [InlineData("/game/noSuchCall")]
+    [InlineData("/game/authLogin")] // an auth call under the game prefix
+    [InlineData("/auth/popupLoad")]
+    [InlineData("/game/popupload")] // names are exact
+    [InlineData("/game/")]
+    public async Task An_unknown_call_gets_404(string path)
+    {
+        var (server, session) = await SignedIn();
+        await using var _ = server;
+        using var response = await server.PostRawAsync(path, session.Envelope().ToString());
+        Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
+    }
+
+    [Fact]
+    public async Task A_resend_with_the_same_unique_code_is_applied_once_and_answered_with_the_first_reply()
+    {
+        var (server, session) = await SignedIn();
+        await using var _ = server;
+        var code = Guid.NewGuid().ToString();
+
+        var first = await server.PostAsync("/game/testCount", session.Envelope(code, xferCount: 0));
+        var resend1 = await server.PostAsync("/game/testCount", session.Envelope(code, xferCount: 1));
+        var resend2 = await server.PostAsync("/game/testCount", session.Envelope(code, xferCount: 2));
+        Assert.Equal(1, (long)first["count"]!);
+        Assert.Equal(first.ToString(), resend1.ToString());
+        Assert.Equal(first.ToString(), resend2.ToString());
+
+        // A new request counts again; an empty code (never sent) is never treated as a resend.
+        Assert.Equal(2, (long)(await server.PostAsync("/game/testCount", session.Envelope(Guid.NewGuid().ToString())))["count"]!);
+        Assert.Equal(3, (long)(await server.PostAsync("/game/testCount", session.Envelope("")))["count"]!);
+        Assert.Equal(4, (long)(await server.PostAsync("/game/testCount", session.Envelope("")))["count"]!);
+    }
+
+    [Fact]
+    public async Task Concurrent_attempts_of_one_request_are_applied_once()
+    {
+        var (server, session) = await SignedIn();
+        await using var _ = server;
+        var code = Guid.NewGuid().ToString();
+        var replies = await Task.WhenAll(Enumerable.Range(0, 8)
+            .Select(i => server.PostAsync("/game/testCount", session.Envelope(code, i))));
+        Assert.All(replies, r => Assert.Equal(1, (long)r["count"]!));
+        Assert.Equal(2, (long)(await server.PostAsync("/game/testCount", session.Envelope()))["count"]!);
+    }
+
+    [Fact]
+    public async Task Unique_codes_are_per_account()
+    {
+        var (server, alice) = await SignedIn();
+        await using var _ = server;
+        var bob = await server.SignInGuestAsync();
+        var code = Guid.NewGuid().ToString();
+        Assert.Equal(1, (long)(await server.PostAsync("/game/testCount", alice.Envelope(code)))["count"]!);
+        Assert.Equal(1, (long)(await server.PostAsync("/game/testCount", bob.Envelope(code)))["count"]!);
+        Assert.Equal(2, (long)(await server.PostAsync("/game/testCount", bob.Envelope(Guid.NewGuid().ToString())))["count"]!);
+    }
+
+    [Fact]
+    public async Task A_failed_call_leaves_no_write_behind_and_is_run_again_on_resend()
+    {
+        var (server, session) = await SignedIn();
+        await using var _ = server;
+        var code = Guid.NewGuid().ToString();
+        Assert.Equal(ResultCodes.ERR_DUPLICATE_NICK, (int)(await server.PostAsync("/game/testWriteThenFail", session.Envelope(code)))["result"]!);
+        Assert.Equal(ResultCodes.ERR_DUPLICATE_NICK, (int)(await server.PostAsync("/game/testWriteThenFail", session.Envelope(code, 1)))["result"]!);
+        Assert.Equal(1, (long)(await server.PostAsync("/game/testCount", session.Envelope()))["count"]!);
+    }
+
+    [Fact]
+    public async Task Replies_carry_the_server_clock_and_daily_counters_reset_across_a_day()
+    {
+        var (server, session) = await SignedIn(dailyCount: true);
+        await using var _ = server;
+        var evening = new DateTimeOffset(2026, 5, 4, 23, 59, 0, TimeSpan.Zero);
+        server.Host.Clock.Set(evening);
+
+        var reply = await server.PostAsync("/game/testCount", session.Envelope());
+        Assert.Equal(evening.ToUnixTimeMilliseconds(), (long)reply["serverTime"]!);
+        Assert.Equal(2, (long)(await server.PostAsync("/game/testCount", session.Envelope()))["count"]!);
+
+        server.Host.Clock.Advance(TimeSpan.FromMinutes(2));
+        Assert.Equal(1, (long)(await server.PostAsync("/game/testCount", session.Envelope()))["count"]!);
+
+        // Through the admin endpoint as well.
+        using var moved = await server.PostRawAsync("/admin/clock", new JObject { ["advanceMs"] = (long)TimeSpan.FromDays(1).TotalMilliseconds }.ToString());
+        Assert.Equal(evening.AddMinutes(2).AddDays(1).ToUnixTimeMilliseconds(), (long)JObject.Parse(await moved.Content.ReadAsStringAsync())["unixMs"]!);
+        Assert.Equal(1, (long)(await server.PostAsync("/game/testCount", session.Envelope()))["count"]!);
+    }
+
+    [Fact]
+    public async Task PopupLoad_answers_both_lists_even_before_sign_in()
+    {
+        await using var server = await TestServer.StartAsync();
+        var reply = await server.PostAsync("/game/popupLoad", new JObject { ["accountId"] = "", ["authToken"] = "", ["xferCount"] = 0, ["uniqueCode"] = "" });
+        Assert.Equal(1, (int)reply["result"]!);
+        Assert.IsType<JArray>(reply["popupLoginList"]);
+        Assert.IsType<JArray>(reply["popupInGameList"]);
+    }
+}

@@ -1,0 +1,30 @@
+using LocalServer.Calls;
+using LocalServer.Storage;
+using Newtonsoft.Json.Linq;
+
+namespace EndToEnd.Tests.Server;
+
+/// <summary>A game call that adds `amount` to a counter of the account and answers the new value, so tests can count applications.</summary>
+public sealed class CountCall(bool daily = false) : GameCall
+{
+    public const string CallName = "testCount";
+
+    public override string Name => CallName;
+
+    public override JObject Handle(CallContext call) => new()
+    {
+        ["count"] = Counters.Add(call, "test", call.Long("amount", 1), daily),
+    };
+}
+
+/// <summary>A game call that writes a counter and then fails, to show that a failure leaves nothing behind.</summary>
+public sealed class WriteThenFailCall : GameCall
+{
+    public override string Name => "testWriteThenFail";
+
+    public override JObject Handle(CallContext call)
+    {
+        Counters.Add(call, "test", 100, daily: false);
+        return CallContext.Fail(ResultCodes.ERR_DUPLICATE_NICK);
+    }
+}
