@@ -1,0 +1,163 @@
+using System.Numerics;
+using System.Text;
+using Engine.Logging;
+using Engine.Platform;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.RaylibBackend.Fonts;
+
+/// <summary>
+/// Draws text commands with the font stack: each character from the atlas of the face the stack picks, all on
+/// one baseline, advanced by the same metrics <see cref="TextMetrics"/> measures with, so layout and drawing agree.
+/// Where the stack is empty the built-in font draws instead.
+/// </summary>
+internal sealed class TextPainter : IDisposable
+{
+    // Large enough that titles stay sharp; smaller sizes sample the mipmaps.
+    public const int AtlasSize = 48;
+
+    readonly FontStack _stack;
+    readonly GlyphAtlas[] _atlases;
+    readonly BuiltInFontMeasurer? _builtIn;
+    readonly float _primaryAscent;
+
+    public TextPainter(FontStack stack)
+    {
+        _stack = stack;
+        _atlases = stack.Faces.Select(f => new GlyphAtlas(f, AtlasSize)).ToArray();
+        if (stack.IsEmpty)
+        {
+            Log.Warning("fonts: none of the font stack is installed; drawing with the built-in font (Latin only)");
+            _builtIn = new BuiltInFontMeasurer();
+            _primaryAscent = 0.8f;
+        }
+        else
+        {
+            _primaryAscent = stack.Faces[0].AscentFraction;
+            // Latin digits and punctuation show up in every language; have them from the first frame.
+            for (int c = 0x20; c < 0x7F; c++) _atlases[0].Request(c);
+        }
+    }
+
+    public ITextMeasurer Measurer => _builtIn ?? (ITextMeasurer)_stack;
+
+    public int AtlasRebuilds => _atlases.Sum(a => a.Rebuilds);
+
+    /// <summary>Queues every new codepoint of <paramref name="text"/> with the face that will draw it.</summary>
+    public void Prepare(string? text)
+    {
+        if (_builtIn is not null || string.IsNullOrEmpty(text)) return;
+        var span = text.AsSpan();
+        while (!span.IsEmpty)
+        {
+            Rune.DecodeFromUtf16(span, out var rune, out int used);
+            span = span[Math.Max(used, 1)..];
+            int face = _stack.FaceFor(rune.Value);
+            if (face >= 0 && rune.Value >= 0x20) _atlases[face].Request(rune.Value);
+        }
+    }
+
+    /// <summary>Rebuilds the atlases that got new codepoints; called once per frame before drawing.</summary>
+    public void Flush()
+    {
+        foreach (var atlas in _atlases) atlas.Flush();
+    }
+
+    public void Draw(string text, RectF rect, float size, TextAlign align, Raylib_cs.Color tint)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0) return;
+        var measurer = Measurer;
+        float lineHeight = measurer.LineHeight(size);
+        int lines = 1;
+        foreach (char c in text) if (c == '\n') lines++;
+        float blockHeight = lines * lineHeight;
+        float top = (align & TextAlign.Bottom) != 0 ? rect.YMax - blockHeight
+            : (align & TextAlign.Middle) != 0 ? rect.Y + (rect.Height - blockHeight) * 0.5f
+            : rect.Y;
+
+        var rest = text.AsSpan();
+        while (true)
+        {
+            int end = rest.IndexOf('\n');
+            var line = end < 0 ? rest : rest[..end];
+            float width = Width(measurer, line, size);
+            float x = (align & TextAlign.Right) != 0 ? rect.XMax - width
+                : (align & TextAlign.Center) != 0 ? rect.X + (rect.Width - width) * 0.5f
+                : rect.X;
+            // The glyphs fill the font size; centre that band in the line and snap the baseline to a pixel row.
+            float baseline = MathF.Round(top + (lineHeight - size) * 0.5f + _primaryAscent * size);
+            DrawLine(line, x, baseline, size, tint);
+            if (end < 0) break;
+            rest = rest[(end + 1)..];
+            top += lineHeight;
+        }
+    }
+
+    static float Width(ITextMeasurer measurer, ReadOnlySpan<char> line, float size)
+    {
+        float width = 0;
+        while (!line.IsEmpty)
+        {
+            Rune.DecodeFromUtf16(line, out var rune, out int used);
+            line = line[Math.Max(used, 1)..];
+            width += measurer.Advance(rune.Value, size);
+        }
+        return width;
+    }
+
+    void DrawLine(ReadOnlySpan<char> line, float pen, float baseline, float size, Raylib_cs.Color tint)
+    {
+        if (_builtIn is not null)
+        {
+            DrawBuiltIn(line, pen, baseline, size, tint);
+            return;
+        }
+        while (!line.IsEmpty)
+        {
+            Rune.DecodeFromUtf16(line, out var rune, out int used);
+            line = line[Math.Max(used, 1)..];
+            int cp = rune.Value;
+            int faceIndex = _stack.FaceFor(cp);
+            float advance = _stack.Advance(cp, size);
+            var face = _stack.Faces[faceIndex];
+            var atlas = _atlases[faceIndex];
+            if (atlas.TryGet(cp, out var glyph, out var src))
+            {
+                float x = pen;
+                // A combining mark sits on the character before it: step back by the mark's own advance, which
+                // is zero in fonts that already hang the mark left of its origin.
+                if (advance == 0 && cp >= 0x300) x -= face.AdvanceUnits(cp) * _stack.UnitScale(faceIndex, size);
+                float scale = _stack.PixelHeight(faceIndex, size) / atlas.BaseSize;
+                float lineTop = baseline - atlas.BaselineAtBase * scale;
+                float pad = atlas.Padding;
+                var dst = new Rectangle(
+                    x + (glyph.OffsetX - pad) * scale,
+                    lineTop + (glyph.OffsetY - pad) * scale,
+                    (src.Width + 2 * pad) * scale,
+                    (src.Height + 2 * pad) * scale);
+                var from = new Rectangle(src.X - pad, src.Y - pad, src.Width + 2 * pad, src.Height + 2 * pad);
+                Raylib.DrawTexturePro(atlas.Texture, from, dst, Vector2.Zero, 0, tint);
+            }
+            pen += advance;
+        }
+    }
+
+    void DrawBuiltIn(ReadOnlySpan<char> line, float pen, float baseline, float size, Raylib_cs.Color tint)
+    {
+        var font = Raylib.GetFontDefault();
+        float top = baseline - 0.8f * size;
+        while (!line.IsEmpty)
+        {
+            Rune.DecodeFromUtf16(line, out var rune, out int used);
+            line = line[Math.Max(used, 1)..];
+            Raylib.DrawTextCodepoint(font, rune.Value, new Vector2(pen, top), size, tint);
+            pen += _builtIn!.Advance(rune.Value, size);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var atlas in _atlases) atlas.Dispose();
+    }
+}

@@ -1,0 +1,177 @@
+using System.Diagnostics;
+using Engine.Logging;
+using Engine.Platform;
+using Engine.RaylibBackend.Fonts;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>
+/// The engine's machine in a desktop window: opens it, paces frames, reads input, draws each
+/// <see cref="RenderFrame"/>, plays sound where there is an output, and takes the screenshot it was asked for.
+/// </summary>
+public sealed class RaylibPlatform : IPlatform, IDisposable
+{
+    readonly RaylibOptions _options;
+    readonly FontStack _fonts;
+    readonly RenderFrame _emptyFrame = new();
+    TextPainter? _text;
+    TextureCache? _textures;
+    RaylibRenderer? _renderer;
+    IAudioDevice _audio = new SilentAudioDevice();
+    bool _open, _quit, _renderedThisFrame, _screenshotTaken, _screenshotThisFrame;
+    double _sinceOpen;
+    string _clipboardFallback = "";
+
+    public RaylibPlatform(RaylibOptions? options = null)
+    {
+        _options = options ?? new RaylibOptions();
+        _fonts = FontStack.FromSystem(null, _options.FontFolders.ToArray());
+        foreach (var (face, slot) in _fonts.Faces.Zip(_fonts.Slots))
+            Log.Info($"fonts: {slot.Role} from {face.Path} ({face.GlyphCount} characters)");
+        // Layout may run before the first frame; it measures with the real fonts from the start.
+        TextMetrics.Measurer = _fonts;
+    }
+
+    public FontStack Fonts => _fonts;
+
+    /// <summary>Frame statistics of the last <see cref="Run"/>: frames drawn and mean and worst work per frame.</summary>
+    public FrameStats Stats { get; } = new();
+
+    public int ScreenWidth => _open ? Raylib.GetScreenWidth() : _options.Width;
+    public int ScreenHeight => _open ? Raylib.GetScreenHeight() : _options.Height;
+    public RectF SafeArea => new(0, 0, ScreenWidth, ScreenHeight);
+    public ScreenOrientation Orientation { get; set; } = ScreenOrientation.LandscapeLeft;
+    public int SleepTimeout { get; set; } = -1;
+    public bool RunInBackground { get; set; } = true;
+    public string SystemLanguage { get; } = SystemServices.Language(Environment.GetEnvironmentVariable);
+    public IAudioDevice Audio => _audio;
+    public bool NotificationPermissionGranted => true;
+    public bool CloseRequested => _quit || (_open && Raylib.WindowShouldClose());
+
+    public string ClipboardText
+    {
+        get => _open ? Raylib.GetClipboardText_() ?? "" : _clipboardFallback;
+        set
+        {
+            _clipboardFallback = value ?? "";
+            if (_open) Raylib.SetClipboardText(_clipboardFallback);
+        }
+    }
+
+    public void Open()
+    {
+        if (_open) return;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        // Escape is the game's back key, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        _open = true;
+        _textures = new TextureCache(_options.ImageFolders);
+        _text = new TextPainter(_fonts);
+        if (_fonts.IsEmpty) TextMetrics.Measurer = _text.Measurer;
+        _renderer = new RaylibRenderer(_text, _textures);
+        // A machine without sound output makes the audio library complain at length; one line of ours is enough.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        _audio = RaylibAudioDevice.Open();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    }
+
+    /// <summary>
+    /// Runs frames until the window closes, the quit time passes or <see cref="Quit"/> is called:
+    /// each frame calls <paramref name="step"/> with the real seconds since the last one.
+    /// </summary>
+    public void Run(Action<float> step)
+    {
+        Open();
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        Stats.Reset();
+        while (!CloseRequested)
+        {
+            double frameStart = clock.Elapsed.TotalSeconds;
+            float dt = (float)(frameStart - last);
+            last = frameStart;
+            _sinceOpen = frameStart;
+            _renderedThisFrame = false;
+            (_audio as RaylibAudioDevice)?.Update();
+            step(dt);
+            // The window only takes its events when a frame is shown, so show one even when nothing drew.
+            if (!_renderedThisFrame) Render(_emptyFrame);
+            double work = clock.Elapsed.TotalSeconds - frameStart;
+            // Writing the PNG is not drawing; keep it out of the figures.
+            if (!_screenshotThisFrame) Stats.Add(work);
+            _screenshotThisFrame = false;
+            if (_options.QuitAfter is { } quit && clock.Elapsed.TotalSeconds >= quit) _quit = true;
+            if (_options.TargetFps > 0)
+            {
+                double wait = 1.0 / _options.TargetFps - work;
+                if (wait > 0) Raylib.WaitTime(wait);
+            }
+        }
+        Log.Info($"window: {Stats.Frames} frames, {Stats.MeanMs:F2} ms mean and {Stats.WorstMs:F2} ms worst work per frame");
+    }
+
+    public void Quit() => _quit = true;
+
+    public void PollInput(InputSnapshot input)
+    {
+        if (_open) RaylibInput.Poll(input);
+        else input.BeginFrame();
+    }
+
+    public void Render(RenderFrame frame)
+    {
+        if (!_open) return;
+        _renderedThisFrame = true;
+        Raylib.BeginDrawing();
+        _renderer!.Draw(frame, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (!_screenshotTaken && _options.ScreenshotPath is { } path && _sinceOpen >= (_options.ScreenshotAt ?? 0))
+        {
+            _screenshotTaken = _screenshotThisFrame = true;
+            Screenshot(path);
+        }
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Writes what has been drawn this frame as a PNG at <paramref name="path"/>.</summary>
+    public static void Screenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (Raylib.ExportImage(image, full)) Log.Info($"screenshot: {full}");
+            else Log.Error($"screenshot: could not write {full}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void OpenUrl(string url) => SystemServices.OpenUrl(url);
+
+    public void Vibrate(int milliseconds) { }
+
+    public void RequestInAppReview() => Log.Info("in-app review: not available on the desktop");
+
+    public void RequestNotificationPermission(Action<bool> answered) => answered(true);
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        (_audio as IDisposable)?.Dispose();
+        _audio = new SilentAudioDevice();
+        _renderer?.Dispose();
+        _text?.Dispose();
+        _textures?.Dispose();
+        Raylib.CloseWindow();
+        _open = false;
+    }
+}

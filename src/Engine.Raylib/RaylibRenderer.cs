@@ -1,0 +1,343 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Engine.Platform;
+using Engine.RaylibBackend.Fonts;
+using Engine.Rendering;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using EColor = Engine.Rendering.Color;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>
+/// Executes a <see cref="RenderFrame"/> with the window library: each world pass through its camera into its
+/// viewport, then the overlay commands in order with clips as nested scissor rectangles.
+/// </summary>
+/// <remarks>
+/// How the world primitives read their fields: Transform places the primitive (translation, rotation, scale);
+/// Cube is Size on each axis; Sphere has diameter Size.X; Cylinder has diameter Size.X and height Size.Y,
+/// centred on its origin; Plane is Size.X by Size.Z on the XZ plane; Grid has Size.X lines a side, Size.Z
+/// apart; Billboard is Size.X by Size.Y facing the camera; Line runs From to To in world space. A zero Size
+/// component counts as 1 (grid: 10 lines). Camera viewports are normalised with the origin at the top left,
+/// like the overlay. Image UVs are normalised with the origin at the top left; an all-zero UV is the whole image.
+/// </remarks>
+internal sealed unsafe class RaylibRenderer : IDisposable
+{
+    readonly TextPainter _text;
+    readonly TextureCache _textures;
+    readonly Stack<Rectangle> _clips = new();
+    Texture2D _white;
+    bool _whiteLoaded;
+
+    public RaylibRenderer(TextPainter text, TextureCache textures)
+    {
+        _text = text;
+        _textures = textures;
+    }
+
+    public int LastOverlayCount { get; private set; }
+
+    public void Draw(RenderFrame frame, int width, int height)
+    {
+        Raylib.ClearBackground(ToRaylib(frame.ClearColor));
+        for (int i = 0; i < frame.WorldPassCount; i++) DrawWorld(frame.World[i], width, height);
+
+        var overlay = frame.Overlay;
+        for (int i = 0; i < overlay.Count; i++)
+            if (overlay[i].Kind == DrawKind2D.Text) _text.Prepare(overlay[i].Text);
+        _text.Flush();
+
+        _clips.Clear();
+        for (int i = 0; i < overlay.Count; i++) Draw2D(overlay[i]);
+        if (_clips.Count > 0)
+        {
+            _clips.Clear();
+            Raylib.EndScissorMode();
+        }
+        LastOverlayCount = overlay.Count;
+    }
+
+    void Draw2D(in DrawCommand2D c)
+    {
+        var r = c.Rect;
+        switch (c.Kind)
+        {
+            case DrawKind2D.Rect:
+                Filled(r, c.Radius, c.Rotation, ToRaylib(c.Color));
+                break;
+            case DrawKind2D.RectOutline:
+            {
+                float t = c.Thickness > 0 ? c.Thickness : 1f;
+                var rec = new Rectangle(r.X, r.Y, r.Width, r.Height);
+                if (c.Radius > 0) Raylib.DrawRectangleRoundedLinesEx(rec, Roundness(r, c.Radius), 8, t, ToRaylib(c.Color));
+                else Raylib.DrawRectangleLinesEx(rec, t, ToRaylib(c.Color));
+                break;
+            }
+            case DrawKind2D.Line:
+                Raylib.DrawLineEx(r.Min, r.Max, c.Thickness > 0 ? c.Thickness : 1f, ToRaylib(c.Color));
+                break;
+            case DrawKind2D.Text:
+                if (c.Text is not null) _text.Draw(c.Text, r, c.FontSize, c.Align, ToRaylib(c.Color));
+                break;
+            case DrawKind2D.Image:
+                DrawImage(c);
+                break;
+            case DrawKind2D.PushClip:
+                PushClip(r);
+                break;
+            case DrawKind2D.PopClip:
+                PopClip();
+                break;
+        }
+    }
+
+    void DrawImage(in DrawCommand2D c)
+    {
+        var r = c.Rect;
+        if (c.Texture is null || !_textures.TryGet(c.Texture, out var tex))
+        {
+            Placeholder(c);
+            return;
+        }
+        var uv = c.Uv.Width == 0 && c.Uv.Height == 0 ? new RectF(0, 0, 1, 1) : c.Uv;
+        var src = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
+        var dst = new Rectangle(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f, r.Width, r.Height);
+        Raylib.DrawTexturePro(tex, src, dst, new Vector2(r.Width * 0.5f, r.Height * 0.5f), c.Rotation, ToRaylib(c.Color));
+    }
+
+    /// <summary>
+    /// Art that is not shipped draws as a rounded panel: its own tint, or, when untinted, a colour of its own
+    /// picked from the name, so different images stay apart on screen.
+    /// </summary>
+    void Placeholder(in DrawCommand2D c)
+    {
+        var colour = c.Color;
+        if (colour.R > 0.97f && colour.G > 0.97f && colour.B > 0.97f && c.Texture is { Length: > 0 } name)
+            colour = NameColour(name).WithAlpha(colour.A);
+        float radius = c.Radius > 0 ? c.Radius : MathF.Min(c.Rect.Width, c.Rect.Height) * 0.18f;
+        Filled(c.Rect, radius, c.Rotation, ToRaylib(colour));
+        if (c.Rotation == 0 && c.Rect.Width >= 8 && c.Rect.Height >= 8)
+        {
+            var edge = new EColor(colour.R * 0.6f, colour.G * 0.6f, colour.B * 0.6f, colour.A);
+            var rec = new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height);
+            Raylib.DrawRectangleRoundedLinesEx(rec, Roundness(c.Rect, radius), 8, 1.5f, ToRaylib(edge));
+        }
+    }
+
+    internal static EColor NameColour(string name)
+    {
+        uint h = 2166136261;
+        foreach (char ch in name) h = (h ^ ch) * 16777619;
+        float hue = (h % 360) / 60f;
+        float x = 1 - MathF.Abs(hue % 2 - 1);
+        var (r, g, b) = (int)hue switch
+        {
+            0 => (1f, x, 0f), 1 => (x, 1f, 0f), 2 => (0f, 1f, x), 3 => (0f, x, 1f), 4 => (x, 0f, 1f), _ => (1f, 0f, x),
+        };
+        // Muted, so white text on top stays readable.
+        return new EColor(0.25f + r * 0.45f, 0.25f + g * 0.45f, 0.25f + b * 0.45f);
+    }
+
+    static void Filled(RectF r, float radius, float rotation, RColor colour)
+    {
+        if (rotation == 0)
+        {
+            FilledAt(new Rectangle(r.X, r.Y, r.Width, r.Height), r, radius, colour);
+            return;
+        }
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f, 0);
+        Rlgl.Rotatef(rotation, 0, 0, 1);
+        FilledAt(new Rectangle(-r.Width * 0.5f, -r.Height * 0.5f, r.Width, r.Height), r, radius, colour);
+        Rlgl.PopMatrix();
+    }
+
+    static void FilledAt(Rectangle rec, RectF r, float radius, RColor colour)
+    {
+        if (radius > 0) Raylib.DrawRectangleRounded(rec, Roundness(r, radius), 8, colour);
+        else Raylib.DrawRectangleRec(rec, colour);
+    }
+
+    static float Roundness(RectF r, float radius)
+    {
+        float shorter = MathF.Min(r.Width, r.Height);
+        return shorter <= 0 ? 0 : Math.Clamp(2 * radius / shorter, 0f, 1f);
+    }
+
+    void PushClip(RectF r)
+    {
+        var rec = new Rectangle(r.X, r.Y, r.Width, r.Height);
+        if (_clips.Count > 0) rec = Intersect(_clips.Peek(), rec);
+        _clips.Push(rec);
+        Scissor(rec);
+    }
+
+    void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _clips.Pop();
+        if (_clips.Count > 0) Scissor(_clips.Peek());
+        else Raylib.EndScissorMode();
+    }
+
+    static void Scissor(Rectangle r)
+    {
+        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
+        int w = Math.Max(0, (int)MathF.Ceiling(r.X + r.Width) - x), h = Math.Max(0, (int)MathF.Ceiling(r.Y + r.Height) - y);
+        Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    internal static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    void DrawWorld(WorldPass pass, int width, int height)
+    {
+        var cam = pass.Camera;
+        var vp = cam.Viewport.Width > 0 && cam.Viewport.Height > 0 ? cam.Viewport : new RectF(0, 0, 1, 1);
+        int px = (int)(vp.X * width), py = (int)(vp.Y * height);
+        int pw = Math.Max(1, (int)(vp.Width * width)), ph = Math.Max(1, (int)(vp.Height * height));
+        float near = cam.Near > 0 ? cam.Near : 0.1f, far = cam.Far > near ? cam.Far : 1000f;
+        var up = cam.Up == Vector3.Zero ? Vector3.UnitY : cam.Up;
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginScissorMode(px, py, pw, ph);
+        if (cam.ClearDepthOnly) ClearDepth();
+        else if (cam.ClearColor.A > 0) Raylib.ClearBackground(ToRaylib(cam.ClearColor));
+        Rlgl.Viewport(px, height - py - ph, pw, ph);
+
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        double aspect = (double)pw / ph;
+        if (cam.Orthographic)
+        {
+            double top = cam.OrthographicSize > 0 ? cam.OrthographicSize : 5;
+            Rlgl.MultMatrixf(Raymath.MatrixOrtho(-top * aspect, top * aspect, -top, top, near, far));
+        }
+        else
+        {
+            float fov = cam.FieldOfView > 0 ? cam.FieldOfView : 60f;
+            Rlgl.MultMatrixf(Raymath.MatrixPerspective(fov * MathF.PI / 180f, aspect, near, far));
+        }
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(cam.Position, cam.Target, up));
+        Rlgl.EnableDepthTest();
+
+        var camera = new Camera3D(cam.Position, cam.Target, up, cam.FieldOfView,
+            cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+        var commands = pass.Commands;
+        for (int i = 0; i < commands.Count; i++) Draw3D(commands[i], camera);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.EndScissorMode();
+    }
+
+    void Draw3D(in DrawCommand3D c, Camera3D camera)
+    {
+        var colour = ToRaylib(c.Color);
+        var s = new Vector3(c.Size.X == 0 ? 1 : c.Size.X, c.Size.Y == 0 ? 1 : c.Size.Y, c.Size.Z == 0 ? 1 : c.Size.Z);
+        switch (c.Kind)
+        {
+            case DrawKind3D.Line:
+                Raylib.DrawLine3D(c.From, c.To, colour);
+                return;
+            case DrawKind3D.Billboard:
+            {
+                var tex = c.Texture is not null && _textures.TryGet(c.Texture, out var t) ? t : White();
+                var src = new Rectangle(0, 0, tex.Width, tex.Height);
+                Raylib.DrawBillboardRec(camera, tex, src, c.Transform.Translation, new Vector2(s.X, s.Y), colour);
+                return;
+            }
+        }
+
+        Rlgl.PushMatrix();
+        // The engine's matrices put translation in the last row; the window library wants it in the last column.
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(c.Transform));
+        switch (c.Kind)
+        {
+            case DrawKind3D.Cube:
+                Raylib.DrawCube(Vector3.Zero, s.X, s.Y, s.Z, colour);
+                Raylib.DrawCubeWires(Vector3.Zero, s.X, s.Y, s.Z, Shade(colour, 0.55f));
+                break;
+            case DrawKind3D.Sphere:
+                Raylib.DrawSphereEx(Vector3.Zero, s.X * 0.5f, 12, 16, colour);
+                break;
+            case DrawKind3D.Cylinder:
+                Raylib.DrawCylinder(new Vector3(0, -s.Y * 0.5f, 0), s.X * 0.5f, s.X * 0.5f, s.Y, 16, colour);
+                Raylib.DrawCylinderWires(new Vector3(0, -s.Y * 0.5f, 0), s.X * 0.5f, s.X * 0.5f, s.Y, 16, Shade(colour, 0.55f));
+                break;
+            case DrawKind3D.Plane:
+                Raylib.DrawPlane(Vector3.Zero, new Vector2(s.X, s.Z), colour);
+                break;
+            case DrawKind3D.Grid:
+            {
+                int lines = c.Size.X > 0 ? (int)c.Size.X : 10;
+                float step = c.Size.Z > 0 ? c.Size.Z : 1f;
+                float half = lines * step * 0.5f;
+                for (int i = 0; i <= lines; i++)
+                {
+                    float at = -half + i * step;
+                    Raylib.DrawLine3D(new Vector3(at, 0, -half), new Vector3(at, 0, half), colour);
+                    Raylib.DrawLine3D(new Vector3(-half, 0, at), new Vector3(half, 0, at), colour);
+                }
+                break;
+            }
+        }
+        Rlgl.PopMatrix();
+    }
+
+    Texture2D White()
+    {
+        if (_whiteLoaded) return _white;
+        var image = Raylib.GenImageColor(1, 1, RColor.White);
+        _white = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        _whiteLoaded = true;
+        return _white;
+    }
+
+    static RColor Shade(RColor c, float f) => new((byte)(c.R * f), (byte)(c.G * f), (byte)(c.B * f), c.A);
+
+    public static RColor ToRaylib(EColor c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+
+    static bool _depthClearMissing;
+
+    // The window library clears colour and depth together; a camera that keeps the picture needs depth alone.
+    static void ClearDepth()
+    {
+        if (_depthClearMissing) return;
+        try
+        {
+            Rlgl.DrawRenderBatchActive();
+            glClear(0x00000100);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _depthClearMissing = true;
+        }
+    }
+
+    [DllImport("libGL.so.1")]
+    static extern void glClear(uint mask);
+
+    public void Dispose()
+    {
+        if (_whiteLoaded) Raylib.UnloadTexture(_white);
+        _whiteLoaded = false;
+    }
+}

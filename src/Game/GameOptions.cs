@@ -1,0 +1,108 @@
+using System.Globalization;
+
+namespace Game;
+
+/// <summary>The executable's command line.</summary>
+public sealed record GameOptions
+{
+    public string? DataDir { get; init; }
+    /// <summary>Server-information address to use instead of starting the bundled local server.</summary>
+    public Uri? Server { get; init; }
+    public string? Scene { get; init; }
+    public double? ScreenshotAt { get; init; }
+    public string? Screenshot { get; init; }
+    public double? QuitAfter { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public int Fps { get; init; } = 60;
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        usage: Game [options]
+          --data-dir DIR          keep saved data in DIR instead of the user's data folder
+          --server URL            use the server-information address URL instead of starting the local server
+          --scene NAME            start in the engine scene NAME (for example ui-gallery, world-gallery)
+          --screenshot FILE       save a PNG of the window to FILE
+          --screenshot-at SECONDS when to take it, in seconds after the window opened (default 1)
+          --quit-after SECONDS    close the window after SECONDS
+          --width W --height H    window size in pixels (default 1280 by 720)
+          --fps N                 frames per second to pace to; 0 draws as fast as possible (default 60)
+          --help                  show this text
+        """;
+
+    /// <summary>Reads <paramref name="args"/>; on failure returns null and says why in <paramref name="error"/>.</summary>
+    public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new GameOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    o = o with { Help = true };
+                    break;
+                case "--data-dir":
+                    if (Value() is not { Length: > 0 } dir) return Fail(out error, "--data-dir needs a folder");
+                    o = o with { DataDir = dir };
+                    break;
+                case "--server":
+                    if (!Uri.TryCreate(Value(), UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+                        return Fail(out error, "--server needs an http or https address");
+                    o = o with { Server = uri };
+                    break;
+                case "--scene":
+                    if (Value() is not { Length: > 0 } scene) return Fail(out error, "--scene needs a scene name");
+                    o = o with { Scene = scene };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { Length: > 0 } file) return Fail(out error, "--screenshot needs a file name");
+                    o = o with { Screenshot = file };
+                    break;
+                case "--screenshot-at":
+                    if (Seconds(Value()) is not { } at) return Fail(out error, "--screenshot-at needs seconds (0 or more)");
+                    o = o with { ScreenshotAt = at };
+                    break;
+                case "--quit-after":
+                    if (Seconds(Value()) is not { } quit) return Fail(out error, "--quit-after needs seconds (0 or more)");
+                    o = o with { QuitAfter = quit };
+                    break;
+                case "--width":
+                    if (Count(Value(), 64, 16384) is not { } w) return Fail(out error, "--width needs pixels (64 to 16384)");
+                    o = o with { Width = w };
+                    break;
+                case "--height":
+                    if (Count(Value(), 64, 16384) is not { } h) return Fail(out error, "--height needs pixels (64 to 16384)");
+                    o = o with { Height = h };
+                    break;
+                case "--fps":
+                    if (Count(Value(), 0, 1000) is not { } fps) return Fail(out error, "--fps needs frames per second (0 to 1000)");
+                    o = o with { Fps = fps };
+                    break;
+                default:
+                    return Fail(out error, $"unknown argument '{arg}'");
+            }
+        }
+        if (o.ScreenshotAt is not null && o.Screenshot is null)
+            return Fail(out error, "--screenshot-at needs --screenshot FILE");
+        return o;
+    }
+
+    static GameOptions? Fail(out string? error, string why)
+    {
+        error = why;
+        return null;
+    }
+
+    static double? Seconds(string? text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0 && double.IsFinite(v) ? v : null;
+
+    static int? Count(string? text, int min, int max) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max ? v : null;
+}
