@@ -17,9 +17,6 @@ public sealed record RaylibOptions
     /// <summary>Seconds after the window opened at which it closes by itself.</summary>
     public double? QuitAfter { get; init; }
 
-    /// <summary>Folders images are looked up in by name.</summary>
-    public IReadOnlyList<string> ImageFolders { get; init; } = [Path.Combine(AppContext.BaseDirectory, "Resources")];
-
     /// <summary>Folders searched for the font stack's files.</summary>
     public IReadOnlyList<string> FontFolders { get; init; } = ["/usr/share/fonts", "/usr/local/share/fonts"];
 }

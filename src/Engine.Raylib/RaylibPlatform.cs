@@ -69,7 +69,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         _open = true;
-        _textures = new TextureCache(_options.ImageFolders);
+        _textures = new TextureCache();
         _text = new TextPainter(_fonts);
         if (_fonts.IsEmpty) TextMetrics.Measurer = _text.Measurer;
         _renderer = new RaylibRenderer(_text, _textures);

@@ -1,68 +1,77 @@
-using Engine.Logging;
+using Engine.Assets;
 using Raylib_cs;
+using EngineTexture = Engine.Assets.Texture2D;
+using GpuTexture = Raylib_cs.Texture2D;
 
 namespace Engine.RaylibBackend;
 
 /// <summary>
-/// Textures by name, loaded on first use from the image folders and kept until disposed. A name that has no
-/// file is remembered as missing, so drawing it costs no further disk look-ups. Names stay inside the folders:
-/// one that climbs out (an absolute path, "..") counts as missing.
+/// Images by name as the engine's resources give them, uploaded on first use and again when their pixels
+/// change. A name with no image is remembered as missing, so drawing it costs no further disk look-ups.
 /// </summary>
-internal sealed class TextureCache : IDisposable
+internal sealed unsafe class TextureCache : IDisposable
 {
-    static readonly string[] Extensions = ["", ".png", ".jpg", ".bmp", ".tga"];
-    readonly Dictionary<string, Texture2D?> _byName = new(StringComparer.Ordinal);
-    readonly List<string> _roots;
-
-    public TextureCache(IEnumerable<string> roots) => _roots = roots.Select(Path.GetFullPath).ToList();
-
-    public bool TryGet(string name, out Texture2D texture)
+    sealed class Entry
     {
-        if (!_byName.TryGetValue(name, out var found))
-        {
-            found = Load(name);
-            _byName[name] = found;
-        }
-        texture = found ?? default;
-        return found.HasValue;
+        public EngineTexture? Source;
+        public GpuTexture Gpu;
+        public int Version;
     }
 
-    Texture2D? Load(string name)
-    {
-        var path = Resolve(_roots, name);
-        if (path is null) return null;
-        var texture = Raylib.LoadTexture(path);
-        if (!Raylib.IsTextureValid(texture))
-        {
-            Log.Warning($"textures: cannot load {path}");
-            return null;
-        }
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
-    }
+    readonly Dictionary<string, Entry> _byName = new(StringComparer.Ordinal);
+    readonly Func<string, EngineTexture?> _load;
 
-    /// <summary>The file an image name stands for under one of <paramref name="roots"/>, or null.</summary>
-    internal static string? Resolve(IReadOnlyList<string> roots, string name)
+    public TextureCache(Func<string, EngineTexture?>? load = null) =>
+        _load = load ?? (name => Resources.Load<EngineTexture>(name));
+
+    public bool TryGet(string name, out GpuTexture texture)
     {
-        if (string.IsNullOrWhiteSpace(name) || Path.IsPathRooted(name) || name.Contains('\0')) return null;
-        foreach (var root in roots)
+        if (!_byName.TryGetValue(name, out var entry))
         {
-            var rootFull = Path.GetFullPath(root);
-            var prefix = rootFull.EndsWith(Path.DirectorySeparatorChar) ? rootFull : rootFull + Path.DirectorySeparatorChar;
-            foreach (var ext in Extensions)
+            entry = new Entry { Source = _load(name) };
+            if (entry.Source is { } source)
             {
-                var candidate = Path.GetFullPath(Path.Combine(rootFull, name + ext));
-                if (!candidate.StartsWith(prefix, StringComparison.Ordinal)) return null;
-                if (File.Exists(candidate)) return candidate;
+                entry.Gpu = Upload(source);
+                entry.Version = source.Version;
             }
+            _byName[name] = entry;
         }
-        return null;
+        if (entry.Source is not { } src)
+        {
+            texture = default;
+            return false;
+        }
+        if (entry.Version != src.Version)
+        {
+            fixed (byte* pixels = src.Pixels) Raylib.UpdateTexture(entry.Gpu, pixels);
+            entry.Version = src.Version;
+        }
+        texture = entry.Gpu;
+        return true;
+    }
+
+    static GpuTexture Upload(EngineTexture source)
+    {
+        fixed (byte* pixels = source.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = source.width,
+                Height = source.height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var gpu = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            return gpu;
+        }
     }
 
     public void Dispose()
     {
-        foreach (var t in _byName.Values)
-            if (t.HasValue) Raylib.UnloadTexture(t.Value);
+        foreach (var e in _byName.Values)
+            if (e.Source is not null) Raylib.UnloadTexture(e.Gpu);
         _byName.Clear();
     }
 }

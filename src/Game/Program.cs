@@ -1,6 +1,9 @@
+using Engine.Logging;
 using Engine.Platform;
 using Engine.RaylibBackend;
 using Engine.Rendering;
+using Engine.Storage;
+using LocalServer;
 
 namespace Game;
 
@@ -27,6 +30,33 @@ public static class Program
 
     static int Run(GameOptions options)
     {
+        if (options.DataDir is not null) PersistentData.Configure(Path.GetFullPath(options.DataDir));
+        LocalServerHost? server = null;
+        try
+        {
+            string serverInfoUrl;
+            if (options.Server is { } given) serverInfoUrl = given.AbsoluteUri;
+            else
+            {
+                server = StartLocalServer();
+                serverInfoUrl = server.ServerInfoUrl;
+                Log.Info($"local server: {server.BaseUrl} (data in {server.DataDir})");
+            }
+            return RunWindow(options, serverInfoUrl);
+        }
+        finally
+        {
+            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    /// <summary>The bundled stand-in server, on a free loopback port, keeping its accounts in the data folder.</summary>
+    static LocalServerHost StartLocalServer() =>
+        LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, DataDir = PersistentData.Combine("localserver") })
+            .GetAwaiter().GetResult();
+
+    static int RunWindow(GameOptions options, string serverInfoUrl)
+    {
         using var platform = new RaylibPlatform(new RaylibOptions
         {
             Title = Title,
@@ -37,7 +67,7 @@ public static class Program
             ScreenshotPath = options.Screenshot,
             QuitAfter = options.QuitAfter,
         });
-        var scene = new BootScene(Title, options.Server is { } s ? $"server: {s}" : "server: local");
+        var scene = new BootScene(Title, $"server: {serverInfoUrl}");
         var frame = new RenderFrame();
         var input = new InputSnapshot();
         float time = 0;
