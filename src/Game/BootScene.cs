@@ -84,6 +84,16 @@ public sealed class BootScene
         o.Add(new DrawCommand2D { Kind = DrawKind2D.Image, Rect = new RectF(width * 0.62f + 290, sy, 70, 70), Color = Color.White, Texture = "icon_hero" });
         o.Add(new DrawCommand2D { Kind = DrawKind2D.Line, Rect = new RectF(width * 0.62f, sy + 90, width * 0.35f, 0), Color = Dim, Thickness = 2 });
         TextAt(o, new RectF(width * 0.62f, 84, width * 0.35f, 40), "World view", 20, Dim, TextAlign.Center | TextAlign.Middle);
+
+        // A ticker clipped to its panel, inside a second clip that cuts its right end: nested masks.
+        var ticker = new RectF(x, height - 110, listW, 44);
+        Rect(o, ticker, Panel, 8);
+        o.Add(new DrawCommand2D { Kind = DrawKind2D.PushClip, Rect = ticker });
+        o.Add(new DrawCommand2D { Kind = DrawKind2D.PushClip, Rect = new RectF(ticker.X, ticker.Y - 50, ticker.Width - 60, 200) });
+        float scroll = ticker.Width - (time * 120f) % (ticker.Width + 900);
+        TextAt(o, new RectF(ticker.X + scroll, ticker.Y, 900, ticker.Height), "Chapter 1 is open · 第1章 · 제1장 · บทที่ 1 · Chương 1", 22, Accent, TextAlign.Left | TextAlign.Middle);
+        o.Add(new DrawCommand2D { Kind = DrawKind2D.PopClip });
+        o.Add(new DrawCommand2D { Kind = DrawKind2D.PopClip });
     }
 
     static void Rect(List<DrawCommand2D> o, RectF r, Color c, float radius) =>
