@@ -27,10 +27,7 @@ public class BuildSettingsTests
     [Fact]
     public void Packed_build_settings_parse()
     {
-        var path = new[] { "Resources", "Assets/Resources" }
-            .Select(folder => Path.Combine(AppContext.BaseDirectory, folder, "AppVersion.json"))
-            .First(File.Exists);
-        var settings = AppVersion.FromJson(File.ReadAllText(path))!;
+        var settings = AppVersion.LoadFromResources()!;
         Assert.Equal(PROJECT_TYPE.KX, settings.GetProjectType());
         Assert.EndsWith("/", settings._serverInfoUrl);
     }

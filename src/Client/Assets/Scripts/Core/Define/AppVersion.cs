@@ -26,4 +26,16 @@ public class AppVersion
 
     /// <summary>Absent keys keep 0, false or empty; unknown keys are ignored.</summary>
     public static AppVersion? FromJson(string json) => JsonConvert.DeserializeObject<AppVersion>(json);
+
+    /// <summary>The build settings packed into the application; null, with an error logged, when absent.</summary>
+    public static AppVersion? LoadFromResources()
+    {
+        var asset = Resources.Load<TextAsset>("AppVersion");
+        if (asset == null)
+        {
+            Log.Error("AppVersion file not found in Resources.");
+            return null;
+        }
+        return FromJson(asset.text);
+    }
 }
