@@ -1,0 +1,120 @@
+using System.Collections;
+using Engine.Routines;
+
+namespace Engine.Objects;
+
+/// <summary>
+/// A component with an enabled flag and the per-frame hooks. Hooks run only while the behaviour is enabled and
+/// its object active in the hierarchy: Awake once when first active, OnEnable/OnDisable around every active
+/// stretch, Start once before the first Update, OnDestroy when destroyed after having woken.
+/// </summary>
+public class Behaviour : Component
+{
+    internal bool _enabled = true;
+    internal bool _awoken;
+    internal bool _live;          // OnEnable ran and OnDisable has not yet
+    internal bool _started;
+    internal bool _startQueued;
+    internal int _updateSlot = -1, _lateSlot = -1, _fixedSlot = -1;
+    internal HookMask _hooks = HookMask.Unknown;
+    internal int _routineCount;
+
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (_gameObject is null || _destroyed) return;
+            var objects = _gameObject._host.Objects;
+            if (value && _gameObject._activeInHierarchy) objects.ActivateComponent(this);
+            else if (!value && _live) objects.DisableBehaviour(this);
+        }
+    }
+
+    public bool isActiveAndEnabled => _live;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationFocus(bool focused) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    // ---- routines ----
+
+    /// <summary>Runs <paramref name="routine"/> up to its first yield now, then steps it with the frames.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        return HostOrThrow().Routines.Start(this, routine, null);
+    }
+
+    /// <summary>Starts the routine returned by the named method of this behaviour.</summary>
+    public Coroutine StartCoroutine(string methodName)
+    {
+        var method = GetType().GetMethod(methodName, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
+        if (method is null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
+            throw new ArgumentException($"{GetType().Name} has no routine method '{methodName}'", nameof(methodName));
+        return HostOrThrow().Routines.Start(this, (IEnumerator)method.Invoke(this, null)!, methodName);
+    }
+
+    public void StopCoroutine(Coroutine? routine)
+    {
+        if (routine is not null && routine.Owner == this) routine.Stop();
+    }
+
+    public void StopCoroutine(IEnumerator? routine)
+    {
+        if (routine is not null && _gameObject is not null) _gameObject._host.Routines.StopByEnumerator(this, routine);
+    }
+
+    public void StopCoroutine(string methodName)
+    {
+        if (_gameObject is not null) _gameObject._host.Routines.StopByName(this, methodName);
+    }
+
+    public void StopAllCoroutines()
+    {
+        if (_gameObject is not null) _gameObject._host.Routines.StopAll(this);
+    }
+
+    // ---- named delayed calls ----
+
+    /// <summary>Calls the named parameterless method after <paramref name="time"/> seconds of game time.</summary>
+    public void Invoke(string methodName, float time) => HostOrThrow().Invokes.Add(this, methodName, time, -1f);
+
+    /// <summary>Calls the named method after <paramref name="time"/> seconds and then every <paramref name="repeatRate"/> seconds.</summary>
+    public void InvokeRepeating(string methodName, float time, float repeatRate)
+    {
+        if (repeatRate <= 0f) throw new ArgumentOutOfRangeException(nameof(repeatRate), "repeat rate must be positive");
+        HostOrThrow().Invokes.Add(this, methodName, time, repeatRate);
+    }
+
+    public void CancelInvoke() => _gameObject?._host.Invokes.Cancel(this, null);
+    public void CancelInvoke(string methodName) => _gameObject?._host.Invokes.Cancel(this, methodName);
+    public bool IsInvoking() => _gameObject is not null && _gameObject._host.Invokes.IsPending(this, null);
+    public bool IsInvoking(string methodName) => _gameObject is not null && _gameObject._host.Invokes.IsPending(this, methodName);
+
+    EngineHost HostOrThrow()
+    {
+        if (_gameObject is null) throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+        return _gameObject._host;
+    }
+}
+
+[Flags]
+internal enum HookMask
+{
+    None = 0,
+    Update = 1,
+    LateUpdate = 2,
+    FixedUpdate = 4,
+    Unknown = 1 << 30,
+}

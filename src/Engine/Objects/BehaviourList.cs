@@ -1,0 +1,102 @@
+namespace Engine.Objects;
+
+/// <summary>
+/// The behaviours that receive one per-frame hook. Removal leaves a hole that is closed after the pass, so
+/// behaviours may enable, disable or destroy each other while the list is being walked.
+/// </summary>
+internal sealed class BehaviourList
+{
+    Behaviour?[] _items = new Behaviour?[64];
+    int _count;
+    int _holes;
+    readonly HookMask _hook;
+
+    public BehaviourList(HookMask hook) => _hook = hook;
+
+    public int Count => _count - _holes;
+
+    public void Add(Behaviour b)
+    {
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        _items[_count] = b;
+        SetSlot(b, _count);
+        _count++;
+    }
+
+    public void Remove(Behaviour b)
+    {
+        var slot = GetSlot(b);
+        if (slot < 0) return;
+        _items[slot] = null;
+        SetSlot(b, -1);
+        _holes++;
+    }
+
+    public void Run()
+    {
+        switch (_hook)
+        {
+            case HookMask.Update: Run<UpdateCall>(); break;
+            case HookMask.LateUpdate: Run<LateUpdateCall>(); break;
+            default: Run<FixedUpdateCall>(); break;
+        }
+    }
+
+    interface IHookCall { void Call(Behaviour b); }
+    struct UpdateCall : IHookCall { public void Call(Behaviour b) => b.Update(); }
+    struct LateUpdateCall : IHookCall { public void Call(Behaviour b) => b.LateUpdate(); }
+    struct FixedUpdateCall : IHookCall { public void Call(Behaviour b) => b.FixedUpdate(); }
+
+    /// <summary>Calls the hook on every behaviour that was in the list when the pass began.</summary>
+    void Run<TCall>() where TCall : struct, IHookCall
+    {
+        int n = _count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = _items[i];
+            if (b is null) continue;
+            try
+            {
+                default(TCall).Call(b);
+            }
+            catch (Exception e)
+            {
+                Logging.Log.Exception(e, b);
+            }
+        }
+        if (_holes > 0) Compact();
+    }
+
+    void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < _count; r++)
+        {
+            var b = _items[r];
+            if (b is null) continue;
+            _items[w] = b;
+            SetSlot(b, w);
+            w++;
+        }
+        Array.Clear(_items, w, _count - w);
+        _count = w;
+        _holes = 0;
+    }
+
+    int GetSlot(Behaviour b) => _hook switch
+    {
+        HookMask.Update => b._updateSlot,
+        HookMask.LateUpdate => b._lateSlot,
+        _ => b._fixedSlot,
+    };
+
+    void SetSlot(Behaviour b, int slot)
+    {
+        switch (_hook)
+        {
+            case HookMask.Update: b._updateSlot = slot; break;
+            case HookMask.LateUpdate: b._lateSlot = slot; break;
+            default: b._fixedSlot = slot; break;
+        }
+    }
+}

@@ -1,0 +1,309 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Engine.Objects;
+
+/// <summary>
+/// Place of an object in the tree and in space. Local values are stored; world values are derived through the
+/// parents. Subclassable so UI objects can carry a rectangle transform in its place.
+/// </summary>
+public class Transform : Component, IEnumerable<Transform>
+{
+    internal Transform? _parent;
+    internal readonly List<Transform> _children = new();
+    Vector3 _localPosition;
+    Quaternion _localRotation = Quaternion.Identity;
+    Vector3 _localScale = Vector3.One;
+
+    public Transform? parent
+    {
+        get => _parent;
+        set => SetParent(value, true);
+    }
+
+    public Transform root
+    {
+        get
+        {
+            var t = this;
+            while (t._parent is not null) t = t._parent;
+            return t;
+        }
+    }
+
+    public int childCount => _children.Count;
+    public Transform GetChild(int index) => _children[index];
+
+    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; OnPlacementChanged(); } }
+    public Quaternion localRotation { get => _localRotation; set { _localRotation = Normalize(value); OnPlacementChanged(); } }
+    public Vector3 localScale { get => _localScale; set { _localScale = value; OnPlacementChanged(); } }
+
+    public Vector3 localEulerAngles
+    {
+        get => Rotations.ToEuler(_localRotation);
+        set => localRotation = Rotations.FromEuler(value);
+    }
+
+    public Vector3 position
+    {
+        get => _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
+        set => localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion rotation
+    {
+        get => _parent is null ? _localRotation : _parent.rotation * _localRotation;
+        set => localRotation = _parent is null ? value : Quaternion.Inverse(_parent.rotation) * value;
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => Rotations.ToEuler(rotation);
+        set => rotation = Rotations.FromEuler(value);
+    }
+
+    /// <summary>World scale as the product of the scales up the tree (exact without rotated, non-uniform parents).</summary>
+    public Vector3 lossyScale => _parent is null ? _localScale : _parent.lossyScale * _localScale;
+
+    public Vector3 forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, rotation);
+        set => rotation = Rotations.LookRotation(value, Vector3.UnitY);
+    }
+
+    public Vector3 right
+    {
+        get => Vector3.Transform(Vector3.UnitX, rotation);
+        set => rotation = Rotations.FromToRotation(Vector3.UnitX, value);
+    }
+
+    public Vector3 up
+    {
+        get => Vector3.Transform(Vector3.UnitY, rotation);
+        set => rotation = Rotations.FromToRotation(Vector3.UnitY, value);
+    }
+
+    /// <summary>Local space to world space, row-vector convention (System.Numerics).</summary>
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+            return _parent is null ? local : local * _parent.localToWorldMatrix;
+        }
+    }
+
+    public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+
+    public Vector3 TransformPoint(Vector3 point)
+    {
+        var p = Vector3.Transform(point * _localScale, _localRotation) + _localPosition;
+        return _parent is null ? p : _parent.TransformPoint(p);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 point)
+    {
+        var p = _parent is null ? point : _parent.InverseTransformPoint(point);
+        return SafeDivide(Vector3.Transform(p - _localPosition, Quaternion.Inverse(_localRotation)), _localScale);
+    }
+
+    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, rotation);
+    public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(rotation));
+
+    public Vector3 TransformVector(Vector3 vector)
+    {
+        var v = Vector3.Transform(vector * _localScale, _localRotation);
+        return _parent is null ? v : _parent.TransformVector(v);
+    }
+
+    public Vector3 InverseTransformVector(Vector3 vector)
+    {
+        var v = _parent is null ? vector : _parent.InverseTransformVector(vector);
+        return SafeDivide(Vector3.Transform(v, Quaternion.Inverse(_localRotation)), _localScale);
+    }
+
+    public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
+    {
+        position = worldPosition;
+        rotation = worldRotation;
+    }
+
+    public void Translate(Vector3 translation, bool relativeToSelf = true) =>
+        position += relativeToSelf ? TransformDirection(translation) : translation;
+
+    public void Rotate(Vector3 eulers, bool relativeToSelf = true)
+    {
+        var q = Rotations.FromEuler(eulers);
+        if (relativeToSelf) localRotation = _localRotation * q;
+        else rotation = q * rotation;
+    }
+
+    public void RotateAround(Vector3 point, Vector3 axis, float angle)
+    {
+        var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * Mathf.Deg2Rad);
+        position = point + Vector3.Transform(position - point, q);
+        rotation = q * rotation;
+    }
+
+    public void LookAt(Transform target) => LookAt(target.position, Vector3.UnitY);
+    public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Vector3.UnitY);
+
+    public void LookAt(Vector3 worldPosition, Vector3 worldUp)
+    {
+        var dir = worldPosition - position;
+        if (dir.LengthSquared() < 1e-12f) return;
+        rotation = Rotations.LookRotation(dir, worldUp);
+    }
+
+    // ---- hierarchy ----
+
+    public void SetParent(Transform? newParent) => SetParent(newParent, true);
+
+    public void SetParent(Transform? newParent, bool worldPositionStays)
+    {
+        if (newParent == _parent && newParent is not null) return;
+        if (ReferenceEquals(newParent, _parent)) return;
+        for (var p = newParent; p is not null; p = p._parent)
+            if (p == this) throw new InvalidOperationException($"Cannot parent '{name}' under its own descendant '{newParent!.name}'");
+
+        Vector3 wp = default, ws = default;
+        Quaternion wr = default;
+        if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
+
+        var go = gameObject;
+        var host = go._host;
+        var oldScene = go.scene;
+        if (_parent is null) host.Scenes.RemoveRoot(go);
+        else _parent._children.Remove(this);
+        _parent = newParent;
+        if (newParent is null) host.Scenes.AddRoot(go, oldScene);
+        else newParent._children.Add(this);
+
+        if (worldPositionStays)
+        {
+            _localScale = newParent is null ? ws : SafeDivide(ws, newParent.lossyScale);
+            rotation = wr;
+            position = wp;
+        }
+        OnParentChanged();
+
+        var nowActive = go._activeSelf && (newParent is null || newParent.gameObject._activeInHierarchy);
+        if (nowActive != go._activeInHierarchy) host.Objects.SetHierarchyActive(go, nowActive);
+    }
+
+    public int GetSiblingIndex() => _parent is null ? gameObject._host.Scenes.RootIndex(gameObject) : _parent._children.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent is null) { gameObject._host.Scenes.SetRootIndex(gameObject, index); return; }
+        var list = _parent._children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        _parent.OnChildOrderChanged();
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t._parent)
+            if (t == other) return true;
+        return false;
+    }
+
+    public void DetachChildren()
+    {
+        for (int i = _children.Count - 1; i >= 0; i--) _children[i].SetParent(null, true);
+    }
+
+    /// <summary>Finds a descendant by a "a/b/c" path of child names, inactive ones included.</summary>
+    public Transform? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            if (part.Length == 0) continue;
+            Transform? next = null;
+            foreach (var c in current._children)
+                if (c.gameObject.name == part) { next = c; break; }
+            if (next is null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>Depth-first search of all descendants by name, inactive ones included.</summary>
+    public Transform? FindDeep(string childName)
+    {
+        foreach (var c in _children)
+        {
+            if (c.gameObject.name == childName) return c;
+            var found = c.FindDeep(childName);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>This transform and all below it, depth first in sibling order, inactive ones included.</summary>
+    public IEnumerable<Transform> Walk()
+    {
+        yield return this;
+        for (int i = 0; i < _children.Count; i++)
+            foreach (var t in _children[i].Walk()) yield return t;
+    }
+
+    /// <summary>Path of names from the root, "root/child/grandchild".</summary>
+    public string GetPath() => _parent is null ? gameObject.name : _parent.GetPath() + "/" + gameObject.name;
+
+    public List<Transform>.Enumerator GetEnumerator() => _children.GetEnumerator();
+    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => _children.GetEnumerator();
+    IEnumerator IEnumerable.GetEnumerator() => _children.GetEnumerator();
+
+    // ---- for subclasses ----
+
+    /// <summary>Called after the local position, rotation or scale changed.</summary>
+    protected virtual void OnPlacementChanged() { }
+
+    /// <summary>Called after the parent changed.</summary>
+    protected virtual void OnParentChanged() { }
+
+    /// <summary>Called after the order of the children changed.</summary>
+    protected virtual void OnChildOrderChanged() { }
+
+    /// <summary>Takes over tree position and local values when this transform replaces <paramref name="other"/>.</summary>
+    protected internal virtual void CopyPlacementFrom(Transform other)
+    {
+        _localPosition = other._localPosition;
+        _localRotation = other._localRotation;
+        _localScale = other._localScale;
+        _parent = other._parent;
+        if (_parent is not null) _parent._children[_parent._children.IndexOf(other)] = this;
+        foreach (var c in other._children) { c._parent = this; _children.Add(c); }
+        other._children.Clear();
+        other._parent = null;
+    }
+
+    /// <summary>Copies the local values (not the tree) when the object is instantiated.</summary>
+    protected internal virtual void CopyLocalValuesFrom(Transform other)
+    {
+        _localPosition = other._localPosition;
+        _localRotation = other._localRotation;
+        _localScale = other._localScale;
+    }
+
+    internal void AttachChildRaw(Transform child)
+    {
+        child._parent = this;
+        _children.Add(child);
+    }
+
+    static Quaternion Normalize(Quaternion q)
+    {
+        var l = q.LengthSquared();
+        return l > 0f && MathF.Abs(l - 1f) > 1e-6f ? Quaternion.Normalize(q) : q;
+    }
+
+    static Vector3 SafeDivide(Vector3 v, Vector3 s) =>
+        new(s.X == 0 ? 0 : v.X / s.X, s.Y == 0 ? 0 : v.Y / s.Y, s.Z == 0 ? 0 : v.Z / s.Z);
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+
+namespace Engine.Tests.Objects;
+
+public class TransformTests : IDisposable
+{
+    readonly EngineHost _engine = EngineHost.CreateHeadless();
+    public void Dispose() => _engine.Dispose();
+
+    static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void World_placement_composes_through_parents_and_survives_reparenting()
+    {
+        var parent = new GameObject("p").transform;
+        parent.position = new Vector3(10, 0, 0);
+        parent.eulerAngles = new Vector3(0, 90, 0);
+        parent.localScale = new Vector3(2, 2, 2);
+        var child = new GameObject("c").transform;
+        child.SetParent(parent, false);
+        child.localPosition = new Vector3(0, 0, 1);
+
+        // Yaw 90 turns +Z to +X; scale 2 doubles the offset.
+        Near(new Vector3(12, 0, 0), child.position);
+        Near(Vector3.UnitX, child.forward);
+        Near(new Vector3(0, 0, 1), parent.InverseTransformPoint(child.position));
+
+        child.SetParent(null, true);
+        Near(new Vector3(12, 0, 0), child.position);
+        Near(Vector3.UnitX, child.forward);
+        Near(new Vector3(2, 2, 2), child.localScale);
+
+        child.SetParent(parent, false);
+        Near(new Vector3(10, 0, 0) + Vector3.Transform(child.localPosition * 2, parent.rotation), child.position);
+    }
+
+    public static TheoryData<float, float, float> Eulers => new()
+    {
+        { 0, 0, 0 },
+        { 30, 45, 60 },
+        { 0, 270, 0 },
+        { 350, 10, 180 },
+    };
+
+    [Theory, MemberData(nameof(Eulers))]
+    public void Euler_angles_round_trip(float x, float y, float z)
+    {
+        var t = new GameObject("t").transform;
+        t.eulerAngles = new Vector3(x, y, z);
+        var back = Rotations.FromEuler(t.eulerAngles);
+        Assert.True(Rotations.Angle(t.rotation, back) < 0.01f, $"{t.eulerAngles}");
+    }
+
+    [Fact]
+    public void Look_at_points_forward_at_the_target()
+    {
+        var t = new GameObject("t").transform;
+        t.position = new Vector3(1, 2, 3);
+        t.LookAt(new Vector3(1, 2, -7));
+        Near(-Vector3.UnitZ, t.forward);
+        Near(Vector3.UnitY, t.up);
+    }
+
+    [Fact]
+    public void Children_keep_order_and_are_found_by_path_including_inactive()
+    {
+        var root = new GameObject("root").transform;
+        var a = new GameObject("a").transform;
+        var b = new GameObject("b").transform;
+        var deep = new GameObject("deep").transform;
+        a.SetParent(root);
+        b.SetParent(root);
+        deep.SetParent(b);
+        b.gameObject.SetActive(false);
+
+        b.SetAsFirstSibling();
+        Assert.Equal(new[] { b, a }, root.Cast<Transform>().ToArray());
+        Assert.Equal(0, b.GetSiblingIndex());
+        Assert.Same(deep, root.Find("b/deep"));
+        Assert.Null(root.Find("b/missing"));
+        Assert.Equal(new[] { "root", "b", "deep", "a" }, root.Walk().Select(t => t.name));
+        Assert.False(deep.gameObject.activeInHierarchy);
+        Assert.Null(GameObject.Find("deep"));
+        Assert.Same(a.gameObject, GameObject.Find("root/a"));
+        Assert.Throws<InvalidOperationException>(() => root.SetParent(deep));
+    }
+
+    [Fact]
+    public void Component_lookups_in_children_and_parents_respect_inactive()
+    {
+        var root = new GameObject("root");
+        var child = new GameObject("child");
+        child.transform.SetParent(root.transform);
+        var rec = child.AddComponent<Recorder>();
+        child.SetActive(false);
+
+        Assert.Null(root.GetComponentInChildren<Recorder>());
+        Assert.Same(rec, root.GetComponentInChildren<Recorder>(includeInactive: true));
+        Assert.Same(child.transform, child.GetComponentInParent<Transform>(includeInactive: true));
+        Assert.Same(root.transform, child.GetComponentInParent<Transform>());
+        Assert.Empty(Object.FindObjectsOfType<Recorder>());
+        Assert.Single(Object.FindObjectsOfType<Recorder>(includeInactive: true));
+    }
+
+    public sealed class Wide : Transform
+    {
+        public float width;
+    }
+
+    [Fact]
+    public void A_transform_subclass_replaces_the_plain_transform()
+    {
+        var parent = new GameObject("p");
+        var go = new GameObject("ui", typeof(Wide));
+        Assert.IsType<Wide>(go.transform);
+        var other = new GameObject("later");
+        other.transform.SetParent(parent.transform);
+        other.transform.localPosition = new Vector3(1, 2, 3);
+        var wide = other.AddComponent<Wide>();
+        Assert.Same(wide, other.transform);
+        Assert.Same(parent.transform, wide.parent);
+        Assert.Same(wide, parent.transform.GetChild(0));
+        Assert.Equal(new Vector3(1, 2, 3), wide.localPosition);
+    }
+}
