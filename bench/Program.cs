@@ -1,1 +1,12 @@
-Console.WriteLine("bench: nothing registered yet");
+// Benchmarks by name: dotnet run -c Release --project bench -- NAME [args]
+var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.OrdinalIgnoreCase)
+{
+    [Bench.LocalServerCallsBench.Name] = Bench.LocalServerCallsBench.RunAsync,
+};
+
+if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))
+{
+    Console.WriteLine("bench NAME, one of: " + string.Join(", ", benches.Keys.Order()));
+    return args.Length == 0 ? 0 : 2;
+}
+return await run(args[1..]);
