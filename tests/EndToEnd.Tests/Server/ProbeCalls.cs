@@ -28,3 +28,17 @@ public sealed class WriteThenFailCall : GameCall
         return CallContext.Fail(ResultCodes.ERR_DUPLICATE_NICK);
     }
 }
+
+/// <summary>Grants or spends a stack (`itemIdx`, `amount`) and can add a hero entry (`heroIdx`); answers `updateItemList`.</summary>
+public sealed class GrantCall : GameCall
+{
+    public override string Name => "testGrant";
+
+    public override JObject Handle(CallContext call)
+    {
+        var changed = new JArray(Inventory.AddStack(call, call.Int("itemIdx"), call.Long("amount")));
+        if (call.Int("heroIdx") is var hero and > 0)
+            changed.Add(Inventory.AddEntry(call, hero, lev: 1, slot: [0, 0, 0]));
+        return new JObject { ["updateItemList"] = changed, ["held"] = new JArray(Inventory.All(call)) };
+    }
+}
