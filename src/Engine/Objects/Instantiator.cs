@@ -97,7 +97,7 @@ internal static class Instantiator
         {
             var v = f.GetValue(from);
             // Unsaved containers (maps, sets) stay as the new component's constructor made them.
-            if (v is IEnumerable and not string and not Array && !IsList(v.GetType())) continue;
+            if (v is IEnumerable and not string and not Array and not Object && !IsList(v.GetType())) continue;
             f.SetValue(to, CopyValue(v, map, 0));
         }
     }

@@ -12,6 +12,7 @@ public sealed class Coroutine : YieldInstruction
     internal double _until;
     internal int _frame;
     internal object? _waitOn;
+    internal List<Coroutine>? _waiters;   // routines that yielded this one
 
     internal Coroutine(Behaviour? owner, IEnumerator routine, string? methodName)
     {

@@ -84,6 +84,7 @@ internal sealed class RoutineScheduler
                 if (other.isDone) return false;
                 c._wait = WaitKind.Routine;
                 c._waitOn = other;
+                (other._waiters ??= new List<Coroutine>(1)).Add(c);
                 return true;
             case IEnumerator nested:
                 c._stack.Push(nested);
@@ -154,6 +155,12 @@ internal sealed class RoutineScheduler
     {
         c.Stop();
         _hasFinished = true;
+        // A routine waiting on this one goes on in the same frame, as a nested routine would.
+        var waiters = c._waiters;
+        c._waiters = null;
+        if (waiters is null) return;
+        foreach (var w in waiters)
+            if (!w.isDone && w._wait == WaitKind.Routine && ReferenceEquals(w._waitOn, c)) Advance(w);
     }
 
     void Sweep()
