@@ -12,10 +12,3 @@ internal sealed class ScriptedRandom(params int[] draws) : Random
         return value;
     }
 }
-
-/// <summary>Tests that replace the shared generator run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class SharedRandomCollection
-{
-    public const string Name = "shared random";
-}

@@ -1,19 +1,12 @@
 using System.Text;
 using Client;
+using Engine.Loop;
 
 namespace Client.Tests.Foundations;
 
-[Collection(ClientClockCollection.Name)]
 public class UtilsTests : IDisposable
 {
-    private readonly Func<DateTime> savedNow = ClientClock.UtcNowSource;
-    private readonly TimeZoneInfo savedZone = ClientClock.LocalZone;
-
-    public void Dispose()
-    {
-        ClientClock.UtcNowSource = savedNow;
-        ClientClock.LocalZone = savedZone;
-    }
+    public void Dispose() => Clock.Reset();
 
     private enum Sample { Second = 2, First = 1, Third = 3 }
 
@@ -34,7 +27,7 @@ public class UtilsTests : IDisposable
     [Fact]
     public void Unix_timestamp_text_uses_whole_seconds_in_local_time()
     {
-        ClientClock.LocalZone = TimeZoneInfo.CreateCustomTimeZone("UTC+9", TimeSpan.FromHours(9), "UTC+9", "UTC+9");
+        Clock.LocalZone = TimeZoneInfo.CreateCustomTimeZone("UTC+9", TimeSpan.FromHours(9), "UTC+9", "UTC+9");
         Assert.Equal("1970-01-01 09:00", Utils.UnixTimeStampToDateTime(1999));
         Assert.Equal("1970-01-01 09:01", Utils.UnixTimeStampToDateTime(60_999));
     }
@@ -71,7 +64,7 @@ public class UtilsTests : IDisposable
     public void Countdown_to_an_expiry_is_measured_from_the_clock_and_never_negative()
     {
         var now = new DateTime(2025, 1, 1, 12, 0, 0, DateTimeKind.Utc);
-        ClientClock.UtcNowSource = () => now;
+        Clock.Current = new ManualClock(now);
         var sb = new StringBuilder();
 
         Assert.Equal("00", Utils.RemainExpireToDt(now.AddHours(-3), sb));
@@ -116,11 +109,4 @@ public class UtilsTests : IDisposable
         Assert.True(Utils.RegrexMatch("UI/Icons.a.png", "UI/Icons.a*", true));
         Assert.Throws<System.Text.RegularExpressions.RegexParseException>(() => Utils.RegrexMatch("UI", "(", false));
     }
-}
-
-/// <summary>Tests that set the client clock run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ClientClockCollection
-{
-    public const string Name = "client clock";
 }

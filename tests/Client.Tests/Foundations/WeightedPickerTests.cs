@@ -2,7 +2,6 @@ using Client;
 
 namespace Client.Tests.Foundations;
 
-[Collection(SharedRandomCollection.Name)]
 public class WeightedPickerTests : IDisposable
 {
     private readonly Random saved = GameRandom.Source;

@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using System.Text.RegularExpressions;
 
@@ -19,7 +21,7 @@ public static class Utils
     public static string UnixTimeStampToDateTime(long unixTimeStamp)
     {
         var utc = DateTime.UnixEpoch.AddSeconds(unixTimeStamp / 1000);
-        return ClientClock.ToLocal(utc).ToString(LongDateFormat, CultureInfo.InvariantCulture);
+        return TimeZoneInfo.ConvertTimeFromUtc(utc, Clock.LocalZone).ToString(LongDateFormat, CultureInfo.InvariantCulture);
     }
 
     public static string DateTimeToLongString(DateTime dateTime) =>
@@ -36,7 +38,7 @@ public static class Utils
     /// <summary>Time left until a UTC expiry, never negative.</summary>
     public static string RemainExpireToDt(DateTime expireDt, StringBuilder sb)
     {
-        var left = expireDt - ClientClock.UtcNow;
+        var left = expireDt - Clock.UtcNow;
         if (left < TimeSpan.Zero)
             left = TimeSpan.Zero;
         return FormatTimeSpan(left, sb);
@@ -109,5 +111,44 @@ public static class Utils
             return Regex.IsMatch(assetPath, regex);
         }
         return assetPath.StartsWith(pattern, StringComparison.Ordinal);
+    }
+
+    /// <summary>Puts <paramref name="tr"/> under a live parent, keeping its world placement, then resets it locally.</summary>
+    public static void InitTransform(Transform tr, Transform? parent)
+    {
+        if (parent)
+            tr.SetParent(parent, true);
+        tr.localPosition = Vector3.Zero;
+        tr.localScale = Vector3.One;
+        tr.localRotation = Quaternion.Identity;
+    }
+
+    /// <summary>As <see cref="InitTransform(Transform, Transform?)"/>, turned so that +X points at <paramref name="taget"/>.</summary>
+    public static void InitTransform(Transform tr, Transform taget, Transform? parent)
+    {
+        if (parent)
+            tr.SetParent(parent, true);
+        var direction = taget.position - tr.position;
+        direction = direction.Length() > 0.00001f ? Vector3.Normalize(direction) : Vector3.Zero;
+        var rotation = direction == Vector3.Zero ? Quaternion.Identity : Rotations.FromToRotation(Vector3.UnitX, direction);
+        tr.localPosition = Vector3.Zero;
+        tr.localScale = Vector3.One;
+        tr.localRotation = rotation;
+    }
+
+    public static void ChangeLayer(GameObject obj, LayerType layerType, bool changeChildren)
+    {
+        obj.layer = (int)layerType;
+        if (!changeChildren)
+            return;
+        foreach (var child in obj.transform.Walk())
+            child.gameObject.layer = (int)layerType;
+    }
+
+    /// <summary>A routine for the caller to run: waits <paramref name="delay"/> seconds of game time, then sets the object active.</summary>
+    public static IEnumerator SetActive(GameObject obj, bool isActive, float delay)
+    {
+        yield return YieldInstructionCache.WaitForSeconds(delay);
+        obj.SetActive(isActive);
     }
 }
