@@ -58,13 +58,11 @@ public sealed class CallContext
         return cmd.ExecuteNonQuery();
     }
 
-    public string? Text(string key) => Request.Value<string?>(key);
+    public string? Text(string key) => JsonFields.Text(Request, key);
 
-    public int Int(string key, int fallback = 0) =>
-        Request[key] is JValue { Type: JTokenType.Integer or JTokenType.Float } v ? v.Value<int>() : fallback;
+    public int Int(string key, int fallback = 0) => JsonFields.Int(Request, key) ?? fallback;
 
-    public long Long(string key, long fallback = 0) =>
-        Request[key] is JValue { Type: JTokenType.Integer or JTokenType.Float } v ? v.Value<long>() : fallback;
+    public long Long(string key, long fallback = 0) => JsonFields.Long(Request, key) ?? fallback;
 
     public static JObject Fail(int result) => throw new CallFailure(result);
 }

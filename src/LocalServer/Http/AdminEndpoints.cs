@@ -1,3 +1,4 @@
+using LocalServer.Calls;
 using LocalServer.Faults;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -29,26 +30,26 @@ internal static class AdminEndpoints
         admin.MapPost("/faults", async (HttpRequest r) =>
         {
             var b = await JsonBody.ReadAsync(r);
-            var target = b?.Value<string?>("target");
+            var target = (b is null ? null : JsonFields.Text(b, "target"));
             if (b is null || string.IsNullOrEmpty(target))
                 return Results.BadRequest("target is required");
             FaultBody body;
-            switch (b.Value<string?>("body"))
+            switch (JsonFields.Text(b, "body"))
             {
                 case null or "" or "intact": body = FaultBody.Intact; break;
                 case "malformed": body = FaultBody.Malformed; break;
                 case "truncated": body = FaultBody.Truncated; break;
                 default: return Results.BadRequest("body is intact, malformed or truncated");
             }
-            var times = b.Value<int?>("times");
+            var times = JsonFields.Int(b, "times");
             if (times is <= 0)
                 return Results.BadRequest("times must be positive");
             host.Faults.Set(target, new Fault
             {
-                Delay = TimeSpan.FromMilliseconds(b.Value<int?>("delayMs") ?? 0),
+                Delay = TimeSpan.FromMilliseconds(JsonFields.Int(b, "delayMs") ?? 0),
                 DropConnection = b.Value<bool?>("dropConnection") ?? false,
-                Status = b.Value<int?>("status"),
-                Result = b.Value<int?>("result"),
+                Status = JsonFields.Int(b, "status"),
+                Result = JsonFields.Int(b, "result"),
                 Body = body,
                 Times = times,
             });
@@ -65,9 +66,9 @@ internal static class AdminEndpoints
                 return Results.BadRequest("not JSON");
             if (b.Value<bool?>("system") == true)
                 host.Clock.UseSystemTime();
-            if (b.Value<long?>("setUnixMs") is { } at)
+            if (JsonFields.Long(b, "setUnixMs") is { } at)
                 host.Clock.Set(DateTimeOffset.FromUnixTimeMilliseconds(at));
-            if (b.Value<long?>("advanceMs") is { } by)
+            if (JsonFields.Long(b, "advanceMs") is { } by)
                 host.Clock.Advance(TimeSpan.FromMilliseconds(by));
             return JsonBody.Reply(Clock(host));
         });
@@ -78,26 +79,26 @@ internal static class AdminEndpoints
             if (b is null)
                 return Results.BadRequest("not JSON");
             var s = host.Settings;
-            if (b.Value<int?>("versionCheckResult") is { } vr)
+            if (JsonFields.Int(b, "versionCheckResult") is { } vr)
                 s.VersionCheckResult = vr;
-            s.StoreUrl = b.Value<string?>("storeUrl") ?? s.StoreUrl;
-            s.MaintenanceMessage = b.Value<string?>("message") ?? s.MaintenanceMessage;
-            s.WebLoginUrl = b.Value<string?>("webloginUrl") ?? s.WebLoginUrl;
-            s.WebRegisterUrl = b.Value<string?>("webRegisterUrl") ?? s.WebRegisterUrl;
-            s.WebFindPasswordUrl = b.Value<string?>("webFindPasswordUrl") ?? s.WebFindPasswordUrl;
+            s.StoreUrl = JsonFields.Text(b, "storeUrl") ?? s.StoreUrl;
+            s.MaintenanceMessage = JsonFields.Text(b, "message") ?? s.MaintenanceMessage;
+            s.WebLoginUrl = JsonFields.Text(b, "webloginUrl") ?? s.WebLoginUrl;
+            s.WebRegisterUrl = JsonFields.Text(b, "webRegisterUrl") ?? s.WebRegisterUrl;
+            s.WebFindPasswordUrl = JsonFields.Text(b, "webFindPasswordUrl") ?? s.WebFindPasswordUrl;
             return Results.NoContent();
         });
 
         admin.MapPost("/accounts", async (HttpRequest r) =>
         {
             var b = await JsonBody.ReadAsync(r);
-            var loginId = b?.Value<string?>("loginId");
-            var password = b?.Value<string?>("password");
+            var loginId = (b is null ? null : JsonFields.Text(b, "loginId"));
+            var password = (b is null ? null : JsonFields.Text(b, "password"));
             if (loginId is null || string.IsNullOrEmpty(password))
                 return Results.BadRequest("loginId and password are required");
             try
             {
-                return host.CreatePasswordAccount(loginId, password, b!.Value<string?>("nick"))
+                return host.CreatePasswordAccount(loginId, password, JsonFields.Text(b!, "nick"))
                     ? Results.NoContent()
                     : Results.Conflict("login id taken");
             }

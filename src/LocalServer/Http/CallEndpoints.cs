@@ -99,8 +99,8 @@ internal static class CallEndpoints
 
     private static async Task<string> RunWithEnvelope(HttpContext http, LocalServerHost host, CallHandler call, JObject request)
     {
-        var accountId = request.Value<string?>("accountId");
-        var authToken = request.Value<string?>("authToken");
+        var accountId = JsonFields.Text(request, "accountId");
+        var authToken = request["authToken"] is JValue { Type: JTokenType.String } t ? (string?)t : null;
         Account? account;
         using (var db = host.Database.Open())
             account = host.AccountStore.FindSession(db, accountId, authToken);

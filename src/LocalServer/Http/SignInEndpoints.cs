@@ -1,3 +1,4 @@
+using LocalServer.Calls;
 using LocalServer.SignIn;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -20,14 +21,14 @@ internal static class SignInEndpoints
         app.MapPost(p + "signUpAnonymous", (HttpRequest r) => Handle(r, _ => Session(host.SignIn.SignUpAnonymous())));
         app.MapPost(p + "signInWithProvider", (HttpRequest r) => Handle(r, b =>
             Session(host.SignIn.SignInWithProvider(Text(b, "providerId"), Text(b, "providerUid")))));
-        app.MapPost(p + "token", (HttpRequest r) => Handle(r, b => Session(host.SignIn.Refresh(b.Value<string?>("refreshToken")))));
+        app.MapPost(p + "token", (HttpRequest r) => Handle(r, b => Session(host.SignIn.Refresh(JsonFields.Text(b, "refreshToken")))));
         app.MapPost(p + "lookup", (HttpRequest r) => Handle(r, b =>
-            User(host.SignIn.Verify(b.Value<string?>("idToken")) ?? throw new SignInError("INVALID_ID_TOKEN"))));
+            User(host.SignIn.Verify(JsonFields.Text(b, "idToken")) ?? throw new SignInError("INVALID_ID_TOKEN"))));
         app.MapPost(p + "link", (HttpRequest r) => Handle(r, b =>
-            User(host.SignIn.LinkProvider(b.Value<string?>("idToken"), Text(b, "providerId"), Text(b, "providerUid")))));
+            User(host.SignIn.LinkProvider(JsonFields.Text(b, "idToken"), Text(b, "providerId"), Text(b, "providerUid")))));
     }
 
-    private static string Text(JObject body, string key) => body.Value<string?>(key) ?? "";
+    private static string Text(JObject body, string key) => JsonFields.Text(body, key) ?? "";
 
     private static async Task<IResult> Handle(HttpRequest request, Func<JObject, JObject> action)
     {

@@ -191,6 +191,37 @@ public class AuthCallTests
     }
 
     [Fact]
+    public async Task Seeded_accounts_sign_in_with_the_password_their_hash_was_made_from()
+    {
+        var seed = TestServer.NewDataDir();
+        Directory.CreateDirectory(seed);
+        try
+        {
+            var hash = LocalServer.Security.PasswordHasher.Hash("seeded-pw");
+            File.WriteAllText(Path.Combine(seed, "accounts.json"),
+                new JArray(new JObject { ["loginId"] = "seeded01", ["passwordHash"] = hash, ["nick"] = "Seed" }).ToString());
+            var dataDir = TestServer.NewDataDir();
+            var options = new LocalServer.LocalServerOptions { Port = 0, DataDir = dataDir, SeedDir = seed };
+            for (var start = 0; start < 2; start++) // a second start leaves the seeded account as it is
+            {
+                await using var host = await LocalServer.LocalServerHost.StartAsync(options);
+                using var http = new HttpClient { BaseAddress = host.BaseUrl };
+                var body = new JObject { ["platformType"] = 10, ["platformId"] = "seeded01", ["platformToken"] = "seeded-pw" };
+                using var response = await http.PostAsync("/auth/authLogin", new StringContent(body.ToString()));
+                var reply = JObject.Parse(await response.Content.ReadAsStringAsync());
+                Assert.Equal(1, (int)reply["result"]!);
+                Assert.Equal("Seed", (string)reply["nick"]!);
+                Assert.Equal(1, host.AccountStore.Count());
+            }
+            TestServer.DeleteFolder(dataDir);
+        }
+        finally
+        {
+            TestServer.DeleteFolder(seed);
+        }
+    }
+
+    [Fact]
     public async Task A_new_sign_in_ends_the_previous_session()
     {
         await using var server = await TestServer.StartAsync(calls: new CountCall());

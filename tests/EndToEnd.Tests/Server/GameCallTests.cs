@@ -56,6 +56,34 @@ public class GameCallTests
     }
 
     [Theory]
+    [InlineData("/auth/authLogin", """{"platformType":1e30,"platformId":{},"platformToken":[1],"osType":"x"}""", 20)]
+    [InlineData("/auth/authLogin", """{"platformType":10,"platformId":12345678,"platformToken":null}""", 2)]
+    [InlineData("/auth/versionCheck", """{"deviceOsType":99999999999,"clientVersion":{"a":1}}""", 1)]
+    [InlineData("/game/testCount", """{"accountId":{},"authToken":[],"xferCount":"x","uniqueCode":5}""", 13)]
+    public async Task Mistyped_fields_get_a_result_and_never_a_server_error(string path, string body, int expected)
+    {
+        var (server, _) = await SignedIn();
+        await using var __ = server;
+        using var response = await server.PostRawAsync(path, body);
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.Equal(expected, (int)JObject.Parse(await response.Content.ReadAsStringAsync())["result"]!);
+    }
+
+    [Fact]
+    public async Task Calls_of_many_accounts_at_once_all_apply()
+    {
+        var (server, first) = await SignedIn();
+        await using var _ = server;
+        var sessions = new List<Session> { first };
+        for (var i = 0; i < 3; i++)
+            sessions.Add(await server.SignInGuestAsync());
+        await Task.WhenAll(sessions.SelectMany(s => Enumerable.Range(0, 10)
+            .Select(_ => server.PostAsync("/game/testCount", s.Envelope(Guid.NewGuid().ToString())))));
+        foreach (var s in sessions)
+            Assert.Equal(11, (long)(await server.PostAsync("/game/testCount", s.Envelope()))["count"]!);
+    }
+
+    [Theory]
     [InlineData("/game/noSuchCall")]
     [InlineData("/game/authLogin")] // an auth call under the game prefix
     [InlineData("/auth/popupLoad")]

@@ -25,7 +25,7 @@ internal sealed class AuthLogin : AuthCall
         var platformId = call.Text("platformId") ?? "";
         var platformToken = call.Text("platformToken");
         var countryCd = call.Text("countryCd");
-        int? osType = call.Request["osType"] is JValue { Type: JTokenType.Integer } v && v.Value<int>() != 0 ? v.Value<int>() : null;
+        int? osType = JsonFields.Int(call.Request, "osType") is { } os and not 0 ? os : null;
 
         Account account;
         switch (platformType)
