@@ -31,7 +31,7 @@ internal sealed class ObjectRegistry
         _all.Add(go);
     }
 
-    void Unregister(GameObject go)
+    public void Unregister(GameObject go)
     {
         if (go._registryIndex < 0) return;
         _all[go._registryIndex] = null;

@@ -1,4 +1,5 @@
 using Engine.Logging;
+using Engine.Objects;
 
 namespace Engine.Assets;
 
@@ -24,6 +25,7 @@ public sealed class ResourceLibrary
     {
         RegisterLoader(new[] { ".json", ".csv", ".txt", ".bytes" }, f => new TextAsset(f.Name, f.Bytes));
         RegisterLoader(new[] { ".png" }, f => PngDecoder.Decode(f.Bytes, f.Name));
+        RegisterLoader(new[] { PrefabLoader.FileEnding }, PrefabLoader.Load);
     }
 
     public ResourceLibrary(string root)

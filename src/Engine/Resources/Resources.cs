@@ -41,5 +41,10 @@ public static class Resources
     public static Task<T?> LoadAsync<T>(string path, CancellationToken cancel = default) where T : class =>
         Library.LoadAsync<T>(path, cancel);
 
-    public static void UnloadUnusedAssets() => Library.UnloadUnusedAssets();
+    public static void UnloadUnusedAssets()
+    {
+        ResourceLibrary? current;
+        lock (Gate) current = library;
+        current?.UnloadUnusedAssets();
+    }
 }
