@@ -1,10 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Client;
-using Engine;
-using Engine.Objects;
-using Engine.Storage;
-using Object = Engine.Objects.Object;
 
 namespace Client.Tests.Foundations;
 

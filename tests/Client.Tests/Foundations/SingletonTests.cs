@@ -1,7 +1,4 @@
 using Client;
-using Engine;
-using Engine.Objects;
-using Engine.Scenes;
 
 namespace Client.Tests.Foundations;
 
