@@ -44,7 +44,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
         var overlay = frame.Overlay;
         for (int i = 0; i < overlay.Count; i++)
-            if (overlay[i].Kind == DrawKind2D.Text) _text.Prepare(overlay[i].Text);
+            if (overlay[i].Kind == DrawKind2D.Text) _text.Prepare(overlay[i].Text, overlay[i].FontSize);
         _text.Flush();
 
         _clips.Clear();

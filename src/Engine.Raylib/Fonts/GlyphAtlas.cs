@@ -4,17 +4,25 @@ using Raylib_cs;
 namespace Engine.RaylibBackend.Fonts;
 
 /// <summary>
-/// One face's glyphs rasterised into a texture. Holds only the codepoints text has used so far; new ones are
-/// queued and the atlas is rebuilt once for the whole batch, so a frame that shows new characters pays one
-/// rebuild and later frames none.
+/// One face's glyphs at one pixel height, rasterised into a texture. Holds only the codepoints text has used so
+/// far; new ones are queued and the atlas is rebuilt once for the whole batch, so a frame that shows new
+/// characters pays one rebuild and later frames none.
 /// </summary>
+/// <remarks>
+/// The glyphs are packed here rather than by the window library's atlas builder, which guesses the texture size
+/// and silently leaves glyphs out (with undefined rectangles) when the guess is too small.
+/// </remarks>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
+    public const int Padding = 2;
+
+    public readonly record struct Glyph(Rectangle Source, int OffsetX, int OffsetY);
+
     readonly TrueTypeFace _face;
     readonly List<int> _codepoints = new();
     readonly HashSet<int> _queued = new();
-    readonly Dictionary<int, int> _index = new();
-    Font _font;
+    readonly Dictionary<int, Glyph> _glyphs = new();
+    Texture2D _texture;
     bool _loaded;
 
     public GlyphAtlas(TrueTypeFace face, int baseSize)
@@ -26,14 +34,17 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     public int BaseSize { get; }
     public int Rebuilds { get; private set; }
     public bool HasPending => _queued.Count > 0;
+    public Texture2D Texture => _texture;
 
     /// <summary>Rows of the baseline below the atlas's line top at base size, as the rasteriser rounds it.</summary>
     public int BaselineAtBase => (int)(_face.Ascent * _face.Scale(BaseSize));
 
     public void Request(int codepoint)
     {
-        if (!_index.ContainsKey(codepoint) && _face.HasGlyph(codepoint)) _queued.Add(codepoint);
+        if (!_glyphs.ContainsKey(codepoint) && _face.HasGlyph(codepoint)) _queued.Add(codepoint);
     }
+
+    public bool TryGet(int codepoint, out Glyph glyph) => _glyphs.TryGetValue(codepoint, out glyph);
 
     /// <summary>Rebuilds the texture when codepoints were queued since the last call.</summary>
     public void Flush()
@@ -42,41 +53,68 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         _codepoints.AddRange(_queued);
         _queued.Clear();
         var codepoints = _codepoints.ToArray();
-        var font = Raylib.LoadFontFromMemory(".ttf", _face.Data, BaseSize, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        GlyphInfo* infos;
+        fixed (byte* data = _face.Data)
+        fixed (int* cps = codepoints)
+            infos = Raylib.LoadFontData(data, _face.Data.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+        if (infos == null)
         {
-            Log.Warning($"fonts: could not rasterise {_face.Name} ({codepoints.Length} glyphs)");
+            Log.Warning($"fonts: could not rasterise {_face.Name} at {BaseSize} px");
             return;
         }
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        if (_loaded) Raylib.UnloadFont(_font);
-        _font = font;
-        _loaded = true;
-        _index.Clear();
-        for (int i = 0; i < font.GlyphCount; i++) _index[font.Glyphs[i].Value] = i;
-        Rebuilds++;
-    }
-
-    public bool TryGet(int codepoint, out GlyphInfo glyph, out Rectangle source)
-    {
-        if (_loaded && _index.TryGetValue(codepoint, out int i))
+        try
         {
-            glyph = _font.Glyphs[i];
-            source = _font.Recs[i];
-            return true;
+            var sizes = new (int W, int H)[codepoints.Length];
+            for (int i = 0; i < sizes.Length; i++) sizes[i] = (infos[i].Image.Width, infos[i].Image.Height);
+            var (places, width, height) = ShelfPacker.Pack(sizes, Padding);
+            var pixels = new byte[width * height * 2];
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                var img = infos[i].Image;
+                if (img.Data == null) continue;
+                var src = (byte*)img.Data;
+                var (px, py) = places[i];
+                for (int y = 0; y < img.Height; y++)
+                {
+                    int row = ((py + y) * width + px) * 2;
+                    for (int x = 0; x < img.Width; x++)
+                    {
+                        pixels[row + x * 2] = 255;
+                        pixels[row + x * 2 + 1] = src[y * img.Width + x];
+                    }
+                }
+            }
+            Texture2D texture;
+            fixed (byte* p = pixels)
+            {
+                var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+                texture = Raylib.LoadTextureFromImage(image);
+            }
+            if (texture.Id == 0)
+            {
+                Log.Warning($"fonts: could not upload the {_face.Name} atlas ({width}x{height})");
+                return;
+            }
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            if (_loaded) Raylib.UnloadTexture(_texture);
+            _texture = texture;
+            _loaded = true;
+            _glyphs.Clear();
+            for (int i = 0; i < codepoints.Length; i++)
+                _glyphs[codepoints[i]] = new Glyph(new Rectangle(places[i].X, places[i].Y, sizes[i].W, sizes[i].H),
+                    infos[i].OffsetX, infos[i].OffsetY);
+            Rebuilds++;
         }
-        glyph = default;
-        source = default;
-        return false;
+        finally
+        {
+            Raylib.UnloadFontData(infos, codepoints.Length);
+        }
     }
-
-    public Texture2D Texture => _font.Texture;
-    public int Padding => _font.GlyphPadding;
 
     public void Dispose()
     {
-        if (_loaded) Raylib.UnloadFont(_font);
+        if (_loaded) Raylib.UnloadTexture(_texture);
         _loaded = false;
     }
 }

@@ -14,54 +14,71 @@ namespace Engine.RaylibBackend.Fonts;
 /// </summary>
 internal sealed class TextPainter : IDisposable
 {
-    // Large enough that titles stay sharp; smaller sizes sample the mipmaps.
-    public const int AtlasSize = 48;
+    /// <summary>
+    /// Atlas heights in pixels. Text is drawn from the smallest atlas at least nearly as tall as it, so small
+    /// text stays crisp and titles are not blown up from small glyphs; each is built only once text needs it.
+    /// </summary>
+    public static readonly int[] AtlasSizes = [32, 64, 128];
 
     readonly FontStack _stack;
-    readonly GlyphAtlas[] _atlases;
+    readonly GlyphAtlas?[,] _atlases;
     readonly BuiltInFontMeasurer? _builtIn;
     readonly float _primaryAscent;
 
     public TextPainter(FontStack stack)
     {
         _stack = stack;
-        _atlases = stack.Faces.Select(f => new GlyphAtlas(f, AtlasSize)).ToArray();
+        _atlases = new GlyphAtlas?[stack.Faces.Count, AtlasSizes.Length];
         if (stack.IsEmpty)
         {
             Log.Warning("fonts: none of the font stack is installed; drawing with the built-in font (Latin only)");
             _builtIn = new BuiltInFontMeasurer();
             _primaryAscent = 0.8f;
         }
-        else
-        {
-            _primaryAscent = stack.Faces[0].AscentFraction;
-            // Latin digits and punctuation show up in every language; have them from the first frame.
-            for (int c = 0x20; c < 0x7F; c++) _atlases[0].Request(c);
-        }
+        else _primaryAscent = stack.Faces[0].AscentFraction;
+    }
+
+    internal static int TierFor(float pixelHeight)
+    {
+        for (int t = 0; t < AtlasSizes.Length - 1; t++)
+            if (pixelHeight <= AtlasSizes[t] * 1.15f) return t;
+        return AtlasSizes.Length - 1;
+    }
+
+    GlyphAtlas Atlas(int face, float size)
+    {
+        int tier = TierFor(_stack.PixelHeight(face, size));
+        var atlas = _atlases[face, tier];
+        if (atlas is not null) return atlas;
+        atlas = _atlases[face, tier] = new GlyphAtlas(_stack.Faces[face], AtlasSizes[tier]);
+        // Latin digits and punctuation show up in every language; have them with the first build.
+        if (face == 0)
+            for (int c = 0x20; c < 0x7F; c++) atlas.Request(c);
+        return atlas;
     }
 
     public ITextMeasurer Measurer => _builtIn ?? (ITextMeasurer)_stack;
 
-    public int AtlasRebuilds => _atlases.Sum(a => a.Rebuilds);
+    public int AtlasRebuilds => _atlases.Cast<GlyphAtlas?>().Sum(a => a?.Rebuilds ?? 0);
 
     /// <summary>Queues every new codepoint of <paramref name="text"/> with the face that will draw it.</summary>
-    public void Prepare(string? text)
+    public void Prepare(string? text, float size)
     {
-        if (_builtIn is not null || string.IsNullOrEmpty(text)) return;
+        if (_builtIn is not null || string.IsNullOrEmpty(text) || size <= 0) return;
         var span = text.AsSpan();
         while (!span.IsEmpty)
         {
             Rune.DecodeFromUtf16(span, out var rune, out int used);
             span = span[Math.Max(used, 1)..];
             int face = _stack.FaceFor(rune.Value);
-            if (face >= 0 && rune.Value >= 0x20) _atlases[face].Request(rune.Value);
+            if (face >= 0 && rune.Value >= 0x20) Atlas(face, size).Request(rune.Value);
         }
     }
 
     /// <summary>Rebuilds the atlases that got new codepoints; called once per frame before drawing.</summary>
     public void Flush()
     {
-        foreach (var atlas in _atlases) atlas.Flush();
+        foreach (var atlas in _atlases) atlas?.Flush();
     }
 
     public void Draw(string text, RectF rect, float size, TextAlign align, Raylib_cs.Color tint)
@@ -121,8 +138,8 @@ internal sealed class TextPainter : IDisposable
             int faceIndex = _stack.FaceFor(cp);
             float advance = _stack.Advance(cp, size);
             var face = _stack.Faces[faceIndex];
-            var atlas = _atlases[faceIndex];
-            if (atlas.TryGet(cp, out var glyph, out var src))
+            var atlas = Atlas(faceIndex, size);
+            if (atlas.TryGet(cp, out var glyph))
             {
                 float x = pen;
                 // A combining mark sits on the character before it: step back by the mark's own advance, which
@@ -130,7 +147,9 @@ internal sealed class TextPainter : IDisposable
                 if (advance == 0 && cp >= 0x300) x -= face.AdvanceUnits(cp) * _stack.UnitScale(faceIndex, size);
                 float scale = _stack.PixelHeight(faceIndex, size) / atlas.BaseSize;
                 float lineTop = baseline - atlas.BaselineAtBase * scale;
-                float pad = atlas.Padding;
+                // Draw the margin too, so the filtered edges of the glyph are not cut.
+                const float pad = GlyphAtlas.Padding;
+                var src = glyph.Source;
                 var dst = new Rectangle(
                     x + (glyph.OffsetX - pad) * scale,
                     lineTop + (glyph.OffsetY - pad) * scale,
@@ -139,6 +158,8 @@ internal sealed class TextPainter : IDisposable
                 var from = new Rectangle(src.X - pad, src.Y - pad, src.Width + 2 * pad, src.Height + 2 * pad);
                 Raylib.DrawTexturePro(atlas.Texture, from, dst, Vector2.Zero, 0, tint);
             }
+            // Not prepared this frame (drawn outside the overlay pass): it comes with the next rebuild.
+            else if (cp >= 0x20) atlas.Request(cp);
             pen += advance;
         }
     }
@@ -158,6 +179,6 @@ internal sealed class TextPainter : IDisposable
 
     public void Dispose()
     {
-        foreach (var atlas in _atlases) atlas.Dispose();
+        foreach (var atlas in _atlases) atlas?.Dispose();
     }
 }
