@@ -79,6 +79,9 @@ public sealed class LocalServerHost : IAsyncDisposable
 
     internal ILogger Log { get; private set; } = null!;
 
+    /// <summary>A connection to the server's SQLite file, for tests that check the stored state.</summary>
+    public Microsoft.Data.Sqlite.SqliteConnection OpenDatabase() => Database.Open();
+
     public string ServerInfoFileUrl(string appVersion) => ServerInfoUrl + "serverInfoData_AOS_" + appVersion + ".json";
 
     /// <summary>Makes an id/password account (as the admin call does); false when the login id is taken.</summary>

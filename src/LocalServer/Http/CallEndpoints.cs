@@ -83,7 +83,7 @@ internal static class CallEndpoints
         }
         try
         {
-            var text = Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+            var text = Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length).TrimStart('\uFEFF');
             using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
             var token = JToken.ReadFrom(reader);
             // Trailing text after the object means the body is not one JSON object.

@@ -60,6 +60,7 @@ public class GameCallTests
     [InlineData("/auth/authLogin", """{"platformType":10,"platformId":12345678,"platformToken":null}""", 2)]
     [InlineData("/auth/versionCheck", """{"deviceOsType":99999999999,"clientVersion":{"a":1}}""", 1)]
     [InlineData("/game/testCount", """{"accountId":{},"authToken":[],"xferCount":"x","uniqueCode":5}""", 13)]
+    [InlineData("/auth/versionCheck", "\uFEFF{\"deviceOsType\":1}", 1)] // a byte-order mark before the object
     public async Task Mistyped_fields_get_a_result_and_never_a_server_error(string path, string body, int expected)
     {
         var (server, _) = await SignedIn();
