@@ -69,3 +69,39 @@ public class MapTests
         Assert.Equal(new[] { "c", "a" }, map.GetAllValue());
     }
 }
+
+public class MapTemplateTests : IDisposable
+{
+    private readonly EngineHost engine = EngineHost.CreateHeadless();
+
+    public void Dispose() => engine.Dispose();
+
+    public sealed class MapHolder : Behaviour
+    {
+        public Map<MapTests.Slot, string?> names = new();
+    }
+
+    [Fact]
+    public void A_map_stored_in_a_template_loads_and_every_copy_gets_its_own()
+    {
+        var template = Engine.Assets.PrefabLoader.Build("""
+            name: Holder
+            components:
+              - MapHolder:
+                  names:
+                    dataList:
+                      - { name: B, key: B, value: bee }
+                      - { name: A, key: A, value: ay }
+                      - { name: B, key: B, value: again }
+            """, "Holder.prefab.yaml", "Holder");
+
+        var first = Object.Instantiate(template).GetComponent<MapHolder>()!;
+        var second = Object.Instantiate(template).GetComponent<MapHolder>()!;
+
+        Assert.Equal(new[] { MapTests.Slot.B, MapTests.Slot.A, MapTests.Slot.None }, first.names.GetAllKey());
+        Assert.Equal("ay", first.names[MapTests.Slot.A]);
+        first.names[MapTests.Slot.C] = "sea";
+        Assert.False(second.names.Contains(MapTests.Slot.C));
+        Assert.Equal("bee", second.names[MapTests.Slot.B]);
+    }
+}
