@@ -64,6 +64,8 @@ public sealed class ResourceLibrary
     /// <summary>The asset at <paramref name="path"/> that is a <paramref name="type"/>, or null.</summary>
     public object? Load(string path, Type type)
     {
+        // Asking for a component means the prefab whose root carries it.
+        if (IsComponent(type)) return (Load(path, typeof(GameObject)) as GameObject)?.GetComponent(type);
         if (!TryNormalise(path, out var key)) return null;
         if (Cached(key, type) is { } hit) return hit;
         foreach (var (loader, full) in Candidates(key, type))
@@ -80,6 +82,7 @@ public sealed class ResourceLibrary
     /// </summary>
     public async Task<T?> LoadAsync<T>(string path, CancellationToken cancel = default) where T : class
     {
+        if (IsComponent(typeof(T))) return (await LoadAsync<GameObject>(path, cancel))?.GetComponent<T>();
         if (!TryNormalise(path, out var key)) return null;
         if (Cached(key, typeof(T)) is T hit) return hit;
         foreach (var (loader, full) in Candidates(key, typeof(T)))
@@ -99,6 +102,8 @@ public sealed class ResourceLibrary
     /// </summary>
     public T[] LoadAll<T>(string folder) where T : class
     {
+        if (IsComponent(typeof(T)))
+            return LoadAll<GameObject>(folder).Select(g => g.GetComponent<T>()).OfType<T>().ToArray();
         if (!TryNormalise(folder, out var key, allowEmpty: true)) return [];
         var directory = key.Length == 0 ? Root : Path.Combine(Root, key);
         if (!Directory.Exists(directory)) return [];
@@ -130,6 +135,8 @@ public sealed class ResourceLibrary
     /// <summary>Whether a file for <paramref name="path"/> exists that can load as <paramref name="type"/>.</summary>
     public bool Exists(string path, Type type) =>
         TryNormalise(path, out var key) && Candidates(key, type).Any();
+
+    private static bool IsComponent(Type type) => typeof(Component).IsAssignableFrom(type);
 
     private object? Cached(string key, Type type)
     {

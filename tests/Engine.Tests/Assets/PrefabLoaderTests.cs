@@ -112,6 +112,7 @@ public class PrefabLoaderTests
         { "words: [a, 'b c']", p => string.Join("|", p.words), "a|b c" },
         { "hidden: 4", p => p.Hidden, 4 },
         { "enabled: false", p => p.enabled, false },
+        { "peer: { ref: ., type: PrefabProbe }", p => p.peer == p, true },
     };
 
     [Theory, MemberData(nameof(Values))]
@@ -137,6 +138,7 @@ public class PrefabLoaderTests
         { "components:\n  - PrefabProbe:\n      target: Child\n", 3, "needs { ref: path }" },
         { "components:\n  - PrefabProbe:\n      v3: [1, 2, 3, 4]\n", 3, "needs 2 to 3 numbers" },
         { "name: A\ncolour: red\n", 2, "unknown object key 'colour'" },
+        { "name: A\nlayer: 1\nname: B\n", 3, "name" },
         { "name: A\ncomponents:\n  - PrefabProbe: { count: [1\n", 4, "not valid YAML" },
         { "components:\n  - Transform\n", 2, "transform: type" },
         { "components:\n  - PrefabProbe:\n      table: { gold: 5 }\n", 3, "not copied by Instantiate" },
@@ -220,5 +222,49 @@ public class WideTransform : Transform
     {
         base.CopyLocalValuesFrom(other);
         width = ((WideTransform)other).width;
+    }
+}
+
+public class PrefabResourceTests
+{
+    [Fact]
+    public void Asking_for_a_component_gives_the_one_on_the_prefab_root()
+    {
+        using var engine = EngineHost.CreateHeadless();
+        using var root = new TempFolder();
+        Directory.CreateDirectory(root.File("NewSkill"));
+        File.WriteAllText(root.File("NewSkill/Fireball.prefab.yaml"), "components:\n  - PrefabProbe: { count: 2 }\n");
+        File.WriteAllText(root.File("NewSkill/Plain.prefab.yaml"), "name: Plain\n");
+        var library = new ResourceLibrary(root.Path);
+
+        Assert.Equal(2, library.Load<PrefabProbe>("NewSkill/Fireball")!.count);
+        Assert.Same(library.Load<GameObject>("NewSkill/Fireball"), library.Load<PrefabProbe>("NewSkill/Fireball")!.gameObject);
+        Assert.Null(library.Load<PrefabProbe>("NewSkill/Plain"));
+        Assert.Single(library.LoadAll<PrefabProbe>("NewSkill"));
+        Assert.Equal(2, library.LoadAll<GameObject>("NewSkill").Length);
+    }
+
+    [Fact]
+    public void The_engine_unload_hook_empties_the_resource_cache_and_the_data_folder_reaches_the_application()
+    {
+        using var engine = EngineHost.CreateHeadless();
+        using var root = new TempFolder();
+        File.WriteAllText(root.File("note.txt"), "a");
+        var before = Resources.Library;
+        Resources.Root = root.Path;
+        try
+        {
+            var first = Resources.Load<TextAsset>("note");
+            Assert.Same(first, Resources.Load<TextAsset>("note"));
+
+            Engine.Scenes.AssetCaches.UnloadUnused();
+
+            Assert.NotSame(first, Resources.Load<TextAsset>("note"));
+        }
+        finally
+        {
+            Resources.Library = before;
+        }
+        Assert.Equal(Engine.Storage.PersistentData.Path, Engine.Platform.Application.persistentDataPath);
     }
 }
