@@ -2,6 +2,7 @@
 var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.OrdinalIgnoreCase)
 {
     [Bench.LocalServerCallsBench.Name] = Bench.LocalServerCallsBench.RunAsync,
+    [Bench.EngineStepBench.Name] = Bench.EngineStepBench.RunAsync,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))

@@ -9,6 +9,8 @@ internal sealed class BehaviourList
     Behaviour?[] _items = new Behaviour?[64];
     int _count;
     int _holes;
+    Behaviour?[]? _walking;
+    int _cursor;   // the array a pass walks, which a resize during the pass leaves behind
     readonly HookMask _hook;
 
     public BehaviourList(HookMask hook) => _hook = hook;
@@ -28,6 +30,7 @@ internal sealed class BehaviourList
         var slot = GetSlot(b);
         if (slot < 0) return;
         _items[slot] = null;
+        if (_walking is not null && _walking != _items && slot < _walking.Length) _walking[slot] = null;
         SetSlot(b, -1);
         _holes++;
     }
@@ -50,21 +53,42 @@ internal sealed class BehaviourList
     /// <summary>Calls the hook on every behaviour that was in the list when the pass began.</summary>
     void Run<TCall>() where TCall : struct, IHookCall
     {
+        var items = _items;
         int n = _count;
-        for (int i = 0; i < n; i++)
+        _walking = items;
+        _cursor = 0;
+        try
         {
-            var b = _items[i];
-            if (b is null) continue;
-            try
+            while (_cursor < n)
             {
-                default(TCall).Call(b);
-            }
-            catch (Exception e)
-            {
-                Logging.Log.Exception(e, b);
+                try
+                {
+                    Walk<TCall>(items, n);
+                }
+                catch (Exception e)
+                {
+                    Logging.Log.Exception(e, items[_cursor]);
+                    _cursor++;
+                }
             }
         }
+        finally
+        {
+            _walking = null;
+        }
         if (_holes > 0) Compact();
+    }
+
+    // Kept free of exception handling so the runtime can optimise the walk as a plain loop.
+    void Walk<TCall>(Behaviour?[] items, int n) where TCall : struct, IHookCall
+    {
+        for (int i = _cursor; i < n; i++)
+        {
+            _cursor = i;
+            var b = items[i];
+            if (b is not null) default(TCall).Call(b);
+        }
+        _cursor = n;
     }
 
     void Compact()
