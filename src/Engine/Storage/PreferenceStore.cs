@@ -83,14 +83,26 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Writes the file when anything changed since the last save (temp file, then rename).</summary>
-    public void Save()
+    /// <summary>
+    /// Writes the file when anything changed since the last save (temp file, then rename). A failed write is
+    /// logged as an error and returns false; the values stay in memory and the next save tries again.
+    /// </summary>
+    public bool Save()
     {
         lock (gate)
         {
-            if (!dirty) return;
-            AtomicFile.WriteAllBytes(FilePath, Serialize());
+            if (!dirty) return true;
+            try
+            {
+                AtomicFile.WriteAllBytes(FilePath, Serialize());
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Preferences: could not save {FilePath}: {e.Message}");
+                return false;
+            }
             dirty = false;
+            return true;
         }
     }
 
@@ -140,6 +152,11 @@ public sealed class PreferenceStore
         }
         catch (DirectoryNotFoundException)
         {
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences: {FilePath} cannot be read and was loaded as empty ({e.Message})");
             return;
         }
 

@@ -97,10 +97,18 @@ public sealed class ProtectedStore
         return false;
     }
 
+    // A failed write keeps the secret in memory for this run and is logged; the next change writes all again.
     private void Write()
     {
         var bytes = JsonSerializer.SerializeToUtf8Bytes(values);
-        AtomicFile.WriteAllBytes(FilePath, bytes, ownerOnly: true);
+        try
+        {
+            AtomicFile.WriteAllBytes(FilePath, bytes, ownerOnly: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Protected store: could not save {FilePath}: {e.Message}");
+        }
     }
 
     private void Load()

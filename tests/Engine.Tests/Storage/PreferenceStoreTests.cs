@@ -101,6 +101,26 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void A_failed_save_is_logged_keeps_the_values_and_succeeds_once_the_disk_allows()
+    {
+        using var folder = new TempFolder();
+        using var capture = new LogCapture();
+        var store = new PreferenceStore(folder.Path);
+        Directory.CreateDirectory(store.FilePath);   // something else sits where the file belongs
+        store.SetInt("Graphics", 1);
+
+        Assert.False(store.Save());
+        Assert.Equal(LogType.Error, Assert.Single(capture.Matching(store.FilePath)).Type);
+        Assert.Equal(1, store.GetInt("Graphics"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+
+        Assert.False(new PreferenceStore(folder.Path).HasKey("Graphics"));   // unreadable: empty, not a crash
+        Directory.Delete(store.FilePath);
+        Assert.True(store.Save());
+        Assert.Equal(1, new PreferenceStore(folder.Path).GetInt("Graphics"));
+    }
+
+    [Fact]
     public void A_value_the_file_cannot_hold_is_refused()
     {
         using var folder = new TempFolder();
