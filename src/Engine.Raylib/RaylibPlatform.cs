@@ -80,10 +80,31 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     }
 
     /// <summary>
+    /// Runs <paramref name="engine"/> in the window until the window closes, the quit time passes or the
+    /// application quits: one engine step per frame with the real seconds since the last, paced to the
+    /// application's target frame rate when it sets one, else to the window's.
+    /// </summary>
+    public void Run(EngineHost engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        bool seenFocus = false;
+        Run(dt =>
+        {
+            // Without a window manager (Xvfb) the window never has focus; only report real changes.
+            bool focused = Raylib.IsWindowFocused();
+            seenFocus |= focused;
+            if (seenFocus) engine.SetFocus(focused);
+            engine.SetPause(Raylib.IsWindowMinimized());
+            engine.Step(dt);
+            if (engine.QuitRequestedFlag) _quit = true;
+        }, () => Application.targetFrameRate);
+    }
+
+    /// <summary>
     /// Runs frames until the window closes, the quit time passes or <see cref="Quit"/> is called:
     /// each frame calls <paramref name="step"/> with the real seconds since the last one.
     /// </summary>
-    public void Run(Action<float> step)
+    public void Run(Action<float> step, Func<int>? targetFps = null)
     {
         Open();
         var clock = Stopwatch.StartNew();
@@ -105,9 +126,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             if (!_screenshotThisFrame) Stats.Add(work);
             _screenshotThisFrame = false;
             if (_options.QuitAfter is { } quit && clock.Elapsed.TotalSeconds >= quit) _quit = true;
-            if (_options.TargetFps > 0)
+            int asked = targetFps?.Invoke() ?? -1;
+            int fps = asked > 0 ? asked : _options.TargetFps;
+            if (fps > 0)
             {
-                double wait = 1.0 / _options.TargetFps - work;
+                double wait = 1.0 / fps - work;
                 if (wait > 0) Raylib.WaitTime(wait);
             }
         }

@@ -1,16 +1,30 @@
 using System.Numerics;
+using Engine;
+using Engine.Loop;
+using Engine.Objects;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.Scenes;
 
 namespace Game;
 
 /// <summary>
 /// What the window shows until the client's own start-up scene exists: the title, the server in use, a few
 /// shapes and a 3D view, and one line in each of the game's eight languages (a first look at the font stack).
+/// An engine scene of its own, so the client's start-up scene can take its place without touching the window.
 /// </summary>
-public sealed class BootScene
+public sealed class BootScene : Behaviour
 {
     public const string Name = "boot";
+
+    /// <summary>Registers the scene under <see cref="Name"/>: one object whose behaviour draws the screen.</summary>
+    public static void Register(string title, string serverLine) =>
+        SceneManager.Register(Name, _ =>
+        {
+            var view = new GameObject("BootScreen").AddComponent<BootScene>();
+            view._title = title;
+            view._serverLine = serverLine;
+        });
 
     static readonly (string Language, string Text)[] Lines =
     [
@@ -29,18 +43,22 @@ public sealed class BootScene
     static readonly Color Text = new(0.93f, 0.94f, 0.97f);
     static readonly Color Dim = new(0.62f, 0.66f, 0.75f);
 
-    readonly string _serverLine;
-    readonly string _title;
+    string _serverLine = "";
+    string _title = "";
+    IEngineSystem? _drawing;
 
-    public BootScene(string title, string serverLine)
+    protected override void OnEnable() =>
+        _drawing = EngineHost.Current!.Loop.AddSystem(EnginePhase.Render, loop =>
+            Fill(loop.Frame, Time.unscaledTime, Application.platform.ScreenWidth, Application.platform.ScreenHeight));
+
+    protected override void OnDisable()
     {
-        _title = title;
-        _serverLine = serverLine;
+        if (_drawing is not null) EngineHost.Current?.Loop.RemoveSystem(_drawing);
+        _drawing = null;
     }
 
-    public void Fill(RenderFrame frame, float time, float width, float height)
+    void Fill(RenderFrame frame, float time, float width, float height)
     {
-        frame.Clear();
         frame.ClearColor = new Color(0.08f, 0.09f, 0.12f);
 
         var world = frame.AddWorldPass();

@@ -1,7 +1,8 @@
+using Engine;
 using Engine.Logging;
 using Engine.Platform;
 using Engine.RaylibBackend;
-using Engine.Rendering;
+using Engine.Scenes;
 using Engine.Storage;
 using LocalServer;
 
@@ -67,17 +68,22 @@ public static class Program
             ScreenshotPath = options.Screenshot,
             QuitAfter = options.QuitAfter,
         });
-        var scene = new BootScene(Title, $"server: {serverInfoUrl}");
-        var frame = new RenderFrame();
-        var input = new InputSnapshot();
-        float time = 0;
-        platform.Run(dt =>
+        using var engine = EngineHost.Create(platform);
+        RegisterScenes(serverInfoUrl);
+        var scene = options.Scene ?? BootScene.Name;
+        if (!SceneManager.IsRegistered(scene))
         {
-            time += dt;
-            platform.PollInput(input);
-            scene.Fill(frame, time, platform.ScreenWidth, platform.ScreenHeight);
-            platform.Render(frame);
-        });
+            Console.Error.WriteLine($"Game: no scene named '{scene}'");
+            return 2;
+        }
+        SceneManager.LoadScene(scene);
+        platform.Run(engine);
         return 0;
+    }
+
+    /// <summary>Every engine scene the executable can start in; scenes other parts provide are registered here too.</summary>
+    static void RegisterScenes(string serverInfoUrl)
+    {
+        BootScene.Register(Title, $"server: {serverInfoUrl}");
     }
 }
