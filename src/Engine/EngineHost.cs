@@ -116,7 +116,7 @@ public sealed class EngineHost : IDisposable
     internal event Action<bool>? PauseChanged;
 
     /// <summary>True once the application asked to quit; the window closes when it sees this.</summary>
-    public bool QuitRequestedFlag => QuitRequested;
+    public bool IsQuitRequested => QuitRequested;
 
     // ---- stepping ----
 
@@ -204,6 +204,13 @@ public sealed class EngineHost : IDisposable
     public event Action<EngineHost>? ShuttingDown;
 
     // ---- main thread ----
+
+    /// <summary>Installs the engine's context on its main thread when something else replaced it (a test runner does).</summary>
+    internal void ReclaimContextIfMainThread()
+    {
+        if (MainThread.IsMainThread && SynchronizationContext.Current != MainThread)
+            SynchronizationContext.SetSynchronizationContext(MainThread);
+    }
 
     internal void EnterMainThread()
     {

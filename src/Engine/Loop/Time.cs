@@ -9,10 +9,24 @@ public static class Time
 {
     static TimeState T => EngineHost.Require.Time;
 
-    public static float deltaTime => T is { inFixedTimeStep: true } t ? t.fixedDeltaTime : T.deltaTime;
+    public static float deltaTime
+    {
+        get
+        {
+            var t = T;
+            return t.inFixedTimeStep ? t.fixedDeltaTime : t.deltaTime;
+        }
+    }
     public static float unscaledDeltaTime => T.unscaledDeltaTime;
     public static float time => T.time;
-    public static double timeAsDouble => T.inFixedTimeStep ? T.fixedTimeD : T.timeD;
+    public static double timeAsDouble
+    {
+        get
+        {
+            var t = T;
+            return t.inFixedTimeStep ? t.fixedTimeD : t.timeD;
+        }
+    }
     public static float unscaledTime => (float)T.unscaledTimeD;
     public static float fixedTime => (float)T.fixedTimeD;
     public static float realtimeSinceStartup => (float)T.realtimeD;

@@ -50,7 +50,8 @@ public static class SceneManager
 
     public static Scene? GetSceneByName(string name) => Scenes.GetByName(name);
 
-    public static int sceneCount => Scenes.Loaded.Count;
+    /// <summary>Loaded scenes, not counting the one that holds objects kept across loads.</summary>
+    public static int sceneCount => Scenes.Loaded.Count(s => s.name != SceneRegistry.KeptSceneName);
 
-    public static Scene GetSceneAt(int index) => Scenes.Loaded[index];
+    public static Scene GetSceneAt(int index) => Scenes.Loaded.Where(s => s.name != SceneRegistry.KeptSceneName).ElementAt(index);
 }

@@ -6,7 +6,7 @@ namespace Engine.Scenes;
 /// <summary>The scenes of one engine: builders by name, what is loaded, the active scene, pending loads.</summary>
 internal sealed class SceneRegistry
 {
-    const string KeptSceneName = "DontDestroyOnLoad";
+    internal const string KeptSceneName = "DontDestroyOnLoad";
 
     readonly EngineHost _host;
     readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);

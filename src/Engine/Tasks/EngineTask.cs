@@ -8,9 +8,20 @@ namespace Engine.Tasks;
 /// </summary>
 public static class EngineTask
 {
+    // Awaiting right after this call captures the current context, so make sure it is the engine's.
+    static EngineHost Host
+    {
+        get
+        {
+            var host = EngineHost.Require;
+            host.ReclaimContextIfMainThread();
+            return host;
+        }
+    }
+
     /// <summary>Resumes in the next frame.</summary>
     public static Task NextFrame(CancellationToken cancellationToken = default) =>
-        EngineHost.Require.Waiters.NextFrame(cancellationToken);
+        Host.Waiters.NextFrame(cancellationToken);
 
     /// <summary>Resumes after <paramref name="frames"/> frames.</summary>
     public static async Task DelayFrame(int frames, CancellationToken cancellationToken = default)
@@ -20,22 +31,22 @@ public static class EngineTask
 
     /// <summary>Resumes in the first frame at least <paramref name="milliseconds"/> later, on game time unless <paramref name="ignoreTimeScale"/>.</summary>
     public static Task Delay(int milliseconds, bool ignoreTimeScale = false, CancellationToken cancellationToken = default) =>
-        EngineHost.Require.Waiters.Delay(TimeSpan.FromMilliseconds(milliseconds), ignoreTimeScale, cancellationToken);
+        Host.Waiters.Delay(TimeSpan.FromMilliseconds(milliseconds), ignoreTimeScale, cancellationToken);
 
     public static Task Delay(TimeSpan delay, bool ignoreTimeScale = false, CancellationToken cancellationToken = default) =>
-        EngineHost.Require.Waiters.Delay(delay, ignoreTimeScale, cancellationToken);
+        Host.Waiters.Delay(delay, ignoreTimeScale, cancellationToken);
 
     /// <summary>Resumes in the first frame in which <paramref name="predicate"/> holds (checked once per frame).</summary>
     public static Task WaitUntil(Func<bool> predicate, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(predicate);
-        return EngineHost.Require.Waiters.Until(predicate, cancellationToken);
+        return Host.Waiters.Until(predicate, cancellationToken);
     }
 
     public static Task WaitWhile(Func<bool> predicate, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(predicate);
-        return EngineHost.Require.Waiters.Until(() => !predicate(), cancellationToken);
+        return Host.Waiters.Until(() => !predicate(), cancellationToken);
     }
 
     /// <summary>Lets a task run without awaiting it; a failure is logged instead of lost. Cancellation is not a failure.</summary>

@@ -185,3 +185,28 @@ public class TaskTests : IDisposable
         Assert.Equal(20, timerFired);   // 1 s of game time at half speed is 2 s of frames
     }
 }
+
+// An engine made in a test class constructor: the runner swaps the context before the test body runs.
+public class EngineFromConstructorTaskTests : IDisposable
+{
+    readonly EngineHost _engine = EngineHost.CreateHeadless();
+    public void Dispose() => _engine.Dispose();
+
+    [Fact]
+    public void Awaiting_an_engine_task_before_the_first_frame_still_resumes_on_engine_frames()
+    {
+        var mainThread = Environment.CurrentManagedThreadId;
+        int frame = -1, thread = -1;
+        async Task Run()
+        {
+            await EngineTask.NextFrame();
+            frame = Time.frameCount;
+            thread = Environment.CurrentManagedThreadId;
+        }
+        var t = Run();
+        _engine.StepFrames(2);
+        Assert.True(t.IsCompletedSuccessfully);
+        Assert.Equal(1, frame);
+        Assert.Equal(mainThread, thread);
+    }
+}
