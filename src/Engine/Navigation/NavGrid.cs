@@ -1,0 +1,295 @@
+using System.Numerics;
+
+namespace Engine.Navigation;
+
+/// <summary>
+/// A walkable surface on the XZ plane at one height: a grid of square cells, each empty, blocked or walkable
+/// with an area index. The walkable region is the union of the walkable cells' squares. Every query works on
+/// world coordinates; cells outside the grid count as empty.
+/// </summary>
+public sealed class NavGrid
+{
+    /// <summary>A cell no source covered.</summary>
+    public const byte Empty = 255;
+
+    byte[] _cells = Array.Empty<byte>();
+
+    public float CellSize { get; private set; } = 1f;
+    public float OriginX { get; private set; }
+    public float OriginZ { get; private set; }
+    /// <summary>Height of the surface; found points carry it as their Y.</summary>
+    public float Height { get; private set; }
+    public int Width { get; private set; }
+    public int Depth { get; private set; }
+
+    public float MaxX => OriginX + Width * CellSize;
+    public float MaxZ => OriginZ + Depth * CellSize;
+
+    internal byte[] Cells => _cells;
+
+    // Points are kept this far inside a walkable cell so that rounding never puts them into the neighbour.
+    internal const float Inset = 1e-4f;
+
+    /// <summary>Lays the grid over a region; keeps the storage when it is large enough. Every cell becomes empty.</summary>
+    public void Reset(float originX, float originZ, int width, int depth, float cellSize, float height)
+    {
+        if (width < 0 || depth < 0) throw new ArgumentOutOfRangeException(nameof(width));
+        if (cellSize <= 0) throw new ArgumentOutOfRangeException(nameof(cellSize));
+        OriginX = originX;
+        OriginZ = originZ;
+        Width = width;
+        Depth = depth;
+        CellSize = cellSize;
+        Height = height;
+        int n = width * depth;
+        if (_cells.Length < n) _cells = new byte[n];
+        Array.Fill(_cells, Empty, 0, n);
+    }
+
+    /// <summary>The area of a cell: <see cref="Empty"/>, <see cref="NavMesh.NotWalkableArea"/> or a walkable area.</summary>
+    public byte GetArea(int x, int z) => (uint)x < (uint)Width && (uint)z < (uint)Depth ? _cells[z * Width + x] : Empty;
+
+    public void SetArea(int x, int z, byte area)
+    {
+        if ((uint)x < (uint)Width && (uint)z < (uint)Depth) _cells[z * Width + x] = area;
+    }
+
+    public bool IsWalkable(int x, int z, int areaMask = NavMesh.AllAreas)
+    {
+        byte a = GetArea(x, z);
+        return a != Empty && a != NavMesh.NotWalkableArea && (areaMask & (1 << a)) != 0;
+    }
+
+    public int CellX(float worldX) => (int)MathF.Floor((worldX - OriginX) / CellSize);
+    public int CellZ(float worldZ) => (int)MathF.Floor((worldZ - OriginZ) / CellSize);
+
+    public Vector3 CellCenter(int x, int z) =>
+        new(OriginX + (x + 0.5f) * CellSize, Height, OriginZ + (z + 0.5f) * CellSize);
+
+    /// <summary>True when the point's cell is walkable (its height is not considered).</summary>
+    public bool IsOnSurface(Vector3 p, int areaMask = NavMesh.AllAreas) => IsWalkable(CellX(p.X), CellZ(p.Z), areaMask);
+
+    public int WalkableCount
+    {
+        get
+        {
+            int n = 0;
+            for (int z = 0; z < Depth; z++)
+                for (int x = 0; x < Width; x++)
+                    if (IsWalkable(x, z)) n++;
+            return n;
+        }
+    }
+
+    Vector2 ClampIntoCell(float px, float pz, int x, int z)
+    {
+        float x0 = OriginX + x * CellSize, z0 = OriginZ + z * CellSize;
+        return new Vector2(
+            Math.Clamp(px, x0 + Inset, x0 + CellSize - Inset),
+            Math.Clamp(pz, z0 + Inset, z0 + CellSize - Inset));
+    }
+
+    /// <summary>
+    /// The walkable point nearest to <paramref name="p"/> within <paramref name="maxDistance"/> (3D distance, the
+    /// surface lying at <see cref="Height"/>).
+    /// </summary>
+    public bool SamplePosition(Vector3 p, float maxDistance, int areaMask, out NavMeshHit hit)
+    {
+        hit = default;
+        if (Width == 0 || Depth == 0 || !(maxDistance >= 0) || !float.IsFinite(p.X) || !float.IsFinite(p.Z)) return false;
+        float dy = p.Y - Height;
+        float r2 = maxDistance * maxDistance - dy * dy;
+        if (r2 < 0) return false;
+        float r = MathF.Sqrt(r2);
+        int cx = CellX(p.X), cz = CellZ(p.Z);
+        // Skip to the rings that can touch the grid when the point lies far outside it.
+        int gapX = cx < 0 ? -cx : cx >= Width ? cx - Width + 1 : 0;
+        int gapZ = cz < 0 ? -cz : cz >= Depth ? cz - Depth + 1 : 0;
+        int firstRing = Math.Max(gapX, gapZ);
+        int lastRing = (int)MathF.Ceiling(r / CellSize) + 1;
+        if (firstRing > lastRing) return false;
+        float best = float.MaxValue;
+        Vector2 bestPoint = default;
+        int bestArea = 0;
+        for (int ring = firstRing; ring <= lastRing; ring++)
+        {
+            if (ring > 0 && (ring - 1) * CellSize > MathF.Sqrt(best)) break;
+            int zMin = cz - ring, zMax = cz + ring;
+            for (int z = Math.Max(zMin, 0); z <= Math.Min(zMax, Depth - 1); z++)
+            {
+                bool edgeRow = z == zMin || z == zMax;
+                int step = edgeRow ? 1 : 2 * ring;
+                for (int x = cx - ring; x <= cx + ring; x += Math.Max(step, 1))
+                {
+                    if (!IsWalkable(x, z, areaMask)) continue;
+                    Vector2 q = ClampIntoCell(p.X, p.Z, x, z);
+                    float d = Vector2.DistanceSquared(q, new Vector2(p.X, p.Z));
+                    if (d < best)
+                    {
+                        best = d;
+                        bestPoint = q;
+                        bestArea = _cells[z * Width + x];
+                    }
+                }
+            }
+        }
+        if (best > r2) return false;
+        hit = new NavMeshHit
+        {
+            position = new Vector3(bestPoint.X, Height, bestPoint.Y),
+            distance = MathF.Sqrt(best + dy * dy),
+            mask = 1 << bestArea,
+            hit = true,
+        };
+        return true;
+    }
+
+    /// <summary>
+    /// Walks the segment over the ground. True when it leaves the walkable cells before its end: the hit then
+    /// holds the last walkable point, the distance to it and the normal of the crossed cell edge. False when the
+    /// segment stays walkable (the hit holds the end point). A start off the surface is a hit at distance 0.
+    /// A segment through the exact corner of a blocked cell counts as blocked, so paths never squeeze diagonally
+    /// between two blocked cells.
+    /// </summary>
+    public bool Raycast(Vector3 from, Vector3 to, int areaMask, out NavMeshHit hit)
+    {
+        int x = CellX(from.X), z = CellZ(from.Z);
+        if (!IsWalkable(x, z, areaMask))
+        {
+            hit = new NavMeshHit { position = new Vector3(from.X, Height, from.Z), distance = 0, hit = true };
+            return true;
+        }
+        float dx = to.X - from.X, dz = to.Z - from.Z;
+        float length = MathF.Sqrt(dx * dx + dz * dz);
+        int endX = CellX(to.X), endZ = CellZ(to.Z);
+        int stepX = dx > 0 ? 1 : dx < 0 ? -1 : 0;
+        int stepZ = dz > 0 ? 1 : dz < 0 ? -1 : 0;
+        float tDeltaX = stepX != 0 ? CellSize / MathF.Abs(dx) : float.PositiveInfinity;
+        float tDeltaZ = stepZ != 0 ? CellSize / MathF.Abs(dz) : float.PositiveInfinity;
+        float tMaxX = stepX > 0 ? (OriginX + (x + 1) * CellSize - from.X) / dx
+            : stepX < 0 ? (OriginX + x * CellSize - from.X) / dx : float.PositiveInfinity;
+        float tMaxZ = stepZ > 0 ? (OriginZ + (z + 1) * CellSize - from.Z) / dz
+            : stepZ < 0 ? (OriginZ + z * CellSize - from.Z) / dz : float.PositiveInfinity;
+        int guard = Math.Abs(endX - x) + Math.Abs(endZ - z) + 2;
+        while ((x != endX || z != endZ) && guard-- > 0)
+        {
+            float t;
+            Vector3 normal;
+            bool blocked;
+            if (MathF.Abs(tMaxX - tMaxZ) <= 1e-6f * MathF.Max(1f, tMaxX))
+            {
+                // Through a corner: both side cells and the diagonal one must be open.
+                t = tMaxX;
+                if (t > 1f) break;
+                bool sideX = IsWalkable(x + stepX, z, areaMask), sideZ = IsWalkable(x, z + stepZ, areaMask);
+                blocked = !sideX || !sideZ || !IsWalkable(x + stepX, z + stepZ, areaMask);
+                normal = !sideX ? new Vector3(-stepX, 0, 0) : new Vector3(0, 0, -stepZ);
+                if (!blocked)
+                {
+                    x += stepX; z += stepZ;
+                    tMaxX += tDeltaX; tMaxZ += tDeltaZ;
+                    continue;
+                }
+            }
+            else if (tMaxX < tMaxZ)
+            {
+                t = tMaxX;
+                if (t > 1f) break;
+                blocked = !IsWalkable(x + stepX, z, areaMask);
+                normal = new Vector3(-stepX, 0, 0);
+                if (!blocked) { x += stepX; tMaxX += tDeltaX; continue; }
+            }
+            else
+            {
+                t = tMaxZ;
+                if (t > 1f) break;
+                blocked = !IsWalkable(x, z + stepZ, areaMask);
+                normal = new Vector3(0, 0, -stepZ);
+                if (!blocked) { z += stepZ; tMaxZ += tDeltaZ; continue; }
+            }
+            Vector2 q = ClampIntoCell(from.X + dx * t, from.Z + dz * t, x, z);
+            hit = new NavMeshHit
+            {
+                position = new Vector3(q.X, Height, q.Y),
+                normal = normal,
+                distance = Vector2.Distance(q, new Vector2(from.X, from.Z)),
+                mask = 1 << _cells[z * Width + x],
+                hit = true,
+            };
+            return true;
+        }
+        hit = new NavMeshHit
+        {
+            position = new Vector3(to.X, Height, to.Z),
+            distance = length,
+            mask = 1 << GetArea(x, z),
+        };
+        return false;
+    }
+
+    /// <summary>
+    /// Moves from a walkable point by an offset on the ground, sliding along the edges it meets. Returns the end
+    /// point; a start off the surface does not move.
+    /// </summary>
+    public Vector3 MoveAlong(Vector3 from, Vector3 offset, int areaMask = NavMesh.AllAreas)
+    {
+        var pos = new Vector3(from.X, Height, from.Z);
+        if (!IsOnSurface(pos, areaMask)) return pos;
+        var rem = new Vector3(offset.X, 0, offset.Z);
+        for (int i = 0; i < 3; i++)
+        {
+            if (rem.LengthSquared() < 1e-12f) break;
+            if (!Raycast(pos, pos + rem, areaMask, out var hit))
+            {
+                // Keep the end inside its cell, away from a shared edge with a blocked neighbour.
+                var end = pos + rem;
+                var q = ClampIntoCell(end.X, end.Z, CellX(end.X), CellZ(end.Z));
+                pos = new Vector3(q.X, Height, q.Y);
+                break;
+            }
+            rem -= hit.position - pos;
+            if (hit.normal.X != 0) rem.X = 0; else rem.Z = 0;
+            pos = hit.position;
+        }
+        return pos;
+    }
+
+    /// <summary>The nearest point of the walkable region's boundary to a point on the surface.</summary>
+    public bool FindClosestEdge(Vector3 p, int areaMask, out NavMeshHit hit)
+    {
+        hit = default;
+        int cx = CellX(p.X), cz = CellZ(p.Z);
+        if (!IsWalkable(cx, cz, areaMask)) return false;
+        float best = float.MaxValue;
+        Vector2 bestPoint = default;
+        int maxRing = Math.Max(Width, Depth) + 1;
+        for (int ring = 1; ring <= maxRing; ring++)
+        {
+            if ((ring - 1) * CellSize > MathF.Sqrt(best)) break;
+            for (int z = cz - ring; z <= cz + ring; z++)
+            {
+                bool edgeRow = z == cz - ring || z == cz + ring;
+                for (int x = cx - ring; x <= cx + ring; x += edgeRow ? 1 : 2 * ring)
+                {
+                    if (IsWalkable(x, z, areaMask)) continue;
+                    float x0 = OriginX + x * CellSize, z0 = OriginZ + z * CellSize;
+                    var q = new Vector2(Math.Clamp(p.X, x0, x0 + CellSize), Math.Clamp(p.Z, z0, z0 + CellSize));
+                    float d = Vector2.DistanceSquared(q, new Vector2(p.X, p.Z));
+                    if (d < best) { best = d; bestPoint = q; }
+                }
+            }
+        }
+        var edge = new Vector3(bestPoint.X, Height, bestPoint.Y);
+        var n = new Vector3(p.X - edge.X, 0, p.Z - edge.Z);
+        float len = n.Length();
+        hit = new NavMeshHit
+        {
+            position = edge,
+            normal = len > 1e-6f ? n / len : Vector3.Zero,
+            distance = MathF.Sqrt(best),
+            mask = 1 << _cells[cz * Width + cx],
+            hit = true,
+        };
+        return true;
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Engine.Navigation;
+
+/// <summary>Builds surface data from sources over a box, at once or spread over frames.</summary>
+public static class NavMeshBuilder
+{
+    /// <summary>Rebuilds at once; a background rebuild of the same data in flight is dropped.</summary>
+    public static void UpdateNavMeshData(NavMeshData data, NavMeshBuildSettings settings, List<NavMeshBuildSource> sources,
+        Vector3 boundsCenter, Vector3 boundsSize)
+    {
+        NavMesh.CancelBuild(data);
+        data.BeginBuild(settings, sources, boundsCenter, boundsSize);
+        data.Job.RunToEnd();
+        data.CompleteBuild();
+        NavMesh.OnDataChanged(data);
+        data.Operation.RaiseCompleted();
+    }
+
+    /// <summary>
+    /// Starts a rebuild that the navigation system advances each frame within
+    /// <see cref="NavMesh.asyncBuildCellBudget"/>; until it completes, queries keep seeing the old surface. A new
+    /// request for data whose rebuild is still running starts over with the new sources.
+    /// </summary>
+    public static NavMeshBuildOperation UpdateNavMeshDataAsync(NavMeshData data, NavMeshBuildSettings settings,
+        List<NavMeshBuildSource> sources, Vector3 boundsCenter, Vector3 boundsSize)
+    {
+        data.BeginBuild(settings, sources, boundsCenter, boundsSize);
+        NavMesh.QueueBuild(data);
+        return data.Operation;
+    }
+}

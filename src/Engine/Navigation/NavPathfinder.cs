@@ -1,0 +1,222 @@
+using System.Numerics;
+
+namespace Engine.Navigation;
+
+/// <summary>
+/// A* over a <see cref="NavGrid"/> (8 neighbours, no corner cutting), then string pulling: the cell chain is
+/// reduced to the corners where a straight walk would leave the walkable cells. All working storage is kept
+/// between searches and cleared by a generation stamp, so a search allocates nothing once warmed.
+/// </summary>
+public sealed class NavPathfinder
+{
+    const float Sqrt2 = 1.41421356f;
+
+    float[] _g = Array.Empty<float>();
+    int[] _parent = Array.Empty<int>();
+    int[] _seen = Array.Empty<int>();
+    int[] _closed = Array.Empty<int>();
+    int _stamp;
+
+    // Binary heap with lazy deletion: entries whose node is already closed are skipped when popped.
+    int[] _heapNode = new int[256];
+    float[] _heapF = new float[256];
+    int _heapCount;
+
+    int[] _chain = new int[256];
+
+    /// <summary>Node expansions of the last search (for budgets and benchmarks).</summary>
+    public int LastExpansions { get; private set; }
+
+    /// <summary>
+    /// Fills <paramref name="path"/> from <paramref name="start"/> to <paramref name="goal"/>. The start must be
+    /// walkable (else the path is invalid); a goal in a blocked or empty cell or in a region the start cannot
+    /// reach gives a partial path to the reachable cell nearest to it.
+    /// </summary>
+    public NavMeshPathStatus FindPath(NavGrid grid, Vector3 start, Vector3 goal, int areaMask, NavMeshPath path)
+    {
+        path.Reset();
+        LastExpansions = 0;
+        int sx = grid.CellX(start.X), sz = grid.CellZ(start.Z);
+        if (!grid.IsWalkable(sx, sz, areaMask))
+        {
+            path.status = NavMeshPathStatus.PathInvalid;
+            return path.status;
+        }
+        start.Y = grid.Height;
+        goal.Y = grid.Height;
+        int gx = grid.CellX(goal.X), gz = grid.CellZ(goal.Z);
+        bool goalWalkable = grid.IsWalkable(gx, gz, areaMask);
+
+        // Open ground is the common case: a clear straight line needs no search.
+        if (goalWalkable && !grid.Raycast(start, goal, areaMask, out _))
+        {
+            path.Add(start);
+            path.Add(goal);
+            path.status = NavMeshPathStatus.PathComplete;
+            return path.status;
+        }
+
+        int w = grid.Width, n = w * grid.Depth;
+        EnsureCapacity(n);
+        if (++_stamp == int.MaxValue)
+        {
+            Array.Clear(_seen);
+            Array.Clear(_closed);
+            _stamp = 1;
+        }
+        int startNode = sz * w + sx;
+        int goalNode = goalWalkable ? gz * w + gx : -1;
+        _heapCount = 0;
+        _g[startNode] = 0;
+        _parent[startNode] = -1;
+        _seen[startNode] = _stamp;
+        float cs = grid.CellSize;
+        Push(startNode, Heuristic(sx, sz, goal, grid));
+        int bestNode = startNode;
+        float bestH = float.MaxValue;
+        bool reached = false;
+
+        while (_heapCount > 0)
+        {
+            int node = Pop();
+            if (_closed[node] == _stamp) continue;
+            _closed[node] = _stamp;
+            LastExpansions++;
+            if (node == goalNode) { reached = true; bestNode = node; break; }
+            int x = node % w, z = node / w;
+            // For a partial path: the cell whose square comes nearest to the goal, the cheaper one on a tie.
+            float ox = grid.OriginX + x * cs, oz = grid.OriginZ + z * cs;
+            float ddx = goal.X - Math.Clamp(goal.X, ox, ox + cs), ddz = goal.Z - Math.Clamp(goal.Z, oz, oz + cs);
+            float h = ddx * ddx + ddz * ddz;
+            if (h < bestH || (h == bestH && _g[node] < _g[bestNode])) { bestH = h; bestNode = node; }
+            for (int dz = -1; dz <= 1; dz++)
+            {
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if (dx == 0 && dz == 0) continue;
+                    int nx = x + dx, nz = z + dz;
+                    if (!grid.IsWalkable(nx, nz, areaMask)) continue;
+                    float cost = cs;
+                    if (dx != 0 && dz != 0)
+                    {
+                        if (!grid.IsWalkable(x + dx, z, areaMask) || !grid.IsWalkable(x, z + dz, areaMask)) continue;
+                        cost = cs * Sqrt2;
+                    }
+                    int next = nz * w + nx;
+                    if (_closed[next] == _stamp) continue;
+                    float g = _g[node] + cost;
+                    if (_seen[next] == _stamp && g >= _g[next]) continue;
+                    _seen[next] = _stamp;
+                    _g[next] = g;
+                    _parent[next] = node;
+                    Push(next, g + Heuristic(nx, nz, goal, grid) * 1.001f);
+                }
+            }
+        }
+
+        // Cell chain from the start to the end node.
+        int count = 0;
+        for (int c = bestNode; c != -1; c = _parent[c])
+        {
+            if (count == _chain.Length) Array.Resize(ref _chain, count * 2);
+            _chain[count++] = c;
+        }
+        Array.Reverse(_chain, 0, count);
+
+        Vector3 end;
+        if (reached) end = goal;
+        else
+        {
+            // The reachable point nearest to the goal inside the best cell.
+            int bx = bestNode % w, bz = bestNode / w;
+            float x0 = grid.OriginX + bx * cs, z0 = grid.OriginZ + bz * cs;
+            end = new Vector3(
+                Math.Clamp(goal.X, x0 + NavGrid.Inset, x0 + cs - NavGrid.Inset), grid.Height,
+                Math.Clamp(goal.Z, z0 + NavGrid.Inset, z0 + cs - NavGrid.Inset));
+        }
+        StringPull(grid, start, end, count, areaMask, path);
+        path.status = reached ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
+        return path.status;
+    }
+
+    static float Heuristic(int x, int z, Vector3 goal, NavGrid grid)
+    {
+        var c = grid.CellCenter(x, z);
+        float ax = MathF.Abs(goal.X - c.X), az = MathF.Abs(goal.Z - c.Z);
+        return MathF.Max(ax, az) + (Sqrt2 - 1) * MathF.Min(ax, az);
+    }
+
+    void StringPull(NavGrid grid, Vector3 start, Vector3 end, int count, int areaMask, NavMeshPath path)
+    {
+        // Points: the start, the centres of the inner cells of the chain, the end. A corner is kept where the
+        // straight line from the last corner to the point after it would leave the walkable cells.
+        path.Add(start);
+        Vector3 anchor = start;
+        for (int k = 1; k < count - 1; k++)
+        {
+            Vector3 ahead = k + 1 == count - 1 ? end : CellPoint(grid, _chain[k + 1]);
+            if (grid.Raycast(anchor, ahead, areaMask, out _))
+            {
+                anchor = CellPoint(grid, _chain[k]);
+                path.Add(anchor);
+            }
+        }
+        path.Add(end);
+    }
+
+    Vector3 CellPoint(NavGrid grid, int node) => grid.CellCenter(node % grid.Width, node / grid.Width);
+
+    void EnsureCapacity(int n)
+    {
+        if (_g.Length >= n) return;
+        _g = new float[n];
+        _parent = new int[n];
+        _seen = new int[n];
+        _closed = new int[n];
+        _stamp = 0;
+    }
+
+    void Push(int node, float f)
+    {
+        if (_heapCount == _heapNode.Length)
+        {
+            Array.Resize(ref _heapNode, _heapCount * 2);
+            Array.Resize(ref _heapF, _heapCount * 2);
+        }
+        int i = _heapCount++;
+        while (i > 0)
+        {
+            int p = (i - 1) >> 1;
+            if (_heapF[p] <= f) break;
+            _heapNode[i] = _heapNode[p];
+            _heapF[i] = _heapF[p];
+            i = p;
+        }
+        _heapNode[i] = node;
+        _heapF[i] = f;
+    }
+
+    int Pop()
+    {
+        int top = _heapNode[0];
+        int lastNode = _heapNode[--_heapCount];
+        float lastF = _heapF[_heapCount];
+        int i = 0;
+        while (true)
+        {
+            int c = 2 * i + 1;
+            if (c >= _heapCount) break;
+            if (c + 1 < _heapCount && _heapF[c + 1] < _heapF[c]) c++;
+            if (_heapF[c] >= lastF) break;
+            _heapNode[i] = _heapNode[c];
+            _heapF[i] = _heapF[c];
+            i = c;
+        }
+        if (_heapCount > 0)
+        {
+            _heapNode[i] = lastNode;
+            _heapF[i] = lastF;
+        }
+        return top;
+    }
+}

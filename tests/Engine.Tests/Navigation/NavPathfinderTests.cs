@@ -1,0 +1,82 @@
+using System.Numerics;
+using Engine.Navigation;
+using static Engine.Tests.Navigation.GridMaps;
+
+namespace Engine.Tests.Navigation;
+
+public class NavPathfinderTests
+{
+    static readonly NavGrid WallRoom = Parse(
+        "............",
+        "......#.....",
+        "......#.....",
+        "......#.....",
+        "......#.....",
+        "......#.....",
+        "............");
+
+    [Fact]
+    public void Path_round_a_wall_is_complete_pulled_tight_and_stays_walkable()
+    {
+        var finder = new NavPathfinder();
+        var path = new NavMeshPath();
+        var status = finder.FindPath(WallRoom, P(2.5f, 3.5f), P(10.5f, 3.5f), NavMesh.AllAreas, path);
+
+        Assert.Equal(NavMeshPathStatus.PathComplete, status);
+        Assert.True(PathStaysWalkable(WallRoom, path));
+        Assert.Equal(P(2.5f, 3.5f), path.corners[0]);
+        Assert.Equal(P(10.5f, 3.5f), path.corners[^1]);
+        // One bend at the wall's end (either end) and nothing else.
+        Assert.Equal(3, path.cornerCount);
+        float optimal = 2 * Vector2.Distance(new(2.5f, 3.5f), new(6.5f, 0.5f));
+        Assert.InRange(path.length, optimal - 0.01f, optimal * 1.1f);
+    }
+
+    [Fact]
+    public void Open_ground_gives_a_straight_path()
+    {
+        var path = new NavMeshPath();
+        new NavPathfinder().FindPath(WallRoom, P(0.5f, 0.5f), P(11.5f, 6.5f), NavMesh.AllAreas, path);
+        Assert.Equal(NavMeshPathStatus.PathComplete, path.status);
+        Assert.True(PathStaysWalkable(WallRoom, path));
+    }
+
+    [Fact]
+    public void Unreachable_goal_gives_a_partial_path_to_the_nearest_reachable_point()
+    {
+        var g = Parse(
+            "..........",
+            "......###.",
+            "......#.#.",
+            "......###.",
+            "..........");
+        var path = new NavMeshPath();
+        var status = new NavPathfinder().FindPath(g, P(0.5f, 2.5f), P(7.5f, 2.5f), NavMesh.AllAreas, path);
+
+        Assert.Equal(NavMeshPathStatus.PathPartial, status);
+        Assert.True(PathStaysWalkable(g, path));
+        // The closest reachable points lie just outside the one-cell-thick enclosure.
+        var end = path.corners[^1];
+        Assert.True(g.IsOnSurface(end));
+        Assert.Equal(1.5f, Vector2.Distance(new(end.X, end.Z), new(7.5f, 2.5f)), 2);
+    }
+
+    [Fact]
+    public void Start_off_the_surface_gives_no_path()
+    {
+        var path = new NavMeshPath();
+        Assert.Equal(NavMeshPathStatus.PathInvalid, new NavPathfinder().FindPath(WallRoom, P(6.5f, 3.5f), P(0.5f, 0.5f), NavMesh.AllAreas, path));
+        Assert.Equal(0, path.cornerCount);
+    }
+
+    [Fact]
+    public void Repeated_searches_allocate_nothing_once_warm()
+    {
+        var finder = new NavPathfinder();
+        var path = new NavMeshPath();
+        for (int i = 0; i < 3; i++) finder.FindPath(WallRoom, P(2.5f, 3.5f), P(10.5f, 3.5f), NavMesh.AllAreas, path);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) finder.FindPath(WallRoom, P(2.5f, 3.5f), P(10.5f, 3.5f - (i % 3)), NavMesh.AllAreas, path);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
