@@ -154,7 +154,8 @@ internal sealed class NavGridBuildJob
         float cx = m.M41, cz = m.M43;
         bool blocker = s.area == NavMesh.NotWalkableArea;
         byte area = (byte)Math.Clamp(s.area, 0, 254);
-        float h = blocker ? g.CellSize * 0.5f : 0f;
+        // Blockers take every cell they overlap by more than a hair; touching an edge does not count.
+        float h = blocker ? g.CellSize * 0.5f - 1e-4f : 0f;
         int x0, x1, z0, z1;
         if (s.shape == NavMeshBuildSourceShape.Box)
         {
