@@ -18,12 +18,9 @@ public static class NavMesh
     /// <summary>How far from a surface a path's start may lie and still be placed on it.</summary>
     public static float pathStartSampleDistance { get; set; } = 1f;
 
-    static readonly List<NavMeshData> s_data = new();
-    static readonly List<NavMeshData> s_pending = new();
-    static readonly NavPathfinder s_finder = new();
-
-    /// <summary>Raised when registered data changed: a build completed, or data was added or removed.</summary>
-    internal static event Action<NavMeshData>? DataChanged;
+    static List<NavMeshData> s_data => NavigationWorld.Current.Data;
+    static List<NavMeshData> s_pending => NavigationWorld.Current.Pending;
+    static NavPathfinder s_finder => NavigationWorld.Current.Pathfinder;
 
     public static IReadOnlyList<NavMeshData> data => s_data;
 
@@ -33,7 +30,7 @@ public static class NavMesh
     {
         ArgumentNullException.ThrowIfNull(data);
         if (!s_data.Contains(data)) s_data.Add(data);
-        DataChanged?.Invoke(data);
+        NavigationWorld.Current.OnDataChanged(data);
         return new NavMeshDataInstance(data);
     }
 
@@ -41,7 +38,7 @@ public static class NavMesh
     {
         if (instance.data == null || !s_data.Remove(instance.data)) return;
         CancelBuild(instance.data);
-        DataChanged?.Invoke(instance.data);
+        NavigationWorld.Current.OnDataChanged(instance.data);
     }
 
     public static void RemoveAllNavMeshData()
@@ -66,14 +63,16 @@ public static class NavMesh
 
     internal static void OnDataChanged(NavMeshData data)
     {
-        if (s_data.Contains(data)) DataChanged?.Invoke(data);
+        if (s_data.Contains(data)) NavigationWorld.Current.OnDataChanged(data);
     }
 
     /// <summary>True while any background rebuild is running.</summary>
     public static bool isBuilding => s_pending.Count > 0;
 
     /// <summary>Advances background rebuilds by one frame's budget; completed ones are swapped in.</summary>
-    public static void Tick()
+    public static void Tick() => NavigationWorld.Current.TickBuilds();
+
+    internal static void TickBuilds(List<NavMeshData> s_pending)
     {
         int budget = asyncBuildCellBudget;
         while (s_pending.Count > 0 && budget > 0)

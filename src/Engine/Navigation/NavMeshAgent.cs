@@ -1,0 +1,456 @@
+using System.Numerics;
+using Engine.Objects;
+
+namespace Engine.Navigation;
+
+/// <summary>
+/// Moves its object over a surface: along computed paths at <see cref="speed"/> with <see cref="acceleration"/>,
+/// by direct offsets clamped to the surface, or by warps. Agents are moved once per frame after Update; they
+/// keep clear of each other by <see cref="avoidancePriority"/> (the lower value pushes the higher one aside).
+/// </summary>
+public sealed class NavMeshAgent : Behaviour
+{
+    /// <summary>How far from a surface an agent may be enabled, warped or re-placed after a rebuild, and a destination sampled.</summary>
+    public static float placementSearchDistance = 2f;
+
+    // Corners nearer than this count as reached.
+    const float CornerReach = 0.1f;
+    const float ArriveEpsilon = 1e-4f;
+
+    public int agentTypeID;
+    public float speed = 3.5f;
+    /// <summary>Degrees per second the object turns towards its velocity when <see cref="updateRotation"/>.</summary>
+    public float angularSpeed = 120f;
+    public float acceleration = 8f;
+    public float stoppingDistance;
+    public bool autoBraking = true;
+    public float radius = 0.5f;
+    public float height = 2f;
+    /// <summary>Height of the object above the surface.</summary>
+    public float baseOffset;
+    public ObstacleAvoidanceType obstacleAvoidanceType = ObstacleAvoidanceType.HighQualityObstacleAvoidance;
+    public int avoidancePriority = 50;
+    public int areaMask = NavMesh.AllAreas;
+    /// <summary>When false the object's transform is left alone; the simulated point is <see cref="nextPosition"/>.</summary>
+    public bool updatePosition = true;
+    public bool updateRotation = true;
+
+    internal int _worldIndex = -1;
+    internal NavMeshData? _data;
+    internal bool _surfaceDirty;
+    internal Vector3 _position;
+    NavigationWorld? _world;
+    bool _onMesh;
+    bool _isStopped;
+    bool _hasPath;
+    bool _pathPending;
+    int _corner;
+    Vector3 _destination;
+    Vector3 _velocity;
+    Vector3 _desiredVelocity;
+    bool _velocityOverride;
+    Vector3 _lastWritten;
+    readonly NavMeshPath _path = new();
+    readonly NavMeshPath _scratch = new();
+
+    // ---- state ----
+
+    public bool isOnNavMesh => _onMesh && isActiveAndEnabled;
+
+    /// <summary>While true the agent does not follow its path; it keeps the path and slows down at its acceleration.</summary>
+    public bool isStopped
+    {
+        get => _isStopped;
+        set => _isStopped = value;
+    }
+
+    public bool hasPath => _hasPath;
+
+    /// <summary>True while a re-path after a surface change waits for its turn.</summary>
+    public bool pathPending => _pathPending;
+
+    public NavMeshPathStatus pathStatus => _hasPath ? _path.status : NavMeshPathStatus.PathInvalid;
+
+    /// <summary>The current path (the agent's own; read it, do not keep it).</summary>
+    public NavMeshPath path => _path;
+
+    public Vector3 destination
+    {
+        get => _hasPath ? _destination : _position;
+        set => SetDestination(value);
+    }
+
+    /// <summary>
+    /// Distance left along the path to its end; 0 without a path, infinity while a re-path is pending.
+    /// </summary>
+    public float remainingDistance
+    {
+        get
+        {
+            if (_pathPending) return float.PositiveInfinity;
+            return _hasPath ? Remaining() : 0f;
+        }
+    }
+
+    /// <summary>The velocity the agent moved with in its last step; setting it moves the agent with it in the next step.</summary>
+    public Vector3 velocity
+    {
+        get => _velocity;
+        set
+        {
+            _velocity = new Vector3(value.X, 0, value.Z);
+            _velocityOverride = true;
+        }
+    }
+
+    /// <summary>The velocity the agent wants along its path, before acceleration and avoidance.</summary>
+    public Vector3 desiredVelocity => _desiredVelocity;
+
+    /// <summary>The corner the agent walks towards.</summary>
+    public Vector3 steeringTarget => _hasPath && _corner < _path.cornerCount ? _path[_corner] : _position;
+
+    /// <summary>The simulated position on the surface; setting it moves there along the surface.</summary>
+    public Vector3 nextPosition
+    {
+        get => _position;
+        set
+        {
+            if (!_onMesh) return;
+            _position = Grid.MoveAlong(_position, value - _position, areaMask);
+            if (updatePosition) WriteTransform();
+        }
+    }
+
+    NavGrid Grid => _data!.grid;
+
+    internal bool TakesPartInAvoidance => _onMesh && radius > 0;
+
+    internal int AvoidanceIterations => (int)obstacleAvoidanceType;
+
+    // ---- operations ----
+
+    /// <summary>
+    /// Computes a path to the surface point nearest to <paramref name="target"/> and follows it. False, with
+    /// nothing changed, when the agent is off the surface, no surface point is near the target or the target
+    /// cannot be reached.
+    /// </summary>
+    public bool SetDestination(Vector3 target)
+    {
+        if (!isOnNavMesh) return false;
+        SyncFromTransform();
+        if (!_onMesh || !Grid.SamplePosition(target, placementSearchDistance, areaMask, out var hit)) return false;
+        var status = World.Pathfinder.FindPath(Grid, _position, hit.position, areaMask, _scratch);
+        if (status != NavMeshPathStatus.PathComplete) return false;
+        AdoptPath(_scratch, hit.position);
+        return true;
+    }
+
+    /// <summary>A path from the agent to <paramref name="targetPosition"/> (partial when unreachable); false off the surface.</summary>
+    public bool CalculatePath(Vector3 targetPosition, NavMeshPath path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (!isOnNavMesh) { path.ClearCorners(); return false; }
+        SyncFromTransform();
+        if (!_onMesh) { path.ClearCorners(); return false; }
+        if (!Grid.IsOnSurface(targetPosition, areaMask) && Grid.SamplePosition(targetPosition, placementSearchDistance, areaMask, out var hit))
+            targetPosition = hit.position;
+        return World.Pathfinder.FindPath(Grid, _position, targetPosition, areaMask, path) != NavMeshPathStatus.PathInvalid;
+    }
+
+    /// <summary>Follows a path computed before (complete or partial); false off the surface or for an empty path.</summary>
+    public bool SetPath(NavMeshPath path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (!isOnNavMesh || path.status == NavMeshPathStatus.PathInvalid || path.cornerCount == 0) return false;
+        AdoptPath(path, path[path.cornerCount - 1]);
+        return true;
+    }
+
+    public void ResetPath()
+    {
+        _hasPath = false;
+        _pathPending = false;
+        _path.ClearCorners();
+        _world?.CancelRepath(this);
+    }
+
+    /// <summary>
+    /// Moves by an offset over the ground, sliding along the surface's edges, and returns the displacement
+    /// really made (zero off the surface). The path, if any, is kept.
+    /// </summary>
+    public Vector3 Move(Vector3 offset)
+    {
+        if (!isOnNavMesh) return Vector3.Zero;
+        SyncFromTransform();
+        if (!_onMesh) return Vector3.Zero;
+        var from = _position;
+        _position = Grid.MoveAlong(_position, offset, areaMask);
+        if (updatePosition) WriteTransform();
+        return _position - from;
+    }
+
+    /// <summary>
+    /// Places the agent on the surface point nearest to <paramref name="position"/> (within
+    /// <see cref="placementSearchDistance"/>), dropping its path; false, with nothing changed, when there is none.
+    /// </summary>
+    public bool Warp(Vector3 position)
+    {
+        if (!isActiveAndEnabled) return false;
+        var data = NavMesh.FindData(position, placementSearchDistance, new NavMeshQueryFilter(agentTypeID, areaMask), out var hit);
+        if (data == null) return false;
+        ResetPath();
+        _data = data;
+        _onMesh = true;
+        _position = hit.position;
+        _velocity = Vector3.Zero;
+        _velocityOverride = false;
+        WriteTransform();
+        return true;
+    }
+
+    /// <summary>Walks the surface from the agent towards a point; true when blocked before it.</summary>
+    public bool Raycast(Vector3 targetPosition, out NavMeshHit hit)
+    {
+        if (!isOnNavMesh) { hit = default; return true; }
+        return Grid.Raycast(_position, targetPosition, areaMask, out hit);
+    }
+
+    public bool FindClosestEdge(out NavMeshHit hit)
+    {
+        if (!isOnNavMesh) { hit = default; return false; }
+        return Grid.FindClosestEdge(_position, areaMask, out hit);
+    }
+
+    // ---- engine hooks ----
+
+    protected internal override void OnEnable()
+    {
+        _world = NavigationSystem.WorldFor(this);
+        _world.AddAgent(this);
+        TryAttach(transform.position);
+    }
+
+    protected internal override void OnDisable()
+    {
+        _world?.RemoveAgent(this);
+        DetachFromSurface();
+        _world = null;
+    }
+
+    // ---- simulation (driven by the world) ----
+
+    NavigationWorld World => _world ??= NavigationSystem.WorldFor(this);
+
+    void AdoptPath(NavMeshPath source, Vector3 destination)
+    {
+        if (!ReferenceEquals(source, _path)) _path.CopyFrom(source);
+        _corner = Math.Min(1, _path.cornerCount - 1);
+        _hasPath = true;
+        _pathPending = false;
+        _destination = destination;
+        _world?.CancelRepath(this);
+    }
+
+    bool TryAttach(Vector3 position)
+    {
+        var data = NavMesh.FindData(position, placementSearchDistance, new NavMeshQueryFilter(agentTypeID, areaMask), out var hit);
+        _surfaceDirty = false;
+        if (data == null)
+        {
+            _onMesh = false;
+            _data = null;
+            return false;
+        }
+        _data = data;
+        _onMesh = true;
+        _position = hit.position;
+        WriteTransform();
+        return true;
+    }
+
+    internal void DetachFromSurface()
+    {
+        ResetPath();
+        _onMesh = false;
+        _data = null;
+        _velocity = Vector3.Zero;
+        _desiredVelocity = Vector3.Zero;
+        _velocityOverride = false;
+    }
+
+    /// <summary>After a rebuild: stay on (or move back onto) the surface and re-path where the path got blocked.</summary>
+    internal void OnSurfaceChanged()
+    {
+        _surfaceDirty = false;
+        if (!_onMesh || _data == null)
+        {
+            TryAttach(updatePosition ? transform.position : _position);
+            return;
+        }
+        SyncFromTransform();
+        if (!Grid.IsOnSurface(_position, areaMask))
+        {
+            var keep = _hasPath;
+            var dest = _destination;
+            if (!TryAttach(_position))
+            {
+                DetachFromSurface();
+                return;
+            }
+            if (keep) { _hasPath = true; _destination = dest; RequestRepath(); }
+            return;
+        }
+        if (_hasPath && !PathStillClear()) RequestRepath();
+    }
+
+    void RequestRepath()
+    {
+        _pathPending = true;
+        World.RequestRepath(this);
+    }
+
+    bool PathStillClear()
+    {
+        var g = Grid;
+        if (!g.IsOnSurface(_destination, areaMask) && _path.status == NavMeshPathStatus.PathComplete) return false;
+        var from = _position;
+        for (int i = _corner; i < _path.cornerCount; i++)
+        {
+            if (g.Raycast(from, _path[i], areaMask, out _)) return false;
+            from = _path[i];
+        }
+        return true;
+    }
+
+    internal void RunQueuedRepath()
+    {
+        _pathPending = false;
+        if (!_onMesh || !_hasPath) return;
+        var status = World.Pathfinder.FindPath(Grid, _position, _destination, areaMask, _path);
+        if (status == NavMeshPathStatus.PathInvalid) { ResetPath(); return; }
+        _corner = Math.Min(1, _path.cornerCount - 1);
+    }
+
+    void SyncFromTransform()
+    {
+        if (!updatePosition || !_onMesh) return;
+        var p = transform.position;
+        if (MathF.Abs(p.X - _lastWritten.X) < 1e-5f && MathF.Abs(p.Z - _lastWritten.Z) < 1e-5f) return;
+        // Something moved the object (a push, a dash): follow it, but never off the surface or through a wall.
+        var g = Grid;
+        _position = g.IsOnSurface(p, areaMask) ? new Vector3(p.X, g.Height, p.Z) : g.MoveAlong(_position, p - _position, areaMask);
+        _lastWritten = new Vector3(p.X, p.Y, p.Z);
+    }
+
+    float Remaining()
+    {
+        if (_path.cornerCount == 0) return 0f;
+        int c = Math.Min(_corner, _path.cornerCount - 1);
+        float sum = Flat(_path[c] - _position).Length();
+        for (int i = c + 1; i < _path.cornerCount; i++) sum += Flat(_path[i] - _path[i - 1]).Length();
+        return sum;
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+
+    internal void Simulate(float dt)
+    {
+        if (!_onMesh) return;
+        SyncFromTransform();
+        if (!_onMesh) return;
+        if (_hasPath)
+            while (_corner < _path.cornerCount - 1 && Flat(_path[_corner] - _position).Length() <= CornerReach) _corner++;
+        float remaining = _hasPath ? Remaining() : 0f;
+        bool following = _hasPath && !_isStopped && speed > 0 && remaining > stoppingDistance + ArriveEpsilon;
+
+        var desired = Vector3.Zero;
+        if (following)
+        {
+            var dir = Flat(steeringTarget - _position);
+            float len = dir.Length();
+            float targetSpeed = speed;
+            if (autoBraking && acceleration > 0)
+                targetSpeed = MathF.Min(speed, MathF.Sqrt(2 * acceleration * (remaining - stoppingDistance)));
+            desired = len > 1e-6f ? dir / len * targetSpeed : Vector3.Zero;
+        }
+        _desiredVelocity = desired;
+
+        // A velocity set from outside drives this one step as it stands.
+        bool overridden = _velocityOverride;
+        _velocityOverride = false;
+        var v = overridden ? _velocity : MoveTowards(_velocity, desired, acceleration * dt);
+
+        Vector3 offset;
+        if (following && !overridden)
+        {
+            // Along the path at the current speed, never past the stopping point.
+            float step = MathF.Min(v.Length() * dt, remaining - stoppingDistance);
+            var target = AdvanceAlongPath(step);
+            offset = target - _position;
+            float ol = offset.Length();
+            v = ol > 1e-7f ? offset / ol * v.Length() : Vector3.Zero;
+        }
+        else offset = v * dt;
+
+        _position = Grid.MoveAlong(_position, offset, areaMask);
+        _velocity = v;
+        if (following && Remaining() <= stoppingDistance + ArriveEpsilon) _velocity = Vector3.Zero;
+    }
+
+    Vector3 AdvanceAlongPath(float step)
+    {
+        var p = _position;
+        int c = _corner;
+        while (step > 0 && c < _path.cornerCount)
+        {
+            var to = Flat(_path[c] - p);
+            float d = to.Length();
+            if (d >= step)
+            {
+                p += to / d * step;
+                break;
+            }
+            p = new Vector3(_path[c].X, p.Y, _path[c].Z);
+            step -= d;
+            if (c == _path.cornerCount - 1) break;
+            c++;
+        }
+        return p;
+    }
+
+    static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
+    {
+        var d = target - current;
+        float len = d.Length();
+        return len <= maxDelta || len < 1e-9f ? target : current + d / len * maxDelta;
+    }
+
+    internal void ApplyAvoidancePush(Vector3 push)
+    {
+        if (!_onMesh) return;
+        _position = Grid.MoveAlong(_position, push, areaMask);
+    }
+
+    internal void WriteBack(float dt)
+    {
+        if (!_onMesh) return;
+        if (updatePosition) WriteTransform();
+        if (updateRotation && angularSpeed > 0 && (_velocity.X * _velocity.X + _velocity.Z * _velocity.Z) > 1e-6f)
+        {
+            var t = transform;
+            var f = Vector3.Transform(Vector3.UnitZ, t.rotation);
+            float current = MathF.Atan2(f.X, f.Z) * (180f / MathF.PI);
+            float wanted = MathF.Atan2(_velocity.X, _velocity.Z) * (180f / MathF.PI);
+            float yaw = Mathf.MoveTowardsAngle(current, wanted, angularSpeed * dt);
+            t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f));
+        }
+    }
+
+    void WriteTransform()
+    {
+        if (_data == null) return;
+        var p = new Vector3(_position.X, _data.grid.Height + baseOffset, _position.Z);
+        transform.position = p;
+        _lastWritten = p;
+    }
+}
