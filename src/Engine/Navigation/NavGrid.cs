@@ -108,6 +108,17 @@ public sealed class NavGrid
         int firstRing = Math.Max(gapX, gapZ);
         int lastRing = (int)MathF.Ceiling(r / CellSize) + 1;
         if (firstRing > lastRing) return false;
+        if (IsWalkable(cx, cz, areaMask))
+        {
+            hit = new NavMeshHit
+            {
+                position = new Vector3(p.X, Height, p.Z),
+                distance = MathF.Abs(dy),
+                mask = 1 << _cells[cz * Width + cx],
+                hit = true,
+            };
+            return true;
+        }
         float best = float.MaxValue;
         Vector2 bestPoint = default;
         int bestArea = 0;
@@ -241,10 +252,7 @@ public sealed class NavGrid
             if (rem.LengthSquared() < 1e-12f) break;
             if (!Raycast(pos, pos + rem, areaMask, out var hit))
             {
-                // Keep the end inside its cell, away from a shared edge with a blocked neighbour.
-                var end = pos + rem;
-                var q = ClampIntoCell(end.X, end.Z, CellX(end.X), CellZ(end.Z));
-                pos = new Vector3(q.X, Height, q.Y);
+                pos += rem;
                 break;
             }
             rem -= hit.position - pos;

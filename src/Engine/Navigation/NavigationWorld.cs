@@ -17,11 +17,9 @@ public sealed class NavigationWorld
 
     static readonly NavigationWorld s_default = new();
 
-    /// <summary>Finds the world of the running engine; set up by the engine's navigation system.</summary>
-    internal static Func<NavigationWorld?>? Resolver;
-
     /// <summary>The world of the running engine, or a process-wide one where no engine runs (tools, plain tests).</summary>
-    public static NavigationWorld Current => Resolver?.Invoke() ?? s_default;
+    public static NavigationWorld Current =>
+        EngineHost.Current is { IsDisposed: false } host ? NavigationSystem.Of(host).World : s_default;
 
     /// <summary>Search-node expansions spent per frame on re-paths after rebuilds; the rest wait a frame.</summary>
     public int repathExpansionBudget = 20_000;

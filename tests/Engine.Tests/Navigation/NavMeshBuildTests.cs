@@ -4,7 +4,6 @@ using static Engine.Tests.Navigation.GridMaps;
 
 namespace Engine.Tests.Navigation;
 
-[Collection(NavigationCollection.Name)]
 public class NavMeshBuildTests : IDisposable
 {
     static NavMeshBuildSettings Settings(float radius = 0f, float cell = 0.5f) => new() { agentRadius = radius, cellSize = cell };
@@ -114,11 +113,4 @@ public class NavMeshBuildTests : IDisposable
         Assert.False(NavMesh.CalculatePath(P(0, 0), P(1.5f, 1.5f), NavMesh.AllAreas, path));
         Assert.Equal(NavMeshPathStatus.PathInvalid, path.status);
     }
-}
-
-[CollectionDefinition(Name, DisableParallelization = true)]
-public class NavigationCollection
-{
-    // The surfaces and colliders are one world per process; tests that use it run one at a time.
-    public const string Name = "Navigation world";
 }

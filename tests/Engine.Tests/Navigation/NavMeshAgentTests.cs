@@ -1,0 +1,225 @@
+using System.Numerics;
+using Engine.Navigation;
+
+namespace Engine.Tests.Navigation;
+
+public class NavMeshAgentTests : IDisposable
+{
+    readonly EngineHost _engine = EngineHost.CreateHeadless();
+    readonly NavMeshData _data = new();
+    readonly List<NavMeshBuildSource> _sources = new();
+
+    public void Dispose() => _engine.Dispose();
+
+    static readonly NavMeshBuildSettings Settings = new() { agentRadius = 0f, cellSize = 0.5f };
+
+    static Vector3 P(float x, float z) => new(x, 0, z);
+
+    // A 20 x 12 field from (0, 0), with a wall at x 9.5..10.5 running from z 0 to z 8: the way round is at the far end.
+    void BuildField(bool enclosedGoal = false)
+    {
+        _sources.Add(NavMeshBuildSource.Box(P(10, 6), new Vector3(20, 0, 12)));
+        _sources.Add(NavMeshBuildSource.Box(P(10, 4), new Vector3(1, 1, 8), NavMesh.NotWalkableArea));
+        if (enclosedGoal)
+        {
+            _sources.Add(NavMeshBuildSource.Box(P(16, 2), new Vector3(4, 1, 0.5f), NavMesh.NotWalkableArea));
+            _sources.Add(NavMeshBuildSource.Box(P(16, 6), new Vector3(4, 1, 0.5f), NavMesh.NotWalkableArea));
+            _sources.Add(NavMeshBuildSource.Box(P(14, 4), new Vector3(0.5f, 1, 4), NavMesh.NotWalkableArea));
+            _sources.Add(NavMeshBuildSource.Box(P(18, 4), new Vector3(0.5f, 1, 4), NavMesh.NotWalkableArea));
+        }
+        NavMeshBuilder.UpdateNavMeshData(_data, Settings, _sources, P(10, 6), new Vector3(20, 1, 12));
+        NavMesh.AddNavMeshData(_data);
+    }
+
+    static NavMeshAgent Agent(Vector3 at, float speed = 4f)
+    {
+        var go = new GameObject("unit");
+        go.transform.position = at;
+        var agent = go.AddComponent<NavMeshAgent>();
+        agent.speed = speed;
+        agent.acceleration = 100f;
+        agent.radius = 0.4f;
+        return agent;
+    }
+
+    [Fact]
+    public void Destination_round_a_wall_is_reached_without_entering_blocked_cells()
+    {
+        BuildField();
+        var agent = Agent(P(5, 4));
+        Assert.True(agent.isOnNavMesh);
+        Assert.True(agent.SetDestination(P(15, 4)));
+        Assert.True(agent.hasPath);
+        Assert.Equal(NavMeshPathStatus.PathComplete, agent.pathStatus);
+
+        bool arrived = _engine.StepUntil(() =>
+        {
+            Assert.True(_data.grid.IsOnSurface(agent.transform.position), $"entered a blocked cell at {agent.transform.position}");
+            return agent.remainingDistance <= agent.stoppingDistance;
+        }, maxFrames: 600);
+
+        Assert.True(arrived);
+        Assert.True(Vector3.Distance(agent.transform.position, P(15, 4)) < 0.05f);
+        // It went round the far end of the wall.
+        Assert.Contains(agent.path.corners.ToArray(), c => c.Z >= 8f);
+    }
+
+    [Fact]
+    public void Unreachable_destination_is_refused_and_the_agent_stays()
+    {
+        BuildField(enclosedGoal: true);
+        var agent = Agent(P(5, 4));
+        Assert.False(agent.SetDestination(P(16, 4)));   // inside the closed square
+        Assert.False(agent.SetDestination(P(60, 4)));   // nowhere near the surface
+        _engine.StepFrames(30);
+        Assert.False(agent.hasPath);
+        Assert.Equal(P(5, 4), agent.transform.position);
+        Assert.Equal(Vector3.Zero, agent.velocity);
+    }
+
+    [Fact]
+    public void Move_into_a_wall_slides_along_it_and_returns_the_real_displacement()
+    {
+        BuildField();
+        var agent = Agent(P(8.5f, 3));
+        var moved = agent.Move(new Vector3(2, 0, 1));
+        Assert.Equal(1f, moved.X, 2);        // up to the wall face at x 9.5
+        Assert.Equal(1f, moved.Z, 3);        // the rest slides along it
+        Assert.True(Vector3.Distance(P(8.5f, 3) + moved, agent.transform.position) < 1e-5f);
+
+        var blocked = agent.Move(new Vector3(1, 0, 0));
+        Assert.True(blocked.Length() < 1e-3f);
+
+        // Off the surface nothing moves.
+        agent.enabled = false;
+        Assert.Equal(Vector3.Zero, agent.Move(new Vector3(-1, 0, 0)));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Agent_stops_where_remaining_distance_meets_stopping_distance(bool autoBraking)
+    {
+        BuildField();
+        var agent = Agent(P(2, 2));
+        agent.stoppingDistance = 1.5f;
+        agent.autoBraking = autoBraking;
+        agent.acceleration = 8f;
+        Assert.True(agent.SetDestination(P(8, 2)));
+        float last = agent.remainingDistance;
+        Assert.Equal(6f, last, 2);
+        for (int i = 0; i < 240; i++)
+        {
+            _engine.Step(1f / 60f);
+            Assert.True(agent.remainingDistance <= last + 1e-4f);
+            last = agent.remainingDistance;
+        }
+        Assert.Equal(1.5f, agent.remainingDistance, 2);
+        Assert.Equal(Vector3.Zero, agent.velocity);
+        Assert.Equal(6.5f, agent.transform.position.X, 2);
+    }
+
+    [Fact]
+    public void Warp_puts_the_agent_on_the_nearest_valid_point()
+    {
+        BuildField();
+        var agent = Agent(P(2, 2));
+        agent.SetDestination(P(5, 2));
+        Assert.True(agent.Warp(P(9.8f, 3)));     // inside the wall, nearer its left face
+        Assert.Equal(9.5f, agent.transform.position.X, 2);
+        Assert.Equal(3f, agent.transform.position.Z, 3);
+        Assert.False(agent.hasPath);
+
+        Assert.False(agent.Warp(P(40, 3)));      // far from any surface: stays
+        Assert.Equal(9.5f, agent.transform.position.X, 2);
+    }
+
+    [Fact]
+    public void A_push_from_outside_is_followed_but_kept_on_the_surface()
+    {
+        BuildField();
+        var agent = Agent(P(8, 3));
+        agent.transform.position = P(10.2f, 3);  // as a knockback moving the object straight into the wall
+        _engine.Step(1f / 60f);
+        Assert.True(_data.grid.IsOnSurface(agent.transform.position));
+        Assert.Equal(9.5f, agent.transform.position.X, 2);
+    }
+
+    [Fact]
+    public void Stopped_agent_keeps_its_path_and_resumes()
+    {
+        BuildField();
+        var agent = Agent(P(2, 2));
+        agent.SetDestination(P(8, 2));
+        _engine.StepFrames(10);
+        agent.isStopped = true;
+        _engine.StepFrames(5);
+        var held = agent.transform.position;
+        _engine.StepFrames(10);
+        Assert.Equal(held, agent.transform.position);
+        Assert.True(agent.hasPath);
+        agent.isStopped = false;
+        Assert.True(_engine.StepUntil(() => agent.remainingDistance <= 0.001f));
+    }
+
+    [Fact]
+    public void Moving_the_walkable_region_keeps_agents_on_it_and_their_paths_valid()
+    {
+        // The endless map: a 30 x 30 field round the origin whose region moves by a tile of 10 to +X.
+        _sources.Add(NavMeshBuildSource.Box(Vector3.Zero, new Vector3(30, 0, 30)));
+        NavMeshBuilder.UpdateNavMeshData(_data, Settings, _sources, Vector3.Zero, new Vector3(30, 1, 30));
+        NavMesh.AddNavMeshData(_data);
+        var walker = Agent(P(0, 0), speed: 3f);
+        var nearEdge = Agent(P(-6.5f, 5));         // 1.5 behind the new region's edge at x -5
+        var farBehind = Agent(P(-14.5f, -10));     // 9.5 behind it
+        Assert.True(walker.SetDestination(P(12, 0)));
+
+        // The moved region also brings a wall across the walker's way.
+        _sources[0] = NavMeshBuildSource.Box(P(10, 0), new Vector3(30, 0, 30));
+        _sources.Add(NavMeshBuildSource.Box(P(6, -2), new Vector3(1, 1, 12), NavMesh.NotWalkableArea));
+        NavMesh.asyncBuildCellBudget = 2000;
+        NavMeshBuilder.UpdateNavMeshDataAsync(_data, Settings, _sources, P(10, 0), new Vector3(30, 1, 30));
+        _engine.StepUntil(() => NavMesh.isBuilding == false, maxFrames: 100);
+        NavMesh.asyncBuildCellBudget = 40_000;
+        _engine.Step(1f / 60f);
+
+        Assert.True(nearEdge.isOnNavMesh);
+        Assert.True(_data.grid.IsOnSurface(nearEdge.transform.position));
+        Assert.Equal(-5f, nearEdge.transform.position.X, 1);
+        Assert.False(farBehind.isOnNavMesh);
+
+        Assert.True(walker.hasPath);
+        Assert.True(_engine.StepUntil(() =>
+        {
+            Assert.True(_data.grid.IsOnSurface(walker.transform.position));
+            return !walker.pathPending && walker.remainingDistance <= 0.001f;
+        }, maxFrames: 900));
+        Assert.True(Vector3.Distance(walker.transform.position, P(12, 0)) < 0.05f);
+        var corners = walker.path.corners;
+        for (int i = 1; i < corners.Length; i++)
+            Assert.False(_data.grid.Raycast(corners[i - 1], corners[i], NavMesh.AllAreas, out _));
+    }
+
+    [Fact]
+    public void Crowds_do_not_overlap_and_the_lower_priority_value_pushes_the_other_aside()
+    {
+        BuildField();
+        var firm = Agent(P(4, 4));
+        firm.avoidancePriority = 10;
+        var pushed = Agent(P(4.3f, 4));
+        pushed.avoidancePriority = 50;
+        _engine.Step(1f / 60f);
+        Assert.Equal(4f, firm.transform.position.X, 3);
+        Assert.True(Vector3.Distance(firm.transform.position, pushed.transform.position) >= 0.8f - 1e-3f);
+
+        // A crowd sent to one point ends up packed but not overlapping.
+        var crowd = new List<NavMeshAgent>();
+        for (int i = 0; i < 12; i++) crowd.Add(Agent(P(2 + (i % 4) * 0.3f, 8 + (i / 4) * 0.3f)));
+        foreach (var a in crowd) a.SetDestination(P(6, 10));
+        _engine.StepFrames(240);
+        for (int i = 0; i < crowd.Count; i++)
+            for (int j = i + 1; j < crowd.Count; j++)
+                Assert.True(Vector3.Distance(crowd[i].transform.position, crowd[j].transform.position) >= 0.8f * 0.9f,
+                    $"agents {i} and {j} overlap");
+    }
+}
