@@ -47,6 +47,11 @@ public class Behaviour : Component
     protected internal virtual void OnApplicationFocus(bool focused) { }
     protected internal virtual void OnApplicationQuit() { }
 
+    // Contacts of trigger colliders, heard by every active behaviour of both objects (see Engine.Physics).
+    protected internal virtual void OnTriggerEnter(Engine.Physics.Collider other) { }
+    protected internal virtual void OnTriggerStay(Engine.Physics.Collider other) { }
+    protected internal virtual void OnTriggerExit(Engine.Physics.Collider other) { }
+
     // ---- routines ----
 
     /// <summary>Runs <paramref name="routine"/> up to its first yield now, then steps it with the frames.</summary>

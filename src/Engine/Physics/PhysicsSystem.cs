@@ -1,0 +1,30 @@
+using Engine.Loop;
+using Engine.Objects;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The engine's physics service: one <see cref="PhysicsWorld"/> per engine, synced with the transforms each
+/// fixed step, with one trigger pass per frame after LateUpdate's behaviours (so a frame of several fixed steps
+/// still reports each contact once).
+/// </summary>
+public sealed class PhysicsSystem : IEngineSystem
+{
+    PhysicsSystem(EngineHost host)
+    {
+        host.Loop.AddSystem(this, EnginePhase.FixedUpdate, order: -100);
+        host.Loop.AddSystem(this, EnginePhase.LateUpdate, order: -100);
+    }
+
+    public PhysicsWorld World { get; } = new();
+
+    public static PhysicsSystem Of(EngineHost host) => host.GetOrAddService(static h => new PhysicsSystem(h));
+
+    internal static PhysicsWorld WorldFor(Component c) => Of(c.gameObject._host).World;
+
+    public void Run(EngineLoop loop, EnginePhase phase)
+    {
+        if (phase == EnginePhase.FixedUpdate) World.SyncTransforms();
+        else World.StepTriggers();
+    }
+}

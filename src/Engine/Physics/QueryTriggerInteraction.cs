@@ -1,0 +1,10 @@
+namespace Engine.Physics;
+
+/// <summary>Whether a query reports trigger colliders.</summary>
+public enum QueryTriggerInteraction
+{
+    /// <summary>As <see cref="Physics.queriesHitTriggers"/> says.</summary>
+    UseGlobal = 0,
+    Ignore = 1,
+    Collide = 2,
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Engine.Physics;
+using PhysicsApi = Engine.Physics.Physics;
+
+namespace Engine.Tests.Physics;
+
+public class PhysicsQueryTests : IDisposable
+{
+    readonly EngineHost _engine = EngineHost.CreateHeadless();
+    public void Dispose() => _engine.Dispose();
+
+    const int Hero = 16, Enemy = 17;
+
+    static T Put<T>(string name, Vector3 at, int layer = 0, bool trigger = false) where T : Collider
+    {
+        var go = new GameObject(name) { layer = layer };
+        go.transform.position = at;
+        var c = go.AddComponent<T>();
+        c.isTrigger = trigger;
+        return c;
+    }
+
+    [Fact]
+    public void Overlap_queries_filter_by_layer_mask_and_trigger_interaction()
+    {
+        var hero = Put<SphereCollider>("hero", new Vector3(1, 0, 0), Hero);
+        var enemy = Put<CapsuleCollider>("enemy", new Vector3(-1, 0, 0), Enemy);
+        var area = Put<SphereCollider>("area", new Vector3(0, 0, 1), Enemy, trigger: true);
+        Put<BoxCollider>("far", new Vector3(10, 0, 0), Enemy);
+
+        var results = new Collider[8];
+        int n = PhysicsApi.OverlapSphereNonAlloc(Vector3.Zero, 1f, results);
+        Assert.Equal(new[] { "area", "enemy", "hero" }, results.Take(n).Select(c => c.name).Order());
+
+        Assert.Equal(new[] { "hero" }, PhysicsApi.OverlapSphere(Vector3.Zero, 1f, 1 << Hero).Select(c => c.name));
+        Assert.Equal(new[] { "enemy" }, PhysicsApi.OverlapSphere(Vector3.Zero, 1f, 1 << Enemy, QueryTriggerInteraction.Ignore).Select(c => c.name));
+        PhysicsApi.queriesHitTriggers = false;
+        Assert.Equal(2, PhysicsApi.OverlapSphereNonAlloc(Vector3.Zero, 1f, results));
+        Assert.Equal(3, PhysicsApi.OverlapSphereNonAlloc(Vector3.Zero, 1f, results, PhysicsApi.AllLayers, QueryTriggerInteraction.Collide));
+
+        // A turned box reaching only the hero.
+        var turned = PhysicsApi.OverlapBox(new Vector3(2.2f, 0, 0), new Vector3(0.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4));
+        Assert.Equal(new[] { "hero" }, turned.Select(c => c.name));
+
+        // A disabled collider is gone from every query.
+        hero.enabled = false;
+        Assert.Empty(PhysicsApi.OverlapSphere(Vector3.Zero, 1f, 1 << Hero));
+        Assert.Same(enemy, PhysicsApi.OverlapSphere(Vector3.Zero, 1f, 1 << Enemy, QueryTriggerInteraction.Ignore).Single());
+        Assert.NotNull(area);
+    }
+
+    [Fact]
+    public void Raycast_and_sphere_cast_find_the_nearest_solid_collider_on_the_mask()
+    {
+        var near = Put<BoxCollider>("near", new Vector3(5, 0, 0), Enemy);
+        var far = Put<SphereCollider>("far", new Vector3(10, 0, 0), Hero);
+        Put<SphereCollider>("ignored", new Vector3(3, 0, 0), 2);   // the ignore-raycast layer
+        Put<SphereCollider>("self", Vector3.Zero, Hero);           // the ray starts inside it
+
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitX, out var hit));
+        Assert.Same(near, hit.collider);
+        Assert.Equal(4.5f, hit.distance, 4);
+        Assert.Equal(new Vector3(4.5f, 0, 0), hit.point);
+        Assert.Equal(-Vector3.UnitX, hit.normal);
+
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitX, out hit, 100f, 1 << Hero));
+        Assert.Same(far, hit.collider);
+        Assert.False(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitX, 4f));
+
+        // Passing 0.8 beside the box: only a thick enough sphere touches it.
+        Assert.False(PhysicsApi.SphereCast(new Vector3(0, 0, 1.3f), 0.2f, Vector3.UnitX, out _, 20f, 1 << Enemy));
+        Assert.True(PhysicsApi.SphereCast(new Vector3(0, 0, 1.3f), 0.9f, Vector3.UnitX, out var swept, 20f, 1 << Enemy));
+        Assert.Same(near, swept.collider);
+    }
+
+    [Fact]
+    public void Moved_colliders_are_found_where_they_stand_after_a_sync_and_closest_point_follows_them()
+    {
+        var box = Put<BoxCollider>("box", Vector3.Zero);
+        box.size = new Vector3(2, 2, 2);
+        box.transform.position = new Vector3(20, 0, 0);
+        _engine.Step(0.02f);   // a fixed step re-reads the placements
+
+        Assert.Empty(PhysicsApi.OverlapSphere(Vector3.Zero, 1f));
+        Assert.Same(box, PhysicsApi.OverlapSphere(new Vector3(21.5f, 0, 0), 1f).Single());
+        Assert.Equal(new Vector3(21, 0, 0), box.ClosestPoint(new Vector3(30, 0, 0)));
+    }
+
+    [Fact]
+    public void Many_colliders_answer_overlap_queries_without_allocating()
+    {
+        for (int i = 0; i < 400; i++) Put<SphereCollider>("c" + i, new Vector3(i % 20 * 3, 0, i / 20 * 3));
+        _engine.Step(0.02f);
+        var results = new Collider[16];
+        PhysicsApi.OverlapSphereNonAlloc(new Vector3(30, 0, 30), 2f, results);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int total = 0;
+        for (int i = 0; i < 1000; i++) total += PhysicsApi.OverlapSphereNonAlloc(new Vector3(i % 60, 0, i % 57), 1.6f, results);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(total > 0);
+    }
+}
