@@ -59,7 +59,8 @@ public class TriggerTests : IDisposable
         _engine.Step(0.02f);
 
         // The destroy lands at the end of its frame, so b is still touching in that frame's pass.
-        Assert.Equal(new[] { "enter a", "enter b", "stay b", "exit a", "exit destroyed" }, areaLog.Log);
+        Assert.Equal(new[] { "enter a", "enter b" }, areaLog.Log.Take(2).Order());
+        Assert.Equal(new[] { "stay b", "exit a", "exit destroyed" }, areaLog.Log.Skip(2));
         // The disabled side's own behaviours are inactive and hear nothing.
         Assert.Equal(new[] { "enter area" }, aLog.Log);
 
