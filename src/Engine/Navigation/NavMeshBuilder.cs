@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Objects;
 
 namespace Engine.Navigation;
 
@@ -29,4 +30,17 @@ public static class NavMeshBuilder
         NavMesh.QueueBuild(data);
         return data.Operation;
     }
+
+    /// <summary>
+    /// Sources from the solid colliders under <paramref name="root"/> (every collider when null), on the
+    /// included layers; ground within the climb height of the root's height, blockers above it.
+    /// </summary>
+    public static void CollectSources(Transform? root, int includedLayerMask, int defaultArea,
+        List<NavMeshBuildMarkup>? markups, List<NavMeshBuildSource> results) =>
+        NavMeshSourceCollector.Collect(root, false, default, default, root?.position.Y ?? 0f, includedLayerMask, defaultArea, markups, results);
+
+    /// <summary>Sources from the solid colliders touching a box (on the ground plane), ground judged from the box's centre height.</summary>
+    public static void CollectSources(Vector3 boundsCenter, Vector3 boundsSize, int includedLayerMask, int defaultArea,
+        List<NavMeshBuildMarkup>? markups, List<NavMeshBuildSource> results) =>
+        NavMeshSourceCollector.Collect(null, true, boundsCenter, boundsSize, boundsCenter.Y, includedLayerMask, defaultArea, markups, results);
 }
