@@ -11,6 +11,7 @@ public sealed class NavigationSystem : IEngineSystem
 {
     NavigationSystem(EngineHost host)
     {
+        Engine.Navigation.NavigationDebugDraw.Of(host);
         host.Loop.AddSystem(this, EnginePhase.Update, order: 100);
     }
 

@@ -12,6 +12,7 @@ public sealed class PhysicsSystem : IEngineSystem
 {
     PhysicsSystem(EngineHost host)
     {
+        Engine.Navigation.NavigationDebugDraw.Of(host);
         host.Loop.AddSystem(this, EnginePhase.FixedUpdate, order: -100);
         host.Loop.AddSystem(this, EnginePhase.LateUpdate, order: -100);
     }
