@@ -118,6 +118,9 @@ public sealed class EngineHost : IDisposable
     /// <summary>True once the application asked to quit; the window closes when it sees this.</summary>
     public bool IsQuitRequested => QuitRequested;
 
+    /// <summary>Same as <see cref="IsQuitRequested"/>; the window backend reads this name.</summary>
+    public bool QuitRequestedFlag => QuitRequested;
+
     // ---- stepping ----
 
     public void Step(float deltaTime) => Loop.Step(deltaTime);
