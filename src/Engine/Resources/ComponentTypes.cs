@@ -23,7 +23,12 @@ internal static class ComponentTypes
         problem = null;
         Dictionary<string, List<Type>> index;
         lock (Gate) index = byName ??= Build();
-        if (!index.TryGetValue(name, out var types))
+        if (!index.TryGetValue(name, out var types) && LoadReferencedAssemblies())
+        {
+            lock (Gate) index = byName ??= Build();
+            index.TryGetValue(name, out types);
+        }
+        if (types is null)
         {
             problem = $"unknown component type '{name}'";
             return null;
@@ -35,6 +40,43 @@ internal static class ComponentTypes
         }
         return types[0];
     }
+
+    private static bool referencesLoaded;
+
+    // The runtime loads an assembly on first use, so a prefab can name a type of an assembly that no code has
+    // touched yet. Loading what the program references, once, finds those too.
+    private static bool LoadReferencedAssemblies()
+    {
+        lock (Gate)
+        {
+            if (referencesLoaded) return false;
+            referencesLoaded = true;
+        }
+        var seen = new HashSet<string>(AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name ?? ""));
+        var pending = new Queue<Assembly>(AppDomain.CurrentDomain.GetAssemblies());
+        var loadedAny = false;
+        while (pending.Count > 0)
+        {
+            foreach (var reference in pending.Dequeue().GetReferencedAssemblies())
+            {
+                if (reference.Name is null || IsFramework(reference.Name) || !seen.Add(reference.Name)) continue;
+                try
+                {
+                    pending.Enqueue(Assembly.Load(reference));
+                    loadedAny = true;
+                }
+                catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
+                {
+                }
+            }
+        }
+        return loadedAny;
+    }
+
+    // The runtime's own assemblies hold no components; walking them would only cost start-up time.
+    private static bool IsFramework(string name) =>
+        name.StartsWith("System", StringComparison.Ordinal) || name.StartsWith("Microsoft", StringComparison.Ordinal)
+        || name is "mscorlib" or "netstandard" or "WindowsBase";
 
     private static Dictionary<string, List<Type>> Build()
     {

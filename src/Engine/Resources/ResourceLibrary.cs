@@ -66,7 +66,9 @@ public sealed class ResourceLibrary
     {
         // Asking for a component means the prefab whose root carries it.
         if (IsComponent(type)) return (Load(path, typeof(GameObject)) as GameObject)?.GetComponent(type);
-        if (!TryNormalise(path, out var key)) return null;
+        // Most calls repeat a clean path that is already cached; answer those without building a key.
+        if (path is not null && Cached(path, type) is { } quick) return quick;
+        if (!TryNormalise(path!, out var key)) return null;
         if (Cached(key, type) is { } hit) return hit;
         foreach (var (loader, full) in Candidates(key, type))
         {
