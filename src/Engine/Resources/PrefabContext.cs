@@ -250,6 +250,7 @@ internal sealed class PrefabContext
             throw Fail(node, $"{Describe(type)} needs {{ ref: path }} or {{ asset: path }}");
         if (type.IsAbstract || typeof(Delegate).IsAssignableFrom(type))
             throw Fail(node, $"{Describe(type)} cannot be written in a prefab");
+        if (node is YamlScalarNode or YamlSequenceNode) return Constructed(node, type);
         return DataObject(node, type);
     }
 
@@ -269,6 +270,25 @@ internal sealed class PrefabContext
             else ((PropertyInfo)member).SetValue(instance, value);
         }
         return instance;
+    }
+
+    // A value type or class without its own spelling: a single value goes to a constructor taking one text
+    // (a sprite by name), a list to a constructor taking that many simple values (a rectangle [x, y, w, h]).
+    private object Constructed(YamlNode node, Type type)
+    {
+        var items = node is YamlSequenceNode sequence ? sequence.Children.ToArray() : [node];
+        foreach (var constructor in type.GetConstructors())
+        {
+            var parameters = constructor.GetParameters();
+            if (parameters.Length != items.Length) continue;
+            if (node is YamlScalarNode && parameters[0].ParameterType != typeof(string)) continue;
+            if (!parameters.All(p => p.ParameterType.IsPrimitive || p.ParameterType == typeof(string) || p.ParameterType.IsEnum)) continue;
+            var arguments = new object?[items.Length];
+            for (var i = 0; i < items.Length; i++) arguments[i] = Convert(items[i], parameters[i].ParameterType);
+            return constructor.Invoke(arguments);
+        }
+        var shape = node is YamlScalarNode ? "a single value" : $"a list of {items.Length}";
+        throw Fail(node, $"{Describe(type)} cannot be made from {shape}; write a mapping of its members");
     }
 
     private object? Reference(YamlMappingNode map, Type type)

@@ -35,8 +35,9 @@ namespace Engine.Assets;
 /// </code>
 /// Values: numbers, true/false, text (quote text that YAML would read otherwise), null or ~ for nothing,
 /// enums by name or number (flags as "A, B" or [A, B]), Vector2/3/4 as [x, y, z] or {x:, y:, z:}, rectangles
-/// as [x, y, w, h], maps with text keys as mappings, and plain data classes and structs as mappings of their
-/// members. A reference is <c>{ ref: path }</c>: child names from the root joined by "/", "." for the root;
+/// as [x, y, w, h], plain data classes and structs as mappings of their members, and types with a public
+/// constructor of simple values as a single value or a list that fits it (a sprite as its name). Maps are not
+/// copied by Instantiate, so a prefab cannot fill one. A reference is <c>{ ref: path }</c>: child names from the root joined by "/", "." for the root;
 /// the member's type chooses the GameObject, its Transform or its first component of that type, and
 /// <c>{ ref: path, type: Name }</c> names the component type. Component types are found by plain or full
 /// name in every loaded assembly. Members are public fields, fields marked [SerializeField] and public

@@ -112,6 +112,9 @@ public class PrefabLoaderTests
         { "words: [a, 'b c']", p => string.Join("|", p.words), "a|b c" },
         { "hidden: 4", p => p.Hidden, 4 },
         { "enabled: false", p => p.enabled, false },
+        { "area: [1, 2, 30, 40]", p => p.area, new Area(1, 2, 30, 40) },
+        { "area: { X: 5 }", p => p.area, new Area(5, 0, 0, 0) },
+        { "badge: btn_ok", p => p.badge!.Name, "btn_ok" },
         { "peer: { ref: ., type: PrefabProbe }", p => p.peer == p, true },
     };
 
@@ -141,6 +144,7 @@ public class PrefabLoaderTests
         { "name: A\nlayer: 1\nname: B\n", 3, "name" },
         { "name: A\ncomponents:\n  - PrefabProbe: { count: [1\n", 4, "not valid YAML" },
         { "components:\n  - Transform\n", 2, "transform: type" },
+        { "components:\n  - PrefabProbe:\n      area: [1, 2]\n", 3, "cannot be made from a list of 2" },
         { "components:\n  - PrefabProbe:\n      table: { gold: 5 }\n", 3, "not copied by Instantiate" },
     };
 

@@ -17,6 +17,14 @@ public sealed class Stats
     public List<string> tags = new();
 }
 
+public readonly record struct Area(float X, float Y, float Width, float Height);
+
+public sealed class Badge
+{
+    public Badge(string name) => Name = name;
+    public string Name { get; }
+}
+
 /// <summary>A behaviour with one field of each kind a prefab can set.</summary>
 public sealed class PrefabProbe : Behaviour
 {
@@ -35,6 +43,8 @@ public sealed class PrefabProbe : Behaviour
     public List<int> numbers = new();
     public string[] words = [];
     public Stats stats = new();
+    public Area area;
+    public Badge? badge;
     public Dictionary<string, int> table = new();
     public GameObject? target;
     public Transform? anchor;
