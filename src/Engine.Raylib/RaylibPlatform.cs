@@ -107,6 +107,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public void Run(Action<float> step, Func<int>? targetFps = null)
     {
         Open();
+        _quit = false;
         var clock = Stopwatch.StartNew();
         double last = 0;
         Stats.Reset();
