@@ -96,7 +96,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             if (seenFocus) engine.SetFocus(focused);
             engine.SetPause(Raylib.IsWindowMinimized());
             engine.Step(dt);
-            if (engine.QuitRequestedFlag) _quit = true;
+            if (engine.IsQuitRequested) _quit = true;
         }, () => Application.targetFrameRate);
     }
 
