@@ -1,0 +1,147 @@
+using Engine.Rendering;
+
+namespace Engine.Animation;
+
+/// <summary>A live figure built from <see cref="SkeletonData"/>: bones, skin, tint and flip.</summary>
+public sealed class Skeleton
+{
+    public readonly SkeletonData Data;
+    public readonly Bone[] Bones;
+    public Skin? Skin { get; private set; }
+
+    /// <summary>Horizontal and vertical scale of the whole figure; -1 on X mirrors it.</summary>
+    public float ScaleX = 1f, ScaleY = 1f;
+    public float X, Y;
+    /// <summary>Tint multiplied into every part.</summary>
+    public float R = 1f, G = 1f, B = 1f, A = 1f;
+
+    /// <summary>Pose offsets written by animation state and read when the world transform is updated.</summary>
+    internal readonly BonePose[] Pose;
+
+    public Skeleton(SkeletonData data)
+    {
+        Data = data;
+        Bones = new Bone[data.Bones.Count];
+        for (int i = 0; i < Bones.Length; i++)
+        {
+            var bd = data.Bones[i];
+            Bones[i] = new Bone(bd, this, bd.Parent == null ? null : Bones[bd.Parent.Index]);
+        }
+        Pose = new BonePose[Bones.Length];
+        ResetPose();
+        Skin = data.DefaultSkin;
+        UpdateWorldTransform();
+    }
+
+    public Bone? RootBone => Bones.Length > 0 ? Bones[0] : null;
+
+    public Color Color
+    {
+        get => new(R, G, B, A);
+        set { R = value.R; G = value.G; B = value.B; A = value.A; }
+    }
+
+    /// <summary>Mirrors the figure horizontally (scale X of -1) or restores it.</summary>
+    public bool FlipX
+    {
+        get => ScaleX < 0f;
+        set => ScaleX = value ? -MathF.Abs(ScaleX) : MathF.Abs(ScaleX);
+    }
+
+    public Bone? FindBone(string name)
+    {
+        foreach (var b in Bones) if (b.Data.Name == name) return b;
+        return null;
+    }
+
+    public void SetSkin(string? skinName)
+    {
+        if (string.IsNullOrEmpty(skinName)) { Skin = Data.DefaultSkin; return; }
+        var skin = Data.FindSkin(skinName) ?? throw new ArgumentException($"skin not found: {skinName}", nameof(skinName));
+        Skin = skin;
+    }
+
+    public void SetSkin(Skin? skin) => Skin = skin;
+
+    public void SetToSetupPose()
+    {
+        SetBonesToSetupPose();
+        SetSlotsToSetupPose();
+    }
+
+    public void SetBonesToSetupPose()
+    {
+        foreach (var b in Bones) b.SetToSetupPose();
+        ResetPose();
+    }
+
+    /// <summary>Resets the drawing state (tint alpha stays as the caller set it).</summary>
+    public void SetSlotsToSetupPose() { }
+
+    internal void ResetPose()
+    {
+        for (int i = 0; i < Pose.Length; i++) Pose[i] = BonePose.Identity;
+    }
+
+    public void UpdateWorldTransform()
+    {
+        for (int i = 0; i < Bones.Length; i++)
+        {
+            var b = Bones[i];
+            var p = Pose[i];
+            var d = b.Data;
+            b.X = d.X + p.X;
+            b.Y = d.Y + p.Y;
+            b.Rotation = d.Rotation + p.Rotation;
+            b.ScaleX = d.ScaleX * p.ScaleX;
+            b.ScaleY = d.ScaleY * p.ScaleY;
+            b.UpdateWorld();
+        }
+    }
+
+    /// <summary>Colour of a bone's part under the current skin and tint.</summary>
+    public Color PartColor(Bone bone, FigurePart part)
+    {
+        Color c;
+        if (Skin != null && Skin.BoneColors.TryGetValue(bone.Data.Name, out var sc)) c = sc;
+        else if (bone.Data.Color is { } bc) c = bc;
+        else
+        {
+            var body = Skin?.BodyColor ?? Data.BodyColor;
+            var skin = Skin?.SkinColor ?? Data.SkinColor;
+            var accent = Skin?.AccentColor ?? Data.AccentColor;
+            c = part switch
+            {
+                FigurePart.Head => skin,
+                FigurePart.Hand => skin,
+                FigurePart.Leg => Shade(body, 0.6f),
+                FigurePart.Arm => Shade(body, 0.85f),
+                FigurePart.Weapon => accent,
+                _ => body,
+            };
+        }
+        return new Color(c.R * R, c.G * G, c.B * B, c.A * A);
+    }
+
+    public bool IsHidden(Bone bone) => Skin != null && Skin.Hidden.Contains(bone.Data.Name);
+
+    static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
+}
+
+public enum FigurePart { Body, Head, Arm, Hand, Leg, Weapon }
+
+/// <summary>Offsets of one bone from its set-up pose.</summary>
+internal struct BonePose
+{
+    public float X, Y, Rotation, ScaleX, ScaleY;
+    public static readonly BonePose Identity = new() { ScaleX = 1f, ScaleY = 1f };
+
+    public static BonePose Lerp(in BonePose a, in BonePose b, float t) => new()
+    {
+        X = a.X + (b.X - a.X) * t,
+        Y = a.Y + (b.Y - a.Y) * t,
+        Rotation = a.Rotation + (b.Rotation - a.Rotation) * t,
+        ScaleX = a.ScaleX + (b.ScaleX - a.ScaleX) * t,
+        ScaleY = a.ScaleY + (b.ScaleY - a.ScaleY) * t,
+    };
+}
