@@ -11,6 +11,13 @@ public enum DrawKind3D
     Line,
     Billboard,
     Grid,
+    /// <summary>Unit quad (-0.5..0.5 on local X and Y, facing local -Z) placed by Transform; Texture drawn with Uv.</summary>
+    Quad,
+    /// <summary>Disc of radius 0.5 in the local XY plane placed by Transform; Inner (0..1 of the radius) makes a
+    /// ring, StartAngle and Sweep (degrees counter-clockwise from local +X; 360 = whole) a fan.</summary>
+    Disc,
+    /// <summary>Filled triangle with world corners From, To and C.</summary>
+    Triangle,
 }
 
 /// <summary>One draw of the world pass: a primitive placed by Transform, tinted by Color.</summary>
@@ -23,6 +30,16 @@ public struct DrawCommand3D
     public Vector3 To;
     public Vector3 Size;
     public string? Texture;
+    /// <summary>Third corner of a Triangle.</summary>
+    public Vector3 C;
+    /// <summary>Texture rectangle of a Quad in 0..1, origin top-left; a negative width or height flips it.</summary>
+    public Engine.Platform.RectF Uv;
+    /// <summary>Disc: inner radius as a fraction of the outer one (0 for a full disc).</summary>
+    public float Inner;
+    /// <summary>Disc: first angle of the fan in degrees.</summary>
+    public float StartAngle;
+    /// <summary>Disc: angle covered in degrees; 0 or 360 draws all of it.</summary>
+    public float Sweep;
 }
 
 /// <summary>How a camera looks at the world, in the form the backend draws it.</summary>

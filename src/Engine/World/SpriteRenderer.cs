@@ -1,0 +1,33 @@
+using System.Numerics;
+using Engine.Platform;
+using Engine.Rendering;
+
+namespace Engine.World;
+
+/// <summary>
+/// A flat picture in the object's XY plane: the texture named by <see cref="spriteName"/> where art exists,
+/// otherwise a shape of its colour (see <see cref="SpriteShape"/>), <see cref="size"/> units across.
+/// </summary>
+public sealed class SpriteRenderer : Renderer
+{
+    public string? spriteName;
+    /// <summary>Texture to draw; null draws the shape.</summary>
+    public string? textureName;
+    public Color color = Color.White;
+    public bool flipX;
+    public bool flipY;
+    public Vector2 size = Vector2.One;
+    public SpriteShape shape = SpriteShape.Auto;
+
+    protected internal override void Collect(ref RenderContext ctx)
+    {
+        var m = Matrix4x4.CreateScale(size.X * (flipX ? -1f : 1f), size.Y * (flipY ? -1f : 1f), 1f) * transform.localToWorldMatrix;
+        var c = color * MaterialTint();
+        if (c.A <= 0f) return;
+        var tex = textureName ?? ReadTexture(ShaderProperty.MainTex);
+        var st = TextureTransform();
+        var uv = new RectF(st.Z, st.W, st.X, st.Y);
+        var s = tex != null ? SpriteShape.Rect : ShapeDraw.Resolve(shape, spriteName);
+        ShapeDraw.Add(ref ctx, s, m, c, FillProgress(), tex, uv);
+    }
+}

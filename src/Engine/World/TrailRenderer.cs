@@ -1,0 +1,102 @@
+using Engine.Loop;
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.World;
+
+/// <summary>
+/// A band behind a moving object: points are dropped as it moves and fade out after <see cref="time"/>
+/// seconds, narrowing from <see cref="startWidth"/> at the object to <see cref="endWidth"/> at the tail.
+/// </summary>
+public sealed class TrailRenderer : Renderer
+{
+    const int Capacity = 256;
+    readonly Vector3[] _points = new Vector3[Capacity];
+    readonly float[] _times = new float[Capacity];
+    int _head;
+    int _count;
+
+    public float time = 1f;
+    public float startWidth = 0.3f;
+    public float endWidth;
+    public float widthMultiplier = 1f;
+    public Color startColor = Color.White;
+    public Color endColor = new(1, 1, 1, 0);
+    public float minVertexDistance = 0.1f;
+    public bool emitting = true;
+    /// <summary>Uses real time, so the tail keeps fading while the game's time is stopped.</summary>
+    public bool useUnscaledTime;
+
+    public int positionCount => _count;
+
+    public void Clear()
+    {
+        _count = 0;
+        _head = 0;
+    }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        WorldSystem.Require.Trails.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        WorldSystem.Current?.Trails.Remove(this);
+    }
+
+    float Now => useUnscaledTime ? Time.unscaledTime : Time.time;
+
+    /// <summary>Drops a point where the object now stands and forgets points older than the trail's time.</summary>
+    internal void Sample()
+    {
+        float now = Now;
+        while (_count > 0 && now - _times[Oldest] > time) _count--;
+        if (!emitting) return;
+        var p = transform.position;
+        if (_count > 0)
+        {
+            int last = (_head - 1 + Capacity) % Capacity;
+            if (Vector3.DistanceSquared(_points[last], p) < minVertexDistance * minVertexDistance) return;
+        }
+        _points[_head] = p;
+        _times[_head] = now;
+        _head = (_head + 1) % Capacity;
+        if (_count < Capacity) _count++;
+    }
+
+    int Oldest => (_head - _count + Capacity) % Capacity;
+
+    public Vector3 GetPosition(int index)
+    {
+        if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index));
+        return _points[(Oldest + index) % Capacity];
+    }
+
+    protected internal override void Collect(ref RenderContext ctx)
+    {
+        if (_count == 0 || time <= 0f) return;
+        var tint = MaterialTint();
+        float now = Now;
+        var head = transform.position;
+        // From the object's current position back to the oldest point.
+        var prev = head;
+        float prevAge = 0f;
+        for (int k = _count - 1; k >= 0; k--)
+        {
+            int i = (Oldest + k) % Capacity;
+            var p = _points[i];
+            float age = Math.Clamp((now - _times[i]) / time, 0f, 1f);
+            if (Vector3.DistanceSquared(prev, p) > 1e-10f)
+            {
+                float wa = (startWidth + (endWidth - startWidth) * prevAge) * widthMultiplier;
+                float wb = (startWidth + (endWidth - startWidth) * age) * widthMultiplier;
+                ShapeDraw.Band(ref ctx, prev, p, wa, wb, Color.Lerp(startColor, endColor, prevAge) * tint, Color.Lerp(startColor, endColor, age) * tint);
+            }
+            prev = p;
+            prevAge = age;
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using Engine.Loop;
+using Engine.Objects;
+using Engine.Rendering;
+
+namespace Engine.World;
+
+/// <summary>
+/// The world drawing of one engine: after the behaviours' Update it runs tweens and advances particles,
+/// figures and players; before drawing it lets trails sample; at the render phase every base camera (by depth)
+/// and the overlay cameras of its stack collect the renderers they see into one world pass each.
+/// </summary>
+public sealed class WorldSystem : IEngineSystem
+{
+    internal readonly List<Camera> Cameras = new();
+    internal readonly SlotList<Renderer> Renderers = new();
+    internal readonly SlotList<IWorldTickable> Tickables = new();
+    internal readonly SlotList<TrailRenderer> Trails = new();
+    readonly List<Camera> _ordered = new();
+    readonly List<Renderer> _visible = new(1024);
+    readonly RendererOrder _order = new();
+    readonly EngineHost _host;
+
+    WorldSystem(EngineHost host)
+    {
+        _host = host;
+        host.Loop.AddSystem(this, EnginePhase.Update, 100);
+        host.Loop.AddSystem(this, EnginePhase.PreRender, 100);
+        host.Loop.AddSystem(this, EnginePhase.Render, 0);
+    }
+
+    /// <summary>The world of the running engine, or null.</summary>
+    public static WorldSystem? Current => EngineHost.Current?.GetOrAddService(static h => new WorldSystem(h));
+
+    internal static WorldSystem Require =>
+        Current ?? throw new InvalidOperationException("No engine is running: create one with EngineHost.Create");
+
+    /// <summary>Makes sure the world systems run in <paramref name="host"/>.</summary>
+    public static WorldSystem For(EngineHost host) => host.GetOrAddService(static h => new WorldSystem(h));
+
+    public int RendererCount => Renderers.Count;
+
+    public void Run(EngineLoop loop, EnginePhase phase)
+    {
+        switch (phase)
+        {
+            case EnginePhase.Update:
+            {
+                float dt = Time.deltaTime, udt = Time.unscaledDeltaTime;
+                Engine.Tween.Tweens.Update(dt, udt);
+                for (int i = 0; i < Tickables.Count; i++)
+                {
+                    try { Tickables[i].Tick(dt, udt); }
+                    catch (Exception e) { Engine.Logging.Log.Exception(e); }
+                }
+                break;
+            }
+            case EnginePhase.PreRender:
+                for (int i = 0; i < Trails.Count; i++) Trails[i].Sample();
+                break;
+            case EnginePhase.Render:
+                Collect(loop.Frame);
+                break;
+        }
+    }
+
+    void Collect(RenderFrame frame)
+    {
+        _ordered.Clear();
+        foreach (var c in Cameras)
+            if (c.renderType == CameraRenderType.Base && c.isActiveAndEnabled) _ordered.Add(c);
+        _ordered.Sort(static (a, b) => a.depth.CompareTo(b.depth));
+        for (int i = 0; i < _ordered.Count; i++)
+        {
+            var cam = _ordered[i];
+            CollectPass(frame, cam, false);
+            foreach (var overlay in cam.cameraStack)
+                if (overlay && overlay.isActiveAndEnabled) CollectPass(frame, overlay, true);
+        }
+    }
+
+    void CollectPass(RenderFrame frame, Camera cam, bool overlay)
+    {
+        var pass = frame.AddWorldPass();
+        pass.Camera = cam.BuildView(overlay);
+        var ctx = new RenderContext(cam, pass.Commands, cam.transform.position, cam.transform.forward);
+        _visible.Clear();
+        int mask = cam.cullingMask;
+        for (int i = 0; i < Renderers.Count; i++)
+        {
+            var r = Renderers[i];
+            r.isVisible = false;
+            if (!r.ShouldDraw) continue;
+            if ((mask & (1 << (r.gameObject.layer & 31))) == 0) continue;
+            r._sortDepth = Vector3Dot(r.transform.position - ctx.CameraPosition, ctx.CameraForward);
+            _visible.Add(r);
+        }
+        _visible.Sort(_order);
+        for (int i = 0; i < _visible.Count; i++)
+        {
+            var r = _visible[i];
+            r.isVisible = true;
+            try { r.Collect(ref ctx); }
+            catch (Exception e) { Engine.Logging.Log.Exception(e); }
+        }
+    }
+
+    static float Vector3Dot(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.Dot(a, b);
+
+    /// <summary>Opaque before see-through, then sorting order, then far to near, so blending layers correctly.</summary>
+    sealed class RendererOrder : IComparer<Renderer>
+    {
+        public int Compare(Renderer? a, Renderer? b)
+        {
+            int c = a!.sortingLayerID.CompareTo(b!.sortingLayerID);
+            if (c != 0) return c;
+            c = a.sortingOrder.CompareTo(b.sortingOrder);
+            if (c != 0) return c;
+            return b._sortDepth.CompareTo(a._sortDepth);
+        }
+    }
+}
