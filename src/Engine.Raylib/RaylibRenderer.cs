@@ -225,7 +225,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Raymath.MatrixLookAt(cam.Position, cam.Target, up));
+        // The engine's world is left-handed (+X right when looking along +Z); the window library's is
+        // right-handed. Mirroring Z on both the camera and the geometry keeps +X on the right of the screen.
+        var mirror = new Vector3(1, 1, -1);
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(cam.Position * mirror, cam.Target * mirror, up * mirror));
+        Rlgl.Scalef(1, 1, -1);
+        Rlgl.DisableBackfaceCulling();
         Rlgl.EnableDepthTest();
 
         var camera = new Camera3D(cam.Position, cam.Target, up, cam.FieldOfView,
@@ -239,6 +244,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.EndScissorMode();
     }
@@ -251,6 +257,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         {
             case DrawKind3D.Line:
                 Raylib.DrawLine3D(c.From, c.To, colour);
+                return;
+            case DrawKind3D.Triangle:
+                Raylib.DrawTriangle3D(c.From, c.To, c.C, colour);
                 return;
             case DrawKind3D.Billboard:
             {
@@ -280,6 +289,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             case DrawKind3D.Plane:
                 Raylib.DrawPlane(Vector3.Zero, new Vector2(s.X, s.Z), colour);
                 break;
+            case DrawKind3D.Quad:
+                DrawQuad(c, colour);
+                break;
+            case DrawKind3D.Disc:
+                DrawDisc(c, colour);
+                break;
             case DrawKind3D.Grid:
             {
                 int lines = c.Size.X > 0 ? (int)c.Size.X : 10;
@@ -295,6 +310,51 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             }
         }
         Rlgl.PopMatrix();
+    }
+
+    /// <summary>The unit quad of a Quad command in the current matrix, textured where the texture exists.</summary>
+    void DrawQuad(in DrawCommand3D c, RColor colour)
+    {
+        if (c.Texture is null || !_textures.TryGet(c.Texture, out var tex))
+        {
+            Raylib.DrawTriangle3D(new Vector3(-0.5f, -0.5f, 0), new Vector3(0.5f, -0.5f, 0), new Vector3(0.5f, 0.5f, 0), colour);
+            Raylib.DrawTriangle3D(new Vector3(-0.5f, -0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(-0.5f, 0.5f, 0), colour);
+            return;
+        }
+        var uv = c.Uv.Width == 0 && c.Uv.Height == 0 ? new RectF(0, 0, 1, 1) : c.Uv;
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        Rlgl.TexCoord2f(uv.X, uv.Y + uv.Height); Rlgl.Vertex3f(-0.5f, -0.5f, 0);
+        Rlgl.TexCoord2f(uv.X + uv.Width, uv.Y + uv.Height); Rlgl.Vertex3f(0.5f, -0.5f, 0);
+        Rlgl.TexCoord2f(uv.X + uv.Width, uv.Y); Rlgl.Vertex3f(0.5f, 0.5f, 0);
+        Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex3f(-0.5f, 0.5f, 0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A disc, ring or fan of radius 0.5 in the local XY plane of the current matrix.</summary>
+    static void DrawDisc(in DrawCommand3D c, RColor colour)
+    {
+        float sweep = c.Sweep <= 0f || c.Sweep >= 360f ? 360f : c.Sweep;
+        int segments = Math.Max(3, (int)MathF.Ceiling(40f * sweep / 360f));
+        float inner = Math.Clamp(c.Inner, 0f, 0.999f) * 0.5f;
+        float a0 = c.StartAngle * MathF.PI / 180f, step = sweep * MathF.PI / 180f / segments;
+        for (int i = 0; i < segments; i++)
+        {
+            float a = a0 + i * step, b = a + step;
+            var oa = new Vector3(MathF.Cos(a) * 0.5f, MathF.Sin(a) * 0.5f, 0);
+            var ob = new Vector3(MathF.Cos(b) * 0.5f, MathF.Sin(b) * 0.5f, 0);
+            if (inner <= 0f)
+            {
+                Raylib.DrawTriangle3D(Vector3.Zero, oa, ob, colour);
+                continue;
+            }
+            var ia = new Vector3(MathF.Cos(a) * inner, MathF.Sin(a) * inner, 0);
+            var ib = new Vector3(MathF.Cos(b) * inner, MathF.Sin(b) * inner, 0);
+            Raylib.DrawTriangle3D(ia, oa, ob, colour);
+            Raylib.DrawTriangle3D(ia, ob, ib, colour);
+        }
     }
 
     Texture2D White()

@@ -85,5 +85,6 @@ public static class Program
     static void RegisterScenes(string serverInfoUrl)
     {
         BootScene.Register(Title, $"server: {serverInfoUrl}");
+        Engine.World.Demo.WorldGallery.Register();
     }
 }

@@ -63,15 +63,15 @@ public sealed class SkeletonData
         }
         Add("root", null, 0, 0, 0, 0);
         Add("hip", "root", 0, 0.9f, 0, 0);
-        Add("leg_l", "hip", -0.02f, 0, -90, 0.45f);
+        Add("leg_l", "hip", -0.07f, 0, -95, 0.45f);
         Add("shin_l", "leg_l", 0.45f, 0, 0, 0.45f);
-        Add("leg_r", "hip", 0.02f, 0, -90, 0.45f);
+        Add("leg_r", "hip", 0.07f, 0, -85, 0.45f);
         Add("shin_r", "leg_r", 0.45f, 0, 0, 0.45f);
         Add("torso", "hip", 0, 0, 90, 0.55f);
-        Add("arm_l", "torso", 0.5f, 0, 180, 0.34f);
+        Add("arm_l", "torso", 0.5f, 0.1f, 165, 0.34f);
         Add("forearm_l", "arm_l", 0.34f, 0, 0, 0.3f);
         Add("head", "torso", 0.55f, 0, 0, 0.34f);
-        Add("arm_r", "torso", 0.5f, 0, 180, 0.34f);
+        Add("arm_r", "torso", 0.5f, -0.1f, 195, 0.34f);
         Add("forearm_r", "arm_r", 0.34f, 0, 0, 0.3f);
         Add("weapon", "forearm_r", 0.3f, 0, 0, 0);
         Add("effect", "torso", 0.3f, 0, 0, 0);

@@ -55,6 +55,6 @@ public struct CameraView
     public float Far;
     public Color ClearColor;
     public bool ClearDepthOnly;
-    /// <summary>Viewport in normalised 0..1 screen units.</summary>
+    /// <summary>Viewport in normalised 0..1 screen units, origin top-left.</summary>
     public Engine.Platform.RectF Viewport;
 }

@@ -180,7 +180,8 @@ public sealed class Camera : Behaviour
             Far = farClipPlane,
             ClearColor = clear is CameraClearFlags.Skybox or CameraClearFlags.SolidColor ? backgroundColor : Color.Clear,
             ClearDepthOnly = clear is CameraClearFlags.Depth or CameraClearFlags.Nothing,
-            Viewport = rect,
+            // The backend's viewport counts from the top of the window.
+            Viewport = new RectF(rect.X, 1f - rect.Y - rect.Height, rect.Width, rect.Height),
         };
     }
 }

@@ -33,7 +33,7 @@ public sealed class ParticleSystem : Renderer, IWorldTickable
     bool _emitting;
     Random _random = new(1);
     ParticleSystem[]? _children;
-    int ISlotted.Slot { get => _tickSlot; set => _tickSlot = value; }
+    int ITickSlotted.TickSlot { get => _tickSlot; set => _tickSlot = value; }
     int _tickSlot = -1;
 
     public readonly ParticleMainModule main = new();

@@ -20,7 +20,7 @@ public abstract class Renderer : Behaviour, ISlotted
     public int sortingOrder;
     public int sortingLayerID;
     public string sortingLayerName = "Default";
-    /// <summary>Set by the last camera pass: true when a camera drew it.</summary>
+    /// <summary>True when a camera drew it in the last frame.</summary>
     public bool isVisible { get; internal set; }
     public bool forceRenderingOff;
 

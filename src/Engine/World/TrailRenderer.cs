@@ -14,6 +14,7 @@ public sealed class TrailRenderer : Renderer
     readonly Vector3[] _points = new Vector3[Capacity];
     readonly float[] _times = new float[Capacity];
     int _head;
+    internal int _trailSlot = -1;
     int _count;
 
     public float time = 1f;

@@ -12,9 +12,9 @@ namespace Engine.World;
 public sealed class WorldSystem : IEngineSystem
 {
     internal readonly List<Camera> Cameras = new();
-    internal readonly SlotList<Renderer> Renderers = new();
-    internal readonly SlotList<IWorldTickable> Tickables = new();
-    internal readonly SlotList<TrailRenderer> Trails = new();
+    internal readonly SlotList<Renderer> Renderers = new(static r => ((ISlotted)r).Slot, static (r, v) => ((ISlotted)r).Slot = v);
+    internal readonly SlotList<IWorldTickable> Tickables = new(static t => t.TickSlot, static (t, v) => t.TickSlot = v);
+    internal readonly SlotList<TrailRenderer> Trails = new(static t => t._trailSlot, static (t, v) => t._trailSlot = v);
     readonly List<Camera> _ordered = new();
     readonly List<Renderer> _visible = new(1024);
     readonly RendererOrder _order = new();
@@ -65,6 +65,7 @@ public sealed class WorldSystem : IEngineSystem
 
     void Collect(RenderFrame frame)
     {
+        for (int i = 0; i < Renderers.Count; i++) Renderers[i].isVisible = false;
         _ordered.Clear();
         foreach (var c in Cameras)
             if (c.renderType == CameraRenderType.Base && c.isActiveAndEnabled) _ordered.Add(c);
@@ -88,7 +89,6 @@ public sealed class WorldSystem : IEngineSystem
         for (int i = 0; i < Renderers.Count; i++)
         {
             var r = Renderers[i];
-            r.isVisible = false;
             if (!r.ShouldDraw) continue;
             if ((mask & (1 << (r.gameObject.layer & 31))) == 0) continue;
             r._sortDepth = Vector3Dot(r.transform.position - ctx.CameraPosition, ctx.CameraForward);

@@ -1,0 +1,201 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.World;
+
+namespace Engine.Animation;
+
+/// <summary>
+/// A figure in the world: skeleton and animation state from a <see cref="SkeletonDataAsset"/>, advanced each
+/// frame by the frame time times <see cref="timeScale"/> (or only by <see cref="Update(float)"/> when
+/// <see cref="manualUpdate"/> is set), drawn as limbs and a head in the object's XY plane.
+/// </summary>
+public class SkeletonAnimation : Renderer, IWorldTickable
+{
+    SkeletonDataAsset? _asset;
+    Skeleton? _skeleton;
+    AnimationState? _state;
+    int _tickSlot = -1;
+    int ITickSlotted.TickSlot { get => _tickSlot; set => _tickSlot = value; }
+
+    public string? initialSkinName;
+    /// <summary>Animation started looping on track 0 when the figure is set up.</summary>
+    public string? startingAnimation;
+    public bool startingLoop = true;
+    public float timeScale = 1f;
+    /// <summary>Advance only through <see cref="Update(float)"/>.</summary>
+    public bool manualUpdate;
+    public bool useUnscaledTime;
+    /// <summary>World units per skeleton unit.</summary>
+    public float scale = 0.5f;
+
+    public SkeletonDataAsset? skeletonDataAsset
+    {
+        get => _asset;
+        set { _asset = value; Initialize(true); }
+    }
+
+    public Skeleton? Skeleton => _skeleton;
+    public AnimationState? AnimationState => _state;
+    public Skeleton? skeleton => _skeleton;
+    public AnimationState? state => _state;
+    public bool valid => _skeleton != null;
+
+    /// <summary>Name of what plays on track 0; setting it plays that animation looping (or as <see cref="loop"/> says).</summary>
+    public string? AnimationName
+    {
+        get => _state?.GetCurrent(0)?.Animation.Name;
+        set
+        {
+            if (_state == null || string.IsNullOrEmpty(value)) return;
+            if (_state.GetCurrent(0)?.Animation.Name == value) return;
+            _state.SetAnimation(0, value, loop);
+        }
+    }
+
+    public bool loop = true;
+
+    /// <summary>Builds the skeleton and state from the data asset; with <paramref name="overwrite"/> replaces existing ones.</summary>
+    public void Initialize(bool overwrite)
+    {
+        if (_skeleton != null && !overwrite) return;
+        if (_asset == null) { _skeleton = null; _state = null; return; }
+        _skeleton = new Skeleton(_asset.SkeletonData);
+        if (!string.IsNullOrEmpty(initialSkinName) && _asset.SkeletonData.FindSkin(initialSkinName) != null) _skeleton.SetSkin(initialSkinName);
+        _state = new AnimationState(_asset.StateData);
+        if (!string.IsNullOrEmpty(startingAnimation) && _asset.SkeletonData.FindAnimation(startingAnimation) != null)
+            _state.SetAnimation(0, startingAnimation, startingLoop);
+        Update(0f);
+    }
+
+    public void ClearState() => _state?.ClearTracks();
+
+    protected internal override void Awake() => Initialize(false);
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        WorldSystem.Require.Tickables.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        WorldSystem.Current?.Tickables.Remove(this);
+    }
+
+    void IWorldTickable.Tick(float deltaTime, float unscaledDeltaTime)
+    {
+        if (manualUpdate) return;
+        Update((useUnscaledTime ? unscaledDeltaTime : deltaTime) * timeScale);
+    }
+
+    /// <summary>Advances the animation by <paramref name="deltaTime"/> seconds and poses the skeleton.</summary>
+    public void Update(float deltaTime)
+    {
+        if (_state == null || _skeleton == null) return;
+        _state.Update(deltaTime);
+        _state.Apply(_skeleton);
+        _skeleton.UpdateWorldTransform();
+        UpdateComplete?.Invoke(this);
+    }
+
+    /// <summary>Raised after each update has posed the skeleton (bone followers read it then).</summary>
+    public event Action<SkeletonAnimation>? UpdateComplete;
+
+    /// <summary>Skeleton space (with flip) to the object's local space.</summary>
+    public Vector3 SkeletonToLocal(Vector2 p) => new(p.X * scale, p.Y * scale, 0f);
+
+    /// <summary>World position of a bone's origin, or the object's position when there is no such bone.</summary>
+    public Vector3 GetBoneWorldPosition(string boneName)
+    {
+        var bone = _skeleton?.FindBone(boneName);
+        if (bone == null) return transform.position;
+        return transform.TransformPoint(SkeletonToLocal(bone.GetSkeletonPosition()));
+    }
+
+    protected internal override void Collect(ref RenderContext ctx)
+    {
+        if (_skeleton == null) return;
+        var sk = _skeleton;
+        if (sk.A <= 0f) return;
+        var world = Matrix4x4.CreateScale(sk.ScaleX * scale, sk.ScaleY * scale, 1f) * transform.localToWorldMatrix;
+        var tint = MaterialTint();
+        FigureDraw.Add(ref ctx, sk, world, tint);
+    }
+}
+
+/// <summary>Draws a posed skeleton as rounded limbs, a head disc and a blade, nearest parts last.</summary>
+internal static class FigureDraw
+{
+    internal static FigurePart PartOf(string name)
+    {
+        if (name.StartsWith("head", StringComparison.Ordinal)) return name == "head" ? FigurePart.Head : FigurePart.Body;
+        if (name.StartsWith("arm", StringComparison.Ordinal) || name.StartsWith("forearm", StringComparison.Ordinal)) return FigurePart.Arm;
+        if (name.StartsWith("hand", StringComparison.Ordinal)) return FigurePart.Hand;
+        if (name.StartsWith("leg", StringComparison.Ordinal) || name.StartsWith("shin", StringComparison.Ordinal) || name.StartsWith("foot", StringComparison.Ordinal)) return FigurePart.Leg;
+        if (name.StartsWith("weapon", StringComparison.Ordinal)) return FigurePart.Weapon;
+        return FigurePart.Body;
+    }
+
+    static float WidthOf(FigurePart part, BoneData d) => d.Width > 0f ? d.Width : part switch
+    {
+        FigurePart.Arm => 0.12f,
+        FigurePart.Leg => 0.15f,
+        FigurePart.Hand => 0.1f,
+        _ => 0.34f,
+    };
+
+    internal static void Add(ref RenderContext ctx, Skeleton sk, in Matrix4x4 world, Color tint)
+    {
+        var bones = sk.Bones;
+        float z = 0f;
+        for (int i = 0; i < bones.Length; i++)
+        {
+            var b = bones[i];
+            var d = b.Data;
+            if (sk.IsHidden(b)) continue;
+            var part = PartOf(d.Name);
+            var color = sk.PartColor(b, part) * tint;
+            // Each part sits a hair nearer the viewer than the one before, so later parts cover earlier ones.
+            z -= 0.004f;
+            if (part == FigurePart.Weapon)
+            {
+                if (!sk.Data.Weapon || b.Parent == null) continue;
+                float a = b.Parent.WorldRotation * MathF.PI / 180f;
+                var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                var from = new Vector2(b.WorldX, b.WorldY) - dir * 0.05f;
+                Limb(ref ctx, world, from, from + dir * 0.6f, 0.07f, color, z);
+                continue;
+            }
+            if (d.Length <= 0f) continue;
+            var start = new Vector2(b.WorldX, b.WorldY);
+            var tip = b.WorldTip;
+            if (part == FigurePart.Head)
+            {
+                var mid = (start + tip) * 0.5f;
+                float diameter = d.Length * b.WorldScaleX * 1.05f;
+                var m = Matrix4x4.CreateScale(diameter, diameter, 1f) * Matrix4x4.CreateTranslation(mid.X, mid.Y, z) * world;
+                ctx.Add(new DrawCommand3D { Kind = DrawKind3D.Disc, Transform = m, Color = color, Sweep = 360f });
+                continue;
+            }
+            float w = WidthOf(part, d) * b.WorldScaleY;
+            Limb(ref ctx, world, start, tip, w, color, z);
+        }
+    }
+
+    static void Limb(ref RenderContext ctx, in Matrix4x4 world, Vector2 a, Vector2 b, float width, Color color, float z)
+    {
+        var delta = b - a;
+        float len = delta.Length();
+        if (len < 1e-5f) return;
+        float angle = MathF.Atan2(delta.Y, delta.X);
+        var mid = (a + b) * 0.5f;
+        var m = Matrix4x4.CreateScale(len, width, 1f) * Matrix4x4.CreateRotationZ(angle) * Matrix4x4.CreateTranslation(mid.X, mid.Y, z) * world;
+        ctx.Add(new DrawCommand3D { Kind = DrawKind3D.Quad, Transform = m, Color = color, Uv = new Engine.Platform.RectF(0, 0, 1, 1) });
+        // Round ends make the joints read as joints.
+        var cap = Matrix4x4.CreateScale(width, width, 1f) * Matrix4x4.CreateTranslation(a.X, a.Y, z) * world;
+        ctx.Add(new DrawCommand3D { Kind = DrawKind3D.Disc, Transform = cap, Color = color, Sweep = 360f });
+        cap = Matrix4x4.CreateScale(width, width, 1f) * Matrix4x4.CreateTranslation(b.X, b.Y, z) * world;
+        ctx.Add(new DrawCommand3D { Kind = DrawKind3D.Disc, Transform = cap, Color = color, Sweep = 360f });
+    }
+}
