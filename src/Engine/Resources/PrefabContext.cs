@@ -85,7 +85,16 @@ internal sealed class PrefabContext
                 var type = FindComponentType(typeNode);
                 if (typeof(Transform).IsAssignableFrom(type))
                     throw Fail(typeNode, "a transform kind goes under transform: type");
-                var component = go.AddComponent(type);
+                Component component;
+                try
+                {
+                    component = go.AddComponent(type);
+                }
+                catch (Exception e) when (e is not PrefabException)
+                {
+                    var cause = e is TargetInvocationException { InnerException: { } inner } ? inner : e;
+                    throw Fail(typeNode, $"adding {type.Name} failed: {cause.Message}", cause);
+                }
                 if (values is YamlMappingNode members) pending.Add((component, members));
                 else if (values is not null && !IsNull(values)) throw Fail(values, $"the members of {type.Name} must be a mapping");
             }

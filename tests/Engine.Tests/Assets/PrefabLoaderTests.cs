@@ -144,6 +144,7 @@ public class PrefabLoaderTests
         { "name: A\nlayer: 1\nname: B\n", 3, "name" },
         { "name: A\ncomponents:\n  - PrefabProbe: { count: [1\n", 4, "not valid YAML" },
         { "components:\n  - Transform\n", 2, "transform: type" },
+        { "children:\n  - components: [OtherProbe, ExplodingProbe]\n", 2, "adding ExplodingProbe failed: boom" },
         { "components:\n  - PrefabProbe:\n      area: [1, 2]\n", 3, "cannot be made from a list of 2" },
         { "components:\n  - PrefabProbe:\n      table: { gold: 5 }\n", 3, "not copied by Instantiate" },
     };

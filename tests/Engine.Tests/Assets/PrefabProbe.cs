@@ -70,3 +70,8 @@ public sealed class OtherProbe : Component
 {
     public int value;
 }
+
+public sealed class ExplodingProbe : Component
+{
+    public ExplodingProbe() => throw new InvalidOperationException("boom");
+}
