@@ -9,8 +9,8 @@ internal sealed class BehaviourList
     Behaviour?[] _items = new Behaviour?[64];
     int _count;
     int _holes;
-    Behaviour?[]? _walking;
-    int _cursor;   // the array a pass walks, which a resize during the pass leaves behind
+    Behaviour?[]? _walking;   // the array a pass walks, which a resize during the pass leaves behind
+    int _cursor;              // where the pass is, so a failing hook is skipped and the walk goes on
     readonly HookMask _hook;
 
     public BehaviourList(HookMask hook) => _hook = hook;

@@ -15,6 +15,11 @@ public class Transform : Component, IEnumerable<Transform>
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
 
+    // World placement, recomputed on demand. A dirty transform always has dirty descendants.
+    Matrix4x4 _localToWorld;
+    Quaternion _worldRotation;
+    bool _dirty = true;
+
     public Transform? parent
     {
         get => _parent;
@@ -34,9 +39,9 @@ public class Transform : Component, IEnumerable<Transform>
     public int childCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
-    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; OnPlacementChanged(); } }
-    public Quaternion localRotation { get => _localRotation; set { _localRotation = Normalize(value); OnPlacementChanged(); } }
-    public Vector3 localScale { get => _localScale; set { _localScale = value; OnPlacementChanged(); } }
+    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); OnPlacementChanged(); } }
+    public Quaternion localRotation { get => _localRotation; set { _localRotation = Normalize(value); MarkDirty(); OnPlacementChanged(); } }
+    public Vector3 localScale { get => _localScale; set { _localScale = value; MarkDirty(); OnPlacementChanged(); } }
 
     public Vector3 localEulerAngles
     {
@@ -46,13 +51,23 @@ public class Transform : Component, IEnumerable<Transform>
 
     public Vector3 position
     {
-        get => _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
+        get
+        {
+            if (_parent is null) return _localPosition;
+            Refresh();
+            return _localToWorld.Translation;
+        }
         set => localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
-        get => _parent is null ? _localRotation : _parent.rotation * _localRotation;
+        get
+        {
+            if (_parent is null) return _localRotation;
+            Refresh();
+            return _worldRotation;
+        }
         set => localRotation = _parent is null ? value : Quaternion.Inverse(_parent.rotation) * value;
     }
 
@@ -88,17 +103,44 @@ public class Transform : Component, IEnumerable<Transform>
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return _parent is null ? local : local * _parent.localToWorldMatrix;
+            Refresh();
+            return _localToWorld;
         }
+    }
+
+    void Refresh()
+    {
+        if (!_dirty) return;
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+        local.Translation = _localPosition;
+        if (_parent is null)
+        {
+            _localToWorld = local;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _parent.Refresh();
+            _localToWorld = local * _parent._localToWorld;
+            _worldRotation = _parent._worldRotation * _localRotation;
+        }
+        _dirty = false;
+    }
+
+    void MarkDirty()
+    {
+        if (_dirty) return;
+        _dirty = true;
+        var children = _children;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
     public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
 
     public Vector3 TransformPoint(Vector3 point)
     {
-        var p = Vector3.Transform(point * _localScale, _localRotation) + _localPosition;
-        return _parent is null ? p : _parent.TransformPoint(p);
+        Refresh();
+        return Vector3.Transform(point, _localToWorld);
     }
 
     public Vector3 InverseTransformPoint(Vector3 point)
@@ -112,8 +154,8 @@ public class Transform : Component, IEnumerable<Transform>
 
     public Vector3 TransformVector(Vector3 vector)
     {
-        var v = Vector3.Transform(vector * _localScale, _localRotation);
-        return _parent is null ? v : _parent.TransformVector(v);
+        Refresh();
+        return Vector3.TransformNormal(vector, _localToWorld);
     }
 
     public Vector3 InverseTransformVector(Vector3 vector)
@@ -178,6 +220,7 @@ public class Transform : Component, IEnumerable<Transform>
         _parent = newParent;
         if (newParent is null) host.Scenes.AddRoot(go, oldScene);
         else newParent._children.Add(this);
+        ForceDirty();
 
         if (worldPositionStays)
         {
@@ -274,12 +317,13 @@ public class Transform : Component, IEnumerable<Transform>
     /// <summary>Takes over tree position and local values when this transform replaces <paramref name="other"/>.</summary>
     protected internal virtual void CopyPlacementFrom(Transform other)
     {
+        ForceDirty();
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
         _parent = other._parent;
         if (_parent is not null) _parent._children[_parent._children.IndexOf(other)] = this;
-        foreach (var c in other._children) { c._parent = this; _children.Add(c); }
+        foreach (var c in other._children) { c._parent = this; _children.Add(c); c.ForceDirty(); }
         other._children.Clear();
         other._parent = null;
     }
@@ -287,6 +331,7 @@ public class Transform : Component, IEnumerable<Transform>
     /// <summary>Copies the local values (not the tree) when the object is instantiated.</summary>
     protected internal virtual void CopyLocalValuesFrom(Transform other)
     {
+        ForceDirty();
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
@@ -296,6 +341,14 @@ public class Transform : Component, IEnumerable<Transform>
     {
         child._parent = this;
         _children.Add(child);
+        child.ForceDirty();
+    }
+
+    // For a transform that may be clean under a new parent: dirty it and, through the rule, its descendants.
+    void ForceDirty()
+    {
+        _dirty = false;
+        MarkDirty();
     }
 
     static Quaternion Normalize(Quaternion q)

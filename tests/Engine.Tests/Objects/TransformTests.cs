@@ -35,6 +35,33 @@ public class TransformTests : IDisposable
         Near(new Vector3(10, 0, 0) + Vector3.Transform(child.localPosition * 2, parent.rotation), child.position);
     }
 
+    [Fact]
+    public void World_values_read_before_a_change_above_are_not_stale_after_it()
+    {
+        var a = new GameObject("a").transform;
+        var b = new GameObject("b").transform;
+        var c = new GameObject("c").transform;
+        b.SetParent(a, false);
+        c.SetParent(b, false);
+        c.localPosition = new Vector3(0, 0, 1);
+        Near(new Vector3(0, 0, 1), c.position);
+
+        a.position = new Vector3(5, 0, 0);
+        Near(new Vector3(5, 0, 1), c.position);
+        b.localEulerAngles = new Vector3(0, 90, 0);
+        Near(new Vector3(6, 0, 0), c.position);
+        Near(Vector3.UnitX, c.forward);
+        a.localScale = new Vector3(3, 3, 3);
+        Near(new Vector3(8, 0, 0), c.TransformPoint(Vector3.Zero));
+
+        var other = new GameObject("other").transform;
+        other.position = new Vector3(0, 10, 0);
+        b.SetParent(other, false);
+        Near(new Vector3(1, 10, 0), c.position);
+        a.position = Vector3.Zero;
+        Near(new Vector3(1, 10, 0), c.position);
+    }
+
     public static TheoryData<float, float, float> Eulers => new()
     {
         { 0, 0, 0 },
