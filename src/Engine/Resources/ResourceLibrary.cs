@@ -1,5 +1,7 @@
 using Engine.Logging;
 using Engine.Objects;
+using Engine.Tasks;
+using Object = Engine.Objects.Object;
 
 namespace Engine.Assets;
 
@@ -92,10 +94,31 @@ public sealed class ResourceLibrary
             var bytes = await File.ReadAllBytesAsync(full, cancel);
             // Another load may have finished first; keep one asset per path.
             if (Cached(key, typeof(T)) is T first) return first;
-            var asset = Build(loader, key, full, bytes);
+            var asset = typeof(Object).IsAssignableFrom(loader.AssetType)
+                ? await OnMainThread(() => Build(loader, key, full, bytes))
+                : Build(loader, key, full, bytes);
             if (asset is not null) return (T)Remember(key, typeof(T), asset);
         }
         return null;
+    }
+
+    // Engine objects (prefab templates) may only be made on the engine's thread; the rest decodes where it is.
+    private static Task<object?> OnMainThread(Func<object?> build)
+    {
+        if (MainThread.Context is not { } main || MainThread.IsMainThread) return Task.FromResult(build());
+        var done = new TaskCompletionSource<object?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        main.Post(_ =>
+        {
+            try
+            {
+                done.SetResult(build());
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        }, null);
+        return done.Task;
     }
 
     /// <summary>

@@ -250,6 +250,28 @@ public class PrefabResourceTests
     }
 
     [Fact]
+    public async Task An_async_prefab_load_from_a_worker_builds_the_template_on_the_main_thread()
+    {
+        using var engine = EngineHost.CreateHeadless();
+        using var root = new TempFolder();
+        File.WriteAllText(root.File("Worker.prefab.yaml"), "components: [ThreadProbe]\n");
+        var library = new ResourceLibrary(root.Path);
+
+        var load = Task.Run(() => library.LoadAsync<GameObject>("Worker"));
+        var mainThread = Environment.CurrentManagedThreadId;
+        // The worker reads the file in its own time; the build waits for a frame of the main thread.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!load.IsCompleted && DateTime.UtcNow < deadline)
+        {
+            engine.StepFrames(1);
+            Thread.Sleep(1);
+        }
+
+        var template = await load;
+        Assert.Equal(mainThread, template!.GetComponent<ThreadProbe>()!.builtOn);
+    }
+
+    [Fact]
     public void The_engine_unload_hook_empties_the_resource_cache_and_the_data_folder_reaches_the_application()
     {
         using var engine = EngineHost.CreateHeadless();

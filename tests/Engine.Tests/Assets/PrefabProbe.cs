@@ -75,3 +75,8 @@ public sealed class ExplodingProbe : Component
 {
     public ExplodingProbe() => throw new InvalidOperationException("boom");
 }
+
+public sealed class ThreadProbe : Component
+{
+    public readonly int builtOn = Environment.CurrentManagedThreadId;
+}
