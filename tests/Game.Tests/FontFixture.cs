@@ -9,9 +9,15 @@ static class FontFixture
     public static TrueTypeFace Face(string name, string characters, int advance = 500, int ascent = 800, int descent = -200,
         int unitsPerEm = 1000, IReadOnlyDictionary<int, int>? advances = null)
     {
+        return TrueTypeFace.FromBytes(name, Bytes(characters, advance, ascent, descent, unitsPerEm, advances));
+    }
+
+    public static byte[] Bytes(string characters, int advance = 500, int ascent = 800, int descent = -200,
+        int unitsPerEm = 1000, IReadOnlyDictionary<int, int>? advances = null)
+    {
         var codepoints = new SortedSet<int>();
         foreach (var rune in characters.EnumerateRunes()) codepoints.Add(rune.Value);
-        return TrueTypeFace.FromBytes(name, Build(codepoints.ToArray(), advance, ascent, descent, unitsPerEm, advances));
+        return Build(codepoints.ToArray(), advance, ascent, descent, unitsPerEm, advances);
     }
 
     static byte[] Build(int[] codepoints, int advance, int ascent, int descent, int upm, IReadOnlyDictionary<int, int>? advances)

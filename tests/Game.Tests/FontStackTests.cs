@@ -108,11 +108,38 @@ public class FontStackTests
     }
 
     [Fact]
-    public void An_empty_stack_still_measures()
+    public void Missing_fonts_give_one_warning_naming_their_packages()
     {
-        var fonts = FontStack.FromSystem(null, Path.Combine(Path.GetTempPath(), "no-fonts-here-" + Guid.NewGuid()));
-        Assert.True(fonts.IsEmpty);
-        Assert.Equal(-1, fonts.FaceFor('A'));
-        Assert.Equal(5f, fonts.Advance('A', 10), 3);
+        var root = Directory.CreateTempSubdirectory("fonts-");
+        var warnings = new List<string>();
+        void Capture(string text, string trace, Engine.Logging.LogType type)
+        {
+            if (type == Engine.Logging.LogType.Warning && text.StartsWith("fonts:")) lock (warnings) warnings.Add(text);
+        }
+        Engine.Logging.Log.MessageReceived += Capture;
+        try
+        {
+            var none = FontStack.FromSystem(null, root.FullName);
+            Assert.True(none.IsEmpty);
+            Assert.Equal(-1, none.FaceFor('A'));
+            Assert.Equal(5f, none.Advance('A', 10), 3);
+
+            // Only the Latin file, found in a sub-folder by its name.
+            var sub = Directory.CreateDirectory(Path.Combine(root.FullName, "truetype", "dejavu"));
+            File.WriteAllBytes(Path.Combine(sub.FullName, "DejaVuSans.ttf"), FontFixture.Bytes("Aa"));
+            var some = FontStack.FromSystem(null, root.FullName);
+            Assert.Equal(["latin"], some.Slots.Select(s => s.Role));
+            Assert.True(some.Faces[0].HasGlyph('a'));
+        }
+        finally
+        {
+            Engine.Logging.Log.MessageReceived -= Capture;
+            root.Delete(recursive: true);
+        }
+        Assert.Equal(2, warnings.Count);
+        Assert.Contains("none of the font stack is installed", warnings[0]);
+        Assert.Contains("thai (fonts-thai-tlwg-ttf)", warnings[0]);
+        Assert.Contains("hangul (fonts-nanum)", warnings[1]);
+        Assert.DoesNotContain("latin", warnings[1]);
     }
 }

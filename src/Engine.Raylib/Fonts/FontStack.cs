@@ -84,7 +84,7 @@ public sealed class FontStack : ITextMeasurer
 
     /// <summary>
     /// Finds each slot's first installed file under <paramref name="roots"/> and loads it; slots with no file are
-    /// left out with a warning naming the package that provides them.
+    /// left out, with one warning naming the packages that provide them.
     /// </summary>
     public static FontStack FromSystem(IReadOnlyList<FontSlot>? slots = null, params string[] roots)
     {
@@ -93,6 +93,7 @@ public sealed class FontStack : ITextMeasurer
         var byName = IndexFiles(roots);
         var faces = new List<TrueTypeFace>();
         var used = new List<FontSlot>();
+        var missing = new List<string>();
         foreach (var slot in slots)
         {
             TrueTypeFace? face = null;
@@ -111,12 +112,17 @@ public sealed class FontStack : ITextMeasurer
             }
             if (face is null)
             {
-                Log.Warning($"fonts: no {slot.Role} font found ({string.Join(", ", slot.FileNames)})");
+                missing.Add(slot.Package.Length > 0 ? $"{slot.Role} ({slot.Package})" : slot.Role);
                 continue;
             }
             faces.Add(face);
             used.Add(slot);
         }
+        // One warning whatever is missing, naming what to install.
+        if (faces.Count == 0)
+            Log.Warning($"fonts: none of the font stack is installed ({string.Join(", ", missing)}); text uses the built-in font, Latin only");
+        else if (missing.Count > 0)
+            Log.Warning($"fonts: not installed: {string.Join(", ", missing)}; those scripts draw as empty boxes");
         return new FontStack(faces, used);
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text;
-using Engine.Logging;
 using Engine.Platform;
 using Engine.Rendering;
 using Raylib_cs;
@@ -31,7 +30,6 @@ internal sealed class TextPainter : IDisposable
         _atlases = new GlyphAtlas?[stack.Faces.Count, AtlasSizes.Length];
         if (stack.IsEmpty)
         {
-            Log.Warning("fonts: none of the font stack is installed; drawing with the built-in font (Latin only)");
             _builtIn = new BuiltInFontMeasurer();
             _primaryAscent = 0.8f;
         }
@@ -157,6 +155,12 @@ internal sealed class TextPainter : IDisposable
                     (src.Height + 2 * pad) * scale);
                 var from = new Rectangle(src.X - pad, src.Y - pad, src.Width + 2 * pad, src.Height + 2 * pad);
                 Raylib.DrawTexturePro(atlas.Texture, from, dst, Vector2.Zero, 0, tint);
+            }
+            else if (!face.HasGlyph(cp))
+            {
+                // No installed font has it: an empty box keeps the gap visible.
+                if (advance > 0)
+                    Raylib.DrawRectangleLinesEx(new Rectangle(pen + advance * 0.15f, baseline - size * 0.7f, advance * 0.7f, size * 0.7f), 1, tint);
             }
             // Not prepared this frame (drawn outside the overlay pass): it comes with the next rebuild.
             else if (cp >= 0x20) atlas.Request(cp);
