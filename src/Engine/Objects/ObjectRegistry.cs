@@ -331,7 +331,7 @@ internal sealed class ObjectRegistry
             if (go is null || (!includeInactive && !go._activeInHierarchy)) continue;
             if (go is T self) return self;
             foreach (var c in go._components)
-                if (c is T t && !c._destroyed && (includeInactive || c is not Behaviour { _enabled: false })) return t;
+                if (c is T t && !c._destroyed) return t;
         }
         return null;
     }
@@ -343,7 +343,7 @@ internal sealed class ObjectRegistry
             if (go is null || (!includeInactive && !go._activeInHierarchy)) continue;
             if (go is T self) results.Add(self);
             foreach (var c in go._components)
-                if (c is T t && !c._destroyed && (includeInactive || c is not Behaviour { _enabled: false })) results.Add(t);
+                if (c is T t && !c._destroyed) results.Add(t);
         }
     }
 

@@ -128,6 +128,10 @@ public class TransformTests : IDisposable
         Assert.Same(root.transform, child.GetComponentInParent<Transform>());
         Assert.Empty(Object.FindObjectsOfType<Recorder>());
         Assert.Single(Object.FindObjectsOfType<Recorder>(includeInactive: true));
+        // A disabled behaviour on an active object is still found; only inactive objects are left out.
+        var disabled = root.AddComponent<Recorder>();
+        disabled.enabled = false;
+        Assert.Same(disabled, Object.FindObjectOfType<Recorder>());
     }
 
     public sealed class Wide : Transform
