@@ -24,6 +24,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     double _sinceOpen;
     string _clipboardFallback = "";
 
+    /// <summary>Message of the exception <see cref="Open"/> throws where no window can be opened.</summary>
+    public const string NoWindow = "could not open a window: no display (on a machine without one, run under xvfb-run)";
+
     public RaylibPlatform(RaylibOptions? options = null)
     {
         _options = options ?? new RaylibOptions();
@@ -65,7 +68,13 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (_open) return;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Without a display the window library fails inside its start-up and takes the process down; ask first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException(NoWindow);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException(NoWindow);
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         _open = true;

@@ -45,6 +45,11 @@ public static class Program
             }
             return RunWindow(options, serverInfoUrl);
         }
+        catch (InvalidOperationException e) when (e.Message == RaylibPlatform.NoWindow)
+        {
+            Console.Error.WriteLine($"Game: {e.Message}");
+            return 1;
+        }
         finally
         {
             server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
