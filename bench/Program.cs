@@ -4,6 +4,7 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.LocalServerCallsBench.Name] = Bench.LocalServerCallsBench.RunAsync,
     [Bench.EngineStepBench.Name] = Bench.EngineStepBench.RunAsync,
     [Bench.WindowFrameBench.Name] = Bench.WindowFrameBench.RunAsync,
+    [Bench.WorldBench.Name] = Bench.WorldBench.RunAsync,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))

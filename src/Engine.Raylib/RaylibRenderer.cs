@@ -337,7 +337,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     static void DrawDisc(in DrawCommand3D c, RColor colour)
     {
         float sweep = c.Sweep <= 0f || c.Sweep >= 360f ? 360f : c.Sweep;
-        int segments = Math.Max(3, (int)MathF.Ceiling(40f * sweep / 360f));
+        // Small discs (particles, joints) need few segments; a large ring needs many to look round.
+        float radius = new Vector3(c.Transform.M11, c.Transform.M12, c.Transform.M13).Length() * 0.5f;
+        int round = Math.Clamp((int)(radius * 48f), 8, 40);
+        int segments = Math.Max(3, (int)MathF.Ceiling(round * sweep / 360f));
         float inner = Math.Clamp(c.Inner, 0f, 0.999f) * 0.5f;
         float a0 = c.StartAngle * MathF.PI / 180f, step = sweep * MathF.PI / 180f / segments;
         for (int i = 0; i < segments; i++)

@@ -165,6 +165,7 @@ public sealed class ParticleSystem : Renderer, IWorldTickable
     void IWorldTickable.Tick(float deltaTime, float unscaledDeltaTime)
     {
         if (!_playing || _paused) return;
+        if (_particles.Length != Math.Max(1, main.maxParticles)) EnsureCapacity();
         float d = (main.useUnscaledTime ? unscaledDeltaTime : deltaTime) * main.simulationSpeed;
         if (d <= 0f) return;
         Step(d);

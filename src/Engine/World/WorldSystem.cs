@@ -17,7 +17,8 @@ public sealed class WorldSystem : IEngineSystem
     internal readonly SlotList<TrailRenderer> Trails = new(static t => t._trailSlot, static (t, v) => t._trailSlot = v);
     readonly List<Camera> _ordered = new();
     readonly List<Renderer> _visible = new(1024);
-    readonly RendererOrder _order = new();
+    // A cached delegate: sorting through an IComparer makes a new delegate on every call.
+    static readonly Comparison<Renderer> s_order = RendererOrder.Compare;
     readonly EngineHost _host;
 
     WorldSystem(EngineHost host)
@@ -94,7 +95,7 @@ public sealed class WorldSystem : IEngineSystem
             r._sortDepth = Vector3Dot(r.transform.position - ctx.CameraPosition, ctx.CameraForward);
             _visible.Add(r);
         }
-        _visible.Sort(_order);
+        _visible.Sort(s_order);
         for (int i = 0; i < _visible.Count; i++)
         {
             var r = _visible[i];
@@ -107,11 +108,11 @@ public sealed class WorldSystem : IEngineSystem
     static float Vector3Dot(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.Dot(a, b);
 
     /// <summary>Opaque before see-through, then sorting order, then far to near, so blending layers correctly.</summary>
-    sealed class RendererOrder : IComparer<Renderer>
+    static class RendererOrder
     {
-        public int Compare(Renderer? a, Renderer? b)
+        public static int Compare(Renderer a, Renderer b)
         {
-            int c = a!.sortingLayerID.CompareTo(b!.sortingLayerID);
+            int c = a.sortingLayerID.CompareTo(b.sortingLayerID);
             if (c != 0) return c;
             c = a.sortingOrder.CompareTo(b.sortingOrder);
             if (c != 0) return c;

@@ -16,7 +16,7 @@ public static class WorldGallery
 {
     public const string SceneName = "world-gallery";
 
-    internal const string FigureYaml = """
+    public const string FigureYaml = """
         name: gallery-figure
         colors: { body: "#3f6fd8", skin: "#f2c79a", accent: "#e8e8f0" }
         events: [ { name: Fire } ]
@@ -80,7 +80,7 @@ public static class WorldGallery
         fan.sweep = 120f;
         fan.sharedMaterial = new Material(Shader.FillProgress) { color = new Color(1f, 0.75f, 0.2f, 0.9f) };
         var fill = fan.sharedMaterial;
-        Tweens.To(() => fill.GetFloat("_FillProgress"), v => fill.SetFloat("_FillProgress", v), 1f, 2f)
+        Tweens.To(() => fill.GetFloat("_FillProgress"), v => fill.SetFloat("_FillProgress", v), 1f, 3f)
             .From(0f).SetEase(Ease.Linear).SetLoops(-1);
 
         // A bouncing cube moved by a tween.

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Objects;
+using Engine.Rendering;
+using Engine.Scenes;
+
+namespace Engine.World.Demo;
+
+/// <summary>
+/// The "world-bench" scene: 1 000 sprites, 20 animated figures and 2 000 particles under one camera, for the
+/// world benchmark headless and for frame times in the window.
+/// </summary>
+public static class WorldBenchScene
+{
+    public const string SceneName = "world-bench";
+
+    public static void Register() => SceneManager.Register(SceneName, _ => Build("all"));
+
+    /// <summary>Builds the world; <paramref name="only"/> "sprites", "figures" or "particles" builds one part.</summary>
+    public static void Build(string only)
+    {
+        var camGo = new GameObject("camera") { tag = "MainCamera" };
+        camGo.AddComponent<Camera>().fieldOfView = 50f;
+        camGo.transform.position = new Vector3(0, 12, -20);
+        camGo.transform.eulerAngles = new Vector3(30, 0, 0);
+
+        if (only is "all" or "sprites")
+        for (int i = 0; i < 1000; i++)
+        {
+            var go = new GameObject("sprite" + i);
+            go.transform.position = new Vector3(i % 40 - 20, 0.5f, i / 40 - 12);
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.spriteName = (i % 3) switch { 0 => "circle", 1 => "box", _ => "triangle" };
+            sr.color = new Color(i % 7 / 7f, i % 5 / 5f, 1f);
+            sr.sortingOrder = i % 10;
+        }
+
+        var asset = SkeletonDataAsset.FromYaml(WorldGallery.FigureYaml, "bench-figure");
+        string[] anims = { "Idle", "Run", "Attack", "Hit", "Die" };
+        if (only is "all" or "figures")
+        for (int i = 0; i < 20; i++)
+        {
+            var go = new GameObject("figure" + i);
+            go.transform.position = new Vector3(i - 10, 0, 0);
+            var fig = go.AddComponent<SkeletonAnimation>();
+            fig.skeletonDataAsset = asset;
+            fig.AnimationState!.SetAnimation(0, anims[i % anims.Length], true);
+        }
+
+        if (only is "all" or "particles")
+        for (int i = 0; i < 4; i++)
+        {
+            var go = new GameObject("particles" + i);
+            go.transform.position = new Vector3(i * 4 - 6, 0, 4);
+            var ps = go.AddComponent<ParticleSystem>();
+            ps.main.maxParticles = 500;
+            ps.main.startLifetime = 2f;
+            ps.main.startSpeed = new MinMaxCurve(1f, 3f);
+            ps.main.startSize = 0.2f;
+            ps.emission.rateOverTime = 400f;
+            ps.colorOverLifetime.enabled = true;
+            ps.sizeOverLifetime.enabled = true;
+        }
+    }
+}
