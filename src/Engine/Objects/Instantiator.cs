@@ -62,6 +62,22 @@ internal static class Instantiator
         return (T)map[original];
     }
 
+    /// <summary>
+    /// A copy of <paramref name="source"/>'s tree to become part of another prefab template: outside every scene
+    /// and the object registry, with no hook run, references inside the tree re-pointed.
+    /// </summary>
+    internal static GameObject CloneTemplate(GameObject source)
+    {
+        var host = EngineHost.Require;
+        var map = new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance);
+        var copy = BuildTree(host, source, map);
+        foreach (var (from, to) in map)
+            if (from is Component fc) CopyFields(fc, (Component)to, map);
+        foreach (var made in map.Values)
+            if (made is GameObject g) host.Objects.Unregister(g);
+        return copy;
+    }
+
     static GameObject BuildTree(EngineHost host, GameObject src, Dictionary<Object, Object> map)
     {
         var go = new GameObject(host, src.name, src._transform.GetType())

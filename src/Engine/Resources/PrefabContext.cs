@@ -18,7 +18,8 @@ internal sealed class PrefabContext
 {
     private static readonly ConcurrentDictionary<(Type, string), MemberInfo?> Members = new();
 
-    private static readonly HashSet<string> ObjectKeys = ["name", "tag", "layer", "active", "transform", "components", "children"];
+    private static readonly HashSet<string> ObjectKeys =
+        ["name", "tag", "layer", "active", "transform", "components", "children", "prefab", "overrides"];
 
     private readonly string file;
     private readonly ResourceLibrary? library;
@@ -39,7 +40,6 @@ internal sealed class PrefabContext
             if (!ObjectKeys.Contains(Text(key)))
                 throw Fail(key, $"unknown object key '{Text(key)}' (known: {string.Join(", ", ObjectKeys)})");
 
-        var name = Get(map, "name") is { } n ? Text(n) : defaultName;
         var transformNode = Get(map, "transform");
         var transformType = typeof(Transform);
         YamlMappingNode? placement = null;
@@ -48,15 +48,27 @@ internal sealed class PrefabContext
             placement = transformNode as YamlMappingNode ?? throw Fail(transformNode, "transform must be a mapping");
             if (Get(placement, "type") is { } typeNode)
             {
+                if (Get(map, "prefab") is not null) throw Fail(typeNode, "an object made from a prefab keeps that prefab's transform kind");
                 transformType = FindComponentType(typeNode);
                 if (!typeof(Transform).IsAssignableFrom(transformType))
                     throw Fail(typeNode, $"'{Text(typeNode)}' is not a transform type");
             }
         }
 
-        var go = new GameObject(host, name, transformType);
-        // Templates are assets, not world objects: no find, scene load or shut-down may see or destroy them.
-        host.Objects.Unregister(go);
+        GameObject go;
+        if (Get(map, "prefab") is { } prefabNode)
+        {
+            go = Instantiator.CloneTemplate(NestedTemplate(prefabNode));
+            if (Get(map, "name") is { } given) go.name = Text(given);
+            else if (parent is null) go.name = defaultName;
+        }
+        else
+        {
+            if (Get(map, "overrides") is { } stray) throw Fail(stray, "overrides belong to an object made from a prefab");
+            go = new GameObject(host, Get(map, "name") is { } n ? Text(n) : defaultName, transformType);
+            // Templates are assets, not world objects: no find, scene load or shut-down may see or destroy them.
+            host.Objects.Unregister(go);
+        }
         root ??= go;
         if (Get(map, "tag") is { } tag) go.tag = Text(tag);
         if (Get(map, "layer") is { } layer) go.layer = (int)Convert(layer, typeof(int))!;
@@ -100,12 +112,44 @@ internal sealed class PrefabContext
             }
         }
 
+        if (Get(map, "overrides") is { } overrides) AddOverrides(go, overrides);
+
         if (Get(map, "children") is { } children)
         {
             var list = children as YamlSequenceNode ?? throw Fail(children, "children must be a list");
             foreach (var child in list) BuildObject(child, "GameObject", go);
         }
         return go;
+    }
+
+    private GameObject NestedTemplate(YamlNode node)
+    {
+        var path = Text(node);
+        if (library is null) throw Fail(node, "a nested prefab needs a resource library");
+        return library.Load<GameObject>(path) ?? throw Fail(node, $"no prefab at '{path}'");
+    }
+
+    // Member values for components the nested prefab already has, by path inside it ("." for its root).
+    private void AddOverrides(GameObject go, YamlNode node)
+    {
+        var byPath = node as YamlMappingNode ?? throw Fail(node, "overrides must map paths inside the prefab to component entries");
+        foreach (var (pathNode, entriesNode) in byPath.Children)
+        {
+            var path = Text(pathNode);
+            var target = path is "." or "" ? go._transform : go._transform.Find(path);
+            if (target is null) throw Fail(pathNode, $"the nested prefab has no object at '{path}'");
+            var entries = entriesNode as YamlSequenceNode ?? throw Fail(entriesNode, "the overrides of an object must be a list of component entries");
+            foreach (var entry in entries)
+            {
+                if (entry is not YamlMappingNode { Children.Count: 1 } one || one.Children.First().Value is not YamlMappingNode members)
+                    throw Fail(entry, "an override is one type name with a mapping of its members");
+                var typeNode = one.Children.First().Key;
+                var type = FindComponentType(typeNode);
+                var component = target.gameObject.GetComponent(type)
+                    ?? throw Fail(typeNode, $"the object at '{path}' has no {type.Name} to override");
+                pending.Add((component, members));
+            }
+        }
     }
 
     public void SetMembers()

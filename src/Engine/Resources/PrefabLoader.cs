@@ -32,7 +32,16 @@ namespace Engine.Assets;
 ///       - name: Ok
 ///         components:
 ///           - Button: { interactable: false }
+///       - prefab: Prefabs/UI/Common/BaseButton   # a copy of another prefab's tree as this object
+///         name: Cancel                           # name, tag, layer, active, transform override its root
+///         overrides:                             # members of components it already has, by path inside it
+///           Label:
+///             - Text: { text: UI_NO }
+///           .:
+///             - Button: { interactable: true }
 /// </code>
+/// An object made from a prefab can also add components and children; paths in references always start at
+/// the root of the file being loaded, so they reach into nested copies too.
 /// Values: numbers, true/false, text (quote text that YAML would read otherwise), null or ~ for nothing,
 /// enums by name or number (flags as "A, B" or [A, B]), Vector2/3/4 as [x, y, z] or {x:, y:, z:}, rectangles
 /// as [x, y, w, h], plain data classes and structs as mappings of their members, and types with a public

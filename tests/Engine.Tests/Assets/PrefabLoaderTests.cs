@@ -144,6 +144,7 @@ public class PrefabLoaderTests
         { "name: A\nlayer: 1\nname: B\n", 3, "name" },
         { "name: A\ncomponents:\n  - PrefabProbe: { count: [1\n", 4, "not valid YAML" },
         { "components:\n  - Transform\n", 2, "transform: type" },
+        { "name: A\noverrides: {}\n", 2, "overrides belong to an object made from a prefab" },
         { "children:\n  - components: [OtherProbe, ExplodingProbe]\n", 2, "adding ExplodingProbe failed: boom" },
         { "components:\n  - PrefabProbe:\n      area: [1, 2]\n", 3, "cannot be made from a list of 2" },
         { "components:\n  - PrefabProbe:\n      table: { gold: 5 }\n", 3, "not copied by Instantiate" },
@@ -197,6 +198,57 @@ public class PrefabLoaderTests
         Assert.Equal("hi", holder.note!.text);
         var e = Assert.Throws<PrefabException>(() => library.Load<GameObject>("Loop"));
         Assert.Contains("refers to itself", e.Message);
+    }
+
+    [Fact]
+    public void A_nested_prefab_is_copied_in_with_overrides_and_reachable_by_reference()
+    {
+        using var engine = EngineHost.CreateHeadless();
+        using var root = new TempFolder();
+        Directory.CreateDirectory(root.File("Common"));
+        File.WriteAllText(root.File("Common/Button.prefab.yaml"), """
+            components:
+              - PrefabProbe: { count: 1, label: plain, peer: { ref: Label } }
+            children:
+              - name: Label
+                components: [PrefabProbe]
+            """);
+        File.WriteAllText(root.File("Screen.prefab.yaml"), """
+            components:
+              - PrefabProbe: { target: { ref: Ok/Label }, peers: [{ ref: Ok }, { ref: Cancel }] }
+            children:
+              - prefab: Common/Button
+                name: Ok
+                transform: { position: [0, -40, 0] }
+                overrides:
+                  .:
+                    - PrefabProbe: { label: ok }
+                  Label:
+                    - PrefabProbe: { count: 5 }
+              - prefab: Common/Button
+                name: Cancel
+                components: [OtherProbe]
+                children:
+                  - name: Extra
+            """);
+        var library = new ResourceLibrary(root.Path);
+
+        var screen = Object.Instantiate(library.Load<GameObject>("Screen")!);
+
+        var ok = screen.transform.Find("Ok")!;
+        var cancel = screen.transform.Find("Cancel")!;
+        var okProbe = ok.GetComponent<PrefabProbe>()!;
+        var cancelProbe = cancel.GetComponent<PrefabProbe>()!;
+        Assert.Equal(("ok", "plain"), (okProbe.label, cancelProbe.label));
+        Assert.Equal(new Vector3(0, -40, 0), ok.localPosition);
+        Assert.Equal((5, 0), (ok.Find("Label")!.GetComponent<PrefabProbe>()!.count, cancel.Find("Label")!.GetComponent<PrefabProbe>()!.count));
+        Assert.Same(ok.Find("Label")!.GetComponent<PrefabProbe>(), okProbe.peer);
+        Assert.Same(cancel.Find("Label")!.GetComponent<PrefabProbe>(), cancelProbe.peer);
+        Assert.Same(ok.Find("Label")!.gameObject, screen.GetComponent<PrefabProbe>()!.target);
+        Assert.Equal([okProbe, cancelProbe], screen.GetComponent<PrefabProbe>()!.peers);
+        Assert.NotNull(cancel.GetComponent<OtherProbe>());
+        Assert.Equal(["Label", "Extra"], cancel.Cast<Transform>().Select(t => t.gameObject.name));
+        Assert.Equal("plain", library.Load<GameObject>("Common/Button")!.GetComponent<PrefabProbe>()!.label);
     }
 
     [Fact]
