@@ -208,6 +208,17 @@ public sealed class EngineHost : IDisposable
 
     // ---- main thread ----
 
+    /// <summary>
+    /// Makes the calling thread the engine's main thread and installs its synchronisation context there.
+    /// <see cref="Step"/> does this too; call it where code awaits before the first step on a thread whose
+    /// context something else set (a test runner sets its own between a test's constructor and its body).
+    /// </summary>
+    public void BindToCallingThread()
+    {
+        MainThread.BindToCurrentThread();
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+    }
+
     /// <summary>Installs the engine's context on its main thread when something else replaced it (a test runner does).</summary>
     internal void ReclaimContextIfMainThread()
     {
