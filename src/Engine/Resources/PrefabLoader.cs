@@ -44,15 +44,17 @@ namespace Engine.Assets;
 /// the root of the file being loaded, so they reach into nested copies too.
 /// Values: numbers, true/false, text (quote text that YAML would read otherwise), null or ~ for nothing,
 /// enums by name or number (flags as "A, B" or [A, B]), Vector2/3/4 as [x, y, z] or {x:, y:, z:}, rectangles
-/// as [x, y, w, h], plain data classes and structs as mappings of their members, and types with a public
-/// constructor of simple values as a single value or a list that fits it (a sprite as its name). Maps are not
-/// copied by Instantiate, so a prefab cannot fill one. A reference is <c>{ ref: path }</c>: child names from the root joined by "/", "." for the root;
-/// the member's type chooses the GameObject, its Transform or its first component of that type, and
+/// as [x, y, w, h], plain data classes and structs as mappings of their members (mark such a class
+/// [Serializable], or Instantiate shares one instance between the copies), and types with a public constructor
+/// of simple values as a single value or a list that fits it (a sprite as its name). Maps are not copied by
+/// Instantiate, so a prefab cannot fill one.
+/// A reference is <c>{ ref: path }</c>: child names from the root joined by "/", "." for the root; the
+/// member's type chooses the GameObject, its Transform or its first component of that type, and
 /// <c>{ ref: path, type: Name }</c> names the component type. Component types are found by plain or full
-/// name in every loaded assembly. Members are public fields, fields marked [SerializeField] and public
-/// settable properties; only fields are copied by Instantiate, so a property must store into one to reach
-/// the copies. An unknown key, type or member, or a value that does not fit, fails with
-/// <see cref="PrefabException"/> naming the file and line.
+/// name in every loaded assembly; a plain name two assemblies share must be written in full. Members are
+/// public fields, fields marked [SerializeField] and public settable properties; only fields are copied by
+/// Instantiate, so a property must store into one to reach the copies. An unknown key, type or member, or a
+/// value that does not fit, fails with <see cref="PrefabException"/> naming the file and line.
 /// <para>The template lives outside every scene and runs no hook; Instantiate makes the live copies.</para>
 /// </summary>
 public static class PrefabLoader
