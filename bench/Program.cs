@@ -5,6 +5,8 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.EngineStepBench.Name] = Bench.EngineStepBench.RunAsync,
     [Bench.WindowFrameBench.Name] = Bench.WindowFrameBench.RunAsync,
     [Bench.WorldBench.Name] = Bench.WorldBench.RunAsync,
+    [Bench.NavigationBench.Name] = Bench.NavigationBench.RunAsync,
+    [Bench.PhysicsOverlapBench.Name] = Bench.PhysicsOverlapBench.RunAsync,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))

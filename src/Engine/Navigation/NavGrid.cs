@@ -13,6 +13,9 @@ public sealed class NavGrid
     public const byte Empty = 255;
 
     byte[] _cells = Array.Empty<byte>();
+    int[] _region = Array.Empty<int>();
+    int[] _queue = Array.Empty<int>();
+    bool _regionsValid;
 
     public float CellSize { get; private set; } = 1f;
     public float OriginX { get; private set; }
@@ -44,6 +47,54 @@ public sealed class NavGrid
         int n = width * depth;
         if (_cells.Length < n) _cells = new byte[n];
         Array.Fill(_cells, Empty, 0, n);
+        _regionsValid = false;
+    }
+
+    /// <summary>
+    /// The connected walkable region of a cell (any walkable area), -1 off the surface. Two cells in different
+    /// regions have no path between them, so a search need not find that out the slow way.
+    /// </summary>
+    public int RegionAt(int x, int z)
+    {
+        if ((uint)x >= (uint)Width || (uint)z >= (uint)Depth) return -1;
+        if (!_regionsValid) ComputeRegions();
+        return _region[z * Width + x];
+    }
+
+    internal void ComputeRegions()
+    {
+        int n = Width * Depth;
+        if (_region.Length < n) { _region = new int[n]; _queue = new int[n]; }
+        Array.Fill(_region, -1, 0, n);
+        int next = 0;
+        for (int start = 0; start < n; start++)
+        {
+            if (_region[start] >= 0 || !IsWalkable(start % Width, start / Width)) continue;
+            // Four neighbours suffice: a diagonal step is only allowed where both side cells are open.
+            int head = 0, tail = 0;
+            _queue[tail++] = start;
+            _region[start] = next;
+            while (head < tail)
+            {
+                int c = _queue[head++];
+                int x = c % Width, z = c / Width;
+                if (x > 0) Visit(c - 1, next, ref tail);
+                if (x < Width - 1) Visit(c + 1, next, ref tail);
+                if (z > 0) Visit(c - Width, next, ref tail);
+                if (z < Depth - 1) Visit(c + Width, next, ref tail);
+            }
+            next++;
+        }
+        _regionsValid = true;
+    }
+
+    void Visit(int c, int region, ref int tail)
+    {
+        if (_region[c] >= 0) return;
+        byte a = _cells[c];
+        if (a == Empty || a == NavMesh.NotWalkableArea) return;
+        _region[c] = region;
+        _queue[tail++] = c;
     }
 
     /// <summary>The area of a cell: <see cref="Empty"/>, <see cref="NavMesh.NotWalkableArea"/> or a walkable area.</summary>
@@ -51,8 +102,13 @@ public sealed class NavGrid
 
     public void SetArea(int x, int z, byte area)
     {
-        if ((uint)x < (uint)Width && (uint)z < (uint)Depth) _cells[z * Width + x] = area;
+        if ((uint)x >= (uint)Width || (uint)z >= (uint)Depth) return;
+        _cells[z * Width + x] = area;
+        _regionsValid = false;
     }
+
+    /// <summary>Tells the grid its cells were written directly (by a build).</summary>
+    internal void CellsChanged() => _regionsValid = false;
 
     public bool IsWalkable(int x, int z, int areaMask = NavMesh.AllAreas)
     {

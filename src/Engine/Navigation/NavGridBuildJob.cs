@@ -10,7 +10,7 @@ namespace Engine.Navigation;
 /// </summary>
 internal sealed class NavGridBuildJob
 {
-    enum Stage { Clear, Ground, DistanceForward, DistanceBackward, Erode, Done }
+    enum Stage { Clear, Ground, DistanceForward, DistanceBackward, Erode, Regions, Done }
 
     readonly List<NavMeshBuildSource> _sources = new();
     float[] _dist = Array.Empty<float>();
@@ -71,7 +71,7 @@ internal sealed class NavGridBuildJob
                 int w = Math.Max(0, (int)MathF.Ceiling(_size.X / cs - 1e-4f));
                 int d = Math.Max(0, (int)MathF.Ceiling(_size.Z / cs - 1e-4f));
                 _grid.Reset(_center.X - w * cs * 0.5f, _center.Z - d * cs * 0.5f, w, d, cs, _center.Y);
-                if (_dist.Length < w * d) _dist = new float[w * d];
+                if (_dist.Length < (w + 2) * (d + 2)) _dist = new float[(w + 2) * (d + 2)];
                 _stage = Stage.Ground;
                 _cursor = 0;
                 return w * d;
@@ -80,13 +80,18 @@ internal sealed class NavGridBuildJob
             {
                 if (_cursor >= _sources.Count)
                 {
-                    _stage = _settings.agentRadius > 0 ? Stage.DistanceForward : Stage.Done;
+                    _stage = _settings.agentRadius > 0 ? Stage.DistanceForward : Stage.Regions;
                     _cursor = 0;
                     return 1;
                 }
                 var s = _sources[_cursor++];
                 return 16 + Rasterise(s);
             }
+            case Stage.Regions:
+                _grid.CellsChanged();
+                _grid.ComputeRegions();
+                _stage = Stage.Done;
+                return _grid.Width * _grid.Depth;
             case Stage.DistanceForward:
                 return DistanceRow(_cursor++, forward: true);
             case Stage.DistanceBackward:
@@ -94,37 +99,51 @@ internal sealed class NavGridBuildJob
             case Stage.Erode:
             {
                 int z = _cursor++;
-                float limit = _settings.agentRadius / _grid.CellSize + 0.5f;
-                int w = _grid.Width;
+                float limit = _settings.agentRadius / _grid.CellSize + 0.5f - 1e-4f;
+                int w = _grid.Width, stride = w + 2, row = (z + 1) * stride + 1;
+                var cells = _grid.Cells;
                 for (int x = 0; x < w; x++)
-                    if (_dist[z * w + x] < limit - 1e-4f && _grid.IsWalkable(x, z)) _grid.SetArea(x, z, NavMesh.NotWalkableArea);
-                if (_cursor >= _grid.Depth) _stage = Stage.Done;
+                {
+                    float v = _dist[row + x];
+                    if (v > 0 && v < limit) cells[z * w + x] = NavMesh.NotWalkableArea;
+                }
+                if (_cursor >= _grid.Depth) _stage = Stage.Regions;
                 return w;
             }
         }
         return 1;
     }
 
+    // The distance field has a border of one empty cell all round, so the passes need no bounds tests.
     int DistanceRow(int z, bool forward)
     {
         const float D = 1.41421356f;
         int w = _grid.Width, depth = _grid.Depth;
-        if (w == 0 || depth == 0) { _stage = Stage.Done; return 1; }
-        float Get(int x, int zz) => (uint)x < (uint)w && (uint)zz < (uint)depth ? _dist[zz * w + x] : 0f;
+        if (w == 0 || depth == 0) { _stage = Stage.Regions; return 1; }
+        int stride = w + 2;
+        var dist = _dist;
+        var cells = _grid.Cells;
+        int row = (z + 1) * stride + 1;
         if (forward)
         {
+            if (z == 0)
+            {
+                Array.Clear(dist, 0, stride);
+                Array.Clear(dist, (depth + 1) * stride, stride);
+            }
+            dist[row - 1] = 0;
+            dist[row + w] = 0;
+            int src = z * w;
             for (int x = 0; x < w; x++)
             {
-                int i = z * w + x;
-                if (!_grid.IsWalkable(x, z)) { _dist[i] = 0; continue; }
-                float v = float.MaxValue;
-                v = MathF.Min(v, Get(x - 1, z) + 1);
-                v = MathF.Min(v, Get(x, z - 1) + 1);
-                v = MathF.Min(v, Get(x - 1, z - 1) + D);
-                v = MathF.Min(v, Get(x + 1, z - 1) + D);
-                // Cells beyond the far borders count as empty too.
-                if (x == w - 1 || z == depth - 1) v = MathF.Min(v, 1);
-                _dist[i] = v;
+                int i = row + x;
+                byte a = cells[src + x];
+                if (a == NavGrid.Empty || a == NavMesh.NotWalkableArea) { dist[i] = 0; continue; }
+                float v = dist[i - 1] + 1;
+                float up = dist[i - stride] + 1; if (up < v) v = up;
+                float ul = dist[i - stride - 1] + D; if (ul < v) v = ul;
+                float ur = dist[i - stride + 1] + D; if (ur < v) v = ur;
+                dist[i] = v;
             }
             if (_cursor >= depth) { _stage = Stage.DistanceBackward; _cursor = 0; }
         }
@@ -132,14 +151,14 @@ internal sealed class NavGridBuildJob
         {
             for (int x = w - 1; x >= 0; x--)
             {
-                int i = z * w + x;
-                float v = _dist[i];
+                int i = row + x;
+                float v = dist[i];
                 if (v == 0) continue;
-                v = MathF.Min(v, Get(x + 1, z) + 1);
-                v = MathF.Min(v, Get(x, z + 1) + 1);
-                v = MathF.Min(v, Get(x + 1, z + 1) + D);
-                v = MathF.Min(v, Get(x - 1, z + 1) + D);
-                _dist[i] = v;
+                float r = dist[i + 1] + 1; if (r < v) v = r;
+                float dn = dist[i + stride] + 1; if (dn < v) v = dn;
+                float dr = dist[i + stride + 1] + D; if (dr < v) v = dr;
+                float dl = dist[i + stride - 1] + D; if (dl < v) v = dl;
+                dist[i] = v;
             }
             if (_cursor >= depth) { _stage = Stage.Erode; _cursor = 0; }
         }
@@ -168,6 +187,18 @@ internal sealed class NavGridBuildJob
             float ex = hu * MathF.Abs(u.X) + hv * MathF.Abs(v.X), ez = hu * MathF.Abs(u.Y) + hv * MathF.Abs(v.Y);
             CellRange(cx - ex - h, cx + ex + h, cz - ez - h, cz + ez + h, out x0, out x1, out z0, out z1);
             float pu = h * (MathF.Abs(u.X) + MathF.Abs(u.Y)), pv = h * (MathF.Abs(v.X) + MathF.Abs(v.Y));
+            if (MathF.Abs(u.Y) < 1e-6f && MathF.Abs(v.X) < 1e-6f)
+            {
+                // Not turned: the covered cells form a rectangle.
+                float cs = g.CellSize;
+                int rx0 = Math.Max(x0, (int)MathF.Ceiling((cx - ex - h - g.OriginX) / cs - 0.5f));
+                int rx1 = Math.Min(x1, (int)MathF.Floor((cx + ex + h - g.OriginX) / cs - 0.5f));
+                int rz0 = Math.Max(z0, (int)MathF.Ceiling((cz - ez - h - g.OriginZ) / cs - 0.5f));
+                int rz1 = Math.Min(z1, (int)MathF.Floor((cz + ez + h - g.OriginZ) / cs - 0.5f));
+                for (int z = rz0; z <= rz1; z++)
+                    for (int x = rx0; x <= rx1; x++) Cover(x, z, area, blocker);
+                return Math.Max(0, rx1 - rx0 + 1) * Math.Max(0, rz1 - rz0 + 1);
+            }
             for (int z = z0; z <= z1; z++)
             {
                 for (int x = x0; x <= x1; x++)

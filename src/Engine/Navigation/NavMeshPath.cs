@@ -8,7 +8,7 @@ namespace Engine.Navigation;
 /// </summary>
 public sealed class NavMeshPath
 {
-    Vector3[] _corners = new Vector3[16];
+    Vector3[] _corners = new Vector3[32];
     int _count;
 
     public NavMeshPathStatus status { get; internal set; } = NavMeshPathStatus.PathInvalid;

@@ -57,6 +57,36 @@ public sealed class NavPathfinder
         }
 
         int w = grid.Width, n = w * grid.Depth;
+        float cs = grid.CellSize;
+        // A goal outside the start's region cannot be reached: aim straight at the nearest cell of that region,
+        // so the search ends there instead of combing the whole region first.
+        bool partialByRegion = false;
+        Vector3 aim = goal;
+        if (areaMask == NavMesh.AllAreas)
+        {
+            int region = grid.RegionAt(sx, sz);
+            if (!goalWalkable || grid.RegionAt(gx, gz) != region)
+            {
+                if (!NearestInRegion(grid, goal, region, out gx, out gz))
+                {
+                    path.status = NavMeshPathStatus.PathInvalid;
+                    return NavMeshPathStatus.PathInvalid;
+                }
+                partialByRegion = true;
+                goalWalkable = true;
+                float x0 = grid.OriginX + gx * cs, z0 = grid.OriginZ + gz * cs;
+                aim = new Vector3(
+                    Math.Clamp(goal.X, x0 + NavGrid.Inset, x0 + cs - NavGrid.Inset), grid.Height,
+                    Math.Clamp(goal.Z, z0 + NavGrid.Inset, z0 + cs - NavGrid.Inset));
+                if (!grid.Raycast(start, aim, areaMask, out _))
+                {
+                    path.Add(start);
+                    path.Add(aim);
+                    path.status = NavMeshPathStatus.PathPartial;
+                    return path.status;
+                }
+            }
+        }
         EnsureCapacity(n);
         if (++_stamp == int.MaxValue)
         {
@@ -70,8 +100,7 @@ public sealed class NavPathfinder
         _g[startNode] = 0;
         _parent[startNode] = -1;
         _seen[startNode] = _stamp;
-        float cs = grid.CellSize;
-        Push(startNode, Heuristic(sx, sz, goal, grid));
+        Push(startNode, Heuristic(sx, sz, aim, grid));
         int bestNode = startNode;
         float bestH = float.MaxValue;
         bool reached = false;
@@ -109,7 +138,7 @@ public sealed class NavPathfinder
                     _seen[next] = _stamp;
                     _g[next] = g;
                     _parent[next] = node;
-                    Push(next, g + Heuristic(nx, nz, goal, grid) * 1.001f);
+                    Push(next, g + Heuristic(nx, nz, aim, grid) * 1.001f);
                 }
             }
         }
@@ -124,7 +153,7 @@ public sealed class NavPathfinder
         Array.Reverse(_chain, 0, count);
 
         Vector3 end;
-        if (reached) end = goal;
+        if (reached) end = aim;
         else
         {
             // The reachable point nearest to the goal inside the best cell.
@@ -135,8 +164,39 @@ public sealed class NavPathfinder
                 Math.Clamp(goal.Z, z0 + NavGrid.Inset, z0 + cs - NavGrid.Inset));
         }
         StringPull(grid, start, end, count, areaMask, path);
-        path.status = reached ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
+        path.status = reached && !partialByRegion ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
         return path.status;
+    }
+
+    static bool NearestInRegion(NavGrid grid, Vector3 p, int region, out int bx, out int bz)
+    {
+        bx = bz = -1;
+        if (region < 0) return false;
+        float cs = grid.CellSize;
+        int cx = grid.CellX(p.X), cz = grid.CellZ(p.Z);
+        int gapX = cx < 0 ? -cx : cx >= grid.Width ? cx - grid.Width + 1 : 0;
+        int gapZ = cz < 0 ? -cz : cz >= grid.Depth ? cz - grid.Depth + 1 : 0;
+        int first = Math.Max(gapX, gapZ);
+        int last = first + Math.Max(grid.Width, grid.Depth) + 1;
+        float best = float.MaxValue;
+        for (int ring = first; ring <= last; ring++)
+        {
+            if (ring > 0 && (ring - 1) * cs > MathF.Sqrt(best)) break;
+            int zMin = cz - ring, zMax = cz + ring;
+            for (int z = Math.Max(zMin, 0); z <= Math.Min(zMax, grid.Depth - 1); z++)
+            {
+                int step = z == zMin || z == zMax ? 1 : Math.Max(1, 2 * ring);
+                for (int x = cx - ring; x <= cx + ring; x += step)
+                {
+                    if (grid.RegionAt(x, z) != region) continue;
+                    float x0 = grid.OriginX + x * cs, z0 = grid.OriginZ + z * cs;
+                    float dx = p.X - Math.Clamp(p.X, x0, x0 + cs), dz = p.Z - Math.Clamp(p.Z, z0, z0 + cs);
+                    float d = dx * dx + dz * dz;
+                    if (d < best) { best = d; bx = x; bz = z; }
+                }
+            }
+        }
+        return bx >= 0;
     }
 
     static float Heuristic(int x, int z, Vector3 goal, NavGrid grid)
@@ -173,6 +233,13 @@ public sealed class NavPathfinder
         _parent = new int[n];
         _seen = new int[n];
         _closed = new int[n];
+        // Sized for the whole grid at once, so the first long search of a battle does not grow them mid-frame.
+        if (_chain.Length < n) _chain = new int[n];
+        if (_heapNode.Length < 2 * n)
+        {
+            _heapNode = new int[2 * n];
+            _heapF = new float[2 * n];
+        }
         _stamp = 0;
     }
 

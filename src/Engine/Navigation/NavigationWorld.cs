@@ -22,7 +22,7 @@ public sealed class NavigationWorld
         EngineHost.Current is { IsDisposed: false } host ? NavigationSystem.Of(host).World : s_default;
 
     /// <summary>Search-node expansions spent per frame on re-paths after rebuilds; the rest wait a frame.</summary>
-    public int repathExpansionBudget = 20_000;
+    public int repathExpansionBudget = 6_000;
 
     public int agentCount => Agents.Count;
 
@@ -95,14 +95,14 @@ public sealed class NavigationWorld
     void RunRepaths()
     {
         int budget = repathExpansionBudget;
-        int done = 0;
-        while (done < _repath.Count && budget > 0)
+        while (_repath.Count > 0 && budget > 0)
         {
-            var a = _repath[done++];
+            // Taken off the queue first: the re-path may drop the agent's path, which cancels its entry.
+            var a = _repath[0];
+            _repath.RemoveAt(0);
             a.RunQueuedRepath();
             budget -= Math.Max(1, Pathfinder.LastExpansions);
         }
-        if (done > 0) _repath.RemoveRange(0, done);
     }
 
     /// <summary>

@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Engine.Navigation;
+using Engine.Objects;
+
+namespace Bench;
+
+/// <summary>
+/// 300 agents walking to random destinations on a 120 x 120 cell surface with obstacles, the surface rebuilt in
+/// the background every second with moved obstacles: time and bytes allocated per engine frame, the slowest
+/// frame, and the cost of one full rebuild at once.
+/// </summary>
+public static class NavigationBench
+{
+    public const string Name = "navigation";
+    const int AgentCount = 300;
+    const float Cell = 0.5f, Side = 60f;   // 120 x 120 cells
+
+    public static Task<int> RunAsync(string[] args)
+    {
+        int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 3000;
+        const float dt = 1f / 60f;
+        using var engine = EngineHost.CreateHeadless();
+        var rng = new Random(7);
+        var settings = new NavMeshBuildSettings { agentRadius = 0.5f, cellSize = Cell };
+        var sources = new List<NavMeshBuildSource> { NavMeshBuildSource.Box(Vector3.Zero, new Vector3(Side, 0, Side)) };
+        var obstacleCentres = new Vector3[40];
+        for (int i = 0; i < obstacleCentres.Length; i++)
+        {
+            obstacleCentres[i] = new Vector3(rng.NextSingle() * 50 - 25, 0, rng.NextSingle() * 50 - 25);
+            sources.Add(i % 2 == 0
+                ? NavMeshBuildSource.Box(obstacleCentres[i], new Vector3(1 + rng.NextSingle() * 5, 1, 1), NavMesh.NotWalkableArea, rng.NextSingle() * 180)
+                : NavMeshBuildSource.Circle(obstacleCentres[i], 0.5f + rng.NextSingle() * 1.5f, NavMesh.NotWalkableArea));
+        }
+        var data = new NavMeshData();
+        var bounds = new Vector3(Side, 1, Side);
+        const int builds = 50;
+        for (int i = 0; i < builds; i++) NavMeshBuilder.UpdateNavMeshData(data, settings, sources, Vector3.Zero, bounds);
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < builds; i++) NavMeshBuilder.UpdateNavMeshData(data, settings, sources, Vector3.Zero, bounds);
+        double buildMs = sw.Elapsed.TotalMilliseconds / builds;
+        NavMesh.AddNavMeshData(data);
+
+        var agents = new NavMeshAgent[AgentCount];
+        for (int i = 0; i < AgentCount; i++)
+        {
+            var go = new GameObject("agent" + i);
+            go.transform.position = RandomPoint(rng);
+            var a = go.AddComponent<NavMeshAgent>();
+            a.speed = 3 + rng.NextSingle() * 2;
+            a.acceleration = 20;
+            a.radius = 0.35f;
+            a.updateRotation = false;
+            a.obstacleAvoidanceType = ObstacleAvoidanceType.LowQualityObstacleAvoidance;
+            a.avoidancePriority = rng.Next(30, 70);
+            agents[i] = a;
+        }
+
+        int repicks = 0, rebuilds = 0;
+        float sinceRebuild = 0;
+        double total = 0, worst = 0;
+        long allocated = 0;
+        int measured = 0, slowFrames = 0, allocatingFrames = 0;
+        const int warmup = 600;
+        for (int frame = 0; frame < warmup + frames; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            // What a game's own code does each frame: give idle agents a new goal.
+            for (int i = 0; i < AgentCount; i++)
+            {
+                var a = agents[i];
+                if (!a.isOnNavMesh) { a.Warp(RandomPoint(rng)); continue; }
+                if (a.pathPending || (a.hasPath && a.remainingDistance > 0.2f)) continue;
+                for (int tries = 0; tries < 4 && !a.SetDestination(RandomPoint(rng)); tries++) { }
+                repicks++;
+            }
+            sinceRebuild += dt;
+            if (sinceRebuild >= 1f)
+            {
+                // The arena changes: every obstacle shifts a little and the surface is rebuilt behind the frames.
+                sinceRebuild = 0;
+                for (int i = 1; i < sources.Count; i++)
+                {
+                    var s = sources[i];
+                    var m = s.transform;
+                    m.M41 += rng.NextSingle() * 2 - 1;
+                    m.M43 += rng.NextSingle() * 2 - 1;
+                    s.transform = m;
+                    sources[i] = s;
+                }
+                NavMeshBuilder.UpdateNavMeshDataAsync(data, settings, sources, Vector3.Zero, bounds);
+                rebuilds++;
+            }
+            engine.Step(dt);
+            double ms = sw.Elapsed.TotalMilliseconds;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (frame < warmup) continue;
+            if (ms > 4) slowFrames++;
+            total += ms;
+            worst = Math.Max(worst, ms);
+            allocated += bytes;
+            if (bytes > 0) allocatingFrames++;
+            measured++;
+        }
+        int onMesh = agents.Count(a => a.isOnNavMesh);
+        Console.WriteLine($"{Name}: {AgentCount} agents on {data.grid.Width} x {data.grid.Depth} cells, 40 obstacles, background rebuild every second");
+        Console.WriteLine($"  frame         {total / measured * 1000:F1} us per frame (engine Step with agents, rebuild slices and re-paths; goal < 2000)");
+        Console.WriteLine($"  worst frame   {worst * 1000:F1} us ({slowFrames} frames over 4 ms)");
+        Console.WriteLine($"  allocated     {(double)allocated / measured:F1} bytes per frame over {measured} frames, {allocatingFrames} frames allocated (goal 0)");
+        Console.WriteLine($"  full rebuild  {buildMs * 1000:F1} us at once");
+        Console.WriteLine($"  activity      {repicks} new destinations, {rebuilds} rebuilds, {onMesh} of {AgentCount} agents on the surface at the end");
+        return Task.FromResult(0);
+    }
+
+    static Vector3 RandomPoint(Random rng) => new(rng.NextSingle() * (Side - 2) - (Side / 2 - 1), 0, rng.NextSingle() * (Side - 2) - (Side / 2 - 1));
+}

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Engine.Objects;
+using Engine.Physics;
+
+namespace Bench;
+
+/// <summary>10 000 sphere-overlap queries against 1 000 colliders of the three shapes: time per batch and per query, bytes allocated.</summary>
+public static class PhysicsOverlapBench
+{
+    public const string Name = "physics-overlap";
+
+    public static Task<int> RunAsync(string[] args)
+    {
+        int rounds = args.Length > 0 && int.TryParse(args[0], out var r) ? r : 20;
+        using var engine = EngineHost.CreateHeadless();
+        var rng = new Random(11);
+        for (int i = 0; i < 1000; i++)
+        {
+            var go = new GameObject("c" + i) { layer = i % 4 == 0 ? 16 : 17 };
+            go.transform.position = new Vector3(rng.NextSingle() * 200 - 100, 0, rng.NextSingle() * 200 - 100);
+            go.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, rng.NextSingle() * 6.28f);
+            switch (i % 3)
+            {
+                case 0: go.AddComponent<SphereCollider>().radius = 0.3f + rng.NextSingle(); break;
+                case 1: go.AddComponent<BoxCollider>().size = new Vector3(0.5f + rng.NextSingle() * 2, 1, 0.5f + rng.NextSingle() * 2); break;
+                default: go.AddComponent<CapsuleCollider>().radius = 0.4f; break;
+            }
+        }
+        engine.Step(0.02f);
+        var points = new Vector3[10_000];
+        for (int i = 0; i < points.Length; i++) points[i] = new Vector3(rng.NextSingle() * 200 - 100, 0, rng.NextSingle() * 200 - 100);
+        var results = new Collider[64];
+        long found = 0;
+        for (int w = 0; w < 3; w++) foreach (var p in points) found += Physics.OverlapSphereNonAlloc(p, 3f, results);
+
+        found = 0;
+        double best = double.MaxValue, sum = 0;
+        long allocated = 0;
+        var sw = new Stopwatch();
+        for (int round = 0; round < rounds; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            foreach (var p in points) found += Physics.OverlapSphereNonAlloc(p, 3f, results, 1 << 17);
+            double ms = sw.Elapsed.TotalMilliseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            best = Math.Min(best, ms);
+            sum += ms;
+        }
+        Console.WriteLine($"{Name}: 10 000 overlap-sphere queries (radius 3, one layer) against 1 000 colliders over 200 x 200");
+        Console.WriteLine($"  batch         {sum / rounds:F2} ms mean, {best:F2} ms best");
+        Console.WriteLine($"  per query     {sum / rounds / 10.0 * 1000:F2} ns mean");
+        Console.WriteLine($"  allocated     {(double)allocated / rounds:F1} bytes per batch");
+        Console.WriteLine($"  found         {(double)found / rounds / 10_000:F2} colliders per query on average");
+
+        // Rays and casts for scale.
+        sw.Restart();
+        int hits = 0;
+        for (int i = 0; i < 10_000; i++)
+        {
+            var p = points[i];
+            var dir = new Vector3(MathF.Cos(i), 0, MathF.Sin(i));
+            if (Physics.SphereCast(p, 0.5f, dir, out _, 30f)) hits++;
+        }
+        Console.WriteLine($"  sphere casts  {sw.Elapsed.TotalMilliseconds:F2} ms for 10 000 casts of length 30 ({hits} hit)");
+        return Task.FromResult(0);
+    }
+}
