@@ -66,6 +66,9 @@ public class PhysicsQueryTests : IDisposable
         Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitX, out hit, 100f, 1 << Hero));
         Assert.Same(far, hit.collider);
         Assert.False(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitX, 4f));
+        Assert.True(PhysicsApi.Raycast(new Ray(new Vector3(5, 5, 0), -Vector3.UnitY), out var down));
+        Assert.Same(near, down.collider);
+        Assert.Equal(0.5f, down.point.Y, 4);
 
         // Passing 0.8 beside the box: only a thick enough sphere touches it.
         Assert.False(PhysicsApi.SphereCast(new Vector3(0, 0, 1.3f), 0.2f, Vector3.UnitX, out _, 20f, 1 << Enemy));
