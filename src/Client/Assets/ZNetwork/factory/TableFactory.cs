@@ -1,0 +1,37 @@
+using Newtonsoft.Json;
+
+namespace Client;
+
+/// <summary>
+/// Base of every table factory: one lazy instance per factory class for the life of the process, created on first
+/// use (before any table is loaded its look-ups are simply empty).
+/// </summary>
+public abstract class TableFactory<T> : ITableFactory where T : TableFactory<T>, new()
+{
+    protected static T? _instance;
+
+    public static T Instance => _instance ??= new T();
+
+    public virtual void Reload() => Load();
+
+    public abstract void Load();
+
+    // Shared by every factory: one configured serializer keeps per-table parsing free of set-up cost.
+    private static readonly JsonSerializer Serializer = JsonSerializer.CreateDefault();
+
+    /// <summary>The text of one table while the factories load; null when the table is not cached.</summary>
+    protected static string? GetTableText(MetaTableType tableType) => TableManager.Instance.GetTmpTableData(tableType);
+
+    /// <summary>
+    /// The rows of one table in file order, or null when its text is absent. A text that does not map onto
+    /// <typeparamref name="TRow"/> throws the JSON reader's error, which the registry reports.
+    /// </summary>
+    protected static List<TRow>? ParseTable<TRow>(MetaTableType tableType)
+    {
+        var text = GetTableText(tableType);
+        if (text is null)
+            return null;
+        using var reader = new JsonTextReader(new StringReader(text));
+        return Serializer.Deserialize<List<TRow>>(reader) ?? new List<TRow>();
+    }
+}

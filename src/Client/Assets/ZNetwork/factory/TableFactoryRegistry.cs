@@ -1,0 +1,91 @@
+using F = Client.MetaFactoryType;
+using T = Client.MetaTableType;
+
+namespace Client;
+
+/// <summary>
+/// The factories in the order the table manager loads and reloads them, each with the tables it reads.
+/// A factory that is not written yet stands as <see cref="NotBuilt"/> and is skipped with a note; plugging one in
+/// is replacing that with <c>Of&lt;TheFactory&gt;()</c> on its line.
+/// </summary>
+public static class TableFactoryRegistry
+{
+    public sealed record Entry(int Step, MetaFactoryType FactoryType, string FactoryClass,
+        Func<ITableFactory>? Instance, IReadOnlyList<MetaTableType> Tables)
+    {
+        public bool IsBuilt => Instance is not null;
+    }
+
+    /// <summary>Stands for a factory whose class is not written yet.</summary>
+    public const Func<ITableFactory>? NotBuilt = null;
+
+    public static IReadOnlyList<Entry> Order { get; } = Build(
+        Step(F.BASE, "MetaBaseFactory", Of<MetaBaseFactory>(), T.Base),
+        Step(F.ITEM, "MetaItemFactory", NotBuilt, T.Item),
+        Step(F.LANGUAGE, "MetaLanguageFactory", NotBuilt, T.Language),
+        Step(F.BOX, "MetaBoxItemFactory", NotBuilt, T.BoxItem, T.RandBoxItem),
+        Step(F.SHOP, "MetaShopFactory", NotBuilt, T.ShopCategory, T.ShopCost),
+        Step(F.MONSTER, "MetaMonsterFactory", NotBuilt, T.Monster, T.MonsterGroup, T.BossTask, T.MonsterSpawnInfo, T.MonsterDrop),
+        Step(F.STAGE, "MetaStageFactory", NotBuilt, T.ChapterInfo, T.Stage, T.InGameLevel, T.Wave, T.WaveEvent, T.LoopSpawn, T.LoopSpawnGroup, T.EventSpawn, T.EventSpawnInfo, T.ConstantRewards, T.SingleRewards, T.ClearCondition, T.DailyDungeonInfo, T.DailyDungeonRewards, T.DailyDungeonEntryCondition, T.TowerDungeonData),
+        Step(F.CHAR_ITEM, "MetaCharFactory", NotBuilt, T.CharStat, T.Character, T.CharStoryInfo),
+        Step(F.EQUIPMENT, "MetaEquipFactory", NotBuilt, T.Equipment, T.EquipmentStat, T.EquipLvInfo, T.ExpItemValue, T.EquipmentAbilityInfo, T.EquipCraft, T.EquipmentLvEnhance),
+        Step(F.SOUND, "MetaSoundFactory", NotBuilt, T.SoundInfo),
+        Step(F.ACHIEVEMENTS, "MetaAchievementsFactory", NotBuilt, T.Achievements),
+        Step(F.UserLevelInfo, "MetaUserLevelInfoFactory", NotBuilt, T.UserLevelInfo),
+        Step(F.MERCENARY, "MetaMercenaryFactory", NotBuilt, T.MercUpgrade),
+        Step(F.BUFF, "MetaBuffFactory", NotBuilt, T.BuffData, T.IngameAdBuff),
+        Step(F.TUTORIAL, "MetaTutorialFactory", NotBuilt, T.TutorialData),
+        Step(F.CHARLEVEL, "MetaCharLevelFactory", NotBuilt, T.CharLevel),
+        Step(F.ATTENDANCE, "MetaAttendanceFactory", NotBuilt, T.Attendance),
+        Step(F.QUEST, "MetaQuestFactory", NotBuilt, T.Quest, T.QuestExtraReward),
+        Step(F.NEW_QUEST, "MetaNewQuestFactory", NotBuilt, T.NewQuest, T.QuestExtraReward),
+        Step(F.EXPLORE, "MetaExploreRewardFactory", NotBuilt, T.ExploreReward),
+        Step(F.FieldDrop, "FieldDropFactory", NotBuilt, T.FieldDrop),
+        Step(F.BattlePass, "MetaBattlepassFactory", NotBuilt, T.BattlePassCategory, T.BattlePassDetailList),
+        Step(F.MonthlyReward, "MetaMonthlyRewardListFactory", NotBuilt, T.MonthlyRewardList),
+        Step(F.ContentsClear, "MetaContentsClearFactory", NotBuilt, T.ContentOpenCondition),
+        Step(F.STAGE_STAR_REWARD, "MetaStageStarCollectRewardFactory", NotBuilt, T.StageStarCollectReward),
+        Step(F.NewSkill, "MetaNewSkillFactory", NotBuilt, T.NewSkill, T.NewSkillCondition, T.NewSkillLvInfo, T.SkillCombine, T.SkillSelectWeight, T.NewBuffData),
+        Step(F.Help, "MetaHelpFactory", NotBuilt, T.HelpMainCategory, T.HelpSubCategory, T.HelpDetail),
+        Step(F.Roulette, "MetaRouletteRewardFactory", NotBuilt, T.RouletteReward),
+        Step(F.CpRankData, "MetaCpRankDataFactory", NotBuilt, T.CpRankData),
+        Step(F.CharGradeUp, "MetaCharGradeUpFactory", NotBuilt, T.CharGradeUp),
+        Step(F.DailyDungeonBuff, "MetaDailyDungeonBuffConditionFactory", NotBuilt, T.DailyDungeonBuffCondition),
+        Step(F.DifficultData, "MetaDifficultFactory", NotBuilt, T.Difficult),
+        Step(F.Treasure, "MetaTreasureFactory", NotBuilt, T.TreasureBuff, T.TreasureMode, T.TreasureReward),
+        Step(F.Scenario, "MetaScenarioFactory", NotBuilt, T.ScenarioControl, T.ScenarioReplay),
+        Step(F.Rank, "MetaRankFactory", NotBuilt, T.RankManagerInfo, T.RankRewardInfo, T.RankBundleReward),
+        Step(F.PVPTierInfo, "MetaPVPTierInfoFactory", NotBuilt, T.PVPTierInfo),
+        Step(F.CustomSkill, "MetaCustomSkillFactory", NotBuilt, T.CustomSkill, T.CustomSkillCondition, T.CustomSkillEnhance, T.CustomBuffData, T.CustomSkillSelectGroup, T.CustomSkillSelectWeight, T.CustomSkillCombine, T.CustomSkillEvolution),
+        Step(F.Collect, "MetaCollectFactory", NotBuilt, T.CollectBook, T.CollectList),
+        Step(F.Expedtion, "MetaExpeditionFactory", NotBuilt, T.ExpeditionMode, T.ExpeditionReward, T.ExpeditionShip),
+        Step(F.CharAwakening, "MetaCharAwakeningFactory", NotBuilt, T.CharAwakening),
+        Step(F.GuideQuest, "MetaGuideQuestFactory", NotBuilt, T.GuideQuest),
+        Step(F.TutorialPopup, "MetaTutorialPopupFactory", NotBuilt, T.TutorialPopupData),
+        Step(F.LobbyPopupReward, "MetaLobbyPopupRewardFactory", NotBuilt, T.LobbyPopupReward)
+    );
+
+    /// <summary>The entry of a factory type, or null for the types that are never registered.</summary>
+    public static Entry? Find(MetaFactoryType type)
+    {
+        foreach (var entry in Order)
+            if (entry.FactoryType == type)
+                return entry;
+        return null;
+    }
+
+    public static Func<ITableFactory> Of<TFactory>() where TFactory : TableFactory<TFactory>, new() =>
+        static () => TableFactory<TFactory>.Instance;
+
+    private static (MetaFactoryType, string, Func<ITableFactory>?, MetaTableType[]) Step(MetaFactoryType type,
+        string factoryClass, Func<ITableFactory>? instance, params MetaTableType[] tables) =>
+        (type, factoryClass, instance, tables);
+
+    private static IReadOnlyList<Entry> Build(params (MetaFactoryType Type, string Class, Func<ITableFactory>? Instance, MetaTableType[] Tables)[] steps)
+    {
+        var list = new List<Entry>(steps.Length);
+        for (int i = 0; i < steps.Length; i++)
+            list.Add(new Entry(i + 1, steps[i].Type, steps[i].Class, steps[i].Instance, steps[i].Tables));
+        return list;
+    }
+}
