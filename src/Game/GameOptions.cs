@@ -21,7 +21,7 @@ public sealed record GameOptions
         usage: Game [options]
           --data-dir DIR          keep saved data in DIR instead of the user's data folder
           --server URL            use the server-information address URL instead of starting the local server
-          --scene NAME            start in the engine scene NAME (for example ui-gallery, world-gallery)
+          --scene NAME            start in the engine scene NAME (for example ui-gallery, world-gallery, navigation-demo)
           --screenshot FILE       save a PNG of the window to FILE
           --screenshot-at SECONDS when to take it, in seconds after the window opened (default 1)
           --quit-after SECONDS    close the window after SECONDS

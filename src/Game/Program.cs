@@ -92,5 +92,6 @@ public static class Program
         BootScene.Register(Title, $"server: {serverInfoUrl}");
         Engine.World.Demo.WorldGallery.Register();
         Engine.World.Demo.WorldBenchScene.Register();
+        Engine.Navigation.Demo.NavigationDemo.Register();
     }
 }
