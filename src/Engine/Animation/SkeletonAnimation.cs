@@ -11,7 +11,7 @@ namespace Engine.Animation;
 /// </summary>
 public class SkeletonAnimation : Renderer, IWorldTickable
 {
-    SkeletonDataAsset? _asset;
+    [Engine.Objects.SerializeField] SkeletonDataAsset? _asset;
     Skeleton? _skeleton;
     AnimationState? _state;
     int _tickSlot = -1;

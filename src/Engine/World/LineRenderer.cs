@@ -6,8 +6,8 @@ namespace Engine.World;
 /// <summary>A band through a list of points, facing the camera, its width and colour running from start to end.</summary>
 public sealed class LineRenderer : Renderer
 {
-    Vector3[] _points = new Vector3[2];
-    int _count = 2;
+    [Engine.Objects.SerializeField] Vector3[] _points = new Vector3[2];
+    [Engine.Objects.SerializeField] int _count = 2;
 
     public float startWidth = 0.1f;
     public float endWidth = 0.1f;

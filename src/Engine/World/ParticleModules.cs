@@ -5,6 +5,7 @@ using Engine.Rendering;
 namespace Engine.World;
 
 /// <summary>A number that is a constant or picked between two constants per particle.</summary>
+[Serializable]
 public struct MinMaxCurve
 {
     public float constantMin;
@@ -26,6 +27,7 @@ public struct MinMaxCurve
 }
 
 /// <summary>A colour that is fixed or picked between two colours per particle.</summary>
+[Serializable]
 public struct MinMaxGradient
 {
     public Color colorMin;
@@ -50,6 +52,7 @@ public enum ParticleSystemSimulationSpace { Local, World }
 public enum ParticleSystemStopBehavior { StopEmittingAndClear, StopEmitting }
 public enum ParticleSystemShapeType { Sphere, Hemisphere, Cone, Circle, Box, Edge }
 
+[Serializable]
 public sealed class ParticleMainModule
 {
     public float duration = 5f;
@@ -70,6 +73,7 @@ public sealed class ParticleMainModule
 }
 
 /// <summary>A number of particles emitted at once at a time of the system's cycle.</summary>
+[Serializable]
 public struct ParticleBurst
 {
     public float time;
@@ -86,12 +90,13 @@ public struct ParticleBurst
     }
 }
 
+[Serializable]
 public sealed class ParticleEmissionModule
 {
     public bool enabled = true;
     /// <summary>Particles per second.</summary>
     public MinMaxCurve rateOverTime = 10f;
-    internal readonly List<ParticleBurst> _bursts = new();
+    [Engine.Objects.SerializeField] internal List<ParticleBurst> _bursts = new();
 
     public int burstCount => _bursts.Count;
     public void SetBursts(ParticleBurst[] bursts) { _bursts.Clear(); _bursts.AddRange(bursts); }
@@ -99,6 +104,7 @@ public sealed class ParticleEmissionModule
     public ParticleBurst GetBurst(int index) => _bursts[index];
 }
 
+[Serializable]
 public sealed class ParticleShapeModule
 {
     public bool enabled = true;
@@ -110,6 +116,7 @@ public sealed class ParticleShapeModule
 }
 
 /// <summary>Colour over a particle's life: from start to end, multiplied into its start colour.</summary>
+[Serializable]
 public sealed class ParticleColorOverLifetimeModule
 {
     public bool enabled;
@@ -120,6 +127,7 @@ public sealed class ParticleColorOverLifetimeModule
 }
 
 /// <summary>Size multiplier over a particle's life, a curve over 0..1 (a straight line from 1 to 0 by default).</summary>
+[Serializable]
 public sealed class ParticleSizeOverLifetimeModule
 {
     public bool enabled;

@@ -11,7 +11,7 @@ namespace Engine.World;
 /// </summary>
 public abstract class Renderer : Behaviour, ISlotted
 {
-    Material? _shared;
+    [SerializeField] Material? _shared;
     Material? _own;
     MaterialPropertyBlock? _block;
     internal float _sortDepth;
