@@ -65,6 +65,48 @@ public static class PhysicsOverlapBench
             if (Physics.SphereCast(p, 0.5f, dir, out _, 30f)) hits++;
         }
         Console.WriteLine($"  sphere casts  {sw.Elapsed.TotalMilliseconds:F2} ms for 10 000 casts of length 30 ({hits} hit)");
+
+        // Engine frames with 300 moving trigger areas among the 1 000 colliders: sync, trigger pass and callbacks.
+        var movers = new Transform[300];
+        var counter = new ContactCounter();
+        for (int i = 0; i < movers.Length; i++)
+        {
+            var go = new GameObject("area" + i);
+            go.transform.position = points[i];
+            var c = go.AddComponent<SphereCollider>();
+            c.isTrigger = true;
+            c.radius = 1.5f;
+            go.AddComponent<ContactListener>().Counter = counter;
+            movers[i] = go.transform;
+        }
+        const float dt = 1f / 60f;
+        void MoveAll(int frame)
+        {
+            for (int i = 0; i < movers.Length; i++)
+            {
+                var p = movers[i].position;
+                movers[i].position = new Vector3(p.X + MathF.Cos(i + frame * 0.01f) * 0.1f, 0, p.Z + MathF.Sin(i + frame * 0.01f) * 0.1f);
+            }
+        }
+        for (int f = 0; f < 300; f++) { MoveAll(f); engine.Step(dt); }
+        const int frames = 1000;
+        long before2 = GC.GetAllocatedBytesForCurrentThread();
+        sw.Restart();
+        for (int f = 0; f < frames; f++) { MoveAll(f); engine.Step(dt); }
+        double frameUs = sw.Elapsed.TotalMilliseconds / frames * 1000;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before2;
+        Console.WriteLine($"  trigger frame {frameUs:F1} us per engine frame with 300 moving trigger areas ({counter.Enters} enters, {counter.Exits} exits, {counter.Stays / frames} stays per frame)");
+        Console.WriteLine($"  allocated     {(double)bytes / frames:F1} bytes per frame");
         return Task.FromResult(0);
+    }
+
+    sealed class ContactCounter { public long Enters, Stays, Exits; }
+
+    sealed class ContactListener : Behaviour
+    {
+        public ContactCounter? Counter;
+        protected override void OnTriggerEnter(Collider other) => Counter!.Enters++;
+        protected override void OnTriggerStay(Collider other) => Counter!.Stays++;
+        protected override void OnTriggerExit(Collider other) => Counter!.Exits++;
     }
 }

@@ -32,15 +32,23 @@ public static class NavMeshBuilder
     }
 
     /// <summary>
-    /// Sources from the solid colliders under <paramref name="root"/> (every collider when null), on the
+    /// Sources from the solid colliders (or drawn primitives) under <paramref name="root"/> (everything when null), on the
     /// included layers; ground within the climb height of the root's height, blockers above it.
     /// </summary>
+    public static void CollectSources(Transform? root, int includedLayerMask, NavMeshCollectGeometry geometry, int defaultArea,
+        List<NavMeshBuildMarkup>? markups, List<NavMeshBuildSource> results) =>
+        NavMeshSourceCollector.Collect(root, false, default, default, root?.position.Y ?? 0f, includedLayerMask, geometry, defaultArea, markups, results);
+
     public static void CollectSources(Transform? root, int includedLayerMask, int defaultArea,
         List<NavMeshBuildMarkup>? markups, List<NavMeshBuildSource> results) =>
-        NavMeshSourceCollector.Collect(root, false, default, default, root?.position.Y ?? 0f, includedLayerMask, defaultArea, markups, results);
+        CollectSources(root, includedLayerMask, NavMeshCollectGeometry.PhysicsColliders, defaultArea, markups, results);
 
     /// <summary>Sources from the solid colliders touching a box (on the ground plane), ground judged from the box's centre height.</summary>
+    public static void CollectSources(Vector3 boundsCenter, Vector3 boundsSize, int includedLayerMask, NavMeshCollectGeometry geometry,
+        int defaultArea, List<NavMeshBuildMarkup>? markups, List<NavMeshBuildSource> results) =>
+        NavMeshSourceCollector.Collect(null, true, boundsCenter, boundsSize, boundsCenter.Y, includedLayerMask, geometry, defaultArea, markups, results);
+
     public static void CollectSources(Vector3 boundsCenter, Vector3 boundsSize, int includedLayerMask, int defaultArea,
         List<NavMeshBuildMarkup>? markups, List<NavMeshBuildSource> results) =>
-        NavMeshSourceCollector.Collect(null, true, boundsCenter, boundsSize, boundsCenter.Y, includedLayerMask, defaultArea, markups, results);
+        CollectSources(boundsCenter, boundsSize, includedLayerMask, NavMeshCollectGeometry.PhysicsColliders, defaultArea, markups, results);
 }

@@ -1,44 +1,96 @@
 using System.Numerics;
 using Engine.Objects;
 using Engine.Physics;
+using Engine.World;
 
 namespace Engine.Navigation;
 
 /// <summary>
-/// Turns solid colliders into build sources. A collider whose top stays within <see cref="NavMeshSourceCollector.climbHeight"/>
-/// of the surface is ground of the default area; a taller one is a blocker. Triggers never count.
+/// Turns solid colliders or drawn primitives into build sources. A shape whose top stays within <see cref="NavMeshSourceCollector.climbHeight"/>
+/// of the surface is ground of the default area; a taller one is a blocker. Trigger colliders never count.
 /// </summary>
 public static class NavMeshSourceCollector
 {
     /// <summary>How far above the surface a collider's top may reach and still be walked on.</summary>
     public static float climbHeight = 0.4f;
 
+    static readonly List<MeshRenderer> s_renderers = new();
+
     internal static void Collect(Transform? root, bool useBounds, Vector3 boundsCenter, Vector3 boundsSize, float groundHeight,
-        int includedLayerMask, int defaultArea, List<NavMeshBuildMarkup>? markups, List<NavMeshBuildSource> results)
+        int includedLayerMask, NavMeshCollectGeometry geometry, int defaultArea, List<NavMeshBuildMarkup>? markups, List<NavMeshBuildSource> results)
     {
         results.Clear();
-        var world = PhysicsWorld.Current;
-        var half = boundsSize * 0.5f;
-        for (int i = 0; i < world.SlotCount; i++)
+        var box = new Box(useBounds, boundsCenter, boundsSize * 0.5f);
+        if (geometry == NavMeshCollectGeometry.PhysicsColliders)
         {
-            var c = world.ColliderAt(i);
-            if (c is null || c.isTrigger) continue;
-            var go = c.gameObject;
-            if ((includedLayerMask & (1 << go.layer)) == 0) continue;
-            var t = c.transform;
-            if (root != null && t != root && !t.IsChildOf(root)) continue;
-            var shape = c.GetWorldShape();
-            shape.GetBounds(out var min, out var max);
-            if (useBounds && (max.X < boundsCenter.X - half.X || min.X > boundsCenter.X + half.X ||
-                              max.Z < boundsCenter.Z - half.Z || min.Z > boundsCenter.Z + half.Z)) continue;
-            int area = max.Y - groundHeight <= climbHeight ? defaultArea : NavMesh.NotWalkableArea;
-            if (markups != null && FindMarkup(t, markups, out var markup))
+            var world = PhysicsWorld.Current;
+            for (int i = 0; i < world.SlotCount; i++)
             {
-                if (markup.ignoreFromBuild) continue;
-                if (markup.overrideArea) area = markup.area;
+                var c = world.ColliderAt(i);
+                if (c is null || c.isTrigger) continue;
+                var shape = c.GetWorldShape();
+                shape.GetBounds(out _, out var max);
+                Add(c, shape, max.Y, root, box, groundHeight, includedLayerMask, defaultArea, markups, results);
             }
-            results.Add(ToSource(shape, area, c));
+            return;
         }
+        s_renderers.Clear();
+        if (root != null) root.GetComponentsInChildren(false, s_renderers);
+        else EngineHost.Require.Objects.FindAll(s_renderers, false);
+        foreach (var r in s_renderers)
+        {
+            if (!r.isActiveAndEnabled) continue;
+            var t = r.transform;
+            var scale = Vector3.Abs(t.lossyScale);
+            var center = t.position;
+            WorldShape shape;
+            float top;
+            switch (r.GetComponent<MeshFilter>()?.sharedMesh?.primitive ?? r.primitive)
+            {
+                case PrimitiveType.Cube:
+                    shape = WorldShape.Box(center, scale * 0.5f, t.rotation);
+                    shape.GetBounds(out _, out var max);
+                    top = max.Y;
+                    break;
+                case PrimitiveType.Plane:
+                    shape = WorldShape.Box(center, new Vector3(5 * scale.X, 0, 5 * scale.Z), t.rotation);
+                    top = center.Y;
+                    break;
+                case PrimitiveType.Sphere:
+                case PrimitiveType.Cylinder:
+                case PrimitiveType.Capsule:
+                    shape = WorldShape.Sphere(center, 0.5f * MathF.Max(scale.X, scale.Z));
+                    top = center.Y + 0.5f * scale.Y;
+                    break;
+                default:
+                    continue;
+            }
+            Add(r, shape, top, root, box, groundHeight, includedLayerMask, defaultArea, markups, results);
+        }
+        s_renderers.Clear();
+    }
+
+    readonly record struct Box(bool Use, Vector3 Center, Vector3 Half);
+
+    static void Add(Component c, in WorldShape shape, float top, Transform? root, in Box box, float groundHeight,
+        int includedLayerMask, int defaultArea, List<NavMeshBuildMarkup>? markups, List<NavMeshBuildSource> results)
+    {
+        if ((includedLayerMask & (1 << c.gameObject.layer)) == 0) return;
+        var t = c.transform;
+        if (root != null && t != root && !t.IsChildOf(root)) return;
+        if (box.Use)
+        {
+            shape.GetBounds(out var min, out var max);
+            if (max.X < box.Center.X - box.Half.X || min.X > box.Center.X + box.Half.X ||
+                max.Z < box.Center.Z - box.Half.Z || min.Z > box.Center.Z + box.Half.Z) return;
+        }
+        int area = top - groundHeight <= climbHeight ? defaultArea : NavMesh.NotWalkableArea;
+        if (markups != null && FindMarkup(t, markups, out var markup))
+        {
+            if (markup.ignoreFromBuild) return;
+            if (markup.overrideArea) area = markup.area;
+        }
+        results.Add(ToSource(shape, area, c));
     }
 
     static bool FindMarkup(Transform t, List<NavMeshBuildMarkup> markups, out NavMeshBuildMarkup found)
@@ -51,7 +103,7 @@ public static class NavMeshSourceCollector
         return false;
     }
 
-    static NavMeshBuildSource ToSource(in WorldShape s, int area, Collider c)
+    static NavMeshBuildSource ToSource(in WorldShape s, int area, Component c)
     {
         switch (s.Kind)
         {

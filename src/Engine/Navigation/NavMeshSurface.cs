@@ -16,6 +16,7 @@ public sealed class NavMeshSurface : Behaviour
     public Vector3 size = new(10, 2, 10);
     public Vector3 center;
     public int layerMask = ~0;
+    public NavMeshCollectGeometry useGeometry = NavMeshCollectGeometry.PhysicsColliders;
     public int defaultArea = NavMesh.WalkableArea;
     public float agentRadius = 0.5f;
     public float cellSize = 0.5f;
@@ -49,9 +50,9 @@ public sealed class NavMeshSurface : Behaviour
         if (collectObjects == CollectObjects.Volume)
         {
             var (c, s) = VolumeBox();
-            NavMeshBuilder.CollectSources(c, s, layerMask, defaultArea, _markups, results);
+            NavMeshBuilder.CollectSources(c, s, layerMask, useGeometry, defaultArea, _markups, results);
         }
-        else NavMeshBuilder.CollectSources(collectObjects == CollectObjects.Children ? transform : null, layerMask, defaultArea, _markups, results);
+        else NavMeshBuilder.CollectSources(collectObjects == CollectObjects.Children ? transform : null, layerMask, useGeometry, defaultArea, _markups, results);
     }
 
     (Vector3 center, Vector3 size) VolumeBox() => (transform.TransformPoint(center), size * transform.lossyScale);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Navigation;
 using Engine.Physics;
+using Engine.World;
 
 namespace Engine.Tests.Navigation;
 
@@ -55,5 +56,28 @@ public class NavMeshSurfaceTests : IDisposable
         surface.enabled = true;
         Assert.True(NavMesh.IsOnNavMesh(new Vector3(-14, 0, 4)));
         Assert.NotNull(wall);
+    }
+
+    [Fact]
+    public void Drawn_primitives_inside_a_volume_can_make_the_surface()
+    {
+        var ground = new GameObject("ground");
+        ground.AddComponent<MeshRenderer>().primitive = PrimitiveType.Plane;   // ten units across
+        var pillar = new GameObject("pillar");
+        pillar.transform.position = new Vector3(2, 1, 0);
+        pillar.transform.localScale = new Vector3(1, 2, 1);
+        pillar.AddComponent<MeshRenderer>();
+        var beyond = new GameObject("beyond");
+        beyond.transform.position = new Vector3(30, 0, 0);
+        beyond.AddComponent<MeshRenderer>().primitive = PrimitiveType.Plane;
+
+        var sources = new List<NavMeshBuildSource>();
+        NavMeshBuilder.CollectSources(Vector3.Zero, new Vector3(12, 2, 12), ~0, NavMeshCollectGeometry.RenderMeshes, NavMesh.WalkableArea, null, sources);
+        Assert.Equal(2, sources.Count);
+        var data = new NavMeshData();
+        NavMeshBuilder.UpdateNavMeshData(data, new NavMeshBuildSettings { cellSize = 0.5f }, sources, Vector3.Zero, new Vector3(12, 2, 12));
+        Assert.True(data.grid.IsOnSurface(new Vector3(-4.5f, 0, 4.5f)));
+        Assert.False(data.grid.IsOnSurface(new Vector3(2, 0, 0)));
+        Assert.False(data.grid.IsOnSurface(new Vector3(5.5f, 0, 0)));   // past the plane's edge
     }
 }
