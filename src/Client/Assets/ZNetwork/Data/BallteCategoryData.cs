@@ -1,0 +1,8 @@
+namespace Client;
+
+/// <summary>Server visibility of one battle-pass category.</summary>
+public class BallteCategoryData
+{
+    public int passIdx;
+    public bool showActive;
+}

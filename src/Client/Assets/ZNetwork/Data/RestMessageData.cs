@@ -1,0 +1,12 @@
+namespace Client;
+
+/// <summary>One queued server call waiting in the request queue.</summary>
+public class RestMessageData
+{
+    // Any request record of the protocol.
+    public object? requestPacket;
+    // The call's RestProtocolType number.
+    public int protocol;
+    // Sends still allowed; callers pass 5.
+    public int reSendCount;
+}

@@ -1,0 +1,10 @@
+namespace Client;
+
+/// <summary>One result of a draw.</summary>
+public class RewardItemData
+{
+    public int itemIdx;
+    // Reveal order.
+    public int itemSort;
+    public bool isNew;
+}
