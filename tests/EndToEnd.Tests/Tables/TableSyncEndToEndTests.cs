@@ -57,6 +57,8 @@ public sealed class TableSyncEndToEndTests : IDisposable
                 foreach (var file in server.Host.Tables.Files)
                     Assert.Equal(file.Bytes, File.ReadAllBytes(first.Tables.GetTableFilePath(Enum.Parse<MetaTableType>(file.Name))));
 
+                Assert.Empty(first.Tables.Alarm.Shown);   // every shipped table loads in its factory
+
                 // The rows the main road reads.
                 var constants = MetaBaseFactory.Instance;
                 Assert.Equal(3, constants.GetMetaBaseValue1((int)MetaBaseType.BOSS_END_TIME));
