@@ -7,7 +7,7 @@ public enum DrawKind2D
 {
     /// <summary>Filled rectangle, optionally rounded (Radius) and rotated (Rotation, degrees about Rect's centre).</summary>
     Rect,
-    /// <summary>Rectangle outline of Thickness.</summary>
+    /// <summary>Rectangle outline of Thickness, rounded by Radius when it is above 0.</summary>
     RectOutline,
     /// <summary>Text in Rect with FontSize and Align.</summary>
     Text,
@@ -19,6 +19,10 @@ public enum DrawKind2D
     PushClip,
     /// <summary>Ends the innermost clip.</summary>
     PopClip,
+    /// <summary>Filled circle sector centred in Rect with Radius, from StartAngle sweeping Sweep degrees clockwise (0 is up).</summary>
+    Pie,
+    /// <summary>Filled rectangle shading from Color at the top to Color2 at the bottom.</summary>
+    GradientRect,
 }
 
 /// <summary>One 2D draw in screen pixels. A plain struct so frames fill lists without allocating.</summary>
@@ -35,6 +39,12 @@ public struct DrawCommand2D
     public TextAlign Align;
     public string? Texture;
     public RectF Uv;
+    /// <summary>Second colour: the bottom of a gradient.</summary>
+    public Color Color2;
+    public float StartAngle;
+    public float Sweep;
+    /// <summary>Text drawn heavier.</summary>
+    public bool Bold;
 }
 
 [Flags]

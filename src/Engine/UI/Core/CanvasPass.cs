@@ -1,0 +1,266 @@
+using System.Numerics;
+using Engine.EventSystems;
+using Engine.Objects;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Walks every canvas once per pass: places each element (its rectangle and its matrix to the screen),
+/// combines canvas groups and masks, and lists what to draw in draw order, one batch per canvas that sorts on
+/// its own. Hits and the draw both read these lists, so a click lands on what is drawn.
+/// </summary>
+internal sealed class CanvasPass
+{
+    internal enum ItemKind : byte { Graphic, PushClip, PopClip }
+
+    internal struct Item
+    {
+        public ItemKind Kind;
+        public Graphic? Graphic;
+        public RectTransform Node;
+        public Rect Clip;
+    }
+
+    internal sealed class Batch
+    {
+        public Canvas Canvas = null!;
+        public int Order;
+        public int Seq;
+        public int ModeRank;
+        public bool Raycast;
+        public bool IgnoreReversed;
+        public readonly List<Item> Items = new();
+    }
+
+    readonly UiSystem _ui;
+    readonly List<Batch> _pool = new();
+    int _used;
+    readonly List<Batch> _sorted = new();
+    readonly UiDrawList _draw = new();
+    int _pass;
+    int _seq;
+
+    public CanvasPass(UiSystem ui) => _ui = ui;
+
+    internal IReadOnlyList<Batch> Batches => _sorted;
+
+    public int PassNumber => _pass;
+
+    public void Run()
+    {
+        _pass++;
+        _used = 0;
+        _seq = 0;
+        _sorted.Clear();
+        int w = _ui.ScreenWidth, h = _ui.ScreenHeight;
+        var canvases = _ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c || !c.isActiveAndEnabled || c.FindParentCanvas() is not null) continue;
+            c.PlaceAsRoot(w, h);
+            var b = NewBatch(c);
+            Visit(c.rectTransform, Matrix3x2.Identity, default, 1f, true, true, false, default, b, c, true);
+        }
+        // Few batches: an insertion sort keeps equal keys in discovery order and allocates nothing.
+        for (int i = 1; i < _sorted.Count; i++)
+        {
+            var x = _sorted[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(_sorted[j], x) > 0) { _sorted[j + 1] = _sorted[j]; j--; }
+            _sorted[j + 1] = x;
+        }
+        for (int i = 0; i < _sorted.Count; i++)
+        {
+            var items = _sorted[i].Items;
+            int depth = 0;
+            for (int k = 0; k < items.Count; k++)
+                if (items[k].Kind == ItemKind.Graphic) items[k].Graphic!.depth = depth++;
+        }
+    }
+
+    static int Compare(Batch a, Batch b)
+    {
+        if (a.ModeRank != b.ModeRank) return a.ModeRank.CompareTo(b.ModeRank);
+        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+        return a.Seq.CompareTo(b.Seq);
+    }
+
+    Batch NewBatch(Canvas c)
+    {
+        if (_used == _pool.Count) _pool.Add(new Batch());
+        var b = _pool[_used++];
+        b.Canvas = c;
+        b.Items.Clear();
+        b.Order = c.sortingOrder;
+        b.Seq = _seq++;
+        // Overlay canvases draw over camera and world canvases.
+        b.ModeRank = c.rootCanvas.renderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0;
+        var gr = c.GetComponent<GraphicRaycaster>();
+        b.Raycast = gr is null || gr.isActiveAndEnabled;
+        b.IgnoreReversed = gr?.ignoreReversedGraphics ?? true;
+        _sorted.Add(b);
+        return b;
+    }
+
+    void Visit(Transform t, in Matrix3x2 parentMatrix, in Rect parentRect, float alpha, bool interactable, bool blocks,
+        bool hasClip, in Rect clip, Batch batch, Canvas canvas, bool isRoot)
+    {
+        var go = t._gameObject!;
+        if (!go._activeInHierarchy) return;
+        var rt = t as RectTransform;
+        Rect r = default;
+        if (rt is not null)
+        {
+            r = rt.LocalRectFor(parentRect);
+            rt.SyncIfNeeded(r);
+        }
+        var m = LocalMatrix(t) * parentMatrix;
+        var kids = t._children;
+        if (rt is null)
+        {
+            for (int i = 0; i < kids.Count; i++) Visit(kids[i], m, r, alpha, interactable, blocks, hasClip, clip, batch, canvas, false);
+            return;
+        }
+
+        if (rt._group is { } g && g.isActiveAndEnabled)
+        {
+            if (g.ignoreParentGroups) { alpha = g.alpha; interactable = g.interactable; blocks = g.blocksRaycasts; }
+            else { alpha *= g.alpha; interactable &= g.interactable; blocks &= g.blocksRaycasts; }
+        }
+        if (!isRoot && rt._canvasHere is { } nc && nc.isActiveAndEnabled)
+        {
+            canvas = nc;
+            if (nc.overrideSorting)
+            {
+                batch = NewBatch(nc);
+                if (hasClip) batch.Items.Add(new Item { Kind = ItemKind.PushClip, Node = rt, Clip = clip });
+            }
+        }
+        rt._ui = new UiNodeState
+        {
+            Matrix = m,
+            Rect = r,
+            Pass = _pass,
+            Alpha = alpha,
+            Interactable = interactable,
+            BlocksRaycasts = blocks,
+            HasClip = hasClip,
+            Clip = clip,
+            Canvas = canvas,
+        };
+        if (rt._graphic is { } gr && gr.isActiveAndEnabled)
+            batch.Items.Add(new Item { Kind = ItemKind.Graphic, Graphic = gr, Node = rt });
+
+        if (rt._clipper is { } cl && cl.isActiveAndEnabled && cl.ClipsChildren)
+        {
+            var bounds = rt._ui.ScreenBounds();
+            var inner = hasClip ? Rect.Intersect(clip, bounds) : bounds;
+            batch.Items.Add(new Item { Kind = ItemKind.PushClip, Node = rt, Clip = inner });
+            for (int i = 0; i < kids.Count; i++) Visit(kids[i], m, r, alpha, interactable, blocks, true, inner, batch, canvas, false);
+            batch.Items.Add(new Item { Kind = ItemKind.PopClip, Node = rt });
+            return;
+        }
+        for (int i = 0; i < kids.Count; i++) Visit(kids[i], m, r, alpha, interactable, blocks, hasClip, clip, batch, canvas, false);
+    }
+
+    internal static Matrix3x2 LocalMatrix(Transform t)
+    {
+        var s = t.localScale;
+        var q = t.localRotation;
+        var p = t.localPosition;
+        if (q == Quaternion.Identity) return new Matrix3x2(s.X, 0, 0, s.Y, p.X, p.Y);
+        var rm = Matrix4x4.CreateFromQuaternion(q);
+        return new Matrix3x2(s.X * rm.M11, s.X * rm.M12, s.Y * rm.M21, s.Y * rm.M22, p.X, p.Y);
+    }
+
+    // ---- hits ----
+
+    /// <summary>Graphics under a screen point (y up), topmost first.</summary>
+    public void Raycast(Vector2 p, List<RaycastResult> results)
+    {
+        results.Clear();
+        for (int b = _sorted.Count - 1; b >= 0; b--)
+        {
+            var batch = _sorted[b];
+            if (!batch.Raycast || !batch.Canvas) continue;
+            var items = batch.Items;
+            for (int i = items.Count - 1; i >= 0; i--)
+            {
+                var it = items[i];
+                if (it.Kind != ItemKind.Graphic) continue;
+                var g = it.Graphic!;
+                if (!g || !g.raycastTarget || !g.isActiveAndEnabled) continue;
+                ref readonly var s = ref it.Node._ui;
+                if (!s.BlocksRaycasts || s.Pass != _pass) continue;
+                if (!ContainsPadded(s, g.raycastPadding, p)) continue;
+                if (batch.IgnoreReversed && IsReversed(it.Node)) continue;
+                if (!g.Raycast(p)) continue;
+                results.Add(new RaycastResult
+                {
+                    gameObject = g.gameObject,
+                    graphic = g,
+                    depth = g.depth,
+                    sortingOrder = batch.Order,
+                    screenPosition = p,
+                    index = results.Count,
+                });
+            }
+        }
+    }
+
+    static bool ContainsPadded(in UiNodeState s, Vector4 pad, Vector2 p)
+    {
+        if (s.HasClip && !s.Clip.Contains(p)) return false;
+        if (!Matrix3x2.Invert(s.Matrix, out var inv)) return false;
+        var l = Vector2.Transform(p, inv);
+        var r = s.Rect;
+        return l.X >= r.xMin - pad.X && l.X <= r.xMax + pad.Z && l.Y >= r.yMin - pad.Y && l.Y <= r.yMax + pad.W;
+    }
+
+    // Turned to face away: the element's front points into the screen.
+    static bool IsReversed(RectTransform rt)
+    {
+        for (Transform? t = rt; t is not null; t = t._parent)
+            if (t.localRotation != Quaternion.Identity)
+                return Vector3.Transform(Vector3.UnitZ, rt.rotation).Z < -1e-4f;
+        return false;
+    }
+
+    // ---- drawing ----
+
+    public void Draw(RenderFrame frame)
+    {
+        _draw.Begin(frame.Overlay, _ui.ScreenHeight);
+        for (int b = 0; b < _sorted.Count; b++)
+        {
+            var items = _sorted[b].Items;
+            int open = 0;
+            for (int i = 0; i < items.Count; i++)
+            {
+                var it = items[i];
+                switch (it.Kind)
+                {
+                    case ItemKind.Graphic:
+                        var g = it.Graphic!;
+                        if (g && it.Node._ui.Pass == _pass)
+                        {
+                            try { g.Emit(_draw, it.Node._ui); }
+                            catch (Exception e) { Engine.Logging.Log.Exception(e, g); }
+                        }
+                        break;
+                    case ItemKind.PushClip:
+                        _draw.PushClip(_draw.ToScreen(it.Clip));
+                        open++;
+                        break;
+                    case ItemKind.PopClip:
+                        _draw.PopClip();
+                        open--;
+                        break;
+                }
+            }
+            for (; open > 0; open--) _draw.PopClip();
+        }
+    }
+}

@@ -1,0 +1,167 @@
+namespace Engine.UI;
+
+/// <summary>
+/// A list of callbacks raised by a widget (a click, a value change). Listeners added from code can be removed
+/// or cleared; calls bound in a layout (<see cref="PersistentCalls"/>) stay when code clears its own.
+/// Raising copies nothing: a listener that adds or removes listeners takes effect on the next raise.
+/// Copies made by Instantiate keep the layout's calls and start without listeners; a subclass must be
+/// marked [Serializable] as well for its copies to get their own list.
+/// </summary>
+[Serializable]
+public class Signal
+{
+    [NonSerialized] readonly List<Action> _listeners = new();
+    [NonSerialized] Action[] _snapshot = Array.Empty<Action>();
+    [NonSerialized] bool _dirty;
+
+    /// <summary>Calls bound in prefab data: a method by name on a component of the same prefab.</summary>
+    public List<PersistentCall> PersistentCalls { get; set; } = new();
+
+    public int ListenerCount => _listeners.Count;
+
+    public void AddListener(Action call)
+    {
+        _listeners.Add(call);
+        _dirty = true;
+    }
+
+    public void RemoveListener(Action call)
+    {
+        if (_listeners.Remove(call)) _dirty = true;
+    }
+
+    /// <summary>Removes the listeners added from code; calls bound in the layout stay.</summary>
+    public void RemoveAllListeners()
+    {
+        if (_listeners.Count == 0) return;
+        _listeners.Clear();
+        _dirty = true;
+    }
+
+    public void Invoke()
+    {
+        for (int i = 0; i < PersistentCalls.Count; i++) PersistentCalls[i].Invoke(null);
+        var calls = Snapshot();
+        for (int i = 0; i < calls.Length; i++) SignalErrors.Run(calls[i]);
+    }
+
+    Action[] Snapshot()
+    {
+        if (_dirty)
+        {
+            _snapshot = _listeners.ToArray();
+            _dirty = false;
+        }
+        return _snapshot;
+    }
+}
+
+/// <summary>A <see cref="Signal"/> carrying one value, such as a toggle's new state or a slider's value.</summary>
+[Serializable]
+public class Signal<T>
+{
+    [NonSerialized] readonly List<Action<T>> _listeners = new();
+    [NonSerialized] Action<T>[] _snapshot = Array.Empty<Action<T>>();
+    [NonSerialized] bool _dirty;
+
+    public List<PersistentCall> PersistentCalls { get; set; } = new();
+
+    public int ListenerCount => _listeners.Count;
+
+    public void AddListener(Action<T> call)
+    {
+        _listeners.Add(call);
+        _dirty = true;
+    }
+
+    public void RemoveListener(Action<T> call)
+    {
+        if (_listeners.Remove(call)) _dirty = true;
+    }
+
+    public void RemoveAllListeners()
+    {
+        if (_listeners.Count == 0) return;
+        _listeners.Clear();
+        _dirty = true;
+    }
+
+    public void Invoke(T value)
+    {
+        for (int i = 0; i < PersistentCalls.Count; i++) PersistentCalls[i].Invoke(value);
+        if (_dirty)
+        {
+            _snapshot = _listeners.ToArray();
+            _dirty = false;
+        }
+        var calls = _snapshot;
+        for (int i = 0; i < calls.Length; i++) SignalErrors.Run(calls[i], value);
+    }
+}
+
+/// <summary>A <see cref="Signal"/> carrying two values, such as an index and a state.</summary>
+[Serializable]
+public class Signal<T0, T1>
+{
+    [NonSerialized] readonly List<Action<T0, T1>> _listeners = new();
+    [NonSerialized] Action<T0, T1>[] _snapshot = Array.Empty<Action<T0, T1>>();
+    [NonSerialized] bool _dirty;
+
+    public List<PersistentCall> PersistentCalls { get; set; } = new();
+
+    public int ListenerCount => _listeners.Count;
+
+    public void AddListener(Action<T0, T1> call)
+    {
+        _listeners.Add(call);
+        _dirty = true;
+    }
+
+    public void RemoveListener(Action<T0, T1> call)
+    {
+        if (_listeners.Remove(call)) _dirty = true;
+    }
+
+    public void RemoveAllListeners()
+    {
+        if (_listeners.Count == 0) return;
+        _listeners.Clear();
+        _dirty = true;
+    }
+
+    public void Invoke(T0 a, T1 b)
+    {
+        for (int i = 0; i < PersistentCalls.Count; i++) PersistentCalls[i].Invoke(a);
+        if (_dirty)
+        {
+            _snapshot = _listeners.ToArray();
+            _dirty = false;
+        }
+        var calls = _snapshot;
+        for (int i = 0; i < calls.Length; i++) SignalErrors.Run(calls[i], a, b);
+    }
+}
+
+static class SignalErrors
+{
+    // One throwing listener must not keep the others from hearing the event; the fault still reaches the log.
+    public static void Run(Action call)
+    {
+        try { call(); }
+        catch (Exception e) { Report(e); }
+    }
+
+    public static void Run<T>(Action<T> call, T value)
+    {
+        try { call(value); }
+        catch (Exception e) { Report(e); }
+    }
+
+    public static void Run<T0, T1>(Action<T0, T1> call, T0 a, T1 b)
+    {
+        try { call(a, b); }
+        catch (Exception e) { Report(e); }
+    }
+
+    public static void Report(Exception e) => Engine.Logging.Log.Exception(e);
+}

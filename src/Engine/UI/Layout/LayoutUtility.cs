@@ -1,0 +1,49 @@
+using Engine.Objects;
+
+namespace Engine.UI;
+
+/// <summary>Reads the combined layout sizes of an element from all its layout parts.</summary>
+public static class LayoutUtility
+{
+    internal enum Prop { MinWidth, PreferredWidth, FlexibleWidth, MinHeight, PreferredHeight, FlexibleHeight }
+
+    public static float GetMinSize(RectTransform rect, int axis) => axis == 0 ? GetMinWidth(rect) : GetMinHeight(rect);
+    public static float GetPreferredSize(RectTransform rect, int axis) => axis == 0 ? GetPreferredWidth(rect) : GetPreferredHeight(rect);
+    public static float GetFlexibleSize(RectTransform rect, int axis) => axis == 0 ? GetFlexibleWidth(rect) : GetFlexibleHeight(rect);
+
+    public static float GetMinWidth(RectTransform rect) => Get(rect, Prop.MinWidth, 0);
+    public static float GetMinHeight(RectTransform rect) => Get(rect, Prop.MinHeight, 0);
+    public static float GetFlexibleWidth(RectTransform rect) => Get(rect, Prop.FlexibleWidth, 0);
+    public static float GetFlexibleHeight(RectTransform rect) => Get(rect, Prop.FlexibleHeight, 0);
+    public static float GetPreferredWidth(RectTransform rect) => MathF.Max(GetMinWidth(rect), Get(rect, Prop.PreferredWidth, 0));
+    public static float GetPreferredHeight(RectTransform rect) => MathF.Max(GetMinHeight(rect), Get(rect, Prop.PreferredHeight, 0));
+
+    internal static bool Live(Component c) => c is not Behaviour b || b.isActiveAndEnabled;
+
+    static float Get(RectTransform rect, Prop prop, float fallback)
+    {
+        if (rect is null) return 0;
+        float result = fallback;
+        int best = int.MinValue;
+        var comps = rect.gameObject._components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not ILayoutElement e || comps[i]._destroyed || !Live(comps[i])) continue;
+            int p = e.layoutPriority;
+            if (p < best) continue;
+            float v = prop switch
+            {
+                Prop.MinWidth => e.minWidth,
+                Prop.PreferredWidth => e.preferredWidth,
+                Prop.FlexibleWidth => e.flexibleWidth,
+                Prop.MinHeight => e.minHeight,
+                Prop.PreferredHeight => e.preferredHeight,
+                _ => e.flexibleHeight,
+            };
+            if (v < 0) continue;
+            if (p > best) { best = p; result = v; }
+            else if (v > result) result = v;
+        }
+        return result;
+    }
+}
