@@ -1,4 +1,4 @@
-using System.Runtime.CompilerServices;
+using System.Numerics;
 using Engine.EventSystems;
 using Engine.Loop;
 using Engine.Objects;
@@ -13,7 +13,6 @@ namespace Engine.UI;
 /// </summary>
 public sealed class UiSystem : IEngineSystem
 {
-    static readonly ConditionalWeakTable<EngineHost, UiSystem> s_byHost = new();
     static EngineHost? s_lastHost;
     static UiSystem? s_last;
 
@@ -22,6 +21,7 @@ public sealed class UiSystem : IEngineSystem
 
     readonly EngineHost _host;
     internal readonly List<Canvas> Canvases = new();
+    internal readonly List<Joystick> Joysticks = new();
     internal readonly LayoutQueue Layout = new();
     internal readonly CanvasPass Pass;
     internal readonly PointerInput Input;
@@ -46,7 +46,7 @@ public sealed class UiSystem : IEngineSystem
     public static UiSystem For(EngineHost host)
     {
         if (ReferenceEquals(host, s_lastHost) && s_last is not null) return s_last;
-        var ui = s_byHost.GetValue(host, static h => new UiSystem(h));
+        var ui = host.GetOrAddService(static h => new UiSystem(h));
         s_lastHost = host;
         s_last = ui;
         return ui;
@@ -117,6 +117,21 @@ public sealed class UiSystem : IEngineSystem
 
     internal void Unregister(Canvas c) => Canvases.Remove(c);
 
+    /// <summary>The on-screen stick pushed furthest now, or none.</summary>
+    internal Vector2 OnScreenJoystick
+    {
+        get
+        {
+            Vector2 best = Vector2.Zero;
+            for (int i = 0; i < Joysticks.Count; i++)
+            {
+                var j = Joysticks[i];
+                if (j.IsHeld && j.Direction.LengthSquared() > best.LengthSquared()) best = j.Direction;
+            }
+            return best;
+        }
+    }
+
     /// <summary>The event system's current raycast: what is under a screen point (y up), topmost first.</summary>
-    public void RaycastAll(System.Numerics.Vector2 screenPoint, List<RaycastResult> results) => Pass.Raycast(screenPoint, results);
+    public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results) => Pass.Raycast(screenPoint, results);
 }

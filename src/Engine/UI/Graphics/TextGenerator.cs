@@ -32,6 +32,8 @@ public struct TextSettings
 public struct TextRun
 {
     public string Text;
+    /// <summary>Index of the run's first character in the text without tags.</summary>
+    public int CharStart;
     public float X;
     public float Y;
     public float Width;
@@ -426,6 +428,7 @@ public sealed class TextGenerator
                 _runs.Add(new TextRun
                 {
                     Text = _plain.ToString(c0, c1 - c0),
+                    CharStart = c0,
                     X = x,
                     // Smaller runs sit on the line's baseline, roughly its bottom.
                     Y = y + (line.Height - lh),

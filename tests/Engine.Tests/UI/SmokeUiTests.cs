@@ -1,0 +1,25 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Testing;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class SmokeUiTests
+{
+    [Fact]
+    public void A_button_on_a_canvas_draws_and_clicks()
+    {
+        using var engine = EngineHost.CreateHeadless(800, 600);
+        var canvas = UiBuild.Canvas();
+        int clicks = 0;
+        UiBuild.Button(canvas.transform, "Ok", new Vector2(200, 80), new Vector2(0, 0), () => clicks++);
+        var ui = new UiDriver(engine);
+        ui.Step();
+        var frame = engine.Headless!.LastFrame!;
+        var rect = Assert.Single(frame.Overlay, c => c.Kind == DrawKind2D.Rect);
+        Assert.Equal(new Engine.Platform.RectF(300, 260, 200, 80), rect.Rect);
+        ui.Click("Canvas/Ok");
+        Assert.Equal(1, clicks);
+    }
+}
