@@ -116,7 +116,7 @@ public sealed class UiDriver
         return text.shownText;
     }
 
-    /// <summary>Active, drawn in the last frame, not fully faded, and on the screen.</summary>
+    /// <summary>Active, placed in the last frame, its graphic (if any) drawn and not fully faded, and on the screen.</summary>
     public bool IsVisible(string path)
     {
         var go = TryFind(path);
@@ -125,6 +125,7 @@ public sealed class UiDriver
         ui.UpdateCanvases();
         var s = rt._ui;
         if (s.Pass != ui.Pass.PassNumber || s.Alpha <= 0) return false;
+        if (go.GetComponent<Graphic>() is { } g && (!g.isActiveAndEnabled || g.DrawColor(s).A <= 0)) return false;
         var b = s.ScreenBounds();
         if (s.HasClip) b = Rect.Intersect(b, s.Clip);
         return b.width > 0 && b.height > 0 && b.xMax > 0 && b.yMax > 0 && b.xMin < ui.ScreenWidth && b.yMin < ui.ScreenHeight;

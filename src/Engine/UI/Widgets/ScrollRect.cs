@@ -188,7 +188,8 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     {
         if (!MayDrag(eventData)) return;
         UpdateBounds();
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, eventData.position, null, out _pointerStart);
+        // From where the press began, so the content keeps under the finger past the drag threshold.
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, eventData.pressPosition, null, out _pointerStart);
         _contentStart = content!.anchoredPosition;
         _dragging = true;
     }

@@ -47,6 +47,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     protected void Set(bool value, bool sendCallback)
     {
         if (m_IsOn == value) return;
+        bool before = m_IsOn;
         m_IsOn = value;
         // A group that does not allow all off keeps its last toggle on.
         if (m_Group is not null && m_Group.isActiveAndEnabled && isActiveAndEnabled)
@@ -58,7 +59,8 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
             }
         }
         PlayEffect(toggleTransition == ToggleTransition.None);
-        if (sendCallback) onValueChanged.Invoke(m_IsOn);
+        // Kept on by its group: nothing changed, so nothing is reported.
+        if (sendCallback && m_IsOn != before) onValueChanged.Invoke(m_IsOn);
     }
 
     void PlayEffect(bool instant)

@@ -12,7 +12,6 @@ public class ToggleGroup : Behaviour
     public void RegisterToggle(Toggle toggle)
     {
         if (!m_Toggles.Contains(toggle)) m_Toggles.Add(toggle);
-        if (!allowSwitchOff && !AnyTogglesOn()) toggle.isOn = true;
     }
 
     public void UnregisterToggle(Toggle toggle) => m_Toggles.Remove(toggle);
