@@ -15,7 +15,7 @@ public class Signal
     [NonSerialized] bool _dirty;
 
     /// <summary>Calls bound in prefab data: a method by name on a component of the same prefab.</summary>
-    public List<PersistentCall> PersistentCalls { get; set; } = new();
+    public List<PersistentCall> PersistentCalls = new();
 
     public int ListenerCount => _listeners.Count;
 
@@ -64,7 +64,7 @@ public class Signal<T>
     [NonSerialized] Action<T>[] _snapshot = Array.Empty<Action<T>>();
     [NonSerialized] bool _dirty;
 
-    public List<PersistentCall> PersistentCalls { get; set; } = new();
+    public List<PersistentCall> PersistentCalls = new();
 
     public int ListenerCount => _listeners.Count;
 
@@ -107,7 +107,7 @@ public class Signal<T0, T1>
     [NonSerialized] Action<T0, T1>[] _snapshot = Array.Empty<Action<T0, T1>>();
     [NonSerialized] bool _dirty;
 
-    public List<PersistentCall> PersistentCalls { get; set; } = new();
+    public List<PersistentCall> PersistentCalls = new();
 
     public int ListenerCount => _listeners.Count;
 

@@ -1,0 +1,78 @@
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+// The headless measurer makes each character half the font size wide and lines 1.2 times the size.
+public class TextLayoutTests
+{
+    static List<string> Lines(string text, float width, float height = 1000, bool rich = true, float size = 20,
+        VerticalWrapMode vertical = VerticalWrapMode.Truncate)
+    {
+        var g = new TextGenerator();
+        g.Generate(new TextSettings
+        {
+            Text = text, FontSize = size, RichText = rich, LineSpacing = 1, Width = width, Height = height,
+            HorizontalOverflow = HorizontalWrapMode.Wrap, VerticalOverflow = vertical,
+        });
+        return g.Runs.GroupBy(r => r.Y).Select(l => string.Concat(l.Select(r => r.Text))).ToList();
+    }
+
+    public static TheoryData<string, float, string[]> Wrapping => new()
+    {
+        { "one two three", 100, new[] { "one two", "three" } },
+        { "first<br>second", 1000, new[] { "first", "second" } },
+        { "a\nb", 1000, new[] { "a", "b" } },
+        // A word longer than the line is cut.
+        { "abcdefghijklmnop", 100, new[] { "abcdefghij", "klmnop" } },
+        // CJK and Hangul break between characters; Thai marks stay with their consonant.
+        { "日本語の文章です", 40, new[] { "日本語の", "文章です" } },
+        { "กินข้าวแล้ว", 30, new[] { "กินข้", "าวแ", "ล้ว" } },
+        // Unknown or broken tags are shown as they are.
+        { "<u>x</u> <color=nope>y", 1000, new[] { "<u>x</u> <color=nope>y" } },
+    };
+
+    [Theory, MemberData(nameof(Wrapping))]
+    public void Lines_break_at_spaces_tags_and_script_rules(string text, float width, string[] expected) =>
+        Assert.Equal(expected, Lines(text, width));
+
+    [Fact]
+    public void Truncation_drops_lines_that_do_not_fit_and_overflow_keeps_them()
+    {
+        Assert.Equal(new[] { "one", "two" }, Lines("one two three", 40, height: 60));
+        Assert.Equal(new[] { "one", "two", "thre", "e" }, Lines("one two three", 40, height: 60, vertical: VerticalWrapMode.Overflow));
+    }
+
+    [Fact]
+    public void Rich_text_sizes_colours_and_styles_make_runs()
+    {
+        var g = new TextGenerator();
+        g.Generate(new TextSettings
+        {
+            Text = "a<size=40>B</size><i>c</i><color=yellow>d</color>", FontSize = 20, RichText = true, LineSpacing = 1, Width = 500, Height = 500,
+        });
+        Assert.Equal(new[] { "a", "B", "c", "d" }, g.Runs.Select(r => r.Text));
+        Assert.Equal(40, g.Runs[1].FontSize);
+        Assert.True(g.Runs[2].Italic);
+        Assert.True(g.Runs[3].HasColor);
+        // The small runs sit on the big run's baseline.
+        Assert.Equal(g.Runs[1].Y + g.Runs[1].Height, g.Runs[0].Y + g.Runs[0].Height, 3);
+        Assert.Equal(48, g.ContentHeight, 3);
+    }
+
+    [Fact]
+    public void Best_fit_takes_the_largest_size_that_fits()
+    {
+        var g = new TextGenerator();
+        var s = new TextSettings
+        {
+            Text = "abcdefghij", FontSize = 14, BestFit = true, BestFitMin = 8, BestFitMax = 60, LineSpacing = 1,
+            Width = 100, Height = 100, HorizontalOverflow = HorizontalWrapMode.Wrap,
+        };
+        g.Generate(s);
+        // At 40 the ten characters make two lines of five, 96 high; at 41 only four fit a line and three lines overflow.
+        Assert.Equal(40, g.UsedFontSize);
+        s.Text = "ab";
+        g.Generate(s);
+        Assert.Equal(60, g.UsedFontSize);
+    }
+}

@@ -1,0 +1,70 @@
+using Engine.Assets;
+using Engine.Testing;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class UiPrefabTests
+{
+    public sealed class PopupProbe : Behaviour
+    {
+        public int closes;
+        public Text? message;
+        public void Close() => closes++;
+    }
+
+    const string Yaml = """
+        name: Popup
+        transform: { type: RectTransform }
+        components:
+          - Canvas: { sortingOrder: 7 }
+          - CanvasScaler: { uiScaleMode: ScaleWithScreenSize, referenceResolution: [1920, 1080], screenMatchMode: Expand }
+          - GraphicRaycaster
+          - PopupProbe: { message: { ref: Panel/Message } }
+        children:
+          - name: Panel
+            transform: { type: RectTransform, anchorMin: [0, 0], anchorMax: [1, 1], sizeDelta: [-200, -100] }
+            components:
+              - Image: { color: "#202830", sprite: { name: panel_bg }, type: Sliced }
+            children:
+              - name: Message
+                transform: { type: RectTransform, anchorMin: [0, 1], anchorMax: [1, 1], pivot: [0.5, 1], sizeDelta: [-40, 80], anchoredPosition: [0, -20] }
+                components:
+                  - Text: { text: "Xin chào <b>bạn</b>", fontSize: 32, alignment: MiddleCenter }
+              - name: Close
+                transform: { type: RectTransform, anchorMin: [0.5, 0], anchorMax: [0.5, 0], sizeDelta: [240, 80], anchoredPosition: [0, 60] }
+                components:
+                  - Image: { sprite: { name: btn_close } }
+                  - Button:
+                      onClick:
+                        PersistentCalls:
+                          - { Target: { ref: ., type: PopupProbe }, Method: Close }
+        """;
+
+    [Fact]
+    public void A_screen_built_from_prefab_data_lays_out_draws_and_clicks()
+    {
+        using var engine = EngineHost.CreateHeadless(1280, 720);
+        var template = PrefabLoader.Build(Yaml, "Popup.prefab.yaml", "Popup");
+        var first = Object.Instantiate(template);
+        first.name = "Popup";
+        var second = Object.Instantiate(template);
+        second.name = "Other";
+        second.SetActive(false);
+        var ui = new UiDriver(engine);
+        ui.Step();
+
+        var probe = first.GetComponent<PopupProbe>()!;
+        Assert.Equal("Xin chào bạn", ui.ReadText("Popup/Panel/Message"));
+        Assert.Same(first.transform.Find("Panel/Message")!.GetComponent<Text>(), probe.message);
+        // Expand at 1280x720 against 1920x1080 scales by 2/3; the panel keeps 100 and 50 in at each side.
+        var panel = RectTransformUtility.ScreenRect((RectTransform)first.transform.Find("Panel")!);
+        Assert.Equal(1280 - 200 * 2f / 3, panel.width, 2);
+        Assert.Equal(720 - 100 * 2f / 3, panel.height, 2);
+
+        ui.Click("Popup/Panel/Close");
+        Assert.Equal(1, probe.closes);
+        // The copy's button calls its own copy of the probe.
+        Assert.Equal(0, second.GetComponent<PopupProbe>()!.closes);
+    }
+}
