@@ -71,7 +71,7 @@ public sealed class LineRenderer : Renderer
             float wb = (startWidth + (endWidth - startWidth) * tb) * widthMultiplier;
             var ca = Color.Lerp(startColor, endColor, ta) * tint;
             var cb = Color.Lerp(startColor, endColor, tb) * tint;
-            ShapeDraw.Band(ref ctx, a, b, wa, wb, ca, cb);
+            if (InsideClip(a) || InsideClip(b)) ShapeDraw.Band(ref ctx, a, b, wa, wb, ca, cb);
         }
     }
 }

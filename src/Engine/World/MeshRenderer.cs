@@ -24,7 +24,7 @@ public sealed class MeshRenderer : Renderer
         if (!_looked) { _filter = GetComponent<MeshFilter>(); _looked = true; }
         var kind = _filter?.sharedMesh?.primitive ?? primitive;
         var c = MaterialTint();
-        if (c.A <= 0f) return;
+        if (c.A <= 0f || !InsideClip(transform.position)) return;
         var m = transform.localToWorldMatrix;
         AddPrimitive(ref ctx, kind, m, c, inner, sweep, FillProgress());
     }

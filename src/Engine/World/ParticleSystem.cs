@@ -321,6 +321,7 @@ public sealed class ParticleSystem : Renderer, IWorldTickable
         bool local = main.simulationSpace == ParticleSystemSimulationSpace.Local;
         var m = local ? transform.localToWorldMatrix : Matrix4x4.Identity;
         var face = Matrix4x4.CreateFromQuaternion(ctx.Camera.transform.rotation);
+        bool clip = ShaderKindOrTint == ShaderKind.AreaClip;
         for (int i = 0; i < _count; i++)
         {
             ref var p = ref _particles[i];
@@ -331,6 +332,7 @@ public sealed class ParticleSystem : Renderer, IWorldTickable
             float size = p.StartSize * (sizeOverLifetime.enabled ? sizeOverLifetime.size.Evaluate(t) : 1f);
             if (size <= 0f) continue;
             var pos = local ? Vector3.Transform(p.Position, m) : p.Position;
+            if (clip && !InsideClip(pos)) continue;
             var place = Matrix4x4.CreateScale(size) * face;
             place.Translation = pos;
             ctx.Add(new DrawCommand3D { Kind = DrawKind3D.Disc, Transform = place, Color = c, Sweep = 360f });

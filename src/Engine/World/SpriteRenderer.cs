@@ -23,7 +23,7 @@ public sealed class SpriteRenderer : Renderer
     {
         var m = Matrix4x4.CreateScale(size.X * (flipX ? -1f : 1f), size.Y * (flipY ? -1f : 1f), 1f) * transform.localToWorldMatrix;
         var c = color * MaterialTint();
-        if (c.A <= 0f) return;
+        if (c.A <= 0f || !InsideClip(transform.position)) return;
         var tex = textureName ?? ReadTexture(ShaderProperty.MainTex);
         var st = TextureTransform();
         var uv = new RectF(st.Z, st.W, st.X, st.Y);

@@ -90,7 +90,7 @@ public sealed class TrailRenderer : Renderer
             int i = (Oldest + k) % Capacity;
             var p = _points[i];
             float age = Math.Clamp((now - _times[i]) / time, 0f, 1f);
-            if (Vector3.DistanceSquared(prev, p) > 1e-10f)
+            if (Vector3.DistanceSquared(prev, p) > 1e-10f && InsideClip(p))
             {
                 float wa = (startWidth + (endWidth - startWidth) * prevAge) * widthMultiplier;
                 float wb = (startWidth + (endWidth - startWidth) * age) * widthMultiplier;

@@ -167,4 +167,22 @@ public sealed class RendererTests : IDisposable
         var disc = _engine.Loop.Frame.World[0].Commands.Single(c => c.Kind == DrawKind3D.Disc);
         Assert.Equal(45f, disc.Sweep, 3);
     }
+
+    [Fact]
+    public void An_area_clip_material_drops_particles_outside_its_rectangle()
+    {
+        var ps = MakeParticles(0f, 5f);
+        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.main.startSpeed = 0f;
+        ps.shape.enabled = false;
+        ps.sharedMaterial = new Material(Shader.AreaClip);
+        ps.sharedMaterial.SetVector("_ClipRect", new Vector4(-1, -1, 1, 1));
+        ps.Emit(5);
+        _engine.StepFrames(1);
+        Assert.Equal(5, _engine.Loop.Frame.World[0].Commands.Count);
+        ps.transform.position = new Vector3(3, 0, 0);
+        ps.Emit(5);
+        _engine.StepFrames(1);
+        Assert.Equal(5, _engine.Loop.Frame.World[0].Commands.Count); // the five outside the rectangle are not drawn
+    }
 }
