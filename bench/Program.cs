@@ -3,6 +3,7 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
 {
     [Bench.LocalServerCallsBench.Name] = Bench.LocalServerCallsBench.RunAsync,
     [Bench.EngineStepBench.Name] = Bench.EngineStepBench.RunAsync,
+    [Bench.TableLoadBench.Name] = Bench.TableLoadBench.RunAsync,
     [Bench.WindowFrameBench.Name] = Bench.WindowFrameBench.RunAsync,
     [Bench.WorldBench.Name] = Bench.WorldBench.RunAsync,
     [Bench.NavigationBench.Name] = Bench.NavigationBench.RunAsync,

@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Client;
+using Engine;
+using Engine.Logging;
+using Engine.Storage;
+using Newtonsoft.Json;
+
+namespace Bench;
+
+/// <summary>
+/// Loading the table cache into memory and building every built factory from about 20 MB of generated rows,
+/// beside a plain Newtonsoft.Json deserialisation of the same bytes into the same record lists: MB/s of each,
+/// their ratio (goal: at least 0.6) and the peak managed memory of the load.
+/// </summary>
+public static class TableLoadBench
+{
+    public const string Name = "table-load";
+
+    /// <summary>A generator of one JSON row per table that a built factory reads; its share of the cache follows.</summary>
+    public sealed record Generator(MetaTableType Table, Type RowType, Func<int, string> Row);
+
+    // Later table issues add their tables here, so the bench keeps covering every built factory.
+    public static readonly List<Generator> Generators =
+    [
+        new(MetaTableType.Base, typeof(MetaBase), i =>
+            $"{{\"baseIdx\": {i + 1}, \"dataUnit\": {i % 6}, \"value\": {i * 37 % 100000}, \"optValue1\": {i % 977}, " +
+            $"\"optValue2\": {i % 13}, \"description\": \"generated row {i} of the constant table\"}}"),
+    ];
+
+    public static Task<int> RunAsync(string[] args)
+    {
+        double megabytes = args.Length > 0 && double.TryParse(args[0], CultureInfo.InvariantCulture, out var mb) ? mb : 20;
+        int rounds = args.Length > 1 && int.TryParse(args[1], out var r) ? r : 5;
+
+        var folder = Path.Combine(Path.GetTempPath(), "table-load-bench-" + Environment.ProcessId);
+        PersistentData.Configure(folder);
+        Log.ConsoleEnabled = false;
+        try
+        {
+            using var engine = EngineHost.CreateHeadless();
+            var tables = TableManager.Instance;
+            var texts = WriteCache(tables, (long)(megabytes * 1024 * 1024));
+            long totalBytes = texts.Values.Sum(t => (long)t.Length);
+            Console.WriteLine($"  cache         {totalBytes / 1048576.0:F1} MB in {texts.Count} table(s), built factories: " +
+                string.Join(", ", TableFactoryRegistry.Order.Where(e => e.IsBuilt).Select(e => e.FactoryType)));
+
+            // Warm both paths once: JIT and the serializer's contract cache.
+            LoadPipeline(tables);
+            Plain(texts);
+
+            double pipelineBest = double.MaxValue, plainBest = double.MaxValue;
+            long peak = 0;
+            for (int i = 0; i < rounds; i++)
+            {
+                Collect();
+                var (seconds, peakBytes) = Measure(() => LoadPipeline(tables));
+                pipelineBest = Math.Min(pipelineBest, seconds);
+                peak = Math.Max(peak, peakBytes);
+                Collect();
+                plainBest = Math.Min(plainBest, Measure(() => Plain(texts)).Seconds);
+            }
+
+            var mbTotal = totalBytes / 1048576.0;
+            Console.WriteLine($"  pipeline      {mbTotal / pipelineBest,8:F1} MB/s  ({pipelineBest * 1000:F0} ms: memory load + InitFactory)");
+            Console.WriteLine($"  plain JSON    {mbTotal / plainBest,8:F1} MB/s  ({plainBest * 1000:F0} ms: Newtonsoft.Json of the same bytes)");
+            Console.WriteLine($"  ratio         {plainBest / pipelineBest,8:F2}  (goal >= 0.60)");
+            Console.WriteLine($"  peak managed  {peak / 1048576.0,8:F1} MB during the load (heap before it: {GC.GetTotalMemory(true) / 1048576.0:F1} MB)");
+            return Task.FromResult(0);
+        }
+        finally
+        {
+            Log.ConsoleEnabled = true;
+            PersistentData.Configure(null);
+            try
+            {
+                Directory.Delete(folder, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static Dictionary<MetaTableType, byte[]> WriteCache(TableManager tables, long targetBytes)
+    {
+        var built = TableFactoryRegistry.Order.Where(e => e.IsBuilt).SelectMany(e => e.Tables).ToHashSet();
+        var used = Generators.Where(g => built.Contains(g.Table)).ToList();
+        var share = targetBytes / Math.Max(1, used.Count);
+        var texts = new Dictionary<MetaTableType, byte[]>();
+        var versions = new List<VersionData>();
+        foreach (var generator in used)
+        {
+            var text = new StringBuilder("[\n");
+            for (int i = 0; text.Length < share; i++)
+                text.Append(i == 0 ? "" : ",\n").Append(generator.Row(i));
+            text.Append("\n]");
+            var bytes = Encoding.UTF8.GetBytes(text.ToString());
+            var path = tables.GetTableFilePath(generator.Table);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, bytes);
+            texts[generator.Table] = bytes;
+            versions.Add(new VersionData { tableType = (int)generator.Table, version = 1 });
+        }
+        File.WriteAllText(Path.Combine(tables.GetDefaultTablePath(), TableManager.MetaTableVersionFileName),
+            JsonConvert.SerializeObject(versions));
+        tables.LoadLocalTableVersions();
+        return texts;
+    }
+
+    private static void LoadPipeline(TableManager tables)
+    {
+        tables.TableMemoryLoad();
+        tables.InitFactory();
+        if (tables.Alarm.Shown.Count > 0)
+            throw new InvalidOperationException("A generated table failed to load: " + tables.Alarm.Shown[^1].Text);
+    }
+
+    private static readonly JsonSerializer Serializer = JsonSerializer.CreateDefault();
+
+    private static void Plain(Dictionary<MetaTableType, byte[]> texts)
+    {
+        foreach (var (table, bytes) in texts)
+        {
+            var rowType = Generators.First(g => g.Table == table).RowType;
+            using var reader = new JsonTextReader(new StreamReader(new MemoryStream(bytes), Encoding.UTF8));
+            Serializer.Deserialize(reader, typeof(List<>).MakeGenericType(rowType));
+        }
+    }
+
+    private static void Collect()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
+
+    /// <summary>Wall time of <paramref name="work"/> and the most managed memory seen while it ran (sampled every millisecond).</summary>
+    private static (double Seconds, long PeakBytes) Measure(Action work)
+    {
+        long peak = GC.GetTotalMemory(false);
+        using var done = new ManualResetEventSlim();
+        var sampler = new Thread(() =>
+        {
+            while (!done.IsSet)
+            {
+                peak = Math.Max(peak, GC.GetTotalMemory(false));
+                done.Wait(1);
+            }
+        }) { IsBackground = true };
+        sampler.Start();
+        var watch = Stopwatch.StartNew();
+        work();
+        watch.Stop();
+        peak = Math.Max(peak, GC.GetTotalMemory(false));
+        done.Set();
+        sampler.Join();
+        return (watch.Elapsed.TotalSeconds, peak);
+    }
+}
