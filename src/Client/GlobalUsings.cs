@@ -10,3 +10,5 @@ global using Engine.Storage;
 global using Engine.Tasks;
 // The engine's object base, not System.Object, wherever the client writes Object.
 global using Object = Engine.Objects.Object;
+global using Engine.Rendering;
+global using Engine.UI;

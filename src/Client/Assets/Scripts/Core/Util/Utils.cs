@@ -136,6 +136,16 @@ public static class Utils
         tr.localRotation = rotation;
     }
 
+    /// <summary>The UI form: the anchored position is reset instead of the local one.</summary>
+    public static void InitTransform(RectTransform tr, Transform? parent)
+    {
+        if (parent)
+            tr.SetParent(parent, true);
+        tr.anchoredPosition3D = Vector3.Zero;
+        tr.localScale = Vector3.One;
+        tr.localRotation = Quaternion.Identity;
+    }
+
     public static void ChangeLayer(GameObject obj, LayerType layerType, bool changeChildren)
     {
         obj.layer = (int)layerType;
@@ -151,4 +161,47 @@ public static class Utils
         yield return YieldInstructionCache.WaitForSeconds(delay);
         obj.SetActive(isActive);
     }
+
+    /// <summary>
+    /// A disabled button shows its children at half brightness over a plain white tint; enabling doubles them
+    /// back. Asking for the state the button already has changes nothing, so the children never dim twice.
+    /// </summary>
+    public static void SetEnable(Button? btn, bool isEnable)
+    {
+        if (!btn)
+        {
+            Log.Error("btn not found");
+            return;
+        }
+        if (btn!.interactable == isEnable)
+            return;
+
+        if (Differs(btn.colors.normalColor, Color.White) || Differs(btn.colors.disabledColor, Color.White))
+        {
+            var colors = btn.colors;
+            colors.normalColor = Color.White;
+            colors.disabledColor = Color.White;
+            btn.colors = colors;
+        }
+        btn.interactable = isEnable;
+
+        var factor = isEnable ? 2f : 0.5f;
+        foreach (var image in btn.GetComponentsInChildren<Image>(true))
+            image.color = Scaled(image.color, factor);
+        foreach (var text in btn.GetComponentsInChildren<Text>(true))
+            text.color = Scaled(text.color, factor);
+    }
+
+    // The engine's colour equality: equal when the squared distance is below 1e-10.
+    private static bool Differs(Color a, Color b)
+    {
+        float r = a.R - b.R, g = a.G - b.G, bl = a.B - b.B, al = a.A - b.A;
+        return r * r + g * g + bl * bl + al * al >= 9.9999994e-11f;
+    }
+
+    private static Color Scaled(Color c, float factor) => new(c.R * factor, c.G * factor, c.B * factor, c.A);
+
+    public static void AddClickListener(Button btn, Component targetScript, string methodName) { }
+
+    public static void AddClickListener(Button btn, Component targetScript, string methodName, object arg) { }
 }
