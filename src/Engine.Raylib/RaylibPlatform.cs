@@ -75,6 +75,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException(NoWindow);
+        // Layouts need some room; a window dragged to nothing would give them zero sizes to divide by.
+        Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         _open = true;
