@@ -77,7 +77,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 Raylib.DrawLineEx(r.Min, r.Max, c.Thickness > 0 ? c.Thickness : 1f, ToRaylib(c.Color));
                 break;
             case DrawKind2D.Text:
-                if (c.Text is not null) _text.Draw(c.Text, r, c.FontSize, c.Align, ToRaylib(c.Color));
+                if (c.Text is not null) _text.Draw(c.Text, r, c.FontSize, c.Align, ToRaylib(c.Color), c.Bold);
                 break;
             case DrawKind2D.Image:
                 DrawImage(c);
@@ -88,7 +88,61 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             case DrawKind2D.PopClip:
                 PopClip();
                 break;
+            case DrawKind2D.Pie:
+                Pie(c);
+                break;
+            case DrawKind2D.GradientRect:
+                Gradient(r, c.Rotation, ToRaylib(c.Color), ToRaylib(c.Color2));
+                break;
         }
+    }
+
+    /// <summary>A sector with 0 degrees up and the sweep clockwise; the window library counts from the right.</summary>
+    static void Pie(in DrawCommand2D c)
+    {
+        float radius = c.Radius > 0 ? c.Radius : MathF.Min(c.Rect.Width, c.Rect.Height) * 0.5f;
+        float sweep = Math.Clamp(c.Sweep, -360f, 360f);
+        if (radius <= 0 || sweep == 0) return;
+        float start = c.StartAngle - 90f;
+        int segments = Math.Max(4, (int)MathF.Ceiling(MathF.Abs(sweep) / 6f));
+        Raylib.DrawCircleSector(c.Rect.Center, radius, start, start + sweep, segments, ToRaylib(c.Color));
+    }
+
+    static void Gradient(RectF r, float rotation, RColor top, RColor bottom)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        bool turned = rotation != 0;
+        float x = r.X, y = r.Y;
+        if (turned)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f, 0);
+            Rlgl.Rotatef(rotation, 0, 0, 1);
+            x = -r.Width * 0.5f;
+            y = -r.Height * 0.5f;
+        }
+        // Corners in the order the window library's own quads use, so face culling keeps them, sampling its
+        // white shapes texture so the quad does not pick up whatever texture was bound before.
+        var white = Raylib.GetShapesTextureRectangle();
+        var shapes = Raylib.GetShapesTexture();
+        float u0 = white.X / shapes.Width, v0 = white.Y / shapes.Height;
+        float u1 = (white.X + white.Width) / shapes.Width, v1 = (white.Y + white.Height) / shapes.Height;
+        Rlgl.SetTexture(shapes.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(x, y);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(x, y + r.Height);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(x + r.Width, y + r.Height);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(x + r.Width, y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        if (turned) Rlgl.PopMatrix();
     }
 
     void DrawImage(in DrawCommand2D c)

@@ -81,8 +81,8 @@ public sealed class BootScene : Behaviour
         c.Add(new DrawCommand3D { Kind = DrawKind3D.Cylinder, Transform = Matrix4x4.CreateTranslation(1.8f, 0.75f, 0), Color = new Color(0.4f, 0.8f, 0.4f), Size = new Vector3(1, 1.5f, 1) });
 
         var o = frame.Overlay;
-        Rect(o, new RectF(0, 0, width, 64), Panel, 0);
-        TextAt(o, new RectF(24, 0, width - 48, 64), _title, 34, Accent, TextAlign.Left | TextAlign.Middle);
+        o.Add(new DrawCommand2D { Kind = DrawKind2D.GradientRect, Rect = new RectF(0, 0, width, 64), Color = new Color(0.22f, 0.25f, 0.34f), Color2 = Panel });
+        o.Add(new DrawCommand2D { Kind = DrawKind2D.Text, Rect = new RectF(24, 0, width - 48, 64), Text = _title, FontSize = 34, Color = Accent, Align = TextAlign.Left | TextAlign.Middle, Bold = true });
         TextAt(o, new RectF(24, 0, width - 48, 64), _serverLine, 18, Dim, TextAlign.Right | TextAlign.Middle);
 
         float x = 32, y = 96, rowH = 52, listW = width * 0.56f;
@@ -100,6 +100,10 @@ public sealed class BootScene : Behaviour
         o.Add(new DrawCommand2D { Kind = DrawKind2D.Rect, Rect = new RectF(width * 0.62f + 100, sy + 5, 60, 60), Color = new Color(0.35f, 0.75f, 0.45f), Rotation = time * 45f });
         o.Add(new DrawCommand2D { Kind = DrawKind2D.RectOutline, Rect = new RectF(width * 0.62f + 190, sy, 70, 70), Color = Accent, Thickness = 3, Radius = 12 });
         o.Add(new DrawCommand2D { Kind = DrawKind2D.Image, Rect = new RectF(width * 0.62f + 290, sy, 70, 70), Color = Color.White, Texture = "icon_hero" });
+        // A loading dial: a full disc under a sector that grows and restarts.
+        var dial = new RectF(width * 0.62f + 380, sy + 5, 60, 60);
+        o.Add(new DrawCommand2D { Kind = DrawKind2D.Pie, Rect = dial, Radius = 30, Color = Panel, StartAngle = 0, Sweep = 360 });
+        o.Add(new DrawCommand2D { Kind = DrawKind2D.Pie, Rect = dial, Radius = 30, Color = Accent, StartAngle = 0, Sweep = time * 90f % 360f });
         o.Add(new DrawCommand2D { Kind = DrawKind2D.Line, Rect = new RectF(width * 0.62f, sy + 90, width * 0.35f, 0), Color = Dim, Thickness = 2 });
         TextAt(o, new RectF(width * 0.62f, 84, width * 0.35f, 40), "World view", 20, Dim, TextAlign.Center | TextAlign.Middle);
 

@@ -79,7 +79,8 @@ internal sealed class TextPainter : IDisposable
         foreach (var atlas in _atlases) atlas?.Flush();
     }
 
-    public void Draw(string text, RectF rect, float size, TextAlign align, Raylib_cs.Color tint)
+    /// <param name="bold">Drawn a second time a little to the right: the stack has no bold faces.</param>
+    public void Draw(string text, RectF rect, float size, TextAlign align, Raylib_cs.Color tint, bool bold = false)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return;
         var measurer = Measurer;
@@ -103,6 +104,7 @@ internal sealed class TextPainter : IDisposable
             // The glyphs fill the font size; centre that band in the line and snap the baseline to a pixel row.
             float baseline = MathF.Round(top + (lineHeight - size) * 0.5f + _primaryAscent * size);
             DrawLine(line, x, baseline, size, tint);
+            if (bold) DrawLine(line, x + MathF.Max(1f, size / 24f), baseline, size, tint);
             if (end < 0) break;
             rest = rest[(end + 1)..];
             top += lineHeight;
