@@ -111,6 +111,20 @@ public static class NavigationBench
         Console.WriteLine($"  allocated     {(double)allocated / measured:F1} bytes per frame over {measured} frames, {allocatingFrames} frames allocated (goal 0)");
         Console.WriteLine($"  full rebuild  {buildMs * 1000:F1} us at once");
         Console.WriteLine($"  activity      {repicks} new destinations, {rebuilds} rebuilds, {onMesh} of {AgentCount} agents on the surface at the end");
+
+        // Monsters chase by asking a fresh path to the leader every step: 1 000 path requests to one point.
+        var path = new NavMeshPath();
+        var leader = new Vector3(0.3f, 0, 0.7f);
+        var from = new Vector3[1000];
+        for (int i = 0; i < from.Length; i++) from[i] = agents[i % AgentCount].nextPosition + new Vector3(i % 7 * 0.1f, 0, 0);
+        for (int w = 0; w < 3; w++) foreach (var p in from) NavMesh.CalculatePath(p, leader, NavMesh.AllAreas, path);
+        sw.Restart();
+        int complete = 0;
+        const int reps = 20;
+        for (int r = 0; r < reps; r++)
+            foreach (var p in from)
+                if (NavMesh.CalculatePath(p, leader, NavMesh.AllAreas, path) && path.status == NavMeshPathStatus.PathComplete) complete++;
+        Console.WriteLine($"  chase paths   {sw.Elapsed.TotalMilliseconds / reps:F2} ms for 1 000 paths to one point ({complete / reps} complete)");
         return Task.FromResult(0);
     }
 

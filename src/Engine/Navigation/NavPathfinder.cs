@@ -10,6 +10,8 @@ namespace Engine.Navigation;
 public sealed class NavPathfinder
 {
     const float Sqrt2 = 1.41421356f;
+    // A little greed: far fewer cells searched round obstacles, and string pulling takes out the detours.
+    const float HeuristicWeight = 1.2f;
 
     float[] _g = Array.Empty<float>();
     int[] _parent = Array.Empty<int>();
@@ -105,6 +107,12 @@ public sealed class NavPathfinder
         float bestH = float.MaxValue;
         bool reached = false;
 
+        var cells = grid.Cells;
+        int depth = grid.Depth;
+        // The aim in cell units, for a heuristic without world conversions.
+        float aimX = (aim.X - grid.OriginX) / cs - 0.5f, aimZ = (aim.Z - grid.OriginZ) / cs - 0.5f;
+        float diagonal = cs * Sqrt2;
+        Span<bool> open = stackalloc bool[9];
         while (_heapCount > 0)
         {
             int node = Pop();
@@ -113,33 +121,48 @@ public sealed class NavPathfinder
             LastExpansions++;
             if (node == goalNode) { reached = true; bestNode = node; break; }
             int x = node % w, z = node / w;
-            // For a partial path: the cell whose square comes nearest to the goal, the cheaper one on a tie.
-            float ox = grid.OriginX + x * cs, oz = grid.OriginZ + z * cs;
-            float ddx = goal.X - Math.Clamp(goal.X, ox, ox + cs), ddz = goal.Z - Math.Clamp(goal.Z, oz, oz + cs);
-            float h = ddx * ddx + ddz * ddz;
-            if (h < bestH || (h == bestH && _g[node] < _g[bestNode])) { bestH = h; bestNode = node; }
-            for (int dz = -1; dz <= 1; dz++)
+            if (!reached && goalNode < 0)
             {
-                for (int dx = -1; dx <= 1; dx++)
+                // For a partial path: the cell whose square comes nearest to the goal, the cheaper one on a tie.
+                float ox = grid.OriginX + x * cs, oz = grid.OriginZ + z * cs;
+                float ddx = goal.X - Math.Clamp(goal.X, ox, ox + cs), ddz = goal.Z - Math.Clamp(goal.Z, oz, oz + cs);
+                float h = ddx * ddx + ddz * ddz;
+                if (h < bestH || (h == bestH && _g[node] < _g[bestNode])) { bestH = h; bestNode = node; }
+            }
+            // Which of the 3 x 3 neighbours are open, read once.
+            for (int k = 0; k < 9; k++)
+            {
+                int nx = x + k % 3 - 1, nz = z + k / 3 - 1;
+                bool o = false;
+                if ((uint)nx < (uint)w && (uint)nz < (uint)depth)
                 {
-                    if (dx == 0 && dz == 0) continue;
-                    int nx = x + dx, nz = z + dz;
-                    if (!grid.IsWalkable(nx, nz, areaMask)) continue;
-                    float cost = cs;
-                    if (dx != 0 && dz != 0)
-                    {
-                        if (!grid.IsWalkable(x + dx, z, areaMask) || !grid.IsWalkable(x, z + dz, areaMask)) continue;
-                        cost = cs * Sqrt2;
-                    }
-                    int next = nz * w + nx;
-                    if (_closed[next] == _stamp) continue;
-                    float g = _g[node] + cost;
-                    if (_seen[next] == _stamp && g >= _g[next]) continue;
-                    _seen[next] = _stamp;
-                    _g[next] = g;
-                    _parent[next] = node;
-                    Push(next, g + Heuristic(nx, nz, aim, grid) * 1.001f);
+                    byte area = cells[nz * w + nx];
+                    o = area != NavGrid.Empty && area != NavMesh.NotWalkableArea && (areaMask & (1 << area)) != 0;
                 }
+                open[k] = o;
+            }
+            float gNode = _g[node];
+            for (int k = 0; k < 9; k++)
+            {
+                if (k == 4 || !open[k]) continue;
+                int dx = k % 3 - 1, dz = k / 3 - 1;
+                float cost = cs;
+                if (dx != 0 && dz != 0)
+                {
+                    // No cutting corners: both side cells must be open too.
+                    if (!open[4 + dx] || !open[4 + 3 * dz]) continue;
+                    cost = diagonal;
+                }
+                int next = node + dz * w + dx;
+                if (_closed[next] == _stamp) continue;
+                float g = gNode + cost;
+                if (_seen[next] == _stamp && g >= _g[next]) continue;
+                _seen[next] = _stamp;
+                _g[next] = g;
+                _parent[next] = node;
+                float hx = MathF.Abs(aimX - (x + dx)), hz = MathF.Abs(aimZ - (z + dz));
+                float hv = (MathF.Max(hx, hz) + (Sqrt2 - 1) * MathF.Min(hx, hz)) * cs;
+                Push(next, g + hv * HeuristicWeight);
             }
         }
 
@@ -208,21 +231,42 @@ public sealed class NavPathfinder
 
     void StringPull(NavGrid grid, Vector3 start, Vector3 end, int count, int areaMask, NavMeshPath path)
     {
-        // Points: the start, the centres of the inner cells of the chain, the end. A corner is kept where the
-        // straight line from the last corner to the point after it would leave the walkable cells.
+        // Points: the start (0), the centres of the inner cells of the chain (1 .. count-2), the end (count-1).
+        // From each kept corner the farthest point still in straight sight becomes the next corner: found by
+        // galloping ahead and then halving, so a long open stretch costs a few sight checks, not one per cell.
+        // Every kept segment has passed a sight check, so the path never leaves the walkable cells.
         path.Add(start);
+        int last = count - 1;
+        if (last <= 0) { path.Add(end); return; }
+        int anchorIndex = 0;
         Vector3 anchor = start;
-        for (int k = 1; k < count - 1; k++)
+        while (anchorIndex < last)
         {
-            Vector3 ahead = k + 1 == count - 1 ? end : CellPoint(grid, _chain[k + 1]);
-            if (grid.Raycast(anchor, ahead, areaMask, out _))
+            if (!grid.Raycast(anchor, Point(grid, last, last, end), areaMask, out _)) break;
+            // Neighbouring points are always in sight of each other.
+            int seen = anchorIndex + 1, step = 1;
+            int blocked = last;
+            while (seen + step < last)
             {
-                anchor = CellPoint(grid, _chain[k]);
-                path.Add(anchor);
+                int probe = seen + step;
+                if (grid.Raycast(anchor, Point(grid, probe, last, end), areaMask, out _)) { blocked = probe; break; }
+                seen = probe;
+                step *= 2;
             }
+            while (blocked - seen > 1)
+            {
+                int mid = (seen + blocked) >> 1;
+                if (grid.Raycast(anchor, Point(grid, mid, last, end), areaMask, out _)) blocked = mid;
+                else seen = mid;
+            }
+            anchorIndex = seen;
+            anchor = Point(grid, seen, last, end);
+            path.Add(anchor);
         }
         path.Add(end);
     }
+
+    Vector3 Point(NavGrid grid, int index, int last, Vector3 end) => index == last ? end : CellPoint(grid, _chain[index]);
 
     Vector3 CellPoint(NavGrid grid, int node) => grid.CellCenter(node % grid.Width, node / grid.Width);
 
