@@ -35,6 +35,18 @@ public class TableCacheTests : IDisposable
         Assert.Single(game.Logged("Local table version file not found. Initializing empty version map."));
     }
 
+    [Fact]
+    public void An_unreadable_version_file_counts_as_none_so_every_table_is_fetched_again()
+    {
+        Directory.CreateDirectory(game.Tables.GetDefaultTablePath());
+        File.WriteAllText(game.VersionFile, "[{\"version\": 3, \"tableType\": 1");   // cut off mid-write
+
+        game.Tables.LoadLocalTableVersions();
+
+        Assert.Equal(0, game.Tables.GetLocalTableVersion(MetaTableType.Base));
+        Assert.Single(game.Logged("[Table] Local table version file unreadable"));
+    }
+
     public static TheoryData<string, int?, bool> CachedFiles => new()
     {
         { "missing", null, true },

@@ -54,8 +54,13 @@ public class TableSyncTests : IDisposable
         game.Host.Serve("Base", 3, Constants);
         game.Host.Serve("Item", 1, "[{\"itemIdx\": 1}]");
         game.Versions.Then(Entry(MetaTableType.Base, 3, Constants.Length), Entry(MetaTableType.Item, 1, 16));
+        var announced = 0;
+        var installedWhenAnnounced = -1;
+        sync.TablesChosen += chosen => (announced, installedWhenAnnounced) = (chosen.Count, sync.Downloaded.Count);
 
         Assert.Equal(TableSync.Outcome.Completed, game.Run(sync.RunAsync()));
+
+        Assert.Equal((2, 0), (announced, installedWhenAnnounced));
 
         Assert.Equal(new[] { MetaTableType.Base, MetaTableType.Item }, sync.Downloaded);
         Assert.Equal(new[] { (1, 3), (3, 1) }, game.ReadVersionFile().Select(v => (v.tableType, v.version)));

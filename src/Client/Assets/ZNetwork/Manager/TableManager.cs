@@ -86,7 +86,18 @@ public class TableManager : SingletonTemplate<TableManager>
             Log.Warning("Local table version file not found. Initializing empty version map.");
             return;
         }
-        var entries = JsonConvert.DeserializeObject<List<VersionData?>>(File.ReadAllText(VersionFilePath));
+        List<VersionData?>? entries;
+        try
+        {
+            entries = JsonConvert.DeserializeObject<List<VersionData?>>(File.ReadAllText(VersionFilePath));
+        }
+        catch (JsonException e)
+        {
+            // Failing here would stop the loading at every start; without versions every table is fetched anew.
+            Log.Error($"[Table] Local table version file unreadable, every table will be downloaded: {e.Message}");
+            _localTableVersionMap = new Dictionary<MetaTableType, int>();
+            return;
+        }
         foreach (var entry in entries ?? [])
         {
             if (entry is null)

@@ -29,6 +29,9 @@ public sealed class TableSync
     /// <summary>The state line of the loading screen.</summary>
     public event Action<string>? StateChanged;
 
+    /// <summary>The tables to download, before the first starts: the loading screen counts one step for each.</summary>
+    public event Action<IReadOnlyList<Choice>>? TablesChosen;
+
     /// <summary>A download's progress: table, fraction 0..1, size text (may be empty).</summary>
     public event Action<MetaTableType, float, string>? DownloadProgress;
 
@@ -58,6 +61,7 @@ public sealed class TableSync
         }
 
         ChooseTables();
+        TablesChosen?.Invoke(_chosen);
         foreach (var choice in _chosen)
         {
             if (await DownloadTableTask(choice.Type, choice.Version, cancellationToken))
