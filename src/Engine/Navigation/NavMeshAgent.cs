@@ -450,7 +450,10 @@ public sealed class NavMeshAgent : Behaviour
     {
         if (_data == null) return;
         var p = new Vector3(_position.X, _data.grid.Height + baseOffset, _position.Z);
-        transform.position = p;
+        var t = transform;
+        // Standing agents leave their transform alone.
+        if (p == _lastWritten && t.position == p) return;
+        t.position = p;
         _lastWritten = p;
     }
 }
