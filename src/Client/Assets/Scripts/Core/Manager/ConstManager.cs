@@ -15,14 +15,20 @@ public class ConstManager : Behaviour
 
     public static ConstManager? instance;
 
+    // A restarted engine (tests run many) starts without one.
+    private static EngineHost? instanceEngine;
+
     public static ConstManager Instance
     {
         get
         {
             // A destroyed component compares equal to null.
-            if (instance == null)
+            if (instance == null || instanceEngine != EngineHost.Current)
+            {
                 instance = FindObjectOfType<ConstManager>()
                     ?? new GameObject(nameof(ConstManager)).AddComponent<ConstManager>();
+                instanceEngine = EngineHost.Current;
+            }
             return instance!;
         }
     }
