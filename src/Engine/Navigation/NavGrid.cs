@@ -116,6 +116,8 @@ public sealed class NavGrid
         return a != Empty && a != NavMesh.NotWalkableArea && (areaMask & (1 << a)) != 0;
     }
 
+    static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Z) && MathF.Abs(v.X) < 1e9f && MathF.Abs(v.Z) < 1e9f;
+
     public int CellX(float worldX) => (int)MathF.Floor((worldX - OriginX) / CellSize);
     public int CellZ(float worldZ) => (int)MathF.Floor((worldZ - OriginZ) / CellSize);
 
@@ -123,7 +125,7 @@ public sealed class NavGrid
         new(OriginX + (x + 0.5f) * CellSize, Height, OriginZ + (z + 0.5f) * CellSize);
 
     /// <summary>True when the point's cell is walkable (its height is not considered).</summary>
-    public bool IsOnSurface(Vector3 p, int areaMask = NavMesh.AllAreas) => IsWalkable(CellX(p.X), CellZ(p.Z), areaMask);
+    public bool IsOnSurface(Vector3 p, int areaMask = NavMesh.AllAreas) => Finite(p) && IsWalkable(CellX(p.X), CellZ(p.Z), areaMask);
 
     public int WalkableCount
     {
@@ -152,7 +154,7 @@ public sealed class NavGrid
     public bool SamplePosition(Vector3 p, float maxDistance, int areaMask, out NavMeshHit hit)
     {
         hit = default;
-        if (Width == 0 || Depth == 0 || !(maxDistance >= 0) || !float.IsFinite(p.X) || !float.IsFinite(p.Z)) return false;
+        if (Width == 0 || Depth == 0 || !(maxDistance >= 0) || !Finite(p) || !float.IsFinite(p.Y)) return false;
         float dy = p.Y - Height;
         float r2 = maxDistance * maxDistance - dy * dy;
         if (r2 < 0) return false;
@@ -221,7 +223,8 @@ public sealed class NavGrid
     public bool Raycast(Vector3 from, Vector3 to, int areaMask, out NavMeshHit hit)
     {
         int x = CellX(from.X), z = CellZ(from.Z);
-        if (!IsWalkable(x, z, areaMask))
+        // A target that is not a number, or beyond any grid, counts as blocked where the walk starts.
+        if (!Finite(from) || !Finite(to) || !IsWalkable(x, z, areaMask))
         {
             hit = new NavMeshHit { position = new Vector3(from.X, Height, from.Z), distance = 0, hit = true };
             return true;
@@ -237,7 +240,7 @@ public sealed class NavGrid
             : stepX < 0 ? (OriginX + x * CellSize - from.X) / dx : float.PositiveInfinity;
         float tMaxZ = stepZ > 0 ? (OriginZ + (z + 1) * CellSize - from.Z) / dz
             : stepZ < 0 ? (OriginZ + z * CellSize - from.Z) / dz : float.PositiveInfinity;
-        int guard = Math.Abs(endX - x) + Math.Abs(endZ - z) + 2;
+        long guard = Math.Abs((long)endX - x) + Math.Abs((long)endZ - z) + 2;
         while ((x != endX || z != endZ) && guard-- > 0)
         {
             float t;
@@ -301,7 +304,7 @@ public sealed class NavGrid
     public Vector3 MoveAlong(Vector3 from, Vector3 offset, int areaMask = NavMesh.AllAreas)
     {
         var pos = new Vector3(from.X, Height, from.Z);
-        if (!IsOnSurface(pos, areaMask)) return pos;
+        if (!IsOnSurface(pos, areaMask) || !Finite(offset)) return pos;
         var rem = new Vector3(offset.X, 0, offset.Z);
         for (int i = 0; i < 3; i++)
         {

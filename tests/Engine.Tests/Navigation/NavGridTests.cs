@@ -23,6 +23,7 @@ public class NavGridTests
         { 2.5f, 2.5f, 2f, 1f, false, 0, 0 },            // too high above the surface
         { -3f, 1.5f, 0f, 3.5f, true, 0f, 1.5f },        // outside the grid, within reach of its border
         { -30f, 1.5f, 0f, 3.5f, false, 0, 0 },
+        { float.NaN, 1.5f, 0f, 100f, false, 0, 0 },
     };
 
     [Theory, MemberData(nameof(Samples))]
@@ -77,6 +78,10 @@ public class NavGridTests
         var blocked = Room.MoveAlong(P(4.5f, 3.5f), new Vector3(3f, 0, 0));
         Assert.Equal(5f, blocked.X, 2);
         Assert.Equal(3.5f, blocked.Z, 3);
+
+        // Offsets that are not numbers or absurdly far move nothing rather than losing the point.
+        Assert.Equal(P(1.5f, 1.5f), Room.MoveAlong(P(1.5f, 1.5f), new Vector3(float.NaN, 0, 1)));
+        Assert.Equal(1.5f, Room.MoveAlong(P(1.5f, 1.5f), new Vector3(1e30f, 0, 0)).Z, 3);
 
         // Past the wall's end the slide turns the corner's free side only as far as asked.
         var free = Room.MoveAlong(P(1.5f, 1.5f), new Vector3(2f, 0, 0));
