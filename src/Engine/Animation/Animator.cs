@@ -266,6 +266,7 @@ public sealed class Animator : Behaviour, IWorldTickable
     {
         foreach (var comp in go.GetComponents<Component>())
         {
+            if (comp is Engine.UI.CanvasGroup group) return v => group.alpha = v;
             var p = comp.GetType().GetProperty("alpha", BindingFlags.Public | BindingFlags.Instance);
             if (p is { CanWrite: true } && p.PropertyType == typeof(float))
                 return (Action<float>)Delegate.CreateDelegate(typeof(Action<float>), comp, p.SetMethod!);

@@ -102,6 +102,7 @@ public sealed class TweenAnimation : Behaviour
     {
         foreach (var comp in go.GetComponents<Component>())
         {
+            if (comp is Engine.UI.CanvasGroup group) return (() => group.alpha, v => group.alpha = v);
             var p = comp.GetType().GetProperty("alpha", BindingFlags.Public | BindingFlags.Instance);
             if (p is { CanRead: true, CanWrite: true } && p.PropertyType == typeof(float))
                 return ((Func<float>)Delegate.CreateDelegate(typeof(Func<float>), comp, p.GetMethod!),

@@ -10,6 +10,8 @@ namespace Engine.World;
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
+    /// <summary>The picture; its name chooses the shape where it has no art.</summary>
+    public Engine.UI.Sprite? sprite;
     public string? spriteName;
     /// <summary>Texture to draw; null draws the shape.</summary>
     public string? textureName;
@@ -24,10 +26,15 @@ public sealed class SpriteRenderer : Renderer
         var m = Matrix4x4.CreateScale(size.X * (flipX ? -1f : 1f), size.Y * (flipY ? -1f : 1f), 1f) * transform.localToWorldMatrix;
         var c = color * MaterialTint();
         if (c.A <= 0f || !InsideClip(transform.position)) return;
-        var tex = textureName ?? ReadTexture(ShaderProperty.MainTex);
+        var tex = textureName ?? sprite?.textureName ?? ReadTexture(ShaderProperty.MainTex);
         var st = TextureTransform();
         var uv = new RectF(st.Z, st.W, st.X, st.Y);
-        var s = tex != null ? SpriteShape.Rect : ShapeDraw.Resolve(shape, spriteName);
+        if (sprite is { hasArt: true } && textureName == null)
+        {
+            var su = sprite.uv;
+            uv = new RectF(su.X + st.Z * su.Width, su.Y + st.W * su.Height, su.Width * st.X, su.Height * st.Y);
+        }
+        var s = tex != null ? SpriteShape.Rect : ShapeDraw.Resolve(shape, spriteName ?? sprite?.name);
         ShapeDraw.Add(ref ctx, s, m, c, FillProgress(), tex, uv);
     }
 }

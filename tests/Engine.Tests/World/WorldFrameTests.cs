@@ -44,5 +44,9 @@ public sealed class WorldFrameTests : IDisposable
         Assert.True(kinds.ContainsKey(DrawKind3D.Grid));
         Assert.True(kinds.ContainsKey(DrawKind3D.Cube));
         Assert.True(kinds.ContainsKey(DrawKind3D.Quad));
+        var overlay = _engine.Headless!.LastFrame!.Overlay;
+        var label = overlay.Single(c => c.Kind == DrawKind2D.Text && c.Text == "UI skeleton graphic");
+        Assert.InRange(label.Rect.Center.Y, 600f, 720f); // at the bottom of the panel in the bottom-left corner
+        Assert.True(overlay.Count(c => c.Kind == DrawKind2D.Rect) > 10, "panel and the UI figure");
     }
 }

@@ -5,6 +5,7 @@ using Engine.Objects;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Tween;
+using Engine.UI;
 
 namespace Engine.World.Demo;
 
@@ -147,6 +148,40 @@ public static class WorldGallery
         line.endWidth = 0.05f;
         line.startColor = new Color(1f, 1f, 0.3f);
         line.endColor = new Color(1f, 0.4f, 0.1f);
+
+        // The interface pass over the world: a panel with the figure drawn as a UI graphic.
+        var canvasGo = new GameObject("Canvas", typeof(RectTransform));
+        canvasGo.AddComponent<Canvas>();
+        var panel = new GameObject("Panel", typeof(RectTransform));
+        var prt = (RectTransform)panel.transform;
+        prt.SetParent(canvasGo.transform, false);
+        prt.anchorMin = prt.anchorMax = new Vector2(0, 0);
+        prt.anchoredPosition = new Vector2(106, 131);
+        prt.sizeDelta = new Vector2(180, 230);
+        panel.AddComponent<Image>().color = new Color(0.05f, 0.06f, 0.1f, 0.75f);
+        var uiFigure = new GameObject("UI figure", typeof(RectTransform));
+        var frt = (RectTransform)uiFigure.transform;
+        frt.SetParent(prt, false);
+        frt.anchorMin = frt.anchorMax = new Vector2(0.5f, 0);
+        frt.anchoredPosition = new Vector2(0, 30);
+        frt.sizeDelta = new Vector2(160, 200);
+        var graphic = uiFigure.AddComponent<SkeletonGraphic>();
+        graphic.scale = 95f;
+        graphic.initialSkinName = "red";
+        graphic.skeletonDataAsset = asset;
+        graphic.AnimationState!.SetAnimation(0, "Attack", true);
+        var label = new GameObject("Label", typeof(RectTransform));
+        var lrt = (RectTransform)label.transform;
+        lrt.SetParent(prt, false);
+        lrt.anchorMin = new Vector2(0, 0);
+        lrt.anchorMax = new Vector2(1, 0);
+        lrt.pivot = new Vector2(0.5f, 0);
+        lrt.sizeDelta = new Vector2(0, 26);
+        var text = label.AddComponent<Text>();
+        text.text = "UI skeleton graphic";
+        text.fontSize = 16;
+        text.color = new Color(0.9f, 0.9f, 0.95f);
+        text.alignment = TextAnchor.MiddleCenter;
     }
 
     static MeshRenderer AddShape(string name, PrimitiveType type, Vector3 at, Color color)

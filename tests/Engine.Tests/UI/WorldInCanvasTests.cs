@@ -1,0 +1,59 @@
+using Engine.Loop;
+using System.Numerics;
+using Engine.Animation;
+using Engine.Rendering;
+using Engine.Tween;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+[Collection("Tweens")]
+public sealed class WorldInCanvasTests : IDisposable
+{
+    readonly EngineHost _engine = EngineHost.CreateHeadless(800, 600);
+    public void Dispose() => _engine.Dispose();
+
+    List<DrawCommand2D> Overlay() => _engine.Headless!.LastFrame!.Overlay.ToList();
+
+    [Fact]
+    public void A_ui_skeleton_graphic_draws_its_figure_in_the_canvas_and_poses_it_on_real_time()
+    {
+        var canvas = UiBuild.Canvas();
+        var rt = UiBuild.Rect(canvas.transform, "Hero", new Vector2(200, 300));
+        var figure = rt.gameObject.AddComponent<SkeletonGraphic>();
+        figure.unscaledTime = true;
+        figure.skeletonDataAsset = SkeletonDataAsset.FromYaml("animations: [ { name: Reward, duration: 1, loop: true, motion: victory } ]");
+        figure.AnimationState!.SetAnimation(0, "Reward", true);
+        figure.color = new Color(1, 1, 1, 0.5f);
+        Time.timeScale = 0f;
+        _engine.StepFrames(1);
+        var first = Overlay().Where(c => c.Kind == DrawKind2D.Rect).ToList();
+        _engine.StepSeconds(0.25f, 0.05f);
+        var later = Overlay().Where(c => c.Kind == DrawKind2D.Rect).ToList();
+        Time.timeScale = 1f;
+        Assert.True(first.Count >= 11, $"limbs and head: {first.Count}");
+        Assert.All(first, c => Assert.Equal(0.5f, c.Color.A, 2));
+        // Centred on the canvas (400, 300), feet at the pivot and the figure above it (y down on screen).
+        Assert.All(first, c => Assert.InRange(c.Rect.Center.X, 300f, 500f));
+        Assert.All(first, c => Assert.InRange(c.Rect.Center.Y, 50f, 310f));
+        Assert.NotEqual(first.Select(c => c.Rect), later.Select(c => c.Rect)); // the pose moved
+    }
+
+    [Fact]
+    public void Interface_tweens_fade_images_and_groups_and_fill_and_move_rects()
+    {
+        var canvas = UiBuild.Canvas();
+        var image = UiBuild.Image(canvas.transform, "Bar", new Vector2(100, 10));
+        var group = image.gameObject.AddComponent<CanvasGroup>();
+        image.DOFade(0f, 1f).SetEase(Ease.Linear);
+        group.DOFade(0.5f, 1f).SetEase(Ease.Linear);
+        image.fillAmount = 0f;
+        image.DOFillAmount(2f, 1f).SetEase(Ease.Linear);
+        image.rectTransform.DOAnchorPos(new Vector2(100, 50), 1f).SetEase(Ease.Linear);
+        _engine.StepSeconds(0.5f, 0.05f);
+        Assert.Equal(0.5f, image.color.A, 2);
+        Assert.Equal(0.75f, group.alpha, 2);
+        Assert.Equal(0.5f, image.fillAmount, 2);
+        Assert.True(Vector2.Distance(new Vector2(50, 25), image.rectTransform.anchoredPosition) < 1e-3f);
+    }
+}
