@@ -122,9 +122,43 @@ public static class NavigationBench
         int complete = 0;
         const int reps = 20;
         for (int r = 0; r < reps; r++)
+        {
+            // The leader steps into another cell each round, so each round pays for a fresh shared search.
+            var target = leader + new Vector3(r * Cell, 0, 0);
             foreach (var p in from)
-                if (NavMesh.CalculatePath(p, leader, NavMesh.AllAreas, path) && path.status == NavMeshPathStatus.PathComplete) complete++;
-        Console.WriteLine($"  chase paths   {sw.Elapsed.TotalMilliseconds / reps:F2} ms for 1 000 paths to one point ({complete / reps} complete)");
+                if (NavMesh.CalculatePath(p, target, NavMesh.AllAreas, path) && path.status == NavMeshPathStatus.PathComplete) complete++;
+        }
+        Console.WriteLine($"  chase paths   {sw.Elapsed.TotalMilliseconds / reps:F2} ms for 1 000 paths to a leader who moved a cell ({complete / reps} complete)");
+
+        // The same with the leader walled into an arena: every path is partial, to the wall's outside.
+        NavMesh.RemoveAllNavMeshData();
+        var arenaSources = new List<NavMeshBuildSource>
+        {
+            NavMeshBuildSource.Box(Vector3.Zero, new Vector3(Side, 0, Side)),
+            NavMeshBuildSource.Box(new Vector3(0, 0, 10), new Vector3(21, 1, 1), NavMesh.NotWalkableArea),
+            NavMeshBuildSource.Box(new Vector3(0, 0, -10), new Vector3(21, 1, 1), NavMesh.NotWalkableArea),
+            NavMeshBuildSource.Box(new Vector3(10, 0, 0), new Vector3(1, 1, 21), NavMesh.NotWalkableArea),
+            NavMeshBuildSource.Box(new Vector3(-10, 0, 0), new Vector3(1, 1, 21), NavMesh.NotWalkableArea),
+        };
+        var arena = new NavMeshData();
+        NavMeshBuilder.UpdateNavMeshData(arena, settings, arenaSources, Vector3.Zero, bounds);
+        NavMesh.AddNavMeshData(arena);
+        for (int i = 0; i < from.Length; i++)
+        {
+            var p = RandomPoint(rng);
+            while (MathF.Abs(p.X) < 12 && MathF.Abs(p.Z) < 12) p = RandomPoint(rng);
+            from[i] = p;
+        }
+        foreach (var p in from) NavMesh.CalculatePath(p, leader, NavMesh.AllAreas, path);
+        sw.Restart();
+        int partial = 0;
+        for (int r = 0; r < reps; r++)
+        {
+            var target = leader + new Vector3(0, 0, (r % 8) * Cell);
+            foreach (var p in from)
+                if (NavMesh.CalculatePath(p, target, NavMesh.AllAreas, path) && path.status == NavMeshPathStatus.PathPartial) partial++;
+        }
+        Console.WriteLine($"  arena chase   {sw.Elapsed.TotalMilliseconds / reps:F2} ms for 1 000 paths to a walled-in point ({partial / reps} partial)");
         return Task.FromResult(0);
     }
 

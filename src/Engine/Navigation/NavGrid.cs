@@ -30,6 +30,9 @@ public sealed class NavGrid
 
     internal byte[] Cells => _cells;
 
+    /// <summary>Changes whenever any cell may have changed, so derived answers can be cached against it.</summary>
+    internal int Revision { get; private set; }
+
     // Points are kept this far inside a walkable cell so that rounding never puts them into the neighbour.
     internal const float Inset = 1e-4f;
 
@@ -48,6 +51,7 @@ public sealed class NavGrid
         if (_cells.Length < n) _cells = new byte[n];
         Array.Fill(_cells, Empty, 0, n);
         _regionsValid = false;
+        Revision++;
     }
 
     /// <summary>
@@ -105,10 +109,15 @@ public sealed class NavGrid
         if ((uint)x >= (uint)Width || (uint)z >= (uint)Depth) return;
         _cells[z * Width + x] = area;
         _regionsValid = false;
+        Revision++;
     }
 
     /// <summary>Tells the grid its cells were written directly (by a build).</summary>
-    internal void CellsChanged() => _regionsValid = false;
+    internal void CellsChanged()
+    {
+        _regionsValid = false;
+        Revision++;
+    }
 
     public bool IsWalkable(int x, int z, int areaMask = NavMesh.AllAreas)
     {

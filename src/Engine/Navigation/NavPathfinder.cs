@@ -90,6 +90,8 @@ public sealed class NavPathfinder
             }
         }
         EnsureCapacity(n);
+        if (areaMask == NavMesh.AllAreas && goalWalkable && TryTreePath(grid, start, sx, sz, gx, gz, aim, partialByRegion, path))
+            return path.status;
         if (++_stamp == int.MaxValue)
         {
             Array.Clear(_seen);
@@ -191,7 +193,133 @@ public sealed class NavPathfinder
         return path.status;
     }
 
-    static bool NearestInRegion(NavGrid grid, Vector3 p, int region, out int bx, out int bz)
+    // ---- one search shared by many requests to the same goal ----
+
+    // Requests in a row for one goal cell that needed a search; from this many on, a single search outward from
+    // the goal answers them all (a crowd chasing one unit asks for a path to it every step).
+    const int SharedTreeAfter = 12;
+    int[] _treeParent = Array.Empty<int>();
+    int[] _treeStamp = Array.Empty<int>();
+    int _treeMark;
+    NavGrid? _treeGrid;
+    int _treeRevision = -1, _treeRoot = -1;
+    NavGrid? _askGrid;
+    int _askRevision, _askRoot = -1, _askCount;
+
+    /// <summary>Searches of the whole goal region made to share among requests (for benchmarks).</summary>
+    public int SharedSearches { get; private set; }
+
+    bool TryTreePath(NavGrid grid, Vector3 start, int sx, int sz, int gx, int gz, Vector3 aim, bool partial, NavMeshPath path)
+    {
+        int w = grid.Width;
+        int root = gz * w + gx;
+        bool treeValid = ReferenceEquals(grid, _treeGrid) && grid.Revision == _treeRevision && root == _treeRoot;
+        if (!treeValid)
+        {
+            if (ReferenceEquals(grid, _askGrid) && grid.Revision == _askRevision && root == _askRoot) _askCount++;
+            else { _askGrid = grid; _askRevision = grid.Revision; _askRoot = root; _askCount = 1; }
+            if (_askCount < SharedTreeAfter) return false;
+            BuildTree(grid, root);
+        }
+        int node = sz * w + sx;
+        if (_treeStamp[node] != _treeMark) return false;
+        LastExpansions = 0;
+        int count = 0;
+        for (int c = node; c != -1; c = _treeParent[c])
+        {
+            if (count == _chain.Length) Array.Resize(ref _chain, count * 2);
+            _chain[count++] = c;
+        }
+        StringPull(grid, start, aim, count, NavMesh.AllAreas, path);
+        path.status = partial ? NavMeshPathStatus.PathPartial : NavMeshPathStatus.PathComplete;
+        return true;
+    }
+
+    void BuildTree(NavGrid grid, int root)
+    {
+        int w = grid.Width, depth = grid.Depth, n = w * depth;
+        if (_treeParent.Length < n) { _treeParent = new int[n]; _treeStamp = new int[n]; _treeMark = 0; }
+        if (++_treeMark == int.MaxValue) { Array.Clear(_treeStamp); _treeMark = 1; }
+        if (++_stamp == int.MaxValue) { Array.Clear(_seen); Array.Clear(_closed); _stamp = 1; }
+        SharedSearches++;
+        _treeGrid = grid;
+        _treeRevision = grid.Revision;
+        _treeRoot = root;
+        var cells = grid.Cells;
+        float cs = grid.CellSize, diagonal = cs * Sqrt2;
+        _heapCount = 0;
+        _g[root] = 0;
+        _treeParent[root] = -1;
+        _seen[root] = _stamp;
+        Push(root, 0);
+        Span<bool> open = stackalloc bool[9];
+        while (_heapCount > 0)
+        {
+            int node = Pop();
+            if (_closed[node] == _stamp) continue;
+            _closed[node] = _stamp;
+            _treeStamp[node] = _treeMark;
+            int x = node % w, z = node / w;
+            for (int k = 0; k < 9; k++)
+            {
+                int nx = x + k % 3 - 1, nz = z + k / 3 - 1;
+                bool o = false;
+                if ((uint)nx < (uint)w && (uint)nz < (uint)depth)
+                {
+                    byte area = cells[nz * w + nx];
+                    o = area != NavGrid.Empty && area != NavMesh.NotWalkableArea;
+                }
+                open[k] = o;
+            }
+            float gNode = _g[node];
+            for (int k = 0; k < 9; k++)
+            {
+                if (k == 4 || !open[k]) continue;
+                int dx = k % 3 - 1, dz = k / 3 - 1;
+                float cost = cs;
+                if (dx != 0 && dz != 0)
+                {
+                    if (!open[4 + dx] || !open[4 + 3 * dz]) continue;
+                    cost = diagonal;
+                }
+                int next = node + dz * w + dx;
+                if (_closed[next] == _stamp) continue;
+                float g = gNode + cost;
+                if (_seen[next] == _stamp && g >= _g[next]) continue;
+                _seen[next] = _stamp;
+                _g[next] = g;
+                // Moves are symmetric, so the way back to the root is the way this cell was reached.
+                _treeParent[next] = node;
+                Push(next, g);
+            }
+        }
+    }
+
+    // Many agents chasing one unreachable point (a unit inside a walled arena) ask the same question each step.
+    NavGrid? _nearGrid;
+    int _nearRevision, _nearCellX, _nearCellZ, _nearRegion, _nearX, _nearZ;
+
+    bool NearestInRegion(NavGrid grid, Vector3 p, int region, out int bx, out int bz)
+    {
+        int cx0 = grid.CellX(p.X), cz0 = grid.CellZ(p.Z);
+        if (ReferenceEquals(grid, _nearGrid) && grid.Revision == _nearRevision && cx0 == _nearCellX && cz0 == _nearCellZ && region == _nearRegion)
+        {
+            bx = _nearX;
+            bz = _nearZ;
+            return bx >= 0;
+        }
+        bool found = SearchNearestInRegion(grid, p, region, out bx, out bz);
+        _nearGrid = grid;
+        _nearRevision = grid.Revision;
+        _nearCellX = cx0;
+        _nearCellZ = cz0;
+        _nearRegion = region;
+        _nearX = bx;
+        _nearZ = bz;
+        return found;
+    }
+
+    static bool SearchNearestInRegion(NavGrid grid, Vector3 p, int region, out int bx, out int bz)
     {
         bx = bz = -1;
         if (region < 0) return false;

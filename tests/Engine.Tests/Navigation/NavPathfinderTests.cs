@@ -6,14 +6,18 @@ namespace Engine.Tests.Navigation;
 
 public class NavPathfinderTests
 {
-    static readonly NavGrid WallRoom = Parse(
+    static readonly string[] WallRoomRows =
+    {
         "............",
         "......#.....",
         "......#.....",
         "......#.....",
         "......#.....",
         "......#.....",
-        "............");
+        "............",
+    };
+
+    static readonly NavGrid WallRoom = Parse(WallRoomRows);
 
     [Fact]
     public void Path_round_a_wall_is_complete_pulled_tight_and_stays_walkable()
@@ -67,6 +71,36 @@ public class NavPathfinderTests
         var path = new NavMeshPath();
         Assert.Equal(NavMeshPathStatus.PathInvalid, new NavPathfinder().FindPath(WallRoom, P(6.5f, 3.5f), P(0.5f, 0.5f), NavMesh.AllAreas, path));
         Assert.Equal(0, path.cornerCount);
+    }
+
+    [Fact]
+    public void Many_requests_to_one_goal_share_one_search_and_get_equally_good_paths()
+    {
+        var shared = new NavPathfinder();
+        var path = new NavMeshPath();
+        var alone = new NavMeshPath();
+        var goal = P(10.5f, 3.5f);
+        for (int i = 0; i < 30; i++)
+        {
+            var start = P(0.5f + i % 6, 0.5f + i % 7 * 0.9f);
+            Assert.Equal(NavMeshPathStatus.PathComplete, shared.FindPath(WallRoom, start, goal, NavMesh.AllAreas, path));
+            Assert.True(PathStaysWalkable(WallRoom, path));
+            Assert.Equal(goal, path.corners[^1]);
+            new NavPathfinder().FindPath(WallRoom, start, goal, NavMesh.AllAreas, alone);
+            Assert.InRange(path.length, alone.length * 0.9f, alone.length * 1.1f);
+        }
+        Assert.Equal(1, shared.SharedSearches);
+
+        // A changed grid is searched afresh.
+        var g = Parse(WallRoomRows);
+        for (int i = 0; i < 30; i++) shared.FindPath(g, P(0.5f, 0.5f + i % 7 * 0.9f), goal, NavMesh.AllAreas, path);
+        g.SetArea(6, 0, NavMesh.NotWalkableArea);
+        for (int i = 0; i < 30; i++)
+        {
+            shared.FindPath(g, P(0.5f, 0.5f + i % 7 * 0.9f), goal, NavMesh.AllAreas, path);
+            Assert.True(PathStaysWalkable(g, path));
+        }
+        Assert.Equal(3, shared.SharedSearches);
     }
 
     [Fact]
