@@ -93,5 +93,6 @@ public static class Program
         Engine.World.Demo.WorldGallery.Register();
         Engine.World.Demo.WorldBenchScene.Register();
         Engine.Navigation.Demo.NavigationDemo.Register();
+        Engine.UI.Demo.UiGallery.Register();
     }
 }
