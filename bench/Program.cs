@@ -8,6 +8,7 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.WorldBench.Name] = Bench.WorldBench.RunAsync,
     [Bench.NavigationBench.Name] = Bench.NavigationBench.RunAsync,
     [Bench.PhysicsOverlapBench.Name] = Bench.PhysicsOverlapBench.RunAsync,
+    [Bench.UiBench.Name] = Bench.UiBench.RunAsync,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))

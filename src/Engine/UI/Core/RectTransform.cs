@@ -25,6 +25,13 @@ public class RectTransform : Transform
     Rect _rectSynced = new(-50, -50, 100, 100);
     Transform? _syncedParent;
 
+    // Any change to any rectangle's inputs bumps this; until then every rectangle read is served from its cache.
+    static int s_version;
+    int _cachedVersion = -1;
+    Rect _cached;
+
+    internal static void Invalidate() => s_version++;
+
     // Filled by the canvas pass each frame: where the element was drawn and what its groups allow.
     internal UiNodeState _ui;
 
@@ -44,6 +51,7 @@ public class RectTransform : Transform
             if (m_AnchorMin == value) return;
             var ap = anchoredPosition;
             m_AnchorMin = value;
+            s_version++;
             SetAnchoredKeepingRest(ap);
             Changed();
         }
@@ -57,6 +65,7 @@ public class RectTransform : Transform
             if (m_AnchorMax == value) return;
             var ap = anchoredPosition;
             m_AnchorMax = value;
+            s_version++;
             SetAnchoredKeepingRest(ap);
             Changed();
         }
@@ -71,6 +80,7 @@ public class RectTransform : Transform
             // The anchored position holds; the rectangle moves around the new pivot point.
             var ap = anchoredPosition;
             m_Pivot = value;
+            s_version++;
             SetAnchoredKeepingRest(ap);
             Changed();
         }
@@ -120,6 +130,7 @@ public class RectTransform : Transform
             var offset = value - offsetMin;
             var ap = anchoredPosition;
             m_SizeDelta -= offset;
+            s_version++;
             SetAnchoredKeepingRest(ap + offset * (Vector2.One - m_Pivot));
             Changed();
         }
@@ -134,6 +145,7 @@ public class RectTransform : Transform
             var offset = value - offsetMax;
             var ap = anchoredPosition;
             m_SizeDelta += offset;
+            s_version++;
             SetAnchoredKeepingRest(ap + offset * m_Pivot);
             Changed();
         }
@@ -144,8 +156,11 @@ public class RectTransform : Transform
     {
         get
         {
+            if (_cachedVersion == s_version && ReferenceEquals(_syncedParent, _parent)) return _cached;
             var r = ComputeRect(ParentRectNow(), m_AnchorMin, m_AnchorMax, m_Pivot, m_SizeDelta, _parent is RectTransform);
             if (r != _rectSynced || !ReferenceEquals(_syncedParent, _parent)) SyncTo(r);
+            _cached = r;
+            _cachedVersion = s_version;
             return r;
         }
     }
@@ -195,6 +210,7 @@ public class RectTransform : Transform
         m_AnchorMin = min;
         m_AnchorMax = max;
         m_SizeDelta = sd;
+        s_version++;
         SetAnchoredKeepingRest(ap);
         Changed();
     }
@@ -235,6 +251,7 @@ public class RectTransform : Transform
 
     void Changed()
     {
+        s_version++;
         // Anchors or size moved the anchor reference: keep the anchored position stable by re-placing the pivot.
         Sync();
         UiSystem.MarkLayoutDirty(this);
@@ -271,6 +288,7 @@ public class RectTransform : Transform
     protected override void OnParentChanged()
     {
         base.OnParentChanged();
+        s_version++;
         // Keep the children where they stand relative to the new size.
         Sync();
         UiSystem.OnHierarchyChanged(this);
@@ -291,6 +309,7 @@ public class RectTransform : Transform
             // A plain transform had no rectangle: its children were placed against a point.
             _rectSynced = default;
             _syncedParent = null;
+            s_version++;
         }
     }
 
@@ -302,6 +321,7 @@ public class RectTransform : Transform
 
     void CopyRect(RectTransform r)
     {
+        s_version++;
         m_AnchorMin = r.m_AnchorMin;
         m_AnchorMax = r.m_AnchorMax;
         m_Pivot = r.m_Pivot;

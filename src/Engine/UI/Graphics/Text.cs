@@ -87,7 +87,11 @@ public class Text : Graphic, ILayoutElement
     void Changed()
     {
         _genValid = false;
+        bool known = _prefValid && !float.IsNaN(_prefHeightWidth) && _gameObject is not null;
+        float oldWidth = _prefWidth, oldHeight = _prefHeight;
         _prefValid = false;
+        // A new text of the same size (a ticking clock) leaves the layout as it is.
+        if (known && preferredWidth == oldWidth && preferredHeight == oldHeight) return;
         SetLayoutDirty();
     }
 
