@@ -29,7 +29,7 @@ public static class TableFactoryRegistry
         Step(F.STAGE, "MetaStageFactory", NotBuilt, T.ChapterInfo, T.Stage, T.InGameLevel, T.Wave, T.WaveEvent, T.LoopSpawn, T.LoopSpawnGroup, T.EventSpawn, T.EventSpawnInfo, T.ConstantRewards, T.SingleRewards, T.ClearCondition, T.DailyDungeonInfo, T.DailyDungeonRewards, T.DailyDungeonEntryCondition, T.TowerDungeonData),
         Step(F.CHAR_ITEM, "MetaCharFactory", NotBuilt, T.CharStat, T.Character, T.CharStoryInfo),
         Step(F.EQUIPMENT, "MetaEquipFactory", NotBuilt, T.Equipment, T.EquipmentStat, T.EquipLvInfo, T.ExpItemValue, T.EquipmentAbilityInfo, T.EquipCraft, T.EquipmentLvEnhance),
-        Step(F.SOUND, "MetaSoundFactory", NotBuilt, T.SoundInfo),
+        Step(F.SOUND, "MetaSoundFactory", Of<MetaSoundFactory>(), T.SoundInfo),
         Step(F.ACHIEVEMENTS, "MetaAchievementsFactory", NotBuilt, T.Achievements),
         Step(F.UserLevelInfo, "MetaUserLevelInfoFactory", NotBuilt, T.UserLevelInfo),
         Step(F.MERCENARY, "MetaMercenaryFactory", NotBuilt, T.MercUpgrade),
