@@ -94,6 +94,15 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             case DrawKind2D.GradientRect:
                 Gradient(r, c.Rotation, ToRaylib(c.Color), ToRaylib(c.Color2));
                 break;
+            case DrawKind2D.Triangle:
+            {
+                // The window library fills only counter-clockwise corners (as seen on the y-down screen).
+                var e1 = c.P1 - c.P0;
+                var e2 = c.P2 - c.P0;
+                if (e1.X * e2.Y - e1.Y * e2.X > 0) Raylib.DrawTriangle(c.P0, c.P2, c.P1, ToRaylib(c.Color));
+                else Raylib.DrawTriangle(c.P0, c.P1, c.P2, ToRaylib(c.Color));
+                break;
+            }
         }
     }
 

@@ -23,6 +23,8 @@ public enum DrawKind2D
     Pie,
     /// <summary>Filled rectangle shading from Color at the top to Color2 at the bottom.</summary>
     GradientRect,
+    /// <summary>Filled triangle with corners P0, P1 and P2 in screen pixels, in either winding.</summary>
+    Triangle,
 }
 
 /// <summary>One 2D draw in screen pixels. A plain struct so frames fill lists without allocating.</summary>
@@ -45,6 +47,8 @@ public struct DrawCommand2D
     public float Sweep;
     /// <summary>Text drawn heavier.</summary>
     public bool Bold;
+    /// <summary>Corners of a Triangle.</summary>
+    public Vector2 P0, P1, P2;
 }
 
 [Flags]

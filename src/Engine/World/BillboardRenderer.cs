@@ -17,7 +17,7 @@ public sealed class BillboardRenderer : Renderer
         var c = color * MaterialTint();
         var scale = transform.lossyScale;
         var m = Matrix4x4.CreateScale(size.X * scale.X, size.Y * scale.Y, 1f) *
-                Matrix4x4.CreateFromQuaternion(ctx.Camera.transform.rotation) *
+                Matrix4x4.CreateFromQuaternion(ctx.CameraRotation) *
                 Matrix4x4.CreateTranslation(transform.position);
         ShapeDraw.Add(ref ctx, textureName != null ? SpriteShape.Rect : shape, m, c, FillProgress(), textureName, new RectF(0, 0, 1, 1));
     }

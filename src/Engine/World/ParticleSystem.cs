@@ -320,7 +320,7 @@ public sealed class ParticleSystem : Renderer, IWorldTickable
         var tint = MaterialTint();
         bool local = main.simulationSpace == ParticleSystemSimulationSpace.Local;
         var m = local ? transform.localToWorldMatrix : Matrix4x4.Identity;
-        var face = Matrix4x4.CreateFromQuaternion(ctx.Camera.transform.rotation);
+        var face = Matrix4x4.CreateFromQuaternion(ctx.CameraRotation);
         bool clip = ShaderKindOrTint == ShaderKind.AreaClip;
         for (int i = 0; i < _count; i++)
         {

@@ -73,7 +73,10 @@ public abstract class Renderer : Behaviour, ISlotted
         else dest.Values.CopyFrom(_block.Values);
     }
 
-    internal bool ShouldDraw => !forceRenderingOff && isActiveAndEnabled;
+    /// <summary>Above 0 while a UIWorldRenderer draws this renderer inside a canvas instead of the cameras.</summary>
+    internal int _drawnByCanvas;
+
+    internal bool ShouldDraw => !forceRenderingOff && isActiveAndEnabled && _drawnByCanvas == 0;
 
     protected internal override void OnEnable() => WorldSystem.Require.Renderers.Add(this);
 

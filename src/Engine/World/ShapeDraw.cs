@@ -79,7 +79,7 @@ internal static class ShapeDraw
         var dir = b - a;
         if (dir.LengthSquared() < 1e-12f) return;
         var toCam = ctx.CameraPosition - (a + b) * 0.5f;
-        if (ctx.Camera.orthographic) toCam = -ctx.CameraForward;
+        if (ctx.Orthographic) toCam = -ctx.CameraForward;
         var side = Vector3.Cross(dir, toCam);
         if (side.LengthSquared() < 1e-12f) side = ctx.CameraRight;
         side = Vector3.Normalize(side);

@@ -56,4 +56,39 @@ public sealed class WorldInCanvasTests : IDisposable
         Assert.Equal(0.5f, image.fillAmount, 2);
         Assert.True(Vector2.Distance(new Vector2(50, 25), image.rectTransform.anchoredPosition) < 1e-3f);
     }
+
+    [Fact]
+    public void World_effects_inside_a_canvas_draw_in_its_order_inside_its_masks_and_not_through_cameras()
+    {
+        var camGo = new GameObject("cam");
+        camGo.AddComponent<Engine.World.Camera>();
+        camGo.transform.position = new Vector3(0, 0, -10);
+        var canvas = UiBuild.Canvas();
+        var view = UiBuild.Image(canvas.transform, "View", new Vector2(200, 100));
+        view.gameObject.AddComponent<Mask>();
+        var fx = UiBuild.Rect(view.transform, "Effect", new Vector2(10, 10));
+        var ps = fx.gameObject.AddComponent<Engine.World.ParticleSystem>();
+        ps.main.startSpeed = 0f;
+        ps.main.startSize = 20f; // canvas units
+        ps.shape.enabled = false;
+        ps.emission.rateOverTime = 0f;
+        ps.sortingOrder = 7;
+        fx.gameObject.AddComponent<Engine.World.UIWorldRenderer>();
+        ps.Emit(3);
+        UiBuild.Image(canvas.transform, "Above", new Vector2(10, 10)).color = Color.Red;
+        _engine.StepFrames(1);
+
+        Assert.Empty(_engine.Loop.Frame.World[0].Commands);
+        var overlay = Overlay();
+        var dots = overlay.Select((c, i) => (c, i)).Where(x => x.c.Kind == DrawKind2D.Rect && x.c.Radius > 0).ToList();
+        Assert.Equal(3, dots.Count);
+        // The effect's own sorting batch opens with the mask's clip and draws the dots inside it.
+        int push = overlay.FindLastIndex(dots[0].i, c => c.Kind == DrawKind2D.PushClip);
+        int pop = overlay.FindIndex(dots[0].i, c => c.Kind == DrawKind2D.PopClip);
+        Assert.True(push >= 0 && pop > dots[^1].i);
+        Assert.Equal(new Engine.Platform.RectF(300, 250, 200, 100), overlay[push].Rect);
+        Assert.All(dots, x => Assert.Equal(20f, x.c.Rect.Width, 1));
+        Assert.All(dots, x => Assert.Equal(new Vector2(400, 300), x.c.Rect.Center));
+        Assert.Equal(7, fx.GetComponent<Canvas>()!.sortingOrder); // sorts against other canvases by its order
+    }
 }

@@ -170,6 +170,37 @@ public static class WorldGallery
         graphic.initialSkinName = "red";
         graphic.skeletonDataAsset = asset;
         graphic.AnimationState!.SetAnimation(0, "Attack", true);
+        // World effects inside the canvas: sparks round the figure and an orbiting trail, clipped by the panel's mask.
+        panel.AddComponent<Mask>();
+        var sparks = new GameObject("UI sparks", typeof(RectTransform));
+        ((RectTransform)sparks.transform).SetParent(prt, false);
+        sparks.transform.localPosition = new Vector3(0, 20, 0);
+        var sps = sparks.AddComponent<ParticleSystem>();
+        sps.main.startLifetime = 0.9f;
+        sps.main.startSpeed = new MinMaxCurve(40f, 90f);
+        sps.main.startSize = new MinMaxCurve(5f, 10f);
+        sps.main.startColor = new MinMaxGradient(new Color(1f, 0.85f, 0.3f), new Color(1f, 0.5f, 0.2f));
+        sps.emission.rateOverTime = 40f;
+        sps.shape.shapeType = ParticleSystemShapeType.Circle;
+        sps.shape.radius = 30f;
+        sps.colorOverLifetime.enabled = true;
+        sps.sortingOrder = 1;
+        sparks.AddComponent<UIWorldRenderer>();
+        var uiTrail = new GameObject("UI trail", typeof(RectTransform));
+        ((RectTransform)uiTrail.transform).SetParent(prt, false);
+        var ut = uiTrail.AddComponent<TrailRenderer>();
+        ut.time = 0.6f;
+        ut.startWidth = 10f;
+        ut.minVertexDistance = 3f;
+        ut.startColor = new Color(0.5f, 0.8f, 1f);
+        ut.endColor = new Color(0.5f, 0.8f, 1f, 0f);
+        var uo = uiTrail.AddComponent<GalleryOrbit>();
+        uo.center = new Vector3(0, 10, 0);
+        uo.radius = 70f;
+        uo.speed = 3f;
+        uo.local = true;
+        uiTrail.AddComponent<UIWorldRenderer>();
+
         var label = new GameObject("Label", typeof(RectTransform));
         var lrt = (RectTransform)label.transform;
         lrt.SetParent(prt, false);
@@ -237,11 +268,14 @@ public sealed class GalleryOrbit : Behaviour
     public Vector3 center;
     public float radius = 1f;
     public float speed = 2.5f;
+    /// <summary>Moves in the parent's plane (x, y) instead of round the world's up axis.</summary>
+    public bool local;
     float _angle;
 
     protected internal override void Update()
     {
         _angle += speed * Time.deltaTime;
-        transform.position = center + new Vector3(MathF.Cos(_angle) * radius, MathF.Sin(_angle * 2f) * 0.3f, MathF.Sin(_angle) * radius * 0.6f);
+        if (local) transform.localPosition = center + new Vector3(MathF.Cos(_angle) * radius, MathF.Sin(_angle) * radius * 1.3f, 0);
+        else transform.position = center + new Vector3(MathF.Cos(_angle) * radius, MathF.Sin(_angle * 2f) * 0.3f, MathF.Sin(_angle) * radius * 0.6f);
     }
 }
