@@ -55,16 +55,26 @@ public static class PhysicsOverlapBench
         Console.WriteLine($"  allocated     {(double)allocated / rounds:F1} bytes per batch");
         Console.WriteLine($"  found         {(double)found / rounds / 10_000:F2} colliders per query on average");
 
-        // Rays and casts for scale.
-        sw.Restart();
+        // Rays and casts for scale, each warmed first so the figures are not the compiler's.
         int hits = 0;
-        for (int i = 0; i < 10_000; i++)
+        for (int pass = 0; pass < 2; pass++)
         {
-            var p = points[i];
-            var dir = new Vector3(MathF.Cos(i), 0, MathF.Sin(i));
-            if (Physics.SphereCast(p, 0.5f, dir, out _, 30f)) hits++;
+            hits = 0;
+            sw.Restart();
+            for (int i = 0; i < 10_000; i++)
+                if (Physics.Raycast(points[i], new Vector3(MathF.Cos(i), 0, MathF.Sin(i)), out _, 30f)) hits++;
+            double rays = sw.Elapsed.TotalMilliseconds;
+            int rayHits = hits;
+            hits = 0;
+            sw.Restart();
+            for (int i = 0; i < 10_000; i++)
+                if (Physics.SphereCast(points[i], 0.5f, new Vector3(MathF.Cos(i), 0, MathF.Sin(i)), out _, 30f)) hits++;
+            if (pass == 1)
+            {
+                Console.WriteLine($"  rays          {rays:F2} ms for 10 000 rays of length 30 ({rayHits} hit)");
+                Console.WriteLine($"  sphere casts  {sw.Elapsed.TotalMilliseconds:F2} ms for 10 000 casts of radius 0.5 and length 30 ({hits} hit)");
+            }
         }
-        Console.WriteLine($"  sphere casts  {sw.Elapsed.TotalMilliseconds:F2} ms for 10 000 casts of length 30 ({hits} hit)");
 
         // Engine frames with 300 moving trigger areas among the 1 000 colliders: sync, trigger pass and callbacks.
         var movers = new Transform[300];

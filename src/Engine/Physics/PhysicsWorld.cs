@@ -329,9 +329,12 @@ public sealed class PhysicsWorld
         GatherAlong(origin, origin + dir * maxDistance, radius);
         float best = maxDistance;
         bool found = false;
+        var grow = new Vector3(radius);
         foreach (int slot in _candidates)
         {
             if (!Accepts(slot, layerMask, triggers)) continue;
+            // Cheap test against the box round the shape first.
+            if (!RayHitsBox(origin, dir, _min[slot] - grow, _max[slot] + grow, best)) continue;
             if (!ShapeMath.Cast(_shapes[slot], origin, dir, radius, out float t, out var n) || t <= 0 || t > best) continue;
             best = t;
             found = true;
@@ -340,6 +343,27 @@ public sealed class PhysicsWorld
             hit = new RaycastHit { point = point, normal = n, distance = t, collider = _colliders[slot] };
         }
         return found;
+    }
+
+    static bool RayHitsBox(Vector3 o, Vector3 d, Vector3 min, Vector3 max, float maxT)
+    {
+        float t0 = 0, t1 = maxT;
+        for (int i = 0; i < 3; i++)
+        {
+            float oi = i == 0 ? o.X : i == 1 ? o.Y : o.Z, di = i == 0 ? d.X : i == 1 ? d.Y : d.Z;
+            float lo = i == 0 ? min.X : i == 1 ? min.Y : min.Z, hi = i == 0 ? max.X : i == 1 ? max.Y : max.Z;
+            if (MathF.Abs(di) < 1e-12f)
+            {
+                if (oi < lo || oi > hi) return false;
+                continue;
+            }
+            float a = (lo - oi) / di, b = (hi - oi) / di;
+            if (a > b) (a, b) = (b, a);
+            if (a > t0) t0 = a;
+            if (b < t1) t1 = b;
+            if (t0 > t1) return false;
+        }
+        return true;
     }
 
     // ---- layers ----
