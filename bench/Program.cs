@@ -9,6 +9,7 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.NavigationBench.Name] = Bench.NavigationBench.RunAsync,
     [Bench.PhysicsOverlapBench.Name] = Bench.PhysicsOverlapBench.RunAsync,
     [Bench.UiBench.Name] = Bench.UiBench.RunAsync,
+    [Bench.ObjectPoolBench.Name] = Bench.ObjectPoolBench.RunAsync,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))
