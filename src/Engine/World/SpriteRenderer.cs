@@ -20,12 +20,18 @@ public sealed class SpriteRenderer : Renderer
     public bool flipY;
     public Vector2 size = Vector2.One;
     public SpriteShape shape = SpriteShape.Auto;
+    public SpriteMaskInteraction maskInteraction = SpriteMaskInteraction.None;
 
     protected internal override void Collect(ref RenderContext ctx)
     {
         var m = Matrix4x4.CreateScale(size.X * (flipX ? -1f : 1f), size.Y * (flipY ? -1f : 1f), 1f) * transform.localToWorldMatrix;
         var c = color * MaterialTint();
         if (c.A <= 0f || !InsideClip(transform.position)) return;
+        if (maskInteraction != SpriteMaskInteraction.None && WorldSystem.Current is { } world)
+        {
+            bool under = world.UnderMask(transform.position, sortingOrder);
+            if (under != (maskInteraction == SpriteMaskInteraction.VisibleInsideMask)) return;
+        }
         var tex = textureName ?? sprite?.textureName ?? ReadTexture(ShaderProperty.MainTex);
         var st = TextureTransform();
         var uv = new RectF(st.Z, st.W, st.X, st.Y);

@@ -14,6 +14,7 @@ public sealed class WorldSystem : IEngineSystem
     internal readonly List<Camera> Cameras = new();
     internal readonly SlotList<Renderer> Renderers = new(static r => ((ISlotted)r).Slot, static (r, v) => ((ISlotted)r).Slot = v);
     internal readonly SlotList<IWorldTickable> Tickables = new(static t => t.TickSlot, static (t, v) => t.TickSlot = v);
+    internal readonly SlotList<SpriteMask> Masks = new(static m => m._maskSlot, static (m, v) => m._maskSlot = v);
     internal readonly SlotList<TrailRenderer> Trails = new(static t => t._trailSlot, static (t, v) => t._trailSlot = v);
     readonly List<Camera> _ordered = new();
     readonly List<Renderer> _visible = new(1024);
@@ -39,6 +40,14 @@ public sealed class WorldSystem : IEngineSystem
     public static WorldSystem For(EngineHost host) => host.GetOrAddService(static h => new WorldSystem(h));
 
     public int RendererCount => Renderers.Count;
+
+    /// <summary>Whether a sprite at <paramref name="world"/> with that order lies under an active mask.</summary>
+    internal bool UnderMask(System.Numerics.Vector3 world, int order)
+    {
+        for (int i = 0; i < Masks.Count; i++)
+            if (Masks[i].isActiveAndEnabled && Masks[i].Covers(world, order)) return true;
+        return false;
+    }
 
     public void Run(EngineLoop loop, EnginePhase phase)
     {

@@ -185,4 +185,27 @@ public sealed class RendererTests : IDisposable
         _engine.StepFrames(1);
         Assert.Equal(5, _engine.Loop.Frame.World[0].Commands.Count); // the five outside the rectangle are not drawn
     }
+
+    [Fact]
+    public void Sprite_masks_show_sprites_inside_or_outside_as_each_sprite_asks()
+    {
+        var mask = new GameObject("mask").AddComponent<SpriteMask>();
+        mask.size = new Vector2(2, 2);
+        SpriteRenderer Sprite(string name, float x, SpriteMaskInteraction interaction)
+        {
+            var sr = new GameObject(name).AddComponent<SpriteRenderer>();
+            sr.transform.position = new Vector3(x, 0, 0);
+            sr.maskInteraction = interaction;
+            sr.color = new Color(x, 0, 0, 1);
+            return sr;
+        }
+        Sprite("in-inside", 0.5f, SpriteMaskInteraction.VisibleInsideMask);
+        Sprite("out-inside", 3f, SpriteMaskInteraction.VisibleInsideMask);
+        Sprite("in-outside", 0.25f, SpriteMaskInteraction.VisibleOutsideMask);
+        Sprite("out-outside", 4f, SpriteMaskInteraction.VisibleOutsideMask);
+        Sprite("free", 5f, SpriteMaskInteraction.None);
+        _engine.StepFrames(1);
+        var drawn = _engine.Loop.Frame.World[0].Commands.Select(c => c.Color.R).OrderBy(r => r).ToArray();
+        Assert.Equal(new[] { 0.5f, 4f, 5f }, drawn);
+    }
 }
