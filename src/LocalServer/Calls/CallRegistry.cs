@@ -8,11 +8,14 @@ public sealed class CallRegistry
     public CallRegistry(IEnumerable<CallHandler>? extra = null)
     {
         var types = typeof(CallHandler).Assembly.GetTypes()
-            .Where(t => t.IsSubclassOf(typeof(CallHandler)) && !t.IsAbstract);
+            .Where(t => t.IsSubclassOf(typeof(CallHandler)) && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) is not null);
         foreach (var type in types)
             Add((CallHandler)Activator.CreateInstance(type)!);
         foreach (var call in extra ?? [])
             Add(call);
+        // Known calls without a handler yet answer an empty success until theirs is written.
+        foreach (var name in Game.PendingGameCall.Names)
+            _calls.TryAdd((CallServer.Game, name), new Game.PendingGameCall(name));
     }
 
     private void Add(CallHandler call)

@@ -9,4 +9,7 @@ public class RestMessageData
     public int protocol;
     // Sends still allowed; callers pass 5.
     public int reSendCount;
+
+    // The sender awaiting this very request, if any: it is completed when the exchange ends, whatever happened.
+    internal IResponseWaiter? waiter;
 }

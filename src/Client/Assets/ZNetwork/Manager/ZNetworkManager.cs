@@ -1,0 +1,237 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Newtonsoft.Json.Linq;
+using R3;
+
+namespace Client;
+
+/// <summary>
+/// The one door to the servers. Requests wait in one first-in, first-out queue; once per frame the oldest
+/// leaves, and the next only after the exchange in flight has ended. Replies come back on the message bus,
+/// where the call classes publish them; awaiting senders resume on those publications.
+/// </summary>
+public sealed class ZNetworkManager : SingletonTemplate<ZNetworkManager>
+{
+    /// <summary>Success and error callbacks of senders run here.</summary>
+    public SynchronizationContext? mainThreadContext;
+
+    private bool _isRequestLock;
+    private readonly Queue<RestMessageData> _restMessageQue = new();
+    private readonly ConcurrentDictionary<RestProtocolType, IResponseWaiter> _responseTasks = new();
+
+    public string? WebLoginUrl;
+    public string? WebRegisterUrl;
+    public string? WebFindPasswordUrl;
+    public int Age;
+
+    // The request that left the queue and holds it; null while idle.
+    private RestMessageData? _inFlight;
+    private bool _inFlightClaimed;
+    private readonly List<IDisposable> _subscriptions = new();
+
+    /// <summary>Runs the exchanges with the game server.</summary>
+    public IRestExchange GameExchange { get; set; } = new PlainHttpRestExchange();
+
+    /// <summary>Runs the exchanges with the auth server.</summary>
+    public IRestExchange AuthExchange { get; set; } = new PlainHttpRestExchange();
+
+    /// <summary>True from the moment a request leaves the queue until its exchange ends.</summary>
+    public bool IsRequestLock => _isRequestLock;
+
+    public int QueuedCount => _restMessageQue.Count;
+
+    protected override void AwakeSetting()
+    {
+        var subscribe = typeof(ZNetworkManager).GetMethod(nameof(SubscribeResponse), BindingFlags.NonPublic | BindingFlags.Instance)!;
+        foreach (var call in RestCallTable.Calls)
+        {
+            if (call.ResponseType is { } type && !RestCallTable.Unsubscribed.Contains(call.Protocol))
+                subscribe.MakeGenericMethod(type).Invoke(this, [call.Protocol]);
+        }
+        mainThreadContext = SynchronizationContext.Current ?? MainThread.Context;
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var subscription in _subscriptions)
+            subscription.Dispose();
+        _subscriptions.Clear();
+    }
+
+    // ---- send forms ----
+
+    /// <summary>Fire and forget: the sender learns the outcome by subscribing to the reply type.</summary>
+    public void SendRestObject(RestProtocolType protocol, object request, int reSendCount = 5) =>
+        Enqueue(protocol, request, reSendCount, null);
+
+    /// <summary>
+    /// Queues the request and completes with its reply record. <paramref name="onSuccess"/> runs on the main
+    /// thread just before the caller resumes; <paramref name="onError"/> is not used by this form.
+    /// </summary>
+    public Task<T> SendAsyncRestObject<T>(RestProtocolType protocol, object request, Action<T>? onSuccess = null,
+        Action<int>? onError = null, int reSendCount = 5) where T : RestPacket.RestResponseBase, new()
+    {
+        var waiter = Register<T>(protocol);
+        Enqueue(protocol, request, reSendCount, waiter);
+        return Resume(waiter.Task, onSuccess);
+    }
+
+    /// <summary>Queues the request; <paramref name="onSuccess"/> gets its reply record on the main thread, whatever its `result`.</summary>
+    public void SendRestObjectCallback<T>(RestProtocolType protocol, object request, Action<T>? onSuccess = null,
+        Action<int>? onError = null, int reSendCount = 5) where T : RestPacket.RestResponseBase, new()
+    {
+        var waiter = Register<T>(protocol);
+        Enqueue(protocol, request, reSendCount, waiter);
+        waiter.Task.ContinueWith(task =>
+        {
+            if (task.IsCompletedSuccessfully)
+            {
+                if (onSuccess is not null)
+                    Post(() => onSuccess(task.Result));
+            }
+            else if (onError is not null)
+                Post(() => onError((int)ErrorType.ERR_FAIL));
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    private ResponseWaiter<T> Register<T>(RestProtocolType protocol) where T : RestPacket.RestResponseBase, new()
+    {
+        var waiter = new ResponseWaiter<T>();
+        // One awaiting sender per number: a replaced one still resumes when its own request's exchange ends.
+        _responseTasks[protocol] = waiter;
+        return waiter;
+    }
+
+    private void Enqueue(RestProtocolType protocol, object request, int reSendCount, IResponseWaiter? waiter)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        _restMessageQue.Enqueue(new RestMessageData
+        {
+            requestPacket = request,
+            protocol = (int)protocol,
+            reSendCount = reSendCount,
+            waiter = waiter,
+        });
+    }
+
+    private async Task<T> Resume<T>(Task<T> wait, Action<T>? onSuccess)
+    {
+        var record = await wait.ConfigureAwait(false);
+        // Back on the main thread after the publication that completed the wait has returned.
+        await new PostedContinuation(mainThreadContext);
+        onSuccess?.Invoke(record);
+        return record;
+    }
+
+    private void Post(Action action)
+    {
+        if (mainThreadContext is { } context)
+            context.Post(static state => ((Action)state!)(), action);
+        else
+            action();
+    }
+
+    // ---- dispatch ----
+
+    protected override void Update()
+    {
+        if (_restMessageQue.Count == 0 || _isRequestLock)
+            return;
+        _isRequestLock = true;
+        var message = _restMessageQue.Dequeue();
+        _inFlight = message;
+        _inFlightClaimed = false;
+        SendRest(message);
+    }
+
+    /// <summary>Turns the record into JSON now, so its state at dispatch is what is sent, and starts the exchange.</summary>
+    private void SendRest(RestMessageData message)
+    {
+        JObject json;
+        try
+        {
+            json = JObject.FromObject(message.requestPacket!);
+        }
+        catch (Exception e)
+        {
+            Log.Error("Rest request of " + (RestProtocolType)message.protocol + " cannot be written: " + e.Message);
+            ReleaseLock();
+            return;
+        }
+        RestController.Instance.SendObject((RestProtocolType)message.protocol, json, message.reSendCount);
+    }
+
+    /// <summary>
+    /// Frees the queue for the next request. A sender still waiting for the request that held it resumes with
+    /// an empty record (`result` 0): its exchange ended without a reply for it. Nothing is published.
+    /// </summary>
+    public void ReleaseLock()
+    {
+        _isRequestLock = false;
+        var message = _inFlight;
+        _inFlight = null;
+        _inFlightClaimed = false;
+        if (message?.waiter is { IsCompleted: false } waiter)
+        {
+            _responseTasks.TryRemove(new KeyValuePair<RestProtocolType, IResponseWaiter>((RestProtocolType)message.protocol, waiter));
+            waiter.CompleteEmpty();
+        }
+    }
+
+    /// <summary>The in-flight request, for the exchange its call object starts now; null when it has been claimed or is another call's.</summary>
+    internal RestMessageData? ClaimInFlight(RestProtocolType protocol)
+    {
+        if (_inFlight is null || _inFlightClaimed || _inFlight.protocol != (int)protocol)
+            return null;
+        _inFlightClaimed = true;
+        return _inFlight;
+    }
+
+    /// <summary>The exchange of <paramref name="message"/> has ended: free the queue if it still holds it.</summary>
+    internal void EndExchange(RestMessageData message)
+    {
+        if (ReferenceEquals(message, _inFlight))
+            ReleaseLock();
+    }
+
+    /// <summary>A call processed a reply: the sender of the request in flight resumes with it when it awaits that type.</summary>
+    internal void ReplyProcessed(RestProtocolType protocol, RestPacket.RestResponseBase record)
+    {
+        if (_inFlight is not { } message || message.protocol != (int)protocol || message.waiter is not { IsCompleted: false } waiter)
+            return;
+        if (waiter.TryComplete(record))
+            _responseTasks.TryRemove(new KeyValuePair<RestProtocolType, IResponseWaiter>(protocol, waiter));
+    }
+
+    // ---- resuming awaiting senders ----
+
+    private void SubscribeResponse<T>(RestProtocolType protocol) where T : RestPacket.RestResponseBase =>
+        _subscriptions.Add(MessageBroker.Default.Receive<T>().Subscribe(protocol, (record, p) => OnResponsePublished(p, record)));
+
+    private void OnResponsePublished(RestProtocolType protocol, RestPacket.RestResponseBase record)
+    {
+        if (!_responseTasks.TryRemove(protocol, out var waiter))
+            return;
+        if (!waiter.TryComplete(record))
+            Log.Error("A sender awaits " + protocol + " as " + waiter.ResponseType.Name + ", but its reply is " + record.GetType().Name);
+    }
+
+    /// <summary>An await that always continues through the context's queue, never inline.</summary>
+    private readonly struct PostedContinuation(SynchronizationContext? context) : INotifyCompletion
+    {
+        public PostedContinuation GetAwaiter() => this;
+
+        public bool IsCompleted => false;
+
+        public void OnCompleted(Action continuation)
+        {
+            if (context is not null)
+                context.Post(static state => ((Action)state!)(), continuation);
+            else
+                ThreadPool.UnsafeQueueUserWorkItem(static c => c(), continuation, preferLocal: false);
+        }
+
+        public void GetResult() { }
+    }
+}

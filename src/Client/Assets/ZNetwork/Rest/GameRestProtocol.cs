@@ -1,0 +1,54 @@
+using Newtonsoft.Json.Linq;
+
+namespace Client;
+
+/// <summary>
+/// The base of the game-server call classes: the call's endpoint and flags, and the exchange of one request.
+/// How the exchange runs (attempts, resends, failure statuses) is the game exchange's business
+/// (<see cref="ZNetworkManager.GameExchange"/>); this base only hands the request over and, when the exchange
+/// has ended, frees the request queue.
+/// </summary>
+public abstract partial class GameRestProtocol : AbstractRestProtocol
+{
+    protected RestProtocolType _protocol;
+    protected bool _isCommonLoading;
+    protected bool _isGotoLogin;
+    protected bool _isUserEvent;
+    protected bool _isResponse = true;
+    protected string _url = "";
+
+    public override RestProtocolType Protocol => _protocol;
+    public override RestServer Server => RestServer.Game;
+    public override string Url => _url;
+    public override bool IsCommonLoading => _isCommonLoading;
+    public override bool IsGotoLogin => _isGotoLogin;
+    public override bool IsUserEvent => _isUserEvent;
+    public override bool IsResponse => _isResponse;
+
+    public override void Init(RestProtocolType type, bool isCommonLoading, bool isGotoLogin, bool isUserEvent, bool isResponse)
+    {
+        _protocol = type;
+        _isCommonLoading = isCommonLoading;
+        _isGotoLogin = isGotoLogin;
+        _isUserEvent = isUserEvent;
+        _isResponse = isResponse;
+        _url = ServerConfig.CallUrl(ServerConfig.GAME_REST_URL, ServerConfig.GAME_REST_PORT, ServerConfig.GAME_REST_PROJECT, type);
+    }
+
+    public override void SendMessage(JObject jsonObject, bool isResend) =>
+        RestExchangeRun.Start(this, ZNetworkManager.Instance.GameExchange, jsonObject, isResend);
+
+    /// <summary>
+    /// Steps 2 to 4 of handling a reply that arrived: the call class processes it, and any value but 1 shows
+    /// the common failure alarm. Returns the value; 1 marks the exchange as successful.
+    /// </summary>
+    public int ProcessReply(string response)
+    {
+        var value = ServerResponsePacketProcess(response);
+        if (value == (int)ErrorType.ERR_SUCCESS)
+            Log.Info("Server response success.");
+        else
+            RestAlarm.ShowCommonFailure(value);
+        return value;
+    }
+}
