@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using Newtonsoft.Json.Linq;
 using R3;
 
@@ -49,7 +48,7 @@ public sealed class ZNetworkManager : SingletonTemplate<ZNetworkManager>
             if (call.ResponseType is { } type && !RestCallTable.Unsubscribed.Contains(call.Protocol))
                 subscribe.MakeGenericMethod(type).Invoke(this, [call.Protocol]);
         }
-        mainThreadContext = SynchronizationContext.Current ?? MainThread.Context;
+        mainThreadContext = MainThread.Context ?? SynchronizationContext.Current;
     }
 
     protected override void OnDestroy()
@@ -72,35 +71,35 @@ public sealed class ZNetworkManager : SingletonTemplate<ZNetworkManager>
     public Task<T> SendAsyncRestObject<T>(RestProtocolType protocol, object request, Action<T>? onSuccess = null,
         Action<int>? onError = null, int reSendCount = 5) where T : RestPacket.RestResponseBase, new()
     {
-        var waiter = Register<T>(protocol);
-        Enqueue(protocol, request, reSendCount, waiter);
-        return Resume(waiter.Task, onSuccess);
-    }
-
-    /// <summary>Queues the request; <paramref name="onSuccess"/> gets its reply record on the main thread, whatever its `result`.</summary>
-    public void SendRestObjectCallback<T>(RestProtocolType protocol, object request, Action<T>? onSuccess = null,
-        Action<int>? onError = null, int reSendCount = 5) where T : RestPacket.RestResponseBase, new()
-    {
-        var waiter = Register<T>(protocol);
-        Enqueue(protocol, request, reSendCount, waiter);
-        waiter.Task.ContinueWith(task =>
+        var resumed = new TaskCompletionSource<T>();
+        // Resumed on the main thread after the publication that completed the wait has returned.
+        Register<T>(protocol, request, reSendCount, record => Post(() =>
         {
-            if (task.IsCompletedSuccessfully)
-            {
-                if (onSuccess is not null)
-                    Post(() => onSuccess(task.Result));
-            }
-            else if (onError is not null)
-                Post(() => onError((int)ErrorType.ERR_FAIL));
-        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+            onSuccess?.Invoke(record);
+            resumed.SetResult(record);
+        }));
+        return resumed.Task;
     }
 
-    private ResponseWaiter<T> Register<T>(RestProtocolType protocol) where T : RestPacket.RestResponseBase, new()
+    /// <summary>
+    /// Queues the request; <paramref name="onSuccess"/> gets its reply record on the main thread, whatever its
+    /// `result`. Nothing fails the wait, so <paramref name="onError"/> is never called.
+    /// </summary>
+    public void SendRestObjectCallback<T>(RestProtocolType protocol, object request, Action<T>? onSuccess = null,
+        Action<int>? onError = null, int reSendCount = 5) where T : RestPacket.RestResponseBase, new() =>
+        Register<T>(protocol, request, reSendCount, record =>
+        {
+            if (onSuccess is not null)
+                Post(() => onSuccess(record));
+        });
+
+    private void Register<T>(RestProtocolType protocol, object request, int reSendCount, Action<T> onCompleted)
+        where T : RestPacket.RestResponseBase, new()
     {
-        var waiter = new ResponseWaiter<T>();
+        var waiter = new ResponseWaiter<T>(onCompleted);
         // One awaiting sender per number: a replaced one still resumes when its own request's exchange ends.
         _responseTasks[protocol] = waiter;
-        return waiter;
+        Enqueue(protocol, request, reSendCount, waiter);
     }
 
     private void Enqueue(RestProtocolType protocol, object request, int reSendCount, IResponseWaiter? waiter)
@@ -113,15 +112,6 @@ public sealed class ZNetworkManager : SingletonTemplate<ZNetworkManager>
             reSendCount = reSendCount,
             waiter = waiter,
         });
-    }
-
-    private async Task<T> Resume<T>(Task<T> wait, Action<T>? onSuccess)
-    {
-        var record = await wait.ConfigureAwait(false);
-        // Back on the main thread after the publication that completed the wait has returned.
-        await new PostedContinuation(mainThreadContext);
-        onSuccess?.Invoke(record);
-        return record;
     }
 
     private void Post(Action action)
@@ -215,23 +205,5 @@ public sealed class ZNetworkManager : SingletonTemplate<ZNetworkManager>
             return;
         if (!waiter.TryComplete(record))
             Log.Error("A sender awaits " + protocol + " as " + waiter.ResponseType.Name + ", but its reply is " + record.GetType().Name);
-    }
-
-    /// <summary>An await that always continues through the context's queue, never inline.</summary>
-    private readonly struct PostedContinuation(SynchronizationContext? context) : INotifyCompletion
-    {
-        public PostedContinuation GetAwaiter() => this;
-
-        public bool IsCompleted => false;
-
-        public void OnCompleted(Action continuation)
-        {
-            if (context is not null)
-                context.Post(static state => ((Action)state!)(), continuation);
-            else
-                ThreadPool.UnsafeQueueUserWorkItem(static c => c(), continuation, preferLocal: false);
-        }
-
-        public void GetResult() { }
     }
 }

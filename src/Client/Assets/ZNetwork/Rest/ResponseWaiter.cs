@@ -14,17 +14,25 @@ internal interface IResponseWaiter
     void CompleteEmpty();
 }
 
-internal sealed class ResponseWaiter<T> : IResponseWaiter where T : RestPacket.RestResponseBase, new()
+/// <summary>Hands the record to the sender's continuation once, synchronously, wherever it completes.</summary>
+internal sealed class ResponseWaiter<T>(Action<T> onCompleted) : IResponseWaiter where T : RestPacket.RestResponseBase, new()
 {
-    private readonly TaskCompletionSource<T> _source = new();
-
-    public Task<T> Task => _source.Task;
-
     public Type ResponseType => typeof(T);
 
-    public bool IsCompleted => _source.Task.IsCompleted;
+    public bool IsCompleted { get; private set; }
 
-    public bool TryComplete(object record) => record is T typed && _source.TrySetResult(typed);
+    public bool TryComplete(object record)
+    {
+        if (IsCompleted || record is not T typed)
+            return false;
+        IsCompleted = true;
+        onCompleted(typed);
+        return true;
+    }
 
-    public void CompleteEmpty() => _source.TrySetResult(new T());
+    public void CompleteEmpty()
+    {
+        if (!IsCompleted)
+            TryComplete(new T());
+    }
 }
