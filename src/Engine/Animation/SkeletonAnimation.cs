@@ -120,7 +120,8 @@ public class SkeletonAnimation : Renderer, IWorldTickable
         if (sk.A <= 0f) return;
         var world = Matrix4x4.CreateScale(sk.ScaleX * scale, sk.ScaleY * scale, 1f) * transform.localToWorldMatrix;
         var tint = MaterialTint();
-        FigureDraw.Add(ref ctx, sk, world, tint);
+        var black = ReadColor(ShaderProperty.Black, Color.Black);
+        FigureDraw.Add(ref ctx, sk, world, tint, black);
     }
 }
 
@@ -145,8 +146,9 @@ internal static class FigureDraw
         _ => 0.34f,
     };
 
-    internal static void Add(ref RenderContext ctx, Skeleton sk, in Matrix4x4 world, Color tint)
+    internal static void Add(ref RenderContext ctx, Skeleton sk, in Matrix4x4 world, Color tint, Color black)
     {
+        bool lift = black.R > 0f || black.G > 0f || black.B > 0f;
         var bones = sk.Bones;
         float z = 0f;
         for (int i = 0; i < bones.Length; i++)
@@ -156,6 +158,7 @@ internal static class FigureDraw
             if (sk.IsHidden(b)) continue;
             var part = PartOf(d.Name);
             var color = sk.PartColor(b, part) * tint;
+            if (lift) color = new Color(color.R + black.R * (1f - color.R), color.G + black.G * (1f - color.G), color.B + black.B * (1f - color.B), color.A);
             // Each part sits a hair nearer the viewer than the one before, so later parts cover earlier ones.
             z -= 0.004f;
             if (part == FigurePart.Weapon)

@@ -84,6 +84,8 @@ public static class ShaderProperty
 {
     public static readonly int Color = Shader.PropertyToID("_Color");
     public static readonly int TintColor = Shader.PropertyToID("_TintColor");
+    /// <summary>Figures: the colour dark parts are lifted towards (a white "_Black" flashes the figure white).</summary>
+    public static readonly int Black = Shader.PropertyToID("_Black");
     public static readonly int MainTex = Shader.PropertyToID("_MainTex");
     public static readonly int FillProgress = Shader.PropertyToID("_FillProgress");
     public static readonly int ClipRect = Shader.PropertyToID("_ClipRect");

@@ -208,4 +208,22 @@ public sealed class RendererTests : IDisposable
         var drawn = _engine.Loop.Frame.World[0].Commands.Select(c => c.Color.R).OrderBy(r => r).ToArray();
         Assert.Equal(new[] { 0.5f, 4f, 5f }, drawn);
     }
+
+    [Fact]
+    public void A_figure_is_tinted_and_flashed_through_its_property_block()
+    {
+        var figure = new GameObject("unit").AddComponent<Engine.Animation.SkeletonAnimation>();
+        figure.skeletonDataAsset = Engine.Animation.SkeletonDataAsset.FromYaml("colors: { body: \"#806040\", skin: \"#806040\", accent: \"#806040\" }");
+        Renderer renderer = figure;
+        var block = new MaterialPropertyBlock();
+        block.SetColor("_Black", Color.White);
+        renderer.SetPropertyBlock(block);
+        _engine.StepFrames(1);
+        Assert.All(_engine.Loop.Frame.World[0].Commands, c => Assert.Equal(Color.White, c.Color));
+        block.Clear();
+        block.SetColor("_Color", new Color(1, 0, 0, 0.5f));
+        renderer.SetPropertyBlock(block);
+        _engine.StepFrames(1);
+        Assert.All(_engine.Loop.Frame.World[0].Commands, c => Assert.Equal((0f, 0.5f), (c.Color.G, c.Color.A)));
+    }
 }
