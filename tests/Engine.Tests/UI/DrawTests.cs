@@ -78,6 +78,28 @@ public class DrawTests
         Assert.Equal(DrawKind2D.RectOutline, f[4].Kind);            // the nine-slice's frame
     }
 
+    [Fact]
+    public void A_nine_slice_with_art_keeps_its_corners_and_stretches_the_rest()
+    {
+        using var engine = EngineHost.CreateHeadless(800, 600);
+        var canvas = UiBuild.Canvas();
+        var img = UiBuild.Image(canvas.transform, "Frame", V(200, 100));
+        img.sprite = Sprite.Create("ui/frame", new Rect(0, 0, 64, 64), V(0.5f, 0.5f), 100, new Vector4(16, 16, 16, 16), 64, 64);
+        img.type = Image.Type.Sliced;
+
+        var parts = Frame(engine).Where(c => c.Kind == DrawKind2D.Image).ToList();
+        Assert.Equal(9, parts.Count);
+        Assert.All(parts, p => Assert.Equal("ui/frame", p.Texture));
+        var topLeft = parts.Single(p => p.Rect.X == 300 && p.Rect.Y == 250);
+        Assert.Equal(new Engine.Platform.RectF(300, 250, 16, 16), topLeft.Rect);
+        Assert.Equal(new Engine.Platform.RectF(0, 0, 0.25f, 0.25f), topLeft.Uv);
+        var centre = parts.Single(p => p.Rect.X == 316 && p.Rect.Y == 266);
+        Assert.Equal(new Engine.Platform.RectF(316, 266, 168, 68), centre.Rect);
+
+        img.fillCenter = false;
+        Assert.Equal(8, Frame(engine).Count(c => c.Kind == DrawKind2D.Image));
+    }
+
     public static TheoryData<Image.FillMethod, int, float, DrawKind2D, float> Fills => new()
     {
         { Image.FillMethod.Radial360, 2, 0.25f, DrawKind2D.Pie, 90f },

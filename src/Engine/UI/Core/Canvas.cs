@@ -3,16 +3,6 @@ using Engine.Objects;
 
 namespace Engine.UI;
 
-public enum RenderMode
-{
-    /// <summary>Drawn over everything in screen pixels.</summary>
-    ScreenSpaceOverlay,
-    /// <summary>Drawn by a camera across the whole screen; sorted under the overlay canvases.</summary>
-    ScreenSpaceCamera,
-    /// <summary>Placed in the world; drawn like a camera canvas here.</summary>
-    WorldSpace,
-}
-
 /// <summary>
 /// The root of a drawn UI tree. A root canvas fills the screen (its rectangle is the screen divided by the
 /// scale factor); a nested canvas draws with its parent unless it overrides sorting, when it is ordered

@@ -53,26 +53,3 @@ public struct Rect : IEquatable<Rect>
     public static bool operator !=(Rect a, Rect b) => !a.Equals(b);
     public override readonly string ToString() => $"(x:{x:0.##}, y:{y:0.##}, width:{width:0.##}, height:{height:0.##})";
 }
-
-/// <summary>Padding of a layout group, in canvas units.</summary>
-[Serializable]
-public sealed class RectOffset
-{
-    public int left;
-    public int right;
-    public int top;
-    public int bottom;
-
-    public RectOffset() { }
-
-    public RectOffset(int left, int right, int top, int bottom)
-    {
-        this.left = left;
-        this.right = right;
-        this.top = top;
-        this.bottom = bottom;
-    }
-
-    public int horizontal => left + right;
-    public int vertical => top + bottom;
-}

@@ -21,16 +21,3 @@ public abstract class UiClipper : Behaviour
         if (transform is RectTransform rt && rt._clipper == this) rt._clipper = null;
     }
 }
-
-/// <summary>Clips the children to the rectangle of this object's graphic; the graphic itself shows or not.</summary>
-public sealed class Mask : UiClipper
-{
-    public bool showMaskGraphic = true;
-
-    public Graphic? graphic => GetComponent<Graphic>();
-}
-
-/// <summary>Clips the children to this rectangle; draws nothing of its own.</summary>
-public sealed class RectMask2D : UiClipper
-{
-}

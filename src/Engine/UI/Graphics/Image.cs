@@ -147,7 +147,9 @@ public class Image : Graphic, ILayoutElement
     {
         if (sp is { hasArt: true } && !flat)
         {
-            d.Image(s, r, c, sp.textureName!, sp.uv);
+            if (m_Type == Type.Sliced && hasBorder) EmitNineSlice(d, s, r, c, sp);
+            else if (m_Type == Type.Tiled && sp.size.X > 0 && sp.size.Y > 0) EmitTiles(d, s, r, c, sp);
+            else d.Image(s, r, c, sp.textureName!, sp.uv);
             return;
         }
         float radius = SpriteLook.Radius(sp, r);
@@ -181,6 +183,45 @@ public class Image : Graphic, ILayoutElement
                 for (float y = r.yMin + tile; y < r.yMax - 0.5f && n < 64; y += tile, n++) d.Rect(s, new Rect(r.x, y, r.width, 1), line);
             }
         }
+    }
+
+    // Corners keep their size, edges stretch one way, the centre both ways.
+    void EmitNineSlice(UiDrawList d, in UiNodeState s, Rect r, Color c, Sprite sp)
+    {
+        var b = sp.border;
+        float ppu = MathF.Max(0.0001f, PixelsPerUnit);
+        float l = b.X / ppu, bo = b.Y / ppu, ri = b.Z / ppu, t = b.W / ppu;
+        // Borders wider than the rectangle shrink together.
+        float kx = l + ri > r.width && l + ri > 0 ? r.width / (l + ri) : 1, ky = bo + t > r.height && bo + t > 0 ? r.height / (bo + t) : 1;
+        l *= kx; ri *= kx; bo *= ky; t *= ky;
+        var uv = sp.uv;
+        float uPer = sp.rect.width > 0 ? uv.Width / sp.rect.width : 0, vPer = sp.rect.height > 0 ? uv.Height / sp.rect.height : 0;
+        Span<float> xs = stackalloc float[] { r.xMin, r.xMin + l, r.xMax - ri, r.xMax };
+        Span<float> ys = stackalloc float[] { r.yMin, r.yMin + bo, r.yMax - t, r.yMax };
+        Span<float> us = stackalloc float[] { uv.X, uv.X + b.X * uPer, uv.XMax - b.Z * uPer, uv.XMax };
+        // Texture rows run from the top: the top slice is the first.
+        Span<float> vs = stackalloc float[] { uv.YMax, uv.YMax - b.Y * vPer, uv.Y + b.W * vPer, uv.Y };
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+            {
+                if (row == 1 && col == 1 && !fillCenter) continue;
+                var dst = Rect.MinMaxRect(xs[col], ys[row], xs[col + 1], ys[row + 1]);
+                if (dst.width <= 0 || dst.height <= 0) continue;
+                d.Image(s, dst, c, sp.textureName!, new RectF(us[col], vs[row + 1], us[col + 1] - us[col], vs[row] - vs[row + 1]));
+            }
+    }
+
+    void EmitTiles(UiDrawList d, in UiNodeState s, Rect r, Color c, Sprite sp)
+    {
+        float ppu = MathF.Max(0.0001f, PixelsPerUnit);
+        float w = sp.size.X / ppu, h = sp.size.Y / ppu;
+        if (w * h <= 0) return;
+        d.PushClip(d.Place(s, r, out _));
+        int n = 0;
+        for (float y = r.yMax - h; y > r.yMin - h && n < 1024; y -= h)
+            for (float x = r.xMin; x < r.xMax && n < 1024; x += w, n++)
+                d.Image(s, new Rect(x, y, w, h), c, sp.textureName!, sp.uv);
+        d.PopClip();
     }
 
     void EmitFilled(UiDrawList d, in UiNodeState s, Rect r, Color c, Sprite? sp)

@@ -3,48 +3,6 @@ using Engine.Rendering;
 
 namespace Engine.UI;
 
-/// <summary>What a text is laid out from.</summary>
-public struct TextSettings
-{
-    public string Text;
-    public float FontSize;
-    public FontStyle Style;
-    public TextAnchor Alignment;
-    public HorizontalWrapMode HorizontalOverflow;
-    public VerticalWrapMode VerticalOverflow;
-    public bool RichText;
-    public float LineSpacing;
-    public bool BestFit;
-    public float BestFitMin;
-    public float BestFitMax;
-    /// <summary>Room to lay out in, in canvas units.</summary>
-    public float Width;
-    public float Height;
-
-    public readonly bool SameAs(in TextSettings o) =>
-        ReferenceEquals(Text, o.Text) && FontSize == o.FontSize && Style == o.Style && Alignment == o.Alignment
-        && HorizontalOverflow == o.HorizontalOverflow && VerticalOverflow == o.VerticalOverflow
-        && RichText == o.RichText && LineSpacing == o.LineSpacing && BestFit == o.BestFit
-        && BestFitMin == o.BestFitMin && BestFitMax == o.BestFitMax && Width == o.Width && Height == o.Height;
-}
-
-/// <summary>One piece of a laid-out line drawn in one style; positions from the top-left of the rect, y down.</summary>
-public struct TextRun
-{
-    public string Text;
-    /// <summary>Index of the run's first character in the text without tags.</summary>
-    public int CharStart;
-    public float X;
-    public float Y;
-    public float Width;
-    public float Height;
-    public float FontSize;
-    public bool HasColor;
-    public Color Color;
-    public bool Bold;
-    public bool Italic;
-}
-
 /// <summary>
 /// Lays a text out in lines and runs: rich-text tags, wrapping at spaces and between CJK characters (never
 /// before a combining mark), truncation, best fit and alignment. Buffers are reused; only the run strings

@@ -118,8 +118,3 @@ public class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUp
         return pr.min + pr.size * (rt.anchorMin + (rt.anchorMax - rt.anchorMin) * rt.pivot);
     }
 }
-
-/// <summary>A joystick whose type (fixed, floating, dynamic) is chosen in the layout or at run time.</summary>
-public class VariableJoystick : Joystick
-{
-}

@@ -15,19 +15,3 @@ public interface ILayoutElement
     /// <summary>Among several elements on one object, the highest priority's values win.</summary>
     int layoutPriority { get; }
 }
-
-/// <summary>Something that sets rectangles during layout: its children's (a group) or its own (a fitter).</summary>
-public interface ILayoutController
-{
-    void SetLayoutHorizontal();
-    void SetLayoutVertical();
-}
-
-public interface ILayoutGroup : ILayoutController { }
-
-public interface ILayoutSelfController : ILayoutController { }
-
-public interface ILayoutIgnorer
-{
-    bool ignoreLayout { get; }
-}

@@ -1,0 +1,3 @@
+namespace Engine.EventSystems;
+
+public interface IBeginDragHandler : IEventSystemHandler { void OnBeginDrag(PointerEventData eventData); }

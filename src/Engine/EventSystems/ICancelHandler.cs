@@ -1,0 +1,3 @@
+namespace Engine.EventSystems;
+
+public interface ICancelHandler : IEventSystemHandler { void OnCancel(BaseEventData eventData); }

@@ -1,0 +1,3 @@
+namespace Engine.EventSystems;
+
+public interface IDragHandler : IEventSystemHandler { void OnDrag(PointerEventData eventData); }

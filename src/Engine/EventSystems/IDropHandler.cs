@@ -1,0 +1,3 @@
+namespace Engine.EventSystems;
+
+public interface IDropHandler : IEventSystemHandler { void OnDrop(PointerEventData eventData); }

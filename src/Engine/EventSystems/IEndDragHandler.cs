@@ -1,0 +1,3 @@
+namespace Engine.EventSystems;
+
+public interface IEndDragHandler : IEventSystemHandler { void OnEndDrag(PointerEventData eventData); }

@@ -1,0 +1,3 @@
+namespace Engine.EventSystems;
+
+public interface IInitializePotentialDragHandler : IEventSystemHandler { void OnInitializePotentialDrag(PointerEventData eventData); }

@@ -1,0 +1,3 @@
+namespace Engine.EventSystems;
+
+public interface IPointerClickHandler : IEventSystemHandler { void OnPointerClick(PointerEventData eventData); }

@@ -1,0 +1,3 @@
+namespace Engine.EventSystems;
+
+public interface IPointerDownHandler : IEventSystemHandler { void OnPointerDown(PointerEventData eventData); }

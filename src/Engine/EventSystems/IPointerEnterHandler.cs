@@ -1,0 +1,3 @@
+namespace Engine.EventSystems;
+
+public interface IPointerEnterHandler : IEventSystemHandler { void OnPointerEnter(PointerEventData eventData); }

@@ -1,0 +1,3 @@
+namespace Engine.EventSystems;
+
+public interface IPointerExitHandler : IEventSystemHandler { void OnPointerExit(PointerEventData eventData); }

@@ -1,0 +1,3 @@
+namespace Engine.EventSystems;
+
+public interface IPointerUpHandler : IEventSystemHandler { void OnPointerUp(PointerEventData eventData); }

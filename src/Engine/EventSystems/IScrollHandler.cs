@@ -1,0 +1,3 @@
+namespace Engine.EventSystems;
+
+public interface IScrollHandler : IEventSystemHandler { void OnScroll(PointerEventData eventData); }

@@ -1,0 +1,3 @@
+namespace Engine.EventSystems;
+
+public interface ISelectHandler : IEventSystemHandler { void OnSelect(BaseEventData eventData); }

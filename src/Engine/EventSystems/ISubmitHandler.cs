@@ -1,0 +1,3 @@
+namespace Engine.EventSystems;
+
+public interface ISubmitHandler : IEventSystemHandler { void OnSubmit(BaseEventData eventData); }

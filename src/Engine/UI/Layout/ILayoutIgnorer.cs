@@ -1,0 +1,6 @@
+namespace Engine.UI;
+
+public interface ILayoutIgnorer
+{
+    bool ignoreLayout { get; }
+}
