@@ -10,6 +10,7 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.PhysicsOverlapBench.Name] = Bench.PhysicsOverlapBench.RunAsync,
     [Bench.UiBench.Name] = Bench.UiBench.RunAsync,
     [Bench.ObjectPoolBench.Name] = Bench.ObjectPoolBench.RunAsync,
+    [Bench.UiWindowBench.Name] = Bench.UiWindowBench.RunAsync,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))

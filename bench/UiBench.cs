@@ -72,6 +72,9 @@ public static class UiBench
         return Task.FromResult(0);
     }
 
+    /// <summary>The bench canvas in the active scene.</summary>
+    public static void BuildCanvas() => Build();
+
     static (Canvas canvas, int elements, Text ticker) Build()
     {
         var root = new GameObject("BenchCanvas", typeof(RectTransform));
