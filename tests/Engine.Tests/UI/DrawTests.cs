@@ -38,6 +38,26 @@ public class DrawTests
     }
 
     [Fact]
+    public void Camera_canvases_draw_under_overlays_in_camera_depth_order()
+    {
+        using var engine = EngineHost.CreateHeadless(800, 600);
+        var overlay = UiBuild.Canvas("Overlay", order: -100);
+        UiBuild.Image(overlay.transform, "O", V(10, 10)).color = Color.Red;
+        var near = UiBuild.Canvas("Near", order: 50);
+        near.renderMode = RenderMode.ScreenSpaceCamera;
+        near.worldCamera = new GameObject("NearCam").AddComponent<Engine.World.Camera>();
+        ((Engine.World.Camera)near.worldCamera).depth = 2;
+        UiBuild.Image(near.transform, "N", V(10, 10)).color = Color.Green;
+        var far = UiBuild.Canvas("Far", order: 90);
+        far.renderMode = RenderMode.ScreenSpaceCamera;
+        far.worldCamera = new GameObject("FarCam").AddComponent<Engine.World.Camera>();
+        UiBuild.Image(far.transform, "F", V(10, 10)).color = Color.Blue;
+
+        var colours = Frame(engine).Where(c => c.Kind == DrawKind2D.Rect).Select(c => c.Color).ToList();
+        Assert.Equal(new[] { Color.Blue, Color.Green, Color.Red }, colours);
+    }
+
+    [Fact]
     public void Group_alpha_fades_everything_below_and_hidden_mask_graphics_still_clip()
     {
         using var engine = EngineHost.CreateHeadless(800, 600);

@@ -28,6 +28,7 @@ internal sealed class CanvasPass
         public int Order;
         public int Seq;
         public int ModeRank;
+        public float CameraDepth;
         public bool Raycast;
         public bool IgnoreReversed;
         public readonly List<Item> Items = new();
@@ -83,6 +84,8 @@ internal sealed class CanvasPass
     static int Compare(Batch a, Batch b)
     {
         if (a.ModeRank != b.ModeRank) return a.ModeRank.CompareTo(b.ModeRank);
+        // Camera canvases draw with their camera: a deeper camera's canvases over a shallower one's.
+        if (a.CameraDepth != b.CameraDepth) return a.CameraDepth.CompareTo(b.CameraDepth);
         if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
         return a.Seq.CompareTo(b.Seq);
     }
@@ -96,7 +99,9 @@ internal sealed class CanvasPass
         b.Order = c.sortingOrder;
         b.Seq = _seq++;
         // Overlay canvases draw over camera and world canvases.
-        b.ModeRank = c.rootCanvas.renderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0;
+        var root = c.rootCanvas;
+        b.ModeRank = root.renderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0;
+        b.CameraDepth = b.ModeRank == 0 && root.worldCamera is Engine.World.Camera cam ? cam.depth : 0;
         var gr = c.GetComponent<GraphicRaycaster>();
         b.Raycast = gr is null || gr.isActiveAndEnabled;
         b.IgnoreReversed = gr?.ignoreReversedGraphics ?? true;
