@@ -28,7 +28,7 @@ public sealed class Camera : Behaviour
     public float depth;
     public CameraRenderType renderType = CameraRenderType.Base;
     /// <summary>Overlay cameras drawn right after this base camera, in list order.</summary>
-    public readonly List<Camera> cameraStack = new();
+    public List<Camera> cameraStack = new();
 
     /// <summary>The first enabled camera tagged "MainCamera", by depth.</summary>
     public static Camera? main

@@ -36,11 +36,11 @@ public sealed class ParticleSystem : Renderer, IWorldTickable
     int ITickSlotted.TickSlot { get => _tickSlot; set => _tickSlot = value; }
     int _tickSlot = -1;
 
-    public readonly ParticleMainModule main = new();
-    public readonly ParticleEmissionModule emission = new();
-    public readonly ParticleShapeModule shape = new();
-    public readonly ParticleColorOverLifetimeModule colorOverLifetime = new();
-    public readonly ParticleSizeOverLifetimeModule sizeOverLifetime = new();
+    public ParticleMainModule main = new();
+    public ParticleEmissionModule emission = new();
+    public ParticleShapeModule shape = new();
+    public ParticleColorOverLifetimeModule colorOverLifetime = new();
+    public ParticleSizeOverLifetimeModule sizeOverLifetime = new();
     public uint randomSeed;
     public bool useAutoRandomSeed = true;
 

@@ -226,4 +226,27 @@ public sealed class RendererTests : IDisposable
         _engine.StepFrames(1);
         Assert.All(_engine.Loop.Frame.World[0].Commands, c => Assert.Equal((0f, 0.5f), (c.Color.G, c.Color.A)));
     }
+
+    [Fact]
+    public void Copies_of_effects_keep_their_settings_but_share_nothing()
+    {
+        var ps = MakeParticles(30f, 1f);
+        ps.emission.AddBurst(new ParticleBurst(0f, 5));
+        var line = ps.gameObject.AddComponent<LineRenderer>();
+        line.SetPositions(new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY });
+        line.sharedMaterial = new Material(Shader.Tint) { color = Color.Green };
+        var copy = Object.Instantiate(ps.gameObject);
+        var cps = copy.GetComponent<ParticleSystem>()!;
+        var cline = copy.GetComponent<LineRenderer>()!;
+        Assert.Equal(30f, cps.emission.rateOverTime.constant);
+        Assert.Equal(1, cps.emission.burstCount);
+        Assert.Equal(3, cline.positionCount);
+        Assert.Same(line.sharedMaterial, cline.sharedMaterial);
+        cps.main.startSize = 9f;
+        cps.emission.rateOverTime = 1f;
+        Assert.Equal(1f, ps.main.startSize.constant);
+        Assert.Equal(30f, ps.emission.rateOverTime.constant);
+        _engine.StepSeconds(0.5f, 0.05f);
+        Assert.NotEqual(ps.particleCount, cps.particleCount);
+    }
 }
