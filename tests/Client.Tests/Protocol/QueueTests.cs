@@ -205,4 +205,45 @@ public class QueueTests : ProtocolFixture
         Assert.Equal(1505, Completed(task).result);
         Assert.Equal(["ERR_MAX_LEVEL -1505"], alarms.Shown.Select(a => a.Text));
     }
+
+    private sealed class RecordingScenes : ISessionScenes
+    {
+        public readonly List<string> calls = new();
+
+        public void CancelLoading(bool clearCompletionAction) => calls.Add("cancel loading, clear action " + clearCompletionAction);
+
+        public void ChangeToLoginScene() => calls.Add("login scene");
+    }
+
+    [Fact]
+    public void Logging_out_quits_with_requests_still_queued_and_senders_left_as_they_are()
+    {
+        var scenes = new RecordingScenes();
+        Network.SessionScenes = scenes;
+        Network.SendRestObject(RestProtocolType.loadUserInven, new RestPacket.RESTRequestBase());
+        var waiting = Network.SendAsyncRestObject<RestPacket.RES_VersionCheck>(RestProtocolType.versionCheck, VersionRequest());
+        engine.StepFrames(1);
+
+        Network.LogoutProcess();
+
+        Assert.True(engine.IsQuitRequested);
+        Assert.Equal(1, Network.QueuedCount);
+        Assert.False(waiting.IsCompleted);
+        Assert.Equal(["cancel loading, clear action True"], scenes.calls);
+    }
+
+    [Theory]
+    [InlineData(false, "cancel loading, clear action False")]   // after a fatal answer the pending action stays
+    [InlineData(true, "cancel loading, clear action True")]     // the loading gave up
+    public void The_login_endings_stop_the_loading_and_change_to_the_login_scene(bool loadingFailed, string cancel)
+    {
+        var scenes = new RecordingScenes();
+        Network.SessionScenes = scenes;
+        if (loadingFailed)
+            Network.LoadingFaildProcess();
+        else
+            Network.ErrorLogoutProcess();
+        Assert.Equal([cancel, "login scene"], scenes.calls);
+        Assert.False(engine.IsQuitRequested);
+    }
 }

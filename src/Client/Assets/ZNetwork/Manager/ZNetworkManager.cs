@@ -194,6 +194,39 @@ public sealed class ZNetworkManager : SingletonTemplate<ZNetworkManager>
             _responseTasks.TryRemove(new KeyValuePair<RestProtocolType, IResponseWaiter>(protocol, waiter));
     }
 
+    // ---- session endings ----
+    // None of them empties the queue, drops awaiting senders or clears the account: the login scene and the
+    // account screens do their own resets.
+
+    /// <summary>The scene manager's side of the session endings; null until it exists.</summary>
+    public ISessionScenes? SessionScenes { get; set; }
+
+    /// <summary>Ends the session by quitting, even with requests still queued.</summary>
+    public void LogoutProcess()
+    {
+        SessionScenes?.CancelLoading(clearCompletionAction: true);
+        ApplicationQuit();
+    }
+
+    public void ApplicationQuit() => Application.Quit();
+
+    /// <summary>Back to the login scene after a fatal answer; the scene manager's pending action is kept.</summary>
+    public void ErrorLogoutProcess() => ReturnToLogin(clearCompletionAction: false);
+
+    /// <summary>Back to the login scene when the post-login loading gives up.</summary>
+    public void LoadingFaildProcess() => ReturnToLogin(clearCompletionAction: true);
+
+    private void ReturnToLogin(bool clearCompletionAction)
+    {
+        if (SessionScenes is not { } scenes)
+        {
+            Log.Error("No scene manager to return to the login scene");
+            return;
+        }
+        scenes.CancelLoading(clearCompletionAction);
+        scenes.ChangeToLoginScene();
+    }
+
     // ---- resuming awaiting senders ----
 
     private void SubscribeResponse<T>(RestProtocolType protocol) where T : RestPacket.RestResponseBase =>

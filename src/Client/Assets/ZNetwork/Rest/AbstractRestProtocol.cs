@@ -52,7 +52,7 @@ public abstract class AbstractRestProtocol : Behaviour
         bool publishFailures = true) where TRes : RestPacket.RestResponseBase, new()
     {
         var record = JsonConvert.DeserializeObject<TRes>(response)
-            ?? throw new JsonSerializationException("The reply of " + Protocol + " is not a record: " + response);
+            ?? throw new JsonSerializationException("The reply of " + Protocol + " is not a record");
         var succeeded = record.result == (int)ErrorType.ERR_SUCCESS;
         var value = succeeded ? success(record) : failed(record);
         if (succeeded || publishFailures)
