@@ -1,0 +1,9 @@
+namespace Client;
+
+/// <summary>The collection types of the collection book.</summary>
+public enum CollectMenuType
+{
+    Character = 1,
+    CharacterConnection = 2,
+    EquipSet = 3,
+}
