@@ -65,4 +65,15 @@ public class RegistryTests : ProtocolFixture
             [1, 11, 144, 145, 501],
             RestCallTable.Unsubscribed.Select(t => (int)t).Order());
     }
+
+    [Fact]
+    public void Setting_the_registry_up_again_registers_nothing_twice()
+    {
+        var registry = RestController.Instance;
+        var before = registry.SProtocol.ToDictionary(p => p.Key, p => p.Value);
+        typeof(RestController).GetMethod("AwakeSetting", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .Invoke(registry, null);
+        Assert.Equal(before, registry.SProtocol);
+        Assert.Equal(108, registry.transform.childCount);
+    }
 }
