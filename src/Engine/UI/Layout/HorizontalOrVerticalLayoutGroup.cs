@@ -126,12 +126,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             preferred = min;
             flexible = 0;
         }
-        else
-        {
-            min = LayoutUtility.GetMinSize(child, axis);
-            preferred = LayoutUtility.GetPreferredSize(child, axis);
-            flexible = LayoutUtility.GetFlexibleSize(child, axis);
-        }
+        else LayoutUtility.GetSizes(child, axis, out min, out preferred, out flexible);
         if (forceExpand) flexible = MathF.Max(flexible, 1);
     }
 }
