@@ -18,6 +18,8 @@ public sealed class ResourceManager : SingletonTemplate<ResourceManager>
     public string localPath = "Assets/Resources";
     public bool _isLoading;
 
+    private readonly Dictionary<ResourcePathData, Dictionary<string, string>> keyMemo = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>
     /// The cached or newly loaded asset at the descriptor's folder plus <paramref name="fileName"/>. A cached
     /// asset of another kind gives null. <paramref name="isCache"/> is not consulted: every found asset is cached.
@@ -42,8 +44,15 @@ public sealed class ResourceManager : SingletonTemplate<ResourceManager>
         return asset;
     }
 
-    public string GetResourceKey(ResourcePathData pathData, string fileName, bool isAdult = false) =>
-        GetResourceKey(pathData.m_Path, fileName);
+    public string GetResourceKey(ResourcePathData pathData, string fileName, bool isAdult = false)
+    {
+        // Sounds and pooled templates are asked for again and again; their keys are built once.
+        if (!keyMemo.TryGetValue(pathData, out var byName))
+            keyMemo.Add(pathData, byName = new Dictionary<string, string>(StringComparer.Ordinal));
+        if (!byName.TryGetValue(fileName, out var key))
+            byName.Add(fileName, key = GetResourceKey(pathData.m_Path, fileName));
+        return key;
+    }
 
     public string GetResourceKey(string path, string fileName) => string.Concat(path, fileName);
 
