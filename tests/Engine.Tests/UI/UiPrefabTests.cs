@@ -42,6 +42,22 @@ public class UiPrefabTests
         """;
 
     [Fact]
+    public void A_picture_in_the_resource_folder_loads_as_a_sprite_drawn_by_its_path()
+    {
+        using var root = new TempFolder();
+        Directory.CreateDirectory(Path.Combine(root.Path, "Icons"));
+        File.WriteAllBytes(Path.Combine(root.Path, "Icons", "gold.png"), Engine.Tests.Assets.TestPng.Encode(3, 2, 8, 6, [[1, 2, 3, 4, 1, 2, 3, 4, 1, 2, 3, 4], [1, 2, 3, 4, 1, 2, 3, 4, 1, 2, 3, 4]], bytesPerPixel: 4));
+        Sprite.EnsureRegistered();
+        var library = new ResourceLibrary(root.Path);
+
+        var sprite = library.Load<Sprite>("Icons/gold")!;
+        Assert.Equal("gold", sprite.name);
+        Assert.Equal("Icons/gold", sprite.textureName);
+        Assert.Equal(new System.Numerics.Vector2(3, 2), sprite.size);
+        Assert.Null(library.Load<Sprite>("Icons/silver"));
+    }
+
+    [Fact]
     public void A_screen_built_from_prefab_data_lays_out_draws_and_clicks()
     {
         using var engine = EngineHost.CreateHeadless(1280, 720);

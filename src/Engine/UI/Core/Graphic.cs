@@ -11,6 +11,8 @@ namespace Engine.UI;
 /// </summary>
 public abstract class Graphic : Behaviour
 {
+    static Graphic() => Sprite.EnsureRegistered();
+
     [SerializeField] Color m_Color = Color.White;
     public bool raycastTarget = true;
     public bool maskable = true;

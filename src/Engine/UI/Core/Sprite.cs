@@ -8,6 +8,19 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Sprite
 {
+    static Sprite()
+    {
+        // A picture in the resource folder loads as a sprite of the whole image, drawn by its resource path.
+        Engine.Assets.ResourceLibrary.RegisterLoader(new[] { ".png" }, f =>
+        {
+            var texture = Engine.Assets.PngDecoder.Decode(f.Bytes, f.Name);
+            return Create(f.Path, new Rect(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f), 100f, default, texture.width, texture.height);
+        });
+    }
+
+    /// <summary>Makes pictures loadable as sprites (Resources.Load&lt;Sprite&gt;); runs once.</summary>
+    public static void EnsureRegistered() { }
+
     string _name = "";
 
     public string name
@@ -45,7 +58,7 @@ public sealed class Sprite
 
     public static Sprite Create(string textureName, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default, int textureWidth = 0, int textureHeight = 0)
     {
-        var s = new Sprite(textureName) { textureName = textureName, rect = rect, pivot = pivot, pixelsPerUnit = pixelsPerUnit, border = border };
+        var s = new Sprite(textureName[(textureName.LastIndexOf('/') + 1)..]) { textureName = textureName, rect = rect, pivot = pivot, pixelsPerUnit = pixelsPerUnit, border = border };
         if (textureWidth > 0 && textureHeight > 0)
             s.uv = new Engine.Platform.RectF(rect.x / textureWidth, 1 - rect.yMax / textureHeight, rect.width / textureWidth, rect.height / textureHeight);
         return s;
