@@ -77,7 +77,8 @@ public class FactoryRegistryTests : IDisposable
         Assert.Same(MetaBaseFactory.Instance, game.Tables.TableFactoryMap[MetaFactoryType.BASE]);
         Assert.Equal(1.5f, MetaBaseFactory.Instance.GetMetaBaseValue(301));
         Assert.Equal(Order.Count(e => e.IsBuilt), game.Tables.TableFactoryMap.Count);
-        Assert.Contains("ITEM, LANGUAGE", Assert.Single(game.Logged("[Table] Factories not built yet, skipped:")).Text);
+        var notBuilt = string.Join(", ", Order.Where(e => !e.IsBuilt).Select(e => e.FactoryType));
+        Assert.EndsWith(notBuilt, Assert.Single(game.Logged("[Table] Factories not built yet, skipped:")).Text);
         Assert.Null(game.Tables.GetTmpTableData(MetaTableType.Base));
     }
 

@@ -42,7 +42,7 @@ public sealed class TableSync
     public Action? LoadingFailed { get; set; }
 
     /// <summary>Turns a text key into the player's language.</summary>
-    public Func<string, string> Localize { get; set; } = static key => key;
+    public Func<string, string> Localize { get; set; } = static key => MetaLanguageFactory.Instance.getLocText(key);
 
     public IReadOnlyList<Choice> Chosen => _chosen;
     public IReadOnlyList<MetaTableType> Downloaded => _downloaded;

@@ -21,9 +21,9 @@ public static class TableFactoryRegistry
 
     public static IReadOnlyList<Entry> Order { get; } = Build(
         Step(F.BASE, "MetaBaseFactory", Of<MetaBaseFactory>(), T.Base),
-        Step(F.ITEM, "MetaItemFactory", NotBuilt, T.Item),
-        Step(F.LANGUAGE, "MetaLanguageFactory", NotBuilt, T.Language),
-        Step(F.BOX, "MetaBoxItemFactory", NotBuilt, T.BoxItem, T.RandBoxItem),
+        Step(F.ITEM, "MetaItemFactory", Of<MetaItemFactory>(), T.Item),
+        Step(F.LANGUAGE, "MetaLanguageFactory", Of<MetaLanguageFactory>(), T.Language),
+        Step(F.BOX, "MetaBoxItemFactory", Of<MetaBoxItemFactory>(), T.BoxItem, T.RandBoxItem),
         Step(F.SHOP, "MetaShopFactory", Of<MetaShopFactory>(), T.ShopCategory, T.ShopCost),
         Step(F.MONSTER, "MetaMonsterFactory", NotBuilt, T.Monster, T.MonsterGroup, T.BossTask, T.MonsterSpawnInfo, T.MonsterDrop),
         Step(F.STAGE, "MetaStageFactory", NotBuilt, T.ChapterInfo, T.Stage, T.InGameLevel, T.Wave, T.WaveEvent, T.LoopSpawn, T.LoopSpawnGroup, T.EventSpawn, T.EventSpawnInfo, T.ConstantRewards, T.SingleRewards, T.ClearCondition, T.DailyDungeonInfo, T.DailyDungeonRewards, T.DailyDungeonEntryCondition, T.TowerDungeonData),
@@ -34,19 +34,19 @@ public static class TableFactoryRegistry
         Step(F.UserLevelInfo, "MetaUserLevelInfoFactory", NotBuilt, T.UserLevelInfo),
         Step(F.MERCENARY, "MetaMercenaryFactory", NotBuilt, T.MercUpgrade),
         Step(F.BUFF, "MetaBuffFactory", NotBuilt, T.BuffData, T.IngameAdBuff),
-        Step(F.TUTORIAL, "MetaTutorialFactory", NotBuilt, T.TutorialData),
+        Step(F.TUTORIAL, "MetaTutorialFactory", Of<MetaTutorialFactory>(), T.TutorialData),
         Step(F.CHARLEVEL, "MetaCharLevelFactory", NotBuilt, T.CharLevel),
         Step(F.ATTENDANCE, "MetaAttendanceFactory", NotBuilt, T.Attendance),
         Step(F.QUEST, "MetaQuestFactory", NotBuilt, T.Quest, T.QuestExtraReward),
         Step(F.NEW_QUEST, "MetaNewQuestFactory", NotBuilt, T.NewQuest, T.QuestExtraReward),
-        Step(F.EXPLORE, "MetaExploreRewardFactory", NotBuilt, T.ExploreReward),
+        Step(F.EXPLORE, "MetaExploreRewardFactory", Of<MetaExploreRewardFactory>(), T.ExploreReward),
         Step(F.FieldDrop, "FieldDropFactory", NotBuilt, T.FieldDrop),
         Step(F.BattlePass, "MetaBattlepassFactory", NotBuilt, T.BattlePassCategory, T.BattlePassDetailList),
         Step(F.MonthlyReward, "MetaMonthlyRewardListFactory", NotBuilt, T.MonthlyRewardList),
         Step(F.ContentsClear, "MetaContentsClearFactory", NotBuilt, T.ContentOpenCondition),
         Step(F.STAGE_STAR_REWARD, "MetaStageStarCollectRewardFactory", NotBuilt, T.StageStarCollectReward),
         Step(F.NewSkill, "MetaNewSkillFactory", NotBuilt, T.NewSkill, T.NewSkillCondition, T.NewSkillLvInfo, T.SkillCombine, T.SkillSelectWeight, T.NewBuffData),
-        Step(F.Help, "MetaHelpFactory", NotBuilt, T.HelpMainCategory, T.HelpSubCategory, T.HelpDetail),
+        Step(F.Help, "MetaHelpFactory", Of<MetaHelpFactory>(), T.HelpMainCategory, T.HelpSubCategory, T.HelpDetail),
         Step(F.Roulette, "MetaRouletteRewardFactory", Of<MetaRouletteRewardFactory>(), T.RouletteReward),
         Step(F.CpRankData, "MetaCpRankDataFactory", Of<MetaCpRankDataFactory>(), T.CpRankData),
         Step(F.CharGradeUp, "MetaCharGradeUpFactory", NotBuilt, T.CharGradeUp),
@@ -61,8 +61,8 @@ public static class TableFactoryRegistry
         Step(F.Expedtion, "MetaExpeditionFactory", Of<MetaExpeditionFactory>(), T.ExpeditionMode, T.ExpeditionReward, T.ExpeditionShip),
         Step(F.CharAwakening, "MetaCharAwakeningFactory", NotBuilt, T.CharAwakening),
         Step(F.GuideQuest, "MetaGuideQuestFactory", NotBuilt, T.GuideQuest),
-        Step(F.TutorialPopup, "MetaTutorialPopupFactory", NotBuilt, T.TutorialPopupData),
-        Step(F.LobbyPopupReward, "MetaLobbyPopupRewardFactory", NotBuilt, T.LobbyPopupReward)
+        Step(F.TutorialPopup, "MetaTutorialPopupFactory", Of<MetaTutorialPopupFactory>(), T.TutorialPopupData),
+        Step(F.LobbyPopupReward, "MetaLobbyPopupRewardFactory", Of<MetaLobbyPopupRewardFactory>(), T.LobbyPopupReward)
     );
 
     /// <summary>The entry of a factory type, or null for the types that are never registered.</summary>

@@ -1,0 +1,35 @@
+namespace Client;
+
+/// <summary>What kind of thing an item is; it decides where an inventory entry lives.</summary>
+public enum ItemGroup
+{
+    NONE = 0,
+    GOLD = 1,
+    CASH_MANA_STONE = 2,
+    STAMINA = 3,
+    EXPERIENCE = 4,
+    FREE_MANA_STONE = 8,
+    CHAR_ITEM = 11,
+    WEAPON_ITEM = 21,
+    ACC_ITEM = 22,
+    ARMOR_ITEM = 23,
+    CONSUME_ITEM = 31,
+    DIRECT_CONSUME = 32,
+    BOX_ITEM = 33,
+    RAND_BOX_ITEM = 34,
+    MATERIAL_ITEM = 35,
+    WAREHOUSE_CONSUMPTION_ITEM = 36,
+    DUNGEON_TICKET_ITEM = 37,
+    WEAPON_ENHANCEMENT_STONE = 38,
+    ARMOR_ENHANCEMENT_STONE = 39,
+    ACCESSORY_ENHANCEMENT_STONE = 40,
+    GACHA_TICKET_ITEM = 41,
+    EQUIPMENT_TICKET = 42,
+    HONOR_MEDAL = 43,
+    CHAR_ICON = 44,
+    CHAR_BEYOND_JEWEL = 45,
+    PVP_TICKET = 46,
+    PVP_COIN = 47,
+    ROULETTEtICKET = 51,
+    AD_REMOVAL_TICKET = 999,
+}

@@ -1,0 +1,7 @@
+namespace Client;
+
+public class MetaHelpMainCategory
+{
+    public int mainIdx;
+    public string? recordCd;
+}

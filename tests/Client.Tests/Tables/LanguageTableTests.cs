@@ -1,0 +1,219 @@
+using Client;
+using Newtonsoft.Json;
+
+namespace Client.Tests.Tables;
+
+public class LanguageTableTests : IDisposable
+{
+    private const string ClientCsv = """
+        recordCd,kr,en,jp,zhCn,zhTw,id,th,vn,characterVoice
+        UI_ONLY_CLIENT,클라,Client only,クライアント,客户端,客戶端,Klien,ไคลเอนต์,Máy khách,voice_client
+        UI_HELLO,안녕(클라),Hello (client),,,,,,,
+        """;
+
+    private readonly TableFixture game = new();
+    private readonly PackedResources resources = new(("ClientTable/Language.csv", ClientCsv));
+
+    public void Dispose()
+    {
+        MetaLanguageFactory.ProjectType = static () => PROJECT_TYPE.KX;
+        MetaLanguageFactory.PlayVoiceSoundName = null;
+        MetaLanguageFactory.SendSaveLocalizeCode = null;
+        resources.Dispose();
+        game.Dispose();
+    }
+
+    private static string Row(string key, string en, string jp = "", string voice = "") => JsonConvert.SerializeObject(
+        new MetaLanguage { recordCd = key, kr = key + "_kr", en = en, jp = jp, zhCn = key + "_cn", zhTw = key + "_tw",
+            id = key + "_id", th = key + "_th", vn = key + "_vn", characterVoice = voice });
+
+    private MetaLanguageFactory Loaded(params string[] rows)
+    {
+        game.Tables.SetTmpTableData(MetaTableType.Language, "[" + string.Join(",", rows) + "]");
+        var factory = new MetaLanguageFactory();
+        factory.Load();
+        return factory;
+    }
+
+    [Fact]
+    public void A_key_falls_back_to_the_client_table_and_then_to_itself_and_null_gives_empty()
+    {
+        var factory = Loaded(Row("UI_HELLO", "Hello"));
+
+        Assert.Equal("", factory.getLocText(null));
+        Assert.Equal(LanguageType.NONE, factory.GetCurrentLanguageType());   // null does not touch the language
+        Assert.Equal("Hello", factory.getLocText("UI_HELLO"));               // the table's row beats the client's
+        Assert.Equal("Client only", factory.getLocText("UI_ONLY_CLIENT"));
+        Assert.Equal("UI_NOWHERE", factory.getLocText("UI_NOWHERE"));
+        Assert.True(factory.IsValidLocalizeCode("UI_HELLO"));
+        Assert.False(factory.IsValidLocalizeCode("UI_ONLY_CLIENT"));
+        Assert.False(factory.IsValidLocalizeCode(null));
+    }
+
+    [Fact]
+    public void A_real_language_change_raises_one_event_and_the_next_look_up_answers_in_the_new_language()
+    {
+        var factory = Loaded(Row("UI_HELLO", "Hello", "こんにちは"));
+        int raised = 0;
+        Action count = () => raised++;
+        MetaLanguageFactory.OnLanguageChanged += count;
+        try
+        {
+            Assert.Equal("Hello", factory.getLocText("UI_HELLO"));   // unset preference: English, no event
+            Assert.Equal(0, raised);
+
+            factory.changeLanguageCd = LanguageType.JP;
+            Assert.Equal(1, raised);
+            Assert.Equal("こんにちは", factory.getLocText("UI_HELLO"));
+            Assert.Equal("クライアント", factory.getLocText("UI_ONLY_CLIENT"));
+
+            factory.changeLanguageCd = LanguageType.JP;
+            Assert.Equal(1, raised);
+            Assert.Equal(0, Preferences.GetInt(MetaLanguageFactory.LangTypeKey));   // the setter stores nothing
+        }
+        finally
+        {
+            MetaLanguageFactory.OnLanguageChanged -= count;
+        }
+        factory.changeLanguageCd = LanguageType.TH;
+        Assert.Equal(1, raised);
+    }
+
+    [Fact]
+    public void The_stored_choice_is_the_language_and_the_nova_edition_always_shows_english()
+    {
+        Preferences.SetInt(MetaLanguageFactory.LangTypeKey, (int)LanguageType.VN);
+        var factory = Loaded(Row("UI_HELLO", "Hello"));
+        Assert.Equal(LanguageType.VN, factory.changeLanguageCd);
+        Assert.Equal("UI_HELLO_vn", factory.getLocText("UI_HELLO"));
+
+        MetaLanguageFactory.ProjectType = static () => PROJECT_TYPE.NOVA;
+        var nova = Loaded(Row("UI_HELLO", "Hello"));
+        Assert.Equal("Hello", nova.getLocText("UI_HELLO"));
+        Assert.Equal(LanguageType.EN, nova.changeLanguageCd);
+        Assert.Equal("Client only", nova.getLocText("UI_ONLY_CLIENT"));
+        Assert.Equal("none", nova.getMailLocText("UI_ONLY_CLIENT"));
+        Assert.Equal("Hello", nova.getMailLocText("UI_HELLO"));
+    }
+
+    [Fact]
+    public void Voiced_texts_start_their_line_and_the_voice_column_answers_with_the_key()
+    {
+        var factory = Loaded(Row("UI_HELLO", "Hello", voice: "voice_hello"), Row("UI_QUIET", "Quiet"));
+        var played = new List<(string? Voice, string Key)>();
+        MetaLanguageFactory.PlayVoiceSoundName = (voice, key) => played.Add((voice, key));
+
+        factory.changeLanguageCd = LanguageType.VOICE;
+        Assert.Equal("UI_HELLO", factory.getLocText("UI_HELLO"));
+        Assert.Equal("UI_HELLO", factory.getMailLocText("UI_HELLO"));   // mail plays nothing
+        Assert.Equal("UI_ONLY_CLIENT", factory.getMailLocText("UI_ONLY_CLIENT"));
+        Assert.Equal("voice_client", factory.getLocText("UI_ONLY_CLIENT"));   // the client table has a voice column
+        Assert.Equal([("voice_hello", "UI_HELLO")], played);
+
+        Assert.Equal("voice_hello", factory.getLocVoiceFile("UI_HELLO"));
+        Assert.Equal("voice_client", factory.getLocVoiceFile("UI_ONLY_CLIENT"));
+        Assert.Equal("", factory.getLocVoiceFile(null));
+    }
+
+    [Fact]
+    public void A_column_missing_from_a_row_shows_as_empty_text()
+    {
+        var factory = Loaded("""{"recordCd": "UI_PARTIAL", "en": "Partial"}""");
+        factory.changeLanguageCd = LanguageType.TW;
+
+        Assert.Equal("", factory.getLocText("UI_PARTIAL"));
+        Assert.Equal("", factory.getMailLocText("UI_PARTIAL"));
+    }
+
+    public static TheoryData<string, LanguageType> DeviceLanguages => new()
+    {
+        { "ko-KR", LanguageType.KR },
+        { "ja-JP", LanguageType.JP },
+        { "id-ID", LanguageType.ID },
+        { "th-TH", LanguageType.TH },
+        { "vi-VN", LanguageType.VN },
+        { "zh-CN", LanguageType.CN },
+        { "zh-Hans", LanguageType.CN },
+        { "zh-TW", LanguageType.TW },
+        { "zh-Hant-HK", LanguageType.TW },
+        { "zh", LanguageType.EN },        // Chinese without a script is not supported
+        { "fr-FR", LanguageType.EN },
+        { "en-US", LanguageType.EN },
+        { "", LanguageType.EN },
+    };
+
+    [Theory, MemberData(nameof(DeviceLanguages))]
+    public void The_device_language_maps_onto_a_supported_one(string tag, LanguageType expected) =>
+        Assert.Equal(expected, MetaLanguageFactory.FromSystemLanguage(tag));
+
+    [Fact]
+    public void At_first_start_the_device_language_is_stored_sent_and_made_current_once_then_the_stored_one_wins()
+    {
+        ((Engine.Platform.HeadlessPlatform)game.Engine.Platform).SystemLanguage = "ja-JP";
+        var sent = new List<LanguageType>();
+        MetaLanguageFactory.SendSaveLocalizeCode = sent.Add;
+        var factory = Loaded(Row("UI_HELLO", "Hello", "こんにちは"));
+        int raised = 0;
+        Action count = () => raised++;
+        MetaLanguageFactory.OnLanguageChanged += count;
+        try
+        {
+            // The start-up order: built-in rows, then the device language when none is stored.
+            if (!factory.IsSetlangType())
+                factory.changeLanguageCd = factory.GetApplicationLang();
+            Assert.Equal((1, LanguageType.JP), (raised, factory.GetCurrentLanguageType()));
+            Assert.Equal([LanguageType.JP], sent);
+            Assert.Equal((int)LanguageType.JP, Preferences.GetInt(MetaLanguageFactory.LangTypeKey));
+
+            ((Engine.Platform.HeadlessPlatform)game.Engine.Platform).SystemLanguage = "ko-KR";
+            var next = Loaded(Row("UI_HELLO", "Hello", "こんにちは"));
+            Assert.True(next.IsSetlangType());
+            Assert.Equal("こんにちは", next.getLocText("UI_HELLO"));
+            Assert.Equal(1, raised);
+        }
+        finally
+        {
+            MetaLanguageFactory.OnLanguageChanged -= count;
+        }
+    }
+
+    [Fact]
+    public void A_repeated_key_in_the_downloaded_table_fails_the_load_keeping_the_rows_before_it()
+    {
+        game.Tables.SetTmpTableData(MetaTableType.Language, "[" + Row("A", "a") + "," + Row("B", "b") + "," + Row("A", "again") + "]");
+        var factory = new MetaLanguageFactory();
+
+        game.Tables.AddFacotry(MetaFactoryType.LANGUAGE, factory);
+
+        Assert.Equal("Failed to load Table :LANGUAGE", Assert.Single(game.Tables.Alarm.Shown).Text);
+        Assert.Equal(("a", "b"), (factory.getLocText("A"), factory.getLocText("B")));
+        Assert.False(game.Tables.TableFactoryMap.ContainsKey(MetaFactoryType.LANGUAGE));
+    }
+
+    [Fact]
+    public void The_packed_copy_is_added_without_clearing_and_its_errors_are_only_logged()
+    {
+        var factory = Loaded(Row("UI_DOWNLOADED", "Downloaded"));
+        using (new PackedResources(("Table/Language.json", "[" + Row("A", "a") + "," + Row("A", "again") + "," + Row("B", "b") + "]")))
+            factory.DefaultLanguageSetting();
+
+        Assert.Equal(("Downloaded", "a", "B"), (factory.getLocText("UI_DOWNLOADED"), factory.getLocText("A"), factory.getLocText("B")));
+        Assert.NotEmpty(game.Logged("same key"));
+
+        using (new PackedResources())
+            factory.DefaultLanguageSetting();
+        Assert.Equal(LogType.Error, Assert.Single(game.Logged("LanguageFile Not Found in Resources")).Type);
+    }
+
+    [Fact]
+    public void The_registry_loads_the_language_table_and_the_table_sync_speaks_through_it()
+    {
+        game.Tables.SetTmpTableData(MetaTableType.Language, "[" + Row(TableSync.LoadingFailedTextKey, "Loading failed") + "]");
+
+        game.Tables.InitFactory();
+
+        Assert.Same(MetaLanguageFactory.Instance, game.Tables.TableFactoryMap[MetaFactoryType.LANGUAGE]);
+        MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.EN;
+        Assert.Equal("Loading failed", new TableSync(game.Tables).Localize(TableSync.LoadingFailedTextKey));
+    }
+}

@@ -1,0 +1,70 @@
+using Client;
+using Newtonsoft.Json;
+
+namespace Client.Tests.Tables;
+
+/// <summary>The local server's sample texts and items, and the packed copy, as the factories read them.</summary>
+public class SampleTablesTests : IDisposable
+{
+    private readonly TableFixture game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private static string ServerTable(string name)
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Game.slnx")))
+            folder = folder.Parent;
+        Assert.NotNull(folder);
+        return File.ReadAllText(Path.Combine(folder.FullName, "src", "LocalServer", "Data", "Tables", name + ".json"));
+    }
+
+    [Fact]
+    public void Every_text_key_is_unique_and_written_in_all_eight_languages_in_the_server_and_the_packed_copy()
+    {
+        var packed = Engine.Assets.Resources.Load<Engine.Assets.TextAsset>(MetaLanguageFactory.DefaultResourcePath);
+        Assert.NotNull(packed);
+        foreach (var text in new[] { ServerTable("Language"), packed.text })
+        {
+            game.Tables.SetTmpTableData(MetaTableType.Language, text);
+            new MetaLanguageFactory().Load();   // a repeated key would throw here
+            foreach (var row in JsonConvert.DeserializeObject<List<MetaLanguage>>(text)!)
+                for (var language = LanguageType.KR; language <= LanguageType.VN; language++)
+                    Assert.False(string.IsNullOrWhiteSpace(row.GetText(language)), $"{row.recordCd} has no {language} text");
+        }
+    }
+
+    [Fact]
+    public void Every_item_has_its_texts_and_every_box_holds_known_items()
+    {
+        game.Tables.SetTmpTableData(MetaTableType.Language, ServerTable("Language"));
+        game.Tables.SetTmpTableData(MetaTableType.Item, ServerTable("Item"));
+        game.Tables.SetTmpTableData(MetaTableType.BoxItem, ServerTable("BoxItem"));
+        game.Tables.SetTmpTableData(MetaTableType.RandBoxItem, ServerTable("RandBoxItem"));
+        var language = new MetaLanguageFactory();
+        language.Load();
+        var items = new MetaItemFactory();
+        items.Load();
+        var boxes = new MetaBoxItemFactory();
+        boxes.Load();
+
+        var rows = JsonConvert.DeserializeObject<List<MetaItem>>(ServerTable("Item"))!;
+        foreach (var item in rows)
+        {
+            Assert.True(language.IsValidLocalizeCode(item.recordCd), $"item {item.itemIdx}: {item.recordCd}");
+            Assert.True(language.IsValidLocalizeCode(item.descCd), $"item {item.itemIdx}: {item.descCd}");
+            Assert.True(Enum.IsDefined((ItemGroup)item.itemGroup), $"item {item.itemIdx}: group {item.itemGroup}");
+            if (item.itemGroup == (int)ItemGroup.BOX_ITEM)
+                Assert.NotEmpty(boxes.GetBoxItemList(item.itemIdx));
+            if (item.itemGroup == (int)ItemGroup.RAND_BOX_ITEM)
+                Assert.NotEmpty(boxes.GetRandBoxItems(item.itemIdx));
+        }
+        Assert.Empty(game.Logged("중복된 아이템 인덱스"));
+        foreach (var group in new[] { ItemGroup.GOLD, ItemGroup.CASH_MANA_STONE, ItemGroup.FREE_MANA_STONE, ItemGroup.CHAR_ITEM, ItemGroup.WEAPON_ITEM, ItemGroup.GACHA_TICKET_ITEM })
+            Assert.True(items.GroupMaxCount(group) > 0, group.ToString());
+        foreach (var box in rows.Where(r => r.itemGroup is (int)ItemGroup.BOX_ITEM or (int)ItemGroup.RAND_BOX_ITEM))
+            foreach (var content in boxes.GetBoxItemList(box.itemIdx).Select(c => c.rewardItemIdx)
+                         .Concat(boxes.GetRandBoxItems(box.itemIdx).Select(c => c.rewardItemIdx)))
+                Assert.True(items.IsValidItem(content), $"box {box.itemIdx} holds unknown item {content}");
+    }
+}
