@@ -94,7 +94,7 @@ public class TableSyncTests : IDisposable
         Assert.Equal(3, game.Versions.Calls);
         Assert.DoesNotContain("Connecting to server... Retry 3/3", states);
         var toast = Assert.Single(game.Tables.Alarm.Shown);
-        Assert.Equal((TableSync.LoadingFailedTextKey, 1f, true), (toast.Text, toast.Delay, toast.IsSuccess));
+        Assert.Equal((MetaLanguageFactory.Instance.getLocText(TableSync.LoadingFailedTextKey), 1f, true), (toast.Text, toast.Delay, toast.IsSuccess));
         Assert.Equal(0, loadingFailed);
         game.Tables.Alarm.Close(toast);
         Assert.Equal(1, loadingFailed);
@@ -128,7 +128,7 @@ public class TableSyncTests : IDisposable
         Assert.Equal(new[] { (1, 3) }, game.ReadVersionFile().Select(v => (v.tableType, v.version)));
         Assert.Empty(game.Tables.TableFactoryMap);   // the loading goes no further
         var toast = Assert.Single(game.Tables.Alarm.Shown);
-        Assert.Equal(TableSync.LoadingFailedTextKey, toast.Text);
+        Assert.Equal(MetaLanguageFactory.Instance.getLocText(TableSync.LoadingFailedTextKey), toast.Text);
         game.Tables.Alarm.Close(toast);
         Assert.Equal(1, loadingFailed);
     }
