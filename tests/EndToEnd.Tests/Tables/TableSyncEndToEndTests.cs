@@ -160,7 +160,7 @@ public sealed class TableSyncEndToEndTests : IDisposable
                 Assert.Equal(TableSync.Outcome.DownloadFailed, first.RunSync());
 
                 var toast = Assert.Single(first.Tables.Alarm.Shown);
-                Assert.Equal(TableSync.LoadingFailedTextKey, toast.Text);
+                Assert.Equal(MetaLanguageFactory.Instance.getLocText(TableSync.LoadingFailedTextKey), toast.Text);
                 first.Tables.Alarm.Close(toast);
                 Assert.True(returnedToLogin);
                 Assert.Equal(new[] { MetaTableType.Language }, first.Sync.Failed);
@@ -188,7 +188,7 @@ public sealed class TableSyncEndToEndTests : IDisposable
             Assert.Equal(TableSync.Outcome.VersionFetchFailed, client.RunSync());
 
             Assert.True(client.Logged("Failed to fetch server table versions.1011"));
-            Assert.Equal(TableSync.LoadingFailedTextKey, Assert.Single(client.Tables.Alarm.Shown).Text);
+            Assert.Equal(MetaLanguageFactory.Instance.getLocText(TableSync.LoadingFailedTextKey), Assert.Single(client.Tables.Alarm.Shown).Text);
         }
         finally
         {
