@@ -26,8 +26,14 @@ public static class UiWindowBench
         SceneManager.LoadScene("ui-bench");
 
         List<DrawCommand2D>? captured = null;
-        for (int round = 0; round < 2; round++)
+        for (int round = 0; round < 3; round++)
         {
+            // The last round draws shapes only, to tell the text drawing from the rest.
+            if (round == 2)
+            {
+                foreach (var t in Engine.Objects.Object.FindObjectsOfType<Engine.UI.Text>()) t.enabled = false;
+                captured = null;
+            }
             var times = new double[frames];
             int frame = -60;
             var clock = Stopwatch.StartNew();
@@ -61,7 +67,7 @@ public static class UiWindowBench
                 last = now;
             }
             var rawSummary = Summary(raw);
-            Console.WriteLine($"{Name}: {captured.Count} draw commands, {frames} frames");
+            Console.WriteLine($"{Name}: {captured.Count} draw commands{(round == 2 ? " (texts off)" : "")}, {frames} frames");
             Console.WriteLine($"  engine frame  median {ours.median:F2} ms, mean {ours.mean:F2} ms; {allocated / (double)frames:F0} B allocated per frame");
             Console.WriteLine($"  raw calls     median {rawSummary.median:F2} ms, mean {rawSummary.mean:F2} ms");
             Console.WriteLine($"  ratio         {ours.median / rawSummary.median:F2}x (median)");
