@@ -58,6 +58,31 @@ public class DrawTests
     }
 
     [Fact]
+    public void A_world_canvas_is_seen_through_its_camera()
+    {
+        using var engine = EngineHost.CreateHeadless(1280, 720);
+        var cam = new GameObject("Cam").AddComponent<Engine.World.Camera>();
+        cam.orthographic = true;
+        cam.orthographicSize = 3.6f;          // 720 px over 7.2 units: 100 px a unit
+        cam.transform.position = new Vector3(0, 0, -10);
+        var plate = UiBuild.Canvas("Plate");
+        plate.renderMode = RenderMode.WorldSpace;
+        plate.worldCamera = cam;
+        plate.rectTransform.sizeDelta = V(200, 100);
+        plate.transform.localScale = new Vector3(0.01f, 0.01f, 1);
+        plate.transform.position = new Vector3(1, 0, 0);
+        var bar = UiBuild.Image(plate.transform, "Bar", V(200, 100));
+        var ui = new UiDriver(engine);
+
+        var r = Frame(engine).Single(c => c.Kind == DrawKind2D.Rect);
+        Assert.Equal(740, r.Rect.Center.X, 1);
+        Assert.Equal(360, r.Rect.Center.Y, 1);
+        Assert.Equal(200, r.Rect.Width, 1);
+        Assert.Equal(bar.gameObject, ui.HitAt(new Vector2(740, 360)));
+        Assert.Equal(new Vector2(740, 360), ui.ScreenPointOf("Plate/Bar"));
+    }
+
+    [Fact]
     public void Group_alpha_fades_everything_below_and_hidden_mask_graphics_still_clip()
     {
         using var engine = EngineHost.CreateHeadless(800, 600);

@@ -60,9 +60,11 @@ internal sealed class CanvasPass
         {
             var c = canvases[i];
             if (!c || !c.isActiveAndEnabled || c.FindParentCanvas() is not null) continue;
-            c.PlaceAsRoot(w, h);
+            var start = Matrix3x2.Identity;
+            if (c.renderMode == RenderMode.WorldSpace) start = WorldStart(c);
+            else c.PlaceAsRoot(w, h);
             var b = NewBatch(c);
-            Visit(c.rectTransform, Matrix3x2.Identity, default, 1f, true, true, false, default, b, c, true);
+            Visit(c.rectTransform, start, default, 1f, true, true, false, default, b, c, true);
         }
         // Few batches: an insertion sort keeps equal keys in discovery order and allocates nothing.
         for (int i = 1; i < _sorted.Count; i++)
@@ -168,6 +170,29 @@ internal sealed class CanvasPass
             return;
         }
         for (int i = 0; i < kids.Count; i++) Visit(kids[i], m, r, alpha, interactable, blocks, hasClip, clip, batch, canvas, false);
+    }
+
+    /// <summary>
+    /// A world canvas keeps its own placement and is seen through its camera: the screen mapping of its plane
+    /// is taken at its origin (exact for cameras looking straight at it, close enough for name plates).
+    /// </summary>
+    static Matrix3x2 WorldStart(Canvas c)
+    {
+        var rt = c.rectTransform;
+        var cam = c.worldCamera as Engine.World.Camera ?? Engine.World.Camera.main;
+        Vector2 P(Vector3 local)
+        {
+            var world = rt.TransformPoint(local);
+            if (cam is null) return new Vector2(world.X, world.Y);
+            var s = cam.WorldToScreenPoint(world);
+            return new Vector2(s.X, s.Y);
+        }
+        var o = P(Vector3.Zero);
+        var x = P(Vector3.UnitX) - o;
+        var y = P(Vector3.UnitY) - o;
+        var toScreen = new Matrix3x2(x.X, x.Y, y.X, y.Y, o.X, o.Y);
+        // Visit multiplies the canvas's own local matrix in again; take it out here.
+        return Matrix3x2.Invert(LocalMatrix(rt), out var inv) ? inv * toScreen : toScreen;
     }
 
     internal static Matrix3x2 LocalMatrix(Transform t)

@@ -17,7 +17,16 @@ public static class RectTransformUtility
         {
             m *= CanvasPass.LocalMatrix(x);
             // A root canvas is placed on the screen itself: what is above it does not move it.
-            if (x is RectTransform { _canvasHere: { } c } && c.isActiveAndEnabled && c.FindParentCanvas() is null) break;
+            if (x is RectTransform { _canvasHere: { } c } && c.isActiveAndEnabled && c.FindParentCanvas() is null)
+            {
+                // A world canvas's placement came from the last pass, through its camera.
+                if (c.renderMode == RenderMode.WorldSpace && x is RectTransform w && w._ui.Pass > 0)
+                {
+                    Matrix3x2.Invert(CanvasPass.LocalMatrix(x), out var inv);
+                    m = m * inv * w._ui.Matrix;
+                }
+                break;
+            }
         }
         return m;
     }
