@@ -14,20 +14,22 @@ namespace Engine.RaylibBackend.Fonts;
 internal sealed class TextPainter : IDisposable
 {
     /// <summary>
-    /// Atlas heights in pixels. Text is drawn from the smallest atlas at least nearly as tall as it, so small
-    /// text stays crisp and titles are not blown up from small glyphs; each is built only once text needs it.
+    /// Rasterised heights in pixels. Text is drawn from the smallest one at least nearly as tall as it, so it is
+    /// never shrunk to less than about half (which plain filtering handles) nor blown up; each size is only
+    /// rasterised once text needs it.
     /// </summary>
-    public static readonly int[] AtlasSizes = [32, 64, 128];
+    public static readonly int[] AtlasSizes = [16, 32, 64, 128];
 
     readonly FontStack _stack;
-    readonly GlyphAtlas?[,] _atlases;
+    readonly GlyphSet?[,] _sets;
+    readonly TextSheet _sheet = new();
     readonly BuiltInFontMeasurer? _builtIn;
     readonly float _primaryAscent;
 
     public TextPainter(FontStack stack)
     {
         _stack = stack;
-        _atlases = new GlyphAtlas?[stack.Faces.Count, AtlasSizes.Length];
+        _sets = new GlyphSet?[stack.Faces.Count, AtlasSizes.Length];
         if (stack.IsEmpty)
         {
             _builtIn = new BuiltInFontMeasurer();
@@ -43,21 +45,21 @@ internal sealed class TextPainter : IDisposable
         return AtlasSizes.Length - 1;
     }
 
-    GlyphAtlas Atlas(int face, float size)
+    GlyphSet Set(int face, float size)
     {
         int tier = TierFor(_stack.PixelHeight(face, size));
-        var atlas = _atlases[face, tier];
-        if (atlas is not null) return atlas;
-        atlas = _atlases[face, tier] = new GlyphAtlas(_stack.Faces[face], AtlasSizes[tier]);
+        var set = _sets[face, tier];
+        if (set is not null) return set;
+        set = _sets[face, tier] = new GlyphSet(_stack.Faces[face], AtlasSizes[tier]);
         // Latin digits and punctuation show up in every language; have them with the first build.
         if (face == 0)
-            for (int c = 0x20; c < 0x7F; c++) atlas.Request(c);
-        return atlas;
+            for (int c = 0x20; c < 0x7F; c++) set.Request(c);
+        return set;
     }
 
     public ITextMeasurer Measurer => _builtIn ?? (ITextMeasurer)_stack;
 
-    public int AtlasRebuilds => _atlases.Cast<GlyphAtlas?>().Sum(a => a?.Rebuilds ?? 0);
+    public int AtlasRebuilds => _sheet.Rebuilds;
 
     /// <summary>Queues every new codepoint of <paramref name="text"/> with the face that will draw it.</summary>
     public void Prepare(string? text, float size)
@@ -69,14 +71,16 @@ internal sealed class TextPainter : IDisposable
             Rune.DecodeFromUtf16(span, out var rune, out int used);
             span = span[Math.Max(used, 1)..];
             int face = _stack.FaceFor(rune.Value);
-            if (face >= 0 && rune.Value >= 0x20) Atlas(face, size).Request(rune.Value);
+            if (face >= 0 && rune.Value >= 0x20) Set(face, size).Request(rune.Value);
         }
     }
 
-    /// <summary>Rebuilds the atlases that got new codepoints; called once per frame before drawing.</summary>
+    /// <summary>Rasterises new codepoints and rebuilds the sheet when there were any; once per frame before drawing.</summary>
     public void Flush()
     {
-        foreach (var atlas in _atlases) atlas?.Flush();
+        bool added = false;
+        foreach (var set in _sets) added |= set?.RasterizeQueued() ?? false;
+        if (added) _sheet.Rebuild(_sets.Cast<GlyphSet?>().Where(s => s is not null)!);
     }
 
     /// <param name="bold">Drawn a second time a little to the right: the stack has no bold faces.</param>
@@ -138,17 +142,17 @@ internal sealed class TextPainter : IDisposable
             int faceIndex = _stack.FaceFor(cp);
             float advance = _stack.Advance(cp, size);
             var face = _stack.Faces[faceIndex];
-            var atlas = Atlas(faceIndex, size);
-            if (atlas.TryGet(cp, out var glyph))
+            var set = Set(faceIndex, size);
+            if (set.TryGet(cp, out var glyph))
             {
                 float x = pen;
                 // A combining mark sits on the character before it: step back by the mark's own advance, which
                 // is zero in fonts that already hang the mark left of its origin.
                 if (advance == 0 && cp >= 0x300) x -= face.AdvanceUnits(cp) * _stack.UnitScale(faceIndex, size);
-                float scale = _stack.PixelHeight(faceIndex, size) / atlas.BaseSize;
-                float lineTop = baseline - atlas.BaselineAtBase * scale;
+                float scale = _stack.PixelHeight(faceIndex, size) / set.BaseSize;
+                float lineTop = baseline - set.BaselineAtBase * scale;
                 // Draw the margin too, so the filtered edges of the glyph are not cut.
-                const float pad = GlyphAtlas.Padding;
+                const float pad = TextSheet.Margin;
                 var src = glyph.Source;
                 var dst = new Rectangle(
                     x + (glyph.OffsetX - pad) * scale,
@@ -156,7 +160,7 @@ internal sealed class TextPainter : IDisposable
                     (src.Width + 2 * pad) * scale,
                     (src.Height + 2 * pad) * scale);
                 var from = new Rectangle(src.X - pad, src.Y - pad, src.Width + 2 * pad, src.Height + 2 * pad);
-                Raylib.DrawTexturePro(atlas.Texture, from, dst, Vector2.Zero, 0, tint);
+                if (glyph.Width > 0) Raylib.DrawTexturePro(_sheet.Texture, from, dst, Vector2.Zero, 0, tint);
             }
             else if (!face.HasGlyph(cp))
             {
@@ -165,7 +169,7 @@ internal sealed class TextPainter : IDisposable
                     Raylib.DrawRectangleLinesEx(new Rectangle(pen + advance * 0.15f, baseline - size * 0.7f, advance * 0.7f, size * 0.7f), 1, tint);
             }
             // Not prepared this frame (drawn outside the overlay pass): it comes with the next rebuild.
-            else if (cp >= 0x20) atlas.Request(cp);
+            else if (cp >= 0x20) set.Request(cp);
             pen += advance;
         }
     }
@@ -185,6 +189,6 @@ internal sealed class TextPainter : IDisposable
 
     public void Dispose()
     {
-        foreach (var atlas in _atlases) atlas?.Dispose();
+        _sheet.Dispose();
     }
 }
