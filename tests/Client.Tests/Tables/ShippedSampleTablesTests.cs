@@ -1,0 +1,134 @@
+using Client;
+
+namespace Client.Tests.Tables;
+
+/// <summary>The stand-in server's sample tables of the shop, roulette, sound, ranking, collection and expedition, as the factories read them.</summary>
+public class ShippedSampleTablesTests : IDisposable
+{
+    private readonly TableFixture game = new();
+
+    public ShippedSampleTablesTests()
+    {
+        var folder = Path.Combine(RepositoryRoot(), "src", "LocalServer", "Data", "Tables");
+        foreach (var type in new[]
+                 {
+                     MetaTableType.ShopCategory, MetaTableType.ShopCost, MetaTableType.RouletteReward, MetaTableType.SoundInfo,
+                     MetaTableType.RankManagerInfo, MetaTableType.RankRewardInfo, MetaTableType.RankBundleReward,
+                     MetaTableType.PVPTierInfo, MetaTableType.CpRankData, MetaTableType.CollectBook, MetaTableType.CollectList,
+                     MetaTableType.ExpeditionMode, MetaTableType.ExpeditionReward, MetaTableType.ExpeditionShip,
+                 })
+            game.Tables.SetTmpTableData(type, File.ReadAllText(Path.Combine(folder, type + ".json")));
+        foreach (var entry in TableFactoryRegistry.Order)
+            if (entry.Tables.Any(t => game.Tables.GetTmpTableData(t) is not null) && entry.Instance is not null)
+                game.Tables.AddFacotry(entry.FactoryType, entry.Instance());
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Game.slnx")))
+            dir = dir.Parent;
+        return dir?.FullName ?? throw new DirectoryNotFoundException("repository root");
+    }
+
+    [Fact]
+    public void Every_table_loads_without_a_failure()
+    {
+        Assert.Empty(game.Tables.Alarm.Shown);
+        Assert.Empty(game.Logged("Sound Factory Load Error"));
+    }
+
+    [Fact]
+    public void The_shop_has_three_tabs_a_daily_random_shop_and_goods_only_in_known_sub_categories()
+    {
+        var shop = MetaShopFactory.Instance;
+        var tabs = shop.GetMainCategoryList(ShopType.SHOP);
+        Assert.Equal(3, tabs.Count);
+        Assert.Single(shop.GetMainCategoryList(ShopType.RECRUIT));
+
+        var subs = tabs.SelectMany(t => shop.GetSubCategoryList(t.mainIdx)).ToList();
+        var random = Assert.Single(subs, s => s.salesGroup == (int)SaleGroup.DAILY_COST);
+        Assert.True(shop.GetShopItemList(random.subIdx).Count >= 4);
+        foreach (var tab in tabs)
+            Assert.NotEmpty(shop.GetSubCategoryList(tab.mainIdx));
+        foreach (var sub in subs.Where(s => s.salesGroup != (int)SaleGroup.DAILY_COST))
+            Assert.NotEmpty(shop.GetShopItemList(sub.subIdx));
+    }
+
+    [Fact]
+    public void The_roulette_has_eight_sectors_numbered_from_one()
+    {
+        var roulette = MetaRouletteRewardFactory.Instance;
+        Assert.Equal(1, roulette.GetRouletteIdx());
+        Assert.Equal(Enumerable.Range(1, 8), roulette._metaRouletteReward.Keys.Order());
+        Assert.All(roulette._metaRouletteReward.Values, r => Assert.True(r.rewardCount > 0));
+    }
+
+    [Fact]
+    public void Rankings_have_two_schedules_whose_reward_ranges_run_without_gaps_and_name_existing_bundles()
+    {
+        var ranks = MetaRankFactory.Instance;
+        Assert.Equal(2, ranks.metaRankManagerInfoList!.Count);
+        foreach (var schedule in ranks.metaRankManagerInfoList)
+        {
+            var ranges = ranks.GetRewardInfoDataList(schedule.rankRewardInfoIdx)!;
+            Assert.Equal(1, ranges[0].rankMin);
+            for (int i = 1; i < ranges.Count; i++)
+                Assert.Equal(ranges[i - 1].rankMax + 1, ranges[i].rankMin);
+            Assert.All(ranges, r => Assert.NotEmpty(ranks.GetBundleRewardDataList(r.rankBundleIdx)!));
+        }
+    }
+
+    [Fact]
+    public void Every_pvp_score_has_exactly_one_tier_and_combat_power_brackets_end_open()
+    {
+        var tiers = MetaPVPTierInfoFactory.Instance;
+        var max = tiers.pvpTierInfoDict!.Max(t => t.requireScoreMax);
+        for (int score = 0; score <= max; score += 50)
+            Assert.Single(tiers.pvpTierInfoDict!, t => t.requireScoreMin <= score && score <= t.requireScoreMax);
+        Assert.All(tiers.pvpTierInfoDict!, t => Assert.True(t.stageIdx > 0));
+
+        Assert.Equal(0, MetaCpRankDataFactory.Instance.GetRewardListOnRank(1_000_000)!.requiredMaxRank);
+        Assert.Equal(1, MetaCpRankDataFactory.Instance.GetRewardListOnRank(1)!.requiredMaxRank);
+    }
+
+    [Fact]
+    public void The_collection_book_has_ten_entries_counted_by_its_pages_and_buffs_only_on_bonds_and_sets()
+    {
+        var collect = MetaCollectFactory.Instance;
+        Assert.Equal(10, collect.collectDataDict.Count);
+        int counted = 0;
+        foreach (CollectMenuType type in Enum.GetValues<CollectMenuType>())
+            foreach (var page in collect.GetCollectBookList((int)type)!)
+            {
+                var entries = collect.GetCollectDataList(page.collectListGroupId)!;
+                Assert.Equal(page.collectMaxCount, entries.Count);
+                Assert.All(entries, e => Assert.Equal((int)type, e.collectMainType));
+                counted += entries.Count;
+            }
+        Assert.Equal(10, counted);
+        Assert.All(collect.collectDataDict.Values, e =>
+            Assert.Equal(e.collectMainType != (int)CollectMenuType.Character, e.customBuffId1 > 0));
+    }
+
+    [Fact]
+    public void Three_expedition_modes_have_their_reward_groups_and_ships_upgrade_into_existing_ships()
+    {
+        var expedition = MetaExpeditionFactory.Instance;
+        Assert.Equal(3, expedition.MetaExpeditionModeMap.Count);
+        Assert.All(expedition.MetaExpeditionModeMap.Values, m => Assert.NotEmpty(expedition.GetMetaExpeditionRewards(m.rewardGroupId)!));
+        Assert.All(expedition.MetaExpeditionShipMap.Values, s =>
+            Assert.True(s.nextShipId == 0 || expedition.GetMetaExpeditionShip(s.nextShipId) is not null));
+    }
+
+    [Fact]
+    public void Sounds_have_unique_names_and_the_lobby_music_loops()
+    {
+        var sounds = MetaSoundFactory.Instance._metaSoundMap!.Values.ToList();
+        Assert.Equal(sounds.Count, sounds.Select(s => s.soundName).Distinct().Count());
+        Assert.True(MetaSoundFactory.Instance.GetSoundInfoName("KX_BGM_OUTGAME_LOBBY_1")!.isLoop);
+        Assert.All(sounds, s => Assert.False(string.IsNullOrEmpty(s.resourceCd)));
+    }
+}
