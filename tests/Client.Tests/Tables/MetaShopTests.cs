@@ -9,6 +9,8 @@ public class MetaShopTests : IDisposable
     public void Dispose()
     {
         MetaShopFactory.Instance.RandomShopCostLists = null;
+        game.Tables.ClearTmpTableData();
+        MetaLanguageFactory.Instance.Load();
         game.Dispose();
     }
 
@@ -137,6 +139,21 @@ public class MetaShopTests : IDisposable
         shop.UpdateShopCategoryInfoData(null);
         Load([Category(2, 10, 1, 101, 1, true), Category(2, 20, 2, 201, 1, false)], null);
         Assert.False(shop.GetSubCategory(201)!.isForSale);   // a reload brings back the table's own windows
+    }
+
+    [Fact]
+    public void The_lacking_currency_toast_names_the_currency_of_the_sale_type()
+    {
+        game.Tables.SetTmpTableData(MetaTableType.Language, """
+            [{"recordCd": "UI_TOAST_MESSAGE_LACK_OF_CURRENCY", "en": "Not enough {0}. {1}"},
+             {"recordCd": "NAME_CURRENCY_SALES_TYPE_1", "en": "Gold"},
+             {"recordCd": "NAME_CURRENCY_SALES_TYPE_7", "en": "Mana stones"}]
+            """);
+        MetaLanguageFactory.Instance.Load();
+        MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.EN;
+
+        Assert.Equal("Not enough Gold. {1}", MetaShopFactory.Instance.GetNoEnoughCostText(1));
+        Assert.Equal("Not enough Mana stones. {1}", MetaShopFactory.Instance.GetNoEnoughCostText(7));
     }
 
     [Fact]

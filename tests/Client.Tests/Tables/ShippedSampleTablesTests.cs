@@ -1,4 +1,5 @@
 using Client;
+using Newtonsoft.Json.Linq;
 
 namespace Client.Tests.Tables;
 
@@ -7,9 +8,11 @@ public class ShippedSampleTablesTests : IDisposable
 {
     private readonly TableFixture game = new();
 
+    private static readonly string Folder = Path.Combine(RepositoryRoot(), "src", "LocalServer", "Data", "Tables");
+
     public ShippedSampleTablesTests()
     {
-        var folder = Path.Combine(RepositoryRoot(), "src", "LocalServer", "Data", "Tables");
+        var folder = Folder;
         foreach (var type in new[]
                  {
                      MetaTableType.ShopCategory, MetaTableType.ShopCost, MetaTableType.RouletteReward, MetaTableType.SoundInfo,
@@ -131,4 +134,36 @@ public class ShippedSampleTablesTests : IDisposable
         Assert.True(MetaSoundFactory.Instance.GetSoundInfoName("KX_BGM_OUTGAME_LOBBY_1")!.isLoop);
         Assert.All(sounds, s => Assert.False(string.IsNullOrEmpty(s.resourceCd)));
     }
+
+    [Fact]
+    public void Every_item_the_rows_give_or_ask_for_is_in_the_item_table()
+    {
+        var items = JArray.Parse(File.ReadAllText(Path.Combine(Folder, "Item.json"))).Select(i => (int)i["itemIdx"]!).ToHashSet();
+        var used = new List<(string Where, int Item)>();
+        void Use(string where, params int[] ids) => used.AddRange(ids.Where(i => i > 0).Select(i => (where, i)));
+
+        foreach (var cost in Rows<MetaShopCost>(MetaTableType.ShopCost))
+            Use("shop cost " + cost.shopCostIdx, cost.rewardItemIdx, cost.rewardItemIdx2);
+        foreach (var sub in Rows<MetaShopCategory>(MetaTableType.ShopCategory))
+            Use("shop category " + sub.subIdx, sub.ticketIdx, sub.pityItemIdx1, sub.pityItemIdx2);
+        foreach (var slot in MetaRouletteRewardFactory.Instance._metaRouletteReward)
+            Use("roulette slot " + slot.Key, slot.Value.rewardIdx);
+        foreach (var bundle in MetaRankFactory.Instance.metaRankBundleRewardDict.Values.SelectMany(b => b))
+            Use("rank bundle " + bundle.rankBundleIdx, bundle.rewardItemIdx);
+        foreach (var tier in MetaPVPTierInfoFactory.Instance.pvpTierInfoDict!)
+            Use("tier " + tier.tierInfoIdx, tier.rewardIdx1, tier.rewardIdx2, tier.victoryReward, tier.defeatReward);
+        foreach (var bracket in MetaCpRankDataFactory.Instance.cpRankDataList!)
+            Use("combat-power bracket " + bracket.requiredMaxRank, bracket.rewardIdx);
+        foreach (var entry in MetaCollectFactory.Instance.collectDataDict.Values)
+            Use("collection " + entry.collectListId, entry.collectItemId1, entry.collectItemId2, entry.collectItemId3, entry.collectRewardId1);
+        foreach (var reward in MetaExpeditionFactory.Instance.MetaExpeditionRewardMap.Values.SelectMany(r => r))
+            Use("expedition group " + reward.rewardGroupId, reward.rewardItemId);
+        foreach (var ship in MetaExpeditionFactory.Instance.MetaExpeditionShipMap.Values)
+            Use("ship " + ship.expeditionShipIdx, ship.upgradeCostType);
+
+        Assert.Equal([], used.Where(u => !items.Contains(u.Item)).ToList());
+    }
+
+    private List<T> Rows<T>(MetaTableType type) =>
+        Newtonsoft.Json.JsonConvert.DeserializeObject<List<T>>(File.ReadAllText(Path.Combine(Folder, type + ".json")))!;
 }

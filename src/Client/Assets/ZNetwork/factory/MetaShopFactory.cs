@@ -98,6 +98,15 @@ public class MetaShopFactory : TableFactory<MetaShopFactory>
         }
     }
 
+    /// <summary>The toast text for a currency the player lacks, naming the currency of the sale type.</summary>
+    public string GetNoEnoughCostText(int saleType)
+    {
+        var language = MetaLanguageFactory.Instance;
+        var currency = language.getLocText("NAME_CURRENCY_SALES_TYPE_" + saleType);
+        // Replace rather than format: a translated text with stray braces must not throw.
+        return language.getLocText("UI_TOAST_MESSAGE_LACK_OF_CURRENCY").Replace("{0}", currency);
+    }
+
     public List<MetaShopCategory> getShopTabInfoList() => new();
 
     public List<MetaShopCategory> getQuickInfoList() => new();
