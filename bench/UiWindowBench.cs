@@ -11,7 +11,8 @@ namespace Bench;
 /// <summary>
 /// The 2 000-element canvas of the "ui" bench in the window at 1280x720, unpaced, run under Xvfb
 /// (xvfb-run -a -s "-screen 0 1280x720x24"): whole engine frames beside a loop of raw window-library calls that
-/// draw the same rectangles, texts and clips (captured from the engine's own frame), with the default font.
+/// draw the same rectangles, texts and clips (captured from the engine's own frame), with DejaVu Sans loaded
+/// directly; a last round turns the texts off.
 /// </summary>
 public static class UiWindowBench
 {
@@ -53,7 +54,9 @@ public static class UiWindowBench
             var ours = Summary(times);
 
             var raw = new double[frames];
-            var font = Raylib.GetFontDefault();
+            // The stack's first face, loaded the plain way, so both draw the same letters from one font.
+            const string dejavu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+            var font = File.Exists(dejavu) ? Raylib.LoadFontEx(dejavu, 32, null, 0) : Raylib.GetFontDefault();
             var sw = Stopwatch.StartNew();
             last = 0;
             for (int i = -60; i < frames; i++)
