@@ -172,6 +172,32 @@ public sealed class UiGallery : Behaviour
         ];
         y += 62;
 
+        // Gradient and outlined text, a row laid out by a group, half of it faded by a canvas group.
+        var victory = Label(panel, "Victory", "VICTORY!", 46, TextAnchor.MiddleCenter);
+        victory.fontStyle = FontStyle.Bold;
+        Place(victory.rectTransform, 16, 470, 358, 56);
+        var grad = victory.gameObject.AddComponent<VerticalGradient>();
+        grad.topColor = new Color(1f, 0.93f, 0.55f);
+        grad.bottomColor = new Color(0.95f, 0.45f, 0.15f);
+        victory.gameObject.AddComponent<Outline>().effectColor = new Color(0.25f, 0.1f, 0.05f, 0.9f);
+        var row = Add(panel, "Badges");
+        Place(row, 16, 530, 358, 40);
+        var h = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        h.spacing = 8;
+        h.childAlignment = TextAnchor.MiddleCenter;
+        h.childForceExpandWidth = false;
+        for (int i = 1; i <= 6; i++)
+        {
+            var badge = Add(row, $"Badge{i}");
+            badge.gameObject.AddComponent<LayoutElement>().preferredWidth = 40;
+            var bi = badge.gameObject.AddComponent<Image>();
+            bi.sprite = Sprite.Named($"badge_{i}");
+            var num = Label(badge, "Num", i.ToString(), 20, TextAnchor.MiddleCenter);
+            Stretch(num.rectTransform);
+            num.color = new Color(0.1f, 0.1f, 0.12f);
+            if (i > 4) badge.gameObject.AddComponent<CanvasGroup>().alpha = 0.35f;
+        }
+
         var status = Label(panel, "Status", "Tap, drag, type: everything here answers.", 17, TextAnchor.MiddleLeft);
         status.color = Dim;
         Place(status.rectTransform, 16, 580, 360, 30);
