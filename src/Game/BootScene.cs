@@ -57,8 +57,16 @@ public sealed class BootScene : Behaviour
         _drawing = null;
     }
 
-    void Fill(RenderFrame frame, float time, float width, float height)
+    const float DesignWidth = 1280, DesignHeight = 720;
+
+    void Fill(RenderFrame frame, float time, float screenWidth, float screenHeight)
     {
+        // Laid out at 1280x720, then scaled to fit the window and centred in it.
+        float k = MathF.Max(0.01f, MathF.Min(screenWidth / DesignWidth, screenHeight / DesignHeight));
+        var offset = new Vector2((screenWidth - DesignWidth * k) * 0.5f, (screenHeight - DesignHeight * k) * 0.5f);
+        float width = DesignWidth, height = DesignHeight;
+        int first = frame.Overlay.Count;
+
         frame.ClearColor = new Color(0.08f, 0.09f, 0.12f);
 
         var world = frame.AddWorldPass();
@@ -72,7 +80,8 @@ public sealed class BootScene : Behaviour
             Near = 0.1f,
             Far = 100,
             ClearColor = new Color(0.11f, 0.13f, 0.18f),
-            Viewport = new RectF(0.62f, 0.22f, 0.35f, 0.5f),
+            Viewport = new RectF((offset.X + 0.62f * width * k) / screenWidth, (offset.Y + 0.22f * height * k) / screenHeight,
+                0.35f * width * k / screenWidth, 0.5f * height * k / screenHeight),
         };
         var c = world.Commands;
         c.Add(new DrawCommand3D { Kind = DrawKind3D.Grid, Transform = Matrix4x4.Identity, Color = new Color(0.35f, 0.4f, 0.5f), Size = new Vector3(10, 0, 1) });
@@ -116,6 +125,20 @@ public sealed class BootScene : Behaviour
         TextAt(o, new RectF(ticker.X + scroll, ticker.Y, 900, ticker.Height), "Chapter 1 is open · 第1章 · 제1장 · บทที่ 1 · Chương 1", 22, Accent, TextAlign.Left | TextAlign.Middle);
         o.Add(new DrawCommand2D { Kind = DrawKind2D.PopClip });
         o.Add(new DrawCommand2D { Kind = DrawKind2D.PopClip });
+        Place(o, first, k, offset);
+    }
+
+    static void Place(List<DrawCommand2D> o, int first, float k, Vector2 offset)
+    {
+        for (int i = first; i < o.Count; i++)
+        {
+            var c = o[i];
+            c.Rect = new RectF(offset.X + c.Rect.X * k, offset.Y + c.Rect.Y * k, c.Rect.Width * k, c.Rect.Height * k);
+            c.FontSize *= k;
+            c.Radius *= k;
+            c.Thickness *= k;
+            o[i] = c;
+        }
     }
 
     static void Rect(List<DrawCommand2D> o, RectF r, Color c, float radius) =>
