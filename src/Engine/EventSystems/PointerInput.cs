@@ -31,6 +31,9 @@ internal sealed class PointerInput
     public bool Selecting { get; private set; }
     public bool PointerOverUi { get; private set; }
 
+    /// <summary>Escape was pressed this frame and the selection used it (a text field cancelling its edit).</summary>
+    public bool EscapeUsed { get; private set; }
+
     /// <summary>The pointer as events last saw it, for tests and tools.</summary>
     public PointerEventData Pointer => _pointer;
 
@@ -67,10 +70,12 @@ internal sealed class PointerInput
         if (_pointer.IsScrolling() && over is not null)
             ExecuteEvents.ExecuteHierarchy(over, _pointer, ExecuteEvents.scrollHandler);
 
+        EscapeUsed = false;
         if (Selected is not null)
         {
             _base.Reset();
             ExecuteEvents.Execute(Selected, _base, ExecuteEvents.updateSelectedHandler);
+            EscapeUsed = _base.used && input.WasPressed(Key.Escape);
             if (navigation && Selected is not null && !_base.used)
             {
                 if (input.WasPressed(Key.Enter)) ExecuteEvents.Execute(Selected, _base, ExecuteEvents.submitHandler);

@@ -17,8 +17,8 @@ public static class Input
     public static bool GetKeyDown(Key key) => Snapshot.WasPressed(key);
     public static bool GetKeyUp(Key key) => Snapshot.WasReleased(key);
 
-    /// <summary>The back key was pressed this frame.</summary>
-    public static bool backKeyDown => Snapshot.WasPressed(Key.Escape);
+    /// <summary>The back key was pressed this frame and no text field took it to cancel its edit.</summary>
+    public static bool backKeyDown => Snapshot.WasPressed(Key.Escape) && !UiSystem.Current.Input.EscapeUsed;
 
     public static bool anyKeyDown => Snapshot.PointerPressedThisFrame || Snapshot.TypedChars.Count > 0;
 

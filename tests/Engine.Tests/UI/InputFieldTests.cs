@@ -109,10 +109,15 @@ public class InputFieldTests
         Assert.Equal(new[] { "one", "two" }, ended);
 
         ui.Type("Canvas/Field", "three");
-        ui.PressKey(Key.Escape);               // cancel: the text from before comes back
+        bool back = false;
+        engine.Loop.AddSystem(Engine.Loop.EnginePhase.Update, _ => back |= Input.backKeyDown);
+        ui.PressKey(Key.Escape);               // cancel: the text from before comes back, and it is no back key
+        Assert.False(back);
         Assert.Equal(new[] { "one", "two", "two" }, ended);
         Assert.Equal("two", field.text);
         Assert.False(field.isFocused);
+        ui.PressKey(Key.Escape);
+        Assert.True(back);
     }
 
     [Fact]
