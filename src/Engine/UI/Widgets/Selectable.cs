@@ -130,11 +130,10 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     protected virtual void InstantClearState()
     {
         _shown = (SelectionState)(-1);
-        if (transition == Transition.ColorTint) m_TargetGraphic?.CrossFadeColor(UnityWhite, 0, true, true);
+        if (transition == Transition.ColorTint) m_TargetGraphic?.CrossFadeColor(Engine.Rendering.Color.White, 0, true, true);
         else if (transition == Transition.SpriteSwap && m_TargetGraphic is Image img) img.overrideSprite = null;
     }
 
-    static readonly Engine.Rendering.Color UnityWhite = Engine.Rendering.Color.White;
 
     protected virtual void DoStateTransition(SelectionState state, bool instant)
     {
