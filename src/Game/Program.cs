@@ -94,5 +94,6 @@ public static class Program
         Engine.World.Demo.WorldBenchScene.Register();
         Engine.Navigation.Demo.NavigationDemo.Register();
         Engine.UI.Demo.UiGallery.Register();
+        Client.LangSampleScene.Register();
     }
 }

@@ -50,7 +50,7 @@ public class ClientTableTests : IDisposable
         var table = ClientTableManager.Instance;   // the application's own resource folder
 
         foreach (var state in new[] { "TakeDamage", "MoveSpeedDebuff", "DefenseDebuff", "AttackDebuff" })
-            Assert.True(Engine.Rendering.Color.TryParseHtml("#" + table.GetBaseValue("BuffColor_" + state), out _), state);
+            Assert.NotEqual(Engine.Rendering.Color.White, CodeUtilLibrary.HexColor(table.GetBaseValue("BuffColor_" + state)));
         for (var language = LanguageType.KR; language <= LanguageType.VN; language++)
         {
             var text = table.GetLanguageValue(language, "ERR_UNFORESEEN_ERROR_OCCUR_MINUS_1");

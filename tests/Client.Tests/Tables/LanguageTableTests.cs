@@ -17,7 +17,7 @@ public class LanguageTableTests : IDisposable
     public void Dispose()
     {
         MetaLanguageFactory.ProjectType = static () => PROJECT_TYPE.KX;
-        MetaLanguageFactory.PlayVoiceSoundName = null;
+        MetaLanguageFactory.PlayVoiceSoundName = MetaLanguageFactory.DefaultPlayVoice;
         MetaLanguageFactory.SendSaveLocalizeCode = null;
         resources.Dispose();
         game.Dispose();

@@ -81,6 +81,13 @@ public class MetaItemFactory : TableFactory<MetaItemFactory>
         _ => "",
     });
 
+    /// <summary>The grade background of the bag, with the "new" look when <paramref name="on"/> is set.</summary>
+    public Sprite? GetItemGradeImg(int grade, bool on) => ResourceManager.Instance.Load<Sprite>(ResourcePath.UI_BAG, GetItemGradeImgName(grade, on));
+
+    public Sprite? GetSynthesisGradeIcon(int grade) => ResourceManager.Instance.Load<Sprite>(ResourcePath.UI_BAG, GetSynthesisGradeIconName(grade));
+
+    public Sprite? GetSynthesisGradeBg(int grade) => ResourceManager.Instance.Load<Sprite>(ResourcePath.UI_BAG, GetSynthesisGradeBgName(grade));
+
     /// <summary>The grade sprite's name (a sprite of the bag folder): grades 2 to 6 their own, any other the first.</summary>
     public static string GetItemGradeImgName(int grade, bool on) =>
         "kx_char_grade_bg" + (grade is >= 2 and <= 6 ? grade : 1) + (on ? "_new" : "");

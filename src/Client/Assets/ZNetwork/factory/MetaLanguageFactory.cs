@@ -24,8 +24,14 @@ public class MetaLanguageFactory : TableFactory<MetaLanguageFactory>
     /// </summary>
     public static Func<PROJECT_TYPE> ProjectType { get; set; } = static () => PROJECT_TYPE.KX;
 
-    /// <summary>Starts the voice line of a text (voice name, key); the sound manager puts itself here.</summary>
-    public static Action<string?, string>? PlayVoiceSoundName { get; set; }
+    /// <summary>Starts the voice line of a text (voice name, key); a text without a voice wakes no sound manager.</summary>
+    public static Action<string?, string>? PlayVoiceSoundName { get; set; } = DefaultPlayVoice;
+
+    internal static void DefaultPlayVoice(string? voice, string recordCd)
+    {
+        if (!string.IsNullOrEmpty(voice))
+            SoundManager.Instance.PlayVoiceSoundName(voice);
+    }
 
     /// <summary>Tells the server the language chosen from the device; the protocol layer puts its call here.</summary>
     public static Action<LanguageType>? SendSaveLocalizeCode { get; set; }

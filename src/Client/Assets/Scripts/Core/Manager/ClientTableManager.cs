@@ -6,8 +6,6 @@ namespace Client;
 /// </summary>
 public class ClientTableManager : SingletonTemplate<ClientTableManager>
 {
-    public const string ClientTableFolder = "ClientTable/";
-
     private static readonly LanguageType[] Columns =
     [
         LanguageType.KR, LanguageType.EN, LanguageType.JP, LanguageType.CN, LanguageType.TW,
@@ -81,7 +79,7 @@ public class ClientTableManager : SingletonTemplate<ClientTableManager>
     /// <summary>The records of a packed CSV table, or null when the asset is absent.</summary>
     public List<T>? LoadTable<T>(string fileName) where T : new()
     {
-        var asset = Resources.Load<TextAsset>(ClientTableFolder + fileName);
+        var asset = ResourceManager.Instance.Load<TextAsset>(ResourcePath.ClientTable, fileName);
         if (asset is null)
             return null;
         return CSVReader.Read<T>(asset.text);
