@@ -104,6 +104,28 @@ public sealed class UiDriver
         for (int i = 0; i < t.childCount; i++) Describe(t.GetChild(i), depth + 1, sb);
     }
 
+    /// <summary>The first active text, depth first, that shows exactly <paramref name="shown"/>; null when none does.</summary>
+    public Text? FindText(string shown)
+    {
+        UiSystem.For(_host).UpdateCanvases();
+        var list = new List<Text>();
+        foreach (var root in Roots())
+        {
+            root.GetComponentsInChildren(false, list);
+            foreach (var t in list)
+                if (t.isActiveAndEnabled && t.shownText == shown) return t;
+        }
+        return null;
+    }
+
+    /// <summary>Clicks the control whose label shows <paramref name="shown"/> (the label itself when nothing above it takes clicks).</summary>
+    public void ClickText(string shown)
+    {
+        var t = FindText(shown) ?? throw new InvalidOperationException($"no text shows '{shown}'");
+        var target = t.GetComponentInParent<Selectable>()?.gameObject ?? t.gameObject;
+        Click(target);
+    }
+
     // ---- reading ----
 
     /// <summary>What the text on the object (or the first text below it) shows: tags removed, only the lines that fit.</summary>

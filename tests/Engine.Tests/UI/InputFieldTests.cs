@@ -160,6 +160,31 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void A_held_backspace_repeats_after_a_delay()
+    {
+        using var engine = EngineHost.CreateHeadless(800, 600);
+        var canvas = UiBuild.Canvas();
+        var field = Field(canvas.transform, "Field", default);
+        field.text = "abcdefghijklmnopqrstuvwxyz";
+        field.onFocusSelectAll = false;
+        var ui = new UiDriver(engine);
+        ui.Step();
+        ui.Click("Canvas/Field");
+        engine.Headless!.SetKey(Key.Backspace, true);
+        ui.Step();
+        Assert.Equal(25, field.text.Length);
+        ui.StepSeconds(0.4f);                  // still within the delay
+        Assert.Equal(25, field.text.Length);
+        ui.StepSeconds(0.35f);                 // 0.15 s of repeats at 20 a second
+        Assert.InRange(field.text.Length, 20, 23);
+        engine.Headless.SetKey(Key.Backspace, false);
+        ui.Step();
+        int left = field.text.Length;
+        ui.StepSeconds(0.5f);
+        Assert.Equal(left, field.text.Length);
+    }
+
+    [Fact]
     public void A_password_is_never_copied()
     {
         using var engine = EngineHost.CreateHeadless(800, 600);

@@ -263,7 +263,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         if (ctrl && input.WasPressed(Key.C) && inputType != InputType.Password) CopySelection();
         if (ctrl && input.WasPressed(Key.X) && inputType != InputType.Password && !readOnly) { CopySelection(); changed |= DeleteSelection(); }
         if (ctrl && input.WasPressed(Key.V) && !readOnly) changed |= Insert(UiSystem.Of(this).Host.Platform.ClipboardText ?? "");
-        if (input.WasPressed(Key.Backspace) && !readOnly)
+        if (Repeats(input, Key.Backspace) && !readOnly)
         {
             if (HasSelectionRange) changed |= DeleteSelection();
             else if (_caret > 0)
@@ -274,7 +274,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
                 changed = true;
             }
         }
-        if (input.WasPressed(Key.Delete) && !readOnly)
+        if (Repeats(input, Key.Delete) && !readOnly)
         {
             if (HasSelectionRange) changed |= DeleteSelection();
             else if (_caret < m_Text.Length)
@@ -283,8 +283,8 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
                 changed = true;
             }
         }
-        if (input.WasPressed(Key.Left)) MoveCaret(HasSelectionRange && !shift ? Math.Min(_caret, _anchor) : PreviousBoundary(_caret), shift);
-        if (input.WasPressed(Key.Right)) MoveCaret(HasSelectionRange && !shift ? Math.Max(_caret, _anchor) : NextBoundary(_caret), shift);
+        if (Repeats(input, Key.Left)) MoveCaret(HasSelectionRange && !shift ? Math.Min(_caret, _anchor) : PreviousBoundary(_caret), shift);
+        if (Repeats(input, Key.Right)) MoveCaret(HasSelectionRange && !shift ? Math.Max(_caret, _anchor) : NextBoundary(_caret), shift);
         if (input.WasPressed(Key.Home)) MoveCaret(0, shift);
         if (input.WasPressed(Key.End)) MoveCaret(m_Text.Length, shift);
         if (input.WasPressed(Key.Enter) && lineType == LineType.MultiLineNewline && !readOnly) changed |= Insert("\n");
@@ -305,6 +305,29 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         }
         if (changed || HasSelectionRange) MarkCaret();
         eventData.Use();
+    }
+
+    /// <summary>Delay before a held key repeats, and the time between repeats, in seconds.</summary>
+    public const float RepeatDelay = 0.5f, RepeatInterval = 0.05f;
+
+    Key _repeatKey;
+    float _repeatNext;
+
+    // A key counts when pressed, and again and again while held past the delay.
+    bool Repeats(InputSnapshot input, Key key)
+    {
+        float now = Time.unscaledTime;
+        if (input.WasPressed(key))
+        {
+            _repeatKey = key;
+            _repeatNext = now + RepeatDelay;
+            return true;
+        }
+        if (_repeatKey != key) return false;
+        if (!input.IsHeld(key)) { _repeatKey = Key.None; return false; }
+        if (now < _repeatNext) return false;
+        _repeatNext = now + RepeatInterval;
+        return true;
     }
 
     void EndByKey()
