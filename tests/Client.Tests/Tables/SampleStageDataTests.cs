@@ -1,0 +1,123 @@
+using Client;
+
+namespace Client.Tests.Tables;
+
+/// <summary>The stand-in server's stage and monster tables, loaded by the client's factories, fit together.</summary>
+public class SampleStageDataTests : IDisposable
+{
+    private readonly TableFixture game = new();
+
+    public SampleStageDataTests()
+    {
+        foreach (var path in Directory.EnumerateFiles(TablesFolder, "*.json"))
+            if (Enum.TryParse<MetaTableType>(Path.GetFileNameWithoutExtension(path), out var type))
+                game.Tables.SetTmpTableData(type, File.ReadAllText(path));
+        game.Tables.InitFactory();
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private static string TablesFolder
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "src", "LocalServer", "Data", "Tables");
+                if (Directory.Exists(candidate))
+                    return candidate;
+            }
+            throw new DirectoryNotFoundException("sample tables");
+        }
+    }
+
+    private static MetaStageFactory Stages => MetaStageFactory.Instance;
+    private static MetaMonsterFactory Monsters => MetaMonsterFactory.Instance;
+
+    [Fact]
+    public void Every_factory_loads_the_sample_without_a_complaint()
+    {
+        Assert.Empty(game.Tables.Alarm.Shown);
+        Assert.Empty(game.Logged("[MetaStageFactory]"));
+        Assert.Empty(game.Logged("Tower status rows missing"));
+        foreach (var type in new[] { MetaFactoryType.STAGE, MetaFactoryType.MONSTER, MetaFactoryType.STAGE_STAR_REWARD })
+            Assert.True(game.Tables.TableFactoryMap.ContainsKey(type), type.ToString());
+    }
+
+    [Fact]
+    public void Chapter_one_runs_through_five_stages_to_a_boss_with_its_rewards_and_stars()
+    {
+        var chapter = Stages.GetChapterInfoByChapterIdx(1)!;
+        Assert.Equal((1, 1), (chapter.chapterType, chapter.chapterSort));
+
+        var path = new List<int>();
+        for (var stage = Stages.GetStage(101); stage is not null && stage.stageIdx != 0; stage = Stages.NextStageInfo(stage.stageIdx))
+            path.Add(stage.stageIdx);
+        Assert.Equal([101, 102, 103, 104, 105], path);
+
+        foreach (var idx in path)
+        {
+            var stage = Stages.GetStage(idx)!;
+            Assert.Equal(3, Stages.GetClearConditionList(stage).Count);
+            Assert.Equal(3, Stages.GetConstantRewards(idx).Count);
+            Assert.NotEmpty(Stages.GetRepeatList(idx, 1));
+            Assert.NotEmpty(Stages.GetSingleRewardList(idx));
+            Assert.NotEmpty(Stages.GetWaveList(idx));
+        }
+        Assert.Contains(Stages.GetWaveList(105), w => w.isBoss);
+        Assert.Equal(3, MetaStageStarCollectRewardFactory.Instance.GetStarRewardList(1).Count);
+    }
+
+    [Fact]
+    public void Every_stage_spawns_monsters_that_exist_and_the_boss_has_its_pattern_and_drops()
+    {
+        var spawned = new HashSet<int>();
+        foreach (var stage in Stages.GetAllStageList())
+        {
+            var ids = Monsters.GetMonsterSpawnListByStageSpawnGroupIndex(stage.spawnGroupIdx);
+            Assert.True(ids is { Count: > 0 }, $"stage {stage.stageIdx} has no spawn rows");
+            foreach (var id in ids!)
+            {
+                var row = Monsters.GetMonsterSpawnInfo(id)!;
+                foreach (var monster in new[] { row.monsterIdx1, row.monsterIdx2, row.monsterIdx3 })
+                {
+                    Assert.True(Monsters.IsValidMonster(monster), $"spawn {id} names monster {monster}");
+                    if (monster != 0)
+                        spawned.Add(monster);
+                }
+                Assert.NotEmpty(Monsters.GetDropTable(row.dropIdx));
+            }
+        }
+        Assert.True(spawned.Count >= 6);
+
+        var boss = Monsters.GetMonsterList().Single(m => m.monsterType == (int)MonsterType.BOSS);
+        Assert.Contains(boss.monsterIdx, spawned);
+        Assert.NotEmpty(Monsters.GetBossTask(boss.bossTaskIdx));
+        Assert.Contains(Monsters.GetDropTable(boss.dropIdx), d => d.dropType == 5);   // the boss box
+        Assert.All(Monsters.GetMonsterList(), m => Assert.NotEmpty(Monsters.GetDropTable(m.dropIdx)));
+
+        foreach (var n in Enumerable.Range(1, 5))
+            foreach (var group in Stages.GetLoopSpawnGroups(10000 + 100 * n))
+            {
+                Assert.NotNull(Stages.GetLoopSpawn(group.loopSpawnIdx));
+                Assert.True(Monsters.IsValidMonster(Monsters.GetMonsterGroup(group.monsterGroupIdx).monsterIdx1));
+            }
+    }
+
+    [Fact]
+    public void Side_modes_have_their_stages_the_tower_all_its_status_rows_and_the_daily_dungeon_its_boxes()
+    {
+        Assert.Equal(StageType.SURVIVAL, (StageType)Stages.GetDefaultSurvivalStage()!.stageType);
+        Assert.Equal(14, Stages.GetTowerDataByType((int)TowerDataType.STATUS).Count);
+        for (int floor = 1; floor <= Stages.GetTowerCount(); floor++)
+            Assert.Equal(StageType.INFINITI_TOWER, (StageType)Stages.GetTowerStage(floor)!.stageType);
+        foreach (var kind in Stages.GetDailyTypeList())
+            foreach (var level in Stages.GetDailyLevelList(kind.chapterIdx)!)
+            {
+                Assert.NotEmpty(Stages.GetDailyRewardList(level.rewardBoxIdx));
+                Assert.Equal(StageType.DAILY_DUNGEON, (StageType)Stages.GetStage(level.stageIdx)!.stageType);
+            }
+        Assert.NotNull(Stages.GetNowDailyEntryCondition(30000100));
+        Assert.True(Stages.GetLevelDataByExp(0).level == 1 && Stages.GetLevelDataByLevel(2).expRequire > 0);
+    }
+}
