@@ -1,3 +1,4 @@
+using Newtonsoft.Json.Linq;
 using Client;
 
 namespace Client.Tests.Tables;
@@ -74,6 +75,8 @@ public class SampleStageDataTests : IDisposable
         var spawned = new HashSet<int>();
         foreach (var stage in Stages.GetAllStageList())
         {
+            if (stage.stageType == (int)StageType.PVP)
+                continue;   // the opponent's party is the enemy
             var ids = Monsters.GetMonsterSpawnListByStageSpawnGroupIndex(stage.spawnGroupIdx);
             Assert.True(ids is { Count: > 0 }, $"stage {stage.stageIdx} has no spawn rows");
             foreach (var id in ids!)
@@ -119,5 +122,33 @@ public class SampleStageDataTests : IDisposable
             }
         Assert.NotNull(Stages.GetNowDailyEntryCondition(30000100));
         Assert.True(Stages.GetLevelDataByExp(0).level == 1 && Stages.GetLevelDataByLevel(2).expRequire > 0);
+    }
+
+    [Fact]
+    public void Rewards_name_items_of_the_item_table()
+    {
+        var itemFile = Path.Combine(TablesFolder, "Item.json");
+        Assert.True(File.Exists(itemFile), "the item table ships beside the stage tables");
+        var items = JArray.Parse(File.ReadAllText(itemFile)).Select(r => (int)r["itemIdx"]!).ToHashSet();
+
+        var named = new List<(string, int)>();
+        foreach (var stage in Stages.GetAllStageList())
+        {
+            named.AddRange(Stages.GetRepeatList(stage.stageIdx, 1).Select(r => ("constant reward", r.rewardIdx)));
+            if (stage.stageType == (int)StageType.ADVENTURE)
+                named.AddRange(Stages.GetSingleRewardList(stage.stageIdx).Select(r => ("single reward", r.rewardIdx)));
+        }
+        foreach (var kind in Stages.GetDailyTypeList())
+            foreach (var level in Stages.GetDailyLevelList(kind.chapterIdx)!)
+            {
+                named.Add(("daily ticket", level.ticketIdx));
+                named.AddRange(Stages.GetDailyRewardList(level.rewardBoxIdx).Select(r => ("daily reward", r.rewardItemIdx)));
+            }
+        named.AddRange(Stages.GetTowerDataByType((int)TowerDataType.REWARD).Select(r => ("tower reward", r.dataIdx)));
+        named.AddRange(MetaStageStarCollectRewardFactory.Instance.GetStarRewardList(1).Select(r => ("star reward", r.rewardIdx)));
+        foreach (var monster in Monsters.GetMonsterList())
+            named.AddRange(Monsters.GetDropTable(monster.dropIdx).Where(d => d.dropType == 3).Select(d => ("random box drop", d.value)));
+
+        Assert.All(named, n => Assert.True(items.Contains(n.Item2), $"{n.Item1} names item {n.Item2}"));
     }
 }
