@@ -27,6 +27,22 @@ public static class TableLoadBench
         new(MetaTableType.Base, typeof(MetaBase), i =>
             $"{{\"baseIdx\": {i + 1}, \"dataUnit\": {i % 6}, \"value\": {i * 37 % 100000}, \"optValue1\": {i % 977}, " +
             $"\"optValue2\": {i % 13}, \"description\": \"generated row {i} of the constant table\"}}"),
+        new(MetaTableType.Stage, typeof(MetaStage), i =>
+            $"{{\"stageIdx\": {i + 1}, \"chapterIdx\": {i / 10 + 1}, \"stageNum\": {i % 10 + 1}, \"stageType\": {(i % 7 == 3 ? 3 : 1)}, " +
+            $"\"clearConditionType\": 5, \"clearParam1\": {i % 90}, \"stageNameRecordCd\": \"STAGE_NAME_{i}\", \"staminaCost\": 5, " +
+            $"\"fieldResourceCd\": \"Field_Chapter_1\", \"spawnGroupIdx\": {i % 500}, \"stageClear1tier\": 1, \"stageClear2tier\": 2, " +
+            $"\"recommendCPValue\": {i * 100}, \"isBattleSpeedUp\": true, \"monAtkUpMultiple\": 1.25, \"monHpUpMultiple\": 1.5}}"),
+        new(MetaTableType.Monster, typeof(MetaMonster), i =>
+            $"{{\"monsterIdx\": {i + 1}, \"recordCd\": \"MONSTER_NAME_{i}\", \"resourceCd\": \"Mon_{i % 40}\", \"monsterType\": {i % 3 + 1}, " +
+            $"\"monsterPa\": {i % 300}.5, \"monsterPd\": {i % 50}, \"monsterMh\": {i % 5000}, \"monsterMs\": 3, \"monsterAs\": 1.0, " +
+            $"\"monsterRa\": 1.5, \"dropIdx\": {i % 100}, \"bossTaskIdx\": {i % 20}, \"deathEffect\": \"Fx_Monster_Death\"}}"),
+        new(MetaTableType.MonsterSpawnInfo, typeof(MetaMonsterSpawnInfo), i =>
+            $"{{\"spawnIdx\": {i + 1}, \"spawnGroupIdx\": {i % 500}, \"spawnType\": {i % 10 + 1}, \"spawnTime\": {i % 120}, " +
+            $"\"spawnDistMin\": 80000, \"spawnDistMax\": 120000, \"monsterIdx1\": {i % 900 + 1}, \"loopTime1\": 3, \"spawnCount1\": 5, " +
+            $"\"loopCount\": 4, \"atkUpMultiple\": 1.0, \"hpUpMultiple\": 1.2, \"dropIdx\": {i % 100}}}"),
+        new(MetaTableType.MonsterDrop, typeof(MetaMonsterDrop), i =>
+            $"{{\"monsterDropIdx\": {i + 1}, \"dropIdx\": {i % 100}, \"monsterType\": 1, \"dropType\": {i % 7 + 1}, \"value\": {i % 1000}, " +
+            $"\"weight\": {(i % 4 == 0 ? -1 : i % 50)}}}"),
     ];
 
     public static Task<int> RunAsync(string[] args)
