@@ -151,4 +151,23 @@ public class SampleStageDataTests : IDisposable
 
         Assert.All(named, n => Assert.True(items.Contains(n.Item2), $"{n.Item1} names item {n.Item2}"));
     }
+
+    [Fact]
+    public void Names_and_descriptions_are_keys_of_the_language_table()
+    {
+        var keys = JArray.Parse(File.ReadAllText(Path.Combine(TablesFolder, "Language.json")))
+            .Select(r => (string)r["recordCd"]!).ToHashSet();
+
+        var named = new List<string> { Stages.GetChapterinfo(1)!.chapterNameRecordCd, Stages.GetChapterinfo(1)!.chapterDescRecordCd };
+        foreach (var stage in Stages.GetAllStageList())
+        {
+            named.Add(stage.stageNameRecordCd);
+            named.Add(stage.stageDescRecordCd);
+            named.AddRange(Stages.GetClearConditionList(stage).Select(c => c.clearDesc));
+        }
+        named.AddRange(Monsters.GetMonsterList().Select(m => m.recordCd));
+        named.AddRange(Stages.GetDailyTypeList().Select(d => d.recordCd));
+
+        Assert.All(named, key => Assert.Contains(key, keys));
+    }
 }
