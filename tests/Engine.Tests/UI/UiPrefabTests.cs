@@ -41,6 +41,37 @@ public class UiPrefabTests
                           - { Target: { ref: ., type: PopupProbe }, Method: Close }
         """;
 
+    public sealed class ToggleProbe : Behaviour
+    {
+        public List<bool> seen = new();
+        public void OnChanged(bool on) => seen.Add(on);
+    }
+
+    [Fact]
+    public void Loading_a_prefab_raises_no_value_events_whatever_the_key_order()
+    {
+        using var engine = EngineHost.CreateHeadless(800, 600);
+        const string yaml = """
+            name: Row
+            transform: { type: RectTransform }
+            components:
+              - ToggleProbe
+              - Image
+              - Toggle:
+                  onValueChanged:
+                    PersistentCalls:
+                      - { Target: { ref: ., type: ToggleProbe }, Method: OnChanged }
+                  isOn: true
+            """;
+        var template = PrefabLoader.Build(yaml, "Row.prefab.yaml", "Row");
+        Assert.Empty(template.GetComponent<ToggleProbe>()!.seen);
+        Assert.True(template.GetComponent<Toggle>()!.isOn);
+
+        var copy = Object.Instantiate(template);
+        copy.GetComponent<Toggle>()!.isOn = false;
+        Assert.Equal(new[] { false }, copy.GetComponent<ToggleProbe>()!.seen);
+    }
+
     [Fact]
     public void A_picture_in_the_resource_folder_loads_as_a_sprite_drawn_by_its_path()
     {

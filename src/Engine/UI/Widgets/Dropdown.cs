@@ -64,7 +64,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
         if (m_Value == v) { RefreshShownValue(); return; }
         m_Value = v;
         RefreshShownValue();
-        if (sendCallback) onValueChanged.Invoke(m_Value);
+        if (sendCallback && InWorld) onValueChanged.Invoke(m_Value);
     }
 
     public void AddOptions(List<OptionData> more) { m_Options.AddRange(more); RefreshShownValue(); }

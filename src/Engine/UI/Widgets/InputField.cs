@@ -138,7 +138,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         _caret = Math.Min(_caret, m_Text.Length);
         _anchor = Math.Min(_anchor, m_Text.Length);
         UpdateLabel();
-        if (sendCallback) onValueChanged.Invoke(m_Text);
+        if (sendCallback && InWorld) onValueChanged.Invoke(m_Text);
     }
 
     protected internal override void Awake()

@@ -51,7 +51,7 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
         m_Value = Math.Clamp(input, 0f, 1f);
         if (before == value) return;
         UpdateVisuals();
-        if (sendCallback) onValueChanged.Invoke(value);
+        if (sendCallback && InWorld) onValueChanged.Invoke(value);
     }
 
     int Axis => m_Direction is Direction.LeftToRight or Direction.RightToLeft ? 0 : 1;

@@ -50,6 +50,12 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     public RectTransform rectTransform => (RectTransform)transform;
 
+    /// <summary>
+    /// The object is in the world, not a prefab template: only then do value changes raise events, so that
+    /// loading layout data in any key order calls no handler.
+    /// </summary>
+    protected bool InWorld => _gameObject is { _registryIndex: >= 0 };
+
     protected bool isPointerInside => _pointerInside;
     protected bool isPointerDown => _pointerDown;
     protected bool hasSelection => _hasSelection;

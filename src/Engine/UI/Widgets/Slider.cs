@@ -58,7 +58,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         if (m_Value == v) return;
         m_Value = v;
         UpdateVisuals();
-        if (sendCallback) onValueChanged.Invoke(v);
+        if (sendCallback && InWorld) onValueChanged.Invoke(v);
     }
 
     int Axis => m_Direction is Direction.LeftToRight or Direction.RightToLeft ? 0 : 1;

@@ -60,7 +60,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
         }
         PlayEffect(toggleTransition == ToggleTransition.None);
         // Kept on by its group: nothing changed, so nothing is reported.
-        if (sendCallback && m_IsOn != before) onValueChanged.Invoke(m_IsOn);
+        if (sendCallback && m_IsOn != before && InWorld) onValueChanged.Invoke(m_IsOn);
     }
 
     void PlayEffect(bool instant)
