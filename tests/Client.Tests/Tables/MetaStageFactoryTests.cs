@@ -131,6 +131,23 @@ public class MetaStageFactoryTests : IDisposable
     }
 
     [Fact]
+    public void Repeated_levels_take_the_first_of_equally_hard_rows_and_never_displace_a_table_level()
+    {
+        var stages = Load(
+            (MetaTableType.Base, """[{"baseIdx": 10003, "value": 2}]"""),
+            (MetaTableType.DailyDungeonInfo, """
+                [{"chapterIdx": 1, "difficulty": 0, "rewardBoxIdx": 10, "stageIdx": 1},
+                 {"chapterIdx": 1, "difficulty": 3, "rewardBoxIdx": 11, "stageIdx": 2},
+                 {"chapterIdx": 2, "difficulty": 2, "rewardBoxIdx": 21, "stageIdx": 3},
+                 {"chapterIdx": 2, "difficulty": 2, "rewardBoxIdx": 22, "stageIdx": 4}]
+                """));
+
+        Assert.Equal([0, 3, 3, 6], stages.GetDailyLevelList(1)!.Select(l => l.difficulty));
+        Assert.Equal(0, stages.GetDailyDungeonInfo(1, 3)!.mutipleStageIdx);          // the table row keeps level 3
+        Assert.All(stages.GetDailyLevelList(2)!.Skip(2), l => Assert.Equal((21, 3), (l.rewardBoxIdx, l.stageMutipleStageIdx)));
+    }
+
+    [Fact]
     public void Todays_entry_condition_follows_the_server_clock_in_utc_not_the_device()
     {
         var stages = Load((MetaTableType.DailyDungeonEntryCondition, """
