@@ -19,6 +19,7 @@ public class ProtocolFixture : IDisposable
         ProtectedStore.Default = new ProtectedStore(folder);
         RestAccountKeys.AccountRecord = null;
         RestAlarm.Popup = alarms;
+        RestAlarm.GetLocText = static key => key;   // the alarms are checked by their keys
         ServerConfig.GAME_REST_URL = "http://game.test";
         ServerConfig.GAME_REST_PORT = 30031;
         ServerConfig.GAME_REST_PROJECT = "/game/";

@@ -25,6 +25,7 @@ public sealed class QueueOverHttpTests : IAsyncLifetime
         ServerConfig.SetServerConfig(info);
         RestAccountKeys.AccountRecord = () => (session.AccountId, session.AuthToken);
         RestAlarm.Popup = alarms;
+        RestAlarm.GetLocText = static key => key;   // the alarms are checked by their keys
         engine = EngineHost.CreateHeadless();
     }
 

@@ -10,11 +10,8 @@ public static class RestAlarm
 {
     public static IAlarmPopup Popup { get; set; } = new LoggedAlarmPopup();
 
-    /// <summary>
-    /// The text of a localisation key in the current language. The language table puts
-    /// `MetaLanguageFactory.getLocText` here; until it does, the key stands for its text.
-    /// </summary>
-    public static Func<string, string> GetLocText { get; set; } = static key => key;
+    /// <summary>The text of a localisation key in the current language; tests that check the keys put their own here.</summary>
+    public static Func<string, string> GetLocText { get; set; } = static key => MetaLanguageFactory.Instance.getLocText(key);
 
     /// <summary>The member name of <paramref name="code"/>, or its decimal digits when it has none.</summary>
     public static string ErrorTypeName(int code) =>
