@@ -1,0 +1,141 @@
+namespace Client;
+
+/// <summary>
+/// One skill of the default skill table, and the value set every skill object is launched with: the run-time
+/// copies of both skill systems are or build one of these. Public field names are the table's JSON keys.
+/// </summary>
+public class NewSkillData
+{
+    public enum ESkillLaunchFailure
+    {
+        ESLF_Fail = 0,
+        ESLF_ManualLaunch = 1,
+        ESLF_CanLaunch = 2,
+    }
+
+    public int SkillIdx;
+    public string IconName = string.Empty;
+    public string NameLocID = string.Empty;
+    public string DescLocID = string.Empty;
+    public string LvUpLocID = string.Empty;
+    public string skillCharIcon = string.Empty;
+    public string skillDiaLogue = string.Empty;
+    public string SkillPrefab = string.Empty;
+    public string HitEffect = string.Empty;
+    public string MuzzleEffect = string.Empty;
+    public int CastSoundIdx;
+    public int LoopSoundIdx;
+    public int HitSoundIdx;
+    public int ProjSoundIdx;
+    public int hpRateDmgValue;
+    public int skillDefPierce;
+    public ESkillScriptType skillScriptType;
+    public float skillActivateRange = 10f;
+    public int SkillMaxLevel;
+    public int assignTarget;
+    public int SkillType;
+    public int dmgType;
+    public bool skillCheckType;
+    public float SkillDmgPer;
+    public float KnockbackForce;
+    public float KnockbackHeight;
+    public float knockbackForceSpeed;
+    public float knockbackHeightAscentSpeed;
+    public float knockbackHeightDescentSpeed;
+    public bool EraseOtherSkill;
+    public bool CanNotErase;
+    public float SkillRange;
+    public float Speed;
+    public float LifeSpan;
+    public float Cooldown;
+    public int AmmoCount;
+    public float Rate;
+    public int AttackCount;
+    public int LaunchType;
+    public float AdditionalAngle;
+    public int BuffIdx;
+    public string Param1 = string.Empty;
+    public string Param2 = string.Empty;
+    public string Param3 = string.Empty;
+    public string Param4 = string.Empty;
+    public string Param5 = string.Empty;
+    public string Param6 = string.Empty;
+    public ESkillSystemType SkillSystemType;
+
+    // Set only by converted custom skills; a default skill takes these from its Param values.
+    public bool followActor;
+    public float skillAngle;
+    public float projectileMoveDistance;
+    public float dashMoveDistance;
+    public float orbitalRadius;
+    public float delayActivateTime;
+    public string activateEffect = string.Empty;
+    public bool nowActivate;
+    public bool deadAfterActivate;
+    public float skillMinScale;
+    public float skillMaxScale;
+    public float skillScaleTransitionSpeed;
+    public bool isBounceOnScreen;
+    public int bounceCount;
+    public bool zigzagVertical;
+    public float zigzagDistance;
+    public float projectileTurnSpeed;
+    public float servantPosX;
+    public float servantPosZ;
+    public float gravityForce;
+    public float dashAirborneHeight;
+    public float dashAirborneHighestPoint;
+    public float dashAirborneAscentSpeed;
+    public float dashAirborneDescentSpeed;
+    public float skillRangeY;
+    public float skillRangeZ;
+    public int skillRangeScaleType;
+    public float cameraShakeTime;
+    public float cameraShakePower;
+    public int customSkillConditionIdx;
+    public int customSkillConditionIdx2;
+    public int customSkillConditionIdx3;
+    public int customSkillConditionIdx4;
+    public int customSkillConditionIdx5;
+    public int customBuffIdx;
+    public int customBuffIdx2;
+    public int customBuffIdx3;
+    public int customBuffIdx4;
+    public int customBuffIdx5;
+
+    // A table row answers as a skill that is always ready and launches nothing; the run-time copies override
+    // every one of these. The leader and instigator are battle units, typed loosely until those exist.
+    public virtual ESkillLaunchFailure CanActivation(Component? InLeader) => ESkillLaunchFailure.ESLF_CanLaunch;
+
+    public virtual SkillBase? LaunchSkill() => null;
+
+    public virtual void SetLevel(int NewLevel) { }
+
+    public virtual Guid GetUniqueID() => Guid.Empty;
+
+    public virtual int GetLevel() => 0;
+
+    public virtual float GetLifeSpan() => LifeSpan;
+
+    public virtual float GetCooldown() => Cooldown;
+
+    public virtual int GetAmmoCount() => AmmoCount;
+
+    public virtual float GetRate() => Rate;
+
+    public virtual float GetAdditionalAngle() => AdditionalAngle;
+
+    public virtual void LaunchManualMode() { }
+
+    public virtual List<float> GetLevelingStatList() => new();
+
+    public virtual Component? GetInstigator() => null;
+
+    public int GetLaunchType() => LaunchType;
+
+    public int GetSkillType() => SkillType;
+
+    /// <summary>The ten levelled values, in option order (options 1 to 10).</summary>
+    public List<float> GetStatList() =>
+        [SkillDmgPer, KnockbackForce, SkillRange, Speed, LifeSpan, Cooldown, AmmoCount, Rate, AttackCount, AdditionalAngle];
+}
