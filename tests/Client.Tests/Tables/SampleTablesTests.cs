@@ -67,4 +67,55 @@ public class SampleTablesTests : IDisposable
                          .Concat(boxes.GetRandBoxItems(box.itemIdx).Select(c => c.rewardItemIdx)))
                 Assert.True(items.IsValidItem(content), $"box {box.itemIdx} holds unknown item {content}");
     }
+
+    [Fact]
+    public void The_guidance_tables_load_and_every_text_they_name_has_a_row()
+    {
+        foreach (var (type, name) in new[] { (MetaTableType.Language, "Language"), (MetaTableType.TutorialData, "TutorialData"),
+                     (MetaTableType.TutorialPopupData, "TutorialPopupData"), (MetaTableType.HelpMainCategory, "HelpMainCategory"),
+                     (MetaTableType.HelpSubCategory, "HelpSubCategory"), (MetaTableType.HelpDetail, "HelpDetail"),
+                     (MetaTableType.LobbyPopupReward, "LobbyPopupReward"), (MetaTableType.ExploreReward, "ExploreReward"),
+                     (MetaTableType.Item, "Item") })
+            game.Tables.SetTmpTableData(type, ServerTable(name));
+        var language = new MetaLanguageFactory();
+        language.Load();
+        var items = new MetaItemFactory();
+        items.Load();
+        var tutorial = new MetaTutorialFactory();
+        tutorial.Load();
+        var popups = new MetaTutorialPopupFactory();
+        popups.Load();
+        var help = new MetaHelpFactory();
+        help.Load();
+        var offers = new MetaLobbyPopupRewardFactory();
+        offers.Load();
+        var explore = new MetaExploreRewardFactory();
+        explore.Load();
+
+        var keys = new List<string?>();
+        foreach (var pos in new[] { TutorialPos.Lobby, TutorialPos.PartyPreset })
+            for (int n = 1; n <= tutorial.GetTutorialCountByTutPos((int)pos); n++)
+                keys.Add(tutorial.GetTutorialByTutPosAndTutorialNum((int)pos, n)!.recordCd);
+        foreach (var page in popups.GetTuTorialPopupData((int)PopupKey.Recruit)!)
+            keys.AddRange([page.speakerName, page.tutorialScript]);
+        foreach (var main in help.MainCategories.Values)
+        {
+            keys.Add(main.recordCd);
+            foreach (var sub in help.GetSubCategoryList(main.mainIdx))
+            {
+                keys.Add(sub.recordCd);
+                keys.AddRange(help.GetDetailsList(sub.subIdx).Select(d => d.imageRecordCd));
+            }
+        }
+        foreach (var offer in offers.getAllMetaLobbyPopupReward())
+        {
+            keys.AddRange([offer.titleRecordCd, offer.itemTitleRecordCd, offer.itemMiniContentRecordCd, offer.itemContentRecordCd, offer.lobbyIconRecordCd]);
+            Assert.True(items.IsValidItem(offer.mainTitleItemIdx));
+        }
+        Assert.True(keys.Count > 15);
+        Assert.All(keys, key => Assert.True(language.IsValidLocalizeCode(key), key));
+        for (int level = 1; level <= 30; level++)
+            Assert.All(explore.GetItemList(level), row => Assert.True(items.IsValidItem(row.rewardIdx), $"level {level}: {row.rewardIdx}"));
+        Assert.NotEmpty(explore.GetItemList(30));
+    }
 }
