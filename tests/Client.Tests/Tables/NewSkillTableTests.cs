@@ -138,6 +138,21 @@ public class NewSkillTableTests : IDisposable
     }
 
     [Fact]
+    public void The_level_row_s_own_rule_compounds_on_the_value_passed_in()
+    {
+        var row = new NewSkillLevelInfo { OptType1 = 6, OptUnitType1 = 2, OptValue1 = 0.5f, OptType2 = 7, OptUnitType2 = 7, OptValue2 = 1f };
+
+        float cooldown = 2f, ammo = 3f, level1 = 2f;
+        row.ApplyLevelUPData(ESkillLvType.EST_Cooldown, 3, ref cooldown);
+        row.ApplyLevelUPData(ESkillLvType.EST_AmmoCount, 3, ref ammo);
+        row.ApplyLevelUPData(ESkillLvType.EST_Cooldown, 1, ref level1);
+
+        Assert.Equal(4.5f, cooldown);   // 2 x 1.5 x 1.5, where the factory's rule gives 2 x (1 + 2 x 0.5) = 4
+        Assert.Equal(3f, ammo);         // an unknown operation changes nothing here
+        Assert.Equal(2f, level1);
+    }
+
+    [Fact]
     public void An_unknown_operation_keeps_the_value_passed_in_and_warns_once()
     {
         var factory = LoadLevels(Level(55000001, (6, 7, 0.5f), (7, 9, 1f)));

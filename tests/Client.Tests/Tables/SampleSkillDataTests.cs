@@ -112,6 +112,29 @@ public class SampleSkillDataTests : IDisposable
         Assert.Equal(5f, MetaBuffFactory.Instance.GetBuffData(9151)!.upgradeValue / 100);
     }
 
+    [Fact]
+    public void Skill_and_buff_texts_are_keys_of_the_language_table()
+    {
+        var keys = Newtonsoft.Json.Linq.JArray.Parse(File.ReadAllText(Path.Combine(TablesFolder, "Language.json")))
+            .Select(r => (string)r["recordCd"]!).ToHashSet();
+        var skills = MetaNewSkillFactory.Instance;
+
+        var named = new List<string>();
+        foreach (var s in skills.GetAllSkillDataList())
+        {
+            named.AddRange([s.NameLocID, s.DescLocID, s.LvUpLocID]);
+            if (s.skillDiaLogue.Length > 0)
+                named.Add(s.skillDiaLogue);
+        }
+        foreach (var b in skills.BuffDataList.Values)
+            named.AddRange([b.NameLocID, b.DescLocID, b.LvUpLocID]);
+        named.AddRange([MetaBuffFactory.Instance.GetBuffData(9151)!.recordCd!, MetaBuffFactory.Instance.GetBuffData(9152)!.recordCd!]);
+        foreach (var ad in MetaBuffFactory.Instance.GetIngameAdBuffDataList)
+            named.AddRange([ad.adBuffName, ad.adBuffDesc]);
+
+        Assert.All(named, key => Assert.Contains(key, keys));
+    }
+
     [Theory]
     [InlineData(101)]
     [InlineData(102)]
