@@ -43,6 +43,16 @@ public static class TableLoadBench
         new(MetaTableType.MonsterDrop, typeof(MetaMonsterDrop), i =>
             $"{{\"monsterDropIdx\": {i + 1}, \"dropIdx\": {i % 100}, \"monsterType\": 1, \"dropType\": {i % 7 + 1}, \"value\": {i % 1000}, " +
             $"\"weight\": {(i % 4 == 0 ? -1 : i % 50)}}}"),
+        new(MetaTableType.Language, typeof(MetaLanguage), i =>
+            $"{{\"recordCd\": \"TEXT_KEY_{i}\", \"kr\": \"텍스트 {i} 번째 줄입니다\", \"en\": \"Line {i} of the texts\", " +
+            $"\"jp\": \"テキストの{i}行目です\", \"zhCn\": \"第{i}行文本\", \"zhTw\": \"第{i}行文字\", \"id\": \"Baris teks ke-{i}\", " +
+            $"\"th\": \"ข้อความบรรทัดที่ {i}\", \"vn\": \"Dòng văn bản thứ {i}\", \"characterVoice\": \"{(i % 9 == 0 ? "voice_" + i : "")}\"}}"),
+        new(MetaTableType.Item, typeof(MetaItem), i =>
+            $"{{\"itemIdx\": {i + 1}, \"itemGroup\": {(i % 5 == 0 ? 11 : 31)}, \"itemGrade\": {i % 6 + 1}, \"itemType\": 1, \"itemCost\": 0, " +
+            $"\"recordCd\": \"ITEM_NAME_{i}\", \"descCd\": \"ITEM_DESC_{i}\", \"itemDesc\": \"ITEM_DESC_{i}\", " +
+            $"\"resourceCd\": \"item_{i}\", \"resourceIconCd\": \"item_{i}_icon\"}}"),
+        new(MetaTableType.BoxItem, typeof(MetaBoxItem), i =>
+            $"{{\"boxItemIdx\": {i / 4 + 1}, \"rewardItemIdx\": {i % 900 + 1}, \"rewardCount\": {i % 50 + 1}}}"),
     ];
 
     public static Task<int> RunAsync(string[] args)
