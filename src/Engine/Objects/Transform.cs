@@ -211,6 +211,9 @@ public class Transform : Component, IEnumerable<Transform>
         Vector3 wp = default, ws = default;
         Quaternion wr = default;
         if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
+        // A UI element keeps its place against its anchors, not its offset from the parent's pivot.
+        var keepAnchored = !worldPositionStays && this is Engine.UI.RectTransform;
+        var anchored = keepAnchored ? ((Engine.UI.RectTransform)this).anchoredPosition : default;
 
         var go = gameObject;
         var host = go._host;
@@ -229,6 +232,7 @@ public class Transform : Component, IEnumerable<Transform>
             position = wp;
         }
         OnParentChanged();
+        if (keepAnchored) ((Engine.UI.RectTransform)this).anchoredPosition = anchored;
 
         var nowActive = go._activeSelf && (newParent is null || newParent.gameObject._activeInHierarchy);
         if (nowActive != go._activeInHierarchy) host.Objects.SetHierarchyActive(go, nowActive);

@@ -41,6 +41,34 @@ public class LayoutTests
         Assert.Equal(expected, RectIn(parent, child));
     }
 
+    // A stretched element made on its own, or copied from a template, and then put under a parent whose pivot
+    // is off-centre must fill that parent, not sit centred on the parent's pivot.
+    [Theory]
+    [InlineData(0f, 1f, false)]
+    [InlineData(1f, 0f, false)]
+    [InlineData(0f, 1f, true)]
+    public void A_stretched_element_attached_later_fills_a_parent_with_an_off_centre_pivot(float px, float py, bool copy)
+    {
+        using var engine = EngineHost.CreateHeadless(800, 600);
+        var canvas = UiBuild.Canvas();
+        var parent = UiBuild.Rect(canvas.transform, "Parent", V(400, 300), V(-100, 50));
+        parent.pivot = V(px, py);
+
+        var go = new GameObject("Fill", typeof(RectTransform));
+        var fill = (RectTransform)go.transform;
+        fill.anchorMin = V(0, 0);
+        fill.anchorMax = V(1, 1);
+        fill.sizeDelta = V(-20, -20);
+        fill.anchoredPosition = V(0, 0);
+        if (copy) fill = (RectTransform)Object.Instantiate(go, parent, false).transform;
+        else fill.SetParent(parent, false);
+        engine.Step(1f / 60);
+
+        var p = RectTransformUtility.ScreenRect(parent);
+        Assert.Equal(new Rect(p.x + 10, p.y + 10, 380, 280), RectTransformUtility.ScreenRect(fill));
+        Assert.Equal(V(0, 0), fill.anchoredPosition);
+    }
+
     [Fact]
     public void A_screen_resize_reaches_stretched_elements_through_the_canvas()
     {
