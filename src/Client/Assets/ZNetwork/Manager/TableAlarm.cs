@@ -41,6 +41,9 @@ public sealed class TableAlarm
         var toast = new Toast(text, delay, isSuccess, onClose);
         _shown.Add(toast);
         Log.Warning("[Alarm] " + text);
+        // Drawn as a toast once the screen manager runs; the close action still follows the display time here.
+        if (UIManager.Exists)
+            UIManager.Instance.ShowAlarmPopup(text, delay, isSuccess);
         if (CloseAfterDelay)
             CloseLater(toast).Forget();
         return toast;

@@ -1,0 +1,101 @@
+using R3;
+
+namespace Client;
+
+/// <summary>
+/// A screen that opens above the views. It owns its subscriptions until it closes, re-localises on language
+/// changes, can hold one pause count of the battle and swap the music while it is open; closing undoes both.
+/// Closing runs twice for a popup closed by code (once by the close, once by its destruction), so every step
+/// here finds nothing left to undo the second time.
+/// </summary>
+public class UIPopup : UIBase
+{
+    public CompositeDisposable disposables = new();
+    public string _beforeLoopBGMname = "";
+    public string _startLoopBGMname = "";
+    public bool _pausePopup;
+    public bool _bInit;
+
+    private Action? _localize;
+
+    private Action LocalizeHandler => _localize ??= Localize;
+
+    /// <summary>
+    /// Adds (true) or gives back (false) one pause count of the battle. The game-mode manager puts its pause
+    /// counter here; until a battle exists the counts are only kept by whoever set this.
+    /// </summary>
+    public static Action<bool> PauseCount { get; set; } = static _ => { };
+
+    public override void Init()
+    {
+        UIManager.Instance.SetCanvas(this, gameObject);
+        MetaLanguageFactory.OnLanguageChanged -= LocalizeHandler;
+        MetaLanguageFactory.OnLanguageChanged += LocalizeHandler;
+        if (_bInit)
+            return;
+        if (_pausePopup)
+            PauseCount(true);
+        if (!string.IsNullOrEmpty(_startLoopBGMname))
+            InitPlayBGM(_startLoopBGMname);
+        _bInit = true;
+    }
+
+    public override void ClosePopup()
+    {
+        ReleaseSubscriptions();
+        UIManager.Instance.CloseUI(this);
+        ClosePlayBGM();
+        ClosePausePopup();
+    }
+
+    public override void UpdateDisable() => ReleaseSubscriptions();
+
+    public override bool IsPopup() => true;
+
+    public override bool IsUseUpBar() => false;
+
+    public virtual void Localize() { }
+
+    public virtual void Reset() { }
+
+    public virtual void UpdateOpenPopupParam(int param, string strParam) { }
+
+    public bool InitPlayBGM(string name)
+    {
+        var sound = SoundManager.Instance;
+        var playing = sound.GetNowLoopBGMInfoName();
+        var started = sound.PlayBGMSoundName(name, 0, false);
+        if (started)
+            _beforeLoopBGMname = playing;
+        return started;
+    }
+
+    public void ClosePlayBGM()
+    {
+        if (!string.IsNullOrEmpty(_beforeLoopBGMname))
+            SoundManager.Instance.PlayBGMSoundName(_beforeLoopBGMname, 0, true);
+        _beforeLoopBGMname = "";
+        _startLoopBGMname = "";
+    }
+
+    public void ClosePausePopup()
+    {
+        if (_pausePopup)
+            PauseCount(false);
+        _pausePopup = false;
+    }
+
+    public void SetPausePopup(bool bPausePopup)
+    {
+        if (bPausePopup == _pausePopup)
+            return;
+        _pausePopup = bPausePopup;
+        PauseCount(bPausePopup);
+    }
+
+    private void ReleaseSubscriptions()
+    {
+        disposables.Clear();
+        MetaLanguageFactory.OnLanguageChanged -= LocalizeHandler;
+    }
+}
