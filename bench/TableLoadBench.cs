@@ -21,6 +21,9 @@ public static class TableLoadBench
     /// <summary>A generator of one JSON row per table that a built factory reads; its share of the cache follows.</summary>
     public sealed record Generator(MetaTableType Table, Type RowType, Func<int, string> Row);
 
+    private static readonly string[] SkillTemplates =
+        ["Skill_Slash", "Skill_Whirlwind", "Skill_Shockwave", "Skill_Arrow", "Skill_ArrowRain", "Skill_Fireball", "Skill_Orbit", "Skill_Blast"];
+
     // Later table issues add their tables here, so the bench keeps covering every built factory.
     public static readonly List<Generator> Generators =
     [
@@ -53,6 +56,24 @@ public static class TableLoadBench
             $"\"resourceCd\": \"item_{i}\", \"resourceIconCd\": \"item_{i}_icon\"}}"),
         new(MetaTableType.BoxItem, typeof(MetaBoxItem), i =>
             $"{{\"boxItemIdx\": {i / 4 + 1}, \"rewardItemIdx\": {i % 900 + 1}, \"rewardCount\": {i % 50 + 1}}}"),
+        // Skill rows name the shipped templates, so the load pays for its template check as the game does.
+        new(MetaTableType.NewSkill, typeof(NewSkillData), i =>
+            $"{{\"SkillIdx\": {55000000 + i}, \"IconName\": \"icon_skill_{i}\", \"NameLocID\": \"SKILL_NAME_{i}\", " +
+            $"\"DescLocID\": \"SKILL_DESC_{i}\", \"LvUpLocID\": \"SKILL_LVUP_{i}\", \"SkillPrefab\": \"{SkillTemplates[i % SkillTemplates.Length]}\", " +
+            $"\"CastSoundIdx\": 8151, \"HitSoundIdx\": 8153, \"SkillMaxLevel\": 5, \"SkillType\": {i % 8 + 1}, \"dmgType\": {i % 2}, " +
+            $"\"SkillDmgPer\": 1.25, \"SkillRange\": 2.5, \"Speed\": 8, \"LifeSpan\": 1.5, \"Cooldown\": 3, \"AmmoCount\": {i % 5 + 1}, " +
+            $"\"Rate\": 0.1, \"AttackCount\": 1, \"LaunchType\": {1 << (i % 8)}, \"AdditionalAngle\": 15, \"BuffIdx\": {9000 + i % 100}, " +
+            $"\"Param1\": \"{i % 7}.5\", \"Param2\": \"\"}}"),
+        new(MetaTableType.NewSkillLvInfo, typeof(NewSkillLevelInfo), i =>
+            $"{{\"SkillIdx\": {55000000 + i}, \"OptType1\": 1, \"OptUnitType1\": 1, \"OptValue1\": 0.1, \"OptType2\": 6, " +
+            $"\"OptUnitType2\": 4, \"OptValue2\": 0.05, \"OptType3\": 7, \"OptUnitType3\": 1, \"OptValue3\": 1}}"),
+        new(MetaTableType.NewBuffData, typeof(BuffData), i =>
+            $"{{\"BuffIdx\": {9000 + i}, \"NameLocID\": \"BUFF_NAME_{i}\", \"IconName\": \"icon_buff_{i}\", \"DescLocID\": \"BUFF_DESC_{i}\", " +
+            $"\"BuffValue\": 0.1, \"BuffType\": {i % 21 + 1}, \"BuffDuration\": 10, \"ApplyTarget\": {i % 3 + 1}, " +
+            $"\"JobType\": {i % 4}, \"CharCount\": {i % 3 + 1}}}"),
+        new(MetaTableType.FieldDrop, typeof(FieldDropData), i =>
+            $"{{\"FieldDropIdx\": {i + 1}, \"StageIdx\": {i / 9 + 1}, \"FieldDropType\": {i % 9}, \"FieldDropValue\": {i % 500}, " +
+            $"\"FieldDropWeight\": {i % 40}}}"),
     ];
 
     public static Task<int> RunAsync(string[] args)
