@@ -95,5 +95,6 @@ public static class Program
         Engine.Navigation.Demo.NavigationDemo.Register();
         Engine.UI.Demo.UiGallery.Register();
         Client.LangSampleScene.Register();
+        Client.ScreensSampleScene.Register();
     }
 }
