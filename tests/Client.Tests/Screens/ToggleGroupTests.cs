@@ -1,0 +1,68 @@
+namespace Client.Tests.Screens;
+
+public class ToggleGroupTests : IDisposable
+{
+    readonly EngineHost engine = EngineHost.CreateHeadless();
+
+    public void Dispose() => engine.Dispose();
+
+    static (UIToggleGroup<UIToggle> group, UIToggle[] toggles, List<string> events) Group(params bool[] on)
+    {
+        var go = new GameObject("Tabs");
+        var group = go.AddComponent<UIToggleGroup<UIToggle>>();
+        var events = new List<string>();
+        var toggles = new UIToggle[on.Length];
+        for (int i = 0; i < on.Length; i++)
+        {
+            var t = new GameObject("Tab" + i).AddComponent<UIToggle>();
+            t._isOn = on[i];
+            int index = i;
+            t.onChangedEvent.AddListener(v => events.Add(index + (v ? "+" : "-")));
+            toggles[i] = t;
+        }
+        foreach (var t in toggles)
+            t.Group = group;
+        return (group, toggles, events);
+    }
+
+    [Fact]
+    public void A_group_keeps_one_on_whatever_it_starts_with()
+    {
+        var (none, noneOn, _) = Group(false, false, false);
+        Assert.Same(noneOn[0], none.GetFirstActiveToggle());
+
+        var (all, allOn, _) = Group(true, true, true);
+        Assert.Equal(new[] { allOn[0] }, all.ActiveToggles());
+    }
+
+    [Fact]
+    public void The_last_toggle_on_stays_on_and_switching_another_on_turns_the_rest_off()
+    {
+        var (group, t, events) = Group(true, false, false);
+        events.Clear();
+
+        t[0].IsOn = false;
+        Assert.True(t[0].IsOn);
+        Assert.Equal(new[] { "0+" }, events);
+
+        events.Clear();
+        t[2].IsOn = true;
+        Assert.Equal(new[] { t[2] }, group.ActiveToggles());
+        Assert.Equal(new[] { "0-", "2+" }, events);
+
+        events.Clear();
+        t[1].SetIsOnWithoutNotify(true);
+        Assert.Empty(events);
+        Assert.Equal(new[] { t[1] }, group.ActiveToggles());
+    }
+
+    [Fact]
+    public void Notifying_about_a_stranger_fails_and_switches_nothing()
+    {
+        var (group, t, _) = Group(true, false);
+        var stranger = new GameObject("Stranger").AddComponent<UIToggle>();
+        var e = Assert.Throws<ArgumentException>(() => group.NotifyToggleOn(stranger, true));
+        Assert.StartsWith("Toggle ", e.Message);
+        Assert.True(t[0].IsOn);
+    }
+}
