@@ -33,7 +33,9 @@ public static class LangSampleScene
         Label(root.transform, "Title", "getLocText(\"" + SampleKey + "\") in each language", new Vector2(60, 40), new Vector2(1160, 44), 28, Dim);
 
         var language = MetaLanguageFactory.Instance;
-        language.DefaultLanguageSetting();
+        // The packed rows go in only once: a second fill stops at the first key already present.
+        if (!language.IsValidLocalizeCode(SampleKey))
+            language.DefaultLanguageSetting();
         var current = language.changeLanguageCd;
         int row = 0;
         for (var type = LanguageType.KR; type <= LanguageType.VN; type++, row++)

@@ -14,6 +14,7 @@ public class LangSampleSceneTests : IDisposable
     public void The_sample_scene_shows_the_line_of_each_language_from_its_own_column_and_keeps_the_current_language()
     {
         var language = MetaLanguageFactory.Instance;
+        language.Load();   // no downloaded table: the scene fills the packed rows itself
         language.changeLanguageCd = LanguageType.ID;
         var packed = Engine.Assets.Resources.Load<Engine.Assets.TextAsset>(MetaLanguageFactory.DefaultResourcePath)!;
         var row = JsonConvert.DeserializeObject<List<MetaLanguage>>(packed.text)!.Single(r => r.recordCd == LangSampleScene.SampleKey);
