@@ -118,4 +118,19 @@ public class SampleTablesTests : IDisposable
             Assert.All(explore.GetItemList(level), row => Assert.True(items.IsValidItem(row.rewardIdx), $"level {level}: {row.rewardIdx}"));
         Assert.NotEmpty(explore.GetItemList(30));
     }
+
+    [Fact]
+    public void Every_result_code_and_every_lacking_currency_has_its_text()
+    {
+        game.Tables.SetTmpTableData(MetaTableType.Language, ServerTable("Language"));
+        var language = new MetaLanguageFactory();
+        language.Load();
+
+        // A reply's failure alarm shows the text of its result code's name.
+        foreach (var name in Enum.GetNames<ErrorType>())
+            Assert.True(language.IsValidLocalizeCode(name), name);
+        for (int saleType = 1; saleType <= 11; saleType++)
+            Assert.True(language.IsValidLocalizeCode("NAME_CURRENCY_SALES_TYPE_" + saleType), saleType.ToString());
+        Assert.Contains("{0}", language.getMailLocText("UI_TOAST_MESSAGE_LACK_OF_CURRENCY"));
+    }
 }
