@@ -153,3 +153,64 @@ public class ScreenBaseTests : IDisposable
         Assert.Equal(2, seen);
     }
 }
+
+public class PopupMusicTests : IDisposable
+{
+    readonly ScreenFixture fx = new();
+    readonly SoundManager sound;
+
+    public PopupMusicTests()
+    {
+        TableManager.Instance.ClearTmpTableData();
+        TableManager.Instance.SetTmpTableData(MetaTableType.SoundInfo, """
+            [{"soundIdx": 8001, "soundName": "KX_BGM_OUTGAME_LOBBY_1", "resourceCd": "KX_BGM_OUTGAME_LOBBY_1", "isLoop": true},
+             {"soundIdx": 8002, "soundName": "KX_BGM_OUTGAME_SHOP", "resourceCd": "KX_BGM_OUTGAME_SHOP", "isLoop": true}]
+            """);
+        MetaSoundFactory.Instance.Load();
+        sound = SoundManager.Instance;
+        sound.InitDefaultSound();
+    }
+
+    public void Dispose()
+    {
+        TableManager.Instance.ClearTmpTableData();
+        MetaSoundFactory.Instance.Load();
+        fx.Dispose();
+    }
+
+    const string Shop = "KX_BGM_OUTGAME_SHOP", Lobby = "KX_BGM_OUTGAME_LOBBY_1";
+
+    TestPopup MusicPopup(string name, string music)
+    {
+        fx.Layout(name, $"name: {name}\ntransform: {{ type: RectTransform }}\ncomponents:\n  - Client.Tests.Screens.TestPopup: {{ _startLoopBGMname: {music} }}\n");
+        return fx.Show<TestPopup>(name);
+    }
+
+    [Fact]
+    public void A_popup_swaps_the_music_once_and_gives_it_back_at_close()
+    {
+        Assert.True(sound.PlayBGMSoundName(Lobby));
+        fx.Ui.StepSeconds(0.1f);
+        var popup = MusicPopup("ShopPopup", Shop);
+        popup.gameObject.SetActive(false);
+        popup.gameObject.SetActive(true);
+        Assert.Equal(Shop, sound.GetNowLoopBGMInfoName());
+        Assert.Equal(Lobby, popup._beforeLoopBGMname);
+
+        popup.ClosePopup();
+        fx.Ui.Step();
+        Assert.Equal(Lobby, sound.GetNowLoopBGMInfoName());
+        Assert.Equal("", popup._beforeLoopBGMname);
+    }
+
+    [Fact]
+    public void A_popup_that_finds_its_music_already_playing_changes_nothing_at_close()
+    {
+        Assert.True(sound.PlayBGMSoundName(Shop));
+        var popup = MusicPopup("ShopPopup", Shop);
+        Assert.Equal("", popup._beforeLoopBGMname);
+        popup.ClosePopup();
+        fx.Ui.Step();
+        Assert.Equal(Shop, sound.GetNowLoopBGMInfoName());
+    }
+}

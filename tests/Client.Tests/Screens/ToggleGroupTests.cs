@@ -1,3 +1,4 @@
+using Engine.UI;
 namespace Client.Tests.Screens;
 
 public class ToggleGroupTests : IDisposable
@@ -64,5 +65,54 @@ public class ToggleGroupTests : IDisposable
         var e = Assert.Throws<ArgumentException>(() => group.NotifyToggleOn(stranger, true));
         Assert.StartsWith("Toggle ", e.Message);
         Assert.True(t[0].IsOn);
+    }
+}
+
+public class ToolkitExtensionTests : IDisposable
+{
+    readonly EngineHost engine = EngineHost.CreateHeadless();
+
+    public void Dispose() => engine.Dispose();
+
+    [Fact]
+    public void The_first_toggle_is_the_first_sibling_not_the_first_registered_and_hiding_the_group_clears_it()
+    {
+        var holder = new GameObject("Tabs", typeof(RectTransform));
+        var group = holder.AddComponent<UIToggleGroupEx>();
+        group.allowSwitchOff = true;
+        var toggles = new Toggle[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var go = new GameObject("Tab" + i, typeof(RectTransform));
+            go.transform.SetParent(holder.transform, false);
+            toggles[i] = go.AddComponent<Toggle>();
+            toggles[i].isOn = false;
+        }
+        toggles[2].group = group;
+        toggles[0].group = group;
+        toggles[1].group = group;
+
+        Assert.Same(toggles[0], group.GetFirstToggle());
+        group.ResetToggle();
+        Assert.True(toggles[0].isOn);
+
+        holder.SetActive(false);
+        Assert.All(toggles, t => Assert.False(t.isOn));
+    }
+
+    [Fact]
+    public void The_scroll_view_fixes_its_vertical_handle_and_is_fine_without_one()
+    {
+        var go = new GameObject("List", typeof(RectTransform));
+        var scroll = go.AddComponent<ScrollRectEx>();
+        engine.Step(1f / 60);   // no scrollbar: nothing to fix, nothing thrown
+
+        var barGo = new GameObject("Bar", typeof(RectTransform));
+        barGo.transform.SetParent(go.transform, false);
+        var bar = barGo.AddComponent<Scrollbar>();
+        bar.size = 0.5f;
+        scroll.verticalScrollbar = bar;
+        engine.Step(1f / 60);
+        Assert.Equal(ScrollRectEx.HandleSize, bar.size);
     }
 }
