@@ -116,6 +116,16 @@ public class LanguageTableTests : IDisposable
     }
 
     [Fact]
+    public void A_text_without_a_voice_wakes_no_sound_manager()
+    {
+        var factory = Loaded(Row("UI_QUIET", "Quiet"));
+        factory.changeLanguageCd = LanguageType.EN;
+
+        Assert.Equal("Quiet", factory.getLocText("UI_QUIET"));
+        Assert.Null(GameObject.Find("@" + nameof(SoundManager)));
+    }
+
+    [Fact]
     public void A_column_missing_from_a_row_shows_as_empty_text()
     {
         var factory = Loaded("""{"recordCd": "UI_PARTIAL", "en": "Partial"}""");
