@@ -96,5 +96,6 @@ public static class Program
         Engine.UI.Demo.UiGallery.Register();
         Client.LangSampleScene.Register();
         Client.ScreensSampleScene.Register();
+        Client.EffectsSampleScene.Register();
     }
 }

@@ -1,0 +1,8 @@
+namespace Client;
+
+/// <summary>Which way a unit faces on screen.</summary>
+public enum PawnDirection
+{
+    Left = 0,
+    Right = 1,
+}
