@@ -122,6 +122,31 @@ public class ScreenBaseTests : IDisposable
     }
 
     [Fact]
+    public void A_drag_released_over_its_object_runs_no_click_on_real_frames()
+    {
+        fx.Layout("Pad", """
+            name: Pad
+            transform: { type: RectTransform }
+            children:
+              - name: Area
+                transform: { type: RectTransform, sizeDelta: [600, 400] }
+                components:
+                  - Image: { color: "#406080" }
+            """);
+        fx.Show<TestPopup>("Pad");
+        var area = fx.Ui.Find("Pad/Area");
+        var seen = new List<string>();
+        area.BindEvent(_ => seen.Add("click"));
+        area.BindEvent(_ => seen.Add("begin"), UIEvent.DRAG_BEGIN);
+        area.BindEvent(_ => seen.Add("end"), UIEvent.DRAG_END);
+
+        fx.Ui.Click("Pad/Area");
+        fx.Ui.Drag("Pad/Area", new System.Numerics.Vector2(60, 0));
+
+        Assert.Equal(new[] { "click", "begin", "end" }, seen);
+    }
+
+    [Fact]
     public void A_pause_popup_gives_back_one_count_although_its_close_runs_twice()
     {
         fx.Layout("Pause", "name: Pause\ntransform: { type: RectTransform }\ncomponents:\n  - Client.Tests.Screens.TestPopup: { _pausePopup: true }\n");

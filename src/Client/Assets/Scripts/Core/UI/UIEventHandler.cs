@@ -4,7 +4,7 @@ namespace Client;
 
 /// <summary>Relays the toolkit's pointer events of its object to the callbacks screens attach.</summary>
 public sealed class UIEventHandler : Behaviour, IPointerClickHandler, IDragHandler, IBeginDragHandler, IEndDragHandler,
-    IPointerEnterHandler, IPointerExitHandler
+    IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler
 {
     public List<Action<PointerEventData>> OnClickHandler = new();
     public List<Action<PointerEventData>> OnDragHandler = new();
@@ -25,6 +25,9 @@ public sealed class UIEventHandler : Behaviour, IPointerClickHandler, IDragHandl
         UIEvent.Exit => OnExitHandler,
         _ => null,
     };
+
+    // The press must land here, not on the screen above: a click goes only to the object that took the press.
+    public void OnPointerDown(PointerEventData eventData) { }
 
     // A release that ends a drag is not a click.
     public void OnPointerClick(PointerEventData eventData)
