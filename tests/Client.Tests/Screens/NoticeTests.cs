@@ -110,4 +110,30 @@ public class NoticeTests : IDisposable
         fx.Ui.StepSeconds(0.3f);
         Assert.False(ticker.baseObject.activeSelf);
     }
+
+    [Fact]
+    public void The_shipped_banner_and_ticker_layouts_show_and_hide()
+    {
+        var resources = ResourceManager.Instance;
+        var banner = Object.Instantiate(resources.Load<GameObject>(ResourcePath.Prefab_Popup_Common, "NotificationNotice")!);
+        var notice = banner.GetComponent<NotificationNotice>()!;
+        notice.ShowNotification(2, 3, 1, 10);
+        fx.Ui.StepSeconds(0.6f);
+        Assert.True(fx.Ui.IsVisible("NotificationNotice(Clone)/Panel/MessageText"));
+        fx.Ui.StepSeconds(3.1f);
+        Assert.False(fx.Ui.IsVisible("NotificationNotice(Clone)/Panel"));
+
+        var canvas = new GameObject("Lobby", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        var tickerGo = Object.Instantiate(resources.Load<GameObject>(ResourcePath.Prefab_Popup_Common, "GameNotice")!, canvas.transform);
+        var ticker = tickerGo.GetComponent<GameNotice>()!;
+        Assert.Same(ticker, GameNotice.Instance);
+        ticker.addData(new List<AlarmData> { Notice(9, "Ann", "won", life: 2) });
+        ticker.ShowNotice();
+        fx.Ui.Step();
+        Assert.Equal("Ann / won / k3", fx.Ui.ReadText("GameNotice(Clone)/Ticker/MessageText"));
+        Assert.True(fx.Ui.IsVisible("GameNotice(Clone)/Ticker"));
+        fx.Ui.StepSeconds(2.1f);
+        Assert.False(fx.Ui.IsVisible("GameNotice(Clone)/Ticker"));
+    }
 }
