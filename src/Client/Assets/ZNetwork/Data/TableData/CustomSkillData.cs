@@ -1,0 +1,226 @@
+namespace Client;
+
+/// <summary>
+/// One custom skill card of the custom skill table. Public field names are the table's JSON keys; the run-time
+/// copy of a skill derives from this and applies the enhancement rows of the cards picked in battle.
+/// </summary>
+public partial class CustomSkillData
+{
+    public enum ECustomSkillLaunchFailure
+    {
+        ESLF_Fail = 0,
+        ESLF_ManualLaunch = 1,
+        ESLF_CanLaunch = 2,
+    }
+
+    public enum ECustomSkillReturnValue
+    {
+        E_FAIL = 0,
+        E_BOOL = 1,
+        E_INT = 2,
+        E_FLOAT = 3,
+        E_STRING = 4,
+    }
+
+    /// <summary>Index of the filler card of the offer.</summary>
+    public const int FillerCardIdx = 999;
+
+    public int customSkillIdx;
+    public int enhanceTargetType;
+    public ESkillScriptType skillScriptType;
+    public string skillScript = string.Empty;
+    public float skillActivateRange = 10f;
+    public int SkillMaxLevel;
+    public int skillGroupIdx;
+    public int skillGroupLevel;
+    public int assignTarget;
+    public int SkillType;
+    public int dmgType;
+    public bool skillCheckType;
+    public string IconName = string.Empty;
+    public string NameLocID = string.Empty;
+    public string DescLocID = string.Empty;
+    public string LvUpLocID = string.Empty;
+    public string skillCharIcon = string.Empty;
+    public string skillDiaLogue = string.Empty;
+    public string SkillPrefab = string.Empty;
+    public string HitEffect = string.Empty;
+    public string MuzzleEffect = string.Empty;
+    public int CastSoundIdx;
+    public int LoopSoundIdx;
+    public int HitSoundIdx;
+    public int ProjSoundIdx;
+    public int hpRateDmgValue;
+    public int skillDefPierce;
+    public float SkillDmgPer;
+    public float SkillDmgPer_origin;
+    public float KnockbackForce;
+    public float KnockbackHeight;
+    public float knockbackForceSpeed;
+    public float knockbackHeightAscentSpeed;
+    public float knockbackHeightDescentSpeed;
+    public bool EraseOtherSkill;
+    public bool CanNotErase;
+    public float Speed;
+    public float LifeSpan;
+    public float Cooldown;
+    public int AmmoCount;
+    public float Rate;
+    public int AttackCount;
+    public int LaunchType;
+    public float AdditionalAngle;
+    public int customBuffIdx;
+    public int customBuffIdx2;
+    public int customBuffIdx3;
+    public int customBuffIdx4;
+    public int customBuffIdx5;
+    public bool followActor;
+    public float skillAngle;
+    public float projectileMoveDistance;
+    public float dashMoveDistance;
+    public float orbitalRadius;
+    public float delayActivateTime;
+    public string activateEffect = string.Empty;
+    public bool nowActivate;
+    public bool deadAfterActivate;
+    public float skillMinScale;
+    public float skillMaxScale;
+    public float skillScaleTransitionSpeed;
+    public bool isBounceOnScreen;
+    public int bounceCount;
+    public bool zigzagVertical;
+    public float zigzagDistance;
+    public float projectileTurnSpeed;
+    public float servantPosX;
+    public float servantPosZ;
+    public float gravityForce;
+    public float dashAirborneHeight;
+    public float dashAirborneHighestPoint;
+    public float dashAirborneAscentSpeed;
+    public float dashAirborneDescentSpeed;
+    public int customSkillConditionIdx;
+    public int customSkillConditionIdx2;
+    public int customSkillConditionIdx3;
+    public int customSkillConditionIdx4;
+    public int customSkillConditionIdx5;
+    public int skillRangeScaleType;
+    public float skillRangeX;
+    public float skillRangeY;
+    public float skillRangeZ;
+    public float cameraShakeTime;
+    public float cameraShakePower;
+    public int selectListGroupIdx;
+    public string skillValueInfo1 = string.Empty;
+    public string skillValueInfo2 = string.Empty;
+    public string skillValueInfo3 = string.Empty;
+
+    public int GetLaunchType() => LaunchType;
+
+    public int GetSkillType() => SkillType;
+
+    /// <summary>The ten levelled values in option order, with the hit radius in third place.</summary>
+    public List<float> GetStatList() =>
+        [SkillDmgPer, KnockbackForce, skillRangeX, Speed, LifeSpan, Cooldown, AmmoCount, Rate, AttackCount, AdditionalAngle];
+
+    /// <summary>
+    /// The field named <paramref name="InText"/> (case-blind) through the out value of its kind. Only the fields up
+    /// to <see cref="zigzagVertical"/> are served, and not the script type.
+    /// </summary>
+    public ECustomSkillReturnValue GetValue(string InText, out bool bValue, out int iValue, out float fValue, out string sValue)
+    {
+        bValue = false;
+        iValue = 0;
+        fValue = 0f;
+        sValue = string.Empty;
+        var field = CustomSkillFieldTable.Find(InText);
+        if (field is null || !field.ServedByGetValue)
+            return ECustomSkillReturnValue.E_FAIL;
+        switch (field.Kind)
+        {
+            case CustomSkillField.FieldKind.Bool:
+                bValue = field.GetBool(this);
+                return ECustomSkillReturnValue.E_BOOL;
+            case CustomSkillField.FieldKind.Int:
+                iValue = field.GetInt(this);
+                return ECustomSkillReturnValue.E_INT;
+            case CustomSkillField.FieldKind.Float:
+                fValue = field.GetFloat(this);
+                return ECustomSkillReturnValue.E_FLOAT;
+            case CustomSkillField.FieldKind.Text:
+                sValue = field.GetString(this);
+                return ECustomSkillReturnValue.E_STRING;
+            default:
+                return ECustomSkillReturnValue.E_FAIL;
+        }
+    }
+
+    // Flags, texts, indexes and the launch bits: a calculating row sets these instead.
+    private static readonly HashSet<ECostomSkillEnhanceEnum> SetByCalculatingRow =
+    [
+        ECostomSkillEnhanceEnum.skillCheckType, ECostomSkillEnhanceEnum.skillScriptType, ECostomSkillEnhanceEnum.skillScript,
+        ECostomSkillEnhanceEnum.skillPrefab, ECostomSkillEnhanceEnum.hitEffect, ECostomSkillEnhanceEnum.muzzleEffect,
+        ECostomSkillEnhanceEnum.castSoundIdx, ECostomSkillEnhanceEnum.loopSoundIdx, ECostomSkillEnhanceEnum.hitSoundIdx,
+        ECostomSkillEnhanceEnum.projSoundIdx, ECostomSkillEnhanceEnum.eraseOtherSkill, ECostomSkillEnhanceEnum.canNotErase,
+        ECostomSkillEnhanceEnum.launchType, ECostomSkillEnhanceEnum.followActor, ECostomSkillEnhanceEnum.activateEffect,
+        ECostomSkillEnhanceEnum.nowActivate, ECostomSkillEnhanceEnum.deadAfterActivate,
+        ECostomSkillEnhanceEnum.isBounceOnScreen, ECostomSkillEnhanceEnum.zigzagVertical,
+    ];
+
+    /// <summary>
+    /// Applies one enhancement row to this skill (the run-time copy does so for every row of a picked card).
+    /// <paramref name="tableRow"/> is the skill's own table row, the base of the scaling calculations.
+    /// A row of another target family, an unknown type or a value outside the enumeration changes nothing.
+    /// </summary>
+    public void ApplyEnhanceData(CustomSkillEnhanceData row, CustomSkillData tableRow)
+    {
+        if (row.enhanceTargetType != enhanceTargetType)
+            return;
+        var target = row.skillEnhanceEnum;
+        if ((int)target < 1 || (int)target > 56 || row.skillEnhanceType is not (1 or 2))
+            return;
+        var (intValue, floatValue, boolValue, textValue) = row.ReadValue();
+        var calculate = row.skillEnhanceType == 1 && !SetByCalculatingRow.Contains(target);
+
+        switch (target)
+        {
+            case ECostomSkillEnhanceEnum.skillRange:
+                ChangeRange(CustomSkillFieldTable.Find(nameof(skillRangeX))!);
+                ChangeRange(CustomSkillFieldTable.Find(nameof(skillRangeZ))!);
+                if (skillRangeScaleType == 0)
+                    ChangeRange(CustomSkillFieldTable.Find(nameof(skillRangeY))!);
+                return;
+            case ECostomSkillEnhanceEnum.buffIdx:
+                if (row.skillEnhanceType == 2)
+                    customBuffIdx = intValue;
+                else if (customBuffIdx2 == 0) customBuffIdx2 = intValue;
+                else if (customBuffIdx3 == 0) customBuffIdx3 = intValue;
+                else if (customBuffIdx4 == 0) customBuffIdx4 = intValue;
+                else if (customBuffIdx5 == 0) customBuffIdx5 = intValue;
+                return;
+            case ECostomSkillEnhanceEnum.customSkillConditionIdx:
+                if (row.skillEnhanceType == 2)
+                    customSkillConditionIdx = intValue;
+                else if (customSkillConditionIdx2 == 0) customSkillConditionIdx2 = intValue;
+                else if (customSkillConditionIdx3 == 0) customSkillConditionIdx3 = intValue;
+                else if (customSkillConditionIdx4 == 0) customSkillConditionIdx4 = intValue;
+                else if (customSkillConditionIdx5 == 0) customSkillConditionIdx5 = intValue;
+                return;
+        }
+
+        var field = CustomSkillFieldTable.Find(target.ToString());
+        if (field is null)
+            return;
+        if (calculate && field.IsNumber)
+            field.AddChange(this, MetaCustomSkillFactory.GetOperationEnhanceValue(row.calType, field.GetNumber(this), field.GetNumber(tableRow), floatValue));
+        else
+            field.Set(this, intValue, floatValue, boolValue, textValue);
+
+        void ChangeRange(CustomSkillField range)
+        {
+            if (calculate)
+                range.AddChange(this, MetaCustomSkillFactory.GetOperationEnhanceValue(row.calType, range.GetNumber(this), range.GetNumber(tableRow), floatValue));
+            else
+                range.Set(this, intValue, floatValue, boolValue, textValue);
+        }
+    }
+}
