@@ -271,6 +271,23 @@ public partial class MetaCustomSkillFactory : TableFactory<MetaCustomSkillFactor
             _ => fValue,
         };
 
+    /// <summary>A new display summary of a custom skill, or null.</summary>
+    public CommonAttackData? GetCommonAttack(int CustomSkillIndex)
+    {
+        if (!CustomSkillDataList.TryGetValue(CustomSkillIndex, out var skill))
+            return null;
+        return new CommonAttackData
+        {
+            KeyIndex = CustomSkillIndex,
+            AttackType = (HUDManager.SkillType)skill.SkillType,
+            IconName = skill.IconName,
+            NameLocID = skill.NameLocID,
+            DescLocID = skill.DescLocID,
+            LvUpLocID = skill.LvUpLocID,
+            MaxLevel = skill.SkillMaxLevel,
+        };
+    }
+
     /// <summary>The text form of the field of that name (case-blind); empty when there is none or it is null.</summary>
     public string GetFieldNameValue(CustomSkillData? csd, string? fieldName)
     {

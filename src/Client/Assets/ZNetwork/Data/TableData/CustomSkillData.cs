@@ -114,6 +114,34 @@ public partial class CustomSkillData
     public string skillValueInfo2 = string.Empty;
     public string skillValueInfo3 = string.Empty;
 
+    // A table row answers as a skill that is always ready and launches nothing; the run-time copy overrides these
+    // in the same order as the default skill record's.
+    public virtual ECustomSkillLaunchFailure CanActivation(Component? InLeader) => ECustomSkillLaunchFailure.ESLF_CanLaunch;
+
+    public virtual SkillBase? LaunchSkill() => null;
+
+    public virtual void SetLevel(int NewLevel) { }
+
+    public virtual Guid GetUniqueID() => Guid.Empty;
+
+    public virtual int GetLevel() => 0;
+
+    public virtual float GetLifeSpan() => LifeSpan;
+
+    public virtual float GetCooldown() => Cooldown;
+
+    public virtual int GetAmmoCount() => AmmoCount;
+
+    public virtual float GetRate() => Rate;
+
+    public virtual float GetAdditionalAngle() => AdditionalAngle;
+
+    public virtual void LaunchManualMode() { }
+
+    public virtual List<float> GetLevelingStatList() => new();
+
+    public virtual Component? GetInstigator() => null;
+
     public int GetLaunchType() => LaunchType;
 
     public int GetSkillType() => SkillType;
