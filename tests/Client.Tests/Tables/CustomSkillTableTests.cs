@@ -346,4 +346,26 @@ public class CustomSkillTableTests : IDisposable
         Assert.Equal((5, HUDManager.SkillType.CombineWeapon, "N5", 6), (summary.KeyIndex, summary.AttackType, summary.NameLocID, summary.MaxLevel));
         Assert.Null(factory.GetCommonAttack(6));
     }
+
+    [Fact]
+    public void A_launch_record_carries_every_same_named_field_with_the_hit_radius_and_first_buff()
+    {
+        var skill = new CustomSkillData { customSkillIdx = 6001, skillRangeX = 2.5f, customBuffIdx = 9111 };
+        var counter = 0;
+        foreach (var field in CustomSkillFieldTable.Fields)
+        {
+            counter++;
+            field.Set(skill, counter, counter + 0.5f, counter % 2 == 0, "t" + counter);
+        }
+        var launched = skill.ConvertToNewSkillData();
+
+        Assert.Equal((skill.customSkillIdx, skill.skillRangeX, skill.customBuffIdx, ESkillSystemType.CUSTOM),
+            (launched.SkillIdx, launched.SkillRange, launched.BuffIdx, launched.SkillSystemType));
+        Assert.Equal("", launched.Param1 + launched.Param6);
+        var shared = typeof(NewSkillData).GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => typeof(CustomSkillData).GetField(f.Name) is not null).ToList();
+        Assert.True(shared.Count > 70);
+        foreach (var field in shared)
+            Assert.Equal(typeof(CustomSkillData).GetField(field.Name)!.GetValue(skill), field.GetValue(launched));
+    }
 }
