@@ -1,0 +1,7 @@
+namespace Client;
+
+public enum SimpleDirectionType
+{
+    DefaultTypeChangeScale = 0,
+    WaitToDelayTime = 1,
+}
