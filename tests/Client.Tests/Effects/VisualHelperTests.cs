@@ -155,6 +155,25 @@ public class VisualHelperTests : IDisposable
         Assert.Equal(0.5f, order.transform.localScale.X, 3);
     }
 
+    [Fact]
+    public void A_shown_screen_plays_the_sequences_of_its_children()
+    {
+        var screen = Rect("Screen");
+        screen.gameObject.AddComponent<ShownScreen>();
+        var badge = Rect("Badge", screen);
+        var order = badge.gameObject.AddComponent<SimpleDirectionOrder>();
+        order.diretionList = new() { new() { directionType = SimpleDirectionType.DefaultTypeChangeScale, playTime = 0.2f, directionFloatValue = 0.5f } };
+
+        screen.GetComponent<ShownScreen>()!.DisplayShowDirection();
+        fx.Engine.StepSeconds(0.25f);
+        Assert.Equal(0.5f, badge.localScale.X, 3);
+    }
+
+    public class ShownScreen : UIBase
+    {
+        public override void Init() { }
+    }
+
     // ---- button and popup animations ----
 
     [Fact]

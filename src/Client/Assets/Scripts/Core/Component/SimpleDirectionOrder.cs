@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Tween;
 
 namespace Client;
@@ -10,6 +11,18 @@ public class SimpleDirectionOrder : Behaviour
 {
     public List<BaseDirectionInfo> diretionList = new();
     public int _nowPlayDirectionIndex;
+
+    // Every shown screen plays the sequences of its children.
+#pragma warning disable CA2255
+    [ModuleInitializer]
+    internal static void HookScreens() => UIBase.ShowDirection += PlayInChildren;
+#pragma warning restore CA2255
+
+    public static void PlayInChildren(UIBase screen)
+    {
+        foreach (var order in screen.GetComponentsInChildren<SimpleDirectionOrder>())
+            order.PlayDirection();
+    }
 
     public void PlayDirection()
     {
