@@ -16,6 +16,17 @@ public class CollectManager : SingletonTemplate<CollectManager>
     public Action? collectCharBondInfoReddotCheck;
     public Action? collectEquipmentInfoReddotCheck;
 
+    /// <summary>
+    /// Forgets the signed-out account's collections: the completed ones give the party their buffs, so they must
+    /// not reach the next account.
+    /// </summary>
+    public void Reset()
+    {
+        completCollectDict.Clear();
+        reddotCollectDict.Clear();
+        ongoingCollectDict.Clear();
+    }
+
     public void UpdateCompletCollect(List<int>? completList)
     {
         if (completList is null)

@@ -32,6 +32,16 @@ public class RankManager : SingletonTemplate<RankManager>
 
     public void Release() { }
 
+    /// <summary>Forgets the signed-out account's seasons, ranks, pages and details.</summary>
+    public void Reset()
+    {
+        rankSeasonDataMap.Clear();
+        _MY_RankInfoMap.Clear();
+        _RankDataListMap.Clear();
+        _LastPacketRankDetailDataMap.Clear();
+        bRankTypeSendRankInfoLoad = false;
+    }
+
     // ---- seasons ----
 
     /// <summary>Replaces the seasons, the first of each rank type winning, and asks for the player's rank in each.</summary>

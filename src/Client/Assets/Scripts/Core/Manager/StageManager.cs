@@ -7,4 +7,7 @@ public class StageManager : SingletonTemplate<StageManager>
     public int StageCode { get; private set; }
 
     public void SetStageIndex(int index) => StageCode = index;
+
+    /// <summary>The stage-table index of the last cleared adventure stage.</summary>
+    public int LastStageTableIdx { get; set; }
 }
