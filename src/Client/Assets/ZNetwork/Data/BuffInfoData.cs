@@ -1,0 +1,8 @@
+namespace Client;
+
+/// <summary>A buff entry.</summary>
+public class BuffInfoData
+{
+    public int buffIdx;
+    public int buffValue;
+}

@@ -1,0 +1,8 @@
+namespace Client;
+
+/// <summary>The experience one material item gives.</summary>
+public class MetaExpItemValue : MetaTableBase
+{
+    public int itemIdx;
+    public int equipmentDefaultCost;
+}
