@@ -4,5 +4,5 @@ namespace Client;
 public class UIEventChangeCharDetail
 {
     /// <summary>The owned-hero record.</summary>
-    public object? charInfo;
+    public CharInfoData? charInfo;
 }
