@@ -78,7 +78,12 @@ public class FactoryRegistryTests : IDisposable
         Assert.Equal(1.5f, MetaBaseFactory.Instance.GetMetaBaseValue(301));
         Assert.Equal(Order.Count(e => e.IsBuilt), game.Tables.TableFactoryMap.Count);
         var notBuilt = string.Join(", ", Order.Where(e => !e.IsBuilt).Select(e => e.FactoryType));
-        Assert.EndsWith(notBuilt, Assert.Single(game.Logged("[Table] Factories not built yet, skipped:")).Text);
+        var note = game.Logged("[Table] Factories not built yet, skipped:");
+        // With every factory built there is nothing to note.
+        if (notBuilt.Length == 0)
+            Assert.Empty(note);
+        else
+            Assert.EndsWith(notBuilt, Assert.Single(note).Text);
         Assert.Null(game.Tables.GetTmpTableData(MetaTableType.Base));
     }
 
