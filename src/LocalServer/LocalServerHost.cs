@@ -79,6 +79,16 @@ public sealed class LocalServerHost : IAsyncDisposable
 
     internal ILogger Log { get; private set; } = null!;
 
+    /// <summary>Notices `loadServerMessage` hands out, queued by tests.</summary>
+    public ServerNotices Notices { get; } = new();
+
+    /// <summary>Queues server-event codes for an account; its next `serverEventCheck` answers them in order.</summary>
+    public void QueueServerEvents(string accountId, params int[] codes)
+    {
+        using var db = Database.Open();
+        UserData.QueueServerEvents(db, accountId, codes);
+    }
+
     /// <summary>A connection to the server's SQLite file, for tests that check the stored state.</summary>
     public Microsoft.Data.Sqlite.SqliteConnection OpenDatabase() => Database.Open();
 

@@ -17,5 +17,8 @@ public sealed class ServerSettings
     /// <summary>`serverType` of the versionCheck reply and `server_type` of the server-information file: Local.</summary>
     public int ServerType { get; set; }
 
+    /// <summary>`maintenance` of the `serverEventCheck` reply: 1 or more announces a maintenance with that count.</summary>
+    public int MaintenanceNoticeCount { get; set; }
+
     public bool UnderMaintenance => VersionCheckResult == 1011;
 }

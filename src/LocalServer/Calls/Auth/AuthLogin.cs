@@ -57,6 +57,10 @@ internal sealed class AuthLogin : AuthCall
                 return CallContext.Fail(ResultCodes.GAME_BASE_AUTHENTICATION_FAILED);
         }
 
+        UserData.EnsureStarted(call.Db, call.Tx, account.AccountId, call.Tables, call.Clock);
+        if (UserData.Long(UserData.Profile(call.Db, call.Tx, account.AccountId), "deletionScheduledAt") != 0)
+            return CallContext.Fail(ResultCodes.ACCOUNT_SCEDULED_DELETED);
+
         var token = call.Accounts.NewSession(call.Db, call.Tx, account.AccountId, osType, NullIfEmpty(countryCd));
         return new JObject
         {

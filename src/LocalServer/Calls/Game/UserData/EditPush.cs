@@ -1,0 +1,16 @@
+using Newtonsoft.Json.Linq;
+
+namespace LocalServer.Calls.Game.UserData;
+
+/// <summary>The push settings of the device: general and night-time notifications.</summary>
+internal sealed class EditPush : GameCall
+{
+    public override string Name => "editPush";
+
+    public override JObject Handle(CallContext call)
+    {
+        Storage.UserData.Set(call, "isPush", call.Request.Value<bool?>("isPush") == true ? 1 : 0);
+        Storage.UserData.Set(call, "isNightPush", call.Request.Value<bool?>("isNightPush") == true ? 1 : 0);
+        return new JObject();
+    }
+}

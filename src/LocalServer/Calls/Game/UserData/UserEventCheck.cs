@@ -1,0 +1,24 @@
+using Newtonsoft.Json.Linq;
+
+namespace LocalServer.Calls.Game.UserData;
+
+/// <summary>What changed of the player's own counters: an unread, unexpired mail raises `newMail`.</summary>
+internal sealed class UserEventCheck : GameCall
+{
+    public override string Name => "userEventCheck";
+
+    public override JObject Handle(CallContext call)
+    {
+        using var cmd = call.Command("SELECT 1 FROM user_mail WHERE accountId = $a AND mailState = 0 AND expireDt > $n LIMIT 1",
+            ("$a", call.RequireAccount().AccountId), ("$n", call.Clock.UnixMilliseconds));
+        return new JObject
+        {
+            ["questGroupList"] = new JArray(),
+            ["newMail"] = cmd.ExecuteScalar() is not null,
+            ["encyclopediaCount"] = 0,
+            ["isCollectionReDot"] = false,
+            ["currentGuideValue"] = 0,
+            ["guideQusetState"] = false,
+        };
+    }
+}
