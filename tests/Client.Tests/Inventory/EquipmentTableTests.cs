@@ -77,6 +77,7 @@ public class EquipmentTableTests : IDisposable
         { 100, 10_000, 1, 5, 5 },    // everything: the cap
         { 100, 10_000, 3, 3, 3 },    // at the cap already
         { 100, 10_000, 0, 2, 2 },    // level 0 costs like level 1
+        { 100, 10_000, 5, 3, 5 },    // already past the cap: stays where it is
     };
 
     [Theory, MemberData(nameof(Affordable))]
@@ -144,5 +145,34 @@ public class EquipmentTableTests : IDisposable
         Assert.Equal(3, Equip.GetEquipAbilityInfoList(HeroGame.Weapon).Count);
         Assert.Equal(55100102, Equip.GetAbilityInfo(HeroGame.Weapon, 3)!.abilityIdx1);
         Assert.Throws<KeyNotFoundException>(() => Equip.GetEquipmentSkillList(9999));
+    }
+
+    [Fact]
+    public void Buff_abilities_list_skills_that_carry_a_buff_and_buffs_themselves_an_index_that_is_both_twice()
+    {
+        game.Load((MetaTableType.EquipmentAbilityInfo, new object[]
+        {
+            new { equipmentIdx = HeroGame.Weapon, equipmentGrade = 1, abilityType = 1, abilityIdx1 = 55100103, optValue1 = 0.5f, abilityIdx2 = 9001, optValue2 = 0.1f },
+            new { equipmentIdx = HeroGame.Weapon, equipmentGrade = 2, abilityType = 1, abilityIdx1 = 9002, abilityIdx2 = 0 },
+            new { equipmentIdx = HeroGame.Weapon, equipmentGrade = 2, abilityType = 1, abilityIdx1 = 55100199 },   // its buff is unknown
+            new { equipmentIdx = HeroGame.Weapon, equipmentGrade = 3, abilityType = 1, abilityIdx1 = 9001 },      // above the weapon's grade
+        }));
+        var skills = MetaNewSkillFactory.Instance;
+        skills.SkillDataList[55100103] = new NewSkillData { SkillIdx = 55100103, BuffIdx = 9001 };
+        skills.SkillDataList[55100199] = new NewSkillData { SkillIdx = 55100199, BuffIdx = 4444 };
+        skills.SkillDataList[9002] = new NewSkillData { SkillIdx = 9002, BuffIdx = 9001 };
+        skills.BuffDataList[9001] = new BuffData { BuffIdx = 9001 };
+        skills.BuffDataList[9002] = new BuffData { BuffIdx = 9002 };
+        try
+        {
+            Assert.Equal([55100103, 9001, 9002, 9002], Equip.GetEquipmentBuffIndexList(HeroGame.Weapon));
+            Assert.Equal([(BuffIdxType)55100103, (BuffIdxType)9001, (BuffIdxType)9002, (BuffIdxType)55100199],
+                Equip.GetEquipmentBuffList(HeroGame.Weapon).Select(b => b._buffType));
+            Assert.Equal(0.1f, Equip.GetEquipmentBuffList(HeroGame.Weapon)[1]._buffValue);
+        }
+        finally
+        {
+            skills.Load();
+        }
     }
 }

@@ -337,4 +337,40 @@ public class MetaEquipFactory : TableFactory<MetaEquipFactory>
 
     public List<int> GetEquipmentSkillList(int itemIdx) =>
         ActiveAbilities(itemIdx, SkillAbility).Select(a => a.abilityIdx1).ToList();
+
+    /// <summary>
+    /// The buffs the piece's active buff abilities give: each named index once for a default skill whose buff
+    /// exists, and once more when the index is itself a buff; an index that is both comes twice.
+    /// </summary>
+    public List<int> GetEquipmentBuffIndexList(int itemIdx)
+    {
+        var skills = MetaNewSkillFactory.Instance;
+        var list = new List<int>();
+        foreach (var ability in ActiveAbilities(itemIdx, BuffAbility))
+        {
+            foreach (var index in new[] { ability.abilityIdx1, ability.abilityIdx2 })
+            {
+                if (index == 0)
+                    continue;
+                if (skills.GetSkillData(index) is { } skill && skills.GetBuffData(skill.BuffIdx) is not null)
+                    list.Add(index);
+                if (skills.GetBuffData(index) is not null)
+                    list.Add(index);
+            }
+        }
+        return list;
+    }
+
+    public List<Buff> GetEquipmentBuffList(int itemIdx)
+    {
+        var list = new List<Buff>();
+        foreach (var ability in ActiveAbilities(itemIdx, BuffAbility))
+        {
+            if (ability.abilityIdx1 != 0)
+                list.Add(new Buff((BuffIdxType)ability.abilityIdx1, ability.optValue1));
+            if (ability.abilityIdx2 != 0)
+                list.Add(new Buff((BuffIdxType)ability.abilityIdx2, ability.optValue2));
+        }
+        return list;
+    }
 }

@@ -1,0 +1,35 @@
+namespace Client;
+
+/// <summary>The kinds of buff an equipment ability names.</summary>
+public enum BuffIdxType
+{
+    NONE = 0,
+    PATK = 101,
+    MATK = 102,
+    PDEF = 103,
+    MDEF = 104,
+    MHP = 105,
+    FAST_MOVE = 106,
+    ATTACK_SPEED_BUFF = 107,
+    CRI = 108,
+    CDMG = 109,
+    RNG = 110,
+    LIFE_STEAL = 111,
+    COOL_TIME_REDUCTION = 112,
+    FIELD_OBJECT_RANGE_UP = 113,
+    EXP_GAIN_PER = 114,
+    HP_RECOVERTY_PER = 115,
+    BULLET_SPEED_UP = 116,
+    SKILL_RANGE_UP = 117,
+    GOLD_GAIN_PER = 118,
+    HIT_LEFT_STEAL = 201,
+    PHYSICAL_DEFENCE_DEBUFF = 202,
+    MAGICAL_DEFENCE_DEBUFF = 203,
+    CRITICAL_AVOID_DEBUFF = 204,
+    IMMUNE_HEAL = 205,
+    SLOW_MOVE = 301,
+    STURN = 302,
+    LIFE_STEAL_DEBUFF = 303,
+    ATTACK_SPEED_DEBUFF = 304,
+    HEAL = 305,
+}
