@@ -74,6 +74,43 @@ public static class TableLoadBench
         new(MetaTableType.FieldDrop, typeof(FieldDropData), i =>
             $"{{\"FieldDropIdx\": {i + 1}, \"StageIdx\": {i / 9 + 1}, \"FieldDropType\": {i % 9}, \"FieldDropValue\": {i % 500}, " +
             $"\"FieldDropWeight\": {i % 40}}}"),
+        new(MetaTableType.CharStat, typeof(MetaCharStat), i =>
+            $"{{\"targetPcIdx\": {i / 14 + 1}, \"pcStatIdx\": {i % 14 + 1}, \"pcDesc\": \"STAT_{i % 14 + 1}\", " +
+            $"\"pcStatDesc\": \"KX_STAT{i % 14 + 1}\", \"pcStatIsMain\": {(i % 3 == 0 ? "true" : "false")}, \"pcStatDefault\": {i % 2000}, " +
+            $"\"isPercent\": {(i % 14 is 4 or 6 ? "true" : "false")}, \"pcStatLvWeight\": 0.05, \"pcStatGradeWeight1\": 1.05, " +
+            $"\"pcStatGradeWeight2\": 1.1, \"pcStatGradeWeight3\": 1.15, \"pcStatGradeWeight4\": 1.2, \"pcStatGradeWeight5\": 1.25, " +
+            $"\"pcStatNWeight\": 1.0, \"pcStatRWeight\": 1.1, \"pcStatSrWeight\": 1.2, \"pcStatSsrWeight\": 1.35, \"pcStatUrWeight\": 1.5}}"),
+        new(MetaTableType.Character, typeof(MetaCharacter), i =>
+            $"{{\"pcIdx\": {i + 1}, \"jobType\": {i % 5 + 1}, \"recordCd\": \"HERO_NAME_{i}\", \"charOrder\": {i}, " +
+            $"\"uniqueJewelIdx\": {i + 100000}, \"defaultSkill\": {55000000 + i % 500}, \"uniqueActiveSkill\": {55000500 + i % 500}, " +
+            $"\"lobbyDialogue1\": \"HERO_TALK_{i}_1\", \"recruitDialogue\": \"HERO_RECRUIT_{i}\", \"gradeUpGroupIdx\": {i + 1}, " +
+            $"\"originMaxLevel\": 30, \"levelGroup\": {i % 10 + 1}, \"maxGrade\": 6}}"),
+        new(MetaTableType.CharLevel, typeof(MetaCharLevelInfoData), i =>
+            $"{{\"levelIdx\": {i + 1}, \"level\": {i % 60}, \"levelGroup\": {i / 60 + 1}, \"coinIdx1\": 10002, " +
+            $"\"coinCost1\": {i % 60 * 100}, \"coinIdx2\": 0, \"coinCost2\": 0}}"),
+        new(MetaTableType.CharGradeUp, typeof(MetaCharGradeUp), i =>
+            $"{{\"gradeUpGroupIdx\": {i / 3 + 1}, \"gradeUpCoinIdx1\": 10002, \"gradeUpCoinCost1\": {10000 * (i % 3 + 1)}, " +
+            $"\"gradeUpCoinIdx2\": 46, \"gradeUpCoinCost2\": {5 * (i % 3 + 1)}, \"gradeUpRate\": 7000, " +
+            $"\"urResourceCd\": \"hero_{i / 3 + 1}\", \"urUniqueActiveSkill\": {55000500 + i % 500}, \"gradeUpMaxLevel\": {40 + 10 * (i % 3)}}}"),
+        new(MetaTableType.CharAwakening, typeof(MetaCharAwakeningInfo), i =>
+            $"{{\"awakenIdx\": {i + 1}, \"grade\": {i / 5 % 6 + 1}, \"awakenValue\": {i % 5 + 1}, \"awakenGoldCost\": {i % 5000}, " +
+            $"\"awakenPieceCost\": {i % 50}}}"),
+        new(MetaTableType.Equipment, typeof(MetaEquipment), i =>
+            $"{{\"itemIdx\": {i + 1}, \"jobType\": {i % 5 + 1}, \"equipmentGrade\": {i % 6 + 1}, \"equipmentLevelupMax\": 30, " +
+            $"\"equipmentStatIdx1\": {2 * i + 1}, \"equipmentStatIdx2\": {2 * i + 2}, \"equipmentStatIdx3\": 0, " +
+            $"\"upgradeDefaultCost\": {100 * (i % 6 + 1)}, \"rarityUpgradeTarget\": {i + 2}, \"expValueRate\": 1.0}}"),
+        new(MetaTableType.EquipmentStat, typeof(MetaEquipmentStat), i =>
+            $"{{\"equipmentStatIdx\": {i + 1}, \"statIdx\": {i % 14 + 1}, \"equipmentDefaultStat\": {i % 300}.5, \"equipmentStatWeight\": 0.1}}"),
+        new(MetaTableType.EquipmentLvEnhance, typeof(MetaEquipmentLvInfo), i =>
+            $"{{\"equipmentLv\": {i / 3 + 1}, \"equipmentGroup\": {(i % 3) switch { 0 => 21, 1 => 22, _ => 23 }}, " +
+            $"\"itemRequire\": {21 + i % 3}, \"requireMount\": {i % 9 + 1}, \"goldCost\": {200 * (i / 3 + 1)}}}"),
+        new(MetaTableType.MercUpgrade, typeof(MetaMercenaryUpgrade), i =>
+            $"{{\"mercUpgradeIdx\": {i + 1}, \"costIdx\": 10002, \"costValue\": {1000 * (i % 50 + 1)}, \"levelRequire\": {i / 4 * 5}, " +
+            $"\"nameCd\": \"MERC_UPGRADE_{i % 4}\", \"upgradeStat1Idx\": {i % 14 + 1}, \"upgradeStat1Value\": {i % 100}, " +
+            $"\"upgradeStat2Idx\": {(i + 3) % 14 + 1}, \"upgradeStat2Value\": {i % 10}}}"),
+        new(MetaTableType.UserLevelInfo, typeof(MetaUserLevelInfo), i =>
+            $"{{\"userLevelIdx\": {i + 1}, \"userLevel\": {i + 1}, \"userLevelExpRequire\": {100 * (i + 1)}, " +
+            $"\"userLevelExpCumulative\": {50L * (i + 1) * (i + 2)}, \"maxStamina\": {50 + i % 100}}}"),
     ];
 
     public static Task<int> RunAsync(string[] args)
