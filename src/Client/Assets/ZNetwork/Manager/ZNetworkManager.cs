@@ -10,7 +10,7 @@ namespace Client;
 /// leaves, and the next only after the exchange in flight has ended. Replies come back on the message bus,
 /// where the call classes publish them; awaiting senders resume on those publications.
 /// </summary>
-public sealed class ZNetworkManager : SingletonTemplate<ZNetworkManager>
+public sealed partial class ZNetworkManager : SingletonTemplate<ZNetworkManager>
 {
     /// <summary>Success and error callbacks of senders run here.</summary>
     public SynchronizationContext? mainThreadContext;
@@ -30,10 +30,10 @@ public sealed class ZNetworkManager : SingletonTemplate<ZNetworkManager>
     private readonly List<IDisposable> _subscriptions = new();
 
     /// <summary>Runs the exchanges with the game server.</summary>
-    public IRestExchange GameExchange { get; set; } = new PlainHttpRestExchange();
+    public IRestExchange GameExchange { get; set; } = new GameRestExchange();
 
     /// <summary>Runs the exchanges with the auth server.</summary>
-    public IRestExchange AuthExchange { get; set; } = new PlainHttpRestExchange();
+    public IRestExchange AuthExchange { get; set; } = new AuthRestExchange();
 
     /// <summary>True from the moment a request leaves the queue until its exchange ends.</summary>
     public bool IsRequestLock => _isRequestLock;

@@ -1,0 +1,23 @@
+namespace Client;
+
+/// <summary>Where the exchanges show and close the loading overlay.</summary>
+public static class RestLoading
+{
+    public static ILoadingOverlay Overlay { get; set; } = new OverlayManagerLoading();
+
+    /// <summary>Forwards to the overlay manager of the running engine; nothing while no engine runs.</summary>
+    private sealed class OverlayManagerLoading : ILoadingOverlay
+    {
+        public void ShowLoadingPopup(bool isSubscribe)
+        {
+            if (EngineHost.Current is not null)
+                UIOverlayManager.Instance.ShowLoadingPopup(isSubscribe);
+        }
+
+        public void CloseLoadingPopup()
+        {
+            if (EngineHost.Current is not null)
+                UIOverlayManager.Instance.CloseLoadingPopup();
+        }
+    }
+}
