@@ -64,5 +64,12 @@ public sealed class CallContext
 
     public long Long(string key, long fallback = 0) => JsonFields.Long(Request, key) ?? fallback;
 
+    /// <summary>
+    /// The end record in the request's <paramref name="key"/> text, deciphered with the envelope's account id and
+    /// session token as the client enciphers it; null when it is absent or does not decode to one JSON object.
+    /// </summary>
+    public JObject? EndRecord(string key = "msg") =>
+        Cipher.EndRecordCipher.TryDecryptRecord(Text(key), Account?.AccountId ?? Text("accountId") ?? "", Text("authToken") ?? "");
+
     public static JObject Fail(int result) => throw new CallFailure(result);
 }

@@ -84,7 +84,8 @@ public sealed class QueueOverHttpTests : IAsyncLifetime
             RestProtocolType.loadUserMail, new RestPacket.RESTRequestBase()));
 
         Assert.Equal(13, reply.result);
-        Assert.Equal(["ERR_INCORRECT_TOKEN -13"], alarms.Shown.Select(a => a.Text));
+        // The token alarm, which ends the session, then the common failure alarm with the code.
+        Assert.Equal(["ERR_INCORRECT_TOKEN", "ERR_INCORRECT_TOKEN -13"], alarms.Shown.Select(a => a.Text));
     }
 
     [Fact]

@@ -15,35 +15,42 @@ public static class RestLogText
     private static readonly string[] SecretKeys = ["authToken", "platformToken", "gameBaseToken", "password", "idToken", "refreshToken", "fcmToken"];
 
     /// <summary>The JSON object as text with every credential value replaced.</summary>
-    public static string Of(JObject json)
-    {
-        var copy = (JObject)json.DeepClone();
-        foreach (var key in SecretKeys)
-            if (copy.ContainsKey(key) && copy[key]?.Type is not (JTokenType.Null or null))
-                copy[key] = Hidden;
-        return Of(copy.ToString(Formatting.None));
-    }
+    public static string Of(JObject json) => MaskText(Masked(json).ToString(Formatting.None));
 
     /// <summary>The text with the signed-in account's token and every stored secret replaced.</summary>
     public static string Of(string? text)
     {
         if (string.IsNullOrEmpty(text))
             return text ?? "";
-        var token = CurrentToken();
-        if (token is { Length: >= 4 })
-            text = text.Replace(token, Hidden, StringComparison.Ordinal);
         // A reply may name a credential under a key of its own: a whole JSON reply is re-read and masked.
         if (text.StartsWith('{'))
         {
             try
             {
                 if (JToken.Parse(text) is JObject reply && SecretKeys.Any(reply.ContainsKey))
-                    return Of(reply);
+                    text = Masked(reply).ToString(Formatting.None);
             }
             catch (JsonException)
             {
             }
         }
+        return MaskText(text);
+    }
+
+    private static JObject Masked(JObject json)
+    {
+        var copy = (JObject)json.DeepClone();
+        foreach (var key in SecretKeys)
+            if (copy.ContainsKey(key) && copy[key]?.Type is not (JTokenType.Null or null))
+                copy[key] = Hidden;
+        return copy;
+    }
+
+    private static string MaskText(string text)
+    {
+        var token = CurrentToken();
+        if (token is { Length: >= 4 })
+            text = text.Replace(token, Hidden, StringComparison.Ordinal);
         return HidesStoredSecret(text) ? Hidden : text;
     }
 
