@@ -9,23 +9,7 @@ public class BaseIndexTab : Behaviour
     [Serializable] public class TabEvent : Signal<int, BaseIndexButton> { }
 
     /// <summary>Selection changes: index, button, selected.</summary>
-    public class TabSelectEvent
-    {
-        readonly List<Action<int, BaseIndexButton, bool>> _listeners = new();
-
-        public int ListenerCount => _listeners.Count;
-
-        public void AddListener(Action<int, BaseIndexButton, bool> call) => _listeners.Add(call);
-
-        public void RemoveListener(Action<int, BaseIndexButton, bool> call) => _listeners.Remove(call);
-
-        public void RemoveAllListeners() => _listeners.Clear();
-
-        public void Invoke(int index, BaseIndexButton button, bool selected)
-        {
-            for (int i = 0; i < _listeners.Count; i++) _listeners[i](index, button, selected);
-        }
-    }
+    public class TabSelectEvent : WidgetEvent<int, BaseIndexButton, bool> { }
 
     public GameObject? indexButtonPrefab;
     public bool isUseToggle;
