@@ -16,6 +16,12 @@ public sealed record GameOptions
     public int Height { get; init; } = 720;
     public int Fps { get; init; } = 60;
     public bool Help { get; init; }
+    /// <summary>Runs the engine without a window, on the headless platform.</summary>
+    public bool Headless { get; init; }
+    /// <summary>Exits with 0 once this engine scene is entered; 1 on a start-up failure, a quit or the time limit.</summary>
+    public string? ExitAtScene { get; init; }
+    /// <summary>Answers the touch prompt, the terms and the guest sign-in as a player would.</summary>
+    public bool AutoGuest { get; init; }
 
     public const string Usage = """
         usage: Game [options]
@@ -27,6 +33,10 @@ public sealed record GameOptions
           --quit-after SECONDS    close the window after SECONDS
           --width W --height H    window size in pixels (default 1280 by 720)
           --fps N                 frames per second to pace to; 0 draws as fast as possible (default 60)
+          --headless              run without a window (no drawing, no sound)
+          --exit-at-scene NAME    exit with 0 when the scene NAME is entered, 1 on a start-up failure, a quit or
+                                  after --quit-after seconds (default 60)
+          --auto-guest            answer the touch prompt, the terms popup and the guest button as a player would
           --help                  show this text
         """;
 
@@ -47,6 +57,16 @@ public sealed record GameOptions
             {
                 case "--help" or "-h":
                     o = o with { Help = true };
+                    break;
+                case "--headless":
+                    o = o with { Headless = true };
+                    break;
+                case "--auto-guest":
+                    o = o with { AutoGuest = true };
+                    break;
+                case "--exit-at-scene":
+                    if (Value() is not { Length: > 0 } target) return Fail(out error, "--exit-at-scene needs a scene name");
+                    o = o with { ExitAtScene = target };
                     break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) return Fail(out error, "--data-dir needs a folder");
@@ -91,6 +111,8 @@ public sealed record GameOptions
         }
         if (o.ScreenshotAt is not null && o.Screenshot is null)
             return Fail(out error, "--screenshot-at needs --screenshot FILE");
+        if (o.Headless && o.Screenshot is not null)
+            return Fail(out error, "--screenshot needs a window, not --headless");
         return o;
     }
 

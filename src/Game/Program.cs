@@ -43,7 +43,7 @@ public static class Program
                 serverInfoUrl = server.ServerInfoUrl;
                 Log.Info($"local server: {server.BaseUrl} (data in {server.DataDir})");
             }
-            return RunWindow(options, serverInfoUrl);
+            return options.Headless ? RunHeadless(options, serverInfoUrl) : RunWindow(options, serverInfoUrl);
         }
         catch (InvalidOperationException e) when (e.Message == RaylibPlatform.NoWindow)
         {
@@ -71,24 +71,56 @@ public static class Program
             TargetFps = options.Fps,
             ScreenshotAt = options.Screenshot is null ? null : options.ScreenshotAt ?? 1,
             ScreenshotPath = options.Screenshot,
-            QuitAfter = options.QuitAfter,
+            QuitAfter = options.ExitAtScene is null ? options.QuitAfter : null,
         });
         using var engine = EngineHost.Create(platform);
+        if (!Start(options, serverInfoUrl, out var watch))
+            return 2;
+        platform.Run(engine);
+        return watch?.ExitCode ?? 0;
+    }
+
+    /// <summary>The same start without a window: frames are stepped here until the game quits or the watch decides.</summary>
+    static int RunHeadless(GameOptions options, string serverInfoUrl)
+    {
+        using var engine = EngineHost.CreateHeadless(options.Width, options.Height);
+        if (!Start(options, serverInfoUrl, out var watch))
+            return 2;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double? limit = options.ExitAtScene is null ? options.QuitAfter : null;
+        while (!engine.IsQuitRequested && (limit is null || clock.Elapsed.TotalSeconds < limit))
+        {
+            engine.Step(1f / 60f);
+            // Downloads and the server answer on other threads; a short pause keeps this loop from spinning.
+            Thread.Sleep(1);
+        }
+        return watch?.ExitCode ?? 0;
+    }
+
+    /// <summary>Registers the scenes, points the client at its server and opens the first scene.</summary>
+    static bool Start(GameOptions options, string serverInfoUrl, out SceneWatch? watch)
+    {
+        watch = null;
         RegisterScenes(serverInfoUrl);
-        var scene = options.Scene ?? BootScene.Name;
+        Client.SceneInitialzer.ServerInfoUrlOverride = serverInfoUrl;
+        var scene = options.Scene ?? Client.ClientScenes.Prologue;
         if (!SceneManager.IsRegistered(scene))
         {
             Console.Error.WriteLine($"Game: no scene named '{scene}'");
-            return 2;
+            return false;
         }
+        if (options.ExitAtScene is { } target)
+            watch = SceneWatch.Start(target, TimeSpan.FromSeconds(options.QuitAfter ?? SceneWatch.DefaultLimitSeconds));
+        if (options.AutoGuest)
+            AutoGuest.Start();
         SceneManager.LoadScene(scene);
-        platform.Run(engine);
-        return 0;
+        return true;
     }
 
     /// <summary>Every engine scene the executable can start in; scenes other parts provide are registered here too.</summary>
     static void RegisterScenes(string serverInfoUrl)
     {
+        Client.ClientScenes.Register();
         BootScene.Register(Title, $"server: {serverInfoUrl}");
         Engine.World.Demo.WorldGallery.Register();
         Engine.World.Demo.WorldBenchScene.Register();

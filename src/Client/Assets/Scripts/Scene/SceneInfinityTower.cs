@@ -1,0 +1,39 @@
+using System.Collections;
+
+namespace Client;
+
+/// <summary>The tower battle scene: its loading view runs until the game mode reports its loading complete.</summary>
+public class SceneInfinityTower : SceneState
+{
+    public object? param;
+
+    /// <summary>The game mode's loading record; the battle start creates the game mode before the scene change.</summary>
+    public LoadingProgressData? loading;
+
+    public override IEnumerator LoadScene(SceneType key, object[] args)
+    {
+        SoundManager.Instance.StopAllSound();
+        if (args.Length > 0)
+            param = args[0];
+        var operation = LoadEngineScene(key);
+        SceneManagerInstance.GetLoadingUI()?.Show(key, operation);
+        if (loading is null)
+        {
+            Log.Error("SceneInfinityTower :: no game mode loading record");
+            yield break;
+        }
+        loading.isComplete = false;
+        loading.Current = loading.Total;
+        operation.completed += OnComplete;
+        while (!loading.isComplete)
+            yield return null;
+        ChangeSceneComplete();
+    }
+
+    public override void OnComplete(AsyncOperation operation)
+    {
+        ResourceManager.Instance._isLoading = false;
+        LogComplete();
+        SceneManagerInstance.StartCompleteAction();
+    }
+}

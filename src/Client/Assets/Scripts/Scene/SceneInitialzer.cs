@@ -1,0 +1,151 @@
+using System.Net.Http.Headers;
+using Newtonsoft.Json;
+
+namespace Client;
+
+/// <summary>
+/// The client's first work at launch: reads the build settings, downloads the server-information file of this
+/// application version into the server configuration, prepares languages and sounds and enters the login scene.
+/// Without server information the player can only retry or quit.
+/// </summary>
+public class SceneInitialzer : Behaviour
+{
+    public const string ServerInfoFilePrefix = "serverInfoData_AOS_";
+    public const string ServerInfoFileSuffix = ".json";
+
+    public AppVersion? _appVersion;
+    public ServerConnectType serverType = ServerConnectType.Dev;
+    public bool _isServerInfoLoaded;
+    public GameObject? repoterObject;
+
+    private static readonly HttpClient SharedHttp = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(2) })
+    {
+        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+    };
+
+    /// <summary>
+    /// The server-information address to use instead of the packed build setting: the executable points the
+    /// client at the server it started or was given.
+    /// </summary>
+    public static string? ServerInfoUrlOverride { get; set; }
+
+    public static HttpClient Http { get; set; } = SharedHttp;
+
+    /// <summary>A download that has not answered by then counts as failed, so start-up never hangs silently.</summary>
+    public static TimeSpan ServerInfoTimeout { get; set; } = TimeSpan.FromSeconds(15);
+
+    /// <summary>The start-up routine of this launch; null when the build settings were missing.</summary>
+    public Task? Process { get; private set; }
+
+    protected override void Awake()
+    {
+        LoadAppVersionFile();
+        // Without build settings there is no server to ask: the client stays on this scene.
+        if (_appVersion is null)
+            return;
+        Process = StartProcess();
+        Application.runInBackground = true;
+    }
+
+    public void LoadAppVersionFile()
+    {
+        _appVersion = AppVersion.LoadFromResources();
+        if (_appVersion is null)
+            return;
+        if (!string.IsNullOrEmpty(ServerInfoUrlOverride))
+            _appVersion._serverInfoUrl = ServerInfoUrlOverride;
+        ServerConfig.appVersion = _appVersion;
+        serverType = (ServerConnectType)_appVersion._serveType;
+    }
+
+    public async Task StartProcess()
+    {
+        try
+        {
+            var language = MetaLanguageFactory.Instance;
+            language.DefaultLanguageSetting();
+            if (!await LoadServerInfoAsync())
+                return;
+            SoundManager.Instance.InitDefaultSound();
+            if (!language.IsSetlangType())
+                language.changeLanguageCd = language.GetApplicationLang();
+            GameSceneManager.Instance.ChangeScene(SceneType.SceneLogin);
+            await EngineTask.NextFrame();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+
+    public string ServerInfoFileUrl() =>
+        (_appVersion?._serverInfoUrl ?? "") + ServerInfoFilePrefix + Application.version + ServerInfoFileSuffix;
+
+    /// <summary>Downloads and applies the file; on failure asks retry or quit, as often as the player retries.</summary>
+    public async Task<bool> LoadServerInfoAsync()
+    {
+        while (true)
+        {
+            _isServerInfoLoaded = false;
+            var (info, error) = await DownloadServerInfoAsync(ServerInfoFileUrl());
+            if (info is not null)
+            {
+                ServerConfig.SetServerConfig(info);
+                // The table pipeline reads its hosts from the record itself.
+                TableManager.Instance.ServerInfo = info;
+                _isServerInfoLoaded = true;
+                Log.Info(string.Format("<color=#FF0000><b> ConnectServer : {0}</b></color>", ServerConfig.SERVER_TYPE));
+                return true;
+            }
+            Log.Error("Error loading server info: " + error);
+            if (await ShowServerInfoErrorPopupAsync())
+                continue;
+            Log.Info("Application Quit");
+            Application.Quit();
+            return false;
+        }
+    }
+
+    private static async Task<(ServerInfoData? Info, string Error)> DownloadServerInfoAsync(string url)
+    {
+        using var timeout = new CancellationTokenSource(ServerInfoTimeout);
+        try
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, url);
+            request.Headers.CacheControl = CacheControlHeaderValue.Parse("no-cache, no-store, must-revalidate");
+            request.Headers.Pragma.ParseAdd("no-cache");
+            // "Expires" is a content header to the HTTP stack; an empty body carries it.
+            request.Content = new ByteArrayContent(Array.Empty<byte>());
+            request.Content.Headers.TryAddWithoutValidation("Expires", "0");
+            using var response = await Http.SendAsync(request, timeout.Token);
+            if (!response.IsSuccessStatusCode)
+                return (null, $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
+            var body = await response.Content.ReadAsStringAsync(timeout.Token);
+            var info = JsonConvert.DeserializeObject<ServerInfoData>(body);
+            return info is null ? (null, "empty server information") : (info, "");
+        }
+        catch (OperationCanceledException) when (timeout.IsCancellationRequested)
+        {
+            return (null, $"no answer within {ServerInfoTimeout.TotalSeconds:0} seconds");
+        }
+        catch (Exception e) when (e is HttpRequestException or JsonException or InvalidOperationException)
+        {
+            return (null, e.Message);
+        }
+    }
+
+    /// <summary>The connection-error question: true for yes (retry), false for no (quit).</summary>
+    public async Task<bool> ShowServerInfoErrorPopupAsync()
+    {
+        var answer = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var popup = UIManager.Instance.ShowTwoPopup();
+        if (popup is null)
+        {
+            Log.Error("SceneInitialzer :: the connection-error popup could not be shown");
+            return false;
+        }
+        popup.ShowTwoButtonBox("ERR_SERVER_ERROR_TEXT", "ERR_SERVER_NETWORK_RESOPNE_DELAY",
+            () => answer.TrySetResult(true), () => answer.TrySetResult(false), "UI_YES", "UI_NO");
+        return await answer.Task;
+    }
+}

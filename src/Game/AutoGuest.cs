@@ -1,0 +1,54 @@
+using Engine;
+using Engine.EventSystems;
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Objects;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// <c>--auto-guest</c>: plays the sign-in as a guest would, clicking through the event system whatever of the
+/// touch-to-start target, the terms popup's agree-to-all box and accept button, and the guest sign-in button
+/// is shown and can be pressed. The login screens name those objects as below.
+/// </summary>
+public static class AutoGuest
+{
+    /// <summary>The objects clicked, by name, in the order a player meets them.</summary>
+    public static readonly string[] Targets = ["ToNextButton", "CheckAll", "AgreeButton", "GuestLoginButton"];
+
+    // A player does not click every frame; this also lets a screen finish opening first.
+    const float Interval = 0.5f;
+
+    public static void Start()
+    {
+        float next = 0;
+        EngineHost.Current!.Loop.AddSystem(EnginePhase.LateUpdate, _ =>
+        {
+            if (Time.unscaledTime < next)
+                return;
+            next = Time.unscaledTime + Interval;
+            ClickFirstShown();
+        });
+    }
+
+    static void ClickFirstShown()
+    {
+        foreach (var name in Targets)
+        {
+            foreach (var selectable in Engine.Objects.Object.FindObjectsOfType<Selectable>())
+            {
+                var go = selectable.gameObject;
+                if (go.name != name || !go.activeInHierarchy || !selectable.IsInteractable())
+                    continue;
+                // A box already ticked stays ticked.
+                if (selectable is Toggle { isOn: true })
+                    continue;
+                Log.Info("auto-guest: clicks " + name);
+                var data = new PointerEventData(EventSystem.current) { button = PointerEventData.InputButton.Left };
+                ExecuteEvents.Execute(go, data, ExecuteEvents.pointerClickHandler);
+                return;
+            }
+        }
+    }
+}
