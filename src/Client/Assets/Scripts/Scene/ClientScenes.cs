@@ -36,7 +36,11 @@ public static class ClientScenes
     {
         var canvas = Backdrop(Prologue, showTitle: false);
         var skip = Label(canvas.transform, "SkipText", "SKIP", new Vector2(1130, 640), new Vector2(120, 50), 26, new Color(1, 1, 1, 0.7f));
-        new GameObject(Prologue).AddComponent<ScenePrologue>().skipText = skip.gameObject;
+        // Woken only once its skip text is set: waking it leaves the scene.
+        var prologue = new GameObject(Prologue);
+        prologue.SetActive(false);
+        prologue.AddComponent<ScenePrologue>().skipText = skip.gameObject;
+        prologue.SetActive(true);
     }
 
     private static void BuildStartUp()

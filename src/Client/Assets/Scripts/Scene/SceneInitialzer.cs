@@ -1,4 +1,3 @@
-using System.Net.Http.Headers;
 using Newtonsoft.Json;
 
 namespace Client;
@@ -39,6 +38,8 @@ public class SceneInitialzer : Behaviour
 
     protected override void Awake()
     {
+        // The game is played in landscape only.
+        Application.platform.Orientation = ScreenOrientation.LandscapeLeft;
         LoadAppVersionFile();
         // Without build settings there is no server to ask: the client stays on this scene.
         if (_appVersion is null)
@@ -112,8 +113,9 @@ public class SceneInitialzer : Behaviour
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, url);
-            request.Headers.CacheControl = CacheControlHeaderValue.Parse("no-cache, no-store, must-revalidate");
-            request.Headers.Pragma.ParseAdd("no-cache");
+            // Sent as written: a parsed cache-control value would be reordered.
+            request.Headers.TryAddWithoutValidation("Cache-Control", "no-cache, no-store, must-revalidate");
+            request.Headers.TryAddWithoutValidation("Pragma", "no-cache");
             // "Expires" is a content header to the HTTP stack; an empty body carries it.
             request.Content = new ByteArrayContent(Array.Empty<byte>());
             request.Content.Headers.TryAddWithoutValidation("Expires", "0");
