@@ -22,6 +22,9 @@ public class GameOptionsTests
         Assert.Equal(3.0, o.QuitAfter);
         Assert.Equal((800, 600, 0), (o.Width, o.Height, o.Fps));
         Assert.False(o.Help);
+
+        var run = GameOptions.Parse(["--headless", "--exit-at-scene", "SceneLogin", "--auto-guest"], out _)!;
+        Assert.Equal((true, "SceneLogin", true), (run.Headless, run.ExitAtScene, run.AutoGuest));
     }
 
     [Fact]
@@ -50,6 +53,8 @@ public class GameOptionsTests
         { ["--width", "10"], "--width needs pixels (64 to 16384)" },
         { ["--height", "-720"], "--height needs pixels (64 to 16384)" },
         { ["--fps", "fast"], "--fps needs frames per second (0 to 1000)" },
+        { ["--exit-at-scene"], "--exit-at-scene needs a scene name" },
+        { ["--headless", "--screenshot", "a.png"], "--screenshot needs a window, not --headless" },
     };
 
     [Theory, MemberData(nameof(Bad))]

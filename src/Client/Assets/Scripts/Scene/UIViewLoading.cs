@@ -54,7 +54,7 @@ public class UIViewLoading : UIView
         titleLogo.sprite = ResourceManager.Instance.Load<Sprite>(ResourcePath.UI_LOADING, LogoSprite + GetLanguageCd());
     }
 
-    public string GetLanguageCd() => MetaLanguageFactory.Instance.changeLanguageCd switch
+    public string GetLanguageCd() => MetaLanguageFactory.Instance.GetCurrentLanguageType() switch
     {
         LanguageType.NONE or LanguageType.KR => "_Ko",
         LanguageType.EN => "_En",

@@ -1,0 +1,44 @@
+namespace Game.Tests;
+
+/// <summary>The executable run headless, as scripts and people use it to check a start.</summary>
+[Collection(Name)]
+public class StartupRunTests
+{
+    // It starts an engine of its own, and one engine runs per process at a time.
+    public const string Name = "Executable runs";
+
+    [Fact]
+    public void A_headless_start_on_a_fresh_data_folder_reaches_the_login_scene_and_exits_0()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "game-startup-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Equal(0, Program.Main(["--headless", "--exit-at-scene", "SceneLogin", "--data-dir", data]));
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
+    public void A_server_that_cannot_be_reached_exits_1()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "game-startup-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // Port 9 (discard) is closed on loopback: the connection is refused at once.
+            Assert.Equal(1, Program.Main(["--headless", "--exit-at-scene", "SceneLogin", "--data-dir", data, "--server", "http://127.0.0.1:9/"]));
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+                Directory.Delete(data, true);
+        }
+    }
+}
+
+[CollectionDefinition(StartupRunTests.Name, DisableParallelization = true)]
+public sealed class ExecutableRunCollection
+{
+}
