@@ -32,6 +32,8 @@ public sealed class StartupFixture : IDisposable
         Engine = EngineHost.CreateHeadless();
         Ui = new UiDriver(Engine);
         Preferences.Use(new PreferenceStore(prefs));
+        // As on a fresh launch: no language is current until the stored choice is read.
+        MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.NONE;
         Log.MessageReceived += OnLog;
         SceneInitialzer.Http = new HttpClient(Host);
         SceneInitialzer.ServerInfoUrlOverride = InfoUrl;

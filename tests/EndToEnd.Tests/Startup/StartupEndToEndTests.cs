@@ -27,6 +27,7 @@ public sealed class StartupEndToEndTests : IAsyncLifetime
         _server = await TestServer.StartAsync();
         PersistentData.Configure(_data);
         Preferences.Use(new PreferenceStore(Path.Combine(_data, "prefs")));
+        MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.NONE;
         Log.ConsoleEnabled = false;
         Log.MessageReceived += OnLog;
         _engine = EngineHost.CreateHeadless();

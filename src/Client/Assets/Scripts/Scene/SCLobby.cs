@@ -34,7 +34,9 @@ public class SCLobby : SceneState
         SceneManagerInstance.isCancelLoading = false;
         operation.allowSceneActivation = true;
         OnComplete(operation);
+        UIOverlayManager.Instance.ShowFadeIn();
         yield return YieldInstructionCache.WaitForSeconds(1f);
+        UIOverlayManager.Instance.ShowFadeOut();
     }
 
     public override void OnComplete(AsyncOperation operation)

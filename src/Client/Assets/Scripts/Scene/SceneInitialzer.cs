@@ -99,6 +99,7 @@ public class SceneInitialzer : Behaviour
                 return true;
             }
             Log.Error("Error loading server info: " + error);
+            UIOverlayManager.Instance.CloseLoadingPopup();
             if (await ShowServerInfoErrorPopupAsync())
                 continue;
             Log.Info("Application Quit");
