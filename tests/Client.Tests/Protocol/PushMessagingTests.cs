@@ -48,6 +48,7 @@ public sealed class PushMessagingTests : IDisposable
         StepUntil(() => manager.isInitialized && logs.Any(l => l.Text == "토픽 구독 성공: version_1.2.3"));
         Assert.Equal(["version_1.2.3"], client.Topics);
         Assert.Equal(1, client.PermissionRequests);
+        Assert.Equal(1, engine.Headless!.NotificationPermissionRequests);
 
         var second = new GameObject("Push again", typeof(FirebasePushManager));
         engine.StepFrames(2);
@@ -56,10 +57,20 @@ public sealed class PushMessagingTests : IDisposable
         Assert.Equal(1, client.PermissionRequests);
         Assert.Single(logs, l => l.Text == "Push messaging: ready");
 
-        // A later run finds the permission granted and does not ask again.
+        // Granted now: a later check does not ask again.
         manager.RequestNotificationPermission();
-        Assert.Equal(1, client.PermissionRequests);
+        Assert.Equal(1, engine.Headless.NotificationPermissionRequests);
         Assert.Contains(logs, l => l.Text == "안드로이드 알림 권한 이미 승인됨");
+    }
+
+    [Fact]
+    public void A_refused_permission_is_not_asked_for_again()
+    {
+        engine.Headless!.NotificationPermissionAnswer = false;
+        client.RequestPermission(FirebasePushManager.NotificationPermission);
+        client.RequestPermission(FirebasePushManager.NotificationPermission);
+        Assert.False(client.HasPermission(FirebasePushManager.NotificationPermission));
+        Assert.Equal(1, engine.Headless.NotificationPermissionRequests);
     }
 
     [Fact]

@@ -4,8 +4,8 @@ namespace Client;
 
 /// <summary>
 /// The push-messaging client of a machine without a push service: it issues a random device token once and
-/// keeps it in the protected store, records the topics subscribed to, and asks for the notification permission
-/// once (the answer is kept). No message ever arrives. Completions come on worker threads, as a real service's do.
+/// keeps it in the protected store, records the topics subscribed to, and asks the platform for the notification
+/// permission once per device. No message ever arrives. Completions come on worker threads, as a real service's do.
 /// </summary>
 public sealed class LocalPushMessagingClient : IPushMessagingClient
 {
@@ -75,8 +75,11 @@ public sealed class LocalPushMessagingClient : IPushMessagingClient
         }
     }
 
-    public bool HasPermission(string permission) => Preferences.GetInt(PermissionKeyPrefix + permission, 0) == 1;
+    /// <summary>The notification permission is the platform's; any other is not granted here.</summary>
+    public bool HasPermission(string permission) =>
+        permission == FirebasePushManager.NotificationPermission && Application.platform.NotificationPermissionGranted;
 
+    /// <summary>Asks the platform, once per device: a refused permission is not asked for again.</summary>
     public void RequestPermission(string permission)
     {
         lock (_gate)
@@ -84,10 +87,11 @@ public sealed class LocalPushMessagingClient : IPushMessagingClient
             if (Preferences.HasKey(PermissionKeyPrefix + permission))
                 return;
             PermissionRequests++;
-            // No dialog on this machine: the request is granted and kept, so the player is not asked again.
             Preferences.SetInt(PermissionKeyPrefix + permission, 1);
             Preferences.Save();
         }
+        if (permission == FirebasePushManager.NotificationPermission)
+            Application.platform.RequestNotificationPermission(granted => Log.Info("Notification permission " + (granted ? "granted" : "refused")));
     }
 
     /// <summary>Delivers a message as the service would, on a worker thread (tests and tools only).</summary>
