@@ -28,6 +28,11 @@ public sealed class OverlayTests : IDisposable
         Assert.True(loading.IsShown);
         Assert.Equal(998, loading.SortingOrder);
         Assert.Equal("UI_LOADING_NOW_LOADING", loading.loadingText!.text);
+        engine.StepFrames(1);
+        var drawn = engine.Headless!.LastFrame!.Overlay;
+        Assert.Contains(drawn, c => c.Text is { } t && t.Contains("UI_LOADING", StringComparison.Ordinal));
+        // The dim covers the whole screen.
+        Assert.Contains(drawn, c => c.Rect.Width >= 1280 && c.Rect.Height >= 720 && c.Color.A is > 0.4f and < 0.6f);
 
         overlays.isLoginState = true;
         overlays.OpenScreenCount = () => 3;
@@ -36,6 +41,8 @@ public sealed class OverlayTests : IDisposable
 
         overlays.CloseLoadingPopup();
         Assert.False(loading.IsShown);
+        engine.StepFrames(1);
+        Assert.DoesNotContain(engine.Headless.LastFrame!.Overlay, c => c.Text is { } t && t.Contains("UI_LOADING", StringComparison.Ordinal));
         overlays.ShowLoadingPopup(false);
         Assert.True(loading.IsShown);
         Assert.Equal(300, loading.SortingOrder);
@@ -93,6 +100,9 @@ public sealed class OverlayTests : IDisposable
         engine.StepSeconds(1f);
         Assert.True(fade.gameObject.activeSelf);   // a finished fade-in keeps the screen covered
         Assert.Equal(1f, fade.Coverage);
+        // Covered: a black fill over the whole screen, drawn last.
+        var last = engine.Headless!.LastFrame!.Overlay[^1];
+        Assert.Equal((1280f, 720f, 1f), (last.Rect.Width, last.Rect.Height, last.Color.A));
         Assert.Empty(ends);
 
         overlays.ShowFadeOut();
