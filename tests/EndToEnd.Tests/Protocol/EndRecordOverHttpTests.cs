@@ -23,6 +23,8 @@ public sealed class EndRecordOverHttpTests
     {
         await using var server = await TestServer.StartAsync(calls: new EndRecordEchoCall());
         var session = await server.SignInGuestAsync();
+        // Both sides pad the key and IV texts with one character.
+        Assert.Equal(LocalServer.Cipher.EndRecordCipher.Filler, ZNetworkManager.MsgDataFiller);
         const string record = """{"stageIdx":101,"isWin":1}""";
         string msg, stale;
         // The engine's thread context is left before awaiting: nothing steps frames here.
