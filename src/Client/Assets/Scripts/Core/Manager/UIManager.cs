@@ -157,7 +157,7 @@ public partial class UIManager : SingletonTemplate<UIManager>
     }
 
     /// <summary>Run after a screen came to the top; the navigation part decides what the lobby shows.</summary>
-    partial void CheckLastLobby();
+    public partial UIBase? CheckLastLobby();
 
     /// <summary>The first open screen from the bottom that still stands and has exactly this name.</summary>
     public UIBase? GetUI(string? uiName)

@@ -1,0 +1,36 @@
+namespace Client;
+
+/// <summary>A text that shows one localisation key and follows language changes for as long as it exists.</summary>
+public class LocalizationTextPrefab : Behaviour
+{
+    public string _LocalizationCode = "";
+    public Text? Text;
+
+    private Action? _localize;
+
+    protected override void Awake()
+    {
+        if (!string.IsNullOrEmpty(_LocalizationCode))
+            Localize();
+        MetaLanguageFactory.OnLanguageChanged += _localize ??= Localize;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_localize is not null)
+            MetaLanguageFactory.OnLanguageChanged -= _localize;
+    }
+
+    public void LocalCode(string code)
+    {
+        _LocalizationCode = code ?? "";
+        Localize();
+    }
+
+    public void Localize()
+    {
+        if (string.IsNullOrEmpty(_LocalizationCode) || Text is null)
+            return;
+        Text.text = MetaLanguageFactory.Instance.getLocText(_LocalizationCode);
+    }
+}
