@@ -14,6 +14,12 @@ public class TestLobby : TestView
     }
 }
 
+/// <summary>The lobby's button layer: the screen the top bar serves in the lobby.</summary>
+public class TestLobbyButtons : TestView
+{
+    public override bool IsLobby() => true;
+}
+
 /// <summary>A top bar that keeps what the manager asked of it.</summary>
 public class TestUpBar : TestView, IUpBarNavigation
 {

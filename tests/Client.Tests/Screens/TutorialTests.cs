@@ -1,0 +1,252 @@
+using Engine.Analytics;
+using Engine.UI;
+using Engine.Rendering;
+
+namespace Client.Tests.Screens;
+
+public class TutorialTests : IDisposable
+{
+    readonly NavFixture fx = new();
+    readonly string analyticsFile = Path.Combine(Path.GetTempPath(), "client-tests", "analytics-" + Guid.NewGuid().ToString("N") + ".jsonl");
+
+    public TutorialTests() => Analytics.Sink = new AnalyticsSink(analyticsFile);
+
+    public void Dispose()
+    {
+        Analytics.Sink = null!;
+        fx.Dispose();
+        File.Delete(analyticsFile);
+    }
+
+    string AnalyticsLog() => File.Exists(analyticsFile) ? File.ReadAllText(analyticsFile) : "";
+
+    static GameObject Copy(string name, Transform parent) =>
+        Object.Instantiate(ResourceManager.Instance.Load<GameObject>(ResourcePath.Prefab_Tutorial, name)!, parent);
+
+    public static TheoryData<int, PROJECT_TYPE, int, bool> Steps => new()
+    {
+        { 17, PROJECT_TYPE.KX, 17, false },
+        { 18, PROJECT_TYPE.KX, 18, true },
+        { -1, PROJECT_TYPE.KX, -1, false },
+        { 5, PROJECT_TYPE.NOVA, -1, false },   // panels of the NOVA edition compare with -1 whatever is set
+    };
+
+    [Theory, MemberData(nameof(Steps))]
+    public void The_step_number_ends_the_tutorial_above_17(int step, PROJECT_TYPE edition, int panelsSee, bool ended)
+    {
+        UIManager.ProjectType = () => edition;
+        _ = TutorialManager.Instance;
+        TutorialManager.SetNum(step);
+        Assert.Equal(panelsSee, TutorialManager.GetTutorialNumber());
+        Assert.Equal(ended, TutorialManager.IsTutorialEnd());
+    }
+
+    [Fact]
+    public void Without_a_manager_the_step_is_minus_one_and_setting_it_only_logs()
+    {
+        TutorialManager.SetNum(18);
+        TutorialManager.UpdateTutorialNum();
+        Assert.Equal(-1, TutorialManager.GetTutorialNumber());
+        Assert.False(TutorialManager.IsTutorialEnd());
+        Assert.Contains(fx.Screens.Logs, l => l.Text == "Instance == null.");
+        Assert.Equal(-1, TutorialManager.Instance.TutorialNum);   // made on first use, at -1
+    }
+
+    [Theory]
+    [InlineData(17, false)]
+    [InlineData(18, true)]
+    public void Reporting_a_step_sends_tutorialEnd_and_the_last_one_logs_the_completion(int step, bool completes)
+    {
+        var panel = Copy("TutorialPanel", fx.Manager.Root.transform).GetComponent<TutorialPanel>()!;
+
+        panel.ServerUpdateTutorialEndNumber(step);
+
+        var sent = Assert.Single(fx.Sent());
+        Assert.Equal(RestProtocolType.tutorialEnd, sent.Call);
+        Assert.Equal(step, (int)sent.Request["completeTutorial"]!);
+        Assert.Equal(completes, AnalyticsLog().Contains("tutorial_complete"));
+    }
+
+    [Fact]
+    public void A_step_panel_shows_only_at_its_step_draws_at_900_and_its_circle_moves_the_step_on()
+    {
+        var screen = fx.Screens.Show<TestView>("UIViewLobbyButton");
+        TutorialManager.Instance.TutorialNum = 5;
+        var other = Copy("TutorialPanel", screen.transform);   // its step 0 is not the player's
+        Assert.False(TutorialManager.IsActiveTutorial());
+        TutorialManager.Instance.TutorialNum = 0;
+        var go = Copy("TutorialPanel", screen.transform);
+        go.name = "StepPanel";
+        fx.Ui.Step();
+
+        Assert.False(other.activeSelf);
+        Assert.True(go.activeSelf);
+        Assert.True(TutorialManager.IsActiveTutorial());
+        var canvas = go.GetComponent<Canvas>()!;
+        Assert.Equal((900, true), (canvas.sortingOrder, canvas.overrideSorting));
+
+        fx.Ui.Click("UIViewLobbyButton/StepPanel/CircleImage/CircleButton");
+
+        Assert.False(go.activeSelf);
+        Assert.Equal(1, TutorialManager.GetTutorialNumber());
+        Assert.False(TutorialManager.IsActiveTutorial());
+        Assert.Equal(1, (int)Assert.Single(fx.Sent()).Request["completeTutorial"]!);
+    }
+
+    [Fact]
+    public void A_long_press_fires_the_circle_after_a_second_and_a_shorter_one_fires_nothing()
+    {
+        TutorialManager.Instance.TutorialNum = 0;
+        var go = Copy("TutorialPanel", fx.Screens.Show<TestView>("UIViewUpBar").transform);
+        var panel = go.GetComponent<TutorialPanel>()!;
+        int fired = 0;
+        panel.CircleButton!.onClick.AddListener(() => fired++);
+        fx.Ui.Step();
+
+        panel.PressClick();
+        fx.Ui.StepSeconds(0.8f);
+        panel.ResetPressState();
+        Assert.Equal((0, 0f), (fired, panel.pressTime));
+
+        panel.PressClick();
+        fx.Ui.StepSeconds(0.8f);
+        Assert.Equal(0, fired);   // the earlier press does not count
+        fx.Ui.StepSeconds(0.3f);
+        Assert.Equal(1, fired);
+        Assert.False(panel.isButtonPressed);
+    }
+
+    const string Pages = """
+        [{"tutorialIdx": 2, "tutorialGroupIdx": 100001, "tutorialOrder": 2, "isPoint": 2, "tutorialScript": "TUTO_B",
+          "scriptLocX": 0.5, "scriptLocY": 0, "scriptPosX": 10, "scriptPosY": 120, "scriptWidth": 860, "defaultTextSize": 30,
+          "isDim": false, "scriptBgColor": "336699", "scriptOutlineColor": "#zz"},
+         {"tutorialIdx": 1, "tutorialGroupIdx": 100001, "tutorialOrder": 1, "isPoint": 1, "tutorialScript": "TUTO_A",
+          "scriptLocX": 0, "scriptLocY": 1, "scriptPosX": 40, "scriptPosY": -60, "scriptWidth": 700, "defaultTextSize": 36,
+          "isDim": true},
+         {"tutorialIdx": 3, "tutorialGroupIdx": 100001, "tutorialOrder": 3, "isPoint": 0, "tutorialScript": ""},
+         {"tutorialIdx": 9, "tutorialGroupIdx": 777, "tutorialOrder": 1}]
+        """;
+
+    (PopupTutorialDim Dim, TestPopup Host, List<string> Restored) OpenPopupTutorial(int group)
+    {
+        fx.Texts(("TUTO_A", "Tap a hero to recruit.", ""), ("TUTO_B", "Ten draws cost less.", ""),
+            ("KX_TUTORIAL_SKIP_TITLE", "Skip?", ""), ("KX_TUTORIAL_SKIP_CONTENT", "You can read it later.", ""), ("UI_YES", "Yes", ""));
+        fx.TutorialPages(Pages);
+        var host = fx.Screens.Show<TestPopup>("UIPopupRecruit");
+        var canvas = host.GetComponent<Canvas>()!;
+        int order = canvas.sortingOrder;
+        var restored = new List<string>();
+        canvas.sortingOrder = 5000;   // the host raises itself over the lobby while it teaches
+        var dim = Copy("PopupTutorialDim", host.transform).GetComponent<PopupTutorialDim>()!;
+        Assert.False(dim.gameObject.activeSelf);   // hidden until started
+        Assert.False(MetaTutorialPopupFactory.Instance.ViewTutorialPopup(group));
+        dim.InitTutorialData(group, () =>
+        {
+            canvas.sortingOrder = order;
+            restored.Add("order");
+        });
+        fx.Ui.Step();
+        return (dim, host, restored);
+    }
+
+    [Fact]
+    public void Pages_come_in_their_order_with_their_dim_line_text_box_and_colours_and_the_last_next_ends_the_group()
+    {
+        var (dim, host, restored) = OpenPopupTutorial(100001);
+
+        Assert.Equal("Tap a hero to recruit.", dim.tutorialText!.text);
+        Assert.Equal(0.5f, dim.dimImage!.color.A);
+        Assert.Equal([true, false], dim.tutorialLineList.Select(l => l.gameObject.activeSelf));
+        var box = dim.textBgTransform!;
+        Assert.Equal(new System.Numerics.Vector2(0, 1), box.pivot);
+        Assert.Equal(new System.Numerics.Vector2(40, -60), box.anchoredPosition);
+        Assert.Equal(700, box.sizeDelta.X);
+        Assert.Equal(dim.tutorialText.preferredHeight + 100, box.sizeDelta.Y, 3);
+        Assert.Equal(540, dim.tutorialText.rectTransform.sizeDelta.X);
+
+        var outline = dim.textBgLineImage!.color;
+        dim.OnClickNextButton();
+        Assert.Equal("Ten draws cost less.", dim.tutorialText.text);
+        Assert.Equal(0, dim.dimImage.color.A);
+        Assert.Equal([false, true], dim.tutorialLineList.Select(l => l.gameObject.activeSelf));
+        Assert.Equal((0x33 / 255f, 0x66 / 255f, 0x99 / 255f), (dim.textBgImage!.color.R, dim.textBgImage.color.G, dim.textBgImage.color.B));
+        Assert.Equal(outline, dim.textBgLineImage.color);   // an unreadable code changes nothing
+
+        dim.OnClickNextButton();
+        Assert.False(box.gameObject.activeSelf);   // a page without text hides the box
+        Assert.Empty(restored);
+
+        dim.OnClickNextButton();
+        Assert.False(dim.gameObject.activeSelf);
+        Assert.Equal(["order"], restored);
+        Assert.Equal(fx.Manager.baseList.IndexOf(host) * 100, host.GetComponent<Canvas>()!.sortingOrder);
+        Assert.Equal(1, Preferences.GetInt("Recruit"));
+        Assert.True(MetaTutorialPopupFactory.Instance.ViewTutorialPopup(100001));
+        Assert.Equal(3, MetaTutorialPopupFactory.Instance.GetTuTorialPopupData(100001)!.Count);   // the table keeps its pages
+    }
+
+    [Fact]
+    public void Skipping_asks_first_blocks_next_while_asking_and_stores_the_seen_flag_as_finishing_does()
+    {
+        var (dim, _, restored) = OpenPopupTutorial(100001);
+        var skip = dim.skipPanel!;
+        Assert.False(skip.gameObject.activeSelf);
+
+        dim.OnClickSkipButton();
+        Assert.Equal(("Skip?", "You can read it later.", "Yes"), (skip.titleText!.text, skip.contentText!.text, skip.yesText!.text));
+        dim.OnClickNextButton();
+        Assert.Equal(1, dim.orderIndex);
+
+        skip.noButton!.onClick.Invoke();
+        Assert.False(skip.gameObject.activeSelf);
+        Assert.True(dim.gameObject.activeSelf);
+        Assert.Equal(0, Preferences.GetInt("Recruit"));
+
+        dim.OnClickSkipButton();
+        skip.yesButton!.onClick.Invoke();
+        Assert.False(dim.gameObject.activeSelf);
+        Assert.Equal(["order"], restored);
+        Assert.Equal(1, Preferences.GetInt("Recruit"));
+    }
+
+    [Fact]
+    public void A_group_without_pages_keeps_the_overlay_until_next_and_an_unknown_group_is_stored_by_its_number()
+    {
+        var (dim, _, restored) = OpenPopupTutorial(424242);
+        Assert.True(dim.gameObject.activeSelf);
+        Assert.Empty(dim.tutorialList);
+
+        dim.OnClickNextButton();
+        Assert.False(dim.gameObject.activeSelf);
+        Assert.Equal(["order"], restored);
+        Assert.Equal(1, Preferences.GetInt("424242"));
+    }
+
+    [Theory]
+    [InlineData("ff0000", 1f, 0f)]
+    [InlineData("#ff0000", 1f, 0f)]
+    [InlineData("red-ish", 0.2f, 0.4f)]   // unreadable: unchanged
+    [InlineData(null, 0.2f, 0.4f)]
+    public void Hex_colours_set_red_green_blue_and_keep_the_alpha(string? code, float red, float green)
+    {
+        var image = new GameObject("I", typeof(RectTransform)).AddComponent<Image>();
+        image.color = new Color(0.2f, 0.4f, 0.6f, 0.3f);
+
+        PopupTutorialDim.SetImageColorFromHex(image, code);
+
+        Assert.Equal((red, green, 0.3f), (image.color.R, image.color.G, image.color.A));
+    }
+
+    [Fact]
+    public void A_highlight_line_cycles_through_the_hues_in_8_seconds()
+    {
+        var (dim, _, _) = OpenPopupTutorial(100001);
+        var line = dim.tutorialLineList[0];
+        fx.Ui.StepSeconds(2);   // a quarter of the cycle: hue 0.25, yellow-green
+        var c = line.lineImage!.color;
+        Assert.InRange(c.R, 0.4f, 0.6f);
+        Assert.Equal(1, c.G, 2);
+        Assert.Equal(0, c.B, 2);
+        Assert.Equal(0x60 / 255f, c.A, 3);
+    }
+}
