@@ -16,7 +16,7 @@ public class LanguageTableTests : IDisposable
 
     public void Dispose()
     {
-        MetaLanguageFactory.ProjectType = static () => PROJECT_TYPE.KX;
+        MetaLanguageFactory.ProjectType = ProjectUtilLibrary.GetProjectType;
         MetaLanguageFactory.PlayVoiceSoundName = MetaLanguageFactory.DefaultPlayVoice;
         MetaLanguageFactory.SendSaveLocalizeCode = null;
         resources.Dispose();

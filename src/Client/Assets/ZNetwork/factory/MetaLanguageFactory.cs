@@ -18,11 +18,8 @@ public class MetaLanguageFactory : TableFactory<MetaLanguageFactory>
 
     private static Action? onLanguageChanged;
 
-    /// <summary>
-    /// The edition the texts are chosen for. The build is the KX edition; the NOVA edition always shows English.
-    /// Kept here until the rules library's edition constant exists.
-    /// </summary>
-    public static Func<PROJECT_TYPE> ProjectType { get; set; } = static () => PROJECT_TYPE.KX;
+    /// <summary>The edition the texts are chosen for (the build constant); the NOVA edition always shows English.</summary>
+    public static Func<PROJECT_TYPE> ProjectType { get; set; } = ProjectUtilLibrary.GetProjectType;
 
     /// <summary>Starts the voice line of a text (voice name, key); a text without a voice wakes no sound manager.</summary>
     public static Action<string?, string>? PlayVoiceSoundName { get; set; } = DefaultPlayVoice;
