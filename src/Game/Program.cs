@@ -128,6 +128,7 @@ public static class Program
         Engine.UI.Demo.UiGallery.Register();
         Client.LangSampleScene.Register();
         Client.ScreensSampleScene.Register();
+        Client.TutorialSampleScene.Register();
         Client.EffectsSampleScene.Register();
     }
 }

@@ -249,4 +249,17 @@ public class TutorialTests : IDisposable
         Assert.Equal(0, c.B, 2);
         Assert.Equal(0x60 / 255f, c.A, 3);
     }
+
+    [Fact]
+    public void The_tutorial_sample_scene_shows_step_0_over_the_sample_view()
+    {
+        TutorialSampleScene.Register();
+        SceneManager.LoadScene(TutorialSampleScene.Name);
+        fx.Ui.Step(2);
+
+        Assert.True(fx.Ui.IsVisible("ScreensSampleView/TutorialPanel/CircleImage/CircleButton"));
+        Assert.Equal("Tap the glowing button to start your first adventure!", fx.Ui.ReadText("ScreensSampleView/TutorialPanel/LocalText/Text"));
+        Assert.True(TutorialManager.IsActiveTutorial());
+        Assert.Empty(fx.Screens.Errors);
+    }
 }
