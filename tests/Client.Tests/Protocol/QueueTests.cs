@@ -123,7 +123,7 @@ public class QueueTests : ProtocolFixture
     public enum Ending
     {
         NoCallObject,        // 54 is a member no call object serves
-        ReplyNotProcessed,   // tutorialEnd's replies are only logged
+        ReplyNotProcessed,   // scenarioGroupSaver's replies are only logged
         EndedWithoutReply,   // a 404, a dropped attempt, an unhandled failure
         Replaced,            // a second await of the same number took the first one's place
     }
@@ -144,7 +144,7 @@ public class QueueTests : ProtocolFixture
                 bare = Network.SendAsyncRestObject<RestPacket.RestResponseBase>(RestProtocolType.scenarioGroupLoader, new RestPacket.RESTRequestBase());
                 break;
             case Ending.ReplyNotProcessed:
-                bare = Network.SendAsyncRestObject<RestPacket.RestResponseBase>(RestProtocolType.tutorialEnd, new RestPacket.RESTRequestBase());
+                bare = Network.SendAsyncRestObject<RestPacket.RestResponseBase>(RestProtocolType.scenarioGroupSaver, new RestPacket.RESTRequestBase());
                 break;
             case Ending.EndedWithoutReply:
                 waiting = Network.SendAsyncRestObject<RestPacket.RES_VersionCheck>(RestProtocolType.versionCheck, VersionRequest());

@@ -18,15 +18,22 @@ public partial class RestPacket
         public long lastExploreTime;
         public int accLev;
         public long pvpCoin;
-        public List<InvenData>? equipInvenList;
-        public List<InvenData>? consumeList;
-        public List<InvenData>? charInvenList;
-        public List<PartyCharData>? partyCharDataList;
+        public List<InvenData> equipInvenList = new();
+        public List<InvenData> consumeList = new();
+        public List<InvenData> charInvenList = new();
+        public List<PartyCharData> partyCharDataList = new();
         public int mainPartyIdx;
         public int equipmentStatus;
-        public int lastFloor;
-        public int lastPowerRank;
-        public List<int>? mecUpPurchaseList;
+        public long lastFloor;
+        public long lastPowerRank;
+        public List<int> mecUpPurchaseList = new();
+        // Not read: the cap comes from the account-level table, the step from the game-data load.
+        public int maxStamina;
+        public int tutorialNum;
+        // Highest cleared tower floor.
+        public int floor;
+        public int[]? contentList;
+        public int lastScenarioGroupIdx;
     }
 
     /// <summary>For each badge type named, the indexes still unseen; an empty list means none remain.</summary>

@@ -10,4 +10,20 @@ public class StageManager : SingletonTemplate<StageManager>
 
     /// <summary>The stage-table index of the last cleared adventure stage.</summary>
     public int LastStageTableIdx { get; set; }
+
+    private int _clearFloor;
+
+    /// <summary>The highest cleared tower floor; setting it makes the next floor the current one.</summary>
+    public int ClearFloor
+    {
+        get => _clearFloor;
+        set
+        {
+            _clearFloor = value;
+            CurrentFloor = value + 1;
+        }
+    }
+
+    /// <summary>The tower floor the player plays next.</summary>
+    public int CurrentFloor { get; private set; } = 1;
 }

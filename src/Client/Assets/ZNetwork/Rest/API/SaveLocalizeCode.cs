@@ -1,0 +1,14 @@
+namespace Client;
+
+/// <summary>The player's language; a report whose reply is not handled. A transport failure resends it.</summary>
+public sealed class SaveLocalizeCode : GameRestProtocol<RestPacket.RestRES_SaveLocalizeCode>
+{
+    public const int ReSendCount = 5;
+
+    public static void Send_SaveLocalizeCode(LanguageType languageType) =>
+        ZNetworkManager.Instance.SendRestObject(RestProtocolType.saveLocalizeCode,
+            new RestPacket.REQ_SaveLocalizeCode { languageType = (int)languageType }, ReSendCount);
+
+    public override void SendMessage(Newtonsoft.Json.Linq.JObject jsonObject, bool isResend) =>
+        RestExchangeRun.Start(this, ReportExchange.Instance, jsonObject, isResend);
+}

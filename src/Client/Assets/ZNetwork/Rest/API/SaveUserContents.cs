@@ -1,0 +1,42 @@
+using Newtonsoft.Json.Linq;
+
+namespace Client;
+
+/// <summary>
+/// The contents newly opened for the player; a report whose reply is not handled. The screen manager's noted
+/// contents leave its list only once the server has taken them (a reply with result 1), so a report lost on
+/// the way goes out again with the next one.
+/// </summary>
+public sealed class SaveUserContents : GameRestProtocol<RestPacket.RestRES_SaveUserContents>, IReportCall
+{
+    public const int ReSendCount = 5;
+
+    // What each report in flight carries, oldest first: reports leave the queue one at a time.
+    private readonly Queue<List<int>> _sent = new();
+
+    /// <summary>Reports the noted contents, when there are any; they stay noted until the server has taken them.</summary>
+    public static void Send(List<int> saveDataList)
+    {
+        if (saveDataList.Count == 0)
+            return;
+        var request = new RestPacket.RestREQ_SaveUserContents();
+        request.typeIdxList.AddRange(saveDataList);
+        ZNetworkManager.Instance.SendRestObject(RestProtocolType.saveContents, request, ReSendCount);
+    }
+
+    public override void SendMessage(JObject jsonObject, bool isResend)
+    {
+        if (!isResend)
+            _sent.Enqueue(jsonObject["typeIdxList"]?.Values<int>().ToList() ?? []);
+        RestExchangeRun.Start(this, ReportExchange.Instance, jsonObject, isResend);
+    }
+
+    public void ReportAnswered(int result)
+    {
+        if (!_sent.TryDequeue(out var sent) || result != (int)ErrorType.ERR_SUCCESS)
+            return;
+        var noted = UIManager.Instance.SaveDataList;
+        foreach (var type in sent)
+            noted.Remove(type);
+    }
+}
