@@ -132,10 +132,11 @@ public sealed class GameExchangeFaultTests : ExchangeHarness
     [Fact]
     public void A_report_call_that_fails_is_only_logged()
     {
-        server.Host.Faults.Set("tutorialEnd", Fault.WithStatus(500));
-        var sent = Network.SendAsyncRestObject<RestPacket.RestResponseBase>(RestProtocolType.tutorialEnd, new RestPacket.RESTRequestBase());
+        // scenarioGroupSaver is a report that is not resent (the resent reports have their own tests).
+        server.Host.Faults.Set("scenarioGroupSaver", Fault.WithStatus(500));
+        var sent = Network.SendAsyncRestObject<RestPacket.RestResponseBase>(RestProtocolType.scenarioGroupSaver, new RestPacket.RESTRequestBase());
         Assert.Equal(0, Finish(sent).result);
-        Assert.Single(recorder.PostsTo("tutorialEnd"));
+        Assert.Single(recorder.PostsTo("scenarioGroupSaver"));
         Assert.Empty(alarms.Shown);
         Assert.Empty(boxes.Shown);
     }

@@ -35,18 +35,6 @@ public sealed class ServerEventManager
     /// <summary>Whether the lobby is the current scene; the scene manager puts its own reading here.</summary>
     public static Func<bool> IsLobby { get; set; } = static () => SceneManager.GetActiveScene().name == LobbySceneName;
 
-    /// <summary>The shared loading overlay; the overlay manager puts itself here.</summary>
-    public static ILoading Loading { get; set; } = new NoLoading();
-
-    /// <summary>The one-button box of a failed full reload (title, body, button, OK); the message popups put themselves here.</summary>
-    public static Action<string, string, string, Action> ShowOneButtonBox { get; set; } = static (title, body, button, ok) =>
-    {
-        if (UIManager.Exists)
-            UIManager.Instance.ShowOnePopup()?.ShowOneButtonBox(title, body, ok, button);
-        else
-            Log.Error("No screen manager for the box " + body);
-    };
-
     /// <summary>Replaces the running loop with a new one; the lobby calls it whenever its scene has loaded.</summary>
     public void Initialize()
     {
@@ -127,7 +115,7 @@ public sealed class ServerEventManager
         switch (code)
         {
             case 1:
-                Loading.ShowLoadingPopup(false);
+                RestLoading.Overlay.ShowLoadingPopup(false);
                 try
                 {
                     foreach (var call in FullReload)
@@ -136,9 +124,9 @@ public sealed class ServerEventManager
                 catch (Exception e)
                 {
                     Log.Error("ServerEventManager reload failed: " + e.Message);
-                    ShowOneButtonBox("UI_SETTING_TAB_NAME_SYSTEM", "ERR_SERVER_DISCONNECT", "UI_YES", static () => GameDataManager.Instance.Logout());
+                    RestMessageBox.Popup.ShowMessageBox("UI_SETTING_TAB_NAME_SYSTEM", "ERR_SERVER_DISCONNECT", "UI_YES", static () => GameDataManager.Instance.Logout());
                 }
-                Loading.CloseLoadingPopup();
+                RestLoading.Overlay.CloseLoadingPopup();
                 break;
             case 2:
                 GameDataManager.Instance.seasonController.setSeasonRedDot(true);
@@ -146,16 +134,16 @@ public sealed class ServerEventManager
                 Log.Info("ServerEventManager NewSeason Success");
                 break;
             case 3:
-                Loading.ShowLoadingPopup(false);
+                RestLoading.Overlay.ShowLoadingPopup(false);
                 await SendAwaited(RestProtocolType.loadShopCategoryInfo);
                 Log.Info("ServerEventManager ShopCategory Success");
-                Loading.CloseLoadingPopup();
+                RestLoading.Overlay.CloseLoadingPopup();
                 break;
             case 4:
-                Loading.ShowLoadingPopup(false);
+                RestLoading.Overlay.ShowLoadingPopup(false);
                 await SendAwaited(RestProtocolType.loadUserBattlePass);
                 Log.Info("ServerEventManager BattlePass Success");
-                Loading.CloseLoadingPopup();
+                RestLoading.Overlay.CloseLoadingPopup();
                 break;
             case 5:
                 await SendAwaited(RestProtocolType.loadCombatPowerRank);
@@ -179,28 +167,13 @@ public sealed class ServerEventManager
 
     private static readonly MethodInfo SendAsync = typeof(ZNetworkManager).GetMethod(nameof(ZNetworkManager.SendAsyncRestObject))!;
 
-    /// <summary>Sends a bare envelope awaitably and waits for the reply record of the call's own type.</summary>
-    public static async Task<RestPacket.RestResponseBase> SendAwaited(RestProtocolType type)
+    /// <summary>Sends the request (a bare envelope unless given) awaitably and waits for the reply record of the call's own type.</summary>
+    public static async Task<RestPacket.RestResponseBase> SendAwaited(RestProtocolType type, object? request = null)
     {
         var record = RestCallTable.Find(type)?.ResponseType ?? typeof(RestPacket.RestResponseBase);
         var task = (Task)SendAsync.MakeGenericMethod(record)
-            .Invoke(ZNetworkManager.Instance, [type, new RestPacket.RESTRequestBase(), null, null, ReSendCount])!;
+            .Invoke(ZNetworkManager.Instance, [type, request ?? new RestPacket.RESTRequestBase(), null, null, ReSendCount])!;
         await task;
         return (RestPacket.RestResponseBase)task.GetType().GetProperty(nameof(Task<int>.Result))!.GetValue(task)!;
-    }
-
-    /// <summary>What the loop needs of the loading overlay.</summary>
-    public interface ILoading
-    {
-        void ShowLoadingPopup(bool isSubscribe);
-
-        void CloseLoadingPopup();
-    }
-
-    private sealed class NoLoading : ILoading
-    {
-        public void ShowLoadingPopup(bool isSubscribe) { }
-
-        public void CloseLoadingPopup() { }
     }
 }

@@ -178,6 +178,13 @@ public sealed partial class ZNetworkManager : SingletonTemplate<ZNetworkManager>
         return _inFlight;
     }
 
+    /// <summary>Frees the queue early when the request of <paramref name="protocol"/> holds it (its exchange has its reply).</summary>
+    internal void ReleaseInFlight(RestProtocolType protocol)
+    {
+        if (_inFlight is { } message && message.protocol == (int)protocol)
+            ReleaseLock();
+    }
+
     /// <summary>The exchange of <paramref name="message"/> has ended: free the queue if it still holds it.</summary>
     internal void EndExchange(RestMessageData message)
     {

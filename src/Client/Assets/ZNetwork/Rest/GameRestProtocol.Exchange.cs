@@ -57,7 +57,11 @@ public abstract partial class GameRestProtocol
             if (_isCommonLoading)
                 RestLoading.Overlay.CloseLoadingPopup();
             if (_isUserEvent && _success)
+            {
+                // The check goes through the queue, so this exchange frees it first and then waits for the check.
+                ZNetworkManager.Instance.ReleaseInFlight(_protocol);
                 await UserEventCheck();
+            }
         }
     }
 
@@ -90,10 +94,14 @@ public abstract partial class GameRestProtocol
         if (!_isResponse)
         {
             if (arrived)
+            {
                 Log.Info("Request success: " + _protocol + " " + RestLogText.Of(text));
-            else
-                Log.Error("Error Exception request: " + _protocol + " HTTP " + status);
-            return false;
+                ReportAnswered(text);
+                return false;
+            }
+            Log.Error("Error Exception request: " + _protocol + " HTTP " + status);
+            // A lost report would be lost for good: those that say so go again while resends are left.
+            return ResendsLostReport && (status == 0 || status >= 500) && reSendCount >= 0;
         }
         if (arrived)
         {

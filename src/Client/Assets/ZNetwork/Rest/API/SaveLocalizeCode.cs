@@ -9,6 +9,5 @@ public sealed class SaveLocalizeCode : GameRestProtocol<RestPacket.RestRES_SaveL
         ZNetworkManager.Instance.SendRestObject(RestProtocolType.saveLocalizeCode,
             new RestPacket.REQ_SaveLocalizeCode { languageType = (int)languageType }, ReSendCount);
 
-    public override void SendMessage(Newtonsoft.Json.Linq.JObject jsonObject, bool isResend) =>
-        RestExchangeRun.Start(this, ReportExchange.Instance, jsonObject, isResend);
+    protected override bool ResendsLostReport => true;
 }

@@ -7,12 +7,12 @@ namespace Client;
 /// contents leave its list only once the server has taken them (a reply with result 1), so a report lost on
 /// the way goes out again with the next one.
 /// </summary>
-public sealed class SaveUserContents : GameRestProtocol<RestPacket.RestRES_SaveUserContents>, IReportCall
+public sealed class SaveUserContents : GameRestProtocol<RestPacket.RestRES_SaveUserContents>
 {
     public const int ReSendCount = 5;
 
-    // What each report in flight carries, oldest first: reports leave the queue one at a time.
-    private readonly Queue<List<int>> _sent = new();
+    // What the report in flight carries: one call object serves its exchanges one after another.
+    private List<int>? _sent;
 
     /// <summary>Reports the noted contents, when there are any; they stay noted until the server has taken them.</summary>
     public static void Send(List<int> saveDataList)
@@ -24,16 +24,20 @@ public sealed class SaveUserContents : GameRestProtocol<RestPacket.RestRES_SaveU
         ZNetworkManager.Instance.SendRestObject(RestProtocolType.saveContents, request, ReSendCount);
     }
 
+    protected override bool ResendsLostReport => true;
+
     public override void SendMessage(JObject jsonObject, bool isResend)
     {
         if (!isResend)
-            _sent.Enqueue(jsonObject["typeIdxList"]?.Values<int>().ToList() ?? []);
-        RestExchangeRun.Start(this, ReportExchange.Instance, jsonObject, isResend);
+            _sent = jsonObject["typeIdxList"]?.Values<int>().ToList() ?? [];
+        base.SendMessage(jsonObject, isResend);
     }
 
-    public void ReportAnswered(int result)
+    protected override void ReportAnswered(int result)
     {
-        if (!_sent.TryDequeue(out var sent) || result != (int)ErrorType.ERR_SUCCESS)
+        var sent = _sent;
+        _sent = null;
+        if (sent is null || result != (int)ErrorType.ERR_SUCCESS)
             return;
         var noted = UIManager.Instance.SaveDataList;
         foreach (var type in sent)

@@ -10,6 +10,9 @@ public sealed class UserEventCheck : GameRestProtocol<RestPacket.RestRES_UserEve
 {
     public const int ReSendCount = 5;
 
+    // The registry makes every call object before the first request leaves, so the check is in place in time.
+    public UserEventCheck() => UserEventChecker ??= Run;
+
     /// <summary>Moves the guide quest (`GuideQuestController.UpdateGuidQuest`); the guide-quest widget puts itself here.</summary>
     public static Action<int, bool>? UpdateGuideQuest { get; set; }
 
@@ -18,7 +21,7 @@ public sealed class UserEventCheck : GameRestProtocol<RestPacket.RestRES_UserEve
     {
         try
         {
-            ServerEventManager.Loading.CloseLoadingPopup();
+            RestLoading.Overlay.CloseLoadingPopup();
             var reply = await ZNetworkManager.Instance.SendAsyncRestObject<RestPacket.RestRES_UserEventCheck>(
                 RestProtocolType.userEventCheck, new RestPacket.RestREQ_UserEventCheck(), reSendCount: ReSendCount);
             if (reply is null)
