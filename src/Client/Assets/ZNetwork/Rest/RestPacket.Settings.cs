@@ -39,24 +39,9 @@ public partial class RestPacket
 
     public class RestRES_EditPush : RestResponseBase;
 
-    public class REQ_SaveLocalizeCode : RESTRequestBase
-    {
-        public int languageType;
-    }
-
     public class RestRES_SaveLocalizeCode : RestResponseBase;
 
-    public class RestREQ_SaveUserContents : RESTRequestBase
-    {
-        public List<int> typeIdxList = new();
-    }
-
     public class RestRES_SaveUserContents : RestResponseBase;
-
-    public class RestREQ_TutorialEnd : RESTRequestBase
-    {
-        public int completeTutorial;
-    }
 
     public class RestRES_TutorialEnd : RestResponseBase;
 

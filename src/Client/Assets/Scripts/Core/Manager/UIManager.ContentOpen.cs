@@ -101,15 +101,11 @@ public partial class UIManager
         (ContentsList ??= new List<int>()).Add(typeIdx);
     }
 
-    /// <summary>Tells the server which contents were announced since the last report.</summary>
-    public void SendContentsData()
-    {
-        if (SaveDataList.Count == 0)
-            return;
-        var request = new RestPacket.RestREQ_SaveUserContents { typeIdxList = new List<int>(SaveDataList) };
-        ZNetworkManager.Instance.SendRestObject(RestProtocolType.saveContents, request, 5);
-        SaveDataList.Clear();
-    }
+    /// <summary>
+    /// Tells the server which contents were announced since the last report; they stay in the list until the
+    /// server has taken them, so a lost report does not lose them.
+    /// </summary>
+    public void SendContentsData() => SaveUserContents.Send(SaveDataList);
 
     public void ReviewProcess()
     {

@@ -10,6 +10,7 @@ public sealed class LoadUserGameData : GameRestProtocol<RestPacket.RestRES_LoadU
         var account = GameDataManager.Instance.userInfoData;
         account.SetNick(parm.nick);
         account.CompleteTutorial = parm.completeTutorial;
+        TutorialManager.SetNum(parm.completeTutorial);
         return 1;
     }
 
