@@ -12,7 +12,7 @@ public sealed class ServerEventTests : ProtocolFixture
     public override void Dispose()
     {
         ServerEventManager.Instance.cancellationTokenSource?.Cancel();
-        ServerEventManager.IsLobby = static () => SceneManager.GetActiveScene().name == ServerEventManager.LobbySceneName;
+        ServerEventManager.IsLobby = ServerEventManager.DefaultIsLobby;
         base.Dispose();
     }
 

@@ -46,6 +46,8 @@ public class SCLobby : SceneState
         var ui = UIManager.Instance;
         ui.ResetUICamera();
         ChangeSceneComplete();
+        // Each lobby entry replaces the server-event loop with a new one that checks at once.
+        ServerEventManager.Instance.Initialize();
         if (ui.GetListCount() <= 1)
             SoundManager.Instance.PlayBGMSoundName(LobbyMusic);
     }

@@ -12,7 +12,6 @@ public sealed class ServerEventManager
     public const int ReSendCount = 5;
     public const int LobbyWaitMs = 30_000;
     public const int OutsideLobbyWaitMs = 10_000;
-    public const string LobbySceneName = "SceneLobby";
 
     private static readonly object Gate = new();
     private static ServerEventManager? _instance;
@@ -32,8 +31,10 @@ public sealed class ServerEventManager
         }
     }
 
-    /// <summary>Whether the lobby is the current scene; the scene manager puts its own reading here.</summary>
-    public static Func<bool> IsLobby { get; set; } = static () => SceneManager.GetActiveScene().name == LobbySceneName;
+    /// <summary>Whether the lobby is the current scene (the scene manager's); tests put their own here.</summary>
+    public static Func<bool> IsLobby { get; set; } = DefaultIsLobby;
+
+    public static bool DefaultIsLobby() => GameSceneManager.Instance.currentScene == SceneType.SceneLobby;
 
     /// <summary>Replaces the running loop with a new one; the lobby calls it whenever its scene has loaded.</summary>
     public void Initialize()

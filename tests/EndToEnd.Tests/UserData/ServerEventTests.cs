@@ -1,0 +1,37 @@
+using Client;
+using EndToEnd.Tests.Protocol;
+
+namespace EndToEnd.Tests.UserData;
+
+/// <summary>The server-event loop against the stand-in server, with events a test queued for the account.</summary>
+[Collection(ClientEngineCollection.Name)]
+public sealed class ServerEventTests : ExchangeHarness
+{
+    public override async Task DisposeAsync()
+    {
+        ServerEventManager.Instance.cancellationTokenSource?.Cancel();
+        ServerEventManager.IsLobby = ServerEventManager.DefaultIsLobby;
+        await base.DisposeAsync();
+    }
+
+    [Fact]
+    public void Queued_codes_three_and_one_reload_the_shop_then_the_nine_loads_in_order()
+    {
+        server.Host.QueueServerEvents(session.AccountId, 3, 1);
+        ServerEventManager.IsLobby = static () => true;
+        // The hub's account record is where the envelopes take the keys from once it exists.
+        GameDataManager.Instance.userInfoData = new UserInfoData(session.AccountId, session.AuthToken);
+
+        ServerEventManager.Instance.Initialize();
+        StepUntil(() => recorder.PostsTo("loadUserTreasureStage").Count == 1 && !Network.IsRequestLock);
+        engine.StepFrames(5);
+
+        var expected = new List<string> { "serverEventCheck", "loadShopCategoryInfo" };
+        expected.AddRange(ServerEventManager.FullReload.Select(c => c.ToString()));
+        Assert.Equal(expected, recorder.Posts.Select(p => p.Path[(p.Path.LastIndexOf('/') + 1)..]));
+        Assert.Equal(overlay.Shows, overlay.Closes);
+        Assert.Equal([], alarms.Shown.Select(a => a.Text));
+        // The inventory reload filled the starting state.
+        Assert.Equal(10000, GameDataManager.Instance.userInfoData.GetGold());
+    }
+}
