@@ -11,8 +11,6 @@ public class GameDataManagerTests : ProtocolFixture
     public GameDataManagerTests()
     {
         HubTestTables.Clear();
-        SceneManager.Register("SceneLobby", static _ => { });
-        SceneManager.Register("SceneLogin", static _ => { });
         HubTestTables.Load(MetaUserLevelInfoFactory.Instance, (MetaTableType.UserLevelInfo,
             """[{"userLevel": 1, "userLevelExpCumulative": 100, "maxStamina": 30}, {"userLevel": 2, "userLevelExpCumulative": 300, "maxStamina": 40}]"""));
         HubTestTables.Constants($$"""
@@ -31,9 +29,9 @@ public class GameDataManagerTests : ProtocolFixture
 
     private static GameDataManager Hub => GameDataManager.Instance;
 
-    private void Enter(string scene)
+    private void Enter(SceneType scene)
     {
-        SceneManager.LoadScene(scene);
+        GameSceneManager.Instance.currentScene = scene;
         engine.StepFrames(1);
     }
 
@@ -61,7 +59,7 @@ public class GameDataManagerTests : ProtocolFixture
     public void Outside_the_lobby_nothing_is_sent_however_low_stamina_and_tickets_are()
     {
         _ = Hub;
-        Enter("SceneLogin");
+        Enter(SceneType.SceneLogin);
         Account(level: 1, stamina: 0, tickets: 0);
 
         Assert.Empty(Poll(130));
@@ -79,7 +77,7 @@ public class GameDataManagerTests : ProtocolFixture
     public void In_the_lobby_each_pass_asks_for_what_is_below_its_limit(int stamina, long tickets, RestProtocolType[] expected)
     {
         _ = Hub;
-        Enter("SceneLobby");
+        Enter(SceneType.SceneLobby);
         Account(level: 1, stamina, tickets);
 
         Assert.Empty(Poll(59));
@@ -93,7 +91,7 @@ public class GameDataManagerTests : ProtocolFixture
     public void A_level_without_a_row_skips_only_the_stamina_check_and_the_poll_goes_on()
     {
         _ = Hub;
-        Enter("SceneLobby");
+        Enter(SceneType.SceneLobby);
         Account(level: 9, stamina: 0, tickets: 0);
 
         Assert.Equal([RestProtocolType.survivalTicketRecharge], Poll(61));
@@ -105,7 +103,7 @@ public class GameDataManagerTests : ProtocolFixture
     public void After_a_log_out_the_interval_is_constant_18_in_minutes_once_the_wait_under_way_has_ended()
     {
         _ = Hub;
-        Enter("SceneLobby");
+        Enter(SceneType.SceneLobby);
         Account(level: 1, stamina: 0, tickets: 3);
         Assert.Empty(Poll(10));
 

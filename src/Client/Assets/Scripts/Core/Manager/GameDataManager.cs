@@ -210,9 +210,7 @@ public class GameDataManager : SingletonTemplate<GameDataManager>, IEventRedDotH
     public void SendTicketDataToServer() =>
         ZNetworkManager.Instance.SendRestObject(RestProtocolType.survivalTicketRecharge, new RestPacket.RESTRequestBase(), ReSendCount);
 
-    private static bool IsLobbyScene() => SceneManager.GetActiveScene().name == LobbySceneName;
-
-    private const string LobbySceneName = "SceneLobby";
+    private static bool IsLobbyScene() => GameSceneManager.Instance.currentScene == SceneType.SceneLobby;
 
     // ---- log-out ----
 
