@@ -43,6 +43,12 @@ public sealed class NavFixture : IDisposable
         MetaTutorialPopupFactory.Instance.Load();
     }
 
+    public void LobbySteps(string json)
+    {
+        TableManager.Instance.SetTmpTableData(MetaTableType.TutorialData, json);
+        MetaTutorialFactory.Instance.Load();
+    }
+
     /// <summary>Steps until the queue has handed every request over.</summary>
     public List<(RestProtocolType Call, JObject Request)> Sent(int frames = 6)
     {
@@ -62,6 +68,8 @@ public sealed class NavFixture : IDisposable
         tables.SetTmpTableData(MetaTableType.Language, "[]");
         tables.SetTmpTableData(MetaTableType.ContentOpenCondition, "[]");
         tables.SetTmpTableData(MetaTableType.TutorialPopupData, "[]");
+        tables.SetTmpTableData(MetaTableType.TutorialData, "[]");
+        MetaTutorialFactory.Instance.Load();
         MetaLanguageFactory.Instance.Load();
         MetaContentsClearFactory.Instance.Load();
         MetaTutorialPopupFactory.Instance.Load();

@@ -262,4 +262,62 @@ public class TutorialTests : IDisposable
         Assert.True(TutorialManager.IsActiveTutorial());
         Assert.Empty(fx.Screens.Errors);
     }
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(0, 1)]
+    [InlineData(12, 10)]
+    public void The_lobby_walkthrough_shows_one_mark_per_lobby_row_within_1_to_10(int rows, int marks)
+    {
+        var table = Enumerable.Range(1, rows).Select(n => $$"""{"tutIdx": {{n}}, "recordCd": "LOBBY_{{n}}", "tutPos": 1, "tutorialNum": {{n}}}""")
+            .Append("""{"tutIdx": 99, "tutPos": 2, "tutorialNum": 1}""");   // another position does not count
+        fx.LobbySteps("[" + string.Join(",", table) + "]");
+
+        var popup = fx.Manager.ShowUI<LobbyTutorial>(ResourcePath.Prefab_Tutorial)!;
+
+        Assert.Equal(marks, popup._tutoImgStepProgressList.Count);
+        Assert.Equal(marks, Enumerable.Range(1, 10).Count(n => fx.Ui.IsVisible($"LobbyTutorial/Marks/Step{n}")));
+    }
+
+    [Fact]
+    public void The_lobby_walkthrough_steps_through_eight_buttons_on_clicks_and_then_marks_the_lobby_done()
+    {
+        fx.Texts(("LOBBY_1", "Welcome to the lobby.", ""), ("LOBBY_2", "Adventures start here.", ""), ("LOBBY_8", "Your storage.", ""));
+        var rows = Enumerable.Range(1, 8).Select(n => $$"""{"tutIdx": {{n}}, "recordCd": "LOBBY_{{n}}", "tutPos": 1, "tutorialNum": {{n}}}""");
+        fx.LobbySteps("[" + string.Join(",", rows) + "]");
+        var done = new List<TutorialPos>();
+        LobbyTutorial.MarkTutorialComplete = done.Add;
+        try
+        {
+            var popup = fx.Manager.ShowUI<LobbyTutorial>(ResourcePath.Prefab_Tutorial)!;
+            string[] buttons = Enum.GetNames<LobbyTutorial.Buttons>();
+            string? Shown() => buttons.SingleOrDefault(b => fx.Ui.IsVisible("LobbyTutorial/" + b));
+            bool Lit(int n) => fx.Ui.IsVisible($"LobbyTutorial/Marks/Step{n}/On");
+
+            Assert.Equal("Welcome to the lobby.", fx.Ui.ReadText("LobbyTutorial/InfoBox/TxtInfo"));
+            Assert.Null(Shown());
+            Assert.True(Lit(1));
+
+            var seen = new List<string?>();
+            for (int step = 2; step <= 8; step++)
+            {
+                fx.Ui.Click("LobbyTutorial/InfoBox");
+                seen.Add(Shown());
+                Assert.True(Lit(step));
+                Assert.False(Lit(step - 1));
+            }
+            Assert.Equal(["UISpineLobbyAdventure", "DailyDungeonButton", "BagButton", "PartyButton", "MercenaryButton", "ShopButton", "StorageButton"], seen);
+            Assert.Equal("Your storage.", fx.Ui.ReadText("LobbyTutorial/InfoBox/TxtInfo"));
+            Assert.Empty(done);
+
+            fx.Ui.Click("LobbyTutorial/InfoBox");
+            fx.Ui.Step();
+            Assert.False(popup);
+            Assert.Equal([TutorialPos.Lobby], done);
+        }
+        finally
+        {
+            LobbyTutorial.MarkTutorialComplete = static _ => { };
+        }
+    }
 }
