@@ -47,6 +47,11 @@ public static class TutorialSampleScene
             ["kr"] = "모험을 시작하려면 가운데 버튼을 누르세요!",
             ["en"] = "Tap the glowing button to start your first adventure!",
             ["jp"] = "光るボタンを押して最初の冒険を始めましょう！",
+            ["zhCn"] = "点击发光的按钮，开始你的第一次冒险！",
+            ["zhTw"] = "點擊發光的按鈕，開始你的第一次冒險！",
+            ["id"] = "Ketuk tombol yang bersinar untuk memulai petualangan pertamamu!",
+            ["th"] = "แตะปุ่มที่เรืองแสงเพื่อเริ่มการผจญภัยครั้งแรก!",
+            ["vn"] = "Chạm vào nút phát sáng để bắt đầu chuyến phiêu lưu đầu tiên!",
         });
         TableManager.Instance.SetTmpTableData(MetaTableType.Language, rows.ToString());
         MetaLanguageFactory.Instance.Load();

@@ -254,6 +254,7 @@ public class TutorialTests : IDisposable
     public void The_tutorial_sample_scene_shows_step_0_over_the_sample_view()
     {
         TutorialSampleScene.Register();
+        MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.EN;
         SceneManager.LoadScene(TutorialSampleScene.Name);
         fx.Ui.Step(2);
 
