@@ -146,8 +146,15 @@ public class GameDataManagerTests : ProtocolFixture
         CollectManager.Instance.UpdateReddotCollect([301]);
         CollectManager.Instance.UpdateOngoingCollect([new CollectedMo { collectListId = 302 }]);
         Assert.Equal([301], CollectManager.Instance.GetCompleteCollectDataList());
+        UIManager.Instance.ContentsList = [12];
+        UIManager.Instance.isLoginState = true;
+        TutorialManager.Instance.TutorialNum = 5;
 
         hub.Logout();
+
+        Assert.Empty(UIManager.Instance.ContentsList!);
+        Assert.False(UIManager.Instance.isLoginState);
+        Assert.Equal(0, TutorialManager.Instance.TutorialNum);
 
         Assert.Null(RestAccountKeys.AccountRecord!.Invoke().accountId);
         Assert.False(quests.getQuestTotalAlarm());

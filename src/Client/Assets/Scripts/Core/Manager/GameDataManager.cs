@@ -255,7 +255,7 @@ public class GameDataManager : SingletonTemplate<GameDataManager>, IEventRedDotH
 
     private static void ResetScreens()
     {
-        // The tutorial number goes back to 0 with the tutorial manager, once it exists.
+        TutorialManager.SetNum(0);
         if (UIManager.Exists)
             UIManager.Instance.ContentsList?.Clear();
     }
