@@ -130,5 +130,6 @@ public static class Program
         Client.ScreensSampleScene.Register();
         Client.TutorialSampleScene.Register();
         Client.EffectsSampleScene.Register();
+        Client.RewardSampleScene.Register();
     }
 }

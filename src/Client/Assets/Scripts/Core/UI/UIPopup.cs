@@ -20,6 +20,9 @@ public class UIPopup : UIBase
 
     private Action LocalizeHandler => _localize ??= Localize;
 
+    /// <summary>Stops refreshing the texts on a language change, for popups that close without <see cref="ClosePopup"/>'s steps.</summary>
+    protected void StopLocalizeListening() => MetaLanguageFactory.OnLanguageChanged -= LocalizeHandler;
+
     /// <summary>
     /// Adds (true) or gives back (false) one pause count of the battle. The game-mode manager puts its pause
     /// counter here; until a battle exists the counts are only kept by whoever set this.

@@ -26,7 +26,8 @@ public class BaseIndexTab : Behaviour
     protected override void Start()
     {
         selectIndex = -1;
-        _indexButtonList = new List<BaseIndexButton>();
+        // Buttons asked for before the first frame are kept; the tab's own children join them.
+        _indexButtonList ??= new List<BaseIndexButton>();
         AddToTab(gameObject);
         ExecuteOnClickEvent(defaultSelectIndex);
     }
