@@ -1,35 +1,177 @@
+using System.Numerics;
 using Engine.UI;
+using static Client.UIPopupGlobalReward;
 
 namespace Client.Tests.Widgets;
 
+/// <summary>The reward popup from its shipped layout, with its panel and box animations.</summary>
 public class RewardPopupTests : IDisposable
 {
     readonly WidgetFixture fx = new();
+    readonly List<UIPopupGlobalReward> handedBack = new();
 
-    public void Dispose() => fx.Dispose();
+    public void Dispose()
+    {
+        Time.timeScale = 1;
+        fx.Dispose();
+    }
 
     static List<RewardManager.RewardItem> Items(params int[] indexes) =>
-        indexes.Select(i => new RewardManager.RewardItem { ItemIndex = i, ValueString = (i * 10).ToString(), BgType = RewardManager.RewardBgType.Blue, Name = "item" + i }).ToList();
+        indexes.Select(i => new RewardManager.RewardItem
+        {
+            ItemIndex = i, ValueString = i == 0 ? "0" : (i * 10).ToString(), BgType = RewardManager.RewardBgType.Blue, Name = "item" + i, Desc = "about " + i,
+        }).ToList();
 
-    UIPopupGlobalReward Show(List<RewardManager.RewardItem> items, RewardManager.RewardPopupType type = RewardManager.RewardPopupType.Normal)
+    UIPopupGlobalReward Show(List<RewardManager.RewardItem> items, RewardManager.RewardPopupType type = RewardManager.RewardPopupType.Normal, bool withPanelAnimation = true)
     {
         var popup = UIManager.Instance.ShowUI<UIPopupGlobalReward>(ResourcePath.Prefab_Popup_Common)!;
+        if (!withPanelAnimation) popup.totalSpineSkeleton = null;
+        popup.onEndRewardCheck = handedBack.Add;
         popup.Display(items, type, RewardManager.TitleKey(type), "sub");
         return popup;
     }
 
-    static RewardIcon[] Icons(UIPopupGlobalReward popup) =>
-        Enumerable.Range(0, popup.rewardTab!.GetListCount())
-            .Select(i => popup.rewardTab.GetIndexButton(i)!.GetComponent<RewardIcon>()!)
-            .Where(icon => icon.gameObject.activeSelf).ToArray();
+    static RewardIcon Icon(UIPopupGlobalReward popup, int i) => popup.rewardTab!.GetIndexButton(i)!.GetComponent<RewardIcon>()!;
+
+    static RewardIcon[] Shown(UIPopupGlobalReward popup) =>
+        Enumerable.Range(0, popup.rewardTab!.GetListCount()).Select(i => Icon(popup, i)).Where(icon => icon.gameObject.activeSelf).ToArray();
+
+    /// <summary>Steps until the row has started and <paramref name="settled"/> icons have settled.</summary>
+    void StepUntilSettled(UIPopupGlobalReward popup, int settled)
+    {
+        for (int frame = 0; frame < 600; frame++)
+        {
+            if (popup.isDisplayItem && Shown(popup).Count(i => i.directionProgress == RewardIcon.Progress.Ending) >= settled) return;
+            fx.Ui.Step();
+        }
+        throw new TimeoutException(settled + " icons did not settle");
+    }
 
     [Fact]
-    public void Debug_positions()
+    public void Rewards_show_sorted_one_after_another_and_the_receive_tap_closes_then_hands_back()
     {
         var popup = Show(Items(300, 100, 200));
-        fx.Ui.StepSeconds(3);
-        foreach (var icon in Icons(popup))
-            Console.WriteLine(icon.GetIndex() + " " + ((RectTransform)icon.transform).anchoredPosition + " " + icon.transform.parent!.name + " " + popup.rewardTabGrid!.constraintCount + " " + ((RectTransform)icon.transform).sizeDelta + " " + popup.rewardTabGrid.isActiveAndEnabled + " " + ((RectTransform)popup.rewardTabGrid.transform).rect + " " + icon.transform.localScale);
-        Assert.Equal(UIPopupGlobalReward.Progress.DisplayReceive, popup._directionProgress);
+        fx.Ui.Step();
+        Assert.Contains(UIPopupGlobalReward.OpenSound, fx.UiSounds());
+        Assert.Equal(Progress.Start, popup._directionProgress);
+        Assert.False(popup.titleTextField!.gameObject.activeSelf);
+
+        StepUntilSettled(popup, 1);
+        Assert.True(popup.titleTextField.gameObject.activeSelf);
+        Assert.Equal(Progress.DisplayItem, popup._directionProgress);
+        Assert.Equal(2, Shown(popup).Length);                      // the second is on its way, the third waits
+        Assert.Equal(2, popup.rewardTabGrid!.constraintCount);
+
+        StepUntilSettled(popup, 3);
+        Assert.Equal(new[] { 100, 200, 300 }, Shown(popup).Select(i => i.item.ItemIndex));
+        Assert.Equal(new[] { "1000", "2000", "3000" }, Shown(popup).Select(i => i.text!.text));
+        Assert.Equal(Progress.DisplayReceive, popup._directionProgress);
+        Assert.Equal(-1, popup.nowDisplayItemIndex);
+        Assert.Equal(3, popup.rewardTabGrid.constraintCount);
+
+        fx.Ui.Click(new Vector2(20, 20));                          // the dimmed screen is the receive button
+        Assert.Equal(Progress.End, popup._directionProgress);
+        Assert.Empty(handedBack);
+        fx.Ui.StepSeconds(0.5f);                                   // the closing animation
+        Assert.Equal(new[] { popup }, handedBack);
+    }
+
+    [Fact]
+    public void A_tap_during_the_opening_makes_the_whole_row_appear_at_once()
+    {
+        var popup = Show(Items(5, 6, 7, 8));
+        fx.Ui.Step();
+        popup.OnClickReceiveReward();
+        Assert.Equal(Progress.Start, popup._directionProgress);
+        Assert.Empty(Shown(popup));
+
+        for (int frame = 0; frame < 120 && !popup.isDisplayItem; frame++) fx.Ui.Step();
+        Assert.Equal(4, Shown(popup).Length);
+        Assert.All(Shown(popup), i => Assert.Equal(RewardIcon.Progress.Ending, i.directionProgress));
+        Assert.Equal(Progress.DisplayReceive, popup._directionProgress);
+        Assert.Equal(4, popup.rewardTabGrid!.constraintCount);
+    }
+
+    [Fact]
+    public void A_tap_while_the_second_of_five_flashes_settles_it_and_shows_the_rest_at_once()
+    {
+        var popup = Show(Items(1, 2, 3, 4, 5));
+        StepUntilSettled(popup, 1);
+        Assert.Equal(1, popup.nowDisplayItemIndex);
+        Assert.Equal(RewardIcon.Progress.MoveToThis, Icon(popup, 1).directionProgress);
+
+        popup.OnClickReceiveReward();
+        Assert.Equal(5, Shown(popup).Length);
+        Assert.All(Shown(popup), i => Assert.Equal(RewardIcon.Progress.Ending, i.directionProgress));
+        Assert.Equal(5, popup.rewardTabGrid!.constraintCount);
+        Assert.Equal(Progress.DisplayReceive, popup._directionProgress);
+
+        fx.Ui.StepSeconds(0.5f);                                   // the interrupted flash does not come back
+        Assert.Equal(RewardIcon.Progress.Ending, Icon(popup, 1).directionProgress);
+        Assert.Equal(Progress.DisplayReceive, popup._directionProgress);
+    }
+
+    [Fact]
+    public void Without_an_opening_animation_a_tap_shows_the_row_and_the_popup_can_still_be_handed_back()
+    {
+        var popup = Show(Items(9, 0, 4), withPanelAnimation: false);
+        fx.Ui.StepSeconds(1);
+        Assert.Equal(Progress.None, popup._directionProgress);
+
+        popup.OnClickReceiveReward();
+        Assert.Equal(Progress.DisplayReceive, popup._directionProgress);
+        Assert.Equal(3, Shown(popup).Length);
+        Assert.False(Icon(popup, 0).text!.gameObject.activeSelf);   // an amount of "0" is not shown
+
+        popup.OnClickReceiveReward();
+        Assert.Equal(Progress.End, popup._directionProgress);
+        popup.OnClickReceiveReward();                              // no closing animation: this tap hands back
+        Assert.Equal(new[] { popup }, handedBack);
+    }
+
+    [Fact]
+    public void Icons_keep_animating_while_the_game_is_paused()
+    {
+        var popup = Show(Items(1, 2));
+        StepUntilSettled(popup, 0);
+        var first = Icon(popup, 0);
+        Assert.Equal(RewardIcon.Progress.MoveToThis, first.directionProgress);
+
+        Time.timeScale = 0;
+        fx.Ui.StepSeconds(1);
+        Assert.Equal(RewardIcon.Progress.Ending, first.directionProgress);
+        Assert.Equal(RewardIcon.Progress.Ending, Icon(popup, 1).directionProgress);
+    }
+
+    [Fact]
+    public void Holding_an_icon_shows_its_tooltip_above_it_and_letting_go_hides_it()
+    {
+        var popup = Show(Items(1, 2));
+        popup.OnClickReceiveReward();
+        StepUntilSettled(popup, 2);
+        var at = fx.Ui.ScreenPointOf(popup.rewardTab!.GetIndexButton(1)!.transform.Find("Box")!.gameObject);
+        fx.Ui.MoveTo(at);
+        fx.Ui.Press(at);
+        Assert.True(popup.tooltip!.gameObject.activeSelf);
+        Assert.Equal("item2", popup.tooltip.tooltipName!.text);
+        Assert.Equal("about 2", popup.tooltip.tooltipDesc!.text);
+        var corners = new Vector3[4];
+        ((RectTransform)Icon(popup, 1).transform).GetWorldCorners(corners);
+        Assert.Equal(corners[1].Y, popup.tooltip.transform.position.Y, 2);
+        Assert.Equal((corners[1].X + corners[2].X) / 2, popup.tooltip.transform.position.X, 2);
+
+        fx.Ui.Release(at);
+        Assert.False(popup.tooltip.gameObject.activeSelf);
+        Assert.Equal(Progress.DisplayReceive, popup._directionProgress);   // reading an icon is not a receive tap
+    }
+
+    [Theory]
+    [InlineData(RewardManager.RewardPopupType.LevelUp, true, "UI_POP_UP_USER_LV_UP_TITLE")]
+    [InlineData(RewardManager.RewardPopupType.Normal, false, "UI_POP_UP_COMMON_REWARD_TITLE")]
+    public void Only_a_level_up_shows_the_crowd(RewardManager.RewardPopupType type, bool crowd, string titleKey)
+    {
+        var popup = Show(Items(1), type);
+        Assert.Equal(crowd, popup.crowdSpineSkeleton!.gameObject.activeSelf);
+        Assert.Equal(MetaLanguageFactory.Instance.getLocText(titleKey), popup.titleTextField!.text);
     }
 }
