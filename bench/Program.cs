@@ -11,6 +11,7 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.UiBench.Name] = Bench.UiBench.RunAsync,
     [Bench.ObjectPoolBench.Name] = Bench.ObjectPoolBench.RunAsync,
     [Bench.UiWindowBench.Name] = Bench.UiWindowBench.RunAsync,
+    [Bench.ScrollListBench.Name] = Bench.ScrollListBench.RunAsync,
     [Bench.DamageBench.Name] = Bench.DamageBench.RunAsync,
 };
 

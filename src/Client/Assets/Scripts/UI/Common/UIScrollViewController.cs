@@ -46,13 +46,16 @@ public class UIScrollViewController : Behaviour, ILoopScrollPrefabSource, ILoopS
             callback.m_UniqueID = uiBase?.GetLoopListData(index).UniqueID ?? "";
             _cellIndex[callback] = index;
             if (!_clickCalls.TryGetValue(callback, out var call))
-                _clickCalls[callback] = call = () =>
-                    OnButtonScrollIndexCallbackClick(callback, _cellIndex[callback], callback.m_Content, callback.m_UniqueID);
+                _clickCalls[callback] = call = ClickCallOf(callback);
             callback.m_OnClick_InitOnStart.RemoveAllListeners();
             callback.m_OnClick_InitOnStart.AddListener(call);
         }
         return cell;
     }
+
+    // Kept apart from GetObject: a lambda there would capture the cell, and the capture is made on every call.
+    Action ClickCallOf(ScrollIndexCallbackBase cell) =>
+        () => OnButtonScrollIndexCallbackClick(cell, _cellIndex[cell], cell.m_Content, cell.m_UniqueID);
 
     public void ReturnObject(Transform trans)
     {
