@@ -81,6 +81,19 @@ public sealed class UserDataCallTests : IDisposable
         Assert.Same(before, game.User);
     }
 
+    [Theory]
+    [InlineData(21, true)]
+    [InlineData(1006, true)]
+    [InlineData(1008, true)]
+    [InlineData(1007, false)]
+    [InlineData(2, false)]
+    public void A_failed_account_link_alarms_and_quits_only_for_the_codes_that_bar_the_account(int code, bool bars)
+    {
+        Assert.Equal(-2, Call(RestProtocolType.accountLink).ServerResponsePacketProcess($$"""{"result":{{code}}}"""));
+        Assert.Equal(bars ? [RestAlarm.ErrorTypeName(code)] : [], Shown);
+        Assert.Equal(bars, Engine.Platform.Application.isQuitting);
+    }
+
     [Fact]
     public void The_inventory_load_fills_items_presets_and_account_values_in_order()
     {

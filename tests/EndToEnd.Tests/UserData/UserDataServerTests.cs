@@ -103,6 +103,17 @@ public sealed class UserDataServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Queued_notices_go_to_their_account_once()
+    {
+        server.Host.Notices.Queue(session.AccountId, new JObject { ["alarmType"] = 9, ["alarmMessage"] = "hello", ["lifeTime"] = 5 });
+
+        var other = await server.SignInGuestAsync();
+        Assert.Empty((await server.PostAsync("/game/loadServerMessage", other.Envelope()))["alarmDataList"]!);
+        Assert.Equal("hello", (string?)Assert.Single((await Call("loadServerMessage"))["alarmDataList"]!)["alarmMessage"]);
+        Assert.Empty((await Call("loadServerMessage"))["alarmDataList"]!);
+    }
+
+    [Fact]
     public async Task A_coupon_is_redeemed_once_and_its_mail_raises_the_user_event()
     {
         Assert.False((bool)(await Call("userEventCheck"))["newMail"]!);
