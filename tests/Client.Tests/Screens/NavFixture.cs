@@ -60,9 +60,7 @@ public sealed class NavFixture : IDisposable
     {
         UIManager.PauseMenuRequest = static () => { };
         UIManager.ExitGameQuestion = static () => { };
-        UIManager.ProjectType = static () => MetaLanguageFactory.ProjectType();
-        UIManager.AccountLevel = static () => 0;
-        UIManager.LastStageTableIdx = static () => 0;
+        UIManager.ProjectType = ProjectUtilLibrary.GetProjectType;
         UIManager.InAppReview = new LoggedInAppReview();
         var tables = TableManager.Instance;
         tables.SetTmpTableData(MetaTableType.Language, "[]");

@@ -286,39 +286,32 @@ public class TutorialTests : IDisposable
         fx.Texts(("LOBBY_1", "Welcome to the lobby.", ""), ("LOBBY_2", "Adventures start here.", ""), ("LOBBY_8", "Your storage.", ""));
         var rows = Enumerable.Range(1, 8).Select(n => $$"""{"tutIdx": {{n}}, "recordCd": "LOBBY_{{n}}", "tutPos": 1, "tutorialNum": {{n}}}""");
         fx.LobbySteps("[" + string.Join(",", rows) + "]");
-        var done = new List<TutorialPos>();
-        LobbyTutorial.MarkTutorialComplete = done.Add;
-        try
+        var account = GameDataManager.Instance.userInfoData;
+        account.CompleteTutorial = MetaTutorialFactory.GetBitMask(TutorialPos.Equip);
+        var popup = fx.Manager.ShowUI<LobbyTutorial>(ResourcePath.Prefab_Tutorial)!;
+        string[] buttons = Enum.GetNames<LobbyTutorial.Buttons>();
+        string? Shown() => buttons.SingleOrDefault(b => fx.Ui.IsVisible("LobbyTutorial/" + b));
+        bool Lit(int n) => fx.Ui.IsVisible($"LobbyTutorial/Marks/Step{n}/On");
+
+        Assert.Equal("Welcome to the lobby.", fx.Ui.ReadText("LobbyTutorial/InfoBox/TxtInfo"));
+        Assert.Null(Shown());
+        Assert.True(Lit(1));
+
+        var seen = new List<string?>();
+        for (int step = 2; step <= 8; step++)
         {
-            var popup = fx.Manager.ShowUI<LobbyTutorial>(ResourcePath.Prefab_Tutorial)!;
-            string[] buttons = Enum.GetNames<LobbyTutorial.Buttons>();
-            string? Shown() => buttons.SingleOrDefault(b => fx.Ui.IsVisible("LobbyTutorial/" + b));
-            bool Lit(int n) => fx.Ui.IsVisible($"LobbyTutorial/Marks/Step{n}/On");
-
-            Assert.Equal("Welcome to the lobby.", fx.Ui.ReadText("LobbyTutorial/InfoBox/TxtInfo"));
-            Assert.Null(Shown());
-            Assert.True(Lit(1));
-
-            var seen = new List<string?>();
-            for (int step = 2; step <= 8; step++)
-            {
-                fx.Ui.Click("LobbyTutorial/InfoBox");
-                seen.Add(Shown());
-                Assert.True(Lit(step));
-                Assert.False(Lit(step - 1));
-            }
-            Assert.Equal(["UISpineLobbyAdventure", "DailyDungeonButton", "BagButton", "PartyButton", "MercenaryButton", "ShopButton", "StorageButton"], seen);
-            Assert.Equal("Your storage.", fx.Ui.ReadText("LobbyTutorial/InfoBox/TxtInfo"));
-            Assert.Empty(done);
-
             fx.Ui.Click("LobbyTutorial/InfoBox");
-            fx.Ui.Step();
-            Assert.False(popup);
-            Assert.Equal([TutorialPos.Lobby], done);
+            seen.Add(Shown());
+            Assert.True(Lit(step));
+            Assert.False(Lit(step - 1));
         }
-        finally
-        {
-            LobbyTutorial.MarkTutorialComplete = static _ => { };
-        }
+        Assert.Equal(["UISpineLobbyAdventure", "DailyDungeonButton", "BagButton", "PartyButton", "MercenaryButton", "ShopButton", "StorageButton"], seen);
+        Assert.Equal("Your storage.", fx.Ui.ReadText("LobbyTutorial/InfoBox/TxtInfo"));
+        Assert.False(MetaTutorialFactory.IsFlagSet(account.CompleteTutorial, TutorialPos.Lobby));
+
+        fx.Ui.Click("LobbyTutorial/InfoBox");
+        fx.Ui.Step();
+        Assert.False(popup);
+        Assert.Equal([TutorialPos.Lobby, TutorialPos.Equip], account.GetCompleteTutorialList());
     }
 }

@@ -12,12 +12,6 @@ public partial class UIManager
 
     private static readonly CONTENTS_TYPE[] ContentsInOrder = Enum.GetValues<CONTENTS_TYPE>().OrderBy(t => (int)t).ToArray();
 
-    /// <summary>The account level the notices compare with; the player-state hub puts the account record's here.</summary>
-    public static Func<int> AccountLevel { get; set; } = static () => 0;
-
-    /// <summary>The highest passed stage table index; the stage progress puts its own here.</summary>
-    public static Func<int> LastStageTableIdx { get; set; } = static () => 0;
-
     /// <summary>The store's in-app review service.</summary>
     public static IInAppReview InAppReview { get; set; } = new LoggedInAppReview();
 
@@ -29,8 +23,8 @@ public partial class UIManager
             return;
         try
         {
-            int level = AccountLevel();
-            int stageIdx = LastStageTableIdx();
+            int level = GameDataManager.Instance.userInfoData.GetAccLev();
+            int stageIdx = StageManager.Instance.LastStageTableIdx;
             ContentNum = 0;
             foreach (var type in ContentsInOrder)
             {

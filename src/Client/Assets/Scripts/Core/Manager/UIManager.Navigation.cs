@@ -27,7 +27,7 @@ public partial class UIManager
     public static Action ExitGameQuestion { get; set; } = static () => Log.Warning("UIManager :: GoBackUI :: no exit question in this scene");
 
     /// <summary>The edition; the NOVA edition asks nothing on the lobby's back step.</summary>
-    public static Func<PROJECT_TYPE> ProjectType { get; set; } = static () => MetaLanguageFactory.ProjectType();
+    public static Func<PROJECT_TYPE> ProjectType { get; set; } = ProjectUtilLibrary.GetProjectType;
 
     public ReservationNav GetLobbyReservation() => _lobbyReservation;
 

@@ -51,10 +51,6 @@ public class LobbyTutorial : UIPopup
         Buttons.MercenaryButton, Buttons.ShopButton, Buttons.StorageButton,
     };
 
-    /// <summary>Adds a finished position to the account's completed-tutorial bits, on the client only.</summary>
-    public static Action<TutorialPos> MarkTutorialComplete { get; set; } =
-        static pos => Log.Warning("LobbyTutorial :: no account record for the finished position " + pos);
-
     public int _currentStep;
     public List<Action> tutorialSteps = new();
     public List<TutoProgressImg> _tutoImgStepProgressList = new();
@@ -110,7 +106,9 @@ public class LobbyTutorial : UIPopup
             return;
         }
         _finished = true;
-        MarkTutorialComplete(TutorialPos.Lobby);
+        // On the client only: the server learns of it with the account's next tutorial report.
+        var account = GameDataManager.Instance.userInfoData;
+        account.CompleteTutorial = MetaTutorialFactory.AddFlagsToExisting(account.CompleteTutorial, new List<TutorialPos> { TutorialPos.Lobby });
         ClosePopup();
     }
 
@@ -144,6 +142,6 @@ public class LobbyTutorial : UIPopup
         Set(Texts.ShopText, language.getLocText("Ui_home_button_store"));
         Set(Texts.Storage_Txt, language.getLocText("Ui_home_button_storage"));
         Set(Texts.Bag_Txt, language.getLocText("Ui_home_button_mercUpgrade"));
-        Set(Texts.PlayerLevel, string.Format(CultureInfo.InvariantCulture, "{0}: {1}", language.getLocText("Ui_playerInfo_level"), UIManager.AccountLevel()));
+        Set(Texts.PlayerLevel, string.Format(CultureInfo.InvariantCulture, "{0}: {1}", language.getLocText("Ui_playerInfo_level"), GameDataManager.Instance.userInfoData.GetAccLev()));
     }
 }
