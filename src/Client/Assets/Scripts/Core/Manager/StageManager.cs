@@ -26,4 +26,13 @@ public class StageManager : SingletonTemplate<StageManager>
 
     /// <summary>The tower floor the player plays next.</summary>
     public int CurrentFloor { get; private set; } = 1;
+
+    /// <summary>The party set (PartySetType) of the battle being started; written by the combat-power report.</summary>
+    public int PartyType;
+
+    /// <summary>Set while a PvP search is meant to start a battle.</summary>
+    public bool bSearchPvpUserGameStart;
+
+    /// <summary>The opponent a PvP search is meant to pick (0 any); the search reply chooses from its list.</summary>
+    public long WantedPvpUserIdx;
 }

@@ -1,0 +1,321 @@
+using Engine.Analytics;
+
+namespace Client;
+
+public static partial class ProjectUtilLibrary
+{
+    /// <summary>The four parameters of a game-mode start; their meaning depends on the mode.</summary>
+    public struct GameStartPacketParam
+    {
+        public int Param1;
+        public int Param2;
+        public int Param3;
+        public int Param4;
+
+        public GameStartPacketParam(int param1, int param2 = 0, int param3 = 0, int param4 = 0)
+        {
+            Param1 = param1;
+            Param2 = param2;
+            Param3 = param3;
+            Param4 = param4;
+        }
+    }
+
+    private const int StartReSendCount = 5;
+
+    /// <summary>The earliest real time (seconds since start-up) at which the next start is accepted.</summary>
+    public static float StartGameMode_CallTime;
+
+    /// <summary>The guard interval between two starts, in seconds.</summary>
+    public static float StartGameMode_CallTimeDefault = 1.5f;
+
+    /// <summary>Real time since start-up for the start guard: neither scaled nor paused.</summary>
+    public static Func<float> RealTimeSource { get; set; } = static () => Time.realtimeSinceStartup;
+
+    /// <summary>
+    /// Opens the stage's opening story when the player has not seen it and says so. The story pop-up, once
+    /// closed, calls <see cref="StartGameModeAfterStory"/>.
+    /// </summary>
+    public static Func<GameModeType, GameStartPacketParam, bool> CheckStartStoryPopup { get; set; } = DefaultCheckStartStoryPopup;
+
+    /// <summary>Shows the story pop-up of a story group for a start; null until the story pop-up exists.</summary>
+    public static Action<int, GameModeType, GameStartPacketParam>? ShowStoryPopup { get; set; }
+
+    /// <summary>The running battle; null outside a battle and until the game modes are built.</summary>
+    public static IGameModeSeam? GameModes { get; set; }
+
+    // Set while a start waits for its opening story, so the story's own start is not taken for a second tap.
+    private static bool s_storyStartPending;
+
+    /// <summary>Forgets the guard and a pending story start, as at start-up.</summary>
+    internal static void ResetStartState()
+    {
+        StartGameMode_CallTime = 0f;
+        s_storyStartPending = false;
+    }
+
+    /// <summary>
+    /// Starts a battle: reports the party's combat power and sends the mode's start request, unless the call
+    /// comes within the guard interval of the last one, the party fails the stage's entry conditions, or the
+    /// stage's opening story takes over.
+    /// </summary>
+    public static void StartGameMode(GameModeType gameModeType, GameStartPacketParam startPacketParam, bool bStoryCheck = false, int scenarioGroupIdx = 0)
+    {
+        float now = RealTimeSource();
+        if (now < StartGameMode_CallTime)
+            return;
+        StartAccepted(now, gameModeType, startPacketParam, bStoryCheck, scenarioGroupIdx);
+    }
+
+    /// <summary>
+    /// The story pop-up's start when it closes: a story read within the guard interval must still start its
+    /// battle, so this passes the guard once for the start that opened the story.
+    /// </summary>
+    public static void StartGameModeAfterStory(GameModeType gameModeType, GameStartPacketParam startPacketParam, int scenarioGroupIdx)
+    {
+        float now = RealTimeSource();
+        if (!s_storyStartPending && now < StartGameMode_CallTime)
+            return;
+        s_storyStartPending = false;
+        StartAccepted(now, gameModeType, startPacketParam, false, scenarioGroupIdx);
+    }
+
+    private static void StartAccepted(float now, GameModeType gameModeType, GameStartPacketParam param, bool bStoryCheck, int scenarioGroupIdx)
+    {
+        // A refused party costs no guard time: the player fixes the party and taps again.
+        var error = CheckStartParty(gameModeType, param);
+        if (error.IsResultError())
+        {
+            DisplayClientError(error);
+            return;
+        }
+
+        StartGameMode_CallTime = now + StartGameMode_CallTimeDefault;
+
+        bool storyTookOver = bStoryCheck && CheckStartStoryPopup(gameModeType, param);
+        if (storyTookOver)
+            s_storyStartPending = true;
+
+        SendSaveCombtPower_GameModeType(gameModeType, param.Param1);
+        if (storyTookOver)
+            return;
+
+        var network = ZNetworkManager.Instance;
+        switch (gameModeType)
+        {
+            case GameModeType.ADVENTURE:
+                network.SendRestObject(RestProtocolType.stageStart, new RestPacket.RestREQ_StageGameStart
+                {
+                    chapterIdx = param.Param1,
+                    stageIdx = param.Param2,
+                    stamina = param.Param3,
+                    stageType = param.Param4,
+                    scenarioGroupIdx = scenarioGroupIdx,
+                }, StartReSendCount);
+                break;
+            case GameModeType.DUNGEON_DAILY:
+                network.SendRestObject(RestProtocolType.dailyDungeonStart, new RestPacket.REQ_DungeonGameStart
+                {
+                    chapterIdx = param.Param1,
+                    stageIdx = param.Param2,
+                    mutipleStageIdx = param.Param3,
+                }, StartReSendCount);
+                break;
+            case GameModeType.INFINITY_TOWER:
+                network.SendRestObject(RestProtocolType.towerDungeonStart,
+                    new RestPacket.RestREQ_TowerDungeonStart { currentFloor = param.Param1 }, StartReSendCount);
+                break;
+            case GameModeType.SURVIVAL:
+                StartSurvivalMode(param.Param1);
+                break;
+            case GameModeType.TREASURE:
+                StartTreasureMode(param.Param1, param.Param2, param.Param3);
+                break;
+            case GameModeType.PVP:
+                StartPVPMode(param.Param1);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The entry conditions of the stage a start plays, checked against the party that will fight. Modes whose
+    /// stage the parameters do not name have no conditions here.
+    /// </summary>
+    private static SimpleErrorInfo CheckStartParty(GameModeType gameModeType, GameStartPacketParam param)
+    {
+        MetaStage? stage = gameModeType switch
+        {
+            GameModeType.ADVENTURE or GameModeType.DUNGEON_DAILY => MetaStageFactory.Instance.GetStage(param.Param2),
+            GameModeType.INFINITY_TOWER => MetaStageFactory.Instance.GetTowerStage(param.Param1),
+            _ => null,
+        };
+        if (stage is null)
+            return default;
+        var partySet = GetPartySetType(gameModeType, param.Param1);
+        var party = GameDataManager.Instance.Inven.GetPartyCharList(partySet);
+        return CheckPossibleStartStage(GetStartInfo(stage), ref party, null, false);
+    }
+
+    /// <summary>The party set whose heroes fight in a mode (for the daily dungeon, in its chapter); 0 for none.</summary>
+    public static int GetPartySetType(GameModeType gameModeType, int chapterIdx) => gameModeType switch
+    {
+        GameModeType.ADVENTURE => (int)PartySetType.STORY_DUNGEON,
+        GameModeType.DUNGEON_DAILY => chapterIdx switch
+        {
+            30000200 => (int)PartySetType.DAILY_DUNGEON_GOLD,
+            30000300 => (int)PartySetType.DAILY_DUNGEON_GEMSTONE_ENHANCE,
+            30000400 => (int)PartySetType.DAILY_DUNGEON_ESSENCE_EQUIPMENT,
+            30000500 => (int)PartySetType.DAILY_DUNGEON_EQUIPMENT,
+            _ => (int)PartySetType.DAILY_DUNGEON_EXP,
+        },
+        GameModeType.INFINITY_TOWER => (int)PartySetType.TOWER_DUNGEON,
+        GameModeType.SURVIVAL => (int)PartySetType.SURVIVAL_DUNGEON,
+        GameModeType.TREASURE => (int)PartySetType.TREASURE,
+        GameModeType.PVP => (int)PartySetType.PVP,
+        _ => 0,
+    };
+
+    /// <summary>Reports the combat power of the party set of a mode to the server.</summary>
+    public static void SendSaveCombtPower_GameModeType(GameModeType gameModeType, int chapterIdx)
+    {
+        int partyType = GetPartySetType(gameModeType, chapterIdx);
+        StageManager.Instance.PartyType = partyType;
+
+        long power = 0;
+        if (partyType != 0)
+        {
+            foreach (var hero in GameDataManager.Instance.Inven.GetPartyCharList(partyType))
+            {
+                if (hero.itemIdx != 0)   // an empty slot is a blank hero
+                    power += MetaCharFactory.Instance.GetCharacterPower(hero.itemIdx);
+            }
+        }
+        ZNetworkManager.Instance.SendRestObject(RestProtocolType.saveCombatPower,
+            new RestPacket.REQ_SaveCombatPower { partyType = partyType, combatPower = power }, StartReSendCount);
+    }
+
+    /// <summary>Sends the survival start on the stage table's survival stage; refused with a message when it has none.</summary>
+    public static void StartSurvivalMode(int difficultIdx)
+    {
+        var stage = MetaStageFactory.Instance.GetDefaultSurvivalStage();
+        if (stage is null)
+        {
+            DisplayClientError(ClientProjectError.InvalidStageInfo);
+            return;
+        }
+        StageManager.Instance.SetStageIndex(stage.stageIdx);
+        ZNetworkManager.Instance.SendRestObject(RestProtocolType.survivalGameStart,
+            new RestPacket.RestREQ_SurvivalGameStart { difficultIdx = difficultIdx }, StartReSendCount);
+    }
+
+    public static void StartTreasureMode(int treasureIdx, int buffIdx, int mutipleStageIdx) =>
+        ZNetworkManager.Instance.SendRestObject(RestProtocolType.treasureStart, new RestPacket.RestREQ_TreasureStart
+        {
+            treasureIdx = treasureIdx,
+            buffIdx = buffIdx,
+            mutipleStageIdx = mutipleStageIdx,
+        }, StartReSendCount);
+
+    public static void StartPVPMode(int userIdx) =>
+        ZNetworkManager.Instance.SendRestObject(RestProtocolType.pvpGameStart,
+            new RestPacket.RestREQ_PvpGameStart { userIdx = userIdx }, StartReSendCount);
+
+    /// <summary>
+    /// Starts PvP matching; the search reply picks the opponent (the wanted one, or any for 0) and starts the
+    /// battle through <see cref="StartGameMode"/>.
+    /// </summary>
+    public static void StartPvpMode(long userIdx)
+    {
+        var stage = StageManager.Instance;
+        stage.WantedPvpUserIdx = userIdx;
+        stage.bSearchPvpUserGameStart = true;
+        SendSearchPvpUser();
+    }
+
+    public static void SendSearchPvpUser() =>
+        ZNetworkManager.Instance.SendRestObject(RestProtocolType.searchPvpUser, new RestPacket.RestREQ_SearchPvpUser(), StartReSendCount);
+
+    public static void SendLoadPvpRankInfo(int page) =>
+        ZNetworkManager.Instance.SendRestObject(RestProtocolType.loadPvpRankInfo, new RestPacket.RestREQ_LoadPvpRankInfo { page = page }, StartReSendCount);
+
+    public static void SendRcvPvpRankReward(int seasonIdx) =>
+        ZNetworkManager.Instance.SendRestObject(RestProtocolType.rcvPvpRankReward, new RestPacket.RestREQ_RcvPvpRankReward { seasonIdx = seasonIdx }, StartReSendCount);
+
+    // The opening story of an adventure stage that the player has not seen yet takes over the start.
+    private static bool DefaultCheckStartStoryPopup(GameModeType gameModeType, GameStartPacketParam param)
+    {
+        if (gameModeType != GameModeType.ADVENTURE)
+            return false;
+        var stage = MetaStageFactory.Instance.GetStage(param.Param2);
+        if (stage is null || stage.startScenarioGroupIdx <= 0 || stage.startScenarioGroupIdx <= GameDataManager.Instance.lastScenarioGroupIdx)
+            return false;
+        if (ShowStoryPopup is not { } show)
+        {
+            // Without a story pop-up the battle must still start rather than wait for a close that never comes.
+            Log.Warning("ProjectUtilLibrary :: no story pop-up for story group " + stage.startScenarioGroupIdx);
+            return false;
+        }
+        show(stage.startScenarioGroupIdx, gameModeType, param);
+        return true;
+    }
+
+    // ---- wipe of a whole party ----
+
+    /// <summary>Offers the player's own wiped party a revive; true when the battle now waits for the choice.</summary>
+    public static bool OnAllHeroDeath(EPartyIndex InPartyIndex)
+    {
+        if (InPartyIndex != EPartyIndex.EPI_PartyZero)
+            return false;
+        if (GameModes is not { } modes)
+        {
+            Log.Warning("ProjectUtilLibrary :: OnAllHeroDeath without a running game mode");
+            return false;
+        }
+        modes.OpenRevivePopup();
+        return true;
+    }
+
+    /// <summary>The end result of a wipe: a survival run and a PvP opponent's wipe are won, anything else lost.</summary>
+    public static int GetAllHeroDeathResult(GameModeType gameModeType, EPartyIndex InPartyIndex) =>
+        gameModeType == GameModeType.SURVIVAL || (gameModeType == GameModeType.PVP && InPartyIndex != EPartyIndex.EPI_PartyZero) ? 1 : 3;
+
+    public static void OnAllHeroDeathGameEnd(EPartyIndex InPartyIndex)
+    {
+        if (GameModes is not { } modes)
+        {
+            Log.Warning("ProjectUtilLibrary :: OnAllHeroDeathGameEnd without a running game mode");
+            return;
+        }
+        modes.EndBattle(GetAllHeroDeathResult(modes.GameModeType, InPartyIndex));
+    }
+
+    public static void OnAllHeroDeathRespawn(EPartyIndex InPartyIndex)
+    {
+        if (GameModes is not { } modes)
+        {
+            Log.Warning("ProjectUtilLibrary :: OnAllHeroDeathRespawn without a running game mode");
+            return;
+        }
+        if (modes.GameModeType == GameModeType.PVP && InPartyIndex != EPartyIndex.EPI_PartyZero)
+            _ = modes.GetAIPlayerController(InPartyIndex);
+        modes.RespawnPlayerParty();
+        if (modes.GameModeType != GameModeType.ADVENTURE)
+            return;
+
+        var stages = MetaStageFactory.Instance;
+        var stage = stages.GetStage(StageManager.Instance.StageCode);
+        if (stage is null)
+            return;
+        int chapterSort = stages.GetChapterSort(stage.chapterIdx);
+        float playTime = modes.PlayTime;
+        var values = new[] { ("stage", (stage.stageNum + chapterSort * 100).ToString()), ("time", playTime.ToString()) };
+        if (stage.stageType == (int)StageType.HARD)
+        {
+            Analytics.LogEvent("stage_hard_" + chapterSort + "_" + stage.stageNum + "_DeathRespawn", values);
+            return;
+        }
+        Analytics.LogEvent("stage_nor_" + chapterSort + "_" + stage.stageNum + "_DeathRespawn", values);
+        int t = (int)Math.Floor(playTime / 10f);
+        Analytics.LogEvent("stage_nor_" + chapterSort + "_" + stage.stageNum + "_" + t + "_DeathRespawn", values);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Client;
+
+public partial class RestPacket
+{
+    /// <summary>The survival difficulty to start.</summary>
+    public class RestREQ_SurvivalGameStart : RESTRequestBase
+    {
+        public int difficultIdx;
+    }
+}

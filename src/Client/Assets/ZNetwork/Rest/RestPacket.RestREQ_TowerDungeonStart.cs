@@ -1,0 +1,10 @@
+namespace Client;
+
+public partial class RestPacket
+{
+    /// <summary>The tower floor to start.</summary>
+    public class RestREQ_TowerDungeonStart : RESTRequestBase
+    {
+        public int currentFloor;
+    }
+}
