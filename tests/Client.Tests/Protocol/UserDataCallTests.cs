@@ -20,6 +20,8 @@ public sealed class UserDataCallTests : IDisposable
 
     public void Dispose()
     {
+        GameNotice.GetNick = static () => null;
+        GameRestProtocol.GetNick = null;
         RestAlarm.Popup = new LoggedAlarmPopup();
         Preferences.Use(null);
         ProtectedStore.Default = null!;
@@ -51,6 +53,7 @@ public sealed class UserDataCallTests : IDisposable
         Call(RestProtocolType.authLogin).ServerResponsePacketProcess(
             """{"result":1,"accountState":0,"accountId":"100002","authToken":"t2","nick":"Hero","serverTime":1800000000000}""");
         Assert.Equal("Hero", game.User.GetNick());
+        Assert.Equal(("Hero", "Hero"), (GameNotice.GetNick(), GameRestProtocol.GetNick!()));   // the ticker and the error report name the player
         Assert.Equal(Utils.LongToDateTime(1_800_000_000_000), game.Hub.GetServerDataTime());
     }
 

@@ -40,6 +40,8 @@ public sealed class GuestSignInTests : ExchangeHarness
         // Leave the process-wide factories empty for whoever runs next.
         TableManager.Instance.ClearTmpTableData();
         TableManager.Instance.InitFactory();
+        GameNotice.GetNick = static () => null;
+        GameRestProtocol.GetNick = null;
         await base.DisposeAsync();
     }
 
