@@ -153,8 +153,8 @@ public class RewardPopupTests : IDisposable
         fx.Ui.MoveTo(at);
         fx.Ui.Press(at);
         Assert.True(popup.tooltip!.gameObject.activeSelf);
-        Assert.Equal("item2", popup.tooltip.tooltipName!.text);
-        Assert.Equal("about 2", popup.tooltip.tooltipDesc!.text);
+        Assert.Equal("item2", popup.tooltip.tooltipName!.fieldValue!.text);
+        Assert.Equal("about 2", popup.tooltip.tooltipDesc!.fieldValue!.text);
         var corners = new Vector3[4];
         ((RectTransform)Icon(popup, 1).transform).GetWorldCorners(corners);
         Assert.Equal(corners[1].Y, popup.tooltip.transform.position.Y, 2);
@@ -172,6 +172,6 @@ public class RewardPopupTests : IDisposable
     {
         var popup = Show(Items(1), type);
         Assert.Equal(crowd, popup.crowdSpineSkeleton!.gameObject.activeSelf);
-        Assert.Equal(MetaLanguageFactory.Instance.getLocText(titleKey), popup.titleTextField!.text);
+        Assert.Equal(MetaLanguageFactory.Instance.getLocText(titleKey), popup.titleTextField!.fieldValue!.text);
     }
 }

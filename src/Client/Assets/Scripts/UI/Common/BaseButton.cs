@@ -56,9 +56,6 @@ public class BaseButton : Behaviour, IPointerClickHandler, IPointerDownHandler, 
     public Signal mOnDisableClick = new();
     public Signal<bool> mOnChangeToggle = new();
 
-    /// <summary>Shared with the skeleton buttons: a press anywhere forgets a click still waiting for its animation.</summary>
-    public static bool _isWaitToOnClick;
-
     static BaseButtonDisplayInfo NewDisplayInfo()
     {
         var info = new BaseButtonDisplayInfo();
@@ -184,7 +181,8 @@ public class BaseButton : Behaviour, IPointerClickHandler, IPointerDownHandler, 
                 SetDisplayInfoToImage(displayInfo.pressDisplayInfo);
                 break;
         }
-        _isWaitToOnClick = false;
+        // A press anywhere forgets a skeleton button's click still waiting for its release animation.
+        BaseSpineButton._isWaitToOnClick = false;
         if (isUseDefaultAnim)
             transform.DOScale(PressScale, PressDuration).SetEase(Ease.OutCubic).SetLink(gameObject);
         ExecuteOnPressEvent();

@@ -68,9 +68,7 @@ public class SymbolButton : Behaviour
     {
         titleLocalizeCode = key ?? "";
         if (titleField is null || !titleField) return;
-        titleField.text = titleLocalizeCode.Length == 0 || titleLocalizeCode == "none"
-            ? titleLocalizeCode
-            : MetaLanguageFactory.Instance.getLocText(titleLocalizeCode);
+        titleField.text = GlobalNormalButton.Caption(titleLocalizeCode);
     }
 
     public void SetIsLock(bool Lock)

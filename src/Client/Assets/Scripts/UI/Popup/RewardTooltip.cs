@@ -5,13 +5,14 @@ namespace Client;
 /// <summary>The name and description of a held reward icon, shown above it.</summary>
 public class RewardTooltip : Behaviour
 {
-    public Text? tooltipName;
-    public Text? tooltipDesc;
+    public LocalizeTextField? tooltipName;
+    public LocalizeTextField? tooltipDesc;
 
     public void SetItem(RewardManager.RewardItem item, float pos_x, float pos_y, float pos_z)
     {
-        if (tooltipName is not null && tooltipName) tooltipName.text = item.Name ?? "";
-        if (tooltipDesc is not null && tooltipDesc) tooltipDesc.text = item.Desc ?? "";
+        // The texts are localised already; a text that is no key shows as itself.
+        tooltipName?.SetText(item.Name ?? "");
+        tooltipDesc?.SetText(item.Desc ?? "");
         transform.position = new Vector3(pos_x, pos_y, pos_z);
         gameObject.SetActive(true);
     }

@@ -26,7 +26,7 @@ public class UIPopupGlobalReward : UIPopup
     public string displayItemIconEvent = "item";
     public Text? subTitleTextField;
     public Text? receiveRewardTextField;
-    public Text? titleTextField;
+    public LocalizeTextField? titleTextField;
     public GameObject? receiveRewardButton;
     public RewardTooltip? tooltip;
     public float flashChangeAlphaSpeed = 300;
@@ -47,8 +47,6 @@ public class UIPopupGlobalReward : UIPopup
     /// </summary>
     [NonSerialized] public Action<UIPopupGlobalReward>? onEndRewardCheck;
 
-    [NonSerialized] string _titleKey = "";
-    [NonSerialized] object[] _titleArgs = Array.Empty<object>();
     [NonSerialized] bool _routed;
     [NonSerialized] TrackEntryEventDelegate? _onSpineEvent;
     [NonSerialized] Action<int, BaseIndexButton>? _onInitTab;
@@ -98,7 +96,7 @@ public class UIPopupGlobalReward : UIPopup
                 part.transform.localScale = part.transform.localScale * s;
     }
 
-    public void Display(List<RewardManager.RewardItem> rewardList, RewardManager.RewardPopupType rewardType, string titleLocalizeCode, string subTitleStr, params object[] titleArgs)
+    public void Display(List<RewardManager.RewardItem> rewardList, RewardManager.RewardPopupType rewardType, string titleLocalizeCode, string subTitleStr)
     {
         rewardItemList = new List<RewardManager.RewardItem>(rewardList);
         rewardItemList.Sort(static (a, b) => a.ItemIndex.CompareTo(b.ItemIndex));
@@ -126,18 +124,11 @@ public class UIPopupGlobalReward : UIPopup
             open.Complete += _ => SkeletonPlay.Play(totalSpineSkeleton, "result_panel_ing", false);
         }
 
-        _titleKey = titleLocalizeCode ?? "";
-        if (titleArgs.Length > 0) _titleArgs = titleArgs;
-        Localize();
+        titleTextField?.SetText(titleLocalizeCode ?? "");
         if (subTitleTextField is not null && subTitleTextField) subTitleTextField.text = subTitleStr ?? "";
     }
 
-    public override void Localize()
-    {
-        if (titleTextField is null || !titleTextField) return;
-        var text = MetaLanguageFactory.Instance.getLocText(_titleKey);
-        titleTextField.text = _titleArgs.Length > 0 ? string.Format(text, _titleArgs) : text;
-    }
+    public override void Localize() => titleTextField?.RefreshLocalize();
 
     static void SetShown(Component? part, bool shown)
     {
