@@ -165,6 +165,30 @@ public class RewardPopupTests : IDisposable
         Assert.Equal(Progress.DisplayReceive, popup._directionProgress);   // reading an icon is not a receive tap
     }
 
+    [Fact]
+    public void Pressing_an_equipment_reward_asks_for_the_equipment_popup_instead_of_the_tooltip()
+    {
+        TableManager.Instance.SetTmpTableData(MetaTableType.Item, """
+            [{"itemIdx": 3001, "itemGroup": 21, "itemGrade": 3}, {"itemIdx": 1, "itemGroup": 1, "itemGrade": 1}]
+            """);
+        MetaItemFactory.Instance.Load();
+        try
+        {
+            var popup = Show(Items(1, 3001));
+            popup.OnClickReceiveReward();
+            StepUntilSettled(popup, 2);
+            Icon(popup, 1).OnPress(1);
+            Assert.False(popup.tooltip!.gameObject.activeSelf);
+            Icon(popup, 0).OnPress(0);
+            Assert.True(popup.tooltip.gameObject.activeSelf);
+        }
+        finally
+        {
+            TableManager.Instance.ClearTmpTableData();
+            MetaItemFactory.Instance.Load();
+        }
+    }
+
     [Theory]
     [InlineData(RewardManager.RewardPopupType.LevelUp, true, "UI_POP_UP_USER_LV_UP_TITLE")]
     [InlineData(RewardManager.RewardPopupType.Normal, false, "UI_POP_UP_COMMON_REWARD_TITLE")]
