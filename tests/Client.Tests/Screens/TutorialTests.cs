@@ -247,11 +247,11 @@ public class TutorialTests : IDisposable
         Assert.InRange(c.R, 0.4f, 0.6f);
         Assert.Equal(1, c.G, 2);
         Assert.Equal(0, c.B, 2);
-        Assert.Equal(0x60 / 255f, c.A, 3);
+        Assert.Equal(0x30 / 255f, c.A, 3);
     }
 
     [Fact]
-    public void The_tutorial_sample_scene_shows_step_0_over_the_sample_view()
+    public void The_sample_scenes_show_step_0_and_a_popup_tutorial_page_over_the_sample_view()
     {
         TutorialSampleScene.Register();
         MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.EN;
@@ -261,6 +261,14 @@ public class TutorialTests : IDisposable
         Assert.True(fx.Ui.IsVisible("ScreensSampleView/TutorialPanel/CircleImage/CircleButton"));
         Assert.Equal("Tap the glowing button to start your first adventure!", fx.Ui.ReadText("ScreensSampleView/TutorialPanel/LocalText/Text"));
         Assert.True(TutorialManager.IsActiveTutorial());
+        Assert.Empty(fx.Screens.Errors);
+
+        SceneManager.LoadScene(TutorialSampleScene.PopupName);
+        fx.Ui.Step(2);
+        Assert.Equal("Recruit heroes to grow your party. The glowing slot is today's pick.",
+            fx.Ui.Find<Engine.UI.Text>("ScreensSampleView/PopupTutorialDim/TextBg/TutorialText").text);
+        Assert.True(fx.Ui.IsVisible("ScreensSampleView/PopupTutorialDim/Line1"));
+        Assert.False(fx.Ui.IsVisible("ScreensSampleView/PopupTutorialDim/Line2"));
         Assert.Empty(fx.Screens.Errors);
     }
 
