@@ -31,8 +31,7 @@ public class UIPopupSimpleLanguageSetting : UIPopup
         MessageBroker.Default.Publish(language);
         Preferences.SetInt(MetaLanguageFactory.LangTypeKey, (int)language);
         Preferences.Save();
-        ZNetworkManager.Instance.SendRestObject(RestProtocolType.saveLocalizeCode,
-            new RestPacket.REQ_SaveLocalizeCode { languageType = (int)language }, 5);
+        SaveLocalizeCode.Send_SaveLocalizeCode(language);
     }
 
     public void OnCancel()
