@@ -119,6 +119,8 @@ public sealed class StartupEndToEndTests : IAsyncLifetime
 
         StepUntil(() => RetryDialog is not null);
         Assert.Equal(SceneType.None, GameSceneManager.Instance.currentScene);
+        // The retry must not time out too when the machine is busy: only the first request is meant to.
+        SceneInitialzer.ServerInfoTimeout = TimeSpan.FromSeconds(15);
         _ui.Click(RetryDialog!.okButton!.gameObject);
         StepUntil(() => _loginLoads == 1);
         lock (_log)
