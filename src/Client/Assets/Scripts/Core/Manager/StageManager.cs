@@ -11,6 +11,9 @@ public class StageManager : SingletonTemplate<StageManager>
     /// <summary>The stage-table index of the last cleared adventure stage.</summary>
     public int LastStageTableIdx { get; set; }
 
+    /// <summary>The stage-table index of the last cleared hard stage.</summary>
+    public int LastHardStageTableIdx { get; set; }
+
     private int _clearFloor;
 
     /// <summary>The highest cleared tower floor; setting it makes the next floor the current one.</summary>
