@@ -21,6 +21,7 @@ public class StartupTests
         Assert.Equal(StartupFixture.InfoUrl + "serverInfoData_AOS_" + Application.version + ".json", url);
         Assert.Equal("Cache-Control: no-cache, no-store, must-revalidate | Pragma: no-cache | Expires: 0", headers);
         Assert.True(f.Logged(" ConnectServer : Dev"));
+        Assert.Equal(1, Preferences.GetInt(GameDataManager.LaunchCountKey));
         // The start-up scene placed the crash log's writer and reader, kept across the change.
         Assert.NotNull(GameObject.Find("QELCrashLogger")?.GetComponent<QELCrashLogger>());
         Assert.NotNull(GameObject.Find("QELCrashReporter")?.GetComponent<QELCrashReporter>());

@@ -71,6 +71,7 @@ public class SceneInitialzer : Behaviour
             if (!language.IsSetlangType())
                 language.changeLanguageCd = language.GetApplicationLang();
             GameSceneManager.Instance.ChangeScene(SceneType.SceneLogin);
+            GameDataManager.Instance.AppsFlyer_App_launch();
             await EngineTask.NextFrame();
         }
         catch (Exception e)
