@@ -21,6 +21,8 @@ public sealed class StartupEndToEndTests : IAsyncLifetime
     private readonly string _data = Path.Combine(Path.GetTempPath(), "startup-e2e-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> _log = new();
     private int _loginLoads;
+    // The screen manager takes over the protocol's alarms when it is made; later tests expect theirs back.
+    private readonly IAlarmPopup _savedAlarm = RestAlarm.Popup;
 
     public async Task InitializeAsync()
     {
@@ -31,7 +33,6 @@ public sealed class StartupEndToEndTests : IAsyncLifetime
         Log.ConsoleEnabled = false;
         Log.MessageReceived += OnLog;
         _engine = EngineHost.CreateHeadless();
-        _engine.BindToCallingThread();
         _ui = new UiDriver(_engine);
         SceneInitialzer.ServerInfoUrlOverride = _server.Host.ServerInfoUrl;
         ClientScenes.Register();
@@ -45,6 +46,7 @@ public sealed class StartupEndToEndTests : IAsyncLifetime
         Log.ConsoleEnabled = true;
         SceneInitialzer.ServerInfoUrlOverride = null;
         SceneInitialzer.ServerInfoTimeout = TimeSpan.FromSeconds(15);
+        RestAlarm.Popup = _savedAlarm;
         Preferences.Use(null);
         PersistentData.Configure(null);
         await _server.DisposeAsync();
@@ -71,7 +73,12 @@ public sealed class StartupEndToEndTests : IAsyncLifetime
         }
     }
 
-    private void Launch() => SceneManager.LoadScene(ClientScenes.Prologue);
+    private void Launch()
+    {
+        // On the test's own thread, so the start-up's awaits come back to the frames stepped here.
+        _engine.BindToCallingThread();
+        SceneManager.LoadScene(ClientScenes.Prologue);
+    }
 
     [Fact]
     public void A_start_downloads_the_server_information_and_reaches_the_login_scene()
