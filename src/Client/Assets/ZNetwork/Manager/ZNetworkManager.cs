@@ -159,6 +159,8 @@ public sealed partial class ZNetworkManager : SingletonTemplate<ZNetworkManager>
     public void ReleaseLock()
     {
         _isRequestLock = false;
+        // The battle-end guard lasts as long as the end request holds the queue.
+        ServerManager.RequestReleased();
         var message = _inFlight;
         _inFlight = null;
         _inFlightClaimed = false;

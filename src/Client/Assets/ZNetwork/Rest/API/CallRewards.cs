@@ -1,0 +1,29 @@
+namespace Client;
+
+/// <summary>
+/// Where the call classes hand granted items for the reward popup queue. The queue of the game-mode subsystem
+/// takes this place; until it exists the lists are kept here, and <see cref="Display"/> lets a screen show them.
+/// </summary>
+public static class CallRewards
+{
+    /// <summary>(list, popup type, one icon per unit, subtitle).</summary>
+    public static Action<List<InvenData>, RewardManager.RewardPopupType, bool, string>? Display { get; set; }
+
+    /// <summary>The lists handed over since the last <see cref="Clear"/>, oldest first.</summary>
+    public static List<(List<InvenData> List, RewardManager.RewardPopupType Type, string SubTitle)> Shown { get; } = new();
+
+    /// <summary>A null or empty list shows nothing.</summary>
+    public static void Show(List<InvenData>? list, RewardManager.RewardPopupType type = RewardManager.RewardPopupType.Normal,
+        bool isDisplayCountOne = false, string subTitle = "")
+    {
+        if (list is null || list.Count == 0)
+            return;
+        Shown.Add((list, type, subTitle));
+        Display?.Invoke(list, type, isDisplayCountOne, subTitle);
+    }
+
+    /// <summary>A copy of a reply's list, so later changes to the published reply do not reach the popup.</summary>
+    public static void ShowCopy(List<InvenData>? list) => Show(list is null ? null : new List<InvenData>(list));
+
+    public static void Clear() => Shown.Clear();
+}
