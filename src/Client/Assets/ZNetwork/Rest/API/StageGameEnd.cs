@@ -45,8 +45,8 @@ public sealed class StageGameEnd : GameRestProtocol<RestPacket.RestRES_StageGame
         var c = chapterSort.ToString(CultureInfo.InvariantCulture);
         var n = row.stageNum.ToString(CultureInfo.InvariantCulture);
         var code = (row.stageNum + 100 * chapterSort).ToString(CultureInfo.InvariantCulture);
-        var seconds = Math.Max(0, (int)(ProjectUtilLibrary.GameModes?.PlayTime ?? 0f));
-        var time = seconds.ToString(CultureInfo.InvariantCulture);
+        var playTime = Math.Max(0f, ProjectUtilLibrary.GameModes?.PlayTime ?? 0f);
+        var time = playTime.ToString(CultureInfo.InvariantCulture);
         void Send(string name, string key) => StageCalls.Event(name, (key, code), ("time", time));
         var outcome = won ? "_clear" : "_fail";
 
@@ -63,7 +63,7 @@ public sealed class StageGameEnd : GameRestProtocol<RestPacket.RestRES_StageGame
             Send(won ? "stage_2_10_clear" : "stage_2_10_fail", "stage");
         Send("stage_nor_" + c + "_" + n + outcome, "stage");
         if (!won)
-            Send("stage_nor_" + c + "_" + n + "_" + (seconds / 10).ToString(CultureInfo.InvariantCulture) + "_fail", "stage");
+            Send("stage_nor_" + c + "_" + n + "_" + ((int)(playTime / 10f)).ToString(CultureInfo.InvariantCulture) + "_fail", "stage");
     }
 
     public override int FailedCallback(RestPacket.RestResponseBase parm) =>
