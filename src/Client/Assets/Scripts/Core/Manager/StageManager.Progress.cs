@@ -31,7 +31,6 @@ public partial class StageManager
     public int currentMainHardChapterIndex;
     public int LastStageIdx;
     public int LastHardStageIdx;
-    public int LastHardStageTableIdx;
     public int LastClearStageIndex;
     public int LastClearHardStageIndex;
 
