@@ -50,11 +50,8 @@ public partial class StageManager
     public int PlayTreasureIdx;
     public int TreasureMutipleStageIdx;
     public int TreasureLastMutipleStageIdx;
-    public int currentTreasureIdx;
     public int resetCountLeft;
     public StageInfo? UIStageInfo;
-    public List<InvenData>? updateBackupBagItemList = new();
-    public List<int>? clearedTreasureIdxList = new();
     public readonly List<int> OpenTreasureIdxList = new();
 
     /// <summary>The treasure save text as the server keeps it ("" for none) and the run state read from it.</summary>
@@ -192,13 +189,13 @@ public partial class StageManager
 
     // ---- treasure ----
 
-    public void AddClearedTreasure() => (clearedTreasureIdxList ??= new()).Add(PlayTreasureIdx);
+    public void AddClearedTreasure() => clearedTreasureIdxList.Add(PlayTreasureIdx);
 
     public void ResetTreasure()
     {
-        updateBackupBagItemList?.Clear();
+        updateBackupBagItemList.Clear();
         OpenTreasureIdxList.Clear();
-        clearedTreasureIdxList?.Clear();
+        clearedTreasureIdxList.Clear();
         PlayTreasureIdx = 0;
         currentStageIdx = 0;
         TreasureMutipleStageIdx = 0;

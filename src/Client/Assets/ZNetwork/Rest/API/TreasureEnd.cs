@@ -13,7 +13,7 @@ public sealed class TreasureEnd : GameRestProtocol<RestPacket.RestRES_TreasureEn
             stage.AddClearedTreasure();
             CallRewards.ShowCopy(parm.rewardList);
             GameDataManager.Instance.Inven.UpdateItemList(parm.updateItemList, false);
-            stage.updateBackupBagItemList = parm.updateBackupBagItemList;
+            stage.updateBackupBagItemList = parm.updateBackupBagItemList ?? new();
             if (parm.isCleared == 2)
                 stage.ResetTreasure();
             else if ((parm.rewardList is null || parm.rewardList.Count == 0) && parm.updateBackupBagItemList is { Count: > 0 } bag)
