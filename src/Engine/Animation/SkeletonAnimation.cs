@@ -58,12 +58,8 @@ public class SkeletonAnimation : Renderer, IWorldTickable
     public void Initialize(bool overwrite)
     {
         if (_skeleton != null && !overwrite) return;
-        if (_asset == null) { _skeleton = null; _state = null; return; }
-        _skeleton = new Skeleton(_asset.SkeletonData);
-        if (!string.IsNullOrEmpty(initialSkinName) && _asset.SkeletonData.FindSkin(initialSkinName) != null) _skeleton.SetSkin(initialSkinName);
-        _state = new AnimationState(_asset.StateData);
-        if (!string.IsNullOrEmpty(startingAnimation) && _asset.SkeletonData.FindAnimation(startingAnimation) != null)
-            _state.SetAnimation(0, startingAnimation, startingLoop);
+        (_skeleton, _state) = SkeletonSetup.Create(_asset, initialSkinName, startingAnimation, startingLoop);
+        if (_skeleton == null) return;
         Update(0f);
     }
 
@@ -92,10 +88,7 @@ public class SkeletonAnimation : Renderer, IWorldTickable
     /// <summary>Advances the animation by <paramref name="deltaTime"/> seconds and poses the skeleton.</summary>
     public void Update(float deltaTime)
     {
-        if (_state == null || _skeleton == null) return;
-        _state.Update(deltaTime);
-        _state.Apply(_skeleton);
-        _skeleton.UpdateWorldTransform();
+        if (!SkeletonSetup.Advance(_skeleton, _state, deltaTime)) return;
         UpdateComplete?.Invoke(this);
     }
 

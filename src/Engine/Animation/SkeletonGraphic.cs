@@ -42,12 +42,8 @@ public sealed class SkeletonGraphic : Graphic, IWorldTickable
     public void Initialize(bool overwrite)
     {
         if (_skeleton != null && !overwrite) return;
-        if (_asset == null) { _skeleton = null; _state = null; return; }
-        _skeleton = new Skeleton(_asset.SkeletonData);
-        if (!string.IsNullOrEmpty(initialSkinName) && _asset.SkeletonData.FindSkin(initialSkinName) != null) _skeleton.SetSkin(initialSkinName);
-        _state = new AnimationState(_asset.StateData);
-        if (!string.IsNullOrEmpty(startingAnimation) && _asset.SkeletonData.FindAnimation(startingAnimation) != null)
-            _state.SetAnimation(0, startingAnimation, startingLoop);
+        (_skeleton, _state) = SkeletonSetup.Create(_asset, initialSkinName, startingAnimation, startingLoop);
+        if (_skeleton == null) return;
         Update(0f);
     }
 
@@ -77,10 +73,7 @@ public sealed class SkeletonGraphic : Graphic, IWorldTickable
 
     public void Update(float deltaTime)
     {
-        if (_state == null || _skeleton == null) return;
-        _state.Update(deltaTime);
-        _state.Apply(_skeleton);
-        _skeleton.UpdateWorldTransform();
+        if (!SkeletonSetup.Advance(_skeleton, _state, deltaTime)) return;
         UpdateComplete?.Invoke(this);
     }
 
