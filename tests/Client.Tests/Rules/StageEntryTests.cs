@@ -118,7 +118,7 @@ public class StageEntryTests : IDisposable
     [Theory, MemberData(nameof(JobBuffs))]
     public void The_job_buff_goes_to_the_most_shared_job(int[] party, int job, int count, int[] positions)
     {
-        var members = party.Select(idx => (CharInfoData?)new CharInfoData(new InvenData { itemIdx = idx })).ToList();
+        List<CharInfoData> members = party.Select(idx => new CharInfoData(new InvenData { itemIdx = idx })).ToList();   // a party list as the modes hold it
         GetJobBuff(members, out int maxJob, out int maxCount, out var buffSet);
         Assert.Equal((job, count), (maxJob, maxCount));
         Assert.Equal(positions, buffSet);

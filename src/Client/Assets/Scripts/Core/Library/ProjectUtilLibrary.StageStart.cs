@@ -239,14 +239,14 @@ public static partial class ProjectUtilLibrary
 
     // ---- job buff ----
 
-    public static List<BuffData>? GetJobBuff(List<CharInfoData?>? partyMemberList, out int maxJobType, out int maxCount) =>
+    public static List<BuffData>? GetJobBuff(IReadOnlyList<CharInfoData?>? partyMemberList, out int maxJobType, out int maxCount) =>
         GetJobBuff(partyMemberList, out maxJobType, out maxCount, out _);
 
     /// <summary>
     /// The buff of the job most heroes of the party share (on a tie the job that got there first) and the
     /// positions of that job's heroes; null without such a job.
     /// </summary>
-    public static List<BuffData>? GetJobBuff(List<CharInfoData?>? partyMemberList, out int maxJobType, out int maxCount, out List<int> buffSetIndexList)
+    public static List<BuffData>? GetJobBuff(IReadOnlyList<CharInfoData?>? partyMemberList, out int maxJobType, out int maxCount, out List<int> buffSetIndexList)
     {
         maxJobType = 0;
         maxCount = 0;
