@@ -46,6 +46,14 @@ public class SideRulesTests : IDisposable
         Assert.Equal(3, StageManager.Instance.startTreasureIdx);
     }
 
+    [Fact]
+    public void Pass_steps_compare_with_the_account_level_the_cleared_stages_and_the_attendance()
+    {
+        game.User.SetAccLev(17);
+        game.Hub.attendenceController.SetAttensInfo(null, 9, 0);
+        Assert.Equal([17, 9, 0, 0], new[] { 1, 3, 5, 0 }.Select(GetBattlePassStepTypeCompareValue));
+    }
+
     private sealed class ApproxPair : IEqualityComparer<(float, float)>
     {
         public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 1e-3f && MathF.Abs(a.Item2 - b.Item2) < 1e-3f;
