@@ -28,7 +28,13 @@ public static class ClientScenes
         foreach (var key in Keyed)
         {
             var name = key.ToString();
-            SceneManager.Register(name, _ => Backdrop(name, key == SceneType.SceneLogin || key == SceneType.Intro));
+            SceneManager.Register(name, _ =>
+            {
+                var canvas = Backdrop(name, key == SceneType.SceneLogin || key == SceneType.Intro || key == SceneType.SceneNewLoading);
+                // The post-login loading runs from its own scene's controller.
+                if (key == SceneType.SceneNewLoading)
+                    LoadingSceneController.Build(canvas.transform);
+            });
         }
     }
 
