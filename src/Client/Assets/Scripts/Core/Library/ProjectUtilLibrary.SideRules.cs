@@ -18,9 +18,9 @@ public static partial class ProjectUtilLibrary
 
     public static List<int> GetOpenTreasureIdxList() => StageManager.Instance.OpenTreasureIdxList;
 
-    public static List<int>? GetClearedTreasureIdxList() => StageManager.Instance.clearedTreasureIdxList;
+    public static List<int> GetClearedTreasureIdxList() => StageManager.Instance.clearedTreasureIdxList;
 
-    public static List<InvenData>? GetUpdateBackupBagItemList() => StageManager.Instance.updateBackupBagItemList;
+    public static List<InvenData> GetUpdateBackupBagItemList() => StageManager.Instance.updateBackupBagItemList;
 
     // ---- battle pass ----
 

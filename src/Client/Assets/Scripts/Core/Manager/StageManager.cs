@@ -41,4 +41,12 @@ public partial class StageManager : SingletonTemplate<StageManager>
 
     /// <summary>The treasure mode's first treasure, from the constant table.</summary>
     public int startTreasureIdx;
+
+    /// <summary>The treasure being played or chosen next.</summary>
+    public int currentTreasureIdx;
+
+    public List<int> clearedTreasureIdxList = new();
+
+    /// <summary>The treasure run's bag, kept while the run lasts.</summary>
+    public List<InvenData> updateBackupBagItemList = new();
 }
