@@ -43,6 +43,9 @@ public static partial class ProjectUtilLibrary
         /// <summary>The weight of awakening level <paramref name="index"/>, 1 outside the list.</summary>
         public readonly float GetUpgradeWeight(int index) =>
             upgradeWeight is not null && index >= 1 && index <= upgradeWeight.Count ? upgradeWeight[index - 1] : 1f;
+
+        /// <summary>Kept for its callers; it shows nothing.</summary>
+        public readonly void DisplayDebug() { }
     }
 
     /// <summary>A hero's stats by stat number.</summary>
