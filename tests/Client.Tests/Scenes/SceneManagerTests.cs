@@ -158,6 +158,31 @@ public class SceneManagerTests
         Assert.Equal(SCLobby.FirstEntryPopup.None, new SCLobby().CheckFirstEntry(user, tutorialEnded, events, utc));
     }
 
+    [Theory]
+    [InlineData(true, 18, true)]    // first entry after loading, tutorial over: the daily check runs
+    [InlineData(true, 17, false)]   // tutorial still running
+    [InlineData(false, 18, false)]  // back from a battle
+    public void Entering_the_lobby_runs_the_daily_check_only_on_the_first_entry_after_the_tutorial(bool firstLoad, int tutorialStep, bool checkedToday)
+    {
+        using var f = new StartupFixture();
+        var hub = GameDataManager.Instance;
+        hub.userInfoData.SetUserIdx(7);
+        Preferences.SetInt(Define.GRAPHICS_KEY, (int)GraphicsSetting.Low);
+        _ = TutorialManager.Instance;
+        TutorialManager.SetNum(tutorialStep);
+
+        f.Scenes.ChangeScene(SceneType.SceneLobby, firstLoad);
+        f.StepUntil(() => f.ActiveScene == "SceneLobby");
+
+        Assert.Equal(checkedToday, Preferences.HasKey("EventOpenTime_Day_7"));
+        Assert.Equal(checkedToday, hub._isFirstViewAttendanceAndEvent);
+        // With no event running the attendance is due instead of the event window.
+        bool eventsRun = MetaEventFactory.Instance.GetEventInfoList().Count > 0;
+        Assert.Equal(checkedToday && eventsRun, hub._isFirstViewEvent);
+        Assert.Equal(checkedToday ? GraphicsSetting.Low : GraphicsSetting.High, hub.graphicsOption);
+        Assert.NotNull(ServerEventManager.Instance.cancellationTokenSource);
+    }
+
     [Fact]
     public void A_battle_scene_still_loading_after_30_seconds_only_warns()
     {

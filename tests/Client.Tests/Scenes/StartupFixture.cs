@@ -38,6 +38,8 @@ public sealed class StartupFixture : IDisposable
         SceneInitialzer.Http = new HttpClient(Host);
         SceneInitialzer.ServerInfoUrlOverride = InfoUrl;
         ClientScenes.Register();
+        // The lobby's server-event loop would ask a server these tests do not have.
+        ServerEventManager.IsLobby = static () => false;
         Engine.BindToCallingThread();
     }
 
@@ -96,6 +98,7 @@ public sealed class StartupFixture : IDisposable
         SceneInitialzer.Http = new HttpClient();
         SceneInitialzer.ServerInfoUrlOverride = null;
         SceneInitialzer.ServerInfoTimeout = TimeSpan.FromSeconds(15);
+        ServerEventManager.IsLobby = ServerEventManager.DefaultIsLobby;
         RestAlarm.Popup = savedAlarm;
         (ServerConfig.SERVER_TYPE, ServerConfig.GAME_REST_URL, ServerConfig.GAME_REST_PORT, ServerConfig.AUTH_REST_URL,
          ServerConfig.AUTH_REST_PORT, ServerConfig.GAME_TCP_ADDESS, ServerConfig.TCP_PORT, ServerConfig.AUTH_REST_PROJECT,

@@ -45,11 +45,23 @@ public class SCLobby : SceneState
         LogComplete();
         var ui = UIManager.Instance;
         ui.ResetUICamera();
-        ChangeSceneComplete();
-        // Each lobby entry replaces the server-event loop with a new one that checks at once.
+        if (IsFirstLoad && TutorialManager.IsTutorialEnd())
+            FirstEntryOfTheDay();
         ServerEventManager.Instance.Initialize();
+        ChangeSceneComplete();
         if (ui.GetListCount() <= 1)
             SoundManager.Instance.PlayBGMSoundName(LobbyMusic);
+    }
+
+    private void FirstEntryOfTheDay()
+    {
+        var hub = GameDataManager.Instance;
+        var popup = CheckFirstEntry(hub.userInfoData.GetUsetIdx(), tutorialEnded: true,
+            MetaEventFactory.Instance.GetEventInfoList().Count, Clock.UtcNow);
+        if (popup == FirstEntryPopup.Event)
+            hub._isFirstViewEvent = true;
+        hub._isFirstViewAttendanceAndEvent = true;
+        hub.graphicsOption = (GraphicsSetting)Preferences.GetInt(Define.GRAPHICS_KEY, 0);
     }
 
     public override void OnStateExit(SceneType prevState, SceneType nextState, object[] args)
