@@ -27,10 +27,12 @@ public sealed class OverlayTests : IDisposable
         var loading = overlays.loadingUI!;
         Assert.True(loading.IsShown);
         Assert.Equal(998, loading.SortingOrder);
-        Assert.Equal("UI_LOADING_NOW_LOADING", loading.loadingText!.text);
+        // Whatever the language table holds by now (other tests may have loaded it), the key's text is shown.
+        var shown = RestAlarm.GetLocText(UIPopupLoading.LoadingTextKey);
+        Assert.Equal(shown, loading.loadingText!.text);
         engine.StepFrames(1);
         var drawn = engine.Headless!.LastFrame!.Overlay;
-        Assert.Contains(drawn, c => c.Text is { } t && t.Contains("UI_LOADING", StringComparison.Ordinal));
+        Assert.Contains(drawn, c => c.Text is { } t && t.Contains(shown, StringComparison.Ordinal));
         // The dim covers the whole screen.
         Assert.Contains(drawn, c => c.Rect.Width >= 1280 && c.Rect.Height >= 720 && c.Color.A is > 0.4f and < 0.6f);
 
@@ -42,7 +44,7 @@ public sealed class OverlayTests : IDisposable
         overlays.CloseLoadingPopup();
         Assert.False(loading.IsShown);
         engine.StepFrames(1);
-        Assert.DoesNotContain(engine.Headless.LastFrame!.Overlay, c => c.Text is { } t && t.Contains("UI_LOADING", StringComparison.Ordinal));
+        Assert.DoesNotContain(engine.Headless.LastFrame!.Overlay, c => c.Text is { } t && t.Contains(shown, StringComparison.Ordinal));
         overlays.ShowLoadingPopup(false);
         Assert.True(loading.IsShown);
         Assert.Equal(300, loading.SortingOrder);
