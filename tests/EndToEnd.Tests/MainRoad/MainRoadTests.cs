@@ -8,6 +8,7 @@ using Engine;
 using Engine.Logging;
 using Engine.Scenes;
 using Engine.Storage;
+using LocalServer.Faults;
 using Newtonsoft.Json.Linq;
 
 namespace EndToEnd.Tests.MainRoad;
@@ -101,6 +102,12 @@ public sealed class MainRoadTests : IAsyncLifetime
     /// <summary>The guest's sign-in through the client's call class, then the scene change the login makes.</summary>
     private void SignInAndLoad(JObject signUp)
     {
+        SignInAndEnterLoading(signUp);
+        StepUntil(() => SceneManager.GetActiveScene().name == "SceneLobby");
+    }
+
+    private void SignInAndEnterLoading(JObject signUp)
+    {
         var login = ZNetworkManager.Instance.SendAsyncRestObject<RestPacket.RES_AuthLogin>(RestProtocolType.authLogin, new RestPacket.REQ_AuthLogin
         {
             platformType = (int)PlatformType.FIREBASE,
@@ -115,7 +122,6 @@ public sealed class MainRoadTests : IAsyncLifetime
         StepUntil(() => login.IsCompleted);
         Assert.Equal(1, login.Result.result);
         GameSceneManager.Instance.ChangeScene(SceneType.SceneNewLoading);
-        StepUntil(() => SceneManager.GetActiveScene().name == "SceneLobby");
     }
 
     /// <summary>The calls up to the lobby's own server-event loop.</summary>
@@ -154,5 +160,28 @@ public sealed class MainRoadTests : IAsyncLifetime
         Assert.Equal(0, Logged("[Table] Download required:"));
         Assert.Equal(nick, GameDataManager.Instance.userInfoData.GetNick());
         Assert.True(TableManager.Instance.TableFactoryMap.ContainsKey(MetaFactoryType.BASE));
+    }
+
+    [Fact]
+    public async Task A_call_the_server_refuses_five_times_gives_the_maintenance_toast_then_login_and_the_chain_stops()
+    {
+        var signUp = await _server.PostAsync("/signin/signUpAnonymous", new JObject());
+        _server.Host.Faults.Set("loadUserStage", Fault.WithResult(5001));
+        StartClient();
+        SignInAndEnterLoading(signUp);
+
+        StepUntil(() => SceneManager.GetActiveScene().name == "SceneLogin" && GameSceneManager.Instance.currentScene == SceneType.SceneLogin);
+        var calls = GameCalls();
+        Assert.Equal(5, calls.Count(c => c == "loadUserStage"));
+        Assert.Equal("loadUserStage", calls[^1]);
+        var toast = Assert.Single(TableManager.Instance.Alarm.Shown);
+        Assert.EndsWith("-43", toast.Text);
+        Assert.True(toast.IsClosed);
+
+        // What the failed routine would still have waited passes without another call.
+        for (int i = 0; i < 70 * 10; i++)
+            _engine!.Step(0.1f);
+        Assert.Equal(calls, GameCalls());
+        Assert.Equal(SceneType.SceneLogin, GameSceneManager.Instance.currentScene);
     }
 }
