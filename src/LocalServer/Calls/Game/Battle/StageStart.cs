@@ -1,0 +1,44 @@
+using LocalServer.Storage;
+using Newtonsoft.Json.Linq;
+
+namespace LocalServer.Calls.Game.Battle;
+
+/// <summary>
+/// An adventure stage start: the stage must be open, the stamina the client names must be the stage's cost and
+/// held; the cost is spent and the battle is remembered so its end can be checked against it.
+/// </summary>
+internal sealed class StageStart : GameCall
+{
+    public override string Name => "stageStart";
+
+    public override JObject Handle(CallContext call)
+    {
+        var stageIdx = call.Int("stageIdx");
+        var stage = StageProgress.Stage(call.Tables, stageIdx);
+        if (stage is null || (int?)stage["stageType"] is not (StageProgress.Adventure or StageProgress.Hard)
+            || (int)stage["chapterIdx"]! != call.Int("chapterIdx"))
+            return CallContext.Fail(3500);
+        if (StageProgress.Clear(call, stageIdx) is null)
+            return CallContext.Fail(3501);
+        var cost = (int?)stage["staminaCost"] ?? 0;
+        var held = Inventory.Count(call, Storage.UserData.Stamina);
+        // Refusals carry the stamina entry, so the client shows the server's count.
+        if (call.Int("stamina") != cost)
+            return StaminaRefusal(call, 3521);
+        if (held < cost)
+            return StaminaRefusal(call, 3520);
+
+        var spent = Inventory.AddStack(call, Storage.UserData.Stamina, -cost);
+        StageProgress.StartBattle(call, 1, stageIdx);
+        var story = call.Int("scenarioGroupIdx");
+        if (story > Storage.UserData.Long(Storage.UserData.Profile(call), "lastScenarioGroupIdx"))
+            Storage.UserData.Set(call, "lastScenarioGroupIdx", story);
+        return new JObject { ["updateItemList"] = new JArray(spent) };
+    }
+
+    private static JObject StaminaRefusal(CallContext call, int code)
+    {
+        var entry = Inventory.AddStack(call, Storage.UserData.Stamina, 0);
+        return new JObject { ["result"] = code, ["updateItemList"] = new JArray(entry) };
+    }
+}

@@ -1,0 +1,104 @@
+using LocalServer.Calls;
+using LocalServer.Tables;
+using Newtonsoft.Json.Linq;
+
+namespace LocalServer.Storage;
+
+/// <summary>
+/// Stage rows of the tables and the account's stage progress (user_stages: a row opens the stage; its clear is
+/// -1 never played, 0 played without a clear, above 0 the stars of the best clear) and started battles.
+/// </summary>
+public static class StageProgress
+{
+    public const int Adventure = 1;
+    public const int Hard = 5;
+
+    public static JObject? Stage(TableCatalog tables, int stageIdx) =>
+        tables.Rows("Stage").OfType<JObject>().FirstOrDefault(r => (int?)r["stageIdx"] == stageIdx);
+
+    public static IEnumerable<JObject> ChapterStages(TableCatalog tables, int chapterIdx) =>
+        tables.Rows("Stage").OfType<JObject>().Where(r => (int?)r["chapterIdx"] == chapterIdx
+            && (int?)r["stageType"] is Adventure or Hard).OrderBy(r => (int?)r["stageNum"] ?? 0);
+
+    public static JObject? Chapter(TableCatalog tables, int chapterIdx) =>
+        tables.Rows("ChapterInfo").OfType<JObject>().FirstOrDefault(r => (int?)r["chapterIdx"] == chapterIdx);
+
+    /// <summary>The account's clear of a stage, or null when the stage is not open.</summary>
+    public static int? Clear(CallContext call, int stageIdx)
+    {
+        using var cmd = call.Command("SELECT clear FROM user_stages WHERE accountId = $a AND stageIdx = $s",
+            ("$a", call.RequireAccount().AccountId), ("$s", stageIdx));
+        return cmd.ExecuteScalar() is long v ? (int)v : null;
+    }
+
+    public static void SetClear(CallContext call, int stageIdx, int chapterIdx, int clear) =>
+        call.Execute("""
+            INSERT INTO user_stages (accountId, stageIdx, chapterIdx, clear) VALUES ($a, $s, $c, $v)
+            ON CONFLICT (accountId, stageIdx) DO UPDATE SET clear = $v
+            """, ("$a", call.RequireAccount().AccountId), ("$s", stageIdx), ("$c", chapterIdx), ("$v", clear));
+
+    /// <summary>Opens a stage (and its chapter) without touching an existing clear.</summary>
+    public static void Open(CallContext call, int stageIdx, int chapterIdx)
+    {
+        var account = call.RequireAccount().AccountId;
+        call.Execute("INSERT OR IGNORE INTO user_stages (accountId, stageIdx, chapterIdx) VALUES ($a, $s, $c)",
+            ("$a", account), ("$s", stageIdx), ("$c", chapterIdx));
+        call.Execute("INSERT OR IGNORE INTO user_chapters (accountId, chapterIdx) VALUES ($a, $c)", ("$a", account), ("$c", chapterIdx));
+    }
+
+    /// <summary>The stage after one in its chapter, else the first stage of the next chapter of the same kind; null at the end.</summary>
+    public static JObject? Next(TableCatalog tables, JObject stage)
+    {
+        var chapterIdx = (int)stage["chapterIdx"]!;
+        var stageNum = (int)stage["stageNum"]!;
+        var same = ChapterStages(tables, chapterIdx).FirstOrDefault(s => (int)s["stageNum"]! == stageNum + 1);
+        if (same is not null)
+            return same;
+        if (Chapter(tables, chapterIdx) is not { } chapter)
+            return null;
+        var next = tables.Rows("ChapterInfo").OfType<JObject>().FirstOrDefault(c =>
+            (int?)c["chapterType"] == (int?)chapter["chapterType"] && (int?)c["chapterSort"] == (int?)chapter["chapterSort"] + 1);
+        return next is null ? null : ChapterStages(tables, (int)next["chapterIdx"]!).FirstOrDefault();
+    }
+
+    /// <summary>The highest cleared stage of a kind (1 normal, 5 hard); 0 for none.</summary>
+    public static int LastCleared(CallContext call, int stageType)
+    {
+        var best = 0;
+        using var cmd = call.Command("SELECT stageIdx FROM user_stages WHERE accountId = $a AND clear > 0", ("$a", call.RequireAccount().AccountId));
+        using var r = cmd.ExecuteReader();
+        while (r.Read())
+        {
+            var idx = r.GetInt32(0);
+            if (Stage(call.Tables, idx) is { } row && (int?)row["stageType"] == stageType)
+                best = Math.Max(best, idx);
+        }
+        return best;
+    }
+
+    // ---- started battles ----
+
+    public static void StartBattle(CallContext call, int mode, int stageIdx) =>
+        call.Execute("""
+            INSERT INTO user_battles (accountId, battleMode, stageIdx, startedAt, ended) VALUES ($a, $m, $s, $t, 0)
+            ON CONFLICT (accountId) DO UPDATE SET battleMode = $m, stageIdx = $s, startedAt = $t, ended = 0
+            """, ("$a", call.RequireAccount().AccountId), ("$m", mode), ("$s", stageIdx), ("$t", call.Clock.UnixMilliseconds));
+
+    /// <summary>
+    /// Ends the started battle of <paramref name="mode"/> on <paramref name="stageIdx"/>: 3527 when no such battle
+    /// was started, 3530 when it has been ended (and paid) already.
+    /// </summary>
+    public static void EndBattle(CallContext call, int mode, int stageIdx)
+    {
+        var account = call.RequireAccount().AccountId;
+        using (var cmd = call.Command("SELECT battleMode, stageIdx, ended FROM user_battles WHERE accountId = $a", ("$a", account)))
+        using (var r = cmd.ExecuteReader())
+        {
+            if (!r.Read() || r.GetInt32(0) != mode || r.GetInt32(1) != stageIdx)
+                CallContext.Fail(3527);
+            else if (r.GetInt32(2) != 0)
+                CallContext.Fail(3530);
+        }
+        call.Execute("UPDATE user_battles SET ended = 1 WHERE accountId = $a", ("$a", account));
+    }
+}
