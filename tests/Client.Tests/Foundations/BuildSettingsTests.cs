@@ -33,17 +33,17 @@ public class BuildSettingsTests
     }
 
     [Fact]
-    public void Server_information_keys_left_out_become_empty_or_zero()
+    public void Server_information_keys_left_out_keep_the_configuration_defaults()
     {
         var info = JsonConvert.DeserializeObject<ServerInfoData>("""{ "game_rest_url": "http://127.0.0.1", "auth_rest_port": 4000 }""")!;
 
         Assert.Equal("http://127.0.0.1", info.game_rest_url);
         Assert.Equal(4000, info.auth_rest_port);
-        Assert.Equal(0, info.game_rest_port);
-        Assert.Equal(0, info.tcp_port);
-        Assert.Equal("", info.auth_rest_project);
-        Assert.Equal("", info.game_rest_project);
-        Assert.Equal(0, info.server_type);
+        Assert.Equal(30031, info.game_rest_port);
+        Assert.Equal(30100, info.tcp_port);
+        Assert.Equal("/auth/", info.auth_rest_project);
+        Assert.Equal("/game/", info.game_rest_project);
+        Assert.Equal((int)ServerConnectType.Test, info.server_type);
         Assert.Equal("", info.auth_rest_url);
         Assert.Equal("", info.tcp_game_address);
         Assert.Equal("", info.table_url);

@@ -28,13 +28,15 @@ public class StartupTests
     }
 
     [Fact]
-    public void A_file_without_the_auth_prefix_leaves_it_empty()
+    public void A_file_without_the_auth_prefix_keeps_the_default_prefix()
     {
         using var f = new StartupFixture();
         f.Host.Standing = _ => Task.FromResult(ScriptedHost.Json(ScriptedHost.FullFile.Replace("\"auth_rest_project\": \"/auth/\",", "")));
+        ServerConfig.AUTH_REST_PROJECT = "/stale/";
         f.Launch();
         f.StepUntil(() => f.ActiveScene == "SceneLogin");
-        Assert.Equal("", ServerConfig.AUTH_REST_PROJECT);
+        // An empty prefix would send every auth call to the wrong path; the record's default stands in.
+        Assert.Equal("/auth/", ServerConfig.AUTH_REST_PROJECT);
         Assert.Equal("/game/", ServerConfig.GAME_REST_PROJECT);
     }
 
