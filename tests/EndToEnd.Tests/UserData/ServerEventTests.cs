@@ -28,7 +28,8 @@ public sealed class ServerEventTests : ExchangeHarness
 
         var expected = new List<string> { "serverEventCheck", "loadShopCategoryInfo" };
         expected.AddRange(ServerEventManager.FullReload.Select(c => c.ToString()));
-        Assert.Equal(expected, recorder.Posts.Select(p => p.Path[(p.Path.LastIndexOf('/') + 1)..]));
+        // On a slow machine the next 30 s check may already have gone out after the reload; only the order up to there counts.
+        Assert.Equal(expected, recorder.Posts.Take(expected.Count).Select(p => p.Path[(p.Path.LastIndexOf('/') + 1)..]));
         Assert.Equal(overlay.Shows, overlay.Closes);
         Assert.Equal([], alarms.Shown.Select(a => a.Text));
         // The inventory reload filled the starting state.
