@@ -1,0 +1,56 @@
+using LocalServer.Storage;
+using Newtonsoft.Json.Linq;
+
+namespace LocalServer.Calls.Game.Battle;
+
+/// <summary>
+/// A daily dungeon swept for one of its tickets: the dungeon row named by chapter and stage must have the
+/// difficulty step the client names; it pays the row's reward box.
+/// </summary>
+internal sealed class QuickBattleRewardRcv : GameCall
+{
+    public override string Name => "quickBattleRewardRcv";
+
+    public override JObject Handle(CallContext call)
+    {
+        var chapterIdx = call.Int("chapterIdx");
+        var stageIdx = call.Int("stageIdx");
+        var step = call.Int("mutipleStageIdx");
+        var row = (call.Tables.Find("DailyDungeonInfo") is null ? [] : call.Tables.Rows("DailyDungeonInfo").OfType<JObject>())
+            .FirstOrDefault(r => (int?)r["chapterIdx"] == chapterIdx && (int?)r["stageIdx"] == stageIdx) ?? CallContext.Fail(3500);
+        if (((int?)row["mutipleStageIdx"] ?? 0) != step)
+            return CallContext.Fail(3527);
+        var ticket = (int?)row["ticketIdx"] ?? Storage.UserData.DungeonTicket;
+        var rewards = new Rewards(call);
+        rewards.Note(Inventory.AddStack(call, ticket, -1, shortResult: 3522));
+
+        var list = new JArray();
+        long gold = 0, exp = 0;
+        var box = (int?)row["rewardBoxIdx"] ?? 0;
+        if (call.Tables.Find("DailyDungeonRewards") is not null)
+            foreach (var reward in call.Tables.Rows("DailyDungeonRewards").OfType<JObject>().Where(r => (int?)r["rewardBoxIdx"] == box)
+                         .OrderBy(r => (int?)r["num"] ?? 0))
+            {
+                var item = (int)reward["rewardItemIdx"]!;
+                var count = (long?)reward["rewardValue"] ?? 0;
+                gold += item == Storage.UserData.Gold ? count : 0;
+                exp += item == Storage.UserData.AccountExp ? count : 0;
+                list.Add(rewards.Give(item, count));
+            }
+        return new JObject
+        {
+            ["chapterIdx"] = chapterIdx,
+            ["stageIdx"] = stageIdx,
+            ["mutipleStageIdx"] = step,
+            ["clearStageType"] = call.Int("clearStageType"),
+            ["isAdReward"] = call.Request["isAdReward"]?.Type == JTokenType.Boolean && (bool)call.Request["isAdReward"]!,
+            ["rewardGold"] = gold,
+            ["clearBonusGold"] = 0,
+            ["addExp"] = exp,
+            ["rewardList"] = list,
+            ["updateItemList"] = rewards.Changed,
+            ["questDataList"] = new JArray(),
+            ["eventQuestDataList"] = new JArray(),
+        };
+    }
+}

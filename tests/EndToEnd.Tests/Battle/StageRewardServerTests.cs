@@ -1,0 +1,120 @@
+using EndToEnd.Tests.Server;
+using Newtonsoft.Json.Linq;
+
+namespace EndToEnd.Tests.Battle;
+
+/// <summary>The stand-in server's stage start refusals, exploration and quick battle rewards and level-up claims.</summary>
+public sealed class StageRewardServerTests : IAsyncLifetime
+{
+    private TestServer server = null!;
+    private Session session = null!;
+
+    public async Task InitializeAsync()
+    {
+        server = await TestServer.StartAsync();
+        server.Host.Clock.Set(DateTimeOffset.FromUnixTimeMilliseconds(1_800_000_000_000));
+        session = await server.SignInGuestAsync();
+        await Call("loadUserInven");   // makes the starting state
+    }
+
+    public async Task DisposeAsync() => await server.DisposeAsync();
+
+    private Task<JObject> Call(string name, JObject? fields = null)
+    {
+        var body = session.Envelope(Guid.NewGuid().ToString());
+        foreach (var (key, value) in fields ?? [])
+            body[key] = value;
+        return server.PostAsync("/game/" + name, body);
+    }
+
+    private static long Count(JObject reply, int itemIdx) =>
+        reply["updateItemList"]!.Where(e => (int)e["itemIdx"]! == itemIdx).Select(e => (long)e["itemCount"]!).Single();
+
+    public static TheoryData<int, int, int, int> StartRefusals => new()
+    {
+        // chapter, stage, stamina, result
+        { 1, 999, 5, 3500 },   // no such stage
+        { 2, 101, 5, 3500 },   // not the stage's chapter
+        { 1, 102, 5, 3501 },   // not opened yet
+        { 1, 101, 4, 3521 },   // not the stage's cost
+    };
+
+    [Theory, MemberData(nameof(StartRefusals))]
+    public async Task A_stage_start_is_refused_for_an_unknown_locked_or_mispriced_stage(int chapter, int stage, int stamina, int result)
+    {
+        var reply = await Call("stageStart", new JObject { ["chapterIdx"] = chapter, ["stageIdx"] = stage, ["stamina"] = stamina, ["stageType"] = 1 });
+        Assert.Equal(result, (int)reply["result"]!);
+        Assert.Equal(60, (long)(await Call("loadUserInven"))["stamina"]!);
+    }
+
+    [Fact]
+    public async Task The_idle_exploration_pays_per_interval_up_to_twelve_hours_and_restarts_the_timer()
+    {
+        server.Host.Clock.Advance(TimeSpan.FromMinutes(65));
+        var reply = await Call("exploreRewardRcv", new JObject { ["rewardType"] = 1, ["stageIdx"] = 1 });
+        Assert.Equal(1, (int)reply["result"]!);
+        // Level 1: 60 gold per 10 minutes, 6 experience per 30 minutes.
+        var paid = reply["rewardList"]!.ToDictionary(r => (int)r["itemIdx"]!, r => (long)r["itemCount"]!);
+        Assert.Equal(360, paid[10002]);
+        Assert.Equal(12, paid[2]);
+        Assert.Equal(1_800_000_000_000 + 65 * 60_000, (long)reply["exploreData"]!["updateExploreTime"]!);
+
+        var again = await Call("exploreRewardRcv", new JObject { ["rewardType"] = 1, ["stageIdx"] = 1 });
+        Assert.Empty(again["rewardList"]!);
+        Assert.Equal(0, (long)again["exploreData"]!["updateExploreTime"]!);
+
+        server.Host.Clock.Advance(TimeSpan.FromHours(30));
+        var capped = await Call("exploreRewardRcv", new JObject { ["rewardType"] = 1, ["stageIdx"] = 1 });
+        Assert.Equal(72 * 60, capped["rewardList"]!.Where(r => (int)r["itemIdx"]! == 10002).Sum(r => (long)r["itemCount"]!));
+
+        Assert.Equal(6512, (int)(await Call("exploreRewardRcv", new JObject { ["rewardType"] = 1, ["stageIdx"] = 9 }))["result"]!);
+    }
+
+    [Fact]
+    public async Task Quick_explorations_cost_stamina_or_an_advert_and_stop_after_three_a_day()
+    {
+        var first = await Call("exploreRewardRcv", new JObject { ["rewardType"] = 2, ["stageIdx"] = 1 });
+        Assert.Equal(45, Count(first, 1));
+        Assert.Equal((true, 2), ((bool)first["exploreData"]!["isAdd"]!, (int)first["exploreData"]!["updateCount"]!));
+        await Call("exploreRewardRcv", new JObject { ["rewardType"] = 3, ["stageIdx"] = 1 });
+        var third = await Call("exploreRewardRcv", new JObject { ["rewardType"] = 3, ["stageIdx"] = 1 });
+        Assert.False((bool)third["exploreData"]!["isAdd"]!);
+        Assert.Equal(1527, (int)(await Call("exploreRewardRcv", new JObject { ["rewardType"] = 2, ["stageIdx"] = 1 }))["result"]!);
+
+        // A new day gives three more; 60 stamina pay for four in all. (The rewards' experience raises the level, so no level is named.)
+        server.Host.Clock.Advance(TimeSpan.FromDays(1));
+        for (var i = 0; i < 3; i++)
+            Assert.Equal(1, (int)(await Call("exploreRewardRcv", new JObject { ["rewardType"] = 2 }))["result"]!);
+        server.Host.Clock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal(3520, (int)(await Call("exploreRewardRcv", new JObject { ["rewardType"] = 2 }))["result"]!);
+    }
+
+    [Fact]
+    public async Task A_quick_battle_takes_a_ticket_pays_its_box_and_is_refused_without_tickets_or_for_another_step()
+    {
+        JObject Request(int step = 0) => new() { ["chapterIdx"] = 30000100, ["stageIdx"] = 20001, ["mutipleStageIdx"] = step, ["clearStageType"] = 0, ["isAdReward"] = false };
+        Assert.Equal(3527, (int)(await Call("quickBattleRewardRcv", Request(step: 2)))["result"]!);
+        for (var left = 2; left >= 0; left--)
+        {
+            var reply = await Call("quickBattleRewardRcv", Request());
+            Assert.Equal(left, Count(reply, 13));
+            Assert.Equal((500, 100), ((int)reply["rewardGold"]!, (int)reply["addExp"]!));
+        }
+        Assert.Equal(3522, (int)(await Call("quickBattleRewardRcv", Request()))["result"]!);
+        Assert.Equal(3500, (int)(await Call("quickBattleRewardRcv", new JObject { ["chapterIdx"] = 1, ["stageIdx"] = 1 }))["result"]!);
+    }
+
+    [Fact]
+    public async Task Each_level_reached_is_paid_once()
+    {
+        Assert.Empty((await Call("levelUpRcv", new JObject { ["levelUpType"] = 1 }))["rewardList"]!);
+        // 6 * 100 experience from quick battles: level 3 (100 and 300 cumulative reached).
+        for (var i = 0; i < 3; i++)
+            await Call("quickBattleRewardRcv", new JObject { ["chapterIdx"] = 30000100, ["stageIdx"] = 20001, ["mutipleStageIdx"] = 0 });
+        var claim = await Call("levelUpRcv", new JObject { ["levelUpType"] = 1 });
+        Assert.Equal("3", (string)claim["lastLv"]!);
+        Assert.Equal(4, claim["rewardList"]!.Count());   // stamina and mana stones for levels 2 and 3
+        Assert.Empty((await Call("levelUpRcv", new JObject { ["levelUpType"] = 4 }))["rewardList"]!);
+        Assert.Equal(3, (int)(await Call("loadUserInven"))["accLev"]!);
+    }
+}
