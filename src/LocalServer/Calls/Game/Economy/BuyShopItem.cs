@@ -1,0 +1,126 @@
+using LocalServer.Storage;
+using Newtonsoft.Json.Linq;
+
+namespace LocalServer.Calls.Game.Economy;
+
+/// <summary>
+/// Buys one shop-cost row: checks the sale window and the purchase limit, spends the price in the row's
+/// currency, grants the goods (draws for the recruit sub-categories, counting their pity), and counts the purchase.
+/// </summary>
+internal sealed class BuyShopItem : GameCall
+{
+    private const int HeroDrawGroup = 2;
+    private const int EquipmentDrawGroup = 3;
+    private const int HeroItemGroup = 11;
+
+    public override string Name => "buyShopItem";
+
+    public override JObject Handle(CallContext call)
+    {
+        var shopCostIdx = call.Int("shopCostIdx");
+        var row = Economy.Row(call, "ShopCost", "shopCostIdx", shopCostIdx) ?? CallContext.Fail(Economy.ERR_INVALID_PARAM);
+        var subIdx = Economy.I(row, "subIdx");
+        var category = Economy.Row(call, "ShopCategory", "subIdx", subIdx) ?? CallContext.Fail(Economy.ERR_INVALID_PARAM);
+        if ((bool?)row["isForSale"] == false || !Shop.OnSale(call, category))
+            return CallContext.Fail(Economy.ERR_INVALID_PARAM);
+        if (Economy.I(category, "salesGroup") == Shop.RandomShopSalesGroup && !Shop.DailyRandom(call).Contains(shopCostIdx))
+            return CallContext.Fail(Economy.ERR_INVALID_PARAM);
+
+        var limit = Economy.I(row, "purchaseLimit");
+        var bought = (int)Shop.Limit(call, shopCostIdx)["purchaseCount"]!;
+        if (limit > 0 && bought >= limit)
+            return CallContext.Fail(Economy.EXCEEDED_YOUR_PURCHASE_LIMIT);
+
+        var changed = new Dictionary<long, JObject>();
+        Pay(call, changed, row, category);
+
+        var rewards = new JArray();
+        var sorted = new JArray();
+        JObject? pity = null;
+        var buyType = 0;
+        var salesGroup = Economy.I(category, "salesGroup");
+        var count = Economy.I(row, "rewardCount");
+        if (salesGroup is HeroDrawGroup or EquipmentDrawGroup)
+        {
+            buyType = 1;
+            var pool = salesGroup == HeroDrawGroup
+                ? Economy.Rows(call, "Item").Where(i => Economy.I(i, "itemGroup") == HeroItemGroup).Select(i => Economy.I(i, "itemIdx")).ToList()
+                : Economy.Rows(call, "Equipment").Select(e => Economy.I(e, "itemIdx")).ToList();
+            if (pool.Count == 0)
+                return CallContext.Fail(Economy.ERR_INVALID_PARAM);
+            var (v1, v2) = Shop.Pity(call, subIdx);
+            var drawn = new List<int>();
+            for (var i = 0; i < count; i++)
+            {
+                drawn.Add(pool[Economy.Roll(pool.Count)]);
+                v1 += Economy.I(category, "pityItemValue1");
+                if (Economy.I(category, "pityTargetValue1") is var target and > 0 && v1 >= target)
+                {
+                    v1 -= target;
+                    drawn.Add(Economy.I(category, "pityItemIdx1"));
+                }
+            }
+            if (Economy.I(category, "pityTargetValue1") > 0 || Economy.I(category, "pityTargetValue2") > 0)
+                pity = Shop.SetPity(call, subIdx, v1, v2);
+            var sort = 0;
+            foreach (var itemIdx in drawn)
+            {
+                var isNew = Economy.IsHero(itemIdx) && Inventory.Count(call, itemIdx) == 0;
+                Economy.Grant(call, changed, itemIdx, 1);
+                rewards.Add(Economy.Reward(itemIdx, 1));
+                sorted.Add(new JObject { ["itemIdx"] = itemIdx, ["itemSort"] = ++sort, ["isNew"] = isNew });
+            }
+        }
+        else
+        {
+            var amount = (long)count + Economy.I(row, "bonusRewardCount");
+            Economy.Grant(call, changed, Economy.I(row, "rewardItemIdx"), amount);
+            rewards.Add(Economy.Reward(Economy.I(row, "rewardItemIdx"), amount));
+            if (Economy.I(row, "rewardItemIdx2") is var second and > 0)
+            {
+                Economy.Grant(call, changed, second, 1);
+                rewards.Add(Economy.Reward(second, 1));
+            }
+        }
+
+        var reply = new JObject
+        {
+            ["buyType"] = buyType,
+            ["rewardList"] = rewards,
+            ["updateItemList"] = Economy.List(changed),
+            ["questDataList"] = new JArray(),
+            ["eventQuestDataList"] = new JArray(),
+            ["rewardSortList"] = sorted,
+            ["userMonthlySubList"] = new JArray(),
+            ["equipmentStatus"] = Storage.UserData.Long(Storage.UserData.Profile(call), "equipmentStatus"),
+        };
+        // Goods without a limit are not counted, so the reply leaves their counter out.
+        if (limit > 0)
+            reply["itemLimitData"] = Shop.CountPurchase(call, shopCostIdx, bought + 1);
+        if (pity is not null)
+            reply["pitySystemData"] = pity;
+        return reply;
+    }
+
+    private static void Pay(CallContext call, Dictionary<long, JObject> changed, JObject row, JObject category)
+    {
+        long price = Economy.I(row, "costPay");
+        switch (Economy.I(row, "salesType"))
+        {
+            case 1: Economy.Spend(call, changed, Storage.UserData.Gold, price); break;
+            case 2: Economy.Spend(call, changed, Storage.UserData.ManaStone, price); break;
+            case 6: Economy.Spend(call, changed, Storage.UserData.FreeManaStone, price); break;
+            case 7:
+                // Free mana stones go first; the paid ones cover the rest.
+                var free = Math.Min(price, Inventory.Count(call, Storage.UserData.FreeManaStone));
+                if (free + Inventory.Count(call, Storage.UserData.ManaStone) < price)
+                    CallContext.Fail(Economy.ERR_EXCESS_OF_ITEM);
+                Economy.Spend(call, changed, Storage.UserData.FreeManaStone, free);
+                Economy.Spend(call, changed, Storage.UserData.ManaStone, price - free);
+                break;
+            case 8: Economy.Spend(call, changed, Economy.I(category, "ticketIdx"), price); break;
+            case 11: Economy.Spend(call, changed, Storage.UserData.ArenaCoin, price); break;
+            // Adverts, free goods and store purchases cost nothing here.
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using Client;
+using EndToEnd.Tests.Protocol;
+using Newtonsoft.Json.Linq;
+
+namespace EndToEnd.Tests.Economy;
+
+/// <summary>Purchases, growth and party calls sent by the client's call classes to the stand-in server.</summary>
+[Collection(ClientEngineCollection.Name)]
+public sealed class ShopOverLoopbackTests : ExchangeHarness
+{
+    private const int GoldForStones = 7131;    // 100 mana stones (free ones first) for 10 000 gold
+    private const int SupplyBox = 7113;        // 20 000 gold, one a day
+
+    public override async Task InitializeAsync()
+    {
+        await base.InitializeAsync();
+        var tables = TableManager.Instance;
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables"), "*.json"))
+        {
+            if (Enum.TryParse<MetaTableType>(Path.GetFileNameWithoutExtension(file), out var type))
+                tables.SetTmpTableData(type, File.ReadAllText(file));
+        }
+        tables.InitFactory();
+        // The hub's account record is the one the envelopes read once the hub exists.
+        GameDataManager.Instance.userInfoData = new UserInfoData(session.AccountId, session.AuthToken);
+        Assert.Equal(1, Send<RestPacket.RestRES_LoadUserInven>(RestProtocolType.loadUserInven).result);
+        // The inventory load made the screen manager, which puts up its own alarm popup.
+        RestAlarm.Popup = alarms;
+    }
+
+    public override async Task DisposeAsync()
+    {
+        TableManager.Instance.ClearTmpTableData();
+        TableManager.Instance.InitFactory();
+        LocalServer.Calls.Game.Economy.Economy.Roll = static bound => Random.Shared.Next(bound);
+        await base.DisposeAsync();
+    }
+
+    private T Send<T>(RestProtocolType type, RestPacket.RESTRequestBase? request = null) where T : RestPacket.RestResponseBase, new() =>
+        Finish(Network.SendAsyncRestObject<T>(type, request ?? new RestPacket.RESTRequestBase(), reSendCount: 5));
+
+    private long Stored(int itemIdx)
+    {
+        using var db = server.Host.OpenDatabase();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT COALESCE(SUM(itemCount), 0) FROM user_items WHERE accountId = $a AND itemIdx = $i";
+        cmd.Parameters.AddWithValue("$a", session.AccountId);
+        cmd.Parameters.AddWithValue("$i", itemIdx);
+        return (long)cmd.ExecuteScalar()!;
+    }
+
+    [Fact]
+    public void A_purchase_spends_and_grants_once_in_sqlite_even_when_the_same_request_is_sent_again()
+    {
+        var user = GameDataManager.Instance.userInfoData;
+        var (gold, free) = (Stored(10002), Stored(10003));
+        var losing = new LoseFirstReply { InnerHandler = recorder };
+        using (var lossy = new HttpClient(losing, disposeHandler: false) { Timeout = RestHttp.Timeout })
+        {
+            Network.GameExchange = new GameRestExchange(lossy);
+            var reply = Send<RestPacket.RestRES_BuyShopItem>(RestProtocolType.buyShopItem, new RestPacket.RestREQ_BuyShopItem { shopCostIdx = GoldForStones });
+            Assert.Equal(1, reply.result);
+        }
+        UseClient(RestHttp.Timeout);
+
+        var posts = recorder.PostsTo("buyShopItem");
+        Assert.Equal(2, posts.Count);                                           // the lost reply was resent
+        Assert.Equal((string?)posts[0]["uniqueCode"], (string?)posts[1]["uniqueCode"]);
+        Assert.Equal(gold + 10000, Stored(10002));
+        Assert.Equal(free - 100, Stored(10003));
+        Assert.Equal(gold + 10000, user.GetGold());
+        Assert.Equal(free - 100, user.FreeManaStone.Value);
+
+        // A new request is a new purchase.
+        Send<RestPacket.RestRES_BuyShopItem>(RestProtocolType.buyShopItem, new RestPacket.RestREQ_BuyShopItem { shopCostIdx = GoldForStones });
+        Assert.Equal(gold + 20000, Stored(10002));
+        Assert.Empty(alarms.Shown);
+    }
+
+    /// <summary>Lets the first request reach the server and then loses its reply, as a dropped network would.</summary>
+    private sealed class LoseFirstReply : DelegatingHandler
+    {
+        private int _sent;
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var response = await base.SendAsync(request, cancellationToken);
+            if (Interlocked.Increment(ref _sent) > 1)
+                return response;
+            response.Dispose();
+            throw new HttpRequestException("reply lost", new System.Net.Sockets.SocketException((int)System.Net.Sockets.SocketError.ConnectionRefused));
+        }
+    }
+
+    [Fact]
+    public void A_purchase_over_its_price_shows_both_alarms_and_changes_nothing()
+    {
+        var gold = Stored(10002);
+        var reply = Send<RestPacket.RestRES_BuyShopItem>(RestProtocolType.buyShopItem, new RestPacket.RestREQ_BuyShopItem { shopCostIdx = SupplyBox });
+
+        Assert.Equal(1508, reply.result);
+        Assert.Equal(gold, Stored(10002));
+        Assert.Equal(0, Stored(31));
+        Assert.Equal(gold, GameDataManager.Instance.userInfoData.GetGold());
+        Assert.Collection(alarms.Shown,
+            own => Assert.True(own.IsSuccess && own.Text.EndsWith(",1508", StringComparison.Ordinal), own.Text),
+            common => Assert.True(!common.IsSuccess && common.Text.EndsWith(" -1508", StringComparison.Ordinal), common.Text));
+    }
+}
