@@ -59,7 +59,7 @@ internal sealed class LoadUserStage : GameCall
                 {
                     ["chapterIdx"] = kind.Key,
                     ["isActive"] = true,
-                    ["difficulty"] = 1,
+                    ["difficulty"] = DailyDungeons.Difficulty(call, kind.Key),
                     ["sort"] = (int?)kind.First()["chapterSort"] ?? 0,
                 });
         return new JObject
