@@ -294,6 +294,14 @@ public sealed class SideModeCallTests : IDisposable
         Assert.Equal([21], PvpStarts());
     }
 
+    [Fact]
+    public void A_matching_that_wanted_one_opponent_gets_it_when_the_search_returns_it()
+    {
+        Stage.WantedPvpUserIdx = 13;
+        Reply(RestProtocolType.searchPvpUser, $$"""{"result":1,"enemyList":{{Enemies(11, 12, 13)}}}""");
+        Assert.Equal([13], PvpStarts());
+    }
+
     [Theory]
     [InlineData("""{"result":1,"enemyList":[],"enemyDetailList":[]}""")]
     [InlineData("""{"result":1}""")]

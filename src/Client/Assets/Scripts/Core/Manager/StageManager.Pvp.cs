@@ -43,9 +43,8 @@ public partial class StageManager
         pvp.currentEnemy = null;
         pvp.currentEnemyDetail = null;
 
+        // Every matching start sets the wanted opponent anew, so it is left as it is here.
         var wanted = WantedPvpUserIdx;
-        WantedPvpUserIdx = 0;
-        bSearchPvpUserGameStart = false;
 
         if (enemyList is { Count: > 0 })
         {
