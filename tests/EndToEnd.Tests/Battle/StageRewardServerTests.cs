@@ -1,4 +1,5 @@
 using EndToEnd.Tests.Server;
+using LocalServer.Cipher;
 using Newtonsoft.Json.Linq;
 
 namespace EndToEnd.Tests.Battle;
@@ -116,5 +117,44 @@ public sealed class StageRewardServerTests : IAsyncLifetime
         Assert.Equal(4, claim["rewardList"]!.Count());   // stamina and mana stones for levels 2 and 3
         Assert.Empty((await Call("levelUpRcv", new JObject { ["levelUpType"] = 4 }))["rewardList"]!);
         Assert.Equal(3, (int)(await Call("loadUserInven"))["accLev"]!);
+    }
+
+    private async Task Play(int stageIdx, params int[] met)
+    {
+        Assert.Equal(1, (int)(await Call("stageStart", new JObject { ["chapterIdx"] = 1, ["stageIdx"] = stageIdx, ["stamina"] = 5, ["stageType"] = 1 }))["result"]!);
+        var record = new JObject { ["chapterIdx"] = 1, ["stageIdx"] = stageIdx, ["stageType"] = 1, ["isCleared"] = 1, ["conditionsMetList"] = new JArray(met) };
+        var end = await Call("stageEnd", new JObject
+        {
+            ["msg"] = EndRecordCipher.Encrypt(record.ToString(Newtonsoft.Json.Formatting.None), session.AccountId, session.AuthToken),
+        });
+        Assert.Equal(1, (int)end["result"]!);
+    }
+
+    [Fact]
+    public async Task Star_rewards_are_claimed_in_order_once_the_chapter_has_the_stars()
+    {
+        JObject Claim(int stars) => new() { ["chapterIdx"] = 1, ["starCount"] = stars, ["stageType"] = 1 };
+        await Play(101, 1, 1, 1);
+        Assert.Equal(3529, (int)(await Call("stageExtraRewardRcv", Claim(5)))["result"]!);
+        await Play(102, 1, 0, 1);
+        var claim = await Call("stageExtraRewardRcv", Claim(5));
+        Assert.Equal((1, 5), ((int)claim["result"]!, (int)claim["lastRewardValue"]!));
+        Assert.Equal(1000, (long)claim["rewardList"]![0]!["itemCount"]!);
+        Assert.Equal(3531, (int)(await Call("stageExtraRewardRcv", Claim(5)))["result"]!);
+        Assert.Equal(3528, (int)(await Call("stageExtraRewardRcv", new JObject { ["chapterIdx"] = 9, ["starCount"] = 5 }))["result"]!);
+        Assert.Equal(5, (int)(await Call("loadUserStage"))["stageDataList"]![0]!["lastRewardValue"]!);
+    }
+
+    [Fact]
+    public async Task The_advert_reward_pays_a_cleared_stage_five_times_a_day()
+    {
+        Assert.Equal(3501, (int)(await Call("stageAdRewardRcv", new JObject { ["currentStageIdx"] = 101, ["adType"] = 3 }))["result"]!);
+        await Play(101, 1, 0, 0);
+        for (var left = 4; left >= 0; left--)
+        {
+            var reply = await Call("stageAdRewardRcv", new JObject { ["currentStageIdx"] = 101, ["adType"] = 3 });
+            Assert.Equal((left, 300L), ((int)reply["adCount"]!, (long)reply["rewardList"]![0]!["itemCount"]!));
+        }
+        Assert.Equal(3532, (int)(await Call("stageAdRewardRcv", new JObject { ["currentStageIdx"] = 101, ["adType"] = 3 }))["result"]!);
     }
 }
