@@ -15,6 +15,9 @@ public static class EconomyHooks
     /// <summary>Redraws the lobby's main party (<c>UIViewLobby.SetHeroParty</c>).</summary>
     public static Action? SetLobbyHeroParty { get; set; }
 
+    /// <summary>Whether the lobby view is open; by default asks the screen manager for it by name.</summary>
+    public static Func<bool> IsLobbyOpen { get; set; } = static () => UIManager.Exists && UIManager.Instance.GetUI("UIViewLobby") is not null;
+
     internal static void ShowReward(List<InvenData>? rewards)
     {
         var copy = rewards is null ? new List<InvenData>() : rewards.ConvertAll(r => new InvenData(r));
@@ -34,8 +37,7 @@ public static class EconomyHooks
 
     internal static void RedrawLobbyParty()
     {
-        if (!UIManager.Exists || UIManager.Instance.GetUI("UIViewLobby") is null)
-            return;
-        SetLobbyHeroParty?.Invoke();
+        if (IsLobbyOpen())
+            SetLobbyHeroParty?.Invoke();
     }
 }
