@@ -1,0 +1,44 @@
+using LocalServer.Storage;
+using Newtonsoft.Json.Linq;
+
+namespace LocalServer.Calls.Game.Economy;
+
+/// <summary>Opens boxes: fixed boxes give all their rows, random boxes one row by weight per box.</summary>
+internal sealed class UseConsumableItem : GameCall
+{
+    public override string Name => "useConsumableItem";
+
+    public override JObject Handle(CallContext call)
+    {
+        var entry = Economy.Entry(call, call.Long("invenIdx"));
+        var itemIdx = (int)entry["itemIdx"]!;
+        var count = call.Int("itemCount");
+        if (count < 1 || count > (long)entry["itemCount"]!)
+            return CallContext.Fail(Economy.ERR_INVALID_PARAM);
+        var fixedRows = Economy.Rows(call, "BoxItem").Where(r => Economy.I(r, "boxItemIdx") == itemIdx).ToList();
+        var randomRows = Economy.Rows(call, "RandBoxItem").Where(r => Economy.I(r, "randItemIdx") == itemIdx).ToList();
+        if (fixedRows.Count == 0 && randomRows.Count == 0)
+            return CallContext.Fail(Economy.ERR_INVALID_PARAM);
+        var changed = new Dictionary<long, JObject>();
+        Economy.Spend(call, changed, itemIdx, count, Economy.ERR_NO_SUCH_ITEM);
+        var got = new Dictionary<int, long>();
+        for (var i = 0; i < count; i++)
+        {
+            foreach (var r in fixedRows)
+                got[Economy.I(r, "rewardItemIdx")] = got.GetValueOrDefault(Economy.I(r, "rewardItemIdx")) + Economy.I(r, "rewardCount");
+            if (randomRows.Count > 0)
+            {
+                var roll = Economy.Roll(Math.Max(1, randomRows.Sum(r => Economy.I(r, "rewardWeight"))));
+                var pick = randomRows.First(r => (roll -= Economy.I(r, "rewardWeight")) < 0);
+                got[Economy.I(pick, "rewardItemIdx")] = got.GetValueOrDefault(Economy.I(pick, "rewardItemIdx")) + Economy.I(pick, "rewardCount");
+            }
+        }
+        var rewards = new JArray();
+        foreach (var (item, amount) in got)
+        {
+            Economy.Grant(call, changed, item, amount);
+            rewards.Add(Economy.Reward(item, amount));
+        }
+        return new JObject { ["updateItemList"] = Economy.List(changed), ["rewardList"] = rewards };
+    }
+}

@@ -1,0 +1,197 @@
+using EndToEnd.Tests.Protocol;
+using EndToEnd.Tests.Server;
+using ServerEconomy = LocalServer.Calls.Game.Economy.Economy;
+using Newtonsoft.Json.Linq;
+
+namespace EndToEnd.Tests.Economy;
+
+/// <summary>
+/// The stand-in's growth, equipment, party and shop rules over HTTP on the shipped sample tables. A new guest holds
+/// 10 000 gold, 300 free mana stones, heroes 1001-1003 in party 1 and weapon 3001 worn by the first.
+/// </summary>
+[Collection(ClientEngineCollection.Name)]   // the chance roll is process-wide
+public sealed class EconomyServerTests : IAsyncLifetime
+{
+    private TestServer server = null!;
+    private Session session = null!;
+    private JObject inven = null!;
+
+    public async Task InitializeAsync()
+    {
+        server = await TestServer.StartAsync();
+        server.Host.Clock.Set(DateTimeOffset.Parse("2026-12-23T10:00:00Z"));
+        session = await server.SignInGuestAsync();
+        inven = await Call("loadUserInven");
+    }
+
+    public async Task DisposeAsync()
+    {
+        ServerEconomy.Roll = static bound => Random.Shared.Next(bound);
+        await server.DisposeAsync();
+    }
+
+    private Task<JObject> Call(string name, JObject? fields = null)
+    {
+        var body = session.Envelope(Guid.NewGuid().ToString());
+        foreach (var (key, value) in fields ?? [])
+            body[key] = value;
+        return server.PostAsync("/game/" + name, body);
+    }
+
+    private long Hero(int i) => (long)inven["charInvenList"]![i]!["invenIdx"]!;
+
+    private long Weapon => (long)inven["equipInvenList"]![0]!["invenIdx"]!;
+
+    /// <summary>Puts items into the account directly (onto a held stack of a countable item); returns the entries' ids.</summary>
+    private List<long> Hold(int itemIdx, long count, int entries = 1)
+    {
+        using var db = server.Host.OpenDatabase();
+        var ids = new List<long>();
+        if (itemIdx is < 1001 or > 3999)
+        {
+            using var add = db.CreateCommand();
+            add.CommandText = "UPDATE user_items SET itemCount = itemCount + $c WHERE accountId = $a AND itemIdx = $i RETURNING invenIdx";
+            add.Parameters.AddWithValue("$a", session.AccountId);
+            add.Parameters.AddWithValue("$i", itemIdx);
+            add.Parameters.AddWithValue("$c", count);
+            if (add.ExecuteScalar() is long held)
+                return [held];
+        }
+        for (var i = 0; i < entries; i++)
+        {
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = "INSERT INTO user_items (accountId, itemIdx, itemCount, lev) VALUES ($a, $i, $c, 1) RETURNING invenIdx";
+            cmd.Parameters.AddWithValue("$a", session.AccountId);
+            cmd.Parameters.AddWithValue("$i", itemIdx);
+            cmd.Parameters.AddWithValue("$c", count);
+            ids.Add((long)cmd.ExecuteScalar()!);
+        }
+        return ids;
+    }
+
+    private static JToken Changed(JObject reply, long invenIdx) => reply["updateItemList"]!.Single(e => (long)e["invenIdx"]! == invenIdx);
+
+    private static long Count(JObject reply, int itemIdx) =>
+        reply["updateItemList"]!.Where(e => (int)e["itemIdx"]! == itemIdx).Sum(e => (long)e["itemCount"]!);
+
+    [Fact]
+    public async Task Equipment_levels_by_the_enhancement_table_and_a_reset_returns_what_the_levels_cost()
+    {
+        Hold(21, 10);   // weapon stones
+        var up = await Call("equipmentLevelUp", new JObject { ["invenIdx"] = Weapon, ["lastLevel"] = 3 });
+        Assert.Equal(1, (int)up["result"]!);
+        Assert.Equal(3, (int)Changed(up, Weapon)["lev"]!);
+        // the steps up from levels 1 and 2 of group 21: 200 + 400 gold, one stone each
+        Assert.Equal((10000 - 600, 10 - 2), (Count(up, 10002), Count(up, 21)));
+
+        // Worn: refused with the entry as it stands.
+        var worn = await Call("equipmentLevelReset", new JObject { ["invenIdx"] = Weapon, ["resetOrSale"] = 0 });
+        Assert.Equal(1524, (int)worn["result"]!);
+        Assert.Equal(3, (int)Changed(worn, Weapon)["lev"]!);
+
+        Assert.Equal(1, (int)(await Call("mountCharEquip", new JObject { ["charInvenIdx"] = Hero(0), ["mountEquipInvenIdx"] = Weapon, ["mountingOrUnmounting"] = 2 }))["result"]!);
+        var reset = await Call("equipmentLevelReset", new JObject { ["invenIdx"] = Weapon, ["resetOrSale"] = 0 });
+        Assert.Equal(1, (int)reset["result"]!);
+        Assert.Equal(1, (int)Changed(reset, Weapon)["lev"]!);
+        Assert.Equal(10000, Count(reset, 10002));
+        Assert.Equal(10, Count(reset, 21));
+    }
+
+    [Fact]
+    public async Task Synthesis_takes_two_matching_unworn_materials_and_refuses_the_rest_by_code()
+    {
+        var spare = Hold(3001, 1, entries: 3);
+        var other = Hold(3101, 1)[0];
+        async Task<int> Synth(long target, long a, long b) =>
+            (int)(await Call("equipmentSynthesis", new JObject { ["invenIdx"] = target, ["usedInvenIdx1"] = a, ["usedInvenIdx2"] = b }))["result"]!;
+
+        Assert.Equal(1525, await Synth(spare[0], Weapon, spare[1]));      // the worn weapon as material
+        Assert.Equal(1528, await Synth(spare[0], other, spare[1]));
+        Assert.Equal(1533, await Synth(spare[0], spare[1], spare[1]));
+        Assert.Equal(1503, await Synth(spare[0], spare[1], 999_999_999));
+
+        var made = await Call("equipmentSynthesis", new JObject { ["invenIdx"] = spare[0], ["usedInvenIdx1"] = spare[1], ["usedInvenIdx2"] = spare[2] });
+        Assert.Equal(1, (int)made["result"]!);
+        Assert.Equal(3002, (int)Changed(made, spare[0])["itemIdx"]!);
+        Assert.Equal([0L, 0L], new[] { spare[1], spare[2] }.Select(i => (long)Changed(made, i)["itemCount"]!));
+        Assert.Equal(3002, (int)made["rewardList"]![0]!["itemIdx"]!);
+    }
+
+    [Fact]
+    public async Task A_limit_break_always_spends_its_cost_and_rises_only_when_the_chance_falls_its_way()
+    {
+        Hold(46, 100);
+        var hero = Hero(0);
+        async Task<JObject> Try() => await Call("characterLimitBreak", new JObject { ["charInvenIdx"] = hero, ["gradeUpCount"] = 1 });
+
+        ServerEconomy.Roll = static bound => bound - 1;   // above any chance below certainty
+        Hold(10002, 100_000);   // the gold stack is the one the guest already holds
+        var first = await Try();
+        Assert.Equal(1, (int)first["result"]!);
+        // The first row of the sample is certain, so even the highest roll succeeds there.
+        Assert.True((bool)first["isSuccess"]!);
+        Assert.Equal(1, (int)Changed(first, hero)["gradeUpCount"]!);
+
+        var second = await Call("characterLimitBreak", new JObject { ["charInvenIdx"] = hero, ["gradeUpCount"] = 2 });   // 70 %
+        Assert.False((bool)second["isSuccess"]!);
+        Assert.Equal(1, (int)Changed(second, hero)["gradeUpCount"]!);
+        Assert.Equal(100 - 5 - 10, Count(second, 46));
+
+        ServerEconomy.Roll = static _ => 0;
+        var third = await Call("characterLimitBreak", new JObject { ["charInvenIdx"] = hero, ["gradeUpCount"] = 2 });
+        Assert.True((bool)third["isSuccess"]!);
+        Assert.Equal(2, (int)Changed(third, hero)["gradeUpCount"]!);
+        // Asking for a count other than the next one is refused.
+        Assert.Equal(1502, (int)(await Call("characterLimitBreak", new JObject { ["charInvenIdx"] = hero, ["gradeUpCount"] = 2 }))["result"]!);
+    }
+
+    [Fact]
+    public async Task A_hero_level_up_pays_each_level_and_stops_at_the_level_cap()
+    {
+        var hero = Hero(1);
+        var up = await Call("CharacterLevelUp", new JObject { ["charInvenIdx"] = hero, ["lastLevel"] = 3 });
+        Assert.Equal(1, (int)up["result"]!);
+        Assert.Equal(3, (int)Changed(up, hero)["lev"]!);
+        Assert.Equal(10000 - 100 - 200, Count(up, 10002));   // the steps up from levels 1 and 2
+
+        Assert.Equal(1510, (int)(await Call("CharacterLevelUp", new JObject { ["charInvenIdx"] = hero, ["lastLevel"] = 31 }))["result"]!);
+        Assert.Equal(1503, (int)(await Call("CharacterLevelUp", new JObject { ["charInvenIdx"] = Weapon, ["lastLevel"] = 4 }))["result"]!);
+    }
+
+    [Fact]
+    public async Task A_saved_party_is_what_the_next_inventory_load_carries_and_a_hero_twice_is_refused()
+    {
+        var saved = await Call("mountPartyChar", new JObject { ["partyIdx"] = 9, ["mountInvenIdxList"] = new JArray(Hero(2), Hero(0), 0) });
+        Assert.Equal(1, (int)saved["result"]!);
+        Assert.Equal(9, (int)saved["partyCharDataList"]![0]!["partyIdx"]!);
+        Assert.Equal(1502, (int)(await Call("mountPartyChar", new JObject { ["partyIdx"] = 1, ["mountInvenIdxList"] = new JArray(Hero(1), Hero(1), 0) }))["result"]!);
+
+        var load = await Call("loadUserInven");
+        var party = load["partyCharDataList"]!.Single(p => (int)p["partyIdx"]! == 9);
+        Assert.Equal([Hero(2), Hero(0), 0L], party["partyCharArr"]!.Select(t => (long)t));
+        Assert.Equal(3, load["partyCharDataList"]!.Single(p => (int)p["partyIdx"]! == 1)["partyCharArr"]!.Count(t => (long)t != 0));
+    }
+
+    [Fact]
+    public async Task Purchase_limits_count_per_day_and_draws_count_their_pity()
+    {
+        // 7111: an advert good, three a day.
+        for (var i = 1; i <= 3; i++)
+            Assert.Equal(i, (int)(await Call("buyShopItem", new JObject { ["shopCostIdx"] = 7111 }))["itemLimitData"]!["purchaseCount"]!);
+        Assert.Equal(1527, (int)(await Call("buyShopItem", new JObject { ["shopCostIdx"] = 7111 }))["result"]!);
+        server.Host.Clock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal(1, (int)(await Call("buyShopItem", new JObject { ["shopCostIdx"] = 7111 }))["itemLimitData"]!["purchaseCount"]!);
+
+        // 7101: one hero draw for one summon ticket, one pity point each.
+        Hold(11, 2);
+        var draw = await Call("buyShopItem", new JObject { ["shopCostIdx"] = 7101 });
+        Assert.Equal(1, (int)draw["buyType"]!);
+        Assert.Equal(1, (int)draw["pitySystemData"]!["pityItemValue1"]!);
+        Assert.Null(draw["itemLimitData"]);
+        Assert.Single(draw["rewardSortList"]!);
+        await Call("buyShopItem", new JObject { ["shopCostIdx"] = 7101 });
+        var pity = (await Call("loadShopCategoryInfo"))["pitySystemDataList"]!.Single(p => (int)p["subIdx"]! == 7001);
+        Assert.Equal(2, (int)pity["pityItemValue1"]!);
+        Assert.Equal(1508, (int)(await Call("buyShopItem", new JObject { ["shopCostIdx"] = 7101 }))["result"]!);   // no ticket left
+    }
+}
