@@ -281,6 +281,23 @@ public sealed class BattleCallTests : IDisposable
     }
 
     [Fact]
+    public void A_request_in_flight_before_the_end_does_not_open_the_guard_for_a_second_end()
+    {
+        var server = ServerManager.Instance;
+        ZNetworkManager.Instance.SendRestObject(RestProtocolType.loadUserInven, new RestPacket.RESTRequestBase());
+        game.Heroes.Tables.Engine.Step(0.02f);   // the load holds the queue
+        Assert.True(server.SendSimpleGameEnd(new RestPacket.RestREQ_StageGameEnd(), GameModeType.ADVENTURE));
+        game.Exchange.Attempts[^1].Reply("""{"result":1}""");
+        game.Heroes.Tables.Engine.Step(0.02f);
+
+        Assert.False(server.SendSimpleGameEnd(new RestPacket.RestREQ_StageGameEnd(), GameModeType.ADVENTURE));
+        Assert.Equal([RestProtocolType.loadUserInven, RestProtocolType.stageEnd], game.Exchange.Attempts.Select(a => a.Call.Protocol));
+        game.Exchange.Attempts[^1].Reply("""{"result":1}""");
+        game.Sent();
+        Assert.False(server.isNowSendPacket);   // the end's own exchange has ended
+    }
+
+    [Fact]
     public void End_records_keep_their_field_order_and_three_conditions()
     {
         var json = Newtonsoft.Json.JsonConvert.SerializeObject(new RestPacket.Packet_StageGameEnd { stageIdx = 101, isCleared = 3 });

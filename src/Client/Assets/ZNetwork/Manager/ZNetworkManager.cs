@@ -159,9 +159,9 @@ public sealed partial class ZNetworkManager : SingletonTemplate<ZNetworkManager>
     public void ReleaseLock()
     {
         _isRequestLock = false;
-        // The battle-end guard lasts as long as the end request holds the queue.
-        ServerManager.RequestReleased();
         var message = _inFlight;
+        // The battle-end guard lasts as long as the end request holds the queue.
+        ServerManager.RequestReleased(message is null ? null : (RestProtocolType)message.protocol);
         _inFlight = null;
         _inFlightClaimed = false;
         if (message?.waiter is { IsCompleted: false } waiter)

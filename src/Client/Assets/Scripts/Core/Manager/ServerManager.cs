@@ -39,12 +39,20 @@ public sealed class ServerManager : SingletonTemplate<ServerManager>
         return true;
     }
 
-    /// <summary>The request queue freed its in-flight request: an end request sent before has had its exchange.</summary>
-    internal static void RequestReleased()
+    /// <summary>
+    /// The request queue freed its in-flight request. Only the end request's own release ends the guard: a
+    /// request that was in flight when the battle ended would otherwise let a second end of the battle through,
+    /// which the server refuses as already paid and the client answers by reloading to the lobby.
+    /// </summary>
+    internal static void RequestReleased(RestProtocolType? protocol)
     {
-        if (MyInstance is { } manager)
+        if (MyInstance is { } manager && protocol is { } released && IsEndProtocol(released))
             manager.isNowSendPacket = false;
     }
+
+    private static bool IsEndProtocol(RestProtocolType protocol) => protocol is RestProtocolType.stageEnd
+        or RestProtocolType.dailyDungeonEnd or RestProtocolType.towerDungeonEnd or RestProtocolType.survivalGameEnd
+        or RestProtocolType.treasureEnd or RestProtocolType.pvpGameEnd;
 
     /// <summary>Reloads the inventory and the stage progress, then goes to the lobby; returns at once.</summary>
     public Task ReloadByOnFailGameEnd() => ReloadAsync();
