@@ -28,13 +28,16 @@ public sealed class LogsKeepNoTokenTests : ExchangeHarness
         Log.MessageReceived += OnLog;
         try
         {
+            // The mail check writes the player-state hub, whose account record the envelopes then read; its error hook
+            // is the not-implemented form, so an unreadable reply reaches the logged exception path.
+            GameDataManager.Instance.userInfoData = new UserInfoData(session.AccountId, session.AuthToken);
             var crashLogger = new GameObject("CrashLogger").AddComponent<QELCrashLogger>();
             engine.StepFrames(1);
             // Reports go out as from a live build, to an address of the stand-in that refuses them (and is logged).
             ServerConfig.appVersion = new AppVersion { _serveType = (int)ServerConnectType.LIVE };
             GameRestProtocol.slackWebhookUrl = server.Host.BaseUrl + "hook";
 
-            Send(RestProtocolType.loadUserMail, new RestPacket.RESTRequestBase());
+            Send(RestProtocolType.mailCheck, new RestPacket.RESTRequestBase());
             Send(RestProtocolType.tutorialEnd, new RestPacket.RESTRequestBase());
             foreach (var fault in new[]
             {
@@ -42,8 +45,8 @@ public sealed class LogsKeepNoTokenTests : ExchangeHarness
                 Fault.WithBody(FaultBody.Truncated), Fault.Dropped(),
             })
             {
-                server.Host.Faults.Set("loadUserMail", fault);
-                Send(RestProtocolType.loadUserMail, new RestPacket.RESTRequestBase(), reSendCount: 1);
+                server.Host.Faults.Set("mailCheck", fault);
+                Send(RestProtocolType.mailCheck, new RestPacket.RESTRequestBase(), reSendCount: 1);
             }
             server.Host.Faults.Set("tutorialEnd", Fault.WithStatus(500));
             Send(RestProtocolType.tutorialEnd, new RestPacket.RESTRequestBase());
@@ -52,8 +55,8 @@ public sealed class LogsKeepNoTokenTests : ExchangeHarness
             server.Host.Faults.Set("authLogin", Fault.WithBody(FaultBody.Malformed));
             Send(RestProtocolType.authLogin, new RestPacket.RESTRequestBase());
             UseClient(TimeSpan.FromSeconds(0.3));
-            server.Host.Faults.Set("loadUserMail", Fault.Delayed(TimeSpan.FromSeconds(2)));
-            Send(RestProtocolType.loadUserMail, new RestPacket.RESTRequestBase());
+            server.Host.Faults.Set("mailCheck", Fault.Delayed(TimeSpan.FromSeconds(2)));
+            Send(RestProtocolType.mailCheck, new RestPacket.RESTRequestBase());
             engine.StepFrames(2);
 
             var crashLog = File.ReadAllText(crashLogger.logFilePath);

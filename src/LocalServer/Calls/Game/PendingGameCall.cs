@@ -11,10 +11,6 @@ internal sealed class PendingGameCall(string name) : GameCall
 {
     public static readonly IReadOnlyList<string> Names =
     [
-        "loadUserMail",
-        "mailCheck",
-        "readMail",
-        "mailRewardRcv",
         "loadUserTreasureStage",
         "treasureStart",
         "treasureEnd",
@@ -32,7 +28,6 @@ internal sealed class PendingGameCall(string name) : GameCall
         "newLoadUserQuest",
         "newQuestRewardRcv",
         "rouletteRcv",
-        "eventMailCheck",
         "collectionLoad",
         "collectionRcv",
         "loadUserExpeditionData",
