@@ -69,7 +69,7 @@ public class CallClassTests : ProtocolFixture
     [Fact]
     public void The_not_implemented_error_hook_raises()
     {
-        var pending = RestController.Instance.SProtocol[RestProtocolType.loadUserMail];
+        var pending = RestController.Instance.SProtocol[RestProtocolType.mailCheck];
         Assert.Throws<NotImplementedException>(pending.ErrorCallback);
     }
 }
