@@ -9,7 +9,9 @@ public static class CallRewards
     /// <summary>(list, popup type, one icon per unit, subtitle).</summary>
     public static Action<List<InvenData>, RewardManager.RewardPopupType, bool, string>? Display { get; set; }
 
-    /// <summary>The lists handed over since the last <see cref="Clear"/>, oldest first.</summary>
+    private const int MaxKept = 32;
+
+    /// <summary>The lists handed over while no <see cref="Display"/> was set (the latest 32), oldest first.</summary>
     public static List<(List<InvenData> List, RewardManager.RewardPopupType Type, string SubTitle)> Shown { get; } = new();
 
     /// <summary>A null or empty list shows nothing.</summary>
@@ -18,8 +20,15 @@ public static class CallRewards
     {
         if (list is null || list.Count == 0)
             return;
+        if (Display is { } display)
+        {
+            display(list, type, isDisplayCountOne, subTitle);
+            return;
+        }
+        // Nothing shows them yet: keep the latest few for the screen that will.
+        if (Shown.Count == MaxKept)
+            Shown.RemoveAt(0);
         Shown.Add((list, type, subTitle));
-        Display?.Invoke(list, type, isDisplayCountOne, subTitle);
     }
 
     /// <summary>A copy of a reply's list, so later changes to the published reply do not reach the popup.</summary>
