@@ -44,11 +44,27 @@ public static class AutoGuest
                 // A box already ticked stays ticked.
                 if (selectable is Toggle { isOn: true })
                     continue;
-                Log.Info("auto-guest: clicks " + name);
-                var data = new PointerEventData(EventSystem.current) { button = PointerEventData.InputButton.Left };
-                ExecuteEvents.Execute(go, data, ExecuteEvents.pointerClickHandler);
+                Click(go);
+                return;
+            }
+            // The terms popup's boxes are the client's own toggle buttons.
+            foreach (var box in Engine.Objects.Object.FindObjectsOfType<Client.BaseButton>())
+            {
+                var go = box.gameObject;
+                if (go.name != name || !go.activeInHierarchy || !box.isActivateThis)
+                    continue;
+                if (box.isUseToggleButton && box.GetToggleActivate())
+                    continue;
+                Click(go);
                 return;
             }
         }
+    }
+
+    static void Click(GameObject go)
+    {
+        Log.Info("auto-guest: clicks " + go.name);
+        var data = new PointerEventData(EventSystem.current) { button = PointerEventData.InputButton.Left };
+        ExecuteEvents.Execute(go, data, ExecuteEvents.pointerClickHandler);
     }
 }

@@ -80,7 +80,7 @@ public class UIViewLogin : UIView
     {
         base.Init();
         _firebaseAuthManager = FirebaseAuthManager.Instance;
-        Bind<SkeletonGraphic>(typeof(SpineUI));
+        Bind<GameObject>(typeof(SpineUI));
         Bind<Text>(typeof(Texts));
         Bind<Button>(typeof(Buttons));
         UIOverlayManager.Instance.CloseLoadingPopup();
@@ -112,7 +112,8 @@ public class UIViewLogin : UIView
 
     public override void Localize() => ChangeSpine();
 
-    private SkeletonGraphic? Logo => Get<SkeletonGraphic>((int)SpineUI.LogoSpine);
+    // The layout may draw the logo without a skeleton; then there is nothing to animate.
+    private SkeletonGraphic? Logo => GetObject((int)SpineUI.LogoSpine)?.GetComponent<SkeletonGraphic>();
 
     private void PlayLogoIntro()
     {

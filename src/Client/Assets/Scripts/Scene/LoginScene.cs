@@ -16,6 +16,7 @@ public class LoginScene : SceneState
     public override void OnComplete(AsyncOperation operation)
     {
         LogComplete();
+        UIViewLogin.Display();
         SceneManagerInstance.StartCompleteAction();
     }
 }

@@ -16,6 +16,7 @@ public class SCLogin : SceneState
     public override void OnComplete(AsyncOperation operation)
     {
         LogComplete();
+        UIViewLogin.Display();
         SoundManager.Instance.PlayBackGroundDefaultSound(LoginMusic);
     }
 }

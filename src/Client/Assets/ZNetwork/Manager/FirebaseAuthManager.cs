@@ -24,6 +24,8 @@ public class FirebaseAuthManager : SingletonTemplate<FirebaseAuthManager>
     private string? _facebookLoginNonce;
 #pragma warning restore CS0169, IDE0051
     private bool _isFacebookLoginInProgress;
+    // Before sign-in no overlay blocks the buttons, and a second anonymous sign-up would replace the first user.
+    private bool _isGuestLoginInProgress;
     private GoogleSignInConfiguration? _configuration;
     private IProviderSignIn? appleAuthManager;
     private ISignInService? _service;
@@ -217,10 +219,13 @@ public class FirebaseAuthManager : SingletonTemplate<FirebaseAuthManager>
         UIOverlayManager.Instance.CloseLoadingPopup();
     }
 
+    public bool IsGuestLoginInProgress => _isGuestLoginInProgress;
+
     public void OnGuestSignInClick()
     {
-        if (!CheckAuth())
+        if (!CheckAuth() || _isGuestLoginInProgress)
             return;
+        _isGuestLoginInProgress = true;
         UIOverlayManager.Instance.ShowLoadingPopup(false);
         var auth = _auth!;
         OnMainThread(auth.SignInAnonymouslyAsync(), signIn =>
@@ -236,6 +241,7 @@ public class FirebaseAuthManager : SingletonTemplate<FirebaseAuthManager>
                 var user = signIn.Result;
                 OnMainThread(auth.GetIdTokenAsync(user, false), token =>
                 {
+                    _isGuestLoginInProgress = false;
                     if (token.IsCanceled)
                         Log.Error("토큰 요청이 취소되었습니다.");
                     else if (token.IsFaulted)
@@ -250,6 +256,7 @@ public class FirebaseAuthManager : SingletonTemplate<FirebaseAuthManager>
                 });
                 return;
             }
+            _isGuestLoginInProgress = false;
             UIOverlayManager.Instance.CloseLoadingPopup();
         });
     }

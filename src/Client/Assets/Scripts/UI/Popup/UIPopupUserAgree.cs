@@ -37,6 +37,18 @@ public class UIPopupUserAgree : UIPopup
 
     private bool _buttonsPrepared;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        foreach (var button in GetComponentsInChildren<Button>(true))
+        {
+            if (button.gameObject.name == "PrivacyLinkButton")
+                button.onClick.AddListener(LaunchURL_Privacy);
+            else if (button.gameObject.name == "ServiceLinkButton")
+                button.onClick.AddListener(LaunchURL_Service);
+        }
+    }
+
     public override void Init()
     {
         base.Init();
