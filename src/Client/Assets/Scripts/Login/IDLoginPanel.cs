@@ -95,9 +95,8 @@ public partial class IDLoginPanel : Behaviour
         // published reply itself; a request that ends without one resumes with an empty record.
         var reply = await ZNetworkManager.Instance.SendAsyncRestObject<RestPacket.RES_AuthLogin>(
             RestProtocolType.authLogin, BuildRequest(), reSendCount: 5);
-        if (!this)
-            return;
-        if (reply.result == (int)ErrorType.ERR_SUCCESS)
+        // A successful login may already have left the scene, and this panel with it.
+        if (reply.result == (int)ErrorType.ERR_SUCCESS && this)
             OnClickCancel();
         GameDataManager.Instance.platform = PlatformType.INPUT_PASSWORD;
     }

@@ -1,0 +1,199 @@
+using System.Diagnostics;
+using Client;
+using Engine;
+using Engine.Logging;
+using Engine.Scenes;
+using Engine.Storage;
+using Engine.Testing;
+using EndToEnd.Tests.Protocol;
+using EndToEnd.Tests.Server;
+using EndToEnd.Tests.Tables;
+using Newtonsoft.Json.Linq;
+
+namespace EndToEnd.Tests.Login;
+
+/// <summary>The login scene against the local server: version check, terms, guest sign-in, automatic sign-in.</summary>
+[Collection("Client engine")]
+public sealed class LoginEndToEndTests : IAsyncLifetime
+{
+    private TestServer _server = null!;
+    private EngineHost _engine = null!;
+    private UiDriver _ui = null!;
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "login-e2e-" + Guid.NewGuid().ToString("N"));
+    private readonly RecordingHandler _recorder = new();
+    private readonly List<string> _log = new();
+
+    public async Task InitializeAsync()
+    {
+        _server = await TestServer.StartAsync();
+        Log.ConsoleEnabled = false;
+        Log.MessageReceived += OnLog;
+        SceneInitialzer.ServerInfoUrlOverride = _server.Host.ServerInfoUrl;
+        FirebaseAuthManager.ServiceFactory = () => new LocalSignInService(http: new HttpClient(_recorder));
+        StartEngine();
+    }
+
+    public async Task DisposeAsync()
+    {
+        _engine.Dispose();
+        Log.MessageReceived -= OnLog;
+        Log.ConsoleEnabled = true;
+        SceneInitialzer.ServerInfoUrlOverride = null;
+        FirebaseAuthManager.ServiceFactory = static () => new LocalSignInService();
+        ProtectedStore.Default = null!;
+        Preferences.Use(null);
+        PersistentData.Configure(null);
+        await _server.DisposeAsync();
+        try { Directory.Delete(_data, true); } catch (IOException) { }
+    }
+
+    // A fresh engine over the same data folder: what a second start of the game finds.
+    private void StartEngine()
+    {
+        PersistentData.Configure(_data);
+        Preferences.Use(new PreferenceStore(Path.Combine(_data, "prefs")));
+        ProtectedStore.Default = new ProtectedStore(Path.Combine(_data, "secrets"));
+        MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.NONE;
+        _engine = EngineHost.CreateHeadless();
+        _engine.BindToCallingThread();
+        _ui = new UiDriver(_engine);
+        ZNetworkManager.Instance.AuthExchange = new AuthRestExchange(new HttpClient(_recorder));
+        ClientScenes.Register();
+    }
+
+    private void OnLog(string text, string stackTrace, LogType type)
+    {
+        lock (_log)
+            _log.Add(text);
+    }
+
+    private void StepUntil(Func<bool> condition, double wallSeconds = 20)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds > wallSeconds)
+                throw new TimeoutException("The login did not get there in time.");
+            _engine.Step(1f / 60f);
+            Thread.Sleep(1);
+        }
+    }
+
+    private UIViewLogin? View => UIManager.Exists ? UIManager.Instance.GetUI<UIViewLogin>() : null;
+
+    private UIPopupTwoButtonMessagePopup? TwoButtons => UIManager.Exists ? UIManager.Instance.GetUI<UIPopupTwoButtonMessagePopup>() : null;
+
+    private bool Shown(string name) => _ui.TryFind(name) is { activeInHierarchy: true };
+
+    private void LaunchToPrompt()
+    {
+        SceneManager.LoadScene(ClientScenes.Prologue);
+        StepUntil(() => View is not null && Shown("UIViewLogin/ToNextButton"));
+    }
+
+    private void ClickWhenShown(string path)
+    {
+        StepUntil(() => Shown(path));
+        _ui.Click(path);
+        _engine.Step(1f / 60f);
+    }
+
+    private JObject LastLogin() => _recorder.PostsTo("authLogin").Last();
+
+    [Fact]
+    public void A_guest_accepts_the_terms_signs_in_and_a_second_start_signs_in_automatically()
+    {
+        LaunchToPrompt();
+        ClickWhenShown("UIViewLogin/ToNextButton");
+        ClickWhenShown("UIPopupUserAgree/Window/CheckAll");
+        ClickWhenShown("UIPopupUserAgree/Window/AgreeButton");
+        ClickWhenShown("UIViewLogin/LoginPanel/GuestLoginButton");
+        StepUntil(() => GameSceneManager.Instance.currentScene == SceneType.SceneNewLoading);
+
+        var login = LastLogin();
+        Assert.Equal(7, (int)login["platformType"]!);
+        Assert.Equal(4, (int)login["osType"]!);
+        Assert.Equal("", (string?)login["provideId"]);
+        var signUp = _recorder.PostsTo("signUpAnonymous");
+        Assert.Single(signUp);
+        Assert.Equal(1, Preferences.GetInt(Define.AGREE_KEY));
+        Assert.Equal(1, Preferences.GetInt(Define.PUSH_KEY));   // agree-to-all ticks the push box too
+        Assert.Equal(PlatformType.GUEST, GameDataManager.Instance.platform);
+
+        var accountId = Preferences.GetString("accountId");
+        Assert.False(string.IsNullOrEmpty(accountId));
+        Assert.Equal(accountId, Preferences.GetString("LoginID"));
+        Assert.Equal(7, Preferences.GetInt("PlatformType"));
+        var token = ProtectedStore.Default.Get("authToken");
+        Assert.False(string.IsNullOrEmpty(token));
+        // The token lives in the protected store only: not in the preferences, not in the log.
+        Preferences.Save();
+        foreach (var file in Directory.GetFiles(Path.Combine(_data, "prefs"), "*", SearchOption.AllDirectories))
+            Assert.DoesNotContain(token!, File.ReadAllText(file));
+        lock (_log)
+            Assert.DoesNotContain(_log, l => l.Contains(token!, StringComparison.Ordinal));
+
+        // Second start: the service still knows the user; the touch leads straight to the login.
+        _engine.Dispose();
+        var before = _recorder.PostsTo("authLogin").Count;
+        StartEngine();
+        LaunchToPrompt();
+        ClickWhenShown("UIViewLogin/ToNextButton");
+        StepUntil(() => GameSceneManager.Instance.currentScene == SceneType.SceneNewLoading);
+
+        Assert.Null(UIManager.Instance.GetUI<UIPopupUserAgree>());
+        Assert.Equal(before + 1, _recorder.PostsTo("authLogin").Count);
+        var auto = LastLogin();
+        Assert.Equal(["countryCd", "platformId", "platformToken", "platformType"],
+            auto.Properties().Where(p => p.Value.Type is not JTokenType.Null && !(p.Value.Type == JTokenType.Integer && (int)p.Value == 0))
+                .Select(p => p.Name).Order().ToArray());
+        Assert.Equal((string?)login["platformId"], (string?)auto["platformId"]);
+        Assert.Single(_recorder.PostsTo("signUpAnonymous"));
+        Assert.Equal(accountId, Preferences.GetString("accountId"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Update_required_offers_only_the_store_page_or_quitting(bool yes)
+    {
+        _server.Host.Settings.VersionCheckResult = 22;
+        SceneManager.LoadScene(ClientScenes.Prologue);
+        StepUntil(() => TwoButtons is not null);
+        Assert.Equal(MetaLanguageFactory.Instance.getLocText("UI_APP_UPDATE_TITLE"), TwoButtons!.titleText!.text);
+        _ui.Click((yes ? TwoButtons.okButton! : TwoButtons.cancelButton!).gameObject);
+        StepUntil(() => _engine.IsQuitRequested);
+
+        Assert.Equal(yes ? [_server.Host.Settings.StoreUrl] : [], _engine.Headless!.OpenedUrls);
+        Assert.False(Shown("UIViewLogin/ToNextButton"));
+    }
+
+    [Fact]
+    public void Maintenance_shows_the_server_text_and_the_prompt_stays_hidden_after_closing()
+    {
+        _server.Host.Settings.VersionCheckResult = 1011;
+        _server.Host.Settings.MaintenanceMessage = "Back at noon";
+        SceneManager.LoadScene(ClientScenes.Prologue);
+        StepUntil(() => TwoButtons is not null);
+        Assert.Equal("Back at noon", TwoButtons!.contentText!.text);
+        _ui.Click(TwoButtons.okButton!.gameObject);
+        _engine.StepSeconds(2, 1f / 60f);
+
+        Assert.False(Shown("UIViewLogin/ToNextButton"));
+        Assert.False(_engine.IsQuitRequested);
+    }
+
+    [Fact]
+    public void Another_version_result_offers_retry_which_asks_again()
+    {
+        _server.Host.Settings.VersionCheckResult = 5;
+        SceneManager.LoadScene(ClientScenes.Prologue);
+        StepUntil(() => TwoButtons is not null);
+        Assert.False(Shown("UIViewLogin/ToNextButton"));
+
+        _server.Host.Settings.VersionCheckResult = 1;
+        _ui.Click(TwoButtons!.okButton!.gameObject);
+        StepUntil(() => Shown("UIViewLogin/ToNextButton"));
+        Assert.Equal(2, _recorder.PostsTo("versionCheck").Count(b => b["clientVersion"] is not null && (int?)b["deviceOsType"] == 1));
+    }
+}
