@@ -121,7 +121,8 @@ public sealed class MainRoadTests : IAsyncLifetime
         });
         StepUntil(() => login.IsCompleted);
         Assert.Equal(1, login.Result.result);
-        GameSceneManager.Instance.ChangeScene(SceneType.SceneNewLoading);
+        // The open login view takes the published reply and changes to the loading scene itself.
+        StepUntil(() => GameSceneManager.Instance.currentScene == SceneType.SceneNewLoading);
     }
 
     /// <summary>The calls up to the lobby's own server-event loop.</summary>
