@@ -9,7 +9,7 @@ internal sealed class LoadUserItemLimit : GameCall
     public const string QuickExploreKey = "quickExplore";
     public const string QuickExploreAdKey = "quickExploreAd";
     public const string RouletteKey = "roulette";
-    public const string StageAdRewardKey = "stageAdReward";
+    public const string StageAdRewardKey = "stageAd";
 
     public override string Name => "loadUserItemLimit";
 

@@ -2,15 +2,16 @@ namespace Client;
 
 /// <summary>
 /// What the shop, equipment, hero and ranking calls hand on to the reward queue, the battle reload and the
-/// lobby's party view. Those owners fill the hooks when they start; until then the call only logs the hand-over.
+/// lobby's party view. The reward queue and the lobby fill their hooks when they start; until then the call
+/// only logs the hand-over.
 /// </summary>
 public static class EconomyHooks
 {
     /// <summary>Queues a reward popup with a copy of the items (<c>RewardManager.DisplayReward</c>, no subtitle).</summary>
     public static Action<List<InvenData>, RewardManager.RewardPopupType>? DisplayReward { get; set; }
 
-    /// <summary>Reloads inventory and stage progress and returns to the lobby (<c>ServerManager.ReloadByOnFailGameEnd</c>).</summary>
-    public static Action? ReloadByOnFailGameEnd { get; set; }
+    /// <summary>Reloads inventory and stage progress and returns to the lobby.</summary>
+    public static Action ReloadByOnFailGameEnd { get; set; } = static () => _ = ServerManager.Instance.ReloadByOnFailGameEnd();
 
     /// <summary>Redraws the lobby's main party (<c>UIViewLobby.SetHeroParty</c>).</summary>
     public static Action? SetLobbyHeroParty { get; set; }
@@ -27,13 +28,7 @@ public static class EconomyHooks
             Log.Info($"reward of {copy.Count} items waits for the reward queue");
     }
 
-    internal static void ReloadAfterRefusedGame()
-    {
-        if (ReloadByOnFailGameEnd is { } reload)
-            reload();
-        else
-            Log.Warning("ReloadByOnFailGameEnd: no reload is wired");
-    }
+    internal static void ReloadAfterRefusedGame() => ReloadByOnFailGameEnd();
 
     internal static void RedrawLobbyParty()
     {

@@ -6,7 +6,7 @@ namespace EndToEnd.Tests.Economy;
 
 /// <summary>Purchases, growth and party calls sent by the client's call classes to the stand-in server.</summary>
 [Collection(ClientEngineCollection.Name)]
-public sealed class ShopOverLoopbackTests : ExchangeHarness
+public sealed class EconomyOverLoopbackTests : ExchangeHarness
 {
     private const int GoldForStones = 7131;    // 100 mana stones (free ones first) for 10 000 gold
     private const int SupplyBox = 7113;        // 20 000 gold, one a day
@@ -75,6 +75,38 @@ public sealed class ShopOverLoopbackTests : ExchangeHarness
         Send<RestPacket.RestRES_BuyShopItem>(RestProtocolType.buyShopItem, new RestPacket.RestREQ_BuyShopItem { shopCostIdx = GoldForStones });
         Assert.Equal(gold + 20000, Stored(10002));
         Assert.Empty(alarms.Shown);
+    }
+
+    [Fact]
+    public void A_combat_power_report_refused_with_3527_reloads_inventory_and_stages_and_goes_to_the_lobby()
+    {
+        var lobby = 0;
+        var goToLobby = ServerManager.GoToLobby;
+        ServerManager.GoToLobby = () => lobby++;
+        try
+        {
+            server.Host.Faults.Set("saveCombatPower", LocalServer.Faults.Fault.WithResult(3527) with { Times = 1 });
+            SaveCombatPower.Send_SaveCombatPower(1, 1234);
+            StepUntil(() => lobby == 1 && !Network.IsRequestLock);
+
+            Assert.Single(recorder.PostsTo("loadUserStage"));
+            Assert.Equal(2, recorder.PostsTo("loadUserInven").Count);   // the start-up load and the reload
+            Assert.EndsWith(" -3527", Assert.Single(alarms.Shown).Text);
+
+            // Accepted, it changes nothing on the client and the server keeps the figure.
+            SaveCombatPower.Send_SaveCombatPower(7, 4321);
+            StepUntil(() => recorder.PostsTo("saveCombatPower").Count == 2 && !Network.IsRequestLock);
+            using var db = server.Host.OpenDatabase();
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = "SELECT combatPower FROM user_combat_power WHERE accountId = $a AND partyType = 7";
+            cmd.Parameters.AddWithValue("$a", session.AccountId);
+            Assert.Equal(4321L, cmd.ExecuteScalar());
+            Assert.Equal(1, lobby);
+        }
+        finally
+        {
+            ServerManager.GoToLobby = goToLobby;
+        }
     }
 
     /// <summary>Lets the first request reach the server and then loses its reply, as a dropped network would.</summary>
