@@ -446,6 +446,16 @@ public class UIViewLogin : UIView
 
     public static bool IsChinaVersion() => false;
 
+    /// <summary>Loads the notice popups of the login and of the lobby into the player-state hub.</summary>
+    public async Task LoadPopup()
+    {
+        var reply = await ZNetworkManager.Instance.SendAsyncRestObject<RestPacket.RestRES_PopupLoad>(
+            RestProtocolType.popupLoad, new RestPacket.RESTRequestBase(), reSendCount: 5);
+        var hub = GameDataManager.Instance;
+        hub.popupLoginList = reply.popupLoginList ?? new List<PopupInfoData>();
+        hub.popupLobbyList = reply.popupInGameList ?? new List<PopupInfoData>();
+    }
+
     private static bool DefaultHasNetwork()
     {
         if (Uri.TryCreate(ServerConfig.AUTH_REST_URL, UriKind.Absolute, out var uri) && uri.IsLoopback)
