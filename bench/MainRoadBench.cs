@@ -73,7 +73,7 @@ public static class MainRoadBench
             Report("fresh", fresh);
             Report("warm", warm);
             Console.WriteLine("fixed waits the loading prescribes, in game time: 1.5 s table processing + 0.2 s + 2 s before the lobby = 3.7 s; "
-                + "the 0.5 s real-time wait of the automatic login is not part of this run (the login view signs in directly)");
+                + "the 0.5 s real-time wait of the automatic login is not part of this run (the bench sends authLogin itself)");
             return 0;
         }
         finally
@@ -133,9 +133,10 @@ public static class MainRoadBench
         if (login.Result.result != 1)
             throw new InvalidOperationException("sign-in failed: " + login.Result.result);
 
+        // The open login view takes the published reply and changes to the loading scene itself.
+        StepUntil(engine, watch, () => GameSceneManager.Instance.currentScene == SceneType.SceneNewLoading);
         var loadingStart = watch.Elapsed.TotalMilliseconds;
         var gameStart = Time.time;
-        GameSceneManager.Instance.ChangeScene(SceneType.SceneNewLoading);
         StepUntil(engine, watch, () => active == "SceneLobby");
         var run = new Run(watch.Elapsed.TotalMilliseconds, watch.Elapsed.TotalMilliseconds - loadingStart, timing.Milliseconds, timing.Requests, Time.time - gameStart);
         Preferences.Use(null);
