@@ -6,51 +6,8 @@ namespace EndToEnd.Tests.Mail;
 
 /// <summary>The mail calls and their player state over loopback, with mails the test puts in the account's mailbox.</summary>
 [Collection(ClientEngineCollection.Name)]
-public sealed class MailOverLoopbackTests : ExchangeHarness
+public sealed class MailOverLoopbackTests : RewardHarness
 {
-    public override async Task InitializeAsync()
-    {
-        await base.InitializeAsync();
-        // The shipped tables, so gold in an inventory delta is known as gold.
-        var tables = TableManager.Instance;
-        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables"), "*.json"))
-        {
-            if (Enum.TryParse<MetaTableType>(Path.GetFileNameWithoutExtension(file), out var type))
-                tables.SetTmpTableData(type, File.ReadAllText(file));
-        }
-        tables.InitFactory();
-        GameDataManager.Instance.userInfoData = new UserInfoData(session.AccountId, session.AuthToken);
-    }
-
-    public override async Task DisposeAsync()
-    {
-        TableManager.Instance.ClearTmpTableData();
-        TableManager.Instance.InitFactory();
-        await base.DisposeAsync();
-    }
-
-    private long Send(string title, params (int, long)[] rewards)
-    {
-        using var db = server.Host.OpenDatabase();
-        return MailBox.Send(db, session.AccountId, title, rewards, server.Host.Clock.UnixMilliseconds);
-    }
-
-    private long StoredGold()
-    {
-        using var db = server.Host.OpenDatabase();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT COALESCE(SUM(itemCount), 0) FROM user_items WHERE accountId = $a AND itemIdx = 10002";
-        cmd.Parameters.AddWithValue("$a", session.AccountId);
-        return (long)cmd.ExecuteScalar()!;
-    }
-
-    private T Await<T>(RestProtocolType type, object request) where T : RestPacket.RestResponseBase, new()
-    {
-        var task = Network.SendAsyncRestObject<T>(type, request, reSendCount: 5);
-        StepUntil(() => task.IsCompleted && !Network.IsRequestLock);
-        return task.Result;
-    }
-
     [Fact]
     public void A_mail_with_gold_is_claimed_once_and_the_gold_reaches_the_database_and_the_player()
     {

@@ -1,0 +1,124 @@
+using Client;
+using EndToEnd.Tests.Protocol;
+
+namespace EndToEnd.Tests.Mail;
+
+/// <summary>Attendance, monthly and battle passes, the roulette and the collection book over loopback.</summary>
+[Collection(ClientEngineCollection.Name)]
+public sealed class RecurringRewardsOverLoopbackTests : RewardHarness
+{
+    private void Execute(string sql)
+    {
+        using var db = server.Host.OpenDatabase();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = sql.Replace("$a", "'" + session.AccountId + "'");
+        cmd.ExecuteNonQuery();
+    }
+
+    private static GameDataManager Hub => GameDataManager.Instance;
+
+    [Fact]
+    public void The_first_load_of_a_day_opens_one_day_of_the_sheet_which_pays_once()
+    {
+        var gold = StoredGold();
+        var load = Await<RestPacket.RestRES_LoadUserAttendance>(RestProtocolType.loadUserAttendance, new RestPacket.RESTRequestBase());
+        Assert.Equal(1, load.totalAttends);
+        Assert.Equal([1, 0, 0, 0, 0, 0, 0], load.attendanceCheckList);
+        Assert.True(Hub.attendenceController.GetAttendDailyObservable().CurrentValue);
+        Await<RestPacket.RestRES_LoadUserAttendance>(RestProtocolType.loadUserAttendance, new RestPacket.RESTRequestBase());
+        Assert.Equal(1, Hub.attendenceController.TotalAttends);   // the same day attends once
+
+        var day = new RestPacket.RestREQ_AttendanceRewardRcv { attendanceValue = 1, attendanceType = (int)AttendType.WEEKLY };
+        var claim = Await<RestPacket.RestRES_AttendanceRewardRcv>(RestProtocolType.attendanceRewardRcv, day);
+        Assert.Equal(1, claim.result);
+        Assert.Equal(gold + 1000, StoredGold());   // day 1 of the sample sheet: 1000 gold
+        Assert.Equal(gold + 1000, Hub.userInfoData.GetGold());
+        Assert.Equal([2, 0, 0, 0, 0, 0, 0], Hub.attendenceController.AttendanceCheckList!);
+        Assert.False(Hub.attendenceController.GetAttendDailyObservable().CurrentValue);
+
+        Assert.Equal(6503, Await<RestPacket.RestRES_AttendanceRewardRcv>(RestProtocolType.attendanceRewardRcv, day).result);
+        var milestone = new RestPacket.RestREQ_AttendanceRewardRcv { attendanceValue = 2, attendanceType = (int)AttendType.CONSECUTIVE };
+        Assert.Equal(6504, Await<RestPacket.RestRES_AttendanceRewardRcv>(RestProtocolType.attendanceRewardRcv, milestone).result);
+
+        server.Host.Clock.Advance(TimeSpan.FromDays(1));
+        Await<RestPacket.RestRES_LoadUserAttendance>(RestProtocolType.loadUserAttendance, new RestPacket.RESTRequestBase());
+        Assert.Equal(1, Await<RestPacket.RestRES_AttendanceRewardRcv>(RestProtocolType.attendanceRewardRcv, milestone).result);
+        Assert.Equal(2, Hub.attendenceController.LastRewardCount);
+        Assert.Equal([2, 1, 0, 0, 0, 0, 0], Hub.attendenceController.AttendanceCheckList!);   // the milestone reply kept the sheet
+        Assert.Equal(gold + 3000, StoredGold());
+    }
+
+    [Fact]
+    public void A_monthly_pass_pays_once_a_day_and_a_spent_pass_leaves_the_load()
+    {
+        Execute("INSERT INTO user_monthly (accountId, shopCostIdx, remainSubCnt) VALUES ($a, 7151, 1)");
+        Await<RestPacket.RestRES_LoadUserMonthlyReward>(RestProtocolType.loadUserMonthlyReward, new RestPacket.RESTRequestBase());
+        Assert.True(Hub.monthlyRewardController.getUserMonthyCheck());
+
+        var paid = Await<RestPacket.RestRES_MonthlyRewardRcv>(RestProtocolType.monthlyRewardRcv, new RestPacket.RestREQ_MonthlyRewardRcv());
+        Assert.Equal(0, Assert.Single(paid.userMonthlySubList).remainSubCnt);
+        Assert.NotEmpty(paid.rewardList);
+        Assert.Empty(Await<RestPacket.RestRES_MonthlyRewardRcv>(RestProtocolType.monthlyRewardRcv, new RestPacket.RestREQ_MonthlyRewardRcv()).rewardList);
+
+        Await<RestPacket.RestRES_LoadUserMonthlyReward>(RestProtocolType.loadUserMonthlyReward, new RestPacket.RESTRequestBase());
+        Assert.Empty(Hub.monthlyRewardController.getMonthlyRewardData());
+    }
+
+    [Fact]
+    public void The_free_pass_pays_its_steps_in_order_up_to_the_account_level()
+    {
+        var load = Await<RestPacket.RestRES_LoadUserBattlePass>(RestProtocolType.loadUserBattlePass, new RestPacket.RESTRequestBase());
+        Assert.True(Hub.battlePassController.getBattlePassData(1)!.isActive);   // the free category is held by everyone
+        Assert.Null(Hub.battlePassController.getBattlePassData(2));
+        Assert.NotEmpty(load.ballteCategoryDataList);
+
+        var gold = StoredGold();
+        RestPacket.RestRES_BattlePassRewardRcv Claim(int category, int step) => Await<RestPacket.RestRES_BattlePassRewardRcv>(
+            RestProtocolType.battlePassRewardRcv, new RestPacket.RestREQ_BattlePassRewardRcv { categoryIdx = category, stepValue = step });
+        Assert.Equal(1, Claim(1, 1).result);
+        Assert.Equal(1, Hub.battlePassController.getBattlePassData(1)!.lastStepValue);
+        Assert.Equal(gold + 1000, Hub.userInfoData.GetGold());
+        Assert.Equal(6503, Claim(1, 1).result);
+        Assert.Equal(6502, Claim(1, 2).result);    // level 1 reaches step 1 only
+        Assert.Equal(6505, Claim(2, 1).result);    // the bought lane is not held
+    }
+
+    [Fact]
+    public void Free_spins_run_out_and_each_spin_pays_the_slot_it_names()
+    {
+        var slots = MetaRouletteRewardFactory.Instance._metaRouletteReward;
+        var request = new RestPacket.RestREQ_RouletteRcv { rouletteIdx = MetaRouletteRewardFactory.Instance.GetRouletteIdx() };
+        for (var left = 2; left >= 0; left--)
+        {
+            var spin = Await<RestPacket.RestRES_RouletteRcv>(RestProtocolType.rouletteRcv, request);
+            Assert.Equal(1, spin.result);
+            var won = Assert.Single(spin.rewardList);
+            var slot = slots[spin.rewardRoulette];
+            Assert.Equal((slot.rewardIdx, (long)slot.rewardCount), (won.itemIdx, won.itemCount));
+            Assert.Equal(left, Hub.userInfoData.GetRouletteData()!.tiesLeft);
+        }
+        Assert.NotEqual(1, Await<RestPacket.RestRES_RouletteRcv>(RestProtocolType.rouletteRcv, request).result);
+        Assert.Equal(1503, Await<RestPacket.RestRES_RouletteRcv>(RestProtocolType.rouletteRcv,
+            new RestPacket.RestREQ_RouletteRcv { rouletteIdx = request.rouletteIdx, ticketCount = 1 }).result);   // no tickets held
+    }
+
+    [Fact]
+    public void Held_heroes_complete_their_collections_whose_reward_is_claimed_once()
+    {
+        Await<RestPacket.RestRES_CollectionLoad>(RestProtocolType.collectionLoad, new RestPacket.RestREQ_CollectionLoad { isLogin = true });
+        var collect = CollectManager.Instance;
+        Assert.True(collect.GetReddotStateByCollectIndex(101));   // the starting heroes 1001-1003
+        Assert.False(collect.GetReddotStateByCollectIndex(104));
+        Assert.NotNull(collect.GetOngoingByCollectIndex(104));
+
+        var claim = new RestPacket.RestREQ_CollectionRcv { collectListId = 101 };
+        Assert.Equal(101, Await<RestPacket.RestRES_CollectionRcv>(RestProtocolType.collectionRcv, claim).collectedCollectionId);
+        Assert.Equal(6503, Await<RestPacket.RestRES_CollectionRcv>(RestProtocolType.collectionRcv, claim).result);
+        Assert.Equal(6503, Await<RestPacket.RestRES_CollectionRcv>(RestProtocolType.collectionRcv, new RestPacket.RestREQ_CollectionRcv { collectListId = 104 }).result);
+
+        collect.Reset();
+        var again = Await<RestPacket.RestRES_CollectionLoad>(RestProtocolType.collectionLoad, new RestPacket.RestREQ_CollectionLoad { isLogin = true });
+        Assert.Contains(101, again.rewardCompletedList!);
+        Assert.True(collect.GetCompleteByCollectIndex(101));
+    }
+}

@@ -1,0 +1,53 @@
+using Client;
+using EndToEnd.Tests.Protocol;
+using LocalServer.Calls.Game.Mail;
+
+namespace EndToEnd.Tests.Mail;
+
+/// <summary>The client on the real exchanges with the shipped tables loaded, against a stand-in with a signed-in guest.</summary>
+public abstract class RewardHarness : ExchangeHarness
+{
+    public override async Task InitializeAsync()
+    {
+        await base.InitializeAsync();
+        // The shipped tables, so gold in an inventory delta is known as gold.
+        var tables = TableManager.Instance;
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables"), "*.json"))
+        {
+            if (Enum.TryParse<MetaTableType>(Path.GetFileNameWithoutExtension(file), out var type))
+                tables.SetTmpTableData(type, File.ReadAllText(file));
+        }
+        tables.InitFactory();
+        GameDataManager.Instance.userInfoData = new UserInfoData(session.AccountId, session.AuthToken);
+    }
+
+    public override async Task DisposeAsync()
+    {
+        TableManager.Instance.ClearTmpTableData();
+        TableManager.Instance.InitFactory();
+        await base.DisposeAsync();
+    }
+
+    protected long Send(string title, params (int, long)[] rewards)
+    {
+        using var db = server.Host.OpenDatabase();
+        return MailBox.Send(db, session.AccountId, title, rewards, server.Host.Clock.UnixMilliseconds);
+    }
+
+    protected long StoredGold()
+    {
+        using var db = server.Host.OpenDatabase();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT COALESCE(SUM(itemCount), 0) FROM user_items WHERE accountId = $a AND itemIdx = 10002";
+        cmd.Parameters.AddWithValue("$a", session.AccountId);
+        return (long)cmd.ExecuteScalar()!;
+    }
+
+    protected T Await<T>(RestProtocolType type, object request) where T : RestPacket.RestResponseBase, new()
+    {
+        var task = Network.SendAsyncRestObject<T>(type, request, reSendCount: 5);
+        StepUntil(() => task.IsCompleted && !Network.IsRequestLock);
+        return task.Result;
+    }
+
+}
