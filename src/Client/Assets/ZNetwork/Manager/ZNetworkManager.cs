@@ -162,6 +162,8 @@ public sealed partial class ZNetworkManager : SingletonTemplate<ZNetworkManager>
         var message = _inFlight;
         // The battle-end guard lasts as long as the end request holds the queue.
         ServerManager.RequestReleased(message is null ? null : (RestProtocolType)message.protocol);
+        if (message?.protocol == (int)RestProtocolType.newQuestRewardRcv)
+            NewQuestRewardRcv.ExchangeEnded();
         _inFlight = null;
         _inFlightClaimed = false;
         if (message?.waiter is { IsCompleted: false } waiter)
