@@ -180,12 +180,17 @@ public sealed class EngineHost : IDisposable
         _quitHooksRan = true;
         Objects.Broadcast(static b => b.OnApplicationQuit());
         var handlers = Quitting;
-        if (handlers is null) return;
-        foreach (var h in handlers.GetInvocationList())
+        if (handlers is not null)
         {
-            try { ((Action)h)(); }
-            catch (Exception e) { Log.Exception(e); }
+            foreach (var h in handlers.GetInvocationList())
+            {
+                try { ((Action)h)(); }
+                catch (Exception e) { Log.Exception(e); }
+            }
         }
+        // Game code writes preferences without saving each time (the terms agreement, the account keys);
+        // what it wrote must outlive a normal exit.
+        Storage.Preferences.Save();
     }
 
     // ---- services: per-engine singletons of other engine parts ----

@@ -29,6 +29,24 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void Values_written_without_a_save_are_kept_when_the_application_quits()
+    {
+        using var folder = new TempFolder();
+        Preferences.Use(new PreferenceStore(folder.Path));
+        try
+        {
+            using (EngineHost.CreateHeadless())
+                Preferences.SetInt("AgreeState", 1);
+
+            Assert.Equal(1, new PreferenceStore(folder.Path).GetInt("AgreeState"));
+        }
+        finally
+        {
+            Preferences.Use(null);
+        }
+    }
+
+    [Fact]
     public void A_key_read_as_another_kind_gives_the_default_and_a_new_kind_replaces_the_old()
     {
         using var folder = new TempFolder();
