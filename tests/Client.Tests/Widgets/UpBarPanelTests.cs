@@ -1,0 +1,112 @@
+using Engine.UI;
+
+namespace Client.Tests.Widgets;
+
+/// <summary>The top bar's currency panels kept current from the account record.</summary>
+public sealed class UpBarPanelTests : IDisposable
+{
+    readonly WidgetFixture fx = new();
+
+    public UpBarPanelTests()
+    {
+        TableManager.Instance.SetTmpTableData(MetaTableType.UserLevelInfo, """
+            [{"userLevel":3,"maxStamina":60},{"userLevel":4,"maxStamina":65}]
+            """);
+        MetaUserLevelInfoFactory.Instance.Load();
+        GameDataManager.Instance.userInfoData = new UserInfoData();
+        User.SetAccLev(3);
+    }
+
+    public void Dispose()
+    {
+        TableManager.Instance.ClearTmpTableData();
+        MetaUserLevelInfoFactory.Instance.Load();
+        fx.Dispose();
+    }
+
+    static UserInfoData User => GameDataManager.Instance.userInfoData;
+
+    (UpBarPanel bar, MoneyPanel[] panels) Bar()
+    {
+        var bar = fx.Widget<UpBarPanel>("UpBar");
+        var panels = new[] { "Gold", "ManaStone", "Stamina" }.Select(name =>
+        {
+            var panel = fx.Widget<MoneyPanel>(name, parent: bar.transform);
+            panel.moneyTextField = WidgetFixture.Rect(panel.transform, "Amount", new(100, 30)).gameObject.AddComponent<Text>();
+            return panel;
+        }).ToArray();
+        bar.moneyPanelList.AddRange(panels);
+        bar.menuButton = WidgetFixture.Rect(bar.transform, "Menu", new(40, 40)).gameObject;
+        bar.homeButton = WidgetFixture.Rect(bar.transform, "Home", new(40, 40)).gameObject;
+        fx.Ui.Step();
+        return (bar, panels);
+    }
+
+    static string Shown(MoneyPanel panel) => panel.moneyTextField!.text;
+
+    [Fact]
+    public void The_panels_show_the_account_amounts_and_follow_their_changes()
+    {
+        var (_, panels) = Bar();
+        Assert.Equal(["0", "0", "0/60"], panels.Select(Shown));
+
+        User.Gold.Value = 1234567;
+        User.UpdateCashManaStone(100);
+        User.UpdateFreeManaStone(20);
+        User.SetStamina(35);
+        Assert.Equal(["1,234,567", "120", "35/60"], panels.Select(Shown));
+
+        User.UpdateFreeManaStone(25);
+        User.Gold.Value = 0;
+        Assert.Equal(["0", "125", "35/60"], panels.Select(Shown));
+    }
+
+    [Fact]
+    public void A_destroyed_bar_stops_watching_and_a_missing_panel_is_skipped()
+    {
+        var (bar, panels) = Bar();
+        bar.moneyPanelList.RemoveAt(2);
+        Assert.Null(bar.GetMoneyPanel(UpBarPanel.MoneyPanelType.Stamina));
+        bar.SetMoneyValue(UpBarPanel.MoneyPanelType.Stamina, "9");   // nothing to show it on
+
+        Object.DestroyImmediate(bar.gameObject);
+        User.Gold.Value = 5;
+        Assert.Equal("0", Shown(panels[0]));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_menu_button_shows_exactly_in_the_lobby_and_the_home_button_exactly_outside(bool isLobby)
+    {
+        var (bar, _) = Bar();
+        bar.CheckIsLobby(isLobby);
+        Assert.Equal((isLobby, !isLobby), (bar.menuButton!.activeSelf, bar.homeButton!.activeSelf));
+    }
+
+    [Fact]
+    public void A_panel_shows_its_tooltip_and_detail_on_press_only_with_a_key_and_hides_them_on_deselection()
+    {
+        var panel = fx.Widget<MoneyPanel>("Panel");
+        panel.toolTipPanel = WidgetFixture.Rect(panel.transform, "Tip", new(100, 30)).gameObject;
+        panel.toolTipTextField = panel.toolTipPanel.AddComponent<Text>();
+        panel.DiaPanel = WidgetFixture.Rect(panel.transform, "Detail", new(100, 30)).gameObject;
+        var navigated = 0;
+        panel.mOnNavigate.AddListener(() => navigated++);
+        fx.Ui.Step();
+        Assert.False(panel.toolTipPanel.activeSelf || panel.DiaPanel.activeSelf);
+
+        panel.OnPressBackgroundButton();
+        Assert.False(panel.toolTipPanel.activeSelf || panel.DiaPanel.activeSelf);
+
+        panel.tooltipTextLocalizeCode = "UI_GOLD_TIP";
+        panel.OnPressBackgroundButton();
+        Assert.True(panel.toolTipPanel.activeSelf && panel.DiaPanel.activeSelf);
+        Assert.Equal(MetaLanguageFactory.Instance.getLocText("UI_GOLD_TIP"), panel.toolTipTextField.text);
+
+        panel.OnDeselect(null!);
+        Assert.False(panel.toolTipPanel.activeSelf || panel.DiaPanel.activeSelf);
+        panel.OnClickPlusButton();
+        Assert.Equal(1, navigated);
+    }
+}
