@@ -131,5 +131,6 @@ public static class Program
         Client.TutorialSampleScene.Register();
         Client.EffectsSampleScene.Register();
         Client.RewardSampleScene.Register();
+        Client.TopBarSampleScene.Register();
     }
 }
