@@ -64,7 +64,8 @@ public class LoginViewTests : IDisposable
         fx.Screens.Ui.StepSeconds(9.4f);
         Assert.Null(fx.Open<UIPopupTwoButtonMessagePopup>());
 
-        fx.Screens.Ui.StepSeconds(0.7f);
+        // Twenty half-second polls end on frame boundaries, so the wait can run a few frames past 10 s.
+        fx.Screens.Ui.StepSeconds(1.0f);
         var retry = fx.Open<UIPopupTwoButtonMessagePopup>();
         Assert.NotNull(retry);
         Assert.Equal(MetaLanguageFactory.Instance.getLocText("firebase_login_limitetime_over_text"), retry.contentText!.text);
