@@ -75,7 +75,8 @@ public class LoginViewTests : IDisposable
         fx.Step(2);
         fx.SignIn.Ready = new TaskCompletionSource<string>();
         fx.Screens.Ui.Click(retry.okButton!.gameObject);
-        fx.Step();
+        // The new start may come a few frames later, after the old one's continuation has run.
+        fx.StepUntil(() => fx.SignIn.DependencyChecks >= 2, maxFrames: 30);
         Assert.Equal(2, fx.SignIn.DependencyChecks);
         fx.SignIn.Ready.SetResult("Available");
         fx.StepUntil(() => fx.Shown(Guest));
