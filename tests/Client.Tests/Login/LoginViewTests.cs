@@ -72,7 +72,14 @@ public class LoginViewTests : IDisposable
 
         // The first start failed for good; the retry has to start it again, not only wait again.
         fx.SignIn.Ready.SetResult("Unavailable");
-        fx.Step(2);
+        // The failed answer reaches the main thread through a worker; wait for it in real time, not in frames.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (FirebaseAuthManager.Instance.IsInitializing && DateTime.UtcNow < deadline)
+        {
+            fx.Step();
+            Thread.Sleep(1);
+        }
+        Assert.False(FirebaseAuthManager.Instance.IsInitializing);
         fx.SignIn.Ready = new TaskCompletionSource<string>();
         fx.Screens.Ui.Click(retry.okButton!.gameObject);
         // The new start may come a few frames later, after the old one's continuation has run.

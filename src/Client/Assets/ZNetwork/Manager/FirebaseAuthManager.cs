@@ -48,6 +48,9 @@ public class FirebaseAuthManager : SingletonTemplate<FirebaseAuthManager>
 
     public bool IsFirebaseInitialized => _auth is not null;
 
+    /// <summary>True while a start of the service has not answered yet (its answer comes through the main-thread queue).</summary>
+    internal bool IsInitializing => _isInitializing;
+
     public IProviderSignIn? AppleAuthManager => appleAuthManager;
 
     public bool IsFacebookLoginInProgress => _isFacebookLoginInProgress;
