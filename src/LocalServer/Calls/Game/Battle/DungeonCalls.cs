@@ -61,6 +61,7 @@ internal sealed class DailyDungeonEnd : GameCall
         var difficulty = (int?)row["difficulty"] ?? 1;
         if (record["isCleared"]?.Type == JTokenType.Boolean && (bool)record["isCleared"]!)
         {
+            Quests.QuestProgress.DungeonEnded(call, stageIdx, won: true);
             var box = (int?)row["rewardBoxIdx"] ?? 0;
             foreach (var reward in (call.Tables.Find("DailyDungeonRewards") is null ? [] : call.Tables.Rows("DailyDungeonRewards").OfType<JObject>())
                          .Where(r => (int?)r["rewardBoxIdx"] == box).OrderBy(r => (int?)r["num"] ?? 0))

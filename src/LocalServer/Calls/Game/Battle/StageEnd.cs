@@ -37,6 +37,7 @@ internal sealed class StageEnd : GameCall
         var constant = new JArray();
         var cost = (int?)stage["staminaCost"] ?? 0;
         var addExp = won ? cost * 4 : cost;
+        Quests.QuestProgress.StageEnded(call, stageIdx, won, cost);
         var nextStageIdx = 0;
         if (won)
         {

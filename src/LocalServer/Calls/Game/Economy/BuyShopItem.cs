@@ -83,6 +83,7 @@ internal sealed class BuyShopItem : GameCall
             }
         }
 
+        Quests.QuestProgress.ShopPurchased(call, shopCostIdx, salesGroup == HeroDrawGroup ? count : 0);
         var reply = new JObject
         {
             ["buyType"] = buyType,

@@ -11,14 +11,15 @@ internal sealed class UserEventCheck : GameCall
     {
         using var cmd = call.Command("SELECT 1 FROM user_mail WHERE accountId = $a AND mailState = 0 AND expireDt > $n LIMIT 1",
             ("$a", call.RequireAccount().AccountId), ("$n", call.Clock.UnixMilliseconds));
+        var guide = Quests.QuestProgress.Guide(call);
         return new JObject
         {
-            ["questGroupList"] = new JArray(),
+            ["questGroupList"] = Quests.QuestProgress.GroupList(call),
             ["newMail"] = cmd.ExecuteScalar() is not null,
             ["encyclopediaCount"] = 0,
             ["isCollectionReDot"] = false,
-            ["currentGuideValue"] = 0,
-            ["guideQusetState"] = false,
+            ["currentGuideValue"] = guide.Value,
+            ["guideQusetState"] = guide.Complete,
         };
     }
 }
