@@ -1,5 +1,7 @@
 using Client;
 using EndToEnd.Tests.Protocol;
+using Engine.Objects;
+using Engine.UI;
 using LocalServer.Calls.Game.Mail;
 
 namespace EndToEnd.Tests.Mail;
@@ -9,10 +11,15 @@ namespace EndToEnd.Tests.Mail;
 public sealed class MailOverLoopbackTests : RewardHarness
 {
     [Fact]
-    public void A_mail_with_gold_is_claimed_once_and_the_gold_reaches_the_database_and_the_player()
+    public void A_mail_with_gold_is_claimed_once_and_the_gold_reaches_the_database_and_the_top_bar()
     {
+        var gold = TopBarGold();
+        Assert.Equal(1, Await<RestPacket.RestRES_LoadUserInven>(RestProtocolType.loadUserInven, new RestPacket.RestREQ_LoadUserInven()).result);
+        // The load raises the screen manager, which draws alarms as toasts; keep reading them here.
+        RestAlarm.Popup = alarms;
         var mailIdx = Send("MAIL_TITLE_TEST", (10002, 2500));
         var before = StoredGold();
+        Assert.Equal(UpBarPanel.GetMoneyStr(before), gold.text);
 
         var check = Await<RestPacket.RestRES_MailCheck>(RestProtocolType.mailCheck, new RestPacket.RestREQ_MailCheck());
         Assert.Equal(1, check.noneReadMailCount);
@@ -25,13 +32,40 @@ public sealed class MailOverLoopbackTests : RewardHarness
         Assert.Equal((1, mailIdx), (claim.result, claim.rcvMaiIdx));
         Assert.Equal(before + 2500, StoredGold());
         Assert.Equal(before + 2500, GameDataManager.Instance.userInfoData.GetGold());
+        Assert.Equal(UpBarPanel.GetMoneyStr(before + 2500), gold.text);
         Assert.Equal((int)MailStateType.RCV_REWARD, GameDataManager.Instance.mailController.GetMailInfo(mailIdx).mailState);
 
         var again = Await<RestPacket.RestRES_MailRewardRcv>(RestProtocolType.mailRewardRcv, new RestPacket.RestREQ_MailRewardRcv { mailIdx = mailIdx });
         Assert.Equal(6503, again.result);
         Assert.Equal(before + 2500, StoredGold());
+        Assert.Equal(UpBarPanel.GetMoneyStr(before + 2500), gold.text);
         // The call's own alarm with the server's code, then the common one with -2.
         Assert.Collection(alarms.Shown, a => Assert.EndsWith(",6503", a.Text), a => Assert.EndsWith(" --2", a.Text));
+    }
+
+    /// <summary>A top bar on a canvas, its panels in type order; returns the gold panel's amount text.</summary>
+    private Text TopBarGold()
+    {
+        var canvas = new GameObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        var bar = new GameObject("UpBar", typeof(RectTransform));
+        bar.transform.SetParent(canvas.transform, false);
+        var upBar = bar.AddComponent<UpBarPanel>();
+        Text? gold = null;
+        foreach (var type in Enum.GetValues<UpBarPanel.MoneyPanelType>())
+        {
+            var slot = new GameObject(type.ToString(), typeof(RectTransform));
+            slot.transform.SetParent(bar.transform, false);
+            var panel = slot.AddComponent<MoneyPanel>();
+            var amount = new GameObject("Amount", typeof(RectTransform));
+            amount.transform.SetParent(slot.transform, false);
+            panel.moneyTextField = amount.AddComponent<Text>();
+            gold ??= panel.moneyTextField;
+            upBar.moneyPanelList.Add(panel);
+        }
+        engine.StepFrames(2);
+        Assert.Equal("0", gold!.text);
+        return gold;
     }
 
     [Fact]
