@@ -65,6 +65,37 @@ public sealed class RecurringRewardsOverLoopbackTests : RewardHarness
     }
 
     [Fact]
+    public void Buying_a_monthly_pass_starts_it_pays_its_purchase_rows_and_extends_it_only_near_its_end()
+    {
+        const int pass = 7151, manaStone = 10001;
+        RestPacket.RestRES_BuyShopItem Buy() => Await<RestPacket.RestRES_BuyShopItem>(RestProtocolType.buyShopItem, new RestPacket.RestREQ_BuyShopItem { shopCostIdx = pass });
+        var stones = Stored(manaStone);
+
+        var bought = Buy();
+        Assert.Equal(1, bought.result);
+        var held = Assert.Single(bought.userMonthlySubList!);
+        Assert.Equal((pass, true, 30), (held.shopCostIdx, held.isActive, held.remainSubCnt));
+        Assert.Equal(300, Assert.Single(bought.rewardList!).itemCount);   // the purchase row once, not the shop row's goods too
+        Assert.Equal(stones + 300, Stored(manaStone));
+        Assert.Equal(30, Hub.monthlyRewardController.getMonthyData(pass).remainSubCnt);
+
+        var paid = Await<RestPacket.RestRES_MonthlyRewardRcv>(RestProtocolType.monthlyRewardRcv, new RestPacket.RestREQ_MonthlyRewardRcv());
+        Assert.Equal(29, Assert.Single(paid.userMonthlySubList).remainSubCnt);
+        Assert.Equal(stones + 400, Stored(manaStone));
+
+        Assert.Equal(1527, Buy().result);   // 29 days left: not on sale again yet
+        Assert.Equal(stones + 400, Stored(manaStone));
+
+        Execute("UPDATE user_monthly SET remainSubCnt = 5 WHERE accountId = $a");
+        Assert.Equal(35, Assert.Single(Buy().userMonthlySubList!).remainSubCnt);
+        Assert.Equal(35, Hub.monthlyRewardController.getMonthyData(pass).remainSubCnt);
+        // Today's payout was taken before the extension and stays taken.
+        Assert.Empty(Await<RestPacket.RestRES_MonthlyRewardRcv>(RestProtocolType.monthlyRewardRcv, new RestPacket.RestREQ_MonthlyRewardRcv()).rewardList);
+        Await<RestPacket.RestRES_LoadUserMonthlyReward>(RestProtocolType.loadUserMonthlyReward, new RestPacket.RESTRequestBase());
+        Assert.Equal(35, Hub.monthlyRewardController.getMonthyData(pass).remainSubCnt);
+    }
+
+    [Fact]
     public void The_free_pass_pays_its_steps_in_order_up_to_the_account_level()
     {
         var load = Await<RestPacket.RestRES_LoadUserBattlePass>(RestProtocolType.loadUserBattlePass, new RestPacket.RESTRequestBase());

@@ -34,12 +34,15 @@ public abstract class RewardHarness : ExchangeHarness
         return MailBox.Send(db, session.AccountId, title, rewards, server.Host.Clock.UnixMilliseconds);
     }
 
-    protected long StoredGold()
+    protected long StoredGold() => Stored(10002);
+
+    protected long Stored(int itemIdx)
     {
         using var db = server.Host.OpenDatabase();
         using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT COALESCE(SUM(itemCount), 0) FROM user_items WHERE accountId = $a AND itemIdx = 10002";
+        cmd.CommandText = "SELECT COALESCE(SUM(itemCount), 0) FROM user_items WHERE accountId = $a AND itemIdx = $i";
         cmd.Parameters.AddWithValue("$a", session.AccountId);
+        cmd.Parameters.AddWithValue("$i", itemIdx);
         return (long)cmd.ExecuteScalar()!;
     }
 

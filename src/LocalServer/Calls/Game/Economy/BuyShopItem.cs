@@ -40,7 +40,19 @@ internal sealed class BuyShopItem : GameCall
         var buyType = 0;
         var salesGroup = Economy.I(category, "salesGroup");
         var count = Economy.I(row, "rewardCount");
-        if (salesGroup is HeroDrawGroup or EquipmentDrawGroup)
+        var passRows = Rewards.Monthly.PassRows(call, shopCostIdx);
+        var passes = new JArray();
+        if (passRows.Count > 0)
+        {
+            // A monthly pass: its days start or extend, its purchase rows pay now, the daily ones by monthlyRewardRcv.
+            passes.Add(Rewards.Monthly.Buy(call, shopCostIdx, passRows));
+            foreach (var first in passRows.Where(r => Economy.I(r, "applyMethod") == Rewards.Monthly.FirstMethod && Economy.I(r, "rewardIdx") > 0))
+            {
+                Economy.Grant(call, changed, Economy.I(first, "rewardIdx"), Economy.I(first, "rewardCount"));
+                rewards.Add(Economy.Reward(Economy.I(first, "rewardIdx"), Economy.I(first, "rewardCount")));
+            }
+        }
+        else if (salesGroup is HeroDrawGroup or EquipmentDrawGroup)
         {
             buyType = 1;
             var pool = salesGroup == HeroDrawGroup
@@ -92,7 +104,7 @@ internal sealed class BuyShopItem : GameCall
             ["questDataList"] = new JArray(),
             ["eventQuestDataList"] = new JArray(),
             ["rewardSortList"] = sorted,
-            ["userMonthlySubList"] = new JArray(),
+            ["userMonthlySubList"] = passes,
             ["equipmentStatus"] = Storage.UserData.Long(Storage.UserData.Profile(call), "equipmentStatus"),
         };
         // Goods without a limit are not counted, so the reply leaves their counter out.
