@@ -20,11 +20,13 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA"; false for anything else.</summary>
-    public static bool TryParseHtml(string text, out Color color)
+    public static bool TryParseHtml(string text, out Color color) => TryParseHtml(text.AsSpan(), out color);
+
+    public static bool TryParseHtml(ReadOnlySpan<char> text, out Color color)
     {
         color = White;
-        if (string.IsNullOrEmpty(text) || text[0] != '#' || (text.Length != 7 && text.Length != 9)) return false;
-        if (!uint.TryParse(text.AsSpan(1), System.Globalization.NumberStyles.HexNumber, null, out var v)) return false;
+        if (text.IsEmpty || text[0] != '#' || (text.Length != 7 && text.Length != 9)) return false;
+        if (!uint.TryParse(text[1..], System.Globalization.NumberStyles.HexNumber, null, out var v)) return false;
         if (text.Length == 7) v = (v << 8) | 0xFF;
         color = new((v >> 24 & 0xFF) / 255f, (v >> 16 & 0xFF) / 255f, (v >> 8 & 0xFF) / 255f, (v & 0xFF) / 255f);
         return true;

@@ -236,5 +236,44 @@ public class LayoutTests
         Assert.Equal(320f / 3, b.rect.width, 2);
     }
 
+    // Outer row -> plain cell (no layout parts) -> inner column stretched over the cell. The outer row sizes
+    // the cell; the inner column must then place its own children in the cell's new size, on the first
+    // layout and after the row changes.
+    [Fact]
+    public void A_group_under_a_plain_element_inside_another_group_is_laid_out_with_the_outer_one()
+    {
+        using var engine = EngineHost.CreateHeadless();
+        var canvas = UiBuild.Canvas();
+        var row = UiBuild.Rect(canvas.transform, "Row", V(400, 100));
+        var outer = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        outer.childControlWidth = true;
+        outer.childControlHeight = true;
+        outer.childForceExpandWidth = true;
+        var cell = UiBuild.Rect(row, "Cell", V(10, 10));
+        var columnRt = UiBuild.Rect(cell, "Column", V(0, 0), default, V(0, 0), V(1, 1));
+        var inner = columnRt.gameObject.AddComponent<VerticalLayoutGroup>();
+        inner.childControlWidth = true;
+        inner.childControlHeight = true;
+        inner.childForceExpandHeight = true;
+        var top = UiBuild.Rect(columnRt, "Top", V(1, 1));
+        var bottom = UiBuild.Rect(columnRt, "Bottom", V(1, 1));
+
+        engine.Step(1f / 60);
+        Assert.Equal((400f, 100f), (cell.rect.width, cell.rect.height));
+        Assert.Equal((400f, 50f), (top.rect.width, top.rect.height));
+        Assert.Equal(cell.rect.yMin, RectIn(cell, bottom).yMin, 3);
+
+        // The row grows: only the outer group is dirty, yet the column must follow its cell.
+        row.sizeDelta = V(600, 200);
+        engine.Step(1f / 60);
+        Assert.Equal((600f, 100f), (top.rect.width, top.rect.height));
+        Assert.Equal(cell.rect.yMin, RectIn(cell, bottom).yMin, 3);
+
+        // A second cell halves the first: the column is re-laid in the narrower cell.
+        UiBuild.Rect(row, "Cell2", V(10, 10));
+        engine.Step(1f / 60);
+        Assert.Equal(300f, top.rect.width, 3);
+    }
+
     static Rect RectIn(RectTransform parent, RectTransform child) => RectTransformUtility.RelativeBounds(parent, child);
 }

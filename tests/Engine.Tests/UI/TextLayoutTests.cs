@@ -75,4 +75,47 @@ public class TextLayoutTests
         g.Generate(s);
         Assert.Equal(60, g.UsedFontSize);
     }
+
+    [Theory]
+    [InlineData("<color=#F00>x</color>", 1f, 0f, 0f, 1f)]
+    [InlineData("<color=\"#00ff0080\">x</color>", 0f, 1f, 0f, 128f / 255)]
+    [InlineData("<color=RED>x</color>", 1f, 0f, 0f, 1f)]
+    [InlineData("<color=Gray>x</color>", 0.5f, 0.5f, 0.5f, 1f)]
+    public void Colour_tags_take_long_short_and_named_forms(string text, float r, float g, float b, float a)
+    {
+        var gen = new TextGenerator();
+        gen.Generate(new TextSettings { Text = text, FontSize = 20, RichText = true, LineSpacing = 1, Width = 500, Height = 500 });
+        var c = Assert.Single(gen.Runs).Color;
+        Assert.Equal((r, g, b, a), (c.R, c.G, c.B, c.A), new ColorClose());
+    }
+
+    sealed class ColorClose : IEqualityComparer<(float, float, float, float)>
+    {
+        public bool Equals((float, float, float, float) x, (float, float, float, float) y) =>
+            MathF.Abs(x.Item1 - y.Item1) < 0.01f && MathF.Abs(x.Item2 - y.Item2) < 0.01f
+            && MathF.Abs(x.Item3 - y.Item3) < 0.01f && MathF.Abs(x.Item4 - y.Item4) < 0.01f;
+        public int GetHashCode((float, float, float, float) obj) => 0;
+    }
+
+    // One generator re-laid with many texts (as a reused list label is) keeps giving each layout its own pieces,
+    // also past the number of pieces it keeps for reuse; a text without tags is its own single run.
+    [Fact]
+    public void A_reused_generator_gives_every_layout_its_own_run_texts()
+    {
+        var g = new TextGenerator();
+        var settings = new TextSettings { FontSize = 20, RichText = true, LineSpacing = 1, Width = 10000, Height = 500 };
+        for (int round = 0; round < 2; round++)
+            for (int i = 0; i < 150; i++)
+            {
+                settings.Text = $"n{i} <b>bold{i % 7}</b> tail";
+                g.Generate(settings);
+                Assert.Equal(new[] { $"n{i} ", $"bold{i % 7}", " tail" }, g.Runs.Select(r => r.Text));
+                settings.Text = "row" + i;
+                g.Generate(settings);
+                Assert.Same(settings.Text, Assert.Single(g.Runs).Text);
+                settings.Text = "a\r\nb" + i;
+                g.Generate(settings);
+                Assert.Equal(new[] { "a", "b" + i }, g.Runs.Select(r => r.Text));
+            }
+    }
 }

@@ -5,8 +5,9 @@ namespace Engine.UI;
 
 /// <summary>
 /// Lays a text out in lines and runs: rich-text tags, wrapping at spaces and between CJK characters (never
-/// before a combining mark), truncation, best fit and alignment. Buffers are reused; only the run strings
-/// are new, and only when the layout changes.
+/// before a combining mark), truncation, best fit and alignment. Buffers are reused; a run that is the whole
+/// text is the text itself, and other run strings come from a small pool of the ones made before, so a
+/// re-layout allocates only for pieces of text it has not seen lately.
 /// </summary>
 public sealed class TextGenerator
 {
@@ -43,6 +44,15 @@ public sealed class TextGenerator
     readonly List<TextRun> _runs = new();
     readonly List<float> _sizeStack = new();
     readonly List<Color> _colorStack = new();
+    readonly HashSet<string> _runPool = new(StringComparer.Ordinal);
+    readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> _runLookup;
+    char[] _scratch = new char[64];
+    string _source = "";
+    bool _plainIsSource;
+
+    const int RunPoolLimit = 64;
+
+    public TextGenerator() => _runLookup = _runPool.GetAlternateLookup<ReadOnlySpan<char>>();
 
     public IReadOnlyList<TextRun> Runs => _runs;
 
@@ -120,6 +130,7 @@ public sealed class TextGenerator
         _colorStack.Clear();
         _lastBaseSize = baseSize;
         var text = s.Text ?? "";
+        _source = text;
         bool bold = s.Style is FontStyle.Bold or FontStyle.BoldAndItalic;
         bool italic = s.Style is FontStyle.Italic or FontStyle.BoldAndItalic;
         int boldDepth = 0, italicDepth = 0;
@@ -128,7 +139,7 @@ public sealed class TextGenerator
         int i = 0;
         while (i < text.Length)
         {
-            if (s.RichText && text[i] == '<' && TryTag(text, i, out int end, out var tag, out var arg, out bool closing))
+            if (s.RichText && text[i] == '<' && TryTag(text, i, out int end, out var tag, out ReadOnlySpan<char> arg, out bool closing))
             {
                 bool known = true;
                 switch (tag)
@@ -161,6 +172,8 @@ public sealed class TextGenerator
             AddChar(text, i, len, s, baseSize, ref style, ref styleDirty, bold || boldDepth > 0, italic || italicDepth > 0);
             i += len;
         }
+        // Tags and carriage returns only ever shorten the text: the same length means nothing was taken out.
+        _plainIsSource = _plain.Length == text.Length;
     }
 
     void AddChar(char c, in TextSettings s, float baseSize, ref int style, ref bool styleDirty, bool bold, bool italic)
@@ -202,9 +215,9 @@ public sealed class TextGenerator
         style = _styles.Count - 1;
     }
 
-    static bool TryTag(string text, int start, out int end, out string tag, out string arg, out bool closing)
+    static bool TryTag(string text, int start, out int end, out string tag, out ReadOnlySpan<char> arg, out bool closing)
     {
-        end = 0; tag = ""; arg = ""; closing = false;
+        end = 0; tag = ""; arg = default; closing = false;
         int close = text.IndexOf('>', start + 1);
         if (close < 0 || close - start > 40) return false;
         var body = text.AsSpan(start + 1, close - start - 1);
@@ -222,33 +235,39 @@ public sealed class TextGenerator
         if (tag.Length == 0) return false;
         if (closing && eq >= 0) return false;
         if (!closing && (tag == "size" || tag == "color") && eq < 0) return false;
-        arg = eq >= 0 ? body[(eq + 1)..].Trim().ToString() : "";
+        arg = eq >= 0 ? body[(eq + 1)..].Trim() : default;
         end = close + 1;
         return true;
     }
 
-    static bool TryColor(string text, out Color c)
+    static readonly (string name, Color color)[] NamedColors =
+    {
+        ("white", Color.White), ("black", Color.Black), ("red", Color.Red), ("green", new Color(0, 0.5f, 0)),
+        ("lime", Color.Green), ("blue", Color.Blue), ("yellow", new Color(1, 1, 0)), ("grey", Color.Gray), ("gray", Color.Gray),
+        ("orange", new Color(1, 0.65f, 0)), ("cyan", new Color(0, 1, 1)), ("aqua", new Color(0, 1, 1)),
+        ("magenta", new Color(1, 0, 1)), ("fuchsia", new Color(1, 0, 1)), ("purple", new Color(0.5f, 0, 0.5f)),
+        ("brown", new Color(0.65f, 0.16f, 0.16f)), ("silver", new Color(0.75f, 0.75f, 0.75f)),
+    };
+
+    static bool TryColor(ReadOnlySpan<char> text, out Color c)
     {
         if (Color.TryParseHtml(text, out c)) return true;
         if (text.Length == 4 && text[0] == '#')
         {
             // #RGB short form
-            var expanded = string.Create(7, text, (span, t) =>
-            {
-                span[0] = '#';
-                for (int k = 0; k < 3; k++) { span[1 + k * 2] = t[1 + k]; span[2 + k * 2] = t[1 + k]; }
-            });
+            Span<char> expanded = stackalloc char[7];
+            expanded[0] = '#';
+            for (int k = 0; k < 3; k++) { expanded[1 + k * 2] = text[1 + k]; expanded[2 + k * 2] = text[1 + k]; }
             return Color.TryParseHtml(expanded, out c);
         }
-        c = text.ToLowerInvariant() switch
-        {
-            "white" => Color.White, "black" => Color.Black, "red" => Color.Red, "green" => new Color(0, 0.5f, 0),
-            "lime" => Color.Green, "blue" => Color.Blue, "yellow" => new Color(1, 1, 0), "grey" or "gray" => Color.Gray,
-            "orange" => new Color(1, 0.65f, 0), "cyan" or "aqua" => new Color(0, 1, 1), "magenta" or "fuchsia" => new Color(1, 0, 1),
-            "purple" => new Color(0.5f, 0, 0.5f), "brown" => new Color(0.65f, 0.16f, 0.16f), "silver" => new Color(0.75f, 0.75f, 0.75f),
-            _ => Color.Clear,
-        };
-        return c != Color.Clear;
+        foreach (var (name, color) in NamedColors)
+            if (text.Equals(name, StringComparison.OrdinalIgnoreCase))
+            {
+                c = color;
+                return true;
+            }
+        c = Color.Clear;
+        return false;
     }
 
     static bool IsSpace(int cp) => cp == ' ' || cp == '\t' || cp == 0x3000;
@@ -351,6 +370,24 @@ public sealed class TextGenerator
         }
     }
 
+    string RunText(int start, int length)
+    {
+        if (_plainIsSource && start == 0 && length == _source.Length) return _source;
+        ReadOnlySpan<char> chars;
+        if (_plainIsSource) chars = _source.AsSpan(start, length);
+        else
+        {
+            if (_scratch.Length < length) _scratch = new char[Math.Max(length, _scratch.Length * 2)];
+            _plain.CopyTo(start, _scratch, 0, length);
+            chars = _scratch.AsSpan(0, length);
+        }
+        if (_runLookup.TryGetValue(chars, out var known)) return known;
+        if (_runPool.Count >= RunPoolLimit) _runPool.Clear();
+        var made = chars.ToString();
+        _runPool.Add(made);
+        return made;
+    }
+
     void BuildRuns(in TextSettings s)
     {
         _runs.Clear();
@@ -385,7 +422,7 @@ public sealed class TextGenerator
                 float lh = TextMetrics.LineHeight(st.Size);
                 _runs.Add(new TextRun
                 {
-                    Text = _plain.ToString(c0, c1 - c0),
+                    Text = RunText(c0, c1 - c0),
                     CharStart = c0,
                     X = x,
                     // Smaller runs sit on the line's baseline, roughly its bottom.

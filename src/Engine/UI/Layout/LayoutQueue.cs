@@ -5,7 +5,9 @@ namespace Engine.UI;
 /// <summary>
 /// The layout roots waiting to be computed. A root is the highest element of an unbroken chain of layout
 /// groups above a change. Computing one runs, for each axis, the sizes bottom-up and then the placement
-/// top-down, fitters before groups on the same element. Changes made while computing are not queued again.
+/// top-down, fitters before groups on the same element. Changes made while computing are not queued again, so
+/// the layouts under a plain element that the root's layout sizes are computed right after it, as roots of
+/// their own.
 /// </summary>
 internal sealed class LayoutQueue
 {
@@ -78,7 +80,12 @@ internal sealed class LayoutQueue
         try
         {
             for (int i = 0; i < _dirty.Count; i++)
-                if (!_dirty[i]._destroyed && _dirty[i].gameObject.activeInHierarchy) Compute(_dirty[i]);
+            {
+                var root = _dirty[i];
+                // A root already computed under an outer one is done.
+                if (!_queued.Remove(root)) continue;
+                if (!root._destroyed && root.gameObject.activeInHierarchy) Compute(root);
+            }
         }
         finally
         {
@@ -104,12 +111,42 @@ internal sealed class LayoutQueue
         return d;
     }
 
-    static void Compute(RectTransform root)
+    void Compute(RectTransform root)
     {
         CalcInputs(root, 0);
         Control(root, 0);
         CalcInputs(root, 1);
         Control(root, 1);
+        ComputeInner(root);
+    }
+
+    // Walks the part of the tree the passes above reached (elements with a controller and their children);
+    // below a child without one, the first elements with a controller are roots the passes never reach, and
+    // their rectangles may just have changed with the outer layout.
+    void ComputeInner(RectTransform rt)
+    {
+        var kids = rt._children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            if (kids[i] is not RectTransform k || !k.gameObject.activeInHierarchy) continue;
+            if (HasController(k)) ComputeInner(k);
+            else ComputeBelowPlain(k);
+        }
+    }
+
+    void ComputeBelowPlain(RectTransform rt)
+    {
+        var kids = rt._children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            if (kids[i] is not RectTransform k || !k.gameObject.activeInHierarchy) continue;
+            if (HasController(k))
+            {
+                _queued.Remove(k);
+                Compute(k);
+            }
+            else ComputeBelowPlain(k);
+        }
     }
 
     // Children before parents: a group's sizes come from its children's.
