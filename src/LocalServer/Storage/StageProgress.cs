@@ -76,6 +76,30 @@ public static class StageProgress
         return best;
     }
 
+    // ---- hard-stage attempts ----
+
+    /// <summary>Attempts of each hard stage a game day; the daily reset restores them.</summary>
+    public const int HardAttemptsPerDay = 5;
+
+    /// <summary>The attempts left today of an attempts count kept on <paramref name="day"/>.</summary>
+    public static int AttemptsLeft(long attempts, long day, long today) =>
+        day == today ? (int)Math.Max(0, HardAttemptsPerDay - attempts) : HardAttemptsPerDay;
+
+    public static int AttemptsLeft(CallContext call, int stageIdx)
+    {
+        using var cmd = call.Command("SELECT attempts, attemptsDay FROM user_stages WHERE accountId = $a AND stageIdx = $s",
+            ("$a", call.RequireAccount().AccountId), ("$s", stageIdx));
+        using var r = cmd.ExecuteReader();
+        return r.Read() ? AttemptsLeft(r.GetInt64(0), r.GetInt64(1), call.Clock.Today) : HardAttemptsPerDay;
+    }
+
+    /// <summary>Uses one of today's attempts of a stage (counting from 0 again on a new game day).</summary>
+    public static void UseAttempt(CallContext call, int stageIdx) =>
+        call.Execute("""
+            UPDATE user_stages SET attempts = CASE WHEN attemptsDay = $d THEN attempts + 1 ELSE 1 END, attemptsDay = $d
+            WHERE accountId = $a AND stageIdx = $s
+            """, ("$a", call.RequireAccount().AccountId), ("$s", stageIdx), ("$d", call.Clock.Today));
+
     // ---- started battles ----
 
     public static void StartBattle(CallContext call, int mode, int stageIdx) =>

@@ -11,10 +11,6 @@ internal sealed class PendingGameCall(string name) : GameCall
 {
     public static readonly IReadOnlyList<string> Names =
     [
-        "loadUserTreasureStage",
-        "treasureStart",
-        "treasureEnd",
-        "abandonTreasureMode",
         "loadUserExpeditionData",
         "expeditionStart",
         "expeditionEnd",

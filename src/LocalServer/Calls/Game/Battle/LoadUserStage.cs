@@ -11,8 +11,6 @@ internal sealed class LoadUserStage : GameCall
 {
     public override string Name => "loadUserStage";
 
-    private const int HardAttemptsPerDay = 5;
-
     public override JObject Handle(CallContext call)
     {
         Storage.UserData.Profile(call);
@@ -40,7 +38,7 @@ internal sealed class LoadUserStage : GameCall
                 var known = rows.TryGetValue((int)s["stageIdx"]!, out var row);
                 clears.Add(known ? Math.Max(row.Clear, 0) : -1);
                 stars += known ? Math.Max(row.Clear, 0) : 0;
-                attempts.Add(known && row.Day == call.Clock.Today ? Math.Max(0, HardAttemptsPerDay - row.Attempts) : HardAttemptsPerDay);
+                attempts.Add(known ? StageProgress.AttemptsLeft(row.Attempts, row.Day, call.Clock.Today) : StageProgress.HardAttemptsPerDay);
             }
             var isHard = stages.All(s => (int?)s["stageType"] == StageProgress.Hard);
             (isHard ? hard : normal).Add(new JObject

@@ -27,6 +27,9 @@ internal sealed class StageEnd : GameCall
         var before = StageProgress.Clear(call, stageIdx) ?? -1;
         var score = Math.Max(before, stars);
         StageProgress.SetClear(call, stageIdx, chapterIdx, score);
+        // Every ended hard battle, won or lost, uses one of the day's attempts, as the client counts it.
+        if ((int?)stage["stageType"] == StageProgress.Hard)
+            StageProgress.UseAttempt(call, stageIdx);
 
         var rewards = new Rewards(call);
         // The battle's own gold, bounded: the record comes from the client.

@@ -4,8 +4,9 @@ using Newtonsoft.Json.Linq;
 namespace LocalServer.Calls.Game.Battle;
 
 /// <summary>
-/// An adventure stage start: the stage must be open, the stamina the client names must be the stage's cost and
-/// held; the cost is spent and the battle is remembered so its end can be checked against it.
+/// An adventure stage start: the stage must be open (a hard stage with an attempt left today), the stamina the
+/// client names must be the stage's cost and held; the cost is spent and the battle is remembered so its end can
+/// be checked against it.
 /// </summary>
 internal sealed class StageStart : GameCall
 {
@@ -20,6 +21,8 @@ internal sealed class StageStart : GameCall
             return CallContext.Fail(3500);
         if (StageProgress.Clear(call, stageIdx) is null)
             return CallContext.Fail(3501);
+        if ((int?)stage["stageType"] == StageProgress.Hard && StageProgress.AttemptsLeft(call, stageIdx) <= 0)
+            return CallContext.Fail(3532);
         var cost = (int?)stage["staminaCost"] ?? 0;
         var held = Inventory.Count(call, Storage.UserData.Stamina);
         // Refusals carry the stamina entry, so the client shows the server's count.
