@@ -74,10 +74,13 @@ public abstract class ExchangeHarness : IAsyncLifetime
     /// <summary>The client's data folder for this test (preferences, protected store, crash log).</summary>
     protected readonly string dataDir = TestServer.NewDataDir();
 
+    /// <summary>The server's table folder; the shipped sample data when null.</summary>
+    protected virtual string? TablesDir => null;
+
     public virtual async Task InitializeAsync()
     {
         PersistentData.Configure(dataDir);
-        server = await TestServer.StartAsync();
+        server = await TestServer.StartAsync(tablesDir: TablesDir);
         session = await server.SignInGuestAsync();
         info = JsonConvert.DeserializeObject<ServerInfoData>(await server.Http.GetStringAsync(server.Host.ServerInfoFileUrl("1.0.0")))!;
         ServerConfig.SetServerConfig(info);
