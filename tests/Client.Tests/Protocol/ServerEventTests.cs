@@ -109,6 +109,7 @@ public sealed class ServerEventTests : ProtocolFixture
         Assert.Equal([RestProtocolType.userEventCheck], Sent);
 
         int? guide = null;
+        var update = UserEventCheck.UpdateGuideQuest;
         UserEventCheck.UpdateGuideQuest = (value, _) => guide = value;
         try
         {
@@ -118,7 +119,7 @@ public sealed class ServerEventTests : ProtocolFixture
         }
         finally
         {
-            UserEventCheck.UpdateGuideQuest = null;
+            UserEventCheck.UpdateGuideQuest = update;
         }
         Assert.True(hub.mailController.getMailAlarm());   // applied whatever the result
         Assert.Equal(4, hub.Inven.equipmentStatus);

@@ -13,8 +13,9 @@ public sealed class UserEventCheck : GameRestProtocol<RestPacket.RestRES_UserEve
     // The registry makes every call object before the first request leaves, so the check is in place in time.
     public UserEventCheck() => UserEventChecker ??= Run;
 
-    /// <summary>Moves the guide quest (`GuideQuestController.UpdateGuidQuest`); the guide-quest widget puts itself here.</summary>
-    public static Action<int, bool>? UpdateGuideQuest { get; set; }
+    /// <summary>Moves the guide quest: the held state, and the lobby's widget when one is registered.</summary>
+    public static Action<int, bool>? UpdateGuideQuest { get; set; } =
+        static (value, complete) => GuideQuestController.Instance.UpdateGuidQuest(value, complete);
 
     /// <summary>The user-event check: asks, then applies the reply whatever its `result`. Shows nothing of its own.</summary>
     public static async Task Run()
