@@ -129,6 +129,76 @@ public class RewardPopupTests : IDisposable
         Assert.Equal(new[] { popup }, handedBack);
     }
 
+    static Vector3 BoneWorld(Engine.Animation.SkeletonGraphic skeleton, string bone)
+    {
+        var local = skeleton.GetBoneLocalPosition(bone);
+        return skeleton.transform.TransformPoint(new Vector3(local, 0));
+    }
+
+    static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector2.Distance(new Vector2(expected.X, expected.Y), new Vector2(actual.X, actual.Y)) < 0.01f, $"expected {expected}, was {actual}");
+    }
+
+    // The opening moves the row up into place and pops the title: each part must sit on its bone while the
+    // bones move, not where the layout put it.
+    [Fact]
+    public void The_row_title_subtitle_and_prompt_ride_on_the_panel_bones_through_the_opening()
+    {
+        var popup = Show(Items(1, 2, 3));
+        var panel = popup.totalSpineSkeleton!;
+        var parts = new (string bone, Component part)[]
+        {
+            (RowBone, popup.rewardScrollRect!), (TitleBone, popup.titleTextField!), (SubTitleBone, popup.subTitleTextField!),
+            (ReceiveBone, popup.receiveRewardTextField!),
+        };
+        Assert.All(parts, p => Assert.Equal(p.bone, p.part.transform.parent!.gameObject.name));
+
+        fx.Ui.StepSeconds(0.15f);
+        var rowEarly = popup.rewardScrollRect!.position;
+        foreach (var (bone, part) in parts) AssertNear(BoneWorld(panel, bone), part.transform.position);
+
+        fx.Ui.StepSeconds(0.6f);
+        foreach (var (bone, part) in parts) AssertNear(BoneWorld(panel, bone), part.transform.position);
+        Assert.True(popup.rewardScrollRect.position.Y > rowEarly.Y + 10, "the row rises with its bone");
+        // Settled on the bones' own places: the row just under the panel's centre, the title over it.
+        var centre = panel.transform.position;
+        Assert.Equal(-10f, (popup.rewardScrollRect.position.Y - centre.Y) / popup.transform.lossyScale.Y, 1);
+        Assert.Equal(260f, (popup.titleTextField!.transform.position.Y - centre.Y) / popup.transform.lossyScale.Y, 1);
+        Assert.Equal((740f, 100f), (((RectTransform)popup.titleTextField.transform).rect.width, ((RectTransform)popup.titleTextField.transform).rect.height));
+    }
+
+    // The flash pops the box's bone and the highlight settles it; the item image fills the bone throughout.
+    [Fact]
+    public void The_item_image_fills_the_box_bone_and_pops_with_it()
+    {
+        var popup = Show(Items(1));
+        var widths = new List<float>();
+        RewardIcon? icon = null;
+        var corners = new Vector3[4];
+        var bone = new Vector3[4];
+        for (int frame = 0; frame < 600 && icon?.directionProgress != RewardIcon.Progress.Ending; frame++)
+        {
+            fx.Ui.Step();
+            if (!popup.isDisplayItem) continue;
+            icon ??= Icon(popup, 0);
+            var image = icon.image!.rectTransform;
+            if (image.parent!.gameObject.name != RewardIcon.ItemBone) continue;
+            image.GetWorldCorners(corners);
+            ((RectTransform)image.parent).GetWorldCorners(bone);
+            Assert.Equal(bone, corners);
+            widths.Add(corners[2].X - corners[0].X);
+        }
+        Assert.NotNull(icon);
+        Assert.Equal(RewardIcon.Progress.Ending, icon!.directionProgress);
+        Assert.NotEmpty(widths);
+        fx.Ui.Step();
+        icon.image!.rectTransform.GetWorldCorners(corners);
+        float settled = corners[2].X - corners[0].X;
+        Assert.True(widths.Max() > settled * 1.1f, $"popped {widths.Max()} against settled {settled}");
+        AssertNear(BoneWorld(icon.itemBoxSpineSkeleton!, RewardIcon.ItemBone), icon.image.transform.position);
+    }
+
     [Fact]
     public void Icons_keep_animating_while_the_game_is_paused()
     {

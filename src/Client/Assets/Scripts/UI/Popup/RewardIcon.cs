@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Animation;
 
 namespace Client;
@@ -15,6 +16,7 @@ public class RewardIcon : Behaviour
 
     const string BoxAnim = "result_item_box_";
     const string FlashAnim = "result_item_box_light_";
+    public const string ItemBone = "result_item";
 
     public BaseIndexButton? indexButton;
     public SkeletonGraphic? itemBoxSpineSkeleton;
@@ -30,7 +32,7 @@ public class RewardIcon : Behaviour
     [NonSerialized] public DisplayTooltipEvent mOnDisplayTooltip = new();
     public RewardIconEvent mOnEraseTooltip = new();
 
-    [NonSerialized] bool _eventsRouted;
+    [NonSerialized] bool _eventsRouted, _imageAttached;
     [NonSerialized] TrackEntryEventDelegate? _onEvent;
     [NonSerialized] TrackEntryDelegate? _onFlashDone, _onHighlightDone;
 
@@ -47,7 +49,28 @@ public class RewardIcon : Behaviour
         indexButton.mOnRelease.AddListener(OnRelease);
     }
 
-    protected override void Start() => RouteEvents();
+    protected override void Start()
+    {
+        RouteEvents();
+        AttachImage();
+    }
+
+    // The item rides on the box's bone, so the box animation pops and settles it.
+    void AttachImage()
+    {
+        if (_imageAttached || image is null || !image || itemBoxSpineSkeleton is null || !itemBoxSpineSkeleton) return;
+        itemBoxSpineSkeleton.Initialize(false);
+        if (itemBoxSpineSkeleton.Skeleton is null) return;
+        var utility = CodeUtilLibrary.SpawnHierarchySpineBone(itemBoxSpineSkeleton);
+        if (utility is null || !utility.IsBound) return;
+        if (!CodeUtilLibrary.AttachToSpineBone(UIPopupGlobalReward.BoneMap(utility), ItemBone, image.gameObject)) return;
+        var rt = image.rectTransform;
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.sizeDelta = Vector2.Zero;
+        rt.anchoredPosition = Vector2.Zero;
+        _imageAttached = true;
+    }
 
     void RouteEvents()
     {

@@ -14,6 +14,7 @@ public class UIPopupGlobalReward : UIPopup
     public enum FlashFXProgress { None = 0, Plus = 1, Minus = 2 }
 
     public const string OpenSound = "KX_UI_SFX_NOTICE_GLOBAL_ITEMPOPUP";
+    public const string RowBone = "bone4", TitleBone = "lvup", SubTitleBone = "lv_number", ReceiveBone = "btn";
 
     public BaseIndexTab? rewardTab;
     public RectTransform? rewardScrollRect;
@@ -47,7 +48,7 @@ public class UIPopupGlobalReward : UIPopup
     /// </summary>
     [NonSerialized] public Action<UIPopupGlobalReward>? onEndRewardCheck;
 
-    [NonSerialized] bool _routed;
+    [NonSerialized] bool _routed, _attached;
     [NonSerialized] TrackEntryEventDelegate? _onSpineEvent;
     [NonSerialized] Action<int, BaseIndexButton>? _onInitTab;
     [NonSerialized] Action<int>? _onEndAppear, _onEraseTooltip;
@@ -73,6 +74,43 @@ public class UIPopupGlobalReward : UIPopup
             receive.mOnClick.AddListener(_onReceive);
         }
         RouteSpineEvents();
+        AttachToPanelBones();
+    }
+
+    // The panel's animation moves the row, the title, the subtitle and the receive prompt through its bones.
+    void AttachToPanelBones()
+    {
+        if (_attached || totalSpineSkeleton is null || !totalSpineSkeleton) return;
+        totalSpineSkeleton.Initialize(false);
+        if (totalSpineSkeleton.Skeleton is null) return;
+        var utility = CodeUtilLibrary.SpawnHierarchySpineBone(totalSpineSkeleton);
+        if (utility is null || !utility.IsBound) return;
+        var bones = BoneMap(utility);
+        AttachToBone(bones, RowBone, rewardScrollRect);
+        AttachToBone(bones, TitleBone, titleTextField);
+        AttachToBone(bones, SubTitleBone, subTitleTextField);
+        AttachToBone(bones, ReceiveBone, receiveRewardTextField);
+        _attached = true;
+    }
+
+    // By bone, not by the objects active now: the popup starts before its children are shown.
+    internal static Dictionary<string, Transform> BoneMap(SkeletonUtility utility)
+    {
+        var map = new Dictionary<string, Transform>();
+        foreach (var bone in utility.boneComponents)
+            map.TryAdd(bone.boneName, bone.transform);
+        return map;
+    }
+
+    // Centred on the bone at the size the layout gave it.
+    static void AttachToBone(Dictionary<string, Transform> bones, string bone, Component? part)
+    {
+        if (part is null || !part || part.transform is not RectTransform rt) return;
+        var size = rt.rect.size;
+        if (!CodeUtilLibrary.AttachToSpineBone(bones, bone, part.gameObject)) return;
+        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.sizeDelta = size;
+        rt.anchoredPosition = Vector2.Zero;
     }
 
     // The panel skeleton may wake after the popup: events are routed once its state exists.
