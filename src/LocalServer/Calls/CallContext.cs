@@ -72,4 +72,28 @@ public sealed class CallContext
         Cipher.EndRecordCipher.TryDecryptRecord(Text(key), Account?.AccountId ?? Text("accountId") ?? "", Text("authToken") ?? "");
 
     public static JObject Fail(int result) => throw new CallFailure(result);
+
+    private readonly Dictionary<string, Dictionary<string, JObject>> _replyItems = new();
+
+    /// <summary>
+    /// Adds <paramref name="item"/> to the reply's list <paramref name="list"/>, replacing an earlier item of the same
+    /// <paramref name="key"/>: for counters that run inside other calls' handlers. A reply without that list keeps none.
+    /// </summary>
+    public void AddReplyItem(string list, string key, JObject item)
+    {
+        if (!_replyItems.TryGetValue(list, out var items))
+            _replyItems[list] = items = new Dictionary<string, JObject>();
+        items[key] = item;
+    }
+
+    internal void MergeReplyItems(JObject reply)
+    {
+        foreach (var (list, items) in _replyItems)
+        {
+            if (reply[list] is not JArray array)
+                continue;
+            foreach (var item in items.Values)
+                array.Add(item);
+        }
+    }
 }

@@ -122,7 +122,9 @@ internal static class CallEndpoints
         JObject reply;
         try
         {
-            reply = call.Handle(new CallContext(request, account, db, tx, host));
+            var context = new CallContext(request, account, db, tx, host);
+            reply = call.Handle(context);
+            context.MergeReplyItems(reply);
         }
         catch (CallFailure failure)
         {

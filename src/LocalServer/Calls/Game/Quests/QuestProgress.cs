@@ -93,6 +93,7 @@ public static class QuestProgress
                 break;
         }
         AdvanceGuide(call, kind, target, amount);
+        Rewards.Events.Count(call, kind, amount);
     }
 
     /// <summary>The number of the period a category's quests count in.</summary>

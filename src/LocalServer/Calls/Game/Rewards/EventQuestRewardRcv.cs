@@ -26,15 +26,8 @@ internal sealed class EventQuestRewardRcv : GameCall
         foreach (var row in claimable)
         {
             RewardGrant.Grant(call, Events.Rewards(row), granted, changed);
-            call.Execute("""
-                INSERT INTO user_event_quests (accountId, eventDetailIdx, sortNum, questStateType) VALUES ($a, $d, $s, 2)
-                ON CONFLICT (accountId, eventDetailIdx, sortNum) DO UPDATE SET questStateType = 2
-                """, ("$a", call.RequireAccount().AccountId), ("$d", detail), ("$s", (int)row["sortNum"]!));
-            states.Add(new JObject
-            {
-                ["questIdx"] = detail, ["sortNum"] = row["sortNum"], ["questState"] = Events.Claimed,
-                ["questCurrentValue"] = row["eventCurrentValue"],
-            });
+            Events.Save(call, row, Events.Claimed, (long)row["eventCurrentValue"]!);
+            states.Add(Events.QuestInfo(row, Events.Claimed, (long)row["eventCurrentValue"]!));
         }
         return new JObject { ["rewardList"] = granted, ["updateItemList"] = changed, ["eventRewardInfoList"] = states };
     }

@@ -8,10 +8,8 @@ internal sealed class LoadEventList : GameCall
 
     public override JObject Handle(CallContext call)
     {
-        var now = call.Clock.UnixMilliseconds;
-        var events = Events.Rows(call, "event").Where(e => (long)e["eventStartDt"]! <= now && now < (long)e["eventEndDt"]!).ToList();
-        var running = events.Select(e => (long)e["eventIdx"]!).ToHashSet();
-        var details = Events.Rows(call, "detail").Where(d => running.Contains((long)d["eventIdx"]!)).ToList();
+        var events = Events.RunningEvents(call);
+        var details = Events.RunningPages(call);
         var pages = details.Select(d => (long)d["eventDetailIdx"]!).ToHashSet();
         var attendPages = Events.Rows(call, "attend").Select(a => (long)a["eventDetailIdx"]!).Where(pages.Contains).Distinct();
         return new JObject
