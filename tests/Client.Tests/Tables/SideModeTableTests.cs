@@ -49,6 +49,29 @@ public class SideModeTableTests : IDisposable
     }
 
     [Fact]
+    public void The_current_treasure_opens_its_listed_nodes_and_an_unknown_one_opens_none_and_keeps_the_raise()
+    {
+        Texts((MetaTableType.TreasureMode, """
+            [{"treasureIdx": 1, "openTreasureIdx1": 0, "openTreasureIdx2": 12, "openTreasureIdx3": 0, "stageDifficultUpValue": 300},
+             {"treasureIdx": 2, "openTreasureIdx1": 3, "openTreasureIdx2": 0, "openTreasureIdx3": 14, "stageDifficultUpValue": 700}]
+            """));
+        MetaTreasureFactory.Instance.Load();
+        var stage = StageManager.Instance;
+
+        stage.SetCurrentTreasureIdx(1);
+        Assert.Equal([12], stage.OpenTreasureIdxList);
+        Assert.Equal(300, stage.currentStageDifficultUpValue);
+
+        stage.SetCurrentTreasureIdx(2);
+        Assert.Equal([3, 14], stage.OpenTreasureIdxList);
+
+        stage.SetCurrentTreasureIdx(99);
+        Assert.Equal(99, stage.currentTreasureIdx);
+        Assert.Empty(stage.OpenTreasureIdxList);
+        Assert.Equal(700, stage.currentStageDifficultUpValue);
+    }
+
+    [Fact]
     public void Difficulties_are_searched_by_number_and_position_and_a_reload_without_the_table_keeps_them()
     {
         Texts((MetaTableType.Difficult, """

@@ -54,6 +54,9 @@ public partial class StageManager
     public StageInfo? UIStageInfo;
     public readonly List<int> OpenTreasureIdxList = new();
 
+    /// <summary>Monster strength raise of the current treasure, read by the wave spawner.</summary>
+    public int currentStageDifficultUpValue;
+
     /// <summary>The treasure save text as the server keeps it ("" for none) and the run state read from it.</summary>
     public string BeforeTreasureData { get; private set; } = "";
     public JObject? BeforeTreasureState { get; private set; }
@@ -201,11 +204,19 @@ public partial class StageManager
         TreasureMutipleStageIdx = 0;
     }
 
-    /// <summary>Stores the current treasure. The treasure table is not in the client yet, so no treasure opens others.</summary>
+    /// <summary>Stores the current treasure and the treasures it opens; a treasure without a row opens none and keeps the difficulty raise.</summary>
     public void SetCurrentTreasureIdx(int treasureIdx)
     {
         currentTreasureIdx = treasureIdx;
         OpenTreasureIdxList.Clear();
+        if (MetaTreasureFactory.Instance.GetTreasureMode(treasureIdx) is not { } row)
+            return;
+        foreach (var open in (ReadOnlySpan<int>)[row.openTreasureIdx1, row.openTreasureIdx2, row.openTreasureIdx3])
+        {
+            if (open > 0)
+                OpenTreasureIdxList.Add(open);
+        }
+        currentStageDifficultUpValue = row.stageDifficultUpValue;
     }
 
     /// <summary>Keeps the save text and reads the run from it; a text that does not decipher or parse gives an empty run.</summary>
