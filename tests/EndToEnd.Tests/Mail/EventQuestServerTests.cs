@@ -15,6 +15,12 @@ public sealed class EventQuestServerTests : IAsyncLifetime
         server = await TestServer.StartAsync();
         session = await server.SignInGuestAsync();
         await Call("loadUserInven");
+        // Enough stamina for the dozen battles below, whatever a new account starts with.
+        using var db = server.Host.OpenDatabase();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "UPDATE user_items SET itemCount = 500 WHERE accountId = $a AND itemIdx = 1";
+        cmd.Parameters.AddWithValue("$a", session.AccountId);
+        Assert.Equal(1, cmd.ExecuteNonQuery());
     }
 
     public async Task DisposeAsync() => await server.DisposeAsync();
