@@ -11,23 +11,6 @@ internal sealed class PendingGameCall(string name) : GameCall
 {
     public static readonly IReadOnlyList<string> Names =
     [
-        "loadUserExpeditionData",
-        "expeditionStart",
-        "expeditionEnd",
-        "expeditionShipCraft",
-        "expeditionShipUpgrade",
-        "searchPvpUser",
-        "loadPvpRankInfo",
-        "rcvPvpRankReward",
-        "rankMyInfo",
-        "rankDetailInfo",
-        "rankInfoLoad",
-        "rankRewardClaim",
-        "rankCurrentActiveInfo",
-        "joinChatRoom",
-        "exitChatRoom",
-        "chatCheck",
-        "chatMessageSend",
     ];
 
     public override string Name => name;

@@ -1,0 +1,196 @@
+using System.Globalization;
+using LocalServer.Calls.Game.Battle;
+using LocalServer.Storage;
+using Newtonsoft.Json.Linq;
+
+namespace LocalServer.Calls.Game.SideModes;
+
+/// <summary>
+/// Rankings computed from the accounts the server holds: combat power (type 1), tower floor (2) and arena
+/// score (3, 4); other types score 0. Seasons come from the rank schedule table.
+/// </summary>
+internal static class Rankings
+{
+    public const int ERR_NOT_FOUND = 4000;
+    public const int ERR_NO_DETAIL = 7002;
+    public const int MaxPageCount = 100;
+
+    public sealed record SeasonRow(int RankType, int SeasonIdx, int State, long StartDt, long EndDt, int RewardInfoIdx);
+
+    /// <summary>The season of each scheduled ranking at the server's "now": its number counts the periods since the first start.</summary>
+    public static List<SeasonRow> Seasons(CallContext call)
+    {
+        var list = new List<SeasonRow>();
+        if (call.Tables.Find("RankManagerInfo") is null)
+            return list;
+        var now = call.Clock.UtcNow;
+        foreach (var row in call.Tables.Rows("RankManagerInfo").OfType<JObject>())
+        {
+            if (!DateTimeOffset.TryParse((string?)row["startDt"], CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var start)
+                || !DateTimeOffset.TryParse((string?)row["endDt"], CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var end)
+                || now < start)
+                continue;
+            var period = TimeSpan.FromDays(Math.Max(1, (int?)row["repeatPeriod"] ?? 7));
+            var length = end - start;
+            var n = (int)((now - start) / period);
+            var seasonStart = start + period * n;
+            var seasonEnd = seasonStart + length;
+            list.Add(new SeasonRow((int?)row["rankType"] ?? 0, n + 1, now <= seasonEnd ? 1 : 2,
+                seasonStart.ToUnixTimeMilliseconds(), seasonEnd.ToUnixTimeMilliseconds(), (int?)row["rankRewardInfoIdx"] ?? 0));
+        }
+        return list;
+    }
+
+    /// <summary>Every named account with its score, best first (ties by account number).</summary>
+    public static List<JObject> Ranked(CallContext call, int rankType)
+    {
+        var score = rankType switch
+        {
+            1 => "(SELECT COALESCE(MAX(combatPower), 0) FROM user_combat_power c WHERE c.accountId = a.accountId)",
+            2 => "COALESCE(p.floor, 0)",
+            3 or 4 => "(SELECT COALESCE(MAX(value), 0) FROM user_counters k WHERE k.accountId = a.accountId AND k.counterKey = 'pvpScore')",
+            _ => "0",
+        };
+        var list = new List<JObject>();
+        using var cmd = call.Command($"""
+            SELECT a.userIdx, a.nick, COALESCE(p.accLev, 1), {score} AS s,
+                   (SELECT COALESCE(MAX(combatPower), 0) FROM user_combat_power c WHERE c.accountId = a.accountId)
+            FROM accounts a LEFT JOIN user_profile p ON p.accountId = a.accountId
+            WHERE a.nick IS NOT NULL ORDER BY s DESC, a.userIdx
+            """);
+        using var r = cmd.ExecuteReader();
+        while (r.Read())
+            list.Add(new JObject
+            {
+                ["rank"] = list.Count + 1, ["userIdx"] = r.GetInt64(0), ["mainIcon"] = 0, ["nick"] = r.GetString(1),
+                ["accLev"] = r.GetInt32(2), ["score"] = (int)Math.Min(int.MaxValue, r.GetInt64(3)), ["partyMember"] = new JArray(),
+                ["mainGradeUpCount"] = 0, ["combatPower"] = r.GetInt64(4), ["uuid"] = r.GetInt64(0).ToString(CultureInfo.InvariantCulture),
+            });
+        return list;
+    }
+
+    public static JObject Mine(CallContext call, int rankType)
+    {
+        var me = call.RequireAccount().UserIdx;
+        return Ranked(call, rankType).FirstOrDefault(r => (long)r["userIdx"]! == me)
+               ?? new JObject { ["rank"] = 0, ["userIdx"] = me, ["nick"] = call.RequireAccount().Nick ?? "", ["score"] = 0 };
+    }
+
+    /// <summary>The items of the reward range that <paramref name="rank"/> falls in.</summary>
+    public static List<(int Item, long Count)> RewardFor(CallContext call, int rewardInfoIdx, int rank)
+    {
+        var items = new List<(int, long)>();
+        if (rank <= 0 || call.Tables.Find("RankRewardInfo") is null || call.Tables.Find("RankBundleReward") is null)
+            return items;
+        var range = call.Tables.Rows("RankRewardInfo").OfType<JObject>().FirstOrDefault(r =>
+            (int?)r["rankRewardInfoIdx"] == rewardInfoIdx && (int?)r["rankMin"] <= rank && rank <= ((int?)r["rankMax"] ?? 0));
+        if (range is null)
+            return items;
+        foreach (var row in call.Tables.Rows("RankBundleReward").OfType<JObject>().Where(r => (int?)r["rankBundleIdx"] == (int?)range["rankBundleIdx"]))
+            items.Add(((int?)row["rewardItemIdx"] ?? 0, (long?)row["rewardItemCount"] ?? 0));
+        return items;
+    }
+
+    /// <summary>Gives a finished season's reward once; a running or unknown season, or a second claim, is refused.</summary>
+    public static JObject Claim(CallContext call, int rankType, int seasonIdx)
+    {
+        var season = Seasons(call).FirstOrDefault(s => s.RankType == rankType);
+        // Only the season just before the running one has a final standing here.
+        var finished = season is not null && (season.State == 2 ? season.SeasonIdx == seasonIdx : season.SeasonIdx - 1 == seasonIdx && seasonIdx > 0);
+        var key = $"rankClaim:{rankType}:{seasonIdx}";
+        if (!finished || Counters.Get(call, key, daily: false) != 0)
+            return CallContext.Fail(ERR_NOT_FOUND);
+        Counters.Add(call, key, 1, daily: false);
+        var rewards = new Rewards(call);
+        var list = new JArray();
+        foreach (var (item, count) in RewardFor(call, season!.RewardInfoIdx, (int)Mine(call, rankType)["rank"]!))
+            if (item != 0 && count > 0)
+                list.Add(rewards.Give(item, count));
+        return new JObject { ["rankType"] = rankType, ["seasonIdx"] = seasonIdx, ["rewardList"] = list, ["updateItemList"] = rewards.Changed };
+    }
+}
+
+internal sealed class RankCurrentActiveInfo : GameCall
+{
+    public override string Name => "rankCurrentActiveInfo";
+
+    public override JObject Handle(CallContext call) => new()
+    {
+        ["rankSeasonList"] = new JArray(Rankings.Seasons(call).Select(s => (object)new JObject
+        {
+            ["seasonIdx"] = s.SeasonIdx, ["rankType"] = s.RankType, ["seasonState"] = s.State, ["startDt"] = s.StartDt,
+            ["endDt"] = s.EndDt, ["rankRewardInfoIdx"] = s.RewardInfoIdx,
+            ["topRankData"] = Rankings.Ranked(call, s.RankType).FirstOrDefault(),
+        }).ToArray()),
+    };
+}
+
+internal sealed class RankMyInfo : GameCall
+{
+    public override string Name => "rankMyInfo";
+
+    public override JObject Handle(CallContext call)
+    {
+        var type = call.Int("rankType");
+        return new JObject
+        {
+            ["rankType"] = type, ["seasonIdx"] = call.Int("seasonIdx"), ["myRankInfo"] = Rankings.Mine(call, type),
+            ["lastRank"] = 0, ["lastSeasonIdx"] = 0,
+        };
+    }
+}
+
+/// <summary>One page of a ranking; the page size is capped so one request cannot ask for every account.</summary>
+internal sealed class RankInfoLoad : GameCall
+{
+    public override string Name => "rankInfoLoad";
+
+    public override JObject Handle(CallContext call)
+    {
+        var type = call.Int("rankType");
+        var page = Math.Max(0, call.Int("pageNum"));
+        var count = Math.Clamp(call.Int("pageCount", 50), 1, Rankings.MaxPageCount);
+        var all = Rankings.Ranked(call, type);
+        return new JObject
+        {
+            ["rankType"] = type, ["seasonIdx"] = call.Int("seasonIdx"), ["pageNum"] = page,
+            ["totalPage"] = (all.Count + count - 1) / count,
+            ["rankDataList"] = new JArray(all.Skip(page * count).Take(count).ToArray()),
+        };
+    }
+}
+
+/// <summary>Another ranked account's equipment; the skill lists stay empty in the stand-in.</summary>
+internal sealed class RankDetailInfo : GameCall
+{
+    public override string Name => "rankDetailInfo";
+
+    public override JObject Handle(CallContext call)
+    {
+        var userIdx = call.Long("userIdx");
+        if (call.Command("SELECT accountId FROM accounts WHERE userIdx = $u", ("$u", userIdx)).ExecuteScalar() is not string accountId)
+            return CallContext.Fail(Rankings.ERR_NO_DETAIL);
+        var equipment = new JArray();
+        using (var cmd = call.Command("SELECT invenIdx, itemIdx, lev FROM user_items WHERE accountId = $a AND itemIdx BETWEEN 3001 AND 3999 AND itemCount > 0",
+                   ("$a", accountId)))
+        using (var r = cmd.ExecuteReader())
+            while (r.Read())
+                equipment.Add(new JObject { ["invenIdx"] = r.GetInt64(0), ["itemIdx"] = r.GetInt32(1), ["itemCount"] = 1, ["lev"] = r.GetInt32(2) });
+        return new JObject
+        {
+            ["rankType"] = call.Int("rankType"), ["seasonIdx"] = call.Int("seasonIdx"),
+            ["rankDetailData"] = new JObject
+            {
+                ["userIdx"] = userIdx, ["equipInvenList"] = equipment, ["skillList"] = new JArray(),
+                ["passiveList"] = new JArray(), ["profileDataList"] = new JArray(),
+            },
+        };
+    }
+}
+
+internal sealed class RankRewardClaim : GameCall
+{
+    public override string Name => "rankRewardClaim";
+
+    public override JObject Handle(CallContext call) => Rankings.Claim(call, call.Int("rankType"), call.Int("seasonIdx"));
+}
