@@ -1,4 +1,4 @@
-using LocalServer.Calls.Game.Battle;
+using Grants = LocalServer.Calls.Game.Battle.Rewards;
 using LocalServer.Storage;
 using Newtonsoft.Json.Linq;
 using Draws = LocalServer.Calls.Game.Economy.Economy;
@@ -155,7 +155,7 @@ internal sealed class ExpeditionEnd : GameCall
             return CallContext.Fail(Expeditions.ERR_NOT_READY);
         var now = call.Clock.UtcNow.ToUnixTimeMilliseconds();
         var left = (long)party["endDt"]! - now;
-        var rewards = new Rewards(call);
+        var rewards = new Grants(call);
         if (left > 0)
         {
             if (call.Request["isDirectComplete"]?.Type != JTokenType.Boolean || !(bool)call.Request["isDirectComplete"]!)
@@ -228,7 +228,7 @@ internal sealed class ExpeditionShipUpgrade : GameCall
         var next = (int?)ship["nextShipId"] ?? 0;
         if (next == 0 || Expeditions.Ship(call, next) is null)
             return CallContext.Fail(1505);
-        var rewards = new Rewards(call);
+        var rewards = new Grants(call);
         var cost = (long?)ship["upgradeCostValue"] ?? 0;
         if (cost > 0)
             rewards.Note(Inventory.AddStack(call, (int?)ship["upgradeCostType"] ?? 0, -cost, 1501));

@@ -1,5 +1,5 @@
 using System.Globalization;
-using LocalServer.Calls.Game.Battle;
+using Grants = LocalServer.Calls.Game.Battle.Rewards;
 using LocalServer.Storage;
 using Newtonsoft.Json.Linq;
 
@@ -101,7 +101,7 @@ internal static class Rankings
         if (!finished || Counters.Get(call, key, daily: false) != 0)
             return CallContext.Fail(ERR_NOT_FOUND);
         Counters.Add(call, key, 1, daily: false);
-        var rewards = new Rewards(call);
+        var rewards = new Grants(call);
         var list = new JArray();
         foreach (var (item, count) in RewardFor(call, season!.RewardInfoIdx, (int)Mine(call, rankType)["rank"]!))
             if (item != 0 && count > 0)
