@@ -98,7 +98,13 @@ internal sealed class SceneRegistry
     public void Load(string name, LoadSceneMode mode)
     {
         if (!CheckRegistered(name)) return;
-        if (!_host.Loop.InFrame) LoadNow(name, mode);
+        if (!_host.Loop.InFrame)
+        {
+            // Loading between frames drives the engine from this thread, as a step does: the awaits the new
+            // scene starts in its hooks must come back to the engine, not to whatever context the caller had.
+            _host.EnterMainThread();
+            LoadNow(name, mode);
+        }
         else _pending.Add(new SceneLoadOperation(name, mode, immediate: true));
     }
 

@@ -108,4 +108,48 @@ public class SceneTests : IDisposable
         Assert.Equal("Login", child.scene.name);
         Assert.Equal(2, SceneManager.GetActiveScene().rootCount);
     }
+
+    sealed class PoolContext : SynchronizationContext
+    {
+        public override void Post(SendOrPostCallback d, object? state) => ThreadPool.QueueUserWorkItem(_ => d(state));
+    }
+
+    /// <summary>Awaits worker-thread work from Awake and notes where the rest of Awake ran.</summary>
+    sealed class AwaitsInAwake : Behaviour
+    {
+        public static int ResumedOn = -1;
+        public static bool ResumedInFrame;
+        public static Task? Work;
+
+        protected internal override void Awake() => Work = Run();
+
+        static async Task Run()
+        {
+            await Task.Run(() => Thread.Sleep(1));
+            ResumedOn = Environment.CurrentManagedThreadId;
+            ResumedInFrame = EngineHost.Current!.Loop.InFrame;
+        }
+    }
+
+    [Fact]
+    public void A_scene_loaded_between_frames_from_the_test_thread_gets_its_awaits_back_on_that_thread_in_a_frame()
+    {
+        // A caller whose context sends continuations to the thread pool, as a test runner's can: the load must
+        // not hand the scene's awaits to it.
+        SceneManager.Register("Awaits", _ => new GameObject("awaits").AddComponent<AwaitsInAwake>());
+        AwaitsInAwake.ResumedOn = -1;
+        var before = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(new PoolContext());
+        try { SceneManager.LoadScene("Awaits"); }
+        finally { SynchronizationContext.SetSynchronizationContext(before); }
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!AwaitsInAwake.Work!.IsCompleted && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            _engine.Step(0.001f);
+            Thread.Yield();
+        }
+        Assert.True(AwaitsInAwake.Work.IsCompletedSuccessfully);
+        Assert.Equal(Environment.CurrentManagedThreadId, AwaitsInAwake.ResumedOn);
+        Assert.True(AwaitsInAwake.ResumedInFrame);
+    }
 }
