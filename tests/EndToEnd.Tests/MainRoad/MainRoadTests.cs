@@ -130,6 +130,13 @@ public sealed class MainRoadTests : IAsyncLifetime
         _recorder.Posts.Select(p => p.Path[(p.Path.LastIndexOf('/') + 1)..])
             .Where(c => c != "versionCheck").TakeWhile(c => c != "serverEventCheck").ToList();
 
+    /// <summary>The same calls with the season list's `rankMyInfo` follow-ups apart.</summary>
+    private (List<string> Calls, List<(int RankType, int SeasonIdx)> FollowUps) SignInCalls()
+    {
+        var (calls, followUps) = RankFollowUps.Split(_recorder.Posts.TakeWhile(p => !p.Path.EndsWith("/serverEventCheck", StringComparison.Ordinal)));
+        return (calls.Where(c => c != "versionCheck").ToList(), followUps);
+    }
+
     private static readonly string[] Twenty = LoadingSceneController.UserDataRoutines.Select(r => r.Call.ToString()).ToArray();
 
     [Fact]
@@ -141,7 +148,9 @@ public sealed class MainRoadTests : IAsyncLifetime
         StartClient();
         SignInAndLoad(signUp);
 
-        Assert.Equal(["authLogin", "loadUserGameData", "createNick", .. Twenty], GameCalls());
+        var (calls, followUps) = SignInCalls();
+        Assert.Equal(["authLogin", "loadUserGameData", "createNick", .. Twenty], calls);
+        RankFollowUps.AssertOnePerSeason(followUps);
         Assert.Equal(tables, Logged("[Table] Download required:"));
         Assert.Equal(0, Logged("[Alarm]"));
         var hub = GameDataManager.Instance;
@@ -157,7 +166,9 @@ public sealed class MainRoadTests : IAsyncLifetime
         StartClient();
         SignInAndLoad(signUp);
 
-        Assert.Equal(["authLogin", .. Twenty], GameCalls());
+        (calls, followUps) = SignInCalls();
+        Assert.Equal(["authLogin", .. Twenty], calls);
+        RankFollowUps.AssertOnePerSeason(followUps);
         Assert.Equal(0, Logged("[Table] Download required:"));
         Assert.Equal(nick, GameDataManager.Instance.userInfoData.GetNick());
         Assert.True(TableManager.Instance.TableFactoryMap.ContainsKey(MetaFactoryType.BASE));

@@ -100,7 +100,9 @@ public sealed class GuestSignInTests : ExchangeHarness
         Assert.Equal(Loads.Length, results.Count);
         var expected = new List<string> { "authLogin", "loadUserGameData", "createNick" };
         expected.AddRange(Loads.Select(l => l.ToString()));
-        Assert.Equal(expected, recorder.Posts.Select(p => p.Path[(p.Path.LastIndexOf('/') + 1)..]));
+        var (calls, followUps) = RankFollowUps.Split(recorder.Posts);
+        Assert.Equal(expected, calls);
+        RankFollowUps.AssertOnePerSeason(followUps);
         // Every game call carried the keys the sign-in gave.
         Assert.All(recorder.Posts.Skip(1), p => Assert.Equal(login.accountId, (string?)p.Body["accountId"]));
         Assert.Empty(alarms.Shown);
