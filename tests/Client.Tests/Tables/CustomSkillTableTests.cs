@@ -368,4 +368,35 @@ public class CustomSkillTableTests : IDisposable
         foreach (var field in shared)
             Assert.Equal(typeof(CustomSkillData).GetField(field.Name)!.GetValue(skill), field.GetValue(launched));
     }
+
+    [Fact]
+    public void A_custom_table_row_reports_its_own_values_with_the_hit_radius_as_range_like_its_launch_record()
+    {
+        var skill = new CustomSkillData();
+        var counter = 0;
+        foreach (var field in CustomSkillFieldTable.Fields)
+        {
+            counter++;
+            field.Set(skill, counter, counter + 0.5f, counter % 2 == 0, "t" + counter);
+        }
+        var launched = skill.ConvertToNewSkillData();
+
+        Assert.Equal(CustomSkillData.ECustomSkillLaunchFailure.ESLF_CanLaunch, skill.CanActivation(null));
+        Assert.Null(skill.LaunchSkill());
+        skill.SetLevel(4);
+        Assert.Equal((0, Guid.Empty), (skill.GetLevel(), skill.GetUniqueID()));
+        Assert.Empty(skill.GetLevelingStatList());
+        Assert.Null(skill.GetInstigator());
+        Assert.Equal(
+            [skill.SkillDmgPer, skill.KnockbackForce, skill.skillRangeX, skill.Speed, skill.LifeSpan, skill.Cooldown,
+             skill.AmmoCount, skill.Rate, skill.AttackCount, skill.AdditionalAngle],
+            skill.GetStatList());
+        Assert.Equal(
+            (skill.LifeSpan, skill.Cooldown, skill.AmmoCount, skill.Rate, skill.AdditionalAngle, skill.LaunchType, skill.SkillType),
+            (skill.GetLifeSpan(), skill.GetCooldown(), skill.GetAmmoCount(), skill.GetRate(), skill.GetAdditionalAngle(), skill.GetLaunchType(), skill.GetSkillType()));
+        Assert.Equal(skill.GetStatList(), launched.GetStatList());
+        Assert.Equal(
+            (skill.GetLifeSpan(), skill.GetCooldown(), skill.GetAmmoCount(), skill.GetRate(), skill.GetAdditionalAngle(), skill.GetLaunchType(), skill.GetSkillType()),
+            (launched.GetLifeSpan(), launched.GetCooldown(), launched.GetAmmoCount(), launched.GetRate(), launched.GetAdditionalAngle(), launched.GetLaunchType(), launched.GetSkillType()));
+    }
 }

@@ -4,7 +4,7 @@ namespace Client;
 /// One custom skill card of the custom skill table. Public field names are the table's JSON keys; the run-time
 /// copy of a skill derives from this and applies the enhancement rows of the cards picked in battle.
 /// </summary>
-public partial class CustomSkillData
+public partial class CustomSkillData : SkillRecord
 {
     public enum ECustomSkillLaunchFailure
     {
@@ -114,41 +114,12 @@ public partial class CustomSkillData
     public string skillValueInfo2 = string.Empty;
     public string skillValueInfo3 = string.Empty;
 
-    // A table row answers as a skill that is always ready and launches nothing; the run-time copy overrides these
-    // in the same order as the default skill record's.
+    // A table row is always ready to launch; the run-time copy overrides this with the rest.
     public virtual ECustomSkillLaunchFailure CanActivation(Component? InLeader) => ECustomSkillLaunchFailure.ESLF_CanLaunch;
 
-    public virtual SkillBase? LaunchSkill() => null;
-
-    public virtual void SetLevel(int NewLevel) { }
-
-    public virtual Guid GetUniqueID() => Guid.Empty;
-
-    public virtual int GetLevel() => 0;
-
-    public virtual float GetLifeSpan() => LifeSpan;
-
-    public virtual float GetCooldown() => Cooldown;
-
-    public virtual int GetAmmoCount() => AmmoCount;
-
-    public virtual float GetRate() => Rate;
-
-    public virtual float GetAdditionalAngle() => AdditionalAngle;
-
-    public virtual void LaunchManualMode() { }
-
-    public virtual List<float> GetLevelingStatList() => new();
-
-    public virtual Component? GetInstigator() => null;
-
-    public int GetLaunchType() => LaunchType;
-
-    public int GetSkillType() => SkillType;
-
-    /// <summary>The ten levelled values in option order, with the hit radius in third place.</summary>
-    public List<float> GetStatList() =>
-        [SkillDmgPer, KnockbackForce, skillRangeX, Speed, LifeSpan, Cooldown, AmmoCount, Rate, AttackCount, AdditionalAngle];
+    // The hit radius stands as the range.
+    protected override SkillRowValues RowValues =>
+        new(SkillDmgPer, KnockbackForce, skillRangeX, Speed, LifeSpan, Cooldown, AmmoCount, Rate, AttackCount, AdditionalAngle, LaunchType, SkillType);
 
     /// <summary>
     /// The skill as the shared skill objects launch it: the same-named fields, with the hit radius as the range,

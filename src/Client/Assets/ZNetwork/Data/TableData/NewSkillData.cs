@@ -4,7 +4,7 @@ namespace Client;
 /// One skill of the default skill table, and the value set every skill object is launched with: the run-time
 /// copies of both skill systems are or build one of these. Public field names are the table's JSON keys.
 /// </summary>
-public class NewSkillData
+public class NewSkillData : SkillRecord
 {
     public enum ESkillLaunchFailure
     {
@@ -103,39 +103,9 @@ public class NewSkillData
     public int customBuffIdx4;
     public int customBuffIdx5;
 
-    // A table row answers as a skill that is always ready and launches nothing; the run-time copies override
-    // every one of these. The leader and instigator are battle units, typed loosely until those exist.
+    // A table row is always ready to launch; the run-time copies override this with the rest.
     public virtual ESkillLaunchFailure CanActivation(Component? InLeader) => ESkillLaunchFailure.ESLF_CanLaunch;
 
-    public virtual SkillBase? LaunchSkill() => null;
-
-    public virtual void SetLevel(int NewLevel) { }
-
-    public virtual Guid GetUniqueID() => Guid.Empty;
-
-    public virtual int GetLevel() => 0;
-
-    public virtual float GetLifeSpan() => LifeSpan;
-
-    public virtual float GetCooldown() => Cooldown;
-
-    public virtual int GetAmmoCount() => AmmoCount;
-
-    public virtual float GetRate() => Rate;
-
-    public virtual float GetAdditionalAngle() => AdditionalAngle;
-
-    public virtual void LaunchManualMode() { }
-
-    public virtual List<float> GetLevelingStatList() => new();
-
-    public virtual Component? GetInstigator() => null;
-
-    public int GetLaunchType() => LaunchType;
-
-    public int GetSkillType() => SkillType;
-
-    /// <summary>The ten levelled values, in option order (options 1 to 10).</summary>
-    public List<float> GetStatList() =>
-        [SkillDmgPer, KnockbackForce, SkillRange, Speed, LifeSpan, Cooldown, AmmoCount, Rate, AttackCount, AdditionalAngle];
+    protected override SkillRowValues RowValues =>
+        new(SkillDmgPer, KnockbackForce, SkillRange, Speed, LifeSpan, Cooldown, AmmoCount, Rate, AttackCount, AdditionalAngle, LaunchType, SkillType);
 }
