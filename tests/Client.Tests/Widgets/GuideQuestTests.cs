@@ -102,4 +102,20 @@ public sealed class GuideQuestTests : IDisposable
         GuideQuestController.Instance.UpdateGuidQuest(4, true);
         Assert.Equal((99, 4, true), (GuideQuestController.Instance.guideQuestInfoIdx, GuideQuestController.Instance.currentGuideValue, GuideQuestController.Instance.isComplete));
     }
+
+    [Fact]
+    public void The_shipped_widget_layout_shows_the_text_reward_and_marks_and_its_tap_claims_a_complete_quest()
+    {
+        GuideQuestController.Instance.InitGuideQuest(1, 30, true);
+        var template = ResourceManager.Instance.Load<GameObject>(ResourcePath.Prefab_UI_Common, "GuideQuest")!;
+        var widget = Object.Instantiate(template).GetComponent<GuideQuest>()!;
+        game.Heroes.Tables.Engine.Step(0.02f);
+
+        Assert.Equal("Defeat monsters 30/30", widget.questText!.text);
+        Assert.Equal("500", widget.rewardItemPanel!.CountText!.text);
+        Assert.Equal((true, false), Marks(widget));
+        widget.GetComponent<Button>()!.onClick.Invoke();
+        Assert.Equal([RestProtocolType.guideQuestRcv], game.Sent().Select(s => s.Call));
+        Object.DestroyImmediate(widget.gameObject);
+    }
 }

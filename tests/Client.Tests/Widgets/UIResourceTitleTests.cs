@@ -63,4 +63,16 @@ public sealed class UIResourceTitleTests : IDisposable
         game.Give(Entry(502, Bronze, 8));
         Assert.Equal("8", panels[5].moneyTextField!.text);
     }
+
+    [Fact]
+    public void The_shipped_title_layout_lists_its_six_panels_in_type_order()
+    {
+        var template = ResourceManager.Instance.Load<GameObject>(ResourcePath.Prefab_UI_Common, "UIResourceTitle")!;
+        var title = Object.Instantiate(template).GetComponent<UIResourceTitle>()!;
+        title.Init(Jewel, 1);
+        Assert.Equal(["Gold", "ManaStone", "Jewel"], title.moneyPanelList.Where(p => p.gameObject.activeSelf).Select(p => p.name));
+        Assert.Equal(Enum.GetNames<UIResourceTitle.MoneyPanelType>()[..6], title.moneyPanelList.Select(p => p.name));
+        Assert.NotNull(title.gotoBackButton);
+        Object.DestroyImmediate(title.gameObject);
+    }
 }

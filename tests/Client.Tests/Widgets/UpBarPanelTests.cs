@@ -109,4 +109,28 @@ public sealed class UpBarPanelTests : IDisposable
         panel.OnClickPlusButton();
         Assert.Equal(1, navigated);
     }
+
+    [Fact]
+    public void The_shipped_bar_layout_keeps_its_panels_in_type_order_current_with_their_tooltips_and_plus_buttons()
+    {
+        var template = ResourceManager.Instance.Load<GameObject>(ResourcePath.Prefab_UI_Common, "UpBarPanel")!;
+        var bar = Object.Instantiate(template, fx.Canvas.transform, false).GetComponent<UpBarPanel>()!;
+        fx.Ui.Step();
+        Assert.Equal(["Gold", "ManaStone", "Stamina"], bar.moneyPanelList.Select(p => p.name));
+
+        User.Gold.Value = 1234567;
+        User.SetStamina(35);
+        Assert.Equal(["1,234,567", "0", "35/60"], bar.moneyPanelList.Select(Shown));
+        bar.CheckIsLobby(false);
+        Assert.Equal((false, true), (bar.menuButton!.activeSelf, bar.homeButton!.activeSelf));
+
+        var stamina = bar.GetMoneyPanel(UpBarPanel.MoneyPanelType.Stamina)!;
+        var navigated = 0;
+        stamina.mOnNavigate.AddListener(() => navigated++);
+        stamina.navigateBaseButton!.mOnClick.Invoke();
+        Assert.Equal(1, navigated);
+        stamina.OnPressBackgroundButton();
+        Assert.True(stamina.toolTipPanel!.activeSelf);
+        Assert.Equal(MetaLanguageFactory.Instance.getLocText("UI_TOOLTIP_STAMINA"), stamina.toolTipTextField!.text);
+    }
 }
