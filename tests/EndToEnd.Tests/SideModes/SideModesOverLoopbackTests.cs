@@ -103,6 +103,17 @@ public sealed class SideModesOverLoopbackTests : ExchangeHarness
         Assert.Equal(stones - 6, GameDataManager.Instance.Inven.GetItemCount(10003) - RewardedStones(end));   // an hour left: 6 stones
         Assert.Equal(1, Parties.GetAllExpedtionPartyList().Single(p => p.partyNum == 1).statusType);
         Assert.NotEmpty(end.rewardList!);
+
+        // Back on time: nothing to pay.
+        Assert.Equal(1, Send<RestPacket.RestRES_ExpeditionStart>(RestProtocolType.expeditionStart, again).result);
+        var out2 = Parties.GetAllExpedtionPartyList().Single(p => p.partyNum == 2);
+        Assert.Equal(7_200_000, out2.endDt - out2.startDt);
+        server.Host.Clock.Set(server.Host.Clock.UtcNow.AddHours(2));
+        stones = GameDataManager.Instance.Inven.GetItemCount(10003);
+        var onTime = Send<RestPacket.RestRES_ExpeditionEnd>(RestProtocolType.expeditionEnd, new RestPacket.RestREQ_ExpeditionEnd { partyNum = 2 });
+        Assert.Equal(1, onTime.result);
+        Assert.Equal(stones, GameDataManager.Instance.Inven.GetItemCount(10003) - RewardedStones(onTime));
+        Assert.Equal(1, Parties.GetAllExpedtionPartyList().Single(p => p.partyNum == 2).statusType);
     }
 
     private static long RewardedStones(RestPacket.RestRES_ExpeditionEnd end) =>
@@ -133,6 +144,12 @@ public sealed class SideModesOverLoopbackTests : ExchangeHarness
         var good = Send<RestPacket.RestRES_ExpeditionShipUpgrade>(RestProtocolType.expeditionShipUpgrade, new RestPacket.RestREQ_ExpeditionShipUpgrade());
         Assert.Equal((1, 2), (good.result, good.upgradeExpeditionShipIdx));
         Assert.Equal((100_000L, 2), (GameDataManager.Instance.Inven.GetItemCount(10002), Parties.ExpeditionShipIdx));
+        // The second ship takes a tenth off the hour of the first expedition.
+        var hero = GameDataManager.Instance.Inven.charInven.Keys.Min();
+        Send<RestPacket.RestRES_ExpeditionStart>(RestProtocolType.expeditionStart,
+            new RestPacket.RestREQ_ExpeditionStart { partyNum = 1, expeditionModeIdx = 1, mountCharPartyList = [hero] });
+        var party = Parties.GetAllExpedtionPartyList().Single(p => p.partyNum == 1);
+        Assert.Equal((2, 3_240_000L), (party.shipIdx, party.endDt - party.startDt));
         Assert.NotEqual(1, Send<RestPacket.RestRES_ExpeditionShipCraft>(RestProtocolType.expeditionShipCraft).result);   // one ship only
     }
 
@@ -182,6 +199,11 @@ public sealed class SideModesOverLoopbackTests : ExchangeHarness
         Assert.Equal(["Bravo", "Alpha"], page.rankDataList!.Select(r => r.nick));
         Assert.Equal([1, 2], page.rankDataList!.Select(r => r.rank));
         Assert.Equal(["Bravo", "Alpha"], RankManager.Instance.GetRankDataList(1, 1, 0).Select(r => r.nick));
+        var second = Send<RestPacket.RestRES_RankInfoLoad>(RestProtocolType.rankInfoLoad,
+            new RestPacket.RestREQ_RankInfoLoad { rankType = 1, seasonIdx = 1, pageNum = 1, pageCount = 1 });
+        Assert.Equal((2, 1), (second.totalPage, second.pageNum));
+        Assert.Equal(("Alpha", 2), (second.rankDataList!.Single().nick, second.rankDataList![0].rank));
+        Assert.Equal(["Alpha"], RankManager.Instance.GetRankDataList(1, 1, 0).Select(r => r.nick));   // the last page replaces the first
 
         var pvp = seasons.rankSeasonList!.First(s => s.rankType == 3);
         var claim = Send<RestPacket.RestRES_RankRewardClaim>(RestProtocolType.rankRewardClaim,

@@ -123,8 +123,9 @@ internal sealed class ExpeditionStart : GameCall
 
         var now = call.Clock.UtcNow.ToUnixTimeMilliseconds();
         var seconds = (long?)mode["successTime"] ?? 3600;
-        var reduction = Math.Clamp((double?)ship["timeReduction"] ?? 0, 0, 0.9);
-        var end = now + (long)(seconds * 1000 * (1 - reduction));
+        // The ship's time reduction is a whole percent (10 = a tenth shorter); a row above 90 still leaves some time.
+        var reduction = Math.Clamp((int?)ship["timeReduction"] ?? 0, 0, 90);
+        var end = now + seconds * 1000 * (100 - reduction) / 100;
         var seed = Draws.Roll(int.MaxValue);
         call.Execute("""
             UPDATE user_expedition_parties SET expeditionModeIdx = $m, mountChar = $h, startDt = $s, endDt = $e,
