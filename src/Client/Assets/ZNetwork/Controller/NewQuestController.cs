@@ -1,14 +1,11 @@
-using R3;
-
 namespace Client;
 
 /// <summary>
 /// The account's quest state between server calls: group counters, linked chains, claimed quests, bonus-chest
 /// progress and the six badges of the quest button and tabs, with the quest panel's own bookkeeping.
 /// </summary>
-public class NewQuestController
+public class NewQuestController : QuestBadgeStore
 {
-    private readonly Dictionary<int, ExtraRewardInfo> _questExtraCategoryInfoMap = new();
     private readonly Dictionary<int, QuestGroupInfo> _usetQuestGroupMap = new();
     private readonly Dictionary<int, LinkedQuestInfo> _userLinkedQuestMap = new();
     private readonly Dictionary<int, ClearQusetInfo> _userClearQuestMap = new();
@@ -17,13 +14,6 @@ public class NewQuestController
     public int dailyClearCount;
     public int qusetType = 1;
     public bool serverCommStatus = true;
-
-    private readonly ReactiveProperty<bool> dailyAlarm = new(false);
-    private readonly ReactiveProperty<bool> weekAlarm = new(false);
-    private readonly ReactiveProperty<bool> accountAlarm = new(false);
-    private readonly ReactiveProperty<bool> extraDailyAlarm = new(false);
-    private readonly ReactiveProperty<bool> extraWeekAlarm = new(false);
-    private readonly ReactiveProperty<bool> extraAccountAlarm = new(false);
 
     public readonly List<int> dailyRewardableQuests = new();
     public readonly List<int> weeklyRewardableQuests = new();
@@ -85,7 +75,7 @@ public class NewQuestController
         {
             _userLinkedQuestMap[linked.linkedQuestGroup] = linked;
             if (linked.isCompleted)
-                accountAlarm.Value = true;
+                QuestAlarm((int)QuestCategoryType.ACCOUNT)!.Value = true;
         }
     }
 
@@ -97,42 +87,6 @@ public class NewQuestController
         foreach (var clear in list)
             _userClearQuestMap[clear.qusetCategoryType] = clear;
     }
-
-    public void SetExtraQuestInfoListAsync(List<ExtraRewardInfo>? list)
-    {
-        _questExtraCategoryInfoMap.Clear();
-        extraDailyAlarm.Value = false;
-        extraWeekAlarm.Value = false;
-        extraAccountAlarm.Value = false;
-        if (list is null)
-            return;
-        foreach (var extra in list)
-        {
-            _questExtraCategoryInfoMap[extra.questCategory] = extra;
-            if (IsChestClaimable(extra))
-                ExtraAlarm(extra.questCategory)!.Value = true;
-        }
-    }
-
-    public void UpdateExtraQuestInfoAsync(ExtraRewardInfo? extra)
-    {
-        if (extra is null || !_questExtraCategoryInfoMap.ContainsKey(extra.questCategory))
-            return;
-        _questExtraCategoryInfoMap[extra.questCategory] = extra;
-        if (ExtraAlarm(extra.questCategory) is { } alarm)
-            alarm.Value = IsChestClaimable(extra);
-    }
-
-    /// <summary>
-    /// A daily or weekly chest waits once completions pass the last claimed count by two, an account chest by
-    /// five; other categories have no chest.
-    /// </summary>
-    public static bool IsChestClaimable(ExtraRewardInfo extra) => extra.questCategory switch
-    {
-        (int)QuestCategoryType.DAILY or (int)QuestCategoryType.WEEK => extra.lastRewardCount + 1 < extra.completionCount,
-        (int)QuestCategoryType.ACCOUNT => extra.lastRewardCount + 4 < extra.completionCount,
-        _ => false,
-    };
 
     private void EvaluateGroup(QuestGroupInfo group)
     {
@@ -156,57 +110,18 @@ public class NewQuestController
         }
     }
 
-    private void SetQuestAlarms(bool value)
-    {
-        dailyAlarm.Value = value;
-        weekAlarm.Value = value;
-        accountAlarm.Value = value;
-    }
-
-    private ReactiveProperty<bool>? QuestAlarm(int category) => category switch
-    {
-        (int)QuestCategoryType.DAILY => dailyAlarm,
-        (int)QuestCategoryType.WEEK => weekAlarm,
-        (int)QuestCategoryType.ACCOUNT => accountAlarm,
-        _ => null,
-    };
-
-    private ReactiveProperty<bool>? ExtraAlarm(int category) => category switch
-    {
-        (int)QuestCategoryType.DAILY => extraDailyAlarm,
-        (int)QuestCategoryType.WEEK => extraWeekAlarm,
-        (int)QuestCategoryType.ACCOUNT => extraAccountAlarm,
-        _ => null,
-    };
-
     // ---- readers ----
 
     public QuestGroupInfo? GetQuestGroupInfo(int questGroup) => _usetQuestGroupMap.GetValueOrDefault(questGroup);
 
     public LinkedQuestInfo? GetLinkedQuestInfo(int linkedGroup) => _userLinkedQuestMap.GetValueOrDefault(linkedGroup);
 
-    public ExtraRewardInfo? GetExtraQuestInfo(int categoryType) => _questExtraCategoryInfoMap.GetValueOrDefault(categoryType);
+    public ExtraRewardInfo? GetExtraQuestInfo(int categoryType) => ExtraQuestInfoMap.GetValueOrDefault(categoryType);
 
     public int[]? GetClearList(int clearType) => _userClearQuestMap.GetValueOrDefault(clearType)?.clearQuestList;
 
     public bool IsQuestCompleted(int questIdx, int categoryType) =>
         GetClearList(categoryType) is { } claimed && Array.IndexOf(claimed, questIdx) >= 0;
-
-    public bool getAlarm(int questType) => QuestAlarm(questType)?.Value ?? false;
-
-    public bool getRedIconAlarm(int questType) =>
-        QuestAlarm(questType) is { } quest && (quest.Value || ExtraAlarm(questType)!.Value);
-
-    public bool getQuestTotalAlarm() =>
-        dailyAlarm.Value || weekAlarm.Value || accountAlarm.Value
-        || extraDailyAlarm.Value || extraWeekAlarm.Value || extraAccountAlarm.Value;
-
-    public ReadOnlyReactiveProperty<bool> GetDailyAlarmObservable() => dailyAlarm;
-    public ReadOnlyReactiveProperty<bool> GetWeekAlarmObservable() => weekAlarm;
-    public ReadOnlyReactiveProperty<bool> GetAccountAlarmObservable() => accountAlarm;
-    public ReadOnlyReactiveProperty<bool> GetExtraDailyAlarmObservable() => extraDailyAlarm;
-    public ReadOnlyReactiveProperty<bool> GetExtraWeekAlarmObservable() => extraWeekAlarm;
-    public ReadOnlyReactiveProperty<bool> GetExtraAccountAlarmObservable() => extraAccountAlarm;
 
     // ---- the quest panel's bookkeeping ----
 
@@ -255,15 +170,11 @@ public class NewQuestController
     /// </summary>
     public void Reset()
     {
-        _questExtraCategoryInfoMap.Clear();
         _usetQuestGroupMap.Clear();
         _userLinkedQuestMap.Clear();
         _userClearQuestMap.Clear();
         _userQuestGroupList = null;
-        SetQuestAlarms(false);
-        extraDailyAlarm.Value = false;
-        extraWeekAlarm.Value = false;
-        extraAccountAlarm.Value = false;
+        ResetBadges();
         dailyRewardableQuests.Clear();
         weeklyRewardableQuests.Clear();
         accountRewardableQuests.Clear();

@@ -1,14 +1,11 @@
-using R3;
-
 namespace Client;
 
 /// <summary>
 /// The older quest store: the loading scene still asks for the old quest load and this keeps what it sends, with
 /// badges from the server's alarm flags. The screens read the newer quest state instead.
 /// </summary>
-public class QuestController
+public class QuestController : QuestBadgeStore
 {
-    private readonly Dictionary<int, ExtraRewardInfo> _questExtraCategoryInfoMap = new();
     private readonly Dictionary<int, List<QuestInfo>> _questCategoryInfoMap = new();
     private readonly Dictionary<int, List<QuestInfo>> _questStateInfoMap = new();
     private readonly Dictionary<int, QuestInfo> _questIdxInfoMap = new();
@@ -16,21 +13,12 @@ public class QuestController
     public int qusetType = 1;
     public bool serverCommStatus = true;
 
-    private readonly ReactiveProperty<bool> dailyAlarm = new(false);
-    private readonly ReactiveProperty<bool> weekAlarm = new(false);
-    private readonly ReactiveProperty<bool> accountAlarm = new(false);
-    private readonly ReactiveProperty<bool> extraDailyAlarm = new(false);
-    private readonly ReactiveProperty<bool> extraWeekAlarm = new(false);
-    private readonly ReactiveProperty<bool> extraAccountAlarm = new(false);
-
     public void SetQuestInfoListAsync(List<QuestInfo>? list)
     {
         _questCategoryInfoMap.Clear();
         _questStateInfoMap.Clear();
         _questIdxInfoMap.Clear();
-        dailyAlarm.Value = false;
-        weekAlarm.Value = false;
-        accountAlarm.Value = false;
+        SetQuestAlarms(false);
         if (list is null)
             return;
         foreach (var quest in list)
@@ -54,14 +42,12 @@ public class QuestController
             Replace(Group(_questStateInfoMap, quest.questState), quest);
         }
 
-        dailyAlarm.Value = false;
-        weekAlarm.Value = false;
-        accountAlarm.Value = false;
+        SetQuestAlarms(false);
         foreach (var quest in _questIdxInfoMap.Values)
             if (quest.alarm && QuestAlarm(quest.questCategory) is { } alarm)
                 alarm.Value = true;
 
-        foreach (var (category, extra) in _questExtraCategoryInfoMap.ToList())
+        foreach (var (category, extra) in ExtraQuestInfoMap.ToList())
         {
             var done = 0;
             foreach (var quest in GetQuestInfoList(category))
@@ -70,31 +56,6 @@ public class QuestController
             extra.completionCount = done;
             UpdateExtraQuestInfoAsync(extra);
         }
-    }
-
-    public void SetExtraQuestInfoListAsync(List<ExtraRewardInfo>? list)
-    {
-        _questExtraCategoryInfoMap.Clear();
-        extraDailyAlarm.Value = false;
-        extraWeekAlarm.Value = false;
-        extraAccountAlarm.Value = false;
-        if (list is null)
-            return;
-        foreach (var extra in list)
-        {
-            _questExtraCategoryInfoMap[extra.questCategory] = extra;
-            if (NewQuestController.IsChestClaimable(extra))
-                ExtraAlarm(extra.questCategory)!.Value = true;
-        }
-    }
-
-    public void UpdateExtraQuestInfoAsync(ExtraRewardInfo? extra)
-    {
-        if (extra is null || !_questExtraCategoryInfoMap.ContainsKey(extra.questCategory))
-            return;
-        _questExtraCategoryInfoMap[extra.questCategory] = extra;
-        if (ExtraAlarm(extra.questCategory) is { } alarm)
-            alarm.Value = NewQuestController.IsChestClaimable(extra);
     }
 
     public List<QuestInfo> GetQuestInfoList(int category) =>
@@ -112,38 +73,6 @@ public class QuestController
     }
 
     public QuestInfo? GetQuestIdx(int questIdx) => _questIdxInfoMap.GetValueOrDefault(questIdx);
-
-    public bool getAlarm(int questType) => QuestAlarm(questType)?.Value ?? false;
-
-    public bool getRedIconAlarm(int questType) =>
-        QuestAlarm(questType) is { } quest && (quest.Value || ExtraAlarm(questType)!.Value);
-
-    public bool getQuestTotalAlarm() =>
-        dailyAlarm.Value || weekAlarm.Value || accountAlarm.Value
-        || extraDailyAlarm.Value || extraWeekAlarm.Value || extraAccountAlarm.Value;
-
-    public ReadOnlyReactiveProperty<bool> GetDailyAlarmObservable() => dailyAlarm;
-    public ReadOnlyReactiveProperty<bool> GetWeekAlarmObservable() => weekAlarm;
-    public ReadOnlyReactiveProperty<bool> GetAccountAlarmObservable() => accountAlarm;
-    public ReadOnlyReactiveProperty<bool> GetExtraDailyAlarmObservable() => extraDailyAlarm;
-    public ReadOnlyReactiveProperty<bool> GetExtraWeekAlarmObservable() => extraWeekAlarm;
-    public ReadOnlyReactiveProperty<bool> GetExtraAccountAlarmObservable() => extraAccountAlarm;
-
-    private ReactiveProperty<bool>? QuestAlarm(int category) => category switch
-    {
-        (int)QuestCategoryType.DAILY => dailyAlarm,
-        (int)QuestCategoryType.WEEK => weekAlarm,
-        (int)QuestCategoryType.ACCOUNT => accountAlarm,
-        _ => null,
-    };
-
-    private ReactiveProperty<bool>? ExtraAlarm(int category) => category switch
-    {
-        (int)QuestCategoryType.DAILY => extraDailyAlarm,
-        (int)QuestCategoryType.WEEK => extraWeekAlarm,
-        (int)QuestCategoryType.ACCOUNT => extraAccountAlarm,
-        _ => null,
-    };
 
     private static List<QuestInfo> Group(Dictionary<int, List<QuestInfo>> map, int key)
     {
