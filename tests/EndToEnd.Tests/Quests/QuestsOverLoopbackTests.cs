@@ -59,11 +59,12 @@ public sealed class QuestsOverLoopbackTests : RewardHarness
     public void Stage_wins_move_the_counter_and_a_claim_pays_into_the_store_and_the_client_once()
     {
         Await<RestPacket.RestRES_LoadUserNewQuest>(RestProtocolType.newLoadUserQuest, new RestPacket.RESTRequestBase());
-        Assert.False(Quests.getAlarm(1) && Quests.GetQuestGroupInfo(2)?.dailyValue > 0);
+        Assert.Equal(0, Quests.GetQuestGroupInfo(2)!.dailyValue);
+        Assert.False(Quests.IsQuestCompleted(102, 1));
         for (var i = 0; i < 3; i++)
             Win();
-        Assert.Equal(3, Quests.GetQuestGroupInfo(2)!.dailyValue);
-        Assert.True(Quests.getAlarm(1));
+        // The user-event check after each end carries the counters; its reply is applied after the queue frees.
+        StepUntil(() => Quests.GetQuestGroupInfo(2)?.dailyValue == 3);
         // The screen manager puts its own alarm popup in place when it wakes: keep reading ours.
         RestAlarm.Popup = alarms;
 
@@ -93,7 +94,7 @@ public sealed class QuestsOverLoopbackTests : RewardHarness
         Await<RestPacket.RestRES_GuideQuestLoad>(RestProtocolType.guideQuestLoad, new RestPacket.RESTRequestBase());
         Assert.Equal((1, false), (GuideQuestController.Instance.guideQuestInfoIdx, GuideQuestController.Instance.isComplete));
         Win();
-        Assert.True(GuideQuestController.Instance.isComplete);   // the user-event check after the end
+        StepUntil(() => GuideQuestController.Instance.isComplete);   // the user-event check after the end
 
         var go = new GameObject("GuideQuest", typeof(RectTransform));
         var widget = go.AddComponent<GuideQuest>();
