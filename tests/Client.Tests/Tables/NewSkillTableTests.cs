@@ -327,7 +327,8 @@ public class NewSkillTableTests : IDisposable
             (MetaTableType.SkillSelectWeight, """
                 [{"skillSelectWeightIdx": 1, "weightGroupIdx": 1, "skillIdx": 55000001, "weightValue": 100},
                  {"skillSelectWeightIdx": 2, "weightGroupIdx": 2, "skillIdx": 9001, "weightValue": 50},
-                 {"skillSelectWeightIdx": 3, "weightGroupIdx": 1, "skillIdx": 9002, "weightValue": 25}]
+                 {"skillSelectWeightIdx": 3, "weightGroupIdx": 1, "skillIdx": 9002, "weightValue": 25},
+                 {"skillSelectWeightIdx": 4, "weightGroupIdx": 0, "skillIdx": 9003, "weightValue": 5}]
                 """),
             (MetaTableType.NewBuffData, """
                 [{"BuffIdx": 9001, "JobType": 2, "CharCount": 3, "BuffValue": 0.1},
@@ -345,6 +346,7 @@ public class NewSkillTableTests : IDisposable
         Assert.Null(factory.GetSkillCondition(0, false));
 
         Assert.Equal([1, 3], factory.GetSkillSelectWeightList(1).Select(w => w.skillSelectWeightIdx));
+        Assert.Equal([4], factory.GetSkillSelectWeightList(0).Select(w => w.skillSelectWeightIdx));   // group 0 is a group like any other
         var unknown = factory.GetSkillSelectWeightList(77);
         Assert.Empty(unknown);
         Assert.NotSame(unknown, factory.GetSkillSelectWeightList(77));

@@ -35,11 +35,4 @@ public class MetaBattlepassFactory : TableFactory<MetaBattlepassFactory>
 
     public List<MetaBattlepassDetailList> GetMetaBattlepassDetailLists(int CategoryIdx) =>
         MetaBattlepassDetailListMap.TryGetValue(CategoryIdx, out var list) ? list : new List<MetaBattlepassDetailList>();
-
-    private static List<TRow> Group<TRow>(Dictionary<int, List<TRow>> map, int key)
-    {
-        if (!map.TryGetValue(key, out var list))
-            map.Add(key, list = new List<TRow>());
-        return list;
-    }
 }

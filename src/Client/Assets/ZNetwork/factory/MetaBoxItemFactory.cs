@@ -13,18 +13,11 @@ public class MetaBoxItemFactory : TableFactory<MetaBoxItemFactory>
         var boxRows = ParseTable<MetaBoxItem>(MetaTableType.BoxItem);
         if (boxRows is not null)
             foreach (var row in boxRows)
-                ListOf(_metaBoxItemMap, row.boxItemIdx).Add(row);
+                Group(_metaBoxItemMap, row.boxItemIdx).Add(row);
         var randRows = ParseTable<MetaRandBoxItem>(MetaTableType.RandBoxItem);
         if (randRows is not null)
             foreach (var row in randRows)
-                ListOf(_metaRandBoxItemMap, row.randItemIdx).Add(row);
-    }
-
-    private static List<TRow> ListOf<TRow>(Dictionary<int, List<TRow>> map, int key)
-    {
-        if (!map.TryGetValue(key, out var list))
-            map[key] = list = new List<TRow>();
-        return list;
+                Group(_metaRandBoxItemMap, row.randItemIdx).Add(row);
     }
 
     /// <summary>The box's rows in file order (the shared list: read only), or a new empty list.</summary>

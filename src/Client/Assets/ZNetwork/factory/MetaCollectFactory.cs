@@ -40,11 +40,4 @@ public class MetaCollectFactory : TableFactory<MetaCollectFactory>
     }
 
     public MetaCollectList? GetCollectData(int _index) => collectDataDict.GetValueOrDefault(_index);
-
-    private static List<TRow> Group<TRow>(Dictionary<int, List<TRow>> map, int key)
-    {
-        if (!map.TryGetValue(key, out var list))
-            map.Add(key, list = new List<TRow>());
-        return list;
-    }
 }

@@ -90,13 +90,13 @@ public partial class MetaCustomSkillFactory : TableFactory<MetaCustomSkillFactor
     }
 
     public void CustomSkillEnhanceLoad() =>
-        LoadGroups(MetaTableType.CustomSkillEnhance, CustomSkillEnhanceList, static r => r.skillEnhanceGroupIdx);
+        LoadGroups(MetaTableType.CustomSkillEnhance, CustomSkillEnhanceList, static r => r.skillEnhanceGroupIdx, skipZeroKey: true);
 
     public void CustomSkillSelectGroupLoad() =>
-        LoadGroups(MetaTableType.CustomSkillSelectGroup, CustomSkillSelectGroupList, static r => r.selectListGroupIdx);
+        LoadGroups(MetaTableType.CustomSkillSelectGroup, CustomSkillSelectGroupList, static r => r.selectListGroupIdx, skipZeroKey: true);
 
     public void CustomSkillSelectWeightLoad() =>
-        LoadGroups(MetaTableType.CustomSkillSelectWeight, CustomSkillSelectWeightList, static r => r.customSkillWeightGroupIdx);
+        LoadGroups(MetaTableType.CustomSkillSelectWeight, CustomSkillSelectWeightList, static r => r.customSkillWeightGroupIdx, skipZeroKey: true);
 
     public void CustomSkillCombineLoad()
     {
@@ -128,9 +128,7 @@ public partial class MetaCustomSkillFactory : TableFactory<MetaCustomSkillFactor
         _metaCustomSkillEvolutionList = rows;
         foreach (var rule in rows)
         {
-            if (!_metaCustomSkillEvolutionMap.TryGetValue(rule.selectListGroupIdx, out var list))
-                _metaCustomSkillEvolutionMap[rule.selectListGroupIdx] = list = new List<MetaCustomSkillEvolution>();
-            list.Add(rule);
+            Group(_metaCustomSkillEvolutionMap, rule.selectListGroupIdx).Add(rule);
             if (!_metaCustomSkillEvolutionTypeMap.TryGetValue(rule.selectListGroupIdx, out var byType) ||
                 !byType.TryGetValue(rule.wantAddTypeNum2, out var typed))
             {
@@ -298,23 +296,6 @@ public partial class MetaCustomSkillFactory : TableFactory<MetaCustomSkillFactor
     }
 
     // ---- helpers ----
-
-    private static void LoadGroups<TRow>(MetaTableType table, Dictionary<int, List<TRow>> groups, Func<TRow, int> key)
-    {
-        groups.Clear();
-        var rows = ParseTable<TRow>(table);
-        if (rows is null)
-            return;
-        foreach (var row in rows)
-        {
-            var group = key(row);
-            if (group == 0)
-                continue;
-            if (!groups.TryGetValue(group, out var list))
-                groups[group] = list = new List<TRow>();
-            list.Add(row);
-        }
-    }
 
     private static void AddStrict<TValue>(MultiDictionary<int, int, TValue> map, int key1, int key2, TValue value)
     {

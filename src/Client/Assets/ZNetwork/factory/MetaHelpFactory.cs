@@ -19,18 +19,11 @@ public class MetaHelpFactory : TableFactory<MetaHelpFactory>
         var subs = ParseTable<MetaHelpSubCategory>(MetaTableType.HelpSubCategory);
         if (subs is not null)
             foreach (var sub in subs)
-                ListOf(SubCategories, sub.mainIdx).Add(sub);
+                Group(SubCategories, sub.mainIdx).Add(sub);
         var details = ParseTable<MetaHelpDetail>(MetaTableType.HelpDetail);
         if (details is not null)
             foreach (var detail in details)
-                ListOf(DetailCategories, detail.subIdx).Add(detail);
-    }
-
-    private static List<TRow> ListOf<TRow>(Dictionary<int, List<TRow>> map, int key)
-    {
-        if (!map.TryGetValue(key, out var list))
-            map[key] = list = new List<TRow>();
-        return list;
+                Group(DetailCategories, detail.subIdx).Add(detail);
     }
 
     /// <summary>

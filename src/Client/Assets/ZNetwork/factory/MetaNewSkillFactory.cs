@@ -139,15 +139,8 @@ public class MetaNewSkillFactory : TableFactory<MetaNewSkillFactory>
         Group(skillCombineMaterialDisplayListMap, material).Add(combine);
     }
 
-    public void SkillWeightLoad()
-    {
-        skillSelectWeightMap.Clear();
-        var rows = ParseTable<MetaSkillSelectWeight>(MetaTableType.SkillSelectWeight);
-        if (rows is null)
-            return;
-        foreach (var row in rows)
-            Group(skillSelectWeightMap, row.weightGroupIdx).Add(row);
-    }
+    public void SkillWeightLoad() =>
+        LoadGroups(MetaTableType.SkillSelectWeight, skillSelectWeightMap, static r => r.weightGroupIdx, skipZeroKey: false);
 
     public void BuffDataLoad()
     {
@@ -435,11 +428,4 @@ public class MetaNewSkillFactory : TableFactory<MetaNewSkillFactory>
     public static int BuffTypeToStatType(int buffType) => buffType + 1000;
 
     public static int StatTypeToBuffType(int statType) => statType < 1000 ? 0 : statType - 1000;
-
-    private static List<TRow> Group<TRow>(Dictionary<int, List<TRow>> map, int key)
-    {
-        if (!map.TryGetValue(key, out var list))
-            map.Add(key, list = new List<TRow>());
-        return list;
-    }
 }

@@ -26,11 +26,4 @@ public class MetaRankFactory : TableFactory<MetaRankFactory>
     public List<MetaRankRewardInfo>? GetRewardInfoDataList(int key) => metaRankRewardInfoDict.GetValueOrDefault(key);
 
     public List<MetaRankBundleReward>? GetBundleRewardDataList(int key) => metaRankBundleRewardDict.GetValueOrDefault(key);
-
-    private static List<TRow> Group<TRow>(Dictionary<int, List<TRow>> map, int key)
-    {
-        if (!map.TryGetValue(key, out var list))
-            map.Add(key, list = new List<TRow>());
-        return list;
-    }
 }

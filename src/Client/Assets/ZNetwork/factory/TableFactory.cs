@@ -34,4 +34,32 @@ public abstract class TableFactory<T> : ITableFactory where T : TableFactory<T>,
         using var reader = new JsonTextReader(new StringReader(text));
         return Serializer.Deserialize<List<TRow>>(reader) ?? new List<TRow>();
     }
+
+    /// <summary>The list of <paramref name="key"/> in <paramref name="map"/>, added empty on first use.</summary>
+    protected static List<TRow> Group<TRow>(Dictionary<int, List<TRow>> map, int key)
+    {
+        if (!map.TryGetValue(key, out var list))
+            map.Add(key, list = new List<TRow>());
+        return list;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="groups"/> afresh with the rows of one table by <paramref name="key"/>, each group in
+    /// file order; with <paramref name="skipZeroKey"/> a row keyed 0 belongs to no group. An absent table leaves
+    /// the groups empty.
+    /// </summary>
+    protected static void LoadGroups<TRow>(MetaTableType table, Dictionary<int, List<TRow>> groups, Func<TRow, int> key, bool skipZeroKey)
+    {
+        groups.Clear();
+        var rows = ParseTable<TRow>(table);
+        if (rows is null)
+            return;
+        foreach (var row in rows)
+        {
+            var group = key(row);
+            if (group == 0 && skipZeroKey)
+                continue;
+            Group(groups, group).Add(row);
+        }
+    }
 }
