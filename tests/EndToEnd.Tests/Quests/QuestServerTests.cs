@@ -1,5 +1,6 @@
 using EndToEnd.Tests.Server;
 using LocalServer.Cipher;
+using LocalServer.Tables;
 using Newtonsoft.Json.Linq;
 
 namespace EndToEnd.Tests.Quests;
@@ -159,5 +160,34 @@ public sealed class QuestServerTests : IAsyncLifetime
         var after = await Call("guideQuestLoad");
         Assert.Equal((3, 1, true), ((int)after["currentGuideIdx"]!, (int)after["currentGuideValue"]!, (bool)after["guideQusetState"]!));
         Assert.Equal(1L, (long)Group(await Call("newLoadUserQuest"), 3)["dailyValue"]!);
+    }
+
+    [Fact]
+    public void The_shipped_guide_steps_form_one_chain_and_every_quest_names_known_items_stages_and_texts()
+    {
+        var tables = TableCatalog.Load(Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables"));
+        HashSet<int> Keys(string table, string key) => tables.Rows(table).Select(r => (int)r[key]!).ToHashSet();
+        var items = Keys("Item", "itemIdx");
+        var stages = Keys("Stage", "stageIdx");
+        var texts = tables.Rows("Language").Select(r => (string)r["recordCd"]!).ToHashSet();
+
+        var guide = tables.Rows("GuideQuest").ToDictionary(r => (int)r["guideQuestIdx"]!);
+        var seen = new List<int>();
+        for (var idx = guide.Keys.Min(); idx != 0 && !seen.Contains(idx); idx = (int)guide[idx]["nextQuestIdx"]!)
+            seen.Add(idx);
+        Assert.Equal(guide.Keys.Order(), seen.Order());   // every step reached once, and the chain ends
+        foreach (var row in guide.Values)
+        {
+            Assert.Contains((int)row["clearRewardIdx"]!, items);
+            Assert.Contains((string)row["recordCd"]!, texts);
+            if ((int)row["questType"]! is 201 or 209)
+                Assert.Contains((int)row["questTargetIdx"]!, stages);
+        }
+        foreach (var quest in tables.Rows("NewQuest"))
+            foreach (var n in new[] { 1, 2 })
+                if ((int)quest["questRewardIdx" + n]! is var item and > 0)
+                    Assert.Contains(item, items);
+        foreach (var chest in tables.Rows("QuestExtraReward"))
+            Assert.Contains((int)chest["rewardIdx1"]!, items);
     }
 }
