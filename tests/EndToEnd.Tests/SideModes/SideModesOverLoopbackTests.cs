@@ -134,16 +134,19 @@ public sealed class SideModesOverLoopbackTests : ExchangeHarness
         Send<RestPacket.RestRES_LoadUserExpeditionData>(RestProtocolType.loadUserExpeditionData);   // a craft names no ship itself
         Assert.Equal(1, Parties.ExpeditionShipIdx);
 
+        // The upgrade popup shows the cost on the row of the ship upgraded to; that is what an upgrade takes.
+        long shown = MetaExpeditionFactory.Instance.GetMetaExpeditionShip(2)!.upgradeCostValue;
+        Assert.True(shown > 0);
         Draws.Roll = static bound => bound - 1;   // above any upgrade rate
         var failed = Send<RestPacket.RestRES_ExpeditionShipUpgrade>(RestProtocolType.expeditionShipUpgrade, new RestPacket.RestREQ_ExpeditionShipUpgrade());
         Assert.Equal((1, 0), (failed.result, failed.upgradeExpeditionShipIdx));
-        Assert.Equal(150_000, GameDataManager.Instance.Inven.GetItemCount(10002));
+        Assert.Equal(200_000 - shown, GameDataManager.Instance.Inven.GetItemCount(10002));
         Assert.Equal(1, Parties.ExpeditionShipIdx);
 
         Draws.Roll = static _ => 0;
         var good = Send<RestPacket.RestRES_ExpeditionShipUpgrade>(RestProtocolType.expeditionShipUpgrade, new RestPacket.RestREQ_ExpeditionShipUpgrade());
         Assert.Equal((1, 2), (good.result, good.upgradeExpeditionShipIdx));
-        Assert.Equal((100_000L, 2), (GameDataManager.Instance.Inven.GetItemCount(10002), Parties.ExpeditionShipIdx));
+        Assert.Equal((200_000 - 2 * shown, 2), (GameDataManager.Instance.Inven.GetItemCount(10002), Parties.ExpeditionShipIdx));
         // The second ship takes a tenth off the hour of the first expedition.
         var hero = GameDataManager.Instance.Inven.charInven.Keys.Min();
         Send<RestPacket.RestRES_ExpeditionStart>(RestProtocolType.expeditionStart,

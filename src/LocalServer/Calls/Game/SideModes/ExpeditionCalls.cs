@@ -218,7 +218,10 @@ internal sealed class ExpeditionShipCraft : GameCall
     }
 }
 
-/// <summary>Pays the ship's upgrade cost; the upgrade succeeds at the ship's rate, else the reply names no ship (0).</summary>
+/// <summary>
+/// Pays the upgrade cost, which stands on the row of the ship upgraded to (the row the upgrade popup shows);
+/// the upgrade succeeds at that row's rate, else the reply names no ship (0).
+/// </summary>
 internal sealed class ExpeditionShipUpgrade : GameCall
 {
     public override string Name => "expeditionShipUpgrade";
@@ -227,13 +230,14 @@ internal sealed class ExpeditionShipUpgrade : GameCall
     {
         var ship = Expeditions.Ship(call, Expeditions.ShipIdx(call)) ?? CallContext.Fail(Expeditions.ERR_NO_SHIP);
         var next = (int?)ship["nextShipId"] ?? 0;
-        if (next == 0 || Expeditions.Ship(call, next) is null)
+        var target = next == 0 ? null : Expeditions.Ship(call, next);
+        if (target is null)
             return CallContext.Fail(1505);
         var rewards = new Grants(call);
-        var cost = (long?)ship["upgradeCostValue"] ?? 0;
+        var cost = (long?)target["upgradeCostValue"] ?? 0;
         if (cost > 0)
-            rewards.Note(Inventory.AddStack(call, (int?)ship["upgradeCostType"] ?? 0, -cost, 1501));
-        var succeeded = Draws.Roll(1000) < (int)Math.Round(((double?)ship["upgradeRate"] ?? 1) * 1000);
+            rewards.Note(Inventory.AddStack(call, (int?)target["upgradeCostType"] ?? 0, -cost, 1501));
+        var succeeded = Draws.Roll(1000) < (int)Math.Round(((double?)target["upgradeRate"] ?? 1) * 1000);
         if (succeeded)
         {
             Expeditions.SetShip(call, next);
