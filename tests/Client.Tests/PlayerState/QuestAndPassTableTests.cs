@@ -47,8 +47,14 @@ public class QuestAndPassTableTests : IDisposable
         Assert.Equal([31], quests.metaAccountQuestExtraRewardMap.Keys);
 
         var old = MetaQuestFactory.Instance;
-        Load(old, (MetaTableType.Quest, """[{"questIdx": 5, "questCategory": 1}, {"questIdx": 5, "questCategory": 1, "questType": 2}]"""));
+        Load(old, (MetaTableType.Quest, """
+            [{"questIdx": 5, "questCategory": 1}, {"questIdx": 5, "questCategory": 1, "questType": 2},
+             {"questIdx": 6, "questCategory": 2}, {"questIdx": 7, "questCategory": 3}, {"questIdx": 8, "questCategory": 4}]
+            """));
         Assert.Equal(0, old.metaDailyQuestMap[5].questType);
+        Assert.Equal([5], old.metaDailyQuestMap.Keys);
+        Assert.Equal([6], old.metaWeekQuestMap.Keys);
+        Assert.Equal([7], old.metaAccountQuestMap.Keys);   // category 4 has no map
         Assert.Single(game.Logged("MetaQuestFactory Load Success ::: 1"));
     }
 

@@ -132,13 +132,8 @@ public class NewQuestController : QuestBadgeStore
             list.Add(questIdx);
     }
 
-    public List<int>? GetRewardableQuests(int questType) => questType switch
-    {
-        (int)QuestCategoryType.DAILY => dailyRewardableQuests,
-        (int)QuestCategoryType.WEEK => weeklyRewardableQuests,
-        (int)QuestCategoryType.ACCOUNT => accountRewardableQuests,
-        _ => null,
-    };
+    public List<int>? GetRewardableQuests(int questType) =>
+        QuestCategories.Pick(questType, dailyRewardableQuests, weeklyRewardableQuests, accountRewardableQuests);
 
     public void RemoveRewardableQuest(int questType, int questIdx) => GetRewardableQuests(questType)?.Remove(questIdx);
 

@@ -69,21 +69,11 @@ public abstract class QuestBadgeStore
     public ReadOnlyReactiveProperty<bool> GetExtraWeekAlarmObservable() => extraWeekAlarm;
     public ReadOnlyReactiveProperty<bool> GetExtraAccountAlarmObservable() => extraAccountAlarm;
 
-    protected ReactiveProperty<bool>? QuestAlarm(int category) => category switch
-    {
-        (int)QuestCategoryType.DAILY => dailyAlarm,
-        (int)QuestCategoryType.WEEK => weekAlarm,
-        (int)QuestCategoryType.ACCOUNT => accountAlarm,
-        _ => null,
-    };
+    protected ReactiveProperty<bool>? QuestAlarm(int category) =>
+        QuestCategories.Pick(category, dailyAlarm, weekAlarm, accountAlarm);
 
-    protected ReactiveProperty<bool>? ExtraAlarm(int category) => category switch
-    {
-        (int)QuestCategoryType.DAILY => extraDailyAlarm,
-        (int)QuestCategoryType.WEEK => extraWeekAlarm,
-        (int)QuestCategoryType.ACCOUNT => extraAccountAlarm,
-        _ => null,
-    };
+    protected ReactiveProperty<bool>? ExtraAlarm(int category) =>
+        QuestCategories.Pick(category, extraDailyAlarm, extraWeekAlarm, extraAccountAlarm);
 
     protected void SetQuestAlarms(bool value)
     {

@@ -26,21 +26,11 @@ public class MetaNewQuestFactory : TableFactory<MetaNewQuestFactory>
     }
 
     /// <summary>The quest map of a category, null outside 1-3.</summary>
-    public Dictionary<int, MetaNewQuest>? QuestMap(int questCategory) => questCategory switch
-    {
-        (int)QuestCategoryType.DAILY => metaDailyQuestMap,
-        (int)QuestCategoryType.WEEK => metaWeekQuestMap,
-        (int)QuestCategoryType.ACCOUNT => metaAccountQuestMap,
-        _ => null,
-    };
+    public Dictionary<int, MetaNewQuest>? QuestMap(int questCategory) =>
+        QuestCategories.Pick(questCategory, metaDailyQuestMap, metaWeekQuestMap, metaAccountQuestMap);
 
-    private Dictionary<int, MetaQuestExtraReward>? ChestMap(int questCategory) => questCategory switch
-    {
-        (int)QuestCategoryType.DAILY => metaDailyQuestExtraRewardMap,
-        (int)QuestCategoryType.WEEK => metaWeekQuestExtraRewardMap,
-        (int)QuestCategoryType.ACCOUNT => metaAccountQuestExtraRewardMap,
-        _ => null,
-    };
+    private Dictionary<int, MetaQuestExtraReward>? ChestMap(int questCategory) =>
+        QuestCategories.Pick(questCategory, metaDailyQuestExtraRewardMap, metaWeekQuestExtraRewardMap, metaAccountQuestExtraRewardMap);
 
     /// <summary>Looks the number up as a quest index of the category; 0 when absent.</summary>
     public long GetQuestValue(int questGroup, int questCategoryType) =>

@@ -20,27 +20,11 @@ public class MetaQuestFactory : TableFactory<MetaQuestFactory>
         metaAccountQuestExtraRewardMap.Clear();
 
         foreach (var quest in ParseTable<MetaQuest>(MetaTableType.Quest) ?? [])
-        {
-            var map = quest.questCategory switch
-            {
-                (int)QuestCategoryType.DAILY => metaDailyQuestMap,
-                (int)QuestCategoryType.WEEK => metaWeekQuestMap,
-                (int)QuestCategoryType.ACCOUNT => metaAccountQuestMap,
-                _ => null,
-            };
-            map?.TryAdd(quest.questIdx, quest);
-        }
+            QuestCategories.Pick(quest.questCategory, metaDailyQuestMap, metaWeekQuestMap, metaAccountQuestMap)
+                ?.TryAdd(quest.questIdx, quest);
         foreach (var chest in ParseTable<MetaQuestExtraReward>(MetaTableType.QuestExtraReward) ?? [])
-        {
-            var map = chest.questCategory switch
-            {
-                (int)QuestCategoryType.DAILY => metaDailyQuestExtraRewardMap,
-                (int)QuestCategoryType.WEEK => metaWeekQuestExtraRewardMap,
-                (int)QuestCategoryType.ACCOUNT => metaAccountQuestExtraRewardMap,
-                _ => null,
-            };
-            map?.TryAdd(chest.exQuestIdx, chest);
-        }
+            QuestCategories.Pick(chest.questCategory, metaDailyQuestExtraRewardMap, metaWeekQuestExtraRewardMap, metaAccountQuestExtraRewardMap)
+                ?.TryAdd(chest.exQuestIdx, chest);
         Log.Info("MetaQuestFactory Load Success ::: " + metaDailyQuestMap.Count);
     }
 }
