@@ -95,6 +95,7 @@ public sealed class QuestsOverLoopbackTests : RewardHarness
         Assert.Equal((1, false), (GuideQuestController.Instance.guideQuestInfoIdx, GuideQuestController.Instance.isComplete));
         Win();
         StepUntil(() => GuideQuestController.Instance.isComplete);   // the user-event check after the end
+        Idle();   // the level-up claim after the end brings a check of its own
 
         var go = new GameObject("GuideQuest", typeof(RectTransform));
         var widget = go.AddComponent<GuideQuest>();
