@@ -4,13 +4,7 @@ namespace Client;
 
 public class IntroScene : SceneState
 {
-    public override IEnumerator LoadScene(SceneType key, object[] args)
-    {
-        var operation = LoadEngineScene(key);
-        operation.completed += OnComplete;
-        while (!operation.isDone)
-            yield return null;
-    }
+    public override IEnumerator LoadScene(SceneType key, object[] args) => LoadEngineSceneThenComplete(key);
 
     public override void OnComplete(AsyncOperation operation) => LogComplete();
 }

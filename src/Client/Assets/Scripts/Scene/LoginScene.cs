@@ -5,13 +5,7 @@ namespace Client;
 /// <summary>A login state that also runs the queued completion actions; no key registers it.</summary>
 public class LoginScene : SceneState
 {
-    public override IEnumerator LoadScene(SceneType key, object[] args)
-    {
-        var operation = LoadEngineScene(key);
-        operation.completed += OnComplete;
-        while (!operation.isDone)
-            yield return null;
-    }
+    public override IEnumerator LoadScene(SceneType key, object[] args) => LoadEngineSceneThenComplete(key);
 
     public override void OnComplete(AsyncOperation operation)
     {

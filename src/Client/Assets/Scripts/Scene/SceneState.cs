@@ -63,4 +63,13 @@ public abstract class SceneState : StateBase<SceneType>
 
     /// <summary>The background load of the engine scene named like <paramref name="key"/>.</summary>
     protected static AsyncOperation LoadEngineScene(SceneType key) => SceneManager.LoadSceneAsync(key.ToString());
+
+    /// <summary>Loads the engine scene of <paramref name="key"/> and ends once it is in; its load completes the scene.</summary>
+    protected IEnumerator LoadEngineSceneThenComplete(SceneType key)
+    {
+        var operation = LoadEngineScene(key);
+        operation.completed += OnComplete;
+        while (!operation.isDone)
+            yield return null;
+    }
 }
