@@ -53,7 +53,7 @@ public static class ClientScenes
     {
         var canvas = Backdrop(StartUp, showTitle: true);
         // A thin strip under the title while the server is asked.
-        var strip = Element(canvas.transform, "StartUpStrip", new Vector2(440, 470), new Vector2(400, 6));
+        var strip = SceneLayout.Element(canvas.transform, "StartUpStrip", new Vector2(440, 470), new Vector2(400, 6));
         strip.gameObject.AddComponent<Image>().color = new Color(0.95f, 0.72f, 0.25f, 0.85f);
 
         var logger = new GameObject("QELCrashLogger");
@@ -75,7 +75,7 @@ public static class ClientScenes
         scaler.referenceResolution = new Vector2(1280, 720);
         scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
 
-        var background = Element(root.transform, "Background", Vector2.Zero, Vector2.Zero);
+        var background = SceneLayout.Element(root.transform, "Background", Vector2.Zero, Vector2.Zero);
         background.anchorMin = Vector2.Zero;
         background.anchorMax = Vector2.One;
         background.gameObject.AddComponent<Image>().color = Color.White;
@@ -88,21 +88,9 @@ public static class ClientScenes
         return canvas;
     }
 
-    private static RectTransform Element(Transform parent, string name, Vector2 topLeft, Vector2 size)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        var rt = (RectTransform)go.transform;
-        rt.SetParent(parent, false);
-        rt.anchorMin = rt.anchorMax = new Vector2(0, 1);
-        rt.pivot = new Vector2(0, 1);
-        rt.sizeDelta = size;
-        rt.anchoredPosition = new Vector2(topLeft.X, -topLeft.Y);
-        return rt;
-    }
-
     private static Text Label(Transform parent, string name, string text, Vector2 topLeft, Vector2 size, int fontSize, Color color)
     {
-        var t = Element(parent, name, topLeft, size).gameObject.AddComponent<Text>();
+        var t = SceneLayout.Element(parent, name, topLeft, size).gameObject.AddComponent<Text>();
         t.text = text;
         t.fontSize = fontSize;
         t.alignment = TextAnchor.MiddleLeft;

@@ -512,9 +512,9 @@ public class LoadingSceneController : Behaviour
     /// <summary>The bar, the percentage line and the state line over the scene's backdrop, and the controller itself.</summary>
     public static LoadingSceneController Build(Transform canvas)
     {
-        var frame = Element(canvas, "ProgressFrame", new Vector2(240, 560), new Vector2(800, 18));
+        var frame = SceneLayout.Element(canvas, "ProgressFrame", new Vector2(240, 560), new Vector2(800, 18));
         frame.gameObject.AddComponent<Image>().color = new Color(0, 0, 0, 0.5f);
-        var bar = Element(frame, "ProgressBar", Vector2.Zero, new Vector2(800, 18)).gameObject.AddComponent<Image>();
+        var bar = SceneLayout.Element(frame, "ProgressBar", Vector2.Zero, new Vector2(800, 18)).gameObject.AddComponent<Image>();
         bar.color = new Color(0.95f, 0.72f, 0.25f, 1f);
         bar.type = Image.Type.Filled;
         bar.fillMethod = Image.FillMethod.Horizontal;
@@ -532,20 +532,9 @@ public class LoadingSceneController : Behaviour
         return controller;
     }
 
-    private static RectTransform Element(Transform parent, string name, Vector2 topLeft, Vector2 size)
-    {
-        var rt = (RectTransform)new GameObject(name, typeof(RectTransform)).transform;
-        rt.SetParent(parent, false);
-        rt.anchorMin = rt.anchorMax = new Vector2(0, 1);
-        rt.pivot = new Vector2(0, 1);
-        rt.sizeDelta = size;
-        rt.anchoredPosition = new Vector2(topLeft.X, -topLeft.Y);
-        return rt;
-    }
-
     private static Text Label(Transform parent, string name, Vector2 topLeft, Vector2 size, TextAnchor alignment)
     {
-        var t = Element(parent, name, topLeft, size).gameObject.AddComponent<Text>();
+        var t = SceneLayout.Element(parent, name, topLeft, size).gameObject.AddComponent<Text>();
         t.fontSize = 22;
         t.alignment = alignment;
         t.color = new Color(0.92f, 0.92f, 0.95f);
