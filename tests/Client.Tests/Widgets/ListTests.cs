@@ -97,6 +97,56 @@ public class ListTests : IDisposable
         Assert.False(a0.gameObject.activeSelf || a1.gameObject.activeSelf || c0.gameObject.activeSelf);
         Assert.Same(c0, list.GetNewActivePrefab(2));
     }
+
+    static (Func<Text?> Text, Func<Image?> Image) ItemLookups(string kind, GameObject go, GameObject? root)
+    {
+        switch (kind)
+        {
+            case "prefab":
+                var prefab = go.AddComponent<BaseIndexPrefab>();
+                prefab.rootPrefab = root;
+                return (prefab.GetBasePrefab<Text>, prefab.GetBasePrefab<Image>);
+            case "simple":
+                var simple = go.AddComponent<BaseSimplePrefab>();
+                simple.rootPrefab = root;
+                return (simple.GetBasePrefab<Text>, simple.GetBasePrefab<Image>);
+            default:
+                var button = go.AddComponent<BaseIndexButton>();
+                button.rootPrefab = root;
+                return (button.GetBasePrefab<Text>, button.GetBasePrefab<Image>);
+        }
+    }
+
+    [Theory]
+    [InlineData("prefab")]
+    [InlineData("simple")]
+    [InlineData("button")]
+    public void An_item_looks_under_its_root_first_then_itself_and_its_parents_and_keeps_the_first_answer(string kind)
+    {
+        var parent = new GameObject("Row", typeof(RectTransform));
+        var parentImage = parent.AddComponent<Image>();
+        var root = new GameObject("Root", typeof(RectTransform));
+        var label = new GameObject("Label", typeof(RectTransform));
+        label.transform.SetParent(root.transform, false);
+        var rootText = label.AddComponent<Text>();
+
+        var rooted = new GameObject("Item", typeof(RectTransform));
+        rooted.AddComponent<Text>();
+        var withRoot = ItemLookups(kind, rooted, root);
+        Assert.Same(rootText, withRoot.Text());
+        Assert.Null(withRoot.Image());          // the kept answer is a text
+
+        var plain = new GameObject("Item", typeof(RectTransform));
+        plain.transform.SetParent(parent.transform, false);
+        var withoutRoot = ItemLookups(kind, plain, null);
+        Assert.Same(parentImage, withoutRoot.Image());
+
+        var empty = new GameObject("Item", typeof(RectTransform));
+        var nothing = ItemLookups(kind, empty, null);
+        Assert.Null(nothing.Text());
+        empty.AddComponent<Text>();
+        Assert.Null(nothing.Text());            // a miss is kept too
+    }
 }
 
 /// <summary>A thousand rows behind a recycling list; each cell shows whether its row is the clicked one.</summary>

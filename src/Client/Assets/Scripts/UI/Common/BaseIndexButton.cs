@@ -31,8 +31,7 @@ public class BaseIndexButton : Behaviour, IPointerClickHandler, IPointerDownHand
     public string failPressSound = BaseButton.DefaultFailPressSound;
     public bool _isOveredThis;
     public bool isActivateToggle;
-    [NonSerialized] Component? baseComponent;
-    [NonSerialized] bool baseSearched;
+    [NonSerialized] BasePrefabLookup baseComponent;
     [NonSerialized] bool _isPressedThis;
     public ButtonClickedEvent mOnClick = new();
     public ButtonPresseEvent mOnPress = new();
@@ -120,18 +119,7 @@ public class BaseIndexButton : Behaviour, IPointerClickHandler, IPointerDownHand
         if (isClick) ExecuteOnClickEvent();
     }
 
-    public T? GetBasePrefab<T>() where T : class
-    {
-        if (baseSearched) return baseComponent as T;
-        T? found = null;
-        if (rootPrefab is not null && rootPrefab)
-            found = rootPrefab.GetComponentInChildren<T>(true);
-        if (found is null)
-            found = GetComponentInChildren<T>(true) ?? GetComponentInParent<T>(true);
-        baseComponent = found as Component;
-        baseSearched = true;
-        return found;
-    }
+    public T? GetBasePrefab<T>() where T : class => baseComponent.Get<T>(this, rootPrefab);
 
     // The toolkit's click is not used: the click comes from the release, after the press animation.
     public virtual void OnPointerClick(PointerEventData eventData) { }

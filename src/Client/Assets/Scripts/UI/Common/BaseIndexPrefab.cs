@@ -10,8 +10,7 @@ public class BaseIndexPrefab : Behaviour
     public GameObject? rootPrefab;
     public string prefabCheckTag = "";
     public int index;
-    [NonSerialized] Component? baseComponent;
-    [NonSerialized] bool baseSearched;
+    [NonSerialized] BasePrefabLookup baseComponent;
     [NonSerialized] public BaseIndexPrefabEnableEvent mOnSetEnableEvent = new();
 
     GameObject Root => rootPrefab is not null && rootPrefab ? rootPrefab : gameObject;
@@ -30,13 +29,5 @@ public class BaseIndexPrefab : Behaviour
 
     public string GetPrefabCheckTag() => prefabCheckTag;
 
-    public T? GetBasePrefab<T>() where T : class
-    {
-        if (baseSearched) return baseComponent as T;
-        T? found = rootPrefab is not null && rootPrefab ? rootPrefab.GetComponentInChildren<T>(true) : null;
-        found ??= GetComponentInChildren<T>(true) ?? GetComponentInParent<T>(true);
-        baseComponent = found as Component;
-        baseSearched = true;
-        return found;
-    }
+    public T? GetBasePrefab<T>() where T : class => baseComponent.Get<T>(this, rootPrefab);
 }

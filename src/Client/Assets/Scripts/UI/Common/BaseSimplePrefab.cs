@@ -8,8 +8,7 @@ public class BaseSimplePrefab : Behaviour
 
     public GameObject? rootPrefab;
     public int index;
-    [NonSerialized] Component? baseComponent;
-    [NonSerialized] bool baseSearched;
+    [NonSerialized] BasePrefabLookup baseComponent;
     [NonSerialized] public BaseIndexPrefabEnableEvent mOnSetEnableEvent = new();
 
     GameObject Root => rootPrefab is not null && rootPrefab ? rootPrefab : gameObject;
@@ -26,13 +25,5 @@ public class BaseSimplePrefab : Behaviour
 
     public GameObject GetRootPrefab() => Root;
 
-    public T? GetBasePrefab<T>() where T : class
-    {
-        if (baseSearched) return baseComponent as T;
-        T? found = rootPrefab is not null && rootPrefab ? rootPrefab.GetComponentInChildren<T>(true) : null;
-        found ??= GetComponentInChildren<T>(true) ?? GetComponentInParent<T>(true);
-        baseComponent = found as Component;
-        baseSearched = true;
-        return found;
-    }
+    public T? GetBasePrefab<T>() where T : class => baseComponent.Get<T>(this, rootPrefab);
 }
