@@ -39,6 +39,7 @@ public class CustomSkillTableTests : IDisposable
 
         Assert.Equal(2f, factory.GetCustomBuff(7)!.buffValue);
         Assert.Null(factory.GetCustomBuff(0));
+        Assert.Null(factory.GetCustomBuff(0));
 
         var seven = factory.GetCustomSkillData(7)!;
         Assert.Equal("Skill_Arrow", seven.SkillPrefab);

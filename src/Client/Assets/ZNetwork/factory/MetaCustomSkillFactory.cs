@@ -47,16 +47,8 @@ public partial class MetaCustomSkillFactory : TableFactory<MetaCustomSkillFactor
         CustomSkillEvolutionLoad();
     }
 
-    public void CustomBuffLoad()
-    {
-        CustomBuffList.Clear();
-        var rows = ParseTable<CustomBuffData>(MetaTableType.CustomBuffData);
-        if (rows is null)
-            return;
-        foreach (var row in rows)
-            if (row.customBuffIdx != 0)
-                CustomBuffList[row.customBuffIdx] = row;   // the last row of an index wins
-    }
+    public void CustomBuffLoad() =>
+        LoadKeyed(MetaTableType.CustomBuffData, CustomBuffList, static r => r.customBuffIdx);
 
     public void CustomSkillDataLoad()
     {
@@ -78,16 +70,8 @@ public partial class MetaCustomSkillFactory : TableFactory<MetaCustomSkillFactor
         }
     }
 
-    public void CustomSkillConditionLoad()
-    {
-        CustomSkillConditionList.Clear();
-        var rows = ParseTable<CustomSkillConditionData>(MetaTableType.CustomSkillCondition);
-        if (rows is null)
-            return;
-        foreach (var row in rows)
-            if (row.customSkillConditionIdx != 0)
-                CustomSkillConditionList[row.customSkillConditionIdx] = row;
-    }
+    public void CustomSkillConditionLoad() =>
+        LoadKeyed(MetaTableType.CustomSkillCondition, CustomSkillConditionList, static r => r.customSkillConditionIdx);
 
     public void CustomSkillEnhanceLoad() =>
         LoadGroups(MetaTableType.CustomSkillEnhance, CustomSkillEnhanceList, static r => r.skillEnhanceGroupIdx, skipZeroKey: true);
@@ -296,6 +280,15 @@ public partial class MetaCustomSkillFactory : TableFactory<MetaCustomSkillFactor
     }
 
     // ---- helpers ----
+
+    // Rows by their index, the last row of an index winning; a row of index 0 is left out.
+    private static void LoadKeyed<TRow>(MetaTableType table, Dictionary<int, TRow> map, Func<TRow, int> key)
+    {
+        map.Clear();
+        foreach (var row in ParseTable<TRow>(table) ?? [])
+            if (key(row) is var index and not 0)
+                map[index] = row;
+    }
 
     private static void AddStrict<TValue>(MultiDictionary<int, int, TValue> map, int key1, int key2, TValue value)
     {
