@@ -233,32 +233,8 @@ public class MetaNewSkillFactory : TableFactory<MetaNewSkillFactory>
     {
         if (type == ESkillLvType.EST_BuffValue)
             return BuffDataList.TryGetValue(index, out var buff) ? buff.BuffValue : 0f;
-        if (!SkillDataList.TryGetValue(index, out var row))
-            return 0f;
-        return type switch
-        {
-            ESkillLvType.EST_SkillDmgPer => row.SkillDmgPer,
-            ESkillLvType.EST_KnockbackForce => row.KnockbackForce,
-            ESkillLvType.EST_SkillRange => row.SkillRange,
-            ESkillLvType.EST_Speed => row.Speed,
-            ESkillLvType.EST_LifeSpan => row.LifeSpan,
-            ESkillLvType.EST_Cooldown => row.Cooldown,
-            ESkillLvType.EST_AmmoCount => row.AmmoCount,
-            ESkillLvType.EST_Rate => row.Rate,
-            ESkillLvType.EST_AttackCount => row.AttackCount,
-            ESkillLvType.EST_AdditionalAngle => row.AdditionalAngle,
-            ESkillLvType.EST_Param1 => ParseParam(row.Param1),
-            ESkillLvType.EST_Param2 => ParseParam(row.Param2),
-            ESkillLvType.EST_Param3 => ParseParam(row.Param3),
-            ESkillLvType.EST_Param4 => ParseParam(row.Param4),
-            ESkillLvType.EST_Param5 => ParseParam(row.Param5),
-            ESkillLvType.EST_Param6 => ParseParam(row.Param6),
-            _ => 0f,
-        };
+        return SkillDataList.TryGetValue(index, out var row) ? row.LevelBaseValue(type) : 0f;
     }
-
-    private static float ParseParam(string? text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : 0f;
 
     // Launches level values often; the trace is compiled in only when asked for.
     [Conditional("SKILL_LEVEL_TRACE")]

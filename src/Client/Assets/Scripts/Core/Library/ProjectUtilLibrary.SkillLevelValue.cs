@@ -59,7 +59,7 @@ public static partial class ProjectUtilLibrary
     {
         if (optionType == ESkillLvType.EST_BuffValue)
             return MetaNewSkillFactory.Instance.GetBuffData(keyIndex)?.BuffValue ?? 0f;
-        return skill is null ? 0f : FieldValue(skill, optionType);
+        return skill is null ? 0f : skill.LevelBaseValue(optionType);
     }
 
     /// <summary>
@@ -79,7 +79,7 @@ public static partial class ProjectUtilLibrary
         }
         else
         {
-            value = skill is null ? 0f : FieldValue(skill, optionType);
+            value = skill is null ? 0f : skill.LevelBaseValue(optionType);
         }
         if (isDisplayData && operateType is SkillOperateType.Multiply or SkillOperateType.MinusMultiply
                 or SkillOperateType.UseDirectPercentValue)
@@ -249,29 +249,4 @@ public static partial class ProjectUtilLibrary
         3 => (info.OptType3, info.OptUnitType3, info.OptValue3),
         _ => (info.OptType4, info.OptUnitType4, info.OptValue4),
     };
-
-    private static float FieldValue(NewSkillData skill, ESkillLvType type) => type switch
-    {
-        ESkillLvType.EST_SkillDmgPer => skill.SkillDmgPer,
-        ESkillLvType.EST_KnockbackForce => skill.KnockbackForce,
-        ESkillLvType.EST_SkillRange => skill.SkillRange,
-        ESkillLvType.EST_Speed => skill.Speed,
-        ESkillLvType.EST_LifeSpan => skill.LifeSpan,
-        ESkillLvType.EST_Cooldown => skill.Cooldown,
-        ESkillLvType.EST_AmmoCount => skill.AmmoCount,
-        ESkillLvType.EST_Rate => skill.Rate,
-        ESkillLvType.EST_AttackCount => skill.AttackCount,
-        ESkillLvType.EST_AdditionalAngle => skill.AdditionalAngle,
-        ESkillLvType.EST_Param1 => ParamValue(skill.Param1),
-        ESkillLvType.EST_Param2 => ParamValue(skill.Param2),
-        ESkillLvType.EST_Param3 => ParamValue(skill.Param3),
-        ESkillLvType.EST_Param4 => ParamValue(skill.Param4),
-        ESkillLvType.EST_Param5 => ParamValue(skill.Param5),
-        ESkillLvType.EST_Param6 => ParamValue(skill.Param6),
-        _ => 0f,
-    };
-
-    // Param texts are written with a point for decimals in every language.
-    private static float ParamValue(string? text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : 0f;
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Client;
 
 /// <summary>
@@ -105,6 +107,35 @@ public class NewSkillData : SkillRecord
 
     // A table row is always ready to launch; the run-time copies override this with the rest.
     public virtual ESkillLaunchFailure CanActivation(Component? InLeader) => ESkillLaunchFailure.ESLF_CanLaunch;
+
+    /// <summary>
+    /// The table value a level-up option of <paramref name="type"/> starts from: its field, or its Param text read
+    /// as a number; 0 for a text that is none and for a type with no field here.
+    /// </summary>
+    internal float LevelBaseValue(ESkillLvType type) => type switch
+    {
+        ESkillLvType.EST_SkillDmgPer => SkillDmgPer,
+        ESkillLvType.EST_KnockbackForce => KnockbackForce,
+        ESkillLvType.EST_SkillRange => SkillRange,
+        ESkillLvType.EST_Speed => Speed,
+        ESkillLvType.EST_LifeSpan => LifeSpan,
+        ESkillLvType.EST_Cooldown => Cooldown,
+        ESkillLvType.EST_AmmoCount => AmmoCount,
+        ESkillLvType.EST_Rate => Rate,
+        ESkillLvType.EST_AttackCount => AttackCount,
+        ESkillLvType.EST_AdditionalAngle => AdditionalAngle,
+        ESkillLvType.EST_Param1 => ParamValue(Param1),
+        ESkillLvType.EST_Param2 => ParamValue(Param2),
+        ESkillLvType.EST_Param3 => ParamValue(Param3),
+        ESkillLvType.EST_Param4 => ParamValue(Param4),
+        ESkillLvType.EST_Param5 => ParamValue(Param5),
+        ESkillLvType.EST_Param6 => ParamValue(Param6),
+        _ => 0f,
+    };
+
+    // Param texts are written with a point for decimals in every language.
+    private static float ParamValue(string? text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : 0f;
 
     protected override SkillRowValues RowValues =>
         new(SkillDmgPer, KnockbackForce, SkillRange, Speed, LifeSpan, Cooldown, AmmoCount, Rate, AttackCount, AdditionalAngle, LaunchType, SkillType);
