@@ -74,9 +74,11 @@ public class SceneManagerTests
         Enter(SceneType.SceneLogin);
         Enter(SceneType.SceneNewLoading);
         Enter(SceneType.SceneLobby, true);
-        Enter(SceneType.SceneStage, new object());
+        var battle = new object();
+        Enter(SceneType.SceneStage, battle);
 
         Assert.Equal(new[] { (SceneType.SceneLogin, false), (SceneType.SceneNewLoading, false), (SceneType.SceneLobby, true) }, kept);
+        Assert.Same(battle, ((InGameScene)scenes.stateMachine.CurrentState!).param);   // the battle starts with the change's argument
     }
 
     [Fact]

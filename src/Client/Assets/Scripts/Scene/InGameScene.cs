@@ -16,11 +16,7 @@ public class InGameScene : SceneState
 
     public override IEnumerator LoadScene(SceneType key, object[] args)
     {
-        SoundManager.Instance.StopAllSound();
-        if (args.Length > 0)
-            param = args[0];
-        var operation = LoadEngineScene(key);
-        SceneManagerInstance.GetLoadingUI()?.Show(key, operation);
+        var operation = StartBattleSceneLoad(key, args, ref param);
         Log.Info("Starting scene load");
         operation.completed += OnComplete;
         return WaitForLoad(operation);

@@ -12,11 +12,7 @@ public class SceneInfinityTower : SceneState
 
     public override IEnumerator LoadScene(SceneType key, object[] args)
     {
-        SoundManager.Instance.StopAllSound();
-        if (args.Length > 0)
-            param = args[0];
-        var operation = LoadEngineScene(key);
-        SceneManagerInstance.GetLoadingUI()?.Show(key, operation);
+        var operation = StartBattleSceneLoad(key, args, ref param);
         if (loading is null)
         {
             Log.Error("SceneInfinityTower :: no game mode loading record");

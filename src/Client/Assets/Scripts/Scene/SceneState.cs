@@ -64,6 +64,20 @@ public abstract class SceneState : StateBase<SceneType>
     /// <summary>The background load of the engine scene named like <paramref name="key"/>.</summary>
     protected static AsyncOperation LoadEngineScene(SceneType key) => SceneManager.LoadSceneAsync(key.ToString());
 
+    /// <summary>
+    /// The start of a battle scene's load: the sound stops, the change's first argument, when there is one, becomes
+    /// <paramref name="param"/>, and the engine scene loads behind the loading view.
+    /// </summary>
+    protected static AsyncOperation StartBattleSceneLoad(SceneType key, object[] args, ref object? param)
+    {
+        SoundManager.Instance.StopAllSound();
+        if (args.Length > 0)
+            param = args[0];
+        var operation = LoadEngineScene(key);
+        SceneManagerInstance.GetLoadingUI()?.Show(key, operation);
+        return operation;
+    }
+
     /// <summary>Loads the engine scene of <paramref name="key"/> and ends once it is in; its load completes the scene.</summary>
     protected IEnumerator LoadEngineSceneThenComplete(SceneType key)
     {
