@@ -41,7 +41,9 @@ namespace Engine.Assets;
 ///             - Button: { interactable: true }
 /// </code>
 /// An object made from a prefab can also add components and children; paths in references always start at
-/// the root of the file being loaded, so they reach into nested copies too.
+/// the root of the file being loaded, so they reach into nested copies too. Without a transform entry the copy
+/// keeps the prefab root's own placement, for a UI element its anchors, pivot, size and anchored position,
+/// against the parent it is placed under.
 /// Values: numbers, true/false, text (quote text that YAML would read otherwise), null or ~ for nothing,
 /// enums by name or number (flags as "A, B" or [A, B]), Vector2/3/4 as [x, y, z] or {x:, y:, z:}, rectangles
 /// as [x, y, w, h], plain data classes and structs as mappings of their members (mark such a class

@@ -133,4 +133,18 @@ public sealed class UpBarPanelTests : IDisposable
         Assert.True(stamina.toolTipPanel!.activeSelf);
         Assert.Equal(MetaLanguageFactory.Instance.getLocText("UI_TOOLTIP_STAMINA"), stamina.toolTipTextField!.text);
     }
+
+    [Fact]
+    public void The_sample_screen_places_its_bar_copy_along_the_top_edge_at_full_width()
+    {
+        var view = Object.Instantiate(ResourceManager.Instance.Load<GameObject>(ScreensSampleScene.Folder, TopBarSampleScene.ViewName)!);
+        view.SetActive(true);
+        fx.Ui.Step();
+
+        // Expand at 1280x720 against 1920x1080 scales the 100-high bar to two thirds.
+        var bar = RectTransformUtility.ScreenRect((RectTransform)view.transform.Find("UpBar")!);
+        Assert.Equal((0f, 1280f), (bar.xMin, bar.xMax));
+        Assert.Equal(720f, bar.yMax, 2);
+        Assert.Equal(100 * 2f / 3, bar.height, 2);
+    }
 }
