@@ -14,14 +14,10 @@ public class UIPopupOneButtonMessagePopup : UIPopup
     {
         languageFactory = MetaLanguageFactory.Instance;
         okButton?.onClick.RemoveAllListeners();
-        if (titleText is not null) titleText.text = MessageText.Loc(languageFactory, title);
-        if (contentText is not null) contentText.text = MessageText.Loc(languageFactory, content);
-        if (this.okButtonText is not null) this.okButtonText.text = MessageText.Loc(languageFactory, okButtonText);
-        if (okButton is null)
-            return;
-        if (okCallback is not null)
-            okButton.onClick.AddListener(okCallback);
-        okButton.onClick.AddListener(ClosePopup);
+        titleText.ShowLoc(languageFactory, title);
+        contentText.ShowLoc(languageFactory, content);
+        this.okButtonText.ShowLoc(languageFactory, okButtonText);
+        okButton.RunThenClose(okCallback, ClosePopup);
     }
 
     public override bool IsLobby() => true;

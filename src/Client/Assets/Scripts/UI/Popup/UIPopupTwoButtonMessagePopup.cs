@@ -22,26 +22,17 @@ public class UIPopupTwoButtonMessagePopup : UIPopup
         languageFactory = MetaLanguageFactory.Instance;
         okButton?.onClick.RemoveAllListeners();
         cancelButton?.onClick.RemoveAllListeners();
-        if (titleText is not null) titleText.text = MessageText.Loc(languageFactory, title);
+        titleText.ShowLoc(languageFactory, title);
         if (contentText is not null)
         {
             var body = MessageText.Loc(languageFactory, content);
             contentText.text = tempContentVal != "" ? FormatBody(body, tempContentVal) : body;
         }
-        if (this.okButtonText is not null) this.okButtonText.text = MessageText.Loc(languageFactory, okButtonText);
-        if (cancelButtonText is not null) cancelButtonText.text = MessageText.Loc(languageFactory, cancelText);
+        this.okButtonText.ShowLoc(languageFactory, okButtonText);
+        cancelButtonText.ShowLoc(languageFactory, cancelText);
 
-        if (okButton is not null)
-        {
-            okButton.onClick.AddListener(okCallback);
-            okButton.onClick.AddListener(ClosePopup);
-        }
-        if (cancelButton is not null)
-        {
-            if (cancelCallback is not null)
-                cancelButton.onClick.AddListener(cancelCallback);
-            cancelButton.onClick.AddListener(ClosePopup);
-        }
+        okButton.RunThenClose(okCallback, ClosePopup);
+        cancelButton.RunThenClose(cancelCallback, ClosePopup);
     }
 
     // A text with a stray brace is shown as it stands rather than failing the whole question.
