@@ -61,11 +61,9 @@ public sealed class Texture2D
     /// </summary>
     public static Texture2D FromName(string name, int width = 64, int height = 64)
     {
-        uint hash = 2166136261;
-        foreach (var ch in name) hash = (hash ^ ch) * 16777619;
-        var hue = (hash % 360) / 360f;
-        var fill = FromHsv(hue, 0.45f, 0.85f);
-        var edge = FromHsv(hue, 0.6f, 0.45f);
+        var hue = NameColours.Hue(name);
+        var fill = NameColours.FromHsv(hue, 0.45f, 0.85f);
+        var edge = NameColours.FromHsv(hue, 0.6f, 0.45f);
         var texture = new Texture2D(width, height, name);
         for (var y = 0; y < height; y++)
         for (var x = 0; x < width; x++)
@@ -81,20 +79,4 @@ public sealed class Texture2D
     }
 
     private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
-
-    private static Color FromHsv(float h, float s, float v)
-    {
-        var i = (int)(h * 6) % 6;
-        var f = h * 6 - MathF.Floor(h * 6);
-        float p = v * (1 - s), q = v * (1 - f * s), t = v * (1 - (1 - f) * s);
-        return i switch
-        {
-            0 => new Color(v, t, p),
-            1 => new Color(q, v, p),
-            2 => new Color(p, v, t),
-            3 => new Color(p, q, v),
-            4 => new Color(t, p, v),
-            _ => new Color(v, p, q),
-        };
-    }
 }

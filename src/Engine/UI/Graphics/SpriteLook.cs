@@ -48,26 +48,5 @@ internal static class SpriteLook
     }
 
     /// <summary>A soft colour fixed by the name: the same on every run and machine.</summary>
-    public static Color NameColor(string name)
-    {
-        uint h = 2166136261;
-        foreach (var ch in name) h = (h ^ ch) * 16777619;
-        float hue = (h % 360) / 360f;
-        return FromHsv(hue, 0.35f, 0.85f);
-    }
-
-    static Color FromHsv(float h, float s, float v)
-    {
-        float i = MathF.Floor(h * 6), f = h * 6 - i;
-        float p = v * (1 - s), q = v * (1 - f * s), t = v * (1 - (1 - f) * s);
-        return ((int)i % 6) switch
-        {
-            0 => new Color(v, t, p),
-            1 => new Color(q, v, p),
-            2 => new Color(p, v, t),
-            3 => new Color(p, q, v),
-            4 => new Color(t, p, v),
-            _ => new Color(v, p, q),
-        };
-    }
+    public static Color NameColor(string name) => NameColours.FromHsv(NameColours.Hue(name), 0.35f, 0.85f);
 }
