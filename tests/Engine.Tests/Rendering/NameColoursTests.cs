@@ -24,5 +24,4 @@ public class NameColoursTests
         Assert.Equal(b, c.B, 4);
         Assert.Equal(1f, c.A);
     }
-
 }
