@@ -30,7 +30,8 @@ public sealed class ServerEventTests : ExchangeHarness
         expected.AddRange(ServerEventManager.FullReload.Select(c => c.ToString()));
         // On a slow machine the next 30 s check may already have gone out after the reload; only the order up to there counts.
         Assert.Equal(expected, recorder.Posts.Take(expected.Count).Select(p => p.Path[(p.Path.LastIndexOf('/') + 1)..]));
-        Assert.Equal(overlay.Shows, overlay.Closes);
+        // The last close comes through a worker's continuation; it may need a few more frames on a busy machine.
+        StepUntil(() => overlay.Shows == overlay.Closes);
         Assert.Equal([], alarms.Shown.Select(a => a.Text));
         // The inventory reload filled the starting state.
         Assert.Equal(10000, GameDataManager.Instance.userInfoData.GetGold());
