@@ -1,3 +1,4 @@
+using System.Globalization;
 using LocalServer.Calls;
 using LocalServer.Tables;
 using Newtonsoft.Json.Linq;
@@ -12,6 +13,8 @@ public static class StageProgress
 {
     public const int Adventure = 1;
     public const int Hard = 5;
+    /// <summary>The chapterType of a hard chapter (1 is a normal one).</summary>
+    public const int HardChapter = 5;
 
     public static JObject? Stage(TableCatalog tables, int stageIdx) =>
         tables.Rows("Stage").OfType<JObject>().FirstOrDefault(r => (int?)r["stageIdx"] == stageIdx);
@@ -22,6 +25,26 @@ public static class StageProgress
 
     public static JObject? Chapter(TableCatalog tables, int chapterIdx) =>
         tables.Rows("ChapterInfo").OfType<JObject>().FirstOrDefault(r => (int?)r["chapterIdx"] == chapterIdx);
+
+    /// <summary>The first stage of the hard chapter with the lowest sort, where the hard progress starts; null without one.</summary>
+    public static JObject? FirstHardStage(TableCatalog tables) =>
+        tables.Rows("ChapterInfo").OfType<JObject>().Where(c => (int?)c["chapterType"] == HardChapter)
+            .OrderBy(c => (int?)c["chapterSort"] ?? 0)
+            .Select(c => ChapterStages(tables, (int)c["chapterIdx"]!).FirstOrDefault())
+            .FirstOrDefault(s => s is not null);
+
+    /// <summary>
+    /// The normal stage a hard stage is the twin of: the client numbers a hard stage as its normal twin with the
+    /// leading digit 3 written as 4. Null when the index does not start with 4 or names no normal stage.
+    /// </summary>
+    public static JObject? NormalTwin(TableCatalog tables, int hardStageIdx)
+    {
+        var text = hardStageIdx.ToString(CultureInfo.InvariantCulture);
+        if (text[0] != '4')
+            return null;
+        var twin = Stage(tables, int.Parse("3" + text[1..], CultureInfo.InvariantCulture));
+        return (int?)twin?["stageType"] == Adventure ? twin : null;
+    }
 
     /// <summary>The account's clear of a stage, or null when the stage is not open.</summary>
     public static int? Clear(CallContext call, int stageIdx)

@@ -8,7 +8,8 @@ namespace LocalServer.Storage;
 
 /// <summary>
 /// The account's profile row and the state a new account starts with: currencies, the three starting heroes
-/// in party 1, a weapon, the first stage opened and the quest rows of the quest table.
+/// in party 1, a weapon, treasure tickets, the first normal and the first hard stage opened and the quest rows of
+/// the quest table.
 /// </summary>
 public static class UserData
 {
@@ -19,6 +20,8 @@ public static class UserData
     public const int AccountExp = 2;
     public const int ArenaCoin = 3;
     public const int DungeonTicket = 13;
+    public const int TreasureTicket = 16;
+    public const int StartingTreasureTickets = 5;
     public static readonly int[] StartingHeroes = [1001, 1002, 1003];
     public const int StartingWeapon = 3001;
     public const int FirstChapter = 1;
@@ -55,6 +58,8 @@ public static class UserData
         Insert(db, tx, accountId, FreeManaStone, 300, 0);
         Insert(db, tx, accountId, Stamina, (long)BaseValue(tables, 9, 60), 0);
         Insert(db, tx, accountId, DungeonTicket, 3, 0);
+        // The treasure run's ticket as the constant row names it, so the mode can be played before any ticket sale.
+        Insert(db, tx, accountId, (int)BaseValue(tables, 608, TreasureTicket), StartingTreasureTickets, 0);
         var party = StartingHeroes.Select(hero => Insert(db, tx, accountId, hero, 1, 1)).ToArray();
         var weapon = Insert(db, tx, accountId, StartingWeapon, 1, 1);
         // The leader wears the weapon: slot 0 of the hero, the hero as the weapon's wearer.
@@ -73,6 +78,17 @@ public static class UserData
         using (var stage = Cmd(db, tx, "INSERT OR IGNORE INTO user_stages (accountId, stageIdx, chapterIdx) VALUES ($a, $s, $c)",
                    ("$a", accountId), ("$s", FirstStage), ("$c", FirstChapter)))
             stage.ExecuteNonQuery();
+        // The hard progress starts open at its first stage; a start there waits for the clear of its normal twin.
+        if (StageProgress.FirstHardStage(tables) is { } hard)
+        {
+            var hardChapter = (int)hard["chapterIdx"]!;
+            using var opened = Cmd(db, tx, "INSERT OR IGNORE INTO user_chapters (accountId, chapterIdx) VALUES ($a, $c)",
+                ("$a", accountId), ("$c", hardChapter));
+            opened.ExecuteNonQuery();
+            using var first = Cmd(db, tx, "INSERT OR IGNORE INTO user_stages (accountId, stageIdx, chapterIdx) VALUES ($a, $s, $c)",
+                ("$a", accountId), ("$s", (int)hard["stageIdx"]!), ("$c", hardChapter));
+            first.ExecuteNonQuery();
+        }
         foreach (var quest in tables.Find("NewQuest") is null ? [] : tables.Rows("NewQuest").OfType<JObject>())
         {
             using var row = Cmd(db, tx, """

@@ -46,17 +46,18 @@ public class SampleStageDataTests : IDisposable
     }
 
     [Fact]
-    public void Chapter_one_runs_through_five_stages_to_a_boss_with_its_rewards_and_stars()
+    public void The_normal_chapters_run_through_their_stages_to_a_boss_with_their_rewards_and_stars()
     {
         var chapter = Stages.GetChapterInfoByChapterIdx(1)!;
         Assert.Equal((1, 1), (chapter.chapterType, chapter.chapterSort));
 
+        // Chapter 1 leads on into chapter 3, the normal twin of the hard chapter 4.
         var path = new List<int>();
         for (var stage = Stages.GetStage(101); stage is not null && stage.stageIdx != 0; stage = Stages.NextStageInfo(stage.stageIdx))
             path.Add(stage.stageIdx);
-        Assert.Equal([101, 102, 103, 104, 105], path);
+        Assert.Equal([101, 102, 103, 104, 105, 301, 302, 303], path);
 
-        foreach (var idx in path)
+        foreach (var idx in path.Concat([401, 402, 403]))
         {
             var stage = Stages.GetStage(idx)!;
             Assert.Equal(3, Stages.GetClearConditionList(stage).Count);
@@ -65,8 +66,38 @@ public class SampleStageDataTests : IDisposable
             Assert.NotEmpty(Stages.GetSingleRewardList(idx));
             Assert.NotEmpty(Stages.GetWaveList(idx));
         }
-        Assert.Contains(Stages.GetWaveList(105), w => w.isBoss);
-        Assert.Equal(3, MetaStageStarCollectRewardFactory.Instance.GetStarRewardList(1).Count);
+        foreach (var boss in new[] { 105, 303, 403 })
+            Assert.Contains(Stages.GetWaveList(boss), w => w.isBoss);
+        foreach (var starChapter in new[] { 1, 3, 4 })
+            Assert.Equal(3, MetaStageStarCollectRewardFactory.Instance.GetStarRewardList(starChapter).Count);
+    }
+
+    [Fact]
+    public void Every_hard_chapter_and_stage_is_its_normal_twin_with_the_leading_3_written_as_4()
+    {
+        var hardChapters = Enumerable.Range(0, Stages.GetChaterCount()).Select(i => Stages.GetChapterinfoByOrder(i)!)
+            .Where(c => c.chapterType == 5).ToList();
+        Assert.NotEmpty(hardChapters);
+        foreach (var hard in hardChapters)
+        {
+            var normal = Stages.GetChapterinfo(int.Parse("3" + hard.chapterIdx.ToString()[1..]));
+            Assert.True(hard.chapterIdx.ToString()[0] == '4' && normal is { chapterType: 1 }, $"hard chapter {hard.chapterIdx} has no normal twin");
+            // The stage selection finds a hard chapter by its twin's sort.
+            Assert.Equal(normal!.chapterSort, hard.chapterSort);
+            var hardStages = Stages.GetAllStageList().Where(s => s.chapterIdx == hard.chapterIdx).ToList();
+            Assert.Equal(3, hardStages.Count);
+            foreach (var stage in hardStages)
+            {
+                Assert.Equal(StageType.HARD, (StageType)stage.stageType);
+                var twin = Stages.GetStage(int.Parse("3" + stage.stageIdx.ToString()[1..]))!;
+                Assert.Equal((normal.chapterIdx, stage.stageNum, (int)StageType.ADVENTURE), (twin.chapterIdx, twin.stageNum, twin.stageType));
+            }
+        }
+        // The normal chapters come first in the table, in sort order: the stage selection counts positions so.
+        var order = Enumerable.Range(0, Stages.GetChaterCount()).Select(i => Stages.GetChapterinfoByOrder(i)!).ToList();
+        var normals = order.TakeWhile(c => c.chapterType == 1).Select(c => c.chapterSort).ToList();
+        Assert.Equal(Enumerable.Range(1, normals.Count), normals);
+        Assert.All(order.Skip(normals.Count), c => Assert.Equal(5, c.chapterType));
     }
 
     [Fact]
@@ -158,7 +189,9 @@ public class SampleStageDataTests : IDisposable
         var keys = JArray.Parse(File.ReadAllText(Path.Combine(TablesFolder, "Language.json")))
             .Select(r => (string)r["recordCd"]!).ToHashSet();
 
-        var named = new List<string> { Stages.GetChapterinfo(1)!.chapterNameRecordCd, Stages.GetChapterinfo(1)!.chapterDescRecordCd };
+        var named = new List<string>();
+        for (var i = 0; i < Stages.GetChaterCount(); i++)
+            named.AddRange([Stages.GetChapterinfoByOrder(i)!.chapterNameRecordCd, Stages.GetChapterinfoByOrder(i)!.chapterDescRecordCd]);
         foreach (var stage in Stages.GetAllStageList())
         {
             named.Add(stage.stageNameRecordCd);

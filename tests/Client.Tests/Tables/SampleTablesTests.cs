@@ -1,4 +1,5 @@
 using Client;
+using System.Text.RegularExpressions;
 using Newtonsoft.Json;
 
 namespace Client.Tests.Tables;
@@ -10,14 +11,20 @@ public class SampleTablesTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private static string ServerTable(string name)
+    private static string RepoRoot
     {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Game.slnx")))
-            folder = folder.Parent;
-        Assert.NotNull(folder);
-        return File.ReadAllText(Path.Combine(folder.FullName, "src", "LocalServer", "Data", "Tables", name + ".json"));
+        get
+        {
+            var folder = new DirectoryInfo(AppContext.BaseDirectory);
+            while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Game.slnx")))
+                folder = folder.Parent;
+            Assert.NotNull(folder);
+            return folder.FullName;
+        }
     }
+
+    private static string ServerTable(string name) =>
+        File.ReadAllText(Path.Combine(RepoRoot, "src", "LocalServer", "Data", "Tables", name + ".json"));
 
     [Fact]
     public void Every_text_key_is_unique_and_written_in_all_eight_languages_in_the_server_and_the_packed_copy()
@@ -32,6 +39,18 @@ public class SampleTablesTests : IDisposable
                 for (var language = LanguageType.KR; language <= LanguageType.VN; language++)
                     Assert.False(string.IsNullOrWhiteSpace(row.GetText(language)), $"{row.recordCd} has no {language} text");
         }
+    }
+
+    [Fact]
+    public void Every_text_key_the_shipped_layouts_name_has_a_row()
+    {
+        var keys = JsonConvert.DeserializeObject<List<MetaLanguage>>(ServerTable("Language"))!.Select(r => r.recordCd).ToHashSet();
+        var named = new List<(string Layout, string Key)>();
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(RepoRoot, "src", "Client", "Assets", "Resources"), "*.yaml", SearchOption.AllDirectories))
+            foreach (Match match in Regex.Matches(File.ReadAllText(file), @"\b(?:localizeKey|jobLocalizeKey|titleKey): *([A-Za-z0-9_]+)"))
+                named.Add((Path.GetFileName(file), match.Groups[1].Value));
+        Assert.Contains(named, n => n.Key == "UI_JOB_SWORD");   // the job-buff popup's rows are read too
+        Assert.All(named, n => Assert.True(keys.Contains(n.Key), $"{n.Layout} names {n.Key}"));
     }
 
     [Fact]

@@ -5,8 +5,8 @@ using Newtonsoft.Json.Linq;
 namespace EndToEnd.Tests.Battle;
 
 /// <summary>
-/// Hard stages over a table folder with two hard chapters (2: stages 201-203, then 3: 301-303), the first hard
-/// stage opened on the server.
+/// Hard stages over a table folder with two more hard chapters (6: stages 601-603, then 7: 701-703, sorted after the
+/// shipped ones), the first of them opened on the server.
 /// </summary>
 [Collection(ClientEngineCollection.Name)]
 public sealed class HardStageLoopbackTests : BattleLoopbackHarness
@@ -30,7 +30,7 @@ public sealed class HardStageLoopbackTests : BattleLoopbackHarness
         var chapters = JArray.Parse(File.ReadAllText(Path.Combine(dir, "ChapterInfo.json")));
         var stages = JArray.Parse(File.ReadAllText(Path.Combine(dir, "Stage.json")));
         var template = stages.OfType<JObject>().First(s => (int)s["stageIdx"]! == 101);
-        foreach (var (chapter, sort) in new[] { (2, 1), (3, 2) })
+        foreach (var (chapter, sort) in new[] { (6, 11), (7, 12) })
         {
             var row = (JObject)chapters[0].DeepClone();
             (row["chapterIdx"], row["chapterType"], row["chapterSort"]) = (chapter, 5, sort);
@@ -79,30 +79,30 @@ public sealed class HardStageLoopbackTests : BattleLoopbackHarness
     [Fact]
     public async Task Hard_stages_allow_five_ends_a_day_and_clearing_a_chapter_gives_the_next_one_its_attempts()
     {
-        await SignIn(() => ServerValue("INSERT INTO user_stages (accountId, stageIdx, chapterIdx) VALUES ($a, 201, 2)"));
+        await SignIn(() => ServerValue("INSERT INTO user_stages (accountId, stageIdx, chapterIdx) VALUES ($a, 601, 6)"));
         var stages = StageManager.Instance;
-        Assert.Equal([5, 5, 5], stages.GetHardStageCount(2));
+        Assert.Equal([5, 5, 5], stages.GetHardStageCount(6));
 
         for (var i = 0; i < 5; i++)
-            Play(201, won: false);
-        Assert.Equal([0, 5, 5], stages.GetHardStageCount(2));
-        Assert.Equal(5L, ServerValue("SELECT attempts FROM user_stages WHERE accountId = $a AND stageIdx = 201"));
+            Play(601, won: false);
+        Assert.Equal([0, 5, 5], stages.GetHardStageCount(6));
+        Assert.Equal(5L, ServerValue("SELECT attempts FROM user_stages WHERE accountId = $a AND stageIdx = 601"));
 
         // No attempt left: refused with the daily-usage code, no stamina taken.
         var stamina = ServerItem(1);
-        Assert.Equal(3532, Start(201).result);
+        Assert.Equal(3532, Start(601).result);
         Assert.Equal(["DAILY_USAGE_EXCEEDED_FOR_THIS_STAGE,3532", RestAlarm.FailureText(-2)], alarms.Shown.TakeLast(2).Select(a => a.Text));
         Assert.Equal(stamina, ServerItem(1));
 
-        // The daily reset gives the attempts back; clearing the chapter's last stage opens chapter 3 with all of its own.
+        // The daily reset gives the attempts back; clearing the chapter's last stage opens chapter 7 with all of its own.
         server.Host.Clock.Advance(TimeSpan.FromDays(1));
-        Assert.Equal([5, 5, 5], Attempts(LoadStages(), 2));
-        foreach (var stageIdx in new[] { 201, 202, 203 })
+        Assert.Equal([5, 5, 5], Attempts(LoadStages(), 6));
+        foreach (var stageIdx in new[] { 601, 602, 603 })
             Play(stageIdx, won: true);
         var reply = LoadStages();
-        Assert.Equal([4, 4, 4], Attempts(reply, 2));
-        Assert.Equal([5, 5, 5], Attempts(reply, 3));
-        Assert.Equal([5, 5, 5], stages.GetHardStageCount(3));
-        Assert.Equal(203, reply.lastClearHardStageIndex);
+        Assert.Equal([4, 4, 4], Attempts(reply, 6));
+        Assert.Equal([5, 5, 5], Attempts(reply, 7));
+        Assert.Equal([5, 5, 5], stages.GetHardStageCount(7));
+        Assert.Equal(603, reply.lastClearHardStageIndex);
     }
 }

@@ -119,10 +119,16 @@ public sealed class StageRewardServerTests : IAsyncLifetime
         Assert.Equal(3, (int)(await Call("loadUserInven"))["accLev"]!);
     }
 
-    private async Task Play(int stageIdx, params int[] met)
+    private Task Play(int stageIdx, params int[] met) => Win(stageIdx, 5, 1, met);
+
+    private Task<JObject> Start(int stageIdx, int stamina, int stageType) =>
+        Call("stageStart", new JObject { ["chapterIdx"] = stageIdx / 100, ["stageIdx"] = stageIdx, ["stamina"] = stamina, ["stageType"] = stageType });
+
+    /// <summary>Starts a stage for its stamina and ends it won with the clear conditions met.</summary>
+    private async Task Win(int stageIdx, int stamina, int stageType, params int[] met)
     {
-        Assert.Equal(1, (int)(await Call("stageStart", new JObject { ["chapterIdx"] = 1, ["stageIdx"] = stageIdx, ["stamina"] = 5, ["stageType"] = 1 }))["result"]!);
-        var record = new JObject { ["chapterIdx"] = 1, ["stageIdx"] = stageIdx, ["stageType"] = 1, ["isCleared"] = 1, ["conditionsMetList"] = new JArray(met) };
+        Assert.Equal(1, (int)(await Start(stageIdx, stamina, stageType))["result"]!);
+        var record = new JObject { ["chapterIdx"] = stageIdx / 100, ["stageIdx"] = stageIdx, ["stageType"] = stageType, ["isCleared"] = 1, ["conditionsMetList"] = new JArray(met) };
         var end = await Call("stageEnd", new JObject
         {
             ["msg"] = EndRecordCipher.Encrypt(record.ToString(Newtonsoft.Json.Formatting.None), session.AccountId, session.AuthToken),
@@ -156,5 +162,31 @@ public sealed class StageRewardServerTests : IAsyncLifetime
             Assert.Equal((left, 300L), ((int)reply["adCount"]!, (long)reply["rewardList"]![0]!["itemCount"]!));
         }
         Assert.Equal(3532, (int)(await Call("stageAdRewardRcv", new JObject { ["currentStageIdx"] = 101, ["adType"] = 3 }))["result"]!);
+    }
+
+    [Fact]
+    public async Task The_hard_chapter_is_open_from_the_start_and_a_hard_stage_waits_for_its_normal_twin()
+    {
+        var hard = Assert.Single((await Call("loadUserStage"))["hardStageList"]!);
+        Assert.Equal(4, (int)hard["chapterIdx"]!);
+        Assert.Equal([0, -1, -1], hard["stageInfoList"]!.Select(v => (int)v));
+        Assert.Equal([5, 5, 5], hard["attemptsList"]!.Select(v => (int)v));
+
+        // Hard 401 is the twin of 301, which chapter 1's last stage opens.
+        Assert.Equal(3533, (int)(await Start(401, 8, 5))["result"]!);
+        foreach (var stage in new[] { 101, 102, 103, 104, 105 })
+            await Win(stage, 5, 1, 1, 0, 0);
+        Assert.Equal(3533, (int)(await Start(401, 8, 5))["result"]!);
+        await Win(301, 6, 1, 1, 0, 0);
+        await Win(401, 8, 5, 1, 0, 0);
+
+        var reply = await Call("loadUserStage");
+        Assert.Equal([1, 0, -1], reply["stageDataList"]!.Single(c => (int)c["chapterIdx"]! == 3)["stageInfoList"]!.Select(v => (int)v));
+        hard = Assert.Single(reply["hardStageList"]!);
+        Assert.Equal([1, 0, -1], hard["stageInfoList"]!.Select(v => (int)v));
+        Assert.Equal([4, 5, 5], hard["attemptsList"]!.Select(v => (int)v));
+        Assert.Equal((301, 401), ((int)reply["lastClearStageIndex"]!, (int)reply["lastClearHardStageIndex"]!));
+        // 402's twin 302 is open but not cleared.
+        Assert.Equal(3533, (int)(await Start(402, 8, 5))["result"]!);
     }
 }

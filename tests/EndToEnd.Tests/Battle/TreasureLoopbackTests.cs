@@ -12,9 +12,10 @@ public sealed class TreasureLoopbackTests : BattleLoopbackHarness
     {
         await SignIn(() =>
         {
-            // A run that has reached the second step, and three tickets.
+            // A run that has reached the second step, and three tickets in place of the starting ones.
             ServerValue("""
                 INSERT INTO user_treasure (accountId, currentTreasureIdx, mutipleStageIdx, lastMutipleStageIdx) VALUES ($a, 1, 1, 1);
+                DELETE FROM user_items WHERE accountId = $a AND itemIdx = 16;
                 INSERT INTO user_items (accountId, itemIdx, itemCount) VALUES ($a, 16, 3);
                 """);
         });

@@ -69,11 +69,15 @@ public sealed class TreasureServerTests : IAsyncLifetime
 
     private long Held(int itemIdx) => Scalar($"SELECT COALESCE(SUM(itemCount), 0) FROM user_items WHERE accountId = $a AND itemIdx = {itemIdx}");
 
-    private void GiveTickets(int count)
+    /// <summary>Makes the account hold exactly <paramref name="count"/> tickets (a new account starts with some).</summary>
+    private void SetTickets(int count)
     {
         using var db = server.Host.OpenDatabase();
         using var cmd = db.CreateCommand();
-        cmd.CommandText = "INSERT INTO user_items (accountId, itemIdx, itemCount) VALUES ($a, $i, $c)";
+        cmd.CommandText = """
+            DELETE FROM user_items WHERE accountId = $a AND itemIdx = $i;
+            INSERT INTO user_items (accountId, itemIdx, itemCount) VALUES ($a, $i, $c);
+            """;
         cmd.Parameters.AddWithValue("$a", session.AccountId);
         cmd.Parameters.AddWithValue("$i", Ticket);
         cmd.Parameters.AddWithValue("$c", count);
@@ -90,7 +94,7 @@ public sealed class TreasureServerTests : IAsyncLifetime
             (int)load["mutipleStageIdx"]!, (int)load["LastMutipleStageIdx"]!, (string)load["saveData"]!));
         Assert.Empty(load["clearedTreasureIdxList"]!);
 
-        GiveTickets(6);
+        SetTickets(6);
         var start = await Start(1, 9001);
         Assert.Equal((60001, 9001, 0), ((int)start["stageIdx"]!, (int)start["buffIdx"]!, (int)start["mutipleStageIdx"]!));
         Assert.Equal(5L, (long)start["updateItemList"]![0]!["itemCount"]!);
@@ -139,7 +143,7 @@ public sealed class TreasureServerTests : IAsyncLifetime
     [MemberData(nameof(Refusals))]
     public async Task A_start_the_run_does_not_allow_is_refused_without_taking_a_ticket(string why, int treasureIdx, int buffIdx, int step, int code)
     {
-        GiveTickets(1);
+        SetTickets(1);
         Assert.True(code == Result(await Start(treasureIdx, buffIdx, step)), why);
         Assert.Equal(1, Held(Ticket));
         Assert.Equal(0, Scalar("SELECT COUNT(*) FROM user_battles WHERE accountId = $a"));
@@ -148,10 +152,11 @@ public sealed class TreasureServerTests : IAsyncLifetime
     [Fact]
     public async Task Without_tickets_the_start_is_refused_with_the_ticket_entry_and_a_lost_battle_changes_only_the_tickets()
     {
+        SetTickets(0);
         var refused = await Start(1, 9001);
         Assert.Equal((3522, Ticket, 0L), (Result(refused), (int)refused["updateItemList"]![0]!["itemIdx"]!, (long)refused["updateItemList"]![0]!["itemCount"]!));
 
-        GiveTickets(1);
+        SetTickets(1);
         var lost = await Play(1, won: false, save: "not kept");
         Assert.Equal((1, 0, 1), (Result(lost), (int)lost["isCleared"]!, (int)lost["currentTreasureIdx"]!));
         Assert.Empty(lost["rewardList"]!);
@@ -165,7 +170,7 @@ public sealed class TreasureServerTests : IAsyncLifetime
     [Fact]
     public async Task Abandoning_pays_the_bag_starts_a_new_run_closes_the_open_battle_and_is_limited_to_three_a_day()
     {
-        GiveTickets(10);
+        SetTickets(10);
         for (var reset = 1; reset <= 3; reset++)
         {
             await Play(1);

@@ -184,9 +184,12 @@ public sealed class QuestServerTests : IAsyncLifetime
                 Assert.Contains((int)row["questTargetIdx"]!, stages);
         }
         foreach (var quest in tables.Rows("NewQuest"))
+        {
+            Assert.Contains((string)quest["questRecordCd"]!, texts);
             foreach (var n in new[] { 1, 2 })
                 if ((int)quest["questRewardIdx" + n]! is var item and > 0)
                     Assert.Contains(item, items);
+        }
         foreach (var chest in tables.Rows("QuestExtraReward"))
             Assert.Contains((int)chest["rewardIdx1"]!, items);
     }

@@ -37,7 +37,7 @@ public sealed class UserDataServerTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_new_guest_starts_with_currencies_three_heroes_in_party_one_and_a_worn_weapon()
+    public async Task A_new_guest_starts_with_currencies_tickets_three_heroes_in_party_one_and_a_worn_weapon()
     {
         var inven = await Call("loadUserInven");
 
@@ -54,6 +54,8 @@ public sealed class UserDataServerTests : IAsyncLifetime
         Assert.Equal(3001, (int)weapon["itemIdx"]!);
         Assert.Equal((long)inven["charInvenList"]![0]!["invenIdx"]!, (long)weapon["mountedIdx"]!);
         Assert.Contains(inven["consumeList"]!, c => (int)c["itemIdx"]! == 10002);
+        // Treasure tickets, so the treasure run can be played before any ticket is sold.
+        Assert.Equal(5, inven["consumeList"]!.Where(c => (int)c["itemIdx"]! == 16).Sum(c => (long)c["itemCount"]!));
         Assert.Equal(1, (int)inven["mainPartyIdx"]!);
         Assert.Equal(8, ((string)inven["userCode"]!).Length);
 
@@ -61,7 +63,9 @@ public sealed class UserDataServerTests : IAsyncLifetime
         var again = await SignIn();
         Assert.Equal(session.AccountId, again.AccountId);
         session = again;
-        Assert.Equal(heroes, (await Call("loadUserInven"))["charInvenList"]!.Select(h => (int)h["itemIdx"]!));
+        var reloaded = await Call("loadUserInven");
+        Assert.Equal(heroes, reloaded["charInvenList"]!.Select(h => (int)h["itemIdx"]!));
+        Assert.Equal(5, reloaded["consumeList"]!.Where(c => (int)c["itemIdx"]! == 16).Sum(c => (long)c["itemCount"]!));
     }
 
     [Fact]

@@ -4,9 +4,9 @@ using Newtonsoft.Json.Linq;
 namespace LocalServer.Calls.Game.Battle;
 
 /// <summary>
-/// An adventure stage start: the stage must be open (a hard stage with an attempt left today), the stamina the
-/// client names must be the stage's cost and held; the cost is spent and the battle is remembered so its end can
-/// be checked against it.
+/// An adventure stage start: the stage must be open (a hard stage with an attempt left today and its normal twin
+/// cleared), the stamina the client names must be the stage's cost and held; the cost is spent and the battle is
+/// remembered so its end can be checked against it.
 /// </summary>
 internal sealed class StageStart : GameCall
 {
@@ -23,6 +23,10 @@ internal sealed class StageStart : GameCall
             return CallContext.Fail(3501);
         if ((int?)stage["stageType"] == StageProgress.Hard && StageProgress.AttemptsLeft(call, stageIdx) <= 0)
             return CallContext.Fail(3532);
+        // A hard stage waits for the clear of its normal twin, as the client's own start check says.
+        if ((int?)stage["stageType"] == StageProgress.Hard && StageProgress.NormalTwin(call.Tables, stageIdx) is { } twin
+            && (StageProgress.Clear(call, (int)twin["stageIdx"]!) ?? -1) <= 0)
+            return CallContext.Fail(3533);
         var cost = (int?)stage["staminaCost"] ?? 0;
         var held = Inventory.Count(call, Storage.UserData.Stamina);
         // Refusals carry the stamina entry, so the client shows the server's count.
