@@ -5,27 +5,8 @@ using Newtonsoft.Json.Linq;
 namespace EndToEnd.Tests.Battle;
 
 /// <summary>The stand-in server's daily dungeon, tower, survival and PvP battles: entry cost at the start, one checked end.</summary>
-public sealed class ModeBattleServerTests : IAsyncLifetime
+public sealed class ModeBattleServerTests : GuestServerTests
 {
-    private TestServer server = null!;
-    private Session session = null!;
-
-    public async Task InitializeAsync()
-    {
-        server = await TestServer.StartAsync();
-        session = await server.SignInGuestAsync();
-        await Call("loadUserInven");
-    }
-
-    public async Task DisposeAsync() => await server.DisposeAsync();
-
-    private Task<JObject> Call(string name, JObject? fields = null)
-    {
-        var body = session.Envelope(Guid.NewGuid().ToString());
-        foreach (var (key, value) in fields ?? [])
-            body[key] = value;
-        return server.PostAsync("/game/" + name, body);
-    }
 
     private Task<JObject> End(string name, JObject record) =>
         Call(name, new JObject { ["msg"] = EndRecordCipher.Encrypt(record.ToString(Newtonsoft.Json.Formatting.None), session.AccountId, session.AuthToken) });

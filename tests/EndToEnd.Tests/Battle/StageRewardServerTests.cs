@@ -5,28 +5,9 @@ using Newtonsoft.Json.Linq;
 namespace EndToEnd.Tests.Battle;
 
 /// <summary>The stand-in server's stage start refusals, exploration and quick battle rewards and level-up claims.</summary>
-public sealed class StageRewardServerTests : IAsyncLifetime
+public sealed class StageRewardServerTests : GuestServerTests
 {
-    private TestServer server = null!;
-    private Session session = null!;
-
-    public async Task InitializeAsync()
-    {
-        server = await TestServer.StartAsync();
-        server.Host.Clock.Set(DateTimeOffset.FromUnixTimeMilliseconds(1_800_000_000_000));
-        session = await server.SignInGuestAsync();
-        await Call("loadUserInven");   // makes the starting state
-    }
-
-    public async Task DisposeAsync() => await server.DisposeAsync();
-
-    private Task<JObject> Call(string name, JObject? fields = null)
-    {
-        var body = session.Envelope(Guid.NewGuid().ToString());
-        foreach (var (key, value) in fields ?? [])
-            body[key] = value;
-        return server.PostAsync("/game/" + name, body);
-    }
+    protected override DateTimeOffset? ServerTime => DateTimeOffset.FromUnixTimeMilliseconds(1_800_000_000_000);
 
     private static long Count(JObject reply, int itemIdx) =>
         reply["updateItemList"]!.Where(e => (int)e["itemIdx"]! == itemIdx).Select(e => (long)e["itemCount"]!).Single();

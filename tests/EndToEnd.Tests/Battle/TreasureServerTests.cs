@@ -8,31 +8,12 @@ namespace EndToEnd.Tests.Battle;
 /// The stand-in server's treasure run over its tables: nodes 1 -> 2, 3; 2 -> 4; 3 -> 5; 4 -> 6; 5 -> 6, 7;
 /// 6, 7 -> 8 (the end node); one ticket (item 16) a start, three resets a day, two difficulty steps.
 /// </summary>
-public sealed class TreasureServerTests : IAsyncLifetime
+public sealed class TreasureServerTests : GuestServerTests
 {
     private const int Ticket = 16;
     private const int Gold = 10002;
 
-    private TestServer server = null!;
-    private Session session = null!;
-
-    public async Task InitializeAsync()
-    {
-        server = await TestServer.StartAsync();
-        server.Host.Clock.Set(new DateTimeOffset(2026, 5, 4, 12, 0, 0, TimeSpan.Zero));
-        session = await server.SignInGuestAsync();
-        await Call("loadUserInven");
-    }
-
-    public async Task DisposeAsync() => await server.DisposeAsync();
-
-    private Task<JObject> Call(string name, JObject? fields = null)
-    {
-        var body = session.Envelope(Guid.NewGuid().ToString());
-        foreach (var (key, value) in fields ?? [])
-            body[key] = value;
-        return server.PostAsync("/game/" + name, body);
-    }
+    protected override DateTimeOffset? ServerTime => new DateTimeOffset(2026, 5, 4, 12, 0, 0, TimeSpan.Zero);
 
     private Task<JObject> Start(int treasureIdx, int buffIdx, int step = 0) =>
         Call("treasureStart", new JObject { ["treasureIdx"] = treasureIdx, ["buffIdx"] = buffIdx, ["mutipleStageIdx"] = step });

@@ -10,32 +10,15 @@ namespace EndToEnd.Tests.Economy;
 /// 10 000 gold, 300 free mana stones, heroes 1001-1003 in party 1 and weapon 3001 worn by the first.
 /// </summary>
 [Collection(ClientEngineCollection.Name)]   // the chance roll is process-wide
-public sealed class EconomyServerTests : IAsyncLifetime
+public sealed class EconomyServerTests : GuestServerTests
 {
-    private TestServer server = null!;
-    private Session session = null!;
-    private JObject inven = null!;
 
-    public async Task InitializeAsync()
-    {
-        server = await TestServer.StartAsync();
-        server.Host.Clock.Set(DateTimeOffset.Parse("2026-12-23T10:00:00Z"));
-        session = await server.SignInGuestAsync();
-        inven = await Call("loadUserInven");
-    }
+    protected override DateTimeOffset? ServerTime => DateTimeOffset.Parse("2026-12-23T10:00:00Z");
 
-    public async Task DisposeAsync()
+    public override async Task DisposeAsync()
     {
         ServerEconomy.Roll = static bound => Random.Shared.Next(bound);
-        await server.DisposeAsync();
-    }
-
-    private Task<JObject> Call(string name, JObject? fields = null)
-    {
-        var body = session.Envelope(Guid.NewGuid().ToString());
-        foreach (var (key, value) in fields ?? [])
-            body[key] = value;
-        return server.PostAsync("/game/" + name, body);
+        await base.DisposeAsync();
     }
 
     private long Hero(int i) => (long)inven["charInvenList"]![i]!["invenIdx"]!;

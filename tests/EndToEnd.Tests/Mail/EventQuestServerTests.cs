@@ -5,32 +5,17 @@ using Newtonsoft.Json.Linq;
 namespace EndToEnd.Tests.Mail;
 
 /// <summary>The sample event's quest page counting stage battles, call by call.</summary>
-public sealed class EventQuestServerTests : IAsyncLifetime
+public sealed class EventQuestServerTests : GuestServerTests
 {
-    private TestServer server = null!;
-    private Session session = null!;
-
-    public async Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
-        server = await TestServer.StartAsync();
-        session = await server.SignInGuestAsync();
-        await Call("loadUserInven");
+        await base.InitializeAsync();
         // Enough stamina for the dozen battles below, whatever a new account starts with.
         using var db = server.Host.OpenDatabase();
         using var cmd = db.CreateCommand();
         cmd.CommandText = "UPDATE user_items SET itemCount = 500 WHERE accountId = $a AND itemIdx = 1";
         cmd.Parameters.AddWithValue("$a", session.AccountId);
         Assert.Equal(1, cmd.ExecuteNonQuery());
-    }
-
-    public async Task DisposeAsync() => await server.DisposeAsync();
-
-    private Task<JObject> Call(string name, JObject? fields = null)
-    {
-        var body = session.Envelope(Guid.NewGuid().ToString());
-        foreach (var (key, value) in fields ?? [])
-            body[key] = value;
-        return server.PostAsync("/game/" + name, body);
     }
 
     private async Task<JObject> End(bool won)

@@ -6,29 +6,10 @@ using Newtonsoft.Json.Linq;
 namespace EndToEnd.Tests.Quests;
 
 /// <summary>The stand-in's quest counters, quest and chest claims and the guide quest, call by call.</summary>
-public sealed class QuestServerTests : IAsyncLifetime
+public sealed class QuestServerTests : GuestServerTests
 {
-    private TestServer server = null!;
-    private Session session = null!;
-
-    public async Task InitializeAsync()
-    {
-        server = await TestServer.StartAsync();
-        // A Wednesday noon, so a day or two later stays in the same game week.
-        server.Host.Clock.Set(new DateTimeOffset(2027, 1, 6, 12, 0, 0, TimeSpan.Zero));
-        session = await server.SignInGuestAsync();
-        await Call("loadUserInven");
-    }
-
-    public async Task DisposeAsync() => await server.DisposeAsync();
-
-    private Task<JObject> Call(string name, JObject? fields = null)
-    {
-        var body = session.Envelope(Guid.NewGuid().ToString());
-        foreach (var (key, value) in fields ?? [])
-            body[key] = value;
-        return server.PostAsync("/game/" + name, body);
-    }
+    // A Wednesday noon, so a day or two later stays in the same game week.
+    protected override DateTimeOffset? ServerTime => new DateTimeOffset(2027, 1, 6, 12, 0, 0, TimeSpan.Zero);
 
     private static int Result(JObject reply) => (int)reply["result"]!;
 
