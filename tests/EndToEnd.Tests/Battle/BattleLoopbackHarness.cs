@@ -40,17 +40,7 @@ public abstract class BattleLoopbackHarness : ExchangeHarness
     protected async Task SignIn(Action? prepare = null)
     {
         var signUp = await server.PostAsync("/signin/signUpAnonymous", new JObject());
-        var login = Finish(Network.SendAsyncRestObject<RestPacket.RES_AuthLogin>(RestProtocolType.authLogin, new RestPacket.REQ_AuthLogin
-        {
-            platformType = (int)PlatformType.FIREBASE,
-            platformId = (string?)signUp["localId"],
-            platformToken = (string?)signUp["idToken"],
-            provideId = "",
-            osType = (int)PlatformType.GUEST,
-            countryCd = "KR",
-            deviceOsType = 1,
-            clientVersion = "1.0.0",
-        }));
+        var login = Finish(Network.SendAsyncRestObject<RestPacket.RES_AuthLogin>(RestProtocolType.authLogin, GuestLoginRequest.For(signUp)));
         Assert.Equal(1, login.result);
         prepare?.Invoke();
         Assert.Equal(1, Finish(ServerEventManager.SendAwaited(RestProtocolType.loadUserInven)).result);

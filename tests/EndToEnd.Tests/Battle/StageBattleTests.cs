@@ -7,67 +7,10 @@ namespace EndToEnd.Tests.Battle;
 
 /// <summary>An adventure battle's start and end through the client's call classes against the stand-in server.</summary>
 [Collection(ClientEngineCollection.Name)]
-public sealed class StageBattleTests : ExchangeHarness
+public sealed class StageBattleTests : BattleLoopbackHarness
 {
-    private int lobbyVisits;
-
-    public override async Task InitializeAsync()
-    {
-        await base.InitializeAsync();
-        var tables = TableManager.Instance;
-        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables"), "*.json"))
-        {
-            if (Enum.TryParse<MetaTableType>(Path.GetFileNameWithoutExtension(file), out var type))
-                tables.SetTmpTableData(type, File.ReadAllText(file));
-        }
-        tables.InitFactory();
-        ServerManager.GoToLobby = () => lobbyVisits++;
-        RestAlarm.GetLocText = static key => key;
-    }
-
-    public override async Task DisposeAsync()
-    {
-        ServerManager.GoToLobby = static () => GameSceneManager.Instance.ChangeScene(SceneType.SceneLobby);
-        TableManager.Instance.ClearTmpTableData();
-        TableManager.Instance.InitFactory();
-        await base.DisposeAsync();
-    }
-
-    private async Task SignIn()
-    {
-        var signUp = await server.PostAsync("/signin/signUpAnonymous", new JObject());
-        var login = Finish(Network.SendAsyncRestObject<RestPacket.RES_AuthLogin>(RestProtocolType.authLogin, new RestPacket.REQ_AuthLogin
-        {
-            platformType = (int)PlatformType.FIREBASE,
-            platformId = (string?)signUp["localId"],
-            platformToken = (string?)signUp["idToken"],
-            provideId = "",
-            osType = (int)PlatformType.GUEST,
-            countryCd = "KR",
-            deviceOsType = 1,
-            clientVersion = "1.0.0",
-        }));
-        Assert.Equal(1, login.result);
-        Assert.Equal(1, Finish(ServerEventManager.SendAwaited(RestProtocolType.loadUserInven)).result);
-        Assert.Equal(1, Finish(ServerEventManager.SendAwaited(RestProtocolType.loadUserStage)).result);
-        // The screen manager puts its own alarm popup in place when it wakes: keep reading ours.
-        _ = UIManager.Instance;
-        RestAlarm.Popup = alarms;
-        RestMessageBox.Popup = boxes;
-    }
-
-    private long ServerValue(string sql)
-    {
-        using var db = server.Host.OpenDatabase();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.Parameters.AddWithValue("$a", GameDataManager.Instance.userInfoData.getAccountId());
-        return Convert.ToInt64(cmd.ExecuteScalar());
-    }
-
-    private long ServerItem(int itemIdx) => ServerValue($"SELECT COALESCE(SUM(itemCount), 0) FROM user_items WHERE accountId = $a AND itemIdx = {itemIdx}");
-
-    private long ServerClear(int stageIdx) => ServerValue($"SELECT COALESCE((SELECT clear FROM user_stages WHERE accountId = $a AND stageIdx = {stageIdx}), -99)");
+    private long ServerClear(int stageIdx) =>
+        Convert.ToInt64(ServerValue($"SELECT COALESCE((SELECT clear FROM user_stages WHERE accountId = $a AND stageIdx = {stageIdx}), -99)"));
 
     private RestPacket.RestRES_StageGameStart Start(int stamina) =>
         Finish(Network.SendAsyncRestObject<RestPacket.RestRES_StageGameStart>(RestProtocolType.stageStart, new RestPacket.RestREQ_StageGameStart

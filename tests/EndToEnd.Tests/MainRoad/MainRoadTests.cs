@@ -108,17 +108,7 @@ public sealed class MainRoadTests : IAsyncLifetime
 
     private void SignInAndEnterLoading(JObject signUp)
     {
-        var login = ZNetworkManager.Instance.SendAsyncRestObject<RestPacket.RES_AuthLogin>(RestProtocolType.authLogin, new RestPacket.REQ_AuthLogin
-        {
-            platformType = (int)PlatformType.FIREBASE,
-            platformId = (string?)signUp["localId"],
-            platformToken = (string?)signUp["idToken"],
-            provideId = "",
-            osType = (int)PlatformType.GUEST,
-            countryCd = "KR",
-            deviceOsType = 1,
-            clientVersion = "1.0.0",
-        });
+        var login = ZNetworkManager.Instance.SendAsyncRestObject<RestPacket.RES_AuthLogin>(RestProtocolType.authLogin, GuestLoginRequest.For(signUp));
         StepUntil(() => login.IsCompleted);
         Assert.Equal(1, login.Result.result);
         // The open login view takes the published reply and changes to the loading scene itself.

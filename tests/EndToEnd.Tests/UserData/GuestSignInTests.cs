@@ -51,17 +51,7 @@ public sealed class GuestSignInTests : ExchangeHarness
     private async Task<RestPacket.RES_AuthLogin> SignInThroughClient()
     {
         var signUp = await server.PostAsync("/signin/signUpAnonymous", new JObject());
-        return Finish(Network.SendAsyncRestObject<RestPacket.RES_AuthLogin>(RestProtocolType.authLogin, new RestPacket.REQ_AuthLogin
-        {
-            platformType = (int)PlatformType.FIREBASE,
-            platformId = (string?)signUp["localId"],
-            platformToken = (string?)signUp["idToken"],
-            provideId = "",
-            osType = (int)PlatformType.GUEST,
-            countryCd = "KR",
-            deviceOsType = 1,
-            clientVersion = "1.0.0",
-        }));
+        return Finish(Network.SendAsyncRestObject<RestPacket.RES_AuthLogin>(RestProtocolType.authLogin, GuestLoginRequest.For(signUp)));
     }
 
     [Fact]
