@@ -41,13 +41,7 @@ public class SampleHeroTablesTests : IDisposable
         game.Dispose();
     }
 
-    private static string ServerTable(string name)
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Game.slnx")))
-            folder = folder.Parent;
-        return File.ReadAllText(Path.Combine(folder!.FullName, "src", "LocalServer", "Data", "Tables", name + ".json"));
-    }
+    private static string ServerTable(string name) => Client.Tests.Tables.SampleTables.Text(name);
 
     private static List<T> Rows<T>(string name) => JsonConvert.DeserializeObject<List<T>>(ServerTable(name))!;
 

@@ -29,13 +29,7 @@ public class ShippedQuestAndPassTablesTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private static string TablePath(string name)
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Game.slnx")))
-            dir = dir.Parent;
-        return Path.Combine(dir!.FullName, "src", "LocalServer", "Data", "Tables", name + ".json");
-    }
+    private static string TablePath(string name) => Client.Tests.Tables.SampleTables.PathOf(name);
 
     [Fact]
     public void Daily_and_weekly_quests_a_seven_day_board_a_ten_step_pass_and_one_monthly_pass()

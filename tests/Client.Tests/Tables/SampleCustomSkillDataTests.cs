@@ -38,16 +38,7 @@ public class SampleCustomSkillDataTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private static string TablesFolder
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Game.slnx")))
-                dir = dir.Parent;
-            return Path.Combine(dir!.FullName, "src", "LocalServer", "Data", "Tables");
-        }
-    }
+    private static string TablesFolder => SampleTables.Folder;
 
     private static JArray Rows(MetaTableType type) => JArray.Parse(File.ReadAllText(Path.Combine(TablesFolder, type + ".json")));
 

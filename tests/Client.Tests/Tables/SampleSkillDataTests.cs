@@ -33,16 +33,7 @@ public class SampleSkillDataTests : IDisposable
         game.Dispose();
     }
 
-    private static string TablesFolder
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Game.slnx")))
-                dir = dir.Parent;
-            return Path.Combine(dir!.FullName, "src", "LocalServer", "Data", "Tables");
-        }
-    }
+    private static string TablesFolder => SampleTables.Folder;
 
     private static int RowCount(MetaTableType type) =>
         Newtonsoft.Json.Linq.JArray.Parse(File.ReadAllText(Path.Combine(TablesFolder, type + ".json"))).Count;

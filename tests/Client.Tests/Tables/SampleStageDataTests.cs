@@ -18,19 +18,7 @@ public class SampleStageDataTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private static string TablesFolder
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "src", "LocalServer", "Data", "Tables");
-                if (Directory.Exists(candidate))
-                    return candidate;
-            }
-            throw new DirectoryNotFoundException("sample tables");
-        }
-    }
+    private static string TablesFolder => SampleTables.Folder;
 
     private static MetaStageFactory Stages => MetaStageFactory.Instance;
     private static MetaMonsterFactory Monsters => MetaMonsterFactory.Instance;

@@ -11,20 +11,9 @@ public class SampleTablesTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private static string RepoRoot
-    {
-        get
-        {
-            var folder = new DirectoryInfo(AppContext.BaseDirectory);
-            while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Game.slnx")))
-                folder = folder.Parent;
-            Assert.NotNull(folder);
-            return folder.FullName;
-        }
-    }
+    private static string RepoRoot => SampleTables.RepoRoot;
 
-    private static string ServerTable(string name) =>
-        File.ReadAllText(Path.Combine(RepoRoot, "src", "LocalServer", "Data", "Tables", name + ".json"));
+    private static string ServerTable(string name) => SampleTables.Text(name);
 
     [Fact]
     public void Every_text_key_is_unique_and_written_in_all_eight_languages_in_the_server_and_the_packed_copy()
@@ -39,6 +28,15 @@ public class SampleTablesTests : IDisposable
                 for (var language = LanguageType.KR; language <= LanguageType.VN; language++)
                     Assert.False(string.IsNullOrWhiteSpace(row.GetText(language)), $"{row.recordCd} has no {language} text");
         }
+    }
+
+    [Fact]
+    public void The_packed_copy_holds_the_server_texts_row_for_row()
+    {
+        // Texts shown before sign-in come from the packed copy; a row missing there shows its bare key.
+        var packed = Engine.Assets.Resources.Load<Engine.Assets.TextAsset>(MetaLanguageFactory.DefaultResourcePath)!;
+        Assert.True(Newtonsoft.Json.Linq.JToken.DeepEquals(Newtonsoft.Json.Linq.JArray.Parse(ServerTable("Language")), Newtonsoft.Json.Linq.JArray.Parse(packed.text)),
+            "the packed Language table differs from the server's; copy src/LocalServer/Data/Tables/Language.json over it");
     }
 
     [Fact]

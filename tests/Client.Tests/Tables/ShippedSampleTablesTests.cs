@@ -8,7 +8,7 @@ public class ShippedSampleTablesTests : IDisposable
 {
     private readonly TableFixture game = new();
 
-    private static readonly string Folder = Path.Combine(RepositoryRoot(), "src", "LocalServer", "Data", "Tables");
+    private static readonly string Folder = SampleTables.Folder;
 
     public ShippedSampleTablesTests()
     {
@@ -27,14 +27,6 @@ public class ShippedSampleTablesTests : IDisposable
     }
 
     public void Dispose() => game.Dispose();
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Game.slnx")))
-            dir = dir.Parent;
-        return dir?.FullName ?? throw new DirectoryNotFoundException("repository root");
-    }
 
     [Fact]
     public void Every_table_loads_without_a_failure()
