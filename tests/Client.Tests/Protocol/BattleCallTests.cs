@@ -343,6 +343,66 @@ public sealed class BattleCallTests : IDisposable
         Assert.Equal((1180L, -20L, 9), (Stage.PvpGameEndData.score, Stage.PvpGameEndData.addScore, Stage.PvpGameEndData.rank));
     }
 
+    public static TheoryData<RestProtocolType, int, bool> ModeEndRefusals => new()
+    {
+        // call, code, whether the code means a stale battle (reload and lobby) rather than a message
+        { RestProtocolType.dailyDungeonEnd, 3527, true },
+        { RestProtocolType.dailyDungeonEnd, 3530, true },
+        { RestProtocolType.dailyDungeonEnd, 3500, false },
+        { RestProtocolType.towerDungeonEnd, 3526, true },
+        { RestProtocolType.towerDungeonEnd, 3530, true },
+        { RestProtocolType.towerDungeonEnd, 3510, false },
+        { RestProtocolType.survivalGameEnd, 3527, false },
+        { RestProtocolType.treasureEnd, 3530, false },
+        { RestProtocolType.pvpGameEnd, 3527, false },
+    };
+
+    [Theory, MemberData(nameof(ModeEndRefusals))]
+    public void A_refused_mode_end_reloads_only_for_its_own_stale_codes_and_otherwise_offers_the_lobby(RestProtocolType call, int code, bool reload)
+    {
+        Assert.Equal(code, Reply(call, $$"""{"result":{{code}}}"""));
+        if (reload)
+        {
+            Assert.Equal([RestProtocolType.loadUserInven, RestProtocolType.loadUserStage], game.Sent().Select(s => s.Call));
+            Assert.Equal(1, lobbyVisits);
+            Assert.Empty(boxes.Shown);
+        }
+        else
+        {
+            Assert.Empty(game.Sent());
+            Assert.Single(boxes.Shown);
+            Assert.Equal(0, lobbyVisits);
+        }
+    }
+
+    [Fact]
+    public void A_tower_end_applies_the_items_and_names_the_floor_played()
+    {
+        game.Heroes.Give(Entry(50, Gold, 10));
+        Stage.ClearFloor = 6;   // floor 7 is the one played
+        Reply(RestProtocolType.towerDungeonEnd, """{"result":1,"updateItemList":[{"invenIdx":50,"itemIdx":10002,"itemCount":60}]}""");
+        Assert.Equal(60, game.Inven.GetItemCount(Gold));
+        Assert.Equal(["ent_towerdungeon"], Events());
+        Assert.Equal("7", (string)EventRecords()[0]["params"]!["TowerDungeon"]!);
+    }
+
+    [Fact]
+    public void A_pvp_start_starts_the_pvp_battle_before_the_ticket_reaches_the_inventory_and_a_refusal_starts_none()
+    {
+        game.Heroes.Give(Entry(78, DungeonTicket, 3));
+        long ticketsAtStart = -1;
+        StageManager.BattleStarter = (_, _, _) => ticketsAtStart = game.Inven.GetItemCount(DungeonTicket);
+
+        Assert.Equal(1, Reply(RestProtocolType.pvpGameStart, """{"result":1,"updateItemList":[{"invenIdx":78,"itemIdx":13,"itemCount":2}]}"""));
+        Assert.Equal(GameModeType.PVP, Assert.Single(Stage.StartedBattles).Mode);
+        Assert.Equal((3L, 2L), (ticketsAtStart, game.Inven.GetItemCount(DungeonTicket)));
+
+        Assert.Equal(3522, Reply(RestProtocolType.pvpGameStart, """{"result":3522,"updateItemList":[{"invenIdx":78,"itemIdx":13,"itemCount":0}]}"""));
+        Reply(RestProtocolType.pvpGameStart, """{"result":1000}""");
+        Assert.Single(Stage.StartedBattles);
+        Assert.DoesNotContain(game.Sent(), s => s.Call == RestProtocolType.pvpGameStart);
+    }
+
     // ---- stage progress and rewards ----
 
     [Fact]
