@@ -376,6 +376,35 @@ public sealed class BattleCallTests : IDisposable
     }
 
     [Fact]
+    public void A_dungeon_end_applies_the_items_and_the_dungeons_new_step_and_opens_that_level()
+    {
+        var tables = game.Heroes.Tables.Tables;
+        tables.SetTmpTableData(MetaTableType.Stage, Stages);
+        tables.SetTmpTableData(MetaTableType.ChapterInfo, Chapters);
+        tables.SetTmpTableData(MetaTableType.DailyDungeonInfo, """
+            [{"chapterIdx":30000100,"chapterSort":1,"stageIdx":20001,"difficulty":1},
+             {"chapterIdx":30000100,"chapterSort":1,"stageIdx":20002,"difficulty":2},
+             {"chapterIdx":30000100,"chapterSort":1,"stageIdx":20003,"difficulty":3}]
+            """);
+        MetaStageFactory.Instance.Load();
+        tables.ClearTmpTableData();
+        Reply(RestProtocolType.loadUserStage, """
+            {"result":1,"stageDataList":[],"hardStageList":[],"dungeonDataList":[{"chapterIdx":30000100,"isActive":true,"difficulty":1,"sort":1}]}
+            """);
+        game.Heroes.Give(Entry(78, DungeonTicket, 3));
+
+        Assert.Equal(1, Reply(RestProtocolType.dailyDungeonEnd, """
+            {"result":1,"dungeonData":{"chapterIdx":30000100,"isActive":false,"difficulty":2,"sort":4},
+             "updateItemList":[{"invenIdx":78,"itemIdx":13,"itemCount":2}],"eventQuestDataList":[]}
+            """));
+
+        var dungeon = Assert.Single(Stage.DailyDungeonList);
+        Assert.Equal((2, false, 4), (dungeon.difficulty, dungeon.isActive, dungeon.sort));
+        Assert.Equal([true, true, false], Stage.DailyDungeonLevels[30000100].Select(l => l.Open));
+        Assert.Equal(2, game.Inven.GetItemCount(DungeonTicket));
+    }
+
+    [Fact]
     public void A_tower_end_applies_the_items_and_names_the_floor_played()
     {
         game.Heroes.Give(Entry(50, Gold, 10));
