@@ -123,6 +123,30 @@ public sealed class SideModeCallTests : IDisposable
         Assert.False(Done(Room.Send_ChatCheck()));
     }
 
+    /// <summary>Lets the queued request leave and ends it the way a reply that cannot be read does: through the error hook.</summary>
+    private bool Unreadable(Task<bool> sender)
+    {
+        Step();
+        var attempt = game.Exchange.Attempts.Last(a => !a.Done.IsCompleted);
+        attempt.Call.ErrorCallback();
+        attempt.End();
+        Step();
+        return Done(sender);
+    }
+
+    [Fact]
+    public void A_reply_that_does_not_read_resumes_the_waiting_sender_with_false()
+    {
+        Assert.False(Unreadable(Room.Send_JoinChatRoom()));
+        Assert.False(Room.bLogin);
+
+        Join();
+        Assert.False(Unreadable(Room.Send_ChatCheck()));
+        Assert.False(Unreadable(Room.Send_ChatMessageSend(0, "hi")));
+        Assert.False(Unreadable(Room.Send_ExitChatRoom()));
+        Assert.Equal((4, 100L, true), (Room.roomIdx, Room.currentTimestamp, Room.bLogin));
+    }
+
     [Fact]
     public void Join_and_leave_lines_change_the_members_and_only_the_last_twenty_lines_stay()
     {
