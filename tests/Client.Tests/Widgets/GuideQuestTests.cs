@@ -13,11 +13,12 @@ public sealed class GuideQuestTests : IDisposable
     {
         game.LoadTables("""[{"stageIdx":205,"chapterIdx":2,"stageNum":5,"stageType":1}]""",
             texts: """[{"recordCd":"GUIDE_KILL","en":"Defeat monsters {0}/{1}"},{"recordCd":"GUIDE_STAGE","en":"Clear stage {0}-{1}"}]""",
-            chapters: """[{"chapterIdx":2,"chapterType":1,"chapterSort":2}]""");
+            chapters: """[{"chapterIdx":2,"chapterType":1,"chapterSort":4}]""");
         var tables = game.Heroes.Tables.Tables;
         tables.SetTmpTableData(MetaTableType.GuideQuest, """
             [{"guideQuestIdx":1,"questType":101,"questSuccessValue":30,"clearRewardIdx":10002,"clearRewardValue":500,"movePopupIdx":7,"recordCd":"GUIDE_KILL"},
-             {"guideQuestIdx":2,"questType":201,"questTargetIdx":205,"questSuccessValue":1,"movePopupIdx":16,"recordCd":"GUIDE_STAGE"}]
+             {"guideQuestIdx":2,"questType":201,"questTargetIdx":205,"questSuccessValue":1,"movePopupIdx":16,"recordCd":"GUIDE_STAGE"},
+             {"guideQuestIdx":3,"questType":209,"questTargetIdx":205,"questSuccessValue":1,"movePopupIdx":1,"recordCd":"GUIDE_STAGE"}]
             """);
         MetaGuideQuestFactory.Instance.Load();
         tables.ClearTmpTableData();
@@ -60,14 +61,17 @@ public sealed class GuideQuestTests : IDisposable
         Assert.Equal((true, false), Marks(widget));
     }
 
-    [Fact]
-    public void A_stage_clear_quest_names_the_chapter_sort_and_stage_number_after_fills_and_updates()
+    // Quests 2 and 3 are the two stage-clear types; the chapter's sort (4) differs from its index (2).
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_stage_clear_quest_names_the_chapter_sort_and_stage_number_after_fills_and_updates(int guideIdx)
     {
-        GuideQuestController.Instance.InitGuideQuest(2, 0, false);
+        GuideQuestController.Instance.InitGuideQuest(guideIdx, 0, false);
         var widget = Widget();
-        Assert.Equal("Clear stage 2-5", widget.questText!.text);
+        Assert.Equal("Clear stage 4-5", widget.questText!.text);
         GuideQuestController.Instance.UpdateGuidQuest(1, true);
-        Assert.Equal("Clear stage 2-5", widget.questText.text);
+        Assert.Equal("Clear stage 4-5", widget.questText.text);
     }
 
     [Fact]
