@@ -9,12 +9,13 @@ namespace Client.Tests.Protocol;
 /// <summary>The battle start and end calls, the stage progress and reward calls and the level-up claim, on a small chapter table.</summary>
 public sealed class BattleCallTests : IDisposable
 {
-    // Chapter 1 (sort 1) with stages 101-103, chapter 2 (sort 2) with 201; hard chapter 1 with 1101-1103.
+    // Chapter 1 (sort 1) with stages 101-103, chapter 2 (sort 2) with 201 and 210; hard chapter 1 with 1101-1103.
     private const string Stages = """
         [{"stageIdx":101,"chapterIdx":1,"stageNum":1,"stageType":1,"staminaCost":5},
          {"stageIdx":102,"chapterIdx":1,"stageNum":2,"stageType":1,"staminaCost":5},
          {"stageIdx":103,"chapterIdx":1,"stageNum":3,"stageType":1,"staminaCost":5},
          {"stageIdx":201,"chapterIdx":2,"stageNum":1,"stageType":1,"staminaCost":6},
+         {"stageIdx":210,"chapterIdx":2,"stageNum":10,"stageType":1,"staminaCost":6},
          {"stageIdx":1101,"chapterIdx":11,"stageNum":1,"stageType":5},
          {"stageIdx":1102,"chapterIdx":11,"stageNum":2,"stageType":5},
          {"stageIdx":1103,"chapterIdx":11,"stageNum":3,"stageType":5},
@@ -206,6 +207,33 @@ public sealed class BattleCallTests : IDisposable
         Assert.Equal(0, Stage.GetStageInfo(1, 103)!.ClearValue);   // a 0 score replaces "unknown"
         Reply(RestProtocolType.stageEnd, """{"result":1,"currentStageIdx":101,"score":0}""");
         Assert.Equal(3, Stage.GetStageInfo(1, 101)!.ClearValue);   // but never an earlier clear
+    }
+
+    public static TheoryData<int, bool, int, string[], string> StageEndAttributions => new()
+    {
+        // stage, won, chapter the progress stands on, events after "clear_stage", key of the stage code
+        { 1102, true, 11, ["ent_stage_hard", "stage_hard_1_2_clear"], "hard_stage" },
+        { 1102, false, 12, ["stage_hard_1_2_fail"], "stage" },
+        { 210, true, 2, ["ent_stage_nor", "stage_2_10_clear", "stage_nor_2_10_clear"], "nor_stage" },
+        { 210, true, 3, ["stage_2_10_clear", "stage_nor_2_10_clear"], "stage" },
+    };
+
+    [Theory, MemberData(nameof(StageEndAttributions))]
+    public void A_hard_stage_and_the_second_chapters_tenth_stage_send_their_own_events(int stageIdx, bool won, int latestChapter, string[] expected, string key)
+    {
+        var hard = stageIdx > 1000;
+        MetaStageFactory.Instance.isHard = hard;
+        LoadProgress(hard: """[{"chapterIdx":11,"stageInfoList":[1,0,-1],"attemptsList":[5,5,5]}]""");
+        (Stage.LastClearChapterIdx, Stage.LastClearHardChapterIdx) = hard ? (1, latestChapter) : (latestChapter, 11);
+        Stage.IsWin = won;
+        ProjectUtilLibrary.GameModes = new PlayedBattle { PlayTime = 12f };
+
+        Reply(RestProtocolType.stageEnd, $$"""{"result":1,"currentStageIdx":{{stageIdx}},"score":{{(won ? 1 : 0)}}}""");
+
+        Assert.Equal(["clear_stage", .. expected], Events());
+        var first = EventRecords()[1]["params"]!;
+        var code = (stageIdx % 100 + 100 * (hard ? 1 : 2)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal((code, "12"), ((string)first[key]!, (string)first["time"]!));
     }
 
     [Fact]
