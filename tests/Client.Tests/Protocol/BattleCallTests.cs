@@ -542,6 +542,16 @@ public sealed class BattleCallTests : IDisposable
         QuickBattleRewardRcv.SetUIPopupDungeonRemake(null);
     }
 
+    [Theory]
+    [InlineData(3527, true)]
+    [InlineData(3522, false)]
+    public void A_quick_battle_refused_for_a_stale_dungeon_reloads_to_the_lobby(int code, bool reload)
+    {
+        Assert.Equal(code, Reply(RestProtocolType.quickBattleRewardRcv, $$"""{"result":{{code}}}"""));
+        Assert.Equal(reload ? [RestProtocolType.loadUserInven, RestProtocolType.loadUserStage] : [], game.Sent().Select(s => s.Call));
+        Assert.Equal(reload ? 1 : 0, lobbyVisits);
+    }
+
     [Fact]
     public void The_advert_reward_puts_its_entries_in_the_inventory()
     {
