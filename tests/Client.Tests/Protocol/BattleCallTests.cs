@@ -525,6 +525,21 @@ public sealed class BattleCallTests : IDisposable
     }
 
     [Fact]
+    public void A_refused_exploration_without_a_text_for_its_code_names_the_code()
+    {
+        RestAlarm.GetLocText = static _ => "none";
+        try
+        {
+            Reply(RestProtocolType.exploreRewardRcv, """{"result":6512}""");
+        }
+        finally
+        {
+            RestAlarm.GetLocText = static key => key;
+        }
+        Assert.Equal("ErrCode:6512", alarms.Shown[0].Text);
+    }
+
+    [Fact]
     public void A_quick_battle_sends_its_attribution_once_and_redraws_the_open_popup_also_when_refused()
     {
         var popup = new TicketPopup();
