@@ -2,6 +2,7 @@ using Client;
 using EndToEnd.Tests.Mail;
 using EndToEnd.Tests.Protocol;
 using Engine.Objects;
+using LocalServer.Faults;
 using Engine.UI;
 using Newtonsoft.Json;
 
@@ -86,6 +87,38 @@ public sealed class QuestsOverLoopbackTests : RewardHarness
         Assert.Equal(RestAlarm.FailureText(5502), alarms.Shown[^1].Text);
         Assert.Equal(gold + 2000, StoredGold());
         Assert.Equal([2], rewardsShown);
+    }
+
+    public static TheoryData<string, Fault, int> FailingClaims => new()
+    {
+        { "answered after two failed attempts", Fault.WithStatus(500) with { Times = 2 }, 3 },
+        { "resends spent", Fault.WithStatus(500), 6 },
+        { "reply not a record", Fault.WithBody(FaultBody.Malformed), 1 },
+    };
+
+    [Theory, MemberData(nameof(FailingClaims))]
+    public void A_claim_whose_attempts_fail_keeps_the_gate_shut_until_its_whole_exchange_ends(string ending, Fault fault, int attempts)
+    {
+        server.Host.Faults.Set("newQuestRewardRcv", fault);
+        RestAlarm.Popup = alarms;
+
+        Assert.True(NewQuestRewardRcv.SendClaim(QuestType.NOMAL_QUEST, 102, null));
+        var openedEarly = false;
+        StepUntil(() =>
+        {
+            // The gate may open only after the last attempt, so never while fewer were sent.
+            if (recorder.PostsTo("newQuestRewardRcv").Count < attempts)
+                openedEarly |= Quests.serverCommStatus;
+            return Quests.serverCommStatus;
+        });
+        Idle();
+
+        Assert.False(openedEarly, ending);
+        Assert.Equal(Enumerable.Range(0, attempts), recorder.PostsTo("newQuestRewardRcv").Select(p => (int)p["xferCount"]!));
+        server.Host.Faults.Clear("newQuestRewardRcv");
+        Assert.True(NewQuestRewardRcv.SendClaim(QuestType.NOMAL_QUEST, 102, null));
+        StepUntil(() => Quests.serverCommStatus);
+        Assert.Equal(attempts + 1, recorder.PostsTo("newQuestRewardRcv").Count);
     }
 
     [Fact]
