@@ -3,6 +3,7 @@ using EndToEnd.Tests.Protocol;
 using Engine.Objects;
 using Engine.UI;
 using LocalServer.Calls.Game.Mail;
+using LocalServer.Faults;
 
 namespace EndToEnd.Tests.Mail;
 
@@ -41,6 +42,25 @@ public sealed class MailOverLoopbackTests : RewardHarness
         Assert.Equal(UpBarPanel.GetMoneyStr(before + 2500), gold.text);
         // The call's own alarm with the server's code, then the common one with -2.
         Assert.Collection(alarms.Shown, a => Assert.EndsWith(",6503", a.Text), a => Assert.EndsWith(" --2", a.Text));
+    }
+
+    [Fact]
+    public void A_mail_claim_whose_resends_are_spent_shows_only_its_own_alarm_with_code_0_and_changes_nothing()
+    {
+        var mailIdx = Send("MAIL_TITLE_TEST", (10002, 2500));
+        Await<RestPacket.RestRES_LoadUserMail>(RestProtocolType.loadUserMail, new RestPacket.RestREQ_LoadUserMail());
+        RestAlarm.Popup = alarms;
+        server.Host.Faults.Set("mailRewardRcv", Fault.WithStatus(500));
+        var before = StoredGold();
+
+        var claim = Await<RestPacket.RestRES_MailRewardRcv>(RestProtocolType.mailRewardRcv, new RestPacket.RestREQ_MailRewardRcv { mailIdx = mailIdx });
+
+        Assert.Equal(0, claim.result);
+        Assert.Equal(6, recorder.PostsTo("mailRewardRcv").Count);
+        // The empty reply of the spent resends runs the call's failure once; no common alarm follows it.
+        Assert.Equal([RestAlarm.GetLocText("ERR_NONE") + ",0"], alarms.Shown.Select(a => a.Text));
+        Assert.Equal(before, StoredGold());
+        Assert.NotEqual((int)MailStateType.RCV_REWARD, GameDataManager.Instance.mailController.GetMailInfo(mailIdx).mailState);
     }
 
     /// <summary>A top bar on a canvas, its panels in type order; returns the gold panel's amount text.</summary>
