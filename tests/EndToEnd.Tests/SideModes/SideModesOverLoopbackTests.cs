@@ -78,59 +78,162 @@ public sealed class SideModesOverLoopbackTests : ExchangeHarness
 
     private static ExpeditionPartyController Parties => GameDataManager.Instance.GetExpeditionPartyController;
 
-    [Fact]
-    public void An_expedition_needs_a_ship_goes_out_with_a_hero_and_comes_back_early_only_when_paid()
+    private static long Held(int itemIdx) => GameDataManager.Instance.Inven.GetItemCount(itemIdx);
+
+    private int Sql(string sql, params (string, object)[] args)
     {
-        Assert.Equal(1, Send<RestPacket.RestRES_LoadUserExpeditionData>(RestProtocolType.loadUserExpeditionData).result);
-        Assert.Equal(3, Parties.GetAllExpedtionPartyList().Count);
-        Assert.Equal(0, Parties.ExpeditionShipIdx);
-        var hero = GameDataManager.Instance.Inven.charInven.Keys.Min();
-        var start = new RestPacket.RestREQ_ExpeditionStart { partyNum = 1, expeditionModeIdx = 1, mountCharPartyList = [hero] };
-        Assert.NotEqual(1, Send<RestPacket.RestRES_ExpeditionStart>(RestProtocolType.expeditionStart, start).result);
-
-        Send<RestPacket.RestRES_ExpeditionShipCraft>(RestProtocolType.expeditionShipCraft);
-        Assert.All(Parties.GetAllExpedtionPartyList(), p => Assert.Equal(1, p.shipIdx));
-        Assert.Equal(1, Send<RestPacket.RestRES_ExpeditionStart>(RestProtocolType.expeditionStart, start).result);
-        Assert.True(Parties.GetAllExpedtionPartyList().Single(p => p.partyNum == 1).mountCharMap.ContainsKey(hero));
-        var again = new RestPacket.RestREQ_ExpeditionStart { partyNum = 2, expeditionModeIdx = 2, mountCharPartyList = [hero] };
-        Assert.NotEqual(1, Send<RestPacket.RestRES_ExpeditionStart>(RestProtocolType.expeditionStart, again).result);   // already out
-
-        var stones = GameDataManager.Instance.Inven.GetItemCount(10003);
-        Assert.NotEqual(1, Send<RestPacket.RestRES_ExpeditionEnd>(RestProtocolType.expeditionEnd, new RestPacket.RestREQ_ExpeditionEnd { partyNum = 1 }).result);
-        var end = Send<RestPacket.RestRES_ExpeditionEnd>(RestProtocolType.expeditionEnd,
-            new RestPacket.RestREQ_ExpeditionEnd { partyNum = 1, isDirectComplete = true });
-        Assert.Equal(1, end.result);
-        Assert.Equal(stones - 6, GameDataManager.Instance.Inven.GetItemCount(10003) - RewardedStones(end));   // an hour left: 6 stones
-        Assert.Equal(1, Parties.GetAllExpedtionPartyList().Single(p => p.partyNum == 1).statusType);
-        Assert.NotEmpty(end.rewardList!);
-
-        // Back on time: nothing to pay.
-        Assert.Equal(1, Send<RestPacket.RestRES_ExpeditionStart>(RestProtocolType.expeditionStart, again).result);
-        var out2 = Parties.GetAllExpedtionPartyList().Single(p => p.partyNum == 2);
-        Assert.Equal(7_200_000, out2.endDt - out2.startDt);
-        server.Host.Clock.Set(server.Host.Clock.UtcNow.AddHours(2));
-        stones = GameDataManager.Instance.Inven.GetItemCount(10003);
-        var onTime = Send<RestPacket.RestRES_ExpeditionEnd>(RestProtocolType.expeditionEnd, new RestPacket.RestREQ_ExpeditionEnd { partyNum = 2 });
-        Assert.Equal(1, onTime.result);
-        Assert.Equal(stones, GameDataManager.Instance.Inven.GetItemCount(10003) - RewardedStones(onTime));
-        Assert.Equal(1, Parties.GetAllExpedtionPartyList().Single(p => p.partyNum == 2).statusType);
+        using var db = server.Host.Database.Open();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.Parameters.AddWithValue("$a", session.AccountId);
+        foreach (var (name, value) in args)
+            cmd.Parameters.AddWithValue(name, value);
+        return cmd.ExecuteNonQuery();
     }
 
-    private static long RewardedStones(RestPacket.RestRES_ExpeditionEnd end) =>
-        end.rewardList!.Where(r => r.itemIdx == 10003).Sum(r => r.itemCount);
+    /// <summary>Sets the held counts on the server and lets the client read the inventory again.</summary>
+    private void Hold(params (int Item, long Count)[] items)
+    {
+        foreach (var (item, count) in items)
+            if (Sql("UPDATE user_items SET itemCount = $c WHERE accountId = $a AND itemIdx = $i", ("$i", item), ("$c", count)) == 0)
+                Sql("INSERT INTO user_items (accountId, itemIdx, itemCount) VALUES ($a, $i, $c)", ("$i", item), ("$c", count));
+        Assert.Equal(1, Send<RestPacket.RestRES_LoadUserInven>(RestProtocolType.loadUserInven).result);
+    }
+
+    private const int SilverCoin = 21200001;
+
+    // One craft as the sample constants price it: 10 of each stone, 2 star stones, 100 silver coins.
+    private static readonly (int Item, long Count)[] OneCraft = [(21, 10), (22, 10), (23, 10), (46, 2), (SilverCoin, 100)];
+
+    private static (int Item, long Count)[] Crafts(int n) => OneCraft.Select(m => (m.Item, m.Count * n)).ToArray();
+
+    private RestPacket.RestRES_ExpeditionShipCraft Craft() => Send<RestPacket.RestRES_ExpeditionShipCraft>(RestProtocolType.expeditionShipCraft);
+
+    [Fact]
+    public void Each_craft_pays_the_constant_materials_and_adds_one_ship_until_the_limit()
+    {
+        Assert.Equal(1, Send<RestPacket.RestRES_LoadUserExpeditionData>(RestProtocolType.loadUserExpeditionData).result);
+        Assert.Empty(Parties.GetAllExpedtionPartyList());
+        Assert.Equal(1, Parties.ExpeditionShipIdx);   // the first ship row before any upgrade
+
+        // One star stone short: refused, and nothing of the rest is spent.
+        Hold(Crafts(1).Select(m => m.Item == 46 ? (m.Item, 1L) : m).ToArray());
+        Assert.NotEqual(1, Craft().result);
+        Assert.Equal((10L, 100L), (Held(21), Held(SilverCoin)));
+
+        // A failed roll spends the materials and answers no party.
+        Hold(Crafts(6));
+        Draws.Roll = static bound => bound - 1;
+        var failed = Craft();
+        Assert.Equal(1, failed.result);
+        Assert.Empty(failed.userExpeditionPartyDataList!);
+        Assert.Equal((50L, 10L, 500L), (Held(21), Held(46), Held(SilverCoin)));
+        Assert.Empty(Parties.GetAllExpedtionPartyList());
+
+        Draws.Roll = static _ => 0;
+        for (var n = 1; n <= 5; n++)
+        {
+            var made = Craft();
+            Assert.Equal(1, made.result);
+            var party = Assert.Single(made.userExpeditionPartyDataList!);
+            Assert.Equal((n, 1, 1), (party.partyNum, party.shipIdx, party.statusType));
+        }
+        Assert.Equal(5, Parties.GetAllExpedtionPartyList().Count);
+        Assert.Equal((0L, 0L), (Held(21), Held(SilverCoin)));
+
+        Hold(Crafts(1));
+        Assert.NotEqual(1, Craft().result);   // at the ship limit
+        Assert.Equal(100, Held(SilverCoin));
+        Assert.Equal(5, Send<RestPacket.RestRES_LoadUserExpeditionData>(RestProtocolType.loadUserExpeditionData).userExpeditionPartyDataList!.Count);
+    }
+
+    /// <summary>Two parties on the first ship and a hero whose expedition score is exactly 700.</summary>
+    private long TwoPartiesAndAHeroOfScore700()
+    {
+        server.Host.Clock.Set(DateTimeOffset.Parse("2026-12-24T12:00:00Z"));
+        Hold(Crafts(2));
+        Draws.Roll = static _ => 0;
+        Assert.Equal(1, Craft().result);
+        Assert.Equal(1, Craft().result);
+        var hero = GameDataManager.Instance.Inven.charInven.Keys.Min();
+        var grade = MetaItemFactory.Instance.GetMetaItem(GameDataManager.Instance.Inven.charInven[hero].itemIdx)!.itemGrade;
+        // Score = 100 x (grade + grade-ups) + 50 x rating level + level.
+        Assert.Equal(1, Sql("UPDATE user_items SET lev = $l, gradeUpCount = 0, ratingLev = 0 WHERE invenIdx = $h",
+            ("$l", 700 - 100 * grade), ("$h", hero)));
+        Send<RestPacket.RestRES_LoadUserInven>(RestProtocolType.loadUserInven);
+        return hero;
+    }
+
+    private RestPacket.RestRES_ExpeditionStart Start(int partyNum, int mode, long hero) =>
+        Send<RestPacket.RestRES_ExpeditionStart>(RestProtocolType.expeditionStart,
+            new RestPacket.RestREQ_ExpeditionStart { partyNum = partyNum, expeditionModeIdx = mode, mountCharPartyList = [hero] });
+
+    private RestPacket.RestRES_ExpeditionEnd End(int partyNum, bool early = false) =>
+        Send<RestPacket.RestRES_ExpeditionEnd>(RestProtocolType.expeditionEnd,
+            new RestPacket.RestREQ_ExpeditionEnd { partyNum = partyNum, isDirectComplete = early });
+
+    private static List<(int, long)> Items(IEnumerable<InvenData> list) => list.Select(i => (i.itemIdx, i.itemCount)).ToList();
+
+    [Fact]
+    public void A_run_carries_its_rewards_drawn_at_the_party_score_and_pays_them_all_on_return()
+    {
+        var hero = TwoPartiesAndAHeroOfScore700();
+        // Mode 1 (an hour, two reward steps; rows at 500, 800, 1500, 3000 and silver at 600). A roll of 9999 in
+        // 10000 passes only the rows the score covers fully.
+        Draws.Roll = static bound => bound - 1;
+        var start = Start(1, 1, hero);
+        Assert.Equal(1, start.result);
+        var steps = start.userExpeditionPartyData!.expeditionRewardDataList!;
+        Assert.Equal([1800, 3600], steps.Select(e => e.rewardSec));
+        Assert.All(steps, e => Assert.Equal([(10002, 5000L), (SilverCoin, 20L)], Items(e.rewardList!)));
+        Assert.Equal(steps.Count, Parties.GetAllExpedtionPartyList().Single(p => p.partyNum == 1).expeditionRewardDataList!.Count);
+        Assert.NotEqual(1, Start(2, 2, hero).result);   // the hero is out with party 1
+
+        Assert.NotEqual(1, End(1).result);   // not yet due
+        server.Host.Clock.Set(server.Host.Clock.UtcNow.AddHours(1));
+        var (gold, silver) = (Held(10002), Held(SilverCoin));
+        var back = End(1);
+        Assert.Equal(1, back.result);
+        Assert.Equal([(10002, 10000L), (SilverCoin, 40L)], Items(back.rewardList!));
+        Assert.Equal((gold + 10000, silver + 40), (Held(10002), Held(SilverCoin)));
+        var party = Parties.GetAllExpedtionPartyList().Single(p => p.partyNum == 1);
+        Assert.Equal((1, 1, 0), (party.statusType, party.expeditionModeIdx, party.expeditionRewardDataList!.Count));
+        Assert.Empty(party.mountCharMap);
+
+        // A roll of 4374: rows above that chance come, 700/800 and 700/1500 included, 700/3000 not.
+        Draws.Roll = static _ => 4374;
+        var second = Start(1, 1, hero).userExpeditionPartyData!.expeditionRewardDataList!;
+        Assert.All(second, e => Assert.Equal([10002, 1, 10003, SilverCoin], e.rewardList!.Select(i => i.itemIdx)));
+    }
+
+    [Fact]
+    public void An_early_finish_costs_the_constant_material_per_started_step_and_still_pays_the_run()
+    {
+        var hero = TwoPartiesAndAHeroOfScore700();
+        Draws.Roll = static _ => 0;
+        Assert.Equal(1, Start(2, 2, hero).result);   // mode 2: two hours
+        server.Host.Clock.Set(server.Host.Clock.UtcNow.AddSeconds(7200 - 2401));
+
+        Assert.NotEqual(1, End(2).result);   // early without asking for it
+        Hold((10003, 4));
+        Assert.NotEqual(1, End(2, early: true).result);   // 2401 s left: five steps of 600 s, one stone each
+        Assert.Equal(2, Parties.GetAllExpedtionPartyList().Single(p => p.partyNum == 2).statusType);
+
+        Hold((10003, 5));
+        var early = End(2, early: true);
+        Assert.Equal(1, early.result);
+        var drawn = early.rewardList!.Where(r => r.itemIdx == 10003).Sum(r => r.itemCount);
+        Assert.Equal(80, drawn);   // group 2's 40 free mana stones in each of two steps
+        Assert.Equal(drawn, Held(10003));
+        Assert.Equal(1, Parties.GetAllExpedtionPartyList().Single(p => p.partyNum == 2).statusType);
+    }
 
     [Fact]
     public void A_ship_upgrade_costs_gold_and_a_failed_roll_keeps_the_ship_while_a_good_one_moves_it()
     {
-        Send<RestPacket.RestRES_ExpeditionShipCraft>(RestProtocolType.expeditionShipCraft);
-        using (var db = server.Host.Database.Open())
-        using (var cmd = db.CreateCommand())
-        {
-            cmd.CommandText = "UPDATE user_items SET itemCount = 200000 WHERE accountId = $a AND itemIdx = 10002";
-            cmd.Parameters.AddWithValue("$a", session.AccountId);
-            Assert.Equal(1, cmd.ExecuteNonQuery());
-        }
-        Send<RestPacket.RestRES_LoadUserInven>(RestProtocolType.loadUserInven);
+        Hold([.. Crafts(1), (10002, 200_000)]);
+        Draws.Roll = static _ => 0;
+        Assert.Equal(1, Craft().result);
         Send<RestPacket.RestRES_LoadUserExpeditionData>(RestProtocolType.loadUserExpeditionData);   // a craft names no ship itself
         Assert.Equal(1, Parties.ExpeditionShipIdx);
 
@@ -140,20 +243,18 @@ public sealed class SideModesOverLoopbackTests : ExchangeHarness
         Draws.Roll = static bound => bound - 1;   // above any upgrade rate
         var failed = Send<RestPacket.RestRES_ExpeditionShipUpgrade>(RestProtocolType.expeditionShipUpgrade, new RestPacket.RestREQ_ExpeditionShipUpgrade());
         Assert.Equal((1, 0), (failed.result, failed.upgradeExpeditionShipIdx));
-        Assert.Equal(200_000 - shown, GameDataManager.Instance.Inven.GetItemCount(10002));
+        Assert.Equal(200_000 - shown, Held(10002));
         Assert.Equal(1, Parties.ExpeditionShipIdx);
 
         Draws.Roll = static _ => 0;
         var good = Send<RestPacket.RestRES_ExpeditionShipUpgrade>(RestProtocolType.expeditionShipUpgrade, new RestPacket.RestREQ_ExpeditionShipUpgrade());
         Assert.Equal((1, 2), (good.result, good.upgradeExpeditionShipIdx));
-        Assert.Equal((200_000 - 2 * shown, 2), (GameDataManager.Instance.Inven.GetItemCount(10002), Parties.ExpeditionShipIdx));
+        Assert.Equal((200_000 - 2 * shown, 2), (Held(10002), Parties.ExpeditionShipIdx));
         // The second ship takes a tenth off the hour of the first expedition.
         var hero = GameDataManager.Instance.Inven.charInven.Keys.Min();
-        Send<RestPacket.RestRES_ExpeditionStart>(RestProtocolType.expeditionStart,
-            new RestPacket.RestREQ_ExpeditionStart { partyNum = 1, expeditionModeIdx = 1, mountCharPartyList = [hero] });
+        Start(1, 1, hero);
         var party = Parties.GetAllExpedtionPartyList().Single(p => p.partyNum == 1);
         Assert.Equal((2, 3_240_000L), (party.shipIdx, party.endDt - party.startDt));
-        Assert.NotEqual(1, Send<RestPacket.RestRES_ExpeditionShipCraft>(RestProtocolType.expeditionShipCraft).result);   // one ship only
     }
 
     [Fact]
@@ -212,5 +313,50 @@ public sealed class SideModesOverLoopbackTests : ExchangeHarness
         var claim = Send<RestPacket.RestRES_RankRewardClaim>(RestProtocolType.rankRewardClaim,
             new RestPacket.RestREQ_RankRewardClaim { rankType = 3, seasonIdx = pvp.seasonIdx });
         Assert.NotEqual(1, claim.result);
+    }
+
+    [Fact]
+    public async Task A_finished_season_keeps_its_final_standings_for_the_last_rank_and_its_reward()
+    {
+        // Tower seasons run a week from 2026-12-21; season 1 ends on the 27th.
+        server.Host.Clock.Set(DateTimeOffset.Parse("2026-12-24T12:00:00Z"));
+        var other = await server.SignInGuestAsync();
+        foreach (var (who, nick, floor) in new[] { (session, "Alpha", 5), (other, "Bravo", 3) })
+        {
+            var body = who.Envelope();
+            body["nick"] = nick;
+            Assert.Equal(1, (int)(await server.PostAsync("/game/createNick", body))["result"]!);
+            Assert.Equal(1, Sql("UPDATE user_profile SET floor = $f WHERE accountId = $w", ("$f", floor), ("$w", who.AccountId)));
+        }
+        RestPacket.RestRES_RankMyInfo Mine(int season) => Send<RestPacket.RestRES_RankMyInfo>(RestProtocolType.rankMyInfo,
+            new RestPacket.RestREQ_RankMyInfo { rankType = 2, seasonIdx = season });
+        RestPacket.RestRES_RankRewardClaim Claim(int season) => Send<RestPacket.RestRES_RankRewardClaim>(RestProtocolType.rankRewardClaim,
+            new RestPacket.RestREQ_RankRewardClaim { rankType = 2, seasonIdx = season });
+
+        var running = Mine(1);
+        Assert.Equal((1, 0, 0), (running.myRankInfo!.rank, running.lastRank, running.lastSeasonIdx));
+        Assert.NotEqual(1, Claim(1).result);
+
+        server.Host.Clock.Set(DateTimeOffset.Parse("2026-12-29T12:00:00Z"));
+        var ended = Mine(2);
+        Assert.Equal((1, 1), (ended.lastRank, ended.lastSeasonIdx));
+        // Later play moves the running ranking, not the kept one.
+        Assert.Equal(1, Sql("UPDATE user_profile SET floor = 9 WHERE accountId = $w", ("$w", other.AccountId)));
+        var after = Mine(2);
+        Assert.Equal((2, 1, 1), (after.myRankInfo!.rank, after.lastRank, after.lastSeasonIdx));
+        Assert.Equal(1, RankManager.Instance.GetMyLastRank(2, 2));
+        var theirs = other.Envelope();
+        theirs["rankType"] = 2;
+        theirs["seasonIdx"] = 2;
+        // Stepped, not awaited: once frames ran, an await here would resume on the engine's queue.
+        Assert.Equal(2, (int)Finish(Task.Run(() => server.PostAsync("/game/rankMyInfo", theirs)))["lastRank"]!);
+
+        Assert.NotEqual(1, Claim(2).result);   // still running
+        var gold = Held(10002);
+        var paid = Claim(1);
+        Assert.Equal(1, paid.result);
+        Assert.Equal([(10002, 100_000L), (10003, 500L)], Items(paid.rewardList!));   // the first place's bundle
+        Assert.Equal(gold + 100_000, Held(10002));
+        Assert.NotEqual(1, Claim(1).result);   // once
     }
 }

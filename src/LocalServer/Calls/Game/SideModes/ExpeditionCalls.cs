@@ -6,16 +6,28 @@ using Draws = LocalServer.Calls.Game.Economy.Economy;
 namespace LocalServer.Calls.Game.SideModes;
 
 /// <summary>
-/// The account's expedition parties, one per expedition of the mode table, and its ship (a counter; 0 until
-/// one is built). A party out comes back once its time has passed, or early for free mana stones.
+/// The account's expedition parties, one per crafted ship, and the grade of its fleet (the ship row every idle
+/// party sails; the first row of the ship table until an upgrade). A party out carries the rewards drawn for it
+/// at the start, each due some seconds into the run; it comes back with all of them once its time has passed,
+/// or early for the material of the early-finish constant.
 /// </summary>
 internal static class Expeditions
 {
-    public const int FreeStone = 10003;
-    public const int StonesPerTenMinutes = 1;
     public const int ERR_NOT_READY = 3500;
     public const int ERR_NO_SHIP = 3501;
+    public const int ERR_SHIP_LIMIT = 3502;
     public const int ERR_MOUNTED = 1507;
+    public const int ERR_SHORT = 1502;
+
+    // Constant rows: hero score weights, the four craft materials, the craft payment and chance, the early
+    // finish price, the ship limit.
+    public const int GradeWeightBase = 30001;
+    public const int RatingWeightBase = 30002;
+    public const int FirstCraftMaterialBase = 30003;
+    public const int CraftPaymentBase = 30007;
+    public const int EarlyFinishBase = 30008;
+    public const int ShipLimitBase = 30009;
+    public const int ChanceScale = 10000;
 
     public static IEnumerable<JObject> Modes(CallContext call) =>
         call.Tables.Find("ExpeditionMode") is null ? [] : call.Tables.Rows("ExpeditionMode").OfType<JObject>();
@@ -24,26 +36,73 @@ internal static class Expeditions
         call.Tables.Find("ExpeditionShip") is null ? null
             : call.Tables.Rows("ExpeditionShip").OfType<JObject>().FirstOrDefault(r => (int?)r["expeditionShipIdx"] == shipIdx);
 
-    public static int ShipIdx(CallContext call) => (int)Counters.Get(call, "expeditionShip", daily: false);
+    public static int ShipIdx(CallContext call)
+    {
+        var stored = (int)Counters.Get(call, "expeditionShip", daily: false);
+        if (stored != 0 || call.Tables.Find("ExpeditionShip") is null)
+            return stored;
+        return call.Tables.Rows("ExpeditionShip").OfType<JObject>().Select(r => (int?)r["expeditionShipIdx"] ?? 0)
+            .Where(i => i > 0).DefaultIfEmpty(0).Min();
+    }
 
     public static void SetShip(CallContext call, int shipIdx) =>
-        Counters.Add(call, "expeditionShip", shipIdx - ShipIdx(call), daily: false);
+        Counters.Add(call, "expeditionShip", shipIdx - (int)Counters.Get(call, "expeditionShip", daily: false), daily: false);
 
-    /// <summary>Makes the idle parties the mode table asks for, the first time the account looks.</summary>
-    public static void EnsureParties(CallContext call)
+    public static long Constant(CallContext call, int baseIdx, string field) =>
+        (long)Storage.UserData.BaseValue(call.Tables, baseIdx, 0, field);
+
+    public static int PartyCount(CallContext call) =>
+        (int)(long)call.Command("SELECT COUNT(*) FROM user_expedition_parties WHERE accountId = $a",
+            ("$a", call.RequireAccount().AccountId)).ExecuteScalar()!;
+
+    /// <summary>
+    /// The score the hero selection ranks heroes by and the reward list shows chances with: grade weight times
+    /// (item grade + grade-ups), rating weight times the rating level, plus the level.
+    /// </summary>
+    public static long Score(CallContext call, JObject hero)
     {
-        var account = call.RequireAccount().AccountId;
-        var num = 1;
-        foreach (var mode in Modes(call))
-            call.Execute("INSERT OR IGNORE INTO user_expedition_parties (accountId, partyNum, expeditionModeIdx) VALUES ($a, $p, $m)",
-                ("$a", account), ("$p", num++), ("$m", (int?)mode["expeditionModeIdx"] ?? 0));
+        var itemIdx = (int?)hero["itemIdx"] ?? 0;
+        var grade = call.Tables.Find("Item") is null ? 0
+            : (int?)call.Tables.Rows("Item").OfType<JObject>().FirstOrDefault(r => (int?)r["itemIdx"] == itemIdx)?["itemGrade"] ?? 0;
+        return Constant(call, GradeWeightBase, "value") * (grade + ((int?)hero["gradeUpCount"] ?? 0))
+               + Constant(call, RatingWeightBase, "value") * ((int?)hero["ratingLev"] ?? 0)
+               + ((int?)hero["lev"] ?? 0);
+    }
+
+    /// <summary>
+    /// Draws the run's rewards: the run is cut into the mode's `rewardRandomCount` equal steps and at the end of
+    /// each step every row of the mode's reward group comes at the chance the reward list shows,
+    /// score / `rewardRateValue` (at most sure). Steps that drew nothing are left out.
+    /// </summary>
+    public static JArray Schedule(CallContext call, JObject mode, long score, long seconds)
+    {
+        var schedule = new JArray();
+        if (call.Tables.Find("ExpeditionReward") is null)
+            return schedule;
+        var group = call.Tables.Rows("ExpeditionReward").OfType<JObject>()
+            .Where(r => (int?)r["rewardGroupId"] == (int?)mode["rewardGroupId"]).ToList();
+        var steps = Math.Max(1, (int?)mode["rewardRandomCount"] ?? 1);
+        for (var k = 1; k <= steps; k++)
+        {
+            var items = new JArray();
+            foreach (var row in group)
+            {
+                var rate = (double?)row["rewardRateValue"] ?? 0;
+                var chance = rate <= 0 ? ChanceScale : (int)Math.Round(Math.Min(score / rate, 1) * ChanceScale);
+                if (Draws.Roll(ChanceScale) < chance)
+                    items.Add(new JObject { ["itemIdx"] = (int?)row["rewardItemId"] ?? 0, ["itemCount"] = (long?)row["rewardValue"] ?? 1 });
+            }
+            if (items.Count > 0)
+                schedule.Add(new JObject { ["rewardSec"] = (int)(seconds * k / steps), ["rewardList"] = items });
+        }
+        return schedule;
     }
 
     public static List<JObject> Parties(CallContext call, int? partyNum = null)
     {
         var list = new List<JObject>();
         using var cmd = call.Command("""
-            SELECT partyNum, expeditionModeIdx, mountChar, startDt, endDt, statusType, expeditionSeed, shipIdx
+            SELECT partyNum, expeditionModeIdx, mountChar, startDt, endDt, statusType, expeditionSeed, shipIdx, rewards
             FROM user_expedition_parties WHERE accountId = $a AND ($p IS NULL OR partyNum = $p) ORDER BY partyNum
             """, ("$a", call.RequireAccount().AccountId), ("$p", partyNum));
         using var r = cmd.ExecuteReader();
@@ -59,7 +118,7 @@ internal static class Expeditions
                 ["partyNum"] = r.GetInt32(0),
                 ["expeditionModeIdx"] = r.GetInt32(1),
                 ["mountCharMap"] = map,
-                ["expeditionRewardDataList"] = new JArray(),
+                ["expeditionRewardDataList"] = JArray.Parse(r.GetString(8)),
                 ["startDt"] = r.GetInt64(3),
                 ["endDt"] = r.GetInt64(4),
                 ["modifyEndDt"] = r.GetInt64(4),
@@ -80,15 +139,11 @@ internal sealed class LoadUserExpeditionData : GameCall
 {
     public override string Name => "loadUserExpeditionData";
 
-    public override JObject Handle(CallContext call)
+    public override JObject Handle(CallContext call) => new()
     {
-        Expeditions.EnsureParties(call);
-        return new JObject
-        {
-            ["userExpeditionPartyDataList"] = new JArray(Expeditions.Parties(call)),
-            ["expeditionShipIdx"] = Expeditions.ShipIdx(call),
-        };
-    }
+        ["userExpeditionPartyDataList"] = new JArray(Expeditions.Parties(call)),
+        ["expeditionShipIdx"] = Expeditions.ShipIdx(call),
+    };
 }
 
 /// <summary>Sends an idle party out with owned heroes that no other party holds, as many as the ship has places.</summary>
@@ -98,20 +153,21 @@ internal sealed class ExpeditionStart : GameCall
 
     public override JObject Handle(CallContext call)
     {
-        Expeditions.EnsureParties(call);
         var partyNum = call.Int("partyNum");
         var party = Expeditions.Party(call, partyNum);
         if ((int)party["statusType"]! != 1)
             return CallContext.Fail(Expeditions.ERR_NOT_READY);
         var mode = Expeditions.Modes(call).FirstOrDefault(m => (int?)m["expeditionModeIdx"] == call.Int("expeditionModeIdx"))
                    ?? CallContext.Fail(Expeditions.ERR_NOT_READY);
-        var ship = Expeditions.Ship(call, Expeditions.ShipIdx(call)) ?? CallContext.Fail(Expeditions.ERR_NO_SHIP);
+        var shipIdx = Expeditions.ShipIdx(call);
+        var ship = Expeditions.Ship(call, shipIdx) ?? CallContext.Fail(Expeditions.ERR_NO_SHIP);
 
         var heroes = (call.Request["mountCharPartyList"] as JArray)?.Select(t => (long?)t ?? 0).Distinct().ToList() ?? [];
         if (heroes.Count == 0 || heroes.Count > ((int?)ship["slotCount"] ?? 0))
             return CallContext.Fail(Expeditions.ERR_NOT_READY);
         var busy = Expeditions.Parties(call).Where(p => (int)p["statusType"]! == 2)
             .SelectMany(p => ((JObject)p["mountCharMap"]!).Properties().Select(x => long.Parse(x.Name))).ToHashSet();
+        long score = 0;
         foreach (var invenIdx in heroes)
         {
             var hero = Inventory.Find(call, invenIdx);
@@ -119,6 +175,7 @@ internal sealed class ExpeditionStart : GameCall
                 return CallContext.Fail(1503);
             if (busy.Contains(invenIdx))
                 return CallContext.Fail(Expeditions.ERR_MOUNTED);
+            score += Expeditions.Score(call, hero);
         }
 
         var now = call.Clock.UtcNow.ToUnixTimeMilliseconds();
@@ -127,12 +184,14 @@ internal sealed class ExpeditionStart : GameCall
         var reduction = Math.Clamp((int?)ship["timeReduction"] ?? 0, 0, 90);
         var end = now + seconds * 1000 * (100 - reduction) / 100;
         var seed = Draws.Roll(int.MaxValue);
+        var schedule = Expeditions.Schedule(call, mode, score, (end - now) / 1000);
         call.Execute("""
             UPDATE user_expedition_parties SET expeditionModeIdx = $m, mountChar = $h, startDt = $s, endDt = $e,
-                statusType = 2, expeditionSeed = $seed, shipIdx = $ship WHERE accountId = $a AND partyNum = $p
+                statusType = 2, expeditionSeed = $seed, shipIdx = $ship, rewards = $r WHERE accountId = $a AND partyNum = $p
             """,
             ("$m", (int)mode["expeditionModeIdx"]!), ("$h", new JArray(heroes).ToString(Newtonsoft.Json.Formatting.None)),
-            ("$s", now), ("$e", end), ("$seed", seed), ("$ship", Expeditions.ShipIdx(call)),
+            ("$s", now), ("$e", end), ("$seed", seed), ("$ship", shipIdx),
+            ("$r", schedule.ToString(Newtonsoft.Json.Formatting.None)),
             ("$a", call.RequireAccount().AccountId), ("$p", partyNum));
         return new JObject
         {
@@ -143,7 +202,10 @@ internal sealed class ExpeditionStart : GameCall
     }
 }
 
-/// <summary>Brings a party back with its expedition's rewards; before its time only as a paid early return.</summary>
+/// <summary>
+/// Brings a party back with every reward drawn for its run; before its time only as a paid early finish, at
+/// the early-finish constant's material per started step of its seconds.
+/// </summary>
 internal sealed class ExpeditionEnd : GameCall
 {
     public override string Name => "expeditionEnd";
@@ -161,34 +223,36 @@ internal sealed class ExpeditionEnd : GameCall
         {
             if (call.Request["isDirectComplete"]?.Type != JTokenType.Boolean || !(bool)call.Request["isDirectComplete"]!)
                 return CallContext.Fail(Expeditions.ERR_NOT_READY);
-            var stones = Math.Max(1, (left + 599_999) / 600_000) * Expeditions.StonesPerTenMinutes;
-            rewards.Note(Inventory.AddStack(call, Expeditions.FreeStone, -stones, 1502));
+            var material = (int)Expeditions.Constant(call, Expeditions.EarlyFinishBase, "value");
+            var perStep = Expeditions.Constant(call, Expeditions.EarlyFinishBase, "optValue1");
+            var stepSeconds = Expeditions.Constant(call, Expeditions.EarlyFinishBase, "optValue2");
+            if (material == 0 || stepSeconds <= 0)
+                return CallContext.Fail(Expeditions.ERR_NOT_READY);
+            var steps = (left + stepSeconds * 1000 - 1) / (stepSeconds * 1000);
+            if (steps * perStep > 0)
+                rewards.Note(Inventory.AddStack(call, material, -steps * perStep, Expeditions.ERR_SHORT));
         }
 
-        var mode = Expeditions.Modes(call).FirstOrDefault(m => (int?)m["expeditionModeIdx"] == (int)party["expeditionModeIdx"]!);
-        var list = new JArray();
-        if (mode is not null && call.Tables.Find("ExpeditionReward") is not null)
+        // One line per item, in the order the items were first drawn.
+        var totals = new List<(int Item, long Count)>();
+        foreach (var item in ((JArray)party["expeditionRewardDataList"]!).SelectMany(e => (e["rewardList"] as JArray) ?? []))
         {
-            var group = call.Tables.Rows("ExpeditionReward").OfType<JObject>()
-                .Where(r => (int?)r["rewardGroupId"] == (int?)mode["rewardGroupId"]).ToList();
-            var total = group.Sum(r => Math.Max(0, (int?)r["rewardRateValue"] ?? 0));
-            for (var i = 0; i < ((int?)mode["rewardRandomCount"] ?? 1) && total > 0; i++)
-            {
-                var roll = Draws.Roll(total);
-                foreach (var row in group)
-                {
-                    roll -= Math.Max(0, (int?)row["rewardRateValue"] ?? 0);
-                    if (roll >= 0)
-                        continue;
-                    list.Add(rewards.Give((int)row["rewardItemId"]!, (long?)row["rewardValue"] ?? 1));
-                    break;
-                }
-            }
+            var (idx, count) = ((int?)item["itemIdx"] ?? 0, (long?)item["itemCount"] ?? 0);
+            var at = totals.FindIndex(t => t.Item == idx);
+            if (at < 0)
+                totals.Add((idx, count));
+            else
+                totals[at] = (idx, totals[at].Count + count);
         }
+        var list = new JArray();
+        foreach (var (item, count) in totals.Where(t => t.Item != 0 && t.Count > 0))
+            list.Add(rewards.Give(item, count));
+        // The party keeps its expedition (the return's record names it) and sails the fleet's ship from now on.
         call.Execute("""
-            UPDATE user_expedition_parties SET mountChar = '[]', startDt = 0, endDt = 0, statusType = 1
+            UPDATE user_expedition_parties SET mountChar = '[]', startDt = 0, endDt = 0, statusType = 1, rewards = '[]',
+                shipIdx = $ship
             WHERE accountId = $a AND partyNum = $p
-            """, ("$a", call.RequireAccount().AccountId), ("$p", partyNum));
+            """, ("$ship", Expeditions.ShipIdx(call)), ("$a", call.RequireAccount().AccountId), ("$p", partyNum));
         return new JObject
         {
             ["rewardList"] = list,
@@ -198,23 +262,43 @@ internal sealed class ExpeditionEnd : GameCall
     }
 }
 
-/// <summary>Builds the first ship; every party sails it from then on.</summary>
+/// <summary>
+/// Builds one more ship, which is one more idle party sailing the fleet's ship, up to the ship limit. The four
+/// materials and the payment are spent on every attempt; a failed roll answers no party.
+/// </summary>
 internal sealed class ExpeditionShipCraft : GameCall
 {
     public override string Name => "expeditionShipCraft";
 
     public override JObject Handle(CallContext call)
     {
-        if (Expeditions.ShipIdx(call) != 0 || Expeditions.Ship(call, 1) is null)
+        var shipIdx = Expeditions.ShipIdx(call);
+        if (Expeditions.Ship(call, shipIdx) is null)
             return CallContext.Fail(Expeditions.ERR_NO_SHIP);
-        Expeditions.EnsureParties(call);
-        Expeditions.SetShip(call, 1);
-        call.Execute("UPDATE user_expedition_parties SET shipIdx = 1 WHERE accountId = $a", ("$a", call.RequireAccount().AccountId));
-        return new JObject
+        var count = Expeditions.PartyCount(call);
+        if (count >= Expeditions.Constant(call, Expeditions.ShipLimitBase, "optValue1"))
+            return CallContext.Fail(Expeditions.ERR_SHIP_LIMIT);
+
+        var rewards = new Grants(call);
+        for (var baseIdx = Expeditions.FirstCraftMaterialBase; baseIdx <= Expeditions.CraftPaymentBase; baseIdx++)
         {
-            ["updateItemList"] = new JArray(),
-            ["userExpeditionPartyDataList"] = new JArray(Expeditions.Parties(call)),
-        };
+            var item = (int)Expeditions.Constant(call, baseIdx, "value");
+            var need = Expeditions.Constant(call, baseIdx, "optValue1");
+            if (item != 0 && need > 0)
+                rewards.Note(Inventory.AddStack(call, item, -need, Expeditions.ERR_SHORT));
+        }
+
+        var list = new JArray();
+        if (Draws.Roll(Expeditions.ChanceScale) < Expeditions.Constant(call, Expeditions.CraftPaymentBase, "optValue2"))
+        {
+            var account = call.RequireAccount().AccountId;
+            var partyNum = (int)(long)call.Command("SELECT COALESCE(MAX(partyNum), 0) + 1 FROM user_expedition_parties WHERE accountId = $a",
+                ("$a", account)).ExecuteScalar()!;
+            call.Execute("INSERT INTO user_expedition_parties (accountId, partyNum, expeditionModeIdx, shipIdx) VALUES ($a, $p, 0, $s)",
+                ("$a", account), ("$p", partyNum), ("$s", shipIdx));
+            list.Add(Expeditions.Party(call, partyNum));
+        }
+        return new JObject { ["updateItemList"] = rewards.Changed, ["userExpeditionPartyDataList"] = list };
     }
 }
 

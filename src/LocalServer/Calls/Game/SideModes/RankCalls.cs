@@ -91,19 +91,74 @@ internal static class Rankings
         return items;
     }
 
-    /// <summary>Gives a finished season's reward once; a running or unknown season, or a second claim, is refused.</summary>
+    /// <summary>
+    /// Keeps the final standings of each schedule's last finished season the first time a ranking call sees it
+    /// finished: every named account's rank and score at that call. A season that ended and was followed by
+    /// another before any call looked keeps no standings.
+    /// </summary>
+    public static void KeepFinishedStandings(CallContext call)
+    {
+        foreach (var season in Seasons(call))
+        {
+            var finished = season.State == 2 ? season.SeasonIdx : season.SeasonIdx - 1;
+            if (finished < 1)
+                continue;
+            var taken = call.Execute("""
+                INSERT OR IGNORE INTO rank_final_seasons (rankType, seasonIdx, rankRewardInfoIdx, takenDt) VALUES ($t, $s, $r, $now)
+                """, ("$t", season.RankType), ("$s", finished), ("$r", season.RewardInfoIdx), ("$now", call.Clock.UnixMilliseconds));
+            if (taken == 0)
+                continue;
+            using var cmd = call.Command("SELECT accountId, userIdx FROM accounts WHERE nick IS NOT NULL");
+            var accounts = new Dictionary<long, string>();
+            using (var r = cmd.ExecuteReader())
+                while (r.Read())
+                    accounts[r.GetInt64(1)] = r.GetString(0);
+            foreach (var row in Ranked(call, season.RankType))
+                call.Execute("""
+                    INSERT INTO rank_final_standings (rankType, seasonIdx, accountId, rank, score) VALUES ($t, $s, $a, $rank, $score)
+                    """, ("$t", season.RankType), ("$s", finished), ("$a", accounts[(long)row["userIdx"]!]),
+                    ("$rank", (int)row["rank"]!), ("$score", (int)row["score"]!));
+        }
+    }
+
+    /// <summary>The latest finished season of a rank type with kept standings, and the caller's rank in it (0 when unranked).</summary>
+    public static (int SeasonIdx, int Rank) LastFinished(CallContext call, int rankType)
+    {
+        using var cmd = call.Command("""
+            SELECT f.seasonIdx, COALESCE(s.rank, 0) FROM rank_final_seasons f
+            LEFT JOIN rank_final_standings s ON s.rankType = f.rankType AND s.seasonIdx = f.seasonIdx AND s.accountId = $a
+            WHERE f.rankType = $t ORDER BY f.seasonIdx DESC LIMIT 1
+            """, ("$t", rankType), ("$a", call.RequireAccount().AccountId));
+        using var r = cmd.ExecuteReader();
+        return r.Read() ? (r.GetInt32(0), r.GetInt32(1)) : (0, 0);
+    }
+
+    /// <summary>
+    /// Gives a finished season's reward once, by the caller's final standing in it; a running or unknown season,
+    /// a season the caller was not ranked in, or a second claim, is refused.
+    /// </summary>
     public static JObject Claim(CallContext call, int rankType, int seasonIdx)
     {
-        var season = Seasons(call).FirstOrDefault(s => s.RankType == rankType);
-        // Only the season just before the running one has a final standing here.
-        var finished = season is not null && (season.State == 2 ? season.SeasonIdx == seasonIdx : season.SeasonIdx - 1 == seasonIdx && seasonIdx > 0);
+        KeepFinishedStandings(call);
+        using var cmd = call.Command("""
+            SELECT f.rankRewardInfoIdx, s.rank FROM rank_final_seasons f
+            JOIN rank_final_standings s ON s.rankType = f.rankType AND s.seasonIdx = f.seasonIdx AND s.accountId = $a
+            WHERE f.rankType = $t AND f.seasonIdx = $s
+            """, ("$t", rankType), ("$s", seasonIdx), ("$a", call.RequireAccount().AccountId));
+        int rewardInfoIdx, rank;
+        using (var r = cmd.ExecuteReader())
+        {
+            if (!r.Read())
+                return CallContext.Fail(ERR_NOT_FOUND);
+            (rewardInfoIdx, rank) = (r.GetInt32(0), r.GetInt32(1));
+        }
         var key = $"rankClaim:{rankType}:{seasonIdx}";
-        if (!finished || Counters.Get(call, key, daily: false) != 0)
+        if (Counters.Get(call, key, daily: false) != 0)
             return CallContext.Fail(ERR_NOT_FOUND);
         Counters.Add(call, key, 1, daily: false);
         var rewards = new Grants(call);
         var list = new JArray();
-        foreach (var (item, count) in RewardFor(call, season!.RewardInfoIdx, (int)Mine(call, rankType)["rank"]!))
+        foreach (var (item, count) in RewardFor(call, rewardInfoIdx, rank))
             if (item != 0 && count > 0)
                 list.Add(rewards.Give(item, count));
         return new JObject { ["rankType"] = rankType, ["seasonIdx"] = seasonIdx, ["rewardList"] = list, ["updateItemList"] = rewards.Changed };
@@ -114,7 +169,13 @@ internal sealed class RankCurrentActiveInfo : GameCall
 {
     public override string Name => "rankCurrentActiveInfo";
 
-    public override JObject Handle(CallContext call) => new()
+    public override JObject Handle(CallContext call)
+    {
+        Rankings.KeepFinishedStandings(call);
+        return Reply(call);
+    }
+
+    private static JObject Reply(CallContext call) => new()
     {
         ["rankSeasonList"] = new JArray(Rankings.Seasons(call).Select(s => (object)new JObject
         {
@@ -132,10 +193,12 @@ internal sealed class RankMyInfo : GameCall
     public override JObject Handle(CallContext call)
     {
         var type = call.Int("rankType");
+        Rankings.KeepFinishedStandings(call);
+        var (lastSeason, lastRank) = Rankings.LastFinished(call, type);
         return new JObject
         {
             ["rankType"] = type, ["seasonIdx"] = call.Int("seasonIdx"), ["myRankInfo"] = Rankings.Mine(call, type),
-            ["lastRank"] = 0, ["lastSeasonIdx"] = 0,
+            ["lastRank"] = lastRank, ["lastSeasonIdx"] = lastSeason,
         };
     }
 }
@@ -150,6 +213,7 @@ internal sealed class RankInfoLoad : GameCall
         var type = call.Int("rankType");
         var page = Math.Max(0, call.Int("pageNum"));
         var count = Math.Clamp(call.Int("pageCount", 50), 1, Rankings.MaxPageCount);
+        Rankings.KeepFinishedStandings(call);
         var all = Rankings.Ranked(call, type);
         return new JObject
         {
