@@ -103,11 +103,13 @@ internal static class Rankings
             var finished = season.State == 2 ? season.SeasonIdx : season.SeasonIdx - 1;
             if (finished < 1)
                 continue;
-            var taken = call.Execute("""
-                INSERT OR IGNORE INTO rank_final_seasons (rankType, seasonIdx, rankRewardInfoIdx, takenDt) VALUES ($t, $s, $r, $now)
-                """, ("$t", season.RankType), ("$s", finished), ("$r", season.RewardInfoIdx), ("$now", call.Clock.UnixMilliseconds));
-            if (taken == 0)
+            // Looked up first, so the usual call (standings already kept) writes nothing.
+            if (call.Command("SELECT 1 FROM rank_final_seasons WHERE rankType = $t AND seasonIdx = $s",
+                    ("$t", season.RankType), ("$s", finished)).ExecuteScalar() is not null)
                 continue;
+            call.Execute("""
+                INSERT INTO rank_final_seasons (rankType, seasonIdx, rankRewardInfoIdx, takenDt) VALUES ($t, $s, $r, $now)
+                """, ("$t", season.RankType), ("$s", finished), ("$r", season.RewardInfoIdx), ("$now", call.Clock.UnixMilliseconds));
             using var cmd = call.Command("SELECT accountId, userIdx FROM accounts WHERE nick IS NOT NULL");
             var accounts = new Dictionary<long, string>();
             using (var r = cmd.ExecuteReader())
