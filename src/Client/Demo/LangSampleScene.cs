@@ -49,17 +49,8 @@ public static class LangSampleScene
         return canvas;
     }
 
-    private static RectTransform Element(Transform parent, string name, Vector2 topLeft, Vector2 size)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        var rt = (RectTransform)go.transform;
-        rt.SetParent(parent, false);
-        rt.anchorMin = rt.anchorMax = new Vector2(0, 1);
-        rt.pivot = new Vector2(0, 1);
-        rt.sizeDelta = size;
-        rt.anchoredPosition = new Vector2(topLeft.X, -topLeft.Y);
-        return rt;
-    }
+    private static RectTransform Element(Transform parent, string name, Vector2 topLeft, Vector2 size) =>
+        SceneLayout.Element(parent, name, topLeft, size);
 
     private static Text Label(Transform parent, string name, string text, Vector2 topLeft, Vector2 size, int fontSize, Color color)
     {
