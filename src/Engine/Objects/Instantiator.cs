@@ -47,13 +47,7 @@ internal static class Instantiator
                 t.rotation = r;
                 t.position = p;
             }
-            else
-            {
-                // A UI copy keeps its place against its anchors under the new parent, as SetParent does.
-                var anchored = t is Engine.UI.RectTransform rt ? rt.anchoredPosition : default;
-                parent.AttachChildRaw(t);
-                if (t is Engine.UI.RectTransform placed) placed.anchoredPosition = anchored;
-            }
+            else parent.AttachChildLocal(t);
         }
         else host.Scenes.AddRoot(copy, host.Scenes.ActiveScene);
 

@@ -348,6 +348,19 @@ public class Transform : Component, IEnumerable<Transform>
         child.ForceDirty();
     }
 
+    /// <summary>Attaches keeping local values; a UI element keeps its place against its anchors, as SetParent does.</summary>
+    internal void AttachChildLocal(Transform child)
+    {
+        if (child is not Engine.UI.RectTransform rect)
+        {
+            AttachChildRaw(child);
+            return;
+        }
+        var anchored = rect.anchoredPosition;
+        AttachChildRaw(rect);
+        rect.anchoredPosition = anchored;
+    }
+
     // For a transform that may be clean under a new parent: dirty it and, through the rule, its descendants.
     void ForceDirty()
     {

@@ -73,7 +73,8 @@ internal sealed class PrefabContext
         if (Get(map, "tag") is { } tag) go.tag = Text(tag);
         if (Get(map, "layer") is { } layer) go.layer = (int)Convert(layer, typeof(int))!;
         if (Get(map, "active") is { } active) go._activeSelf = (bool)Convert(active, typeof(bool))!;
-        if (parent is not null) Attach(parent._transform, go._transform);
+        // A copy built on its own keeps its anchored position under the parent it joins.
+        if (parent is not null) parent._transform.AttachChildLocal(go._transform);
         if (placement is not null) pending.Add((go._transform, placement));
 
         if (Get(map, "components") is { } components)
@@ -120,20 +121,6 @@ internal sealed class PrefabContext
             foreach (var child in list) BuildObject(child, "GameObject", go);
         }
         return go;
-    }
-
-    // A UI element's rect values are relative to its parent: a copy built on its own keeps its anchored position
-    // under the parent it joins, rather than the local position it had against no parent.
-    private static void Attach(Transform parent, Transform child)
-    {
-        if (child is not Engine.UI.RectTransform rect)
-        {
-            parent.AttachChildRaw(child);
-            return;
-        }
-        var anchored = rect.anchoredPosition;
-        parent.AttachChildRaw(rect);
-        rect.anchoredPosition = anchored;
     }
 
     private GameObject NestedTemplate(YamlNode node)
