@@ -17,7 +17,9 @@ public sealed class TimeManager : SimpleManagerBase<TimeManager>
         [SpeedType.Play, SpeedType.Character, SpeedType.Monster, SpeedType.Boss, SpeedType.DropItem, SpeedType.Skill, SpeedType.NoneStopSpeed];
 
     Dictionary<ClockType, SimpleClock> clockMap = new();
-    Dictionary<SpeedType, TimeSpeed> speedMap = new();
+    // Channels by their number: every unit reads one each frame, so the map is a flat slot per channel.
+    TimeSpeed?[] speedMap = new TimeSpeed?[ChannelCount];
+    const int ChannelCount = (int)SpeedType.NoneStopSpeed + 1;
 
     // The clocks stepped each frame; rebuilt when one is added, so a listener adding a clock cannot break the loop.
     SimpleClock[] clockSteps = [];
@@ -66,7 +68,7 @@ public sealed class TimeManager : SimpleManagerBase<TimeManager>
     {
         base.OnDestroyProcess();
         clockMap = new();
-        speedMap = new();
+        speedMap = new TimeSpeed?[ChannelCount];
         clockSteps = [];
         clocksChanged = false;
         gameClock = 0;
@@ -114,11 +116,11 @@ public sealed class TimeManager : SimpleManagerBase<TimeManager>
             return null;
         if (speedType == SpeedType.Character)
             gameCharacterClockSpeed = speed;
-        if (!speedMap.TryGetValue(speedType, out var channel))
+        if (Channel(speedType) is not { } channel)
         {
             channel = new TimeSpeed();
             channel.SetSpeed(speed);
-            speedMap[speedType] = channel;
+            speedMap[(int)speedType] = channel;
         }
         else
             channel.SetSpeed(speed);
@@ -127,7 +129,11 @@ public sealed class TimeManager : SimpleManagerBase<TimeManager>
 
     /// <summary>Read by every unit each frame: one look-up, and a channel never set runs at 1.</summary>
     public float GetSpeed(SpeedType speedType) =>
-        speedMap.TryGetValue(speedType, out var channel) ? channel.Speed : 1f;
+        Channel(speedType) is { } channel ? channel.Speed : 1f;
+
+    // None and numbers outside the enumeration have no channel.
+    TimeSpeed? Channel(SpeedType speedType) =>
+        (uint)speedType < ChannelCount ? speedMap[(int)speedType] : null;
 
     /// <summary>The channel's change event and its speed, creating the channel at 1 when missing; none for <c>None</c>.</summary>
     public TimeEvent? GetSpeedEvent(out float nowSpeed, SpeedType speedType)
@@ -135,8 +141,8 @@ public sealed class TimeManager : SimpleManagerBase<TimeManager>
         nowSpeed = 1f;
         if (speedType == SpeedType.None)
             return null;
-        if (!speedMap.TryGetValue(speedType, out var channel))
-            speedMap[speedType] = channel = new TimeSpeed();
+        if (Channel(speedType) is not { } channel)
+            speedMap[(int)speedType] = channel = new TimeSpeed();
         nowSpeed = channel.Speed;
         return channel.OnChangeSpeed;
     }
