@@ -17,7 +17,7 @@ public partial class RewardManager : SimpleManagerBase<RewardManager>
     protected override void OnDestroyProcess() => rewardStacklist = null;
 
     /// <summary>Reply handlers' form; with <paramref name="isDisplayCountOne"/> each unit is an icon of its own, without a count.</summary>
-    public void DisplayReward(List<InvenData>? rewardList, RewardPopupType rewardType, bool isDisplayCountOne, string subTitle)
+    public void DisplayReward(List<InvenData>? rewardList, RewardPopupType rewardType, bool isDisplayCountOne = false, string subTitle = "")
     {
         if (rewardList is null)
             return;
