@@ -120,9 +120,9 @@ internal static class CallEndpoints
             return stored;
 
         JObject reply;
+        var context = new CallContext(call.Name, request, account, db, tx, host);
         try
         {
-            var context = new CallContext(request, account, db, tx, host);
             reply = call.Handle(context);
             context.MergeReplyItems(reply);
         }
@@ -130,6 +130,11 @@ internal static class CallEndpoints
         {
             tx.Rollback();
             return Envelope(new JObject { ["result"] = failure.Result }, host);
+        }
+        finally
+        {
+            if (context.UnusableFields.Count > 0)
+                host.Log.LogWarning("Call {Call}: unusable values read as absent in {Fields}", call.Name, string.Join(", ", context.UnusableFields));
         }
         var text = Envelope(reply, host);
         // A failure changes nothing, so a resend of it is simply run again.
