@@ -116,7 +116,7 @@ internal static class CallEndpoints
         var uniqueCode = account is null ? null : request["uniqueCode"] is JValue { Type: JTokenType.String } u ? (string?)u : null;
         using var db = host.Database.Open();
         using var tx = db.BeginTransaction();
-        if (!string.IsNullOrEmpty(uniqueCode) && host.Replies.Find(db, tx, account!.AccountId, uniqueCode) is { } stored)
+        if (!string.IsNullOrEmpty(uniqueCode) && host.Replies.Find(db, tx, account!.AccountId, call.Name, uniqueCode) is { } stored)
             return stored;
 
         JObject reply;
