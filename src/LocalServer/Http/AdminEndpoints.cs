@@ -8,7 +8,8 @@ using Newtonsoft.Json.Linq;
 namespace LocalServer.Http;
 
 /// <summary>
-/// Test controls, answered only to loopback peers:
+/// Test controls, answered only to loopback peers that carry the run's admin key (header "X-Admin-Key", the key
+/// in the data folder's "admin.key"), name this server as their `Host`, send no foreign `Origin` and post JSON:
 /// POST /admin/faults {target, delayMs, dropConnection, status, result, body ("malformed"|"truncated"), times};
 /// DELETE /admin/faults (all) or /admin/faults/{target};
 /// POST /admin/clock {setUnixMs} or {advanceMs} or {system: true}; GET /admin/clock;
@@ -20,12 +21,7 @@ internal static class AdminEndpoints
     public static void Map(IEndpointRouteBuilder app, LocalServerHost host)
     {
         var admin = app.MapGroup("/admin").AddEndpointFilter(async (ctx, next) =>
-        {
-            var peer = ctx.HttpContext.Connection.RemoteIpAddress;
-            if (peer is null || !System.Net.IPAddress.IsLoopback(peer))
-                return Results.StatusCode(StatusCodes.Status403Forbidden);
-            return await next(ctx);
-        });
+            AdminGate.Refusal(ctx.HttpContext, host) is { } status ? Results.StatusCode(status) : await next(ctx));
 
         admin.MapPost("/faults", async (HttpRequest r) =>
         {
