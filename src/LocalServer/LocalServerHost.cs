@@ -91,6 +91,8 @@ public sealed class LocalServerHost : IAsyncDisposable
 
     internal AccountLocks Locks { get; } = new();
 
+    internal Security.LoginThrottle LoginThrottle { get; } = new();
+
     internal ILogger Log { get; private set; } = null!;
 
     /// <summary>Notices `loadServerMessage` hands out, queued by tests.</summary>

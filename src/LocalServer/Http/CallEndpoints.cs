@@ -52,6 +52,7 @@ internal static class CallEndpoints
             {
                 try
                 {
+                    using var before = await call.BeforeAsync(request, host, http.RequestAborted);
                     reply = call.HasEnvelope ? await RunWithEnvelope(http, host, call, request) : Run(host, call, request, null);
                 }
                 catch (OperationCanceledException) when (http.RequestAborted.IsCancellationRequested)
