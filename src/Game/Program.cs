@@ -132,5 +132,6 @@ public static class Program
         Client.EffectsSampleScene.Register();
         Client.RewardSampleScene.Register();
         Client.TopBarSampleScene.Register();
+        Client.EquipmentSampleScene.Register();
     }
 }

@@ -252,6 +252,8 @@ public partial class UIPopupEquipmentLevelUp : UIPopup
         {
             SetUpgradeHeader(item);
         }
+        // Only the grades that awaken carry stars.
+        GetObject((int)Panels.GradeStarGroup)?.SetActive(item.itemGrade > 4);
         for (int i = 0; i < _starList.Count && i < 5; i++)
             _starList[i].Switch(i < piece.ratingLev);
         SetEquipmentStat();
