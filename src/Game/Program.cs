@@ -113,6 +113,9 @@ public static class Program
             watch = SceneWatch.Start(target, TimeSpan.FromSeconds(options.QuitAfter ?? SceneWatch.DefaultLimitSeconds));
         if (options.AutoGuest)
             AutoGuest.Start();
+        // This machine has an Apple client, the stand-in that says it is not available: a platform that offers
+        // one makes the manager before the button can be used.
+        Client.FirebaseAuthManager.Instance.InitAppleAuthManager();
         SceneManager.LoadScene(scene);
         return true;
     }
