@@ -11,17 +11,6 @@ internal sealed class WriteGate
     public async Task<IDisposable> EnterAsync(CancellationToken cancel)
     {
         await _gate.WaitAsync(cancel).ConfigureAwait(false);
-        return new Exit(_gate);
-    }
-
-    private sealed class Exit(SemaphoreSlim gate) : IDisposable
-    {
-        private int _done;
-
-        public void Dispose()
-        {
-            if (Interlocked.Exchange(ref _done, 1) == 0)
-                gate.Release();
-        }
+        return new GateExit(_gate);
     }
 }

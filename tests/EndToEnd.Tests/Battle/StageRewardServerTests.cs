@@ -135,15 +135,7 @@ public sealed class StageRewardServerTests : GuestServerTests
     [Theory, MemberData(nameof(ClaimedGold))]
     public async Task A_stage_end_pays_no_more_battle_gold_than_its_kills_could_drop(string _, int isCleared, string claimed, long paid)
     {
-        long StoredGold()
-        {
-            using var db = server.Host.OpenDatabase();
-            using var cmd = db.CreateCommand();
-            cmd.CommandText = "SELECT COALESCE(SUM(itemCount), 0) FROM user_items WHERE accountId = $a AND itemIdx = 10002";
-            cmd.Parameters.AddWithValue("$a", session.AccountId);
-            return (long)cmd.ExecuteScalar()!;
-        }
-        var before = StoredGold();
+        var before = Stored(10002);
         Assert.Equal(1, (int)(await Start(101, 5, 1))["result"]!);
         var record = JObject.Parse(claimed);
         record.Merge(new JObject { ["chapterIdx"] = 1, ["stageIdx"] = 101, ["stageType"] = 1, ["isCleared"] = isCleared, ["conditionsMetList"] = new JArray(1, 1, 1) });
@@ -156,7 +148,7 @@ public sealed class StageRewardServerTests : GuestServerTests
         Assert.Equal(paid, (long)end["rewardGold"]!);
         var constant = (JArray)end["constantRewardList"]!;
         var starGold = constant.Concat(end["singleRewardList"]!).Where(r => (int)r["itemIdx"]! == 10002).Sum(r => (long)r["itemCount"]!);
-        Assert.Equal(before + paid + starGold, StoredGold());
+        Assert.Equal(before + paid + starGold, Stored(10002));
         // Stars and their rewards still need a win; a loss keeps the lists the defeat panel reads.
         Assert.Equal(isCleared == 1 ? 3 : 0, (int)end["score"]!);
         if (isCleared != 1)
