@@ -26,15 +26,7 @@ public abstract class GuestServerTests : IAsyncLifetime
     public virtual async Task DisposeAsync() => await server.DisposeAsync();
 
     /// <summary>How many of <paramref name="itemIdx"/> the guest holds in the server's SQLite file.</summary>
-    protected long Stored(int itemIdx)
-    {
-        using var db = server.Host.OpenDatabase();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT COALESCE(SUM(itemCount), 0) FROM user_items WHERE accountId = $a AND itemIdx = $i";
-        cmd.Parameters.AddWithValue("$a", session.AccountId);
-        cmd.Parameters.AddWithValue("$i", itemIdx);
-        return (long)cmd.ExecuteScalar()!;
-    }
+    protected long Stored(int itemIdx) => server.Held(session.AccountId, itemIdx);
 
     /// <summary>Posts a game call in the guest's envelope with a fresh unique code.</summary>
     protected Task<JObject> Call(string name, JObject? fields = null)
