@@ -2,6 +2,7 @@
 var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.OrdinalIgnoreCase)
 {
     [Bench.LocalServerCallsBench.Name] = Bench.LocalServerCallsBench.RunAsync,
+    [Bench.LocalServerLoadBench.Name] = Bench.LocalServerLoadBench.RunAsync,
     [Bench.EngineStepBench.Name] = Bench.EngineStepBench.RunAsync,
     [Bench.TableLoadBench.Name] = Bench.TableLoadBench.RunAsync,
     [Bench.WindowFrameBench.Name] = Bench.WindowFrameBench.RunAsync,
