@@ -202,7 +202,7 @@ public class BuffMachine : Behaviour
 
     protected override void OnDestroy() => Init();
 
-    protected override void Update() => Tick(Time.deltaTime);
+    protected override void Update() => Tick(Time.deltaTime * TimeManager.Instance.GetSpeed(TimeSpeed.SpeedType.Skill));
 
     /// <summary>Counts every timed state down by <paramref name="dt"/>; kinds where one ran out are told their new sum.</summary>
     public void Tick(float dt)
