@@ -64,6 +64,8 @@ public sealed class UnitGame : IDisposable
         u.SetMyStat(Stats(attack, maxHealth, moveSpeed));
         u.OnInitialize();
         u.IsAlive = true;
+        // As the spawn code of the subclasses does: the maximum follows the stats, the health starts full.
+        u.OnChangeMaxHelath();
         u.SetHp(maxHealth);
         return u;
     }
