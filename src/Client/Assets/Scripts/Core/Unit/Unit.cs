@@ -100,7 +100,7 @@ public class Unit : StatBase
     public bool IsAlive
     {
         get => _isAlive;
-        internal set
+        set
         {
             _isAlive = value;
             Publish();
@@ -110,7 +110,7 @@ public class Unit : StatBase
     public bool IsAttack
     {
         get => _isAttack;
-        internal set => _isAttack = value;
+        set => _isAttack = value;
     }
 
     /// <summary>Cancelled when the unit is released or disabled; the subclasses' awaited routines watch it.</summary>
