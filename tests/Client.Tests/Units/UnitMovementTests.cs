@@ -137,6 +137,26 @@ public class UnitMovementTests : IDisposable
     }
 
     [Fact]
+    public void Move_states_take_their_speed_and_a_stop_calls_the_stored_finish_callback_each_time()
+    {
+        var unit = game.Spawn(P(5, 5), moveSpeed: 30000);
+        int finished = 0;
+
+        unit.MovementUpdateToObject(unit.transform, 7f, () => finished++);
+        Assert.Equal((MoveBase.MoveType.Object, 7f), (unit.GetMoveState(), unit.GetMoveSpeed()));
+        unit.MovementUpdateToPosition(P(1, 1), 7f, () => finished++);
+        Assert.Equal((MoveBase.MoveType.Position, 0f), (unit.GetMoveState(), unit.GetMoveSpeed()));
+
+        unit.MovementStop();
+        unit.MovementStop();
+        Assert.Equal((MoveBase.MoveType.Stop, 2), (unit.GetMoveState(), finished));
+
+        unit.MovementReset();
+        unit.MovementStop();
+        Assert.Equal(2, finished);
+    }
+
+    [Fact]
     public void A_move_path_keeps_its_capacity_of_newest_points_and_clear_restores_the_capacity()
     {
         var path = new MovePath(3);

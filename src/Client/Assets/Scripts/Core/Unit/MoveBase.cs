@@ -74,32 +74,29 @@ public abstract class MoveBase : UnitBase
     public void MovementUpdateToPosition(Vector3 position, float moveSpeed, Action? delFinish)
     {
         MovementReset();
-        _delFinish = delFinish;
         _destPosition = position;
-        _moveSpeed = 0f;
-        _moveState = MoveType.Position;
-        OnMovementStart();
-        OnFixedUpdate(0f);
+        StartMove(MoveType.Position, 0f, delFinish);
     }
 
     public void MovementUpdateToDirection(Vector3 direction, float moveSpeed, Action? delFinish)
     {
         MovementReset();
-        _delFinish = delFinish;
         _destDirection = direction;
-        _moveSpeed = 0f;
-        _moveState = MoveType.Direction;
-        OnMovementStart();
-        OnFixedUpdate(0f);
+        StartMove(MoveType.Direction, 0f, delFinish);
     }
 
     public void MovementUpdateToObject(Transform? destObject, float moveSpeed, Action? delFinish)
     {
         MovementReset();
-        _delFinish = delFinish;
         _destObject = destObject;
+        StartMove(MoveType.Object, moveSpeed, delFinish);
+    }
+
+    private void StartMove(MoveType state, float moveSpeed, Action? delFinish)
+    {
+        _delFinish = delFinish;
         _moveSpeed = moveSpeed;
-        _moveState = MoveType.Object;
+        _moveState = state;
         OnMovementStart();
         OnFixedUpdate(0f);
     }
