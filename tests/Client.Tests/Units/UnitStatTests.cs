@@ -49,6 +49,19 @@ public class UnitStatTests : IDisposable
     }
 
     [Fact]
+    public void A_hero_without_a_buff_machine_answers_from_the_party_wide_buffs_alone_and_adds_none()
+    {
+        var hero = new GameObject("bare hero").AddComponent<HeroStatState>();
+        Assert.Equal(0f, hero.GetBuffValue(EBuffType.EBT_Atk));
+        Assert.False(NewSkillManager.IsValidInstance());   // asking made no manager
+
+        NewSkillManager.Instance.GetGlobalBuff().AddBuff(GlobalAtk, 1, "normal");
+        Assert.Equal(0.1f, hero.GetBuffValue(EBuffType.EBT_Atk), 5);
+        Assert.Equal(110f, hero.GetBuffComputeValue(EBuffType.EBT_Atk, 100f), 3);
+        Assert.Null(hero.GetComponent<BuffMachine>());
+    }
+
+    [Fact]
     public void Buffs_held_before_the_stats_are_set_apply_at_once_and_the_buff_side_critical_stats_stop_at_one()
     {
         var stats = Stats(moveSpeed: 30000);
