@@ -114,6 +114,23 @@ public class BuffMachineTests : IDisposable
     }
 
     [Fact]
+    public void The_level_path_adds_a_missing_buff_and_sets_its_value_at_the_level()
+    {
+        // Buff 9002's value grows by 0.05 per level above the first.
+        game.Tables.Tables.SetTmpTableData(MetaTableType.NewSkillLvInfo,
+            $$"""[{"SkillIdx": {{AtkLarge}}, "OptType1": {{(int)ESkillLvType.EST_BuffValue}}, "OptUnitType1": 1, "OptValue1": 0.05}]""");
+        MetaNewSkillFactory.Instance.LevelUpInfoLoad();
+        machine.AddBuffEvent(EBuffType.EBT_Atk, "k", Listener("atk"));
+
+        machine.UpdateBuffValue(AtkLarge, 3, "normal");
+        machine.UpdateBuffValue(AtkLarge, 4, "normal");
+
+        Assert.Equal(["atk EBT_Atk 0", "atk EBT_Atk 0.2", "atk EBT_Atk 0.3", "atk EBT_Atk 0.35"], heard);
+        Assert.Equal(4, machine.GetParamValue(AtkLarge));
+        Assert.Single(machine.GetBuffList(EBuffType.EBT_Atk));
+    }
+
+    [Fact]
     public void The_debug_text_has_a_line_per_state_with_the_name_or_index_the_kind_the_level_and_the_value()
     {
         machine.AddBuff(AtkLarge, 3, "normal");
