@@ -20,5 +20,8 @@ public sealed class ServerSettings
     /// <summary>`maintenance` of the `serverEventCheck` reply: 1 or more announces a maintenance with that count.</summary>
     public int MaintenanceNoticeCount { get; set; }
 
+    /// <summary>`completeTutorial` of accounts created from now on.</summary>
+    public int NewAccountTutorialStep { get; set; }
+
     public bool UnderMaintenance => VersionCheckResult == 1011;
 }

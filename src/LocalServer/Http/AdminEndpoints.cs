@@ -12,7 +12,8 @@ namespace LocalServer.Http;
 /// POST /admin/faults {target, delayMs, dropConnection, status, result, body ("malformed"|"truncated"), times};
 /// DELETE /admin/faults (all) or /admin/faults/{target};
 /// POST /admin/clock {setUnixMs} or {advanceMs} or {system: true}; GET /admin/clock;
-/// POST /admin/settings {versionCheckResult, storeUrl, message, webloginUrl, webRegisterUrl, webFindPasswordUrl};
+/// POST /admin/settings {versionCheckResult, storeUrl, message, webloginUrl, webRegisterUrl, webFindPasswordUrl,
+/// newAccountTutorialStep};
 /// POST /admin/accounts {loginId, password, nick}.
 /// </summary>
 internal static class AdminEndpoints
@@ -86,6 +87,8 @@ internal static class AdminEndpoints
             s.WebLoginUrl = JsonFields.Text(b, "webloginUrl") ?? s.WebLoginUrl;
             s.WebRegisterUrl = JsonFields.Text(b, "webRegisterUrl") ?? s.WebRegisterUrl;
             s.WebFindPasswordUrl = JsonFields.Text(b, "webFindPasswordUrl") ?? s.WebFindPasswordUrl;
+            if (JsonFields.Int(b, "newAccountTutorialStep") is { } step)
+                s.NewAccountTutorialStep = step;
             return Results.NoContent();
         });
 
