@@ -68,6 +68,18 @@ public sealed class LobbyFixture : IDisposable
 
     public UIBase Top => Manager.baseList[^1];
 
+    /// <summary>The first object of that name below an open screen, inactive ones included.</summary>
+    public GameObject Child(UIBase screen, string name) =>
+        screen.GetComponentsInChildren<Transform>(true).FirstOrDefault(t => t.gameObject.name == name)?.gameObject
+        ?? throw new InvalidOperationException($"no {name} below {screen.UIName}");
+
+    /// <summary>Clicks a control of the button layer by its name.</summary>
+    public void Click(string name)
+    {
+        Ui.Click(Child(Buttons, name));
+        Ui.Step(2);
+    }
+
     public int Sent(RestProtocolType call) => Server.Requests.Count(r => r.Call == call);
 
     static void ReloadFactories()

@@ -87,7 +87,7 @@ public sealed class LobbyViewTests : IDisposable
 
         fx.Ui.Click("UIViewLobby/BtnFrame/Hero1");
         fx.Ui.Step(2);
-        var line = fx.Ui.ReadText("UIViewLobby/BtnFrame/Hero1/Speech/Line");
+        var line = fx.Ui.ReadText("UIViewLobby/BtnFrame/Hero1/Speech/Line").Replace("\n", " ");
         Assert.True(new[] { "Shall we head out on an adventure today?", "I am ready when you are!", "I want to grow stronger." }.Contains(line), "line: " + line);
         fx.Ui.StepSeconds(2f);
         fx.Ui.Click("UIViewLobby/BtnFrame/Hero1");

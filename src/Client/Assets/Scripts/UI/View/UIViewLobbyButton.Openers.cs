@@ -15,7 +15,7 @@ public partial class UIViewLobbyButton
 
     public void DisplayStorage()
     {
-        if (ProjectUtilLibrary.GetProjectType() == PROJECT_TYPE.NOVA)
+        if (UIManager.ProjectType() == PROJECT_TYPE.NOVA)
             UI.ShowUI<UIPopupSimpleInventory>(ResourcePath.Prefab_Popup_SimpleInventory);
         else
             UI.ShowUI<StoragePopUp>(ResourcePath.Prefab_Popup_Storage);
@@ -38,7 +38,7 @@ public partial class UIViewLobbyButton
     public void DisplayMercenary() => UI.ShowUI<UIPopupMercenaryUp>(ResourcePath.Prefab_Popup_Mercenary, MercenaryPopupName);
 
     public void DisplayPartyManage() =>
-        UI.ShowUI<PartyPresetPopUp>(ResourcePath.Prefab_Popup_Party)?.SetUI(ProjectUtilLibrary.GetProjectType() == PROJECT_TYPE.NOVA ? 7 : 1, 0);
+        UI.ShowUI<PartyPresetPopUp>(ResourcePath.Prefab_Popup_Party)?.SetUI(UIManager.ProjectType() == PROJECT_TYPE.NOVA ? 7 : 1, 0);
 
     public void DisplayBag() => UI.ShowUI<UIPopupBag>(ResourcePath.Prefab_Popup_Bag);
 

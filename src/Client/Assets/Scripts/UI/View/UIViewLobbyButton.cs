@@ -89,7 +89,7 @@ public partial class UIViewLobbyButton : UIView, ILobbyButtonView
         if (GetText((int)Texts.PlayerName) is { } name)
         {
             name.text = string.Format("<size=100%>{0}</size>", User.GetNick());
-            if (ProjectUtilLibrary.GetProjectType() != PROJECT_TYPE.NOVA && GetObject((int)Frames.LeftTop)?.transform is RectTransform leftTop)
+            if (UIManager.ProjectType() != PROJECT_TYPE.NOVA && GetObject((int)Frames.LeftTop)?.transform is RectTransform leftTop)
                 leftTop.sizeDelta = new System.Numerics.Vector2(LeftTopWidth(name.preferredWidth), leftTop.sizeDelta.Y);
         }
         SetUserExp(User.GetAccExp());

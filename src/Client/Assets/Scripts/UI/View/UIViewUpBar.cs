@@ -109,7 +109,7 @@ public class UIViewUpBar : UIView, IUpBarNavigation
         SetShown(menuButton, false);
         SetShown(homeButton, !isLobby);
         SetShown(gotoBackButton, !isLobby);
-        if (ProjectUtilLibrary.GetProjectType() == PROJECT_TYPE.KX)
+        if (UIManager.ProjectType() == PROJECT_TYPE.KX)
             SetShown(_HelpButton, false);
     }
 
@@ -218,7 +218,7 @@ public class UIViewUpBar : UIView, IUpBarNavigation
         navigate(ui);
         SoundManager.Instance.PlayBGMSoundSendLobby();
         ui.ContentOpen();
-        if (ProjectUtilLibrary.GetProjectType() == PROJECT_TYPE.KX)
+        if (UIManager.ProjectType() == PROJECT_TYPE.KX)
             RefreshThis();
         if (!GameDataManager.Instance._isFirstViewAttendanceAndEvent)
             CheckViewAttendanceAndEvent();
