@@ -16,6 +16,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     readonly RaylibOptions _options;
     readonly FontStack _fonts;
     readonly RenderFrame _emptyFrame = new();
+    readonly InputReader _input = new();
     TextPainter? _text;
     TextureCache? _textures;
     RaylibRenderer? _renderer;
@@ -133,6 +134,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             step(dt);
             // The window only takes its events when a frame is shown, so show one even when nothing drew.
             if (!_renderedThisFrame) Render(_emptyFrame);
+            // Showing the frame polled the window's events; take them before the next poll replaces them.
+            RaylibInput.Sample(_input);
             double work = clock.Elapsed.TotalSeconds - frameStart;
             // Writing the PNG is not drawing; keep it out of the figures.
             if (!_screenshotThisFrame) Stats.Add(work);
@@ -140,20 +143,29 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             if (_options.QuitAfter is { } quit && clock.Elapsed.TotalSeconds >= quit) _quit = true;
             int asked = targetFps?.Invoke() ?? -1;
             int fps = asked > 0 ? asked : _options.TargetFps;
-            if (fps > 0)
-            {
-                double wait = 1.0 / fps - work;
-                if (wait > 0) Raylib.WaitTime(wait);
-            }
+            if (fps > 0) WaitAndSample(frameStart + 1.0 / fps, clock);
         }
         Log.Info($"window: {Stats.Frames} frames, {Stats.MeanMs:F2} ms mean and {Stats.WorstMs:F2} ms worst work per frame");
+    }
+
+    // A click or a key tap can be shorter than a frame; polling the window through the wait catches both its edges.
+    const double SampleInterval = 0.001;
+
+    void WaitAndSample(double until, Stopwatch clock)
+    {
+        for (double left = until - clock.Elapsed.TotalSeconds; left > 0; left = until - clock.Elapsed.TotalSeconds)
+        {
+            Raylib.WaitTime(Math.Min(left, SampleInterval));
+            Raylib.PollInputEvents();
+            RaylibInput.Sample(_input);
+        }
     }
 
     public void Quit() => _quit = true;
 
     public void PollInput(InputSnapshot input)
     {
-        if (_open) RaylibInput.Poll(input);
+        if (_open) RaylibInput.Poll(_input, input);
         else input.BeginFrame();
     }
 

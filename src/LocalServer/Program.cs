@@ -29,6 +29,7 @@ await using var host = await LocalServerHost.StartAsync(options);
 Console.WriteLine($"LocalServer listening on {host.BaseUrl} (port {host.Port})");
 Console.WriteLine($"server information: {host.ServerInfoUrl}serverInfoData_AOS_<version>.json");
 Console.WriteLine($"data: {host.DataDir}");
+Console.WriteLine($"admin key: {host.AdminKeyPath} (header {LocalServerHost.AdminKeyHeader})");
 
 var stop = new TaskCompletionSource();
 void Stop(System.Runtime.InteropServices.PosixSignalContext c)

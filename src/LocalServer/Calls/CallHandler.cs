@@ -24,6 +24,13 @@ public abstract class CallHandler
     /// Returns the reply; `result` 1 and `serverTime` are filled in when it leaves them out.
     /// </summary>
     public abstract JObject Handle(CallContext call);
+
+    /// <summary>
+    /// Runs before the call's transaction opens, and may wait there; what it returns is disposed once the call has
+    /// answered.
+    /// </summary>
+    public virtual ValueTask<IDisposable?> BeforeAsync(JObject request, LocalServerHost host, CancellationToken cancel) =>
+        ValueTask.FromResult<IDisposable?>(null);
 }
 
 /// <summary>A call of the game server ("/game/" + name), with the envelope.</summary>

@@ -52,6 +52,7 @@ internal static class CallEndpoints
             {
                 try
                 {
+                    using var before = await call.BeforeAsync(request, host, http.RequestAborted);
                     reply = call.HasEnvelope ? await RunWithEnvelope(http, host, call, request) : Run(host, call, request, null);
                 }
                 catch (OperationCanceledException) when (http.RequestAborted.IsCancellationRequested)
@@ -116,13 +117,13 @@ internal static class CallEndpoints
         var uniqueCode = account is null ? null : request["uniqueCode"] is JValue { Type: JTokenType.String } u ? (string?)u : null;
         using var db = host.Database.Open();
         using var tx = db.BeginTransaction();
-        if (!string.IsNullOrEmpty(uniqueCode) && host.Replies.Find(db, tx, account!.AccountId, uniqueCode) is { } stored)
+        if (!string.IsNullOrEmpty(uniqueCode) && host.Replies.Find(db, tx, account!.AccountId, call.Name, uniqueCode) is { } stored)
             return stored;
 
         JObject reply;
+        var context = new CallContext(call.Name, request, account, db, tx, host);
         try
         {
-            var context = new CallContext(request, account, db, tx, host);
             reply = call.Handle(context);
             context.MergeReplyItems(reply);
         }
@@ -130,6 +131,11 @@ internal static class CallEndpoints
         {
             tx.Rollback();
             return Envelope(new JObject { ["result"] = failure.Result }, host);
+        }
+        finally
+        {
+            if (context.UnusableFields.Count > 0)
+                host.Log.LogWarning("Call {Call}: unusable values read as absent in {Fields}", call.Name, string.Join(", ", context.UnusableFields));
         }
         var text = Envelope(reply, host);
         // A failure changes nothing, so a resend of it is simply run again.

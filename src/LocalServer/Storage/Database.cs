@@ -44,6 +44,10 @@ public sealed class Database
 
     public void Migrate()
     {
+        // SQLite gives the -wal and -shm files the database file's own mode, so an owner-only database keeps them so too.
+        OwnerOnlyFile.Ensure(Path);
+        OwnerOnlyFile.Restrict(Path + "-wal");
+        OwnerOnlyFile.Restrict(Path + "-shm");
         using var db = Open();
         using (var wal = db.CreateCommand())
         {

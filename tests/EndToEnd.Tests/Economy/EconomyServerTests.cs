@@ -58,6 +58,41 @@ public sealed class EconomyServerTests : GuestServerTests
         reply["updateItemList"]!.Where(e => (int)e["itemIdx"]! == itemIdx).Sum(e => (long)e["itemCount"]!);
 
     [Fact]
+    public async Task A_declined_store_purchase_answers_the_refusal_and_pays_nothing_however_often_it_is_sent()
+    {
+        const int StonePack = 7141;   // 100 + 10 mana stones, paid through the store
+        const int MonthlyPass = 7151;
+        server.Host.Settings.ApproveStorePurchases = false;
+        long Stones()
+        {
+            using var db = server.Host.OpenDatabase();
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = "SELECT COALESCE(SUM(itemCount), 0) FROM user_items WHERE accountId = $a AND itemIdx = 10001";
+            cmd.Parameters.AddWithValue("$a", session.AccountId);
+            return (long)cmd.ExecuteScalar()!;
+        }
+        var stones = Stones();
+        for (var i = 0; i < 5; i++)
+        {
+            foreach (var row in new[] { StonePack, MonthlyPass })
+            {
+                var reply = await Call("buyShopItem", new JObject { ["shopCostIdx"] = row });
+                Assert.Equal(ServerEconomy.NOT_EXIST_PURCHASE_HISTORY, (int)reply["result"]!);
+                Assert.Null(reply["rewardList"]);
+            }
+        }
+        Assert.Equal(stones, Stones());
+        Assert.Empty((JArray)(await Call("loadUserMonthlyReward"))["monthlyRewardDataList"]!);
+
+        // Approved, the same pack pays once per request.
+        server.Host.Settings.ApproveStorePurchases = true;
+        var paid = await Call("buyShopItem", new JObject { ["shopCostIdx"] = StonePack });
+        Assert.Equal(1, (int)paid["result"]!);
+        Assert.Equal(stones + 110, Count(paid, 10001));
+        Assert.Equal(stones + 110, Stones());
+    }
+
+    [Fact]
     public async Task Equipment_levels_by_the_enhancement_table_and_a_reset_returns_what_the_levels_cost()
     {
         Hold(21, 10);   // weapon stones

@@ -131,6 +131,21 @@ public class GameCallTests
     }
 
     [Fact]
+    public async Task A_unique_code_seen_on_one_call_is_a_new_request_on_another()
+    {
+        var (server, session) = await SignedIn();
+        await using var _ = server;
+        var code = Guid.NewGuid().ToString();
+        Assert.Equal(1, (long)(await server.PostAsync("/game/testCount", session.Envelope(code)))["count"]!);
+
+        var other = await server.PostAsync("/game/readMail", session.Envelope(code));
+        Assert.Null(other["count"]);
+        Assert.NotNull(other["failedMailList"]);
+        // The first call's own resend still gets its stored reply.
+        Assert.Equal(1, (long)(await server.PostAsync("/game/testCount", session.Envelope(code)))["count"]!);
+    }
+
+    [Fact]
     public async Task Unique_codes_are_per_account()
     {
         var (server, alice) = await SignedIn();

@@ -17,6 +17,8 @@ public sealed class TestServer : IAsyncDisposable
         DataDir = dataDir;
         _ownsFolder = ownsFolder;
         Http = new HttpClient { BaseAddress = host.BaseUrl, Timeout = TimeSpan.FromSeconds(15) };
+        // The test controls answer only the key the server wrote to its data folder, read as any outside tool would.
+        Http.DefaultRequestHeaders.Add(LocalServerHost.AdminKeyHeader, File.ReadAllText(host.AdminKeyPath));
     }
 
     public LocalServerHost Host { get; }

@@ -9,7 +9,7 @@ internal sealed class CollectionLoad : GameCall
 
     public override JObject Handle(CallContext call)
     {
-        var isLogin = call.Request["isLogin"]?.Type == JTokenType.Boolean && (bool)call.Request["isLogin"]!;
+        var isLogin = call.Fields.IsTrue("isLogin");
         var all = Collections.All(call);
         return new JObject
         {

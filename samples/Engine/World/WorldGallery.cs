@@ -250,7 +250,7 @@ public sealed class GalleryCycle : Behaviour
     float _clock;
     int _index = -1;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (figure?.AnimationState == null) return;
         _clock += Time.deltaTime;
@@ -272,7 +272,7 @@ public sealed class GalleryOrbit : Behaviour
     public bool local;
     float _angle;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         _angle += speed * Time.deltaTime;
         if (local) transform.localPosition = center + new Vector3(MathF.Cos(_angle) * radius, MathF.Sin(_angle) * radius * 1.3f, 0);

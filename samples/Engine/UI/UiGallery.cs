@@ -352,7 +352,7 @@ public sealed class UiGallery : Behaviour
         scroll.verticalScrollbar = scrollbar;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         _t += Time.deltaTime;
         if (_radial is not null) _radial.fillAmount = 0.5f + 0.45f * MathF.Sin(_t * 0.9f);

@@ -23,7 +23,7 @@ public static class NavigationDemo
         public NavMeshAgent? Agent;
         public Random? Rng;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Agent is null || Rng is null || !Agent.isOnNavMesh) return;
             if (Agent.hasPath && Agent.remainingDistance > 0.3f) return;
@@ -34,8 +34,8 @@ public static class NavigationDemo
 
     sealed class Tint : Behaviour
     {
-        protected internal override void OnTriggerEnter(Collider other) => Paint(other, new Color(1f, 0.9f, 0.2f));
-        protected internal override void OnTriggerExit(Collider other) => Paint(other, new Color(0.35f, 0.55f, 1f));
+        protected override void OnTriggerEnter(Collider other) => Paint(other, new Color(1f, 0.9f, 0.2f));
+        protected override void OnTriggerExit(Collider other) => Paint(other, new Color(0.35f, 0.55f, 1f));
 
         static void Paint(Collider other, Color c)
         {
