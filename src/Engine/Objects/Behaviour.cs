@@ -121,5 +121,8 @@ internal enum HookMask
     Update = 1,
     LateUpdate = 2,
     FixedUpdate = 4,
+    TriggerEnter = 8,
+    TriggerStay = 16,
+    TriggerExit = 32,
     Unknown = 1 << 30,
 }

@@ -53,7 +53,20 @@ public sealed class GameObject : Object
     public GameObject gameObject => this;
 
     public string tag { get; set; } = "Untagged";
-    public int layer { get; set; }
+    int _layer;
+
+    public int layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            // Colliders file their layer with the physics world.
+            foreach (var c in _components)
+                if (c is Engine.Physics.Collider collider) collider.FlagsChanged();
+        }
+    }
 
     public bool activeSelf => _activeSelf;
     public bool activeInHierarchy => _activeInHierarchy;
@@ -99,6 +112,9 @@ public sealed class GameObject : Object
         var t = (Transform)Activator.CreateInstance(type)!;
         t._gameObject = this;
         t.CopyPlacementFrom(old);
+        t._colliders = old._colliders;
+        old._colliders = null;
+        for (var c = t._colliders; c is not null; c = c._nextOnTransform) c.Rewatch(t);
         _components[0] = t;
         _transform = t;
         old._destroyed = true;

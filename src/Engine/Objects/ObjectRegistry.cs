@@ -139,7 +139,7 @@ internal sealed class ObjectRegistry
 
     void AddToLists(Behaviour b)
     {
-        if (b._hooks == HookMask.Unknown) b._hooks = s_hookCache.GetOrAdd(b.GetType(), FindHooks);
+        HooksOf(b);
         if ((b._hooks & HookMask.Update) != 0 && b._updateSlot < 0) Updates.Add(b);
         if ((b._hooks & HookMask.LateUpdate) != 0 && b._lateSlot < 0) LateUpdates.Add(b);
         if ((b._hooks & HookMask.FixedUpdate) != 0 && b._fixedSlot < 0) FixedUpdates.Add(b);
@@ -152,19 +152,30 @@ internal sealed class ObjectRegistry
         if (b._fixedSlot >= 0) FixedUpdates.Remove(b);
     }
 
-    // Only behaviours that override a hook are walked each frame.
+    /// <summary>The hooks the behaviour's type overrides, found once per type.</summary>
+    internal static HookMask HooksOf(Behaviour b)
+    {
+        if (b._hooks == HookMask.Unknown) b._hooks = s_hookCache.GetOrAdd(b.GetType(), FindHooks);
+        return b._hooks;
+    }
+
+    // Only behaviours that override a hook are walked each frame or hear a contact.
     static HookMask FindHooks(Type t)
     {
         var mask = HookMask.None;
-        if (Overrides(t, nameof(Behaviour.Update))) mask |= HookMask.Update;
-        if (Overrides(t, nameof(Behaviour.LateUpdate))) mask |= HookMask.LateUpdate;
-        if (Overrides(t, nameof(Behaviour.FixedUpdate))) mask |= HookMask.FixedUpdate;
+        if (Overrides(t, nameof(Behaviour.Update), Type.EmptyTypes)) mask |= HookMask.Update;
+        if (Overrides(t, nameof(Behaviour.LateUpdate), Type.EmptyTypes)) mask |= HookMask.LateUpdate;
+        if (Overrides(t, nameof(Behaviour.FixedUpdate), Type.EmptyTypes)) mask |= HookMask.FixedUpdate;
+        Type[] contact = [typeof(Engine.Physics.Collider)];
+        if (Overrides(t, nameof(Behaviour.OnTriggerEnter), contact)) mask |= HookMask.TriggerEnter;
+        if (Overrides(t, nameof(Behaviour.OnTriggerStay), contact)) mask |= HookMask.TriggerStay;
+        if (Overrides(t, nameof(Behaviour.OnTriggerExit), contact)) mask |= HookMask.TriggerExit;
         return mask;
     }
 
-    static bool Overrides(Type t, string name)
+    static bool Overrides(Type t, string name, Type[] parameters)
     {
-        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
     }
 

@@ -20,6 +20,9 @@ public class Transform : Component, IEnumerable<Transform>
     Quaternion _worldRotation;
     bool _dirty = true;
 
+    // Colliders on this object, told when it or a parent moves (linked through the colliders).
+    internal Engine.Physics.Collider? _colliders;
+
     public Transform? parent
     {
         get => _parent;
@@ -39,9 +42,43 @@ public class Transform : Component, IEnumerable<Transform>
     public int childCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
-    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); OnPlacementChanged(); } }
-    public Quaternion localRotation { get => _localRotation; set { _localRotation = Normalize(value); MarkDirty(); OnPlacementChanged(); } }
-    public Vector3 localScale { get => _localScale; set { _localScale = value; MarkDirty(); OnPlacementChanged(); } }
+    // A value that stays the same marks nothing dirty, so per-frame writes of an unmoved unit cost nothing downstream.
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (_localPosition == value) return;
+            _localPosition = value;
+            MarkDirty();
+            OnPlacementChanged();
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => _localRotation;
+        set
+        {
+            value = Normalize(value);
+            if (_localRotation == value) return;
+            _localRotation = value;
+            MarkDirty();
+            OnPlacementChanged();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set
+        {
+            if (_localScale == value) return;
+            _localScale = value;
+            MarkDirty();
+            OnPlacementChanged();
+        }
+    }
 
     public Vector3 localEulerAngles
     {
@@ -131,6 +168,7 @@ public class Transform : Component, IEnumerable<Transform>
     {
         if (_dirty) return;
         _dirty = true;
+        for (var c = _colliders; c is not null; c = c._nextOnTransform) c.ShapeChanged();
         var children = _children;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }

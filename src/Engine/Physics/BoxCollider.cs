@@ -1,14 +1,21 @@
 using System.Numerics;
+using Engine.Objects;
 
 namespace Engine.Physics;
 
 public sealed class BoxCollider : Collider
 {
-    public Vector3 size = Vector3.One;
+    [SerializeField] Vector3 m_Size = Vector3.One;
+
+    public Vector3 size
+    {
+        get => m_Size;
+        set { if (m_Size != value) { m_Size = value; ShapeChanged(); } }
+    }
 
     public override WorldShape GetWorldShape()
     {
         var t = transform;
-        return WorldShape.Box(t.TransformPoint(center), Vector3.Abs(size * t.lossyScale) * 0.5f, t.rotation);
+        return WorldShape.Box(t.TransformPoint(center), Vector3.Abs(m_Size * t.lossyScale) * 0.5f, t.rotation);
     }
 }

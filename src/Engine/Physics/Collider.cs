@@ -9,14 +9,27 @@ namespace Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
+    [SerializeField] bool m_IsTrigger;
+    [SerializeField] Vector3 m_Center;
+
     /// <summary>Reports contacts through OnTriggerEnter, OnTriggerStay and OnTriggerExit instead of being solid.</summary>
-    public bool isTrigger;
+    public bool isTrigger
+    {
+        get => m_IsTrigger;
+        set { if (m_IsTrigger != value) { m_IsTrigger = value; FlagsChanged(); } }
+    }
 
     /// <summary>The shape's centre in the object's local space.</summary>
-    public Vector3 center;
+    public Vector3 center
+    {
+        get => m_Center;
+        set { if (m_Center != value) { m_Center = value; ShapeChanged(); } }
+    }
 
     internal int _slot = -1;
     internal int _id;
+    internal Collider? _nextOnTransform;
+    Transform? _watched;
     PhysicsWorld? _world;
 
     /// <summary>The shape placed in the world by the object's transform as it stands now.</summary>
@@ -44,13 +57,53 @@ public abstract class Collider : Behaviour
     protected internal override void OnEnable()
     {
         _world = PhysicsSystem.WorldFor(this);
+        Watch(transform);
         _world.Add(this);
     }
 
     protected internal override void OnDisable()
     {
+        Unwatch();
         _world?.Remove(this);
         _world = null;
+    }
+
+    /// <summary>Tells the world the shape must be re-read at its next sync (a field, the layer or the placement changed).</summary>
+    internal void ShapeChanged()
+    {
+        if (_slot >= 0) _world?.MarkMoved(this);
+    }
+
+    /// <summary>The layer or trigger flag changed: the world takes it at once.</summary>
+    internal void FlagsChanged()
+    {
+        if (_slot >= 0) _world?.FlagsChanged(this);
+    }
+
+    // The transform tells its colliders when it or a parent moves, so a sync re-reads only those.
+    void Watch(Transform t)
+    {
+        _watched = t;
+        _nextOnTransform = t._colliders;
+        t._colliders = this;
+    }
+
+    void Unwatch()
+    {
+        var t = _watched;
+        if (t is null) return;
+        _watched = null;
+        if (t._colliders == this) t._colliders = _nextOnTransform;
+        else
+            for (var c = t._colliders; c is not null; c = c._nextOnTransform)
+                if (c._nextOnTransform == this) { c._nextOnTransform = _nextOnTransform; break; }
+        _nextOnTransform = null;
+    }
+
+    /// <summary>Moves the watch to the transform that replaced the object's old one.</summary>
+    internal void Rewatch(Transform t)
+    {
+        _watched = t;
     }
 
     internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));

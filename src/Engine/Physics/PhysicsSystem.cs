@@ -4,9 +4,9 @@ using Engine.Objects;
 namespace Engine.Physics;
 
 /// <summary>
-/// The engine's physics service: one <see cref="PhysicsWorld"/> per engine, synced with the transforms each
-/// fixed step, with one trigger pass per frame after LateUpdate's behaviours (so a frame of several fixed steps
-/// still reports each contact once).
+/// The engine's physics service: one <see cref="PhysicsWorld"/> per engine, brought up to date with the
+/// colliders that moved at each fixed step, with one trigger pass per frame after LateUpdate's behaviours (so a
+/// frame of several fixed steps still reports each contact once).
 /// </summary>
 public sealed class PhysicsSystem : IEngineSystem
 {
@@ -23,6 +23,7 @@ public sealed class PhysicsSystem : IEngineSystem
 
     internal static PhysicsWorld WorldFor(Component c) => Of(c.gameObject._host).World;
 
+    // A sync reads only what moved since the last, so the fixed steps and the trigger pass share one frame's work.
     public void Run(EngineLoop loop, EnginePhase phase)
     {
         if (phase == EnginePhase.FixedUpdate) World.SyncTransforms();

@@ -6,43 +6,61 @@ namespace Engine.Physics;
 
 /// <summary>
 /// The colliders of one engine: a grid over the ground plane for finding candidates, the queries, and the
-/// trigger contacts. Shapes are taken from the transforms when the world syncs (each fixed step, before the
-/// trigger pass each frame, or on <see cref="SyncTransforms"/>); a collider enabled in between is seen at once.
-/// Main thread only.
+/// trigger contacts. Each collider's shape, box, layer and cells live in flat arrays by slot; a collider whose
+/// transform, fields or layer changed is queued and re-read at the next sync (each fixed step, before the
+/// trigger pass each frame, or on <see cref="SyncTransforms"/>), so a sync costs what moved. A collider enabled
+/// in between is seen at once. Main thread only.
 /// </summary>
 public sealed class PhysicsWorld
 {
-    const int BucketCount = 4096;
     const int MaxCellsPerCollider = 64;
+    const byte TriggerFlag = 1, QueuedFlag = 2, LargeFlag = 4;
 
     static readonly PhysicsWorld s_default = new();
 
+    struct SlotBox { public Vector3 Min, Max; }
+
+    struct CellRect { public int X0, Z0, X1, Z1; }
+
+    // One cell a collider is filed under: a link in its bucket's list and in its owner's list.
+    struct Entry { public int Slot, X, Z, Next, Prev, OwnerNext; }
+
     Collider?[] _colliders = new Collider?[64];
+    GameObject?[] _objects = new GameObject?[64];
     WorldShape[] _shapes = new WorldShape[64];
-    Vector3[] _min = new Vector3[64];
-    Vector3[] _max = new Vector3[64];
+    SlotBox[] _boxes = new SlotBox[64];
+    CellRect[] _cells = new CellRect[64];
+    int[] _firstEntry = new int[64];
+    int[] _layerBit = new int[64];
+    byte[] _layer = new byte[64];
+    byte[] _flags = new byte[64];
+    int[] _ids = new int[64];
     int[] _stamp = new int[64];
+    int[] _queued = new int[64];
+    int _queuedCount;
     int _high;
     readonly Stack<int> _free = new();
     int _nextId;
     int _live;
+    int _triggers;
 
-    readonly int[] _head = new int[BucketCount];
-    int[] _entrySlot = new int[256];
-    int[] _entryNext = new int[256];
-    int _entryCount;
+    int[] _head = Array.Empty<int>();
+    int _bucketMask;
+    Entry[] _entries = new Entry[256];
+    int _entryHigh;
+    int _entryFree = -1;
     readonly List<int> _large = new();
-    int _queryStamp;
-    Vector3 _worldMin, _worldMax;
 
-    readonly List<int> _candidates = new();
+    int[] _candidates = new int[64];
+    int _candidateCount;
+    int _queryStamp;
+    Vector3 _worldMin = new(float.MaxValue), _worldMax = new(float.MinValue);
     readonly int[] _ignoreLayers = new int[32];
 
-    struct Pair
-    {
-        public Collider A, B;
-        public int Frame;
-    }
+    float _cellSize = 4f, _inverseCell = 0.25f;
+    bool _cellSizeSet;
+    int _cellSizeChosenAt;
+    float[] _widths = Array.Empty<float>();
 
     enum ContactKind : byte { Enter, Stay, Exit }
 
@@ -52,23 +70,42 @@ public sealed class PhysicsWorld
         public Collider A, B;
     }
 
-    readonly Dictionary<long, Pair> _pairs = new();
-    readonly List<long> _gone = new();
-    readonly List<Contact> _contacts = new();
+    // Touching pairs, dense, with an open-addressed index by key; sized from the trigger count so the first
+    // contacts of a warm scene find room.
+    long[] _pairKey = new long[256];
+    Collider?[] _pairA = new Collider?[256];
+    Collider?[] _pairB = new Collider?[256];
+    int[] _pairFrame = new int[256];
+    int _pairCount;
+    int[] _pairIndex = new int[512];
+    Contact[] _contacts = new Contact[512];
+    int _contactCount;
     int _triggerFrame;
 
-    public PhysicsWorld() => Array.Fill(_head, -1);
+    public PhysicsWorld() => ResizeBuckets(1024);
 
     /// <summary>The world of the running engine, or a process-wide one where no engine runs.</summary>
     public static PhysicsWorld Current =>
         EngineHost.Current is { IsDisposed: false } host ? PhysicsSystem.Of(host).World : s_default;
 
-    /// <summary>Side of the ground-plane cells that candidates are filed under.</summary>
-    public float cellSize = 4f;
+    /// <summary>
+    /// Side of the ground-plane cells that candidates are filed under. Until set, the world chooses it from the
+    /// colliders' footprints as their number grows (twice the median width); setting it fixes it and refiles.
+    /// </summary>
+    public float cellSize
+    {
+        get => _cellSize;
+        set
+        {
+            if (!(value > 0) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "cell size must be positive");
+            _cellSizeSet = true;
+            SetCellSize(value);
+        }
+    }
 
     public bool queriesHitTriggers = true;
 
-    /// <summary>When true every query first re-reads every collider's transform (exact but slow with many colliders).</summary>
+    /// <summary>When true every query first re-reads the colliders that moved since the last sync.</summary>
     public bool autoSyncTransforms;
 
     public int colliderCount => _live;
@@ -88,115 +125,254 @@ public sealed class PhysicsWorld
         c._slot = slot;
         c._id = ++_nextId;
         _colliders[slot] = c;
+        _objects[slot] = c.gameObject;
+        _flags[slot] = 0;
+        _firstEntry[slot] = -1;
         _live++;
         Refresh(slot);
         Insert(slot);
+        EnsurePairRoom();
     }
 
     internal void Remove(Collider c)
     {
         int slot = c._slot;
         if (slot < 0 || _colliders[slot] != (object)c) return;
-        // Its grid entries stay until the next sync; queries skip empty slots.
+        // Its pairs stay until the next trigger pass, which reports them as exits.
+        Unfile(slot);
+        if ((_flags[slot] & TriggerFlag) != 0) _triggers--;
+        _flags[slot] = 0;
         _colliders[slot] = null;
+        _objects[slot] = null;
         _free.Push(slot);
         c._slot = -1;
         _live--;
+    }
+
+    /// <summary>Queues a collider whose placement, fields or layer changed.</summary>
+    internal void MarkMoved(Collider c)
+    {
+        int slot = c._slot;
+        if (slot < 0 || (_flags[slot] & QueuedFlag) != 0) return;
+        _flags[slot] |= QueuedFlag;
+        // A slot freed and reused before the sync can be listed twice; the sync skips what it already read.
+        if (_queuedCount == _queued.Length) Array.Resize(ref _queued, _queued.Length * 2);
+        _queued[_queuedCount++] = slot;
     }
 
     void Grow()
     {
         int n = _colliders.Length * 2;
         Array.Resize(ref _colliders, n);
+        Array.Resize(ref _objects, n);
         Array.Resize(ref _shapes, n);
-        Array.Resize(ref _min, n);
-        Array.Resize(ref _max, n);
+        Array.Resize(ref _boxes, n);
+        Array.Resize(ref _cells, n);
+        Array.Resize(ref _firstEntry, n);
+        Array.Resize(ref _layerBit, n);
+        Array.Resize(ref _layer, n);
+        Array.Resize(ref _flags, n);
+        Array.Resize(ref _ids, n);
         Array.Resize(ref _stamp, n);
+        if (_queued.Length < n) Array.Resize(ref _queued, n);
+        Array.Resize(ref _candidates, n);
+        if (_head.Length < n * 4) ResizeBuckets(n * 4);
     }
 
     void Refresh(int slot)
     {
         var c = _colliders[slot]!;
         _shapes[slot] = c.GetWorldShape();
-        _shapes[slot].GetBounds(out _min[slot], out _max[slot]);
+        ref var box = ref _boxes[slot];
+        _shapes[slot].GetBounds(out box.Min, out box.Max);
+        _worldMin = Vector3.Min(_worldMin, box.Min);
+        _worldMax = Vector3.Max(_worldMax, box.Max);
+        _ids[slot] = c._id;
+        ReadFlags(slot);
     }
 
-    /// <summary>Re-reads every collider's placement and refiles them all.</summary>
+    /// <summary>Takes a new layer or trigger flag at once: queries read them as they stand, as they did the fields.</summary>
+    internal void FlagsChanged(Collider c)
+    {
+        if (c._slot >= 0 && _colliders[c._slot] == (object)c) ReadFlags(c._slot);
+    }
+
+    void ReadFlags(int slot)
+    {
+        int layer = _objects[slot]!.layer & 31;
+        _layer[slot] = (byte)layer;
+        _layerBit[slot] = 1 << layer;
+        bool trigger = _colliders[slot]!.isTrigger;
+        if (trigger != ((_flags[slot] & TriggerFlag) != 0))
+        {
+            _flags[slot] ^= TriggerFlag;
+            _triggers += trigger ? 1 : -1;
+            if (trigger) EnsurePairRoom();
+        }
+    }
+
+    /// <summary>Re-reads the placement of every collider that moved or changed since the last sync and refiles those that changed cells.</summary>
     public void SyncTransforms()
     {
-        Array.Fill(_head, -1);
-        _entryCount = 0;
-        _large.Clear();
-        _worldMin = new Vector3(float.MaxValue);
-        _worldMax = new Vector3(float.MinValue);
+        if (!_cellSizeSet && _live >= 16 && _live >= _cellSizeChosenAt * 2) ChooseCellSize();
+        for (int i = 0; i < _queuedCount; i++)
+        {
+            int slot = _queued[i];
+            _flags[slot] &= unchecked((byte)~QueuedFlag);
+            if (_colliders[slot] is null) continue;
+            Refresh(slot);
+            CellRange(_boxes[slot].Min, _boxes[slot].Max, out var rect);
+            ref var old = ref _cells[slot];
+            if ((_flags[slot] & LargeFlag) == 0 && rect.X0 == old.X0 && rect.Z0 == old.Z0 && rect.X1 == old.X1 && rect.Z1 == old.Z1) continue;
+            Unfile(slot);
+            Insert(slot);
+        }
+        _queuedCount = 0;
+    }
+
+    // ---- the grid ----
+
+    void SetCellSize(float size)
+    {
+        if (size == _cellSize) return;
+        _cellSize = size;
+        _inverseCell = 1f / size;
+        RefileAll();
+    }
+
+    // Cells about twice a typical footprint keep both the cells a query walks and the entries per cell few.
+    void ChooseCellSize()
+    {
+        _cellSizeChosenAt = _live;
+        if (_widths.Length < _high) _widths = new float[_colliders.Length];
+        int n = 0;
         for (int i = 0; i < _high; i++)
         {
             if (_colliders[i] is null) continue;
-            Refresh(i);
+            var b = _boxes[i];
+            _widths[n++] = MathF.Max(b.Max.X - b.Min.X, b.Max.Z - b.Min.Z);
+        }
+        if (n == 0) return;
+        var span = _widths.AsSpan(0, n);
+        span.Sort();
+        float chosen = Math.Clamp(span[n / 2] * 2f, 1f, 16f);
+        if (MathF.Abs(chosen - _cellSize) > 0.25f * _cellSize)
+        {
+            _cellSize = chosen;
+            _inverseCell = 1f / chosen;
+            RefileAll();
+        }
+    }
+
+    void ResizeBuckets(int atLeast)
+    {
+        int n = 1024;
+        while (n < atLeast) n <<= 1;
+        _head = new int[n];
+        _bucketMask = n - 1;
+        RefileAll();
+    }
+
+    void RefileAll()
+    {
+        Array.Fill(_head, -1);
+        _entryHigh = 0;
+        _entryFree = -1;
+        _large.Clear();
+        for (int i = 0; i < _high; i++)
+        {
+            if (_colliders[i] is null) continue;
+            _flags[i] &= unchecked((byte)~LargeFlag);
+            _firstEntry[i] = -1;
             Insert(i);
         }
     }
 
     void Insert(int slot)
     {
-        var min = _min[slot];
-        var max = _max[slot];
-        _worldMin = Vector3.Min(_worldMin, min);
-        _worldMax = Vector3.Max(_worldMax, max);
-        CellRange(min, max, out int x0, out int z0, out int x1, out int z1);
-        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider)
+        CellRange(_boxes[slot].Min, _boxes[slot].Max, out var rect);
+        _cells[slot] = rect;
+        _firstEntry[slot] = -1;
+        if ((long)(rect.X1 - rect.X0 + 1) * (rect.Z1 - rect.Z0 + 1) > MaxCellsPerCollider)
         {
+            _flags[slot] |= LargeFlag;
             _large.Add(slot);
             return;
         }
-        for (int z = z0; z <= z1; z++)
-            for (int x = x0; x <= x1; x++)
+        for (int z = rect.Z0; z <= rect.Z1; z++)
+            for (int x = rect.X0; x <= rect.X1; x++)
             {
-                if (_entryCount == _entrySlot.Length)
-                {
-                    Array.Resize(ref _entrySlot, _entryCount * 2);
-                    Array.Resize(ref _entryNext, _entryCount * 2);
-                }
+                int e = NewEntry();
                 int h = Bucket(x, z);
-                _entrySlot[_entryCount] = slot;
-                _entryNext[_entryCount] = _head[h];
-                _head[h] = _entryCount++;
+                ref var entry = ref _entries[e];
+                entry.Slot = slot;
+                entry.X = x;
+                entry.Z = z;
+                entry.Prev = -1;
+                entry.Next = _head[h];
+                if (entry.Next >= 0) _entries[entry.Next].Prev = e;
+                _head[h] = e;
+                entry.OwnerNext = _firstEntry[slot];
+                _firstEntry[slot] = e;
             }
     }
 
-    void CellRange(Vector3 min, Vector3 max, out int x0, out int z0, out int x1, out int z1)
+    void Unfile(int slot)
     {
-        float inv = 1f / cellSize;
-        x0 = (int)MathF.Floor(Math.Clamp(min.X * inv, -1e9f, 1e9f));
-        z0 = (int)MathF.Floor(Math.Clamp(min.Z * inv, -1e9f, 1e9f));
-        x1 = (int)MathF.Floor(Math.Clamp(max.X * inv, -1e9f, 1e9f));
-        z1 = (int)MathF.Floor(Math.Clamp(max.Z * inv, -1e9f, 1e9f));
+        if ((_flags[slot] & LargeFlag) != 0)
+        {
+            _flags[slot] &= unchecked((byte)~LargeFlag);
+            _large.Remove(slot);
+            return;
+        }
+        for (int e = _firstEntry[slot]; e >= 0;)
+        {
+            ref var entry = ref _entries[e];
+            if (entry.Prev >= 0) _entries[entry.Prev].Next = entry.Next;
+            else _head[Bucket(entry.X, entry.Z)] = entry.Next;
+            if (entry.Next >= 0) _entries[entry.Next].Prev = entry.Prev;
+            int next = entry.OwnerNext;
+            entry.Next = _entryFree;
+            _entryFree = e;
+            e = next;
+        }
+        _firstEntry[slot] = -1;
     }
 
-    static int Bucket(int x, int z) => ((x * 73856093) ^ (z * 19349663)) & (BucketCount - 1);
+    int NewEntry()
+    {
+        if (_entryFree >= 0)
+        {
+            int e = _entryFree;
+            _entryFree = _entries[e].Next;
+            return e;
+        }
+        if (_entryHigh == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+        return _entryHigh++;
+    }
+
+    void CellRange(Vector3 min, Vector3 max, out CellRect rect)
+    {
+        float inv = _inverseCell;
+        rect.X0 = (int)MathF.Floor(Math.Clamp(min.X * inv, -1e9f, 1e9f));
+        rect.Z0 = (int)MathF.Floor(Math.Clamp(min.Z * inv, -1e9f, 1e9f));
+        rect.X1 = (int)MathF.Floor(Math.Clamp(max.X * inv, -1e9f, 1e9f));
+        rect.Z1 = (int)MathF.Floor(Math.Clamp(max.Z * inv, -1e9f, 1e9f));
+    }
+
+    int Bucket(int x, int z) => ((x * 73856093) ^ (z * 19349663)) & _bucketMask;
 
     // ---- candidates ----
 
-    bool Accepts(int slot, int layerMask, QueryTriggerInteraction triggers)
-    {
-        var c = _colliders[slot];
-        if (c is null) return false;
-        if ((layerMask & (1 << c.gameObject.layer)) == 0) return false;
-        if (c.isTrigger)
-        {
-            bool hit = triggers == QueryTriggerInteraction.Collide ||
-                       (triggers == QueryTriggerInteraction.UseGlobal && queriesHitTriggers);
-            if (!hit) return false;
-        }
-        return true;
-    }
+    static bool BoxesTouch(in SlotBox b, Vector3 min, Vector3 max) =>
+        min.X <= b.Max.X && max.X >= b.Min.X && min.Z <= b.Max.Z && max.Z >= b.Min.Z && min.Y <= b.Max.Y && max.Y >= b.Min.Y;
 
-    static bool BoxesTouch(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
-        aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
+    bool HitsTriggers(QueryTriggerInteraction triggers) =>
+        triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && queriesHitTriggers);
 
     void BeginGather()
     {
-        _candidates.Clear();
+        _candidateCount = 0;
         if (++_queryStamp == int.MaxValue)
         {
             Array.Clear(_stamp);
@@ -204,51 +380,59 @@ public sealed class PhysicsWorld
         }
     }
 
-    void Consider(int slot, Vector3 min, Vector3 max)
+    // The layer and trigger filters run here, on the flat arrays, before any shape is touched.
+    void Consider(int slot, Vector3 min, Vector3 max, int layerMask, bool triggers)
     {
         if (_stamp[slot] == _queryStamp) return;
         _stamp[slot] = _queryStamp;
-        if (_colliders[slot] is null || !BoxesTouch(min, max, _min[slot], _max[slot])) return;
-        _candidates.Add(slot);
+        if ((layerMask & _layerBit[slot]) == 0 || (!triggers && (_flags[slot] & TriggerFlag) != 0)) return;
+        if (_colliders[slot] is null || !BoxesTouch(_boxes[slot], min, max)) return;
+        _candidates[_candidateCount++] = slot;
     }
 
-    void GatherCell(int x, int z, Vector3 min, Vector3 max)
+    void GatherCell(int x, int z, Vector3 min, Vector3 max, int layerMask, bool triggers)
     {
-        for (int e = _head[Bucket(x, z)]; e >= 0; e = _entryNext[e]) Consider(_entrySlot[e], min, max);
+        var entries = _entries;
+        for (int e = _head[Bucket(x, z)]; e >= 0;)
+        {
+            ref var entry = ref entries[e];
+            if (entry.X == x && entry.Z == z) Consider(entry.Slot, min, max, layerMask, triggers);
+            e = entry.Next;
+        }
     }
 
-    void Gather(Vector3 min, Vector3 max)
+    void Gather(Vector3 min, Vector3 max, int layerMask, bool triggers)
     {
         BeginGather();
-        foreach (int slot in _large) Consider(slot, min, max);
-        CellRange(min, max, out int x0, out int z0, out int x1, out int z1);
-        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > BucketCount)
+        foreach (int slot in _large) Consider(slot, min, max, layerMask, triggers);
+        CellRange(min, max, out var r);
+        if ((long)(r.X1 - r.X0 + 1) * (r.Z1 - r.Z0 + 1) > _high * 2L)
         {
-            for (int i = 0; i < _high; i++) Consider(i, min, max);
+            for (int i = 0; i < _high; i++) Consider(i, min, max, layerMask, triggers);
             return;
         }
-        for (int z = z0; z <= z1; z++)
-            for (int x = x0; x <= x1; x++) GatherCell(x, z, min, max);
+        for (int z = r.Z0; z <= r.Z1; z++)
+            for (int x = r.X0; x <= r.X1; x++) GatherCell(x, z, min, max, layerMask, triggers);
     }
 
     /// <summary>Candidates along a swept segment: the cells its ground track crosses, widened by the radius.</summary>
-    void GatherAlong(Vector3 from, Vector3 to, float radius)
+    void GatherAlong(Vector3 from, Vector3 to, float radius, int layerMask, bool triggers)
     {
-        var r = new Vector3(radius);
-        var min = Vector3.Min(from, to) - r;
-        var max = Vector3.Max(from, to) + r;
-        CellRange(min, max, out int x0, out int z0, out int x1, out int z1);
-        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) <= 256)
+        var rv = new Vector3(radius);
+        var min = Vector3.Min(from, to) - rv;
+        var max = Vector3.Max(from, to) + rv;
+        CellRange(min, max, out var r);
+        if ((long)(r.X1 - r.X0 + 1) * (r.Z1 - r.Z0 + 1) <= 256)
         {
-            Gather(min, max);
+            Gather(min, max, layerMask, triggers);
             return;
         }
         BeginGather();
-        foreach (int slot in _large) Consider(slot, min, max);
-        int k = (int)MathF.Ceiling(radius / cellSize);
-        float inv = 1f / cellSize;
+        foreach (int slot in _large) Consider(slot, min, max, layerMask, triggers);
+        int k = (int)MathF.Ceiling(radius * _inverseCell);
+        float inv = _inverseCell;
         float dx = to.X - from.X, dz = to.Z - from.Z;
-        int steps = (int)MathF.Ceiling(MathF.Max(MathF.Abs(dx), MathF.Abs(dz)) * inv * 2) + 1;
+        int steps = (int)MathF.Min(MathF.Ceiling(MathF.Max(MathF.Abs(dx), MathF.Abs(dz)) * inv * 2) + 1, 1e6f);
         int lastX = int.MinValue, lastZ = int.MinValue;
         for (int s = 0; s <= steps; s++)
         {
@@ -258,7 +442,7 @@ public sealed class PhysicsWorld
             lastX = cx; lastZ = cz;
             // One cell more than the radius needs, as half-cell steps can cut a corner.
             for (int oz = -k - 1; oz <= k + 1; oz++)
-                for (int ox = -k - 1; ox <= k + 1; ox++) GatherCell(cx + ox, cz + oz, min, max);
+                for (int ox = -k - 1; ox <= k + 1; ox++) GatherCell(cx + ox, cz + oz, min, max, layerMask, triggers);
         }
     }
 
@@ -290,11 +474,13 @@ public sealed class PhysicsWorld
     {
         if (autoSyncTransforms) SyncTransforms();
         shape.GetBounds(out var min, out var max);
-        Gather(min, max);
+        Gather(min, max, layerMask, HitsTriggers(triggers));
         int n = 0;
-        foreach (int slot in _candidates)
+        var candidates = _candidates;
+        for (int k = 0; k < _candidateCount; k++)
         {
-            if (!Accepts(slot, layerMask, triggers) || !ShapeMath.Overlap(shape, _shapes[slot])) continue;
+            int slot = candidates[k];
+            if (!ShapeMath.Overlap(shape, _shapes[slot])) continue;
             if (array != null)
             {
                 if (n == array.Length) break;
@@ -326,15 +512,16 @@ public sealed class PhysicsWorld
             var far = Vector3.Distance(origin, (_worldMin + _worldMax) * 0.5f) + (_worldMax - _worldMin).Length() + radius + 1f;
             maxDistance = MathF.Max(enter, far);
         }
-        GatherAlong(origin, origin + dir * maxDistance, radius);
+        GatherAlong(origin, origin + dir * maxDistance, radius, layerMask, HitsTriggers(triggers));
         float best = maxDistance;
         bool found = false;
         var grow = new Vector3(radius);
-        foreach (int slot in _candidates)
+        for (int k = 0; k < _candidateCount; k++)
         {
-            if (!Accepts(slot, layerMask, triggers)) continue;
+            int slot = _candidates[k];
             // Cheap test against the box round the shape first.
-            if (!RayHitsBox(origin, dir, _min[slot] - grow, _max[slot] + grow, best)) continue;
+            ref var box = ref _boxes[slot];
+            if (!RayHitsBox(origin, dir, box.Min - grow, box.Max + grow, best)) continue;
             if (!ShapeMath.Cast(_shapes[slot], origin, dir, radius, out float t, out var n) || t <= 0 || t > best) continue;
             best = t;
             found = true;
@@ -388,67 +575,167 @@ public sealed class PhysicsWorld
     public void StepTriggers()
     {
         SyncTransforms();
-        _triggerFrame++;
-        _contacts.Clear();
+        int frame = ++_triggerFrame;
+        _contactCount = 0;
         for (int i = 0; i < _high; i++)
         {
-            var t = _colliders[i];
-            if (t is null || !t.isTrigger) continue;
-            Gather(_min[i], _max[i]);
-            int tLayer = t.gameObject.layer;
-            for (int k = 0; k < _candidates.Count; k++)
+            if ((_flags[i] & TriggerFlag) == 0 || _colliders[i] is null) continue;
+            ref var box = ref _boxes[i];
+            Gather(box.Min, box.Max, ~_ignoreLayers[_layer[i]], triggers: true);
+            var self = _objects[i];
+            int id = _ids[i];
+            for (int k = 0; k < _candidateCount; k++)
             {
                 int j = _candidates[k];
-                if (j == i) continue;
-                var c = _colliders[j]!;
-                if (ReferenceEquals(c.gameObject, t.gameObject)) continue;
-                if ((_ignoreLayers[tLayer] & (1 << c.gameObject.layer)) != 0) continue;
-                long key = Key(t._id, c._id);
-                bool known = _pairs.TryGetValue(key, out var pair);
-                if (known && pair.Frame == _triggerFrame) continue;
+                if (j == i || ReferenceEquals(_objects[j], self)) continue;
+                // Two triggers make one pair, walked from the one added first.
+                if ((_flags[j] & TriggerFlag) != 0 && _ids[j] < id) continue;
                 if (!ShapeMath.Overlap(_shapes[i], _shapes[j])) continue;
-                if (known)
+                long key = Key(id, _ids[j]);
+                int p = FindPair(key, out int at);
+                if (p >= 0)
                 {
-                    pair.Frame = _triggerFrame;
-                    _pairs[key] = pair;
-                    _contacts.Add(new Contact { Kind = ContactKind.Stay, A = pair.A, B = pair.B });
+                    if (_pairFrame[p] == frame) continue;
+                    _pairFrame[p] = frame;
+                    AddContact(ContactKind.Stay, _pairA[p]!, _pairB[p]!);
                 }
                 else
                 {
-                    _pairs[key] = new Pair { A = t, B = c, Frame = _triggerFrame };
-                    _contacts.Add(new Contact { Kind = ContactKind.Enter, A = t, B = c });
+                    p = AddPair(key, at, _colliders[i]!, _colliders[j]!, frame);
+                    AddContact(ContactKind.Enter, _pairA[p]!, _pairB[p]!);
                 }
             }
         }
-        _gone.Clear();
-        foreach (var (key, pair) in _pairs)
-        {
-            if (pair.Frame == _triggerFrame) continue;
-            _gone.Add(key);
-            _contacts.Add(new Contact { Kind = ContactKind.Exit, A = pair.A, B = pair.B });
-        }
-        foreach (long key in _gone) _pairs.Remove(key);
+        ExpirePairs(frame);
 
-        for (int i = 0; i < _contacts.Count; i++)
+        var contacts = _contacts;
+        int count = _contactCount;
+        for (int i = 0; i < count; i++)
         {
-            var c = _contacts[i];
+            ref var c = ref contacts[i];
             Send(c.Kind, c.A, c.B);
             Send(c.Kind, c.B, c.A);
         }
-        _contacts.Clear();
+        Array.Clear(contacts, 0, count);
+        _contactCount = 0;
     }
 
     static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    int IndexOf(long key) => (int)((ulong)(key * unchecked((long)0x9E3779B97F4A7C15)) >> 40) & (_pairIndex.Length - 1);
+
+    int FindPair(long key, out int at)
+    {
+        int mask = _pairIndex.Length - 1;
+        int h = IndexOf(key);
+        while (true)
+        {
+            int v = _pairIndex[h];
+            if (v == 0) { at = h; return -1; }
+            if (_pairKey[v - 1] == key) { at = h; return v - 1; }
+            h = (h + 1) & mask;
+        }
+    }
+
+    int AddPair(long key, int at, Collider a, Collider b, int frame)
+    {
+        if (_pairCount == _pairKey.Length)
+        {
+            GrowPairs(_pairKey.Length * 2);
+            FindPair(key, out at);
+        }
+        int p = _pairCount++;
+        _pairKey[p] = key;
+        _pairA[p] = a;
+        _pairB[p] = b;
+        _pairFrame[p] = frame;
+        _pairIndex[at] = p + 1;
+        return p;
+    }
+
+    void EnsurePairRoom()
+    {
+        // Room for a crowd round every trigger, taken while the scene is built rather than at first contact.
+        int want = Math.Max(256, _triggers * 32);
+        if (_pairKey.Length < want) GrowPairs(want);
+    }
+
+    void GrowPairs(int atLeast)
+    {
+        int n = _pairKey.Length;
+        while (n < atLeast) n *= 2;
+        Array.Resize(ref _pairKey, n);
+        Array.Resize(ref _pairA, n);
+        Array.Resize(ref _pairB, n);
+        Array.Resize(ref _pairFrame, n);
+        _pairIndex = new int[n * 2];
+        Reindex();
+        if (_contacts.Length < n * 2) Array.Resize(ref _contacts, n * 2);
+    }
+
+    void Reindex()
+    {
+        Array.Clear(_pairIndex);
+        int mask = _pairIndex.Length - 1;
+        for (int p = 0; p < _pairCount; p++)
+        {
+            int h = IndexOf(_pairKey[p]);
+            while (_pairIndex[h] != 0) h = (h + 1) & mask;
+            _pairIndex[h] = p + 1;
+        }
+    }
+
+    void AddContact(ContactKind kind, Collider a, Collider b)
+    {
+        if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);
+        ref var c = ref _contacts[_contactCount++];
+        c.Kind = kind;
+        c.A = a;
+        c.B = b;
+    }
+
+    /// <summary>Pairs not touched in this pass end with an exit; the rest close up.</summary>
+    void ExpirePairs(int frame)
+    {
+        int w = 0;
+        for (int p = 0; p < _pairCount; p++)
+        {
+            if (_pairFrame[p] != frame)
+            {
+                AddContact(ContactKind.Exit, _pairA[p]!, _pairB[p]!);
+                continue;
+            }
+            if (w != p)
+            {
+                _pairKey[w] = _pairKey[p];
+                _pairA[w] = _pairA[p];
+                _pairB[w] = _pairB[p];
+                _pairFrame[w] = frame;
+            }
+            w++;
+        }
+        if (w == _pairCount) return;
+        Array.Clear(_pairA, w, _pairCount - w);
+        Array.Clear(_pairB, w, _pairCount - w);
+        _pairCount = w;
+        Reindex();
+    }
 
     static void Send(ContactKind kind, Collider self, Collider other)
     {
         if (self.IsDestroyed) return;
         var go = self.gameObject;
         if (!go.activeInHierarchy) return;
+        var hook = kind switch
+        {
+            ContactKind.Enter => HookMask.TriggerEnter,
+            ContactKind.Stay => HookMask.TriggerStay,
+            _ => HookMask.TriggerExit,
+        };
         var comps = go._components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Behaviour b || !b.isActiveAndEnabled) continue;
+            if (comps[i] is not Behaviour b || !b.isActiveAndEnabled || (ObjectRegistry.HooksOf(b) & hook) == 0) continue;
             try
             {
                 switch (kind)

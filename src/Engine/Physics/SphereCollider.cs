@@ -1,13 +1,21 @@
+using Engine.Objects;
+
 namespace Engine.Physics;
 
 public sealed class SphereCollider : Collider
 {
-    public float radius = 0.5f;
+    [SerializeField] float m_Radius = 0.5f;
+
+    public float radius
+    {
+        get => m_Radius;
+        set { if (m_Radius != value) { m_Radius = value; ShapeChanged(); } }
+    }
 
     /// <summary>The radius grows with the largest axis of the object's scale.</summary>
     public override WorldShape GetWorldShape()
     {
         var t = transform;
-        return WorldShape.Sphere(t.TransformPoint(center), radius * MaxAbs(t.lossyScale));
+        return WorldShape.Sphere(t.TransformPoint(center), m_Radius * MaxAbs(t.lossyScale));
     }
 }
