@@ -52,6 +52,8 @@ public static partial class ProjectUtilLibrary
     {
         StartGameMode_CallTime = 0f;
         s_storyStartPending = false;
+        s_pendingStartSender = null;
+        s_pendingStartStage = 0;
     }
 
     /// <summary>

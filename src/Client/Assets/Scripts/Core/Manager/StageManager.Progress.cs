@@ -71,6 +71,19 @@ public partial class StageManager
 
     public List<int>? GetHardStageCount(int chapterIdx) => _hardStageCounts.GetValueOrDefault(chapterIdx);
 
+    /// <summary>
+    /// The normal twin of a hard stage: both numbers with a leading 4 read as 3; the current stage when the map
+    /// has no such stage.
+    /// </summary>
+    public StageInfo? GetHardStageInfo(int chapterIdx, int stageIdx) =>
+        GetStageInfo(NormalTwin(chapterIdx), NormalTwin(stageIdx)) ?? UIStageInfo;
+
+    private static int NormalTwin(int index)
+    {
+        var text = index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return text.Length > 0 && text[0] == '4' ? int.Parse("3" + text[1..], System.Globalization.CultureInfo.InvariantCulture) : index;
+    }
+
     public StageData? GetStageStar(int chapterIdx) => _starMap.GetValueOrDefault(chapterIdx);
 
     public void UpdateStageInfo(int chapterIdx, int stageIdx, int clear)
