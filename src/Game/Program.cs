@@ -145,5 +145,6 @@ public static class Program
         Client.EffectsSampleScene.Register();
         Client.RewardSampleScene.Register();
         Client.TopBarSampleScene.Register();
+        Client.EquipmentSampleScene.Register();
     }
 }
