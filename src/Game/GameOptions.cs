@@ -22,6 +22,8 @@ public sealed record GameOptions
     public string? ExitAtScene { get; init; }
     /// <summary>Answers the touch prompt, the terms and the guest sign-in as a player would.</summary>
     public bool AutoGuest { get; init; }
+    /// <summary>Shows every log message on the console, not only the warnings and errors.</summary>
+    public bool Verbose { get; init; }
 
     public const string Usage = """
         usage: Game [options]
@@ -37,6 +39,7 @@ public sealed record GameOptions
           --exit-at-scene NAME    exit with 0 when the scene NAME is entered, 1 on a start-up failure, a quit or
                                   after --quit-after seconds (default 60)
           --auto-guest            answer the touch prompt, the terms popup and the guest button as a player would
+          --verbose               show every log message on the console, not only warnings and errors
           --help                  show this text
         """;
 
@@ -63,6 +66,9 @@ public sealed record GameOptions
                     break;
                 case "--auto-guest":
                     o = o with { AutoGuest = true };
+                    break;
+                case "--verbose":
+                    o = o with { Verbose = true };
                     break;
                 case "--exit-at-scene":
                     if (Value() is not { Length: > 0 } target) return Fail(out error, "--exit-at-scene needs a scene name");

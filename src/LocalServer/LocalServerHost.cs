@@ -40,7 +40,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         DataDir = options.DataDir;
         Database = database;
         Tables = tables;
-        AccountStore = new AccountStore(database, Clock);
+        Settings.NewAccountTutorialStep = options.NewAccountTutorialStep;
+        AccountStore = new AccountStore(database, Clock, Settings);
         SignIn = new SignInService(database, Clock);
         Replies = new ReplyStore(Clock);
         Calls = new CallRegistry(options.ExtraCalls);
@@ -90,6 +91,8 @@ public sealed class LocalServerHost : IAsyncDisposable
     internal CallRegistry Calls { get; }
 
     internal AccountLocks Locks { get; } = new();
+
+    internal WriteGate Writes { get; } = new();
 
     internal Security.LoginThrottle LoginThrottle { get; } = new();
 

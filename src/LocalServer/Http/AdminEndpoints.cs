@@ -14,7 +14,7 @@ namespace LocalServer.Http;
 /// DELETE /admin/faults (all) or /admin/faults/{target};
 /// POST /admin/clock {setUnixMs} or {advanceMs} or {system: true}; GET /admin/clock;
 /// POST /admin/settings {versionCheckResult, storeUrl, message, webloginUrl, webRegisterUrl, webFindPasswordUrl,
-/// approveStorePurchases};
+/// approveStorePurchases, newAccountTutorialStep};
 /// POST /admin/accounts {loginId, password, nick}.
 /// </summary>
 internal static class AdminEndpoints
@@ -84,6 +84,8 @@ internal static class AdminEndpoints
             s.WebRegisterUrl = JsonFields.Text(b, "webRegisterUrl") ?? s.WebRegisterUrl;
             s.WebFindPasswordUrl = JsonFields.Text(b, "webFindPasswordUrl") ?? s.WebFindPasswordUrl;
             s.ApproveStorePurchases = JsonFields.Bool(b, "approveStorePurchases") ?? s.ApproveStorePurchases;
+            if (JsonFields.Int(b, "newAccountTutorialStep") is { } step)
+                s.NewAccountTutorialStep = step;
             return Results.NoContent();
         });
 

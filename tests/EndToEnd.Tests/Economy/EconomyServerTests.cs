@@ -63,15 +63,7 @@ public sealed class EconomyServerTests : GuestServerTests
         const int StonePack = 7141;   // 100 + 10 mana stones, paid through the store
         const int MonthlyPass = 7151;
         server.Host.Settings.ApproveStorePurchases = false;
-        long Stones()
-        {
-            using var db = server.Host.OpenDatabase();
-            using var cmd = db.CreateCommand();
-            cmd.CommandText = "SELECT COALESCE(SUM(itemCount), 0) FROM user_items WHERE accountId = $a AND itemIdx = 10001";
-            cmd.Parameters.AddWithValue("$a", session.AccountId);
-            return (long)cmd.ExecuteScalar()!;
-        }
-        var stones = Stones();
+        var stones = Stored(10001);
         for (var i = 0; i < 5; i++)
         {
             foreach (var row in new[] { StonePack, MonthlyPass })
@@ -81,7 +73,7 @@ public sealed class EconomyServerTests : GuestServerTests
                 Assert.Null(reply["rewardList"]);
             }
         }
-        Assert.Equal(stones, Stones());
+        Assert.Equal(stones, Stored(10001));
         Assert.Empty((JArray)(await Call("loadUserMonthlyReward"))["monthlyRewardDataList"]!);
 
         // Approved, the same pack pays once per request.
@@ -89,7 +81,7 @@ public sealed class EconomyServerTests : GuestServerTests
         var paid = await Call("buyShopItem", new JObject { ["shopCostIdx"] = StonePack });
         Assert.Equal(1, (int)paid["result"]!);
         Assert.Equal(stones + 110, Count(paid, 10001));
-        Assert.Equal(stones + 110, Stones());
+        Assert.Equal(stones + 110, Stored(10001));
     }
 
     [Fact]

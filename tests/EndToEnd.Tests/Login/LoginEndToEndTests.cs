@@ -28,8 +28,6 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         _server = await TestServer.StartAsync();
         Log.ConsoleEnabled = false;
         Log.MessageReceived += OnLog;
-        SceneInitialzer.ServerInfoUrlOverride = _server.Host.ServerInfoUrl;
-        FirebaseAuthManager.ServiceFactory = () => new LocalSignInService(http: new HttpClient(_recorder));
         StartEngine();
     }
 
@@ -38,8 +36,6 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         _engine.Dispose();
         Log.MessageReceived -= OnLog;
         Log.ConsoleEnabled = true;
-        SceneInitialzer.ServerInfoUrlOverride = null;
-        FirebaseAuthManager.ServiceFactory = static () => new LocalSignInService();
         ProtectedStore.Default = null!;
         Preferences.Use(null);
         PersistentData.Configure(null);
@@ -53,9 +49,12 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         PersistentData.Configure(_data);
         Preferences.Use(new PreferenceStore(Path.Combine(_data, "prefs")));
         ProtectedStore.Default = new ProtectedStore(Path.Combine(_data, "secrets"));
-        MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.NONE;
         _engine = EngineHost.CreateHeadless();
         _engine.BindToCallingThread();
+        MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.NONE;
+        // Each start's own seams: the engine's services begin from the production defaults.
+        SceneInitialzer.ServerInfoUrlOverride = _server.Host.ServerInfoUrl;
+        FirebaseAuthManager.ServiceFactory = () => new LocalSignInService(http: new HttpClient(_recorder));
         _ui = new UiDriver(_engine);
         ZNetworkManager.Instance.AuthExchange = new AuthRestExchange(new HttpClient(_recorder));
         ClientScenes.Register();
@@ -150,6 +149,35 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         Assert.Equal((string?)login["platformId"], (string?)auto["platformId"]);
         Assert.Single(_recorder.PostsTo("signUpAnonymous"));
         Assert.Equal(accountId, Preferences.GetString("accountId"));
+    }
+
+    [Fact]
+    public void A_kill_after_the_terms_and_the_guest_sign_in_loses_neither_at_the_next_start()
+    {
+        LaunchToPrompt();
+        ClickWhenShown("UIViewLogin/ToNextButton");
+        ClickWhenShown("UIPopupUserAgree/Window/CheckAll");
+        ClickWhenShown("UIPopupUserAgree/Window/AgreeButton");
+        ClickWhenShown("UIViewLogin/LoginPanel/GuestLoginButton");
+        StepUntil(() => GameSceneManager.Instance.currentScene == SceneType.SceneNewLoading);
+        var accountId = Preferences.GetString("accountId");
+
+        // A kill runs no quit path: the next start finds the preference files as they are now.
+        var prefs = Path.Combine(_data, "prefs");
+        var onDisk = Directory.GetFiles(prefs).ToDictionary(f => f, File.ReadAllBytes);
+        _engine.Dispose();
+        Directory.Delete(prefs, true);
+        Directory.CreateDirectory(prefs);
+        foreach (var (file, bytes) in onDisk) File.WriteAllBytes(file, bytes);
+
+        StartEngine();
+        Assert.Equal((1, accountId, accountId, 7),
+            (Preferences.GetInt(Define.AGREE_KEY), Preferences.GetString("accountId"), Preferences.GetString("LoginID"), Preferences.GetInt("PlatformType")));
+        LaunchToPrompt();
+        ClickWhenShown("UIViewLogin/ToNextButton");
+        StepUntil(() => GameSceneManager.Instance.currentScene == SceneType.SceneNewLoading);
+        Assert.Null(UIManager.Instance.GetUI<UIPopupUserAgree>());
+        Assert.Single(_recorder.PostsTo("signUpAnonymous"));
     }
 
     [Theory]

@@ -23,6 +23,9 @@ public static class ClientScenes
 
     public static void Register()
     {
+        // The engine's seams start from the production defaults here, before any scene reads one.
+        if (EngineHost.Current is { } engine)
+            ClientServices.For(engine);
         SceneManager.Register(Prologue, _ => BuildPrologue());
         SceneManager.Register(StartUp, _ => BuildStartUp());
         foreach (var key in Keyed)

@@ -1,0 +1,7 @@
+namespace Client;
+
+/// <summary>Stand-in until the screen is built: shows its name and keeps its set-up calls.</summary>
+public class CharDetailPopup : UIPopupStandIn
+{
+    public void SetCharInfo(long invenIdx) => Record(nameof(SetCharInfo), invenIdx);
+}
