@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Client;
 using Engine;
@@ -57,16 +56,8 @@ public static class StorageGridBench
         // Past the first minute of play before measuring: a once-a-minute job of the running game allocates once
         // at 60 s, which is not the grid's and would read as a cost per frame.
         for (int i = 0; i < 3700; i++) Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) Frame();
-        double ms = sw.Elapsed.TotalMilliseconds / frames;
-        double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
-        long stillBefore = GC.GetAllocatedBytesForCurrentThread();
-        var still = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) engine.Step(1f / 60f);
-        double stillMs = still.Elapsed.TotalMilliseconds / frames;
-        double stillBytes = (GC.GetAllocatedBytesForCurrentThread() - stillBefore) / (double)frames;
+        var (ms, bytes) = FrameCost.Measure(frames, Frame);
+        var (stillMs, stillBytes) = FrameCost.Measure(frames, () => engine.Step(1f / 60f));
         Console.WriteLine($"{Name}: {storage._storageItemScript.Count} item cells, {content.childCount} cells in all, {range:F0} units of scroll, {frames} frames");
         Console.WriteLine($"  scrolling engine frame (layout, masks, draw list)  {ms * 1000:F1} us per frame, {bytes:F1} B allocated per frame");
         Console.WriteLine($"  the same grid standing still                       {stillMs * 1000:F1} us per frame, {stillBytes:F1} B allocated per frame");

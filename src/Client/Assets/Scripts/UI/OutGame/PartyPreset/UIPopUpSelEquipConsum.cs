@@ -27,14 +27,11 @@ public class UIPopUpSelEquipConsum : UIPopup
     public long _checkMaxCount;
     public UIPopupEquipmentLevelUp? _equipmentLevelUpPopup;
 
-    [NonSerialized] private bool _bound;
-
     public override void Init()
     {
         base.Init();
-        if (_bound)
+        if (!FirstInit())
             return;
-        _bound = true;
         Bind<Image>(typeof(Images));
         Bind<Text>(typeof(Texts));
         Bind<Button>(typeof(Buttons));
