@@ -74,17 +74,17 @@ public static class Program
             QuitAfter = options.ExitAtScene is null ? options.QuitAfter : null,
         });
         using var engine = EngineHost.Create(platform);
-        if (!Start(options, serverInfoUrl, out var watch))
+        if (!Start(options, serverInfoUrl, platform.RequestScreenshot, out var watch, out var script))
             return 2;
         platform.Run(engine);
-        return watch?.ExitCode ?? 0;
+        return watch?.ExitCode ?? script?.ExitCode ?? 0;
     }
 
     /// <summary>The same start without a window: frames are stepped here until the game quits or the watch decides.</summary>
     static int RunHeadless(GameOptions options, string serverInfoUrl)
     {
         using var engine = EngineHost.CreateHeadless(options.Width, options.Height);
-        if (!Start(options, serverInfoUrl, out var watch))
+        if (!Start(options, serverInfoUrl, null, out var watch, out var script))
             return 2;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         double? limit = options.ExitAtScene is null ? options.QuitAfter : null;
@@ -94,13 +94,32 @@ public static class Program
             // Downloads and the server answer on other threads; a short pause keeps this loop from spinning.
             Thread.Sleep(1);
         }
-        return watch?.ExitCode ?? 0;
+        return watch?.ExitCode ?? script?.ExitCode ?? 0;
     }
 
     /// <summary>Registers the scenes, points the client at its server and opens the first scene.</summary>
-    static bool Start(GameOptions options, string serverInfoUrl, out SceneWatch? watch)
+    static bool Start(GameOptions options, string serverInfoUrl, Action<string>? screenshot, out SceneWatch? watch, out UiScript? script)
     {
         watch = null;
+        script = null;
+        List<UiScript.Step>? steps = null;
+        if (options.UiScript is { } file)
+        {
+            try
+            {
+                steps = UiScript.Parse(File.ReadAllLines(file), out var why);
+                if (steps is null)
+                {
+                    Console.Error.WriteLine($"Game: {file}: {why}");
+                    return false;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Game: cannot read {file}: {e.Message}");
+                return false;
+            }
+        }
         RegisterScenes(serverInfoUrl);
         Client.SceneInitialzer.ServerInfoUrlOverride = serverInfoUrl;
         var scene = options.Scene ?? Client.ClientScenes.Prologue;
@@ -113,6 +132,8 @@ public static class Program
             watch = SceneWatch.Start(target, TimeSpan.FromSeconds(options.QuitAfter ?? SceneWatch.DefaultLimitSeconds));
         if (options.AutoGuest)
             AutoGuest.Start();
+        if (steps is not null)
+            script = UiScript.Start(steps, screenshot);
         SceneManager.LoadScene(scene);
         return true;
     }
