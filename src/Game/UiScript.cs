@@ -38,7 +38,7 @@ public sealed class UiScript
     float _waitingSince = -1;
     GameObject? _held;
     bool _started;
-    int? _code;
+    readonly RunOutcome _outcome = new();
 
     UiScript(List<Step> steps, Action<string>? screenshot)
     {
@@ -47,7 +47,7 @@ public sealed class UiScript
     }
 
     /// <summary>The exit code once decided; a quit before that counts as a failure.</summary>
-    public int ExitCode => _code ?? 1;
+    public int ExitCode => _outcome.ExitCode;
 
     public IReadOnlyList<Step> Steps => _steps;
 
@@ -104,7 +104,7 @@ public sealed class UiScript
 
     void Tick()
     {
-        if (!_started || _code is not null || Time.unscaledTime < _due)
+        if (!_started || _outcome.IsDecided || Time.unscaledTime < _due)
             return;
         _due = Time.unscaledTime + Interval;
         if (_held is not null)
@@ -232,12 +232,5 @@ public sealed class UiScript
         return true;
     }
 
-    void Decide(int code, string why)
-    {
-        if (_code is not null)
-            return;
-        _code = code;
-        Console.WriteLine("Game: " + why);
-        Engine.Platform.Application.Quit();
-    }
+    void Decide(int code, string why) => _outcome.Decide(code, why);
 }
