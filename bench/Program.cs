@@ -2,6 +2,7 @@
 var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.OrdinalIgnoreCase)
 {
     [Bench.LocalServerCallsBench.Name] = Bench.LocalServerCallsBench.RunAsync,
+    [Bench.LocalServerLoadBench.Name] = Bench.LocalServerLoadBench.RunAsync,
     [Bench.EngineStepBench.Name] = Bench.EngineStepBench.RunAsync,
     [Bench.TableLoadBench.Name] = Bench.TableLoadBench.RunAsync,
     [Bench.WindowFrameBench.Name] = Bench.WindowFrameBench.RunAsync,
@@ -16,6 +17,7 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.StartupBench.Name] = Bench.StartupBench.RunAsync,
     [Bench.MainRoadBench.Name] = Bench.MainRoadBench.RunAsync,
     [Bench.BattleClockBench.Name] = Bench.BattleClockBench.RunAsync,
+    [Bench.UnitStepBench.Name] = Bench.UnitStepBench.RunAsync,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))

@@ -17,6 +17,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     readonly FontStack _fonts;
     readonly RenderFrame _emptyFrame = new();
     readonly InputReader _input = new();
+    readonly UrlNotice _urlNotice;
+    // Set from the launcher's thread, shown by the next frame.
+    volatile string? _notOpened;
     TextPainter? _text;
     TextureCache? _textures;
     RaylibRenderer? _renderer;
@@ -33,6 +36,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         _options = options ?? new RaylibOptions();
         _fonts = FontStack.FromSystem(null, _options.FontFolders.ToArray());
+        _urlNotice = new UrlNotice(SystemLanguage);
         foreach (var (face, slot) in _fonts.Faces.Zip(_fonts.Slots))
             Log.Info($"fonts: {slot.Role} from {face.Path} ({face.GlyphCount} characters)");
         // Layout may run before the first frame; it measures with the real fonts from the start.
@@ -174,8 +178,13 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         if (!_open) return;
         _renderedThisFrame = true;
+        if (Interlocked.Exchange(ref _notOpened, null) is { } address) _urlNotice.Show(address, _sinceOpen);
+        int noticeAt = frame.Overlay.Count;
+        int notice = _urlNotice.AppendTo(frame.Overlay, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _sinceOpen);
         Raylib.BeginDrawing();
         _renderer!.Draw(frame, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // The frame is the engine's (or reused when nothing drew): leave it as it came.
+        if (notice > 0) frame.Overlay.RemoveRange(noticeAt, notice);
         if (!_screenshotTaken && _options.ScreenshotPath is { } path && _sinceOpen >= (_options.ScreenshotAt ?? 0))
         {
             _screenshotTaken = _screenshotThisFrame = true;
@@ -212,7 +221,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         }
     }
 
-    public void OpenUrl(string url) => SystemServices.OpenUrl(url);
+    public void OpenUrl(string url) => SystemServices.OpenUrl(url, address => _notOpened = address);
 
     public void Vibrate(int milliseconds) { }
 

@@ -24,6 +24,8 @@ public sealed record GameOptions
     public bool AutoGuest { get; init; }
     /// <summary>A file of UI steps played from the lobby on (see <see cref="UiScript"/>); its end or failure ends the run.</summary>
     public string? UiScript { get; init; }
+    /// <summary>Shows every log message on the console, not only the warnings and errors.</summary>
+    public bool Verbose { get; init; }
 
     public const string Usage = """
         usage: Game [options]
@@ -43,6 +45,7 @@ public sealed record GameOptions
                                   type T TEXT (T an object name or an a/b path), back, wait SECONDS,
                                   show FOLDER TYPE, shot FILE (a window only); exit 0 at its end, 1 when a
                                   target stays hidden 10 s
+          --verbose               show every log message on the console, not only warnings and errors
           --help                  show this text
         """;
 
@@ -69,6 +72,9 @@ public sealed record GameOptions
                     break;
                 case "--auto-guest":
                     o = o with { AutoGuest = true };
+                    break;
+                case "--verbose":
+                    o = o with { Verbose = true };
                     break;
                 case "--exit-at-scene":
                     if (Value() is not { Length: > 0 } target) return Fail(out error, "--exit-at-scene needs a scene name");

@@ -32,6 +32,10 @@ public static class Program
     static int Run(GameOptions options)
     {
         if (options.DataDir is not null) PersistentData.Configure(Path.GetFullPath(options.DataDir));
+        // The console keeps to warnings and errors; the whole log is in the run's file.
+        using var logFile = LogFile.Open(PersistentData.Combine("logs"));
+        Log.ConsoleShowsInfo = options.Verbose;
+        if (logFile is not null) Console.WriteLine($"Game: log in {logFile.Path}");
         LocalServerHost? server = null;
         try
         {
@@ -53,6 +57,7 @@ public static class Program
         finally
         {
             server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            Log.ConsoleShowsInfo = true;
         }
     }
 
@@ -134,6 +139,9 @@ public static class Program
             AutoGuest.Start();
         if (steps is not null)
             script = UiScript.Start(steps, screenshot);
+        // This machine has an Apple client, the stand-in that says it is not available: a platform that offers
+        // one makes the manager before the button can be used.
+        Client.FirebaseAuthManager.Instance.InitAppleAuthManager();
         SceneManager.LoadScene(scene);
         return true;
     }

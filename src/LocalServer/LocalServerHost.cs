@@ -92,6 +92,8 @@ public sealed class LocalServerHost : IAsyncDisposable
 
     internal AccountLocks Locks { get; } = new();
 
+    internal WriteGate Writes { get; } = new();
+
     internal Security.LoginThrottle LoginThrottle { get; } = new();
 
     internal ILogger Log { get; private set; } = null!;

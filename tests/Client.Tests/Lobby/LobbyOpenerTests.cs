@@ -56,7 +56,8 @@ public sealed class LobbyOpenerTests : IDisposable
         var top = fx.Top;
         Assert.IsType(screen, top);
         Assert.Equal(name, top.UIName);
-        Assert.Equal(calls, ((UIPopupStandIn)top).SetUpCalls);
+        // Built screens have no set-up record; stand-ins keep theirs.
+        if (top is UIPopupStandIn standIn) Assert.Equal(calls, standIn.SetUpCalls);
         Assert.Equal(4, fx.Manager.GetListCount());
     }
 

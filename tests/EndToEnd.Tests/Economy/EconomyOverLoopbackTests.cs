@@ -39,15 +39,7 @@ public sealed class EconomyOverLoopbackTests : ExchangeHarness
     private T Send<T>(RestProtocolType type, RestPacket.RESTRequestBase? request = null) where T : RestPacket.RestResponseBase, new() =>
         Finish(Network.SendAsyncRestObject<T>(type, request ?? new RestPacket.RESTRequestBase(), reSendCount: 5));
 
-    private long Stored(int itemIdx)
-    {
-        using var db = server.Host.OpenDatabase();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT COALESCE(SUM(itemCount), 0) FROM user_items WHERE accountId = $a AND itemIdx = $i";
-        cmd.Parameters.AddWithValue("$a", session.AccountId);
-        cmd.Parameters.AddWithValue("$i", itemIdx);
-        return (long)cmd.ExecuteScalar()!;
-    }
+    private long Stored(int itemIdx) => server.Held(session.AccountId, itemIdx);
 
     [Fact]
     public void A_purchase_spends_and_grants_once_in_sqlite_even_when_the_same_request_is_sent_again()

@@ -152,6 +152,35 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         Assert.Equal(accountId, Preferences.GetString("accountId"));
     }
 
+    [Fact]
+    public void A_kill_after_the_terms_and_the_guest_sign_in_loses_neither_at_the_next_start()
+    {
+        LaunchToPrompt();
+        ClickWhenShown("UIViewLogin/ToNextButton");
+        ClickWhenShown("UIPopupUserAgree/Window/CheckAll");
+        ClickWhenShown("UIPopupUserAgree/Window/AgreeButton");
+        ClickWhenShown("UIViewLogin/LoginPanel/GuestLoginButton");
+        StepUntil(() => GameSceneManager.Instance.currentScene == SceneType.SceneNewLoading);
+        var accountId = Preferences.GetString("accountId");
+
+        // A kill runs no quit path: the next start finds the preference files as they are now.
+        var prefs = Path.Combine(_data, "prefs");
+        var onDisk = Directory.GetFiles(prefs).ToDictionary(f => f, File.ReadAllBytes);
+        _engine.Dispose();
+        Directory.Delete(prefs, true);
+        Directory.CreateDirectory(prefs);
+        foreach (var (file, bytes) in onDisk) File.WriteAllBytes(file, bytes);
+
+        StartEngine();
+        Assert.Equal((1, accountId, accountId, 7),
+            (Preferences.GetInt(Define.AGREE_KEY), Preferences.GetString("accountId"), Preferences.GetString("LoginID"), Preferences.GetInt("PlatformType")));
+        LaunchToPrompt();
+        ClickWhenShown("UIViewLogin/ToNextButton");
+        StepUntil(() => GameSceneManager.Instance.currentScene == SceneType.SceneNewLoading);
+        Assert.Null(UIManager.Instance.GetUI<UIPopupUserAgree>());
+        Assert.Single(_recorder.PostsTo("signUpAnonymous"));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

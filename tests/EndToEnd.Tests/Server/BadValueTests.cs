@@ -72,4 +72,40 @@ public class BadValueTests
         }
         Assert.Empty(refused);
     }
+
+    /// <summary>Calls whose lists are read only past their first checks, each given what it needs to get there.</summary>
+    public static TheoryData<string, string> DeepLists => new()
+    {
+        { "newQuestRewardRcv", """{"rewardType":1,"completeList":BAD}""" },
+        { "mountPartyChar", """{"partyIdx":1,"mountInvenIdxList":BAD}""" },
+        { "deleteUserRedDot", """{"redDotInfoDataList":[{"redDotType":1,"redDotList":BAD}]}""" },
+        { "saveContents", """{"typeIdxList":BAD}""" },
+        { "readMail", """{"mailStateType":2,"mailList":BAD}""" },
+        { "stageEnd", """{"msg":{"chapterIdx":1,"stageIdx":101,"stageType":1,"isCleared":1,"monsterKill":3,"conditionsMetList":BAD}}""" },
+    };
+
+    [Theory, MemberData(nameof(DeepLists))]
+    public async Task Lists_of_unfit_entries_past_a_call_s_first_checks_answer_a_result(string call, string fields)
+    {
+        await using var server = await TestServer.StartAsync();
+        var session = await server.SignInGuestAsync();
+        await server.PostAsync("/game/loadUserInven", session.Envelope(Guid.NewGuid().ToString()));
+        var start = await server.PostAsync("/game/stageStart", With(session, """{"chapterIdx":1,"stageIdx":101,"stamina":5,"stageType":1}"""));
+        Assert.Equal(1, (int)start["result"]!);
+
+        var body = With(session, fields.Replace("BAD", """[18446744073709551616,"x",4294967296]"""));
+        if (body["msg"] is JObject record)
+            body["msg"] = EndRecordCipher.Encrypt(record.ToString(Newtonsoft.Json.Formatting.None), session.AccountId, session.AuthToken);
+        using var response = await server.PostRawAsync("/game/" + call, body.ToString());
+
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.Equal(JTokenType.Integer, JObject.Parse(await response.Content.ReadAsStringAsync())["result"]?.Type);
+    }
+
+    private static JObject With(Session session, string fields)
+    {
+        var body = session.Envelope(Guid.NewGuid().ToString());
+        body.Merge(JObject.Parse(fields));
+        return body;
+    }
 }

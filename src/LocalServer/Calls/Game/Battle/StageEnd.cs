@@ -12,8 +12,6 @@ internal sealed class StageEnd : GameCall
 {
     public override string Name => "stageEnd";
 
-    private const int MaxBattleGold = 5000;
-
     public override JObject Handle(CallContext call)
     {
         var record = call.EndRecord() ?? throw new CallFailure(3500);
@@ -32,8 +30,8 @@ internal sealed class StageEnd : GameCall
             StageProgress.UseAttempt(call, stageIdx);
 
         var rewards = new Rewards(call);
-        // The battle's own gold, bounded: the record comes from the client.
-        var gold = Math.Clamp(record.Long("acquiredGold") ?? 0, 0, MaxBattleGold);
+        // The battle's own gold, won or lost, bounded by what the reported kills could drop: the record comes from the client.
+        var gold = Math.Clamp(record.Long("acquiredGold") ?? 0, 0, BattleGold.ForStage(call, stage, record));
         if (gold > 0)
             rewards.Give(Storage.UserData.Gold, gold);
         var single = new JArray();

@@ -8,6 +8,8 @@ internal sealed class LoadUserQuest : GameCall
 {
     public override string Name => "loadUserQuest";
 
+    public override bool ReadsOnly => true;
+
     public override JObject Handle(CallContext call)
     {
         var list = new JArray();
@@ -112,6 +114,8 @@ internal sealed class NewQuestRewardRcv : GameCall
 internal sealed class GuideQuestLoad : GameCall
 {
     public override string Name => "guideQuestLoad";
+
+    public override bool ReadsOnly => true;
 
     public override JObject Handle(CallContext call)
     {

@@ -7,6 +7,8 @@ internal sealed class CollectionLoad : GameCall
 {
     public override string Name => "collectionLoad";
 
+    public override bool ReadsOnly => true;
+
     public override JObject Handle(CallContext call)
     {
         var isLogin = call.Fields.IsTrue("isLogin");

@@ -1,0 +1,41 @@
+namespace Client;
+
+/// <summary>The warning before a material that is levelled (type 1, go to the reset) or awakened (type 0) is used.</summary>
+public class UIPopupEquipComfirm : UIPopup
+{
+    public enum Texts { ConfirmText, ConfirmBtnText, CancelBtnText, ConfirmTtile }
+
+    public enum Buttons { ConfirmButton, CancelButton, BtnExit }
+
+    public int _cautionType;
+
+    [NonSerialized] private bool _bound;
+
+    public override void Init()
+    {
+        base.Init();
+        if (_bound)
+            return;
+        _bound = true;
+        Bind<Text>(typeof(Texts));
+        Bind<Button>(typeof(Buttons));
+        GetButton((int)Buttons.ConfirmButton)?.onClick.AddListener(OnClickConfirm);
+        GetButton((int)Buttons.CancelButton)?.onClick.AddListener(ClosePopup);
+        GetButton((int)Buttons.BtnExit)?.onClick.AddListener(ClosePopup);
+    }
+
+    public void SetComfirmUI(string message, string title, int type)
+    {
+        UIIcon.SetText(GetText((int)Texts.ConfirmText), UIIcon.Loc(message));
+        UIIcon.SetText(GetText((int)Texts.ConfirmTtile), UIIcon.Loc(title));
+        UIIcon.SetText(GetText((int)Texts.ConfirmBtnText), UIIcon.Loc(type == 1 ? "UI_BTN_GO_TO_PAGE" : "UI_BTN_CONFIRM"));
+        UIIcon.SetText(GetText((int)Texts.CancelBtnText), UIIcon.Loc("UI_BTN_CANCEL"));
+        _cautionType = type;
+    }
+
+    private void OnClickConfirm()
+    {
+        MessageBroker.Default.Publish(new UIEventComfire { type = _cautionType });
+        ClosePopup();
+    }
+}
