@@ -404,6 +404,7 @@ public partial class UIPopupEquipmentLevelUp : UIPopup
 
     public void ResetUI()
     {
+        UIManager.Instance.GetUI<CharDetailPopup>()?.InitRedDot();
         UIFill.SetText(T(Texts.EquipmentLevelUp), UIFill.Loc("UI_TEXT_LV") + (_selEquipLevel + _levelUpCnt));
         SetEquipmentStat();
         if (_equipType == EquipUpType.LEVEL)
