@@ -1,0 +1,23 @@
+namespace Client.Tests.Lobby;
+
+public sealed class LobbySceneTests : IDisposable
+{
+    readonly LobbyFixture fx = new();
+
+    public void Dispose() => fx.Dispose();
+
+    [Fact]
+    public void A_return_to_the_lobby_opens_its_layers_then_the_reserved_page_once()
+    {
+        fx.Manager.ContentsList = [(int)CONTENTS_TYPE.SHOP];
+        fx.Manager.ReservationLobbyUI(UINavType.Shop, 7021, 3);
+        var scene = new SCLobby { IsFirstLoad = false };
+
+        scene.OnComplete(null!);
+        fx.Ui.Step(2);
+
+        Assert.Equal(["UIViewLobby", "UIViewLobbyButton", "UIViewUpBar", "UIPopupShopping"], fx.Nav.Screens.Names());
+        Assert.Equal(["SetQuickSale(7021, 3)"], Assert.IsType<UIPopupShopping>(fx.Top).SetUpCalls);
+        Assert.Equal(UINavType.NONE, fx.Manager.GetLobbyReservation().type);
+    }
+}
