@@ -135,8 +135,8 @@ public sealed class ClientServices
     public Action<UIBase, int, int>? SetQuickSale { get; set; }
     /// <summary>Behind <see cref="GuideQuest.OpenShortcut"/>.</summary>
     public Action<ShortcutType>? OpenShortcut { get; set; }
-    /// <summary>Behind <see cref="TouchEffectController.IsNowPlay"/>.</summary>
-    public Func<bool>? IsNowPlay { get; set; }
+    /// <summary>Behind <see cref="TouchEffectController.IsNowPlay"/>: the battle's play clock, running when there is none.</summary>
+    public Func<bool>? IsNowPlay { get; set; } = static () => !TimeManager.IsValidInstance() || TimeManager.Instance.IsNowPlay();
 
     // ---- clock and random source ----
 
@@ -184,12 +184,12 @@ public sealed class ClientServices
 
     // ---- reward display ----
 
-    /// <summary>Behind <see cref="EconomyHooks.DisplayReward"/>.</summary>
-    public Action<List<InvenData>, RewardManager.RewardPopupType>? DisplayReward { get; set; }
-    /// <summary>Behind <see cref="CallRewards.Display"/>.</summary>
-    public Action<List<InvenData>, RewardManager.RewardPopupType, bool, string>? CallRewardsDisplay { get; set; }
-    /// <summary>Behind <see cref="CallRewards.Shown"/>.</summary>
-    public List<(List<InvenData> List, RewardManager.RewardPopupType Type, string SubTitle)> CallRewardsShown { get; } = new();
+    /// <summary>Behind <see cref="EconomyHooks.DisplayReward"/>: the reward queue of the current scene.</summary>
+    public Action<List<InvenData>, RewardManager.RewardPopupType>? DisplayReward { get; set; } =
+        static (list, type) => RewardManager.Instance.DisplayReward(list, type);
+    /// <summary>Behind <see cref="CallRewards.Display"/>: the reward queue of the current scene.</summary>
+    public Action<List<InvenData>, RewardManager.RewardPopupType, bool, string>? CallRewardsDisplay { get; set; } =
+        static (list, type, isDisplayCountOne, subTitle) => RewardManager.Instance.DisplayReward(list, type, isDisplayCountOne, subTitle);
 
     // ---- sign-in, ads and push ----
 
