@@ -77,10 +77,13 @@ public abstract class ExchangeHarness : IAsyncLifetime
     /// <summary>The server's table folder; the shipped sample data when null.</summary>
     protected virtual string? TablesDir => null;
 
+    /// <summary>Calls the stand-in serves beside its own (test probes).</summary>
+    protected virtual LocalServer.Calls.CallHandler[] ServerCalls => [];
+
     public virtual async Task InitializeAsync()
     {
         PersistentData.Configure(dataDir);
-        server = await TestServer.StartAsync(tablesDir: TablesDir);
+        server = await TestServer.StartAsync(tablesDir: TablesDir, calls: ServerCalls);
         session = await server.SignInGuestAsync();
         info = JsonConvert.DeserializeObject<ServerInfoData>(await server.Http.GetStringAsync(server.Host.ServerInfoFileUrl("1.0.0")))!;
         // The client's seams belong to the engine: everything below is set on it and ends with it.
