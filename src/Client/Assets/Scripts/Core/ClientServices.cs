@@ -151,6 +151,10 @@ public sealed class ClientServices
     public Action GoToLobby { get; set; } = static () => GameSceneManager.Instance.ChangeScene(SceneType.SceneLobby, false);
     /// <summary>Behind <see cref="ProjectUtilLibrary.CheckStartStoryPopup"/>.</summary>
     public Func<GameModeType, ProjectUtilLibrary.GameStartPacketParam, bool> CheckStartStoryPopup { get; set; } = ProjectUtilLibrary.DefaultCheckStartStoryPopup;
+    /// <summary>Who sent the adventure start whose reply is awaited.</summary>
+    public object? PendingStartSender { get; set; }
+    /// <summary>The stage of the adventure start whose reply is awaited.</summary>
+    public int PendingStartStage { get; set; }
     /// <summary>Behind <see cref="ProjectUtilLibrary.StartGameMode_CallTime"/>.</summary>
     public float StartGameModeCallTime { get; set; }
     /// <summary>Behind <see cref="ProjectUtilLibrary.StartGameMode_CallTimeDefault"/>.</summary>

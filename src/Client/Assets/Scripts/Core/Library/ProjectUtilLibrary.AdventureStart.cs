@@ -5,8 +5,8 @@ public static partial class ProjectUtilLibrary
     public const string LastClearChapterKey = "Last_Clear_Chapter";
 
     // The start whose reply is awaited: who sent it and which stage. A later start replaces it.
-    private static object? s_pendingStartSender;
-    private static int s_pendingStartStage;
+    private static object? s_pendingStartSender { get => ClientServices.Current.PendingStartSender; set => ClientServices.Current.PendingStartSender = value; }
+    private static int s_pendingStartStage { get => ClientServices.Current.PendingStartStage; set => ClientServices.Current.PendingStartStage = value; }
 
     /// <summary>
     /// The adventure start checks in their order, on a preset and a stage's numbers: the message key of the first
