@@ -20,7 +20,7 @@ public static class WindowFrameBench
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
         using var platform = new RaylibPlatform(new RaylibOptions { Title = "window-frame bench", TargetFps = 0 });
         using var engine = EngineHost.Create(platform);
-        Game.BootScene.Register("Bench", "server: none");
+        Game.BootScene.Register("Bench", () => "server: none");
         SceneManager.Register("empty", _ => { });
         SceneManager.Register(LobbyScene, _ => BuildLobby());
 

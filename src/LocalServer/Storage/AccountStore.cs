@@ -84,6 +84,14 @@ public sealed class AccountStore(Database database, ServerClock clock, ServerSet
         return Find(db, tx, accountId)!;
     }
 
+    /// <summary>Moves the account to another sign-in identity (a guest's account kept under a provider's user).</summary>
+    public void BindPlatform(SqliteConnection db, SqliteTransaction tx, string accountId, int platformType, string platformId)
+    {
+        using var cmd = Cmd(db, tx, "UPDATE accounts SET platformType = $t, platformId = $p WHERE accountId = $id",
+            ("$t", platformType), ("$p", platformId), ("$id", accountId));
+        cmd.ExecuteNonQuery();
+    }
+
     /// <summary>Starts a new session: a fresh token replaces the previous one, whose requests then get the token error.</summary>
     public string NewSession(SqliteConnection db, SqliteTransaction tx, string accountId, int? osType, string? countryCd)
     {

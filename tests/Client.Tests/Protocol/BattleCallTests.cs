@@ -53,11 +53,6 @@ public sealed class BattleCallTests : IDisposable
 
     public void Dispose()
     {
-        ServerManager.GoToLobby = static () => GameSceneManager.Instance.ChangeScene(SceneType.SceneLobby);
-        StageManager.BattleStarter = null;
-        RestMessageBox.Popup = new LoggedMessageBox();
-        MetaStageFactory.Instance.isHard = false;
-        CallRewards.Clear();
         Analytics.Sink = null!;
         File.Delete(analytics);
         game.Dispose();

@@ -77,19 +77,22 @@ public abstract class ExchangeHarness : IAsyncLifetime
     /// <summary>The server's table folder; the shipped sample data when null.</summary>
     protected virtual string? TablesDir => null;
 
+    /// <summary>Calls the stand-in serves beside its own (test probes).</summary>
+    protected virtual LocalServer.Calls.CallHandler[] ServerCalls => [];
+
     public virtual async Task InitializeAsync()
     {
         PersistentData.Configure(dataDir);
-        server = await TestServer.StartAsync(tablesDir: TablesDir);
+        server = await TestServer.StartAsync(tablesDir: TablesDir, calls: ServerCalls);
         session = await server.SignInGuestAsync();
         info = JsonConvert.DeserializeObject<ServerInfoData>(await server.Http.GetStringAsync(server.Host.ServerInfoFileUrl("1.0.0")))!;
+        // The client's seams belong to the engine: everything below is set on it and ends with it.
+        engine = EngineHost.CreateHeadless();
         ServerConfig.SetServerConfig(info);
         RestAccountKeys.AccountRecord = () => (session.AccountId, session.AuthToken);
         RestAlarm.Popup = alarms;
         RestMessageBox.Popup = boxes;
-        overlayBefore = RestLoading.Overlay;
         RestLoading.Overlay = overlay;
-        engine = EngineHost.CreateHeadless();
         UseClient(RestHttp.Timeout);
     }
 
@@ -105,16 +108,10 @@ public abstract class ExchangeHarness : IAsyncLifetime
     {
         engine.Dispose();
         http.Dispose();
-        RestAccountKeys.AccountRecord = null;
-        RestAlarm.Popup = new LoggedAlarmPopup();
-        RestMessageBox.Popup = new LoggedMessageBox();
-        RestLoading.Overlay = overlayBefore!;
         await server.DisposeAsync();
         PersistentData.Configure(null);
         TestServer.DeleteFolder(dataDir);
     }
-
-    private ILoadingOverlay? overlayBefore;
 
     /// <summary>Serves <paramref name="type"/> with a probe whose address is built from the server settings now.</summary>
     protected static T Install<T>(RestProtocolType type, bool isCommonLoading = true) where T : AbstractRestProtocol

@@ -51,10 +51,10 @@ public class LoadingSceneController : Behaviour
     /// Sends one user-data call with its resend count and completes with its reply record (`result` 0 when no
     /// reply came). The request queue's own awaitable form unless a test scripts the server.
     /// </summary>
-    public static Func<RestProtocolType, object, int, Task<RestPacket.RestResponseBase>> Send { get; set; } = SendThroughQueue;
+    public static Func<RestProtocolType, object, int, Task<RestPacket.RestResponseBase>> Send { get => ClientServices.Current.LoadingSend; set => ClientServices.Current.LoadingSend = value; }
 
     /// <summary>Turns a text key into the player's language.</summary>
-    public static Func<string, string> Localize { get; set; } = static key => MetaLanguageFactory.Instance.getLocText(key);
+    public static Func<string, string> Localize { get => ClientServices.Current.LoadingLocalize; set => ClientServices.Current.LoadingLocalize = value; }
 
     /// <summary>The whole start routine; null before the scene has started it.</summary>
     public Task? Process { get; private set; }
@@ -498,7 +498,7 @@ public class LoadingSceneController : Behaviour
 
     private static readonly MethodInfo SendAsync = typeof(ZNetworkManager).GetMethod(nameof(ZNetworkManager.SendAsyncRestObject))!;
 
-    private static async Task<RestPacket.RestResponseBase> SendThroughQueue(RestProtocolType call, object request, int reSendCount)
+    internal static async Task<RestPacket.RestResponseBase> SendThroughQueue(RestProtocolType call, object request, int reSendCount)
     {
         var record = RestCallTable.Find(call)?.ResponseType ?? typeof(RestPacket.RestResponseBase);
         var task = (Task)SendAsync.MakeGenericMethod(record)

@@ -13,26 +13,13 @@ public sealed class ServerEventManager
     public const int LobbyWaitMs = 30_000;
     public const int OutsideLobbyWaitMs = 10_000;
 
-    private static readonly object Gate = new();
-    private static ServerEventManager? _instance;
 
     public CancellationTokenSource? cancellationTokenSource;
 
-    public static ServerEventManager Instance
-    {
-        get
-        {
-            if (_instance is null)
-            {
-                lock (Gate)
-                    _instance ??= new ServerEventManager();
-            }
-            return _instance;
-        }
-    }
+    public static ServerEventManager Instance => ClientServices.Current.ServerEvents;
 
     /// <summary>Whether the lobby is the current scene (the scene manager's); tests put their own here.</summary>
-    public static Func<bool> IsLobby { get; set; } = DefaultIsLobby;
+    public static Func<bool> IsLobby { get => ClientServices.Current.IsLobby; set => ClientServices.Current.IsLobby = value; }
 
     public static bool DefaultIsLobby() => GameSceneManager.Instance.currentScene == SceneType.SceneLobby;
 

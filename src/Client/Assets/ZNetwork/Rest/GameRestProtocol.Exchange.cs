@@ -14,16 +14,16 @@ public abstract partial class GameRestProtocol
     protected bool _success;
 
     /// <summary>The operators' chat webhook of the error report; a setting, empty where none is set.</summary>
-    public static string slackWebhookUrl = "";
+    public static string slackWebhookUrl { get => ClientServices.Current.SlackWebhookUrl; set => ClientServices.Current.SlackWebhookUrl = value; }
 
     /// <summary>The signed-in account's nickname for the error report (`UserInfoData.GetNick`); empty until the account record sets it.</summary>
-    public static Func<string?>? GetNick { get; set; }
+    public static Func<string?>? GetNick { get => ClientServices.Current.ReportNick; set => ClientServices.Current.ReportNick = value; }
 
     /// <summary>Makes the fresh web client of one error report; it is disposed afterwards.</summary>
-    public static Func<HttpClient> WebhookClientFactory { get; set; } = static () => new HttpClient { Timeout = RestHttp.Timeout };
+    public static Func<HttpClient> WebhookClientFactory { get => ClientServices.Current.WebhookClientFactory; set => ClientServices.Current.WebhookClientFactory = value; }
 
     /// <summary>The user-event check that follows a successful exchange of a call that asks for it; none until the server-event check sets it.</summary>
-    public static Func<Task>? UserEventChecker { get; set; }
+    public static Func<Task>? UserEventChecker { get => ClientServices.Current.UserEventChecker; set => ClientServices.Current.UserEventChecker = value; }
 
     public bool IsSuccess => _success;
 

@@ -15,7 +15,7 @@ public sealed class ServerManager : SingletonTemplate<ServerManager>
     public bool isNowProgressGameEndFail;
 
     /// <summary>The lobby-scene change; the scene manager unless a test says otherwise.</summary>
-    public static Action GoToLobby { get; set; } = static () => GameSceneManager.Instance.ChangeScene(SceneType.SceneLobby);
+    public static Action GoToLobby { get => ClientServices.Current.GoToLobby; set => ClientServices.Current.GoToLobby = value; }
 
     public static RestProtocolType? EndProtocol(GameModeType mode) => mode switch
     {

@@ -7,12 +7,12 @@ namespace Client;
 public static class CallRewards
 {
     /// <summary>(list, popup type, one icon per unit, subtitle).</summary>
-    public static Action<List<InvenData>, RewardManager.RewardPopupType, bool, string>? Display { get; set; }
+    public static Action<List<InvenData>, RewardManager.RewardPopupType, bool, string>? Display { get => ClientServices.Current.CallRewardsDisplay; set => ClientServices.Current.CallRewardsDisplay = value; }
 
     private const int MaxKept = 32;
 
     /// <summary>The lists handed over while no <see cref="Display"/> was set (the latest 32), oldest first.</summary>
-    public static List<(List<InvenData> List, RewardManager.RewardPopupType Type, string SubTitle)> Shown { get; } = new();
+    public static List<(List<InvenData> List, RewardManager.RewardPopupType Type, string SubTitle)> Shown => ClientServices.Current.CallRewardsShown;
 
     /// <summary>A null or empty list shows nothing.</summary>
     public static void Show(List<InvenData>? list, RewardManager.RewardPopupType type = RewardManager.RewardPopupType.Normal,
