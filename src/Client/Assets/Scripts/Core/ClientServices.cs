@@ -157,6 +157,8 @@ public sealed class ClientServices
     public float StartGameModeCallTimeDefault { get; set; } = 1.5f;
     /// <summary>Behind <see cref="ProjectUtilLibrary.s_storyStartPending"/>.</summary>
     public bool StoryStartPending { get; set; }
+    /// <summary>The adventure start whose reply is awaited: who sent it and which stage (<see cref="ProjectUtilLibrary.StartAdventure"/>).</summary>
+    public (object? Sender, int Stage) PendingStageStart { get; set; }
     /// <summary>Behind <see cref="ProjectUtilLibrary.Damage_Value"/>.</summary>
     public int DamageValue { get; set; }
     /// <summary>Behind <see cref="UIManager.PauseMenuRequest"/>.</summary>
