@@ -151,16 +151,14 @@ public sealed class ClientServices
     public Action GoToLobby { get; set; } = static () => GameSceneManager.Instance.ChangeScene(SceneType.SceneLobby, false);
     /// <summary>Behind <see cref="ProjectUtilLibrary.CheckStartStoryPopup"/>.</summary>
     public Func<GameModeType, ProjectUtilLibrary.GameStartPacketParam, bool> CheckStartStoryPopup { get; set; } = ProjectUtilLibrary.DefaultCheckStartStoryPopup;
-    /// <summary>Who sent the adventure start whose reply is awaited.</summary>
-    public object? PendingStartSender { get; set; }
-    /// <summary>The stage of the adventure start whose reply is awaited.</summary>
-    public int PendingStartStage { get; set; }
     /// <summary>Behind <see cref="ProjectUtilLibrary.StartGameMode_CallTime"/>.</summary>
     public float StartGameModeCallTime { get; set; }
     /// <summary>Behind <see cref="ProjectUtilLibrary.StartGameMode_CallTimeDefault"/>.</summary>
     public float StartGameModeCallTimeDefault { get; set; } = 1.5f;
     /// <summary>Behind <see cref="ProjectUtilLibrary.s_storyStartPending"/>.</summary>
     public bool StoryStartPending { get; set; }
+    /// <summary>The adventure start whose reply is awaited: who sent it and which stage (<see cref="ProjectUtilLibrary.StartAdventure"/>).</summary>
+    public (object? Sender, int Stage) PendingStageStart { get; set; }
     /// <summary>Behind <see cref="ProjectUtilLibrary.Damage_Value"/>.</summary>
     public int DamageValue { get; set; }
     /// <summary>Behind <see cref="UIManager.PauseMenuRequest"/>.</summary>
