@@ -20,4 +20,25 @@ public sealed class LobbySceneTests : IDisposable
         Assert.Equal(["SetQuickSale(7021, 3)"], Assert.IsType<UIPopupShopping>(fx.Top).SetUpCalls);
         Assert.Equal(UINavType.NONE, fx.Manager.GetLobbyReservation().type);
     }
+
+    [Fact]
+    public void The_first_entry_after_the_tutorial_opens_the_event_window_over_the_lobby_once_a_day()
+    {
+        TutorialManager.Instance.TutorialNum = 18;
+        MetaEventFactory.Instance.SetEventInfoList([new EventInfoData { eventIdx = 3 }]);
+
+        new SCLobby { IsFirstLoad = true }.OnComplete(null!);
+        fx.Ui.Step(2);
+
+        Assert.Equal(["UIViewLobby", "UIViewLobbyButton", "UIViewUpBar", "UIPopupEvent"], fx.Nav.Screens.Names());
+        Assert.Equal(["InitEventPopupSetting()"], Assert.IsType<UIPopupEvent>(fx.Top).SetUpCalls);
+        var hub = GameDataManager.Instance;
+        Assert.True(hub._isFirstViewEvent && hub._isFirstViewAttendanceAndEvent);
+
+        fx.Manager.CloseSceneUI();
+        hub._isFirstViewEvent = false;
+        new SCLobby { IsFirstLoad = true }.OnComplete(null!);
+        fx.Ui.Step(2);
+        Assert.Equal(3, fx.Manager.GetListCount());
+    }
 }

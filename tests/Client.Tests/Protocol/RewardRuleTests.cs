@@ -24,7 +24,6 @@ public sealed class RewardRuleTests : IDisposable
     {
         EconomyHooks.DisplayReward = null;
         CallRewards.Display = null;
-        CallRewards.Clear();
         game.Dispose();
         PersistentData.Configure(null);
         try { Directory.Delete(folder, true); } catch (IOException) { }

@@ -16,8 +16,7 @@ public sealed class LobbyReloadTests : BattleLoopbackHarness
 
     private void OnLog(string text, string stackTrace, LogType type)
     {
-        // The signed-in account skipped the loading's user data, so the lobby's widgets may log missing rows; only a throw counts.
-        if (type is LogType.Exception)
+        if (type == LogType.Exception)
             lock (exceptions)
                 exceptions.Add(text);
     }

@@ -135,8 +135,8 @@ public sealed class ClientServices
     public Action<UIBase, int, int>? SetQuickSale { get; set; }
     /// <summary>Behind <see cref="GuideQuest.OpenShortcut"/>.</summary>
     public Action<ShortcutType>? OpenShortcut { get; set; }
-    /// <summary>Behind <see cref="TouchEffectController.IsNowPlay"/>.</summary>
-    public Func<bool>? IsNowPlay { get; set; }
+    /// <summary>Behind <see cref="TouchEffectController.IsNowPlay"/>: the battle's play clock, running when there is none.</summary>
+    public Func<bool>? IsNowPlay { get; set; } = static () => !TimeManager.IsValidInstance() || TimeManager.Instance.IsNowPlay();
 
     // ---- clock and random source ----
 
@@ -157,6 +157,8 @@ public sealed class ClientServices
     public float StartGameModeCallTimeDefault { get; set; } = 1.5f;
     /// <summary>Behind <see cref="ProjectUtilLibrary.s_storyStartPending"/>.</summary>
     public bool StoryStartPending { get; set; }
+    /// <summary>The adventure start whose reply is awaited: who sent it and which stage (<see cref="ProjectUtilLibrary.StartAdventure"/>).</summary>
+    public (object? Sender, int Stage) PendingStageStart { get; set; }
     /// <summary>Behind <see cref="ProjectUtilLibrary.Damage_Value"/>.</summary>
     public int DamageValue { get; set; }
     /// <summary>Behind <see cref="UIManager.PauseMenuRequest"/>.</summary>
@@ -184,12 +186,12 @@ public sealed class ClientServices
 
     // ---- reward display ----
 
-    /// <summary>Behind <see cref="EconomyHooks.DisplayReward"/>.</summary>
-    public Action<List<InvenData>, RewardManager.RewardPopupType>? DisplayReward { get; set; }
-    /// <summary>Behind <see cref="CallRewards.Display"/>.</summary>
-    public Action<List<InvenData>, RewardManager.RewardPopupType, bool, string>? CallRewardsDisplay { get; set; }
-    /// <summary>Behind <see cref="CallRewards.Shown"/>.</summary>
-    public List<(List<InvenData> List, RewardManager.RewardPopupType Type, string SubTitle)> CallRewardsShown { get; } = new();
+    /// <summary>Behind <see cref="EconomyHooks.DisplayReward"/>: the reward queue of the current scene.</summary>
+    public Action<List<InvenData>, RewardManager.RewardPopupType>? DisplayReward { get; set; } =
+        static (list, type) => RewardManager.Instance.DisplayReward(list, type);
+    /// <summary>Behind <see cref="CallRewards.Display"/>: the reward queue of the current scene.</summary>
+    public Action<List<InvenData>, RewardManager.RewardPopupType, bool, string>? CallRewardsDisplay { get; set; } =
+        static (list, type, isDisplayCountOne, subTitle) => RewardManager.Instance.DisplayReward(list, type, isDisplayCountOne, subTitle);
 
     // ---- sign-in, ads and push ----
 

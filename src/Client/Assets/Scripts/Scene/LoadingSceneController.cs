@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using System.Reflection;
 using System.Text;
 
 namespace Client;
@@ -496,16 +495,8 @@ public class LoadingSceneController : Behaviour
 
     // ---- sending ----
 
-    private static readonly MethodInfo SendAsync = typeof(ZNetworkManager).GetMethod(nameof(ZNetworkManager.SendAsyncRestObject))!;
-
-    internal static async Task<RestPacket.RestResponseBase> SendThroughQueue(RestProtocolType call, object request, int reSendCount)
-    {
-        var record = RestCallTable.Find(call)?.ResponseType ?? typeof(RestPacket.RestResponseBase);
-        var task = (Task)SendAsync.MakeGenericMethod(record)
-            .Invoke(ZNetworkManager.Instance, [call, request, null, null, reSendCount])!;
-        await task;
-        return (RestPacket.RestResponseBase)task.GetType().GetProperty(nameof(Task<int>.Result))!.GetValue(task)!;
-    }
+    internal static Task<RestPacket.RestResponseBase> SendThroughQueue(RestProtocolType call, object request, int reSendCount) =>
+        ZNetworkManager.Instance.SendAsyncRestObject(call, request, reSendCount);
 
     // ---- the scene's display ----
 

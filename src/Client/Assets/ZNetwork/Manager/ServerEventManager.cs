@@ -1,4 +1,3 @@
-using System.Reflection;
 
 namespace Client;
 
@@ -153,15 +152,7 @@ public sealed class ServerEventManager
         }
     }
 
-    private static readonly MethodInfo SendAsync = typeof(ZNetworkManager).GetMethod(nameof(ZNetworkManager.SendAsyncRestObject))!;
-
     /// <summary>Sends the request (a bare envelope unless given) awaitably and waits for the reply record of the call's own type.</summary>
-    public static async Task<RestPacket.RestResponseBase> SendAwaited(RestProtocolType type, object? request = null)
-    {
-        var record = RestCallTable.Find(type)?.ResponseType ?? typeof(RestPacket.RestResponseBase);
-        var task = (Task)SendAsync.MakeGenericMethod(record)
-            .Invoke(ZNetworkManager.Instance, [type, request ?? new RestPacket.RESTRequestBase(), null, null, ReSendCount])!;
-        await task;
-        return (RestPacket.RestResponseBase)task.GetType().GetProperty(nameof(Task<int>.Result))!.GetValue(task)!;
-    }
+    public static Task<RestPacket.RestResponseBase> SendAwaited(RestProtocolType type, object? request = null) =>
+        ZNetworkManager.Instance.SendAsyncRestObject(type, request ?? new RestPacket.RESTRequestBase(), ReSendCount);
 }
