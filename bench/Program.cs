@@ -16,6 +16,7 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.StartupBench.Name] = Bench.StartupBench.RunAsync,
     [Bench.MainRoadBench.Name] = Bench.MainRoadBench.RunAsync,
     [Bench.ShapeQueryBench.Name] = Bench.ShapeQueryBench.RunAsync,
+    [Bench.BattleSceneBench.Name] = Bench.BattleSceneBench.RunAsync,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))
