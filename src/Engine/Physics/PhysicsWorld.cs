@@ -490,6 +490,21 @@ public sealed class PhysicsWorld
     Query BoxQuery(Vector3 min, Vector3 max, int layerMask, bool triggers) =>
         new() { Min = min, Max = max, LayerMask = layerMask, Triggers = triggers };
 
+    // A sphere keeps only the boxes it reaches, nearly its exact answer before any shape test.
+    Query ShapeQuery(in WorldShape shape, Vector3 min, Vector3 max, int layerMask, bool triggers)
+    {
+        var q = BoxQuery(min, max, layerMask, triggers);
+        if (shape.Kind == ShapeKind.Sphere)
+        {
+            q.Sphere = true;
+            q.Centre = shape.Center;
+            // A hair wider than the sphere, so a shape just touching it, which the exact test keeps, is not lost to rounding.
+            float r = shape.Radius * 1.0001f + 1e-4f;
+            q.RadiusSq = r * r;
+        }
+        return q;
+    }
+
     /// <summary>Candidates along a swept segment: the cells its ground track crosses, widened by the radius.</summary>
     void GatherAlong(Vector3 from, Vector3 to, float radius, int layerMask, bool triggers)
     {
@@ -565,14 +580,7 @@ public sealed class PhysicsWorld
     {
         if (autoSyncTransforms) SyncTransforms();
         shape.GetBounds(out var min, out var max);
-        var q = BoxQuery(min, max, layerMask, HitsTriggers(triggers));
-        if (shape.Kind == ShapeKind.Sphere)
-        {
-            q.Sphere = true;
-            q.Centre = shape.Center;
-            q.RadiusSq = shape.Radius * shape.Radius;
-        }
-        Gather(q);
+        Gather(ShapeQuery(shape, min, max, layerMask, HitsTriggers(triggers)));
         int n = 0;
         var candidates = _candidates;
         for (int k = 0; k < _candidateCount; k++)
@@ -679,7 +687,7 @@ public sealed class PhysicsWorld
         {
             if ((_flags[i] & TriggerFlag) == 0 || _colliders[i] is null) continue;
             ref var box = ref _boxes[i];
-            Gather(BoxQuery(box.Min, box.Max, ~_ignoreLayers[_layer[i]], triggers: true));
+            Gather(ShapeQuery(_shapes[i], box.Min, box.Max, ~_ignoreLayers[_layer[i]], triggers: true));
             var self = _objects[i];
             int id = _ids[i];
             for (int k = 0; k < _candidateCount; k++)
