@@ -1,4 +1,5 @@
-"""Runs png_check on its fixtures: the title screen passes, the empty lobby (only its background) fails.
+"""Runs png_check on its fixtures: the title screen passes, the empty lobby (only its background) fails, and the
+drawn lobby passes but is not the title screen.
 
 Prints one line per case and, last, "png_check cases: N as expected, N not"; exits 1 when any case is not.
 """
@@ -13,6 +14,8 @@ CASES = [
     ("title-1280x720.png", True, True),
     ("empty-lobby-1280x720.png", False, False),
     ("empty-lobby-1280x720.png", True, False),
+    ("lobby-1280x720.png", False, True),
+    ("lobby-1280x720.png", True, False),
     ("missing.png", False, False),
 ]
 

@@ -5,7 +5,8 @@ namespace Client;
 /// <summary>
 /// The equipment and storage screens on the shipped sample tables with a made-up account, one scene per screen
 /// ("equipment-levelup", "equipment-synthesis", "equipment-awakening", "equipment-confirm", "equipment-reveal",
-/// "equipment-reset", "equipment-sale", "equipment-sale-old", "storage", "storage-picker", "simple-inventory"),
+/// "equipment-reset", "equipment-sale", "equipment-sale-old", "storage", "storage-picker", "simple-inventory",
+/// "equipment-exp-material"),
 /// to look at each as the player sees it.
 /// </summary>
 public static class EquipmentSampleScene
@@ -14,6 +15,7 @@ public static class EquipmentSampleScene
     {
         "equipment-levelup", "equipment-synthesis", "equipment-awakening", "equipment-confirm", "equipment-reveal",
         "equipment-reset", "equipment-sale", "equipment-sale-old", "storage", "storage-picker", "simple-inventory",
+        "equipment-exp-material",
     };
 
     public static void Register()
@@ -91,6 +93,10 @@ public static class EquipmentSampleScene
                 reveal?.Item?.SetUIData(3005);
                 break;
             }
+            case "equipment-exp-material":
+                ui.ShowUI<UIPopUpSelEquipConsum>(ResourcePath.Prefab_Popup_Party, nameof(UIPopUpSelEquipConsum))
+                    ?.SetUI(Give(46, 12), 3, Give(3002, lev: 4), 120, new List<InvenData>());
+                break;
             case "equipment-reset":
                 ui.ShowUI<UIPopupLevelReset>(ResourcePath.Prefab_Popup_Bag, nameof(UIPopupLevelReset))?.SetUI(Give(3005, lev: 7, ratingLev: 2));
                 break;

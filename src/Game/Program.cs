@@ -78,17 +78,17 @@ public static class Program
             QuitAfter = options.ExitAtScene is null ? options.QuitAfter : null,
         });
         using var engine = EngineHost.Create(platform);
-        if (!Start(options, startServer, out var watch))
+        if (!Start(options, startServer, platform.RequestScreenshot, out var watch, out var script))
             return 2;
         platform.Run(engine);
-        return watch?.ExitCode ?? 0;
+        return watch?.ExitCode ?? script?.ExitCode ?? 0;
     }
 
     /// <summary>The same start without a window: frames are stepped here until the game quits or the watch decides.</summary>
     static int RunHeadless(GameOptions options, Func<string> startServer)
     {
         using var engine = EngineHost.CreateHeadless(options.Width, options.Height);
-        if (!Start(options, startServer, out var watch))
+        if (!Start(options, startServer, null, out var watch, out var script))
             return 2;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         double? limit = options.ExitAtScene is null ? options.QuitAfter : null;
@@ -98,16 +98,35 @@ public static class Program
             // Downloads and the server answer on other threads; a short pause keeps this loop from spinning.
             Thread.Sleep(1);
         }
-        return watch?.ExitCode ?? 0;
+        return watch?.ExitCode ?? script?.ExitCode ?? 0;
     }
 
     /// <summary>
     /// Registers the scenes and, when the one to start in is among them, starts the server, points the client at
     /// it and opens that scene; an unknown scene prints the usage and starts nothing.
     /// </summary>
-    static bool Start(GameOptions options, Func<string> startServer, out SceneWatch? watch)
+    static bool Start(GameOptions options, Func<string> startServer, Action<string>? screenshot, out SceneWatch? watch, out UiScript? script)
     {
         watch = null;
+        script = null;
+        List<UiScript.Step>? steps = null;
+        if (options.UiScript is { } file)
+        {
+            try
+            {
+                steps = UiScript.Parse(File.ReadAllLines(file), out var why);
+                if (steps is null)
+                {
+                    Console.Error.WriteLine($"Game: {file}: {why}");
+                    return false;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Game: cannot read {file}: {e.Message}");
+                return false;
+            }
+        }
         string serverInfoUrl = "";
         RegisterScenes(() => serverInfoUrl);
         var scene = options.Scene ?? Client.ClientScenes.Prologue;
@@ -123,6 +142,8 @@ public static class Program
             watch = SceneWatch.Start(target, TimeSpan.FromSeconds(options.QuitAfter ?? SceneWatch.DefaultLimitSeconds));
         if (options.AutoGuest)
             AutoGuest.Start();
+        if (steps is not null)
+            script = UiScript.Start(steps, screenshot);
         // This machine has an Apple client, the stand-in that says it is not available: a platform that offers
         // one makes the manager before the button can be used.
         Client.FirebaseAuthManager.Instance.InitAppleAuthManager();

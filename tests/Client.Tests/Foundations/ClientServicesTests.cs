@@ -12,6 +12,7 @@ public sealed class ClientServicesTests
         MetaStageFactory firstStages;
         MessageBroker firstBus;
         Random firstRandom;
+        Action<List<InvenData>, RewardManager.RewardPopupType, bool, string>? firstDisplay;
         using (EngineHost.CreateHeadless())
         {
             RestAlarm.Popup = alarms;
@@ -19,11 +20,12 @@ public sealed class ClientServicesTests
             ServerConfig.GAME_REST_URL = "http://127.0.0.1:1";
             GameRandom.Source = new Random(7);
             TreasureStart.treasureIdx = 4;
-            CallRewards.Show(new List<InvenData> { new() });
+            CallRewards.Display = static (_, _, _, _) => { };
             firstStages = MetaStageFactory.Instance;
             firstStages.isHard = true;
             firstBus = MessageBroker.Default;
             firstRandom = GameRandom.Source;
+            firstDisplay = CallRewards.Display;
             Assert.Same(firstStages, MetaStageFactory.Instance);
             Assert.Same(ClientServices.Current, ClientServices.For(EngineHost.Current!));
         }
@@ -34,7 +36,8 @@ public sealed class ClientServicesTests
         Assert.Equal("", ServerConfig.GAME_REST_URL);
         Assert.NotSame(firstRandom, GameRandom.Source);
         Assert.Equal(0, TreasureStart.treasureIdx);
-        Assert.Empty(CallRewards.Shown);
+        Assert.NotNull(CallRewards.Display);
+        Assert.NotSame(firstDisplay, CallRewards.Display);
         Assert.NotSame(firstStages, MetaStageFactory.Instance);
         Assert.False(MetaStageFactory.Instance.isHard);
         Assert.NotSame(firstBus, MessageBroker.Default);

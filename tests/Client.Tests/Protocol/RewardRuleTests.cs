@@ -21,6 +21,11 @@ public sealed class RewardRuleTests : IDisposable
 
     public void Dispose()
     {
+<<<<<<< HEAD
+=======
+        EconomyHooks.DisplayReward = null;
+        CallRewards.Display = null;
+>>>>>>> main
         game.Dispose();
         PersistentData.Configure(null);
         try { Directory.Delete(folder, true); } catch (IOException) { }

@@ -81,6 +81,7 @@ public sealed class UnitGame : IDisposable
         return stats.ToList();
     }
 
+    /// <summary>The engine's random source; it goes with the engine.</summary>
     public void SetRandom(Random random) => GameRandom.Source = random;
 
     public IReadOnlyList<(LogType Type, string Text)> Logged(string fragment) => Tables.Logged(fragment);

@@ -135,8 +135,8 @@ public sealed class ClientServices
     public Action<UIBase, int, int>? SetQuickSale { get; set; }
     /// <summary>Behind <see cref="GuideQuest.OpenShortcut"/>.</summary>
     public Action<ShortcutType>? OpenShortcut { get; set; }
-    /// <summary>Behind <see cref="TouchEffectController.IsNowPlay"/>.</summary>
-    public Func<bool>? IsNowPlay { get; set; }
+    /// <summary>Behind <see cref="TouchEffectController.IsNowPlay"/>: the battle's play clock, running when there is none.</summary>
+    public Func<bool>? IsNowPlay { get; set; } = static () => !TimeManager.IsValidInstance() || TimeManager.Instance.IsNowPlay();
 
     // ---- clock and random source ----
 
@@ -151,16 +151,14 @@ public sealed class ClientServices
     public Action GoToLobby { get; set; } = static () => GameSceneManager.Instance.ChangeScene(SceneType.SceneLobby, false);
     /// <summary>Behind <see cref="ProjectUtilLibrary.CheckStartStoryPopup"/>.</summary>
     public Func<GameModeType, ProjectUtilLibrary.GameStartPacketParam, bool> CheckStartStoryPopup { get; set; } = ProjectUtilLibrary.DefaultCheckStartStoryPopup;
-    /// <summary>Who sent the adventure start whose reply is awaited.</summary>
-    public object? PendingStartSender { get; set; }
-    /// <summary>The stage of the adventure start whose reply is awaited.</summary>
-    public int PendingStartStage { get; set; }
     /// <summary>Behind <see cref="ProjectUtilLibrary.StartGameMode_CallTime"/>.</summary>
     public float StartGameModeCallTime { get; set; }
     /// <summary>Behind <see cref="ProjectUtilLibrary.StartGameMode_CallTimeDefault"/>.</summary>
     public float StartGameModeCallTimeDefault { get; set; } = 1.5f;
     /// <summary>Behind <see cref="ProjectUtilLibrary.s_storyStartPending"/>.</summary>
     public bool StoryStartPending { get; set; }
+    /// <summary>The adventure start whose reply is awaited: who sent it and which stage (<see cref="ProjectUtilLibrary.StartAdventure"/>).</summary>
+    public (object? Sender, int Stage) PendingStageStart { get; set; }
     /// <summary>Behind <see cref="ProjectUtilLibrary.Damage_Value"/>.</summary>
     public int DamageValue { get; set; }
     /// <summary>Behind <see cref="UIManager.PauseMenuRequest"/>.</summary>
@@ -188,12 +186,12 @@ public sealed class ClientServices
 
     // ---- reward display ----
 
-    /// <summary>Behind <see cref="EconomyHooks.DisplayReward"/>.</summary>
-    public Action<List<InvenData>, RewardManager.RewardPopupType>? DisplayReward { get; set; }
-    /// <summary>Behind <see cref="CallRewards.Display"/>.</summary>
-    public Action<List<InvenData>, RewardManager.RewardPopupType, bool, string>? CallRewardsDisplay { get; set; }
-    /// <summary>Behind <see cref="CallRewards.Shown"/>.</summary>
-    public List<(List<InvenData> List, RewardManager.RewardPopupType Type, string SubTitle)> CallRewardsShown { get; } = new();
+    /// <summary>Behind <see cref="EconomyHooks.DisplayReward"/>: the reward queue of the current scene.</summary>
+    public Action<List<InvenData>, RewardManager.RewardPopupType>? DisplayReward { get; set; } =
+        static (list, type) => RewardManager.Instance.DisplayReward(list, type);
+    /// <summary>Behind <see cref="CallRewards.Display"/>: the reward queue of the current scene.</summary>
+    public Action<List<InvenData>, RewardManager.RewardPopupType, bool, string>? CallRewardsDisplay { get; set; } =
+        static (list, type, isDisplayCountOne, subTitle) => RewardManager.Instance.DisplayReward(list, type, isDisplayCountOne, subTitle);
 
     // ---- sign-in, ads and push ----
 

@@ -52,8 +52,7 @@ public static partial class ProjectUtilLibrary
     {
         StartGameMode_CallTime = 0f;
         s_storyStartPending = false;
-        s_pendingStartSender = null;
-        s_pendingStartStage = 0;
+        ClientServices.Current.PendingStageStart = default;
     }
 
     /// <summary>

@@ -18,6 +18,19 @@ public class UIPopup : UIBase
 
     private Action? _localize;
 
+    [NonSerialized] private bool _firstInitDone;
+
+    /// <summary>
+    /// True at the first opening only: <see cref="Init"/> runs at every show, while children are bound and
+    /// listeners added once per object.
+    /// </summary>
+    protected bool FirstInit()
+    {
+        if (_firstInitDone)
+            return false;
+        return _firstInitDone = true;
+    }
+
     private Action LocalizeHandler => _localize ??= Localize;
 
     /// <summary>Stops refreshing the texts on a language change, for popups that close without <see cref="ClosePopup"/>'s steps.</summary>

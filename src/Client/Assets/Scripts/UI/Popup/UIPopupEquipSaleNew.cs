@@ -14,14 +14,11 @@ public class UIPopupEquipSaleNew : UIPopup
     public Image? gradeBg;
     public InvenData? itemData;
 
-    [NonSerialized] private bool _bound;
-
     public override void Init()
     {
         base.Init();
-        if (_bound)
+        if (!FirstInit())
             return;
-        _bound = true;
         closeButton?.onClick.RemoveAllListeners();
         saleButton?.onClick.RemoveAllListeners();
         closeButton?.onClick.AddListener(ClosePopup);

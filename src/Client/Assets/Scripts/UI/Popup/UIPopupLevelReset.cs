@@ -19,14 +19,11 @@ public class UIPopupLevelReset : UIPopup
     public List<UISwitch> _resetItemStar = new();
     public long _selInvenIdx;
 
-    [NonSerialized] private bool _bound;
-
     public override void Init()
     {
         base.Init();
-        if (!_bound)
+        if (FirstInit())
         {
-            _bound = true;
             Bind<Text>(typeof(Texts));
             Bind<Button>(typeof(Buttons));
             Bind<Image>(typeof(Images));

@@ -2,8 +2,7 @@ namespace Client;
 
 /// <summary>
 /// What the shop, equipment, hero and ranking calls hand on to the reward queue, the battle reload and the
-/// lobby's party view. The reward queue and the lobby fill their hooks when they start; until then the call
-/// only logs the hand-over.
+/// lobby's party view. The lobby fills its hook when it starts; until then the call only logs the hand-over.
 /// </summary>
 public static class EconomyHooks
 {

@@ -9,14 +9,11 @@ public class UIPopupEquipComfirm : UIPopup
 
     public int _cautionType;
 
-    [NonSerialized] private bool _bound;
-
     public override void Init()
     {
         base.Init();
-        if (_bound)
+        if (!FirstInit())
             return;
-        _bound = true;
         Bind<Text>(typeof(Texts));
         Bind<Button>(typeof(Buttons));
         GetButton((int)Buttons.ConfirmButton)?.onClick.AddListener(OnClickConfirm);

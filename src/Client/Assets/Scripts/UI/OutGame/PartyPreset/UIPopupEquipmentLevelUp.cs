@@ -82,14 +82,11 @@ public partial class UIPopupEquipmentLevelUp : UIPopup
     public GameObject? TutorialPanel;
     public InputField? LevelUpValueText;
 
-    [NonSerialized] private bool _bound;
-
     public override void Init()
     {
         base.Init();
-        if (_bound)
+        if (!FirstInit())
             return;
-        _bound = true;
         Bind<Button>(typeof(Buttons));
         Bind<GameObject>(typeof(Panels));
         Bind<Text>(typeof(Texts));
@@ -407,6 +404,7 @@ public partial class UIPopupEquipmentLevelUp : UIPopup
 
     public void ResetUI()
     {
+        UIManager.Instance.GetUI<CharDetailPopup>()?.InitRedDot();
         UIFill.SetText(T(Texts.EquipmentLevelUp), UIFill.Loc("UI_TEXT_LV") + (_selEquipLevel + _levelUpCnt));
         SetEquipmentStat();
         if (_equipType == EquipUpType.LEVEL)

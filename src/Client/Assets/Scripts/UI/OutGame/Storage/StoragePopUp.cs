@@ -44,7 +44,6 @@ public class StoragePopUp : UIPopup
     public Dropdown? dropDownOptions;
     public List<string> optionList = new();
 
-    [NonSerialized] private bool _bound;
     [NonSerialized] private Action? _onConsum;
 
     public override bool IsUseUpBar() => true;
@@ -52,9 +51,8 @@ public class StoragePopUp : UIPopup
     public override void Init()
     {
         base.Init();
-        if (_bound)
+        if (!FirstInit())
             return;
-        _bound = true;
         _storageItemScript = new List<StorageItem>();
         Bind<Transform>(typeof(Transforms));
         Bind<Image>(typeof(Images));

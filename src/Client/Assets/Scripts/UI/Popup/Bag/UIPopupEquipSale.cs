@@ -11,14 +11,11 @@ public class UIPopupEquipSale : UIPopup
 
     public InvenData? _selEquipItemInfo;
 
-    [NonSerialized] private bool _bound;
-
     public override void Init()
     {
         base.Init();
-        if (_bound)
+        if (!FirstInit())
             return;
-        _bound = true;
         Bind<Button>(typeof(Buttons));
         Bind<Text>(typeof(Texts));
         Bind<Image>(typeof(Images));
