@@ -21,11 +21,6 @@ public sealed class RewardRuleTests : IDisposable
 
     public void Dispose()
     {
-<<<<<<< HEAD
-=======
-        EconomyHooks.DisplayReward = null;
-        CallRewards.Display = null;
->>>>>>> main
         game.Dispose();
         PersistentData.Configure(null);
         try { Directory.Delete(folder, true); } catch (IOException) { }
