@@ -16,7 +16,6 @@ public sealed class LobbyFixture : IDisposable
     ];
 
     public readonly NavFixture Nav = new();
-    readonly LanguageType languageBefore = MetaLanguageFactory.Instance.GetCurrentLanguageType();
 
     public LobbyFixture()
     {
@@ -89,16 +88,5 @@ public sealed class LobbyFixture : IDisposable
                 TableManager.Instance.AddFacotry(entry.FactoryType, entry.Instance());
     }
 
-    public void Dispose()
-    {
-        var tables = TableManager.Instance;
-        foreach (var type in Tables)
-            tables.SetTmpTableData(type, "[]");
-        ReloadFactories();
-        MetaLanguageFactory.Instance.changeLanguageCd = languageBefore;
-        MetaStageFactory.Instance.isHard = false;
-        ProjectUtilLibrary.ResetStartState();
-        StageManager.BattleStarter = null;
-        Nav.Dispose();
-    }
+    public void Dispose() => Nav.Dispose();
 }
