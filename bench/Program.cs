@@ -2,6 +2,7 @@
 var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.OrdinalIgnoreCase)
 {
     [Bench.LocalServerCallsBench.Name] = Bench.LocalServerCallsBench.RunAsync,
+    [Bench.LocalServerLoadBench.Name] = Bench.LocalServerLoadBench.RunAsync,
     [Bench.EngineStepBench.Name] = Bench.EngineStepBench.RunAsync,
     [Bench.TableLoadBench.Name] = Bench.TableLoadBench.RunAsync,
     [Bench.WindowFrameBench.Name] = Bench.WindowFrameBench.RunAsync,
@@ -15,6 +16,9 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.DamageBench.Name] = Bench.DamageBench.RunAsync,
     [Bench.StartupBench.Name] = Bench.StartupBench.RunAsync,
     [Bench.MainRoadBench.Name] = Bench.MainRoadBench.RunAsync,
+    [Bench.BattleClockBench.Name] = Bench.BattleClockBench.RunAsync,
+    [Bench.StorageGridBench.Name] = Bench.StorageGridBench.RunAsync,
+    [Bench.UnitStepBench.Name] = Bench.UnitStepBench.RunAsync,
     [Bench.ShapeQueryBench.Name] = Bench.ShapeQueryBench.RunAsync,
     [Bench.BattleSceneBench.Name] = Bench.BattleSceneBench.RunAsync,
 };

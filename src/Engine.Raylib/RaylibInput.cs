@@ -1,11 +1,10 @@
 using System.Numerics;
-using System.Text;
 using Engine.Platform;
 using Raylib_cs;
 
 namespace Engine.RaylibBackend;
 
-/// <summary>Reads the window's mouse, keyboard and first gamepad into an <see cref="InputSnapshot"/>.</summary>
+/// <summary>Reads the window's mouse, keyboard and first gamepad, through an <see cref="InputReader"/>, into an <see cref="InputSnapshot"/>.</summary>
 internal static class RaylibInput
 {
     const float StickDeadZone = 0.2f;
@@ -29,41 +28,53 @@ internal static class RaylibInput
         return keys.ToArray();
     }
 
+    // Window key code to engine key, for the pressed-key queue.
+    static readonly Key[] ByWindowKey = BuildLookup();
+
+    static Key[] BuildLookup()
+    {
+        var lookup = new Key[Keys.Max(k => (int)k.From) + 1];
+        foreach (var (from, to) in Keys) lookup[(int)from] = to;
+        return lookup;
+    }
+
     // Two window keys may feed one engine key (both Enters, both Shifts): it is held while either is.
     static readonly bool[] Held = new bool[(int)Key.F12 + 1];
 
-    public static void Poll(InputSnapshot input)
+    /// <summary>
+    /// Hands <paramref name="reader"/> what the window's last event poll left: the mouse, the keys, the
+    /// pressed-key and typed-character queues (the next poll empties them) and the wheel.
+    /// </summary>
+    public static void Sample(InputReader reader)
     {
-        input.BeginFrame();
-        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.ScrollDelta = Raylib.GetMouseWheelMove();
+        reader.Pointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        reader.Scroll(Raylib.GetMouseWheelMove());
 
         Array.Clear(Held);
         foreach (var (from, to) in Keys)
             if (Raylib.IsKeyDown(from)) Held[(int)to] = true;
-        for (int k = 1; k < Held.Length; k++) input.SetKey((Key)k, Held[k]);
+        for (int k = 1; k < Held.Length; k++) reader.KeyState((Key)k, Held[k]);
+        for (int code = (int)Raylib.GetKeyPressed(); code != 0; code = (int)Raylib.GetKeyPressed())
+            if (code < ByWindowKey.Length && ByWindowKey[code] is var key and not Key.None && !Held[(int)key])
+                reader.KeyTapped(key);
+
+        for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+            reader.Typed(cp);
+    }
+
+    /// <summary>Fills this frame's <paramref name="input"/> from the reader after one last sample, then the axes.</summary>
+    public static void Poll(InputReader reader, InputSnapshot input)
+    {
+        Sample(reader);
+        reader.Fill(input);
 
         var keyboard = KeyboardAxes(
-            Held[(int)Key.A] || Held[(int)Key.Left], Held[(int)Key.D] || Held[(int)Key.Right],
-            Held[(int)Key.W] || Held[(int)Key.Up], Held[(int)Key.S] || Held[(int)Key.Down]);
+            input.IsHeld(Key.A) || input.IsHeld(Key.Left), input.IsHeld(Key.D) || input.IsHeld(Key.Right),
+            input.IsHeld(Key.W) || input.IsHeld(Key.Up), input.IsHeld(Key.S) || input.IsHeld(Key.Down));
         var stick = Vector2.Zero;
         if (Raylib.IsGamepadAvailable(0))
             stick = StickAxes(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
         input.Axes = keyboard != Vector2.Zero ? keyboard : stick;
-
-        Span<char> pair = stackalloc char[2];
-        for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
-        {
-            if (!Rune.IsValid(cp) || cp < 0x20) continue;
-            var rune = new Rune(cp);
-            if (rune.IsBmp) input.TypedChars.Add((char)cp);
-            else
-            {
-                rune.EncodeToUtf16(pair);
-                input.TypedChars.Add(pair[0]);
-                input.TypedChars.Add(pair[1]);
-            }
-        }
     }
 
     /// <summary>Keys as a joystick: up is +Y; diagonals are normalised so they are no faster.</summary>

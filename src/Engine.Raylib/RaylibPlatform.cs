@@ -16,11 +16,16 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     readonly RaylibOptions _options;
     readonly FontStack _fonts;
     readonly RenderFrame _emptyFrame = new();
+    readonly InputReader _input = new();
+    readonly UrlNotice _urlNotice;
+    // Set from the launcher's thread, shown by the next frame.
+    volatile string? _notOpened;
     TextPainter? _text;
     TextureCache? _textures;
     RaylibRenderer? _renderer;
     IAudioDevice _audio = new SilentAudioDevice();
     bool _open, _quit, _renderedThisFrame, _screenshotTaken, _screenshotThisFrame;
+    string? _requestedScreenshot;
     double _sinceOpen;
     string _clipboardFallback = "";
 
@@ -31,6 +36,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         _options = options ?? new RaylibOptions();
         _fonts = FontStack.FromSystem(null, _options.FontFolders.ToArray());
+        _urlNotice = new UrlNotice(SystemLanguage);
         foreach (var (face, slot) in _fonts.Faces.Zip(_fonts.Slots))
             Log.Info($"fonts: {slot.Role} from {face.Path} ({face.GlyphCount} characters)");
         // Layout may run before the first frame; it measures with the real fonts from the start.
@@ -133,6 +139,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             step(dt);
             // The window only takes its events when a frame is shown, so show one even when nothing drew.
             if (!_renderedThisFrame) Render(_emptyFrame);
+            // Showing the frame polled the window's events; take them before the next poll replaces them.
+            RaylibInput.Sample(_input);
             double work = clock.Elapsed.TotalSeconds - frameStart;
             // Writing the PNG is not drawing; keep it out of the figures.
             if (!_screenshotThisFrame) Stats.Add(work);
@@ -140,20 +148,29 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             if (_options.QuitAfter is { } quit && clock.Elapsed.TotalSeconds >= quit) _quit = true;
             int asked = targetFps?.Invoke() ?? -1;
             int fps = asked > 0 ? asked : _options.TargetFps;
-            if (fps > 0)
-            {
-                double wait = 1.0 / fps - work;
-                if (wait > 0) Raylib.WaitTime(wait);
-            }
+            if (fps > 0) WaitAndSample(frameStart + 1.0 / fps, clock);
         }
         Log.Info($"window: {Stats.Frames} frames, {Stats.MeanMs:F2} ms mean and {Stats.WorstMs:F2} ms worst work per frame");
+    }
+
+    // A click or a key tap can be shorter than a frame; polling the window through the wait catches both its edges.
+    const double SampleInterval = 0.001;
+
+    void WaitAndSample(double until, Stopwatch clock)
+    {
+        for (double left = until - clock.Elapsed.TotalSeconds; left > 0; left = until - clock.Elapsed.TotalSeconds)
+        {
+            Raylib.WaitTime(Math.Min(left, SampleInterval));
+            Raylib.PollInputEvents();
+            RaylibInput.Sample(_input);
+        }
     }
 
     public void Quit() => _quit = true;
 
     public void PollInput(InputSnapshot input)
     {
-        if (_open) RaylibInput.Poll(input);
+        if (_open) RaylibInput.Poll(_input, input);
         else input.BeginFrame();
     }
 
@@ -161,15 +178,29 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         if (!_open) return;
         _renderedThisFrame = true;
+        if (Interlocked.Exchange(ref _notOpened, null) is { } address) _urlNotice.Show(address, _sinceOpen);
+        int noticeAt = frame.Overlay.Count;
+        int notice = _urlNotice.AppendTo(frame.Overlay, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _sinceOpen);
         Raylib.BeginDrawing();
         _renderer!.Draw(frame, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // The frame is the engine's (or reused when nothing drew): leave it as it came.
+        if (notice > 0) frame.Overlay.RemoveRange(noticeAt, notice);
         if (!_screenshotTaken && _options.ScreenshotPath is { } path && _sinceOpen >= (_options.ScreenshotAt ?? 0))
         {
             _screenshotTaken = _screenshotThisFrame = true;
             Screenshot(path);
         }
+        if (_requestedScreenshot is { } requested)
+        {
+            _requestedScreenshot = null;
+            _screenshotThisFrame = true;
+            Screenshot(requested);
+        }
         Raylib.EndDrawing();
     }
+
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => _requestedScreenshot = path;
 
     /// <summary>Writes what has been drawn this frame as a PNG at <paramref name="path"/>.</summary>
     public static void Screenshot(string path)
@@ -190,7 +221,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         }
     }
 
-    public void OpenUrl(string url) => SystemServices.OpenUrl(url);
+    public void OpenUrl(string url) => SystemServices.OpenUrl(url, address => _notOpened = address);
 
     public void Vibrate(int milliseconds) { }
 

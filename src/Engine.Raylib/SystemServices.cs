@@ -40,24 +40,49 @@ public static class SystemServices
     public static bool IsWebUrl(string? url, out Uri? uri) =>
         Uri.TryCreate(url, UriKind.Absolute, out uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
-    /// <summary>Opens a web page in the desktop's browser; anything but an http(s) address is refused.</summary>
-    public static void OpenUrl(string url)
+    /// <summary>
+    /// Opens a web page in the desktop's browser; anything but an http(s) address is refused. When a web
+    /// address cannot be opened (no launcher, or the launcher reports a failure) <paramref name="notOpened"/>
+    /// hears it, from another thread when the launcher's answer comes later.
+    /// </summary>
+    public static void OpenUrl(string url, Action<string>? notOpened = null, string launcher = "xdg-open")
     {
         if (!IsWebUrl(url, out var uri))
         {
             Log.Warning($"open url: refused, not an http or https address: {url}");
             return;
         }
+        var address = uri!.AbsoluteUri;
         // The address is one argument, never parsed by a shell.
-        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(uri!.AbsoluteUri);
+        var start = new ProcessStartInfo(launcher) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(address);
+        Process? process;
         try
         {
-            using var process = Process.Start(start);
+            process = Process.Start(start);
         }
         catch (Win32Exception e)
         {
             Log.Warning($"open url: no browser launcher ({e.Message})");
+            notOpened?.Invoke(address);
+            return;
+        }
+        if (process is null) return;
+        _ = WatchAsync(process, address, notOpened);
+    }
+
+    static async Task WatchAsync(Process process, string address, Action<string>? notOpened)
+    {
+        using (process)
+        {
+            // Its output is not wanted, but a full pipe would stall it.
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            await process.WaitForExitAsync().ConfigureAwait(false);
+            await Task.WhenAll(output, errors).ConfigureAwait(false);
+            if (process.ExitCode == 0) return;
+            Log.Warning($"open url: the browser launcher failed with exit code {process.ExitCode}");
+            notOpened?.Invoke(address);
         }
     }
 }

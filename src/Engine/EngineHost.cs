@@ -188,8 +188,7 @@ public sealed class EngineHost : IDisposable
                 catch (Exception e) { Log.Exception(e); }
             }
         }
-        // Game code writes preferences without saving each time (the terms agreement, the account keys);
-        // what it wrote must outlive a normal exit.
+        // Frames save what they wrote; what was written outside one (a quit hook) must outlive the exit too.
         Storage.Preferences.Save();
     }
 

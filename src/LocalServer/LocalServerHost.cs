@@ -25,6 +25,12 @@ public sealed class LocalServerHost : IAsyncDisposable
     public const string TablesPath = "/tables/";
     public const string SignInPath = "/signin/";
 
+    /// <summary>File in the data folder holding this run's admin key, readable by its owner only.</summary>
+    public const string AdminKeyFileName = "admin.key";
+
+    /// <summary>Header that carries the admin key on every "/admin/..." request.</summary>
+    public const string AdminKeyHeader = "X-Admin-Key";
+
     private readonly WebApplication _app;
     private int _disposed;
 
@@ -34,7 +40,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         DataDir = options.DataDir;
         Database = database;
         Tables = tables;
-        AccountStore = new AccountStore(database, Clock);
+        Settings.NewAccountTutorialStep = options.NewAccountTutorialStep;
+        AccountStore = new AccountStore(database, Clock, Settings);
         SignIn = new SignInService(database, Clock);
         Replies = new ReplyStore(Clock);
         Calls = new CallRegistry(options.ExtraCalls);
@@ -57,6 +64,14 @@ public sealed class LocalServerHost : IAsyncDisposable
 
     public string DatabasePath => Database.Path;
 
+    /// <summary>
+    /// A random key made at each start and written to <see cref="AdminKeyFileName"/>: the test controls answer only
+    /// requests that carry it, so another program or a page in a local browser cannot move the clock or make accounts.
+    /// </summary>
+    public string AdminKey { get; } = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
+
+    public string AdminKeyPath => Path.Combine(DataDir, AdminKeyFileName);
+
     public FaultInjector Faults { get; } = new();
 
     public ServerClock Clock { get; } = new();
@@ -76,6 +91,10 @@ public sealed class LocalServerHost : IAsyncDisposable
     internal CallRegistry Calls { get; }
 
     internal AccountLocks Locks { get; } = new();
+
+    internal WriteGate Writes { get; } = new();
+
+    internal Security.LoginThrottle LoginThrottle { get; } = new();
 
     internal ILogger Log { get; private set; } = null!;
 
@@ -130,6 +149,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         host.Log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("LocalServer");
         foreach (var ignored in tables.Ignored)
             host.Log.LogWarning("Table file {File} names no table kind and is not served", ignored);
+        OwnerOnlyFile.Write(host.AdminKeyPath, host.AdminKey);
         Seed.Apply(host, options.SeedDir ?? Path.Combine(LocalServerOptions.ShippedDataDir, "Seed"));
         host.Replies.Prune(database);
 

@@ -14,6 +14,9 @@ public sealed class LocalServerOptions
     /// <summary>Folder with seed files (accounts.json); the shipped sample data when empty.</summary>
     public string? SeedDir { get; set; }
 
+    /// <summary>The tutorial step new accounts start at; above 17 they start past the tutorial, in the lobby.</summary>
+    public int NewAccountTutorialStep { get; set; }
+
     /// <summary>Calls served besides the built-in ones (tests add probes here); a name already taken is an error.</summary>
     public IList<Calls.CallHandler> ExtraCalls { get; } = new List<Calls.CallHandler>();
 

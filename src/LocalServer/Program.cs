@@ -1,6 +1,6 @@
 using LocalServer;
 
-// Standalone: dotnet run --project src/LocalServer -- --port N --data DIR [--tables DIR]
+// Standalone: dotnet run --project src/LocalServer -- --port N --data DIR [--tables DIR] [--tutorial-step N]
 var options = new LocalServerOptions { DataDir = Path.Combine(Environment.CurrentDirectory, "localserver-data") };
 for (var i = 0; i < args.Length; i++)
 {
@@ -13,11 +13,14 @@ for (var i = 0; i < args.Length; i++)
         case "--data":
             options.DataDir = Path.GetFullPath(Next());
             break;
+        case "--tutorial-step":
+            options.NewAccountTutorialStep = int.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture);
+            break;
         case "--tables":
             options.TablesDir = Path.GetFullPath(Next());
             break;
         default:
-            Console.Error.WriteLine("usage: LocalServer [--port N] [--data DIR] [--tables DIR]");
+            Console.Error.WriteLine("usage: LocalServer [--port N] [--data DIR] [--tables DIR] [--tutorial-step N]");
             return 2;
     }
 }
@@ -26,6 +29,7 @@ await using var host = await LocalServerHost.StartAsync(options);
 Console.WriteLine($"LocalServer listening on {host.BaseUrl} (port {host.Port})");
 Console.WriteLine($"server information: {host.ServerInfoUrl}serverInfoData_AOS_<version>.json");
 Console.WriteLine($"data: {host.DataDir}");
+Console.WriteLine($"admin key: {host.AdminKeyPath} (header {LocalServerHost.AdminKeyHeader})");
 
 var stop = new TaskCompletionSource();
 void Stop(System.Runtime.InteropServices.PosixSignalContext c)

@@ -20,5 +20,14 @@ public sealed class ServerSettings
     /// <summary>`maintenance` of the `serverEventCheck` reply: 1 or more announces a maintenance with that count.</summary>
     public int MaintenanceNoticeCount { get; set; }
 
+    /// <summary>`completeTutorial` of accounts created from now on.</summary>
+    public int NewAccountTutorialStep { get; set; }
+
+    /// <summary>
+    /// Whether the stand-in's store approves real-money purchases (`salesType` 5), as a device's store would once the
+    /// player pays; declined, such a purchase answers 6508 and pays nothing.
+    /// </summary>
+    public bool ApproveStorePurchases { get; set; } = true;
+
     public bool UnderMaintenance => VersionCheckResult == 1011;
 }

@@ -63,4 +63,52 @@ public class DesktopServicesTests
         Assert.Equal(ex, v.X, 4);
         Assert.Equal(ey, v.Y, 4);
     }
+
+    [Theory]
+    [InlineData("no-such-launcher-here", true)]    // nothing to start
+    [InlineData("false", true)]                    // the launcher starts and fails
+    [InlineData("true", false)]
+    public async Task A_web_address_the_desktop_cannot_open_is_reported_back(string launcher, bool reported)
+    {
+        var heard = new TaskCompletionSource<string>();
+        SystemServices.OpenUrl("https://127.0.0.1/terms", a => heard.TrySetResult(a), launcher);
+        var done = await Task.WhenAny(heard.Task, Task.Delay(TimeSpan.FromSeconds(reported ? 10 : 1)));
+        Assert.Equal(reported ? "https://127.0.0.1/terms" : null, done == heard.Task ? await heard.Task : null);
+
+        var refused = new TaskCompletionSource<string>();
+        SystemServices.OpenUrl("file:///etc/passwd", a => refused.TrySetResult(a), "true");
+        Assert.False(refused.Task.IsCompleted);   // not a web address: not shown either
+    }
+
+    [Theory]
+    [InlineData("ko-KR", "브라우저")]
+    [InlineData("zh-TW", "瀏覽器")]
+    [InlineData("zh-CN", "浏览器")]
+    [InlineData("zh", "浏览器")]
+    [InlineData("th-TH", "เบราว์เซอร์")]
+    [InlineData("id", "Browser")]
+    [InlineData("idx", "No browser")]                 // a prefix alone is not the language
+    [InlineData("fr-FR", "No browser")]
+    public void The_address_notice_speaks_the_system_language(string language, string part) =>
+        Assert.Contains(part, UrlNotice.Caption(language));
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(480, 320)]
+    public void The_address_notice_fits_the_window_and_goes_after_its_time(int width, int height)
+    {
+        var notice = new UrlNotice("en-US");
+        var url = "https://127.0.0.1:30031/terms/service/a-rather-long-path-that-would-not-fit-a-small-window";
+        var overlay = new List<Engine.Rendering.DrawCommand2D>();
+        notice.Show(url, now: 5);
+        Assert.Equal(4, notice.AppendTo(overlay, width, height, now: 6));
+
+        Assert.All(overlay, c => Assert.True(c.Rect.X >= 0 && c.Rect.Y >= 0 && c.Rect.XMax <= width && c.Rect.YMax <= height, $"{c.Kind} at {c.Rect}"));
+        var address = overlay.Single(c => c.Text == url);
+        Assert.True(Engine.Rendering.TextMetrics.MeasureWidth(url, address.FontSize) <= address.Rect.Width + 0.5f);
+
+        overlay.Clear();
+        Assert.Equal(0, notice.AppendTo(overlay, width, height, now: 5 + UrlNotice.Seconds));
+        Assert.Null(notice.Url);
+    }
 }

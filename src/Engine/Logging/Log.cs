@@ -4,8 +4,9 @@ namespace Engine.Logging;
 
 /// <summary>
 /// The engine's log. Every message goes to <see cref="MessageReceived"/> and, unless switched off, to the console
-/// (info to standard output, the rest to standard error). Safe to call from any thread; handlers run on the
-/// calling thread.
+/// (info to standard output, the rest to standard error): one line per message, rich-text tags taken out, without
+/// stack traces (a <see cref="LogFile"/> keeps those and the rest of a long message). Safe to call from any
+/// thread; handlers run on the calling thread.
 /// </summary>
 public static class Log
 {
@@ -18,6 +19,9 @@ public static class Log
 
     /// <summary>Whether messages are also written to the console.</summary>
     public static bool ConsoleEnabled { get; set; } = true;
+
+    /// <summary>Whether info messages reach the console too; warnings and errors always do.</summary>
+    public static bool ConsoleShowsInfo { get; set; } = true;
 
     public static void Info(object? message, object? context = null) =>
         Write(LogType.Log, Text(message, context), string.Empty);
@@ -49,20 +53,33 @@ public static class Log
         return context is null ? text : $"{text} (context: {context})";
     }
 
+    /// <summary>
+    /// A message as the console shows it: plain text, the level before it unless it is info, and only its first
+    /// line while a <see cref="LogFile"/> is open.
+    /// </summary>
+    internal static string ConsoleLine(LogType type, string text)
+    {
+        var plain = RichText.Strip(text).TrimEnd('\n', '\r');
+        int cut = plain.IndexOf('\n');
+        // With a file to hold the rest, the console keeps to one line a message.
+        if (cut >= 0 && LogFile.Current is not null)
+        {
+            int more = plain.AsSpan(cut + 1).Count('\n') + 1;
+            plain = $"{plain[..cut].TrimEnd('\r')} (+{more} more line{(more == 1 ? "" : "s")} in the log file)";
+        }
+        return type == LogType.Log ? plain : $"[{type}] {plain}";
+    }
+
     // Skip the frames of this class so the trace starts at the caller.
     private static string Capture() => new StackTrace(2, true).ToString();
 
     private static void Write(LogType type, string text, string stackTrace)
     {
-        if (ConsoleEnabled)
+        if (ConsoleEnabled && (type != LogType.Log || ConsoleShowsInfo))
         {
+            var line = ConsoleLine(type, text);
             lock (ConsoleGate)
-            {
-                var writer = type == LogType.Log ? Console.Out : Console.Error;
-                writer.WriteLine(type == LogType.Log ? text : $"[{type}] {text}");
-                if (type is LogType.Exception or LogType.Error or LogType.Assert && stackTrace.Length > 0)
-                    writer.WriteLine(stackTrace);
-            }
+                (type == LogType.Log ? Console.Out : Console.Error).WriteLine(line);
         }
 
         var handlers = MessageReceived;

@@ -8,7 +8,7 @@ namespace Engine.Loop;
 /// (FixedUpdate, systems, fixed-step routines), main-thread work (posted actions, awaits, per-frame observables),
 /// starts, Update and its systems, routines and delayed calls, LateUpdate and its systems, end-of-frame routines,
 /// scene loads, deferred destroys, PreRender systems, Render systems filling <see cref="Frame"/>, the platform's
-/// draw, PostRender systems.
+/// draw, PostRender systems, then the preferences written during the frame are saved.
 /// </summary>
 public sealed class EngineLoop
 {
@@ -156,6 +156,9 @@ public sealed class EngineLoop
         try { _host.Platform.Render(Frame); }
         catch (Exception e) { Log.Exception(e); }
         RunSystems(EnginePhase.PostRender);
+        // What the frame wrote (the terms agreement, the account keys) is on disk before the next one: a kill
+        // between frames loses nothing. One write at most, and none when nothing changed.
+        Storage.Preferences.SaveChanges();
     }
 
     void RunSystems(EnginePhase phase)

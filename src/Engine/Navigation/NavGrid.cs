@@ -255,7 +255,8 @@ public sealed class NavGrid
             float t;
             Vector3 normal;
             bool blocked;
-            if (MathF.Abs(tMaxX - tMaxZ) <= 1e-6f * MathF.Max(1f, tMaxX))
+            // Scaled by the nearer crossing: a ray all but parallel to an axis has a far one that would swallow the tolerance.
+            if (MathF.Abs(tMaxX - tMaxZ) <= 1e-6f * MathF.Max(1f, MathF.Min(tMaxX, tMaxZ)))
             {
                 // Through a corner: both side cells and the diagonal one must be open.
                 t = tMaxX;

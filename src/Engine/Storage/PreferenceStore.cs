@@ -20,6 +20,8 @@ public sealed class PreferenceStore
     private readonly object gate = new();
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private bool dirty;
+    // The last write failed and nothing changed since: trying again each frame would only repeat the error.
+    private bool failedSinceChange;
 
     /// <summary>Opens the store in <paramref name="folder"/>, reading what was saved there before.</summary>
     public PreferenceStore(string folder, string fileName = DefaultFileName)
@@ -71,15 +73,22 @@ public sealed class PreferenceStore
 
     public void DeleteKey(string key)
     {
-        lock (gate) dirty |= entries.Remove(key);
+        lock (gate)
+        {
+            if (!entries.Remove(key)) return;
+            dirty = true;
+            failedSinceChange = false;
+        }
     }
 
     public void DeleteAll()
     {
         lock (gate)
         {
-            dirty |= entries.Count > 0;
+            if (entries.Count == 0) return;
             entries.Clear();
+            dirty = true;
+            failedSinceChange = false;
         }
     }
 
@@ -98,11 +107,26 @@ public sealed class PreferenceStore
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                failedSinceChange = true;
                 Log.Error($"Preferences: could not save {FilePath}: {e.Message}");
                 return false;
             }
             dirty = false;
+            failedSinceChange = false;
             return true;
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Save"/> for the end of every frame: writes only when something changed, and after a failed
+    /// write only once something changed again.
+    /// </summary>
+    public void SaveChanges()
+    {
+        lock (gate)
+        {
+            if (!dirty || failedSinceChange) return;
+            Save();
         }
     }
 
@@ -114,6 +138,7 @@ public sealed class PreferenceStore
             if (entries.TryGetValue(key, out var old) && old == entry) return;
             entries[key] = entry;
             dirty = true;
+            failedSinceChange = false;
         }
     }
 

@@ -2,7 +2,8 @@ namespace Engine.Storage;
 
 /// <summary>
 /// The application's preferences: a <see cref="PreferenceStore"/> in <see cref="PersistentData.Path"/>,
-/// opened on first use and reopened when the data folder changes. Values reach the disk on <see cref="Save"/>.
+/// opened on first use and reopened when the data folder changes. Values reach the disk on <see cref="Save"/>,
+/// and at the end of the frame they were written in (<see cref="SaveChanges"/>), so a crash or a kill loses none.
 /// </summary>
 public static class Preferences
 {
@@ -50,4 +51,12 @@ public static class Preferences
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
     public static void Save() => Store.Save();
+
+    /// <summary>Writes what changed since the last save, without opening a store when none is open yet.</summary>
+    public static void SaveChanges()
+    {
+        PreferenceStore? open;
+        lock (Gate) open = store;
+        open?.SaveChanges();
+    }
 }

@@ -9,16 +9,26 @@ namespace LocalServer.Calls;
 /// <summary>What a call sees: its request, the signed-in account (envelope calls), the open transaction and the server's services.</summary>
 public sealed class CallContext
 {
-    internal CallContext(JObject request, Account? account, SqliteConnection db, SqliteTransaction tx, LocalServerHost host)
+    internal CallContext(string callName, JObject request, Account? account, SqliteConnection db, SqliteTransaction tx, LocalServerHost host)
     {
+        CallName = callName;
         Request = request;
+        Fields = new RequestFields(request, "", UnusableFields);
         Account = account;
         Db = db;
         Tx = tx;
         Host = host;
     }
 
+    public string CallName { get; }
+
     public JObject Request { get; }
+
+    /// <summary>Fields whose values could not be read and counted as absent, for the call's warning.</summary>
+    internal SortedSet<string> UnusableFields { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The request read leniently: every field a call takes from the client goes through here.</summary>
+    public RequestFields Fields { get; }
 
     /// <summary>The account the envelope signed in; null for calls without the envelope.</summary>
     public Account? Account { get; }
@@ -58,18 +68,20 @@ public sealed class CallContext
         return cmd.ExecuteNonQuery();
     }
 
-    public string? Text(string key) => JsonFields.Text(Request, key);
+    public string? Text(string key) => Fields.Text(key);
 
-    public int Int(string key, int fallback = 0) => JsonFields.Int(Request, key) ?? fallback;
+    public int Int(string key, int fallback = 0) => Fields.Int(key) ?? fallback;
 
-    public long Long(string key, long fallback = 0) => JsonFields.Long(Request, key) ?? fallback;
+    public long Long(string key, long fallback = 0) => Fields.Long(key) ?? fallback;
 
     /// <summary>
     /// The end record in the request's <paramref name="key"/> text, deciphered with the envelope's account id and
     /// session token as the client enciphers it; null when it is absent or does not decode to one JSON object.
     /// </summary>
-    public JObject? EndRecord(string key = "msg") =>
-        Cipher.EndRecordCipher.TryDecryptRecord(Text(key), Account?.AccountId ?? Text("accountId") ?? "", Text("authToken") ?? "");
+    public RequestFields? EndRecord(string key = "msg") =>
+        Cipher.EndRecordCipher.TryDecryptRecord(Text(key), Account?.AccountId ?? Text("accountId") ?? "", Text("authToken") ?? "") is { } record
+            ? Fields.Nested(record, key)
+            : null;
 
     public static JObject Fail(int result) => throw new CallFailure(result);
 

@@ -20,10 +20,24 @@ public abstract class CallHandler
     public virtual bool HasEnvelope => Server == CallServer.Game;
 
     /// <summary>
+    /// Whether the call as a rule only reads: it runs without the write lock and its reply is not stored (running a
+    /// read again is harmless). When it turns out to write after all (a first load making the starting state), it is
+    /// run again as a writing call.
+    /// </summary>
+    public virtual bool ReadsOnly => false;
+
+    /// <summary>
     /// Runs inside one transaction, committed when this returns and rolled back when it throws.
     /// Returns the reply; `result` 1 and `serverTime` are filled in when it leaves them out.
     /// </summary>
     public abstract JObject Handle(CallContext call);
+
+    /// <summary>
+    /// Runs before the call's transaction opens, and may wait there; what it returns is disposed once the call has
+    /// answered.
+    /// </summary>
+    public virtual ValueTask<IDisposable?> BeforeAsync(JObject request, LocalServerHost host, CancellationToken cancel) =>
+        ValueTask.FromResult<IDisposable?>(null);
 }
 
 /// <summary>A call of the game server ("/game/" + name), with the envelope.</summary>

@@ -8,11 +8,13 @@ using Newtonsoft.Json.Linq;
 namespace LocalServer.Http;
 
 /// <summary>
-/// Test controls, answered only to loopback peers:
+/// Test controls, answered only to loopback peers that carry the run's admin key (header "X-Admin-Key", the key
+/// in the data folder's "admin.key"), name this server as their `Host`, send no foreign `Origin` and post JSON:
 /// POST /admin/faults {target, delayMs, dropConnection, status, result, body ("malformed"|"truncated"), times};
 /// DELETE /admin/faults (all) or /admin/faults/{target};
 /// POST /admin/clock {setUnixMs} or {advanceMs} or {system: true}; GET /admin/clock;
-/// POST /admin/settings {versionCheckResult, storeUrl, message, webloginUrl, webRegisterUrl, webFindPasswordUrl};
+/// POST /admin/settings {versionCheckResult, storeUrl, message, webloginUrl, webRegisterUrl, webFindPasswordUrl,
+/// approveStorePurchases, newAccountTutorialStep};
 /// POST /admin/accounts {loginId, password, nick}.
 /// </summary>
 internal static class AdminEndpoints
@@ -20,12 +22,7 @@ internal static class AdminEndpoints
     public static void Map(IEndpointRouteBuilder app, LocalServerHost host)
     {
         var admin = app.MapGroup("/admin").AddEndpointFilter(async (ctx, next) =>
-        {
-            var peer = ctx.HttpContext.Connection.RemoteIpAddress;
-            if (peer is null || !System.Net.IPAddress.IsLoopback(peer))
-                return Results.StatusCode(StatusCodes.Status403Forbidden);
-            return await next(ctx);
-        });
+            AdminGate.Refusal(ctx.HttpContext, host) is { } status ? Results.StatusCode(status) : await next(ctx));
 
         admin.MapPost("/faults", async (HttpRequest r) =>
         {
@@ -86,6 +83,9 @@ internal static class AdminEndpoints
             s.WebLoginUrl = JsonFields.Text(b, "webloginUrl") ?? s.WebLoginUrl;
             s.WebRegisterUrl = JsonFields.Text(b, "webRegisterUrl") ?? s.WebRegisterUrl;
             s.WebFindPasswordUrl = JsonFields.Text(b, "webFindPasswordUrl") ?? s.WebFindPasswordUrl;
+            s.ApproveStorePurchases = JsonFields.Bool(b, "approveStorePurchases") ?? s.ApproveStorePurchases;
+            if (JsonFields.Int(b, "newAccountTutorialStep") is { } step)
+                s.NewAccountTutorialStep = step;
             return Results.NoContent();
         });
 

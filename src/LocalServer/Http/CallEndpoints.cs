@@ -4,6 +4,7 @@ using LocalServer.Storage;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -52,7 +53,8 @@ internal static class CallEndpoints
             {
                 try
                 {
-                    reply = call.HasEnvelope ? await RunWithEnvelope(http, host, call, request) : Run(host, call, request, null);
+                    using var before = await call.BeforeAsync(request, host, http.RequestAborted);
+                    reply = call.HasEnvelope ? await RunWithEnvelope(http, host, call, request) : await Run(http, host, call, request, null);
                 }
                 catch (OperationCanceledException) when (http.RequestAborted.IsCancellationRequested)
                 {
@@ -108,32 +110,50 @@ internal static class CallEndpoints
             return Envelope(new JObject { ["result"] = ResultCodes.ERR_INCORRECT_TOKEN }, host);
 
         using var gate = await host.Locks.EnterAsync(account.AccountId, http.RequestAborted);
-        return Run(host, call, request, account);
+        return await Run(http, host, call, request, account);
     }
 
-    private static string Run(LocalServerHost host, CallHandler call, JObject request, Account? account)
+    private static async Task<string> Run(HttpContext http, LocalServerHost host, CallHandler call, JObject request, Account? account)
+    {
+        if (call.ReadsOnly && Read(host, call, request, account) is { } read)
+            return read;
+        using var write = await host.Writes.EnterAsync(http.RequestAborted);
+        return Write(host, call, request, account);
+    }
+
+    /// <summary>Runs a reading call in a read transaction that refuses writes; null when the call wrote after all.</summary>
+    private static string? Read(LocalServerHost host, CallHandler call, JObject request, Account? account)
+    {
+        using var db = host.Database.Open();
+        QueryOnly(db, true);
+        try
+        {
+            using var tx = db.BeginTransaction(deferred: true);
+            var context = new CallContext(call.Name, request, account, db, tx, host);
+            return Handle(host, call, context, out _);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteReadOnly)
+        {
+            return null;
+        }
+        finally
+        {
+            QueryOnly(db, false);
+        }
+    }
+
+    private static string Write(LocalServerHost host, CallHandler call, JObject request, Account? account)
     {
         var uniqueCode = account is null ? null : request["uniqueCode"] is JValue { Type: JTokenType.String } u ? (string?)u : null;
         using var db = host.Database.Open();
         using var tx = db.BeginTransaction();
-        if (!string.IsNullOrEmpty(uniqueCode) && host.Replies.Find(db, tx, account!.AccountId, uniqueCode) is { } stored)
+        if (!string.IsNullOrEmpty(uniqueCode) && host.Replies.Find(db, tx, account!.AccountId, call.Name, uniqueCode) is { } stored)
             return stored;
 
-        JObject reply;
-        try
-        {
-            var context = new CallContext(request, account, db, tx, host);
-            reply = call.Handle(context);
-            context.MergeReplyItems(reply);
-        }
-        catch (CallFailure failure)
-        {
-            tx.Rollback();
-            return Envelope(new JObject { ["result"] = failure.Result }, host);
-        }
-        var text = Envelope(reply, host);
+        var context = new CallContext(call.Name, request, account, db, tx, host);
+        var text = Handle(host, call, context, out var succeeded);
         // A failure changes nothing, so a resend of it is simply run again.
-        if (reply.Value<int>("result") != ResultCodes.ERR_SUCCESS)
+        if (!succeeded)
         {
             tx.Rollback();
             return text;
@@ -142,6 +162,35 @@ internal static class CallEndpoints
             host.Replies.Store(db, tx, account!.AccountId, uniqueCode, call.Name, text);
         tx.Commit();
         return text;
+    }
+
+    /// <summary>The call's reply as sent; <paramref name="succeeded"/> false for a refusal, whose writes must not stay.</summary>
+    private static string Handle(LocalServerHost host, CallHandler call, CallContext context, out bool succeeded)
+    {
+        JObject reply;
+        try
+        {
+            reply = call.Handle(context);
+            context.MergeReplyItems(reply);
+        }
+        catch (CallFailure failure)
+        {
+            reply = new JObject { ["result"] = failure.Result };
+        }
+        if (context.UnusableFields.Count > 0)
+            host.Log.LogWarning("Call {Call}: unusable values read as absent in {Fields}", call.Name, string.Join(", ", context.UnusableFields));
+        var text = Envelope(reply, host);
+        succeeded = reply.Value<int>("result") == ResultCodes.ERR_SUCCESS;
+        return text;
+    }
+
+    private const int SqliteReadOnly = 8;
+
+    private static void QueryOnly(SqliteConnection db, bool on)
+    {
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = on ? "PRAGMA query_only = ON" : "PRAGMA query_only = OFF";
+        cmd.ExecuteNonQuery();
     }
 
     /// <summary>Fills `result` (success when a call leaves it out) and `serverTime`, and writes the reply.</summary>

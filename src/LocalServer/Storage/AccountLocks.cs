@@ -11,17 +11,6 @@ internal sealed class AccountLocks
     {
         var gate = _gates.GetOrAdd(accountId, _ => new SemaphoreSlim(1, 1));
         await gate.WaitAsync(cancel).ConfigureAwait(false);
-        return new Release(gate);
-    }
-
-    private sealed class Release(SemaphoreSlim gate) : IDisposable
-    {
-        private int _done;
-
-        public void Dispose()
-        {
-            if (Interlocked.Exchange(ref _done, 1) == 0)
-                gate.Release();
-        }
+        return new GateExit(gate);
     }
 }

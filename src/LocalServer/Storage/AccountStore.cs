@@ -4,7 +4,7 @@ using Microsoft.Data.Sqlite;
 namespace LocalServer.Storage;
 
 /// <summary>Accounts of the auth server: creation on first sign-in, id/password accounts, session tokens.</summary>
-public sealed class AccountStore(Database database, ServerClock clock)
+public sealed class AccountStore(Database database, ServerClock clock, ServerSettings settings)
 {
     /// <summary>`platformType` of accounts that sign in with a login id and password.</summary>
     public const int InputPasswordPlatform = 10;
@@ -70,18 +70,26 @@ public sealed class AccountStore(Database database, ServerClock clock)
         // Ids are ASCII text of at most 16 characters, which the end-record cipher uses as its key.
         using var insert = Cmd(db, tx, """
             INSERT INTO accounts (accountId, nick, platformType, platformId, osType, provideId, countryCd, passwordHash,
-                                  accountState, createdAt, lastLoginAt)
-            VALUES ($tmp, $nick, $pt, $pid, $os, $prov, $cc, $pw, $state, $now, $now)
+                                  accountState, completeTutorial, createdAt, lastLoginAt)
+            VALUES ($tmp, $nick, $pt, $pid, $os, $prov, $cc, $pw, $state, $step, $now, $now)
             RETURNING userIdx
             """,
             ("$tmp", "new:" + Guid.NewGuid().ToString("N")), ("$nick", nick), ("$pt", platformType), ("$pid", platformId),
             ("$os", osType), ("$prov", provideId), ("$cc", countryCd), ("$pw", passwordHash),
-            ("$state", nick is null ? 1 : 0), ("$now", now));
+            ("$state", nick is null ? 1 : 0), ("$step", settings.NewAccountTutorialStep), ("$now", now));
         var userIdx = (long)insert.ExecuteScalar()!;
         var accountId = userIdx.ToString(System.Globalization.CultureInfo.InvariantCulture);
         using var setId = Cmd(db, tx, "UPDATE accounts SET accountId = $id WHERE userIdx = $u", ("$id", accountId), ("$u", userIdx));
         setId.ExecuteNonQuery();
         return Find(db, tx, accountId)!;
+    }
+
+    /// <summary>Moves the account to another sign-in identity (a guest's account kept under a provider's user).</summary>
+    public void BindPlatform(SqliteConnection db, SqliteTransaction tx, string accountId, int platformType, string platformId)
+    {
+        using var cmd = Cmd(db, tx, "UPDATE accounts SET platformType = $t, platformId = $p WHERE accountId = $id",
+            ("$t", platformType), ("$p", platformId), ("$id", accountId));
+        cmd.ExecuteNonQuery();
     }
 
     /// <summary>Starts a new session: a fresh token replaces the previous one, whose requests then get the token error.</summary>

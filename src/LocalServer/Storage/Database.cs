@@ -30,7 +30,9 @@ public sealed class Database
         var db = new SqliteConnection(_connectionString);
         db.Open();
         using var cmd = db.CreateCommand();
-        cmd.CommandText = "PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 30000;";
+        // synchronous is a setting of each connection: in WAL mode NORMAL keeps every commit safe from a crash of
+        // the process without a disk flush per commit, which left FULL would make the price of every write.
+        cmd.CommandText = "PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 30000; PRAGMA synchronous = NORMAL;";
         cmd.ExecuteNonQuery();
         return db;
     }
@@ -44,6 +46,10 @@ public sealed class Database
 
     public void Migrate()
     {
+        // SQLite gives the -wal and -shm files the database file's own mode, so an owner-only database keeps them so too.
+        OwnerOnlyFile.Ensure(Path);
+        OwnerOnlyFile.Restrict(Path + "-wal");
+        OwnerOnlyFile.Restrict(Path + "-shm");
         using var db = Open();
         using (var wal = db.CreateCommand())
         {

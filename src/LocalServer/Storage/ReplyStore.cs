@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace LocalServer.Storage;
 
 /// <summary>
-/// First replies of game calls by account and `uniqueCode`: a resend of a request gets the stored reply and
+/// First replies of game calls by account, call and `uniqueCode`: a resend of a request gets the stored reply and
 /// changes nothing again.
 /// </summary>
 internal sealed class ReplyStore(ServerClock clock)
@@ -11,12 +11,13 @@ internal sealed class ReplyStore(ServerClock clock)
     /// <summary>Resends come within seconds; a week covers a client left open across days.</summary>
     public static readonly TimeSpan KeepFor = TimeSpan.FromDays(7);
 
-    public string? Find(SqliteConnection db, SqliteTransaction tx, string accountId, string uniqueCode)
+    public string? Find(SqliteConnection db, SqliteTransaction tx, string accountId, string callName, string uniqueCode)
     {
         using var cmd = db.CreateCommand();
         cmd.Transaction = tx;
-        cmd.CommandText = "SELECT reply FROM call_replies WHERE accountId = $a AND uniqueCode = $u";
+        cmd.CommandText = "SELECT reply FROM call_replies WHERE accountId = $a AND callName = $c AND uniqueCode = $u";
         cmd.Parameters.AddWithValue("$a", accountId);
+        cmd.Parameters.AddWithValue("$c", callName);
         cmd.Parameters.AddWithValue("$u", uniqueCode);
         return cmd.ExecuteScalar() as string;
     }

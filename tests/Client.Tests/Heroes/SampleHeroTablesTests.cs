@@ -76,7 +76,7 @@ public class SampleHeroTablesTests : IDisposable
         var pieces = Rows<MetaEquipment>("Equipment");
         foreach (var group in new[] { ItemGroup.WEAPON_ITEM, ItemGroup.ARMOR_ITEM, ItemGroup.ACC_ITEM })
         {
-            Assert.Equal(3, pieces.Count(p => items.getItemGroup(p.itemIdx) == (int)group));
+            Assert.Equal(5, pieces.Count(p => items.getItemGroup(p.itemIdx) == (int)group));   // grades 2 to 6
             var steps = equip.GetEquipLevelInfoList(group);
             Assert.Equal(Enumerable.Range(1, 39), steps.Select(s => s.equipmentLv));
             Assert.All(steps, s => Assert.True(items.IsValidItem(s.itemRequire)));

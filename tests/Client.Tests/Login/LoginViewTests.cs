@@ -153,12 +153,14 @@ public class LoginViewTests : IDisposable
     }
 
     [Theory]
-    [InlineData("GoogleLoginButton", "Google Sign-In failed - Detailed error: Google sign-in is not available here")]
-    [InlineData("FacebookLoginButton", "Facebook 로그인 취소 또는 오류: Facebook sign-in is not available here")]
-    [InlineData("AppleLoginButton", "Apple 인증 매니저가 초기화되지 않았습니다.")]
-    public void Providers_this_machine_lacks_end_in_their_failure_path(string button, string logged)
+    [InlineData("GoogleLoginButton", false, "Google Sign-In failed - Detailed error: Google sign-in is not available here", "Google")]
+    [InlineData("FacebookLoginButton", false, "Facebook 로그인 취소 또는 오류: Facebook sign-in is not available here", "Facebook")]
+    [InlineData("AppleLoginButton", false, "Apple 인증 매니저가 초기화되지 않았습니다.", null)]   // nothing made the Apple manager
+    [InlineData("AppleLoginButton", true, "Apple 로그인 실패: Apple sign-in is not available here", "Apple")]
+    public void Providers_this_machine_lacks_say_so_in_a_toast_and_end_in_their_failure_path(string button, bool appleManager, string logged, string? toastFor)
     {
         fx.SignIn.Ready.SetResult("Available");
+        if (appleManager) FirebaseAuthManager.Instance.InitAppleAuthManager();
         ToPrompt(agree: 1);
         fx.Screens.Ui.Click(Touch);
         fx.StepUntil(() => fx.Shown(Guest));
@@ -168,6 +170,10 @@ public class LoginViewTests : IDisposable
         Assert.Empty(fx.Auth.To(RestProtocolType.authLogin));
         Assert.True(fx.Shown(Guest));            // the buttons stay usable
         Assert.False(FirebaseAuthManager.Instance.IsFacebookLoginInProgress);
+        var toast = fx.Screens.Ui.TryFind("AlarmPopup") is null ? null : fx.Screens.Ui.ReadText("AlarmPopup/Panel/AlamText");
+        var expected = toastFor is null ? null
+            : string.Format(MetaLanguageFactory.Instance.getLocText(UnavailableProviderSignIn.UnavailableTextKey), toastFor);
+        Assert.Equal(expected, toast);
     }
 
     static RestPacket.RES_AuthLogin Reply(int result) =>

@@ -20,6 +20,40 @@ public class SignInRulesTests
     public void Sha256_is_the_standard_digest_in_lowercase_hex(string input, string expected)
         => Assert.Equal(expected, FirebaseAuthManager.ComputeSha256(input));
 
+    [Theory]
+    [InlineData("http://127.0.0.1:1/signin/", true)]
+    [InlineData("http://localhost:1/signin/", true)]
+    [InlineData("https://auth.example.test/signin/", true)]
+    [InlineData("http://auth.example.test/signin/", false)]
+    [InlineData("http://10.0.0.1/signin/", false)]
+    [InlineData("ftp://127.0.0.1/signin/", false)]
+    [InlineData("signin/", false)]
+    public async Task The_sign_in_service_sends_tokens_only_where_every_call_may_go(string baseUrl, bool sent)
+    {
+        var handler = new RefusingHandler();
+        var service = new LocalSignInService(() => baseUrl, new HttpClient(handler));
+
+        var failure = await Assert.ThrowsAnyAsync<Exception>(service.SignInAnonymouslyAsync);
+
+        Assert.Equal(sent ? 1 : 0, handler.Requests);
+        Assert.IsType(sent ? typeof(HttpRequestException) : typeof(RestInvalidConnectionException), failure);
+    }
+
+    /// <summary>Answers every request with the service's error form, so nothing is signed in or stored.</summary>
+    private sealed class RefusingHandler : HttpMessageHandler
+    {
+        public int Requests;
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            Interlocked.Increment(ref Requests);
+            return Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.BadRequest)
+            {
+                Content = new StringContent("""{"error":"REFUSED"}"""),
+            });
+        }
+    }
+
     static SignInUser User(params string[] providers) =>
         new("uid-1", providers.Length == 0, providers.Select((p, i) => new SignInProviderInfo(p, p + "-user-" + i)).ToList());
 

@@ -117,6 +117,44 @@ public sealed class StageRewardServerTests : GuestServerTests
         Assert.Equal(1, (int)end["result"]!);
     }
 
+    public static TheoryData<string, int, string, long> ClaimedGold => new()
+    {
+        // label, isCleared, kills and gold of the record, gold paid. Stage 101 holds 56 normal monsters at 10 gold
+        // at most each, one elite at 100 and no boss.
+        { "won, 3 kills", 1, """{"monsterKill":3,"acquiredGold":5000}""", 30 },
+        { "lost, 3 kills", 3, """{"monsterKill":3,"acquiredGold":5000}""", 30 },
+        { "kills of kinds the stage holds fewer of", 1, """{"monsterKill":3,"eliteMonsterKill":5,"bossMonsterKill":2,"acquiredGold":5000}""", 130 },
+        { "more kills than the stage holds", 1, """{"monsterKill":100000,"acquiredGold":900000}""", 560 },
+        { "less than the kills allow", 1, """{"monsterKill":3,"acquiredGold":20}""", 20 },
+        { "no kills", 1, """{"acquiredGold":5000}""", 0 },
+        { "negative kills", 1, """{"monsterKill":-50,"eliteMonsterKill":1,"acquiredGold":5000}""", 100 },
+        { "kills past 64 bits", 1, """{"monsterKill":18446744073709551616,"acquiredGold":5000}""", 0 },
+        { "gold as text", 1, """{"monsterKill":3,"acquiredGold":"5000"}""", 0 },
+    };
+
+    [Theory, MemberData(nameof(ClaimedGold))]
+    public async Task A_stage_end_pays_no_more_battle_gold_than_its_kills_could_drop(string _, int isCleared, string claimed, long paid)
+    {
+        var before = Stored(10002);
+        Assert.Equal(1, (int)(await Start(101, 5, 1))["result"]!);
+        var record = JObject.Parse(claimed);
+        record.Merge(new JObject { ["chapterIdx"] = 1, ["stageIdx"] = 101, ["stageType"] = 1, ["isCleared"] = isCleared, ["conditionsMetList"] = new JArray(1, 1, 1) });
+        var end = await Call("stageEnd", new JObject
+        {
+            ["msg"] = EndRecordCipher.Encrypt(record.ToString(Newtonsoft.Json.Formatting.None), session.AccountId, session.AuthToken),
+        });
+
+        Assert.Equal(1, (int)end["result"]!);
+        Assert.Equal(paid, (long)end["rewardGold"]!);
+        var constant = (JArray)end["constantRewardList"]!;
+        var starGold = constant.Concat(end["singleRewardList"]!).Where(r => (int)r["itemIdx"]! == 10002).Sum(r => (long)r["itemCount"]!);
+        Assert.Equal(before + paid + starGold, Stored(10002));
+        // Stars and their rewards still need a win; a loss keeps the lists the defeat panel reads.
+        Assert.Equal(isCleared == 1 ? 3 : 0, (int)end["score"]!);
+        if (isCleared != 1)
+            Assert.Empty(constant);
+    }
+
     [Fact]
     public async Task Star_rewards_are_claimed_in_order_once_the_chapter_has_the_stars()
     {

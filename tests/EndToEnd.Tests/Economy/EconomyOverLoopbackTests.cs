@@ -39,33 +39,14 @@ public sealed class EconomyOverLoopbackTests : ExchangeHarness
     private T Send<T>(RestProtocolType type, RestPacket.RESTRequestBase? request = null) where T : RestPacket.RestResponseBase, new() =>
         Finish(Network.SendAsyncRestObject<T>(type, request ?? new RestPacket.RESTRequestBase(), reSendCount: 5));
 
-    private long Stored(int itemIdx)
-    {
-        using var db = server.Host.OpenDatabase();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT COALESCE(SUM(itemCount), 0) FROM user_items WHERE accountId = $a AND itemIdx = $i";
-        cmd.Parameters.AddWithValue("$a", session.AccountId);
-        cmd.Parameters.AddWithValue("$i", itemIdx);
-        return (long)cmd.ExecuteScalar()!;
-    }
+    private long Stored(int itemIdx) => server.Held(session.AccountId, itemIdx);
 
     [Fact]
     public void A_purchase_spends_and_grants_once_in_sqlite_even_when_the_same_request_is_sent_again()
     {
         var user = GameDataManager.Instance.userInfoData;
         var (gold, free) = (Stored(10002), Stored(10003));
-        var losing = new LoseFirstReply { InnerHandler = recorder };
-        using (var lossy = new HttpClient(losing, disposeHandler: false) { Timeout = RestHttp.Timeout })
-        {
-            Network.GameExchange = new GameRestExchange(lossy);
-            var reply = Send<RestPacket.RestRES_BuyShopItem>(RestProtocolType.buyShopItem, new RestPacket.RestREQ_BuyShopItem { shopCostIdx = GoldForStones });
-            Assert.Equal(1, reply.result);
-        }
-        UseClient(RestHttp.Timeout);
-
-        var posts = recorder.PostsTo("buyShopItem");
-        Assert.Equal(2, posts.Count);                                           // the lost reply was resent
-        Assert.Equal((string?)posts[0]["uniqueCode"], (string?)posts[1]["uniqueCode"]);
+        BuyLosingTheFirstReply(GoldForStones);
         Assert.Equal(gold + 10000, Stored(10002));
         Assert.Equal(free - 100, Stored(10003));
         Assert.Equal(gold + 10000, user.GetGold());
@@ -75,6 +56,34 @@ public sealed class EconomyOverLoopbackTests : ExchangeHarness
         Send<RestPacket.RestRES_BuyShopItem>(RestProtocolType.buyShopItem, new RestPacket.RestREQ_BuyShopItem { shopCostIdx = GoldForStones });
         Assert.Equal(gold + 20000, Stored(10002));
         Assert.Empty(alarms.Shown);
+    }
+
+    [Fact]
+    public void A_store_purchase_the_store_approves_pays_once_though_its_reply_was_lost_and_resent()
+    {
+        const int StonePack = 7141;   // 100 + 10 mana stones
+        var (stones, shown) = (Stored(10001), GameDataManager.Instance.userInfoData.ManaStone.Value);
+        BuyLosingTheFirstReply(StonePack);
+        Assert.Equal(stones + 110, Stored(10001));
+        Assert.Equal(shown + 110, GameDataManager.Instance.userInfoData.ManaStone.Value);
+        Assert.Empty(alarms.Shown);
+    }
+
+    /// <summary>Buys <paramref name="shopCostIdx"/> through the client's call, the first reply lost on the way back and the request resent.</summary>
+    private void BuyLosingTheFirstReply(int shopCostIdx)
+    {
+        var losing = new LoseFirstReply { InnerHandler = recorder };
+        using (var lossy = new HttpClient(losing, disposeHandler: false) { Timeout = RestHttp.Timeout })
+        {
+            Network.GameExchange = new GameRestExchange(lossy);
+            var reply = Send<RestPacket.RestRES_BuyShopItem>(RestProtocolType.buyShopItem, new RestPacket.RestREQ_BuyShopItem { shopCostIdx = shopCostIdx });
+            Assert.Equal(1, reply.result);
+        }
+        UseClient(RestHttp.Timeout);
+
+        var posts = recorder.PostsTo("buyShopItem");
+        Assert.Equal(2, posts.Count);
+        Assert.Equal((string?)posts[0]["uniqueCode"], (string?)posts[1]["uniqueCode"]);
     }
 
     [Fact]

@@ -58,6 +58,33 @@ public sealed class EconomyServerTests : GuestServerTests
         reply["updateItemList"]!.Where(e => (int)e["itemIdx"]! == itemIdx).Sum(e => (long)e["itemCount"]!);
 
     [Fact]
+    public async Task A_declined_store_purchase_answers_the_refusal_and_pays_nothing_however_often_it_is_sent()
+    {
+        const int StonePack = 7141;   // 100 + 10 mana stones, paid through the store
+        const int MonthlyPass = 7151;
+        server.Host.Settings.ApproveStorePurchases = false;
+        var stones = Stored(10001);
+        for (var i = 0; i < 5; i++)
+        {
+            foreach (var row in new[] { StonePack, MonthlyPass })
+            {
+                var reply = await Call("buyShopItem", new JObject { ["shopCostIdx"] = row });
+                Assert.Equal(ServerEconomy.NOT_EXIST_PURCHASE_HISTORY, (int)reply["result"]!);
+                Assert.Null(reply["rewardList"]);
+            }
+        }
+        Assert.Equal(stones, Stored(10001));
+        Assert.Empty((JArray)(await Call("loadUserMonthlyReward"))["monthlyRewardDataList"]!);
+
+        // Approved, the same pack pays once per request.
+        server.Host.Settings.ApproveStorePurchases = true;
+        var paid = await Call("buyShopItem", new JObject { ["shopCostIdx"] = StonePack });
+        Assert.Equal(1, (int)paid["result"]!);
+        Assert.Equal(stones + 110, Count(paid, 10001));
+        Assert.Equal(stones + 110, Stored(10001));
+    }
+
+    [Fact]
     public async Task Equipment_levels_by_the_enhancement_table_and_a_reset_returns_what_the_levels_cost()
     {
         Hold(21, 10);   // weapon stones
@@ -68,16 +95,33 @@ public sealed class EconomyServerTests : GuestServerTests
         Assert.Equal((10000 - 600, 10 - 2), (Count(up, 10002), Count(up, 21)));
 
         // Worn: refused with the entry as it stands.
-        var worn = await Call("equipmentLevelReset", new JObject { ["invenIdx"] = Weapon, ["resetOrSale"] = 0 });
+        var worn = await Call("equipmentLevelReset", new JObject { ["invenIdx"] = Weapon, ["resetOrSale"] = 1 });
         Assert.Equal(1524, (int)worn["result"]!);
         Assert.Equal(3, (int)Changed(worn, Weapon)["lev"]!);
 
         Assert.Equal(1, (int)(await Call("mountCharEquip", new JObject { ["charInvenIdx"] = Hero(0), ["mountEquipInvenIdx"] = Weapon, ["mountingOrUnmounting"] = 2 }))["result"]!);
-        var reset = await Call("equipmentLevelReset", new JObject { ["invenIdx"] = Weapon, ["resetOrSale"] = 0 });
+        // A kind other than reset (1) or sale (2) is refused and changes nothing.
+        foreach (var kind in new[] { 0, 3 })
+            Assert.Equal(1502, (int)(await Call("equipmentLevelReset", new JObject { ["invenIdx"] = Weapon, ["resetOrSale"] = kind }))["result"]!);
+        var reset = await Call("equipmentLevelReset", new JObject { ["invenIdx"] = Weapon, ["resetOrSale"] = 1 });
         Assert.Equal(1, (int)reset["result"]!);
         Assert.Equal(1, (int)Changed(reset, Weapon)["lev"]!);
         Assert.Equal(10000, Count(reset, 10002));
         Assert.Equal(10, Count(reset, 21));
+    }
+
+    [Fact]
+    public async Task A_sale_pays_the_default_cost_times_the_level_and_removes_the_piece()
+    {
+        var spare = Hold(3001, 1)[0];   // upgradeDefaultCost 200
+        Hold(21, 10);
+        Assert.Equal(1, (int)(await Call("equipmentLevelUp", new JObject { ["invenIdx"] = spare, ["lastLevel"] = 3 }))["result"]!);
+        var sale = await Call("equipmentLevelReset", new JObject { ["invenIdx"] = spare, ["resetOrSale"] = 2 });
+        Assert.Equal(1, (int)sale["result"]!);
+        Assert.Equal(0L, (long)Changed(sale, spare)["itemCount"]!);
+        Assert.Equal(10000 - 600 + 3 * 200, Count(sale, 10002));
+        var reward = Assert.Single(sale["rewardList"]!);
+        Assert.Equal((10002, 600L), ((int)reward["itemIdx"]!, (long)reward["itemCount"]!));
     }
 
     [Fact]

@@ -17,6 +17,7 @@ namespace EndToEnd.Tests.Login;
 public sealed class LoginEndToEndTests : IAsyncLifetime
 {
     private TestServer _server = null!;
+    private TestGame _game = null!;
     private EngineHost _engine = null!;
     private UiDriver _ui = null!;
     private readonly string _data = Path.Combine(Path.GetTempPath(), "login-e2e-" + Guid.NewGuid().ToString("N"));
@@ -28,21 +29,14 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         _server = await TestServer.StartAsync();
         Log.ConsoleEnabled = false;
         Log.MessageReceived += OnLog;
-        SceneInitialzer.ServerInfoUrlOverride = _server.Host.ServerInfoUrl;
-        FirebaseAuthManager.ServiceFactory = () => new LocalSignInService(http: new HttpClient(_recorder));
         StartEngine();
     }
 
     public async Task DisposeAsync()
     {
-        _engine.Dispose();
+        _game.Dispose();
         Log.MessageReceived -= OnLog;
         Log.ConsoleEnabled = true;
-        SceneInitialzer.ServerInfoUrlOverride = null;
-        FirebaseAuthManager.ServiceFactory = static () => new LocalSignInService();
-        ProtectedStore.Default = null!;
-        Preferences.Use(null);
-        PersistentData.Configure(null);
         await _server.DisposeAsync();
         try { Directory.Delete(_data, true); } catch (IOException) { }
     }
@@ -50,13 +44,14 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
     // A fresh engine over the same data folder: what a second start of the game finds.
     private void StartEngine()
     {
-        PersistentData.Configure(_data);
-        Preferences.Use(new PreferenceStore(Path.Combine(_data, "prefs")));
-        ProtectedStore.Default = new ProtectedStore(Path.Combine(_data, "secrets"));
-        MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.NONE;
-        _engine = EngineHost.CreateHeadless();
+        _game = TestGame.Headless(dataFolder: _data);
+        _engine = _game.Engine;
         _engine.BindToCallingThread();
-        _ui = new UiDriver(_engine);
+        MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.NONE;
+        // Each start's own seams: the engine's services begin from the production defaults.
+        SceneInitialzer.ServerInfoUrlOverride = _server.Host.ServerInfoUrl;
+        FirebaseAuthManager.ServiceFactory = () => new LocalSignInService(http: new HttpClient(_recorder));
+        _ui = _game.Ui;
         ZNetworkManager.Instance.AuthExchange = new AuthRestExchange(new HttpClient(_recorder));
         ClientScenes.Register();
     }
@@ -134,7 +129,7 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
             Assert.DoesNotContain(_log, l => l.Contains(token!, StringComparison.Ordinal));
 
         // Second start: the service still knows the user; the touch leads straight to the login.
-        _engine.Dispose();
+        _game.Dispose();
         var before = _recorder.PostsTo("authLogin").Count;
         StartEngine();
         LaunchToPrompt();
@@ -150,6 +145,35 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         Assert.Equal((string?)login["platformId"], (string?)auto["platformId"]);
         Assert.Single(_recorder.PostsTo("signUpAnonymous"));
         Assert.Equal(accountId, Preferences.GetString("accountId"));
+    }
+
+    [Fact]
+    public void A_kill_after_the_terms_and_the_guest_sign_in_loses_neither_at_the_next_start()
+    {
+        LaunchToPrompt();
+        ClickWhenShown("UIViewLogin/ToNextButton");
+        ClickWhenShown("UIPopupUserAgree/Window/CheckAll");
+        ClickWhenShown("UIPopupUserAgree/Window/AgreeButton");
+        ClickWhenShown("UIViewLogin/LoginPanel/GuestLoginButton");
+        StepUntil(() => GameSceneManager.Instance.currentScene == SceneType.SceneNewLoading);
+        var accountId = Preferences.GetString("accountId");
+
+        // A kill runs no quit path: the next start finds the preference files as they are now.
+        var prefs = Path.Combine(_data, "prefs");
+        var onDisk = Directory.GetFiles(prefs).ToDictionary(f => f, File.ReadAllBytes);
+        _game.Dispose();
+        Directory.Delete(prefs, true);
+        Directory.CreateDirectory(prefs);
+        foreach (var (file, bytes) in onDisk) File.WriteAllBytes(file, bytes);
+
+        StartEngine();
+        Assert.Equal((1, accountId, accountId, 7),
+            (Preferences.GetInt(Define.AGREE_KEY), Preferences.GetString("accountId"), Preferences.GetString("LoginID"), Preferences.GetInt("PlatformType")));
+        LaunchToPrompt();
+        ClickWhenShown("UIViewLogin/ToNextButton");
+        StepUntil(() => GameSceneManager.Instance.currentScene == SceneType.SceneNewLoading);
+        Assert.Null(UIManager.Instance.GetUI<UIPopupUserAgree>());
+        Assert.Single(_recorder.PostsTo("signUpAnonymous"));
     }
 
     [Theory]

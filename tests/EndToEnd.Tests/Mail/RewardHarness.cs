@@ -36,15 +36,7 @@ public abstract class RewardHarness : ExchangeHarness
 
     protected long StoredGold() => Stored(10002);
 
-    protected long Stored(int itemIdx)
-    {
-        using var db = server.Host.OpenDatabase();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT COALESCE(SUM(itemCount), 0) FROM user_items WHERE accountId = $a AND itemIdx = $i";
-        cmd.Parameters.AddWithValue("$a", session.AccountId);
-        cmd.Parameters.AddWithValue("$i", itemIdx);
-        return (long)cmd.ExecuteScalar()!;
-    }
+    protected long Stored(int itemIdx) => server.Held(session.AccountId, itemIdx);
 
     protected T Await<T>(RestProtocolType type, object request) where T : RestPacket.RestResponseBase, new()
     {

@@ -24,6 +24,7 @@ public sealed class MainRoadTests : IAsyncLifetime
     private TestServer _server = null!;
     private readonly string _data = TestServer.NewDataDir();
     private readonly List<string> _log = new();
+    private TestGame? _game;
     private EngineHost? _engine;
     private RecordingHandler _recorder = null!;
     private HttpClient? _http;
@@ -74,9 +75,8 @@ public sealed class MainRoadTests : IAsyncLifetime
     {
         lock (_log)
             _log.Clear();
-        PersistentData.Configure(_data);
-        Preferences.Use(new PreferenceStore(Path.Combine(_data, "prefs")));
-        _engine = EngineHost.CreateHeadless();
+        _game = TestGame.Headless(dataFolder: _data);
+        _engine = _game.Engine;
         _engine.BindToCallingThread();
         SceneInitialzer.ServerInfoUrlOverride = _server.Host.ServerInfoUrl;
         ClientScenes.Register();
@@ -91,12 +91,11 @@ public sealed class MainRoadTests : IAsyncLifetime
 
     private void StopClient()
     {
-        _engine?.Dispose();
+        _game?.Dispose();
+        _game = null;
         _engine = null;
         _http?.Dispose();
         _http = null;
-        Preferences.Use(null);
-        PersistentData.Configure(null);
     }
 
     /// <summary>The guest's sign-in through the client's call class, then the scene change the login makes.</summary>
@@ -150,6 +149,11 @@ public sealed class MainRoadTests : IAsyncLifetime
         Assert.True(UIManager.Instance.isLoginState);
         Assert.True(((SCLobby)GameSceneManager.Instance.stateMachine.CurrentState!).IsFirstLoad);
         Assert.True(TableManager.Instance.TableFactoryMap.ContainsKey(MetaFactoryType.BASE));
+        // The lobby's three layers in order, the new guest's preset 1 idling on the background.
+        Assert.Equal(["UIViewLobby", "UIViewLobbyButton", "UIViewUpBar"], UIManager.Instance.baseList.Take(3).Select(u => u.UIName));
+        var figures = UIManager.Instance.GetUI<UIViewLobby>()!.lobbyBg!.heroList;
+        Assert.Equal(["hero_1001", "hero_1002", "hero_1003"], figures.Select(f => f.skeletonDataAsset!.name));
+        Assert.All(figures, f => Assert.Equal(LobbyBg.IdleAnimation, f.AnimationState!.GetCurrent(0)!.Animation.Name));
         var nick = hub.userInfoData.GetNick();
         StopClient();
 

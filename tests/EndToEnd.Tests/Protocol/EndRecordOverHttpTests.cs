@@ -12,7 +12,7 @@ public sealed class EndRecordEchoCall : GameCall
     public override string Name => "testEndRecord";
 
     public override JObject Handle(CallContext call) =>
-        call.EndRecord() is { } record ? new JObject { ["decoded"] = true, ["record"] = record } : new JObject { ["decoded"] = false };
+        call.EndRecord() is { } record ? new JObject { ["decoded"] = true, ["record"] = record.Json } : new JObject { ["decoded"] = false };
 }
 
 [Collection("Client engine")]

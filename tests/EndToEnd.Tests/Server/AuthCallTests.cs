@@ -191,6 +191,39 @@ public class AuthCallTests
     }
 
     [Fact]
+    public async Task Wrong_passwords_past_five_slow_that_id_down_until_a_right_one()
+    {
+        await using var server = await TestServer.StartAsync();
+        Assert.True(server.Host.CreatePasswordAccount("tester02", "right-pw"));
+        async Task<(int Result, TimeSpan Took)> Login(string id, string password)
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            var reply = await server.PostAsync("/auth/authLogin", new JObject
+            {
+                ["platformType"] = 10, ["platformId"] = id, ["platformToken"] = password, ["osType"] = 1,
+            });
+            return ((int)reply["result"]!, watch.Elapsed);
+        }
+
+        for (var i = 0; i < LocalServer.Security.LoginThrottle.FreeTries; i++)
+            Assert.InRange((await Login("tester02", "wrong")).Took, TimeSpan.Zero, TimeSpan.FromSeconds(0.9));
+        var slowed = await Login("tester02", "wrong");
+        Assert.Equal(ResultCodes.ERR_INCORRECT_PASSWORD, slowed.Result);
+        Assert.True(slowed.Took >= TimeSpan.FromSeconds(1), slowed.Took.ToString());
+        // Another id is not slowed; the right password still signs in, after its wait, and clears the count.
+        Assert.InRange((await Login("other03", "wrong")).Took, TimeSpan.Zero, TimeSpan.FromSeconds(0.9));
+        var right = await Login("tester02", "right-pw");
+        Assert.Equal(1, right.Result);
+        Assert.True(right.Took >= TimeSpan.FromSeconds(2), right.Took.ToString());
+        Assert.InRange((await Login("tester02", "wrong")).Took, TimeSpan.Zero, TimeSpan.FromSeconds(0.9));
+
+        var throttle = new LocalServer.Security.LoginThrottle();
+        for (var i = 0; i < 200; i++)
+            throttle.Failed("x");
+        Assert.InRange(throttle.DelayFor("x"), TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(14));
+    }
+
+    [Fact]
     public async Task Seeded_accounts_sign_in_with_the_password_their_hash_was_made_from()
     {
         var seed = TestServer.NewDataDir();

@@ -131,6 +131,59 @@ public class GameCallTests
     }
 
     [Fact]
+    public async Task A_unique_code_seen_on_one_call_is_a_new_request_on_another()
+    {
+        var (server, session) = await SignedIn();
+        await using var _ = server;
+        var code = Guid.NewGuid().ToString();
+        Assert.Equal(1, (long)(await server.PostAsync("/game/testCount", session.Envelope(code)))["count"]!);
+
+        var other = await server.PostAsync("/game/readMail", session.Envelope(code));
+        Assert.Null(other["count"]);
+        Assert.NotNull(other["failedMailList"]);
+        // The first call's own resend still gets its stored reply.
+        Assert.Equal(1, (long)(await server.PostAsync("/game/testCount", session.Envelope(code)))["count"]!);
+    }
+
+    [Fact]
+    public async Task A_reading_call_answers_while_a_write_holds_the_database_and_stores_no_reply()
+    {
+        var (server, session) = await SignedIn();
+        await using var _ = server;
+        await server.PostAsync("/game/loadUserInven", session.Envelope(Guid.NewGuid().ToString()));
+        var readCode = Guid.NewGuid().ToString();
+        var writeCode = Guid.NewGuid().ToString();
+
+        using (var db = server.Host.OpenDatabase())
+        using (var writer = db.BeginTransaction())
+        {
+            using (var hold = db.CreateCommand())
+            {
+                hold.Transaction = writer;
+                hold.CommandText = "UPDATE accounts SET nick = nick WHERE accountId = $a";
+                hold.Parameters.AddWithValue("$a", session.AccountId);
+                hold.ExecuteNonQuery();
+            }
+            var read = server.PostAsync("/game/loadUserStage", session.Envelope(readCode));
+            Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(5))));
+            Assert.Equal(1, (int)(await read)["result"]!);
+            writer.Rollback();
+        }
+        Assert.Equal(1, (long)(await server.PostAsync("/game/testCount", session.Envelope(writeCode)))["count"]!);
+
+        using var check = server.Host.OpenDatabase();
+        using var cmd = check.CreateCommand();
+        cmd.CommandText = "SELECT uniqueCode FROM call_replies WHERE accountId = $a";
+        cmd.Parameters.AddWithValue("$a", session.AccountId);
+        var stored = new List<string>();
+        using (var r = cmd.ExecuteReader())
+            while (r.Read())
+                stored.Add(r.GetString(0));
+        Assert.Contains(writeCode, stored);
+        Assert.DoesNotContain(readCode, stored);
+    }
+
+    [Fact]
     public async Task Unique_codes_are_per_account()
     {
         var (server, alice) = await SignedIn();

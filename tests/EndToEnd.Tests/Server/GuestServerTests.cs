@@ -25,6 +25,9 @@ public abstract class GuestServerTests : IAsyncLifetime
 
     public virtual async Task DisposeAsync() => await server.DisposeAsync();
 
+    /// <summary>How many of <paramref name="itemIdx"/> the guest holds in the server's SQLite file.</summary>
+    protected long Stored(int itemIdx) => server.Held(session.AccountId, itemIdx);
+
     /// <summary>Posts a game call in the guest's envelope with a fresh unique code.</summary>
     protected Task<JObject> Call(string name, JObject? fields = null)
     {

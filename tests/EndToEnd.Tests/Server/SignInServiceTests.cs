@@ -58,4 +58,35 @@ public class SignInServiceTests
         var lookup = await server.PostAsync("/signin/lookup", new JObject { ["idToken"] = owner["idToken"] });
         Assert.Equal(owner["localId"], lookup["localId"]);
     }
+
+    [Fact]
+    public async Task Account_link_moves_a_guest_account_to_a_provider_user_without_one_and_refuses_a_user_with_one()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.PostAsync("/signin/signUpAnonymous", new JObject());
+        var login = await server.PostAsync("/auth/authLogin", TestServer.GuestLogin(guest));
+        var session = new Session((string)login["accountId"]!, (string)login["authToken"]!, (string)guest["localId"]!);
+
+        async Task<int> Link(JObject user)
+        {
+            var confirm = session.Envelope();
+            confirm["platformId"] = user["localId"];
+            confirm["platformToken"] = user["idToken"];
+            return (int)(await server.PostAsync("/auth/accountLink", confirm))["result"]!;
+        }
+
+        // A Google user that has never played: the guest's account becomes its account.
+        var google = await server.PostAsync("/signin/signInWithProvider", new JObject { ["providerId"] = "google.com", ["providerUid"] = "g-free" });
+        Assert.Equal(1, await Link(google));
+        Assert.Equal(1, await Link(google));   // the account's own user again
+        var viaGoogle = TestServer.GuestLogin(google);
+        Assert.Equal(login["accountId"], (await server.PostAsync("/auth/authLogin", viaGoogle))["accountId"]);
+
+        // A user that already plays another account is refused.
+        var other = await server.PostAsync("/signin/signUpAnonymous", new JObject());
+        await server.PostAsync("/auth/authLogin", TestServer.GuestLogin(other));
+        session = new Session((string)login["accountId"]!, (string)(await server.PostAsync("/auth/authLogin", viaGoogle))["authToken"]!, (string)google["localId"]!);
+        other = await server.PostAsync("/signin/token", new JObject { ["refreshToken"] = other["refreshToken"] });
+        Assert.Equal(1003, await Link(other));
+    }
 }

@@ -17,6 +17,8 @@ public sealed class TestServer : IAsyncDisposable
         DataDir = dataDir;
         _ownsFolder = ownsFolder;
         Http = new HttpClient { BaseAddress = host.BaseUrl, Timeout = TimeSpan.FromSeconds(15) };
+        // The test controls answer only the key the server wrote to its data folder, read as any outside tool would.
+        Http.DefaultRequestHeaders.Add(LocalServerHost.AdminKeyHeader, File.ReadAllText(host.AdminKeyPath));
     }
 
     public LocalServerHost Host { get; }
@@ -50,6 +52,17 @@ public sealed class TestServer : IAsyncDisposable
         using var response = await PostRawAsync(path, body.ToString());
         response.EnsureSuccessStatusCode();
         return JObject.Parse(await response.Content.ReadAsStringAsync());
+    }
+
+    /// <summary>How many of <paramref name="itemIdx"/> the account holds in the server's SQLite file.</summary>
+    public long Held(string accountId, int itemIdx)
+    {
+        using var db = Host.OpenDatabase();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT COALESCE(SUM(itemCount), 0) FROM user_items WHERE accountId = $a AND itemIdx = $i";
+        cmd.Parameters.AddWithValue("$a", accountId);
+        cmd.Parameters.AddWithValue("$i", itemIdx);
+        return (long)cmd.ExecuteScalar()!;
     }
 
     /// <summary>Signs a new guest in the way the client does: anonymous sign-up, then `authLogin` route 7, os type guest.</summary>

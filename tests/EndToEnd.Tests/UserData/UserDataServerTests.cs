@@ -170,6 +170,20 @@ public sealed class UserDataServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task The_new_account_tutorial_step_applies_to_accounts_made_after_it_is_set()
+    {
+        var settings = await server.Http.PostAsync("/admin/settings",
+            new StringContent("""{"newAccountTutorialStep":18}""", System.Text.Encoding.UTF8, "application/json"));
+        Assert.True(settings.IsSuccessStatusCode);
+        Assert.Equal(0, (int)(await Call("loadUserGameData"))["completeTutorial"]!);
+
+        signUp = await server.PostAsync("/signin/signUpAnonymous", new JObject());
+        session = await SignIn();
+        Assert.Equal(18, (int)(await Call("loadUserGameData"))["completeTutorial"]!);
+        Assert.Equal(18, (int)(await Call("loadUserInven"))["tutorialNum"]!);
+    }
+
+    [Fact]
     public async Task A_deleted_account_cannot_sign_in_until_it_is_activated()
     {
         Assert.Equal(1, (int)(await Call("accountDeletion"))["result"]!);

@@ -54,6 +54,24 @@ public class NavGridTests
     }
 
     [Fact]
+    public void Raycast_along_either_axis_stops_at_a_wall_across_it()
+    {
+        var g = Parse(
+            "...",
+            "###",
+            "...");
+        // Straight along z (no x at all) and straight along x through the turned map.
+        Assert.True(g.Raycast(P(1.5f, 0.5f), P(1.5f, 2.5f), NavMesh.AllAreas, out var alongZ));
+        Assert.Equal(1.5f, alongZ.position.X, 3);
+        Assert.True(g.Raycast(P(1.5f, 2.5f), P(1.5f, 0.5f), NavMesh.AllAreas, out _));
+        var turned = Parse(
+            ".#.",
+            ".#.",
+            ".#.");
+        Assert.True(turned.Raycast(P(0.5f, 1.5f), P(2.5f, 1.5f), NavMesh.AllAreas, out _));
+    }
+
+    [Fact]
     public void Raycast_does_not_squeeze_between_diagonal_blocked_cells()
     {
         var g = Parse(

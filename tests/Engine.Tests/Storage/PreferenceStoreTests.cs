@@ -46,6 +46,71 @@ public class PreferenceStoreTests
         }
     }
 
+    sealed class Writer : Behaviour
+    {
+        public Action? Write;
+        protected internal override void Update()
+        {
+            Write?.Invoke();
+            Write = null;
+        }
+    }
+
+    [Fact]
+    public void Values_written_in_a_frame_are_on_disk_by_its_end_without_a_save_or_a_quit()
+    {
+        using var folder = new TempFolder();
+        Preferences.Use(new PreferenceStore(folder.Path));
+        try
+        {
+            using var engine = EngineHost.CreateHeadless();
+            var writer = new GameObject("writer").AddComponent<Writer>();
+            engine.StepFrames(1);
+            writer.Write = () =>
+            {
+                Preferences.SetInt("AgreeState", 1);
+                Preferences.SetString("accountId", "acc-7");
+            };
+            engine.StepFrames(1);
+
+            // Read back as the next start would after a kill: from the file alone, the engine still running.
+            var disk = new PreferenceStore(folder.Path);
+            Assert.Equal((1, "acc-7"), (disk.GetInt("AgreeState"), disk.GetString("accountId")));
+            Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+        }
+        finally
+        {
+            Preferences.Use(null);
+        }
+    }
+
+    [Fact]
+    public void A_frame_save_that_fails_reports_once_and_tries_again_after_the_next_change()
+    {
+        using var folder = new TempFolder();
+        // A folder where the file should be: every write fails.
+        Directory.CreateDirectory(Path.Combine(folder.Path, PreferenceStore.DefaultFileName));
+        using var logs = new LogCapture();
+        Preferences.Use(new PreferenceStore(folder.Path));
+        try
+        {
+            using var engine = EngineHost.CreateHeadless();
+            Preferences.SetInt("AgreeState", 1);
+            engine.StepFrames(5);
+            var failed = "could not save " + Path.Combine(folder.Path, PreferenceStore.DefaultFileName);
+            var first = logs.Matching(failed).Count;
+            Preferences.SetInt("AgreeState", 2);
+            engine.StepFrames(5);
+
+            Assert.Equal((1, 2), (first, logs.Matching(failed).Count));
+            Assert.Equal(2, Preferences.GetInt("AgreeState"));   // kept in memory for a later save
+        }
+        finally
+        {
+            Preferences.Use(null);
+        }
+    }
+
     [Fact]
     public void A_key_read_as_another_kind_gives_the_default_and_a_new_kind_replaces_the_old()
     {

@@ -3,8 +3,9 @@ using Newtonsoft.Json.Linq;
 namespace LocalServer.Calls.Auth;
 
 /// <summary>
-/// After the sign-in service linked a further provider to the signed-in user, the client confirms it with the
-/// user's id and a fresh ID token; the account stays the same.
+/// Confirms a sign-in service user for the envelope's account: the user the account signed in with, or a user
+/// with no game account yet, which the account then moves to (a guest who signed in with a provider to keep
+/// playing the same account). A user that already has another game account is refused.
 /// </summary>
 internal sealed class AccountLink : AuthCall
 {
@@ -18,9 +19,12 @@ internal sealed class AccountLink : AuthCall
         var user = call.SignIn.Verify(call.Text("platformToken"));
         if (user is null || user.LocalId != call.Text("platformId"))
             return CallContext.Fail(ResultCodes.GAME_BASE_AUTHENTICATION_FAILED);
-        // A sign-in service user belongs to one account: linking only confirms the user the account signed in with.
-        if (account.PlatformType != AuthLogin.Firebase || account.PlatformId != user.LocalId)
+        if (account.PlatformType == AuthLogin.Firebase && account.PlatformId == user.LocalId)
+            return new JObject();
+        // A sign-in service user belongs to one account.
+        if (call.Accounts.FindByPlatform(call.Db, call.Tx, AuthLogin.Firebase, user.LocalId) is not null)
             return CallContext.Fail(ResultCodes.ALREADY_ACCOUNT_ERR);
+        call.Accounts.BindPlatform(call.Db, call.Tx, account.AccountId, AuthLogin.Firebase, user.LocalId);
         return new JObject();
     }
 }

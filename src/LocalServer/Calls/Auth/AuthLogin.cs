@@ -16,6 +16,25 @@ internal sealed class AuthLogin : AuthCall
 
     public override string Name => "authLogin";
 
+    /// <summary>Password sign-ins of one id run one at a time, each after the delay its wrong tries have earned.</summary>
+    public override async ValueTask<IDisposable?> BeforeAsync(JObject request, LocalServerHost host, CancellationToken cancel)
+    {
+        if (JsonFields.Int(request, "platformType") != InputPassword || JsonFields.Text(request, "platformId") is not { } loginId
+            || !AccountStore.IsValidLoginId(loginId))
+            return null;
+        var gate = await host.Locks.EnterAsync("login:" + loginId, cancel).ConfigureAwait(false);
+        try
+        {
+            await Task.Delay(host.LoginThrottle.DelayFor(loginId), cancel).ConfigureAwait(false);
+        }
+        catch
+        {
+            gate.Dispose();
+            throw;
+        }
+        return gate;
+    }
+
     public override JObject Handle(CallContext call)
     {
         if (call.Settings.UnderMaintenance)
@@ -48,7 +67,11 @@ internal sealed class AuthLogin : AuthCall
                 var hash = call.Accounts.PasswordHash(call.Db, call.Tx, platformId);
                 // An unknown id answers like a wrong password, so ids cannot be probed.
                 if (!PasswordHasher.Verify(platformToken ?? "", hash))
+                {
+                    call.Host.LoginThrottle.Failed(platformId);
                     return CallContext.Fail(ResultCodes.ERR_INCORRECT_PASSWORD);
+                }
+                call.Host.LoginThrottle.Succeeded(platformId);
                 account = call.Accounts.FindByPlatform(call.Db, call.Tx, InputPassword, platformId)!;
                 osType = null;
                 break;

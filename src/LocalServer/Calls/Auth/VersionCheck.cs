@@ -10,6 +10,8 @@ internal sealed class VersionCheck : AuthCall
 {
     public override string Name => "versionCheck";
 
+    public override bool ReadsOnly => true;
+
     public override JObject Handle(CallContext call)
     {
         var s = call.Settings;

@@ -7,6 +7,8 @@ internal sealed class PopupLoad : GameCall
 {
     public override string Name => "popupLoad";
 
+    public override bool ReadsOnly => true;
+
     // The login view may ask before anyone signed in, and the notices are public.
     public override bool HasEnvelope => false;
 

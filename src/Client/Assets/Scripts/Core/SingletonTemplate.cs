@@ -27,6 +27,9 @@ public abstract class SingletonTemplate<T> : Behaviour where T : Behaviour
         }
     }
 
+    /// <summary>Whether this engine has the manager, without making one.</summary>
+    public static bool IsValidInstance() => MyInstance is not null && myEngine == EngineHost.Current;
+
     protected SingletonTemplate()
     {
         dontDestroy = true;

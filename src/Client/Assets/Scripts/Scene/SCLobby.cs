@@ -45,8 +45,11 @@ public class SCLobby : SceneState
         LogComplete();
         var ui = UIManager.Instance;
         ui.ResetUICamera();
+        ui.DisplayLobby();
         if (IsFirstLoad && TutorialManager.IsTutorialEnd())
             FirstEntryOfTheDay();
+        else if (!IsFirstLoad)
+            ui.CheckLobbyNavReservation();
         ServerEventManager.Instance.Initialize();
         ChangeSceneComplete();
         if (ui.GetListCount() <= 1)
@@ -56,11 +59,7 @@ public class SCLobby : SceneState
     private void FirstEntryOfTheDay()
     {
         var hub = GameDataManager.Instance;
-        var popup = CheckFirstEntry(hub.userInfoData.GetUsetIdx(), tutorialEnded: true,
-            MetaEventFactory.Instance.GetEventInfoList().Count, Clock.UtcNow);
-        if (popup == FirstEntryPopup.Event)
-            hub._isFirstViewEvent = true;
-        hub._isFirstViewAttendanceAndEvent = true;
+        UIViewUpBar.OpenDailyWindow();
         hub.graphicsOption = (GraphicsSetting)Preferences.GetInt(Define.GRAPHICS_KEY, 0);
     }
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Client;
 
 /// <summary>Where the client's own scenes place their elements: canvas units from the top-left corner.</summary>
-internal static class SceneLayout
+public static class SceneLayout
 {
     public static RectTransform Element(Transform parent, string name, Vector2 topLeft, Vector2 size)
     {

@@ -50,16 +50,16 @@ internal sealed class DailyDungeonEnd : GameCall
 
     public override JObject Handle(CallContext call)
     {
-        var record = call.EndRecord() ?? CallContext.Fail(3500);
-        var chapterIdx = (int?)record["chapterIdx"] ?? 0;
-        var stageIdx = (int?)record["stageIdx"] ?? 0;
+        var record = call.EndRecord() ?? throw new CallFailure(3500);
+        var chapterIdx = record.Int("chapterIdx") ?? 0;
+        var stageIdx = record.Int("stageIdx") ?? 0;
         StageProgress.EndBattle(call, 2, stageIdx);
         var row = DailyDungeons.Row(call, chapterIdx, stageIdx) ?? CallContext.Fail(3527);
         var rewards = new Rewards(call);
         var list = new JArray();
         long gold = 0, exp = 0;
         var difficulty = (int?)row["difficulty"] ?? 1;
-        if (record["isCleared"]?.Type == JTokenType.Boolean && (bool)record["isCleared"]!)
+        if (record.IsTrue("isCleared"))
         {
             Quests.QuestProgress.DungeonEnded(call, stageIdx, won: true);
             var box = (int?)row["rewardBoxIdx"] ?? 0;
@@ -92,7 +92,7 @@ internal sealed class DailyDungeonEnd : GameCall
             ["clearBonusGold"] = 0,
             ["rewardGold"] = gold,
             ["addExp"] = exp,
-            ["mutipleStageIdx"] = (int?)record["mutipleStageIdx"] ?? 0,
+            ["mutipleStageIdx"] = record.Int("mutipleStageIdx") ?? 0,
         };
     }
 }

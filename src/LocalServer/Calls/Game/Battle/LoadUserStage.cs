@@ -11,6 +11,8 @@ internal sealed class LoadUserStage : GameCall
 {
     public override string Name => "loadUserStage";
 
+    public override bool ReadsOnly => true;
+
     public override JObject Handle(CallContext call)
     {
         Storage.UserData.Profile(call);

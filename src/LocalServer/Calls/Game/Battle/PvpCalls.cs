@@ -29,9 +29,9 @@ internal sealed class PvpGameEnd : GameCall
 
     public override JObject Handle(CallContext call)
     {
-        var record = call.EndRecord() ?? CallContext.Fail(3500);
+        var record = call.EndRecord() ?? throw new CallFailure(3500);
         StageProgress.EndBattle(call, 6, 0);
-        var won = (int?)record["battleResult"] == 1;
+        var won = record.Int("battleResult") == 1;
         var before = Counters.Get(call, "pvpScore", daily: false);
         var change = won ? 20 : -Math.Min(15, before);
         var score = Counters.Add(call, "pvpScore", change, daily: false);

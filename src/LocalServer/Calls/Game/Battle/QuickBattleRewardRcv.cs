@@ -43,7 +43,7 @@ internal sealed class QuickBattleRewardRcv : GameCall
             ["stageIdx"] = stageIdx,
             ["mutipleStageIdx"] = step,
             ["clearStageType"] = call.Int("clearStageType"),
-            ["isAdReward"] = call.Request["isAdReward"]?.Type == JTokenType.Boolean && (bool)call.Request["isAdReward"]!,
+            ["isAdReward"] = call.Fields.IsTrue("isAdReward"),
             ["rewardGold"] = gold,
             ["clearBonusGold"] = 0,
             ["addExp"] = exp,

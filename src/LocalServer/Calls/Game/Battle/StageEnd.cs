@@ -12,17 +12,15 @@ internal sealed class StageEnd : GameCall
 {
     public override string Name => "stageEnd";
 
-    private const int MaxBattleGold = 5000;
-
     public override JObject Handle(CallContext call)
     {
-        var record = call.EndRecord() ?? CallContext.Fail(3500);
-        var stageIdx = (int?)record["stageIdx"] ?? 0;
+        var record = call.EndRecord() ?? throw new CallFailure(3500);
+        var stageIdx = record.Int("stageIdx") ?? 0;
         StageProgress.EndBattle(call, 1, stageIdx);
         var stage = StageProgress.Stage(call.Tables, stageIdx) ?? CallContext.Fail(3500);
         var chapterIdx = (int)stage["chapterIdx"]!;
-        var won = (int?)record["isCleared"] == 1;
-        var met = (record["conditionsMetList"] as JArray ?? []).Take(3).Count(v => (int?)v == 1);
+        var won = record.Int("isCleared") == 1;
+        var met = (record.Ints("conditionsMetList") ?? []).Take(3).Count(v => v == 1);
         var stars = won ? Math.Max(1, met) : 0;
         var before = StageProgress.Clear(call, stageIdx) ?? -1;
         var score = Math.Max(before, stars);
@@ -32,8 +30,8 @@ internal sealed class StageEnd : GameCall
             StageProgress.UseAttempt(call, stageIdx);
 
         var rewards = new Rewards(call);
-        // The battle's own gold, bounded: the record comes from the client.
-        var gold = Math.Clamp((long?)record["acquiredGold"] ?? 0, 0, MaxBattleGold);
+        // The battle's own gold, won or lost, bounded by what the reported kills could drop: the record comes from the client.
+        var gold = Math.Clamp(record.Long("acquiredGold") ?? 0, 0, BattleGold.ForStage(call, stage, record));
         if (gold > 0)
             rewards.Give(Storage.UserData.Gold, gold);
         var single = new JArray();

@@ -32,11 +32,11 @@ internal sealed class SurvivalGameEnd : GameCall
 
     public override JObject Handle(CallContext call)
     {
-        var record = call.EndRecord() ?? CallContext.Fail(3500);
+        var record = call.EndRecord() ?? throw new CallFailure(3500);
         StageProgress.EndBattle(call, 4, 0);
         var rewards = new Rewards(call);
-        var gold = Math.Clamp((long?)record["acquiredGold"] ?? 0, 0, MaxBattleGold);
-        var seconds = Math.Clamp((long?)record["clearTimeSec"] ?? 0, 0, 3600);
+        var gold = Math.Clamp(record.Long("acquiredGold") ?? 0, 0, MaxBattleGold);
+        var seconds = Math.Clamp(record.Long("clearTimeSec") ?? 0, 0, 3600);
         var exp = seconds / 10;
         if (gold > 0)
             rewards.Give(Storage.UserData.Gold, gold);

@@ -31,17 +31,17 @@ internal sealed class TowerDungeonEnd : GameCall
 
     public override JObject Handle(CallContext call)
     {
-        var record = call.EndRecord() ?? CallContext.Fail(3500);
-        var floor = (int?)record["currentFloor"] ?? 0;
+        var record = call.EndRecord() ?? throw new CallFailure(3500);
+        var floor = record.Int("currentFloor") ?? 0;
         StageProgress.EndBattle(call, 3, floor);
         var rewards = new Rewards(call);
         long gold = 0, exp = 0;
-        if (record["clearCheck"]?.Type == JTokenType.Boolean && (bool)record["clearCheck"]!)
+        if (record.IsTrue("clearCheck"))
         {
             Storage.UserData.Set(call, "floor", floor);
             if (floor > Storage.UserData.Long(Storage.UserData.Profile(call), "lastFloor"))
                 Storage.UserData.Set(call, "lastFloor", floor);
-            gold = Math.Clamp((long?)record["acquiredGold"] ?? 0, 0, MaxBattleGold);
+            gold = Math.Clamp(record.Long("acquiredGold") ?? 0, 0, MaxBattleGold);
             exp = 10L * floor;
             if (gold > 0)
                 rewards.Give(Storage.UserData.Gold, gold);

@@ -101,19 +101,19 @@ internal sealed class TreasureEnd : GameCall
 
     public override JObject Handle(CallContext call)
     {
-        var record = call.EndRecord() ?? CallContext.Fail(3500);
-        StageProgress.EndBattle(call, TreasureRun.BattleMode, (int?)record["stageIdx"] ?? 0);
+        var record = call.EndRecord() ?? throw new CallFailure(3500);
+        StageProgress.EndBattle(call, TreasureRun.BattleMode, record.Int("stageIdx") ?? 0);
         var run = TreasureRun.Load(call);
         var node = TreasureRun.Node(call, run.Playing) ?? CallContext.Fail(3527);
         var rewards = new Rewards(call);
-        var won = record["isCleared"]?.Type == JTokenType.Boolean && (bool)record["isCleared"]!;
+        var won = record.IsTrue("isCleared");
         var isCleared = 0;
         var rewardList = new JArray();
         if (won)
         {
             run.Cleared.Add(run.Playing);
             run.Current = run.Playing;
-            run.SaveData = (string?)record["saveData"] ?? "";
+            run.SaveData = record.Text("saveData") ?? "";
             var group = ((int?)node["rewardRandomGroupIdx"] ?? 0) + run.Step * 100000;
             foreach (var row in Economy.Economy.Rows(call, "TreasureReward").Where(r => (int?)r["rewardRandomGroupIdx"] == group))
             {

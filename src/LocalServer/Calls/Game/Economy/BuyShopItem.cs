@@ -13,6 +13,9 @@ internal sealed class BuyShopItem : GameCall
     private const int EquipmentDrawGroup = 3;
     private const int HeroItemGroup = 11;
 
+    /// <summary>Goods paid with real money through the device's store.</summary>
+    public const int StoreSalesType = 5;
+
     public override string Name => "buyShopItem";
 
     public override JObject Handle(CallContext call)
@@ -133,7 +136,9 @@ internal sealed class BuyShopItem : GameCall
                 break;
             case 8: Economy.Spend(call, changed, Economy.I(category, "ticketIdx"), price); break;
             case 11: Economy.Spend(call, changed, Storage.UserData.ArenaCoin, price); break;
-            // Adverts, free goods and store purchases cost nothing here.
+            // The client sends no receipt: the stand-in plays the store, which approves or declines by its setting.
+            case StoreSalesType when !call.Settings.ApproveStorePurchases: CallContext.Fail(Economy.NOT_EXIST_PURCHASE_HISTORY); break;
+            // Adverts and free goods cost nothing.
         }
     }
 }

@@ -7,6 +7,8 @@ internal sealed class DetailCombatPowerRank : GameCall
 {
     public override string Name => "detailCombatPowerRank";
 
+    public override bool ReadsOnly => true;
+
     public override JObject Handle(CallContext call)
     {
         var account = call.Accounts.Find(call.Db, call.Tx, call.RequireAccount().AccountId)!;

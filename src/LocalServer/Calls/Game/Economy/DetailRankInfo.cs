@@ -7,6 +7,8 @@ internal sealed class DetailRankInfo : GameCall
 {
     public override string Name => "detailRankInfo";
 
+    public override bool ReadsOnly => true;
+
     public override JObject Handle(CallContext call)
     {
         var account = call.Accounts.Find(call.Db, call.Tx, call.RequireAccount().AccountId)!;

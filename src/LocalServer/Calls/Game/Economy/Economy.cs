@@ -16,6 +16,8 @@ internal static class Economy
     public const int ITEM_INDEX_MISMATCH = 1528;
     public const int THE_MATERIAL_ITEMS_ARE_THE_AME_EQUIPMENT = 1533;
     public const int ERR_INVALID_PARAM = 1502;
+    /// <summary>The store has no approved payment for a real-money purchase.</summary>
+    public const int NOT_EXIST_PURCHASE_HISTORY = 6508;
 
     /// <summary>
     /// Rolls below a bound; the stand-in's draws and chances go through it so tests can fix them.

@@ -4,18 +4,21 @@ using Newtonsoft.Json.Linq;
 namespace LocalServer.Calls.Game.Economy;
 
 /// <summary>
-/// Sale (2) pays the piece's price; a reset (the popup sends 0, the enumeration names 1) takes the level
-/// back to 1 and returns the gold and stones its levels cost. A worn piece answers 1524 with its entry,
-/// so the client's copy catches up.
+/// A reset (1) takes the level back to 1 and returns the gold and stones its levels cost; a sale (2) pays what
+/// the sale popup shows, the piece's default cost times its level. Any other kind is refused. A worn piece
+/// answers 1524 with its entry, so the client's copy catches up.
 /// </summary>
 internal sealed class EquipmentLevelReset : GameCall
 {
-    private const int Sale = 2;
+    private const int Reset = 1, Sale = 2;
 
     public override string Name => "equipmentLevelReset";
 
     public override JObject Handle(CallContext call)
     {
+        var kind = call.Int("resetOrSale");
+        if (kind is not (Reset or Sale))
+            return CallContext.Fail(Economy.ERR_INVALID_PARAM);
         var found = Inventory.Find(call, call.Long("invenIdx"));
         if (found is null || (long)found["itemCount"]! <= 0 || !Economy.IsEquipment((int)found["itemIdx"]!))
             return new JObject { ["result"] = Economy.ERR_NO_SUCH_ITEM, ["updateItemList"] = found is null ? new JArray() : new JArray(found) };
@@ -23,24 +26,25 @@ internal sealed class EquipmentLevelReset : GameCall
         if ((long)entry["mountedIdx"]! != 0)
             return new JObject { ["result"] = Economy.ITEMS_THAT_ARE_BEING_WORN_CANNOT_BE_SOLD, ["updateItemList"] = new JArray(entry) };
         var changed = new Dictionary<long, JObject>();
-        var rewards = new JArray();
+        var refunds = new Dictionary<int, long>();
         var itemIdx = (int)entry["itemIdx"]!;
-        var steps = EquipmentRules.Steps(call, itemIdx, 1, (int)entry["lev"]!).ToList();
-        var refunds = steps.GroupBy(s => Economy.I(s, "itemRequire")).ToDictionary(g => g.Key, g => g.Sum(s => (long)Economy.I(s, "requireMount")));
-        var gold = steps.Sum(s => (long)Economy.I(s, "goldCost"));
-        if (call.Int("resetOrSale") == Sale)
+        var lev = (int)entry["lev"]!;
+        if (kind == Sale)
         {
-            gold += Economy.Row(call, "Item", "itemIdx", itemIdx) is { } item ? Economy.I(item, "itemCost") : Economy.I(row, "upgradeDefaultCost");
+            refunds[Storage.UserData.Gold] = (long)Economy.I(row, "upgradeDefaultCost") * lev;
             EquipmentRules.UseUp(call, changed, entry);
         }
         else
         {
+            var steps = EquipmentRules.Steps(call, itemIdx, 1, lev).ToList();
+            foreach (var g in steps.GroupBy(s => Economy.I(s, "itemRequire")))
+                refunds[g.Key] = g.Sum(s => (long)Economy.I(s, "requireMount"));
+            refunds[Storage.UserData.Gold] = steps.Sum(s => (long)Economy.I(s, "goldCost"));
             entry["lev"] = 1;
             Inventory.Update(call, entry);
             Economy.Keep(changed, entry);
         }
-        if (gold > 0)
-            refunds[Storage.UserData.Gold] = gold;
+        var rewards = new JArray();
         foreach (var (item, amount) in refunds.Where(r => r.Value > 0))
         {
             Economy.Grant(call, changed, item, amount);

@@ -7,6 +7,8 @@ internal sealed class LoadCombatPowerRank : GameCall
 {
     public override string Name => "loadCombatPowerRank";
 
+    public override bool ReadsOnly => true;
+
     public override JObject Handle(CallContext call)
     {
         var me = Season.Me(call, "combatPower", Season.CombatPower(call));

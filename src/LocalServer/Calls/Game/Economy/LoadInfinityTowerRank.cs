@@ -8,6 +8,8 @@ internal sealed class LoadInfinityTowerRank : GameCall
 {
     public override string Name => "loadInfinityTowerRank";
 
+    public override bool ReadsOnly => true;
+
     public override JObject Handle(CallContext call)
     {
         var me = Season.Me(call, "floor", Storage.UserData.Long(Storage.UserData.Profile(call), "floor"));

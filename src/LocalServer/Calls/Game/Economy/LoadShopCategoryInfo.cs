@@ -6,6 +6,8 @@ internal sealed class LoadShopCategoryInfo : GameCall
 {
     public override string Name => "loadShopCategoryInfo";
 
+    public override bool ReadsOnly => true;
+
     public override JObject Handle(CallContext call)
     {
         var categories = new JArray();

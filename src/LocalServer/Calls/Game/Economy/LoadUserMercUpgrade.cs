@@ -7,6 +7,8 @@ internal sealed class LoadUserMercUpgrade : GameCall
 {
     public override string Name => "loadUserMercUpgrade";
 
+    public override bool ReadsOnly => true;
+
     public override JObject Handle(CallContext call) =>
         new() { ["purchaseList"] = Storage.UserData.Json(Storage.UserData.Profile(call), "mecUpPurchaseList") };
 }

@@ -13,9 +13,9 @@ internal sealed class MountPartyChar : GameCall
     public override JObject Handle(CallContext call)
     {
         var partyIdx = call.Int("partyIdx");
-        if (partyIdx is < 1 or > 10 || call.Request["mountInvenIdxList"] is not JArray list || list.Count != SlotCount)
+        if (partyIdx is < 1 or > 10 || call.Fields.Longs("mountInvenIdxList") is not { } list || list.Count != SlotCount)
             return CallContext.Fail(Economy.ERR_INVALID_PARAM);
-        var slots = list.Select(t => t.Type == JTokenType.Integer ? (long)t : -1).ToArray();
+        var slots = list.Select(t => t ?? -1).ToArray();
         foreach (var id in slots.Where(s => s != 0))
         {
             if (id < 0 || Inventory.Find(call, id) is not { } hero || !Economy.IsHero((int)hero["itemIdx"]!))

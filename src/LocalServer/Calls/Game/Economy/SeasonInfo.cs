@@ -7,6 +7,8 @@ internal sealed class SeasonInfo : GameCall
 {
     public override string Name => "seasonInfo";
 
+    public override bool ReadsOnly => true;
+
     public override JObject Handle(CallContext call)
     {
         if (Season.Current(call) is not { } season)

@@ -6,6 +6,8 @@ internal sealed class LoadUserMail : GameCall
 {
     public override string Name => "loadUserMail";
 
+    public override bool ReadsOnly => true;
+
     public override JObject Handle(CallContext call)
     {
         var page = Math.Max(0, call.Int("currPage"));

@@ -7,6 +7,8 @@ internal sealed class MailCheck : GameCall
 {
     public override string Name => "mailCheck";
 
+    public override bool ReadsOnly => true;
+
     public override JObject Handle(CallContext call) => new()
     {
         ["noneReadMailCount"] = MailBox.List(call, "AND mailState < 2").Count,

@@ -15,7 +15,7 @@ internal sealed class ReadMail : GameCall
         var read = new JArray();
         var rewarded = new JArray();
         var failed = new JArray();
-        var ids = call.Request["mailList"] is JArray list ? list.Select(t => (long)t).Distinct() : [];
+        var ids = call.Fields.Longs("mailList")?.OfType<long>().Distinct() ?? [];
         foreach (var id in ids)
         {
             var mail = MailBox.Find(call, id);

@@ -8,6 +8,8 @@ internal sealed class LoadUserQuest : GameCall
 {
     public override string Name => "loadUserQuest";
 
+    public override bool ReadsOnly => true;
+
     public override JObject Handle(CallContext call)
     {
         var list = new JArray();
@@ -83,7 +85,7 @@ internal sealed class NewQuestRewardRcv : GameCall
                 break;
             case >= TotalDaily and <= TotalAccount:
                 category = type;
-                var listed = (call.Request["completeList"] as JArray)?.Select(v => v.Type == JTokenType.Integer ? (int)v : 0).ToHashSet();
+                var listed = call.Fields.Ints("completeList")?.Select(v => v ?? 0).ToHashSet();
                 var claimable = QuestProgress.QuestRows(call)
                     .Where(q => QuestBook.I(q, "questCategory") == category && (listed is null || listed.Contains(QuestBook.I(q, "questIdx"))))
                     .Where(q => QuestBook.Claimable(call, q)).ToList();
@@ -112,6 +114,8 @@ internal sealed class NewQuestRewardRcv : GameCall
 internal sealed class GuideQuestLoad : GameCall
 {
     public override string Name => "guideQuestLoad";
+
+    public override bool ReadsOnly => true;
 
     public override JObject Handle(CallContext call)
     {

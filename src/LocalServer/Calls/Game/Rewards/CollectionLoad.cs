@@ -7,9 +7,11 @@ internal sealed class CollectionLoad : GameCall
 {
     public override string Name => "collectionLoad";
 
+    public override bool ReadsOnly => true;
+
     public override JObject Handle(CallContext call)
     {
-        var isLogin = call.Request["isLogin"]?.Type == JTokenType.Boolean && (bool)call.Request["isLogin"]!;
+        var isLogin = call.Fields.IsTrue("isLogin");
         var all = Collections.All(call);
         return new JObject
         {

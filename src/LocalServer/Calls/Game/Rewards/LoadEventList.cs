@@ -6,6 +6,8 @@ internal sealed class LoadEventList : GameCall
 {
     public override string Name => "loadEventList";
 
+    public override bool ReadsOnly => true;
+
     public override JObject Handle(CallContext call)
     {
         var events = Events.RunningEvents(call);

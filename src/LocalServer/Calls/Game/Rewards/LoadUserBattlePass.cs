@@ -10,6 +10,8 @@ internal sealed class LoadUserBattlePass : GameCall
 {
     public override string Name => "loadUserBattlePass";
 
+    public override bool ReadsOnly => true;
+
     public override JObject Handle(CallContext call)
     {
         var categories = call.Tables.Rows(BattlePass.CategoryTable).OfType<JObject>().ToList();

@@ -7,5 +7,7 @@ internal sealed class LoadUserMonthlyReward : GameCall
 {
     public override string Name => "loadUserMonthlyReward";
 
+    public override bool ReadsOnly => true;
+
     public override JObject Handle(CallContext call) => new() { ["monthlyRewardDataList"] = new JArray(Monthly.All(call)) };
 }

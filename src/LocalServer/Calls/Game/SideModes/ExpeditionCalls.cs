@@ -162,7 +162,7 @@ internal sealed class ExpeditionStart : GameCall
         var shipIdx = Expeditions.ShipIdx(call);
         var ship = Expeditions.Ship(call, shipIdx) ?? CallContext.Fail(Expeditions.ERR_NO_SHIP);
 
-        var heroes = (call.Request["mountCharPartyList"] as JArray)?.Select(t => (long?)t ?? 0).Distinct().ToList() ?? [];
+        var heroes = call.Fields.Longs("mountCharPartyList")?.Select(t => t ?? 0).Distinct().ToList() ?? [];
         if (heroes.Count == 0 || heroes.Count > ((int?)ship["slotCount"] ?? 0))
             return CallContext.Fail(Expeditions.ERR_NOT_READY);
         var busy = Expeditions.Parties(call).Where(p => (int)p["statusType"]! == 2)
@@ -221,7 +221,7 @@ internal sealed class ExpeditionEnd : GameCall
         var rewards = new Grants(call);
         if (left > 0)
         {
-            if (call.Request["isDirectComplete"]?.Type != JTokenType.Boolean || !(bool)call.Request["isDirectComplete"]!)
+            if (!call.Fields.IsTrue("isDirectComplete"))
                 return CallContext.Fail(Expeditions.ERR_NOT_READY);
             var material = (int)Expeditions.Constant(call, Expeditions.EarlyFinishBase, "value");
             var perStep = Expeditions.Constant(call, Expeditions.EarlyFinishBase, "optValue1");

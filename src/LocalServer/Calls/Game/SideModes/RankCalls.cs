@@ -192,6 +192,8 @@ internal sealed class RankMyInfo : GameCall
 {
     public override string Name => "rankMyInfo";
 
+    public override bool ReadsOnly => true;
+
     public override JObject Handle(CallContext call)
     {
         var type = call.Int("rankType");
@@ -209,6 +211,8 @@ internal sealed class RankMyInfo : GameCall
 internal sealed class RankInfoLoad : GameCall
 {
     public override string Name => "rankInfoLoad";
+
+    public override bool ReadsOnly => true;
 
     public override JObject Handle(CallContext call)
     {

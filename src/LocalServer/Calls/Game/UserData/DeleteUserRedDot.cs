@@ -13,12 +13,11 @@ internal sealed class DeleteUserRedDot : GameCall
     public override JObject Handle(CallContext call)
     {
         var account = call.RequireAccount().AccountId;
-        foreach (var entry in (call.Request["redDotInfoDataList"] as JArray ?? []).OfType<JObject>())
+        foreach (var entry in call.Fields.Objects("redDotInfoDataList"))
         {
-            if (JsonFields.Int(entry, "redDotType") is not { } kind)
+            if (entry.Int("redDotType") is not { } kind)
                 continue;
-            var seen = (entry["redDotList"] as JArray ?? []).Select(t => t.Type == JTokenType.Integer ? (int)t : (int?)null)
-                .OfType<int>().ToHashSet();
+            var seen = (entry.Ints("redDotList") ?? []).OfType<int>().ToHashSet();
             if (seen.Count == 0)
             {
                 call.Execute("DELETE FROM user_reddots WHERE accountId = $a AND redDotType = $t", ("$a", account), ("$t", kind));

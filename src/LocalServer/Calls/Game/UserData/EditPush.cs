@@ -9,8 +9,8 @@ internal sealed class EditPush : GameCall
 
     public override JObject Handle(CallContext call)
     {
-        Storage.UserData.Set(call, "isPush", call.Request.Value<bool?>("isPush") == true ? 1 : 0);
-        Storage.UserData.Set(call, "isNightPush", call.Request.Value<bool?>("isNightPush") == true ? 1 : 0);
+        Storage.UserData.Set(call, "isPush", call.Fields.IsTrue("isPush") ? 1 : 0);
+        Storage.UserData.Set(call, "isNightPush", call.Fields.IsTrue("isNightPush") ? 1 : 0);
         return new JObject();
     }
 }

@@ -8,6 +8,8 @@ internal sealed class LoadUserGameData : GameCall
 {
     public override string Name => "loadUserGameData";
 
+    public override bool ReadsOnly => true;
+
     public override JObject Handle(CallContext call)
     {
         Storage.UserData.Profile(call);

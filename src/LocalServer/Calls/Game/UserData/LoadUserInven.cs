@@ -8,6 +8,8 @@ internal sealed class LoadUserInven : GameCall
 {
     public override string Name => "loadUserInven";
 
+    public override bool ReadsOnly => true;
+
     public override JObject Handle(CallContext call)
     {
         var profile = Storage.UserData.Profile(call);

@@ -7,6 +7,8 @@ internal sealed class LoadUserRedDot : GameCall
 {
     public override string Name => "loadUserRedDot";
 
+    public override bool ReadsOnly => true;
+
     public override JObject Handle(CallContext call)
     {
         var list = new JArray();

@@ -10,9 +10,9 @@ internal sealed class SaveContents : GameCall
     public override JObject Handle(CallContext call)
     {
         var held = Storage.UserData.Json(Storage.UserData.Profile(call), "contentList").Select(t => (int)t).ToList();
-        foreach (var token in call.Request["typeIdxList"] as JArray ?? [])
+        foreach (var token in call.Fields.Ints("typeIdxList") ?? [])
         {
-            if (token.Type == JTokenType.Integer && (int)token is var type and > 0 && !held.Contains(type))
+            if (token is { } type and > 0 && !held.Contains(type))
                 held.Add(type);
         }
         Storage.UserData.Set(call, "contentList", new JArray(held).ToString(Newtonsoft.Json.Formatting.None));

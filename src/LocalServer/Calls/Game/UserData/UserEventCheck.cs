@@ -7,6 +7,8 @@ internal sealed class UserEventCheck : GameCall
 {
     public override string Name => "userEventCheck";
 
+    public override bool ReadsOnly => true;
+
     public override JObject Handle(CallContext call)
     {
         using var cmd = call.Command("SELECT 1 FROM user_mail WHERE accountId = $a AND mailState = 0 AND expireDt > $n LIMIT 1",

@@ -12,6 +12,23 @@ public partial class RewardManager
 
     public enum RewardPopupType { Normal = 0, LevelUp = 1, Monthly = 2 }
 
+    public enum RewardType { Normal = 0, StaminaMaxPlus = 1 }
+
+    /// <summary>An item and its count, as the developer screens grant them.</summary>
+    public struct SimpleRewardItem
+    {
+        public int Index;
+        public long Count;
+    }
+
+    /// <summary>A reward list waiting for the popup on screen to end.</summary>
+    public struct RewardStackInfo
+    {
+        public List<RewardItem> List;
+        public RewardPopupType RewardType;
+        public string SubTitle;
+    }
+
     /// <summary>One reward as shown: amount text, icon sprite name, grade background and the item's texts.</summary>
     public struct RewardItem
     {

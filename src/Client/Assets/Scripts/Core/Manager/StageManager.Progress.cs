@@ -7,7 +7,7 @@ namespace Client;
 public partial class StageManager
 {
     /// <summary>Starts a battle (description, stage template name, keep the screens); the game-mode manager takes this place.</summary>
-    public static Action<BattleInfo, string?, bool>? BattleStarter { get; set; }
+    public static Action<BattleInfo, string?, bool>? BattleStarter { get => ClientServices.Current.BattleStarter; set => ClientServices.Current.BattleStarter = value; }
 
     /// <summary>Every battle the calls asked to start, oldest first (kept for whoever starts battles later).</summary>
     public readonly List<BattleInfo> StartedBattles = new();
@@ -70,6 +70,19 @@ public partial class StageManager
         _stageMap.TryGetValue(chapterIdx, out var list) ? list.Find(s => s.Meta.stageIdx == stageIdx) : null;
 
     public List<int>? GetHardStageCount(int chapterIdx) => _hardStageCounts.GetValueOrDefault(chapterIdx);
+
+    /// <summary>
+    /// The normal twin of a hard stage: both numbers with a leading 4 read as 3; the current stage when the map
+    /// has no such stage.
+    /// </summary>
+    public StageInfo? GetHardStageInfo(int chapterIdx, int stageIdx) =>
+        GetStageInfo(NormalTwin(chapterIdx), NormalTwin(stageIdx)) ?? UIStageInfo;
+
+    private static int NormalTwin(int index)
+    {
+        var text = index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return text.Length > 0 && text[0] == '4' ? int.Parse("3" + text[1..], System.Globalization.CultureInfo.InvariantCulture) : index;
+    }
 
     public StageData? GetStageStar(int chapterIdx) => _starMap.GetValueOrDefault(chapterIdx);
 

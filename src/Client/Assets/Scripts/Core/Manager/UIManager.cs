@@ -136,6 +136,12 @@ public partial class UIManager : SingletonTemplate<UIManager>
         return ui;
     }
 
+    /// <summary>The stage-finish animation, played as the battle slows down before its end.</summary>
+    public void ShowGameEndAnimEffect()
+    {
+        // Opens the stage-clear screen once the result screens exist; until then the slow motion plays alone.
+    }
+
     /// <summary>Shows an open screen on top: it changes places with the top screen, the others stay.</summary>
     public void CallShowUI<T>(T? ui) where T : UIBase
     {

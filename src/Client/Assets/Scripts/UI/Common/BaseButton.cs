@@ -221,7 +221,14 @@ public class BaseButton : Behaviour, IPointerClickHandler, IPointerDownHandler, 
 
     public virtual void ExecuteOnReleaseEvent() => mOnRelease.Invoke(_isOveredThis);
 
-    public void DisplayStorage() => UIManager.Instance.ShowUI<UIBase>(ResourcePath.Prefab_Popup_Storage, "StoragePopUp");
+    /// <summary>The storage; one edition shows only the read-only inventory.</summary>
+    public void DisplayStorage()
+    {
+        if (UIManager.ProjectType() == PROJECT_TYPE.NOVA)
+            UIManager.Instance.ShowUI<UIPopupSimpleInventory>(ResourcePath.Prefab_Popup_SimpleInventory, nameof(UIPopupSimpleInventory));
+        else
+            UIManager.Instance.ShowUI<StoragePopUp>(ResourcePath.Prefab_Popup_Storage, nameof(StoragePopUp));
+    }
 
     public void DisplayMercenary() => UIManager.Instance.ShowUI<UIBase>(ResourcePath.Prefab_Popup_Mercenary, "UIPopupMercenaryUp");
 

@@ -156,9 +156,11 @@ public sealed class LocalSignInService : ISignInService, ISignInAuth
 
     private async Task<JObject> PostAsync(string call, JObject body)
     {
+        // Tokens go out only as every call does: https, or plain http to this machine; a refused address faults the sign-in.
+        var uri = RestHttp.CheckUrl(_baseUrl() + call);
         using var content = new StringContent(body.ToString(Newtonsoft.Json.Formatting.None), Encoding.UTF8);
         content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-        using var response = await _http.PostAsync(_baseUrl() + call, content).ConfigureAwait(false);
+        using var response = await _http.PostAsync(uri, content).ConfigureAwait(false);
         var text = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
         JObject reply;
         try

@@ -6,4 +6,9 @@ namespace Client;
 /// </summary>
 public class SkillBase : Behaviour
 {
+    /// <summary>The record of the launched skill.</summary>
+    public NewSkillData? SkillData;
+
+    /// <summary>The buff row each hit applies; 0 without a record.</summary>
+    public int GetBuffIndex() => SkillData?.BuffIdx ?? 0;
 }

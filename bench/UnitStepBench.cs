@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using System.Numerics;
+using Client;
+using Engine;
+using Engine.Loop;
+using Engine.Objects;
+
+namespace Bench;
+
+/// <summary>
+/// The unit chain's own frame work: 1 000 units on their speed channels, each with a buff machine holding a
+/// permanent and a long timed buff, half of them moved every frame. Microseconds per frame and bytes per frame
+/// after warm-up; a moved unit publishes one new snapshot, so the moving half is what allocates.
+/// </summary>
+public static class UnitStepBench
+{
+    public const string Name = "unit-step";
+
+    /// <summary>Moves the units of the moving half a little every frame, as an agent or a push would.</summary>
+    private sealed class Walker : Behaviour
+    {
+        public Transform[] Targets = [];
+
+        protected override void Update()
+        {
+            float step = Time.deltaTime;
+            for (int i = 0; i < Targets.Length; i++)
+                Targets[i].position += new Vector3(step, 0, 0);
+        }
+    }
+
+    public static Task<int> RunAsync(string[] args)
+    {
+        int count = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1000;
+        using var engine = EngineHost.CreateHeadless();
+        var stats = new List<float>(new float[(int)StatType.MaxCharacterStatType]) { [(int)StatType.MAX_HEALTH] = 1000, [(int)StatType.MOVE_SPEED] = 30000 };
+        var buffs = new[]
+        {
+            new BuffData { BuffIdx = 1, BuffType = (int)EBuffType.EBT_Atk, BuffValue = 0.1f },
+            new BuffData { BuffIdx = 2, BuffType = (int)EBuffType.EBT_Def, BuffValue = 0.2f, BuffDuration = 1e6f },
+        };
+        var moving = new List<Transform>();
+        for (int i = 0; i < count; i++)
+        {
+            var unit = new GameObject("unit" + i).AddComponent<Unit>();
+            unit.transform.position = new Vector3(i % 40, 0, i / 40);
+            unit.SetMyStat(stats);
+            unit.IsAlive = true;
+            foreach (var buff in buffs)
+                unit.Buff!.AddBuff(buff, 1, "normal");
+            if (i % 2 == 0)
+                moving.Add(unit.transform);
+        }
+        new GameObject("walker").AddComponent<Walker>().Targets = moving.ToArray();
+
+        for (int i = 0; i < 300; i++) engine.Step(1f / 60f);
+        const int frames = 2_000;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) engine.Step(1f / 60f);
+        watch.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Console.WriteLine($"  frame         {watch.Elapsed.TotalMilliseconds * 1000 / frames,8:F1} us with {count} units and {count} buff machines ({moving.Count} moving)");
+        Console.WriteLine($"  allocated     {bytes / (double)frames,8:F0} B per frame, {bytes / (double)frames / Math.Max(1, moving.Count),6:F1} B per moving unit");
+        return Task.FromResult(0);
+    }
+}

@@ -1,0 +1,4 @@
+namespace Client;
+
+/// <summary>Marks the parameter records a HUD event may carry.</summary>
+public interface BattleHudParamaer { }

@@ -1,0 +1,61 @@
+namespace Client;
+
+// The lobby's layers and the pages the navigation opens from the lobby.
+public partial class UIManager
+{
+    partial void OpenLobbyLayers()
+    {
+        var lobby = ShowUI<UIViewLobby>(ResourcePath.Prefab_UI_View);
+        SetLobbyView(lobby);
+        ShowUI<UIViewLobbyButton>(ResourcePath.Prefab_UI_View);
+        var bar = ShowUI<UIViewUpBar>(ResourcePath.Prefab_UI_View);
+        SetUpBar(bar);
+        CheckLastLobby();
+        SortAllUICanvas();
+        // The party reply and the guide quest reach whichever lobby is open.
+        EconomyHooks.SetLobbyHeroParty = static () => Instance.GetUI<UIViewLobby>()?.SetHeroParty();
+        GuideQuest.OpenShortcut = static type => Instance.GetUI<UIViewLobbyButton>()?.OpenShortcut(type);
+    }
+
+    partial void CheckLobbyPopupReward() => ProjectUtilLibrary.CheckLobbyPopupReward();
+
+    partial void OpenAdventure(int chaptIdx)
+    {
+        UIViewLobbyButton.ViewSelectStageSetupChapter();
+        ShowUI<UIViewSelectStageNew>(ResourcePath.Prefab_UI_View_SelectStage);
+    }
+
+    partial void OpenAdventureDetail(int chaptIdx, int stageIdx)
+    {
+        var stages = StageManager.Instance;
+        stages.UIStageInfo = stages.GetStageInfo(chaptIdx, stageIdx);
+        stages.PartyType = (int)PartySetType.STORY_DUNGEON;
+        ShowUI<UIViewSelectStageNew>(ResourcePath.Prefab_UI_View_SelectStage);
+        ShowUI<UIPopupAdventureDetail>(ResourcePath.Prefab_Popup_Adventure);
+    }
+
+    partial void OpenShopRecruit(int mainIdx, int subIdx) =>
+        ShowUI<UIPopupRecruit>(ResourcePath.Prefab_Popup_Recruit)?.Navigation(new object[] { mainIdx, subIdx });
+
+    partial void OpenShop(int smTabIdx, int mainTabIdx) =>
+        ShowUI<UIPopupShopping>(ResourcePath.Prefab_Popup_Shop)?.SetQuickSale(smTabIdx, mainTabIdx);
+
+    partial void OpenDailyDungeon() => ShowUI<UIPopupDungeonRemake>(ResourcePath.Prefab_Popup_DailyDungeon);
+
+    partial void OpenInfinitiTower() => ShowUI<UIPopupInfinityTowerNew>(ResourcePath.Prefab_Popup_InfinityTower);
+
+    partial void OpenMercenaryUp() => ShowUI<UIPopupMercenaryUp>(ResourcePath.Prefab_Popup_Mercenary, UIViewLobbyButton.MercenaryPopupName);
+
+    partial void OpenPartyPreset() => ShowUI<PartyPresetPopUp>(ResourcePath.Prefab_Popup_Party)?.SetUI(StageManager.Instance.PartyType, 0);
+
+    partial void OpenBag() => ShowUI<UIPopupBag>(ResourcePath.Prefab_Popup_Bag);
+
+    partial void OpenTreasure(int optValue1) =>
+        ShowUI<TreasureBase>(ResourcePath.Prefab_Treasure, UIViewLobbyButton.TreasureBaseName)?.Navigation(new object[] { optValue1 });
+
+    partial void OpenAttendanceIfOpen()
+    {
+        if (GameDataManager.Instance.attendenceController.GetOpenAttend())
+            ShowUI<UIPopupAttendance>(ResourcePath.Prefab_Popup_Attendence);
+    }
+}

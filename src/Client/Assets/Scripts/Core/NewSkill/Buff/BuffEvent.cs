@@ -1,0 +1,19 @@
+namespace Client;
+
+/// <summary>Value listeners of a buff kind, called in the order they were added.</summary>
+public class BuffEvent
+{
+    private readonly List<Action<EBuffType, float>> listeners = new();
+
+    public int Count => listeners.Count;
+
+    public void Add(Action<EBuffType, float> listener) => listeners.Add(listener);
+
+    public void Clear() => listeners.Clear();
+
+    public void Invoke(EBuffType buffType, float value)
+    {
+        for (int i = 0; i < listeners.Count; i++)
+            listeners[i](buffType, value);
+    }
+}

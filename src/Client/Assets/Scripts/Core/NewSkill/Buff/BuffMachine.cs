@@ -1,0 +1,342 @@
+using System.Globalization;
+using System.Text;
+
+namespace Client;
+
+/// <summary>
+/// The default-table buffs acting on one object: states by kind, their countdown on the skill channel, the
+/// summed value of each kind, and the listeners told whenever a sum changes. Stats read the cached sum.
+/// </summary>
+public class BuffMachine : Behaviour
+{
+    public const string NormalNameTag = "normal";
+
+    protected Dictionary<EBuffType, BuffStateList> activateBuffMap = new();
+    protected Dictionary<EBuffType, BuffEventGroup> buffEventMap = new();
+    protected Dictionary<EBuffType, float> buffValueMap = new();
+    protected BuffEvent onChangeValueEvent = new();
+
+    // Snapshots of the tick, kept so a steady frame allocates nothing.
+    private readonly List<EBuffType> tickKinds = new();
+    private readonly List<int> tickIndexes = new();
+
+    // ---- adding and removing ----
+
+    public void AddBuff(BuffData? buff, int paramIndex, string nameTag, Action<EBuffType, float>? buffAction = null)
+    {
+        if (buff is null)
+            return;
+        var state = new BuffState(buff, paramIndex, nameTag);
+        if (buffAction is not null)
+            state.ExecuteEvent.Add(buffAction);
+        var kind = (EBuffType)buff.BuffType;
+        if (!activateBuffMap.TryGetValue(kind, out var list))
+            activateBuffMap[kind] = list = new BuffStateList();
+        // The same index refreshes: the new state starts over with the row's duration and value.
+        list.stateMap[state.BuffIndex] = state;
+        OnChangeBuffValue(kind, GetBuffNowValue(kind));
+    }
+
+    public void AddBuff(int buffIndex, int paramIndex, string nameTag, Action<EBuffType, float>? buffAction = null) =>
+        AddBuff(MetaNewSkillFactory.Instance.GetBuffData(buffIndex), paramIndex, nameTag, buffAction);
+
+    public void RemoveBuff(BuffData? buff)
+    {
+        if (buff is null)
+            return;
+        var kind = (EBuffType)buff.BuffType;
+        if (!activateBuffMap.TryGetValue(kind, out var list))
+            return;
+        list.stateMap.Remove(buff.BuffIdx);
+        OnChangeBuffValue(kind, GetBuffNowValue(kind));
+    }
+
+    public void RemoveBuff(int buffIndex) => RemoveBuff(MetaNewSkillFactory.Instance.GetBuffData(buffIndex));
+
+    /// <summary>Drops the kind's states without telling anyone; its last sum stays readable.</summary>
+    public void RemoveBuff(EBuffType buffType) => activateBuffMap.Remove(buffType);
+
+    public void UpdateBuffValue(EBuffType buffType, float newValue, int buffIndex, int paramIndex)
+    {
+        if (!activateBuffMap.TryGetValue(buffType, out var list))
+            return;
+        if (list.stateMap.TryGetValue(buffIndex, out var state))
+        {
+            state.ApplyValue = newValue;
+            state.Param = paramIndex;
+        }
+        OnChangeBuffValue(buffType, GetBuffNowValue(buffType));
+    }
+
+    /// <summary>The level path: the row's value at the level, adding the buff first when it is not held.</summary>
+    public void UpdateBuffValue(int buffIndex, int paramIndex, string nameTag)
+    {
+        var factory = MetaNewSkillFactory.Instance;
+        var buff = factory.GetBuffData(buffIndex);
+        if (buff is null)
+            return;
+        if (!IsAlreadyAddBuff(buff))
+            AddBuff(buff, paramIndex, nameTag);
+        float value = buff.BuffValue;
+        factory.ApplyLevelUPData(buffIndex, null, ESkillLvType.EST_BuffValue, paramIndex, ref value);
+        UpdateBuffValue((EBuffType)buff.BuffType, value, buffIndex, paramIndex);
+    }
+
+    // ---- values ----
+
+    /// <summary>The kind's sum over its states, computed now.</summary>
+    public float GetBuffNowValue(EBuffType buffType)
+    {
+        if (!activateBuffMap.TryGetValue(buffType, out var list))
+            return 0f;
+        float sum = 0f;
+        foreach (var state in list.stateMap.Values)
+            sum += state.ApplyValue;
+        return sum;
+    }
+
+    /// <summary>The kind's last notified sum, the value every reader uses.</summary>
+    public float GetBuffValueByType(EBuffType buffType) => buffValueMap.GetValueOrDefault(buffType);
+
+    public float GetComputeBuffValue(EBuffType buffType, float baseValue) => (1f + GetBuffValueByType(buffType)) * baseValue;
+
+    public static float GetComputeBuffValue(float baseValue, float buffValue) => (buffValue + 1f) * baseValue;
+
+    public bool IsAlreadyAddBuff(BuffData buff) => IsAlreadyAddBuff((EBuffType)buff.BuffType, buff.BuffIdx);
+
+    public bool IsAlreadyAddBuff(EBuffType buffType, int buffIndex) =>
+        activateBuffMap.TryGetValue(buffType, out var list) && list.stateMap.ContainsKey(buffIndex);
+
+    public bool IsAlreadyAddBuff(EBuffType buffType) => activateBuffMap.ContainsKey(buffType);
+
+    public int GetParamValue(EBuffType buffType, int buffIndex) =>
+        activateBuffMap.TryGetValue(buffType, out var list) && list.stateMap.TryGetValue(buffIndex, out var state) ? state.Param : 0;
+
+    public int GetParamValue(int buffIndex) =>
+        MetaNewSkillFactory.Instance.GetBuffData(buffIndex) is { } buff ? GetParamValue((EBuffType)buff.BuffType, buffIndex) : 0;
+
+    public List<EBuffType> GetHaveBuffTypeList() => new(activateBuffMap.Keys);
+
+    public List<BuffSimpleState> GetHaveBuffStateList()
+    {
+        var result = new List<BuffSimpleState>(activateBuffMap.Count);
+        foreach (var kind in activateBuffMap.Keys)
+            result.Add(new BuffSimpleState(0, kind, GetBuffValueByType(kind)));
+        return result;
+    }
+
+    public List<BuffSimpleState> GetBuffList(EBuffType buffType)
+    {
+        var result = new List<BuffSimpleState>();
+        if (activateBuffMap.TryGetValue(buffType, out var list))
+            AppendStates(list, result);
+        return result;
+    }
+
+    public List<BuffSimpleState> GetBuffList()
+    {
+        var result = new List<BuffSimpleState>();
+        foreach (var list in activateBuffMap.Values)
+            AppendStates(list, result);
+        return result;
+    }
+
+    private static void AppendStates(BuffStateList list, List<BuffSimpleState> result)
+    {
+        foreach (var state in list.stateMap.Values)
+            result.Add(new BuffSimpleState(state.BuffIndex, (EBuffType)state.Buff.BuffType, state.ApplyValue));
+    }
+
+    // ---- listeners ----
+
+    /// <summary>Registers a value listener under a keyword and calls it at once with the kind's current sum.</summary>
+    public void AddBuffEvent(EBuffType buffType, string keyword, Action<EBuffType, float>? listener)
+    {
+        if (listener is null)
+            return;
+        if (!buffEventMap.TryGetValue(buffType, out var group))
+            buffEventMap[buffType] = group = new BuffEventGroup(buffType);
+        if (!group.eventMap.TryGetValue(keyword, out var buffEvent))
+            group.eventMap[keyword] = buffEvent = new BuffEvent();
+        buffEvent.Add(listener);
+        listener(buffType, GetBuffValueByType(buffType));
+    }
+
+    public void RemoveBuffEvent(EBuffType buffType, string keyword)
+    {
+        if (!buffEventMap.TryGetValue(buffType, out var group))
+            return;
+        group.eventMap.Remove(keyword);
+        if (group.eventMap.Count == 0)
+            buffEventMap.Remove(buffType);
+    }
+
+    public void AddChangeBuffValueEvent(Action<EBuffType, float> listener) => onChangeValueEvent.Add(listener);
+
+    public void ClearChangeBuffValueEvent() => onChangeValueEvent.Clear();
+
+    public void OnChangeBuffValue(EBuffType buffType) => OnChangeBuffValue(buffType, GetBuffNowValue(buffType));
+
+    /// <summary>Stores the kind's new sum (0 drops an entry that held one) and tells its listeners, then the change listeners.</summary>
+    public void OnChangeBuffValue(EBuffType buffType, float value)
+    {
+        if (!buffValueMap.ContainsKey(buffType) || value != 0f)
+            buffValueMap[buffType] = value;
+        else
+            buffValueMap.Remove(buffType);
+        if (buffEventMap.TryGetValue(buffType, out var group))
+            foreach (var buffEvent in group.eventMap.Values)
+                buffEvent.Invoke(buffType, value);
+        onChangeValueEvent.Invoke(buffType, value);
+    }
+
+    // ---- life ----
+
+    public void Init()
+    {
+        activateBuffMap.Clear();
+        buffEventMap.Clear();
+        buffValueMap.Clear();
+        onChangeValueEvent = new BuffEvent();
+    }
+
+    protected override void OnDestroy() => Init();
+
+    protected override void Update() => Tick(Time.deltaTime * TimeManager.Instance.GetSpeed(TimeSpeed.SpeedType.Skill));
+
+    /// <summary>Counts every timed state down by <paramref name="dt"/>; kinds where one ran out are told their new sum.</summary>
+    public void Tick(float dt)
+    {
+        if (activateBuffMap.Count == 0)
+            return;
+        tickKinds.Clear();
+        tickKinds.AddRange(activateBuffMap.Keys);
+        foreach (var kind in tickKinds)
+        {
+            if (!activateBuffMap.TryGetValue(kind, out var list))
+                continue;
+            bool ranOut = false;
+            tickIndexes.Clear();
+            tickIndexes.AddRange(list.stateMap.Keys);
+            foreach (var index in tickIndexes)
+            {
+                if (!list.stateMap.TryGetValue(index, out var state) || state.CoolTime <= 0f)
+                    continue;
+                state.CoolTime -= dt;
+                if (state.CoolTime > 0f)
+                    continue;
+                state.ExecuteEvent.Invoke((EBuffType)state.Buff.BuffType, state.ApplyValue);
+                list.stateMap.Remove(index);
+                ranOut = true;
+            }
+            if (!ranOut)
+                continue;
+            if (list.stateMap.Count == 0)
+                activateBuffMap.Remove(kind);
+            OnChangeBuffValue(kind, GetBuffNowValue(kind));
+        }
+    }
+
+    /// <summary>One line per state: "Buff[name]:[kind][Lv.level] : value".</summary>
+    public string GetDebugLog()
+    {
+        var text = new StringBuilder();
+        foreach (var (kind, list) in activateBuffMap)
+        {
+            foreach (var state in list.stateMap.Values)
+            {
+                if (text.Length > 0)
+                    text.Append('\n');
+                string name = string.IsNullOrEmpty(state.Buff.NameLocID)
+                    ? state.BuffIndex.ToString(CultureInfo.InvariantCulture)
+                    : MetaLanguageFactory.Instance.getLocText(state.Buff.NameLocID);
+                string enclosed = string.IsNullOrEmpty(name) ? string.Empty : "[" + name + "]";
+                text.AppendFormat(CultureInfo.InvariantCulture, "Buff{0}:[{1}][Lv.{2}] : {3}",
+                    enclosed, ProjectUtilLibrary.GetBuffTypeName((int)kind), state.Param, state.ApplyValue);
+            }
+        }
+        return text.ToString();
+    }
+
+    // ---- class operations on an object's machine ----
+
+    private static BuffMachine? Find(GameObject? target) => target is null ? null : target.GetComponent<BuffMachine>();
+
+    private static BuffMachine GetOrAdd(GameObject target) => target.GetComponent<BuffMachine>() ?? target.AddComponent<BuffMachine>();
+
+    public static void AddBuff(GameObject? target, int buffIndex, int paramIndex, string nameTag, Action<EBuffType, float>? buffAction)
+    {
+        if (target is null || MetaNewSkillFactory.Instance.GetBuffData(buffIndex) is not { } buff)
+            return;
+        GetOrAdd(target).AddBuff(buff, paramIndex, nameTag, buffAction);
+    }
+
+    public static void AddBuff(GameObject? target, List<int>? buffIndexes, int paramIndex, string nameTag, Action<EBuffType, float>? buffAction)
+    {
+        if (buffIndexes is null)
+            return;
+        foreach (var index in buffIndexes)
+            AddBuff(target, index, paramIndex, nameTag, buffAction);
+    }
+
+    public static float GetBuffValue(GameObject? target, EBuffType buffType) => Find(target)?.GetBuffValueByType(buffType) ?? 0f;
+
+    public static float GetComputeBuffValue(GameObject? target, EBuffType buffType, float valueOrigin) =>
+        (1f + GetBuffValue(target, buffType)) * valueOrigin;
+
+    public static void UpdateBuffValue(GameObject? target, EBuffType buffType, float newValue, int buffIndex, int paramIndex) =>
+        Find(target)?.UpdateBuffValue(buffType, newValue, buffIndex, paramIndex);
+
+    public static void UpdateBuffValue(GameObject? target, int buffIndex, int paramIndex) =>
+        Find(target)?.UpdateBuffValue(buffIndex, paramIndex, NormalNameTag);
+
+    public static void RemoveBuff(GameObject? target, int buffIndex) => Find(target)?.RemoveBuff(buffIndex);
+
+    public static void RemoveBuff(GameObject? target, EBuffType buffType) => Find(target)?.RemoveBuff(buffType);
+
+    public static int GetParamValue(GameObject? target, EBuffType buffType, int buffIndex) =>
+        Find(target)?.GetParamValue(buffType, buffIndex) ?? 0;
+
+    public static int GetParamValue(GameObject? target, int buffIndex) => Find(target)?.GetParamValue(buffIndex) ?? 0;
+
+    public static int GetParamValue(BuffMachine? machine, int buffIndex) => machine is null ? 0 : machine.GetParamValue(buffIndex);
+
+    public static string GetDebugLog(GameObject? target) => Find(target)?.GetDebugLog() ?? string.Empty;
+
+    public static void ClearBuff(GameObject? target) => Find(target)?.Init();
+
+    public static bool IsAlreadyAddBuff(GameObject? target, EBuffType buffType) => Find(target)?.IsAlreadyAddBuff(buffType) ?? false;
+
+    public static List<EBuffType> GetHaveBuffTypeList(GameObject? target) => Find(target)?.GetHaveBuffTypeList() ?? new List<EBuffType>();
+
+    public static List<BuffSimpleState> GetHaveBuffStateList(GameObject? target) =>
+        Find(target)?.GetHaveBuffStateList() ?? new List<BuffSimpleState>();
+
+    public static void AddBuffEvent(GameObject? target, EBuffType buffType, string keyword, Action<EBuffType, float>? listener)
+    {
+        if (target is null || listener is null)
+            return;
+        GetOrAdd(target).AddBuffEvent(buffType, keyword, listener);
+    }
+
+    public static void RemoveBuffEvent(GameObject? target, EBuffType buffType, string keyword) =>
+        Find(target)?.RemoveBuffEvent(buffType, keyword);
+
+    public static void AddChangeBuffValueEvent(GameObject? target, Action<EBuffType, float> listener)
+    {
+        if (target is not null)
+            GetOrAdd(target).AddChangeBuffValueEvent(listener);
+    }
+
+    public static void ClearChangeBuffValueEvent(GameObject? target) => Find(target)?.ClearChangeBuffValueEvent();
+
+    /// <summary>The object a buff lands on by its row's target rule: 1 the party's, 2 the instigator's, 3 the target's.</summary>
+    public static GameObject? GetBuffTarget(int buffIndex, GameObject? global, GameObject? instigator, GameObject? target) =>
+        MetaNewSkillFactory.Instance.GetBuffData(buffIndex)?.ApplyTarget switch
+        {
+            1 => global,
+            2 => instigator,
+            3 => target,
+            _ => null,
+        };
+}

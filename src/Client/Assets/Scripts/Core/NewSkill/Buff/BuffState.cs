@@ -1,0 +1,26 @@
+namespace Client;
+
+/// <summary>One active buff of a buff machine.</summary>
+public class BuffState
+{
+    public BuffData Buff;
+    public int BuffIndex;
+    /// <summary>Seconds left; a state that starts a tick at 0 or less never runs out.</summary>
+    public float CoolTime;
+    public float ApplyValue;
+    /// <summary>Called once when the state runs out.</summary>
+    public BuffEvent ExecuteEvent = new();
+    public string NameTag;
+    /// <summary>The buff's level as the caller gave it.</summary>
+    public int Param;
+
+    public BuffState(BuffData buff, int paramIndex, string nameTag)
+    {
+        Buff = buff;
+        BuffIndex = buff.BuffIdx;
+        CoolTime = buff.BuffDuration;
+        Param = paramIndex;
+        ApplyValue = buff.BuffValue;
+        NameTag = nameTag;
+    }
+}

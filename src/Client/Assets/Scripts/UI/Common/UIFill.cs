@@ -1,0 +1,76 @@
+namespace Client;
+
+/// <summary>
+/// How the lobby screens fill their parts: sprites by folder and name, grade colours, texts and visibility. No art
+/// ships with the client, so a sprite that is not found leaves the template's picture in place (its shape and
+/// colour) rather than blanking the image.
+/// </summary>
+public static class UIFill
+{
+    public static void Set(Image? image, ResourcePathData folder, string? name, bool show = true)
+    {
+        if (image is null)
+            return;
+        if (!string.IsNullOrEmpty(name) && ResourceManager.Instance.Load<Sprite>(folder, name) is { } sprite)
+            image.sprite = sprite;
+        if (show)
+            image.gameObject.SetActive(true);
+    }
+
+    public static void Set(Image? image, Sprite? sprite)
+    {
+        if (image is not null && sprite is not null)
+            image.sprite = sprite;
+    }
+
+    /// <summary>The item's grade colour, so cells of different grades stay apart without art.</summary>
+    public static Color GradeColor(int grade) => grade switch
+    {
+        1 => new Color(0.55f, 0.57f, 0.62f, 1f),
+        2 => new Color(0.35f, 0.72f, 0.38f, 1f),
+        3 => new Color(0.30f, 0.55f, 0.92f, 1f),
+        4 => new Color(0.66f, 0.40f, 0.88f, 1f),
+        5 => new Color(0.95f, 0.75f, 0.25f, 1f),
+        6 => new Color(0.92f, 0.32f, 0.30f, 1f),
+        _ => new Color(0.40f, 0.42f, 0.48f, 1f),
+    };
+
+    /// <summary>A grade frame: its sprite when one exists, and always the grade's colour.</summary>
+    public static void SetGradeFrame(Image? frame, int grade, bool on = false)
+    {
+        if (frame is null)
+            return;
+        UIFill.Set(frame, MetaItemFactory.Instance.GetItemGradeImg(grade, on));
+        frame.color = GradeColor(grade);
+    }
+
+    public static void SetText(Text? text, string value)
+    {
+        if (text is not null)
+            text.text = value;
+    }
+
+    public static void Show(Component? c, bool on)
+    {
+        if (c is not null)
+            c.gameObject.SetActive(on);
+    }
+
+    public static void Show(GameObject? go, bool on) => go?.SetActive(on);
+
+    public static string Loc(string key) => MetaLanguageFactory.Instance.getLocText(key);
+
+    /// <summary>
+    /// A notification dot of two images: image 0 when something can be done, image 1 for an item the server's
+    /// red-dot list marks as new.
+    /// </summary>
+    public static void RedDot(Image? dot, IReadOnlyList<Sprite> images, bool isActive, bool isNew)
+    {
+        if (dot is null)
+            return;
+        dot.gameObject.SetActive(isActive);
+        var i = isNew ? 1 : 0;
+        if (i < images.Count)
+            dot.sprite = images[i];
+    }
+}

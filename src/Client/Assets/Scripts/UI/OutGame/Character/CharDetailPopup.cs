@@ -1,0 +1,10 @@
+namespace Client;
+
+/// <summary>Stand-in until the screen is built: shows its name and keeps its set-up calls.</summary>
+public class CharDetailPopup : UIPopupStandIn
+{
+    public void SetCharInfo(long invenIdx) => Record(nameof(SetCharInfo), invenIdx);
+
+    /// <summary>Recomputes the popup's red dots (the equipment growth popup asks after each change).</summary>
+    public void InitRedDot() => Record(nameof(InitRedDot));
+}

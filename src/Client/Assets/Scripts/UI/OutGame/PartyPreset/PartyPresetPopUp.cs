@@ -1,0 +1,7 @@
+namespace Client;
+
+/// <summary>Stand-in until the screen is built: shows its name and keeps its set-up calls.</summary>
+public class PartyPresetPopUp : UIPopupStandIn
+{
+    public void SetUI(int partyIdx, int stageIndex) => Record(nameof(SetUI), partyIdx, stageIndex);
+}

@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Text;
+
+namespace Engine.Logging;
+
+/// <summary>
+/// The whole log of one run in a file of its own ("game-yyyyMMdd-HHmmss.log" in a logs folder, the newest few
+/// kept): every message as plain text with its time and level, with the stack traces of errors and exceptions.
+/// Lines reach the operating system as they are written, so a crash or a kill keeps them.
+/// </summary>
+public sealed class LogFile : IDisposable
+{
+    public const int DefaultKeep = 5;
+    const string Prefix = "game-", Extension = ".log";
+
+    static LogFile? s_current;
+
+    readonly object _gate = new();
+    readonly StreamWriter _writer;
+    readonly LogCallback _onMessage;
+    bool _closed;
+
+    LogFile(string path, StreamWriter writer)
+    {
+        Path = path;
+        _writer = writer;
+        _onMessage = Write;
+    }
+
+    /// <summary>The file this run writes to.</summary>
+    public string Path { get; }
+
+    /// <summary>The open log file, or null.</summary>
+    public static LogFile? Current => s_current;
+
+    /// <summary>
+    /// Starts a new file in <paramref name="folder"/> and removes the oldest ones so that <paramref name="keep"/>
+    /// are left, the new one included. Null (with a warning on the console) when the folder cannot be written.
+    /// </summary>
+    public static LogFile? Open(string folder, int keep = DefaultKeep, DateTime? now = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(keep, 1);
+        var stamp = (now ?? DateTime.Now).ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        LogFile file;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var path = System.IO.Path.Combine(folder, Prefix + stamp + Extension);
+            // Two runs started within one second each get their own file.
+            for (int n = 2; File.Exists(path); n++)
+                path = System.IO.Path.Combine(folder, $"{Prefix}{stamp}-{n}{Extension}");
+            var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+            file = new LogFile(path, new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"log file: cannot write in {folder} ({e.Message}); the console has the warnings and errors only");
+            return null;
+        }
+        Prune(folder, keep, file.Path);
+        s_current?.Dispose();
+        s_current = file;
+        Log.MessageReceived += file._onMessage;
+        return file;
+    }
+
+    static void Prune(string folder, int keep, string current)
+    {
+        // The stamp sorts by time; the current file is the newest whatever the clock did.
+        var old = Directory.GetFiles(folder, Prefix + "*" + Extension)
+            .Where(f => f != current)
+            .OrderByDescending(System.IO.Path.GetFileName, StringComparer.Ordinal)
+            .Skip(keep - 1);
+        foreach (var f in old)
+        {
+            try { File.Delete(f); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    void Write(string text, string stackTrace, LogType type)
+    {
+        var line = new StringBuilder(text.Length + 32)
+            .Append(DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture))
+            .Append(type == LogType.Log ? " " : $" [{type}] ")
+            .Append(RichText.Strip(text).TrimEnd('\n', '\r'));
+        if (type is LogType.Error or LogType.Assert or LogType.Exception && stackTrace.Length > 0)
+            line.Append('\n').Append(stackTrace.TrimEnd('\n', '\r'));
+        lock (_gate)
+        {
+            if (_closed) return;
+            try { _writer.WriteLine(line); }
+            catch (IOException) { }   // a full disk must not take the game down with it
+        }
+    }
+
+    public void Dispose()
+    {
+        Log.MessageReceived -= _onMessage;
+        if (s_current == this) s_current = null;
+        lock (_gate)
+        {
+            if (_closed) return;
+            _closed = true;
+            _writer.Dispose();
+        }
+    }
+}

@@ -1,0 +1,141 @@
+using static Client.Tests.Units.UnitGame;
+
+namespace Client.Tests.Units;
+
+public class BuffMachineTests : IDisposable
+{
+    private const int AtkSmall = 9001, AtkLarge = 9002, AtkTimed = 9003, DefTimed = 9004, Named = 9005;
+
+    private readonly UnitGame game = new(
+        BuffRow(AtkSmall, EBuffType.EBT_Atk, 0.1f, duration: 3f),
+        BuffRow(AtkLarge, EBuffType.EBT_Atk, 0.2f),
+        BuffRow(AtkTimed, EBuffType.EBT_Atk, 0.05f, duration: 5f),
+        BuffRow(DefTimed, EBuffType.EBT_Def, 0.3f, duration: 5f),
+        new { BuffIdx = Named, BuffType = (int)EBuffType.EBT_Speed, BuffValue = 0.25f, NameLocID = "" });
+
+    private readonly BuffMachine machine;
+    private readonly List<string> heard = new();
+
+    public BuffMachineTests() => machine = new GameObject("holder").AddComponent<BuffMachine>();
+
+    public void Dispose() => game.Dispose();
+
+    private Action<EBuffType, float> Listener(string name) => (type, value) => heard.Add($"{name} {type} {value:0.###}");
+
+    [Fact]
+    public void One_index_added_twice_keeps_one_state_and_restarts_it_while_other_indexes_of_a_kind_add_up()
+    {
+        machine.AddBuff(AtkSmall, 1, "normal");
+        game.Engine.StepSeconds(2f);
+        machine.AddBuff(AtkSmall, 2, "normal");
+
+        Assert.Equal(0.1f, machine.GetBuffValueByType(EBuffType.EBT_Atk), 5);
+        Assert.Single(machine.GetBuffList(EBuffType.EBT_Atk));
+        Assert.Equal(2, machine.GetParamValue(AtkSmall));
+        // Restarted: 3 s from the second add, so 2 s more keep it.
+        game.Engine.StepSeconds(2f);
+        Assert.True(machine.IsAlreadyAddBuff(EBuffType.EBT_Atk, AtkSmall));
+
+        machine.AddBuff(AtkLarge, 1, "normal");
+        Assert.Equal(0.3f, machine.GetBuffValueByType(EBuffType.EBT_Atk), 5);
+        Assert.Equal(130f, machine.GetComputeBuffValue(EBuffType.EBT_Atk, 100f), 3);
+    }
+
+    public static TheoryData<float, float> Speeds => new()
+    {
+        { 1f, 5f },
+        { 0.5f, 10f },   // the countdown runs on the skill channel
+    };
+
+    [Theory, MemberData(nameof(Speeds))]
+    public void A_timed_buff_ends_after_its_seconds_of_skill_time_calling_its_expiry_then_the_kind_listeners(float speed, float seconds)
+    {
+        TimeManager.Instance.SetSpeed(speed, TimeSpeed.SpeedType.Skill);
+        machine.AddBuff(AtkLarge, 1, "normal");                 // permanent
+        machine.AddBuff(AtkTimed, 1, "normal", Listener("expired"));
+        machine.AddBuff(DefTimed, 1, "normal", Listener("expired"));
+        machine.AddBuffEvent(EBuffType.EBT_Atk, "unit_statBuff", Listener("atk"));
+        machine.AddBuffEvent(EBuffType.EBT_Def, "unit_statBuff", Listener("def"));
+        heard.Clear();
+
+        game.Engine.StepSeconds(seconds - 0.1f);
+        Assert.Empty(heard);
+        game.Engine.StepSeconds(0.2f);
+
+        Assert.Equal(["expired EBT_Atk 0.05", "atk EBT_Atk 0.2", "expired EBT_Def 0.3", "def EBT_Def 0"], heard);
+        Assert.Equal([EBuffType.EBT_Atk], machine.GetHaveBuffTypeList());
+        Assert.Equal(0f, machine.GetBuffValueByType(EBuffType.EBT_Def));
+        game.Engine.StepSeconds(30f);
+        Assert.Equal(4, heard.Count);   // the permanent one never runs out
+    }
+
+    [Fact]
+    public void A_new_listener_hears_the_current_sum_at_once_and_removing_a_kind_keeps_its_last_sum_unannounced()
+    {
+        machine.AddBuffEvent(EBuffType.EBT_Def, "k", Listener("def"));
+        Assert.Equal(["def EBT_Def 0"], heard);
+
+        machine.AddBuff(AtkLarge, 1, "normal");
+        machine.AddBuffEvent(EBuffType.EBT_Atk, "k", Listener("atk"));
+        machine.RemoveBuff(EBuffType.EBT_Atk);
+
+        Assert.Equal(["def EBT_Def 0", "atk EBT_Atk 0.2"], heard);
+        Assert.False(machine.IsAlreadyAddBuff(EBuffType.EBT_Atk));
+        Assert.Equal(0.2f, machine.GetBuffValueByType(EBuffType.EBT_Atk), 5);
+
+        // Removing one index leaves the kind's (empty) list and tells the listeners the new sum.
+        machine.AddBuff(AtkLarge, 1, "normal");
+        machine.RemoveBuff(AtkLarge);
+        Assert.True(machine.IsAlreadyAddBuff(EBuffType.EBT_Atk));
+        Assert.Equal("atk EBT_Atk 0", heard[^1]);
+
+        machine.RemoveBuffEvent(EBuffType.EBT_Atk, "k");
+        machine.AddBuff(AtkLarge, 1, "normal");
+        Assert.Equal("atk EBT_Atk 0", heard[^1]);
+    }
+
+    [Fact]
+    public void Object_operations_answer_the_base_and_zero_without_a_machine_and_only_adding_creates_one()
+    {
+        var bare = new GameObject("bare");
+        Assert.Equal(250f, BuffMachine.GetComputeBuffValue(bare, EBuffType.EBT_Atk, 250f));
+        Assert.Equal(0f, BuffMachine.GetBuffValue(bare, EBuffType.EBT_Atk));
+        Assert.Empty(BuffMachine.GetHaveBuffTypeList(bare));
+        BuffMachine.RemoveBuff(bare, AtkLarge);
+        Assert.Null(bare.GetComponent<BuffMachine>());
+
+        BuffMachine.AddBuff(bare, 123456, 1, "normal", null);   // no row: nothing, not even a machine
+        Assert.Null(bare.GetComponent<BuffMachine>());
+        BuffMachine.AddBuff(bare, [AtkSmall, AtkLarge], 1, "normal", null);
+        Assert.Equal(1.3f * 250f, BuffMachine.GetComputeBuffValue(bare, EBuffType.EBT_Atk, 250f), 3);
+
+        BuffMachine.ClearBuff(bare);
+        Assert.Equal(0f, BuffMachine.GetBuffValue(bare, EBuffType.EBT_Atk));
+    }
+
+    [Fact]
+    public void The_level_path_adds_a_missing_buff_and_sets_its_value_at_the_level()
+    {
+        // Buff 9002's value grows by 0.05 per level above the first.
+        game.Tables.Tables.SetTmpTableData(MetaTableType.NewSkillLvInfo,
+            $$"""[{"SkillIdx": {{AtkLarge}}, "OptType1": {{(int)ESkillLvType.EST_BuffValue}}, "OptUnitType1": 1, "OptValue1": 0.05}]""");
+        MetaNewSkillFactory.Instance.LevelUpInfoLoad();
+        machine.AddBuffEvent(EBuffType.EBT_Atk, "k", Listener("atk"));
+
+        machine.UpdateBuffValue(AtkLarge, 3, "normal");
+        machine.UpdateBuffValue(AtkLarge, 4, "normal");
+
+        Assert.Equal(["atk EBT_Atk 0", "atk EBT_Atk 0.2", "atk EBT_Atk 0.3", "atk EBT_Atk 0.35"], heard);
+        Assert.Equal(4, machine.GetParamValue(AtkLarge));
+        Assert.Single(machine.GetBuffList(EBuffType.EBT_Atk));
+    }
+
+    [Fact]
+    public void The_debug_text_has_a_line_per_state_with_the_name_or_index_the_kind_the_level_and_the_value()
+    {
+        machine.AddBuff(AtkLarge, 3, "normal");
+        machine.AddBuff(Named, 1, "normal");
+
+        Assert.Equal("Buff[9002]:[EBT_Atk][Lv.3] : 0.2\nBuff[9005]:[EBT_Speed][Lv.1] : 0.25", machine.GetDebugLog());
+    }
+}
