@@ -140,5 +140,6 @@ public static class Program
         Client.EffectsSampleScene.Register();
         Client.RewardSampleScene.Register();
         Client.TopBarSampleScene.Register();
+        Client.SettingsSampleScene.Register();
     }
 }

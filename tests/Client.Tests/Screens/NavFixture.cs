@@ -11,6 +11,7 @@ public sealed class NavFixture : IDisposable
     public readonly ScreenFixture Screens = new();
     public readonly RecordingExchange Server = new();
     readonly LanguageType languageBefore = MetaLanguageFactory.Instance.GetCurrentLanguageType();
+    readonly Action exitQuestionBefore = UIManager.ExitGameQuestion;
 
     public NavFixture()
     {
@@ -59,7 +60,7 @@ public sealed class NavFixture : IDisposable
     public void Dispose()
     {
         UIManager.PauseMenuRequest = static () => { };
-        UIManager.ExitGameQuestion = static () => { };
+        UIManager.ExitGameQuestion = exitQuestionBefore;
         UIManager.ProjectType = ProjectUtilLibrary.GetProjectType;
         UIManager.InAppReview = new LoggedInAppReview();
         var tables = TableManager.Instance;
