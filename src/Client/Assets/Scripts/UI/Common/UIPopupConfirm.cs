@@ -32,6 +32,7 @@ public class UIPopupConfirm : UIPopup
             cancelButton.onClick.RemoveAllListeners();
             cancelButton.onClick.AddListener(ClickCancelButton);
         }
+        Localize();
     }
 
     public override void Localize()
