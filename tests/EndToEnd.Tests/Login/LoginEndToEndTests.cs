@@ -181,6 +181,38 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         Assert.Single(_recorder.PostsTo("signUpAnonymous"));
     }
 
+    [Fact]
+    public void Logging_out_clears_the_account_keys_quits_and_the_next_start_shows_the_sign_in_buttons()
+    {
+        LaunchToPrompt();
+        ClickWhenShown("UIViewLogin/ToNextButton");
+        ClickWhenShown("UIPopupUserAgree/Window/CheckAll");
+        ClickWhenShown("UIPopupUserAgree/Window/AgreeButton");
+        ClickWhenShown("UIViewLogin/LoginPanel/GuestLoginButton");
+        StepUntil(() => GameSceneManager.Instance.currentScene == SceneType.SceneNewLoading);
+        Preferences.SetInt(ProjectUtilLibrary.LastClearChapterKey, 2);
+
+        UIPopupGlobalOXPopup.Open(PopupSystemType.LogOut);
+        _engine.Step(1f / 60f);
+        Assert.Equal(MetaLanguageFactory.Instance.getLocText("guest_logout_warning_text"),
+            _ui.Find("UIPopupGlobalOXPopup/MainPanel_Image/InfoBG_Image/Guide_Txt").GetComponent<Engine.UI.Text>()!.text);
+        ClickWhenShown("UIPopupGlobalOXPopup/MainPanel_Image/YesButton");
+        StepUntil(() => _engine.IsQuitRequested);
+
+        Assert.False(Preferences.HasKey(ProjectUtilLibrary.LastClearChapterKey));
+        Assert.Equal(("", "", 0), (Preferences.GetString("accountId", "x"), Preferences.GetString("LoginID", "x"), Preferences.GetInt("PlatformType", -1)));
+        Assert.Null(ProtectedStore.Default.Get("authToken"));
+        Assert.Null(ProtectedStore.Default.Get(LocalSignInService.StoreKey));
+
+        _engine.Dispose();
+        var logins = _recorder.PostsTo("authLogin").Count;
+        StartEngine();
+        LaunchToPrompt();
+        ClickWhenShown("UIViewLogin/ToNextButton");
+        StepUntil(() => Shown("UIViewLogin/LoginPanel/GuestLoginButton"));
+        Assert.Equal(logins, _recorder.PostsTo("authLogin").Count);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
