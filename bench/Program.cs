@@ -17,6 +17,7 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.StartupBench.Name] = Bench.StartupBench.RunAsync,
     [Bench.MainRoadBench.Name] = Bench.MainRoadBench.RunAsync,
     [Bench.BattleClockBench.Name] = Bench.BattleClockBench.RunAsync,
+    [Bench.StorageGridBench.Name] = Bench.StorageGridBench.RunAsync,
     [Bench.UnitStepBench.Name] = Bench.UnitStepBench.RunAsync,
 };
 

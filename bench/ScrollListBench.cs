@@ -96,19 +96,11 @@ public static class ScrollListBench
         }
 
         for (int i = 0; i < 600; i++) Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
         int madeBefore = content.childCount + controller.transform.childCount;
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) Frame();
-        double ms = sw.Elapsed.TotalMilliseconds / frames;
-        double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        var (ms, bytes) = FrameCost.Measure(frames, Frame);
         int cells = content.childCount + controller.transform.childCount;
         // The same frames without scrolling, to tell the list's share from the engine's.
-        long stillBefore = GC.GetAllocatedBytesForCurrentThread();
-        var still = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) engine.Step(1f / 60f);
-        double stillMs = still.Elapsed.TotalMilliseconds / frames;
-        double stillBytes = (GC.GetAllocatedBytesForCurrentThread() - stillBefore) / (double)frames;
+        var (stillMs, stillBytes) = FrameCost.Measure(frames, () => engine.Step(1f / 60f));
         Console.WriteLine($"{Name}: {rows} rows, {loop.activeCells.Count} cells in view, {cells} cell objects in all ({cells - madeBefore} made while measuring), {frames} frames");
         Console.WriteLine($"  scrolling engine frame (recycle, fill, layout, draw list)  {ms * 1000:F1} us per frame, {bytes:F1} B allocated per frame");
         Console.WriteLine($"  the same list standing still                               {stillMs * 1000:F1} us per frame, {stillBytes:F1} B allocated per frame");

@@ -7,8 +7,9 @@ namespace Bench;
 
 /// <summary>
 /// Whole window frames at 1280x720, unpaced, run under Xvfb (xvfb-run -a -s "-screen 0 1280x720x24"): an empty
-/// engine scene (clear and present only) beside the boot screen (eight languages, shapes, a 3D view), with the
-/// managed bytes allocated per frame after warm-up.
+/// engine scene (clear and present only) beside the boot screen (eight languages, shapes, a 3D view) and the lobby
+/// (its three layers over the sample tables, preset 1's figures idling), with the managed bytes allocated per frame
+/// after warm-up.
 /// </summary>
 public static class WindowFrameBench
 {
@@ -19,10 +20,11 @@ public static class WindowFrameBench
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
         using var platform = new RaylibPlatform(new RaylibOptions { Title = "window-frame bench", TargetFps = 0 });
         using var engine = EngineHost.Create(platform);
-        Game.BootScene.Register("Bench", "server: none");
+        Game.BootScene.Register("Bench", () => "server: none");
         SceneManager.Register("empty", _ => { });
+        SceneManager.Register(LobbyScene, _ => BuildLobby());
 
-        foreach (var scene in new[] { "empty", Game.BootScene.Name, "empty", Game.BootScene.Name })
+        foreach (var scene in new[] { "empty", Game.BootScene.Name, LobbyScene, "empty", Game.BootScene.Name, LobbyScene })
         {
             SceneManager.LoadScene(scene);
             var times = new double[frames];
@@ -46,4 +48,37 @@ public static class WindowFrameBench
         }
         return Task.FromResult(0);
     }
+
+    const string LobbyScene = "lobby";
+
+    static readonly Client.MetaTableType[] LobbyTables =
+    [
+        Client.MetaTableType.Base, Client.MetaTableType.Language, Client.MetaTableType.Item, Client.MetaTableType.Character,
+        Client.MetaTableType.Stage, Client.MetaTableType.ChapterInfo, Client.MetaTableType.UserLevelInfo,
+        Client.MetaTableType.ShopCategory, Client.MetaTableType.ShopCost, Client.MetaTableType.GuideQuest,
+    ];
+
+    // The lobby as a level-1 guest sees it, from the stand-in server's sample tables.
+    static void BuildLobby()
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables");
+        var tables = Client.TableManager.Instance;
+        foreach (var type in LobbyTables)
+            tables.SetTmpTableData(type, File.ReadAllText(Path.Combine(folder, type + ".json")));
+        foreach (var entry in Client.TableFactoryRegistry.Order)
+            if (entry.Instance is not null && entry.Tables.Any(t => LobbyTables.Contains(t)))
+                tables.AddFacotry(entry.FactoryType, entry.Instance());
+        Client.MetaLanguageFactory.Instance.changeLanguageCd = Client.LanguageType.EN;
+        var hub = Client.GameDataManager.Instance;
+        hub.userInfoData.SetAccLev(1);
+        hub.userInfoData.SetNick("Bench");
+        hub.userInfoData.SetStamina(40);
+        hub.userInfoData.Gold.Value = 10000;
+        hub.Inven.UpdateItemList([Hero(11, 1001), Hero(12, 1002), Hero(13, 1003)], true);
+        hub.Inven.SetPartyCharPreSet([new Client.PartyCharData { partyIdx = 1, partyCharArr = [11, 12, 13] }]);
+        Client.StageManager.Instance.ConvertStageInfo([new Client.UserChapterInfo { chapterIdx = 1, stageinfoList = [0] }]);
+        Client.UIManager.Instance.DisplayLobby();
+    }
+
+    static Client.InvenData Hero(long invenIdx, int itemIdx) => new() { invenIdx = invenIdx, itemIdx = itemIdx, itemCount = 1, lev = 1 };
 }

@@ -4,7 +4,8 @@ namespace Client;
 
 /// <summary>
 /// The "reward-sample" scene: a recycling list of a thousand rows with one selected, and the reward popup over
-/// it showing six rewards, to look at both as the player sees them.
+/// it showing six rewards, to look at both as the player sees them. No art ships, so each reward's icon is a
+/// sprite of its own name, drawn as the shape and colour that name gives.
 /// </summary>
 public static class RewardSampleScene
 {
@@ -12,21 +13,27 @@ public static class RewardSampleScene
 
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
-    static readonly (int index, string amount, RewardManager.RewardBgType bg, string name)[] Rewards =
+    static readonly (int index, string amount, RewardManager.RewardBgType bg, string name, string icon)[] Rewards =
     {
-        (3, "1,500", RewardManager.RewardBgType.Yellow, "Gold"),
-        (1, "50", RewardManager.RewardBgType.Blue, "Mana Stone"),
-        (12, "3", RewardManager.RewardBgType.Green, "Stamina Potion"),
-        (7, "0", RewardManager.RewardBgType.Purple, "Summon Ticket"),
-        (20, "10", RewardManager.RewardBgType.Grey, "Upgrade Stone"),
-        (31, "1", RewardManager.RewardBgType.Red, "Hero Shard"),
+        (3, "1,500", RewardManager.RewardBgType.Yellow, "Gold", "sample_gold_coin_circle"),
+        (1, "50", RewardManager.RewardBgType.Blue, "Mana Stone", "sample_mana_gem"),
+        (12, "3", RewardManager.RewardBgType.Green, "Stamina Potion", "sample_potion_round"),
+        (7, "2", RewardManager.RewardBgType.Purple, "Summon Ticket", "sample_ticket"),
+        (20, "10", RewardManager.RewardBgType.Grey, "Upgrade Stone", "sample_upgrade_stone"),
+        (31, "1", RewardManager.RewardBgType.Red, "Hero Shard", "sample_shard_badge"),
     };
 
     public static List<RewardManager.RewardItem> SampleRewards()
     {
+        var resources = ResourceManager.Instance;
         var list = new List<RewardManager.RewardItem>();
-        foreach (var (index, amount, bg, name) in Rewards)
-            list.Add(new RewardManager.RewardItem { ItemIndex = index, ValueString = amount, BgType = bg, Name = name, Desc = name + " for your heroes." });
+        foreach (var (index, amount, bg, name, icon) in Rewards)
+        {
+            // The icon folder holds no pictures here; the sample's icons are handed to the resource cache.
+            if (resources.Load<Sprite>(ResourcePath.UI_Icon, icon) is null)
+                resources.addCachedResource(resources.GetResourceKey(ResourcePath.UI_Icon, icon), new Sprite(icon));
+            list.Add(new RewardManager.RewardItem { ItemIndex = index, ValueString = amount, BgType = bg, Name = name, Desc = name + " for your heroes.", IconPath = icon });
+        }
         return list;
     }
 
@@ -79,8 +86,9 @@ public static class RewardSampleScene
         controller.m_LoopScrollRect = loop;
         controller.m_Item = cell;
         controller.uiBase = new RewardSampleRows();
-        controller.m_ClickUniqueID = "row1";
-        controller.m_ClickObject = 1;
+        // The first row, which the popup's panel leaves in sight at every window shape.
+        controller.m_ClickUniqueID = "row0";
+        controller.m_ClickObject = 0;
         root.AddComponent<RewardSampleFill>().controller = controller;
     }
 

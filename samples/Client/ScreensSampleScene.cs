@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Client;
 
 /// <summary>
-/// The "screens-sample" scene: a lobby-like view opened through the screen manager, a two-button question
-/// over it, and after a second an alarm toast over both, to look at the popups as the player sees them.
+/// The "screens-sample" scene: a lobby-like view opened through the screen manager and a two-button question
+/// over it; a second in, the question is answered "Yes" and an alarm toast rises over the view, to look at the
+/// popups as the player sees them. The toast fades in and out, so it comes when the question has gone rather
+/// than over its text.
 /// </summary>
 public static class ScreensSampleScene
 {
@@ -26,14 +28,18 @@ public static class ScreensSampleScene
 
         var ui = UIManager.Instance;
         ui.ShowUI<ScreensSampleView>(Folder, ViewName);
-        ui.ShowTwoPopup()?.ShowTwoButtonBox("UI_APP_UPDATE_TITLE", "UI_APP_UPDATE_CONTENT", static () => { }, null, "UI_YES", "UI_NO");
-        new GameObject("SampleDriver").AddComponent<ScreensSampleDriver>();
+        var question = ui.ShowTwoPopup();
+        question?.ShowTwoButtonBox("UI_SETTING_TAB_NAME_NOTIFY", "TUTORIAL_LOBBY_1",
+            static () => UIManager.Instance.ShowAlarmPopup(MetaLanguageFactory.Instance.getLocText("THERE_NOT_ENOUGH_STAMINA"), 1, false),
+            null, "UI_YES", "UI_NO");
+        new GameObject("SampleDriver").AddComponent<ScreensSampleDriver>().question = question;
     }
 }
 
-/// <summary>Opens the sample's alarm a second in, so it rests in place at the two-second mark.</summary>
+/// <summary>Answers the sample's question a second in, so its toast rests in place at the two-second mark.</summary>
 public sealed class ScreensSampleDriver : Behaviour
 {
+    public UIPopupTwoButtonMessagePopup? question;
     private float _t;
     private bool _done;
 
@@ -43,7 +49,8 @@ public sealed class ScreensSampleDriver : Behaviour
         if (_done || _t < 1.1f)
             return;
         _done = true;
-        UIManager.Instance.ShowAlarmPopup(MetaLanguageFactory.Instance.getLocText("ERR_NOT_ENOUGH_GOLD"), 1, false);
+        if (question is not null && question && question.okButton is { } yes)
+            yes.onClick.Invoke();
     }
 }
 
@@ -53,7 +60,7 @@ public sealed class ScreensSampleView : UIView
     public enum Texts { GoldText, ManaText, StaminaText }
 
     private static readonly string[] CurrencyKeys = { "ITEM_NAME_GOLD", "ITEM_NAME_MANA_STONE", "ITEM_NAME_STAMINA" };
-    private static readonly string[] Amounts = { "12,500", "340", "48/60" };
+    private static readonly string[] Amounts = { "12,500", "340", "3/60" };
 
     public override void Init()
     {

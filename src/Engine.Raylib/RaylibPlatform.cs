@@ -25,6 +25,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     RaylibRenderer? _renderer;
     IAudioDevice _audio = new SilentAudioDevice();
     bool _open, _quit, _renderedThisFrame, _screenshotTaken, _screenshotThisFrame;
+    string? _requestedScreenshot;
     double _sinceOpen;
     string _clipboardFallback = "";
 
@@ -189,8 +190,17 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             _screenshotTaken = _screenshotThisFrame = true;
             Screenshot(path);
         }
+        if (_requestedScreenshot is { } requested)
+        {
+            _requestedScreenshot = null;
+            _screenshotThisFrame = true;
+            Screenshot(requested);
+        }
         Raylib.EndDrawing();
     }
+
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => _requestedScreenshot = path;
 
     /// <summary>Writes what has been drawn this frame as a PNG at <paramref name="path"/>.</summary>
     public static void Screenshot(string path)

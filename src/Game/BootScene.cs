@@ -17,13 +17,16 @@ public sealed class BootScene : Behaviour
 {
     public const string Name = "boot";
 
-    /// <summary>Registers the scene under <see cref="Name"/>: one object whose behaviour draws the screen.</summary>
-    public static void Register(string title, string serverLine) =>
+    /// <summary>
+    /// Registers the scene under <see cref="Name"/>: one object whose behaviour draws the screen. The server line
+    /// is read when the scene is built, as the server starts only once the scene to start in is known.
+    /// </summary>
+    public static void Register(string title, Func<string> serverLine) =>
         SceneManager.Register(Name, _ =>
         {
             var view = new GameObject("BootScreen").AddComponent<BootScene>();
             view._title = title;
-            view._serverLine = serverLine;
+            view._serverLine = serverLine();
         });
 
     static readonly (string Language, string Text)[] Lines =

@@ -22,6 +22,8 @@ public sealed record GameOptions
     public string? ExitAtScene { get; init; }
     /// <summary>Answers the touch prompt, the terms and the guest sign-in as a player would.</summary>
     public bool AutoGuest { get; init; }
+    /// <summary>A file of UI steps played from the lobby on (see <see cref="UiScript"/>); its end or failure ends the run.</summary>
+    public string? UiScript { get; init; }
     /// <summary>Shows every log message on the console, not only the warnings and errors.</summary>
     public bool Verbose { get; init; }
 
@@ -39,6 +41,10 @@ public sealed record GameOptions
           --exit-at-scene NAME    exit with 0 when the scene NAME is entered, 1 on a start-up failure, a quit or
                                   after --quit-after seconds (default 60)
           --auto-guest            answer the touch prompt, the terms popup and the guest button as a player would
+          --ui-script FILE        from the lobby on, play FILE's steps one each 0.5 s: click T, hold T SECONDS,
+                                  type T TEXT (T an object name or an a/b path), back, wait SECONDS,
+                                  show FOLDER TYPE, shot FILE (a window only); exit 0 at its end, 1 when a
+                                  target stays hidden 10 s
           --verbose               show every log message on the console, not only warnings and errors
           --help                  show this text
         """;
@@ -73,6 +79,10 @@ public sealed record GameOptions
                 case "--exit-at-scene":
                     if (Value() is not { Length: > 0 } target) return Fail(out error, "--exit-at-scene needs a scene name");
                     o = o with { ExitAtScene = target };
+                    break;
+                case "--ui-script":
+                    if (Value() is not { Length: > 0 } script) return Fail(out error, "--ui-script needs a file");
+                    o = o with { UiScript = script };
                     break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) return Fail(out error, "--data-dir needs a folder");

@@ -39,15 +39,14 @@ public static class Program
         LocalServerHost? server = null;
         try
         {
-            string serverInfoUrl;
-            if (options.Server is { } given) serverInfoUrl = given.AbsoluteUri;
-            else
+            string StartServer()
             {
+                if (options.Server is { } given) return given.AbsoluteUri;
                 server = StartLocalServer();
-                serverInfoUrl = server.ServerInfoUrl;
                 Log.Info($"local server: {server.BaseUrl} (data in {server.DataDir})");
+                return server.ServerInfoUrl;
             }
-            return options.Headless ? RunHeadless(options, serverInfoUrl) : RunWindow(options, serverInfoUrl);
+            return options.Headless ? RunHeadless(options, StartServer) : RunWindow(options, StartServer);
         }
         catch (InvalidOperationException e) when (e.Message == RaylibPlatform.NoWindow)
         {
@@ -66,7 +65,7 @@ public static class Program
         LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, DataDir = PersistentData.Combine("localserver") })
             .GetAwaiter().GetResult();
 
-    static int RunWindow(GameOptions options, string serverInfoUrl)
+    static int RunWindow(GameOptions options, Func<string> startServer)
     {
         using var platform = new RaylibPlatform(new RaylibOptions
         {
@@ -79,17 +78,17 @@ public static class Program
             QuitAfter = options.ExitAtScene is null ? options.QuitAfter : null,
         });
         using var engine = EngineHost.Create(platform);
-        if (!Start(options, serverInfoUrl, out var watch))
+        if (!Start(options, startServer, platform.RequestScreenshot, out var watch, out var script))
             return 2;
         platform.Run(engine);
-        return watch?.ExitCode ?? 0;
+        return watch?.ExitCode ?? script?.ExitCode ?? 0;
     }
 
     /// <summary>The same start without a window: frames are stepped here until the game quits or the watch decides.</summary>
-    static int RunHeadless(GameOptions options, string serverInfoUrl)
+    static int RunHeadless(GameOptions options, Func<string> startServer)
     {
         using var engine = EngineHost.CreateHeadless(options.Width, options.Height);
-        if (!Start(options, serverInfoUrl, out var watch))
+        if (!Start(options, startServer, null, out var watch, out var script))
             return 2;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         double? limit = options.ExitAtScene is null ? options.QuitAfter : null;
@@ -99,25 +98,52 @@ public static class Program
             // Downloads and the server answer on other threads; a short pause keeps this loop from spinning.
             Thread.Sleep(1);
         }
-        return watch?.ExitCode ?? 0;
+        return watch?.ExitCode ?? script?.ExitCode ?? 0;
     }
 
-    /// <summary>Registers the scenes, points the client at its server and opens the first scene.</summary>
-    static bool Start(GameOptions options, string serverInfoUrl, out SceneWatch? watch)
+    /// <summary>
+    /// Registers the scenes and, when the one to start in is among them, starts the server, points the client at
+    /// it and opens that scene; an unknown scene prints the usage and starts nothing.
+    /// </summary>
+    static bool Start(GameOptions options, Func<string> startServer, Action<string>? screenshot, out SceneWatch? watch, out UiScript? script)
     {
         watch = null;
-        RegisterScenes(serverInfoUrl);
-        Client.SceneInitialzer.ServerInfoUrlOverride = serverInfoUrl;
+        script = null;
+        List<UiScript.Step>? steps = null;
+        if (options.UiScript is { } file)
+        {
+            try
+            {
+                steps = UiScript.Parse(File.ReadAllLines(file), out var why);
+                if (steps is null)
+                {
+                    Console.Error.WriteLine($"Game: {file}: {why}");
+                    return false;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Game: cannot read {file}: {e.Message}");
+                return false;
+            }
+        }
+        string serverInfoUrl = "";
+        RegisterScenes(() => serverInfoUrl);
         var scene = options.Scene ?? Client.ClientScenes.Prologue;
         if (!SceneManager.IsRegistered(scene))
         {
             Console.Error.WriteLine($"Game: no scene named '{scene}'");
+            Console.Error.WriteLine(GameOptions.Usage);
             return false;
         }
+        serverInfoUrl = startServer();
+        Client.SceneInitialzer.ServerInfoUrlOverride = serverInfoUrl;
         if (options.ExitAtScene is { } target)
             watch = SceneWatch.Start(target, TimeSpan.FromSeconds(options.QuitAfter ?? SceneWatch.DefaultLimitSeconds));
         if (options.AutoGuest)
             AutoGuest.Start();
+        if (steps is not null)
+            script = UiScript.Start(steps, screenshot);
         // This machine has an Apple client, the stand-in that says it is not available: a platform that offers
         // one makes the manager before the button can be used.
         Client.FirebaseAuthManager.Instance.InitAppleAuthManager();
@@ -126,10 +152,10 @@ public static class Program
     }
 
     /// <summary>Every engine scene the executable can start in; scenes other parts provide are registered here too.</summary>
-    static void RegisterScenes(string serverInfoUrl)
+    static void RegisterScenes(Func<string> serverInfoUrl)
     {
         Client.ClientScenes.Register();
-        BootScene.Register(Title, $"server: {serverInfoUrl}");
+        BootScene.Register(Title, () => $"server: {serverInfoUrl()}");
         Engine.World.Demo.WorldGallery.Register();
         Engine.World.Demo.WorldBenchScene.Register();
         Engine.Navigation.Demo.NavigationDemo.Register();
@@ -141,5 +167,6 @@ public static class Program
         Client.RewardSampleScene.Register();
         Client.TopBarSampleScene.Register();
         Client.SettingsSampleScene.Register();
+        Client.EquipmentSampleScene.Register();
     }
 }

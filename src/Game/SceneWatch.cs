@@ -18,7 +18,7 @@ public sealed class SceneWatch
     readonly string _target;
     readonly TimeSpan _limit;
     readonly Stopwatch _clock = Stopwatch.StartNew();
-    int? _code;
+    readonly RunOutcome _outcome = new();
 
     SceneWatch(string target, TimeSpan limit)
     {
@@ -27,7 +27,7 @@ public sealed class SceneWatch
     }
 
     /// <summary>The exit code once decided; a quit before that counts as a failure.</summary>
-    public int ExitCode => _code ?? 1;
+    public int ExitCode => _outcome.ExitCode;
 
     public static SceneWatch Start(string target, TimeSpan limit)
     {
@@ -50,12 +50,5 @@ public sealed class SceneWatch
         return watch;
     }
 
-    void Decide(int code, string why)
-    {
-        if (_code is not null)
-            return;
-        _code = code;
-        Console.WriteLine("Game: " + why);
-        Engine.Platform.Application.Quit();
-    }
+    void Decide(int code, string why) => _outcome.Decide(code, why);
 }

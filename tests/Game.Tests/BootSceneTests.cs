@@ -10,7 +10,7 @@ public class BootSceneTests
     public void The_boot_scene_draws_on_engine_frames_and_stops_when_another_scene_loads()
     {
         using var engine = EngineHost.CreateHeadless();
-        BootScene.Register("Title", "server: http://127.0.0.1:1/serverinfo/");
+        BootScene.Register("Title", () => "server: http://127.0.0.1:1/serverinfo/");
         SceneManager.Register("empty", _ => { });
         SceneManager.LoadScene(BootScene.Name);
         engine.StepFrames(2);

@@ -22,6 +22,27 @@ public class StartupRunTests
     }
 
     [Fact]
+    public void An_unknown_scene_prints_the_usage_and_exits_2_before_the_local_server_starts()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "game-startup-" + Guid.NewGuid().ToString("N"));
+        var err = new StringWriter();
+        var was = Console.Error;
+        Console.SetError(err);
+        try
+        {
+            Assert.Equal(2, Program.Main(["--headless", "--scene", "no-such-scene", "--data-dir", data]));
+            Assert.False(Directory.Exists(Path.Combine(data, "localserver")));
+        }
+        finally
+        {
+            Console.SetError(was);
+            Directory.Delete(data, true);
+        }
+        Assert.Contains("no scene named 'no-such-scene'", err.ToString());
+        Assert.Contains("usage: Game", err.ToString());
+    }
+
+    [Fact]
     public void A_server_that_cannot_be_reached_exits_1()
     {
         var data = Path.Combine(Path.GetTempPath(), "game-startup-" + Guid.NewGuid().ToString("N"));

@@ -247,6 +247,21 @@ public sealed class TimeManagerTests : IDisposable
     }
 
     [Fact]
+    public void Touch_marks_in_battle_show_only_while_the_play_clock_stands_and_elsewhere_while_it_runs()
+    {
+        var touch = TouchEffectController.Instance;
+        var time = Started();
+        Assert.False(touch.TouchChecks());
+        time.SetPlayAndStop(GlobalPauseState.PauseAll);
+        Assert.True(touch.TouchChecks());
+
+        SceneManager.LoadScene("SceneLobby");
+        engine.StepFrames(1);
+        Assert.True(touch.TouchChecks());           // no battle clock here: it counts as running
+        Assert.False(TimeManager.IsValidInstance());
+    }
+
+    [Fact]
     public void A_scene_change_drops_the_clocks_and_channels_with_the_manager()
     {
         var time = Started();

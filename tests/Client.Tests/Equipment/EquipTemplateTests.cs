@@ -13,6 +13,7 @@ public sealed class EquipTemplateTests : IDisposable
     {
         { typeof(UIPopupEquipmentLevelUp), "Prefabs/UI/Popup/PartyPreset/", "UIPopupEquipmentLevelUp" },
         { typeof(UIPopupEquipComfirm), "Prefabs/UI/Popup/PartyPreset/", "UIPopupEquipComfirm" },
+        { typeof(UIPopUpSelEquipConsum), "Prefabs/UI/Popup/PartyPreset/", "UIPopUpSelEquipConsum" },
         { typeof(UIPopupLevelReset), "Prefabs/UI/Popup/Bag/", "UIPopupLevelReset" },
         { typeof(UIPopupEquipSale), "Prefabs/UI/Popup/Bag/", "UIPopupEquipSale" },
         { typeof(StoragePopUp), "Prefabs/UI/Popup/Storage/", "StoragePopUp" },

@@ -125,6 +125,17 @@ public sealed class EquipmentLevelUpTests : IDisposable
     }
 
     [Fact]
+    public void Each_count_change_asks_an_open_hero_detail_to_recompute_its_dots()
+    {
+        game.SetGold(10_000);
+        game.Give(WeaponStone, 10);
+        var detail = game.Open<CharDetailPopup>(ResourcePath.Prefab_Popup_Party, nameof(CharDetailPopup));
+        game.Growth(EquipUpType.LEVEL, game.Give(Weapon, lev: 1));
+        Plus(2);
+        Assert.Equal(["InitRedDot()", "InitRedDot()"], detail.SetUpCalls);
+    }
+
+    [Fact]
     public void A_refused_reply_frees_the_next_press()
     {
         game.SetGold(10_000);

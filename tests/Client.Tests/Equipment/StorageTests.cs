@@ -107,6 +107,20 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void A_stack_above_the_32_bit_count_is_used_in_the_largest_amount_the_request_holds()
+    {
+        var box = game.Give(SupplyBox, 5_000_000_000);
+        Open();
+        game.Ui.Click("StoragePopUp/Window/Tabs/Tab1");
+        game.Ui.Click("StoragePopUp/Window/Detail/BtnConsum");
+        game.Ui.Click("StorageConsumPopUp/Window/CountRow/BtnMaxRightCount");
+        game.Ui.Click("StorageConsumPopUp/Window/BtnConsum");
+        game.Ui.Step(2);
+        var sent = Assert.Single(game.Sent(RestProtocolType.useConsumableItem));
+        Assert.Equal((box.invenIdx, int.MaxValue), ((long)sent["invenIdx"]!, (int)sent["itemCount"]!));
+    }
+
+    [Fact]
     public void Using_the_last_box_rebuilds_the_tab_without_it_in_descending_order_and_selects_the_first_cell()
     {
         var supply = game.Give(SupplyBox, 1);     // grade 3

@@ -1,5 +1,4 @@
 using Newtonsoft.Json.Linq;
-using ScriptedExchange = Client.Tests.Protocol.ScriptedExchange;
 
 namespace Client.Tests.Lobby;
 

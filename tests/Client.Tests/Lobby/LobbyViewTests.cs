@@ -100,6 +100,26 @@ public sealed class LobbyViewTests : IDisposable
     }
 
     [Fact]
+    public void Two_chat_lines_queued_at_once_show_five_seconds_apart_each_as_written_after_the_nickname()
+    {
+        fx.Open();
+        var hero = fx.Lobby.talkingHeroes[1];
+        fx.Ui.StepSeconds(5.2f);
+        hero.AddTalkDataList(false, "hello {0}");
+        hero.AddTalkDataList(false, "second");
+        fx.Ui.Step(2);
+        Assert.Equal("[]hello {0}", fx.Ui.ReadText("UIViewLobby/BtnFrame/Hero2/Speech/Line"));
+
+        fx.Ui.StepSeconds(4.5f);
+        Assert.Equal("[]hello {0}", fx.Ui.ReadText("UIViewLobby/BtnFrame/Hero2/Speech/Line"));
+        hero.SetNickName("Ann");
+        fx.Ui.StepSeconds(1f);
+        Assert.Equal("[Ann]second", fx.Ui.ReadText("UIViewLobby/BtnFrame/Hero2/Speech/Line"));
+        MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.KR;
+        Assert.Equal("[Ann]second", fx.Ui.ReadText("UIViewLobby/BtnFrame/Hero2/Speech/Line"));
+    }
+
+    [Fact]
     public void The_mana_stone_panel_shows_0_for_none_and_groups_thousands()
     {
         var go = new GameObject("ManaStones", typeof(RectTransform));

@@ -45,7 +45,6 @@ public sealed class BattleCallTests : IDisposable
         RestMessageBox.Popup = boxes;
         Analytics.Sink = new AnalyticsSink(analytics);
         ServerManager.GoToLobby = () => lobbyVisits++;
-        CallRewards.Clear();
         PvpGameEnd.sendappsflyer = false;
         QuickBattleRewardRcv.sendappsflyer = false;
         MetaStageFactory.Instance.isHard = false;
@@ -53,11 +52,6 @@ public sealed class BattleCallTests : IDisposable
 
     public void Dispose()
     {
-        ServerManager.GoToLobby = static () => GameSceneManager.Instance.ChangeScene(SceneType.SceneLobby);
-        StageManager.BattleStarter = null;
-        RestMessageBox.Popup = new LoggedMessageBox();
-        MetaStageFactory.Instance.isHard = false;
-        CallRewards.Clear();
         Analytics.Sink = null!;
         File.Delete(analytics);
         game.Dispose();
@@ -350,7 +344,7 @@ public sealed class BattleCallTests : IDisposable
             """);
 
         Assert.Equal(10002, Assert.Single(heard!.rewardList!).itemIdx);
-        Assert.Empty(CallRewards.Shown);
+        Assert.Empty(QueuedRewards.All());
         Assert.Equal([4], Stage.clearedTreasureIdxList!);
         Assert.Equal((5, 1, 3), (Stage.currentTreasureIdx, Stage.TreasureMutipleStageIdx, Stage.TreasureLastMutipleStageIdx));
         Assert.Equal(["ent_treasure"], Events());
@@ -552,7 +546,7 @@ public sealed class BattleCallTests : IDisposable
         Assert.Equal(["ent_QuickBattle"], Events());
         Assert.Equal("7", (string)EventRecords()[0]["params"]!["QuickBattle_clearStageType"]!);
         Assert.Equal(3, popup.Redraws);
-        Assert.Equal(2, CallRewards.Shown.Count);
+        Assert.Equal(2, QueuedRewards.All().Count);
         Assert.Equal(7, QuickBattleRewardRcv.ClearStageType(30000200));
         QuickBattleRewardRcv.SetUIPopupDungeonRemake(null);
     }
@@ -580,12 +574,12 @@ public sealed class BattleCallTests : IDisposable
     public void A_level_up_reply_shows_its_rewards_as_a_level_up_and_sends_both_events_even_without_rewards()
     {
         Reply(RestProtocolType.levelUpRcv, """{"result":1,"lastLv":"4","rewardList":[]}""");
-        Assert.Empty(CallRewards.Shown);
+        Assert.Empty(QueuedRewards.All());
         Assert.Equal(["ent_level", "user_level_up_4"], Events());
 
         Reply(RestProtocolType.levelUpRcv, """{"result":1,"lastLv":"5","rewardList":[{"itemIdx":1,"itemCount":20}]}""");
-        var shown = Assert.Single(CallRewards.Shown);
-        Assert.Equal((RewardManager.RewardPopupType.LevelUp, "5"), (shown.Type, shown.SubTitle));
+        var shown = Assert.Single(QueuedRewards.All());
+        Assert.Equal(("UI_POP_UP_USER_LV_UP_TITLE", "5"), (shown.TitleKey, shown.SubTitle));
         Assert.Equal("5", (string)EventRecords()[3]["params"]!["Level"]!);
     }
 

@@ -13,10 +13,11 @@ public sealed class MailAndRewardCallTests : IDisposable
 
     public MailAndRewardCallTests()
     {
+        // Reward popups come up through the screen manager, which puts up its own alarms when it is made.
+        _ = UIManager.Instance;
         RestAlarm.Popup = alarms;
         RestAlarm.GetLocText = static key => key;
         Analytics.Sink = new AnalyticsSink(analytics);
-        CallRewards.Clear();
         RouletteRcv.sendappsflyer = false;
         CollectionRcv.sendappsflyer = false;
         MetaEventFactory.Instance.Load();
@@ -25,7 +26,6 @@ public sealed class MailAndRewardCallTests : IDisposable
 
     public void Dispose()
     {
-        CallRewards.Clear();
         MetaEventFactory.Instance.Load();
         CollectManager.Instance.Reset();
         Analytics.Sink = null!;
@@ -180,7 +180,7 @@ public sealed class MailAndRewardCallTests : IDisposable
 
         Reply(RestProtocolType.monthlyRewardRcv, """{"result":1,"userMonthlySubList":[{"shopCostIdx":7151,"isActive":true,"remainSubCnt":0}],"rewardList":[]}""");
         Assert.Equal(7151, Assert.Single(monthly.getMonthlyRewardData()).shopCostIdx);   // a payout keeps spent passes
-        Assert.Empty(CallRewards.Shown);
+        Assert.Empty(QueuedRewards.All());
 
         var pass = Hub.battlePassController;
         Reply(RestProtocolType.loadUserBattlePass, """
@@ -218,7 +218,7 @@ public sealed class MailAndRewardCallTests : IDisposable
              "rewardList":[{"itemIdx":10002,"itemCount":10}]}
             """);
         Assert.Equal([1, 2], events.GetEventRewardList(1100).Select(r => r.questStateType));
-        Assert.Single(CallRewards.Shown);
+        Assert.Single(QueuedRewards.All());
 
         Assert.Equal(1, Reply(RestProtocolType.loadEventList, """{"result":1}"""));
         Assert.Empty(events.GetEventInfoList());
@@ -236,12 +236,12 @@ public sealed class MailAndRewardCallTests : IDisposable
         Reply(RestProtocolType.rouletteRcv, $$"""{"result":1,"updateItemList":{{GoldDelta}}}""");
         Assert.Equal(2, Hub.userInfoData.GetRouletteData()!.tiesLeft);
         Assert.Equal(7777, Hub.userInfoData.GetGold());
-        Assert.Empty(CallRewards.Shown);   // the roulette popup shows the rewards when the wheel stops
+        Assert.Empty(QueuedRewards.All());   // the roulette popup shows the rewards when the wheel stops
 
         Reply(RestProtocolType.collectionRcv, """{"result":1,"rewardList":[{"itemIdx":10003,"itemCount":50}],"collectedCollectionId":101}""");
         Reply(RestProtocolType.collectionRcv, """{"result":1,"collectedCollectionId":102}""");
         Assert.Equal(["ent_roulette", "ent_collection"], Events());
-        Assert.Single(CallRewards.Shown);
+        Assert.Single(QueuedRewards.All());
     }
 
     [Fact]

@@ -14,7 +14,6 @@ public sealed class SideModeCallTests : IDisposable
     public SideModeCallTests()
     {
         Analytics.Sink = new AnalyticsSink(analytics);
-        CallRewards.Clear();
         GameRandom.Source = new Random(7);
     }
 
@@ -23,7 +22,6 @@ public sealed class SideModeCallTests : IDisposable
         RankInfoLoad.OpenPvpMainPopup = static () =>
             UIManager.Instance.ShowUI<UIBase>(ResourcePath.Prefab_Popup_Pvp, RankInfoLoad.PvpMainPopupName) as IPvpRankingView;
         GameRandom.Source = new Random();
-        CallRewards.Clear();
         Analytics.Sink = null!;
         File.Delete(analytics);
         game.Dispose();
@@ -370,12 +368,13 @@ public sealed class SideModeCallTests : IDisposable
         game.Heroes.Give(Entry(50, Gold, 10));
         Reply(RestProtocolType.rcvPvpRankReward, """{"result":1,"rewardList":[],"updateItemList":[{"invenIdx":50,"itemIdx":10002,"itemCount":70}]}""");
         Assert.Equal(70, game.Inven.GetItemCount(Gold));
-        Assert.Empty(CallRewards.Shown);
+        Assert.Empty(QueuedRewards.All());
 
         Reply(RestProtocolType.rcvPvpRankReward, """{"result":1,"rewardList":[{"itemIdx":10002,"itemCount":5}],"updateItemList":[]}""");
         Assert.Equal(10002, Stage.PvpData.rankRewardList.Single().itemIdx);
-        Assert.Single(CallRewards.Shown);
-        Assert.NotSame(Stage.PvpData.rankRewardList, CallRewards.Shown[0].List);
+        Assert.Single(QueuedRewards.All());
+        Stage.PvpData.rankRewardList[0].itemCount = 99;   // a later change to the kept list does not reach the popup
+        Assert.Equal("5", QueuedRewards.All()[0].Items.Single().ValueString);
 
         Reply(RestProtocolType.loadPvpRankInfo, """{"result":1,"rankerList":[{"userIdx":3,"rank":1}],"myRank":{"userIdx":1,"rank":9},"unclaimedSeasonRewards":[4],"totalPage":6}""");
         Assert.Equal((3L, 9, 4, 6), (Stage.PvpData.rankerList.Single().userIdx, Stage.PvpData.myRank.rank,
@@ -453,12 +452,12 @@ public sealed class SideModeCallTests : IDisposable
         Assert.Equal(1000, Reply(RestProtocolType.rankRewardClaim,
             """{"result":1000,"rewardList":[{"itemIdx":10002,"itemCount":5}],"updateItemList":[{"invenIdx":50,"itemIdx":10002,"itemCount":15}]}"""));
         Assert.Equal(10, game.Inven.GetItemCount(Gold));
-        Assert.Empty(CallRewards.Shown);
+        Assert.Empty(QueuedRewards.All());
 
         Reply(RestProtocolType.rankRewardClaim,
             """{"result":1,"rewardList":[{"itemIdx":10002,"itemCount":5}],"updateItemList":[{"invenIdx":50,"itemIdx":10002,"itemCount":15}]}""");
         Assert.Equal(15, game.Inven.GetItemCount(Gold));
-        Assert.Equal(5, CallRewards.Shown.Single().List.Single().itemCount);
+        Assert.Equal("5", QueuedRewards.All().Single().Items.Single().ValueString);
     }
 
     private sealed class RankingView(List<(int? Season, int Mine, int[] Rows)> opened) : IPvpRankingView

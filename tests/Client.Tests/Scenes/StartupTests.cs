@@ -17,6 +17,7 @@ public class StartupTests
         Assert.Equal(("http://127.0.0.1", 4001, 4002, "/auth/", ServerConnectType.Dev),
             (ServerConfig.GAME_REST_URL, ServerConfig.GAME_REST_PORT, ServerConfig.AUTH_REST_PORT, ServerConfig.AUTH_REST_PROJECT, ServerConfig.SERVER_TYPE));
         Assert.Equal("http://127.0.0.1:4001/tables/", TableManager.Instance.ServerInfo!.table_url);
+        Assert.NotNull(LevelPlayController.Instance?.Service);   // the ad service is made at start-up, kept across scenes
         var (url, headers) = Assert.Single(f.Host.Requests);
         Assert.Equal(StartupFixture.InfoUrl + "serverInfoData_AOS_" + Application.version + ".json", url);
         Assert.Equal("Cache-Control: no-cache, no-store, must-revalidate | Pragma: no-cache | Expires: 0", headers);

@@ -11,7 +11,6 @@ public sealed class NavFixture : IDisposable
     public readonly ScreenFixture Screens = new();
     public readonly RecordingExchange Server = new();
     readonly LanguageType languageBefore = MetaLanguageFactory.Instance.GetCurrentLanguageType();
-    readonly Action exitQuestionBefore = UIManager.ExitGameQuestion;
 
     public NavFixture()
     {
@@ -60,7 +59,7 @@ public sealed class NavFixture : IDisposable
     public void Dispose()
     {
         UIManager.PauseMenuRequest = static () => { };
-        UIManager.ExitGameQuestion = exitQuestionBefore;
+        UIManager.ExitGameQuestion = static () => { };
         UIManager.ProjectType = ProjectUtilLibrary.GetProjectType;
         UIManager.InAppReview = new LoggedInAppReview();
         var tables = TableManager.Instance;

@@ -12,19 +12,16 @@ public sealed class ScreenFixture : IDisposable
 {
     public static readonly ResourcePathData TestFolder = new("Prefabs/UI/Test/");
 
+    public readonly TestGame Game;
     public readonly EngineHost Engine;
     public readonly UiDriver Ui;
-    public readonly List<(string Text, LogType Type)> Logs = new();
     public int PauseCount;
-    readonly string prefs = Path.Combine(Path.GetTempPath(), "client-tests", "screens-" + Guid.NewGuid().ToString("N"));
-    readonly IAlarmPopup savedAlarm = RestAlarm.Popup;
 
     public ScreenFixture(int width = 1920, int height = 1080)
     {
-        Engine = EngineHost.CreateHeadless(width, height);
-        Ui = new UiDriver(Engine);
-        Preferences.Use(new PreferenceStore(prefs));
-        Log.MessageReceived += OnLog;
+        Game = TestGame.Headless(width, height);
+        Engine = Game.Engine;
+        Ui = Game.Ui;
         UIPopup.PauseCount = on => PauseCount += on ? 1 : -1;
         SceneManager.Register("Lobby", _ => { });
         SceneManager.Register("Battle", _ => { });
@@ -34,7 +31,7 @@ public sealed class ScreenFixture : IDisposable
 
     public UIManager Manager => UIManager.Instance;
 
-    void OnLog(string text, string stackTrace, LogType type) => Logs.Add((text, type));
+    public IReadOnlyList<(string Text, LogType Type)> Logs => Game.LogLines.Select(l => (l.Text, l.Type)).ToList();
 
     public IEnumerable<string> Errors => Logs.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Text);
 
@@ -59,15 +56,7 @@ public sealed class ScreenFixture : IDisposable
 
     public int[] Orders() => Manager.baseList.Select(b => b.GetComponent<Canvas>()!.sortingOrder).ToArray();
 
-    public void Dispose()
-    {
-        Log.MessageReceived -= OnLog;
-        UIPopup.PauseCount = static _ => { };
-        RestAlarm.Popup = savedAlarm;
-        Preferences.Use(null);
-        Engine.Dispose();
-        try { Directory.Delete(prefs, true); } catch (IOException) { }
-    }
+    public void Dispose() => Game.Dispose();
 }
 
 /// <summary>A plain view that counts its hooks.</summary>

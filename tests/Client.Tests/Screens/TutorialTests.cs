@@ -322,4 +322,27 @@ public class TutorialTests : IDisposable
         Assert.False(popup);
         Assert.Equal([TutorialPos.Lobby, TutorialPos.Equip], account.GetCompleteTutorialList());
     }
+
+    [Fact]
+    public void A_screen_tutorial_raises_its_screen_for_the_run_gives_the_order_back_at_the_end_and_is_not_shown_once_seen()
+    {
+        fx.Texts(("TUTO_A", "Tap a hero to recruit.", ""), ("TUTO_B", "Ten draws cost less.", ""), ("UI_YES", "Yes", ""));
+        fx.TutorialPages(Pages);
+        var host = fx.Screens.Show<TestPopup>("UIPopupRecruit");
+        var canvas = host.GetComponent<Canvas>()!;
+        var order = canvas.sortingOrder;
+        var ended = 0;
+
+        var dim = ScreenTutorial.Begin(host, 100001, ScreenTutorial.RaisedOrder, () => ended++);
+        fx.Ui.Step();
+        Assert.NotNull(dim);
+        Assert.Equal(ScreenTutorial.RaisedOrder, canvas.sortingOrder);
+        for (int page = 0; page < 3; page++)
+            dim!.OnClickNextButton();
+        Assert.Equal((order, 1), (canvas.sortingOrder, ended));
+
+        Assert.Null(ScreenTutorial.Begin(host, 100001, ScreenTutorial.RaisedOrder));
+        Assert.Null(ScreenTutorial.Begin(host, 777, ScreenTutorial.RaisedOrder));   // not a tutorial group
+        Assert.Equal(order, canvas.sortingOrder);
+    }
 }

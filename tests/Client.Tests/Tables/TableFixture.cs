@@ -12,15 +12,10 @@ public sealed class TableFixture : IDisposable
 {
     public const string TableUrl = "http://tables.test/Table/";
 
-    private readonly List<(LogType Type, string Text)> _log = new();
-
     public TableFixture()
     {
-        Folder = Path.Combine(Path.GetTempPath(), "client-tests", "tables-" + Guid.NewGuid().ToString("N"));
-        PersistentData.Configure(Folder);
         Log.ConsoleEnabled = false;
-        Log.MessageReceived += OnLog;
-        Engine = EngineHost.CreateHeadless();
+        Game = TestGame.Headless();
         Tables = TableManager.Instance;
         Tables.ServerInfo = new ServerInfoData { table_url = TableUrl };
         Tables.DownloadClient = new HttpClient(Host);
@@ -28,8 +23,9 @@ public sealed class TableFixture : IDisposable
         Tables.Alarm.CloseAfterDelay = false;
     }
 
-    public string Folder { get; }
-    public EngineHost Engine { get; }
+    public TestGame Game { get; }
+    public string Folder => Game.DataFolder;
+    public EngineHost Engine => Game.Engine;
     public TableManager Tables { get; }
     public FakeTableHost Host { get; } = new();
     public ScriptedVersionCheck Versions { get; } = new();
@@ -80,28 +76,13 @@ public sealed class TableFixture : IDisposable
 
     public IReadOnlyList<(LogType Type, string Text)> Logged(string fragment)
     {
-        lock (_log)
-            return _log.Where(m => m.Text.Contains(fragment, StringComparison.Ordinal)).ToList();
+        return Game.LogLines.Where(m => m.Text.Contains(fragment, StringComparison.Ordinal)).ToList();
     }
 
-    private void OnLog(string text, string stackTrace, LogType type)
-    {
-        lock (_log)
-            _log.Add((type, text));
-    }
 
     public void Dispose()
     {
-        Engine.Dispose();
-        Log.MessageReceived -= OnLog;
+        Game.Dispose();
         Log.ConsoleEnabled = true;
-        PersistentData.Configure(null);
-        try
-        {
-            Directory.Delete(Folder, true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }

@@ -15,7 +15,6 @@ public sealed class UnitGame : IDisposable
     public const string HeroTemplate = "TestHero";
 
     public readonly TableFixture Tables = new();
-    private readonly Random savedRandom = GameRandom.Source;
     private readonly List<NavMeshBuildSource> sources = new();
 
     public UnitGame(params object[] buffRows) => Load(buffRows);
@@ -82,13 +81,13 @@ public sealed class UnitGame : IDisposable
         return stats.ToList();
     }
 
+    /// <summary>The engine's random source; it goes with the engine.</summary>
     public void SetRandom(Random random) => GameRandom.Source = random;
 
     public IReadOnlyList<(LogType Type, string Text)> Logged(string fragment) => Tables.Logged(fragment);
 
     public void Dispose()
     {
-        GameRandom.Source = savedRandom;
         Tables.Tables.ClearTmpTableData();
         Tables.Dispose();
     }

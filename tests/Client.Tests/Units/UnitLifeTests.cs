@@ -177,6 +177,31 @@ public class UnitLifeTests : IDisposable
     }
 
     [Fact]
+    public void A_pooled_life_ends_cleanly_disabling_stops_the_push_and_cancels_the_token_and_release_empties_the_buffs()
+    {
+        var unit = game.Spawn(P(5, 5));
+        unit.Buff!.AddBuff(SkillAtk, 1, "normal");
+        var token = unit.ActiveToken;
+        var direction = Vector3.UnitX;
+        float force = 6f;
+        unit.KnockbackExecute(ref direction, 1f, ref force, 1f, 1f, 1f);
+
+        unit.gameObject.SetActive(false);
+        Assert.True(token.IsCancellationRequested);
+        Assert.False(unit.DuringKnockback());
+        unit.Release();   // after the disabling: no token left, no failure
+        Assert.Null(unit.Buff);
+
+        // The next life links the same machine again, without the old buff and with its handlers once.
+        unit.gameObject.SetActive(true);
+        unit.SetMyStat(Stats(attack: 200));
+        Assert.Equal(200f, unit.GetAttackPower());
+        unit.Buff!.AddBuff(SkillAtk, 1, "normal");
+        Assert.Equal(220f, unit.GetAttackPower(), 3);
+        Assert.Same(unit.Buff, unit.GetComponent<BuffMachine>());
+    }
+
+    [Fact]
     public void The_snapshot_follows_the_unit_a_frame_later_turns_invalid_when_disabled_and_stays_the_same_object_at_rest()
     {
         var unit = game.Spawn(P(1, 1));

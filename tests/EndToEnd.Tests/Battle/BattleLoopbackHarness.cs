@@ -10,6 +10,9 @@ public abstract class BattleLoopbackHarness : ExchangeHarness
 {
     protected int lobbyVisits;
 
+    /// <summary>False keeps the production way to the lobby, for the tests that follow it into the lobby scene.</summary>
+    protected virtual bool CountsLobbyVisits => true;
+
     protected string ClientTablesDir => TablesDir ?? Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables");
 
     public override async Task InitializeAsync()
@@ -24,15 +27,13 @@ public abstract class BattleLoopbackHarness : ExchangeHarness
                 tables.SetTmpTableData(type, File.ReadAllText(file));
         }
         tables.InitFactory();
-        ServerManager.GoToLobby = () => lobbyVisits++;
+        if (CountsLobbyVisits)
+            ServerManager.GoToLobby = () => lobbyVisits++;
         RestAlarm.GetLocText = static key => key;
     }
 
     public override async Task DisposeAsync()
     {
-        ServerManager.GoToLobby = static () => GameSceneManager.Instance.ChangeScene(SceneType.SceneLobby);
-        TableManager.Instance.ClearTmpTableData();
-        TableManager.Instance.InitFactory();
         await base.DisposeAsync();
     }
 

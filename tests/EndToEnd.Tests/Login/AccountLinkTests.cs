@@ -43,16 +43,15 @@ public sealed class AccountLinkTests : IAsyncLifetime
     private NamedProviderSignIn _google = new(SignInProviders.Google, "g-free");
     private NamedProviderSignIn _facebook = new(SignInProviders.Facebook, "f-free");
     private string _accountId = "";
+    private ServerInfoData _info = null!;
 
     public async Task InitializeAsync()
     {
         _server = await TestServer.StartAsync();
-        var info = JsonConvert.DeserializeObject<ServerInfoData>(await _server.Http.GetStringAsync(_server.Host.ServerInfoFileUrl("1.0.0")))!;
-        ServerConfig.SetServerConfig(info);
+        _info = JsonConvert.DeserializeObject<ServerInfoData>(await _server.Http.GetStringAsync(_server.Host.ServerInfoFileUrl("1.0.0")))!;
         PersistentData.Configure(_data);
         Preferences.Use(new PreferenceStore(Path.Combine(_data, "prefs")));
         ProtectedStore.Default = new ProtectedStore(Path.Combine(_data, "secrets"));
-        FirebaseAuthManager.ServiceFactory = () => new LocalSignInService(http: new HttpClient(_recorder), google: _google, facebook: _facebook);
     }
 
     public async Task DisposeAsync()
@@ -63,7 +62,6 @@ public sealed class AccountLinkTests : IAsyncLifetime
             MetaLanguageFactory.Instance.Load();
             _engine.Dispose();
         }
-        FirebaseAuthManager.ServiceFactory = static () => new LocalSignInService();
         ProtectedStore.Default = null!;
         Preferences.Use(null);
         PersistentData.Configure(null);
@@ -83,6 +81,8 @@ public sealed class AccountLinkTests : IAsyncLifetime
             File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables", "Language.json")));
         MetaLanguageFactory.Instance.Load();
         MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.EN;
+        ServerConfig.SetServerConfig(_info);
+        FirebaseAuthManager.ServiceFactory = () => new LocalSignInService(http: new HttpClient(_recorder), google: _google, facebook: _facebook);
         ZNetworkManager.Instance.AuthExchange = new AuthRestExchange(new HttpClient(_recorder));
         FirebaseAuthManager.Instance.InitFirebase();
         StepUntil(() => FirebaseAuthManager.Instance.IsFirebaseInitialized);

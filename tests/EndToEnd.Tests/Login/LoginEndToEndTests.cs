@@ -28,8 +28,6 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         _server = await TestServer.StartAsync();
         Log.ConsoleEnabled = false;
         Log.MessageReceived += OnLog;
-        SceneInitialzer.ServerInfoUrlOverride = _server.Host.ServerInfoUrl;
-        FirebaseAuthManager.ServiceFactory = () => new LocalSignInService(http: new HttpClient(_recorder));
         StartEngine();
     }
 
@@ -38,8 +36,6 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         _engine.Dispose();
         Log.MessageReceived -= OnLog;
         Log.ConsoleEnabled = true;
-        SceneInitialzer.ServerInfoUrlOverride = null;
-        FirebaseAuthManager.ServiceFactory = static () => new LocalSignInService();
         ProtectedStore.Default = null!;
         Preferences.Use(null);
         PersistentData.Configure(null);
@@ -53,9 +49,12 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         PersistentData.Configure(_data);
         Preferences.Use(new PreferenceStore(Path.Combine(_data, "prefs")));
         ProtectedStore.Default = new ProtectedStore(Path.Combine(_data, "secrets"));
-        MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.NONE;
         _engine = EngineHost.CreateHeadless();
         _engine.BindToCallingThread();
+        MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.NONE;
+        // Each start's own seams: the engine's services begin from the production defaults.
+        SceneInitialzer.ServerInfoUrlOverride = _server.Host.ServerInfoUrl;
+        FirebaseAuthManager.ServiceFactory = () => new LocalSignInService(http: new HttpClient(_recorder));
         _ui = new UiDriver(_engine);
         ZNetworkManager.Instance.AuthExchange = new AuthRestExchange(new HttpClient(_recorder));
         ClientScenes.Register();

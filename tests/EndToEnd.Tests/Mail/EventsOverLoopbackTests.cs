@@ -29,6 +29,8 @@ public sealed class EventsOverLoopbackTests : RewardHarness
         Assert.Equal([2, 0, 0], events.GetEventRewardList(1110).Select(r => r.questStateType));
         Assert.Equal(gold + 500, StoredGold());
         Assert.Equal(gold + 500, GameDataManager.Instance.userInfoData.GetGold());
+        // The reward popup raised the screen manager, which draws alarms as toasts; keep reading them here.
+        RestAlarm.Popup = alarms;
 
         Assert.Equal(6503, Await<RestPacket.RestRES_EventQuestRewardRcv>(RestProtocolType.eventQuestRewardRcv, page).result);
         Assert.Equal(2, alarms.Shown.Count);   // the call's own alarm, then the common one

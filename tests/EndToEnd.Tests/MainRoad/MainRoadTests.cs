@@ -150,6 +150,11 @@ public sealed class MainRoadTests : IAsyncLifetime
         Assert.True(UIManager.Instance.isLoginState);
         Assert.True(((SCLobby)GameSceneManager.Instance.stateMachine.CurrentState!).IsFirstLoad);
         Assert.True(TableManager.Instance.TableFactoryMap.ContainsKey(MetaFactoryType.BASE));
+        // The lobby's three layers in order, the new guest's preset 1 idling on the background.
+        Assert.Equal(["UIViewLobby", "UIViewLobbyButton", "UIViewUpBar"], UIManager.Instance.baseList.Take(3).Select(u => u.UIName));
+        var figures = UIManager.Instance.GetUI<UIViewLobby>()!.lobbyBg!.heroList;
+        Assert.Equal(["hero_1001", "hero_1002", "hero_1003"], figures.Select(f => f.skeletonDataAsset!.name));
+        Assert.All(figures, f => Assert.Equal(LobbyBg.IdleAnimation, f.AnimationState!.GetCurrent(0)!.Animation.Name));
         var nick = hub.userInfoData.GetNick();
         StopClient();
 

@@ -59,11 +59,12 @@ public sealed class CountingOverlay : ILoadingOverlay
 /// </summary>
 public abstract class ExchangeHarness : IAsyncLifetime
 {
+    protected TestGame game = null!;
     protected EngineHost engine = null!;
     protected TestServer server = null!;
     protected Session session = null!;
-    protected readonly LoggedAlarmPopup alarms = new();
-    protected readonly LoggedMessageBox boxes = new();
+    protected LoggedAlarmPopup alarms = null!;
+    protected LoggedMessageBox boxes = null!;
     protected readonly CountingOverlay overlay = new();
     protected readonly RecordingHandler recorder = new();
     protected HttpClient http = null!;
@@ -72,24 +73,27 @@ public abstract class ExchangeHarness : IAsyncLifetime
     protected static ZNetworkManager Network => ZNetworkManager.Instance;
 
     /// <summary>The client's data folder for this test (preferences, protected store, crash log).</summary>
-    protected readonly string dataDir = TestServer.NewDataDir();
+    protected string dataDir => game.DataFolder;
 
     /// <summary>The server's table folder; the shipped sample data when null.</summary>
     protected virtual string? TablesDir => null;
 
+    /// <summary>Calls the stand-in serves beside its own (test probes).</summary>
+    protected virtual LocalServer.Calls.CallHandler[] ServerCalls => [];
+
     public virtual async Task InitializeAsync()
     {
-        PersistentData.Configure(dataDir);
-        server = await TestServer.StartAsync(tablesDir: TablesDir);
+        server = await TestServer.StartAsync(tablesDir: TablesDir, calls: ServerCalls);
         session = await server.SignInGuestAsync();
         info = JsonConvert.DeserializeObject<ServerInfoData>(await server.Http.GetStringAsync(server.Host.ServerInfoFileUrl("1.0.0")))!;
-        ServerConfig.SetServerConfig(info);
+        // The client's seams belong to the game's engine: everything below is set on it and ends with it.
+        game = TestGame.Headless();
+        engine = game.Engine;
+        alarms = game.Alarms;
+        boxes = game.Boxes;
+        game.UseLocalServer(server.Host);
         RestAccountKeys.AccountRecord = () => (session.AccountId, session.AuthToken);
-        RestAlarm.Popup = alarms;
-        RestMessageBox.Popup = boxes;
-        overlayBefore = RestLoading.Overlay;
         RestLoading.Overlay = overlay;
-        engine = EngineHost.CreateHeadless();
         UseClient(RestHttp.Timeout);
     }
 
@@ -103,18 +107,10 @@ public abstract class ExchangeHarness : IAsyncLifetime
 
     public virtual async Task DisposeAsync()
     {
-        engine.Dispose();
+        game.Dispose();
         http.Dispose();
-        RestAccountKeys.AccountRecord = null;
-        RestAlarm.Popup = new LoggedAlarmPopup();
-        RestMessageBox.Popup = new LoggedMessageBox();
-        RestLoading.Overlay = overlayBefore!;
         await server.DisposeAsync();
-        PersistentData.Configure(null);
-        TestServer.DeleteFolder(dataDir);
     }
-
-    private ILoadingOverlay? overlayBefore;
 
     /// <summary>Serves <paramref name="type"/> with a probe whose address is built from the server settings now.</summary>
     protected static T Install<T>(RestProtocolType type, bool isCommonLoading = true) where T : AbstractRestProtocol

@@ -22,18 +22,16 @@ public sealed class QueueOverHttpTests : IAsyncLifetime
         session = await server.SignInGuestAsync();
         var info = JsonConvert.DeserializeObject<ServerInfoData>(
             await server.Http.GetStringAsync(server.Host.ServerInfoFileUrl("1.0.0")))!;
+        engine = EngineHost.CreateHeadless();
         ServerConfig.SetServerConfig(info);
         RestAccountKeys.AccountRecord = () => (session.AccountId, session.AuthToken);
         RestAlarm.Popup = alarms;
         RestAlarm.GetLocText = static key => key;   // the alarms are checked by their keys
-        engine = EngineHost.CreateHeadless();
     }
 
     public async Task DisposeAsync()
     {
         engine.Dispose();
-        RestAccountKeys.AccountRecord = null;
-        RestAlarm.Popup = new LoggedAlarmPopup();
         await server.DisposeAsync();
     }
 

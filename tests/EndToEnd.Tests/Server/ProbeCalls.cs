@@ -29,16 +29,21 @@ public sealed class WriteThenFailCall : GameCall
     }
 }
 
-/// <summary>Grants or spends a stack (`itemIdx`, `amount`) and can add a hero entry (`heroIdx`); answers `updateItemList`.</summary>
+/// <summary>
+/// Grants or spends a stack (`itemIdx`, `amount`), can add a hero entry (`heroIdx`) and a piece of equipment
+/// (`pieceIdx` at `lev` and `ratingLev`); answers `updateItemList`.
+/// </summary>
 public sealed class GrantCall : GameCall
 {
     public override string Name => "testGrant";
 
     public override JObject Handle(CallContext call)
     {
-        var changed = new JArray(Inventory.AddStack(call, call.Int("itemIdx"), call.Long("amount")));
+        var changed = call.Int("itemIdx") > 0 ? new JArray(Inventory.AddStack(call, call.Int("itemIdx"), call.Long("amount"))) : new JArray();
         if (call.Int("heroIdx") is var hero and > 0)
             changed.Add(Inventory.AddEntry(call, hero, lev: 1, slot: [0, 0, 0]));
+        if (call.Int("pieceIdx") is var piece and > 0)
+            changed.Add(Inventory.AddEntry(call, piece, call.Int("lev"), call.Int("ratingLev")));
         return new JObject { ["updateItemList"] = changed, ["held"] = new JArray(Inventory.All(call)) };
     }
 }

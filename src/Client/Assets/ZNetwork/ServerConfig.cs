@@ -5,17 +5,17 @@ namespace Client;
 /// <summary>The server endpoints, filled at start-up from the server-information file.</summary>
 public static class ServerConfig
 {
-    public static ServerConnectType SERVER_TYPE = ServerConnectType.Test;
-    public static AppVersion? appVersion;
-    public static string TABLE_URL = "";
-    public static string GAME_REST_URL = "";
-    public static int GAME_REST_PORT = 30031;
-    public static string AUTH_REST_URL = "";
-    public static int AUTH_REST_PORT = 30011;
-    public static string GAME_TCP_ADDESS = "";
-    public static int TCP_PORT = 30100;
-    public static string AUTH_REST_PROJECT = "/auth/";
-    public static string GAME_REST_PROJECT = "/game/";
+    public static ServerConnectType SERVER_TYPE { get => ClientServices.Current.ServerType; set => ClientServices.Current.ServerType = value; }
+    public static AppVersion? appVersion { get => ClientServices.Current.AppVersion; set => ClientServices.Current.AppVersion = value; }
+    public static string TABLE_URL { get => ClientServices.Current.TableUrl; set => ClientServices.Current.TableUrl = value; }
+    public static string GAME_REST_URL { get => ClientServices.Current.GameRestUrl; set => ClientServices.Current.GameRestUrl = value; }
+    public static int GAME_REST_PORT { get => ClientServices.Current.GameRestPort; set => ClientServices.Current.GameRestPort = value; }
+    public static string AUTH_REST_URL { get => ClientServices.Current.AuthRestUrl; set => ClientServices.Current.AuthRestUrl = value; }
+    public static int AUTH_REST_PORT { get => ClientServices.Current.AuthRestPort; set => ClientServices.Current.AuthRestPort = value; }
+    public static string GAME_TCP_ADDESS { get => ClientServices.Current.GameTcpAddress; set => ClientServices.Current.GameTcpAddress = value; }
+    public static int TCP_PORT { get => ClientServices.Current.TcpPort; set => ClientServices.Current.TcpPort = value; }
+    public static string AUTH_REST_PROJECT { get => ClientServices.Current.AuthRestProject; set => ClientServices.Current.AuthRestProject = value; }
+    public static string GAME_REST_PROJECT { get => ClientServices.Current.GameRestProject; set => ClientServices.Current.GameRestProject = value; }
 
     public static void SetServerConfig(ServerInfoData serverInfoData)
     {

@@ -22,7 +22,7 @@ public class UIViewLogin : UIView
     enum Buttons { Configuration_Btn }
 
     /// <summary>Whether the device has a network connection; loopback servers count as reachable.</summary>
-    public static Func<bool> HasNetwork { get; set; } = DefaultHasNetwork;
+    public static Func<bool> HasNetwork { get => ClientServices.Current.HasNetwork; set => ClientServices.Current.HasNetwork = value; }
 
     private FirebaseAuthManager? _firebaseAuthManager;
     public GameObject? loginPanel;
@@ -456,7 +456,7 @@ public class UIViewLogin : UIView
         hub.popupLobbyList = reply.popupInGameList ?? new List<PopupInfoData>();
     }
 
-    private static bool DefaultHasNetwork()
+    internal static bool DefaultHasNetwork()
     {
         if (Uri.TryCreate(ServerConfig.AUTH_REST_URL, UriKind.Absolute, out var uri) && uri.IsLoopback)
             return true;

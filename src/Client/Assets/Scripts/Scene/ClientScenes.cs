@@ -23,6 +23,9 @@ public static class ClientScenes
 
     public static void Register()
     {
+        // The engine's seams start from the production defaults here, before any scene reads one.
+        if (EngineHost.Current is { } engine)
+            ClientServices.For(engine);
         SceneManager.Register(Prologue, _ => BuildPrologue());
         SceneManager.Register(StartUp, _ => BuildStartUp());
         foreach (var key in Keyed)
@@ -60,6 +63,8 @@ public static class ClientScenes
         logger.AddComponent<QELCrashLogger>();
         var reporter = new GameObject("QELCrashReporter");
         reporter.AddComponent<QELCrashReporter>();
+        // The ad service starts with the game, so a screen's first rewarded video finds it ready.
+        LevelPlayController.Create();
         var initialiser = new GameObject("SceneInitialzer");
         // Added last: its creation starts the start-up at once.
         initialiser.AddComponent<SceneInitialzer>().repoterObject = reporter;

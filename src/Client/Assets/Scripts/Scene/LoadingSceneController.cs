@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using System.Reflection;
 using System.Text;
 
 namespace Client;
@@ -51,10 +50,10 @@ public class LoadingSceneController : Behaviour
     /// Sends one user-data call with its resend count and completes with its reply record (`result` 0 when no
     /// reply came). The request queue's own awaitable form unless a test scripts the server.
     /// </summary>
-    public static Func<RestProtocolType, object, int, Task<RestPacket.RestResponseBase>> Send { get; set; } = SendThroughQueue;
+    public static Func<RestProtocolType, object, int, Task<RestPacket.RestResponseBase>> Send { get => ClientServices.Current.LoadingSend; set => ClientServices.Current.LoadingSend = value; }
 
     /// <summary>Turns a text key into the player's language.</summary>
-    public static Func<string, string> Localize { get; set; } = static key => MetaLanguageFactory.Instance.getLocText(key);
+    public static Func<string, string> Localize { get => ClientServices.Current.LoadingLocalize; set => ClientServices.Current.LoadingLocalize = value; }
 
     /// <summary>The whole start routine; null before the scene has started it.</summary>
     public Task? Process { get; private set; }
@@ -496,16 +495,8 @@ public class LoadingSceneController : Behaviour
 
     // ---- sending ----
 
-    private static readonly MethodInfo SendAsync = typeof(ZNetworkManager).GetMethod(nameof(ZNetworkManager.SendAsyncRestObject))!;
-
-    private static async Task<RestPacket.RestResponseBase> SendThroughQueue(RestProtocolType call, object request, int reSendCount)
-    {
-        var record = RestCallTable.Find(call)?.ResponseType ?? typeof(RestPacket.RestResponseBase);
-        var task = (Task)SendAsync.MakeGenericMethod(record)
-            .Invoke(ZNetworkManager.Instance, [call, request, null, null, reSendCount])!;
-        await task;
-        return (RestPacket.RestResponseBase)task.GetType().GetProperty(nameof(Task<int>.Result))!.GetValue(task)!;
-    }
+    internal static Task<RestPacket.RestResponseBase> SendThroughQueue(RestProtocolType call, object request, int reSendCount) =>
+        ZNetworkManager.Instance.SendAsyncRestObject(call, request, reSendCount);
 
     // ---- the scene's display ----
 

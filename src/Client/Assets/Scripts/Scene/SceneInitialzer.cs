@@ -17,7 +17,7 @@ public class SceneInitialzer : Behaviour
     public bool _isServerInfoLoaded;
     public GameObject? repoterObject;
 
-    private static readonly HttpClient SharedHttp = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(2) })
+    internal static readonly HttpClient SharedHttp = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(2) })
     {
         Timeout = System.Threading.Timeout.InfiniteTimeSpan,
     };
@@ -26,12 +26,12 @@ public class SceneInitialzer : Behaviour
     /// The server-information address to use instead of the packed build setting: the executable points the
     /// client at the server it started or was given.
     /// </summary>
-    public static string? ServerInfoUrlOverride { get; set; }
+    public static string? ServerInfoUrlOverride { get => ClientServices.Current.ServerInfoUrlOverride; set => ClientServices.Current.ServerInfoUrlOverride = value; }
 
-    public static HttpClient Http { get; set; } = SharedHttp;
+    public static HttpClient Http { get => ClientServices.Current.ServerInfoHttp; set => ClientServices.Current.ServerInfoHttp = value; }
 
     /// <summary>A download that has not answered by then counts as failed, so start-up never hangs silently.</summary>
-    public static TimeSpan ServerInfoTimeout { get; set; } = TimeSpan.FromSeconds(15);
+    public static TimeSpan ServerInfoTimeout { get => ClientServices.Current.ServerInfoTimeout; set => ClientServices.Current.ServerInfoTimeout = value; }
 
     /// <summary>The start-up routine of this launch; null when the build settings were missing.</summary>
     public Task? Process { get; private set; }

@@ -59,22 +59,17 @@ public sealed class RestController : SingletonTemplate<RestController>
     }
 
     /// <summary>
-    /// Starts the exchange of a dispatched request on its call object. A number without one frees the queue
-    /// at once; its awaiting sender then resumes with an empty record.
+    /// Runs the exchange of a dispatched request on its call object; completes with the record the call
+    /// processed, or null when none was. A number without a call object ends at once with none.
     /// </summary>
-    public void SendObject(RestProtocolType type, JObject jsonObject, int reSendCount)
+    public Task<RestPacket.RestResponseBase?> SendObject(RestProtocolType type, JObject jsonObject, int reSendCount)
     {
-        try
+        if (!SProtocol.TryGetValue(type, out var protocol))
         {
-            if (!SProtocol.TryGetValue(type, out var protocol))
-                throw new KeyNotFoundException("no call object serves " + (int)type);
-            protocol.reSendCount = reSendCount;
-            protocol.SendMessage(jsonObject, false);
+            Log.Error(string.Format("Rest Send Packet Error Protocol {0}  Err  {1}", type, "no call object serves " + (int)type));
+            return Task.FromResult<RestPacket.RestResponseBase?>(null);
         }
-        catch (Exception e)
-        {
-            Log.Error(string.Format("Rest Send Packet Error Protocol {0}  Err  {1}", type, e.Message));
-            ZNetworkManager.Instance.ReleaseLock();
-        }
+        protocol.reSendCount = reSendCount;
+        return protocol.SendMessage(jsonObject, false);
     }
 }

@@ -14,7 +14,7 @@ public sealed class FirebasePushManager : Behaviour
     private static FirebasePushManager? _instance;
 
     /// <summary>The push-messaging client; the local one where the machine has no push service.</summary>
-    public static IPushMessagingClient PushClient { get; set; } = new LocalPushMessagingClient();
+    public static IPushMessagingClient PushClient { get => ClientServices.Current.PushClient; set => ClientServices.Current.PushClient = value; }
 
     public string? fcmToken;
     public bool isInitialized;

@@ -10,7 +10,7 @@ namespace Client;
 /// </summary>
 public sealed class MessageBroker
 {
-    public static readonly MessageBroker Default = new();
+    public static MessageBroker Default => ClientServices.Current.MessageBus;
 
     private readonly ConcurrentDictionary<Type, object> _subjects = new();
 

@@ -1,4 +1,3 @@
-using System.Reflection;
 
 namespace Client;
 
@@ -13,26 +12,13 @@ public sealed class ServerEventManager
     public const int LobbyWaitMs = 30_000;
     public const int OutsideLobbyWaitMs = 10_000;
 
-    private static readonly object Gate = new();
-    private static ServerEventManager? _instance;
 
     public CancellationTokenSource? cancellationTokenSource;
 
-    public static ServerEventManager Instance
-    {
-        get
-        {
-            if (_instance is null)
-            {
-                lock (Gate)
-                    _instance ??= new ServerEventManager();
-            }
-            return _instance;
-        }
-    }
+    public static ServerEventManager Instance => ClientServices.Current.ServerEvents;
 
     /// <summary>Whether the lobby is the current scene (the scene manager's); tests put their own here.</summary>
-    public static Func<bool> IsLobby { get; set; } = DefaultIsLobby;
+    public static Func<bool> IsLobby { get => ClientServices.Current.IsLobby; set => ClientServices.Current.IsLobby = value; }
 
     public static bool DefaultIsLobby() => GameSceneManager.Instance.currentScene == SceneType.SceneLobby;
 
@@ -166,15 +152,7 @@ public sealed class ServerEventManager
         }
     }
 
-    private static readonly MethodInfo SendAsync = typeof(ZNetworkManager).GetMethod(nameof(ZNetworkManager.SendAsyncRestObject))!;
-
     /// <summary>Sends the request (a bare envelope unless given) awaitably and waits for the reply record of the call's own type.</summary>
-    public static async Task<RestPacket.RestResponseBase> SendAwaited(RestProtocolType type, object? request = null)
-    {
-        var record = RestCallTable.Find(type)?.ResponseType ?? typeof(RestPacket.RestResponseBase);
-        var task = (Task)SendAsync.MakeGenericMethod(record)
-            .Invoke(ZNetworkManager.Instance, [type, request ?? new RestPacket.RESTRequestBase(), null, null, ReSendCount])!;
-        await task;
-        return (RestPacket.RestResponseBase)task.GetType().GetProperty(nameof(Task<int>.Result))!.GetValue(task)!;
-    }
+    public static Task<RestPacket.RestResponseBase> SendAwaited(RestProtocolType type, object? request = null) =>
+        ZNetworkManager.Instance.SendAsyncRestObject(type, request ?? new RestPacket.RESTRequestBase(), ReSendCount);
 }

@@ -7,8 +7,10 @@ namespace Client;
 
 /// <summary>
 /// The one door to the servers. Requests wait in one first-in, first-out queue; once per frame the oldest
-/// leaves, and the next only after the exchange in flight has ended. Replies come back on the message bus,
-/// where the call classes publish them; awaiting senders resume on those publications.
+/// leaves, and the next only after the exchange in flight has ended. The queue owns each exchange: it awaits
+/// it, takes its one outcome (the record its call processed, or an empty one) and, when it ends, completes the
+/// waiting sender, frees the queue and raises <see cref="RequestReleased"/>. Replies also come back on the
+/// message bus, where the call classes publish them; a publication resumes whoever waits on its number.
 /// </summary>
 public sealed partial class ZNetworkManager : SingletonTemplate<ZNetworkManager>
 {
@@ -26,7 +28,9 @@ public sealed partial class ZNetworkManager : SingletonTemplate<ZNetworkManager>
 
     // The request that left the queue and holds it; null while idle.
     private RestMessageData? _inFlight;
-    private bool _inFlightClaimed;
+
+    /// <summary>Raised once per dispatched request when its exchange has ended and the queue is free, with its number.</summary>
+    public event Action<RestProtocolType>? RequestReleased;
     private readonly List<IDisposable> _subscriptions = new();
 
     /// <summary>Runs the exchanges with the game server.</summary>
@@ -82,6 +86,20 @@ public sealed partial class ZNetworkManager : SingletonTemplate<ZNetworkManager>
     }
 
     /// <summary>
+    /// Queues the request and completes with its reply record, read into the record type the call table gives
+    /// the call (the bare envelope where it names none): the awaitable send for code that holds only the number.
+    /// </summary>
+    public Task<RestPacket.RestResponseBase> SendAsyncRestObject(RestProtocolType protocol, object request, int reSendCount = 5)
+    {
+        var resumed = new TaskCompletionSource<RestPacket.RestResponseBase>();
+        var type = RestCallTable.Find(protocol)?.ResponseType ?? typeof(RestPacket.RestResponseBase);
+        var waiter = new ResponseWaiter(type, record => Post(() => resumed.SetResult(record)));
+        _responseTasks[protocol] = waiter;
+        Enqueue(protocol, request, reSendCount, waiter);
+        return resumed.Task;
+    }
+
+    /// <summary>
     /// Queues the request; <paramref name="onSuccess"/> gets its reply record on the main thread, whatever its
     /// `result`. Nothing fails the wait, so <paramref name="onError"/> is never called.
     /// </summary>
@@ -131,12 +149,34 @@ public sealed partial class ZNetworkManager : SingletonTemplate<ZNetworkManager>
         _isRequestLock = true;
         var message = _restMessageQue.Dequeue();
         _inFlight = message;
-        _inFlightClaimed = false;
-        SendRest(message);
+        RunExchangeAsync(message).Forget();
     }
 
-    /// <summary>Turns the record into JSON now, so its state at dispatch is what is sent, and starts the exchange.</summary>
-    private void SendRest(RestMessageData message)
+    /// <summary>One dispatched request from start to end: one outcome, and one place that ends it.</summary>
+    private async Task RunExchangeAsync(RestMessageData message)
+    {
+        var protocol = (RestProtocolType)message.protocol;
+        RestPacket.RestResponseBase? outcome = null;
+        try
+        {
+            outcome = await SendRest(message);
+        }
+        catch (Exception e)
+        {
+            Log.Error("Rest exchange of " + protocol + " ended with an error: " + e);
+        }
+        finally
+        {
+            CompleteSender(message, outcome);
+            ReleaseLock();
+        }
+        // Held, the check would wait behind the request that waits for it; it starts once the queue is free.
+        if (RestController.Instance.SProtocol.TryGetValue(protocol, out var call))
+            await call.AfterExchangeAsync();
+    }
+
+    /// <summary>Turns the record into JSON now, so its state at dispatch is what is sent, and runs the exchange.</summary>
+    private Task<RestPacket.RestResponseBase?> SendRest(RestMessageData message)
     {
         JObject json;
         try
@@ -146,63 +186,40 @@ public sealed partial class ZNetworkManager : SingletonTemplate<ZNetworkManager>
         catch (Exception e)
         {
             Log.Error("Rest request of " + (RestProtocolType)message.protocol + " cannot be written: " + e.Message);
-            ReleaseLock();
-            return;
+            return Task.FromResult<RestPacket.RestResponseBase?>(null);
         }
-        RestController.Instance.SendObject((RestProtocolType)message.protocol, json, message.reSendCount);
+        return RestController.Instance.SendObject((RestProtocolType)message.protocol, json, message.reSendCount);
     }
 
     /// <summary>
-    /// Frees the queue for the next request. A sender still waiting for the request that held it resumes with
-    /// an empty record (`result` 0): its exchange ended without a reply for it. Nothing is published.
+    /// A sender still waiting for this request resumes with the record its call processed, or with an empty
+    /// record (`result` 0) when none was or it is not of the awaited type. Nothing is published.
     /// </summary>
-    public void ReleaseLock()
+    private void CompleteSender(RestMessageData message, RestPacket.RestResponseBase? outcome)
     {
-        _isRequestLock = false;
-        var message = _inFlight;
-        // The battle-end guard lasts as long as the end request holds the queue.
-        ServerManager.RequestReleased(message is null ? null : (RestProtocolType)message.protocol);
-        if (message?.protocol == (int)RestProtocolType.newQuestRewardRcv)
-            NewQuestRewardRcv.ExchangeEnded();
-        _inFlight = null;
-        _inFlightClaimed = false;
-        if (message?.waiter is { IsCompleted: false } waiter)
-        {
-            _responseTasks.TryRemove(new KeyValuePair<RestProtocolType, IResponseWaiter>((RestProtocolType)message.protocol, waiter));
-            waiter.CompleteEmpty();
-        }
-    }
-
-    /// <summary>The in-flight request, for the exchange its call object starts now; null when it has been claimed or is another call's.</summary>
-    internal RestMessageData? ClaimInFlight(RestProtocolType protocol)
-    {
-        if (_inFlight is null || _inFlightClaimed || _inFlight.protocol != (int)protocol)
-            return null;
-        _inFlightClaimed = true;
-        return _inFlight;
-    }
-
-    /// <summary>Frees the queue early when the request of <paramref name="protocol"/> holds it (its exchange has its reply).</summary>
-    internal void ReleaseInFlight(RestProtocolType protocol)
-    {
-        if (_inFlight is { } message && message.protocol == (int)protocol)
-            ReleaseLock();
-    }
-
-    /// <summary>The exchange of <paramref name="message"/> has ended: free the queue if it still holds it.</summary>
-    internal void EndExchange(RestMessageData message)
-    {
-        if (ReferenceEquals(message, _inFlight))
-            ReleaseLock();
-    }
-
-    /// <summary>A call processed a reply: the sender of the request in flight resumes with it when it awaits that type.</summary>
-    internal void ReplyProcessed(RestProtocolType protocol, RestPacket.RestResponseBase record)
-    {
-        if (_inFlight is not { } message || message.protocol != (int)protocol || message.waiter is not { IsCompleted: false } waiter)
+        if (message.waiter is not { IsCompleted: false } waiter)
             return;
-        if (waiter.TryComplete(record))
-            _responseTasks.TryRemove(new KeyValuePair<RestProtocolType, IResponseWaiter>(protocol, waiter));
+        _responseTasks.TryRemove(new KeyValuePair<RestProtocolType, IResponseWaiter>((RestProtocolType)message.protocol, waiter));
+        if (outcome is null || !waiter.TryComplete(outcome))
+            waiter.CompleteEmpty();
+    }
+
+    /// <summary>Frees the queue for the next request and tells the listeners which request held it.</summary>
+    private void ReleaseLock()
+    {
+        var message = _inFlight;
+        _inFlight = null;
+        _isRequestLock = false;
+        if (message is null)
+            return;
+        var released = RequestReleased;
+        if (released is null)
+            return;
+        foreach (var listener in released.GetInvocationList())
+        {
+            try { ((Action<RestProtocolType>)listener)((RestProtocolType)message.protocol); }
+            catch (Exception e) { Log.Exception(e); }
+        }
     }
 
     // ---- session endings ----

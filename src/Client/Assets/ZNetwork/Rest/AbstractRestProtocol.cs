@@ -34,8 +34,44 @@ public abstract class AbstractRestProtocol : Behaviour
 
     public abstract void Init(RestProtocolType type, bool isCommonLoading, bool isGotoLogin, bool isUserEvent, bool isResponse);
 
-    /// <summary>Starts an exchange with the request's JSON object and returns at once.</summary>
-    public abstract void SendMessage(JObject jsonObject, bool isResend);
+    /// <summary>The exchange this call's server is reached through.</summary>
+    protected abstract IRestExchange Exchange { get; }
+
+    // The exchange the next processed reply belongs to: the one started last on this call object.
+    private ExchangeOutcome? _outcome;
+
+    private sealed class ExchangeOutcome
+    {
+        public RestPacket.RestResponseBase? Record;
+    }
+
+    /// <summary>
+    /// Runs one exchange of the request's JSON object (every attempt and resend) and completes when it has ended,
+    /// with the last record the call processed, or null when none was. It never fails: an exchange that throws
+    /// is logged. A resend (<paramref name="isResend"/>, the retry box's) runs beside the queue and frees nothing.
+    /// </summary>
+    public virtual async Task<RestPacket.RestResponseBase?> SendMessage(JObject jsonObject, bool isResend)
+    {
+        var outcome = new ExchangeOutcome();
+        _outcome = outcome;
+        try
+        {
+            await Exchange.RunAsync(this, jsonObject, isResend);
+        }
+        catch (Exception e)
+        {
+            Log.Error("Rest exchange of " + Protocol + " ended with an error: " + e);
+        }
+        if (ReferenceEquals(_outcome, outcome))
+            _outcome = null;
+        // The queue starts the follow-up of its own exchange once it is free; a resend beside it holds nothing.
+        if (isResend)
+            await AfterExchangeAsync();
+        return outcome.Record;
+    }
+
+    /// <summary>What follows a finished exchange once the queue is free (the user-event check of some game calls).</summary>
+    internal virtual Task AfterExchangeAsync() => Task.CompletedTask;
 
     /// <summary>Reads the reply, runs the success or failure callback, publishes the record; returns the callback's value.</summary>
     public abstract int ServerResponsePacketProcess(string response);
@@ -57,8 +93,9 @@ public abstract class AbstractRestProtocol : Behaviour
         var value = succeeded ? success(record) : failed(record);
         if (succeeded || publishFailures)
             Publish(record);
-        // The sender of this very request resumes with it, even where the queue does not listen for the type.
-        ZNetworkManager.Instance.ReplyProcessed(Protocol, record);
+        // The outcome of this exchange: its sender resumes with it, even where the queue does not listen for the type.
+        if (_outcome is { } outcome)
+            outcome.Record = record;
         return value;
     }
 

@@ -12,18 +12,7 @@ public abstract partial class AuthRestProtocol
     {
         try
         {
-            int status;
-            string text;
-            try
-            {
-                (status, text) = await RestHttp.PostJsonAsync(http, _url, request.ToString(Formatting.None));
-            }
-            catch (Exception e) when (RestHttp.IsNoReply(e))
-            {
-                Log.Warning("No reply from " + _url + ": " + e.Message);
-                (status, text) = (0, "");
-            }
-
+            var (status, text) = await RestHttp.PostOrNoReplyAsync(http, _url, request.ToString(Formatting.None));
             if (status is > 0 and < 400)
             {
                 // A failure result is the call class's business on this server.
@@ -88,7 +77,7 @@ public abstract partial class AuthRestProtocol
             () =>
             {
                 RestLoading.Overlay.ShowLoadingPopup(false);
-                SendMessage(request, true);
+                SendMessage(request, true).Forget();
             },
             () =>
             {

@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 namespace Client;
 
 /// <summary>
@@ -29,6 +27,5 @@ public abstract partial class AuthRestProtocol : AbstractRestProtocol
         _url = ServerConfig.CallUrl(ServerConfig.AUTH_REST_URL, ServerConfig.AUTH_REST_PORT, ServerConfig.AUTH_REST_PROJECT, type);
     }
 
-    public override void SendMessage(JObject jsonObject, bool isResend) =>
-        RestExchangeRun.Start(this, ZNetworkManager.Instance.AuthExchange, jsonObject, isResend);
+    protected override IRestExchange Exchange => ZNetworkManager.Instance.AuthExchange;
 }

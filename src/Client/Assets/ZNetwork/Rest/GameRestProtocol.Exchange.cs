@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Net.Http.Headers;
 using System.Net.Sockets;
 using System.Text;
 using Newtonsoft.Json;
@@ -14,16 +13,16 @@ public abstract partial class GameRestProtocol
     protected bool _success;
 
     /// <summary>The operators' chat webhook of the error report; a setting, empty where none is set.</summary>
-    public static string slackWebhookUrl = "";
+    public static string slackWebhookUrl { get => ClientServices.Current.SlackWebhookUrl; set => ClientServices.Current.SlackWebhookUrl = value; }
 
     /// <summary>The signed-in account's nickname for the error report (`UserInfoData.GetNick`); empty until the account record sets it.</summary>
-    public static Func<string?>? GetNick { get; set; }
+    public static Func<string?>? GetNick { get => ClientServices.Current.ReportNick; set => ClientServices.Current.ReportNick = value; }
 
     /// <summary>Makes the fresh web client of one error report; it is disposed afterwards.</summary>
-    public static Func<HttpClient> WebhookClientFactory { get; set; } = static () => new HttpClient { Timeout = RestHttp.Timeout };
+    public static Func<HttpClient> WebhookClientFactory { get => ClientServices.Current.WebhookClientFactory; set => ClientServices.Current.WebhookClientFactory = value; }
 
     /// <summary>The user-event check that follows a successful exchange of a call that asks for it; none until the server-event check sets it.</summary>
-    public static Func<Task>? UserEventChecker { get; set; }
+    public static Func<Task>? UserEventChecker { get => ClientServices.Current.UserEventChecker; set => ClientServices.Current.UserEventChecker = value; }
 
     public bool IsSuccess => _success;
 
@@ -56,14 +55,15 @@ public abstract partial class GameRestProtocol
         {
             if (_isCommonLoading)
                 RestLoading.Overlay.CloseLoadingPopup();
-            if (_isUserEvent && _success)
-            {
-                // The check goes through the queue, so this exchange frees it first and then waits for the check.
-                ZNetworkManager.Instance.ReleaseInFlight(_protocol);
-                await UserEventCheck();
-            }
         }
     }
+
+    /// <summary>
+    /// After a successful exchange of a call that asks for it, the user-event check. It goes through the queue,
+    /// so it starts only once the queue is free: the queue starts it after freeing itself, a resend beside the
+    /// queue at once.
+    /// </summary>
+    internal override Task AfterExchangeAsync() => _isUserEvent && _success ? UserEventCheck() : Task.CompletedTask;
 
     private async Task<bool> SendAndHandleAsync(JObject request, bool isResend, HttpClient http)
     {
@@ -78,18 +78,7 @@ public abstract partial class GameRestProtocol
             request["uniqueCode"] = Guid.NewGuid().ToString();
         }
 
-        int status;
-        string text;
-        try
-        {
-            (status, text) = await RestHttp.PostJsonAsync(http, _url, request.ToString(Formatting.None));
-        }
-        catch (Exception e) when (RestHttp.IsNoReply(e))
-        {
-            Log.Warning("No reply from " + _url + ": " + e.Message);
-            (status, text) = (0, "");
-        }
-
+        var (status, text) = await RestHttp.PostOrNoReplyAsync(http, _url, request.ToString(Formatting.None));
         var arrived = status is > 0 and < 400;
         if (!_isResponse)
         {
@@ -253,7 +242,7 @@ public abstract partial class GameRestProtocol
     private void ShowRetryBox(JObject request, string titleKey, string bodyKey)
     {
         RestLoading.Overlay.CloseLoadingPopup();
-        RestMessageBox.Popup.ShowMessageBox(titleKey, bodyKey, "UI_YES", () => SendMessage(request, true));
+        RestMessageBox.Popup.ShowMessageBox(titleKey, bodyKey, "UI_YES", () => SendMessage(request, true).Forget());
     }
 
     /// <summary>The user-event check after a successful exchange.</summary>
@@ -279,14 +268,11 @@ public abstract partial class GameRestProtocol
             var body = new JObject { ["text"] = text }.ToString(Formatting.None);
             var uri = RestHttp.CheckUrl(slackWebhookUrl);
             using var client = WebhookClientFactory();
-            using var content = new StringContent(body, Encoding.UTF8);
-            content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-            using var response = await client.PostAsync(uri, content);
-            if (!response.IsSuccessStatusCode)
+            var (status, reason, reply) = await RestHttp.PostAsync(client, uri, body);
+            if (status is < 200 or > 299)
             {
-                Log.Error(string.Format(CultureInfo.InvariantCulture, "Failed to send Slack message: {0} - {1}",
-                    (int)response.StatusCode, response.ReasonPhrase));
-                Log.Error("Response: " + await response.Content.ReadAsStringAsync());
+                Log.Error(string.Format(CultureInfo.InvariantCulture, "Failed to send Slack message: {0} - {1}", status, reason));
+                Log.Error("Response: " + reply);
             }
         }
         catch (Exception e)

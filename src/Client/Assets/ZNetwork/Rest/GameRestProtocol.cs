@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 namespace Client;
 
 /// <summary>
@@ -35,8 +33,7 @@ public abstract partial class GameRestProtocol : AbstractRestProtocol
         _url = ServerConfig.CallUrl(ServerConfig.GAME_REST_URL, ServerConfig.GAME_REST_PORT, ServerConfig.GAME_REST_PROJECT, type);
     }
 
-    public override void SendMessage(JObject jsonObject, bool isResend) =>
-        RestExchangeRun.Start(this, ZNetworkManager.Instance.GameExchange, jsonObject, isResend);
+    protected override IRestExchange Exchange => ZNetworkManager.Instance.GameExchange;
 
     /// <summary>
     /// Steps 2 to 4 of handling a reply that arrived: the call class processes it, and any value but 1 shows

@@ -36,3 +36,29 @@ internal sealed class ResponseWaiter<T>(Action<T> onCompleted) : IResponseWaiter
             TryComplete(new T());
     }
 }
+
+/// <summary>
+/// A sender waiting for the reply record of one call whose record type is known only as a value: the call
+/// table's. It completes with a record of that type (or one derived from it).
+/// </summary>
+internal sealed class ResponseWaiter(Type responseType, Action<RestPacket.RestResponseBase> onCompleted) : IResponseWaiter
+{
+    public Type ResponseType => responseType;
+
+    public bool IsCompleted { get; private set; }
+
+    public bool TryComplete(object record)
+    {
+        if (IsCompleted || record is not RestPacket.RestResponseBase typed || !responseType.IsInstanceOfType(record))
+            return false;
+        IsCompleted = true;
+        onCompleted(typed);
+        return true;
+    }
+
+    public void CompleteEmpty()
+    {
+        if (!IsCompleted)
+            TryComplete((RestPacket.RestResponseBase)Activator.CreateInstance(responseType)!);
+    }
+}

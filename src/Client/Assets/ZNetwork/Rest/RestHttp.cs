@@ -38,12 +38,35 @@ public static class RestHttp
     /// <summary>POSTs <paramref name="body"/> as UTF-8 JSON; the status and the reply text, whatever the status.</summary>
     public static async Task<(int status, string text)> PostJsonAsync(HttpClient http, string url, string body)
     {
-        var uri = CheckUrl(url);
+        var (status, _, text) = await PostAsync(http, CheckUrl(url), body);
+        return (status, text);
+    }
+
+    /// <summary>
+    /// The exchanges' POST: as <see cref="PostJsonAsync"/>, except that no reply (<see cref="IsNoReply"/>) counts
+    /// as status 0 with an empty text, logged as a warning.
+    /// </summary>
+    public static async Task<(int status, string text)> PostOrNoReplyAsync(HttpClient http, string url, string body)
+    {
+        try
+        {
+            return await PostJsonAsync(http, url, body);
+        }
+        catch (Exception e) when (IsNoReply(e))
+        {
+            Log.Warning("No reply from " + url + ": " + e.Message);
+            return (0, "");
+        }
+    }
+
+    /// <summary>POSTs <paramref name="body"/> as UTF-8 JSON to a checked address; the status, its reason and the reply text.</summary>
+    public static async Task<(int status, string? reason, string text)> PostAsync(HttpClient http, Uri checkedUri, string body)
+    {
         using var content = new StringContent(body, Encoding.UTF8);
         content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-        using var response = await http.PostAsync(uri, content);
+        using var response = await http.PostAsync(checkedUri, content);
         var text = await response.Content.ReadAsStringAsync();
-        return ((int)response.StatusCode, text);
+        return ((int)response.StatusCode, response.ReasonPhrase, text);
     }
 
     /// <summary>

@@ -3,10 +3,10 @@ namespace Client;
 /// <summary>Where the exchanges show and close the loading overlay.</summary>
 public static class RestLoading
 {
-    public static ILoadingOverlay Overlay { get; set; } = new OverlayManagerLoading();
+    public static ILoadingOverlay Overlay { get => ClientServices.Current.LoadingOverlay; set => ClientServices.Current.LoadingOverlay = value; }
 
     /// <summary>Forwards to the overlay manager of the running engine; nothing while no engine runs.</summary>
-    private sealed class OverlayManagerLoading : ILoadingOverlay
+    internal sealed class OverlayManagerLoading : ILoadingOverlay
     {
         public void ShowLoadingPopup(bool isSubscribe)
         {

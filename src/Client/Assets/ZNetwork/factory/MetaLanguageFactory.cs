@@ -16,13 +16,11 @@ public class MetaLanguageFactory : TableFactory<MetaLanguageFactory>
     private LanguageType _languageCd = LanguageType.NONE;
     private readonly object lockObject = new();
 
-    private static Action? onLanguageChanged;
-
     /// <summary>The edition the texts are chosen for (the build constant); the NOVA edition always shows English.</summary>
-    public static Func<PROJECT_TYPE> ProjectType { get; set; } = ProjectUtilLibrary.GetProjectType;
+    public static Func<PROJECT_TYPE> ProjectType { get => ClientServices.Current.LanguageProjectType; set => ClientServices.Current.LanguageProjectType = value; }
 
     /// <summary>Starts the voice line of a text (voice name, key); a text without a voice wakes no sound manager.</summary>
-    public static Action<string?, string>? PlayVoiceSoundName { get; set; } = DefaultPlayVoice;
+    public static Action<string?, string>? PlayVoiceSoundName { get => ClientServices.Current.PlayVoiceSoundName; set => ClientServices.Current.PlayVoiceSoundName = value; }
 
     internal static void DefaultPlayVoice(string? voice, string recordCd)
     {
@@ -31,27 +29,29 @@ public class MetaLanguageFactory : TableFactory<MetaLanguageFactory>
     }
 
     /// <summary>Tells the server the language chosen from the device; the protocol layer puts its call here.</summary>
-    public static Action<LanguageType>? SendSaveLocalizeCode { get; set; }
+    public static Action<LanguageType>? SendSaveLocalizeCode { get => ClientServices.Current.SendSaveLocalizeCode; set => ClientServices.Current.SendSaveLocalizeCode = value; }
 
     /// <summary>Raised when the current language changes; screens re-localise on it.</summary>
     public static event Action? OnLanguageChanged
     {
         add
         {
-            Action? seen = onLanguageChanged, before;
+            var services = ClientServices.Current;
+            Action? seen = services.LanguageChanged, before;
             do
             {
                 before = seen;
-                seen = Interlocked.CompareExchange(ref onLanguageChanged, (Action?)Delegate.Combine(before, value), before);
+                seen = Interlocked.CompareExchange(ref services.LanguageChanged, (Action?)Delegate.Combine(before, value), before);
             } while (seen != before);
         }
         remove
         {
-            Action? seen = onLanguageChanged, before;
+            var services = ClientServices.Current;
+            Action? seen = services.LanguageChanged, before;
             do
             {
                 before = seen;
-                seen = Interlocked.CompareExchange(ref onLanguageChanged, (Action?)Delegate.Remove(before, value), before);
+                seen = Interlocked.CompareExchange(ref services.LanguageChanged, (Action?)Delegate.Remove(before, value), before);
             } while (seen != before);
         }
     }
@@ -74,7 +74,7 @@ public class MetaLanguageFactory : TableFactory<MetaLanguageFactory>
             if (_languageCd == value)
                 return;
             _languageCd = value;
-            onLanguageChanged?.Invoke();
+            ClientServices.Current.LanguageChanged?.Invoke();
         }
     }
 

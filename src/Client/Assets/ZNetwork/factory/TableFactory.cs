@@ -3,14 +3,27 @@ using Newtonsoft.Json;
 namespace Client;
 
 /// <summary>
-/// Base of every table factory: one lazy instance per factory class for the life of the process, created on first
-/// use (before any table is loaded its look-ups are simply empty).
+/// Base of every table factory: one lazy instance per factory class and engine, created on first use (before any
+/// table is loaded its look-ups are simply empty).
 /// </summary>
 public abstract class TableFactory<T> : ITableFactory where T : TableFactory<T>, new()
 {
-    protected static T? _instance;
+    // The instance of the services last asked, in one reference so another thread never pairs it with other services.
+    private static Tuple<ClientServices, T>? s_cached;
 
-    public static T Instance => _instance ??= new T();
+    public static T Instance
+    {
+        get
+        {
+            var services = ClientServices.Current;
+            var cached = s_cached;
+            if (cached is not null && ReferenceEquals(cached.Item1, services))
+                return cached.Item2;
+            var table = services.Table<T>();
+            s_cached = Tuple.Create(services, table);
+            return table;
+        }
+    }
 
     public virtual void Reload() => Load();
 

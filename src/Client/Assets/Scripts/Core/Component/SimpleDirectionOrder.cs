@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.Tween;
 
 namespace Client;
@@ -12,12 +11,7 @@ public class SimpleDirectionOrder : Behaviour
     public List<BaseDirectionInfo> diretionList = new();
     public int _nowPlayDirectionIndex;
 
-    // Every shown screen plays the sequences of its children.
-#pragma warning disable CA2255
-    [ModuleInitializer]
-    internal static void HookScreens() => UIBase.ShowDirection += PlayInChildren;
-#pragma warning restore CA2255
-
+    /// <summary>What every shown screen does by default (<see cref="UIBase.ShowDirection"/>).</summary>
     public static void PlayInChildren(UIBase screen)
     {
         foreach (var order in screen.GetComponentsInChildren<SimpleDirectionOrder>())

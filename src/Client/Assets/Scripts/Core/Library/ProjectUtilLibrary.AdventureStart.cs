@@ -4,10 +4,6 @@ public static partial class ProjectUtilLibrary
 {
     public const string LastClearChapterKey = "Last_Clear_Chapter";
 
-    // The start whose reply is awaited: who sent it and which stage. A later start replaces it.
-    private static object? s_pendingStartSender;
-    private static int s_pendingStartStage;
-
     /// <summary>
     /// The adventure start checks in their order, on a preset and a stage's numbers: the message key of the first
     /// that fails, or null. The two hard-mode checks run only while the hard difficulty is chosen.
@@ -54,8 +50,8 @@ public static partial class ProjectUtilLibrary
         StartGameMode(GameModeType.ADVENTURE, AdventureStartParam(stage), true, 0);
         if (StartGameMode_CallTime == guardBefore)
             return;
-        s_pendingStartSender = sender;
-        s_pendingStartStage = stage.stageIdx;
+        // A later start replaces it.
+        ClientServices.Current.PendingStageStart = (sender, stage.stageIdx);
     }
 
     /// <summary>
@@ -65,11 +61,11 @@ public static partial class ProjectUtilLibrary
     public static bool TakePendingStageStart(object sender, out int stageIdx)
     {
         stageIdx = 0;
-        if (s_pendingStartSender is null || !ReferenceEquals(s_pendingStartSender, sender))
+        var services = ClientServices.Current;
+        if (services.PendingStageStart.Sender is not { } pending || !ReferenceEquals(pending, sender))
             return false;
-        stageIdx = s_pendingStartStage;
-        s_pendingStartSender = null;
-        s_pendingStartStage = 0;
+        stageIdx = services.PendingStageStart.Stage;
+        services.PendingStageStart = default;
         return true;
     }
 }

@@ -24,36 +24,35 @@ public static partial class ProjectUtilLibrary
     private const int StartReSendCount = 5;
 
     /// <summary>The earliest real time (seconds since start-up) at which the next start is accepted.</summary>
-    public static float StartGameMode_CallTime;
+    public static float StartGameMode_CallTime { get => ClientServices.Current.StartGameModeCallTime; set => ClientServices.Current.StartGameModeCallTime = value; }
 
     /// <summary>The guard interval between two starts, in seconds.</summary>
-    public static float StartGameMode_CallTimeDefault = 1.5f;
+    public static float StartGameMode_CallTimeDefault { get => ClientServices.Current.StartGameModeCallTimeDefault; set => ClientServices.Current.StartGameModeCallTimeDefault = value; }
 
     /// <summary>Real time since start-up for the start guard: neither scaled nor paused.</summary>
-    public static Func<float> RealTimeSource { get; set; } = static () => Time.realtimeSinceStartup;
+    public static Func<float> RealTimeSource { get => ClientServices.Current.RealTimeSource; set => ClientServices.Current.RealTimeSource = value; }
 
     /// <summary>
     /// Opens the stage's opening story when the player has not seen it and says so. The story pop-up, once
     /// closed, calls <see cref="StartGameModeAfterStory"/>.
     /// </summary>
-    public static Func<GameModeType, GameStartPacketParam, bool> CheckStartStoryPopup { get; set; } = DefaultCheckStartStoryPopup;
+    public static Func<GameModeType, GameStartPacketParam, bool> CheckStartStoryPopup { get => ClientServices.Current.CheckStartStoryPopup; set => ClientServices.Current.CheckStartStoryPopup = value; }
 
     /// <summary>Shows the story pop-up of a story group for a start; null until the story pop-up exists.</summary>
-    public static Action<int, GameModeType, GameStartPacketParam>? ShowStoryPopup { get; set; }
+    public static Action<int, GameModeType, GameStartPacketParam>? ShowStoryPopup { get => ClientServices.Current.ShowStoryPopup; set => ClientServices.Current.ShowStoryPopup = value; }
 
     /// <summary>The running battle; null outside a battle and until the game modes are built.</summary>
-    public static IGameModeSeam? GameModes { get; set; }
+    public static IGameModeSeam? GameModes { get => ClientServices.Current.GameModes; set => ClientServices.Current.GameModes = value; }
 
     // Set while a start waits for its opening story, so the story's own start is not taken for a second tap.
-    private static bool s_storyStartPending;
+    private static bool s_storyStartPending { get => ClientServices.Current.StoryStartPending; set => ClientServices.Current.StoryStartPending = value; }
 
     /// <summary>Forgets the guard and a pending story start, as at start-up.</summary>
     internal static void ResetStartState()
     {
         StartGameMode_CallTime = 0f;
         s_storyStartPending = false;
-        s_pendingStartSender = null;
-        s_pendingStartStage = 0;
+        ClientServices.Current.PendingStageStart = default;
     }
 
     /// <summary>
@@ -244,7 +243,7 @@ public static partial class ProjectUtilLibrary
         ZNetworkManager.Instance.SendRestObject(RestProtocolType.rcvPvpRankReward, new RestPacket.RestREQ_RcvPvpRankReward { seasonIdx = seasonIdx }, StartReSendCount);
 
     // The opening story of an adventure stage that the player has not seen yet takes over the start.
-    private static bool DefaultCheckStartStoryPopup(GameModeType gameModeType, GameStartPacketParam param)
+    internal static bool DefaultCheckStartStoryPopup(GameModeType gameModeType, GameStartPacketParam param)
     {
         if (gameModeType != GameModeType.ADVENTURE)
             return false;

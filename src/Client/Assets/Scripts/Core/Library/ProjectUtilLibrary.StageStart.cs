@@ -31,8 +31,7 @@ public static partial class ProjectUtilLibrary
     }
 
     /// <summary>Shows a client error's text; the UI manager's alarm toast unless replaced.</summary>
-    public static Action<string> ShowClientErrorAlarm { get; set; } =
-        static message => UIManager.Instance.ShowAlarmPopup(message, 1f, true);
+    public static Action<string> ShowClientErrorAlarm { get => ClientServices.Current.ShowClientErrorAlarm; set => ClientServices.Current.ShowClientErrorAlarm = value; }
 
     // ---- entry conditions ----
 

@@ -155,9 +155,9 @@ public static partial class ProjectUtilLibrary
 
     // ---- registries ----
 
-    public static readonly List<IBattlePassRewardView> BattlePassList = new();
+    public static List<IBattlePassRewardView> BattlePassList => ClientServices.Current.BattlePassList;
 
-    public static ILobbyButtonView? sUIViewLobbyButton;
+    public static ILobbyButtonView? sUIViewLobbyButton { get => ClientServices.Current.LobbyButtonView; set => ClientServices.Current.LobbyButtonView = value; }
 
     public static void AddBattlePassRewardViewPanel(IBattlePassRewardView battlePass)
     {

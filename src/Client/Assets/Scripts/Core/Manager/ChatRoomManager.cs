@@ -39,13 +39,11 @@ public class ChatRoomManager : SimpleManagerBase<ChatRoomManager>
     public readonly List<ChatLine> shownLines = new();
     public readonly List<string> textLines = new();
 
-    private static string[]? badWords;
-
     /// <summary>The words the outgoing filter masks; read from the "badwords" text asset on first use.</summary>
     public static string[] BadWords
     {
-        get => badWords ??= LoadBadWords();
-        set => badWords = value;
+        get => ClientServices.Current.BadWords ??= LoadBadWords();
+        set => ClientServices.Current.BadWords = value;
     }
 
     public void OnJoin(int InRoomIdx)

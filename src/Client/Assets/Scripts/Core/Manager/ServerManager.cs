@@ -15,7 +15,7 @@ public sealed class ServerManager : SingletonTemplate<ServerManager>
     public bool isNowProgressGameEndFail;
 
     /// <summary>The lobby-scene change; the scene manager unless a test says otherwise.</summary>
-    public static Action GoToLobby { get; set; } = static () => GameSceneManager.Instance.ChangeScene(SceneType.SceneLobby);
+    public static Action GoToLobby { get => ClientServices.Current.GoToLobby; set => ClientServices.Current.GoToLobby = value; }
 
     public static RestProtocolType? EndProtocol(GameModeType mode) => mode switch
     {
@@ -44,10 +44,19 @@ public sealed class ServerManager : SingletonTemplate<ServerManager>
     /// request that was in flight when the battle ended would otherwise let a second end of the battle through,
     /// which the server refuses as already paid and the client answers by reloading to the lobby.
     /// </summary>
-    internal static void RequestReleased(RestProtocolType? protocol)
+    private void OnRequestReleased(RestProtocolType released)
     {
-        if (MyInstance is { } manager && protocol is { } released && IsEndProtocol(released))
-            manager.isNowSendPacket = false;
+        if (IsEndProtocol(released))
+            isNowSendPacket = false;
+    }
+
+    protected override void AwakeSetting() => ZNetworkManager.Instance.RequestReleased += OnRequestReleased;
+
+    protected override void OnDestroy()
+    {
+        if (ZNetworkManager.IsValidInstance())
+            ZNetworkManager.Instance.RequestReleased -= OnRequestReleased;
+        base.OnDestroy();
     }
 
     private static bool IsEndProtocol(RestProtocolType protocol) => protocol is RestProtocolType.stageEnd

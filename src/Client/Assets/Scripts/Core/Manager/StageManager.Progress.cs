@@ -7,7 +7,7 @@ namespace Client;
 public partial class StageManager
 {
     /// <summary>Starts a battle (description, stage template name, keep the screens); the game-mode manager takes this place.</summary>
-    public static Action<BattleInfo, string?, bool>? BattleStarter { get; set; }
+    public static Action<BattleInfo, string?, bool>? BattleStarter { get => ClientServices.Current.BattleStarter; set => ClientServices.Current.BattleStarter = value; }
 
     /// <summary>Every battle the calls asked to start, oldest first (kept for whoever starts battles later).</summary>
     public readonly List<BattleInfo> StartedBattles = new();

@@ -17,9 +17,9 @@ public sealed class TouchEffectController : SingletonTemplate<TouchEffectControl
 
     /// <summary>
     /// Whether the battle's play clock runs (`TimeManager.IsNowPlay`); with no battle clock it counts as
-    /// running. The battle clocks point this at themselves.
+    /// running.
     /// </summary>
-    public static Func<bool>? IsNowPlay { get; set; }
+    public static Func<bool>? IsNowPlay { get => ClientServices.Current.IsNowPlay; set => ClientServices.Current.IsNowPlay = value; }
 
     protected override void Update()
     {

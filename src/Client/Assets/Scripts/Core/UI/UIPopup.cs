@@ -18,6 +18,19 @@ public class UIPopup : UIBase
 
     private Action? _localize;
 
+    [NonSerialized] private bool _firstInitDone;
+
+    /// <summary>
+    /// True at the first opening only: <see cref="Init"/> runs at every show, while children are bound and
+    /// listeners added once per object.
+    /// </summary>
+    protected bool FirstInit()
+    {
+        if (_firstInitDone)
+            return false;
+        return _firstInitDone = true;
+    }
+
     private Action LocalizeHandler => _localize ??= Localize;
 
     /// <summary>Stops refreshing the texts on a language change, for popups that close without <see cref="ClosePopup"/>'s steps.</summary>
@@ -27,7 +40,7 @@ public class UIPopup : UIBase
     /// Adds (true) or gives back (false) one pause count of the battle. The game-mode manager puts its pause
     /// counter here; until a battle exists the counts are only kept by whoever set this.
     /// </summary>
-    public static Action<bool> PauseCount { get; set; } = static _ => { };
+    public static Action<bool> PauseCount { get => ClientServices.Current.PauseCount; set => ClientServices.Current.PauseCount = value; }
 
     public override void Init()
     {

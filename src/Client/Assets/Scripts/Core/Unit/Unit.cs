@@ -241,7 +241,7 @@ public class Unit : StatBase
     public override void OnUpdate(float delta)
     {
         // The unit's own time: the engine's frame time on its channel; the argument is not used.
-        float dt = Time.deltaTime * GetUnitSpeed();
+        float dt = Time.deltaTime * TimeManager.Instance.GetSpeed(SpeedType);
         if (IsUpdate())
             UnitUpdate(ref dt);
         if (_unitShadow is not null && !_isAlive)

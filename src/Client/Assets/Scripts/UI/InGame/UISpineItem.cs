@@ -14,9 +14,9 @@ public class UISpineItem : Behaviour
     public void SetUIData(int idx)
     {
         var items = MetaItemFactory.Instance;
-        UIIcon.Set(imgItem, ResourcePath.UI_Icon, items.getResourceCd(idx));
+        UIFill.Set(imgItem, ResourcePath.UI_Icon, items.getResourceCd(idx));
         if (imgItem is not null)
-            imgItem.color = UIIcon.GradeColor(items.getItemGrade(idx));
+            imgItem.color = UIFill.GradeColor(items.getItemGrade(idx));
         BonusImage?.SetActive(false);
     }
 }

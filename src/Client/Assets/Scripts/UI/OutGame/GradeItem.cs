@@ -22,16 +22,16 @@ public class GradeItem : Behaviour
         MAX_AWAKEN_LEVEL = (int)MetaBaseFactory.Instance.GetMetaBaseValue(66);
         _itemIdx = item.itemIdx;
         _invenIdx = invenData.invenIdx;
-        UIIcon.Set(itemImg, ResourcePath.UI_Icon, item.resourceCd);
+        UIFill.Set(itemImg, ResourcePath.UI_Icon, item.resourceCd);
         if (MetaEquipFactory.Instance.GetEquipItemInfo(item.itemIdx) is not { } equip)
             return;
-        UIIcon.SetGradeFrame(itemGrade, equip.equipmentGrade);
-        UIIcon.Set(_gradeImage, ResourcePath.CHARACTER, "outgame_char_" + MetaItemFactory.GetCharGrdadeImg(item.itemGrade));
+        UIFill.SetGradeFrame(itemGrade, equip.equipmentGrade);
+        UIFill.Set(_gradeImage, ResourcePath.CHARACTER, "outgame_char_" + MetaItemFactory.GetCharGrdadeImg(item.itemGrade));
         _itemLevPanel?.SetActive(true);
-        var lv = UIIcon.Loc("UI_TEXT_LV");
+        var lv = UIFill.Loc("UI_TEXT_LV");
         if (result)
         {
-            UIIcon.SetText(_itemLev, lv + (equipType == 2 ? "1" : invenData.lev.ToString()));
+            UIFill.SetText(_itemLev, lv + (equipType == 2 ? "1" : invenData.lev.ToString()));
             if (item.itemGrade == MAX_AWAKEN_LEVEL)
             {
                 gradeStarList?.SetActive(true);
@@ -41,7 +41,7 @@ public class GradeItem : Behaviour
         }
         else
         {
-            UIIcon.SetText(_itemLev, lv + invenData.lev);
+            UIFill.SetText(_itemLev, lv + invenData.lev);
             if (equipType == 3)
             {
                 gradeStarList?.SetActive(true);
@@ -56,14 +56,14 @@ public class GradeItem : Behaviour
     {
         _itemIdx = 0;
         _invenIdx = 0;
-        UIIcon.Show(itemImg, false);
+        UIFill.Show(itemImg, false);
         ResetItemStar();
         if (itemGrade is not null)
         {
-            UIIcon.Set(itemGrade, ResourcePath.UI_BAG, "kx_char_grade_bg_gra", show: false);
-            itemGrade.color = UIIcon.GradeColor(0);
+            UIFill.Set(itemGrade, ResourcePath.UI_BAG, "kx_char_grade_bg_gra", show: false);
+            itemGrade.color = UIFill.GradeColor(0);
         }
-        UIIcon.Show(_gradeImage, false);
+        UIFill.Show(_gradeImage, false);
         _itemLevPanel?.SetActive(false);
     }
 

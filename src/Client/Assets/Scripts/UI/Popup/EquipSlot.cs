@@ -31,7 +31,7 @@ public class EquipSlot : Behaviour
 
     public void Init(InvenData data, int type)
     {
-        UIIcon.Show(RedDot, false);
+        UIFill.Show(RedDot, false);
         _btnEvenType = type;
         if (_equipButton is not null && _onClick is null)
         {
@@ -49,28 +49,28 @@ public class EquipSlot : Behaviour
         ResetUI();
         if (MetaItemFactory.Instance.GetMetaItem(data.itemIdx) is not { } item)
             return;
-        UIIcon.SetGradeFrame(_slotImage, item.itemGrade);
-        UIIcon.Set(_rarityImage, ResourcePath.CHARACTER, "outgame_char_" + MetaItemFactory.GetCharGrdadeImg(item.itemGrade));
-        UIIcon.Set(_equipImage, ResourcePath.UI_Icon, item.resourceCd);
+        UIFill.SetGradeFrame(_slotImage, item.itemGrade);
+        UIFill.Set(_rarityImage, ResourcePath.CHARACTER, "outgame_char_" + MetaItemFactory.GetCharGrdadeImg(item.itemGrade));
+        UIFill.Set(_equipImage, ResourcePath.UI_Icon, item.resourceCd);
         if (_levelText is not null)
         {
-            _levelText.text = UIIcon.Loc("UI_TEXT_LV") + Math.Max(data.lev, 1);
+            _levelText.text = UIFill.Loc("UI_TEXT_LV") + Math.Max(data.lev, 1);
             _levelText.gameObject.SetActive(true);
         }
         var worn = data.mountedIdx != 0;
-        UIIcon.Show(_mountText, worn);
+        UIFill.Show(_mountText, worn);
         if (worn)
         {
-            UIIcon.SetText(_mountText, UIIcon.Loc("UI_EQUIPMENT_EQUIPPED"));
+            UIFill.SetText(_mountText, UIFill.Loc("UI_EQUIPMENT_EQUIPPED"));
             var wearer = GameDataManager.Instance.Inven.GetCharInven().FirstOrDefault(c => c.invenIdx == data.mountedIdx);
             var resource = wearer is null ? "" : MetaItemFactory.Instance.getResourceCd(wearer.itemIdx);
-            UIIcon.Set(_charImage, ResourcePath.UI_BAG_CHAR, resource + "_wearing");
+            UIFill.Set(_charImage, ResourcePath.UI_BAG_CHAR, resource + "_wearing");
         }
         else
         {
-            UIIcon.Show(_charImage, false);
+            UIFill.Show(_charImage, false);
         }
-        UIIcon.Show(_starPanel, item.itemGrade > 4);
+        UIFill.Show(_starPanel, item.itemGrade > 4);
         for (int i = 0; i < _starList.Count; i++)
             _starList[i].Switch(i < data.ratingLev);
     }
@@ -79,8 +79,8 @@ public class EquipSlot : Behaviour
     {
         if (_slotImage is not null && _emptySprite is not null)
             _slotImage.sprite = _emptySprite;
-        UIIcon.Show(_equipImage, false);
-        UIIcon.Show(_charImage, false);
+        UIFill.Show(_equipImage, false);
+        UIFill.Show(_charImage, false);
         if (_levelText is not null)
         {
             _levelText.text = "";
@@ -88,17 +88,12 @@ public class EquipSlot : Behaviour
         }
     }
 
-    public void SetRedDot(bool IsActive, bool isRedDot)
-    {
-        UIIcon.Show(RedDot, IsActive);
-        if (RedDot is not null && RedDots.Count > (isRedDot ? 1 : 0))
-            RedDot.sprite = RedDots[isRedDot ? 1 : 0];
-    }
+    public void SetRedDot(bool IsActive, bool isRedDot) => UIFill.RedDot(RedDot, RedDots, IsActive, isRedDot);
 
     /// <summary>Shows or hides the selection mark.</summary>
     public void SetMark(bool on)
     {
-        UIIcon.Show(_markImage, on);
+        UIFill.Show(_markImage, on);
         _markLine?.SetActive(on);
     }
 

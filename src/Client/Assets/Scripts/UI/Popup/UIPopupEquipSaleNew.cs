@@ -14,14 +14,11 @@ public class UIPopupEquipSaleNew : UIPopup
     public Image? gradeBg;
     public InvenData? itemData;
 
-    [NonSerialized] private bool _bound;
-
     public override void Init()
     {
         base.Init();
-        if (_bound)
+        if (!FirstInit())
             return;
-        _bound = true;
         closeButton?.onClick.RemoveAllListeners();
         saleButton?.onClick.RemoveAllListeners();
         closeButton?.onClick.AddListener(ClosePopup);
@@ -34,11 +31,11 @@ public class UIPopupEquipSaleNew : UIPopup
             || GameDataManager.Instance.Inven.GetItem((ItemGroup)item.itemGroup, invenIdx) is not { } record)
             return;
         itemData = record;
-        UIIcon.SetText(itemNameText, UIIcon.Loc(item.recordCd ?? ""));
-        UIIcon.SetText(costText, SalePrice(record).ToString());
-        UIIcon.Set(itemIcon, ResourcePath.UI_Icon, item.resourceCd);
-        UIIcon.SetGradeFrame(gradeBg, item.itemGrade);
-        UIIcon.Set(itemGrade, ResourcePath.CHARACTER, "outgame_char_" + MetaItemFactory.GetCharGrdadeImg(item.itemGrade));
+        UIFill.SetText(itemNameText, UIFill.Loc(item.recordCd ?? ""));
+        UIFill.SetText(costText, SalePrice(record).ToString());
+        UIFill.Set(itemIcon, ResourcePath.UI_Icon, item.resourceCd);
+        UIFill.SetGradeFrame(gradeBg, item.itemGrade);
+        UIFill.Set(itemGrade, ResourcePath.CHARACTER, "outgame_char_" + MetaItemFactory.GetCharGrdadeImg(item.itemGrade));
     }
 
     /// <summary>What a sale pays: the default cost times the stored level (a level-0 piece sells for nothing).</summary>

@@ -19,14 +19,11 @@ public class UIPopupLevelReset : UIPopup
     public List<UISwitch> _resetItemStar = new();
     public long _selInvenIdx;
 
-    [NonSerialized] private bool _bound;
-
     public override void Init()
     {
         base.Init();
-        if (!_bound)
+        if (FirstInit())
         {
-            _bound = true;
             Bind<Text>(typeof(Texts));
             Bind<Button>(typeof(Buttons));
             Bind<Image>(typeof(Images));
@@ -40,10 +37,10 @@ public class UIPopupLevelReset : UIPopup
 
     public override void Localize()
     {
-        UIIcon.SetText(GetText((int)Texts.Title), UIIcon.Loc("UI_EQUIPMENT_LV_INITIALIZE_TITLE"));
-        UIIcon.SetText(GetText((int)Texts.ResetCautionTxt), UIIcon.Loc("UI_EQUIPMENT_LV_INITIALIZE_CONTENT"));
-        UIIcon.SetText(GetText((int)Texts.NoTxt), UIIcon.Loc("UI_NO"));
-        UIIcon.SetText(GetText((int)Texts.YesTxt), UIIcon.Loc("UI_YES"));
+        UIFill.SetText(GetText((int)Texts.Title), UIFill.Loc("UI_EQUIPMENT_LV_INITIALIZE_TITLE"));
+        UIFill.SetText(GetText((int)Texts.ResetCautionTxt), UIFill.Loc("UI_EQUIPMENT_LV_INITIALIZE_CONTENT"));
+        UIFill.SetText(GetText((int)Texts.NoTxt), UIFill.Loc("UI_NO"));
+        UIFill.SetText(GetText((int)Texts.YesTxt), UIFill.Loc("UI_YES"));
     }
 
     public void SetUI(InvenData selEquip)
@@ -53,12 +50,12 @@ public class UIPopupLevelReset : UIPopup
         var item = items.GetMetaItem(selEquip.itemIdx);
         var grade = item?.itemGrade ?? 0;
         foreach (var frame in new[] { Images.TargetItemSlot, Images.ResetTargetItem })
-            UIIcon.SetGradeFrame(GetImage((int)frame), grade, true);
+            UIFill.SetGradeFrame(GetImage((int)frame), grade, true);
         foreach (var icon in new[] { Images.TargetItemImage, Images.ResetTargetItemImage })
-            UIIcon.Set(GetImage((int)icon), ResourcePath.UI_Icon, item?.resourceCd);
+            UIFill.Set(GetImage((int)icon), ResourcePath.UI_Icon, item?.resourceCd);
         foreach (var rarity in new[] { Images.RarityImage, Images.ResetRarityImage })
-            UIIcon.Set(GetImage((int)rarity), ResourcePath.CHARACTER, "outgame_char_" + MetaItemFactory.GetCharGrdadeImg(grade));
-        UIIcon.SetText(GetText((int)Texts.ItemLev), UIIcon.Loc("UI_TEXT_LV") + selEquip.lev);
+            UIFill.Set(GetImage((int)rarity), ResourcePath.CHARACTER, "outgame_char_" + MetaItemFactory.GetCharGrdadeImg(grade));
+        UIFill.SetText(GetText((int)Texts.ItemLev), UIFill.Loc("UI_TEXT_LV") + selEquip.lev);
         var stars = grade > 4;
         GetObject((int)StarPanel.TargetItemGradeGroup)?.SetActive(stars);
         GetObject((int)StarPanel.ResetItemGradeGroup)?.SetActive(stars);
@@ -94,9 +91,9 @@ public class UIPopupLevelReset : UIPopup
             count = equips.GetCumulativeCount((ItemGroup)group, lev);
             gold = equips.GetCumulativeCost((ItemGroup)group, lev);
         }
-        UIIcon.Set(GetImage((int)Images.ItemImage1), ResourcePath.UI_Icon, MetaItemFactory.Instance.getResourceCd(stone));
-        UIIcon.SetText(GetText((int)Texts.ItemCount), count.ToString());
-        UIIcon.SetText(GetText((int)Texts.GoldCost), gold.ToString());
+        UIFill.Set(GetImage((int)Images.ItemImage1), ResourcePath.UI_Icon, MetaItemFactory.Instance.getResourceCd(stone));
+        UIFill.SetText(GetText((int)Texts.ItemCount), count.ToString());
+        UIFill.SetText(GetText((int)Texts.GoldCost), gold.ToString());
         ResetStoneIdx = stone;
     }
 

@@ -34,6 +34,8 @@ public class UIViewUpBar : UIView, IUpBarNavigation
     public GameObject? TutorialPanel;
     public GameObject? _HelpButton;
     public GameObject? StaminaRedDot;
+    public int helpMainCategory;
+    public int helpSubCategory;
 
     [NonSerialized] private bool _bound;
 
@@ -119,8 +121,8 @@ public class UIViewUpBar : UIView, IUpBarNavigation
             go.SetActive(shown);
     }
 
-    public void SetHelpCategory(int mainCategory, int subCategory) =>
-        Log.Info($"UIViewUpBar :: help page {mainCategory}/{subCategory} waits for the help button");
+    /// <summary>The help page of the screen on top, kept for the help button, which is not built yet.</summary>
+    public void SetHelpCategory(int mainCategory, int subCategory) => (helpMainCategory, helpSubCategory) = (mainCategory, subCategory);
 
     public void Subscribe()
     {

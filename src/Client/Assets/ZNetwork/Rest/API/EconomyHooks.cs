@@ -2,22 +2,21 @@ namespace Client;
 
 /// <summary>
 /// What the shop, equipment, hero and ranking calls hand on to the reward queue, the battle reload and the
-/// lobby's party view. The reward queue and the lobby fill their hooks when they start; until then the call
-/// only logs the hand-over.
+/// lobby's party view. The lobby fills its hook when it starts; until then the call only logs the hand-over.
 /// </summary>
 public static class EconomyHooks
 {
     /// <summary>Queues a reward popup with a copy of the items (<c>RewardManager.DisplayReward</c>, no subtitle).</summary>
-    public static Action<List<InvenData>, RewardManager.RewardPopupType>? DisplayReward { get; set; }
+    public static Action<List<InvenData>, RewardManager.RewardPopupType>? DisplayReward { get => ClientServices.Current.DisplayReward; set => ClientServices.Current.DisplayReward = value; }
 
     /// <summary>Reloads inventory and stage progress and returns to the lobby.</summary>
-    public static Action ReloadByOnFailGameEnd { get; set; } = static () => _ = ServerManager.Instance.ReloadByOnFailGameEnd();
+    public static Action ReloadByOnFailGameEnd { get => ClientServices.Current.ReloadByOnFailGameEnd; set => ClientServices.Current.ReloadByOnFailGameEnd = value; }
 
     /// <summary>Redraws the lobby's main party (<c>UIViewLobby.SetHeroParty</c>).</summary>
-    public static Action? SetLobbyHeroParty { get; set; }
+    public static Action? SetLobbyHeroParty { get => ClientServices.Current.SetLobbyHeroParty; set => ClientServices.Current.SetLobbyHeroParty = value; }
 
     /// <summary>Whether the lobby view is open; by default asks the screen manager for it by name.</summary>
-    public static Func<bool> IsLobbyOpen { get; set; } = static () => UIManager.Exists && UIManager.Instance.GetUI("UIViewLobby") is not null;
+    public static Func<bool> IsLobbyOpen { get => ClientServices.Current.IsLobbyOpen; set => ClientServices.Current.IsLobbyOpen = value; }
 
     internal static void ShowReward(List<InvenData>? rewards)
     {

@@ -48,9 +48,23 @@ public sealed class NewQuestRewardRcv : GameRestProtocol<RestPacket.RestRES_NewQ
         return true;
     }
 
-    /// <summary>The queue freed a claim's request: its whole exchange (resends and give-up included) is over.</summary>
-    internal static void ExchangeEnded()
+    protected override void Awake()
     {
-        GameDataManager.Instance.questNewController.serverCommStatus = true;
+        base.Awake();
+        ZNetworkManager.Instance.RequestReleased += OnRequestReleased;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ZNetworkManager.IsValidInstance())
+            ZNetworkManager.Instance.RequestReleased -= OnRequestReleased;
+        base.OnDestroy();
+    }
+
+    // The queue freed a claim's request: its whole exchange (resends and give-up included) is over.
+    private void OnRequestReleased(RestProtocolType released)
+    {
+        if (released == RestProtocolType.newQuestRewardRcv)
+            GameDataManager.Instance.questNewController.serverCommStatus = true;
     }
 }

@@ -26,11 +26,11 @@ public sealed class SaveUserContents : GameRestProtocol<RestPacket.RestRES_SaveU
 
     protected override bool ResendsLostReport => true;
 
-    public override void SendMessage(JObject jsonObject, bool isResend)
+    public override Task<RestPacket.RestResponseBase?> SendMessage(JObject jsonObject, bool isResend)
     {
         if (!isResend)
             _sent = jsonObject["typeIdxList"]?.Values<int>().ToList() ?? [];
-        base.SendMessage(jsonObject, isResend);
+        return base.SendMessage(jsonObject, isResend);
     }
 
     protected override void ReportAnswered(int result)

@@ -4,4 +4,7 @@ namespace Client;
 public class CharDetailPopup : UIPopupStandIn
 {
     public void SetCharInfo(long invenIdx) => Record(nameof(SetCharInfo), invenIdx);
+
+    /// <summary>Recomputes the popup's red dots (the equipment growth popup asks after each change).</summary>
+    public void InitRedDot() => Record(nameof(InitRedDot));
 }

@@ -19,11 +19,11 @@ public class EquipmentLevelUpItem : Behaviour
         _invenIdx = inven.invenIdx;
         if (MetaItemFactory.Instance.GetMetaItem(inven.itemIdx) is not { } item)
             return;
-        UIIcon.Set(_imgItem, ResourcePath.UI_Icon, item.resourceCd);
+        UIFill.Set(_imgItem, ResourcePath.UI_Icon, item.resourceCd);
         _itemGroupNum = (ItemGroup)item.itemGroup;
         if (_itemGroupNum is >= ItemGroup.WEAPON_ENHANCEMENT_STONE and <= ItemGroup.ACCESSORY_ENHANCEMENT_STONE)
-            UIIcon.SetText(_countItem, inven.itemCount.ToString());
-        UIIcon.SetGradeFrame(_gradeBackImg, item.itemGrade);
+            UIFill.SetText(_countItem, inven.itemCount.ToString());
+        UIFill.SetGradeFrame(_gradeBackImg, item.itemGrade);
         _imgClick?.Active(true);
     }
 

@@ -9,14 +9,11 @@ public class UIPopupEquipComfirm : UIPopup
 
     public int _cautionType;
 
-    [NonSerialized] private bool _bound;
-
     public override void Init()
     {
         base.Init();
-        if (_bound)
+        if (!FirstInit())
             return;
-        _bound = true;
         Bind<Text>(typeof(Texts));
         Bind<Button>(typeof(Buttons));
         GetButton((int)Buttons.ConfirmButton)?.onClick.AddListener(OnClickConfirm);
@@ -26,10 +23,10 @@ public class UIPopupEquipComfirm : UIPopup
 
     public void SetComfirmUI(string message, string title, int type)
     {
-        UIIcon.SetText(GetText((int)Texts.ConfirmText), UIIcon.Loc(message));
-        UIIcon.SetText(GetText((int)Texts.ConfirmTtile), UIIcon.Loc(title));
-        UIIcon.SetText(GetText((int)Texts.ConfirmBtnText), UIIcon.Loc(type == 1 ? "UI_BTN_GO_TO_PAGE" : "UI_BTN_CONFIRM"));
-        UIIcon.SetText(GetText((int)Texts.CancelBtnText), UIIcon.Loc("UI_BTN_CANCEL"));
+        UIFill.SetText(GetText((int)Texts.ConfirmText), UIFill.Loc(message));
+        UIFill.SetText(GetText((int)Texts.ConfirmTtile), UIFill.Loc(title));
+        UIFill.SetText(GetText((int)Texts.ConfirmBtnText), UIFill.Loc(type == 1 ? "UI_BTN_GO_TO_PAGE" : "UI_BTN_CONFIRM"));
+        UIFill.SetText(GetText((int)Texts.CancelBtnText), UIFill.Loc("UI_BTN_CANCEL"));
         _cautionType = type;
     }
 

@@ -11,7 +11,7 @@ public partial class UIPopupEquipmentLevelUp
     {
         var equips = MetaEquipFactory.Instance;
         var piece = _selEquipItemInfo!;
-        var lv = UIIcon.Loc("UI_TEXT_LV");
+        var lv = UIFill.Loc("UI_TEXT_LV");
         if (_equipType == EquipUpType.SYNTHESIS)
         {
             var next = equips.GetEquipItemInfo(equips.GetEquipItemInfo(item.itemIdx)?.rarityUpgradeTarget ?? 0);
@@ -20,8 +20,8 @@ public partial class UIPopupEquipmentLevelUp
             {
                 _resultGradeItem?.Active(nextItem, piece, true, (int)EquipUpType.SYNTHESIS);
                 var ability = equips.GetAbilityInfo(next.itemIdx, next.equipmentGrade);
-                UIIcon.SetText(synthesisAbilityText, ability is null ? "-" : UIIcon.Loc(ability.recordCd ?? ""));
-                UIIcon.Set(synthesisGradeImage, MetaItemFactory.Instance.GetSynthesisGradeIcon(next.equipmentGrade));
+                UIFill.SetText(synthesisAbilityText, ability is null ? "-" : UIFill.Loc(ability.recordCd ?? ""));
+                UIFill.Set(synthesisGradeImage, MetaItemFactory.Instance.GetSynthesisGradeIcon(next.equipmentGrade));
             }
             if (_gradeItemList.Count > 1)
                 _gradeItemList[1].gameObject.SetActive(true);
@@ -31,8 +31,8 @@ public partial class UIPopupEquipmentLevelUp
             return;
         int Cap(int r) => row.equipmentLevelupMax + equips.GetEquipMaxLevel(r);
         var below = piece.ratingLev < MaxAwakening;
-        UIIcon.SetText(T(Texts.EquipmentLevelUp), below ? lv + Cap(piece.ratingLev + 1) : "-");
-        UIIcon.SetText(T(Texts.EquipmentLevel), lv + Cap(piece.ratingLev));
+        UIFill.SetText(T(Texts.EquipmentLevelUp), below ? lv + Cap(piece.ratingLev + 1) : "-");
+        UIFill.SetText(T(Texts.EquipmentLevel), lv + Cap(piece.ratingLev));
         if (_gradeItemList.Count > 1)
             _gradeItemList[1].gameObject.SetActive(false);
         _resultGradeItem?.Active(item, piece, below, (int)EquipUpType.SYNTHESIS);
@@ -48,7 +48,7 @@ public partial class UIPopupEquipmentLevelUp
             return;
         if (record.mountedIdx != 0)
         {
-            UIIcon.Toast("ERR_equipments_popup_blockEnchantEquiped");
+            UIToast.Show("ERR_equipments_popup_blockEnchantEquiped");
             return;
         }
         if (_resultGradeItem is { enable: true })
@@ -76,7 +76,7 @@ public partial class UIPopupEquipmentLevelUp
         }
         if (_upgradeCnt == Needed)
         {
-            UIIcon.Show(GetImage((int)Images.CombineBlurPanel), false);
+            UIFill.Show(GetImage((int)Images.CombineBlurPanel), false);
             if (_resultGradeItem is not null)
                 _resultGradeItem.enable = true;
             Get<UISwitch>((int)Switches.CombineUpgradeButton)?.Switch(true);
@@ -102,7 +102,7 @@ public partial class UIPopupEquipmentLevelUp
         slot.Disable();
         if (_resultGradeItem is not null)
             _resultGradeItem.enable = false;
-        UIIcon.Show(GetImage((int)Images.CombineBlurPanel), true);
+        UIFill.Show(GetImage((int)Images.CombineBlurPanel), true);
         Get<UISwitch>((int)Switches.CombineUpgradeButton)?.Switch(false);
     }
 
@@ -120,7 +120,7 @@ public partial class UIPopupEquipmentLevelUp
         {
             if (_upgradeCnt != MAX_UPGRADE_COUNT)
             {
-                UIIcon.Toast("ERR_equipments_noSelection");
+                UIToast.Show("ERR_equipments_noSelection");
                 return;
             }
             ZNetworkManager.Instance.SendRestObject(RestProtocolType.equipmentSynthesis, new RestPacket.RestREQ_EquipmentSynthesis
@@ -133,7 +133,7 @@ public partial class UIPopupEquipmentLevelUp
         }
         if (_gradeItemList.Count == 0 || _gradeItemList[0]._invenIdx == 0)
         {
-            UIIcon.Toast("ERR_equipments_noSelection");
+            UIToast.Show("ERR_equipments_noSelection");
             SendAwakening();
             return;
         }
@@ -162,7 +162,7 @@ public partial class UIPopupEquipmentLevelUp
             return;
         if (piece.ratingLev >= MaxAwakening)
         {
-            UIIcon.Toast("ERR_EQUIPMENT_MAX_AWAKEN");
+            UIToast.Show("ERR_EQUIPMENT_MAX_AWAKEN");
             return;
         }
         if (_upgradeCnt != MAX_AWAKNING_COUNT)
@@ -196,7 +196,7 @@ public partial class UIPopupEquipmentLevelUp
         if (reply.result != 1)
             return;
         ClosePopup();
-        UIIcon.Toast("UI_TOAST_MESSAGE_EQUIPMENT_COMBINE_COMPLETE");
+        UIToast.Show("UI_TOAST_MESSAGE_EQUIPMENT_COMBINE_COMPLETE");
     }
 
     private void OnAwakeningReply(RestPacket.RestRES_EquipmentAwakening reply)

@@ -82,14 +82,11 @@ public partial class UIPopupEquipmentLevelUp : UIPopup
     public GameObject? TutorialPanel;
     public InputField? LevelUpValueText;
 
-    [NonSerialized] private bool _bound;
-
     public override void Init()
     {
         base.Init();
-        if (_bound)
+        if (!FirstInit())
             return;
-        _bound = true;
         Bind<Button>(typeof(Buttons));
         Bind<GameObject>(typeof(Panels));
         Bind<Text>(typeof(Texts));
@@ -149,8 +146,8 @@ public partial class UIPopupEquipmentLevelUp : UIPopup
         _consumList.Clear();
         _invenItem.Clear();
         var synthesis = _equipType == EquipUpType.SYNTHESIS;
-        UIIcon.Show(GetImage((int)Images.LevelUpArrow), !synthesis);
-        UIIcon.Show(T(Texts.EquipmentLevelUp), !synthesis);
+        UIFill.Show(GetImage((int)Images.LevelUpArrow), !synthesis);
+        UIFill.Show(T(Texts.EquipmentLevelUp), !synthesis);
         var inven = GameDataManager.Instance.Inven;
         string noneKey;
         if (_equipType == EquipUpType.LEVEL)
@@ -172,8 +169,8 @@ public partial class UIPopupEquipmentLevelUp : UIPopup
             _list.AddRange(_itemList.Where(r => r.invenIdx != piece.invenIdx && r.itemIdx == piece.itemIdx && r.itemCount != 0));
             noneKey = synthesis ? "UI_NO_MATERIAL_EQUIPMENT_COMPOSE_TEXT" : "UI_NO_MATERIAL_EQUIPMENT_AWAKEN_TEXT";
         }
-        UIIcon.SetText(T(Texts.CombineNoneText), UIIcon.Loc(noneKey));
-        UIIcon.Show(T(Texts.CombineNoneText), _list.Count == 0);
+        UIFill.SetText(T(Texts.CombineNoneText), UIFill.Loc(noneKey));
+        UIFill.Show(T(Texts.CombineNoneText), _list.Count == 0);
         if (GetObject((int)Panels.PanelCombine) is not { } cells)
             return;
         foreach (var record in _list)
@@ -219,39 +216,41 @@ public partial class UIPopupEquipmentLevelUp : UIPopup
         var item = MetaItemFactory.Instance.GetMetaItem(itemIdx)!;
         var piece = _selEquipItemInfo!;
         foreach (var img in new[] { Images.EquipImage, Images.CombineEquipImage })
-            UIIcon.Set(GetImage((int)img), ResourcePath.UI_Icon, item.resourceCd);
+            UIFill.Set(GetImage((int)img), ResourcePath.UI_Icon, item.resourceCd);
         foreach (var img in new[] { Images.EqiupGradeImage, Images.CombineEqiupGradeImage })
-            UIIcon.SetGradeFrame(GetImage((int)img), item.itemGrade);
+            UIFill.SetGradeFrame(GetImage((int)img), item.itemGrade);
         foreach (var img in new[] { Images.GradeIcon, Images.GradeIcon1 })
-            UIIcon.Set(GetImage((int)img), ResourcePath.CHARACTER, "outgame_char_" + MetaItemFactory.GetCharGrdadeImg(item.itemGrade));
-        UIIcon.SetText(T(Texts.EquipmentTitle), UIIcon.Loc(item.recordCd ?? ""));
-        UIIcon.SetText(T(Texts.CombineTitle), UIIcon.Loc(item.recordCd ?? ""));
-        UIIcon.SetText(T(Texts.EquipmentDesc), UIIcon.Loc(item.descCd ?? ""));
+            UIFill.Set(GetImage((int)img), ResourcePath.CHARACTER, "outgame_char_" + MetaItemFactory.GetCharGrdadeImg(item.itemGrade));
+        UIFill.SetText(T(Texts.EquipmentTitle), UIFill.Loc(item.recordCd ?? ""));
+        UIFill.SetText(T(Texts.CombineTitle), UIFill.Loc(item.recordCd ?? ""));
+        UIFill.SetText(T(Texts.EquipmentDesc), UIFill.Loc(item.descCd ?? ""));
         DrawCurrentLevel();
-        var title = UIIcon.Loc(type == EquipUpType.SYNTHESIS ? "UI_BTN_EQUIPMENT_COMPOSE" : "UI_BTN_EQUIPMENT_AWAKEN_START");
-        UIIcon.SetText(T(Texts.CombineUpgradeConfirm), title);
-        UIIcon.SetText(T(Texts.PopupTitleText), type == EquipUpType.LEVEL ? UIIcon.Loc("UI_BTN_EQUIPMENT_LEVEL_UP") : title);
+        var title = UIFill.Loc(type == EquipUpType.SYNTHESIS ? "UI_BTN_EQUIPMENT_COMPOSE" : "UI_BTN_EQUIPMENT_AWAKEN_START");
+        UIFill.SetText(T(Texts.CombineUpgradeConfirm), title);
+        UIFill.SetText(T(Texts.PopupTitleText), type == EquipUpType.LEVEL ? UIFill.Loc("UI_BTN_EQUIPMENT_LEVEL_UP") : title);
         var equips = MetaEquipFactory.Instance;
-        var lv = UIIcon.Loc("UI_TEXT_LV");
+        var lv = UIFill.Loc("UI_TEXT_LV");
         if (type == EquipUpType.LEVEL)
         {
             _maxEquipLevel = (equips.GetEquipItemInfo(itemIdx)?.equipmentLevelupMax ?? 0) + equips.GetEquipMaxLevel(piece.ratingLev);
             if (piece.lev < _maxEquipLevel)
             {
                 _ableLev = equips.GetAbleEquipLevel(_selGroup, _selEquipLevel, _maxEquipLevel);
-                UIIcon.SetText(T(Texts.EquipmentLevelUp), lv + (_selEquipLevel + _levelUpCnt));
+                UIFill.SetText(T(Texts.EquipmentLevelUp), lv + (_selEquipLevel + _levelUpCnt));
             }
             else
             {
                 _levelUpCnt = 0;
                 _ableLev = _maxEquipLevel;
-                UIIcon.SetText(T(Texts.EquipmentLevelUp), "-");
+                UIFill.SetText(T(Texts.EquipmentLevelUp), "-");
             }
         }
         else
         {
             SetUpgradeHeader(item);
         }
+        // Only the grades that awaken carry stars.
+        GetObject((int)Panels.GradeStarGroup)?.SetActive(item.itemGrade > 4);
         for (int i = 0; i < _starList.Count && i < 5; i++)
             _starList[i].Switch(i < piece.ratingLev);
         SetEquipmentStat();
@@ -259,9 +258,9 @@ public partial class UIPopupEquipmentLevelUp : UIPopup
 
     private void DrawCurrentLevel()
     {
-        var text = UIIcon.Loc("UI_TEXT_LV") + _selEquipLevel;
-        UIIcon.SetText(T(Texts.EquipmentLevel), text);
-        UIIcon.SetText(T(Texts.CombineLevel), text);
+        var text = UIFill.Loc("UI_TEXT_LV") + _selEquipLevel;
+        UIFill.SetText(T(Texts.EquipmentLevel), text);
+        UIFill.SetText(T(Texts.CombineLevel), text);
     }
 
     // ---- cost ----
@@ -276,21 +275,21 @@ public partial class UIPopupEquipmentLevelUp : UIPopup
         var row = equips.GetEquipmentLvInfo(_selGroup, _selEquipItemInfo?.lev ?? 1);
         var target = _selEquipLevel + _levelUpCnt;
         _totalCost = equips.GetTotalLevCost(_selGroup, _selEquipLevel, target);
-        UIIcon.SetText(T(Texts.TotalLevelCost), _totalCost.ToString());
+        UIFill.SetText(T(Texts.TotalLevelCost), _totalCost.ToString());
         var poor = Gold() < _totalCost;
         _totalCostTxt?.ChangeColor(poor ? 1 : 0);
         if (MetaItemFactory.Instance.GetMetaItem(row.itemRequire) is { } stone)
         {
             _requireItemCd = stone.recordCd ?? "";
-            UIIcon.Set(GetImage((int)Images.RequireItemImage), ResourcePath.UI_Icon, stone.resourceCd);
+            UIFill.Set(GetImage((int)Images.RequireItemImage), ResourcePath.UI_Icon, stone.resourceCd);
             _userRequireItemCnt = GameDataManager.Instance.Inven.GetItemList(ItemGroup.CONSUME_ITEM)
                 .FirstOrDefault(c => c.itemIdx == row.itemRequire)?.itemCount ?? 0;
             var need = equips.GetTotalStoneCount(_selGroup, _selEquipLevel, target);
             var enough = _userRequireItemCnt >= need;
             Get<UISwitchColor>((int)ColorSwitches.CostValue)?.Switch(enough);
             poor |= !enough;
-            UIIcon.SetText(T(Texts.CostValue), _userRequireItemCnt.ToString());
-            UIIcon.SetText(T(Texts.CostTotalValue), "/" + need);
+            UIFill.SetText(T(Texts.CostValue), _userRequireItemCnt.ToString());
+            UIFill.SetText(T(Texts.CostTotalValue), "/" + need);
         }
         if (equipmentLevelUpBtn is not null)
             equipmentLevelUpBtn.poorUser = poor;
@@ -310,8 +309,8 @@ public partial class UIPopupEquipmentLevelUp : UIPopup
         var need = MetaEquipFactory.Instance.GetTotalStoneCount(_selGroup, _selEquipLevel, _selEquipLevel + _levelUpCnt);
         if (_userRequireItemCnt < need)
         {
-            var name = UIIcon.Loc(_requireItemCd);
-            UIManager.Instance.ShowAlarmPopup(string.Format(UIIcon.Loc("UI_TOAST_MESSAGE_LACK_OF_CURRENCY"), name), 1f, true);
+            var name = UIFill.Loc(_requireItemCd);
+            UIToast.Show("UI_TOAST_MESSAGE_LACK_OF_CURRENCY", name);
         }
         return _userRequireItemCnt >= need;
     }
@@ -347,7 +346,7 @@ public partial class UIPopupEquipmentLevelUp : UIPopup
     {
         if (equipmentLevelUpBtn is { poorUser: true })
         {
-            UIIcon.Toast("ERR_chrManage_popup_button_success_1");
+            UIToast.Show("ERR_chrManage_popup_button_success_1");
             SoundManager.Instance.PlayUIFxSoundName(FailSound);
         }
         else
@@ -393,7 +392,7 @@ public partial class UIPopupEquipmentLevelUp : UIPopup
     {
         if (_selEquipLevel >= _maxEquipLevel)
         {
-            UIIcon.Toast("ERR_MAX_LEVEL");
+            UIToast.Show("ERR_MAX_LEVEL");
             return;
         }
         if (lastLev == _selEquipLevel || isFirst || _selEquipItemInfo is null)
@@ -405,7 +404,8 @@ public partial class UIPopupEquipmentLevelUp : UIPopup
 
     public void ResetUI()
     {
-        UIIcon.SetText(T(Texts.EquipmentLevelUp), UIIcon.Loc("UI_TEXT_LV") + (_selEquipLevel + _levelUpCnt));
+        UIManager.Instance.GetUI<CharDetailPopup>()?.InitRedDot();
+        UIFill.SetText(T(Texts.EquipmentLevelUp), UIFill.Loc("UI_TEXT_LV") + (_selEquipLevel + _levelUpCnt));
         SetEquipmentStat();
         if (_equipType == EquipUpType.LEVEL)
             SetLevelRequireItem();
@@ -416,7 +416,7 @@ public partial class UIPopupEquipmentLevelUp : UIPopup
         isFirst = false;
         if (reply.result != 1 || _selEquipItemInfo is not { } piece)
             return;
-        UIIcon.Toast("UI_TOAST_MESSAGE_EQUIPMENT_LEVEL_UP_COMPLETE");
+        UIToast.Show("UI_TOAST_MESSAGE_EQUIPMENT_LEVEL_UP_COMPLETE");
         var rec = reply.updateItemList?.FirstOrDefault(r => r.invenIdx == piece.invenIdx);
         if (rec is not null && rec.lev >= _maxEquipLevel)
         {
@@ -473,27 +473,27 @@ public partial class UIPopupEquipmentLevelUp : UIPopup
             var texts = RowTexts[row++];
             var name = MetaCharFactory.Instance.GetStatNm(i);
             for (int t = 0; t < 4; t++)
-                UIIcon.SetText(T(texts[t]), name);
+                UIFill.SetText(T(texts[t]), name);
             var nowZero = (int)now[i] == 0;
             var nowText = nowZero && !EquipStatText.IsScaled(i) ? "-" : EquipStatText.Format(i, now[i]);
             if (nowZero)
-                UIIcon.SetText(T(texts[1]), "-");
-            UIIcon.SetText(T(texts[4]), nowText);
-            UIIcon.SetText(T(texts[5]), nowText);
+                UIFill.SetText(T(texts[1]), "-");
+            UIFill.SetText(T(texts[4]), nowText);
+            UIFill.SetText(T(texts[5]), nowText);
             var afterText = improvable ? EquipStatText.Format(i, after[i]) : "-";
-            UIIcon.SetText(T(texts[6]), afterText);
-            UIIcon.SetText(T(texts[7]), afterText);
+            UIFill.SetText(T(texts[6]), afterText);
+            UIFill.SetText(T(texts[7]), afterText);
         }
         for (; row < RowTexts.Length; row++)
             foreach (var t in RowTexts[row])
-                UIIcon.SetText(T(t), "-");
+                UIFill.SetText(T(t), "-");
     }
 
     /// <summary>Takes a chosen material off the experience list (the experience material popup's cells call it).</summary>
     public void RemoveAddList(long invenIdx, int type)
     {
         _levelList.RemoveAll(r => r.invenIdx == invenIdx);
-        UIIcon.Show(GetImage((int)Images.CombineBlurPanel), true);
+        UIFill.Show(GetImage((int)Images.CombineBlurPanel), true);
         foreach (var cell in _invenItem)
             if (cell._invenIdx == invenIdx)
                 cell.SetMark(false);

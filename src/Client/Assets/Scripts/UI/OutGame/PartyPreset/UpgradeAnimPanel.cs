@@ -10,10 +10,20 @@ public class UpgradeAnimPanel : UIPopup
     public List<GameObject> StarList = new();
     public int currentStar;
     public bool animEnd;
-    /// <summary>How long the reveal plays before a touch may close it; the template's animation sets it.</summary>
+    /// <summary>The reveal's animation: its sound events play, its end event (or its end) lets a touch close it.</summary>
+    public UISkeletonEvents? animEvents;
+    /// <summary>Without an animation in the template, how long the reveal stands before a touch may close it.</summary>
     public float animDuration = 1.2f;
 
     private float _played;
+    private Action<string>? _onAdvance;
+
+    public override void Init()
+    {
+        base.Init();
+        if (animEvents is not null && _onAdvance is null)
+            animEvents.Advanced += _onAdvance = _ => EndEvent();
+    }
 
     public void SetStar(int star)
     {
@@ -26,7 +36,7 @@ public class UpgradeAnimPanel : UIPopup
 
     protected override void Update()
     {
-        if (animEnd)
+        if (animEnd || animEvents is not null && animEvents.skeleton is not null)
             return;
         _played += Time.deltaTime;
         if (_played >= animDuration)

@@ -54,10 +54,10 @@ public class StorageConsumPopUp : UIPopup
         var items = MetaItemFactory.Instance;
         if (GetImage((int)Images.ImgTargetIcon) is { } icon)
         {
-            UIIcon.Set(icon, ResourcePath.UI_Icon, items.getResourceCd(record.itemIdx));
-            icon.color = UIIcon.GradeColor(items.getItemGrade(record.itemIdx));
+            UIFill.Set(icon, ResourcePath.UI_Icon, items.getResourceCd(record.itemIdx));
+            icon.color = UIFill.GradeColor(items.getItemGrade(record.itemIdx));
         }
-        UIIcon.SetText(GetText((int)Texts.TxtItemName), UIIcon.Loc(items.getRecordCd(record.itemIdx)));
+        UIFill.SetText(GetText((int)Texts.TxtItemName), UIFill.Loc(items.getRecordCd(record.itemIdx)));
         DrawCounts(record);
         SetArrows(record.itemCount == 1 ? ArrowState.AllLocked : ArrowState.LeftLocked);
         Listen(Buttons.BtnMinLeftCount, OnClickMin);
@@ -68,7 +68,7 @@ public class StorageConsumPopUp : UIPopup
         if (GetButton((int)Buttons.BtnConsum) is { } consum)
         {
             if (consum.GetComponentInChildren<Text>() is { } label)
-                label.text = UIIcon.Loc("Ui_storage_popup_button_use");
+                label.text = UIFill.Loc("Ui_storage_popup_button_use");
             consum.onClick.RemoveAllListeners();
             if (record.itemCount > 0)
                 consum.onClick.AddListener(Send);
@@ -85,9 +85,9 @@ public class StorageConsumPopUp : UIPopup
 
     private void DrawCounts(InvenData record)
     {
-        UIIcon.SetText(GetText((int)Texts.TxtBeforeItemCount), record.itemCount.ToString());
-        UIIcon.SetText(GetText((int)Texts.TxtAfterItemCount), (record.itemCount - _consumCount).ToString());
-        UIIcon.SetText(GetText((int)Texts.TxtConsumCount), _consumCount.ToString());
+        UIFill.SetText(GetText((int)Texts.TxtBeforeItemCount), record.itemCount.ToString());
+        UIFill.SetText(GetText((int)Texts.TxtAfterItemCount), (record.itemCount - _consumCount).ToString());
+        UIFill.SetText(GetText((int)Texts.TxtConsumCount), _consumCount.ToString());
     }
 
     private void Change(Func<InvenData, bool> unchanged, Func<InvenData, long> count, Func<InvenData, long, ArrowState> arrows)
@@ -125,7 +125,7 @@ public class StorageConsumPopUp : UIPopup
     {
         if (GetButton((int)b)?.GetComponent<Image>() is not { } image)
             return;
-        UIIcon.Set(image, ResourcePath.STORAGE_MANAGE, locked ? sprite + Lock : sprite, show: false);
+        UIFill.Set(image, ResourcePath.STORAGE_MANAGE, locked ? sprite + Lock : sprite, show: false);
         image.color = locked ? new Color(0.36f, 0.38f, 0.44f, 1f) : new Color(0.96f, 0.77f, 0.32f, 1f);
     }
 

@@ -34,16 +34,16 @@ public class StorageItem : Behaviour
         if (GameDataManager.Instance.Inven.GetItem(ItemGroup.CONSUME_ITEM, invenIdx) is { } record && _imgItem is not null)
         {
             var items = MetaItemFactory.Instance;
-            UIIcon.Set(_imgItem, ResourcePath.UI_Icon, items.getResourceCd(record.itemIdx));
-            _imgItem.color = UIIcon.GradeColor(items.getItemGrade(record.itemIdx));
+            UIFill.Set(_imgItem, ResourcePath.UI_Icon, items.getResourceCd(record.itemIdx));
+            _imgItem.color = UIFill.GradeColor(items.getItemGrade(record.itemIdx));
         }
-        UIIcon.SetText(_txtItem, count.ToString());
+        UIFill.SetText(_txtItem, count.ToString());
     }
 
     public void isClicked(bool on)
     {
         _isClick = on;
-        UIIcon.Show(_imgClick, on);
+        UIFill.Show(_imgClick, on);
     }
 
     public long GetInvenIdx() => _invenIdx;

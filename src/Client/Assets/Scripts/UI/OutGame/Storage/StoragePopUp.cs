@@ -44,7 +44,6 @@ public class StoragePopUp : UIPopup
     public Dropdown? dropDownOptions;
     public List<string> optionList = new();
 
-    [NonSerialized] private bool _bound;
     [NonSerialized] private Action? _onConsum;
 
     public override bool IsUseUpBar() => true;
@@ -52,9 +51,8 @@ public class StoragePopUp : UIPopup
     public override void Init()
     {
         base.Init();
-        if (_bound)
+        if (!FirstInit())
             return;
-        _bound = true;
         _storageItemScript = new List<StorageItem>();
         Bind<Transform>(typeof(Transforms));
         Bind<Image>(typeof(Images));
@@ -148,7 +146,7 @@ public class StoragePopUp : UIPopup
             var s = arrowImage.transform.localScale;
             arrowImage.transform.localScale = new System.Numerics.Vector3(s.X, isOrder ? -1 : 1, s.Z);
         }
-        UIIcon.SetText(T(Texts.ItemCountText), n + "/500");
+        UIFill.SetText(T(Texts.ItemCountText), n + "/500");
     }
 
     /// <summary>Blank cells after n item cells: up to 35, or to the end of the last row of seven.</summary>
@@ -196,26 +194,26 @@ public class StoragePopUp : UIPopup
         var items = MetaItemFactory.Instance;
         if (GetImage((int)Images.ImgTargetIcon) is { } icon)
         {
-            UIIcon.Set(icon, ResourcePath.UI_Icon, items.getResourceCd(record.itemIdx));
-            icon.color = UIIcon.GradeColor(items.getItemGrade(record.itemIdx));
+            UIFill.Set(icon, ResourcePath.UI_Icon, items.getResourceCd(record.itemIdx));
+            icon.color = UIFill.GradeColor(items.getItemGrade(record.itemIdx));
         }
         var usable = items.getItemGroup(record.itemIdx) == (int)ItemGroup.WAREHOUSE_CONSUMPTION_ITEM || type == 1;
-        UIIcon.Show(Consum, usable);
+        UIFill.Show(Consum, usable);
         if (usable && Consum is { } button && button.GetComponentInChildren<Text>() is { } label)
-            label.text = UIIcon.Loc("Ui_storage_button_use");
-        UIIcon.SetText(T(Texts.TxtItemName), UIIcon.Loc(items.getRecordCd(record.itemIdx)));
-        UIIcon.SetText(T(Texts.TxtItemCount), string.Format("{0} : {1}", UIIcon.Loc("Ui_storage_amount"), record.itemCount));
-        UIIcon.SetText(T(Texts.TxtItemExplain), items.getItemDesc(record.itemIdx));
+            label.text = UIFill.Loc("Ui_storage_button_use");
+        UIFill.SetText(T(Texts.TxtItemName), UIFill.Loc(items.getRecordCd(record.itemIdx)));
+        UIFill.SetText(T(Texts.TxtItemCount), string.Format("{0} : {1}", UIFill.Loc("Ui_storage_amount"), record.itemCount));
+        UIFill.SetText(T(Texts.TxtItemExplain), items.getItemDesc(record.itemIdx));
         foreach (var t in new[] { Texts.TxtItemName, Texts.TxtItemCount, Texts.TxtItemExplain })
-            UIIcon.Show(T(t), true);
+            UIFill.Show(T(t), true);
     }
 
     private void HideDetail()
     {
-        UIIcon.Show(GetImage((int)Images.ImgTargetIcon), false);
-        UIIcon.Show(Consum, false);
+        UIFill.Show(GetImage((int)Images.ImgTargetIcon), false);
+        UIFill.Show(Consum, false);
         foreach (var t in new[] { Texts.TxtItemName, Texts.TxtItemCount, Texts.TxtItemExplain })
-            UIIcon.Show(T(t), false);
+            UIFill.Show(T(t), false);
     }
 
     public void OnClickSortButton()
@@ -238,7 +236,7 @@ public class StoragePopUp : UIPopup
     {
         if (reply.result != 1 || reply.updateItemList is not { Count: > 0 })
             return;
-        UIIcon.Toast("ERR_itemUse_success");
+        UIToast.Show("ERR_itemUse_success");
         InstanceItems(type, false);
     }
 
@@ -246,7 +244,7 @@ public class StoragePopUp : UIPopup
     {
         SetUI(_invenIdx);
         optionList.Clear();
-        optionList.Add(UIIcon.Loc("Ui_partyManage_characterList_filter2"));
+        optionList.Add(UIFill.Loc("Ui_partyManage_characterList_filter2"));
         if (dropDownOptions is not null)
         {
             dropDownOptions.ClearOptions();
@@ -267,7 +265,7 @@ public class StoragePopUp : UIPopup
         if (_storageItemScript.FirstOrDefault(c => c.GetInvenIdx() == invenIdx) is not { } cell)
             return;
         cell.Setitem(invenIdx, newCount);
-        UIIcon.SetText(T(Texts.TxtItemCount), string.Format("{0} : {1}", UIIcon.Loc("Ui_storage_amount"), newCount));
+        UIFill.SetText(T(Texts.TxtItemCount), string.Format("{0} : {1}", UIFill.Loc("Ui_storage_amount"), newCount));
         if (newCount == 0)
         {
             _storageItemScript.Remove(cell);

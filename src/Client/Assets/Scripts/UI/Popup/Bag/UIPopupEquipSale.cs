@@ -11,14 +11,11 @@ public class UIPopupEquipSale : UIPopup
 
     public InvenData? _selEquipItemInfo;
 
-    [NonSerialized] private bool _bound;
-
     public override void Init()
     {
         base.Init();
-        if (_bound)
+        if (!FirstInit())
             return;
-        _bound = true;
         Bind<Button>(typeof(Buttons));
         Bind<Text>(typeof(Texts));
         Bind<Image>(typeof(Images));
@@ -32,13 +29,13 @@ public class UIPopupEquipSale : UIPopup
             || GameDataManager.Instance.Inven.GetItem((ItemGroup)item.itemGroup, invenIdx) is not { } record)
             return;
         _selEquipItemInfo = record;
-        UIIcon.SetText(GetText((int)Texts.SaleItemName), UIIcon.Loc(item.recordCd ?? ""));
-        UIIcon.SetText(GetText((int)Texts.SaleTxt), UIIcon.Loc("KX_UI_09"));
-        UIIcon.Set(GetImage((int)Images.SaleItemImg), ResourcePath.UI_Icon, item.resourceCd);
-        UIIcon.SetGradeFrame(GetImage((int)Images.EqiupGradeImage), item.itemGrade);
-        UIIcon.Set(GetImage((int)Images.GradeIcon), ResourcePath.CHARACTER, "outgame_char_" + MetaItemFactory.GetCharGrdadeImg(item.itemGrade));
-        UIIcon.SetText(GetText((int)Texts.SaleItemLevel), UIIcon.Loc("UI_TEXT_LV") + Math.Max(record.lev, 1));
-        UIIcon.SetText(GetText((int)Texts.Cost), cost.ToString());
+        UIFill.SetText(GetText((int)Texts.SaleItemName), UIFill.Loc(item.recordCd ?? ""));
+        UIFill.SetText(GetText((int)Texts.SaleTxt), UIFill.Loc("KX_UI_09"));
+        UIFill.Set(GetImage((int)Images.SaleItemImg), ResourcePath.UI_Icon, item.resourceCd);
+        UIFill.SetGradeFrame(GetImage((int)Images.EqiupGradeImage), item.itemGrade);
+        UIFill.Set(GetImage((int)Images.GradeIcon), ResourcePath.CHARACTER, "outgame_char_" + MetaItemFactory.GetCharGrdadeImg(item.itemGrade));
+        UIFill.SetText(GetText((int)Texts.SaleItemLevel), UIFill.Loc("UI_TEXT_LV") + Math.Max(record.lev, 1));
+        UIFill.SetText(GetText((int)Texts.Cost), cost.ToString());
     }
 
     public void SendSaleShopItema()

@@ -12,10 +12,10 @@ public class SimpleInvenItem : Behaviour
         myItemIndex = itemIndex;
         gameObject.SetActive(true);
         var items = MetaItemFactory.Instance;
-        UIIcon.Set(imgItem, ResourcePath.UI_Icon, items.getResourceCd(itemIndex));
+        UIFill.Set(imgItem, ResourcePath.UI_Icon, items.getResourceCd(itemIndex));
         if (imgItem is not null)
-            imgItem.color = UIIcon.GradeColor(items.getItemGrade(itemIndex));
-        UIIcon.SetText(txtItem, "+" + itemCount);
+            imgItem.color = UIFill.GradeColor(items.getItemGrade(itemIndex));
+        UIFill.SetText(txtItem, "+" + itemCount);
     }
 
     /// <summary>The item's detail popup; it belongs to the hero screens, opened by its template name.</summary>

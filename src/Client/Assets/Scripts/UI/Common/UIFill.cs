@@ -1,10 +1,11 @@
 namespace Client;
 
 /// <summary>
-/// Puts a sprite of a resource folder into an image. No art ships with the client, so a sprite that is not found
-/// leaves the template's picture in place (its shape and colour) rather than blanking the image.
+/// How the lobby screens fill their parts: sprites by folder and name, grade colours, texts and visibility. No art
+/// ships with the client, so a sprite that is not found leaves the template's picture in place (its shape and
+/// colour) rather than blanking the image.
 /// </summary>
-public static class UIIcon
+public static class UIFill
 {
     public static void Set(Image? image, ResourcePathData folder, string? name, bool show = true)
     {
@@ -39,7 +40,7 @@ public static class UIIcon
     {
         if (frame is null)
             return;
-        UIIcon.Set(frame, MetaItemFactory.Instance.GetItemGradeImg(grade, on));
+        UIFill.Set(frame, MetaItemFactory.Instance.GetItemGradeImg(grade, on));
         frame.color = GradeColor(grade);
     }
 
@@ -59,6 +60,17 @@ public static class UIIcon
 
     public static string Loc(string key) => MetaLanguageFactory.Instance.getLocText(key);
 
-    /// <summary>A refusal or notice: a toast with the localised text, held a second, with the notice sound.</summary>
-    public static void Toast(string key) => UIManager.Instance.ShowAlarmPopup(Loc(key), 1f, true);
+    /// <summary>
+    /// A notification dot of two images: image 0 when something can be done, image 1 for an item the server's
+    /// red-dot list marks as new.
+    /// </summary>
+    public static void RedDot(Image? dot, IReadOnlyList<Sprite> images, bool isActive, bool isNew)
+    {
+        if (dot is null)
+            return;
+        dot.gameObject.SetActive(isActive);
+        var i = isNew ? 1 : 0;
+        if (i < images.Count)
+            dot.sprite = images[i];
+    }
 }

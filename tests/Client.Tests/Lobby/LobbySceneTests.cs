@@ -1,0 +1,44 @@
+namespace Client.Tests.Lobby;
+
+public sealed class LobbySceneTests : IDisposable
+{
+    readonly LobbyFixture fx = new();
+
+    public void Dispose() => fx.Dispose();
+
+    [Fact]
+    public void A_return_to_the_lobby_opens_its_layers_then_the_reserved_page_once()
+    {
+        fx.Manager.ContentsList = [(int)CONTENTS_TYPE.SHOP];
+        fx.Manager.ReservationLobbyUI(UINavType.Shop, 7021, 3);
+        var scene = new SCLobby { IsFirstLoad = false };
+
+        scene.OnComplete(null!);
+        fx.Ui.Step(2);
+
+        Assert.Equal(["UIViewLobby", "UIViewLobbyButton", "UIViewUpBar", "UIPopupShopping"], fx.Nav.Screens.Names());
+        Assert.Equal(["SetQuickSale(7021, 3)"], Assert.IsType<UIPopupShopping>(fx.Top).SetUpCalls);
+        Assert.Equal(UINavType.NONE, fx.Manager.GetLobbyReservation().type);
+    }
+
+    [Fact]
+    public void The_first_entry_after_the_tutorial_opens_the_event_window_over_the_lobby_once_a_day()
+    {
+        TutorialManager.Instance.TutorialNum = 18;
+        MetaEventFactory.Instance.SetEventInfoList([new EventInfoData { eventIdx = 3 }]);
+
+        new SCLobby { IsFirstLoad = true }.OnComplete(null!);
+        fx.Ui.Step(2);
+
+        Assert.Equal(["UIViewLobby", "UIViewLobbyButton", "UIViewUpBar", "UIPopupEvent"], fx.Nav.Screens.Names());
+        Assert.Equal(["InitEventPopupSetting()"], Assert.IsType<UIPopupEvent>(fx.Top).SetUpCalls);
+        var hub = GameDataManager.Instance;
+        Assert.True(hub._isFirstViewEvent && hub._isFirstViewAttendanceAndEvent);
+
+        fx.Manager.CloseSceneUI();
+        hub._isFirstViewEvent = false;
+        new SCLobby { IsFirstLoad = true }.OnComplete(null!);
+        fx.Ui.Step(2);
+        Assert.Equal(3, fx.Manager.GetListCount());
+    }
+}

@@ -1,0 +1,218 @@
+using System.Diagnostics;
+using Client;
+using Engine;
+using Engine.Logging;
+using Engine.Scenes;
+using Engine.Storage;
+using Engine.Testing;
+using LocalServer;
+using Newtonsoft.Json;
+
+namespace Client.Testing;
+
+/// <summary>
+/// The one test harness of the client: a headless engine with the UI driver, a throw-away data folder
+/// (preferences, protected store, persistent data), a seeded random source, alarms and message boxes kept for
+/// reading, the log captured, and the servers either scripted (<see cref="UseScriptedReplies"/>) or the local
+/// stand-in on a free loopback port (<see cref="UseLocalServer"/>). Everything it sets is the engine's
+/// (<see cref="ClientServices"/>), so disposing the game ends it; nothing process-wide is reset by hand.
+/// </summary>
+/// <example>
+/// using var game = TestGame.StartInLobby();
+/// Assert.Equal(SceneType.SceneLobby, GameSceneManager.Instance.currentScene);
+/// </example>
+public sealed class TestGame : IDisposable
+{
+    public const string GameUrl = "http://game.test";
+    public const string AuthUrl = "http://auth.test";
+
+    private readonly List<(LogType Type, string Text)> _log = new();
+    private bool _disposed;
+    private bool _ownsServer;
+
+    private TestGame(int width, int height, int seed)
+    {
+        DataFolder = Path.Combine(Path.GetTempPath(), "client-tests", "game-" + Guid.NewGuid().ToString("N"));
+        PersistentData.Configure(DataFolder);
+        Preferences.Use(new PreferenceStore(Path.Combine(DataFolder, "prefs")));
+        ProtectedStore.Default = new ProtectedStore(Path.Combine(DataFolder, "secrets"));
+        Log.MessageReceived += OnLog;
+        Engine = EngineHost.CreateHeadless(width, height);
+        Ui = new UiDriver(Engine);
+        Services = ClientServices.For(Engine);
+        GameRandom.Source = new Random(seed);
+        RestAlarm.Popup = Alarms;
+        RestMessageBox.Popup = Boxes;
+    }
+
+    /// <summary>A headless game with no server: for rules, tables and screens.</summary>
+    public static TestGame Headless(int width = 1280, int height = 720, int seed = 1) => new(width, height, seed);
+
+    /// <summary>The game in the login scene, the local server started and the touch prompt shown.</summary>
+    public static TestGame StartInLogin(int seed = 1)
+    {
+        var game = new TestGame(1280, 720, seed);
+        try
+        {
+            game.UseLocalServer();
+            ClientScenes.Register();
+            SceneInitialzer.ServerInfoUrlOverride = game.Server!.ServerInfoUrl;
+            SceneManager.LoadScene(ClientScenes.Prologue);
+            game.StepUntil(() => game.Shown("UIViewLogin/ToNextButton"));
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The game in the lobby: a new guest, the terms agreed, signed in and through the loading.</summary>
+    public static TestGame StartInLobby(int seed = 1)
+    {
+        var game = StartInLogin(seed);
+        try
+        {
+            foreach (var path in new[] { "UIViewLogin/ToNextButton", "UIPopupUserAgree/Window/CheckAll", "UIPopupUserAgree/Window/AgreeButton", "UIViewLogin/LoginPanel/GuestLoginButton" })
+            {
+                game.StepUntil(() => game.Shown(path));
+                game.Ui.Click(path);
+                game.Ui.Step();
+            }
+            game.StepUntil(() => GameSceneManager.Instance.currentScene == SceneType.SceneLobby
+                && SceneManager.GetActiveScene().name == nameof(SceneType.SceneLobby), 60);
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    // The battle start joins here once the battle scene can be entered from a test (StartInBattle).
+
+    public EngineHost Engine { get; }
+    public UiDriver Ui { get; }
+    public ClientServices Services { get; }
+    public string DataFolder { get; }
+    public LoggedAlarmPopup Alarms { get; } = new();
+    public LoggedMessageBox Boxes { get; } = new();
+
+    /// <summary>The scripted exchange of both servers, once <see cref="UseScriptedReplies"/> set it.</summary>
+    public ScriptedExchange? Exchange { get; private set; }
+
+    /// <summary>The local stand-in server, once <see cref="UseLocalServer"/> started it.</summary>
+    public LocalServerHost? Server { get; private set; }
+
+    public ZNetworkManager Network => ZNetworkManager.Instance;
+
+    /// <summary>Every log line written while the game ran, oldest first.</summary>
+    public IReadOnlyList<(LogType Type, string Text)> LogLines
+    {
+        get
+        {
+            lock (_log)
+                return _log.ToList();
+        }
+    }
+
+    public IEnumerable<string> Errors => LogLines.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Text);
+
+    /// <summary>Both servers answer through a scripted exchange, at addresses that go nowhere.</summary>
+    public ScriptedExchange UseScriptedReplies()
+    {
+        RestAccountKeys.AccountRecord = null;
+        ServerConfig.GAME_REST_URL = GameUrl;
+        ServerConfig.GAME_REST_PORT = 30031;
+        ServerConfig.GAME_REST_PROJECT = "/game/";
+        ServerConfig.AUTH_REST_URL = AuthUrl;
+        ServerConfig.AUTH_REST_PORT = 30011;
+        ServerConfig.AUTH_REST_PROJECT = "/auth/";
+        Exchange = new ScriptedExchange();
+        Network.GameExchange = Exchange;
+        Network.AuthExchange = Exchange;
+        return Exchange;
+    }
+
+    /// <summary>
+    /// Starts the local stand-in server on a free loopback port and points the client at it (the endpoints of
+    /// its server-information file). The game's own start-up reads the file itself; this sets them for tests
+    /// that send without it.
+    /// </summary>
+    public LocalServerHost UseLocalServer(string? tablesDir = null)
+    {
+        var options = new LocalServerOptions { Port = 0, DataDir = Path.Combine(DataFolder, "server"), TablesDir = tablesDir };
+        // Started off the engine's thread: its continuations must not wait for frames nobody steps yet.
+        var server = Task.Run(() => LocalServerHost.StartAsync(options)).GetAwaiter().GetResult();
+        _ownsServer = true;
+        return UseLocalServer(server);
+    }
+
+    /// <summary>Points the client at a local server the caller started and keeps; the game does not stop it.</summary>
+    public LocalServerHost UseLocalServer(LocalServerHost server)
+    {
+        Server = server;
+        var info = Task.Run(async () =>
+        {
+            using var http = new HttpClient();
+            return JsonConvert.DeserializeObject<ServerInfoData>(await http.GetStringAsync(server.ServerInfoFileUrl("1.0.0")))!;
+        }).GetAwaiter().GetResult();
+        ServerConfig.SetServerConfig(info);
+        return Server;
+    }
+
+    /// <summary>Loads the shipped sample tables into the table manager and builds every factory from them.</summary>
+    public void LoadSampleTables()
+    {
+        var tables = TableManager.Instance;
+        foreach (var file in Directory.GetFiles(SampleTablesFolder, "*.json"))
+        {
+            if (Enum.TryParse<MetaTableType>(Path.GetFileNameWithoutExtension(file), out var type))
+                tables.SetTmpTableData(type, File.ReadAllText(file));
+        }
+        tables.InitFactory();
+    }
+
+    /// <summary>The local server's sample tables beside the tests.</summary>
+    public static string SampleTablesFolder => Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables");
+
+    public bool Shown(string path) => Ui.TryFind(path) is { activeInHierarchy: true };
+
+    public void StepFrames(int frames) => Ui.Step(frames);
+
+    /// <summary>Steps frames until <paramref name="done"/> holds; replies arrive on other threads meanwhile.</summary>
+    public void StepUntil(Func<bool> done, double wallSeconds = 20)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (watch.Elapsed.TotalSeconds > wallSeconds)
+                throw new TimeoutException("The game did not get there in time; last errors: " + string.Join(" | ", Errors.TakeLast(3)));
+            Engine.Step(Ui.FrameTime);
+            Thread.Sleep(1);
+        }
+    }
+
+    private void OnLog(string text, string stackTrace, LogType type)
+    {
+        lock (_log)
+            _log.Add((type, text));
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        Engine.Dispose();
+        Log.MessageReceived -= OnLog;
+        if (_ownsServer && Server is { } server)
+            Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+        ProtectedStore.Default = null!;
+        Preferences.Use(null);
+        PersistentData.Configure(null);
+        try { Directory.Delete(DataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
