@@ -97,10 +97,8 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         _engine.Step(1f / 60f);
     }
 
-    private JObject LastLogin() => _recorder.PostsTo("authLogin").Last();
-
-    [Fact]
-    public void A_guest_accepts_the_terms_signs_in_and_a_second_start_signs_in_automatically()
+    /// <summary>A first start: the touch, the terms accepted, the guest button, on to the loading scene.</summary>
+    private void SignInAsNewGuest()
     {
         LaunchToPrompt();
         ClickWhenShown("UIViewLogin/ToNextButton");
@@ -108,6 +106,14 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         ClickWhenShown("UIPopupUserAgree/Window/AgreeButton");
         ClickWhenShown("UIViewLogin/LoginPanel/GuestLoginButton");
         StepUntil(() => GameSceneManager.Instance.currentScene == SceneType.SceneNewLoading);
+    }
+
+    private JObject LastLogin() => _recorder.PostsTo("authLogin").Last();
+
+    [Fact]
+    public void A_guest_accepts_the_terms_signs_in_and_a_second_start_signs_in_automatically()
+    {
+        SignInAsNewGuest();
 
         var login = LastLogin();
         Assert.Equal(7, (int)login["platformType"]!);
@@ -154,12 +160,7 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
     [Fact]
     public void A_kill_after_the_terms_and_the_guest_sign_in_loses_neither_at_the_next_start()
     {
-        LaunchToPrompt();
-        ClickWhenShown("UIViewLogin/ToNextButton");
-        ClickWhenShown("UIPopupUserAgree/Window/CheckAll");
-        ClickWhenShown("UIPopupUserAgree/Window/AgreeButton");
-        ClickWhenShown("UIViewLogin/LoginPanel/GuestLoginButton");
-        StepUntil(() => GameSceneManager.Instance.currentScene == SceneType.SceneNewLoading);
+        SignInAsNewGuest();
         var accountId = Preferences.GetString("accountId");
 
         // A kill runs no quit path: the next start finds the preference files as they are now.
@@ -183,12 +184,7 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
     [Fact]
     public void Logging_out_clears_the_account_keys_quits_and_the_next_start_shows_the_sign_in_buttons()
     {
-        LaunchToPrompt();
-        ClickWhenShown("UIViewLogin/ToNextButton");
-        ClickWhenShown("UIPopupUserAgree/Window/CheckAll");
-        ClickWhenShown("UIPopupUserAgree/Window/AgreeButton");
-        ClickWhenShown("UIViewLogin/LoginPanel/GuestLoginButton");
-        StepUntil(() => GameSceneManager.Instance.currentScene == SceneType.SceneNewLoading);
+        SignInAsNewGuest();
         Preferences.SetInt(ProjectUtilLibrary.LastClearChapterKey, 2);
 
         UIPopupGlobalOXPopup.Open(PopupSystemType.LogOut);

@@ -47,74 +47,47 @@ public partial class UIPopupSettingPopup
 
     public void LinkAppleAccount() => _ = AppleFlow();
 
-    private async Task GoogleFlow()
-    {
-        ProviderCredential google;
-        try
-        {
-            google = await Auth.SignInService.Google.SignInAsync(null);
-        }
-        catch (Exception e)
-        {
-            // A failed or cancelled Google sign-in shows nothing.
-            Log.Info("Google link: sign-in ended without a user: " + e.GetBaseException().Message);
-            return;
-        }
-        try
-        {
-            await HandleGoogleLinkAsync(google);
-        }
-        catch (Exception e)
-        {
-            Log.Error("Google link failed: " + e.GetBaseException().Message);
-        }
-    }
+    private Task GoogleFlow() =>
+        ProviderFlow("Google", () => Auth.SignInService.Google.SignInAsync(null), HandleGoogleLinkAsync, null);
 
-    private async Task FacebookFlow()
-    {
-        ProviderCredential facebook;
-        try
-        {
-            facebook = await Auth.SignInService.Facebook.SignInAsync(null);
-        }
-        catch (Exception e)
-        {
-            Log.Info("Facebook link: login ended without a user: " + e.GetBaseException().Message);
-            Toast("ui_facebook_path_fail_text", false);
-            return;
-        }
-        try
-        {
-            await HandleFacebookLinkAsync(facebook);
-        }
-        catch (Exception e)
-        {
-            Log.Error("Facebook link failed: " + e.GetBaseException().Message);
-            Toast("ui_facebook_path_fail_text", false);
-        }
-    }
+    private Task FacebookFlow() =>
+        ProviderFlow("Facebook", () => Auth.SignInService.Facebook.SignInAsync(null), HandleFacebookLinkAsync, "ui_facebook_path_fail_text");
 
-    private async Task AppleFlow()
+    private Task AppleFlow()
     {
         // Held from the request to the answer: the service checks the answer against its hash.
         var rawNonce = FirebaseAuthManager.GenerateNonce(32);
-        ProviderCredential apple;
+        return ProviderFlow("Apple", () => Auth.SignInService.Apple.SignInAsync(FirebaseAuthManager.ComputeSha256(rawNonce)),
+            apple => HandleAppleLinkAsync(apple, rawNonce), null);
+    }
+
+    /// <summary>
+    /// The provider's own sign-in, then the link. A failed or cancelled sign-in and a failure of the link show
+    /// <paramref name="failKey"/> (Facebook) or nothing (Google, Apple).
+    /// </summary>
+    private async Task ProviderFlow(string provider, Func<Task<ProviderCredential>> signIn, Func<ProviderCredential, Task> link, string? failKey)
+    {
+        ProviderCredential answer;
         try
         {
-            apple = await Auth.SignInService.Apple.SignInAsync(FirebaseAuthManager.ComputeSha256(rawNonce));
+            answer = await signIn();
         }
         catch (Exception e)
         {
-            Log.Info("Apple link: sign-in ended without a user: " + e.GetBaseException().Message);
+            Log.Info(provider + " link: the sign-in ended without a user: " + e.GetBaseException().Message);
+            if (failKey is not null)
+                Toast(failKey, false);
             return;
         }
         try
         {
-            await HandleAppleLinkAsync(apple, rawNonce);
+            await link(answer);
         }
         catch (Exception e)
         {
-            Log.Error("Apple link failed: " + e.GetBaseException().Message);
+            Log.Error(provider + " link failed: " + e.GetBaseException().Message);
+            if (failKey is not null)
+                Toast(failKey, false);
         }
     }
 
