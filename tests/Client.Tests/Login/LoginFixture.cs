@@ -68,19 +68,14 @@ public sealed class LoginFixture : IDisposable
     public readonly ScreenFixture Screens = new(1280, 720);
     public readonly ScriptedExchange Auth = new();
     public readonly ScriptedSignIn SignIn = new();
-    readonly IRestExchange savedAuth;
-    readonly string secrets = Path.Combine(Path.GetTempPath(), "client-tests", "secrets-" + Guid.NewGuid().ToString("N"));
 
     public LoginFixture()
     {
-        ProtectedStore.Default = new ProtectedStore(secrets);
         FirebaseAuthManager.ServiceFactory = () => SignIn;
-        savedAuth = ZNetworkManager.Instance.AuthExchange;
         ZNetworkManager.Instance.AuthExchange = Auth;
         MainThreadActionQueue.Initialize();
         SceneManager.Register(nameof(SceneType.SceneNewLoading), _ => { });
     }
-
 
     public UIViewLogin OpenView(int versionResult = 1)
     {
@@ -107,13 +102,6 @@ public sealed class LoginFixture : IDisposable
 
     public T? Open<T>() where T : UIBase => UIManager.Instance.GetUI<T>();
 
-    public void Dispose()
-    {
-        ZNetworkManager.Instance.AuthExchange = savedAuth;
-        FirebaseAuthManager.ServiceFactory = static () => new LocalSignInService();
-        ProtectedStore.Default = null!;
-        Screens.Dispose();
-        try { Directory.Delete(secrets, true); } catch (IOException) { }
-    }
+    public void Dispose() => Screens.Dispose();
 }
 

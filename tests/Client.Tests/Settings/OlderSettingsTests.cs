@@ -75,7 +75,7 @@ public sealed class OlderSettingsTests : IDisposable
         fx.Ui.Click(Box + "SettingBox/TogVibrate");
         fx.Ui.Step();
         var settings = new AppVersion();
-        Assert.Equal([settings._serviceUrl, settings._privacyUrl], fx.Nav.Screens.Engine.Headless!.OpenedUrls);
+        Assert.Equal([settings._serviceUrl, settings._privacyUrl], fx.Game.Engine.Headless!.OpenedUrls);
         Assert.Equal(0, Preferences.GetInt(Define.VIBRATE_STATE_KEY, -1));
         Assert.False(Vibrator.isVibOn);
 

@@ -176,7 +176,7 @@ public sealed class SettingsPopupTests : IDisposable
         Click(account + "UserCodeRow/CopyButton");
         Click(account + "PrivacyButton");
         Click(account + "CustomerButton");
-        var platform = fx.Nav.Screens.Engine.Headless!;
+        var platform = fx.Game.Engine.Headless!;
         Assert.Equal("AB12-CD34", platform.ClipboardText);
         var language = MetaLanguageFactory.Instance;
         Assert.Equal([language.getLocText("PRIVACY_PAGE_URL"), language.getLocText("CUSTOMER_PAGE_URL")], platform.OpenedUrls);

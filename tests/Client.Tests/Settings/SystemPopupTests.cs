@@ -72,7 +72,7 @@ public sealed class SystemPopupTests : IDisposable
         fx.Ui.Step(6);
         Assert.Null(fx.Manager.GetUI<UIPopupGlobalOXPopup>());
         Assert.Empty(fx.Server.Requests);
-        Assert.False(fx.Nav.Screens.Engine.IsQuitRequested);
+        Assert.False(fx.Game.Engine.IsQuitRequested);
     }
 
     [Theory]
@@ -130,7 +130,7 @@ public sealed class SystemPopupTests : IDisposable
         Assert.Equal(Loc("UI_GAME_EXIT_TITLE"), Read(Panel + "Filter_Txt"));
         fx.Ui.Click(Panel + "YesButton");
         fx.Ui.Step(2);
-        Assert.True(fx.Nav.Screens.Engine.IsQuitRequested);
+        Assert.True(fx.Game.Engine.IsQuitRequested);
     }
 
     [Fact]

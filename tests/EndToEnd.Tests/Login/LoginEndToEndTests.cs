@@ -17,6 +17,7 @@ namespace EndToEnd.Tests.Login;
 public sealed class LoginEndToEndTests : IAsyncLifetime
 {
     private TestServer _server = null!;
+    private TestGame _game = null!;
     private EngineHost _engine = null!;
     private UiDriver _ui = null!;
     private readonly string _data = Path.Combine(Path.GetTempPath(), "login-e2e-" + Guid.NewGuid().ToString("N"));
@@ -33,12 +34,9 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        _engine.Dispose();
+        _game.Dispose();
         Log.MessageReceived -= OnLog;
         Log.ConsoleEnabled = true;
-        ProtectedStore.Default = null!;
-        Preferences.Use(null);
-        PersistentData.Configure(null);
         await _server.DisposeAsync();
         try { Directory.Delete(_data, true); } catch (IOException) { }
     }
@@ -46,16 +44,14 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
     // A fresh engine over the same data folder: what a second start of the game finds.
     private void StartEngine()
     {
-        PersistentData.Configure(_data);
-        Preferences.Use(new PreferenceStore(Path.Combine(_data, "prefs")));
-        ProtectedStore.Default = new ProtectedStore(Path.Combine(_data, "secrets"));
-        _engine = EngineHost.CreateHeadless();
+        _game = TestGame.Headless(dataFolder: _data);
+        _engine = _game.Engine;
         _engine.BindToCallingThread();
         MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.NONE;
         // Each start's own seams: the engine's services begin from the production defaults.
         SceneInitialzer.ServerInfoUrlOverride = _server.Host.ServerInfoUrl;
         FirebaseAuthManager.ServiceFactory = () => new LocalSignInService(http: new HttpClient(_recorder));
-        _ui = new UiDriver(_engine);
+        _ui = _game.Ui;
         ZNetworkManager.Instance.AuthExchange = new AuthRestExchange(new HttpClient(_recorder));
         ClientScenes.Register();
     }
@@ -139,7 +135,7 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
             Assert.DoesNotContain(_log, l => l.Contains(token!, StringComparison.Ordinal));
 
         // Second start: the service still knows the user; the touch leads straight to the login.
-        _engine.Dispose();
+        _game.Dispose();
         var before = _recorder.PostsTo("authLogin").Count;
         StartEngine();
         LaunchToPrompt();
@@ -166,7 +162,7 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         // A kill runs no quit path: the next start finds the preference files as they are now.
         var prefs = Path.Combine(_data, "prefs");
         var onDisk = Directory.GetFiles(prefs).ToDictionary(f => f, File.ReadAllBytes);
-        _engine.Dispose();
+        _game.Dispose();
         Directory.Delete(prefs, true);
         Directory.CreateDirectory(prefs);
         foreach (var (file, bytes) in onDisk) File.WriteAllBytes(file, bytes);
