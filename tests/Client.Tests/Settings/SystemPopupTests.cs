@@ -44,6 +44,19 @@ public sealed class SystemPopupTests : IDisposable
         Assert.Equal(Loc("UI_BTN_SETTING_ACCOUNT_LOGOUT"), Read(Panel + "Filter_Txt"));
     }
 
+    [Fact]
+    public void A_language_change_while_open_relocalises_the_texts_from_their_keys()
+    {
+        Open(PopupSystemType.DeleteAccount);
+        MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.JP;
+        fx.Ui.Step();
+        string[] texts = ["Filter_Txt", "InfoBG_Image/Guide_Txt", "NoButton/No_Txt", "YesButton/Yes_Txt", "InputField/InputInfo_Txt", "InfoBG_Image/AccountDelete_Txt"];
+        string[] keys = ["UI_SETTING_ACCOUNT_ACCOUNT_DELETE_TITLE", "UI_SETTING_ACCOUNT_ACCOUNT_DELETE_CONTENT_1", "UI_BTN_CANCEL", "UI_BTN_CONFIRM",
+            "UI_SETTING_ACCOUNT_ACCOUNT_DELETE_HINT_TEXT", UIPopupGlobalOXPopup.DeletePhraseKey];
+        Assert.Equal(keys.Select(Loc), texts.Select(t => Read(Panel + t)));
+        Assert.Equal("アカウント削除", Read(Panel + "Filter_Txt"));
+    }
+
     // Type, long panel, input shown, title key.
     public static TheoryData<PopupSystemType, bool, bool, string> Variants => new()
     {
