@@ -74,6 +74,9 @@ public sealed class ClientServices
 
     // ---- per-engine singletons ----
 
+    /// <summary>Behind <see cref="MainThreadActionQueue"/>: the actions other threads handed to this engine's main thread.</summary>
+    public Queue<Action?> MainThreadActions { get; } = new();
+
     /// <summary>The message bus of the calls' replies.</summary>
     public MessageBroker MessageBus { get; } = new();
 
