@@ -12,7 +12,11 @@ public sealed class NavigationWorld
     internal readonly List<NavMeshData> Pending = new();
     internal readonly NavPathfinder Pathfinder = new();
     internal readonly List<NavMeshAgent> Agents = new();
-    readonly List<NavMeshAgent> _repath = new();
+    // Re-paths waiting their turn, a ring of (agent, ticket): a cancelled or renewed request leaves a stale
+    // ticket behind, skipped when it comes up, so adding and cancelling cost O(1).
+    (NavMeshAgent agent, int ticket)[] _repath = new (NavMeshAgent, int)[64];
+    int _repathHead, _repathCount;
+    int _checkCursor;
     readonly Crowd _crowd = new();
 
     static readonly NavigationWorld s_default = new();
@@ -23,6 +27,12 @@ public sealed class NavigationWorld
 
     /// <summary>Search-node expansions spent per frame on re-paths after rebuilds; the rest wait a frame.</summary>
     public int repathExpansionBudget = 6_000;
+
+    /// <summary>
+    /// Milliseconds per frame spent after a rebuild on checking the agents' paths and re-pathing those that got
+    /// blocked; the agents not reached yet keep walking and are taken up in the next frames.
+    /// </summary>
+    public float pathCheckBudgetMilliseconds = 1f;
 
     public int agentCount => Agents.Count;
 
@@ -42,15 +52,56 @@ public sealed class NavigationWorld
         Agents[i]._worldIndex = i;
         Agents.RemoveAt(last);
         agent._worldIndex = -1;
-        _repath.Remove(agent);
+        CancelRepath(agent);
     }
 
     internal void RequestRepath(NavMeshAgent agent)
     {
-        if (!_repath.Contains(agent)) _repath.Add(agent);
+        if (agent._repathQueued) return;
+        agent._repathQueued = true;
+        if (_repathCount == _repath.Length)
+        {
+            var grown = new (NavMeshAgent, int)[_repath.Length * 2];
+            for (int i = 0; i < _repathCount; i++) grown[i] = _repath[(_repathHead + i) % _repath.Length];
+            _repath = grown;
+            _repathHead = 0;
+        }
+        _repath[(_repathHead + _repathCount++) % _repath.Length] = (agent, ++agent._repathTicket);
     }
 
-    internal void CancelRepath(NavMeshAgent agent) => _repath.Remove(agent);
+    internal void CancelRepath(NavMeshAgent agent)
+    {
+        if (!agent._repathQueued) return;
+        agent._repathQueued = false;
+        agent._repathTicket++;
+    }
+
+    /// <summary>Agents whose path a finished rebuild has not checked yet.</summary>
+    public int pendingPathCheckCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var a in Agents)
+                if (a._surfaceDirty) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Re-paths still waiting their turn.</summary>
+    public int pendingRepathCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _repathCount; i++)
+            {
+                var (a, ticket) = _repath[(_repathHead + i) % _repath.Length];
+                if (a._repathQueued && a._repathTicket == ticket) n++;
+            }
+            return n;
+        }
+    }
 
     internal void OnDataChanged(NavMeshData data)
     {
@@ -80,26 +131,48 @@ public sealed class NavigationWorld
     public void Tick(float deltaTime)
     {
         TickBuilds();
-        for (int i = 0; i < Agents.Count; i++)
-        {
-            var a = Agents[i];
-            if (a._surfaceDirty) a.OnSurfaceChanged();
-        }
-        RunRepaths();
+        long until = System.Diagnostics.Stopwatch.GetTimestamp() +
+                     (long)(pathCheckBudgetMilliseconds * 0.001 * System.Diagnostics.Stopwatch.Frequency);
+        CheckSurfaces(until);
+        RunRepaths(until);
         if (deltaTime <= 0) return;
         for (int i = 0; i < Agents.Count; i++) Agents[i].Simulate(deltaTime);
         _crowd.Separate(Agents);
         for (int i = 0; i < Agents.Count; i++) Agents[i].WriteBack(deltaTime);
     }
 
-    void RunRepaths()
+    // After a rebuild every agent checks its path once; a crowd's worth of checks is spread over the frames,
+    // going on each frame from where the last one stopped.
+    void CheckSurfaces(long until)
     {
-        int budget = repathExpansionBudget;
-        while (_repath.Count > 0 && budget > 0)
+        int n = Agents.Count, done = 0;
+        for (int k = 0; k < n; k++)
         {
+            if (_checkCursor >= Agents.Count) _checkCursor = 0;
+            var a = Agents[_checkCursor];
+            if (a._surfaceDirty)
+            {
+                // At least one a frame, so a budget too small for any still gets through.
+                if (done++ > 0 && System.Diagnostics.Stopwatch.GetTimestamp() > until) return;
+                a.OnSurfaceChanged();
+            }
+            _checkCursor++;
+        }
+    }
+
+    void RunRepaths(long until)
+    {
+        int budget = repathExpansionBudget, done = 0;
+        while (_repathCount > 0 && budget > 0)
+        {
+            var (a, ticket) = _repath[_repathHead];
+            if (a._repathQueued && a._repathTicket == ticket && done++ > 0 && System.Diagnostics.Stopwatch.GetTimestamp() > until) return;
             // Taken off the queue first: the re-path may drop the agent's path, which cancels its entry.
-            var a = _repath[0];
-            _repath.RemoveAt(0);
+            _repath[_repathHead] = default;
+            _repathHead = (_repathHead + 1) % _repath.Length;
+            _repathCount--;
+            if (!a._repathQueued || a._repathTicket != ticket) continue;
+            a._repathQueued = false;
             a.RunQueuedRepath();
             budget -= Math.Max(1, Pathfinder.LastExpansions);
         }
