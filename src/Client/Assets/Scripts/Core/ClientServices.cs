@@ -128,6 +128,9 @@ public sealed class ClientServices
         UIManager.Instance.ShowUI<UIBase>(ResourcePath.Prefab_Popup_Pvp, RankInfoLoad.PvpMainPopupName) as IPvpRankingView;
     /// <summary>Behind <see cref="ProjectUtilLibrary.sUIViewLobbyButton"/>.</summary>
     public ILobbyButtonView? LobbyButtonView { get; set; }
+
+    /// <summary>Behind <see cref="LobbyChallenges.instance"/>: the open quest panel its rows call back.</summary>
+    public LobbyChallenges? QuestPanel { get; set; }
     /// <summary>Behind <see cref="ProjectUtilLibrary.BattlePassList"/>.</summary>
     public List<IBattlePassRewardView> BattlePassList { get; } = new();
     /// <summary>Behind <see cref="BaseSpineButton._isWaitToOnClick"/>.</summary>
