@@ -305,11 +305,13 @@ public sealed class PhysicsWorld
         }
         if (_bucketStart.Length < buckets + 1)
         {
-            _bucketStart = new int[buckets + 1];
-            _bucketFill = new int[buckets];
+            // With room to spare: a crowd spreading a row at a time should not allocate every frame.
+            int room = buckets + buckets / 2 + 64;
+            _bucketStart = new int[room + 1];
+            _bucketFill = new int[room];
         }
         _bucketMask = _dense ? 0 : buckets - 1;
-        if (_entries.Length < total) _entries = new Entry[Math.Max(total, _entries.Length * 2)];
+        if (_entries.Length < total) _entries = new Entry[Math.Max(total + total / 2, _entries.Length * 2)];
         var start = _bucketStart;
         Array.Clear(start, 0, buckets + 1);
         if (total == 0) return;
