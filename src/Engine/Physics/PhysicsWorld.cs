@@ -135,6 +135,8 @@ public sealed class PhysicsWorld
         _objects[slot] = c.gameObject;
         _flags[slot] = 0;
         _live++;
+        _ids[slot] = c._id;
+        ReadFlags(slot);
         Refresh(slot);
         _gridStale = true;
         EnsurePairRoom();
@@ -190,11 +192,12 @@ public sealed class PhysicsWorld
         _shapes[slot].GetBounds(out box.Min, out box.Max);
         _worldMin = Vector3.Min(_worldMin, box.Min);
         _worldMax = Vector3.Max(_worldMax, box.Max);
-        _ids[slot] = c._id;
-        ReadFlags(slot);
     }
 
-    /// <summary>Takes a new layer or trigger flag at once: queries read them as they stand, as they did the fields.</summary>
+    /// <summary>
+    /// Takes a new layer or trigger flag at once: queries read them as they stand, as they did the fields, and a
+    /// move need not read them again.
+    /// </summary>
     internal void FlagsChanged(Collider c)
     {
         if (c._slot < 0 || _colliders[c._slot] != (object)c) return;
