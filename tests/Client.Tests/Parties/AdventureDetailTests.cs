@@ -36,29 +36,35 @@ public sealed class AdventureDetailTests : IDisposable
 
     public AdventureDetailTests()
     {
-        foreach (var (type, json) in RewardTables)
-            TableManager.Instance.SetTmpTableData(type, json);
-        ReloadFactories();
+        ReloadFactories(own: true);
         LobbyFixture.Party(3, 11, 0, 0);
         LobbyFixture.Party(7, 11, 12, 0);
     }
 
     public void Dispose()
     {
-        foreach (var (type, _) in RewardTables)
-            TableManager.Instance.SetTmpTableData(type, "[]");
-        ReloadFactories();
+        ReloadFactories(own: false);
         StageManager.Instance.StartedBattles.Clear();
         StageManager.Instance.CurDungeonInfo = null;
         fx.Dispose();
     }
 
-    static void ReloadFactories()
+    // Rebuilds the factories of the reward tables from the sample files, with this class's rows or without.
+    static void ReloadFactories(bool own)
     {
-        var tables = RewardTables.Select(t => t.Type).ToHashSet();
+        var mine = RewardTables.ToDictionary(t => t.Type, t => t.Json);
+        var tables = TableManager.Instance;
         foreach (var entry in TableFactoryRegistry.Order)
-            if (entry.Instance is not null && entry.Tables.Any(tables.Contains))
-                TableManager.Instance.AddFacotry(entry.FactoryType, entry.Instance());
+        {
+            if (entry.Instance is null || !entry.Tables.Any(mine.ContainsKey))
+                continue;
+            foreach (var type in entry.Tables)
+            {
+                var sample = Path.Combine(TestGame.SampleTablesFolder, type + ".json");
+                tables.SetTmpTableData(type, own && mine.TryGetValue(type, out var json) ? json : File.Exists(sample) ? File.ReadAllText(sample) : "[]");
+            }
+            tables.AddFacotry(entry.FactoryType, entry.Instance());
+        }
     }
 
     UIPopupAdventureDetail OpenStory(int clear)
@@ -82,7 +88,7 @@ public sealed class AdventureDetailTests : IDisposable
 
     GameObject Child(UIBase screen, string name) => fx.Child(screen, name);
 
-    int Sent(RestProtocolType call) => fx.Nav.Sent().Count(r => r.Call == call);
+    int Sent(RestProtocolType call) => fx.Sent().Count(r => r.Call == call);
 
     string[] Toasts() => fx.Manager.Root.GetComponentsInChildren<AlarmPopup>(true)
         .SelectMany(a => a.GetComponentsInChildren<Engine.UI.Text>(true)).Select(t => t.text).Where(t => t.Length > 0).ToArray();
@@ -147,7 +153,7 @@ public sealed class AdventureDetailTests : IDisposable
     {
         var popup = OpenStory(0);
         fx.Ui.Click(Child(popup, "EnterBtn"));
-        var start = fx.Nav.Sent().Single(r => r.Call == RestProtocolType.stageStart).Request;
+        var start = fx.Sent().Single(r => r.Call == RestProtocolType.stageStart).Request;
         Assert.Equal((1, 101, 5), ((int)start["chapterIdx"]!, (int)start["stageIdx"]!, (int)start["stamina"]!));
 
         MessageBroker.Default.Publish(new RestPacket.RestRES_StageGameStart { result = 1 });
@@ -193,7 +199,7 @@ public sealed class AdventureDetailTests : IDisposable
         Assert.Equal([(3001, 0, false), (3002, 0, false), (31, 2, false)], Icons(popup, modeList: true));
 
         fx.Ui.Click(Child(popup, "EnterBtn2"));
-        var start = fx.Nav.Sent().Single(r => r.Call == RestProtocolType.dailyDungeonStart).Request;
+        var start = fx.Sent().Single(r => r.Call == RestProtocolType.dailyDungeonStart).Request;
         Assert.Equal((30000200, 20001, 4), ((int)start["chapterIdx"]!, (int)start["stageIdx"]!, (int)start["mutipleStageIdx"]!));
         MessageBroker.Default.Publish(new RestPacket.RES_DungeonGameStart { result = 1 });
         fx.Ui.Step(2);

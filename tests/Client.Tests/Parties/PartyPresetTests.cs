@@ -58,7 +58,7 @@ public sealed class PartyPresetTests : IDisposable
         Click(editor, "EquipButton");
     }
 
-    List<JObject> Saves() => fx.Nav.Sent().Where(r => r.Call == RestProtocolType.mountPartyChar).Select(r => r.Request).ToList();
+    List<JObject> Saves() => fx.Sent().Where(r => r.Call == RestProtocolType.mountPartyChar).Select(r => r.Request).ToList();
 
     static long[] Slots(JObject save) => save["mountInvenIdxList"]!.ToObject<long[]>()!;
 
