@@ -43,6 +43,7 @@ public sealed class AdventureDetailTests : IDisposable
 
     public void Dispose()
     {
+        MetaStageFactory.Instance.isHard = false;
         ReloadFactories(own: false);
         StageManager.Instance.StartedBattles.Clear();
         StageManager.Instance.CurDungeonInfo = null;
@@ -145,6 +146,17 @@ public sealed class AdventureDetailTests : IDisposable
         fx.Ui.Click(Child(OpenStory(0), "EnterBtn"));
         fx.Ui.Step(2);
         Assert.Contains(MetaLanguageFactory.Instance.getLocText("ERR_NOT_ENOUGH_STAMINA"), Toasts());
+        Assert.Equal(0, Sent(RestProtocolType.stageStart));
+    }
+
+    [Fact]
+    public void In_hard_mode_a_spent_daily_count_is_told_before_the_uncleared_normal_twin()
+    {
+        MetaStageFactory.Instance.isHard = true;
+        StageManager.Instance.SetHardStageCount(1, [0, 3, 3]);
+        fx.Ui.Click(Child(OpenStory(0), "EnterBtn"));
+        fx.Ui.Step(2);
+        Assert.Equal([MetaLanguageFactory.Instance.getLocText("DAILY_USAGE_EXCEEDED_FOR_THIS_STAGE")], Toasts());
         Assert.Equal(0, Sent(RestProtocolType.stageStart));
     }
 
