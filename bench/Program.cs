@@ -19,6 +19,7 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.BattleClockBench.Name] = Bench.BattleClockBench.RunAsync,
     [Bench.StorageGridBench.Name] = Bench.StorageGridBench.RunAsync,
     [Bench.UnitStepBench.Name] = Bench.UnitStepBench.RunAsync,
+    [Bench.GridBench.Name] = Bench.GridBench.RunAsync,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))
