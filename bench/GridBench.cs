@@ -159,7 +159,7 @@ public static class GridBench
         var driver = new GameObject("driver").AddComponent<Driver>();
         (driver.Walkers, driver.Shots, driver.Centres) = (walkers.ToArray(), shots, centres);
 
-        for (int i = 0; i < 600; i++) engine.Step(1f / 60f);
+        for (int i = 0; i < 2000; i++) engine.Step(1f / 60f);
         const int frames = 1_000;
         var (frameMs, frameBytes) = FrameCost.Measure(frames, () => engine.Step(1f / 60f));
 

@@ -15,14 +15,17 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
     public const float OffsetSize = 1.0f;
     private const int KindCount = 5;
     private const int MaxRing = 8;
+    // Room enough that a reused cell list seldom has to grow.
+    private const int CellCapacity = 16;
     private static readonly (int X, int Y) NoCell = (int.MaxValue, int.MaxValue);
 
     /// <summary>The cells of one kind: the actors filed in each occupied cell and their count.</summary>
     private sealed class KindMap
     {
         public bool Present;
-        public readonly Dictionary<long, List<IGridManagedActor>> Cells = new();
-        public readonly Dictionary<long, int> Counts = new();
+        // Sized for a crowded battle up front, so that filing does not grow them mid-fight.
+        public readonly Dictionary<long, List<IGridManagedActor>> Cells = new(2048);
+        public readonly Dictionary<long, int> Counts = new(2048);
     }
 
     /// <summary>One re-entrant lock for every mutation and every list read.</summary>
@@ -119,7 +122,7 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
                 Remove(PrevData.GetGridNumber(), actor);
             if (!map.Cells.TryGetValue(key, out var list))
             {
-                list = CellListPool.Count > 0 ? CellListPool.Pop() : new List<IGridManagedActor>();
+                list = CellListPool.Count > 0 ? CellListPool.Pop() : new List<IGridManagedActor>(CellCapacity);
                 map.Cells.Add(key, list);
             }
             if (!list.Contains(actor))
