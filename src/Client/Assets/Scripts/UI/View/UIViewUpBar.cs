@@ -121,8 +121,13 @@ public class UIViewUpBar : UIView, IUpBarNavigation
             go.SetActive(shown);
     }
 
-    /// <summary>The help page of the screen on top, kept for the help button, which is not built yet.</summary>
-    public void SetHelpCategory(int mainCategory, int subCategory) => (helpMainCategory, helpSubCategory) = (mainCategory, subCategory);
+    /// <summary>The help page of the screen on top, which the bar's help button opens at.</summary>
+    public void SetHelpCategory(int mainCategory, int subCategory)
+    {
+        (helpMainCategory, helpSubCategory) = (mainCategory, subCategory);
+        if (_HelpButton is not null && _HelpButton && _HelpButton.GetComponent<HelpButton>() is { } help)
+            help.SetHelpCategory(mainCategory, subCategory);
+    }
 
     public void Subscribe()
     {
