@@ -83,6 +83,8 @@ public sealed class LobbyFixture : IDisposable
         return Server.Requests;
     }
 
+    public int Sent(RestProtocolType call) => Server.Requests.Count(r => r.Call == call);
+
     public void ContentRows(string json)
     {
         TableManager.Instance.SetTmpTableData(MetaTableType.ContentOpenCondition, json);

@@ -110,7 +110,8 @@ public sealed class LobbyOpenerTests : IDisposable
         fx.Open();
         GuideQuest.OpenShortcut!(ShortcutType.PARTY_EDIT_POPUP);
         fx.Ui.Step(2);
-        Assert.Equal(["SetUI(1, 0)"], Assert.IsType<PartyPresetPopUp>(fx.Top).SetUpCalls);
+        var editor = Assert.IsType<PartyPresetPopUp>(fx.Top);
+        Assert.Equal((1, 0), (editor._partyIdx, editor.nowStageIndex));
         GuideQuest.OpenShortcut!(ShortcutType.ROULETTE_POPUP);
         fx.Ui.Step(2);
         Assert.IsType<UIPopupRoulette>(fx.Top);
