@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.World;
 using static Client.Tests.Units.UnitGame;
 
 namespace Client.Tests.Units;
@@ -33,26 +32,13 @@ public sealed class GridTests : IDisposable
 
     public GridTests()
     {
-        // Looks straight down on (10, 10): z 0..20 and about x -7.8..27.8 are on screen.
-        var stage = new GameObject("stage").AddComponent<StageBase>();
-        stage.stageCamera = new GameObject("stageCamera").AddComponent<StageCamera>();
-        var camera = new GameObject("camera").AddComponent<Camera>();
-        camera.orthographic = true;
-        camera.orthographicSize = 10f;
-        camera.transform.position = new Vector3(10, 20, 10);
-        camera.transform.rotation = Engine.Rotations.FromEuler(90, 0, 0);
-        stage.stageCamera._camera = camera;
-        StageManager.Instance.SetStageBase(stage);
+        game.SetStageCamera();
         GridManager.Instance.Initialize();
         var probe = GridData.DefaultData;
         GridManager.Instance.MakeGridNumber(Vector3.Zero, ref probe);
     }
 
-    public void Dispose()
-    {
-        StageManager.Instance.SetStageBase(null);
-        game.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     private static Actor Filed(float x, float z, EActorType kind = EActorType.EAT_Monster)
     {

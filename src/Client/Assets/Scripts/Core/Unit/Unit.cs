@@ -9,7 +9,7 @@ namespace Client;
 /// hook, the frame update on the unit's own speed channel, the position snapshot through which other threads
 /// see the unit, its knockback, and the "Fire" animation event that launches manual skills.
 /// </summary>
-public class Unit : StatBase, IGridManagedActor
+public partial class Unit : StatBase, IGridManagedActor
 {
     public enum EUnitState
     {
@@ -236,6 +236,7 @@ public class Unit : StatBase, IGridManagedActor
         canMove = true;
         if (SpineRoot is not null)
             SpineRoot.localPosition = Vector3.Zero;
+        ResetStatusDisplay();
         base.OnInitialize();
     }
 
@@ -257,6 +258,7 @@ public class Unit : StatBase, IGridManagedActor
         float dt = Time.deltaTime * TimeManager.Instance.GetSpeed(SpeedType);
         if (IsUpdate())
             UnitUpdate(ref dt);
+        UpdateStatusDisplay(dt);
         if (_unitShadow is not null && !_isAlive)
             _unitShadow.ShadowUpdate(dt);
         // The grid files the position cached last frame; the cache follows after.
