@@ -19,6 +19,8 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.BattleClockBench.Name] = Bench.BattleClockBench.RunAsync,
     [Bench.StorageGridBench.Name] = Bench.StorageGridBench.RunAsync,
     [Bench.UnitStepBench.Name] = Bench.UnitStepBench.RunAsync,
+    [Bench.ShapeQueryBench.Name] = Bench.ShapeQueryBench.RunAsync,
+    [Bench.BattleSceneBench.Name] = Bench.BattleSceneBench.RunAsync,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))

@@ -213,7 +213,8 @@ public sealed class NavPathfinder
     {
         int w = grid.Width;
         int root = gz * w + gx;
-        bool treeValid = ReferenceEquals(grid, _treeGrid) && grid.Revision == _treeRevision && root == _treeRoot;
+        bool treeValid = ReferenceEquals(grid, _treeGrid) && grid.Revision == _treeRevision &&
+                         (root == _treeRoot || CloseToRoot(grid, gx, gz, aim));
         if (!treeValid)
         {
             if (ReferenceEquals(grid, _askGrid) && grid.Revision == _askRevision && root == _askRoot) _askCount++;
@@ -230,9 +231,29 @@ public sealed class NavPathfinder
             if (count == _chain.Length) Array.Resize(ref _chain, count * 2);
             _chain[count++] = c;
         }
+        if (root != _treeRoot)
+        {
+            // The tree's root cell stays a point of its own (its centre, even when the walk starts in it);
+            // the goal, in sight of it, follows.
+            if (count + 2 > _chain.Length) Array.Resize(ref _chain, count * 2 + 2);
+            if (count == 1) _chain[count++] = _treeRoot;
+            _chain[count++] = root;
+        }
         StringPull(grid, start, aim, count, NavMesh.AllAreas, path);
         path.status = partial ? NavMeshPathStatus.PathPartial : NavMeshPathStatus.PathComplete;
         return true;
+    }
+
+    // A chased unit walks a cell or two between requests: while its point stays in straight sight of the cell
+    // the tree grew from, a path to that cell and on to the point is still a walkable one, so the tree serves on.
+    const int TreeReach = 4;
+
+    bool CloseToRoot(NavGrid grid, int gx, int gz, Vector3 aim)
+    {
+        if (_treeRoot < 0) return false;
+        int rx = _treeRoot % grid.Width, rz = _treeRoot / grid.Width;
+        if (Math.Abs(rx - gx) > TreeReach || Math.Abs(rz - gz) > TreeReach) return false;
+        return !grid.Raycast(grid.CellCenter(rx, rz), aim, NavMesh.AllAreas, out _);
     }
 
     void BuildTree(NavGrid grid, int root)

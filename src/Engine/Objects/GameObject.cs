@@ -14,6 +14,9 @@ public sealed class GameObject : Object
     internal bool _activeInHierarchy;
     internal Scene? _scene;
     internal int _registryIndex = -1;
+    internal int _rootSlot = -1;
+    internal int _nameSlot = -1;
+    string _name = string.Empty;
     internal readonly EngineHost _host;
 
     public GameObject() : this("New Game Object") { }
@@ -51,6 +54,19 @@ public sealed class GameObject : Object
 
     public Transform transform => _transform;
     public GameObject gameObject => this;
+
+    public override string name
+    {
+        get => _name;
+        set
+        {
+            value ??= string.Empty;
+            if (_name == value) return;
+            // Finds by name go through an index kept by the registry.
+            if (_nameSlot >= 0) _host.Objects.Renaming(this, value);
+            _name = value;
+        }
+    }
 
     public string tag { get; set; } = "Untagged";
     int _layer;

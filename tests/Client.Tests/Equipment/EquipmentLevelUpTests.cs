@@ -49,6 +49,20 @@ public sealed class EquipmentLevelUpTests : IDisposable
         Assert.Equal(piece.invenIdx, (long)game.Sent(RestProtocolType.equipmentLevelUp)[0]["invenIdx"]!);
     }
 
+    [Theory]
+    [InlineData("2", 2)]
+    [InlineData("10", 3)]      // beyond what can be paid: the most that can
+    [InlineData("0", 1)]
+    [InlineData("two", 1)]     // not a whole number: ignored
+    public void A_typed_count_is_taken_within_what_the_player_can_pay(string typed, int count)
+    {
+        game.SetGold(1500);
+        game.Give(WeaponStone, 5);
+        var popup = game.Growth(EquipUpType.LEVEL, game.Give(Weapon, lev: 1));
+        game.Ui.Find<Engine.UI.InputField>(Panel + "CountGroup/LevelUpValueText").text = typed;
+        Assert.Equal(count, popup._levelUpCnt);
+    }
+
     [Fact]
     public void A_level_zero_piece_is_shown_and_levelled_as_level_one()
     {

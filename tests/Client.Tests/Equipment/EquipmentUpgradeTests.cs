@@ -67,6 +67,25 @@ public sealed class EquipmentUpgradeTests : IDisposable
     }
 
     [Fact]
+    public void Emptying_a_slot_frees_it_and_the_piece_still_in_the_other_slot_is_not_taken_twice()
+    {
+        var piece = game.Give(Weapon);
+        var a = game.Give(Weapon);
+        var b = game.Give(Weapon);
+        var popup = game.Growth(EquipUpType.SYNTHESIS, piece);
+        Choose(popup, a, game);
+        Choose(popup, b, game);
+        game.Ui.Click(Upgrade + "EquipmentCombine/Material1/CombineGradeItemImg1");
+        Assert.Equal((0L, b.invenIdx, 1), (popup._gradeItemList[0]._invenIdx, popup._gradeItemList[1]._invenIdx, popup._upgradeCnt));
+        Assert.False(popup._resultGradeItem!.enable);
+
+        Choose(popup, b, game);                     // already in slot 1
+        Assert.Equal((0L, 1), (popup._gradeItemList[0]._invenIdx, popup._upgradeCnt));
+        PressUpgrade();
+        Assert.Empty(game.Sent(RestProtocolType.equipmentSynthesis));
+    }
+
+    [Fact]
     public void A_worn_copy_shows_its_wearer_and_is_refused()
     {
         var hero = game.Give(Hero);

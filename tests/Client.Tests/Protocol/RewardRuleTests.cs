@@ -15,15 +15,12 @@ public sealed class RewardRuleTests : IDisposable
     public RewardRuleTests()
     {
         PersistentData.Configure(folder);
-        RestAlarm.Popup = new LoggedAlarmPopup();
         EconomyHooks.DisplayReward = (_, _) => handed++;
         CallRewards.Display = (_, _, _, _) => handed++;
     }
 
     public void Dispose()
     {
-        EconomyHooks.DisplayReward = null;
-        CallRewards.Display = null;
         game.Dispose();
         PersistentData.Configure(null);
         try { Directory.Delete(folder, true); } catch (IOException) { }

@@ -86,9 +86,5 @@ public sealed class UnitGame : IDisposable
 
     public IReadOnlyList<(LogType Type, string Text)> Logged(string fragment) => Tables.Logged(fragment);
 
-    public void Dispose()
-    {
-        Tables.Tables.ClearTmpTableData();
-        Tables.Dispose();
-    }
+    public void Dispose() => Tables.Dispose();
 }
