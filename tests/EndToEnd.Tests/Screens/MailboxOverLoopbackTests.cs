@@ -175,7 +175,7 @@ public sealed class MailboxOverLoopbackTests : ScreenHarness
         Assert.Equal(string.Format(UIFill.Loc("MAIL_INFINITY_TOWER_SEASON_REWARD_OFFER_CONTENT"), "12"),
             ui.ReadText("UIPopupMailDetail/Window/ContentsFrame/MailBoxContentsText"));
         Assert.Equal(UIFill.Loc("Ui_mailbox_popup_sendDate") + " : 2026-06-01", ui.ReadText("UIPopupMailDetail/Window/MailBoxSendDateText"));
-        Assert.EndsWith(string.Format(UIFill.Loc("UI_ATTENDANCE_DAY_COUNT"), 3), ui.ReadText("UIPopupMailDetail/Window/TimeText"));
+        Assert.EndsWith(string.Format(UIFill.Loc("UI_ATTENDANCE_DAY_COUNT"), 3), ui.ReadText("UIPopupMailDetail/Window/TimeRow/TimeText"));
         Assert.Equal(2, detail.ListView!.childCount);
 
         ClickAndSettle(ui.Find("UIPopupMailDetail/Window/ReceiveBtn"));
