@@ -53,7 +53,7 @@ public class UIPopupMailDetail : UIPopup
         isReward = data.rewardList is { Count: > 0 };
         onClick = isReward && data.mailState < (int)MailStateType.RCV_REWARD;
         ReceiveBtn?.Switch(onClick);
-        UIFill.SetText(T(Texts.TimeText), " :  " + UISlotMailIndexCallback.FormatDays(UISlotMailIndexCallback.DaysLeft(data)));
+        UIFill.SetText(T(Texts.TimeText), UISlotMailIndexCallback.DaysText(UISlotMailIndexCallback.DaysLeft(data)));
         disposables.Clear();
         disposables.Add(MessageBroker.Default.Receive<RestPacket.RestRES_MailRewardRcv>().Subscribe(OnMailRewardRcv));
     }

@@ -23,8 +23,15 @@ public class UISlotMailIndexCallback : ScrollIndexCallbackBase
     [NonSerialized] private Action? _onReceive;
     [NonSerialized] private int _shownIcon = -1;
 
+    // Rows scroll in and out all the time: the few texts they show are made once (per language for the days).
+    static readonly Dictionary<int, Sprite?> s_icons = new();
+    static readonly Dictionary<int, string> s_numbers = new();
+    static readonly Dictionary<int, string> s_daysTexts = new();
+    static string? s_daysFormat;
+
     protected override void Awake()
     {
+        MetaLanguageFactory.OnLanguageChanged += _localize ??= LocalizeIfShown;
         if (_mailSlotDetailBtn?.GetComponent<Button>() is { } detail)
         {
             detail.onClick.RemoveAllListeners();
@@ -37,13 +44,19 @@ public class UISlotMailIndexCallback : ScrollIndexCallbackBase
         }
     }
 
-    protected override void OnEnable()
+    // Hooked once for the object's life rather than at each show: rows are shown and hidden as the list scrolls, and
+    // every hook made anew would allocate. Hidden, it leaves its texts until it is shown and filled again.
+    protected override void OnDestroy()
     {
-        MetaLanguageFactory.OnLanguageChanged -= _localize ??= Localize;
-        MetaLanguageFactory.OnLanguageChanged += _localize;
+        if (_localize is not null)
+            MetaLanguageFactory.OnLanguageChanged -= _localize;
     }
 
-    protected override void OnDisable() => MetaLanguageFactory.OnLanguageChanged -= _localize ??= Localize;
+    private void LocalizeIfShown()
+    {
+        if (isActiveAndEnabled)
+            Localize();
+    }
 
     public override void ScrollCellIndex(int idx, object? content, string ClickUniqueID, object? ClickObject)
     {
@@ -68,12 +81,18 @@ public class UISlotMailIndexCallback : ScrollIndexCallbackBase
         if (_shownIcon != mail.iconType)
         {
             _shownIcon = mail.iconType;
-            UIFill.Set(_mailSlotThumnail, ResourcePath.UI_Icon, IconPrefix + mail.iconType.ToString(CultureInfo.InvariantCulture));
+            // A missing sprite is remembered too: looking it up again costs as much as the first time.
+            if (!s_icons.TryGetValue(mail.iconType, out var icon))
+                s_icons[mail.iconType] = icon = ResourceManager.Instance.Load<Sprite>(ResourcePath.UI_Icon, IconPrefix + mail.iconType.ToString(CultureInfo.InvariantCulture));
+            UIFill.Set(_mailSlotThumnail, icon);
         }
         UIFill.SetText(_mailSlotTitle, MetaLanguageFactory.Instance.getMailLocText(mail.mailTitle));
         _mailSlotRcvBtn?.Switch(mail.mailState < (int)MailStateType.RCV_REWARD && HasRewards(mail));
         UIFill.SetText(_MailSenderText, mail.sender ?? "");
-        UIFill.SetText(message, DaysLeft(mail).ToString(CultureInfo.InvariantCulture));
+        var days = DaysLeft(mail);
+        if (!s_numbers.TryGetValue(days, out var number))
+            s_numbers[days] = number = days.ToString(CultureInfo.InvariantCulture);
+        UIFill.SetText(message, number);
         Localize();
     }
 
@@ -82,7 +101,21 @@ public class UISlotMailIndexCallback : ScrollIndexCallbackBase
         UIFill.SetText(detailText, UIFill.Loc("Ui_mailbox_popup_detail"));
         if (_mailData is null)
             return;
-        UIFill.SetText(TimeText, " :  " + FormatDays(DaysLeft(_mailData)));
+        UIFill.SetText(TimeText, DaysText(DaysLeft(_mailData)));
+    }
+
+    /// <summary>" :  " and the localised days text, kept per count until the language's text changes.</summary>
+    public static string DaysText(int days)
+    {
+        var format = UIFill.Loc("UI_ATTENDANCE_DAY_COUNT");
+        if (!ReferenceEquals(format, s_daysFormat))
+        {
+            s_daysTexts.Clear();
+            s_daysFormat = format;
+        }
+        if (!s_daysTexts.TryGetValue(days, out var text))
+            s_daysTexts[days] = text = " :  " + FormatDays(days);
+        return text;
     }
 
     /// <summary>The localised days text; a text that is no format shows as it stands.</summary>

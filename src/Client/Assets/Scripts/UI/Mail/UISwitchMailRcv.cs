@@ -14,6 +14,8 @@ public class UISwitchMailRcv : UISwitch
 
     [NonSerialized] private Action? _localize;
 
+    protected override void Awake() => MetaLanguageFactory.OnLanguageChanged += _localize ??= LocalizeIfShown;
+
     public override void Switch(bool on)
     {
         isOn = on;
@@ -34,11 +36,17 @@ public class UISwitchMailRcv : UISwitch
         _targetText.color = isOn ? enableColor : disableColor;
     }
 
-    protected override void OnEnable()
+    // Hooked once for the object's life rather than at each show: rows are shown and hidden as the list scrolls, and
+    // every hook made anew would allocate. Hidden, it leaves its texts until it is shown and filled again.
+    protected override void OnDestroy()
     {
-        MetaLanguageFactory.OnLanguageChanged -= _localize ??= Localize;
-        MetaLanguageFactory.OnLanguageChanged += _localize;
+        if (_localize is not null)
+            MetaLanguageFactory.OnLanguageChanged -= _localize;
     }
 
-    protected override void OnDisable() => MetaLanguageFactory.OnLanguageChanged -= _localize ??= Localize;
+    private void LocalizeIfShown()
+    {
+        if (isActiveAndEnabled)
+            Localize();
+    }
 }
