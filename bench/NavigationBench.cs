@@ -159,7 +159,77 @@ public static class NavigationBench
                 if (NavMesh.CalculatePath(p, target, NavMesh.AllAreas, path) && path.status == NavMeshPathStatus.PathPartial) partial++;
         }
         Console.WriteLine($"  arena chase   {sw.Elapsed.TotalMilliseconds / reps:F2} ms for 1 000 paths to a walled-in point ({partial / reps} partial)");
+        RebuildAcrossPaths(engine, settings, bounds, rng);
         return Task.FromResult(0);
+    }
+
+    /// <summary>
+    /// 1 000 agents walk across the field when a wall is built across all their paths: the navigation time of the
+    /// frames that follow, above that of the frames before (same run), against the check budget.
+    /// </summary>
+    static void RebuildAcrossPaths(EngineHost engine, NavMeshBuildSettings settings, Vector3 bounds, Random rng)
+    {
+        const float dt = 1f / 60f;
+        NavMesh.RemoveAllNavMeshData();
+        foreach (var old in Engine.Objects.Object.FindObjectsOfType<NavMeshAgent>()) Engine.Objects.Object.Destroy(old.gameObject);
+        engine.Step(dt);
+        var sources = new List<NavMeshBuildSource> { NavMeshBuildSource.Box(Vector3.Zero, new Vector3(Side, 0, Side)) };
+        var field = new NavMeshData();
+        NavMeshBuilder.UpdateNavMeshData(field, settings, sources, Vector3.Zero, bounds);
+        NavMesh.AddNavMeshData(field);
+        var walkers = new NavMeshAgent[1000];
+        for (int i = 0; i < walkers.Length; i++)
+        {
+            var go = new GameObject("walker" + i);
+            go.transform.position = new Vector3(-28 + rng.NextSingle() * 6, 0, rng.NextSingle() * 56 - 28);
+            var a = go.AddComponent<NavMeshAgent>();
+            a.speed = 1f;
+            a.radius = 0.2f;
+            a.updateRotation = false;
+            a.obstacleAvoidanceType = ObstacleAvoidanceType.NoObstacleAvoidance;
+            walkers[i] = a;
+        }
+        engine.Step(dt);
+        foreach (var a in walkers) a.SetDestination(new Vector3(22 + rng.NextSingle() * 6, 0, rng.NextSingle() * 56 - 28));
+
+        var nav = new Stopwatch();
+        engine.Loop.AddSystem(Engine.Loop.EnginePhase.Update, _ => nav.Start(), 99);
+        engine.Loop.AddSystem(Engine.Loop.EnginePhase.Update, _ => nav.Stop(), 101);
+        var world = NavigationWorld.Current;
+        for (int i = 0; i < 120; i++) engine.Step(dt);
+        nav.Reset();
+        const int before = 120;
+        for (int i = 0; i < before; i++) engine.Step(dt);
+        double baseline = nav.Elapsed.TotalMilliseconds / before;
+
+        // A wall across the middle with a gap at each end: every path crosses it.
+        sources.Add(NavMeshBuildSource.Box(Vector3.Zero, new Vector3(1, 1, Side - 10), NavMesh.NotWalkableArea));
+        NavMeshBuilder.UpdateNavMeshData(field, settings, sources, Vector3.Zero, bounds);
+        double worst = 0, total = 0;
+        int frames = 0;
+        while (frames < 600)
+        {
+            nav.Reset();
+            engine.Step(dt);
+            double ms = nav.Elapsed.TotalMilliseconds;
+            worst = Math.Max(worst, ms);
+            total += ms;
+            frames++;
+            if (world.pendingRepathCount == 0 && world.pendingPathCheckCount == 0) break;
+        }
+        int withPath = walkers.Count(a => a.hasPath && !a.pathPending);
+        int blocked = walkers.Count(a => a.hasPath && NavMeshPathCrossesWall(a.path));
+        Console.WriteLine($"  rebuild       a wall across the paths of {walkers.Length} agents: {frames} frames to check and re-path them all");
+        Console.WriteLine($"                worst frame {(worst - baseline) * 1000:F0} us above the {baseline * 1000:F0} us of a plain frame (budget {world.pathCheckBudgetMilliseconds * 1000:F0} us + 300)");
+        Console.WriteLine($"                {withPath} of {walkers.Length} agents with a path again, {blocked} paths still through the wall");
+    }
+
+    static bool NavMeshPathCrossesWall(NavMeshPath path)
+    {
+        var c = path.corners;
+        for (int i = 1; i < c.Length; i++)
+            if (NavMesh.Raycast(c[i - 1], c[i], out _, NavMesh.AllAreas)) return true;
+        return false;
     }
 
     static Vector3 RandomPoint(Random rng) => new(rng.NextSingle() * (Side - 2) - (Side / 2 - 1), 0, rng.NextSingle() * (Side - 2) - (Side / 2 - 1));

@@ -29,10 +29,13 @@ public sealed class TestGame : IDisposable
     private readonly List<(LogType Type, string Text)> _log = new();
     private bool _disposed;
     private bool _ownsServer;
+    private readonly bool _ownsFolder;
 
-    private TestGame(int width, int height, int seed)
+    private TestGame(int width, int height, int seed, string? dataFolder = null)
     {
-        DataFolder = Path.Combine(Path.GetTempPath(), "client-tests", "game-" + Guid.NewGuid().ToString("N"));
+        // A folder given by the caller outlives the game: a second start over it is what a relaunch finds.
+        _ownsFolder = dataFolder is null;
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "client-tests", "game-" + Guid.NewGuid().ToString("N"));
         PersistentData.Configure(DataFolder);
         Preferences.Use(new PreferenceStore(Path.Combine(DataFolder, "prefs")));
         ProtectedStore.Default = new ProtectedStore(Path.Combine(DataFolder, "secrets"));
@@ -45,8 +48,9 @@ public sealed class TestGame : IDisposable
         RestMessageBox.Popup = Boxes;
     }
 
-    /// <summary>A headless game with no server: for rules, tables and screens.</summary>
-    public static TestGame Headless(int width = 1280, int height = 720, int seed = 1) => new(width, height, seed);
+    /// <summary>A headless game with no server: for rules, tables and screens; over <paramref name="dataFolder"/> when given.</summary>
+    public static TestGame Headless(int width = 1280, int height = 720, int seed = 1, string? dataFolder = null) =>
+        new(width, height, seed, dataFolder);
 
     /// <summary>The game in the login scene, the local server started and the touch prompt shown.</summary>
     public static TestGame StartInLogin(int seed = 1)
@@ -213,6 +217,9 @@ public sealed class TestGame : IDisposable
         ProtectedStore.Default = null!;
         Preferences.Use(null);
         PersistentData.Configure(null);
-        try { Directory.Delete(DataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        if (_ownsFolder)
+        {
+            try { Directory.Delete(DataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
     }
 }

@@ -86,6 +86,9 @@ public sealed class SkeletonGraphic : Graphic, IWorldTickable
         return bone == null ? Vector2.Zero : bone.GetSkeletonPosition() * scale;
     }
 
+    // Figures and world views reach well past their rectangle: never culled.
+    internal override float CullMargin(in UiNodeState s) => float.PositiveInfinity;
+
     internal override void Emit(UiDrawList d, in UiNodeState s)
     {
         var sk = _skeleton;

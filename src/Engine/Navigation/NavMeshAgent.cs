@@ -39,6 +39,8 @@ public sealed class NavMeshAgent : Behaviour
     internal NavMeshData? _data;
     internal bool _surfaceDirty;
     internal Vector3 _position;
+    internal bool _repathQueued;
+    internal int _repathTicket;
     NavigationWorld? _world;
     bool _onMesh;
     bool _isStopped;

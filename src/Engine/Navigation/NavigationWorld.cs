@@ -12,7 +12,11 @@ public sealed class NavigationWorld
     internal readonly List<NavMeshData> Pending = new();
     internal readonly NavPathfinder Pathfinder = new();
     internal readonly List<NavMeshAgent> Agents = new();
-    readonly List<NavMeshAgent> _repath = new();
+    // Re-paths waiting their turn, a ring of (agent, ticket): a cancelled or renewed request leaves a stale
+    // ticket behind, skipped when it comes up, so adding and cancelling cost O(1).
+    (NavMeshAgent agent, int ticket)[] _repath = new (NavMeshAgent, int)[64];
+    int _repathHead, _repathCount;
+    int _checkCursor;
     readonly Crowd _crowd = new();
 
     static readonly NavigationWorld s_default = new();
@@ -23,6 +27,12 @@ public sealed class NavigationWorld
 
     /// <summary>Search-node expansions spent per frame on re-paths after rebuilds; the rest wait a frame.</summary>
     public int repathExpansionBudget = 6_000;
+
+    /// <summary>
+    /// Milliseconds per frame spent after a rebuild on checking the agents' paths and re-pathing those that got
+    /// blocked; the agents not reached yet keep walking and are taken up in the next frames.
+    /// </summary>
+    public float pathCheckBudgetMilliseconds = 1f;
 
     public int agentCount => Agents.Count;
 
@@ -42,15 +52,56 @@ public sealed class NavigationWorld
         Agents[i]._worldIndex = i;
         Agents.RemoveAt(last);
         agent._worldIndex = -1;
-        _repath.Remove(agent);
+        CancelRepath(agent);
     }
 
     internal void RequestRepath(NavMeshAgent agent)
     {
-        if (!_repath.Contains(agent)) _repath.Add(agent);
+        if (agent._repathQueued) return;
+        agent._repathQueued = true;
+        if (_repathCount == _repath.Length)
+        {
+            var grown = new (NavMeshAgent, int)[_repath.Length * 2];
+            for (int i = 0; i < _repathCount; i++) grown[i] = _repath[(_repathHead + i) % _repath.Length];
+            _repath = grown;
+            _repathHead = 0;
+        }
+        _repath[(_repathHead + _repathCount++) % _repath.Length] = (agent, ++agent._repathTicket);
     }
 
-    internal void CancelRepath(NavMeshAgent agent) => _repath.Remove(agent);
+    internal void CancelRepath(NavMeshAgent agent)
+    {
+        if (!agent._repathQueued) return;
+        agent._repathQueued = false;
+        agent._repathTicket++;
+    }
+
+    /// <summary>Agents whose path a finished rebuild has not checked yet.</summary>
+    public int pendingPathCheckCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var a in Agents)
+                if (a._surfaceDirty) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Re-paths still waiting their turn.</summary>
+    public int pendingRepathCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _repathCount; i++)
+            {
+                var (a, ticket) = _repath[(_repathHead + i) % _repath.Length];
+                if (a._repathQueued && a._repathTicket == ticket) n++;
+            }
+            return n;
+        }
+    }
 
     internal void OnDataChanged(NavMeshData data)
     {
@@ -80,26 +131,48 @@ public sealed class NavigationWorld
     public void Tick(float deltaTime)
     {
         TickBuilds();
-        for (int i = 0; i < Agents.Count; i++)
-        {
-            var a = Agents[i];
-            if (a._surfaceDirty) a.OnSurfaceChanged();
-        }
-        RunRepaths();
+        long until = System.Diagnostics.Stopwatch.GetTimestamp() +
+                     (long)(pathCheckBudgetMilliseconds * 0.001 * System.Diagnostics.Stopwatch.Frequency);
+        CheckSurfaces(until);
+        RunRepaths(until);
         if (deltaTime <= 0) return;
         for (int i = 0; i < Agents.Count; i++) Agents[i].Simulate(deltaTime);
         _crowd.Separate(Agents);
         for (int i = 0; i < Agents.Count; i++) Agents[i].WriteBack(deltaTime);
     }
 
-    void RunRepaths()
+    // After a rebuild every agent checks its path once; a crowd's worth of checks is spread over the frames,
+    // going on each frame from where the last one stopped.
+    void CheckSurfaces(long until)
     {
-        int budget = repathExpansionBudget;
-        while (_repath.Count > 0 && budget > 0)
+        int n = Agents.Count, done = 0;
+        for (int k = 0; k < n; k++)
         {
+            if (_checkCursor >= Agents.Count) _checkCursor = 0;
+            var a = Agents[_checkCursor];
+            if (a._surfaceDirty)
+            {
+                // At least one a frame, so a budget too small for any still gets through.
+                if (done++ > 0 && System.Diagnostics.Stopwatch.GetTimestamp() > until) return;
+                a.OnSurfaceChanged();
+            }
+            _checkCursor++;
+        }
+    }
+
+    void RunRepaths(long until)
+    {
+        int budget = repathExpansionBudget, done = 0;
+        while (_repathCount > 0 && budget > 0)
+        {
+            var (a, ticket) = _repath[_repathHead];
+            if (a._repathQueued && a._repathTicket == ticket && done++ > 0 && System.Diagnostics.Stopwatch.GetTimestamp() > until) return;
             // Taken off the queue first: the re-path may drop the agent's path, which cancels its entry.
-            var a = _repath[0];
-            _repath.RemoveAt(0);
+            _repath[_repathHead] = default;
+            _repathHead = (_repathHead + 1) % _repath.Length;
+            _repathCount--;
+            if (!a._repathQueued || a._repathTicket != ticket) continue;
+            a._repathQueued = false;
             a.RunQueuedRepath();
             budget -= Math.Max(1, Pathfinder.LastExpansions);
         }
@@ -111,11 +184,17 @@ public sealed class NavigationWorld
     /// </summary>
     sealed class Crowd
     {
-        int[] _cellStart = new int[1024];
-        int[] _cellCount = new int[1024];
+        int[] _cellStart = new int[1025];
+        int[] _cellFill = new int[1024];
+        int _mask = 1023;
         int[] _order = new int[256];
         int[] _cellOf = new int[256];
         Vector3[] _push = new Vector3[256];
+        // The agents' state read once per pass into flat arrays, so the pair loop touches no agent object.
+        Vector2[] _at = new Vector2[256];
+        float[] _radius = new float[256];
+        int[] _priority = new int[256];
+        int[] _iterations = new int[256];
 
         public void Separate(List<NavMeshAgent> agents)
         {
@@ -127,60 +206,78 @@ public sealed class NavigationWorld
                 _order = new int[cap];
                 _cellOf = new int[cap];
                 _push = new Vector3[cap];
+                _at = new Vector2[cap];
+                _radius = new float[cap];
+                _priority = new int[cap];
+                _iterations = new int[cap];
             }
+            int buckets = 1024;
+            while (buckets < n * 2) buckets <<= 1;
+            if (_cellFill.Length < buckets)
+            {
+                _cellStart = new int[buckets + 1];
+                _cellFill = new int[buckets];
+            }
+            _mask = buckets - 1;
             float maxRadius = 0;
             int iterations = 0;
             for (int i = 0; i < n; i++)
             {
                 var a = agents[i];
-                if (!a.TakesPartInAvoidance) continue;
+                bool part = a.TakesPartInAvoidance;
+                _radius[i] = a.radius;
+                _priority[i] = a.avoidancePriority;
+                _iterations[i] = a.AvoidanceIterations;
+                _cellOf[i] = part ? 0 : -1;
+                if (!part) continue;
                 maxRadius = MathF.Max(maxRadius, a.radius);
                 iterations = Math.Max(iterations, a.AvoidanceIterations);
             }
             if (maxRadius <= 0) return;
-            float cell = maxRadius * 2;
-            int mask = _cellStart.Length - 1;
+            float cell = maxRadius * 2, inv = 1f / cell;
+            int mask = _mask;
             for (int it = 0; it < Math.Max(1, iterations); it++)
             {
                 // Bucket the agents by a hash of their grid cell (counting sort into _order).
-                Array.Clear(_cellCount);
+                Array.Clear(_cellStart, 0, buckets + 1);
                 for (int i = 0; i < n; i++)
                 {
-                    var a = agents[i];
-                    if (!a.TakesPartInAvoidance) { _cellOf[i] = -1; continue; }
-                    var p = a._position;
-                    int h = Hash((int)MathF.Floor(p.X / cell), (int)MathF.Floor(p.Z / cell)) & mask;
+                    if (_cellOf[i] < 0) continue;
+                    var p = agents[i]._position;
+                    _at[i] = new Vector2(p.X, p.Z);
+                    int h = Hash((int)MathF.Floor(p.X * inv), (int)MathF.Floor(p.Z * inv)) & mask;
                     _cellOf[i] = h;
-                    _cellCount[h]++;
+                    _cellStart[h + 1]++;
                 }
-                int sum = 0;
-                for (int c = 0; c < _cellStart.Length; c++) { _cellStart[c] = sum; sum += _cellCount[c]; _cellCount[c] = 0; }
+                for (int c = 0; c < buckets; c++)
+                {
+                    _cellStart[c + 1] += _cellStart[c];
+                    _cellFill[c] = _cellStart[c];
+                }
                 for (int i = 0; i < n; i++)
                 {
                     int h = _cellOf[i];
-                    if (h < 0) continue;
-                    _order[_cellStart[h] + _cellCount[h]++] = i;
+                    if (h >= 0) _order[_cellFill[h]++] = i;
                 }
                 Array.Clear(_push, 0, n);
                 bool any = false;
                 for (int i = 0; i < n; i++)
                 {
-                    var a = agents[i];
                     if (_cellOf[i] < 0) continue;
-                    var p = a._position;
-                    int cx = (int)MathF.Floor(p.X / cell), cz = (int)MathF.Floor(p.Z / cell);
+                    var p = _at[i];
+                    int cx = (int)MathF.Floor(p.X * inv), cz = (int)MathF.Floor(p.Y * inv);
                     for (int dz = -1; dz <= 1; dz++)
                         for (int dx = -1; dx <= 1; dx++)
                         {
                             int h = Hash(cx + dx, cz + dz) & mask;
-                            int start = _cellStart[h], end = start + _cellCount[h];
-                            for (int k = start; k < end; k++)
+                            for (int k = _cellStart[h], end = _cellStart[h + 1]; k < end; k++)
                             {
                                 int j = _order[k];
                                 if (j <= i) continue;
                                 // Neighbouring cells can share a bucket: handle each pair once.
-                                if (!IsNeighbourCell(agents[j]._position, cx, cz, cell, dx, dz)) continue;
-                                any |= PushPair(agents, i, j, it);
+                                var q = _at[j];
+                                if ((int)MathF.Floor(q.X * inv) != cx + dx || (int)MathF.Floor(q.Y * inv) != cz + dz) continue;
+                                any |= PushPair(i, j, it);
                             }
                         }
                 }
@@ -193,15 +290,10 @@ public sealed class NavigationWorld
             }
         }
 
-        static bool IsNeighbourCell(Vector3 p, int cx, int cz, float cell, int dx, int dz) =>
-            (int)MathF.Floor(p.X / cell) == cx + dx && (int)MathF.Floor(p.Z / cell) == cz + dz;
-
-        bool PushPair(List<NavMeshAgent> agents, int i, int j, int iteration)
+        bool PushPair(int i, int j, int iteration)
         {
-            var a = agents[i];
-            var b = agents[j];
-            var d = new Vector3(b._position.X - a._position.X, 0, b._position.Z - a._position.Z);
-            float r = a.radius + b.radius;
+            var d = _at[j] - _at[i];
+            float r = _radius[i] + _radius[j];
             float dist2 = d.LengthSquared();
             if (dist2 >= r * r) return false;
             float dist = MathF.Sqrt(dist2);
@@ -212,12 +304,12 @@ public sealed class NavigationWorld
                 float angle = (i * 92821 + j * 68917) % 360 * (MathF.PI / 180f);
                 dir = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
             }
-            else dir = d / dist;
+            else dir = new Vector3(d.X / dist, 0, d.Y / dist);
             float overlap = r - dist;
-            bool aMoves = a.AvoidanceIterations > iteration, bMoves = b.AvoidanceIterations > iteration;
+            bool aMoves = _iterations[i] > iteration, bMoves = _iterations[j] > iteration;
             float shareA, shareB;
-            if (a.avoidancePriority < b.avoidancePriority) { shareA = 0; shareB = 1; }
-            else if (a.avoidancePriority > b.avoidancePriority) { shareA = 1; shareB = 0; }
+            if (_priority[i] < _priority[j]) { shareA = 0; shareB = 1; }
+            else if (_priority[i] > _priority[j]) { shareA = 1; shareB = 0; }
             else { shareA = 0.5f; shareB = 0.5f; }
             if (!aMoves) { shareB = bMoves ? 1 : 0; shareA = 0; }
             if (!bMoves) { shareA = aMoves ? 1 : 0; shareB = 0; }

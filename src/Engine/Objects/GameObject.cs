@@ -14,6 +14,9 @@ public sealed class GameObject : Object
     internal bool _activeInHierarchy;
     internal Scene? _scene;
     internal int _registryIndex = -1;
+    internal int _rootSlot = -1;
+    internal int _nameSlot = -1;
+    string _name = string.Empty;
     internal readonly EngineHost _host;
 
     public GameObject() : this("New Game Object") { }
@@ -52,6 +55,19 @@ public sealed class GameObject : Object
     public Transform transform => _transform;
     public GameObject gameObject => this;
 
+    public override string name
+    {
+        get => _name;
+        set
+        {
+            value ??= string.Empty;
+            if (_name == value) return;
+            // Finds by name go through an index kept by the registry.
+            if (_nameSlot >= 0) _host.Objects.Renaming(this, value);
+            _name = value;
+        }
+    }
+
     public string tag { get; set; } = "Untagged";
     int _layer;
 
@@ -71,8 +87,23 @@ public sealed class GameObject : Object
     public bool activeSelf => _activeSelf;
     public bool activeInHierarchy => _activeInHierarchy;
 
-    /// <summary>The scene of the object's root.</summary>
-    public Scene scene => _transform.root.gameObject._scene ?? _host.Scenes.ActiveScene;
+    Scene? _sceneSeen;
+    int _sceneEpoch = -1;
+
+    /// <summary>The scene of the object's root, remembered until a parent or a scene root changes anywhere.</summary>
+    public Scene scene
+    {
+        get
+        {
+            var scenes = _host.Scenes;
+            if (_sceneEpoch == scenes.HierarchyEpoch && _sceneSeen is not null) return _sceneSeen;
+            var own = _transform.root.gameObject._scene;
+            if (own is null) return scenes.ActiveScene;
+            _sceneSeen = own;
+            _sceneEpoch = scenes.HierarchyEpoch;
+            return own;
+        }
+    }
 
     public bool CompareTag(string value) => tag == value;
 

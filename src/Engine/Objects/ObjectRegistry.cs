@@ -25,10 +25,14 @@ internal sealed class ObjectRegistry
 
     public int Count => _all.Count - _allHoles;
 
+    // Objects by name, each list in no particular order: a find takes the one made first.
+    readonly Dictionary<string, List<GameObject>> _byName = new(StringComparer.Ordinal);
+
     public void Register(GameObject go)
     {
         go._registryIndex = _all.Count;
         _all.Add(go);
+        IndexName(go, go.name);
     }
 
     public void Unregister(GameObject go)
@@ -37,6 +41,33 @@ internal sealed class ObjectRegistry
         _all[go._registryIndex] = null;
         go._registryIndex = -1;
         _allHoles++;
+        UnindexName(go);
+    }
+
+    /// <summary>Moves an indexed object to the list of its new name (before the name changes).</summary>
+    public void Renaming(GameObject go, string newName)
+    {
+        UnindexName(go);
+        IndexName(go, newName);
+    }
+
+    void IndexName(GameObject go, string name)
+    {
+        if (!_byName.TryGetValue(name, out var list)) _byName[name] = list = new List<GameObject>(1);
+        go._nameSlot = list.Count;
+        list.Add(go);
+    }
+
+    void UnindexName(GameObject go)
+    {
+        int slot = go._nameSlot;
+        if (slot < 0 || !_byName.TryGetValue(go.name, out var list)) return;
+        int last = list.Count - 1;
+        list[slot] = list[last];
+        list[slot]._nameSlot = slot;
+        list.RemoveAt(last);
+        go._nameSlot = -1;
+        if (list.Count == 0) _byName.Remove(go.name);
     }
 
     /// <summary>Closes the holes left by destroyed objects; creation order is kept for finds.</summary>
@@ -249,6 +280,7 @@ internal sealed class ObjectRegistry
         if (t._parent is not null) t._parent._children.Remove(t);
         else _host.Scenes.RemoveRoot(go);
         t._parent = null;
+        _host.Scenes.HierarchyEpoch++;
         MarkDestroyed(go);
     }
 
@@ -315,9 +347,11 @@ internal sealed class ObjectRegistry
             }
             return null;
         }
-        foreach (var go in _all)
-            if (go is not null && go._activeInHierarchy && go.name == name) return go;
-        return null;
+        if (!_byName.TryGetValue(name, out var named)) return null;
+        GameObject? first = null;
+        foreach (var go in named)
+            if (go._activeInHierarchy && !go._destroyed && (first is null || go._registryIndex < first._registryIndex)) first = go;
+        return first;
     }
 
     public GameObject? FindByTag(string tag)

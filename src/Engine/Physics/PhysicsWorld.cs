@@ -6,10 +6,11 @@ namespace Engine.Physics;
 
 /// <summary>
 /// The colliders of one engine: a grid over the ground plane for finding candidates, the queries, and the
-/// trigger contacts. Each collider's shape, box, layer and cells live in flat arrays by slot; a collider whose
+/// trigger contacts. Each collider's shape, box and layer live in flat arrays by slot; a collider whose
 /// transform, fields or layer changed is queued and re-read at the next sync (each fixed step, before the
-/// trigger pass each frame, or on <see cref="SyncTransforms"/>), so a sync costs what moved. A collider enabled
-/// in between is seen at once. Main thread only.
+/// trigger pass each frame, or on <see cref="SyncTransforms"/>), so a sync reads only what moved. The grid is
+/// laid out again from those arrays before the first query after a change. A collider enabled in between is
+/// seen at once. Main thread only.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -22,15 +23,18 @@ public sealed class PhysicsWorld
 
     struct CellRect { public int X0, Z0, X1, Z1; }
 
-    // One cell a collider is filed under: a link in its bucket's list and in its owner's list.
-    struct Entry { public int Slot, X, Z, Next, Prev, OwnerNext; }
+    // One cell a collider is filed under, with a copy of what a query filters on (box, layer, trigger, first
+    // cell): the entries of a bucket lie side by side, so walking a cell reads one run of memory.
+    struct Entry
+    {
+        public int Slot, X, Z, X0, Z0, LayerBit, Trigger;
+        public Vector3 Min, Max;
+    }
 
     Collider?[] _colliders = new Collider?[64];
     GameObject?[] _objects = new GameObject?[64];
     WorldShape[] _shapes = new WorldShape[64];
     SlotBox[] _boxes = new SlotBox[64];
-    CellRect[] _cells = new CellRect[64];
-    int[] _firstEntry = new int[64];
     int[] _layerBit = new int[64];
     byte[] _layer = new byte[64];
     byte[] _flags = new byte[64];
@@ -44,14 +48,19 @@ public sealed class PhysicsWorld
     int _live;
     int _triggers;
 
-    int[] _head = Array.Empty<int>();
-    int _bucketMask;
+    // The grid: entries sorted by bucket (a hash of the cell), bucket b holding [_bucketStart[b], _bucketStart[b + 1]).
+    bool _gridStale = true;
+    int[] _bucketStart = new int[1025];
+    int[] _bucketFill = new int[1024];
+    int _bucketMask = 1023;
+    // Where the filed cells fit a small rectangle the buckets are its cells, row by row: no two cells share
+    // one and a row of cells is one run of entries. Otherwise a hash spreads them.
+    bool _dense;
+    int _denseX0, _denseZ0, _denseW, _denseD;
     Entry[] _entries = new Entry[256];
-    int _entryHigh;
-    int _entryFree = -1;
     readonly List<int> _large = new();
 
-    int[] _candidates = new int[64];
+    int[] _candidates = new int[65];   // one spare: a gather writes before it decides to keep
     int _candidateCount;
     int _queryStamp;
     Vector3 _worldMin = new(float.MaxValue), _worldMax = new(float.MinValue);
@@ -82,15 +91,13 @@ public sealed class PhysicsWorld
     int _contactCount;
     int _triggerFrame;
 
-    public PhysicsWorld() => ResizeBuckets(1024);
-
     /// <summary>The world of the running engine, or a process-wide one where no engine runs.</summary>
     public static PhysicsWorld Current =>
         EngineHost.Current is { IsDisposed: false } host ? PhysicsSystem.Of(host).World : s_default;
 
     /// <summary>
     /// Side of the ground-plane cells that candidates are filed under. Until set, the world chooses it from the
-    /// colliders' footprints as their number grows (twice the median width); setting it fixes it and refiles.
+    /// colliders' footprints as their number grows (twice the median width); setting it fixes it.
     /// </summary>
     public float cellSize
     {
@@ -127,10 +134,11 @@ public sealed class PhysicsWorld
         _colliders[slot] = c;
         _objects[slot] = c.gameObject;
         _flags[slot] = 0;
-        _firstEntry[slot] = -1;
         _live++;
+        _ids[slot] = c._id;
+        ReadFlags(slot);
         Refresh(slot);
-        Insert(slot);
+        _gridStale = true;
         EnsurePairRoom();
     }
 
@@ -139,7 +147,6 @@ public sealed class PhysicsWorld
         int slot = c._slot;
         if (slot < 0 || _colliders[slot] != (object)c) return;
         // Its pairs stay until the next trigger pass, which reports them as exits.
-        Unfile(slot);
         if ((_flags[slot] & TriggerFlag) != 0) _triggers--;
         _flags[slot] = 0;
         _colliders[slot] = null;
@@ -147,6 +154,7 @@ public sealed class PhysicsWorld
         _free.Push(slot);
         c._slot = -1;
         _live--;
+        _gridStale = true;
     }
 
     /// <summary>Queues a collider whose placement, fields or layer changed.</summary>
@@ -167,16 +175,13 @@ public sealed class PhysicsWorld
         Array.Resize(ref _objects, n);
         Array.Resize(ref _shapes, n);
         Array.Resize(ref _boxes, n);
-        Array.Resize(ref _cells, n);
-        Array.Resize(ref _firstEntry, n);
         Array.Resize(ref _layerBit, n);
         Array.Resize(ref _layer, n);
         Array.Resize(ref _flags, n);
         Array.Resize(ref _ids, n);
         Array.Resize(ref _stamp, n);
         if (_queued.Length < n) Array.Resize(ref _queued, n);
-        Array.Resize(ref _candidates, n);
-        if (_head.Length < n * 4) ResizeBuckets(n * 4);
+        Array.Resize(ref _candidates, n + 1);
     }
 
     void Refresh(int slot)
@@ -187,14 +192,17 @@ public sealed class PhysicsWorld
         _shapes[slot].GetBounds(out box.Min, out box.Max);
         _worldMin = Vector3.Min(_worldMin, box.Min);
         _worldMax = Vector3.Max(_worldMax, box.Max);
-        _ids[slot] = c._id;
-        ReadFlags(slot);
     }
 
-    /// <summary>Takes a new layer or trigger flag at once: queries read them as they stand, as they did the fields.</summary>
+    /// <summary>
+    /// Takes a new layer or trigger flag at once: queries read them as they stand, as they did the fields, and a
+    /// move need not read them again.
+    /// </summary>
     internal void FlagsChanged(Collider c)
     {
-        if (c._slot >= 0 && _colliders[c._slot] == (object)c) ReadFlags(c._slot);
+        if (c._slot < 0 || _colliders[c._slot] != (object)c) return;
+        ReadFlags(c._slot);
+        _gridStale = true;
     }
 
     void ReadFlags(int slot)
@@ -211,23 +219,20 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Re-reads the placement of every collider that moved or changed since the last sync and refiles those that changed cells.</summary>
+    /// <summary>Re-reads the placement of every collider that moved or changed since the last sync.</summary>
     public void SyncTransforms()
     {
         if (!_cellSizeSet && _live >= 16 && _live >= _cellSizeChosenAt * 2) ChooseCellSize();
+        if (_queuedCount == 0) return;
         for (int i = 0; i < _queuedCount; i++)
         {
             int slot = _queued[i];
             _flags[slot] &= unchecked((byte)~QueuedFlag);
             if (_colliders[slot] is null) continue;
             Refresh(slot);
-            CellRange(_boxes[slot].Min, _boxes[slot].Max, out var rect);
-            ref var old = ref _cells[slot];
-            if ((_flags[slot] & LargeFlag) == 0 && rect.X0 == old.X0 && rect.Z0 == old.Z0 && rect.X1 == old.X1 && rect.Z1 == old.Z1) continue;
-            Unfile(slot);
-            Insert(slot);
         }
         _queuedCount = 0;
+        _gridStale = true;
     }
 
     // ---- the grid ----
@@ -237,7 +242,7 @@ public sealed class PhysicsWorld
         if (size == _cellSize) return;
         _cellSize = size;
         _inverseCell = 1f / size;
-        RefileAll();
+        _gridStale = true;
     }
 
     // Cells about twice a typical footprint keep both the cells a query walks and the entries per cell few.
@@ -256,99 +261,117 @@ public sealed class PhysicsWorld
         var span = _widths.AsSpan(0, n);
         span.Sort();
         float chosen = Math.Clamp(span[n / 2] * 2f, 1f, 16f);
-        if (MathF.Abs(chosen - _cellSize) > 0.25f * _cellSize)
-        {
-            _cellSize = chosen;
-            _inverseCell = 1f / chosen;
-            RefileAll();
-        }
+        if (MathF.Abs(chosen - _cellSize) > 0.25f * _cellSize) SetCellSize(chosen);
     }
 
-    void ResizeBuckets(int atLeast)
+    /// <summary>Files every collider again: a counting sort of their cells into buckets, from the flat arrays.</summary>
+    void LayOut()
     {
-        int n = 1024;
-        while (n < atLeast) n <<= 1;
-        _head = new int[n];
-        _bucketMask = n - 1;
-        RefileAll();
-    }
-
-    void RefileAll()
-    {
-        Array.Fill(_head, -1);
-        _entryHigh = 0;
-        _entryFree = -1;
+        _gridStale = false;
         _large.Clear();
+        int total = 0;
         for (int i = 0; i < _high; i++)
         {
             if (_colliders[i] is null) continue;
-            _flags[i] &= unchecked((byte)~LargeFlag);
-            _firstEntry[i] = -1;
-            Insert(i);
-        }
-    }
-
-    void Insert(int slot)
-    {
-        CellRange(_boxes[slot].Min, _boxes[slot].Max, out var rect);
-        _cells[slot] = rect;
-        _firstEntry[slot] = -1;
-        if ((long)(rect.X1 - rect.X0 + 1) * (rect.Z1 - rect.Z0 + 1) > MaxCellsPerCollider)
-        {
-            _flags[slot] |= LargeFlag;
-            _large.Add(slot);
-            return;
-        }
-        for (int z = rect.Z0; z <= rect.Z1; z++)
-            for (int x = rect.X0; x <= rect.X1; x++)
+            FilingRange(i, out var r);
+            long cells = (long)(r.X1 - r.X0 + 1) * (r.Z1 - r.Z0 + 1);
+            if (cells > MaxCellsPerCollider)
             {
-                int e = NewEntry();
-                int h = Bucket(x, z);
-                ref var entry = ref _entries[e];
-                entry.Slot = slot;
-                entry.X = x;
-                entry.Z = z;
-                entry.Prev = -1;
-                entry.Next = _head[h];
-                if (entry.Next >= 0) _entries[entry.Next].Prev = e;
-                _head[h] = e;
-                entry.OwnerNext = _firstEntry[slot];
-                _firstEntry[slot] = e;
+                _flags[i] |= LargeFlag;
+                _large.Add(i);
+                continue;
             }
+            _flags[i] &= unchecked((byte)~LargeFlag);
+            total += (int)cells;
+        }
+        int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
+        for (int i = 0; i < _high; i++)
+        {
+            if (_colliders[i] is null || (_flags[i] & LargeFlag) != 0) continue;
+            FilingRange(i, out var r);
+            minX = Math.Min(minX, r.X0); minZ = Math.Min(minZ, r.Z0);
+            maxX = Math.Max(maxX, r.X1); maxZ = Math.Max(maxZ, r.Z1);
+        }
+        long area = total == 0 ? 0 : (long)(maxX - minX + 1) * (maxZ - minZ + 1);
+        _dense = total > 0 && area <= Math.Max(4096, total * 8L);
+        int buckets;
+        if (_dense)
+        {
+            _denseX0 = minX; _denseZ0 = minZ;
+            _denseW = maxX - minX + 1; _denseD = maxZ - minZ + 1;
+            buckets = (int)area;
+        }
+        else
+        {
+            buckets = 1024;
+            while (buckets < total * 2) buckets <<= 1;
+        }
+        if (_bucketStart.Length < buckets + 1)
+        {
+            // With room to spare: a crowd spreading a row at a time should not allocate every frame.
+            int room = buckets + buckets / 2 + 64;
+            _bucketStart = new int[room + 1];
+            _bucketFill = new int[room];
+        }
+        _bucketMask = _dense ? 0 : buckets - 1;
+        if (_entries.Length < total) _entries = new Entry[Math.Max(total + total / 2, _entries.Length * 2)];
+        var start = _bucketStart;
+        Array.Clear(start, 0, buckets + 1);
+        if (total == 0) return;
+        for (int i = 0; i < _high; i++)
+        {
+            if (_colliders[i] is null || (_flags[i] & LargeFlag) != 0) continue;
+            FilingRange(i, out var r);
+            for (int z = r.Z0; z <= r.Z1; z++)
+                for (int x = r.X0; x <= r.X1; x++) start[Bucket(x, z) + 1]++;
+        }
+        for (int b = 0; b < buckets; b++)
+        {
+            start[b + 1] += start[b];
+            _bucketFill[b] = start[b];
+        }
+        var entries = _entries;
+        for (int i = 0; i < _high; i++)
+        {
+            if (_colliders[i] is null || (_flags[i] & LargeFlag) != 0) continue;
+            FilingRange(i, out var r);
+            var box = _boxes[i];
+            int layerBit = _layerBit[i], trigger = _flags[i] & TriggerFlag;
+            for (int z = r.Z0; z <= r.Z1; z++)
+                for (int x = r.X0; x <= r.X1; x++)
+                {
+                    ref var e = ref entries[_bucketFill[Bucket(x, z)]++];
+                    e.Slot = i;
+                    e.X = x;
+                    e.Z = z;
+                    e.X0 = r.X0;
+                    e.Z0 = r.Z0;
+                    e.LayerBit = layerBit;
+                    e.Trigger = trigger;
+                    e.Min = box.Min;
+                    e.Max = box.Max;
+                }
+        }
     }
 
-    void Unfile(int slot)
+    // A collider no wider than a cell is filed once, under the cell of its centre; queries widen their cell
+    // range by half a cell to meet it. Wider ones are filed under every cell their box covers.
+    void FilingRange(int slot, out CellRect rect)
     {
-        if ((_flags[slot] & LargeFlag) != 0)
+        ref var box = ref _boxes[slot];
+        if (box.Max.X - box.Min.X <= _cellSize && box.Max.Z - box.Min.Z <= _cellSize)
         {
-            _flags[slot] &= unchecked((byte)~LargeFlag);
-            _large.Remove(slot);
-            return;
+            var centre = (box.Min + box.Max) * 0.5f;
+            CellRange(centre, centre, out rect);
         }
-        for (int e = _firstEntry[slot]; e >= 0;)
-        {
-            ref var entry = ref _entries[e];
-            if (entry.Prev >= 0) _entries[entry.Prev].Next = entry.Next;
-            else _head[Bucket(entry.X, entry.Z)] = entry.Next;
-            if (entry.Next >= 0) _entries[entry.Next].Prev = entry.Prev;
-            int next = entry.OwnerNext;
-            entry.Next = _entryFree;
-            _entryFree = e;
-            e = next;
-        }
-        _firstEntry[slot] = -1;
+        else CellRange(box.Min, box.Max, out rect);
     }
 
-    int NewEntry()
+    /// <summary>The cells a query box must walk: its own, widened by the half cell a once-filed collider may reach out of its cell.</summary>
+    void QueryRange(Vector3 min, Vector3 max, out CellRect rect)
     {
-        if (_entryFree >= 0)
-        {
-            int e = _entryFree;
-            _entryFree = _entries[e].Next;
-            return e;
-        }
-        if (_entryHigh == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
-        return _entryHigh++;
+        var widen = new Vector3(0.5f * _cellSize, 0, 0.5f * _cellSize);
+        CellRange(min - widen, max + widen, out rect);
     }
 
     void CellRange(Vector3 min, Vector3 max, out CellRect rect)
@@ -360,18 +383,52 @@ public sealed class PhysicsWorld
         rect.Z1 = (int)MathF.Floor(Math.Clamp(max.Z * inv, -1e9f, 1e9f));
     }
 
-    int Bucket(int x, int z) => ((x * 73856093) ^ (z * 19349663)) & _bucketMask;
+    // Only called for cells that hold entries in the dense layout (the gather clips its range to the rectangle).
+    int Bucket(int x, int z) => _dense ? (z - _denseZ0) * _denseW + (x - _denseX0) : ((x * 73856093) ^ (z * 19349663)) & _bucketMask;
 
     // ---- candidates ----
 
-    static bool BoxesTouch(in SlotBox b, Vector3 min, Vector3 max) =>
-        min.X <= b.Max.X && max.X >= b.Min.X && min.Z <= b.Max.Z && max.Z >= b.Min.Z && min.Y <= b.Max.Y && max.Y >= b.Min.Y;
+    static bool BoxesTouch(Vector3 aMin, Vector3 aMax, Vector3 min, Vector3 max) =>
+        min.X <= aMax.X && max.X >= aMin.X && min.Z <= aMax.Z && max.Z >= aMin.Z && min.Y <= aMax.Y && max.Y >= aMin.Y;
 
     bool HitsTriggers(QueryTriggerInteraction triggers) =>
         triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && queriesHitTriggers);
 
+    /// <summary>What a gather keeps: colliders on the mask whose box touches the query's, and, for a sphere, whose box it reaches.</summary>
+    struct Query
+    {
+        public Vector3 Min, Max, Centre;
+        public float RadiusSq;
+        public int LayerMask;
+        public bool Triggers, Sphere;
+
+        /// <summary>
+        /// An entry kept from the first cell it shares with the query's cells (those start at
+        /// <paramref name="x0"/>, <paramref name="z0"/>), so a collider filed under several comes once.
+        /// </summary>
+        // Without early outs: in a crowd each test is a coin toss, and a mispredicted branch costs more than the sums.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        public readonly bool Keeps(in Entry e, int x0, int z0)
+        {
+            bool keep = ((LayerMask & e.LayerBit) != 0) & (e.Trigger == 0 | Triggers)
+                & (e.X == Math.Max(e.X0, x0)) & (e.Z == Math.Max(e.Z0, z0));
+            if (Sphere)
+                return keep & (Vector3.DistanceSquared(Centre, Vector3.Clamp(Centre, e.Min, e.Max)) <= RadiusSq);
+            return keep & (Min.X <= e.Max.X) & (Max.X >= e.Min.X) & (Min.Z <= e.Max.Z) & (Max.Z >= e.Min.Z)
+                & (Min.Y <= e.Max.Y) & (Max.Y >= e.Min.Y);
+        }
+
+        public readonly bool Keeps(Vector3 min, Vector3 max, int layerBit, int trigger)
+        {
+            bool keep = ((LayerMask & layerBit) != 0) & (trigger == 0 | Triggers)
+                & (Min.X <= max.X) & (Max.X >= min.X) & (Min.Z <= max.Z) & (Max.Z >= min.Z) & (Min.Y <= max.Y) & (Max.Y >= min.Y);
+            return keep & (!Sphere | Vector3.DistanceSquared(Centre, Vector3.Clamp(Centre, min, max)) <= RadiusSq);
+        }
+    }
+
     void BeginGather()
     {
+        if (_gridStale) LayOut();
         _candidateCount = 0;
         if (++_queryStamp == int.MaxValue)
         {
@@ -380,56 +437,96 @@ public sealed class PhysicsWorld
         }
     }
 
-    // The layer and trigger filters run here, on the flat arrays, before any shape is touched.
-    void Consider(int slot, Vector3 min, Vector3 max, int layerMask, bool triggers)
-    {
-        if (_stamp[slot] == _queryStamp) return;
-        _stamp[slot] = _queryStamp;
-        if ((layerMask & _layerBit[slot]) == 0 || (!triggers && (_flags[slot] & TriggerFlag) != 0)) return;
-        if (_colliders[slot] is null || !BoxesTouch(_boxes[slot], min, max)) return;
-        _candidates[_candidateCount++] = slot;
-    }
+    bool KeepsSlot(int slot, in Query q) =>
+        _colliders[slot] is not null && q.Keeps(_boxes[slot].Min, _boxes[slot].Max, _layerBit[slot], _flags[slot] & TriggerFlag);
 
-    void GatherCell(int x, int z, Vector3 min, Vector3 max, int layerMask, bool triggers)
+    /// <summary>The candidates of a box: each collider once, from the first cell it shares with the box.</summary>
+    void Gather(in Query q)
     {
-        var entries = _entries;
-        for (int e = _head[Bucket(x, z)]; e >= 0;)
-        {
-            ref var entry = ref entries[e];
-            if (entry.X == x && entry.Z == z) Consider(entry.Slot, min, max, layerMask, triggers);
-            e = entry.Next;
-        }
-    }
-
-    void Gather(Vector3 min, Vector3 max, int layerMask, bool triggers)
-    {
-        BeginGather();
-        foreach (int slot in _large) Consider(slot, min, max, layerMask, triggers);
-        CellRange(min, max, out var r);
+        if (_gridStale) LayOut();
+        _candidateCount = 0;
+        foreach (int slot in _large)
+            if (KeepsSlot(slot, q)) _candidates[_candidateCount++] = slot;
+        QueryRange(q.Min, q.Max, out var r);
         if ((long)(r.X1 - r.X0 + 1) * (r.Z1 - r.Z0 + 1) > _high * 2L)
         {
-            for (int i = 0; i < _high; i++) Consider(i, min, max, layerMask, triggers);
+            for (int i = 0; i < _high; i++)
+                if ((_flags[i] & LargeFlag) == 0 && KeepsSlot(i, q)) _candidates[_candidateCount++] = i;
             return;
         }
-        for (int z = r.Z0; z <= r.Z1; z++)
-            for (int x = r.X0; x <= r.X1; x++) GatherCell(x, z, min, max, layerMask, triggers);
+        var entries = _entries;
+        var start = _bucketStart;
+        var candidates = _candidates;
+        int count = _candidateCount;
+        if (_dense)
+        {
+            // Clipped to the filed rectangle, each row of cells is one run of entries.
+            int x0 = Math.Max(r.X0, _denseX0), x1 = Math.Min(r.X1, _denseX0 + _denseW - 1);
+            int z0 = Math.Max(r.Z0, _denseZ0), z1 = Math.Min(r.Z1, _denseZ0 + _denseD - 1);
+            // The query in locals, so the walk keeps them in registers.
+            var query = q;
+            int qx0 = r.X0, qz0 = r.Z0;
+            for (int z = z0; z <= z1 && x0 <= x1; z++)
+            {
+                int row = (z - _denseZ0) * _denseW - _denseX0;
+                for (int i = start[row + x0], end = start[row + x1 + 1]; i < end; i++)
+                {
+                    ref var e = ref entries[i];
+                    candidates[count] = e.Slot;
+                    count += query.Keeps(e, qx0, qz0) ? 1 : 0;
+                }
+            }
+        }
+        else
+            for (int z = r.Z0; z <= r.Z1; z++)
+                for (int x = r.X0; x <= r.X1; x++)
+                {
+                    int b = Bucket(x, z);
+                    for (int i = start[b], end = start[b + 1]; i < end; i++)
+                    {
+                        ref var e = ref entries[i];
+                        candidates[count] = e.Slot;
+                        count += (e.X == x) & (e.Z == z) && q.Keeps(e, r.X0, r.Z0) ? 1 : 0;
+                    }
+                }
+        _candidateCount = count;
+    }
+
+    Query BoxQuery(Vector3 min, Vector3 max, int layerMask, bool triggers) =>
+        new() { Min = min, Max = max, LayerMask = layerMask, Triggers = triggers };
+
+    // A sphere keeps only the boxes it reaches, nearly its exact answer before any shape test.
+    Query ShapeQuery(in WorldShape shape, Vector3 min, Vector3 max, int layerMask, bool triggers)
+    {
+        var q = BoxQuery(min, max, layerMask, triggers);
+        if (shape.Kind == ShapeKind.Sphere)
+        {
+            q.Sphere = true;
+            q.Centre = shape.Center;
+            // A hair wider than the sphere, so a shape just touching it, which the exact test keeps, is not lost to rounding.
+            float r = shape.Radius * 1.0001f + 1e-4f;
+            q.RadiusSq = r * r;
+        }
+        return q;
     }
 
     /// <summary>Candidates along a swept segment: the cells its ground track crosses, widened by the radius.</summary>
     void GatherAlong(Vector3 from, Vector3 to, float radius, int layerMask, bool triggers)
     {
         var rv = new Vector3(radius);
-        var min = Vector3.Min(from, to) - rv;
-        var max = Vector3.Max(from, to) + rv;
-        CellRange(min, max, out var r);
+        var q = BoxQuery(Vector3.Min(from, to) - rv, Vector3.Max(from, to) + rv, layerMask, triggers);
+        QueryRange(q.Min, q.Max, out var r);
         if ((long)(r.X1 - r.X0 + 1) * (r.Z1 - r.Z0 + 1) <= 256)
         {
-            Gather(min, max, layerMask, triggers);
+            Gather(q);
             return;
         }
         BeginGather();
-        foreach (int slot in _large) Consider(slot, min, max, layerMask, triggers);
-        int k = (int)MathF.Ceiling(radius * _inverseCell);
+        foreach (int slot in _large)
+            if (KeepsSlot(slot, q)) _candidates[_candidateCount++] = slot;
+        // The radius, the half cell a once-filed collider reaches out of its cell, and one cell more, as
+        // half-cell steps can cut a corner.
+        int k = (int)MathF.Ceiling((radius + 0.5f * _cellSize) * _inverseCell);
         float inv = _inverseCell;
         float dx = to.X - from.X, dz = to.Z - from.Z;
         int steps = (int)MathF.Min(MathF.Ceiling(MathF.Max(MathF.Abs(dx), MathF.Abs(dz)) * inv * 2) + 1, 1e6f);
@@ -440,9 +537,23 @@ public sealed class PhysicsWorld
             int cx = (int)MathF.Floor((from.X + dx * t) * inv), cz = (int)MathF.Floor((from.Z + dz * t) * inv);
             if (cx == lastX && cz == lastZ) continue;
             lastX = cx; lastZ = cz;
-            // One cell more than the radius needs, as half-cell steps can cut a corner.
             for (int oz = -k - 1; oz <= k + 1; oz++)
-                for (int ox = -k - 1; ox <= k + 1; ox++) GatherCell(cx + ox, cz + oz, min, max, layerMask, triggers);
+                for (int ox = -k - 1; ox <= k + 1; ox++) GatherCellOnce(cx + ox, cz + oz, q);
+        }
+    }
+
+    // The cells of a sweep are no rectangle, so each collider is kept once by its stamp.
+    void GatherCellOnce(int x, int z, in Query q)
+    {
+        var entries = _entries;
+        if (_dense && ((uint)(x - _denseX0) >= (uint)_denseW || (uint)(z - _denseZ0) >= (uint)_denseD)) return;
+        int b = Bucket(x, z);
+        for (int i = _bucketStart[b], end = _bucketStart[b + 1]; i < end; i++)
+        {
+            ref var e = ref entries[i];
+            if (e.X != x || e.Z != z || _stamp[e.Slot] == _queryStamp) continue;
+            _stamp[e.Slot] = _queryStamp;
+            if (q.Keeps(e.Min, e.Max, e.LayerBit, e.Trigger)) _candidates[_candidateCount++] = e.Slot;
         }
     }
 
@@ -474,7 +585,7 @@ public sealed class PhysicsWorld
     {
         if (autoSyncTransforms) SyncTransforms();
         shape.GetBounds(out var min, out var max);
-        Gather(min, max, layerMask, HitsTriggers(triggers));
+        Gather(ShapeQuery(shape, min, max, layerMask, HitsTriggers(triggers)));
         int n = 0;
         var candidates = _candidates;
         for (int k = 0; k < _candidateCount; k++)
@@ -581,7 +692,7 @@ public sealed class PhysicsWorld
         {
             if ((_flags[i] & TriggerFlag) == 0 || _colliders[i] is null) continue;
             ref var box = ref _boxes[i];
-            Gather(box.Min, box.Max, ~_ignoreLayers[_layer[i]], triggers: true);
+            Gather(ShapeQuery(_shapes[i], box.Min, box.Max, ~_ignoreLayers[_layer[i]], triggers: true));
             var self = _objects[i];
             int id = _ids[i];
             for (int k = 0; k < _candidateCount; k++)

@@ -6,7 +6,7 @@ namespace Engine.Scenes;
 public sealed class Scene
 {
     static int s_nextHandle;
-    internal readonly List<GameObject> _roots = new();
+    internal readonly RootList _roots = new();
 
     internal Scene(string name)
     {
@@ -26,7 +26,7 @@ public sealed class Scene
     public void GetRootGameObjects(List<GameObject> results)
     {
         results.Clear();
-        results.AddRange(_roots);
+        foreach (var go in _roots) results.Add(go);
     }
 
     public override string ToString() => name;

@@ -43,6 +43,9 @@ public sealed class UIWorldRenderer : Graphic
         _renderers.Clear();
     }
 
+    // Figures and world views reach well past their rectangle: never culled.
+    internal override float CullMargin(in UiNodeState s) => float.PositiveInfinity;
+
     internal override void Emit(UiDrawList d, in UiNodeState s)
     {
         if (_sortCanvas != null && _renderers.Count > 0 && _sortCanvas.sortingOrder != _renderers[0].sortingOrder)

@@ -85,11 +85,6 @@ public sealed class EquipScreens : IDisposable
 
     public void Dispose()
     {
-        ZNetworkManager.Instance.GameExchange = new GameRestExchange();
-        RestAccountKeys.AccountRecord = null;
-        RestAlarm.Popup = new LoggedAlarmPopup();
-        TableManager.Instance.ClearTmpTableData();
-        TableManager.Instance.InitFactory();
         Screen.Dispose();
     }
 }

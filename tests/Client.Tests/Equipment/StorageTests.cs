@@ -7,11 +7,7 @@ public sealed class StorageTests : IDisposable
 {
     private readonly EquipScreens game = new();
 
-    public void Dispose()
-    {
-        UIManager.ProjectType = ProjectUtilLibrary.GetProjectType;
-        game.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     private StoragePopUp Open() => game.Open<StoragePopUp>(ResourcePath.Prefab_Popup_Storage, nameof(StoragePopUp));
 

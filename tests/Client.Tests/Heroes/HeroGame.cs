@@ -134,21 +134,6 @@ public sealed class HeroGame : IDisposable
 
     public void Give(params InvenData[] entries) => Inven.UpdateItemList(entries.ToList(), false);
 
-    public void Dispose()
-    {
-        Tables.Tables.ClearTmpTableData();
-        // Leave the process-wide factories empty for whoever runs next.
-        MetaBaseFactory.Instance.Load();
-        MetaItemFactory.Instance.Load();
-        MetaCharFactory.Instance.Load();
-        MetaEquipFactory.Instance.Load();
-        MetaMercenaryFactory.Instance.Load();
-        MetaUserLevelInfoFactory.Instance.Load();
-        MetaCharLevelFactory.Instance.Load();
-        MetaCharGradeUpFactory.Instance.Load();
-        MetaCharAwakeningFactory.Instance.Load();
-        ProjectUtilLibrary.Damage_Value = 0;
-        RestAccountKeys.AccountRecord = null;
-        Tables.Dispose();
-    }
+    // The factories and the hub are the engine's: they end with it.
+    public void Dispose() => Tables.Dispose();
 }

@@ -15,8 +15,6 @@ public sealed class LoadingSceneFixture : IDisposable
     public readonly TableFixture Tables = new();
     public readonly UiDriver Ui;
     public readonly List<(RestProtocolType Call, object Request, int ReSend)> Sent = new();
-    private readonly Func<RestProtocolType, object, int, Task<RestPacket.RestResponseBase>> _savedSend = LoadingSceneController.Send;
-    private readonly Func<string, string> _savedLocalize = LoadingSceneController.Localize;
     private readonly string _prefs;
 
     /// <summary>Call, earlier sends of it → the reply record.</summary>
@@ -80,8 +78,6 @@ public sealed class LoadingSceneFixture : IDisposable
 
     public void Dispose()
     {
-        LoadingSceneController.Send = _savedSend;
-        LoadingSceneController.Localize = _savedLocalize;
         Preferences.Use(null);
         Tables.Dispose();
     }

@@ -1,32 +1,28 @@
+using Client.Testing;
 using Client.Tests.Screens;
-using Client.Tests.Tables;
+using Newtonsoft.Json.Linq;
 
 namespace Client.Tests.Lobby;
 
 /// <summary>
-/// The lobby over the sample tables: a level-1 player with heroes 1001-1003 in preset 1, the stages converted
-/// from the player's progress, requests kept by a recording server, and the three layers opened by the UI manager.
+/// The lobby on the test game over the sample tables: a level-1 player with heroes 1001-1003 in preset 1, the
+/// stages converted from the player's progress, requests kept by a recording server, and the three layers opened
+/// by the UI manager at 1920x1080.
 /// </summary>
 public sealed class LobbyFixture : IDisposable
 {
-    public static readonly MetaTableType[] Tables =
-    [
-        MetaTableType.Base, MetaTableType.Language, MetaTableType.Item, MetaTableType.Character, MetaTableType.Stage,
-        MetaTableType.ChapterInfo, MetaTableType.UserLevelInfo, MetaTableType.ShopCategory, MetaTableType.ShopCost,
-    ];
-
-    public readonly NavFixture Nav = new();
-    readonly LanguageType languageBefore = MetaLanguageFactory.Instance.GetCurrentLanguageType();
+    public readonly TestGame Game = TestGame.Headless(1920, 1080);
+    public readonly RecordingExchange Server = new();
 
     public LobbyFixture()
     {
-        var tables = TableManager.Instance;
-        foreach (var type in Tables)
-            tables.SetTmpTableData(type, SampleTables.Text(type.ToString()));
-        ReloadFactories();
+        Game.LoadSampleTables();
+        ZNetworkManager.Instance.GameExchange = Server;
+        ZNetworkManager.Instance.AuthExchange = Server;
+        SceneManager.Register("Lobby", _ => { });
+        SceneManager.LoadScene("Lobby");
+        Ui.Step();
         MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.EN;
-        ProjectUtilLibrary.ResetStartState();
-        MetaStageFactory.Instance.isHard = false;
 
         var hub = GameDataManager.Instance;
         var user = hub.userInfoData;
@@ -47,11 +43,9 @@ public sealed class LobbyFixture : IDisposable
     public static void Party(int partyIdx, params long[] heroes) =>
         GameDataManager.Instance.Inven.SetPartyCharPreSet([new PartyCharData { partyIdx = partyIdx, partyCharArr = heroes }]);
 
-    public UIManager Manager => Nav.Manager;
+    public UIManager Manager => UIManager.Instance;
 
-    public Engine.Testing.UiDriver Ui => Nav.Ui;
-
-    public RecordingExchange Server => Nav.Server;
+    public Engine.Testing.UiDriver Ui => Game.Ui;
 
     /// <summary>Opens the lobby's three layers and lets them start.</summary>
     public void Open()
@@ -68,6 +62,8 @@ public sealed class LobbyFixture : IDisposable
 
     public UIBase Top => Manager.baseList[^1];
 
+    public string[] Names() => Manager.baseList.Select(b => b.UIName ?? "").ToArray();
+
     /// <summary>The first object of that name below an open screen, inactive ones included.</summary>
     public GameObject Child(UIBase screen, string name) =>
         screen.GetComponentsInChildren<Transform>(true).FirstOrDefault(t => t.gameObject.name == name)?.gameObject
@@ -80,25 +76,21 @@ public sealed class LobbyFixture : IDisposable
         Ui.Step(2);
     }
 
+    /// <summary>Steps until the queue has handed every request over.</summary>
+    public List<(RestProtocolType Call, JObject Request)> Sent(int frames = 6)
+    {
+        Ui.Step(frames);
+        return Server.Requests;
+    }
+
+    /// <summary>How many requests of <paramref name="call"/> were handed over so far.</summary>
     public int Sent(RestProtocolType call) => Server.Requests.Count(r => r.Call == call);
 
-    static void ReloadFactories()
+    public void ContentRows(string json)
     {
-        foreach (var entry in TableFactoryRegistry.Order)
-            if (entry.Instance is not null && entry.Tables.Any(t => Tables.Contains(t)))
-                TableManager.Instance.AddFacotry(entry.FactoryType, entry.Instance());
+        TableManager.Instance.SetTmpTableData(MetaTableType.ContentOpenCondition, json);
+        MetaContentsClearFactory.Instance.Load();
     }
 
-    public void Dispose()
-    {
-        var tables = TableManager.Instance;
-        foreach (var type in Tables)
-            tables.SetTmpTableData(type, "[]");
-        ReloadFactories();
-        MetaLanguageFactory.Instance.changeLanguageCd = languageBefore;
-        MetaStageFactory.Instance.isHard = false;
-        ProjectUtilLibrary.ResetStartState();
-        StageManager.BattleStarter = null;
-        Nav.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 }

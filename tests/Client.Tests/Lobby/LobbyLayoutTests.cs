@@ -63,7 +63,7 @@ public sealed class LobbyLayoutTests : IDisposable
     [InlineData(0, 99, 999, true)]
     public void Content_unlocks_show_their_object_once_the_level_and_the_furthest_stage_are_reached(int typeIdx, int level, int stage, bool shown)
     {
-        fx.Nav.ContentRows(typeIdx == 0 ? "[]" : $$"""[{"typeIdx":{{typeIdx}},"compareLevel":{{level}},"compareStage":{{stage}}}]""");
+        fx.ContentRows(typeIdx == 0 ? "[]" : $$"""[{"typeIdx":{{typeIdx}},"compareLevel":{{level}},"compareStage":{{stage}}}]""");
         GameDataManager.Instance.userInfoData.SetAccLev(10);
         var target = new GameObject("Target");
         var holder = new GameObject("Holder");
@@ -81,7 +81,7 @@ public sealed class LobbyLayoutTests : IDisposable
     [Fact]
     public void A_level_gained_while_shown_changes_nothing_until_the_object_shows_again()
     {
-        fx.Nav.ContentRows("""[{"typeIdx":1,"compareLevel":10,"compareStage":0}]""");
+        fx.ContentRows("""[{"typeIdx":1,"compareLevel":10,"compareStage":0}]""");
         GameDataManager.Instance.userInfoData.SetAccLev(9);
         var target = new GameObject("Target");
         var holder = new GameObject("Holder");

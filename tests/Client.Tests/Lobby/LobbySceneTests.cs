@@ -16,7 +16,7 @@ public sealed class LobbySceneTests : IDisposable
         scene.OnComplete(null!);
         fx.Ui.Step(2);
 
-        Assert.Equal(["UIViewLobby", "UIViewLobbyButton", "UIViewUpBar", "UIPopupShopping"], fx.Nav.Screens.Names());
+        Assert.Equal(["UIViewLobby", "UIViewLobbyButton", "UIViewUpBar", "UIPopupShopping"], fx.Names());
         Assert.Equal(["SetQuickSale(7021, 3)"], Assert.IsType<UIPopupShopping>(fx.Top).SetUpCalls);
         Assert.Equal(UINavType.NONE, fx.Manager.GetLobbyReservation().type);
     }
@@ -30,7 +30,7 @@ public sealed class LobbySceneTests : IDisposable
         new SCLobby { IsFirstLoad = true }.OnComplete(null!);
         fx.Ui.Step(2);
 
-        Assert.Equal(["UIViewLobby", "UIViewLobbyButton", "UIViewUpBar", "UIPopupEvent"], fx.Nav.Screens.Names());
+        Assert.Equal(["UIViewLobby", "UIViewLobbyButton", "UIViewUpBar", "UIPopupEvent"], fx.Names());
         Assert.Equal(["InitEventPopupSetting()"], Assert.IsType<UIPopupEvent>(fx.Top).SetUpCalls);
         var hub = GameDataManager.Instance;
         Assert.True(hub._isFirstViewEvent && hub._isFirstViewAttendanceAndEvent);

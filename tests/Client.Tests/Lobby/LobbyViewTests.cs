@@ -14,7 +14,7 @@ public sealed class LobbyViewTests : IDisposable
     {
         fx.Open();
 
-        Assert.Equal(["UIViewLobby", "UIViewLobbyButton", "UIViewUpBar"], fx.Nav.Screens.Names());
+        Assert.Equal(["UIViewLobby", "UIViewLobbyButton", "UIViewUpBar"], fx.Names());
         Assert.Same(fx.Bar, fx.Manager.GetUpBar());
         Assert.Same(fx.Lobby, fx.Manager.GetLobbyView());
         var figures = fx.Lobby.lobbyBg!.heroList;
@@ -48,7 +48,7 @@ public sealed class LobbyViewTests : IDisposable
     {
         var monthly = GameDataManager.Instance.monthlyRewardController;
         fx.Open();
-        Assert.DoesNotContain(fx.Nav.Sent(), r => r.Call == RestProtocolType.monthlyRewardRcv);
+        Assert.DoesNotContain(fx.Sent(), r => r.Call == RestProtocolType.monthlyRewardRcv);
 
         monthly.setMonthlyRewardDataList([new MonthlyRewardData { shopCostIdx = 7301, remainSubCnt = 20 }]);
         monthly.setUserMonthlyCheck();
@@ -56,7 +56,7 @@ public sealed class LobbyViewTests : IDisposable
         fx.Open();
         fx.Manager.CloseSceneUI();
         fx.Open();
-        fx.Nav.Sent();
+        fx.Sent();
 
         var claim = Assert.Single(fx.Server.Requests, r => r.Call == RestProtocolType.monthlyRewardRcv);
         Assert.Equal(0, (int)claim.Request["shopCostIdx"]!);

@@ -42,7 +42,7 @@ public sealed class StagePanelTests : IDisposable
         fx.Click("StartButton");
 
         Assert.NotNull(fx.Ui.FindText("Not enough stamina."));
-        Assert.DoesNotContain(fx.Nav.Sent(), r => r.Call == RestProtocolType.stageStart);
+        Assert.DoesNotContain(fx.Sent(), r => r.Call == RestProtocolType.stageStart);
         Assert.False(Preferences.HasKey(ProjectUtilLibrary.LastClearChapterKey));
         Assert.Equal(0, fx.Buttons.startStageIndex);
     }
@@ -55,7 +55,7 @@ public sealed class StagePanelTests : IDisposable
 
         fx.Click("StartButton");
 
-        var start = Assert.Single(fx.Nav.Sent(), r => r.Call == RestProtocolType.stageStart).Request;
+        var start = Assert.Single(fx.Sent(), r => r.Call == RestProtocolType.stageStart).Request;
         Assert.Equal((1, 102, 5), ((int)start["chapterIdx"]!, (int)start["stageIdx"]!, (int)start["stamina"]!));
         Assert.Equal(1, Preferences.GetInt(ProjectUtilLibrary.LastClearChapterKey));
         Assert.Equal(1, GameDataManager.Instance.Inven.mainPartyIdx);
@@ -101,7 +101,7 @@ public sealed class StagePanelTests : IDisposable
 
         fx.Click("StartButton");
 
-        var sent = fx.Nav.Sent().Any(r => r.Call == RestProtocolType.stageStart);
+        var sent = fx.Sent().Any(r => r.Call == RestProtocolType.stageStart);
         Assert.Equal(refusal is null, sent);
         if (refusal is not null)
             Assert.NotNull(fx.Ui.FindText(refusal));
@@ -118,6 +118,6 @@ public sealed class StagePanelTests : IDisposable
 
         fx.Click("StartButton");
 
-        Assert.Contains(fx.Nav.Sent(), r => r.Call == RestProtocolType.stageStart && (int)r.Request["stageIdx"]! == 401);
+        Assert.Contains(fx.Sent(), r => r.Call == RestProtocolType.stageStart && (int)r.Request["stageIdx"]! == 401);
     }
 }

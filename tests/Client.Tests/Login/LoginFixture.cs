@@ -56,6 +56,10 @@ public sealed class ScriptedSignIn : ISignInService, ISignInAuth
     public Task<SignInUser> SignInWithCredentialAsync(ProviderCredential credential) => throw new SignInUnavailableException(credential.ProviderId);
 
     public Task<string> GetIdTokenAsync(SignInUser user, bool forceRefresh) => Token();
+
+    public Task<SignInUser> LinkWithCredentialAsync(SignInUser user, ProviderCredential credential) => throw new SignInUnavailableException(credential.ProviderId);
+
+    public void SignOut() => User = null;
 }
 
 /// <summary>The screen fixture with the login view's real layouts, a scripted auth server and sign-in service.</summary>
@@ -64,19 +68,14 @@ public sealed class LoginFixture : IDisposable
     public readonly ScreenFixture Screens = new(1280, 720);
     public readonly ScriptedExchange Auth = new();
     public readonly ScriptedSignIn SignIn = new();
-    readonly IRestExchange savedAuth;
-    readonly string secrets = Path.Combine(Path.GetTempPath(), "client-tests", "secrets-" + Guid.NewGuid().ToString("N"));
 
     public LoginFixture()
     {
-        ProtectedStore.Default = new ProtectedStore(secrets);
         FirebaseAuthManager.ServiceFactory = () => SignIn;
-        savedAuth = ZNetworkManager.Instance.AuthExchange;
         ZNetworkManager.Instance.AuthExchange = Auth;
         MainThreadActionQueue.Initialize();
         SceneManager.Register(nameof(SceneType.SceneNewLoading), _ => { });
     }
-
 
     public UIViewLogin OpenView(int versionResult = 1)
     {
@@ -103,13 +102,6 @@ public sealed class LoginFixture : IDisposable
 
     public T? Open<T>() where T : UIBase => UIManager.Instance.GetUI<T>();
 
-    public void Dispose()
-    {
-        ZNetworkManager.Instance.AuthExchange = savedAuth;
-        FirebaseAuthManager.ServiceFactory = static () => new LocalSignInService();
-        ProtectedStore.Default = null!;
-        Screens.Dispose();
-        try { Directory.Delete(secrets, true); } catch (IOException) { }
-    }
+    public void Dispose() => Screens.Dispose();
 }
 

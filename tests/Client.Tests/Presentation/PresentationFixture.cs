@@ -7,22 +7,22 @@ namespace Client.Tests.Presentation;
 /// </summary>
 public sealed class PresentationFixture : IDisposable
 {
-    public readonly EngineHost Engine = EngineHost.CreateHeadless();
-    public readonly string Root = Path.Combine(Path.GetTempPath(), "client-tests", "presentation-" + Guid.NewGuid().ToString("N"));
-    public readonly List<(string Text, LogType Type)> Logs = new();
+    public readonly TestGame Game = TestGame.Headless();
+    public readonly string Root;
+
+    public EngineHost Engine => Game.Engine;
 
     public PresentationFixture()
     {
+        Root = Game.DataFolder;
         Directory.CreateDirectory(Root);
         Resources.Root = Root;
-        Preferences.Use(new PreferenceStore(Path.Combine(Root, "prefs")));
-        Log.MessageReceived += OnLog;
         SceneManager.Register("Lobby", _ => { });
         SceneManager.Register("Battle", _ => { });
         SceneManager.LoadScene("Lobby");
     }
 
-    void OnLog(string text, string stackTrace, LogType type) => Logs.Add((text, type));
+    public IReadOnlyList<(string Text, LogType Type)> Logs => Game.LogLines.Select(l => (l.Text, l.Type)).ToList();
 
     public IEnumerable<string> Warnings => Logs.Where(l => l.Type == LogType.Warning).Select(l => l.Text);
     public IEnumerable<string> Errors => Logs.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Text);
@@ -40,10 +40,7 @@ public sealed class PresentationFixture : IDisposable
 
     public void Dispose()
     {
-        Log.MessageReceived -= OnLog;
-        Preferences.Use(null);
         Resources.Root = Resources.DefaultRoot;
-        Engine.Dispose();
-        try { Directory.Delete(Root, true); } catch (IOException) { }
+        Game.Dispose();
     }
 }

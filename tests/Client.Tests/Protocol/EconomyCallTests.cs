@@ -10,7 +10,6 @@ public sealed class EconomyCallTests : IDisposable
     private readonly LoggedAlarmPopup alarms = new();
     private readonly List<(int Count, long GoldWhenShown)> rewards = new();
     private readonly string folder = Path.Combine(Path.GetTempPath(), "client-tests", "economy-" + Guid.NewGuid().ToString("N"));
-    private readonly Action reloadBefore = EconomyHooks.ReloadByOnFailGameEnd;
 
     public EconomyCallTests()
     {
@@ -22,11 +21,6 @@ public sealed class EconomyCallTests : IDisposable
 
     public void Dispose()
     {
-        EconomyHooks.DisplayReward = null;
-        EconomyHooks.ReloadByOnFailGameEnd = reloadBefore;
-        EconomyHooks.SetLobbyHeroParty = null;
-        EconomyHooks.IsLobbyOpen = static () => UIManager.Exists && UIManager.Instance.GetUI("UIViewLobby") is not null;
-        RestAlarm.Popup = new LoggedAlarmPopup();
         game.Dispose();
         PersistentData.Configure(null);
         try { Directory.Delete(folder, true); } catch (IOException) { }

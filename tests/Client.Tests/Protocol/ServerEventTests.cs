@@ -12,7 +12,6 @@ public sealed class ServerEventTests : ProtocolFixture
     public override void Dispose()
     {
         ServerEventManager.Instance.cancellationTokenSource?.Cancel();
-        ServerEventManager.IsLobby = ServerEventManager.DefaultIsLobby;
         base.Dispose();
     }
 

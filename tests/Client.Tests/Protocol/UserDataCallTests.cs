@@ -20,9 +20,6 @@ public sealed class UserDataCallTests : IDisposable
 
     public void Dispose()
     {
-        GameNotice.GetNick = static () => null;
-        GameRestProtocol.GetNick = null;
-        RestAlarm.Popup = new LoggedAlarmPopup();
         Preferences.Use(null);
         ProtectedStore.Default = null!;
         game.Dispose();

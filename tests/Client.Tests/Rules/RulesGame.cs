@@ -16,21 +16,14 @@ public sealed class RulesGame : IDisposable
     public const int Knight = 1001;   // job 4, grade 3 (Hero)
 
     public readonly HeroGame Heroes = new();
-    public readonly ScriptedExchange Exchange = new();
+    public readonly ScriptedExchange Exchange;
     public readonly List<string> Alarms = new();
     public readonly List<(int Group, GameModeType Mode, ProjectUtilLibrary.GameStartPacketParam Param)> Stories = new();
     public float Now = 100f;
 
     public RulesGame()
     {
-        RestAccountKeys.AccountRecord = null;
-        RestAlarm.Popup = new LoggedAlarmPopup();
-        ServerConfig.GAME_REST_URL = "http://game.test";
-        ServerConfig.GAME_REST_PORT = 30031;
-        ServerConfig.GAME_REST_PROJECT = "/game/";
-        ZNetworkManager.Instance.GameExchange = Exchange;
-        ZNetworkManager.Instance.AuthExchange = Exchange;
-        ProjectUtilLibrary.ResetStartState();
+        Exchange = Heroes.Tables.Game.UseScriptedReplies();
         ProjectUtilLibrary.RealTimeSource = () => Now;
         ProjectUtilLibrary.ShowClientErrorAlarm = Alarms.Add;
         ProjectUtilLibrary.ShowStoryPopup = (group, mode, param) => Stories.Add((group, mode, param));
@@ -83,18 +76,5 @@ public sealed class RulesGame : IDisposable
         return Exchange.Attempts.Skip(first).Select(a => (a.Call.Protocol, a.Request)).ToList();
     }
 
-    public void Dispose()
-    {
-        ProjectUtilLibrary.ResetStartState();
-        ProjectUtilLibrary.RealTimeSource = static () => Time.realtimeSinceStartup;
-        ProjectUtilLibrary.ShowClientErrorAlarm = static message => UIManager.Instance.ShowAlarmPopup(message, 1f, true);
-        ProjectUtilLibrary.ShowStoryPopup = null;
-        ProjectUtilLibrary.GameModes = null;
-        var tables = Heroes.Tables.Tables;
-        tables.ClearTmpTableData();
-        MetaStageFactory.Instance.Load();
-        MetaLanguageFactory.Instance.Load();
-        RestAlarm.Popup = new LoggedAlarmPopup();
-        Heroes.Dispose();
-    }
+    public void Dispose() => Heroes.Dispose();
 }

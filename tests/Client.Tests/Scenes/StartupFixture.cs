@@ -15,26 +15,17 @@ public sealed class StartupFixture : IDisposable
 {
     public const string InfoUrl = "http://info.test/";
 
+    public readonly TestGame Game = TestGame.Headless();
     public readonly EngineHost Engine;
     public readonly UiDriver Ui;
     public readonly ScriptedHost Host = new();
-    public readonly List<(string Text, LogType Type)> Logs = new();
-    readonly string prefs = Path.Combine(Path.GetTempPath(), "client-tests", "startup-" + Guid.NewGuid().ToString("N"));
-    readonly LanguageType savedLanguage = MetaLanguageFactory.Instance.GetCurrentLanguageType();
-    readonly (ServerConnectType, string, int, string, int, string, int, string, string, string) savedConfig =
-        (ServerConfig.SERVER_TYPE, ServerConfig.GAME_REST_URL, ServerConfig.GAME_REST_PORT, ServerConfig.AUTH_REST_URL,
-         ServerConfig.AUTH_REST_PORT, ServerConfig.GAME_TCP_ADDESS, ServerConfig.TCP_PORT, ServerConfig.AUTH_REST_PROJECT,
-         ServerConfig.GAME_REST_PROJECT, ServerConfig.TABLE_URL);
-    readonly IAlarmPopup savedAlarm = RestAlarm.Popup;
 
     public StartupFixture()
     {
-        Engine = EngineHost.CreateHeadless();
-        Ui = new UiDriver(Engine);
-        Preferences.Use(new PreferenceStore(prefs));
+        Engine = Game.Engine;
+        Ui = Game.Ui;
         // As on a fresh launch: no language is current until the stored choice is read.
         MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.NONE;
-        Log.MessageReceived += OnLog;
         SceneInitialzer.Http = new HttpClient(Host);
         SceneInitialzer.ServerInfoUrlOverride = InfoUrl;
         ClientScenes.Register();
@@ -49,22 +40,16 @@ public sealed class StartupFixture : IDisposable
 
     public string ActiveScene => SceneManager.GetActiveScene().name;
 
-    void OnLog(string text, string stackTrace, LogType type)
-    {
-        lock (Logs)
-            Logs.Add((text, type));
-    }
+    public IReadOnlyList<(string Text, LogType Type)> Logs => Game.LogLines.Select(l => (l.Text, l.Type)).ToList();
 
     public int Count(string text)
     {
-        lock (Logs)
-            return Logs.Count(l => l.Text == text);
+        return Logs.Count(l => l.Text == text);
     }
 
     public bool Logged(string fragment, LogType? type = null)
     {
-        lock (Logs)
-            return Logs.Any(l => l.Text.Contains(fragment, StringComparison.Ordinal) && (type is null || l.Type == type));
+        return Logs.Any(l => l.Text.Contains(fragment, StringComparison.Ordinal) && (type is null || l.Type == type));
     }
 
     /// <summary>Opens the client's first scene, as the executable does.</summary>
@@ -91,22 +76,7 @@ public sealed class StartupFixture : IDisposable
         Ui.Click((yes ? dialog.okButton : dialog.cancelButton)!.gameObject);
     }
 
-    public void Dispose()
-    {
-        Log.MessageReceived -= OnLog;
-        Engine.Dispose();
-        SceneInitialzer.Http = new HttpClient();
-        SceneInitialzer.ServerInfoUrlOverride = null;
-        SceneInitialzer.ServerInfoTimeout = TimeSpan.FromSeconds(15);
-        ServerEventManager.IsLobby = ServerEventManager.DefaultIsLobby;
-        RestAlarm.Popup = savedAlarm;
-        (ServerConfig.SERVER_TYPE, ServerConfig.GAME_REST_URL, ServerConfig.GAME_REST_PORT, ServerConfig.AUTH_REST_URL,
-         ServerConfig.AUTH_REST_PORT, ServerConfig.GAME_TCP_ADDESS, ServerConfig.TCP_PORT, ServerConfig.AUTH_REST_PROJECT,
-         ServerConfig.GAME_REST_PROJECT, ServerConfig.TABLE_URL) = savedConfig;
-        MetaLanguageFactory.Instance.changeLanguageCd = savedLanguage;
-        Preferences.Use(null);
-        try { Directory.Delete(prefs, true); } catch (IOException) { }
-    }
+    public void Dispose() => Game.Dispose();
 }
 
 /// <summary>Answers each request with the next scripted reply, or the standing one when none is left.</summary>

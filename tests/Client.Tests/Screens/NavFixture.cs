@@ -10,7 +10,6 @@ public sealed class NavFixture : IDisposable
 {
     public readonly ScreenFixture Screens = new();
     public readonly RecordingExchange Server = new();
-    readonly LanguageType languageBefore = MetaLanguageFactory.Instance.GetCurrentLanguageType();
 
     public NavFixture()
     {
@@ -56,24 +55,7 @@ public sealed class NavFixture : IDisposable
         return Server.Requests;
     }
 
-    public void Dispose()
-    {
-        UIManager.PauseMenuRequest = static () => { };
-        UIManager.ExitGameQuestion = static () => { };
-        UIManager.ProjectType = ProjectUtilLibrary.GetProjectType;
-        UIManager.InAppReview = new LoggedInAppReview();
-        var tables = TableManager.Instance;
-        tables.SetTmpTableData(MetaTableType.Language, "[]");
-        tables.SetTmpTableData(MetaTableType.ContentOpenCondition, "[]");
-        tables.SetTmpTableData(MetaTableType.TutorialPopupData, "[]");
-        tables.SetTmpTableData(MetaTableType.TutorialData, "[]");
-        MetaTutorialFactory.Instance.Load();
-        MetaLanguageFactory.Instance.Load();
-        MetaContentsClearFactory.Instance.Load();
-        MetaTutorialPopupFactory.Instance.Load();
-        MetaLanguageFactory.Instance.changeLanguageCd = languageBefore;
-        Screens.Dispose();
-    }
+    public void Dispose() => Screens.Dispose();
 }
 
 /// <summary>A server that takes every request at once and answers nothing; it keeps what it was sent.</summary>

@@ -16,9 +16,6 @@ public class LanguageTableTests : IDisposable
 
     public void Dispose()
     {
-        MetaLanguageFactory.ProjectType = ProjectUtilLibrary.GetProjectType;
-        MetaLanguageFactory.PlayVoiceSoundName = MetaLanguageFactory.DefaultPlayVoice;
-        MetaLanguageFactory.SendSaveLocalizeCode = null;
         resources.Dispose();
         game.Dispose();
     }

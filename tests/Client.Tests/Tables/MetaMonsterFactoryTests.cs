@@ -5,13 +5,7 @@ namespace Client.Tests.Tables;
 public class MetaMonsterFactoryTests : IDisposable
 {
     private readonly TableFixture game = new();
-    private readonly Random savedRandom = GameRandom.Source;
-
-    public void Dispose()
-    {
-        GameRandom.Source = savedRandom;
-        game.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     private MetaMonsterFactory Load(params (MetaTableType Table, string Json)[] tables)
     {

@@ -7,16 +7,15 @@ namespace Client.Tests.Widgets;
 /// <summary>A headless engine with a canvas to put widgets on, the two button sounds in the sound table, and the UI sounds heard.</summary>
 public sealed class WidgetFixture : IDisposable
 {
-    public readonly EngineHost Engine = EngineHost.CreateHeadless(1280, 720);
+    public readonly TestGame Game = TestGame.Headless(1280, 720);
     public readonly UiDriver Ui;
     public readonly Canvas Canvas;
-    readonly string prefs = Path.Combine(Path.GetTempPath(), "client-tests", "widgets-" + Guid.NewGuid().ToString("N"));
+
+    public EngineHost Engine => Game.Engine;
 
     public WidgetFixture()
     {
-        Ui = new UiDriver(Engine);
-        Preferences.Use(new PreferenceStore(prefs));
-        TableManager.Instance.ClearTmpTableData();
+        Ui = Game.Ui;
         TableManager.Instance.SetTmpTableData(MetaTableType.SoundInfo, """
             [{"soundIdx": 8901, "soundName": "KX_UI_SFX_BTN_BASIC_TOUCH", "resourceCd": "KX_UI_SFX_BTN_BASIC_TOUCH"},
              {"soundIdx": 8902, "soundName": "KX_UI_SFX_BTN_FAIL_TOUCH", "resourceCd": "KX_UI_SFX_BTN_FAIL_TOUCH"},
@@ -50,12 +49,5 @@ public sealed class WidgetFixture : IDisposable
         return rt.gameObject.AddComponent<T>();
     }
 
-    public void Dispose()
-    {
-        TableManager.Instance.ClearTmpTableData();
-        MetaSoundFactory.Instance.Load();
-        Preferences.Use(null);
-        Engine.Dispose();
-        try { Directory.Delete(prefs, true); } catch (IOException) { }
-    }
+    public void Dispose() => Game.Dispose();
 }

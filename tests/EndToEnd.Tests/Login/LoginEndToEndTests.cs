@@ -17,6 +17,7 @@ namespace EndToEnd.Tests.Login;
 public sealed class LoginEndToEndTests : IAsyncLifetime
 {
     private TestServer _server = null!;
+    private TestGame _game = null!;
     private EngineHost _engine = null!;
     private UiDriver _ui = null!;
     private readonly string _data = Path.Combine(Path.GetTempPath(), "login-e2e-" + Guid.NewGuid().ToString("N"));
@@ -33,12 +34,9 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        _engine.Dispose();
+        _game.Dispose();
         Log.MessageReceived -= OnLog;
         Log.ConsoleEnabled = true;
-        ProtectedStore.Default = null!;
-        Preferences.Use(null);
-        PersistentData.Configure(null);
         await _server.DisposeAsync();
         try { Directory.Delete(_data, true); } catch (IOException) { }
     }
@@ -46,16 +44,14 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
     // A fresh engine over the same data folder: what a second start of the game finds.
     private void StartEngine()
     {
-        PersistentData.Configure(_data);
-        Preferences.Use(new PreferenceStore(Path.Combine(_data, "prefs")));
-        ProtectedStore.Default = new ProtectedStore(Path.Combine(_data, "secrets"));
-        _engine = EngineHost.CreateHeadless();
+        _game = TestGame.Headless(dataFolder: _data);
+        _engine = _game.Engine;
         _engine.BindToCallingThread();
         MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.NONE;
         // Each start's own seams: the engine's services begin from the production defaults.
         SceneInitialzer.ServerInfoUrlOverride = _server.Host.ServerInfoUrl;
         FirebaseAuthManager.ServiceFactory = () => new LocalSignInService(http: new HttpClient(_recorder));
-        _ui = new UiDriver(_engine);
+        _ui = _game.Ui;
         ZNetworkManager.Instance.AuthExchange = new AuthRestExchange(new HttpClient(_recorder));
         ClientScenes.Register();
     }
@@ -97,10 +93,8 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         _engine.Step(1f / 60f);
     }
 
-    private JObject LastLogin() => _recorder.PostsTo("authLogin").Last();
-
-    [Fact]
-    public void A_guest_accepts_the_terms_signs_in_and_a_second_start_signs_in_automatically()
+    /// <summary>A first start: the touch, the terms accepted, the guest button, on to the loading scene.</summary>
+    private void SignInAsNewGuest()
     {
         LaunchToPrompt();
         ClickWhenShown("UIViewLogin/ToNextButton");
@@ -108,6 +102,14 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         ClickWhenShown("UIPopupUserAgree/Window/AgreeButton");
         ClickWhenShown("UIViewLogin/LoginPanel/GuestLoginButton");
         StepUntil(() => GameSceneManager.Instance.currentScene == SceneType.SceneNewLoading);
+    }
+
+    private JObject LastLogin() => _recorder.PostsTo("authLogin").Last();
+
+    [Fact]
+    public void A_guest_accepts_the_terms_signs_in_and_a_second_start_signs_in_automatically()
+    {
+        SignInAsNewGuest();
 
         var login = LastLogin();
         Assert.Equal(7, (int)login["platformType"]!);
@@ -133,7 +135,7 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
             Assert.DoesNotContain(_log, l => l.Contains(token!, StringComparison.Ordinal));
 
         // Second start: the service still knows the user; the touch leads straight to the login.
-        _engine.Dispose();
+        _game.Dispose();
         var before = _recorder.PostsTo("authLogin").Count;
         StartEngine();
         LaunchToPrompt();
@@ -154,18 +156,13 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
     [Fact]
     public void A_kill_after_the_terms_and_the_guest_sign_in_loses_neither_at_the_next_start()
     {
-        LaunchToPrompt();
-        ClickWhenShown("UIViewLogin/ToNextButton");
-        ClickWhenShown("UIPopupUserAgree/Window/CheckAll");
-        ClickWhenShown("UIPopupUserAgree/Window/AgreeButton");
-        ClickWhenShown("UIViewLogin/LoginPanel/GuestLoginButton");
-        StepUntil(() => GameSceneManager.Instance.currentScene == SceneType.SceneNewLoading);
+        SignInAsNewGuest();
         var accountId = Preferences.GetString("accountId");
 
         // A kill runs no quit path: the next start finds the preference files as they are now.
         var prefs = Path.Combine(_data, "prefs");
         var onDisk = Directory.GetFiles(prefs).ToDictionary(f => f, File.ReadAllBytes);
-        _engine.Dispose();
+        _game.Dispose();
         Directory.Delete(prefs, true);
         Directory.CreateDirectory(prefs);
         foreach (var (file, bytes) in onDisk) File.WriteAllBytes(file, bytes);
@@ -178,6 +175,33 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         StepUntil(() => GameSceneManager.Instance.currentScene == SceneType.SceneNewLoading);
         Assert.Null(UIManager.Instance.GetUI<UIPopupUserAgree>());
         Assert.Single(_recorder.PostsTo("signUpAnonymous"));
+    }
+
+    [Fact]
+    public void Logging_out_clears_the_account_keys_quits_and_the_next_start_shows_the_sign_in_buttons()
+    {
+        SignInAsNewGuest();
+        Preferences.SetInt(ProjectUtilLibrary.LastClearChapterKey, 2);
+
+        UIPopupGlobalOXPopup.Open(PopupSystemType.LogOut);
+        _engine.Step(1f / 60f);
+        Assert.Equal(MetaLanguageFactory.Instance.getLocText("guest_logout_warning_text"),
+            _ui.Find("UIPopupGlobalOXPopup/MainPanel_Image/InfoBG_Image/Guide_Txt").GetComponent<Engine.UI.Text>()!.text);
+        ClickWhenShown("UIPopupGlobalOXPopup/MainPanel_Image/YesButton");
+        StepUntil(() => _engine.IsQuitRequested);
+
+        Assert.False(Preferences.HasKey(ProjectUtilLibrary.LastClearChapterKey));
+        Assert.Equal(("", "", 0), (Preferences.GetString("accountId", "x"), Preferences.GetString("LoginID", "x"), Preferences.GetInt("PlatformType", -1)));
+        Assert.Null(ProtectedStore.Default.Get("authToken"));
+        Assert.Null(ProtectedStore.Default.Get(LocalSignInService.StoreKey));
+
+        _engine.Dispose();
+        var logins = _recorder.PostsTo("authLogin").Count;
+        StartEngine();
+        LaunchToPrompt();
+        ClickWhenShown("UIViewLogin/ToNextButton");
+        StepUntil(() => Shown("UIViewLogin/LoginPanel/GuestLoginButton"));
+        Assert.Equal(logins, _recorder.PostsTo("authLogin").Count);
     }
 
     [Theory]

@@ -24,6 +24,7 @@ public sealed class MainRoadTests : IAsyncLifetime
     private TestServer _server = null!;
     private readonly string _data = TestServer.NewDataDir();
     private readonly List<string> _log = new();
+    private TestGame? _game;
     private EngineHost? _engine;
     private RecordingHandler _recorder = null!;
     private HttpClient? _http;
@@ -74,9 +75,8 @@ public sealed class MainRoadTests : IAsyncLifetime
     {
         lock (_log)
             _log.Clear();
-        PersistentData.Configure(_data);
-        Preferences.Use(new PreferenceStore(Path.Combine(_data, "prefs")));
-        _engine = EngineHost.CreateHeadless();
+        _game = TestGame.Headless(dataFolder: _data);
+        _engine = _game.Engine;
         _engine.BindToCallingThread();
         SceneInitialzer.ServerInfoUrlOverride = _server.Host.ServerInfoUrl;
         ClientScenes.Register();
@@ -91,12 +91,11 @@ public sealed class MainRoadTests : IAsyncLifetime
 
     private void StopClient()
     {
-        _engine?.Dispose();
+        _game?.Dispose();
+        _game = null;
         _engine = null;
         _http?.Dispose();
         _http = null;
-        Preferences.Use(null);
-        PersistentData.Configure(null);
     }
 
     /// <summary>The guest's sign-in through the client's call class, then the scene change the login makes.</summary>
@@ -123,7 +122,9 @@ public sealed class MainRoadTests : IAsyncLifetime
     /// <summary>The same calls with the season list's `rankMyInfo` follow-ups apart.</summary>
     private (List<string> Calls, List<(int RankType, int SeasonIdx)> FollowUps) SignInCalls()
     {
-        var (calls, followUps) = RankFollowUps.Split(_recorder.Posts.TakeWhile(p => !p.Path.EndsWith("/serverEventCheck", StringComparison.Ordinal)));
+        // The lobby's first mail poll, like the event check, comes after the sign-in.
+        var (calls, followUps) = RankFollowUps.Split(_recorder.Posts.TakeWhile(p =>
+            !p.Path.EndsWith("/serverEventCheck", StringComparison.Ordinal) && !p.Path.EndsWith("/mailCheck", StringComparison.Ordinal)));
         return (calls.Where(c => c != "versionCheck").ToList(), followUps);
     }
 

@@ -19,7 +19,6 @@ public abstract class ScreenHarness : ExchangeHarness
 {
     protected UiDriver ui = null!;
     protected readonly List<int> rewardPopups = new();
-    private Action<List<InvenData>, RewardManager.RewardPopupType>? _rewardsBefore;
 
     protected override LocalServer.Calls.CallHandler[] ServerCalls => [new GrantCall()];
 
@@ -49,18 +48,7 @@ public abstract class ScreenHarness : ExchangeHarness
         GameDataManager.Instance.userInfoData = new UserInfoData(session.AccountId, session.AuthToken);
         ReloadInventory();
         RestAlarm.Popup = alarms;
-        _rewardsBefore = EconomyHooks.DisplayReward;
         EconomyHooks.DisplayReward = (list, _) => rewardPopups.Add(list.Count);
-    }
-
-    public override async Task DisposeAsync()
-    {
-        EconomyHooks.DisplayReward = _rewardsBefore;
-        UIManager.ProjectType = ProjectUtilLibrary.GetProjectType;
-        Clock.Current = SystemClock.Instance;
-        TableManager.Instance.ClearTmpTableData();
-        TableManager.Instance.InitFactory();
-        await base.DisposeAsync();
     }
 
     protected void ReloadInventory() =>

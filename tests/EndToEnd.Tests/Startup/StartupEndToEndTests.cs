@@ -18,22 +18,19 @@ public sealed class StartupEndToEndTests : IAsyncLifetime
     private TestServer _server = null!;
     private EngineHost _engine = null!;
     private UiDriver _ui = null!;
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "startup-e2e-" + Guid.NewGuid().ToString("N"));
+    private TestGame _game = null!;
     private readonly List<string> _log = new();
     private int _loginLoads;
-    // The screen manager takes over the protocol's alarms when it is made; later tests expect theirs back.
-    private readonly IAlarmPopup _savedAlarm = RestAlarm.Popup;
 
     public async Task InitializeAsync()
     {
         _server = await TestServer.StartAsync();
-        PersistentData.Configure(_data);
-        Preferences.Use(new PreferenceStore(Path.Combine(_data, "prefs")));
-        MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.NONE;
         Log.ConsoleEnabled = false;
         Log.MessageReceived += OnLog;
-        _engine = EngineHost.CreateHeadless();
-        _ui = new UiDriver(_engine);
+        _game = TestGame.Headless();
+        _engine = _game.Engine;
+        _ui = _game.Ui;
+        MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.NONE;
         SceneInitialzer.ServerInfoUrlOverride = _server.Host.ServerInfoUrl;
         ClientScenes.Register();
         SceneManager.sceneLoaded += (scene, _) => _loginLoads += scene.name == "SceneLogin" ? 1 : 0;
@@ -41,16 +38,10 @@ public sealed class StartupEndToEndTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        _engine.Dispose();
+        _game.Dispose();
         Log.MessageReceived -= OnLog;
         Log.ConsoleEnabled = true;
-        SceneInitialzer.ServerInfoUrlOverride = null;
-        SceneInitialzer.ServerInfoTimeout = TimeSpan.FromSeconds(15);
-        RestAlarm.Popup = _savedAlarm;
-        Preferences.Use(null);
-        PersistentData.Configure(null);
         await _server.DisposeAsync();
-        try { Directory.Delete(_data, true); } catch (IOException) { }
     }
 
     private void OnLog(string text, string stackTrace, LogType type)

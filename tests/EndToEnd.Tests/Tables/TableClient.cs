@@ -18,18 +18,19 @@ public sealed class TableClient : IDisposable
 
     public TableClient(TestServer server, string dataFolder)
     {
-        PersistentData.Configure(dataFolder);
         Log.ConsoleEnabled = false;
         Log.MessageReceived += OnLog;
-        Engine = EngineHost.CreateHeadless();
+        // The server-information file is read before the engine's context is installed on this thread.
+        var info = server.Http.GetStringAsync(server.Host.ServerInfoFileUrl("1.0.0")).GetAwaiter().GetResult();
+        Game = TestGame.Headless(dataFolder: dataFolder);
         Tables = TableManager.Instance;
         Tables.Alarm.CloseAfterDelay = false;
-        var info = server.Http.GetStringAsync(server.Host.ServerInfoFileUrl("1.0.0")).GetAwaiter().GetResult();
         Tables.ServerInfo = JsonConvert.DeserializeObject<ServerInfoData>(info);
         Sync = new TableSync(Tables);
     }
 
-    public EngineHost Engine { get; }
+    public TestGame Game { get; }
+    public EngineHost Engine => Game.Engine;
     public TableManager Tables { get; }
     public TableSync Sync { get; }
 
@@ -63,9 +64,8 @@ public sealed class TableClient : IDisposable
 
     public void Dispose()
     {
-        Engine.Dispose();
+        Game.Dispose();
         Log.MessageReceived -= OnLog;
         Log.ConsoleEnabled = true;
-        PersistentData.Configure(null);
     }
 }

@@ -10,7 +10,6 @@ public sealed class ServerEventTests : ExchangeHarness
     public override async Task DisposeAsync()
     {
         ServerEventManager.Instance.cancellationTokenSource?.Cancel();
-        ServerEventManager.IsLobby = ServerEventManager.DefaultIsLobby;
         await base.DisposeAsync();
     }
 

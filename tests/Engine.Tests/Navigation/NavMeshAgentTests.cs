@@ -43,6 +43,33 @@ public class NavMeshAgentTests : IDisposable
     }
 
     [Fact]
+    public void A_rebuild_across_many_paths_is_checked_and_repathed_over_frames_within_the_budget()
+    {
+        _sources.Add(NavMeshBuildSource.Box(P(10, 6), new Vector3(20, 0, 12)));
+        NavMeshBuilder.UpdateNavMeshData(_data, Settings, _sources, P(10, 6), new Vector3(20, 1, 12));
+        NavMesh.AddNavMeshData(_data);
+        var agents = Enumerable.Range(0, 40).Select(i => Agent(P(2 + i % 4 * 0.5f, 1 + i / 4), speed: 0.01f)).ToList();
+        foreach (var a in agents) Assert.True(a.SetDestination(P(18, 11 - a.transform.position.Z)));
+        _engine.Step(0.02f);
+
+        var world = NavigationWorld.Current;
+        world.pathCheckBudgetMilliseconds = 0f;   // one check and one re-path a frame
+        _sources.Add(NavMeshBuildSource.Box(P(10, 5), new Vector3(1, 1, 10), NavMesh.NotWalkableArea));
+        NavMeshBuilder.UpdateNavMeshData(_data, Settings, _sources, P(10, 6), new Vector3(20, 1, 12));
+        _engine.Step(0.02f);
+        Assert.Equal(39, world.pendingPathCheckCount);
+        agents[1].ResetPath();   // dropped while its check or re-path waits: it stays without a path
+
+        Assert.True(_engine.StepUntil(() => world.pendingPathCheckCount == 0 && world.pendingRepathCount == 0, maxFrames: 200));
+        Assert.False(agents[1].hasPath);
+        foreach (var a in agents.Where(a => a != agents[1]))
+        {
+            Assert.True(a.hasPath && !a.pathPending);
+            Assert.True(GridMaps.PathStaysWalkable(_data.grid, a.path), "a path still runs through the new wall");
+        }
+    }
+
+    [Fact]
     public void Destination_round_a_wall_is_reached_without_entering_blocked_cells()
     {
         BuildField();

@@ -104,6 +104,50 @@ public class NavPathfinderTests
     }
 
     [Fact]
+    public void A_goal_walking_a_few_cells_keeps_its_shared_search_and_every_path_ends_at_it_walkably()
+    {
+        var shared = new NavPathfinder();
+        var path = new NavMeshPath();
+        for (int step = 0; step < 4; step++)
+        {
+            // The chased point walks down the far side of the wall, half a cell a step.
+            var goal = P(9.5f, 1.5f + step * 0.5f);
+            for (int i = 0; i < 30; i++)
+            {
+                var start = P(0.5f + i % 6, 0.5f + i % 7 * 0.9f);
+                Assert.Equal(NavMeshPathStatus.PathComplete, shared.FindPath(WallRoom, start, goal, NavMesh.AllAreas, path));
+                Assert.True(PathStaysWalkable(WallRoom, path));
+                Assert.Equal(goal, path.corners[^1]);
+            }
+        }
+        Assert.Equal(1, shared.SharedSearches);
+
+        // Farther than a few cells from where the search grew, the goal gets a search of its own.
+        for (int i = 0; i < 30; i++) shared.FindPath(WallRoom, P(0.5f + i % 6, 0.5f), P(7.5f, 6.5f), NavMesh.AllAreas, path);
+        Assert.Equal(2, shared.SharedSearches);
+    }
+
+    [Fact]
+    public void Crowds_chasing_three_units_in_turn_keep_one_shared_search_each()
+    {
+        var shared = new NavPathfinder();
+        var path = new NavMeshPath();
+        var goals = new[] { P(10.5f, 0.5f), P(11.5f, 6.5f), P(7.5f, 3.5f) };
+        int searchesAtHalfTime = 0;
+        for (int i = 0; i < 300; i++)
+        {
+            if (i == 150) searchesAtHalfTime = shared.SharedSearches;
+            var goal = goals[i % 3];
+            Assert.Equal(NavMeshPathStatus.PathComplete, shared.FindPath(WallRoom, P(0.5f + i % 5, 1.5f + i % 4), goal, NavMesh.AllAreas, path));
+            Assert.True(PathStaysWalkable(WallRoom, path));
+            Assert.Equal(goal, path.corners[^1]);
+        }
+        // Taking turns, the goals keep their searches instead of pushing each other out.
+        Assert.InRange(searchesAtHalfTime, 2, 3);
+        Assert.Equal(searchesAtHalfTime, shared.SharedSearches);
+    }
+
+    [Fact]
     public void Repeated_searches_allocate_nothing_once_warm()
     {
         var finder = new NavPathfinder();

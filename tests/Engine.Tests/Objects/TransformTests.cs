@@ -154,4 +154,38 @@ public class TransformTests : IDisposable
         Assert.Same(wide, parent.transform.GetChild(0));
         Assert.Equal(new Vector3(1, 2, 3), wide.localPosition);
     }
+
+    [Fact]
+    public void Finds_by_name_scenes_and_root_order_hold_through_renames_destroys_and_reparenting_among_many_objects()
+    {
+        var many = Enumerable.Range(0, 3000).Select(i => new GameObject(i % 2 == 0 ? "monster" : "item" + i)).ToList();
+        var first = many[0];
+        Assert.Same(first, GameObject.Find("monster"));
+
+        first.SetActive(false);
+        Assert.Same(many[2], GameObject.Find("monster"));
+        many[2].name = "boss";
+        Assert.Same(many[4], GameObject.Find("monster"));
+        Assert.Same(many[2], GameObject.Find("boss"));
+        Object.DestroyImmediate(many[4]);
+        Assert.Same(many[6], GameObject.Find("monster"));
+        Assert.Null(GameObject.Find("item0"));
+
+        // Roots taken out of the scene keep the others in order.
+        var scene = first.scene;
+        for (int i = 10; i < 2000; i += 3) many[i].transform.SetParent(many[1].transform);
+        var roots = scene.GetRootGameObjects();
+        Assert.Equal(roots.Length - 1, roots[^1].transform.GetSiblingIndex());
+        Assert.True(roots.Select(r => r.GetInstanceID()).SequenceEqual(roots.Select(r => r.GetInstanceID()).Order()));
+        many[7].transform.SetSiblingIndex(0);
+        Assert.Same(many[7], scene.GetRootGameObjects()[0]);
+
+        // An object's scene follows its root when the root or a parent changes.
+        var kept = new GameObject("kept");
+        Object.DontDestroyOnLoad(kept);
+        Assert.Same(scene, many[3].scene);
+        many[3].transform.SetParent(kept.transform);
+        Assert.Same(kept.scene, many[3].scene);
+        Assert.NotSame(scene, many[3].scene);
+    }
 }

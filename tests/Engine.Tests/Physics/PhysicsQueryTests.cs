@@ -103,3 +103,80 @@ public class PhysicsQueryTests : IDisposable
         Assert.True(total > 0);
     }
 }
+
+public class PhysicsGridTests : IDisposable
+{
+    readonly EngineHost _engine = EngineHost.CreateHeadless();
+    public void Dispose() => _engine.Dispose();
+
+    // Mixed sizes, so some colliders are filed under one cell and some under many, and a far one spreads the grid.
+    static List<Collider> Scatter(int count, int seed)
+    {
+        var rng = new Random(seed);
+        var all = new List<Collider>();
+        for (int i = 0; i < count; i++)
+        {
+            var go = new GameObject("c" + i) { layer = i % 3 == 0 ? 5 : 6 };
+            go.transform.position = new Vector3(rng.NextSingle() * 30 - 15, 0, rng.NextSingle() * 30 - 15);
+            go.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, rng.NextSingle() * 3);
+            Collider c = (i % 4) switch
+            {
+                0 => go.AddComponent<SphereCollider>(),
+                1 => go.AddComponent<CapsuleCollider>(),
+                2 => go.AddComponent<BoxCollider>(),
+                _ => go.AddComponent<BoxCollider>(),
+            };
+            if (c is BoxCollider box) box.size = i % 4 == 3 ? new Vector3(9, 1, 0.5f) : new Vector3(0.6f, 1, 0.6f);
+            all.Add(c);
+        }
+        var far = new GameObject("far");
+        far.transform.position = new Vector3(400, 0, -300);
+        all.Add(far.AddComponent<SphereCollider>());
+        return all;
+    }
+
+    [Theory]
+    [InlineData(0f)]      // the size the world chooses
+    [InlineData(0.7f)]
+    [InlineData(3f)]
+    [InlineData(25f)]
+    public void Overlaps_find_exactly_what_testing_every_collider_finds(float cellSize)
+    {
+        var all = Scatter(300, 3);
+        if (cellSize > 0) PhysicsWorld.Current.cellSize = cellSize;
+        _engine.Step(0.02f);
+        var rng = new Random(9);
+        var results = new Collider[400];
+        for (int k = 0; k < 200; k++)
+        {
+            var p = new Vector3(rng.NextSingle() * 34 - 17, 0, rng.NextSingle() * 34 - 17);
+            float r = 0.2f + rng.NextSingle() * 4;
+            int n = PhysicsApi.OverlapSphereNonAlloc(p, r, results, 1 << 6);
+            var expected = all.Where(c => c.gameObject.layer == 6 && ShapeMath.Overlap(WorldShape.Sphere(p, r), c.GetWorldShape())).Select(c => c.name).Order();
+            Assert.Equal(expected, results.Take(n).Select(c => c.name).Order());
+        }
+    }
+
+    [Fact]
+    public void A_changed_radius_layer_or_parent_placement_is_seen_by_the_next_query_after_a_sync()
+    {
+        var parent = new GameObject("parent");
+        var child = new GameObject("child");
+        child.transform.SetParent(parent.transform, false);
+        var sphere = child.AddComponent<SphereCollider>();
+        _engine.Step(0.02f);
+
+        sphere.radius = 3f;
+        _engine.Step(0.02f);
+        Assert.Single(PhysicsApi.OverlapSphere(new Vector3(2.5f, 0, 0), 0.1f));
+
+        child.layer = 9;
+        Assert.Empty(PhysicsApi.OverlapSphere(Vector3.Zero, 0.1f, 1 << 0));   // the layer counts at once
+        Assert.Single(PhysicsApi.OverlapSphere(Vector3.Zero, 0.1f, 1 << 9));
+
+        parent.transform.position = new Vector3(50, 0, 0);
+        _engine.Step(0.02f);
+        Assert.Empty(PhysicsApi.OverlapSphere(Vector3.Zero, 0.1f));
+        Assert.Same(sphere, PhysicsApi.OverlapSphere(new Vector3(52, 0, 0), 0.1f).Single());
+    }
+}

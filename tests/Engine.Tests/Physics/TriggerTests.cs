@@ -83,3 +83,60 @@ public class TriggerTests : IDisposable
         Assert.True(PhysicsApi.GetIgnoreLayerCollision(Obstacle, Hero));
     }
 }
+
+public class CrowdTriggerTests : IDisposable
+{
+    readonly EngineHost _engine = EngineHost.CreateHeadless();
+    public void Dispose() => _engine.Dispose();
+
+    sealed class Counter : Behaviour
+    {
+        public int Enters, Stays, Exits;
+        protected internal override void OnTriggerEnter(Collider other) => Enters++;
+        protected internal override void OnTriggerStay(Collider other) => Stays++;
+        protected internal override void OnTriggerExit(Collider other) => Exits++;
+    }
+
+    [Fact]
+    public void A_crowd_of_contacts_hears_one_enter_or_stay_per_touching_pair_and_frame_and_an_exit_for_each_enter()
+    {
+        // 60 areas (on a layer that ignores itself) sweep over a 20 x 20 block of units: hundreds of pairs
+        // start and end in the same frames.
+        const int Areas = 8;
+        PhysicsApi.IgnoreLayerCollision(Areas, Areas);
+        var areas = new List<(SphereCollider s, Counter c)>();
+        for (int i = 0; i < 60; i++)
+        {
+            var go = new GameObject("area" + i) { layer = Areas };
+            go.transform.position = new Vector3(-10, 0, i * 0.35f);
+            var s = go.AddComponent<SphereCollider>();
+            s.isTrigger = true;
+            s.radius = 1.2f;
+            areas.Add((s, go.AddComponent<Counter>()));
+        }
+        var units = new List<Collider>();
+        for (int i = 0; i < 400; i++)
+        {
+            var go = new GameObject("unit" + i);
+            go.transform.position = new Vector3(i % 20, 0, i / 20);
+            var c = go.AddComponent<CapsuleCollider>();
+            c.radius = 0.3f;
+            units.Add(c);
+        }
+        int heard = 0;
+        for (float x = -10; x <= 30; x += 0.5f)
+        {
+            foreach (var (s, _) in areas) s.transform.position = new Vector3(x, 0, s.transform.position.Z);
+            _engine.Step(0.02f);
+            int touching = areas.Sum(a => units.Count(u => ShapeMath.Overlap(a.s.GetWorldShape(), u.GetWorldShape())));
+            int now = areas.Sum(a => a.c.Enters + a.c.Stays);
+            Assert.Equal(touching, now - heard);
+            heard = now;
+        }
+        foreach (var (s, _) in areas) s.transform.position = new Vector3(100, 0, 100);
+        _engine.Step(0.02f);
+
+        Assert.All(areas, a => Assert.Equal(a.c.Enters, a.c.Exits));
+        Assert.True(areas.Sum(a => a.c.Enters) > 1000);
+    }
+}

@@ -38,6 +38,36 @@ public class DrawTests
     }
 
     [Fact]
+    public void Elements_wholly_outside_their_mask_or_the_screen_are_not_drawn_but_stay_placed_and_hit()
+    {
+        using var engine = EngineHost.CreateHeadless(800, 600);
+        var canvas = UiBuild.Canvas();
+        var view = UiBuild.Image(canvas.transform, "View", V(200, 100));   // centred: x 300..500, y 250..350
+        view.color = Color.Green;
+        view.gameObject.AddComponent<RectMask2D>();
+        // A column of rows 40 high from the view's centre downwards; the first two show through it.
+        var rows = Enumerable.Range(0, 30).Select(i => UiBuild.Image(view.transform, "Row" + i, V(180, 36), V(0, -i * 40))).ToList();
+        foreach (var r in rows) r.color = Color.Blue;
+        var offScreen = UiBuild.Image(canvas.transform, "Far", V(50, 50), V(2000, 0));
+        offScreen.color = Color.Red;
+        var edge = UiBuild.Image(canvas.transform, "Edge", V(50, 50), V(420, 0));   // pokes onto the screen
+        edge.color = Color.Yellow;
+
+        var frame = Frame(engine);
+        Assert.Equal(3, frame.Count(c => c.Kind == DrawKind2D.Rect && c.Color == Color.Blue));   // two shown, one in the margin below
+        Assert.DoesNotContain(frame, c => c.Color == Color.Red);
+        Assert.Contains(frame, c => c.Color == Color.Yellow);
+
+        // Left out of the draw, a far row keeps its exact place.
+        Assert.Equal(V(400, 300 - 20 * 40), rows[20].rectTransform._ui.ScreenBounds().center);
+
+        // Without the mask the screen alone decides: rows 0 to 8 reach it, and row 20 once moved up.
+        view.GetComponent<RectMask2D>()!.enabled = false;
+        rows[20].rectTransform.anchoredPosition = V(0, -60);
+        Assert.Equal(10, Frame(engine).Count(c => c.Kind == DrawKind2D.Rect && c.Color == Color.Blue));
+    }
+
+    [Fact]
     public void Camera_canvases_draw_under_overlays_in_camera_depth_order()
     {
         using var engine = EngineHost.CreateHeadless(800, 600);

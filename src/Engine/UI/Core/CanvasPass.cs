@@ -222,9 +222,9 @@ internal sealed class CanvasPass
                 if (it.Kind != ItemKind.Graphic) continue;
                 var g = it.Graphic!;
                 if (!g || !g.raycastTarget || !g.isActiveAndEnabled) continue;
-                ref readonly var s = ref it.Node._ui;
+                ref var s = ref it.Node._ui;
                 if (!s.BlocksRaycasts || s.Pass != _pass) continue;
-                if (!ContainsPadded(s, g.raycastPadding, p)) continue;
+                if (!ContainsPadded(ref s, g.raycastPadding, p)) continue;
                 if (batch.IgnoreReversed && IsReversed(it.Node)) continue;
                 if (!g.Raycast(p)) continue;
                 results.Add(new RaycastResult
@@ -240,10 +240,10 @@ internal sealed class CanvasPass
         }
     }
 
-    static bool ContainsPadded(in UiNodeState s, Vector4 pad, Vector2 p)
+    static bool ContainsPadded(ref UiNodeState s, Vector4 pad, Vector2 p)
     {
         if (s.HasClip && !s.Clip.Contains(p)) return false;
-        if (!Matrix3x2.Invert(s.Matrix, out var inv)) return false;
+        if (!s.TryInverse(out var inv)) return false;
         var l = Vector2.Transform(p, inv);
         var r = s.Rect;
         return l.X >= r.xMin - pad.X && l.X <= r.xMax + pad.Z && l.Y >= r.yMin - pad.Y && l.Y <= r.yMax + pad.W;
@@ -260,9 +260,27 @@ internal sealed class CanvasPass
 
     // ---- drawing ----
 
+    /// <summary>Elements drawn so far that lay wholly outside their mask or the screen and were left out.</summary>
+    internal int CulledCount;
+
+    // A scroll list shows a few of its rows: the rest are placed (hits and layout read them) but not drawn.
+    bool Culled(Graphic g, in UiNodeState s, in Rect screen)
+    {
+        float margin = g.CullMargin(s);
+        if (float.IsPositiveInfinity(margin)) return false;
+        var b = s.ScreenBounds();
+        var grown = Rect.MinMaxRect(b.xMin - margin, b.yMin - margin, b.xMax + margin, b.yMax + margin);
+        bool outside = !Touches(grown, screen) || (s.HasClip && !Touches(grown, s.Clip));
+        if (outside) CulledCount++;
+        return outside;
+    }
+
+    static bool Touches(in Rect a, in Rect b) => a.xMin <= b.xMax && a.xMax >= b.xMin && a.yMin <= b.yMax && a.yMax >= b.yMin;
+
     public void Draw(RenderFrame frame)
     {
         _draw.Begin(frame.Overlay, _ui.ScreenHeight);
+        var screen = new Rect(0, 0, _ui.ScreenWidth, _ui.ScreenHeight);
         for (int b = 0; b < _sorted.Count; b++)
         {
             var items = _sorted[b].Items;
@@ -274,7 +292,7 @@ internal sealed class CanvasPass
                 {
                     case ItemKind.Graphic:
                         var g = it.Graphic!;
-                        if (g && it.Node._ui.Pass == _pass)
+                        if (g && it.Node._ui.Pass == _pass && !Culled(g, it.Node._ui, screen))
                         {
                             try { g.Emit(_draw, it.Node._ui); }
                             catch (Exception e) { Engine.Logging.Log.Exception(e, g); }

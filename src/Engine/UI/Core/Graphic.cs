@@ -141,6 +141,12 @@ public abstract class Graphic : Behaviour
     /// <summary>Adds this graphic's draw commands.</summary>
     internal abstract void Emit(UiDrawList d, in UiNodeState s);
 
+    /// <summary>
+    /// How far (screen pixels) this graphic may draw beyond its rectangle: shadows and outlines a little. A
+    /// graphic farther than that outside its mask or the screen is not drawn at all.
+    /// </summary>
+    internal virtual float CullMargin(in UiNodeState s) => 32f;
+
     internal bool HasEffect<T>(out T effect) where T : UiEffect
     {
         if (_effects is not null)

@@ -16,6 +16,16 @@ internal struct UiNodeState
     /// <summary>Clip in screen pixels, y up.</summary>
     public Rect Clip;
     public Canvas? Canvas;
+    // Screen to local, worked out on the first hit test of a pass and kept for the rest of it.
+    Matrix3x2 _inverse;
+    byte _inverseState;   // 0 not yet, 1 kept, 2 none (the matrix does not invert)
+
+    public bool TryInverse(out Matrix3x2 inverse)
+    {
+        if (_inverseState == 0) _inverseState = Matrix3x2.Invert(Matrix, out _inverse) ? (byte)1 : (byte)2;
+        inverse = _inverse;
+        return _inverseState == 1;
+    }
 
     /// <summary>Bounding box of the rectangle on screen, y up.</summary>
     public readonly Rect ScreenBounds()

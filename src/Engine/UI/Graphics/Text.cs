@@ -170,6 +170,9 @@ public class Text : Graphic, ILayoutElement
 
     // ---- drawing ----
 
+    // Overflowing text runs past its rectangle: allow it the rectangle's own size again.
+    internal override float CullMargin(in UiNodeState s) => MathF.Max(s.Rect.width, s.Rect.height) * MathF.Max(1f, s.Scale) + 64f;
+
     internal override void Emit(UiDrawList d, in UiNodeState s)
     {
         var c = DrawColor(s);
