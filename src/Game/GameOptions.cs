@@ -43,7 +43,8 @@ public sealed record GameOptions
           --auto-guest            answer the touch prompt, the terms popup and the guest button as a player would
           --ui-script FILE        from the lobby on, play FILE's steps one each 0.5 s: click T, hold T SECONDS,
                                   type T TEXT (T an object name or an a/b path), back, wait SECONDS,
-                                  show FOLDER TYPE, shot FILE (a window only); exit 0 at its end, 1 when a
+                                  show FOLDER TYPE, detail CHAPTER STAGE, shot FILE (a window only); exit 0
+                                  at its end, 1 when a
                                   target stays hidden 10 s
           --verbose               show every log message on the console, not only warnings and errors
           --help                  show this text

@@ -166,6 +166,7 @@ public static class Program
         Client.EffectsSampleScene.Register();
         Client.RewardSampleScene.Register();
         Client.TopBarSampleScene.Register();
+        Client.SettingsSampleScene.Register();
         Client.EquipmentSampleScene.Register();
     }
 }

@@ -13,7 +13,8 @@ namespace Game;
 /// <c>--ui-script FILE</c>: plays a file of steps as a player would once the lobby is entered, one step each
 /// 0.5 s. Steps: <c>click T</c>, <c>hold T SECONDS</c>, <c>type T TEXT</c> on an object named T or found by an
 /// "a/b" path, through the event system, once it is shown and answers; <c>back</c> (the back key's step back),
-/// <c>wait SECONDS</c>, <c>show FOLDER TYPE</c> (opens a screen from a resource folder), <c>shot FILE</c>
+/// <c>wait SECONDS</c>, <c>show FOLDER TYPE</c> (opens a screen from a resource folder), <c>detail CHAPTER
+/// STAGE</c> (a stage's detail popup, as the navigation opens it), <c>shot FILE</c>
 /// (a window only). Blank lines and lines starting with "#" are skipped. Exit 0 after the last step; 1 when a
 /// target stays hidden 10 s, a step fails, or the game quits first.
 /// </summary>
@@ -28,7 +29,7 @@ public sealed class UiScript
     static readonly Dictionary<string, (int Min, int Max)> Verbs = new(StringComparer.Ordinal)
     {
         ["click"] = (1, 1), ["hold"] = (2, 2), ["type"] = (2, int.MaxValue), ["back"] = (0, 0),
-        ["wait"] = (1, 1), ["show"] = (2, 2), ["shot"] = (1, 1),
+        ["wait"] = (1, 1), ["show"] = (2, 2), ["shot"] = (1, 1), ["detail"] = (2, 2),
     };
 
     readonly List<Step> _steps;
@@ -68,7 +69,7 @@ public sealed class UiScript
             var args = words[1..];
             if (!Verbs.TryGetValue(verb, out var count) || args.Length < count.Min || args.Length > count.Max)
             {
-                error = $"line {number}: '{line}' is not a step (click, hold, type, back, wait, show, shot)";
+                error = $"line {number}: '{line}' is not a step (click, hold, type, back, wait, show, detail, shot)";
                 return null;
             }
             if (verb == "type")
@@ -78,10 +79,18 @@ public sealed class UiScript
                 error = $"line {number}: '{line}' needs seconds (0 or more)";
                 return null;
             }
+            if (verb == "detail" && (Number(args[0]) is null || Number(args[1]) is null))
+            {
+                error = $"line {number}: '{line}' needs a chapter and a stage number";
+                return null;
+            }
             steps.Add(new Step(number, verb, args));
         }
         return steps;
     }
+
+    static int? Number(string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : null;
 
     static float? Seconds(string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0 && float.IsFinite(v) ? v : null;
@@ -146,6 +155,10 @@ public sealed class UiScript
                 return true;
             case "show":
                 Show(step.Args[0], step.Args[1]);
+                return true;
+            case "detail":
+                Log.Info($"ui script: detail {step.Args[0]} {step.Args[1]}");
+                Client.UIManager.Instance.GotoAdventureDetail(Number(step.Args[0])!.Value, Number(step.Args[1])!.Value);
                 return true;
             case "shot":
                 if (_screenshot is null)

@@ -19,9 +19,10 @@ public class UiScriptTests
     }
 
     [Theory]
-    [InlineData("jump Here", "line 1: 'jump Here' is not a step (click, hold, type, back, wait, show, shot)")]
-    [InlineData("click", "line 1: 'click' is not a step (click, hold, type, back, wait, show, shot)")]
-    [InlineData("back now", "line 1: 'back now' is not a step (click, hold, type, back, wait, show, shot)")]
+    [InlineData("jump Here", "line 1: 'jump Here' is not a step (click, hold, type, back, wait, show, detail, shot)")]
+    [InlineData("click", "line 1: 'click' is not a step (click, hold, type, back, wait, show, detail, shot)")]
+    [InlineData("detail 1 x", "line 1: 'detail 1 x' needs a chapter and a stage number")]
+    [InlineData("back now", "line 1: 'back now' is not a step (click, hold, type, back, wait, show, detail, shot)")]
     [InlineData("wait soon", "line 1: 'wait soon' needs seconds (0 or more)")]
     [InlineData("hold Button -1", "line 1: 'hold Button -1' needs seconds (0 or more)")]
     public void A_line_that_is_not_a_step_is_refused_with_its_number(string line, string expected)

@@ -12,6 +12,7 @@ public sealed class ClientServicesTests
         MetaStageFactory firstStages;
         MessageBroker firstBus;
         Random firstRandom;
+        int lateActions = 0;
         Action<List<InvenData>, RewardManager.RewardPopupType, bool, string>? firstDisplay;
         using (EngineHost.CreateHeadless())
         {
@@ -25,12 +26,18 @@ public sealed class ClientServicesTests
             firstStages.isHard = true;
             firstBus = MessageBroker.Default;
             firstRandom = GameRandom.Source;
+            MainThreadActionQueue.Execute(() => lateActions++);   // handed over, never drained here
+            Clock.Current = new ManualClock(new DateTime(2001, 2, 3, 4, 5, 6, DateTimeKind.Utc));
             firstDisplay = CallRewards.Display;
             Assert.Same(firstStages, MetaStageFactory.Instance);
             Assert.Same(ClientServices.Current, ClientServices.For(EngineHost.Current!));
         }
 
         using var second = EngineHost.CreateHeadless();
+        MainThreadActionQueue.Initialize();
+        second.StepFrames(2);
+        Assert.Equal(0, lateActions);
+        Assert.NotEqual(2001, Clock.UtcNow.Year);
         Assert.NotSame(alarms, RestAlarm.Popup);
         Assert.IsType<LoggedAlarmPopup>(RestAlarm.Popup);
         Assert.Equal("", ServerConfig.GAME_REST_URL);

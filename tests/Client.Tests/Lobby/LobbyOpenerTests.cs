@@ -68,6 +68,8 @@ public sealed class LobbyOpenerTests : IDisposable
         RankManager.Instance.SetRankSeasonData([new RankSeasonData { rankType = (int)RANK_TYPE.INFINITITOWER, seasonIdx = 4 }]);
         fx.Open();
         Answer(server, RestProtocolType.rankMyInfo, 1);   // the season list's own rank request
+        Answer(server, RestProtocolType.mailCheck, 1);    // then the lobby's first polls
+        Answer(server, RestProtocolType.loadServerMessage, 1);
         fx.Ui.Step(2);
 
         fx.Click("InfinityTowerButton");
@@ -110,7 +112,8 @@ public sealed class LobbyOpenerTests : IDisposable
         fx.Open();
         GuideQuest.OpenShortcut!(ShortcutType.PARTY_EDIT_POPUP);
         fx.Ui.Step(2);
-        Assert.Equal(["SetUI(1, 0)"], Assert.IsType<PartyPresetPopUp>(fx.Top).SetUpCalls);
+        var editor = Assert.IsType<PartyPresetPopUp>(fx.Top);
+        Assert.Equal((1, 0), (editor._partyIdx, editor.nowStageIndex));
         GuideQuest.OpenShortcut!(ShortcutType.ROULETTE_POPUP);
         fx.Ui.Step(2);
         Assert.IsType<UIPopupRoulette>(fx.Top);

@@ -56,6 +56,10 @@ public sealed class ScriptedSignIn : ISignInService, ISignInAuth
     public Task<SignInUser> SignInWithCredentialAsync(ProviderCredential credential) => throw new SignInUnavailableException(credential.ProviderId);
 
     public Task<string> GetIdTokenAsync(SignInUser user, bool forceRefresh) => Token();
+
+    public Task<SignInUser> LinkWithCredentialAsync(SignInUser user, ProviderCredential credential) => throw new SignInUnavailableException(credential.ProviderId);
+
+    public void SignOut() => User = null;
 }
 
 /// <summary>The screen fixture with the login view's real layouts, a scripted auth server and sign-in service.</summary>

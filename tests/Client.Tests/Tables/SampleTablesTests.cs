@@ -121,7 +121,8 @@ public class SampleTablesTests : IDisposable
             foreach (var sub in help.GetSubCategoryList(main.mainIdx))
             {
                 keys.Add(sub.recordCd);
-                keys.AddRange(help.GetDetailsList(sub.subIdx).Select(d => d.imageRecordCd));
+                // A page without a picture shows the fallback picture; it names no text.
+                keys.AddRange(help.GetDetailsList(sub.subIdx).Select(d => d.imageRecordCd).Where(c => !string.IsNullOrEmpty(c)));
             }
         }
         foreach (var offer in offers.getAllMetaLobbyPopupReward())

@@ -93,10 +93,8 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         _engine.Step(1f / 60f);
     }
 
-    private JObject LastLogin() => _recorder.PostsTo("authLogin").Last();
-
-    [Fact]
-    public void A_guest_accepts_the_terms_signs_in_and_a_second_start_signs_in_automatically()
+    /// <summary>A first start: the touch, the terms accepted, the guest button, on to the loading scene.</summary>
+    private void SignInAsNewGuest()
     {
         LaunchToPrompt();
         ClickWhenShown("UIViewLogin/ToNextButton");
@@ -104,6 +102,14 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         ClickWhenShown("UIPopupUserAgree/Window/AgreeButton");
         ClickWhenShown("UIViewLogin/LoginPanel/GuestLoginButton");
         StepUntil(() => GameSceneManager.Instance.currentScene == SceneType.SceneNewLoading);
+    }
+
+    private JObject LastLogin() => _recorder.PostsTo("authLogin").Last();
+
+    [Fact]
+    public void A_guest_accepts_the_terms_signs_in_and_a_second_start_signs_in_automatically()
+    {
+        SignInAsNewGuest();
 
         var login = LastLogin();
         Assert.Equal(7, (int)login["platformType"]!);
@@ -150,12 +156,7 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
     [Fact]
     public void A_kill_after_the_terms_and_the_guest_sign_in_loses_neither_at_the_next_start()
     {
-        LaunchToPrompt();
-        ClickWhenShown("UIViewLogin/ToNextButton");
-        ClickWhenShown("UIPopupUserAgree/Window/CheckAll");
-        ClickWhenShown("UIPopupUserAgree/Window/AgreeButton");
-        ClickWhenShown("UIViewLogin/LoginPanel/GuestLoginButton");
-        StepUntil(() => GameSceneManager.Instance.currentScene == SceneType.SceneNewLoading);
+        SignInAsNewGuest();
         var accountId = Preferences.GetString("accountId");
 
         // A kill runs no quit path: the next start finds the preference files as they are now.
@@ -174,6 +175,33 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         StepUntil(() => GameSceneManager.Instance.currentScene == SceneType.SceneNewLoading);
         Assert.Null(UIManager.Instance.GetUI<UIPopupUserAgree>());
         Assert.Single(_recorder.PostsTo("signUpAnonymous"));
+    }
+
+    [Fact]
+    public void Logging_out_clears_the_account_keys_quits_and_the_next_start_shows_the_sign_in_buttons()
+    {
+        SignInAsNewGuest();
+        Preferences.SetInt(ProjectUtilLibrary.LastClearChapterKey, 2);
+
+        UIPopupGlobalOXPopup.Open(PopupSystemType.LogOut);
+        _engine.Step(1f / 60f);
+        Assert.Equal(MetaLanguageFactory.Instance.getLocText("guest_logout_warning_text"),
+            _ui.Find("UIPopupGlobalOXPopup/MainPanel_Image/InfoBG_Image/Guide_Txt").GetComponent<Engine.UI.Text>()!.text);
+        ClickWhenShown("UIPopupGlobalOXPopup/MainPanel_Image/YesButton");
+        StepUntil(() => _engine.IsQuitRequested);
+
+        Assert.False(Preferences.HasKey(ProjectUtilLibrary.LastClearChapterKey));
+        Assert.Equal(("", "", 0), (Preferences.GetString("accountId", "x"), Preferences.GetString("LoginID", "x"), Preferences.GetInt("PlatformType", -1)));
+        Assert.Null(ProtectedStore.Default.Get("authToken"));
+        Assert.Null(ProtectedStore.Default.Get(LocalSignInService.StoreKey));
+
+        _engine.Dispose();
+        var logins = _recorder.PostsTo("authLogin").Count;
+        StartEngine();
+        LaunchToPrompt();
+        ClickWhenShown("UIViewLogin/ToNextButton");
+        StepUntil(() => Shown("UIViewLogin/LoginPanel/GuestLoginButton"));
+        Assert.Equal(logins, _recorder.PostsTo("authLogin").Count);
     }
 
     [Theory]

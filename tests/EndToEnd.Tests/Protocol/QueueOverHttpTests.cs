@@ -11,27 +11,27 @@ namespace EndToEnd.Tests.Protocol;
 [Collection(ClientEngineCollection.Name)]
 public sealed class QueueOverHttpTests : IAsyncLifetime
 {
+    private TestGame game = null!;
     private EngineHost engine = null!;
     private TestServer server = null!;
     private Session session = null!;
-    private readonly LoggedAlarmPopup alarms = new();
+    private LoggedAlarmPopup alarms = null!;
 
     public async Task InitializeAsync()
     {
         server = await TestServer.StartAsync();
         session = await server.SignInGuestAsync();
-        var info = JsonConvert.DeserializeObject<ServerInfoData>(
-            await server.Http.GetStringAsync(server.Host.ServerInfoFileUrl("1.0.0")))!;
-        engine = EngineHost.CreateHeadless();
-        ServerConfig.SetServerConfig(info);
+        game = TestGame.Headless();
+        engine = game.Engine;
+        alarms = game.Alarms;
+        game.UseLocalServer(server.Host);
         RestAccountKeys.AccountRecord = () => (session.AccountId, session.AuthToken);
-        RestAlarm.Popup = alarms;
         RestAlarm.GetLocText = static key => key;   // the alarms are checked by their keys
     }
 
     public async Task DisposeAsync()
     {
-        engine.Dispose();
+        game.Dispose();
         await server.DisposeAsync();
     }
 

@@ -47,8 +47,10 @@ public sealed class ClientServices
             var made = new ClientServices(host);
             host.SetService(made);
             // A finished engine's services must not answer for, or be kept alive by, the next one.
-            host.ShuttingDown += static h =>
+            host.ShuttingDown += h =>
             {
+                // Its server-event loop would otherwise go on sending through whichever engine runs next.
+                made._serverEvents?.cancellationTokenSource?.Cancel();
                 lock (Gate)
                 {
                     if (s_last?.Host == h)
@@ -73,6 +75,9 @@ public sealed class ClientServices
     }
 
     // ---- per-engine singletons ----
+
+    /// <summary>Behind <see cref="MainThreadActionQueue"/>: the actions other threads handed to this engine's main thread.</summary>
+    public Queue<Action?> MainThreadActions { get; } = new();
 
     /// <summary>The message bus of the calls' replies.</summary>
     public MessageBroker MessageBus { get; } = new();
@@ -164,7 +169,7 @@ public sealed class ClientServices
     /// <summary>Behind <see cref="UIManager.PauseMenuRequest"/>.</summary>
     public Action PauseMenuRequest { get; set; } = static () => Log.Warning("UIManager :: GoBackUI :: no pause menu in this scene");
     /// <summary>Behind <see cref="UIManager.ExitGameQuestion"/>.</summary>
-    public Action ExitGameQuestion { get; set; } = static () => Log.Warning("UIManager :: GoBackUI :: no exit question in this scene");
+    public Action ExitGameQuestion { get; set; } = static () => UIPopupGlobalOXPopup.Open(PopupSystemType.ExitGame);
     /// <summary>Behind <see cref="UIManager.ProjectType"/>.</summary>
     public Func<PROJECT_TYPE> UiProjectType { get; set; } = ProjectUtilLibrary.GetProjectType;
     /// <summary>Behind <see cref="ServerEventManager.IsLobby"/>.</summary>

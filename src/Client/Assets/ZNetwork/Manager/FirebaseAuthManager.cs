@@ -61,6 +61,9 @@ public class FirebaseAuthManager : SingletonTemplate<FirebaseAuthManager>
 
     private ISignInService Service => _service ??= ServiceFactory();
 
+    /// <summary>The sign-in service with its provider sign-ins, which the account link of the settings uses.</summary>
+    public ISignInService SignInService => Service;
+
     public void InitFirebase()
     {
         if (_auth is not null || _isInitializing)
@@ -87,6 +90,9 @@ public class FirebaseAuthManager : SingletonTemplate<FirebaseAuthManager>
         if (!Service.Facebook.IsAvailable)
             Log.Warning("Facebook SDK 초기화 실패");
     }
+
+    /// <summary>Signs the player out of the sign-in service, also before the service has started.</summary>
+    public void SignOut() => (_auth ?? Service.DefaultInstance).SignOut();
 
     public void InitAppleAuthManager() => appleAuthManager = Service.Apple;
 

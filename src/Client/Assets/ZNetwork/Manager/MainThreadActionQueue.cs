@@ -10,7 +10,8 @@ public static class MainThreadActionQueue
 {
     public const string ExecutorName = "MainThreadActionQueue";
 
-    private static readonly Queue<Action?> Actions = new();
+    // The engine's own queue: what one engine was handed never runs in the next.
+    private static Queue<Action?> Actions => ClientServices.Current.MainThreadActions;
 
     // The engine the executor was made in: a restarted engine (tests run many) needs its own.
     private static EngineHost? executorEngine;
@@ -22,13 +23,8 @@ public static class MainThreadActionQueue
     {
         if (HasExecutor)
             return;
-        lock (Actions)
-        {
-            // Actions of an engine that is gone belong to nobody now.
-            if (executorEngine is not null)
-                Actions.Clear();
-            executorEngine = EngineHost.Current;
-        }
+        // Actions handed to an engine that is gone stay in its own queue and run nowhere.
+        executorEngine = EngineHost.Current;
         var go = new GameObject(ExecutorName, typeof(MainThreadActionQueueExecutor));
         Object.DontDestroyOnLoad(go);
     }

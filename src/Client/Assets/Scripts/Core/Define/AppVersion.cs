@@ -22,6 +22,12 @@ public class AppVersion
     /// <summary>The edition, a <see cref="PROJECT_TYPE"/>.</summary>
     public int _projectType { get; set; }
 
+    /// <summary>The terms-of-service page the older settings popup opens.</summary>
+    public string _serviceUrl { get; set; } = "http://127.0.0.1/terms";
+
+    /// <summary>The privacy-policy page the older settings popup opens.</summary>
+    public string _privacyUrl { get; set; } = "http://127.0.0.1/privacy";
+
     public PROJECT_TYPE GetProjectType() => (PROJECT_TYPE)_projectType;
 
     /// <summary>Absent keys keep 0, false or empty; unknown keys are ignored.</summary>

@@ -21,6 +21,24 @@ public partial class StageManager
     /// <summary>The daily-dungeon row being played.</summary>
     public MetaDailydungeonInfo? CurDungeonInfo;
 
+    /// <summary>The multiple-stage index of the daily level chosen last, sent with its start.</summary>
+    public int DailydungeonMutipleStageIdx;
+
+    /// <summary>The multiple-stage index of the tower floor battles.</summary>
+    public int TowerMutipleStageIdx;
+
+    /// <summary>
+    /// Chooses a daily dungeon level for the detail popup: the row, its multiple-stage index, the stage shown
+    /// and the preset of its chapter.
+    /// </summary>
+    public void SetCurDailyDungeon(MetaDailydungeonInfo row)
+    {
+        CurDungeonInfo = row;
+        DailydungeonMutipleStageIdx = row.mutipleStageIdx;
+        UIStageInfo = new StageInfo(MetaStageFactory.Instance.GetStage(row.stageIdx) ?? new MetaStage { stageIdx = row.stageIdx, chapterIdx = row.chapterIdx });
+        PartyType = ProjectUtilLibrary.GetPartySetType(GameModeType.DUNGEON_DAILY, row.chapterIdx);
+    }
+
     /// <summary>The win flag of the battle that just ended, set by its end phase; null when no battle has ended.</summary>
     public bool? IsWin;
 
@@ -85,6 +103,13 @@ public partial class StageManager
     }
 
     public StageData? GetStageStar(int chapterIdx) => _starMap.GetValueOrDefault(chapterIdx);
+
+    /// <summary>The star records of the chapters, by chapter.</summary>
+    public IReadOnlyDictionary<int, StageData> StageStarMap => _starMap;
+
+    /// <summary>A chapter's stages in table order; empty for an unknown chapter.</summary>
+    public IReadOnlyList<StageInfo> GetStageList(int chapterIdx) =>
+        _stageMap.TryGetValue(chapterIdx, out var list) ? list : [];
 
     public void UpdateStageInfo(int chapterIdx, int stageIdx, int clear)
     {

@@ -2,8 +2,7 @@ namespace Client;
 
 /// <summary>
 /// The back step, the top bar's screen, the lobby and its pages. Screens that belong to other parts of the game
-/// (the lobby layers, the pages, the pause menu, the exit question) are reached through the hooks below, which
-/// their owners fill in.
+/// (the lobby layers, the pages, the pause menu) are reached through the hooks below, which their owners fill in.
 /// </summary>
 public partial class UIManager
 {
@@ -23,7 +22,7 @@ public partial class UIManager
     /// </summary>
     public static Action PauseMenuRequest { get => ClientServices.Current.PauseMenuRequest; set => ClientServices.Current.PauseMenuRequest = value; }
 
-    /// <summary>A back step on the lobby asks whether to leave the game here (KX edition only).</summary>
+    /// <summary>A back step on the lobby asks whether to leave the game (KX edition only): the system yes/no popup.</summary>
     public static Action ExitGameQuestion { get => ClientServices.Current.ExitGameQuestion; set => ClientServices.Current.ExitGameQuestion = value; }
 
     /// <summary>The edition; the NOVA edition asks nothing on the lobby's back step.</summary>

@@ -24,15 +24,7 @@ public class UIPopupSimpleLanguageSetting : UIPopup
     }
 
     /// <summary>The drop-down's positions are the languages from KR on.</summary>
-    public void LanguageChange(int value)
-    {
-        var language = (LanguageType)(value + 1);
-        MetaLanguageFactory.Instance.changeLanguageCd = language;
-        MessageBroker.Default.Publish(language);
-        Preferences.SetInt(MetaLanguageFactory.LangTypeKey, (int)language);
-        Preferences.Save();
-        SaveLocalizeCode.Send_SaveLocalizeCode(language);
-    }
+    public void LanguageChange(int value) => LanguageChoice.Apply((LanguageType)(value + 1));
 
     public void OnCancel()
     {

@@ -121,8 +121,13 @@ public class UIViewUpBar : UIView, IUpBarNavigation
             go.SetActive(shown);
     }
 
-    /// <summary>The help page of the screen on top, kept for the help button, which is not built yet.</summary>
-    public void SetHelpCategory(int mainCategory, int subCategory) => (helpMainCategory, helpSubCategory) = (mainCategory, subCategory);
+    /// <summary>The help page of the screen on top, which the bar's help button opens at.</summary>
+    public void SetHelpCategory(int mainCategory, int subCategory)
+    {
+        (helpMainCategory, helpSubCategory) = (mainCategory, subCategory);
+        if (_HelpButton is not null && _HelpButton && _HelpButton.GetComponent<HelpButton>() is { } help)
+            help.SetHelpCategory(mainCategory, subCategory);
+    }
 
     public void Subscribe()
     {
@@ -240,10 +245,10 @@ public class UIViewUpBar : UIView, IUpBarNavigation
         UIManager.Instance.ShowAlarmPopup(MetaLanguageFactory.Instance.getLocText("UI_NOT_IN_READY"), 1f, true);
 
     public void StaminaPlusPopup() =>
-        UIManager.Instance.ShowUI<UIPopupQuickSale>(ResourcePath.Prefab_Popup_Common)?.Init(ShopType.QUICK);
+        UIManager.Instance.ShowUI<UIPopupQuickSale>(ResourcePath.Prefab_Popup_Common)?.Initialize(ShopType.QUICK);
 
     public void PvpTicketPlusPopup() =>
-        UIManager.Instance.ShowUI<UIPopupQuickSale>(ResourcePath.Prefab_Popup_Common)?.Init(ShopType.PVPQUICK);
+        UIManager.Instance.ShowUI<UIPopupQuickSale>(ResourcePath.Prefab_Popup_Common)?.Initialize(ShopType.PVPQUICK);
 
     public void GoldPlusPopup() => OpenShopTab(MetaBaseFactory.Instance.GetMetaBaseOptValue2(UpBarPanel.QuickSaleBaseIdx));
 

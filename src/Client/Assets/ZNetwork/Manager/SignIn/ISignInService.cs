@@ -31,6 +31,15 @@ public interface ISignInAuth
 
     /// <summary>The user's ID token, renewed when expired or when <paramref name="forceRefresh"/> is set.</summary>
     Task<string> GetIdTokenAsync(SignInUser user, bool forceRefresh);
+
+    /// <summary>
+    /// Adds a provider's identity to <paramref name="user"/>; the same user, no longer anonymous. Fails with
+    /// <see cref="SignInCredentialInUseException"/> when another user holds that identity.
+    /// </summary>
+    Task<SignInUser> LinkWithCredentialAsync(SignInUser user, ProviderCredential credential);
+
+    /// <summary>Forgets the current user, across runs too.</summary>
+    void SignOut();
 }
 
 /// <summary>A provider's own sign-in (outside the account service); answers with a credential for it.</summary>
@@ -49,6 +58,12 @@ public sealed record SignInProviderInfo(string ProviderId, string UserId);
 
 /// <summary>A user of the account service.</summary>
 public sealed record SignInUser(string UserId, bool IsAnonymous, IReadOnlyList<SignInProviderInfo> ProviderData, string? DisplayName = null);
+
+/// <summary>Raised by a link whose provider identity already belongs to another user.</summary>
+public sealed class SignInCredentialInUseException(string provider) : Exception(provider + " identity belongs to another user")
+{
+    public string Provider { get; } = provider;
+}
 
 /// <summary>Raised by a sign-in that this machine does not offer.</summary>
 public sealed class SignInUnavailableException(string provider) : Exception(provider + " sign-in is not available here")

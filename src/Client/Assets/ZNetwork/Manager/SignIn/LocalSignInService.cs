@@ -15,6 +15,9 @@ public sealed class LocalSignInService : ISignInService, ISignInAuth
     public const string StoreKey = "signInUser";
     public const string Available = "Available";
 
+    /// <summary>The service's answer to a link of an identity another user holds.</summary>
+    public const string CredentialInUse = "CREDENTIAL_ALREADY_IN_USE";
+
     private readonly HttpClient _http;
     private readonly Func<string> _baseUrl;
     private readonly object _gate = new();
@@ -24,10 +27,15 @@ public sealed class LocalSignInService : ISignInService, ISignInAuth
     private DateTime _idTokenExpiry;
 
     /// <param name="baseUrl">The service's address ending in "/"; by default the auth server's host with "/signin/".</param>
-    public LocalSignInService(Func<string>? baseUrl = null, HttpClient? http = null)
+    /// <param name="google">The Google sign-in; none on this machine by default (likewise Facebook and Apple).</param>
+    public LocalSignInService(Func<string>? baseUrl = null, HttpClient? http = null,
+        IProviderSignIn? google = null, IProviderSignIn? facebook = null, IProviderSignIn? apple = null)
     {
         _baseUrl = baseUrl ?? DefaultBaseUrl;
         _http = http ?? new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
+        Google = google ?? new UnavailableProviderSignIn("Google");
+        Facebook = facebook ?? new UnavailableProviderSignIn("Facebook");
+        Apple = apple ?? new UnavailableProviderSignIn("Apple");
     }
 
     public static string DefaultBaseUrl() =>
@@ -35,9 +43,9 @@ public sealed class LocalSignInService : ISignInService, ISignInAuth
 
     public ISignInAuth DefaultInstance => this;
 
-    public IProviderSignIn Google { get; } = new UnavailableProviderSignIn("Google");
-    public IProviderSignIn Facebook { get; } = new UnavailableProviderSignIn("Facebook");
-    public IProviderSignIn Apple { get; } = new UnavailableProviderSignIn("Apple");
+    public IProviderSignIn Google { get; }
+    public IProviderSignIn Facebook { get; }
+    public IProviderSignIn Apple { get; }
 
     public SignInUser? CurrentUser
     {
@@ -82,6 +90,36 @@ public sealed class LocalSignInService : ISignInService, ISignInAuth
         var reply = await PostAsync("token", new JObject { ["refreshToken"] = refresh }).ConfigureAwait(false);
         Keep(reply);
         lock (_gate) return _idToken!;
+    }
+
+    public async Task<SignInUser> LinkWithCredentialAsync(SignInUser user, ProviderCredential credential)
+    {
+        var idToken = await GetIdTokenAsync(user, false).ConfigureAwait(false);
+        JObject reply;
+        try
+        {
+            reply = await PostAsync("link", new JObject
+            {
+                ["idToken"] = idToken,
+                ["providerId"] = credential.ProviderId,
+                ["providerUid"] = credential.ProviderUid,
+            }).ConfigureAwait(false);
+        }
+        catch (HttpRequestException e) when (e.Message.EndsWith(": " + CredentialInUse, StringComparison.Ordinal))
+        {
+            throw new SignInCredentialInUseException(credential.ProviderId);
+        }
+        var linked = ReadUser(reply);
+        string? refresh;
+        lock (_gate)
+        {
+            if (_user is null || _user.UserId != linked.UserId)
+                return linked;
+            _user = linked;
+            refresh = _refreshToken;
+        }
+        Store(linked, reply["providers"], refresh!);
+        return linked;
     }
 
     /// <summary>Forgets the user here and in the protected store.</summary>
@@ -131,15 +169,20 @@ public sealed class LocalSignInService : ISignInService, ISignInAuth
             // A minute early, so a token is never sent as it runs out.
             _idTokenExpiry = Clock.UtcNow.AddSeconds(Math.Max(0, expiresIn - 60));
         }
+        Store(user, reply["providers"], refresh);
+        return user;
+    }
+
+    private static void Store(SignInUser user, JToken? providers, string refresh)
+    {
         var stored = new JObject
         {
             ["localId"] = user.UserId,
             ["anonymous"] = user.IsAnonymous,
-            ["providers"] = reply["providers"]?.DeepClone() ?? new JArray(),
+            ["providers"] = providers?.DeepClone() ?? new JArray(),
             ["refreshToken"] = refresh,
         };
         ProtectedStore.Default.Set(StoreKey, stored.ToString(Newtonsoft.Json.Formatting.None));
-        return user;
     }
 
     private static SignInUser ReadUser(JObject o)
