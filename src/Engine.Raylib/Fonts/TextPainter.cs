@@ -47,6 +47,7 @@ internal sealed class TextPainter : IDisposable
     const int MaxRuns = 4096;
     readonly Dictionary<(string text, float size), Run> _runs = new();
     readonly List<Quad> _building = new();
+    readonly Run _scratch = new();
 
     public TextPainter(FontStack stack)
     {
@@ -110,11 +111,12 @@ internal sealed class TextPainter : IDisposable
     public void Draw(string text, RectF rect, float size, TextAlign align, Raylib_cs.Color tint, bool bold = false)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return;
-        if (_builtIn is null && (RunFor(text, size) is { } run))
+        if (_builtIn is null)
         {
-            DrawRun(run, rect, size, align, tint, bold);
+            DrawRun(RunFor(text, size), rect, size, align, tint, bold);
             return;
         }
+        // The built-in font, where no face is installed.
         var measurer = Measurer;
         float lineHeight = measurer.LineHeight(size);
         int lines = 1;
@@ -135,15 +137,15 @@ internal sealed class TextPainter : IDisposable
                 : rect.X;
             // The glyphs fill the font size; centre that band in the line and snap the baseline to a pixel row.
             float baseline = MathF.Round(top + (lineHeight - size) * 0.5f + _primaryAscent * size);
-            DrawLine(line, x, baseline, size, tint);
-            if (bold) DrawLine(line, x + MathF.Max(1f, size / 24f), baseline, size, tint);
+            DrawBuiltIn(line, x, baseline, size, tint);
+            if (bold) DrawBuiltIn(line, x + MathF.Max(1f, size / 24f), baseline, size, tint);
             if (end < 0) break;
             rest = rest[(end + 1)..];
             top += lineHeight;
         }
     }
 
-    Run? RunFor(string text, float size)
+    Run RunFor(string text, float size)
     {
         var key = (text, size);
         if (_runs.TryGetValue(key, out var run) && run.Sheet == _sheet.Rebuilds) return run;
@@ -160,14 +162,22 @@ internal sealed class TextPainter : IDisposable
             if (end < 0) break;
             rest = rest[(end + 1)..];
         }
-        if (!complete) return null;
-        if (_runs.Count >= MaxRuns) _runs.Clear();
-        run ??= new Run();
+        if (!complete)
+        {
+            // Drawn as far as it goes this frame, and laid out again once the missing glyphs are in.
+            run = _scratch;
+            run.Sheet = -1;
+        }
+        else
+        {
+            if (_runs.Count >= MaxRuns) _runs.Clear();
+            run ??= new Run();
+            _runs[key] = run;
+            run.Sheet = _sheet.Rebuilds;
+        }
         run.Quads = _building.ToArray();
         run.Count = run.Quads.Length;
         run.LineWidths = lines.ToArray();
-        run.Sheet = _sheet.Rebuilds;
-        _runs[key] = run;
         return run;
     }
 
@@ -263,53 +273,6 @@ internal sealed class TextPainter : IDisposable
             width += measurer.Advance(rune.Value, size);
         }
         return width;
-    }
-
-    void DrawLine(ReadOnlySpan<char> line, float pen, float baseline, float size, Raylib_cs.Color tint)
-    {
-        if (_builtIn is not null)
-        {
-            DrawBuiltIn(line, pen, baseline, size, tint);
-            return;
-        }
-        while (!line.IsEmpty)
-        {
-            Rune.DecodeFromUtf16(line, out var rune, out int used);
-            line = line[Math.Max(used, 1)..];
-            int cp = rune.Value;
-            int faceIndex = _stack.FaceFor(cp);
-            float advance = _stack.Advance(cp, size);
-            var face = _stack.Faces[faceIndex];
-            var set = Set(faceIndex, size);
-            if (set.TryGet(cp, out var glyph))
-            {
-                float x = pen;
-                // A combining mark sits on the character before it: step back by the mark's own advance, which
-                // is zero in fonts that already hang the mark left of its origin.
-                if (advance == 0 && cp >= 0x300) x -= face.AdvanceUnits(cp) * _stack.UnitScale(faceIndex, size);
-                float scale = _stack.PixelHeight(faceIndex, size) / set.BaseSize;
-                float lineTop = baseline - set.BaselineAtBase * scale;
-                // Draw the margin too, so the filtered edges of the glyph are not cut.
-                const float pad = TextSheet.Margin;
-                var src = glyph.Source;
-                var dst = new Rectangle(
-                    x + (glyph.OffsetX - pad) * scale,
-                    lineTop + (glyph.OffsetY - pad) * scale,
-                    (src.Width + 2 * pad) * scale,
-                    (src.Height + 2 * pad) * scale);
-                var from = new Rectangle(src.X - pad, src.Y - pad, src.Width + 2 * pad, src.Height + 2 * pad);
-                if (glyph.Width > 0) Raylib.DrawTexturePro(_sheet.Texture, from, dst, Vector2.Zero, 0, tint);
-            }
-            else if (!face.HasGlyph(cp))
-            {
-                // No installed font has it: an empty box keeps the gap visible.
-                if (advance > 0)
-                    Raylib.DrawRectangleLinesEx(new Rectangle(pen + advance * 0.15f, baseline - size * 0.7f, advance * 0.7f, size * 0.7f), 1, tint);
-            }
-            // Not prepared this frame (drawn outside the overlay pass): it comes with the next rebuild.
-            else if (cp >= 0x20) set.Request(cp);
-            pen += advance;
-        }
     }
 
     void DrawBuiltIn(ReadOnlySpan<char> line, float pen, float baseline, float size, Raylib_cs.Color tint)
