@@ -20,6 +20,7 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.StorageGridBench.Name] = Bench.StorageGridBench.RunAsync,
     [Bench.PartyListBench.Name] = Bench.PartyListBench.RunAsync,
     [Bench.UnitStepBench.Name] = Bench.UnitStepBench.RunAsync,
+    [Bench.GridBench.Name] = Bench.GridBench.RunAsync,
     [Bench.ShapeQueryBench.Name] = Bench.ShapeQueryBench.RunAsync,
     [Bench.BattleSceneBench.Name] = Bench.BattleSceneBench.RunAsync,
 };
