@@ -15,12 +15,14 @@ namespace EndToEnd.Tests.Login;
 public sealed class NamedProviderSignIn(string providerId, string? uid) : IProviderSignIn
 {
     public int SignIns;
+    public string? LastNonce;
 
     public bool IsAvailable => true;
 
     public Task<ProviderCredential> SignInAsync(string? nonce)
     {
         SignIns++;
+        LastNonce = nonce;
         return uid is null
             ? Task.FromCanceled<ProviderCredential>(new CancellationToken(true))
             : Task.FromResult(new ProviderCredential(providerId, uid, "provider-token"));
@@ -42,6 +44,7 @@ public sealed class AccountLinkTests : IAsyncLifetime
     private readonly Dictionary<AlarmPopup, string> _toasts = new();
     private NamedProviderSignIn _google = new(SignInProviders.Google, "g-free");
     private NamedProviderSignIn _facebook = new(SignInProviders.Facebook, "f-free");
+    private readonly NamedProviderSignIn _apple = new(SignInProviders.Apple, "a-free");
     private string _accountId = "";
     private ServerInfoData _info = null!;
 
@@ -82,7 +85,7 @@ public sealed class AccountLinkTests : IAsyncLifetime
         MetaLanguageFactory.Instance.Load();
         MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.EN;
         ServerConfig.SetServerConfig(_info);
-        FirebaseAuthManager.ServiceFactory = () => new LocalSignInService(http: new HttpClient(_recorder), google: _google, facebook: _facebook);
+        FirebaseAuthManager.ServiceFactory = () => new LocalSignInService(http: new HttpClient(_recorder), google: _google, facebook: _facebook, apple: _apple);
         ZNetworkManager.Instance.AuthExchange = new AuthRestExchange(new HttpClient(_recorder));
         FirebaseAuthManager.Instance.InitFirebase();
         StepUntil(() => FirebaseAuthManager.Instance.IsFirebaseInitialized);
@@ -233,5 +236,20 @@ public sealed class AccountLinkTests : IAsyncLifetime
         Assert.Equal(toast is null ? [] : [Loc(toast)], Toasts);
         Assert.Equal(1, (facebook ? _facebook : _google).SignIns);
         Assert.Empty(_recorder.PostsTo("accountLink"));
+    }
+
+    [Fact]
+    public void An_Apple_link_asks_with_the_hash_of_its_nonce_and_links_a_guest_without_a_box()
+    {
+        var auth = Start();
+        var popup = OpenSettings();
+        popup.LinkAppleAccount();
+        StepUntil(() => Toasts.Count > 0);
+        Settle();
+
+        Assert.Equal([Loc("ui_apple_path_success_text")], Toasts);
+        Assert.Null(Box);
+        Assert.Matches("^[0-9a-f]{64}$", _apple.LastNonce);
+        Assert.Contains(auth.CurrentUser!.ProviderData, p => p.ProviderId == SignInProviders.Apple && p.UserId == "a-free");
     }
 }

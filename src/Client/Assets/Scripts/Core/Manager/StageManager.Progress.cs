@@ -104,6 +104,13 @@ public partial class StageManager
 
     public StageData? GetStageStar(int chapterIdx) => _starMap.GetValueOrDefault(chapterIdx);
 
+    /// <summary>The star records of the chapters, by chapter.</summary>
+    public IReadOnlyDictionary<int, StageData> StageStarMap => _starMap;
+
+    /// <summary>A chapter's stages in table order; empty for an unknown chapter.</summary>
+    public IReadOnlyList<StageInfo> GetStageList(int chapterIdx) =>
+        _stageMap.TryGetValue(chapterIdx, out var list) ? list : [];
+
     public void UpdateStageInfo(int chapterIdx, int stageIdx, int clear)
     {
         if (GetStageInfo(chapterIdx, stageIdx) is not { } info)
