@@ -16,7 +16,7 @@ public sealed class StatusDisplayTests : IDisposable
     {
         public readonly List<(string Kind, float Value, string Message, float Time)> Shown = new();
 
-        private sealed class RecordedText : DamageText
+        private sealed class RecordingText : DamageText
         {
             public RecordingPanel? Panel;
             public override void InitDmgText(float damage, Unit target, int criticalCount) => Panel!.Add("damage", damage, "");
@@ -24,7 +24,7 @@ public sealed class StatusDisplayTests : IDisposable
             public override void InitHealDealText(float value, Unit target, string message, Color color) => Panel!.Add("heal", value, message);
         }
 
-        private RecordedText? text;
+        private RecordingText? text;
 
         private void Add(string kind, float value, string message) => Shown.Add((kind, value, message, Time.time));
 
@@ -32,7 +32,7 @@ public sealed class StatusDisplayTests : IDisposable
         {
             if (text is null)
             {
-                text = new GameObject("text").AddComponent<RecordedText>();
+                text = new GameObject("text").AddComponent<RecordingText>();
                 text.Panel = this;
             }
             return text;
