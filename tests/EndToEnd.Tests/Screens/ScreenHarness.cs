@@ -48,7 +48,12 @@ public abstract class ScreenHarness : ExchangeHarness
         GameDataManager.Instance.userInfoData = new UserInfoData(session.AccountId, session.AuthToken);
         ReloadInventory();
         RestAlarm.Popup = alarms;
-        EconomyHooks.DisplayReward = (list, _) => rewardPopups.Add(list.Count);
+        var display = EconomyHooks.DisplayReward;
+        EconomyHooks.DisplayReward = (list, type) =>
+        {
+            rewardPopups.Add(list.Count);
+            display?.Invoke(list, type);   // on to the real reward queue
+        };
     }
 
     protected void ReloadInventory() =>
