@@ -1,0 +1,65 @@
+using System.Numerics;
+using Client;
+using Engine;
+using Engine.Scenes;
+using Engine.UI;
+
+namespace Bench;
+
+/// <summary>
+/// The lobby quest panel on its shipped template with the sample tables and 45 account quests, all pages loaded,
+/// its list scrolled up and down steadily: the engine frame per scrolled frame and the bytes per frame.
+/// </summary>
+public static class QuestListScrollBench
+{
+    public const string Name = "quest-scroll";
+
+    public static Task<int> RunAsync(string[] args)
+    {
+        int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 3000;
+        using var engine = EngineHost.CreateHeadless(1280, 720);
+        SceneManager.Register("Lobby", _ => { });
+        SceneManager.LoadScene("Lobby");
+        engine.StepFrames(1);
+        var tables = TableManager.Instance;
+        var folder = Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables");
+        foreach (var file in Directory.GetFiles(folder, "*.json"))
+            if (Enum.TryParse<MetaTableType>(Path.GetFileNameWithoutExtension(file), out var type))
+                tables.SetTmpTableData(type, File.ReadAllText(file));
+        tables.SetTmpTableData(MetaTableType.NewQuest, "[" + string.Join(",", Enumerable.Range(0, 45).Select(i =>
+            $$"""{"questIdx":{{3001 + i}},"questCategory":3,"questGroup":{{500 + i}},"questValue":10,"questRewardIdx1":10002,"questRewardValue1":100,"questRecordCd":"QUEST_DESC_301"}""")) + "]");
+        tables.InitFactory();
+        GameDataManager.Instance.userInfoData = new UserInfoData("bench", "bench");
+
+        var panel = UIManager.Instance.ShowUI<LobbyChallenges>(ResourcePath.Prefab_Popup_Task, "ChallengesPopup")
+            ?? throw new InvalidOperationException("no quest panel");
+        engine.StepFrames(2);
+        var account = panel.GetComponentsInChildren<Button>(true).First(b => b.gameObject.name == LobbyChallenges.AccountButtonName);
+        panel.ButtonClicked(account);
+        panel.LoadNextPage();
+        panel.LoadNextPage();
+        engine.StepFrames(3);
+        var content = panel._listAccountChallenges!;
+        var viewport = panel.Challenges_ScrollRect!.viewport!;
+        float range = Math.Max(1, content.rect.height - viewport.rect.height);
+
+        float y = 0, step = 9;
+        void Frame()
+        {
+            y += step;
+            if (y > range || y < 0) { step = -step; y += 2 * step; }
+            content.anchoredPosition = new Vector2(content.anchoredPosition.X, y);
+            engine.Step(1f / 60f);
+        }
+
+        // Past the first minute of play before measuring (a once-a-minute job of the game allocates at 60 s).
+        for (int i = 0; i < 3700; i++) Frame();
+        var (ms, bytes) = FrameCost.Measure(frames, Frame);
+        var (stillMs, stillBytes) = FrameCost.Measure(frames, () => engine.Step(1f / 60f));
+        int rows = content.GetComponentsInChildren<ChallengesSimpleInfo>().Length;
+        Console.WriteLine($"{Name}: {rows} quest rows, {range:F0} units of scroll, {frames} frames");
+        Console.WriteLine($"  scrolling engine frame (layout, mask, countdown)  {ms * 1000:F1} us per frame, {bytes:F1} B allocated per frame");
+        Console.WriteLine($"  the same list standing still                      {stillMs * 1000:F1} us per frame, {stillBytes:F1} B allocated per frame");
+        return Task.FromResult(0);
+    }
+}
