@@ -8,6 +8,8 @@ namespace EndToEnd.Tests.Screens;
 [Collection(ClientEngineCollection.Name)]
 public sealed class EquipmentScreensOverLoopbackTests : ScreenHarness
 {
+    protected override bool ShowsRewardPopups => true;
+
     private const int Weapon = 3001, Armor = 3101, WeaponStone = 21, ArmorStone = 22, Gold = 10002, SupplyBox = 31;
 
     private long Gold_() => GameDataManager.Instance.userInfoData.GetGold();

@@ -52,9 +52,13 @@ public abstract class ScreenHarness : ExchangeHarness
         EconomyHooks.DisplayReward = (list, type) =>
         {
             rewardPopups.Add(list.Count);
-            display?.Invoke(list, type);   // on to the real reward queue
+            if (ShowsRewardPopups)
+                display?.Invoke(list, type);   // on to the real reward queue
         };
     }
+
+    /// <summary>Whether hand-overs reach the real reward queue; its popups cover the screen a test goes on clicking.</summary>
+    protected virtual bool ShowsRewardPopups => false;
 
     protected void ReloadInventory() =>
         Assert.Equal(1, Finish(Network.SendAsyncRestObject<RestPacket.RestRES_LoadUserInven>(RestProtocolType.loadUserInven, new RestPacket.RESTRequestBase(), reSendCount: 5)).result);
