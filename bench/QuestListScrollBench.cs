@@ -1,7 +1,5 @@
-using System.Numerics;
 using Client;
 using Engine;
-using Engine.Scenes;
 using Engine.UI;
 
 namespace Bench;
@@ -18,18 +16,10 @@ public static class QuestListScrollBench
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 3000;
         using var engine = EngineHost.CreateHeadless(1280, 720);
-        SceneManager.Register("Lobby", _ => { });
-        SceneManager.LoadScene("Lobby");
-        engine.StepFrames(1);
-        var tables = TableManager.Instance;
-        var folder = Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables");
-        foreach (var file in Directory.GetFiles(folder, "*.json"))
-            if (Enum.TryParse<MetaTableType>(Path.GetFileNameWithoutExtension(file), out var type))
-                tables.SetTmpTableData(type, File.ReadAllText(file));
-        tables.SetTmpTableData(MetaTableType.NewQuest, "[" + string.Join(",", Enumerable.Range(0, 45).Select(i =>
+        SampleLobby.Prepare(engine);
+        TableManager.Instance.SetTmpTableData(MetaTableType.NewQuest, "[" + string.Join(",", Enumerable.Range(0, 45).Select(i =>
             $$"""{"questIdx":{{3001 + i}},"questCategory":3,"questGroup":{{500 + i}},"questValue":10,"questRewardIdx1":10002,"questRewardValue1":100,"questRecordCd":"QUEST_DESC_301"}""")) + "]");
-        tables.InitFactory();
-        GameDataManager.Instance.userInfoData = new UserInfoData("bench", "bench");
+        MetaNewQuestFactory.Instance.Load();
 
         var panel = UIManager.Instance.ShowUI<LobbyChallenges>(ResourcePath.Prefab_Popup_Task, "ChallengesPopup")
             ?? throw new InvalidOperationException("no quest panel");
@@ -43,14 +33,7 @@ public static class QuestListScrollBench
         var viewport = panel.Challenges_ScrollRect!.viewport!;
         float range = Math.Max(1, content.rect.height - viewport.rect.height);
 
-        float y = 0, step = 9;
-        void Frame()
-        {
-            y += step;
-            if (y > range || y < 0) { step = -step; y += 2 * step; }
-            content.anchoredPosition = new Vector2(content.anchoredPosition.X, y);
-            engine.Step(1f / 60f);
-        }
+        var Frame = SampleLobby.BackAndForth(engine, content, range);
 
         // Past the first minute of play before measuring (a once-a-minute job of the game allocates at 60 s).
         for (int i = 0; i < 3700; i++) Frame();
