@@ -18,7 +18,10 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.MainRoadBench.Name] = Bench.MainRoadBench.RunAsync,
     [Bench.BattleClockBench.Name] = Bench.BattleClockBench.RunAsync,
     [Bench.StorageGridBench.Name] = Bench.StorageGridBench.RunAsync,
+    [Bench.MailboxScrollBench.Name] = Bench.MailboxScrollBench.RunAsync,
+    [Bench.PartyListBench.Name] = Bench.PartyListBench.RunAsync,
     [Bench.UnitStepBench.Name] = Bench.UnitStepBench.RunAsync,
+    [Bench.GridBench.Name] = Bench.GridBench.RunAsync,
     [Bench.ShapeQueryBench.Name] = Bench.ShapeQueryBench.RunAsync,
     [Bench.BattleSceneBench.Name] = Bench.BattleSceneBench.RunAsync,
 };

@@ -30,6 +30,10 @@ public sealed class EngineHost : IDisposable
     bool _quitHooksRan;
 
     internal readonly TimeState Time = new();
+
+    // This engine's "now" and zone when set (Clock); null reads the program's.
+    internal IClock? ClockOverride;
+    internal TimeZoneInfo? ZoneOverride;
     internal readonly ObjectRegistry Objects;
     internal readonly SceneRegistry Scenes;
     internal readonly RoutineScheduler Routines;

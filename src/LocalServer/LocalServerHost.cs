@@ -41,6 +41,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         Database = database;
         Tables = tables;
         Settings.NewAccountTutorialStep = options.NewAccountTutorialStep;
+        Settings.SampleMails = options.SampleMails;
         AccountStore = new AccountStore(database, Clock, Settings);
         SignIn = new SignInService(database, Clock);
         Replies = new ReplyStore(Clock);

@@ -17,6 +17,9 @@ public sealed class LocalServerOptions
     /// <summary>The tutorial step new accounts start at; above 17 they start past the tutorial, in the lobby.</summary>
     public int NewAccountTutorialStep { get; set; }
 
+    /// <summary>Whether new accounts start with the sample mailbox (a mail in every state); off by default.</summary>
+    public bool SampleMails { get; set; }
+
     /// <summary>Calls served besides the built-in ones (tests add probes here); a name already taken is an error.</summary>
     public IList<Calls.CallHandler> ExtraCalls { get; } = new List<Calls.CallHandler>();
 

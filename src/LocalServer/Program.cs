@@ -1,6 +1,6 @@
 using LocalServer;
 
-// Standalone: dotnet run --project src/LocalServer -- --port N --data DIR [--tables DIR] [--tutorial-step N]
+// Standalone: dotnet run --project src/LocalServer -- --port N --data DIR [--tables DIR] [--tutorial-step N] [--sample-mails]
 var options = new LocalServerOptions { DataDir = Path.Combine(Environment.CurrentDirectory, "localserver-data") };
 for (var i = 0; i < args.Length; i++)
 {
@@ -16,11 +16,14 @@ for (var i = 0; i < args.Length; i++)
         case "--tutorial-step":
             options.NewAccountTutorialStep = int.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture);
             break;
+        case "--sample-mails":
+            options.SampleMails = true;
+            break;
         case "--tables":
             options.TablesDir = Path.GetFullPath(Next());
             break;
         default:
-            Console.Error.WriteLine("usage: LocalServer [--port N] [--data DIR] [--tables DIR] [--tutorial-step N]");
+            Console.Error.WriteLine("usage: LocalServer [--port N] [--data DIR] [--tables DIR] [--tutorial-step N] [--sample-mails]");
             return 2;
     }
 }

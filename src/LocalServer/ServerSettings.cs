@@ -20,6 +20,9 @@ public sealed class ServerSettings
     /// <summary>`maintenance` of the `serverEventCheck` reply: 1 or more announces a maintenance with that count.</summary>
     public int MaintenanceNoticeCount { get; set; }
 
+    /// <summary>Whether accounts created from now on start with the sample mailbox.</summary>
+    public bool SampleMails { get; set; }
+
     /// <summary>`completeTutorial` of accounts created from now on.</summary>
     public int NewAccountTutorialStep { get; set; }
 

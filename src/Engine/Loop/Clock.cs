@@ -21,7 +21,11 @@ public sealed class ManualClock : IClock
     public void Advance(TimeSpan by) => UtcNow += by;
 }
 
-/// <summary>"Now" for the whole program. Replace <see cref="Current"/> to set the date in tests.</summary>
+/// <summary>
+/// "Now" for the whole program. Set while an engine runs, <see cref="Current"/> and <see cref="LocalZone"/> are
+/// that engine's and end with it, so a test sets the date on its own engine; with no engine they are the
+/// program's defaults.
+/// </summary>
 public static class Clock
 {
     static IClock s_current = SystemClock.Instance;
@@ -29,25 +33,38 @@ public static class Clock
 
     public static IClock Current
     {
-        get => s_current;
-        set => s_current = value ?? SystemClock.Instance;
+        get => EngineHost.Current?.ClockOverride ?? s_current;
+        set
+        {
+            if (EngineHost.Current is { } engine) engine.ClockOverride = value;
+            else s_current = value ?? SystemClock.Instance;
+        }
     }
 
     /// <summary>The zone local dates are shown in; the machine's by default.</summary>
     public static TimeZoneInfo LocalZone
     {
-        get => s_zone;
-        set => s_zone = value ?? TimeZoneInfo.Local;
+        get => EngineHost.Current?.ZoneOverride ?? s_zone;
+        set
+        {
+            if (EngineHost.Current is { } engine) engine.ZoneOverride = value;
+            else s_zone = value ?? TimeZoneInfo.Local;
+        }
     }
 
-    public static DateTime UtcNow => s_current.UtcNow;
-    public static DateTime Now => TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(s_current.UtcNow, DateTimeKind.Utc), s_zone);
+    public static DateTime UtcNow => Current.UtcNow;
+    public static DateTime Now => TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(Current.UtcNow, DateTimeKind.Utc), LocalZone);
     public static DateTime Today => Now.Date;
-    public static long UnixTimeMilliseconds => new DateTimeOffset(DateTime.SpecifyKind(s_current.UtcNow, DateTimeKind.Utc)).ToUnixTimeMilliseconds();
+    public static long UnixTimeMilliseconds => new DateTimeOffset(DateTime.SpecifyKind(Current.UtcNow, DateTimeKind.Utc)).ToUnixTimeMilliseconds();
 
-    /// <summary>Back to the machine's clock and zone.</summary>
+    /// <summary>Back to the machine's clock and zone (the running engine's and the program's).</summary>
     public static void Reset()
     {
+        if (EngineHost.Current is { } engine)
+        {
+            engine.ClockOverride = null;
+            engine.ZoneOverride = null;
+        }
         s_current = SystemClock.Instance;
         s_zone = TimeZoneInfo.Local;
     }

@@ -195,16 +195,26 @@ public sealed class NavPathfinder
 
     // ---- one search shared by many requests to the same goal ----
 
-    // Requests in a row for one goal cell that needed a search; from this many on, a single search outward from
-    // the goal answers them all (a crowd chasing one unit asks for a path to it every step).
+    // Requests for one goal cell that needed a search; from this many on, a single search outward from the goal
+    // answers them all (a crowd chasing one unit asks for a path to it every step). A few such trees are kept,
+    // one per chased unit, the one used longest ago giving way to a new one.
     const int SharedTreeAfter = 12;
-    int[] _treeParent = Array.Empty<int>();
-    int[] _treeStamp = Array.Empty<int>();
-    int _treeMark;
-    NavGrid? _treeGrid;
-    int _treeRevision = -1, _treeRoot = -1;
-    NavGrid? _askGrid;
-    int _askRevision, _askRoot = -1, _askCount;
+    const int Trees = 4;
+
+    sealed class Tree
+    {
+        public int[] Parent = Array.Empty<int>();
+        public int[] Stamp = Array.Empty<int>();
+        public int Mark;
+        public NavGrid? Grid;
+        public int Revision = -1, Root = -1;
+        public long LastUse;
+    }
+
+    readonly Tree[] _trees = { new(), new(), new(), new() };
+    // Goal cells asked for recently, with how often: (grid, revision, root, count).
+    readonly (NavGrid? grid, int revision, int root, int count)[] _asks = new (NavGrid?, int, int, int)[Trees * 2];
+    long _uses;
 
     /// <summary>Searches of the whole goal region made to share among requests (for benchmarks).</summary>
     public int SharedSearches { get; private set; }
@@ -213,30 +223,29 @@ public sealed class NavPathfinder
     {
         int w = grid.Width;
         int root = gz * w + gx;
-        bool treeValid = ReferenceEquals(grid, _treeGrid) && grid.Revision == _treeRevision &&
-                         (root == _treeRoot || CloseToRoot(grid, gx, gz, aim));
-        if (!treeValid)
+        var tree = FindTree(grid, root, gx, gz, aim);
+        if (tree is null)
         {
-            if (ReferenceEquals(grid, _askGrid) && grid.Revision == _askRevision && root == _askRoot) _askCount++;
-            else { _askGrid = grid; _askRevision = grid.Revision; _askRoot = root; _askCount = 1; }
-            if (_askCount < SharedTreeAfter) return false;
-            BuildTree(grid, root);
+            if (CountAsk(grid, root) < SharedTreeAfter) return false;
+            tree = Oldest();
+            BuildTree(tree, grid, root);
         }
+        tree.LastUse = ++_uses;
         int node = sz * w + sx;
-        if (_treeStamp[node] != _treeMark) return false;
+        if (tree.Stamp[node] != tree.Mark) return false;
         LastExpansions = 0;
         int count = 0;
-        for (int c = node; c != -1; c = _treeParent[c])
+        for (int c = node; c != -1; c = tree.Parent[c])
         {
             if (count == _chain.Length) Array.Resize(ref _chain, count * 2);
             _chain[count++] = c;
         }
-        if (root != _treeRoot)
+        if (root != tree.Root)
         {
             // The tree's root cell stays a point of its own (its centre, even when the walk starts in it);
             // the goal, in sight of it, follows.
             if (count + 2 > _chain.Length) Array.Resize(ref _chain, count * 2 + 2);
-            if (count == 1) _chain[count++] = _treeRoot;
+            if (count == 1) _chain[count++] = tree.Root;
             _chain[count++] = root;
         }
         StringPull(grid, start, aim, count, NavMesh.AllAreas, path);
@@ -245,32 +254,63 @@ public sealed class NavPathfinder
     }
 
     // A chased unit walks a cell or two between requests: while its point stays in straight sight of the cell
-    // the tree grew from, a path to that cell and on to the point is still a walkable one, so the tree serves on.
+    // a tree grew from, a path to that cell and on to the point is still a walkable one, so the tree serves on.
     const int TreeReach = 4;
 
-    bool CloseToRoot(NavGrid grid, int gx, int gz, Vector3 aim)
+    Tree? FindTree(NavGrid grid, int root, int gx, int gz, Vector3 aim)
     {
-        if (_treeRoot < 0) return false;
-        int rx = _treeRoot % grid.Width, rz = _treeRoot / grid.Width;
-        if (Math.Abs(rx - gx) > TreeReach || Math.Abs(rz - gz) > TreeReach) return false;
-        return !grid.Raycast(grid.CellCenter(rx, rz), aim, NavMesh.AllAreas, out _);
+        Tree? near = null;
+        foreach (var t in _trees)
+        {
+            if (!ReferenceEquals(t.Grid, grid) || t.Revision != grid.Revision || t.Root < 0) continue;
+            if (t.Root == root) return t;
+            int rx = t.Root % grid.Width, rz = t.Root / grid.Width;
+            if (near is null && Math.Abs(rx - gx) <= TreeReach && Math.Abs(rz - gz) <= TreeReach &&
+                !grid.Raycast(grid.CellCenter(rx, rz), aim, NavMesh.AllAreas, out _))
+                near = t;
+        }
+        return near;
     }
 
-    void BuildTree(NavGrid grid, int root)
+    int CountAsk(NavGrid grid, int root)
+    {
+        int free = 0;
+        for (int i = 0; i < _asks.Length; i++)
+        {
+            ref var a = ref _asks[i];
+            if (ReferenceEquals(a.grid, grid) && a.revision == grid.Revision && a.root == root) return ++a.count;
+            if (a.count < _asks[free].count) free = i;
+        }
+        _asks[free] = (grid, grid.Revision, root, 1);
+        return 1;
+    }
+
+    Tree Oldest()
+    {
+        var oldest = _trees[0];
+        foreach (var t in _trees)
+            if (t.LastUse < oldest.LastUse) oldest = t;
+        return oldest;
+    }
+
+    void BuildTree(Tree tree, NavGrid grid, int root)
     {
         int w = grid.Width, depth = grid.Depth, n = w * depth;
-        if (_treeParent.Length < n) { _treeParent = new int[n]; _treeStamp = new int[n]; _treeMark = 0; }
-        if (++_treeMark == int.MaxValue) { Array.Clear(_treeStamp); _treeMark = 1; }
+        if (tree.Parent.Length < n) { tree.Parent = new int[n]; tree.Stamp = new int[n]; tree.Mark = 0; }
+        if (++tree.Mark == int.MaxValue) { Array.Clear(tree.Stamp); tree.Mark = 1; }
         if (++_stamp == int.MaxValue) { Array.Clear(_seen); Array.Clear(_closed); _stamp = 1; }
         SharedSearches++;
-        _treeGrid = grid;
-        _treeRevision = grid.Revision;
-        _treeRoot = root;
+        tree.Grid = grid;
+        tree.Revision = grid.Revision;
+        tree.Root = root;
+        var parent = tree.Parent;
+        var treeStamp = tree.Stamp;
+        int mark = tree.Mark;
         var cells = grid.Cells;
         float cs = grid.CellSize, diagonal = cs * Sqrt2;
         _heapCount = 0;
         _g[root] = 0;
-        _treeParent[root] = -1;
+        parent[root] = -1;
         _seen[root] = _stamp;
         Push(root, 0);
         Span<bool> open = stackalloc bool[9];
@@ -279,7 +319,7 @@ public sealed class NavPathfinder
             int node = Pop();
             if (_closed[node] == _stamp) continue;
             _closed[node] = _stamp;
-            _treeStamp[node] = _treeMark;
+            treeStamp[node] = mark;
             int x = node % w, z = node / w;
             for (int k = 0; k < 9; k++)
             {
@@ -310,7 +350,7 @@ public sealed class NavPathfinder
                 _seen[next] = _stamp;
                 _g[next] = g;
                 // Moves are symmetric, so the way back to the root is the way this cell was reached.
-                _treeParent[next] = node;
+                parent[next] = node;
                 Push(next, g);
             }
         }
@@ -428,6 +468,9 @@ public sealed class NavPathfinder
         _closed = new int[n];
         // Sized for the whole grid at once, so the first long search of a battle does not grow them mid-frame.
         if (_chain.Length < n) _chain = new int[n];
+        // The shared trees too, so a battle's first chase of each unit does not allocate either.
+        foreach (var t in _trees)
+            if (t.Parent.Length < n) { t.Parent = new int[n]; t.Stamp = new int[n]; t.Mark = 0; t.Grid = null; }
         if (_heapNode.Length < 2 * n)
         {
             _heapNode = new int[2 * n];

@@ -87,8 +87,23 @@ public sealed class GameObject : Object
     public bool activeSelf => _activeSelf;
     public bool activeInHierarchy => _activeInHierarchy;
 
-    /// <summary>The scene of the object's root.</summary>
-    public Scene scene => _transform.root.gameObject._scene ?? _host.Scenes.ActiveScene;
+    Scene? _sceneSeen;
+    int _sceneEpoch = -1;
+
+    /// <summary>The scene of the object's root, remembered until a parent or a scene root changes anywhere.</summary>
+    public Scene scene
+    {
+        get
+        {
+            var scenes = _host.Scenes;
+            if (_sceneEpoch == scenes.HierarchyEpoch && _sceneSeen is not null) return _sceneSeen;
+            var own = _transform.root.gameObject._scene;
+            if (own is null) return scenes.ActiveScene;
+            _sceneSeen = own;
+            _sceneEpoch = scenes.HierarchyEpoch;
+            return own;
+        }
+    }
 
     public bool CompareTag(string value) => tag == value;
 

@@ -280,6 +280,7 @@ internal sealed class ObjectRegistry
         if (t._parent is not null) t._parent._children.Remove(t);
         else _host.Scenes.RemoveRoot(go);
         t._parent = null;
+        _host.Scenes.HierarchyEpoch++;
         MarkDestroyed(go);
     }
 

@@ -259,6 +259,7 @@ public class Transform : Component, IEnumerable<Transform>
         if (_parent is null) host.Scenes.RemoveRoot(go);
         else _parent._children.Remove(this);
         _parent = newParent;
+        host.Scenes.HierarchyEpoch++;
         if (newParent is null) host.Scenes.AddRoot(go, oldScene);
         else newParent._children.Add(this);
         ForceDirty();
@@ -364,6 +365,7 @@ public class Transform : Component, IEnumerable<Transform>
         _localRotation = other._localRotation;
         _localScale = other._localScale;
         _parent = other._parent;
+        other.gameObject._host.Scenes.HierarchyEpoch++;
         if (_parent is not null) _parent._children[_parent._children.IndexOf(other)] = this;
         foreach (var c in other._children) { c._parent = this; _children.Add(c); c.ForceDirty(); }
         other._children.Clear();
@@ -384,6 +386,7 @@ public class Transform : Component, IEnumerable<Transform>
         child._parent = this;
         _children.Add(child);
         child.ForceDirty();
+        gameObject._host.Scenes.HierarchyEpoch++;
     }
 
     /// <summary>Attaches keeping local values; a UI element keeps its place against its anchors, as SetParent does.</summary>

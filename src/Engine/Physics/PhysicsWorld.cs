@@ -135,6 +135,8 @@ public sealed class PhysicsWorld
         _objects[slot] = c.gameObject;
         _flags[slot] = 0;
         _live++;
+        _ids[slot] = c._id;
+        ReadFlags(slot);
         Refresh(slot);
         _gridStale = true;
         EnsurePairRoom();
@@ -190,11 +192,12 @@ public sealed class PhysicsWorld
         _shapes[slot].GetBounds(out box.Min, out box.Max);
         _worldMin = Vector3.Min(_worldMin, box.Min);
         _worldMax = Vector3.Max(_worldMax, box.Max);
-        _ids[slot] = c._id;
-        ReadFlags(slot);
     }
 
-    /// <summary>Takes a new layer or trigger flag at once: queries read them as they stand, as they did the fields.</summary>
+    /// <summary>
+    /// Takes a new layer or trigger flag at once: queries read them as they stand, as they did the fields, and a
+    /// move need not read them again.
+    /// </summary>
     internal void FlagsChanged(Collider c)
     {
         if (c._slot < 0 || _colliders[c._slot] != (object)c) return;
@@ -305,11 +308,13 @@ public sealed class PhysicsWorld
         }
         if (_bucketStart.Length < buckets + 1)
         {
-            _bucketStart = new int[buckets + 1];
-            _bucketFill = new int[buckets];
+            // With room to spare: a crowd spreading a row at a time should not allocate every frame.
+            int room = buckets + buckets / 2 + 64;
+            _bucketStart = new int[room + 1];
+            _bucketFill = new int[room];
         }
         _bucketMask = _dense ? 0 : buckets - 1;
-        if (_entries.Length < total) _entries = new Entry[Math.Max(total, _entries.Length * 2)];
+        if (_entries.Length < total) _entries = new Entry[Math.Max(total + total / 2, _entries.Length * 2)];
         var start = _bucketStart;
         Array.Clear(start, 0, buckets + 1);
         if (total == 0) return;

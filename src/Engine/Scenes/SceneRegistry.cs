@@ -9,6 +9,10 @@ internal sealed class SceneRegistry
     internal const string KeptSceneName = "DontDestroyOnLoad";
 
     readonly EngineHost _host;
+
+    /// <summary>Counts changes of parents and scene roots; an object's remembered scene holds while it stands.</summary>
+    internal int HierarchyEpoch;
+
     readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     readonly List<Scene> _loaded = new();
     readonly List<SceneLoadOperation> _pending = new();
@@ -44,12 +48,14 @@ internal sealed class SceneRegistry
 
     public void AddRoot(GameObject go, Scene scene)
     {
+        HierarchyEpoch++;
         go._scene = scene;
         scene._roots.Add(go);
     }
 
     public void RemoveRoot(GameObject go)
     {
+        HierarchyEpoch++;
         go._scene?._roots.Remove(go);
     }
 

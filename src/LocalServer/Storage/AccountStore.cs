@@ -81,6 +81,8 @@ public sealed class AccountStore(Database database, ServerClock clock, ServerSet
         var accountId = userIdx.ToString(System.Globalization.CultureInfo.InvariantCulture);
         using var setId = Cmd(db, tx, "UPDATE accounts SET accountId = $id WHERE userIdx = $u", ("$id", accountId), ("$u", userIdx));
         setId.ExecuteNonQuery();
+        if (settings.SampleMails)
+            Calls.Game.Mail.MailBox.SendSamples(db, tx, accountId, now);
         return Find(db, tx, accountId)!;
     }
 

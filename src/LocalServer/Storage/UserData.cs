@@ -23,6 +23,11 @@ public static class UserData
     public const int TreasureTicket = 16;
     public const int StartingTreasureTickets = 5;
     public static readonly int[] StartingHeroes = [1001, 1002, 1003];
+
+    /// <summary>The red-dot list of heroes the profile's icon choice has not shown yet.</summary>
+    public const int NewHeroRedDot = 44;
+
+    private const long SampleRenameAgeMs = 80L * 3600 * 1000;
     public const int StartingWeapon = 3001;
     public const int FirstChapter = 1;
     public const int FirstStage = 101;
@@ -99,11 +104,16 @@ public static class UserData
             row.ExecuteNonQuery();
         }
 
+        // Sample state: the last two starting heroes are new to the profile's icon choice, and the last rename
+        // lies past the 72 hours that allow the next one.
+        using (var fresh = Cmd(db, tx, "INSERT OR IGNORE INTO user_reddots (accountId, redDotType, redDotList) VALUES ($a, $t, $l)",
+                   ("$a", accountId), ("$t", NewHeroRedDot), ("$l", new JArray(StartingHeroes.Skip(1)).ToString(Newtonsoft.Json.Formatting.None))))
+            fresh.ExecuteNonQuery();
         using var profile = Cmd(db, tx, """
-            INSERT INTO user_profile (accountId, mainIcon, userCode, lastExploreTime, lastStaminaAt)
-            VALUES ($a, $icon, $code, $now, $now)
+            INSERT INTO user_profile (accountId, mainIcon, userCode, lastExploreTime, lastStaminaAt, lastNickChange)
+            VALUES ($a, $icon, $code, $now, $now, $nick)
             """,
-            ("$a", accountId), ("$icon", StartingHeroes[0]), ("$code", UserCode()), ("$now", now));
+            ("$a", accountId), ("$icon", StartingHeroes[0]), ("$code", UserCode()), ("$now", now), ("$nick", now - SampleRenameAgeMs));
         profile.ExecuteNonQuery();
         return true;
     }

@@ -88,7 +88,7 @@ public sealed class EquipmentUpgradeTests : IDisposable
     [Fact]
     public void A_worn_copy_shows_its_wearer_and_is_refused()
     {
-        var hero = game.Give(Hero);
+        var hero = game.Give(EquipScreens.Hero);
         var piece = game.Give(Weapon);
         var worn = game.Give(Weapon, mountedIdx: hero.invenIdx);
         var popup = game.Growth(EquipUpType.SYNTHESIS, piece);

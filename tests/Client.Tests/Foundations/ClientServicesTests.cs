@@ -27,6 +27,7 @@ public sealed class ClientServicesTests
             firstBus = MessageBroker.Default;
             firstRandom = GameRandom.Source;
             MainThreadActionQueue.Execute(() => lateActions++);   // handed over, never drained here
+            Clock.Current = new ManualClock(new DateTime(2001, 2, 3, 4, 5, 6, DateTimeKind.Utc));
             firstDisplay = CallRewards.Display;
             Assert.Same(firstStages, MetaStageFactory.Instance);
             Assert.Same(ClientServices.Current, ClientServices.For(EngineHost.Current!));
@@ -36,6 +37,7 @@ public sealed class ClientServicesTests
         MainThreadActionQueue.Initialize();
         second.StepFrames(2);
         Assert.Equal(0, lateActions);
+        Assert.NotEqual(2001, Clock.UtcNow.Year);
         Assert.NotSame(alarms, RestAlarm.Popup);
         Assert.IsType<LoggedAlarmPopup>(RestAlarm.Popup);
         Assert.Equal("", ServerConfig.GAME_REST_URL);

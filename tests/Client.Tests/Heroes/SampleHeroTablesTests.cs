@@ -90,11 +90,11 @@ public class SampleHeroTablesTests : IDisposable
     }
 
     [Fact]
-    public void Upgrades_come_in_groups_of_four_four_and_one_and_account_levels_run_from_one_to_thirty()
+    public void Upgrades_come_in_three_groups_of_four_and_account_levels_run_from_one_to_thirty()
     {
         var language = MetaLanguageFactory.Instance;
         var merc = MetaMercenaryFactory.Instance;
-        Assert.Equal([4, 4, 1], merc.getMercUprade().Select(g => g.Count));
+        Assert.Equal([4, 4, 4], merc.getMercUprade().Select(g => g.Count));
         Assert.All(merc.getMercUpgradeList(), u => Assert.True(language.IsValidLocalizeCode(u.nameCd), u.nameCd));
 
         var levels = MetaUserLevelInfoFactory.Instance;

@@ -16,12 +16,12 @@ public class InvenControllerTests : IDisposable
     [Fact]
     public void Entries_route_by_item_group_and_currencies_reach_the_account_only()
     {
-        game.Give(Entry(1, Gold, 500), Entry(2, Hero), Entry(3, Weapon), Entry(4, Armor), Entry(5, Acc), Entry(6, Box, 2));
+        game.Give(Entry(1, Gold, 500), Entry(2, HeroGame.Hero), Entry(3, Weapon), Entry(4, Armor), Entry(5, Acc), Entry(6, Box, 2));
 
         Assert.Equal(500, game.User.GetGold());
         Assert.Equal(500, Inven.GetItemCount(Gold));
         Assert.Null(Inven.GetItem(ItemGroup.GOLD, 1));
-        Assert.Equal(Hero, Inven.GetCharInfoData(2L)!.itemIdx);
+        Assert.Equal(HeroGame.Hero, Inven.GetCharInfoData(2L)!.itemIdx);
         Assert.Equal([3L, 4L, 5L, 6L], new[] { Inven.Weapon, Inven.Armor, Inven.Accessory, Inven.Consume }.Select(m => Assert.Single(m.Keys)));
         Assert.Empty(Inven.Ticket.Keys);
     }
@@ -47,8 +47,8 @@ public class InvenControllerTests : IDisposable
     [Fact]
     public void New_level_one_pieces_and_heroes_raise_badges_but_known_ones_and_the_inventory_load_do_not()
     {
-        Inven.UpdateItemList([Entry(1, Weapon), Entry(2, Hero)], true);   // the inventory load
-        game.Give(Entry(1, Weapon), Entry(2, Hero));                      // already held
+        Inven.UpdateItemList([Entry(1, Weapon), Entry(2, HeroGame.Hero)], true);   // the inventory load
+        game.Give(Entry(1, Weapon), Entry(2, HeroGame.Hero));                      // already held
         Assert.False(Badges.ContainsKeyUserRedDot(21));
         Assert.False(Badges.ContainsKeyUserRedDot(11));
 
@@ -77,18 +77,18 @@ public class InvenControllerTests : IDisposable
 
     public static TheoryData<long[], int[]> Parties => new()
     {
-        { [7, 8, 9], [Hero, OtherHero, Hero] },   // all three slots
-        { [7, 8, 9, 7], [Hero, OtherHero, Hero] }, // a fourth entry is past the party size
-        { [7, 0, 9], [Hero, 0, Hero] },           // an empty slot gives a blank hero
-        { [7, 55, 9], [Hero, Hero] },             // a hero not held is left out
+        { [7, 8, 9], [HeroGame.Hero, OtherHero, HeroGame.Hero] },   // all three slots
+        { [7, 8, 9, 7], [HeroGame.Hero, OtherHero, HeroGame.Hero] }, // a fourth entry is past the party size
+        { [7, 0, 9], [HeroGame.Hero, 0, HeroGame.Hero] },           // an empty slot gives a blank hero
+        { [7, 55, 9], [HeroGame.Hero, HeroGame.Hero] },             // a hero not held is left out
         { [8], [OtherHero] },
     };
 
     [Theory, MemberData(nameof(Parties))]
     public void A_party_lists_its_heroes_in_slot_order_up_to_the_party_size(long[] slots, int[] heroes)
     {
-        game.Load((MetaTableType.CharStat, HeroStats(Hero).Concat(HeroStats(OtherHero)).ToArray()));
-        game.Give(Entry(7, Hero), Entry(8, OtherHero), Entry(9, Hero));
+        game.Load((MetaTableType.CharStat, HeroStats(HeroGame.Hero).Concat(HeroStats(OtherHero)).ToArray()));
+        game.Give(Entry(7, HeroGame.Hero), Entry(8, OtherHero), Entry(9, HeroGame.Hero));
         Inven.SetPartyCharPreSet([new PartyCharData { partyIdx = 1, partyCharArr = slots }]);
         Inven.SetMainPartyIdx(1);
 
@@ -109,7 +109,7 @@ public class InvenControllerTests : IDisposable
     {
         game.Load((MetaTableType.MercUpgrade, new[] { new { mercUpgradeIdx = 1, upgradeStat1Idx = 1, upgradeStat1Value = 5 } }));
         game.Hub.mercenary.SetMercPuchasDataList([1]);
-        game.Give(Entry(7, Hero));
+        game.Give(Entry(7, HeroGame.Hero));
         Inven.SetPartyCharPreSet([new PartyCharData { partyIdx = 2, partyCharArr = [7, 0, 0] }]);
         Inven.SetMainPartyIdx(2);
 

@@ -83,6 +83,7 @@ public sealed class LobbyFixture : IDisposable
         return Server.Requests;
     }
 
+    /// <summary>How many requests of <paramref name="call"/> were handed over so far.</summary>
     public int Sent(RestProtocolType call) => Server.Requests.Count(r => r.Call == call);
 
     public void ContentRows(string json)

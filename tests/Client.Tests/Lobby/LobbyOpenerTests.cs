@@ -68,6 +68,8 @@ public sealed class LobbyOpenerTests : IDisposable
         RankManager.Instance.SetRankSeasonData([new RankSeasonData { rankType = (int)RANK_TYPE.INFINITITOWER, seasonIdx = 4 }]);
         fx.Open();
         Answer(server, RestProtocolType.rankMyInfo, 1);   // the season list's own rank request
+        Answer(server, RestProtocolType.mailCheck, 1);    // then the lobby's first polls
+        Answer(server, RestProtocolType.loadServerMessage, 1);
         fx.Ui.Step(2);
 
         fx.Click("InfinityTowerButton");

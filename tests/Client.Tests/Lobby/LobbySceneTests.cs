@@ -41,4 +41,21 @@ public sealed class LobbySceneTests : IDisposable
         fx.Ui.Step(2);
         Assert.Equal(3, fx.Manager.GetListCount());
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]   // the day's reward is claimed: no attendance window of its own accord
+    public void Without_an_event_the_first_entry_opens_the_attendance_popup_while_a_day_waits(int firstDay, bool opens)
+    {
+        TutorialManager.Instance.TutorialNum = 18;
+        MetaEventFactory.Instance.SetEventInfoList([]);
+        fx.ContentRows($$"""[{"typeIdx": {{(int)CONTENTS_TYPE.ATTENDANCE}}, "compareLevel": 1, "compareStage": 0}]""");
+        StageManager.Instance.LastStageTableIdx = 101;
+        GameDataManager.Instance.attendenceController.SetAttensInfo([firstDay, 0, 0, 0, 0, 0, 0], 1, 0);
+
+        new SCLobby { IsFirstLoad = true }.OnComplete(null!);
+        fx.Ui.Step(2);
+
+        Assert.Equal(opens, fx.Names().Contains("UIPopupAttendance"));
+    }
 }

@@ -38,6 +38,8 @@ public sealed class ProfileTests : IDisposable
 
     List<string> Toasts() => fx.Manager.Root.GetComponentsInChildren<AlarmPopup>(true).Select(a => a._AlarmPanelText?.text ?? "").ToList();
 
+    int Sent(RestProtocolType call) => fx.Server.Requests.Count(r => r.Call == call);
+
     static string Loc(string key) => MetaLanguageFactory.Instance.getLocText(key);
 
     [Fact]
@@ -78,7 +80,7 @@ public sealed class ProfileTests : IDisposable
         Assert.False(fx.Manager.GetUI<UIPopupProfileNew>());
         var sent = Assert.Single(fx.Server.Requests, r => r.Call == RestProtocolType.editUserIcon);
         Assert.Equal(1003, (int)sent.Request["charItemIdx"]!);
-        Assert.Equal(0, fx.Sent(RestProtocolType.deleteUserRedDot));
+        Assert.Equal(0, Sent(RestProtocolType.deleteUserRedDot));
     }
 
     [Fact]
@@ -88,7 +90,7 @@ public sealed class ProfileTests : IDisposable
         Press(profile, "ProfileEditButton");
         fx.Ui.Click(fx.Child(profile, "CharacterProfileList").GetComponentsInChildren<UIPopupCharacterProfileImage>(true)[0].gameObject);
         Press(profile, "CloseButton");
-        Assert.Equal(0, fx.Sent(RestProtocolType.editUserIcon));
+        Assert.Equal(0, Sent(RestProtocolType.editUserIcon));
     }
 
     [Theory]
@@ -169,5 +171,21 @@ public sealed class ProfileTests : IDisposable
         Assert.Equal(result != 1, (bool)fx.Manager.GetUI<UIPopupProfileNameEditor>());
         Assert.Equal(result != 1, (bool)fx.Manager.GetUI<UIPopupProfileNew>());
         Assert.Equal(result == 1 ? Loc("UI_PROFILE_EDITNAME_POPUP_SUCCESS") : "error : 9", Toasts().Last());
+    }
+
+    [Fact]
+    public void The_older_profile_shows_progress_and_its_edit_buttons_are_not_in_this_build()
+    {
+        StageManager.Instance.ClearFloor = 7;
+        var old = fx.Manager.ShowUI<UIPopupProfile>(ResourcePath.Prefab_Popup_Profile, new object[] { false })!;
+        fx.Ui.Step(2);
+        Assert.Equal(("Tester", "1", "7 층"), (fx.Child(old, "Nickname").GetComponent<Engine.UI.Text>()!.text,
+            fx.Child(old, "Level").GetComponent<Engine.UI.Text>()!.text, fx.Child(old, "TowerStageInfoText").GetComponent<Engine.UI.Text>()!.text));
+
+        Press(old, "NicknameEditButton");
+        Press(old, "InfoEditButton");
+        Assert.Equal([UIPopupProfile.NotInDemo, UIPopupProfile.NotInDemo], Toasts().TakeLast(2));
+        Press(old, "ImageEditButton");
+        Assert.IsType<UIPopupProfileImageSelect>(fx.Top);
     }
 }

@@ -10,13 +10,10 @@ public sealed class RewardRuleTests : IDisposable
 {
     private readonly HeroGame game = new();
     private readonly string folder = Path.Combine(Path.GetTempPath(), "client-tests", "rewards-" + Guid.NewGuid().ToString("N"));
-    private int handed;
 
     public RewardRuleTests()
     {
         PersistentData.Configure(folder);
-        EconomyHooks.DisplayReward = (_, _) => handed++;
-        CallRewards.Display = (_, _, _, _) => handed++;
     }
 
     public void Dispose()
@@ -50,6 +47,7 @@ public sealed class RewardRuleTests : IDisposable
         var reward = $$"""{"invenIdx":0,"itemIdx":{{HeroGame.Gold}},"itemCount":50,"lev":1}""";
         var json = $$"""{"result":1,"rewardList":[{{reward}}],"updateItemList":[],"mailList":[],"rewardItemList":[{{reward}}]}""";
         ((GameRestProtocol)RestController.Instance.SProtocol[claim]).ProcessReply(json);
-        Assert.Equal(popups, handed);
+        // through the production hand-over: a call class's popup is on screen, or nothing is queued
+        Assert.Equal(popups, QueuedRewards.All().Count);
     }
 }

@@ -18,7 +18,7 @@ public class LevelupCheckTests : IDisposable
     {
         game.Load(
             (MetaTableType.Base, HeroGame.Constants.Append(Constant(107, 10)).ToArray()),
-            (MetaTableType.Character, new[] { new { pcIdx = Hero, jobType = 4, levelGroup = group, originMaxLevel = 4, maxGrade = 4, gradeUpGroupIdx = 7 } }),
+            (MetaTableType.Character, new[] { new { pcIdx = HeroGame.Hero, jobType = 4, levelGroup = group, originMaxLevel = 4, maxGrade = 4, gradeUpGroupIdx = 7 } }),
             (MetaTableType.CharLevel, new[]
             {
                 Level(1, 0, 999), Level(1, 1, 10, WeaponStone, ArmorStone, 1), Level(1, 2, 20, WeaponStone, ArmorStone, 1),
@@ -43,7 +43,7 @@ public class LevelupCheckTests : IDisposable
     public void A_level_up_is_paid_level_by_level_from_the_players_gold(int group, int start, int plus, ClientProjectError error, long cost, int level)
     {
         Load(gold: 35, group);
-        var info = CheckLevelupCharacter(Hero, start, plus);
+        var info = CheckLevelupCharacter(HeroGame.Hero, start, plus);
         Assert.Equal((error, cost, level), (info.Error, info.UseMoneyCost, info.PossibleMaxLevel));
     }
 
@@ -51,17 +51,17 @@ public class LevelupCheckTests : IDisposable
     public void The_highest_reachable_level_stops_at_the_heros_cap_and_its_grade_up_cap()
     {
         Load(gold: 100);
-        var free = GetMaxLevelUpCharacter(Hero, 0);
+        var free = GetMaxLevelUpCharacter(HeroGame.Hero, 0);
         Assert.Equal((ClientProjectError.None, 100L, 4), (free.Error, free.UseMoneyCost, free.PossibleMaxLevel));
-        Assert.Equal(ClientProjectError.OverMaxLevel, GetMaxLevelUpCharacter(Hero, 4).Error);
+        Assert.Equal(ClientProjectError.OverMaxLevel, GetMaxLevelUpCharacter(HeroGame.Hero, 4).Error);
 
-        game.Give(Entry(5, Hero));
+        game.Give(Entry(5, HeroGame.Hero));
         game.Inven.GetCharInfoData(5L)!.gradeUpCount = 1;   // not yet at the top grade: gold, up to the grade-up cap
-        var capped = GetMaxLevelUpCharacter(Hero, 0);
+        var capped = GetMaxLevelUpCharacter(HeroGame.Hero, 0);
         Assert.Equal((ClientProjectError.None, 60L, 3), (capped.Error, capped.UseMoneyCost, capped.PossibleMaxLevel));
 
         game.Give(Entry(1, Gold, 5));
-        var poor = GetMaxLevelUpCharacter(Hero, 0);
+        var poor = GetMaxLevelUpCharacter(HeroGame.Hero, 0);
         Assert.Equal((ClientProjectError.NoHaveEnoughMoney, 0L, 0), (poor.Error, poor.UseMoneyCost, poor.PossibleMaxLevel));
     }
 
@@ -69,7 +69,7 @@ public class LevelupCheckTests : IDisposable
     public void A_hero_at_its_top_grade_levels_with_materials_and_no_gold()
     {
         Load(gold: 0);
-        game.Give(Entry(5, Hero, lev: 0), Entry(6, WeaponStone, 35), Entry(7, ArmorStone, 5));
+        game.Give(Entry(5, HeroGame.Hero, lev: 0), Entry(6, WeaponStone, 35), Entry(7, ArmorStone, 5));
         var hero = game.Inven.GetCharInfoData(5L)!;
         Assert.Equal(ClientProjectError.NoHaveEnoughMoney, GetMaxLevelUpCharacter(hero).Error);   // grade 3 of 4: the gold form
 

@@ -34,7 +34,7 @@ public class SideRulesTests : IDisposable
     public void A_heros_stat_at_a_level_and_awakening_and_the_treasure_start()
     {
         // Attack: default 100, level weight 0.1, awakening 2 weight 1.2.
-        var attack = GetCharacterStat(Hero, StatType.ATTACK_PHYSICAL, 2, 2);
+        var attack = GetCharacterStat(HeroGame.Hero, StatType.ATTACK_PHYSICAL, 2, 2);
         Assert.Equal(12f, attack.BaseValue, 4);
         var info = attack;
         ComputeApplyCharacterInfo(ref info, 1, 0, 3, 0);   // the stat value at level 3, awakening unchanged

@@ -39,6 +39,45 @@ public sealed class UnitGame : IDisposable
 
     public static Vector3 P(float x, float z) => new(x, 0, z);
 
+    /// <summary>
+    /// Custom buff rows and hero rows (item index, job) on top of what is loaded; returns the rows' factory.
+    /// </summary>
+    public void LoadCustom(object[] customBuffRows, params (int ItemIdx, JobType Job)[] heroes)
+    {
+        Tables.Tables.SetTmpTableData(MetaTableType.CustomBuffData, JsonConvert.SerializeObject(customBuffRows));
+        Tables.Tables.SetTmpTableData(MetaTableType.Character,
+            JsonConvert.SerializeObject(heroes.Select(h => new { pcIdx = h.ItemIdx, jobType = (int)h.Job })));
+        MetaCustomSkillFactory.Instance.CustomBuffLoad();
+        MetaCharFactory.Instance.Load();
+    }
+
+    public static object CustomRow(int idx, ECustomBuffType type, ECostomSkillEnhanceCalType cal, float value, float duration = 0f,
+        bool stack = true, int applyTarget = 3, ECustomBuffCondition condition = ECustomBuffCondition.HIT,
+        CustomBuffMachine.ECustomStatusType status = CustomBuffMachine.ECustomStatusType.None, float interval = 0f,
+        int applyMonsterType = 0, int getStatTarget = 0, CustomBuffMachine.ECustomStatType stat = CustomBuffMachine.ECustomStatType.None,
+        string text = "", string effect = "") =>
+        new
+        {
+            customBuffIdx = idx, buffCondition = (int)condition, buffType = (int)type, calType = (int)cal, buffValue = value,
+            buffDuration = duration, isStackBuff = stack, applyTarget, statusType = (int)status, intervalValue = interval,
+            applyMonsterType, getStatTarget, statType = (int)stat, DescLocID = text, statusEffectPrefab = effect,
+        };
+
+    /// <summary>An orthographic stage camera straight above (10, 10): z 0..20 and x about −7.8..27.8 are in view.</summary>
+    public Engine.World.Camera SetStageCamera()
+    {
+        var stage = new GameObject("stage").AddComponent<StageBase>();
+        stage.stageCamera = new GameObject("stageCamera").AddComponent<StageCamera>();
+        var camera = new GameObject("camera").AddComponent<Engine.World.Camera>();
+        camera.orthographic = true;
+        camera.orthographicSize = 10f;
+        camera.transform.position = new Vector3(10, 20, 10);
+        camera.transform.rotation = global::Engine.Rotations.FromEuler(90, 0, 0);
+        stage.stageCamera._camera = camera;
+        StageManager.Instance.SetStageBase(stage);
+        return camera;
+    }
+
     /// <summary>The 20 × 20 field, with each box given (centre, size) made a wall.</summary>
     public void BuildField(params (Vector3 Centre, Vector3 Size)[] walls)
     {

@@ -202,13 +202,14 @@ public class UnitLifeTests : IDisposable
     }
 
     [Fact]
-    public void The_snapshot_follows_the_unit_a_frame_later_turns_invalid_when_disabled_and_stays_the_same_object_at_rest()
+    public void The_snapshot_follows_the_unit_a_frame_later_turns_invalid_when_disabled_and_is_not_rewritten_at_rest()
     {
         var unit = game.Spawn(P(1, 1));
         game.Engine.StepFrames(1);
         var resting = unit.Snapshot;
+        int version = unit.SnapshotVersion;
         game.Engine.StepFrames(2);
-        Assert.Same(resting, unit.Snapshot);
+        Assert.Equal((resting, version), (unit.Snapshot, unit.SnapshotVersion));
         Assert.Equal((P(1, 1), true), (resting.Location, resting.IsValid));
 
         unit.transform.position = P(3, 3);

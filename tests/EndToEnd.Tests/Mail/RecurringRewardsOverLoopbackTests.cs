@@ -115,11 +115,15 @@ public sealed class RecurringRewardsOverLoopbackTests : RewardHarness
     }
 
     [Fact]
-    public void Free_spins_run_out_and_each_spin_pays_the_slot_it_names()
+    public void Spins_of_the_day_wait_between_them_run_out_and_each_pays_the_slot_it_names_while_tickets_spin_at_any_time()
     {
+        server.Host.Clock.Set(new DateTimeOffset(2026, 5, 4, 12, 0, 0, TimeSpan.Zero));
         var slots = MetaRouletteRewardFactory.Instance._metaRouletteReward;
         var request = new RestPacket.RestREQ_RouletteRcv { rouletteIdx = MetaRouletteRewardFactory.Instance.GetRouletteIdx() };
-        for (var left = 2; left >= 0; left--)
+        var wait = TimeSpan.FromSeconds(MetaBaseFactory.Instance.GetMetaBaseValue1((int)MetaBaseType.ROULETTE_WAIT_TIME));
+        var perDay = MetaBaseFactory.Instance.GetMetaBaseValue1((int)MetaBaseType.ROULETTE_MAX_COUNT);
+        Assert.True(wait > TimeSpan.Zero && perDay > 1);
+        for (var left = perDay - 1; left >= 0; left--)
         {
             var spin = Await<RestPacket.RestRES_RouletteRcv>(RestProtocolType.rouletteRcv, request);
             Assert.Equal(1, spin.result);
@@ -127,10 +131,29 @@ public sealed class RecurringRewardsOverLoopbackTests : RewardHarness
             var slot = slots[spin.rewardRoulette];
             Assert.Equal((slot.rewardIdx, (long)slot.rewardCount), (won.itemIdx, won.itemCount));
             Assert.Equal(left, Hub.userInfoData.GetRouletteData()!.tiesLeft);
+            if (left > 0)
+            {
+                // Inside the wait a spin without tickets is refused and costs nothing.
+                server.Host.Clock.Advance(wait - TimeSpan.FromSeconds(1));
+                Assert.Equal(6503, Await<RestPacket.RestRES_RouletteRcv>(RestProtocolType.rouletteRcv, request).result);
+                Assert.Equal(left, Hub.userInfoData.GetRouletteData()!.tiesLeft);
+                server.Host.Clock.Advance(TimeSpan.FromSeconds(1));
+            }
         }
+        server.Host.Clock.Advance(wait);
         Assert.NotEqual(1, Await<RestPacket.RestRES_RouletteRcv>(RestProtocolType.rouletteRcv, request).result);
-        Assert.Equal(1503, Await<RestPacket.RestRES_RouletteRcv>(RestProtocolType.rouletteRcv,
-            new RestPacket.RestREQ_RouletteRcv { rouletteIdx = request.rouletteIdx, ticketCount = 1 }).result);   // no tickets held
+        var ticket = new RestPacket.RestREQ_RouletteRcv { rouletteIdx = request.rouletteIdx, ticketCount = 1 };
+        Assert.Equal(1503, Await<RestPacket.RestRES_RouletteRcv>(RestProtocolType.rouletteRcv, ticket).result);   // no tickets held
+
+        Execute($"INSERT INTO user_items (accountId, itemIdx, itemCount) VALUES ($a, {LocalServer.Calls.Game.Rewards.RouletteRcv.RouletteTicket}, 3)");
+        var three = Await<RestPacket.RestRES_RouletteRcv>(RestProtocolType.rouletteRcv, new RestPacket.RestREQ_RouletteRcv { rouletteIdx = request.rouletteIdx, ticketCount = 3 });
+        Assert.Equal((1, 3), (three.result, three.rewardList.Count));
+        Assert.Equal(0, Stored(LocalServer.Calls.Game.Rewards.RouletteRcv.RouletteTicket));
+
+        // The next game day gives the day's spins again, the first one at once.
+        server.Host.Clock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal(1, Await<RestPacket.RestRES_RouletteRcv>(RestProtocolType.rouletteRcv, request).result);
+        Assert.Equal(perDay - 1, Hub.userInfoData.GetRouletteData()!.tiesLeft);
     }
 
     [Fact]

@@ -122,7 +122,9 @@ public sealed class MainRoadTests : IAsyncLifetime
     /// <summary>The same calls with the season list's `rankMyInfo` follow-ups apart.</summary>
     private (List<string> Calls, List<(int RankType, int SeasonIdx)> FollowUps) SignInCalls()
     {
-        var (calls, followUps) = RankFollowUps.Split(_recorder.Posts.TakeWhile(p => !p.Path.EndsWith("/serverEventCheck", StringComparison.Ordinal)));
+        // The lobby's first mail poll, like the event check, comes after the sign-in.
+        var (calls, followUps) = RankFollowUps.Split(_recorder.Posts.TakeWhile(p =>
+            !p.Path.EndsWith("/serverEventCheck", StringComparison.Ordinal) && !p.Path.EndsWith("/mailCheck", StringComparison.Ordinal)));
         return (calls.Where(c => c != "versionCheck").ToList(), followUps);
     }
 

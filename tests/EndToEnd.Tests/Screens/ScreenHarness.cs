@@ -51,13 +51,6 @@ public abstract class ScreenHarness : ExchangeHarness
         EconomyHooks.DisplayReward = (list, _) => rewardPopups.Add(list.Count);
     }
 
-    public override async Task DisposeAsync()
-    {
-        // The engine's clock is process-wide: it goes back by hand.
-        Clock.Current = SystemClock.Instance;
-        await base.DisposeAsync();
-    }
-
     protected void ReloadInventory() =>
         Assert.Equal(1, Finish(Network.SendAsyncRestObject<RestPacket.RestRES_LoadUserInven>(RestProtocolType.loadUserInven, new RestPacket.RESTRequestBase(), reSendCount: 5)).result);
 

@@ -202,7 +202,7 @@ public sealed class UserDataServerTests : IAsyncLifetime
         using (var db = server.Host.OpenDatabase())
         using (var cmd = db.CreateCommand())
         {
-            cmd.CommandText = "INSERT INTO user_reddots (accountId, redDotType, redDotList) VALUES ($a, 11, '[1001,1002]'), ($a, 44, '[1]'), ($a, 5, '[9]')";
+            cmd.CommandText = "INSERT OR REPLACE INTO user_reddots (accountId, redDotType, redDotList) VALUES ($a, 11, '[1001,1002]'), ($a, 44, '[1]'), ($a, 5, '[9]')";
             cmd.Parameters.AddWithValue("$a", session.AccountId);
             cmd.ExecuteNonQuery();
         }

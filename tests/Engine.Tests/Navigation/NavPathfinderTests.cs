@@ -128,6 +128,26 @@ public class NavPathfinderTests
     }
 
     [Fact]
+    public void Crowds_chasing_three_units_in_turn_keep_one_shared_search_each()
+    {
+        var shared = new NavPathfinder();
+        var path = new NavMeshPath();
+        var goals = new[] { P(10.5f, 0.5f), P(11.5f, 6.5f), P(7.5f, 3.5f) };
+        int searchesAtHalfTime = 0;
+        for (int i = 0; i < 300; i++)
+        {
+            if (i == 150) searchesAtHalfTime = shared.SharedSearches;
+            var goal = goals[i % 3];
+            Assert.Equal(NavMeshPathStatus.PathComplete, shared.FindPath(WallRoom, P(0.5f + i % 5, 1.5f + i % 4), goal, NavMesh.AllAreas, path));
+            Assert.True(PathStaysWalkable(WallRoom, path));
+            Assert.Equal(goal, path.corners[^1]);
+        }
+        // Taking turns, the goals keep their searches instead of pushing each other out.
+        Assert.InRange(searchesAtHalfTime, 2, 3);
+        Assert.Equal(searchesAtHalfTime, shared.SharedSearches);
+    }
+
+    [Fact]
     public void Repeated_searches_allocate_nothing_once_warm()
     {
         var finder = new NavPathfinder();

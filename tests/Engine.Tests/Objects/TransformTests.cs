@@ -156,7 +156,7 @@ public class TransformTests : IDisposable
     }
 
     [Fact]
-    public void Finds_by_name_take_the_first_made_active_one_through_renames_destroys_and_many_roots()
+    public void Finds_by_name_scenes_and_root_order_hold_through_renames_destroys_and_reparenting_among_many_objects()
     {
         var many = Enumerable.Range(0, 3000).Select(i => new GameObject(i % 2 == 0 ? "monster" : "item" + i)).ToList();
         var first = many[0];
@@ -179,5 +179,13 @@ public class TransformTests : IDisposable
         Assert.True(roots.Select(r => r.GetInstanceID()).SequenceEqual(roots.Select(r => r.GetInstanceID()).Order()));
         many[7].transform.SetSiblingIndex(0);
         Assert.Same(many[7], scene.GetRootGameObjects()[0]);
+
+        // An object's scene follows its root when the root or a parent changes.
+        var kept = new GameObject("kept");
+        Object.DontDestroyOnLoad(kept);
+        Assert.Same(scene, many[3].scene);
+        many[3].transform.SetParent(kept.transform);
+        Assert.Same(kept.scene, many[3].scene);
+        Assert.NotSame(scene, many[3].scene);
     }
 }

@@ -47,8 +47,10 @@ public sealed class ClientServices
             var made = new ClientServices(host);
             host.SetService(made);
             // A finished engine's services must not answer for, or be kept alive by, the next one.
-            host.ShuttingDown += static h =>
+            host.ShuttingDown += h =>
             {
+                // Its server-event loop would otherwise go on sending through whichever engine runs next.
+                made._serverEvents?.cancellationTokenSource?.Cancel();
                 lock (Gate)
                 {
                     if (s_last?.Host == h)

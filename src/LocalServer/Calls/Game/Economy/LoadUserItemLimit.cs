@@ -8,10 +8,15 @@ internal sealed class LoadUserItemLimit : GameCall
 {
     public const string QuickExploreKey = "quickExplore";
     public const string QuickExploreAdKey = "quickExploreAd";
-    public const string RouletteKey = "roulette";
     public const string StageAdRewardKey = "stageAd";
 
     public override string Name => "loadUserItemLimit";
+
+    private static JObject RouletteData(CallContext call)
+    {
+        var (left, last) = Rewards.RouletteRcv.State(call);
+        return new JObject { ["tiesLeft"] = left, ["lastRouletteDate"] = last };
+    }
 
     public override JObject Handle(CallContext call) => new()
     {
@@ -22,11 +27,7 @@ internal sealed class LoadUserItemLimit : GameCall
             ["isAdd"] = Counters.Get(call, QuickExploreAdKey, daily: true) == 0,
             ["updateCount"] = Counters.Get(call, QuickExploreKey, daily: true),
         },
-        ["rouletteData"] = new JObject
-        {
-            ["tiesLeft"] = Math.Max(0, 1 - Counters.Get(call, RouletteKey, daily: true)),
-            ["lastRouletteDate"] = 0,
-        },
+        ["rouletteData"] = RouletteData(call),
         ["stageAdRewardCount"] = Counters.Get(call, StageAdRewardKey, daily: true),
     };
 }

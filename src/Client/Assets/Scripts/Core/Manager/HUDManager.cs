@@ -3,6 +3,40 @@ namespace Client;
 /// <summary>The battle scene's coordinator between the battle logic and the widgets of the battle screen.</summary>
 public class HUDManager : SimpleManagerBase<HUDManager>
 {
+    /// <summary>The monster tints by <see cref="ColoringBuffState"/> − 1.</summary>
+    public List<Color> buffColorList = new()
+    {
+        new Color(1f, 1f, 1f, 1f),
+        new Color(0.35f, 0.55f, 1f, 1f),
+        new Color(0.85f, 0.65f, 0.2f, 1f),
+        new Color(0.9f, 0.3f, 0.3f, 1f),
+    };
+
+    /// <summary>The battle screen's damage panel, or none.</summary>
+    public DamagePanel? damagePanel;
+
+    /// <summary>The tint list's entry; black outside the list.</summary>
+    public Color GetBuffColor(int index) =>
+        index >= 0 && index < buffColorList.Count ? buffColorList[index] : new Color(0f, 0f, 0f, 1f);
+
+    /// <summary>A floating text at the position; none without a damage panel or outside the camera's view.</summary>
+    public DamageText? DisplayDamage(DamagePanel.DamageType type, System.Numerics.Vector3 position)
+    {
+        if (damagePanel is null || !IsInSideViewport(position))
+            return null;
+        return damagePanel.PopText(type, position);
+    }
+
+    /// <summary>Whether the stage camera sees the position; false without a camera.</summary>
+    public bool IsInSideViewport(System.Numerics.Vector3 position)
+    {
+        var camera = StageManager.Instance.StageBaseData?.StageCamera?.Camera;
+        if (camera is null)
+            return false;
+        var v = camera.WorldToViewportPoint(position);
+        return v.Z > 0f && v.X is >= 0f and <= 1f && v.Y is >= 0f and <= 1f;
+    }
+
     /// <summary>Category of a skill or buff, as skill rows and offers carry it.</summary>
     public enum SkillType
     {

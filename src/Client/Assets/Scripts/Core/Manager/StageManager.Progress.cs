@@ -105,13 +105,12 @@ public partial class StageManager
 
     public StageData? GetStageStar(int chapterIdx) => _starMap.GetValueOrDefault(chapterIdx);
 
-    /// <summary>A chapter's stages in table order; an empty list for a chapter the map does not hold.</summary>
-    public List<StageInfo> GetStageList(int chapterIdx)
-    {
-        if (_stageMap.Count == 0)
-            BuildStageMap();
-        return _stageMap.TryGetValue(chapterIdx, out var list) ? list : [];
-    }
+    /// <summary>The star records of the chapters, by chapter.</summary>
+    public IReadOnlyDictionary<int, StageData> StageStarMap => _starMap;
+
+    /// <summary>A chapter's stages in table order; empty for an unknown chapter.</summary>
+    public IReadOnlyList<StageInfo> GetStageList(int chapterIdx) =>
+        _stageMap.TryGetValue(chapterIdx, out var list) ? list : [];
 
     /// <summary>Stores the star count up to which a chapter's rewards are claimed, making its record when it has none.</summary>
     public void UpdateLastRewardValue(int chapterIdx, int value)

@@ -8,6 +8,12 @@ public partial class StageManager : SingletonTemplate<StageManager>
 
     public void SetStageIndex(int index) => StageCode = index;
 
+    /// <summary>The loaded stage root, or none before a stage is loaded.</summary>
+    public StageBase? StageBaseData { get; private set; }
+
+    /// <summary>Stores the stage root; nothing else.</summary>
+    public void SetStageBase(StageBase? stage) => StageBaseData = stage;
+
     /// <summary>The stage-table index of the last cleared adventure stage.</summary>
     public int LastStageTableIdx { get; set; }
 

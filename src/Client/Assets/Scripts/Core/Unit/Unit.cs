@@ -9,7 +9,7 @@ namespace Client;
 /// hook, the frame update on the unit's own speed channel, the position snapshot through which other threads
 /// see the unit, its knockback, and the "Fire" animation event that launches manual skills.
 /// </summary>
-public class Unit : StatBase
+public partial class Unit : StatBase, IGridManagedActor
 {
     public enum EUnitState
     {
@@ -83,7 +83,10 @@ public class Unit : StatBase
     public float Friction;
     public EDamageHitType DamageHitType;
 
-    private UnitSnapshot snapshot = UnitSnapshot.Empty;
+    /// <summary>The unit's cell record; the grid rewrites it on the main thread.</summary>
+    public GridData GridData;
+
+    private readonly UnitSnapshotCell snapshot = new();
     private TrackEntryEventDelegate? onAnimationEvent;
     private TrackEntryDelegate? onAnimationComplete;
 
@@ -118,17 +121,16 @@ public class Unit : StatBase
 
     // ---- the snapshot other threads read ----
 
-    /// <summary>The latest published snapshot; read it once per query.</summary>
-    public UnitSnapshot Snapshot => Volatile.Read(ref snapshot);
+    /// <summary>A whole copy of the latest published values; read it once per query.</summary>
+    public UnitSnapshot Snapshot => snapshot.Read();
 
-    /// <summary>Publishes the cached values; a new snapshot only when one of them changed.</summary>
-    protected void Publish()
-    {
-        var current = snapshot;
-        if (current.Matches(LatestLocation, LatestDirection, ActiveInHierarchy, _isAlive, partyIndex))
-            return;
-        Volatile.Write(ref snapshot, new UnitSnapshot(LatestLocation, LatestDirection, ActiveInHierarchy, _isAlive, partyIndex));
-    }
+    /// <summary>How many times the published values changed.</summary>
+    public int SnapshotVersion => snapshot.Version;
+
+    /// <summary>Publishes the cached values in place; nothing is written when none changed.</summary>
+    protected void Publish() =>
+        snapshot.Publish(new UnitSnapshot(LatestLocation, LatestDirection, ActiveInHierarchy, _isAlive, partyIndex, GridData,
+            GetActorType()));
 
     /// <summary>Caches where the unit is, where it heads and whether it is in the scene, and publishes them.</summary>
     public void RefreshCache()
@@ -136,6 +138,15 @@ public class Unit : StatBase
         LatestLocation = transform.position;
         LatestDirection = Normalize(GetMovementDirection());
         ActiveInHierarchy = gameObject.activeInHierarchy;
+        if (GetActorType() == EActorType.EAT_Monster)
+            _AttackDirection = LatestDirection;
+        Publish();
+    }
+
+    /// <summary>Files, moves or removes the unit in the grid by the values cached so far, and publishes its record.</summary>
+    public void GridUpdate()
+    {
+        GridManager.GridUpdate(this, ref GridData);
         Publish();
     }
 
@@ -174,6 +185,7 @@ public class Unit : StatBase
     {
         _unitActiveToken = new CancellationTokenSource();
         RefreshCache();
+        GridUpdate();
     }
 
     protected override void OnDisable()
@@ -182,6 +194,7 @@ public class Unit : StatBase
         disposables.Clear();
         StopKnockback();
         RefreshCache();
+        GridUpdate();
     }
 
     protected override void OnDestroy()
@@ -223,6 +236,7 @@ public class Unit : StatBase
         canMove = true;
         if (SpineRoot is not null)
             SpineRoot.localPosition = Vector3.Zero;
+        ResetStatusDisplay();
         base.OnInitialize();
     }
 
@@ -244,8 +258,11 @@ public class Unit : StatBase
         float dt = Time.deltaTime * TimeManager.Instance.GetSpeed(SpeedType);
         if (IsUpdate())
             UnitUpdate(ref dt);
+        UpdateStatusDisplay(dt);
         if (_unitShadow is not null && !_isAlive)
             _unitShadow.ShadowUpdate(dt);
+        // The grid files the position cached last frame; the cache follows after.
+        GridManager.GridUpdate(this, ref GridData);
         RefreshCache();
     }
 
@@ -391,13 +408,19 @@ public class Unit : StatBase
 
     public GameObject GetSceneObject() => gameObject;
 
-    public bool IsValid() => _isAlive && ActiveInHierarchy;
+    // Workers call these through the grid, so they answer from the published copy.
+    public GridData GetGridData() => snapshot.Read().GridData;
 
-    public Vector3 GetLocation() => LatestLocation;
+    public bool IsValid() => snapshot.IsValid;
 
-    public Vector3 GetForward() => LatestDirection;
+    public Vector3 GetLocation() => snapshot.Read().Location;
+
+    public Vector3 GetForward() => snapshot.Read().Direction;
 
     public Transform GetTransform() => transform;
+
+    /// <summary>Units are monsters unless a subclass says otherwise.</summary>
+    public virtual EActorType GetActorType() => EActorType.EAT_Monster;
 
     // ---- other operations ----
 

@@ -38,7 +38,11 @@ public class UIScrollViewController : Behaviour, ILoopScrollPrefabSource, ILoopS
             cell.SetActive(true);
         }
         else
+        {
             cell = Instantiate(m_Item!);
+            // A template kept hidden in its screen gives hidden copies.
+            cell.SetActive(true);
+        }
         var callback = cell.GetComponent<ScrollIndexCallbackBase>();
         if (callback is not null)
         {

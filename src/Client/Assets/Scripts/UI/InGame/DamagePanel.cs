@@ -9,4 +9,7 @@ public class DamagePanel : Behaviour
         Physical = 0,
         Magical = 1,
     }
+
+    /// <summary>A text of that kind placed at the position; none while the panel has no widgets.</summary>
+    public virtual DamageText? PopText(DamageType type, System.Numerics.Vector3 position) => null;
 }

@@ -14,6 +14,10 @@ public class UIPopupCharacterProfileImage : Behaviour
     public GameObject? LevelPanel;
     public Text? LevelText;
     public Text? NameText;
+    public Text? InitialText;
+
+    /// <summary>The first letter of a hero's name, which stands in the portrait while it has no art.</summary>
+    public static string Initial(string name) => name.Length > 0 ? char.ToUpperInvariant(name[0]).ToString() : "";
 
     protected override void Awake()
     {
@@ -30,10 +34,13 @@ public class UIPopupCharacterProfileImage : Behaviour
             return;
         SetAnotherPlayerGrade(gradeUpCount);
         UIFill.Set(_UICharacterImage, ResourcePath.UI_Icon, item.resourceCd);
-        UIFill.SetText(NameText, UIFill.Loc(item.recordCd ?? ""));
+        var name = UIFill.Loc(item.recordCd ?? "");
+        UIFill.SetText(NameText, name);
+        UIFill.SetText(InitialText, Initial(name));
         _IsCanSelect = selectable;
         UIFill.Show(_SelectImage, selectable);
         UIFill.Show(_LockImage, locked);
+        UIFill.Show(InitialText, !locked);
         UIFill.Show(RedDot, selectable && GameDataManager.Instance.redDotController.ContainsUserRedDot(UIPopupProfileNew.NewHeroRedDot, itemIdx));
         if (level != 0)
         {

@@ -39,6 +39,7 @@ public class UIPopupProfileNew : UIPopup
     public List<GameObject> _AllUiList = new();
     public Image? Profile_MainCharacter_Image;
     public Image? profile_characterGradeBG;
+    public Text? Profile_MainCharacter_Initial;
     public int copyMainCharIdx;
     public DateTime _LastNameChangeTime;
     public TimeSpan _GetLastTime;
@@ -215,7 +216,10 @@ public class UIPopupProfileNew : UIPopup
     {
         var main = User.getMainIcon();
         var items = MetaItemFactory.Instance;
-        UIFill.Set(Profile_MainCharacter_Image, ResourcePath.UI_Icon, items.GetMetaItem(main)?.resourceCd, false);
+        var item = items.GetMetaItem(main);
+        UIFill.Set(Profile_MainCharacter_Image, ResourcePath.UI_Icon, item?.resourceCd, false);
+        // A main icon naming no hero leaves the frame empty.
+        UIFill.SetText(Profile_MainCharacter_Initial, item is null ? "" : UIPopupCharacterProfileImage.Initial(UIFill.Loc(item.recordCd ?? "")));
         UIFill.SetGradeFrame(profile_characterGradeBG, items.getItemGrade(main) + GradeUps(main));
         foreach (var icon in _UICharacterImageList)
             icon.SetSelectImage(icon._ItemCode == main);

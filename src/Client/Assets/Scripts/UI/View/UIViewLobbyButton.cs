@@ -112,12 +112,14 @@ public partial class UIViewLobbyButton : UIView, ILobbyButtonView
         ProjectUtilLibrary.RemoveUIViewLobbyButton();
         base.ClosePopup();
         RemoveButtonListeners();
+        StopMailBadge();
     }
 
     public override void UpdateDisable()
     {
         base.UpdateDisable();
         RemoveButtonListeners();
+        StopMailBadge();
         cancellationTokenSource?.Cancel();
     }
 

@@ -245,10 +245,10 @@ public class UIViewUpBar : UIView, IUpBarNavigation
         UIManager.Instance.ShowAlarmPopup(MetaLanguageFactory.Instance.getLocText("UI_NOT_IN_READY"), 1f, true);
 
     public void StaminaPlusPopup() =>
-        UIManager.Instance.ShowUI<UIPopupQuickSale>(ResourcePath.Prefab_Popup_Common)?.Init(ShopType.QUICK);
+        UIManager.Instance.ShowUI<UIPopupQuickSale>(ResourcePath.Prefab_Popup_Common)?.Initialize(ShopType.QUICK);
 
     public void PvpTicketPlusPopup() =>
-        UIManager.Instance.ShowUI<UIPopupQuickSale>(ResourcePath.Prefab_Popup_Common)?.Init(ShopType.PVPQUICK);
+        UIManager.Instance.ShowUI<UIPopupQuickSale>(ResourcePath.Prefab_Popup_Common)?.Initialize(ShopType.PVPQUICK);
 
     public void GoldPlusPopup() => OpenShopTab(MetaBaseFactory.Instance.GetMetaBaseOptValue2(UpBarPanel.QuickSaleBaseIdx));
 

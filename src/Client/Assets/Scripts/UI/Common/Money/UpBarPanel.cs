@@ -94,7 +94,7 @@ public class UpBarPanel : Behaviour
 
     public void SettingPopup() => UIManager.Instance.ShowUI<UIBase>(ResourcePath.Prefab_Popup_Common, "CommonSettingPopup");
 
-    public void StaminaPlusPopup() => UIManager.Instance.ShowUI<UIBase>(ResourcePath.Prefab_Popup_Common, "UIPopupQuickSale");
+    public void StaminaPlusPopup() => UIManager.Instance.ShowUI<UIPopupQuickSale>(ResourcePath.Prefab_Popup_Common)?.Initialize(ShopType.QUICK);
 
     public void GoldPlusPopup() => OpenQuickSale(MetaBaseFactory.Instance.GetMetaBaseOptValue2(QuickSaleBaseIdx));
 

@@ -34,8 +34,6 @@ public class UIPopupMercenaryUp : UIPopup
 
     public override bool IsUseUpBar() => true;
 
-    public override bool IsLobby() => true;
-
     public override void Init()
     {
         InitPlayBGM("KX_BGM_OUTGAME_CHARACTER_DETAIL");

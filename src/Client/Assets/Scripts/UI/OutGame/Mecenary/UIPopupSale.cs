@@ -16,8 +16,6 @@ public class UIPopupSale : UIPopup
     public int _mercUpgradeIdx;
     public long _cost;
 
-    public override bool IsLobby() => true;
-
     public override void Init()
     {
         base.Init();

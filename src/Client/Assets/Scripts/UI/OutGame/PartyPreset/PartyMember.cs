@@ -114,9 +114,11 @@ public class PartyMember : Behaviour
             if (_gradeStarGroup[i] is { } star && star) star.Switch(i < ratingLev);
     }
 
+    static readonly string[] JobKeys = Enumerable.Range(0, (int)JobType.MAX).Select(j => "UI_JOB_" + (JobType)j).ToArray();
+
     /// <summary>The localised job name ("UI_JOB_" and the job's name), empty for no job.</summary>
     public static string JobName(int jobType) =>
-        jobType is <= 0 or >= (int)JobType.MAX ? "" : MetaLanguageFactory.Instance.getLocText("UI_JOB_" + (JobType)jobType);
+        jobType is <= 0 or >= (int)JobType.MAX ? "" : MetaLanguageFactory.Instance.getLocText(JobKeys[jobType]);
 
     static void SetText(Text? text, string value)
     {

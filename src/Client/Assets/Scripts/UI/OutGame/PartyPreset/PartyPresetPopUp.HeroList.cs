@@ -43,6 +43,10 @@ public partial class PartyPresetPopUp : IScrollView
     // The selected hero's record: cards are recycled, so the selection is kept by row, not by card.
     [NonSerialized] CharInfoData? _selectedChar;
     [NonSerialized] bool _dropDownBound;
+    // Handed to every card shown; made once so scrolling allocates nothing.
+    [NonSerialized] Action? _onClickChar;
+    [NonSerialized] Action<bool>? _onEquipText;
+    [NonSerialized] Action<int>? _onSelectIndex;
 
     void InitHeroListButtons()
     {
@@ -218,7 +222,7 @@ public partial class PartyPresetPopUp : IScrollView
     {
         if (!_charIconList.Contains(card))
             _charIconList.Add(card);
-        card.SetSelectCallback(OnClickChar, UpdateEquipButtonTextAndImage, SetSelectDataIndex);
+        card.SetSelectCallback(_onClickChar ??= OnClickChar, _onEquipText ??= UpdateEquipButtonTextAndImage, _onSelectIndex ??= SetSelectDataIndex);
         bool selected = _selectedChar is not null && card.listIndex == updateEquipDataIndex;
         card.ShowSelectLine(selected);
         if (selected) _CharIcon = card;

@@ -23,7 +23,7 @@ public class UIViewSelectStageNew : UIView
     public int normalChapterIdx;
     public int hardChapterIdx;
     public int chapterListIndex;
-    [NonSerialized] public List<StageInfo> stageList = new();
+    [NonSerialized] public IReadOnlyList<StageInfo> stageList = new List<StageInfo>();
     [NonSerialized] public List<StagePoint> stagePointList = new();
     public List<StarReward> StarRewardList = new();
     public List<RewardItemIconPanel> rewardPanelList = new();

@@ -1,0 +1,34 @@
+namespace Client;
+
+/// <summary>
+/// The per-party owner of the card skill system; so far only the party's team buff record, a machine kept on
+/// an inactive object of its own so that it is never ticked.
+/// </summary>
+public class CustomSkillController
+{
+    public readonly EPartyIndex PartyIndex;
+    private CustomBuffMachine? customBuffMachine;
+
+    public CustomSkillController(EPartyIndex partyIndex)
+    {
+        PartyIndex = partyIndex;
+        var holder = new GameObject("@CustomBuffTeam_" + partyIndex);
+        holder.SetActive(false);
+        customBuffMachine = holder.AddComponent<CustomBuffMachine>();
+        Reset();
+    }
+
+    public CustomBuffMachine GetCustomBuffMachine() => customBuffMachine!;
+
+    public void Reset() => customBuffMachine?.Init();
+
+    /// <summary>Lets the team record go with its object.</summary>
+    public void Release()
+    {
+        if (customBuffMachine is null)
+            return;
+        customBuffMachine.Init();
+        Object.Destroy(customBuffMachine.gameObject);
+        customBuffMachine = null;
+    }
+}

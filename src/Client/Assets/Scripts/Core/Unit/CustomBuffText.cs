@@ -1,0 +1,16 @@
+namespace Client;
+
+/// <summary>A queued floating buff text; a white colour means "choose by the value's sign".</summary>
+public class CustomBuffText
+{
+    public float buffValue;
+    public string typeMsg;
+    public Color InColor;
+
+    public CustomBuffText(float buffValue, string typeMsg, Color inColor)
+    {
+        this.buffValue = buffValue;
+        this.typeMsg = typeMsg;
+        InColor = inColor;
+    }
+}

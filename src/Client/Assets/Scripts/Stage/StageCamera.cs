@@ -1,0 +1,11 @@
+using Engine.World;
+
+namespace Client;
+
+/// <summary>The battle's camera pair; only the main camera, which the grid's viewport test reads, is held so far.</summary>
+public class StageCamera : Behaviour
+{
+    public Camera? _camera;
+
+    public Camera? Camera => _camera;
+}

@@ -1,0 +1,65 @@
+using Engine.World;
+
+namespace Client;
+
+/// <summary>
+/// A unit's tint: the colour pulse written into one property block of the unit's renderer under "_Black" (the
+/// flash, added over the picture) or "_Color" (a multiplied tint), timed on the unit's speed channel.
+/// </summary>
+public class UnitColorChanger : AutoColorChanger
+{
+    public const string BlackKey = "_Black";
+    public const string ColorKey = "_Color";
+
+    public TimeSpeed.SpeedType speedType = TimeSpeed.SpeedType.Monster;
+    public Renderer? changeColorRenderer;
+    public MaterialPropertyBlock? MaterialBlock;
+    public string materialKey = BlackKey;
+
+    public static UnitColorChanger? MakeUnitColorChanger(Unit? unit, Renderer? meshRenderer)
+    {
+        if (unit is null)
+            return null;
+        var changer = unit.gameObject.GetComponent<UnitColorChanger>() ?? unit.gameObject.AddComponent<UnitColorChanger>();
+        changer.SetInitUnit(unit, meshRenderer);
+        changer.ChangeMaterialKey(true);
+        return changer;
+    }
+
+    public static void ChangeUnitColorKey(Unit unit, bool isBlack)
+    {
+        var changer = unit.gameObject.GetComponent<UnitColorChanger>() ?? unit.gameObject.AddComponent<UnitColorChanger>();
+        changer.ChangeMaterialKey(isBlack);
+    }
+
+    public void SetInitUnit(Unit unit, Renderer? meshRenderer)
+    {
+        speedType = unit.GetUnitSpeedType();
+        changeColorRenderer = meshRenderer;
+        MaterialBlock = new MaterialPropertyBlock();
+    }
+
+    /// <summary>Puts the origin colour back under the old key, then starts the new key from its neutral colour.</summary>
+    public void ChangeMaterialKey(bool isBlack)
+    {
+        string key = isBlack ? BlackKey : ColorKey;
+        if (key == materialKey)
+            return;
+        SetChangeColor(originColor);
+        materialKey = key;
+        originColor = isBlack ? new Color(0f, 0f, 0f, 1f) : new Color(1f, 1f, 1f, 1f);
+        SetChangeColor(originColor);
+    }
+
+    public override void SetChangeColor(Color newColor)
+    {
+        if (MaterialBlock is null)
+            return;
+        MaterialBlock.SetColor(materialKey, newColor);
+        changeColorRenderer?.SetPropertyBlock(MaterialBlock);
+    }
+
+    public override float GetSpeed() => TimeManager.Instance.GetSpeed(speedType);
+
+    public override void SetSpeed(float speed) { }
+}

@@ -1,0 +1,233 @@
+using System.Numerics;
+using static Client.Tests.Units.UnitGame;
+
+namespace Client.Tests.Units;
+
+public sealed class GridTests : IDisposable
+{
+    /// <summary>A grid actor whose values the test sets; the workers' reads are plain field reads here.</summary>
+    private sealed class Actor(Vector3 at, EActorType kind = EActorType.EAT_Monster) : IGridManagedActor
+    {
+        public volatile bool Valid = true;
+        public Vector3 Location = at;
+        public GridData Data;
+
+        public T? GetComponent<T>() where T : class => null;
+        public int GetIndex() => 0;
+        public GameObject GetSceneObject() => null!;
+        public GridData GetGridData() => Data;
+        public bool IsValid() => Valid;
+        public Vector3 GetLocation() => Location;
+        public Vector3 GetForward() => Vector3.Zero;
+        public Vector3 GetAttackDirection() => Vector3.Zero;
+        public Transform GetTransform() => null!;
+        public EActorType GetActorType() => kind;
+        public float GetAttackPower() => 0f;
+        public EPartyIndex GetPartyIndex() => EPartyIndex.EPI_None;
+
+        public bool File() => GridManager.GridUpdate(this, ref Data);
+    }
+
+    private readonly UnitGame game = new();
+
+    public GridTests()
+    {
+        game.SetStageCamera();
+        GridManager.Instance.Initialize();
+        var probe = GridData.DefaultData;
+        GridManager.Instance.MakeGridNumber(Vector3.Zero, ref probe);
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private static Actor Filed(float x, float z, EActorType kind = EActorType.EAT_Monster)
+    {
+        var a = new Actor(P(x, z), kind);
+        Assert.True(a.File());
+        return a;
+    }
+
+    private static HashSet<(int, int)> Cells(IEnumerable<IGridManagedActor> actors) =>
+        actors.Select(a => ((Actor)a).Data.GetGridNumber()).ToHashSet();
+
+    [Theory]
+    [InlineData(-0.5f, 0)]
+    [InlineData(0.5f, 0)]
+    [InlineData(-1.5f, -1)]
+    [InlineData(1.5f, 1)]
+    public void A_column_is_the_x_coordinate_truncated_toward_zero(float x, int column)
+    {
+        var record = GridData.DefaultData;
+        Assert.True(GridManager.Instance.MakeGridNumber(new Vector3(x, 5, 2.7f), ref record));
+        Assert.Equal((column, 2, true), (record.X, record.Y, record.Initialized));
+    }
+
+    [Theory]
+    [InlineData(10.5f, 3.2f, 2.0f, 7, 13, 0, 6)]
+    [InlineData(0.2f, 0.2f, 0.3f, -1, 1, -1, 1)]
+    public void A_range_read_covers_exactly_its_square_of_cells(float x, float z, float range, int x0, int x1, int y0, int y1)
+    {
+        for (int cx = x0 - 2; cx <= x1 + 2; cx++)
+            for (int cy = y0 - 2; cy <= y1 + 2; cy++)
+                Filed(cx + (cx < 0 ? -0.5f : 0.5f), cy + (cy < 0 ? -0.5f : 0.5f));
+        // Cell 0 spans (-1, 1): its two halves hold an actor each.
+        var found = GridManager.GetListInRange(P(x, z), range, false, EActorType.EAT_Monster | EActorType.EAT_Boss)!;
+        var expected = new HashSet<(int, int)>();
+        for (int cx = x0; cx <= x1; cx++)
+            for (int cy = y0; cy <= y1; cy++)
+                expected.Add((cx, cy));
+        Assert.Equal(expected, Cells(found));
+        GridManager.ReturnList(found);
+        Assert.Empty(GridManager.GetListInRange(P(x, z), range, false, EActorType.EAT_Player)!);
+    }
+
+    [Fact]
+    public void Nearest_reads_keep_the_nearest_or_order_all_collected_and_answer_empty_or_none()
+    {
+        Assert.Null(GridManager.GetNearest(P(5, 5), 1, EActorType.EAT_Monster));
+        // Squared ground distances from (5, 5): 0.8 and 0.2, both in the centre cell.
+        var far = Filed(5.8f, 5.4f);
+        var near = Filed(5.4f, 5.2f);
+        Assert.Equal([near], GridManager.GetNearest(P(5, 5), 1, EActorType.EAT_Monster)!);
+
+        var ring1 = Filed(6.5f, 5.1f);
+        var ring1b = Filed(4.5f, 4.5f);
+        var all = GridManager.GetNearest(P(5, 5), 3, EActorType.EAT_Monster)!;
+        Assert.Equal(new IGridManagedActor[] { near, ring1b, far, ring1 }, all);
+        Assert.Null(GridManager.GetNearest(P(5, 5), 0, EActorType.EAT_Monster));
+
+        Filed(25.5f, 5.5f);            // ring 20: beyond the widest ring
+        Assert.Empty(GridManager.GetNearest(P(5, 5), 1, EActorType.EAT_Player | EActorType.EAT_Boss)!);
+        Filed(14.5f, 5.5f, EActorType.EAT_Boss);    // ring 9
+        Assert.Empty(GridManager.GetNearest(P(5, 5), 1, EActorType.EAT_Boss)!);
+    }
+
+    [Fact]
+    public void A_random_pick_finds_only_on_screen_monsters_when_asked_and_follows_the_seed()
+    {
+        Filed(100.5f, 5.5f);
+        Filed(101.5f, 5.5f, EActorType.EAT_Boss);
+        Assert.Null(GridManager.GetRandomActor(EActorType.EAT_Monster | EActorType.EAT_Boss | EActorType.EAT_OnScreen));
+        Assert.NotNull(GridManager.GetRandomActor(EActorType.EAT_Monster | EActorType.EAT_Boss));
+
+        for (int i = 0; i < 6; i++)
+            Filed(2.5f + i, 3.5f);
+        IGridManagedActor?[] Draw()
+        {
+            GridManager.SeedRandom(7);
+            return Enumerable.Range(0, 10).Select(_ => GridManager.GetRandomActor(EActorType.EAT_Monster)).ToArray();
+        }
+        var first = Draw();
+        Assert.Equal(first, Draw());
+        Assert.True(first.Distinct().Count() > 1);
+    }
+
+    [Fact]
+    public void Crossing_the_screen_edge_refiles_in_place_and_an_invalid_actor_leaves_every_list()
+    {
+        var a = Filed(27.5f, 5.5f);
+        Assert.True(a.Data.IsInScreen);
+        a.Location = P(27.95f, 5.5f);
+        Assert.True(a.File());
+        Assert.False(a.Data.IsInScreen);
+        Assert.Equal((27, 1), GridManager.DumpCells().Select(c => (c.Cell.X, c.Count)).Single());
+
+        a.Valid = false;
+        for (int i = 0; i < 3; i++)
+            Assert.False(a.File());
+        Assert.Empty(GridManager.DumpCells());
+        Assert.Null(GridManager.GetSingle(27, 5, EActorType.EAT_Monster));
+    }
+
+    [Fact]
+    public void An_actor_valid_again_in_its_old_cell_and_any_actor_after_a_reset_is_found_after_its_next_update()
+    {
+        var a = Filed(3.5f, 3.5f);
+        a.Valid = false;
+        a.File();
+        a.Valid = true;
+        Assert.True(a.File());
+        Assert.Same(a, GridManager.GetSingle(3, 3, EActorType.EAT_Monster));
+
+        GridManager.Instance.Initialize();
+        Assert.Null(GridManager.GetListInRange(P(3, 3), 1, false, EActorType.EAT_Monster));
+        Assert.True(a.File());
+        Assert.Same(a, GridManager.GetSingle(3, 3, EActorType.EAT_Monster));
+    }
+
+    [Fact]
+    public void Units_file_their_last_frame_position_leave_when_they_die_or_hide_and_return_where_they_stand()
+    {
+        var unit = game.Spawn(P(4.5f, 4.5f));
+        game.Engine.StepFrames(1);
+        Assert.Same(unit, GridManager.GetSingle(4, 4, EActorType.EAT_Monster));
+        Assert.Equal((4, 4), unit.Snapshot.GridData.GetGridNumber());
+
+        unit.transform.position = P(6.5f, 4.5f);
+        game.Engine.StepFrames(1);
+        Assert.Same(unit, GridManager.GetSingle(4, 4, EActorType.EAT_Monster));
+        game.Engine.StepFrames(1);
+        Assert.Same(unit, GridManager.GetSingle(6, 4, EActorType.EAT_Monster));
+
+        unit.gameObject.SetActive(false);
+        Assert.Null(GridManager.GetSingle(6, 4, EActorType.EAT_Monster));
+        unit.gameObject.SetActive(true);
+        Assert.Same(unit, GridManager.GetSingle(6, 4, EActorType.EAT_Monster));
+
+        unit.IsAlive = false;
+        game.Engine.StepFrames(3);
+        Assert.Empty(GridManager.DumpCells());
+        unit.IsAlive = true;   // revived where it fell
+        game.Engine.StepFrames(1);
+        Assert.Same(unit, GridManager.GetSingle(6, 4, EActorType.EAT_Monster));
+    }
+
+    [Fact]
+    public void One_writer_and_several_readers_on_threads_leave_exact_counts_and_no_invalid_actor()
+    {
+        var rnd = new Random(11);
+        var actors = Enumerable.Range(0, 200).Select(i => Filed(rnd.Next(0, 20) + 0.5f, rnd.Next(0, 20) + 0.5f,
+            i % 5 == 0 ? EActorType.EAT_Boss : EActorType.EAT_Monster)).ToArray();
+        using var stop = new CancellationTokenSource();
+        var errors = new System.Collections.Concurrent.ConcurrentQueue<Exception>();
+        var readers = Enumerable.Range(0, 4).Select(seed => new Thread(() =>
+        {
+            var r = new Random(seed);
+            try
+            {
+                while (!stop.IsCancellationRequested)
+                {
+                    var centre = P(r.Next(0, 20), r.Next(0, 20));
+                    GridManager.ReturnList(GridManager.GetListInRange(centre, (float)r.NextDouble() * 3, false, (EActorType)6));
+                    GridManager.ReturnList(GridManager.GetNearest(centre, r.Next(1, 4), (EActorType)6));
+                    GridManager.GetRandomActor((EActorType)38);
+                }
+            }
+            catch (Exception e) { errors.Enqueue(e); }
+        })).ToList();
+        readers.ForEach(t => t.Start());
+        for (int step = 0; step < 20_000; step++)
+        {
+            var a = actors[rnd.Next(actors.Length)];
+            switch (rnd.Next(4))
+            {
+                case 0: a.Valid = !a.Valid; break;
+                case 1: a.Valid = false; break;
+                default: a.Location = P(rnd.Next(-3, 23) + 0.5f, rnd.Next(-3, 23) + 0.5f); break;
+            }
+            a.File();
+            if (step % 5000 == 4999)
+                GridManager.Instance.Initialize();
+        }
+        stop.Cancel();
+        readers.ForEach(t => t.Join());
+        foreach (var a in actors)
+            a.File();
+
+        Assert.Empty(errors);
+        var cells = GridManager.DumpCells();
+        Assert.All(cells, c => Assert.Equal(c.Count, c.Actors.Length));
+        Assert.All(cells, c => Assert.All(c.Actors, a => Assert.True(a.IsValid())));
+        Assert.Equal(actors.Count(a => a.Valid), cells.Sum(c => c.Actors.Length));
+    }
+}
