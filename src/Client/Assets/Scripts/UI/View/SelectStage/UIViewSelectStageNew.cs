@@ -326,32 +326,7 @@ public class UIViewSelectStageNew : UIView
 
     void FillRewards(StageInfo info)
     {
-        var wanted = new List<(int Item, int Count, bool First)>();
-        var stages = MetaStageFactory.Instance;
-        var items = MetaItemFactory.Instance;
-        var boxes = MetaBoxItemFactory.Instance;
-        int stageIdx = info.Meta.stageIdx;
-        if (info.ClearValue == 0)
-            foreach (var first in stages.GetSingleRewardList(stageIdx))
-                wanted.Add((first.rewardIdx, first.rewardMount, true));
-        foreach (var repeat in stages.GetRepeatList(stageIdx, 1))
-        {
-            switch ((ItemGroup)items.getItemGroup(repeat.rewardIdx))
-            {
-                case ItemGroup.BOX_ITEM:
-                    foreach (var content in boxes.GetBoxItemList(repeat.rewardIdx))
-                        wanted.Add((content.rewardItemIdx, content.rewardCount, false));
-                    break;
-                case ItemGroup.RAND_BOX_ITEM:
-                    // No count: which of them drops is not known.
-                    foreach (var content in boxes.GetRandBoxItems(repeat.rewardIdx))
-                        wanted.Add((content.rewardItemIdx, 0, false));
-                    break;
-                default:
-                    wanted.Add((repeat.rewardIdx, repeat.rewardMount, false));
-                    break;
-            }
-        }
+        var wanted = UIPopupAdventureDetail.StoryRewards(info);
         foreach (var panel in rewardPanelList)
             panel.gameObject.SetActive(false);
         if (wanted.Count > rewardPanelList.Count && RewardItemList is not null && RewardItemList
