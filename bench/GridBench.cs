@@ -167,7 +167,7 @@ public static class GridBench
         var scratch = new List<IGridManagedActor>(Units);
         const int rounds = 200;
         int gridFound = 0, bruteFound = 0;
-        for (int i = 0; i < 20; i++) { Reads(centres); BruteReads(actors, centres, scratch); }
+        for (int i = 0; i < 100; i++) { Reads(centres); BruteReads(actors, centres, scratch); }
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < rounds; i++) gridFound = Reads(centres);
         double gridUs = watch.Elapsed.TotalMilliseconds * 1000 / rounds;

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Client;
 using Engine;
-using Engine.Scenes;
 using Engine.UI;
 
 namespace Bench;
@@ -20,16 +18,7 @@ public static class PartyListBench
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 3000;
         const int heroes = 300;
         using var engine = EngineHost.CreateHeadless(1280, 720);
-        SceneManager.Register("Lobby", _ => { });
-        SceneManager.LoadScene("Lobby");
-        engine.StepFrames(1);
-        var tables = TableManager.Instance;
-        var folder = Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables");
-        foreach (var file in Directory.GetFiles(folder, "*.json"))
-            if (Enum.TryParse<MetaTableType>(Path.GetFileNameWithoutExtension(file), out var type))
-                tables.SetTmpTableData(type, File.ReadAllText(file));
-        tables.InitFactory();
-        GameDataManager.Instance.userInfoData = new UserInfoData("bench", "bench");
+        SampleLobby.Prepare(engine);
         var held = new List<InvenData>();
         for (int i = 0; i < heroes; i++)
             held.Add(new InvenData { invenIdx = 1000 + i, itemIdx = 1001 + i % 5, itemCount = 1, lev = 1 + i % 40, ratingLev = i % 4 });
@@ -46,18 +35,11 @@ public static class PartyListBench
         float range = Math.Max(1, content.rect.height - ((RectTransform)list.transform).rect.height);
 
         // 9 units a frame, back and forth over the whole list.
-        float y = 0, step = 9;
-        void Frame()
-        {
-            y += step;
-            if (y > range || y < 0) { step = -step; y += 2 * step; }
-            content.anchoredPosition = new Vector2(content.anchoredPosition.X, y);
-            engine.Step(1f / 60f);
-        }
+        var frame = SampleLobby.BackAndForth(engine, content, range);
 
         // Past the first minute of play, as the storage grid bench: a once-a-minute job allocates at 60 s.
-        for (int i = 0; i < 3700; i++) Frame();
-        var (ms, bytes) = FrameCost.Measure(frames, Frame);
+        for (int i = 0; i < 3700; i++) frame();
+        var (ms, bytes) = FrameCost.Measure(frames, frame);
         var (stillMs, stillBytes) = FrameCost.Measure(frames, () => engine.Step(1f / 60f));
         Console.WriteLine($"{Name}: {editor._sortCharList.Count} heroes, {list.activeCells.Count} cards in view, {content.childCount} card objects, {range:F0} units of scroll, {frames} frames");
         Console.WriteLine($"  scrolling engine frame (recycle, fill, layout, draw list)  {ms * 1000:F1} us per frame, {bytes:F1} B allocated per frame");

@@ -1,8 +1,6 @@
-using System.Numerics;
 using Client;
 using Engine;
 using Engine.Objects;
-using Engine.Scenes;
 using Engine.UI;
 
 namespace Bench;
@@ -20,16 +18,7 @@ public static class StorageGridBench
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 3000;
         const int items = 200;
         using var engine = EngineHost.CreateHeadless(1280, 720);
-        SceneManager.Register("Lobby", _ => { });
-        SceneManager.LoadScene("Lobby");
-        engine.StepFrames(1);
-        var tables = TableManager.Instance;
-        var folder = Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables");
-        foreach (var file in Directory.GetFiles(folder, "*.json"))
-            if (Enum.TryParse<MetaTableType>(Path.GetFileNameWithoutExtension(file), out var type))
-                tables.SetTmpTableData(type, File.ReadAllText(file));
-        tables.InitFactory();
-        GameDataManager.Instance.userInfoData = new UserInfoData("bench", "bench");
+        SampleLobby.Prepare(engine);
         var held = new List<InvenData>();
         int[] kinds = [21, 22, 23, 11, 12, 13, 14, 15, 46, 17];
         for (int i = 0; i < items; i++)
@@ -44,19 +33,12 @@ public static class StorageGridBench
         float range = Math.Max(1, content.rect.height - grid.viewport!.rect.height);
 
         // 9 units a frame, back and forth over the whole grid.
-        float y = 0, step = 9;
-        void Frame()
-        {
-            y += step;
-            if (y > range || y < 0) { step = -step; y += 2 * step; }
-            content.anchoredPosition = new Vector2(content.anchoredPosition.X, y);
-            engine.Step(1f / 60f);
-        }
+        var frame = SampleLobby.BackAndForth(engine, content, range);
 
         // Past the first minute of play before measuring: a once-a-minute job of the running game allocates once
         // at 60 s, which is not the grid's and would read as a cost per frame.
-        for (int i = 0; i < 3700; i++) Frame();
-        var (ms, bytes) = FrameCost.Measure(frames, Frame);
+        for (int i = 0; i < 3700; i++) frame();
+        var (ms, bytes) = FrameCost.Measure(frames, frame);
         var (stillMs, stillBytes) = FrameCost.Measure(frames, () => engine.Step(1f / 60f));
         Console.WriteLine($"{Name}: {storage._storageItemScript.Count} item cells, {content.childCount} cells in all, {range:F0} units of scroll, {frames} frames");
         Console.WriteLine($"  scrolling engine frame (layout, masks, draw list)  {ms * 1000:F1} us per frame, {bytes:F1} B allocated per frame");

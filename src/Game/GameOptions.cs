@@ -44,8 +44,7 @@ public sealed record GameOptions
           --ui-script FILE        from the lobby on, play FILE's steps one each 0.5 s: click T, hold T SECONDS,
                                   type T TEXT (T an object name or an a/b path), back, wait SECONDS,
                                   show FOLDER TYPE, detail CHAPTER STAGE, shot FILE (a window only); exit 0
-                                  at its end, 1 when a
-                                  target stays hidden 10 s
+                                  at its end, 1 when a target stays hidden 10 s
           --verbose               show every log message on the console, not only warnings and errors
           --help                  show this text
         """;

@@ -168,5 +168,6 @@ public static class Program
         Client.TopBarSampleScene.Register();
         Client.SettingsSampleScene.Register();
         Client.EquipmentSampleScene.Register();
+        Client.UnitGallerySampleScene.Register();
     }
 }

@@ -26,6 +26,29 @@ internal sealed class TextPainter : IDisposable
     readonly BuiltInFontMeasurer? _builtIn;
     readonly float _primaryAscent;
 
+    // A text's glyphs laid out once per string and size: where each sits from its line's pen and baseline, and
+    // each line's width. Good while the sheet is not rebuilt; a text with a glyph still to come is not kept.
+    struct Quad
+    {
+        public int Line;
+        public Rectangle From;
+        public float X, Y, Width, Height;
+        public bool Box;
+    }
+
+    sealed class Run
+    {
+        public Quad[] Quads = Array.Empty<Quad>();
+        public int Count;
+        public float[] LineWidths = Array.Empty<float>();
+        public int Sheet;
+    }
+
+    const int MaxRuns = 4096;
+    readonly Dictionary<(string text, float size), Run> _runs = new();
+    readonly List<Quad> _building = new();
+    readonly Run _scratch = new();
+
     public TextPainter(FontStack stack)
     {
         _stack = stack;
@@ -65,6 +88,7 @@ internal sealed class TextPainter : IDisposable
     public void Prepare(string? text, float size)
     {
         if (_builtIn is not null || string.IsNullOrEmpty(text) || size <= 0) return;
+        if (_runs.TryGetValue((text, size), out var run) && run.Sheet == _sheet.Rebuilds) return;
         var span = text.AsSpan();
         while (!span.IsEmpty)
         {
@@ -87,6 +111,12 @@ internal sealed class TextPainter : IDisposable
     public void Draw(string text, RectF rect, float size, TextAlign align, Raylib_cs.Color tint, bool bold = false)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return;
+        if (_builtIn is null)
+        {
+            DrawRun(RunFor(text, size), rect, size, align, tint, bold);
+            return;
+        }
+        // The built-in font, where no face is installed.
         var measurer = Measurer;
         float lineHeight = measurer.LineHeight(size);
         int lines = 1;
@@ -107,11 +137,129 @@ internal sealed class TextPainter : IDisposable
                 : rect.X;
             // The glyphs fill the font size; centre that band in the line and snap the baseline to a pixel row.
             float baseline = MathF.Round(top + (lineHeight - size) * 0.5f + _primaryAscent * size);
-            DrawLine(line, x, baseline, size, tint);
-            if (bold) DrawLine(line, x + MathF.Max(1f, size / 24f), baseline, size, tint);
+            DrawBuiltIn(line, x, baseline, size, tint);
+            if (bold) DrawBuiltIn(line, x + MathF.Max(1f, size / 24f), baseline, size, tint);
             if (end < 0) break;
             rest = rest[(end + 1)..];
             top += lineHeight;
+        }
+    }
+
+    Run RunFor(string text, float size)
+    {
+        var key = (text, size);
+        if (_runs.TryGetValue(key, out var run) && run.Sheet == _sheet.Rebuilds) return run;
+        var lines = new List<float>();
+        _building.Clear();
+        bool complete = true;
+        var rest = text.AsSpan();
+        while (true)
+        {
+            int end = rest.IndexOf('\n');
+            var line = end < 0 ? rest : rest[..end];
+            lines.Add(Width(_stack, line, size));
+            complete &= LayLine(line, lines.Count - 1, size);
+            if (end < 0) break;
+            rest = rest[(end + 1)..];
+        }
+        if (!complete)
+        {
+            // Drawn as far as it goes this frame, and laid out again once the missing glyphs are in.
+            run = _scratch;
+            run.Sheet = -1;
+        }
+        else
+        {
+            if (_runs.Count >= MaxRuns) _runs.Clear();
+            run ??= new Run();
+            _runs[key] = run;
+            run.Sheet = _sheet.Rebuilds;
+        }
+        run.Quads = _building.ToArray();
+        run.Count = run.Quads.Length;
+        run.LineWidths = lines.ToArray();
+        return run;
+    }
+
+    /// <summary>The glyph quads of one line, from its pen start and baseline; false while a glyph is still to come.</summary>
+    bool LayLine(ReadOnlySpan<char> line, int lineIndex, float size)
+    {
+        float pen = 0;
+        bool complete = true;
+        while (!line.IsEmpty)
+        {
+            Rune.DecodeFromUtf16(line, out var rune, out int used);
+            line = line[Math.Max(used, 1)..];
+            int cp = rune.Value;
+            int faceIndex = _stack.FaceFor(cp);
+            float advance = _stack.Advance(cp, size);
+            var face = _stack.Faces[faceIndex];
+            var set = Set(faceIndex, size);
+            if (set.TryGet(cp, out var glyph))
+            {
+                float x = pen;
+                if (advance == 0 && cp >= 0x300) x -= face.AdvanceUnits(cp) * _stack.UnitScale(faceIndex, size);
+                float scale = _stack.PixelHeight(faceIndex, size) / set.BaseSize;
+                float lineTop = -set.BaselineAtBase * scale;
+                const float pad = TextSheet.Margin;
+                var src = glyph.Source;
+                if (glyph.Width > 0)
+                    _building.Add(new Quad
+                    {
+                        Line = lineIndex,
+                        From = new Rectangle(src.X - pad, src.Y - pad, src.Width + 2 * pad, src.Height + 2 * pad),
+                        X = x + (glyph.OffsetX - pad) * scale,
+                        Y = lineTop + (glyph.OffsetY - pad) * scale,
+                        Width = (src.Width + 2 * pad) * scale,
+                        Height = (src.Height + 2 * pad) * scale,
+                    });
+            }
+            else if (!face.HasGlyph(cp))
+            {
+                if (advance > 0)
+                    _building.Add(new Quad { Line = lineIndex, Box = true, X = pen + advance * 0.15f, Y = -size * 0.7f, Width = advance * 0.7f, Height = size * 0.7f });
+            }
+            else
+            {
+                if (cp >= 0x20) set.Request(cp);
+                complete = false;
+            }
+            pen += advance;
+        }
+        return complete;
+    }
+
+    void DrawRun(Run run, RectF rect, float size, TextAlign align, Raylib_cs.Color tint, bool bold)
+    {
+        float lineHeight = _stack.LineHeight(size);
+        int lines = run.LineWidths.Length;
+        float blockHeight = lines * lineHeight;
+        float top = (align & TextAlign.Bottom) != 0 ? rect.YMax - blockHeight
+            : (align & TextAlign.Middle) != 0 ? rect.Y + (rect.Height - blockHeight) * 0.5f
+            : rect.Y;
+        Span<float> pens = lines <= 64 ? stackalloc float[lines] : new float[lines];
+        Span<float> baselines = lines <= 64 ? stackalloc float[lines] : new float[lines];
+        for (int l = 0; l < lines; l++)
+        {
+            float width = run.LineWidths[l];
+            pens[l] = (align & TextAlign.Right) != 0 ? rect.XMax - width
+                : (align & TextAlign.Center) != 0 ? rect.X + (rect.Width - width) * 0.5f
+                : rect.X;
+            baselines[l] = MathF.Round(top + (lineHeight - size) * 0.5f + _primaryAscent * size);
+            top += lineHeight;
+        }
+        var texture = _sheet.Texture;
+        float boldShift = MathF.Max(1f, size / 24f);
+        for (int pass = 0; pass < (bold ? 2 : 1); pass++)
+        {
+            float shift = pass == 0 ? 0 : boldShift;
+            for (int i = 0; i < run.Count; i++)
+            {
+                ref var q = ref run.Quads[i];
+                float x = pens[q.Line] + shift + q.X, y = baselines[q.Line] + q.Y;
+                if (q.Box) Raylib.DrawRectangleLinesEx(new Rectangle(x, y, q.Width, q.Height), 1, tint);
+                else Raylib.DrawTexturePro(texture, q.From, new Rectangle(x, y, q.Width, q.Height), Vector2.Zero, 0, tint);
+            }
         }
     }
 
@@ -125,53 +273,6 @@ internal sealed class TextPainter : IDisposable
             width += measurer.Advance(rune.Value, size);
         }
         return width;
-    }
-
-    void DrawLine(ReadOnlySpan<char> line, float pen, float baseline, float size, Raylib_cs.Color tint)
-    {
-        if (_builtIn is not null)
-        {
-            DrawBuiltIn(line, pen, baseline, size, tint);
-            return;
-        }
-        while (!line.IsEmpty)
-        {
-            Rune.DecodeFromUtf16(line, out var rune, out int used);
-            line = line[Math.Max(used, 1)..];
-            int cp = rune.Value;
-            int faceIndex = _stack.FaceFor(cp);
-            float advance = _stack.Advance(cp, size);
-            var face = _stack.Faces[faceIndex];
-            var set = Set(faceIndex, size);
-            if (set.TryGet(cp, out var glyph))
-            {
-                float x = pen;
-                // A combining mark sits on the character before it: step back by the mark's own advance, which
-                // is zero in fonts that already hang the mark left of its origin.
-                if (advance == 0 && cp >= 0x300) x -= face.AdvanceUnits(cp) * _stack.UnitScale(faceIndex, size);
-                float scale = _stack.PixelHeight(faceIndex, size) / set.BaseSize;
-                float lineTop = baseline - set.BaselineAtBase * scale;
-                // Draw the margin too, so the filtered edges of the glyph are not cut.
-                const float pad = TextSheet.Margin;
-                var src = glyph.Source;
-                var dst = new Rectangle(
-                    x + (glyph.OffsetX - pad) * scale,
-                    lineTop + (glyph.OffsetY - pad) * scale,
-                    (src.Width + 2 * pad) * scale,
-                    (src.Height + 2 * pad) * scale);
-                var from = new Rectangle(src.X - pad, src.Y - pad, src.Width + 2 * pad, src.Height + 2 * pad);
-                if (glyph.Width > 0) Raylib.DrawTexturePro(_sheet.Texture, from, dst, Vector2.Zero, 0, tint);
-            }
-            else if (!face.HasGlyph(cp))
-            {
-                // No installed font has it: an empty box keeps the gap visible.
-                if (advance > 0)
-                    Raylib.DrawRectangleLinesEx(new Rectangle(pen + advance * 0.15f, baseline - size * 0.7f, advance * 0.7f, size * 0.7f), 1, tint);
-            }
-            // Not prepared this frame (drawn outside the overlay pass): it comes with the next rebuild.
-            else if (cp >= 0x20) set.Request(cp);
-            pen += advance;
-        }
     }
 
     void DrawBuiltIn(ReadOnlySpan<char> line, float pen, float baseline, float size, Raylib_cs.Color tint)

@@ -37,18 +37,7 @@ public sealed class EquipTemplateTests : IDisposable
         var template = ResourceManager.Instance.Load<GameObject>(new ResourcePathData(folder), name);
         Assert.NotNull(template);
         Assert.NotNull(template!.GetComponent(screen));
-        var all = template.GetComponentsInChildren<Transform>(true);
-        var missing = new List<string>();
-        foreach (var bound in screen.GetNestedTypes().Where(t => t.IsEnum && t.Name is not ("EquipUpType" or "ArrowState")))
-        {
-            var kind = ComponentOf(bound.Name);
-            foreach (var member in Enum.GetNames(bound))
-            {
-                var hits = all.Where(t => t.gameObject.name == member).ToList();
-                if (hits.Count == 0 || kind != typeof(GameObject) && kind != typeof(Transform) && hits[0].GetComponent(kind) is null)
-                    missing.Add(bound.Name + "." + member);
-            }
-        }
+        var missing = Client.Tests.Screens.TemplateBindings.Missing(screen, template, ComponentOf, "EquipUpType", "ArrowState");
         Assert.Empty(missing);
     }
 }

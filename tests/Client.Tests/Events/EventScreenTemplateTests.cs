@@ -1,4 +1,5 @@
 using Client.Tests.Equipment;
+using Client.Tests.Screens;
 using Engine.UI;
 
 namespace Client.Tests.Events;
@@ -35,18 +36,7 @@ public sealed class EventScreenTemplateTests : IDisposable
         var template = ResourceManager.Instance.Load<GameObject>(new ResourcePathData(folder), name);
         Assert.NotNull(template);
         Assert.NotNull(template!.GetComponent(screen));
-        var all = template.GetComponentsInChildren<Transform>(true);
-        var missing = new List<string>();
-        foreach (var bound in screen.GetNestedTypes().Where(t => t.IsEnum))
-        {
-            var kind = ComponentOf(screen, bound.Name);
-            foreach (var member in Enum.GetNames(bound))
-            {
-                var hits = all.Where(t => t.gameObject.name == member).ToList();
-                if (hits.Count != 1 || kind != typeof(GameObject) && hits[0].GetComponent(kind) is null)
-                    missing.Add(bound.Name + "." + member);
-            }
-        }
+        var missing = TemplateBindings.Missing(screen, template, bound => ComponentOf(screen, bound));
         Assert.Empty(missing);
     }
 

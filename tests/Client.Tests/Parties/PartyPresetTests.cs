@@ -128,6 +128,24 @@ public sealed class PartyPresetTests : IDisposable
         Assert.Equal([11L, 12L, 13L], Slots(Assert.Single(Saves())));
     }
 
+    [Fact]
+    public void A_hidden_and_shown_again_editor_still_saves_and_an_incomplete_arena_preset_going_away_is_not_saved()
+    {
+        var editor = Open(1);
+        Click(editor, "PartyMember2/RemoveButton");
+        editor.gameObject.SetActive(false);
+        editor.gameObject.SetActive(true);
+        editor.ClosePopup();
+        Assert.Equal([11L, 0L, 0L], Slots(Assert.Single(Saves())));
+
+        var arena = Open(9);
+        Click(arena, "PartyMember1/RemoveButton");
+        Object.Destroy(arena.gameObject);
+        fx.Ui.Step(2);
+        Assert.Null(fx.Manager.GetUI<PartyPresetPopUp>());
+        Assert.Single(Saves());
+    }
+
     // Descending orders of the six sorts; ascending is each reversed, as no two sample heroes tie on every key.
     [Theory]
     [InlineData(0, new long[] { 11, 12, 15, 13, 14 })]

@@ -8,6 +8,8 @@ namespace EndToEnd.Tests.Screens;
 [Collection(ClientEngineCollection.Name)]
 public sealed class EquipmentScreensOverLoopbackTests : ScreenHarness
 {
+    protected override bool ShowsRewardPopups => true;
+
     private const int Weapon = 3001, Armor = 3101, WeaponStone = 21, ArmorStone = 22, Gold = 10002, SupplyBox = 31;
 
     private long Gold_() => GameDataManager.Instance.userInfoData.GetGold();
@@ -45,6 +47,7 @@ public sealed class EquipmentScreensOverLoopbackTests : ScreenHarness
         Assert.Equal(1, Stored(piece, "lev"));
         Assert.Equal(gold + 1200, Gold_());     // levels 1-3 of the armor rows: 200 + 400 + 600
         Assert.Single(rewardPopups);
+        Assert.NotNull(UIManager.Instance.IsNowDisplay<UIPopupGlobalReward>());
 
         var sale = Open<UIPopupEquipSaleNew>(ResourcePath.Prefab_Popup_Bag, nameof(UIPopupEquipSaleNew));
         sale.InitSalePopup(piece, Armor);
@@ -54,6 +57,7 @@ public sealed class EquipmentScreensOverLoopbackTests : ScreenHarness
         Assert.Equal(0, Stored(piece, "itemCount"));
         Assert.Equal(gold + 1200 + 200, Gold_());
         Assert.Equal(2, rewardPopups.Count);
+        Assert.Single(RewardManager.Instance.rewardStacklist!);   // the sale's popup waits for the reset's to end
         Assert.Empty(alarms.Shown);
     }
 
@@ -77,6 +81,7 @@ public sealed class EquipmentScreensOverLoopbackTests : ScreenHarness
         Assert.Equal(gold + 5000, Gold_());
         Assert.Empty(storage._storageItemScript);
         Assert.Single(rewardPopups);
+        Assert.NotNull(UIManager.Instance.IsNowDisplay<UIPopupGlobalReward>());
     }
 }
 

@@ -48,8 +48,17 @@ public abstract class ScreenHarness : ExchangeHarness
         GameDataManager.Instance.userInfoData = new UserInfoData(session.AccountId, session.AuthToken);
         ReloadInventory();
         RestAlarm.Popup = alarms;
-        EconomyHooks.DisplayReward = (list, _) => rewardPopups.Add(list.Count);
+        var display = EconomyHooks.DisplayReward;
+        EconomyHooks.DisplayReward = (list, type) =>
+        {
+            rewardPopups.Add(list.Count);
+            if (ShowsRewardPopups)
+                display?.Invoke(list, type);   // on to the real reward queue
+        };
     }
+
+    /// <summary>Whether hand-overs reach the real reward queue; its popups cover the screen a test goes on clicking.</summary>
+    protected virtual bool ShowsRewardPopups => false;
 
     protected void ReloadInventory() =>
         Assert.Equal(1, Finish(Network.SendAsyncRestObject<RestPacket.RestRES_LoadUserInven>(RestProtocolType.loadUserInven, new RestPacket.RESTRequestBase(), reSendCount: 5)).result);

@@ -266,16 +266,26 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
     public static void GetList(List<IGridManagedActor> OutActorList, int x, int y, bool UnSafe, EActorType InType)
     {
         lock (ThreadLock)
-            GetListHeld(OutActorList, Key(x, y), UnSafe, InType);
+            GetListHeld(OutActorList, Key(x, y), UnSafe, InType, KindsToRead(InType));
+    }
+
+    // The filed kinds a mask asks for, as bits; the lock is held.
+    private static int KindsToRead(EActorType InType)
+    {
+        int bits = 0;
+        for (int k = 0; k < KindCount; k++)
+            if (((int)InType & (1 << k)) != 0 && Kinds[k].Present)
+                bits |= 1 << k;
+        return bits;
     }
 
     // The lock is held: the lists cannot change, so they are walked in place.
-    private static void GetListHeld(List<IGridManagedActor> OutActorList, long key, bool UnSafe, EActorType InType)
+    private static void GetListHeld(List<IGridManagedActor> OutActorList, long key, bool UnSafe, EActorType InType, int kinds)
     {
-        for (int k = 0; k < KindCount; k++)
+        for (; kinds != 0; kinds &= kinds - 1)
         {
-            var map = Kinds[k];
-            if (((int)InType & (1 << k)) == 0 || !map.Present || !map.Cells.TryGetValue(key, out var list))
+            int k = System.Numerics.BitOperations.TrailingZeroCount(kinds);
+            if (!Kinds[k].Cells.TryGetValue(key, out var list))
                 continue;
             if (UnSafe)
             {
@@ -324,9 +334,12 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
             if (!AnyKind())
                 return null;
             var result = ResultPool.Count > 0 ? ResultPool.Pop() : new List<IGridManagedActor>();
+            int kinds = KindsToRead(InType);
+            if (kinds == 0)
+                return result;
             for (int x = x0; x <= x1; x++)
                 for (int y = y0; y <= y1; y++)
-                    GetListHeld(result, Key(x, y), UnSafe, InType);
+                    GetListHeld(result, Key(x, y), UnSafe, InType, kinds);
             return result;
         }
     }
@@ -346,12 +359,13 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
             int cx = Cell(InCenter.X), cy = Cell(InCenter.Z);
             var found = NearestScratch;
             found.Clear();
-            for (int ring = 0; ; ring++)
+            int kinds = KindsToRead(InType);
+            for (int ring = 0; kinds != 0; ring++)
             {
                 for (int i = -ring; i <= ring; i++)
                     for (int j = 0; j <= 2 * ring; j++)
                         if (i == -ring || i == ring || j == 0 || j == 2 * ring)
-                            GetListHeld(found, Key(cx + i, cy - ring + j), false, InType);
+                            GetListHeld(found, Key(cx + i, cy - ring + j), false, InType, kinds);
                 if (ring >= MaxRing || found.Count >= Minimum)
                     break;
             }

@@ -60,6 +60,23 @@ public static class UIFill
 
     public static string Loc(string key) => MetaLanguageFactory.Instance.getLocText(key);
 
+    /// <summary>The localised text of a key with one value filled in; a text that is no format shows as it stands.</summary>
+    public static string LocFormat(string key, object? value) => FormatOrSelf(Loc(key), value);
+
+    /// <summary>A format with one value filled in, or the format itself when it does not read as one.</summary>
+    public static string FormatOrSelf(string format, object? value)
+    {
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, value);
+        }
+        catch (FormatException)
+        {
+            Log.Warning($"UIFill :: not a format: {format}");
+            return format;
+        }
+    }
+
     /// <summary>
     /// A notification dot of two images: image 0 when something can be done, image 1 for an item the server's
     /// red-dot list marks as new.

@@ -40,7 +40,7 @@ public class UIPopupMailDetail : UIPopup
         var language = MetaLanguageFactory.Instance;
         UIFill.SetText(T(Texts.MailBoxTitleText), language.getMailLocText(data.mailTitle));
         var contents = data.mailTitle == TowerOfferTitle
-            ? Format(language.getMailLocText(TowerOfferContent), data.mailContents)
+            ? UIFill.FormatOrSelf(language.getMailLocText(TowerOfferContent), data.mailContents)
             : language.getMailLocText(data.mailContents);
         UIFill.SetText(T(Texts.MailBoxContentsText), contents);
         Localize();
@@ -58,17 +58,6 @@ public class UIPopupMailDetail : UIPopup
         disposables.Add(MessageBroker.Default.Receive<RestPacket.RestRES_MailRewardRcv>().Subscribe(OnMailRewardRcv));
     }
 
-    static string Format(string format, string? value)
-    {
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, format, value);
-        }
-        catch (FormatException)
-        {
-            return format;
-        }
-    }
 
     private void FillRewards(MailData data)
     {

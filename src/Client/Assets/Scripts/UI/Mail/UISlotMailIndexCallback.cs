@@ -114,22 +114,8 @@ public class UISlotMailIndexCallback : ScrollIndexCallbackBase
             s_daysFormat = format;
         }
         if (!s_daysTexts.TryGetValue(days, out var text))
-            s_daysTexts[days] = text = " :  " + FormatDays(days);
+            s_daysTexts[days] = text = " :  " + UIFill.FormatOrSelf(format, days);
         return text;
-    }
-
-    /// <summary>The localised days text; a text that is no format shows as it stands.</summary>
-    public static string FormatDays(int days)
-    {
-        var text = UIFill.Loc("UI_ATTENDANCE_DAY_COUNT");
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, text, days);
-        }
-        catch (FormatException)
-        {
-            return text;
-        }
     }
 
     /// <summary>Claims this row's mail; a mail without rewards or already claimed ignores the tap.</summary>

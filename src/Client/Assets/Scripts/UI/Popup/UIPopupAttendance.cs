@@ -86,18 +86,6 @@ public class UIPopupAttendance : UIPopup
         base.ClosePopup();
     }
 
-    static string Format(string key, int value)
-    {
-        var text = UIFill.Loc(key);
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, text, value);
-        }
-        catch (FormatException)
-        {
-            return text;
-        }
-    }
 
     /// <summary>
     /// The state of milestone s (1 to 5) for T days attended and the last claim at L days: the block of the last claim
@@ -168,7 +156,7 @@ public class UIPopupAttendance : UIPopup
                 if (last)
                     ShowDay7Marks(state == AttendsStateType.DONE);
             }
-            UIFill.SetText(GetText((int)Texts.DayText1 + d), Format("UI_ATTENDANCE_DAY_COUNT", d + 1));
+            UIFill.SetText(GetText((int)Texts.DayText1 + d), UIFill.LocFormat("UI_ATTENDANCE_DAY_COUNT", d + 1));
         }
     }
 
@@ -199,11 +187,11 @@ public class UIPopupAttendance : UIPopup
 
     public void SetConsecReward(int total, int last)
     {
-        UIFill.SetText(GetText((int)Texts.RewardDayText), Format("UI_ATTENDANCE_ACCUMULATE_DAY_COUNT", total));
+        UIFill.SetText(GetText((int)Texts.RewardDayText), UIFill.LocFormat("UI_ATTENDANCE_ACCUMULATE_DAY_COUNT", total));
         for (int i = 0; i < 5; i++)
         {
             _consecAttendDay[i] = last / 10 * 10 + 2 * (i + 1);
-            UIFill.SetText(GetText((int)Texts.RewardDateTitle1 + i), Format("UI_ATTENDANCE_ACCUMULATE_DAY_REWARD", _consecAttendDay[i]));
+            UIFill.SetText(GetText((int)Texts.RewardDateTitle1 + i), UIFill.LocFormat("UI_ATTENDANCE_ACCUMULATE_DAY_REWARD", _consecAttendDay[i]));
         }
         if (Get<Slider>((int)Sliders.Slider) is { } slider)
         {

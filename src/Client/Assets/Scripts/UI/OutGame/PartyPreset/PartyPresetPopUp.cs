@@ -33,7 +33,9 @@ public partial class PartyPresetPopUp : UIPopup
     public Button? buffButton;
 
     [NonSerialized] bool _constructed;
-    [NonSerialized] bool _subscribed;
+    // A preset is shown (set up and not yet closed), and whether the close comes from the object's destruction.
+    [NonSerialized] bool _shown;
+    [NonSerialized] bool _destroying;
 
     public PartyPresetPopUp()
     {
@@ -101,7 +103,7 @@ public partial class PartyPresetPopUp : UIPopup
     public void SetUI(int partyIdx, int stageIndex)
     {
         // Reopening on another preset would drop the shown edits otherwise.
-        if (_subscribed)
+        if (_shown)
             SavePartyIfChanged();
         _partyIdx = partyIdx;
         nowStageIndex = stageIndex;
@@ -121,15 +123,15 @@ public partial class PartyPresetPopUp : UIPopup
         }
         disposables.Clear();
         disposables.Add(MessageBroker.Default.Receive<UIEventPartyMember>().Subscribe(OnPartyMemberEvent));
-        _subscribed = true;
+        _shown = true;
         Localize();
         TutorialInit();
     }
 
-    public override void UpdateDisable()
+    protected override void OnDestroy()
     {
-        base.UpdateDisable();
-        _subscribed = false;
+        _destroying = true;
+        base.OnDestroy();
     }
 
     public override void RefreshThis() => TutorialInit();
@@ -215,19 +217,24 @@ public partial class PartyPresetPopUp : UIPopup
         Localize();
     }
 
-    /// <summary>The arena preset closes only with three heroes; any preset is saved when changed.</summary>
+    /// <summary>
+    /// The arena preset closes only with three heroes; any preset is saved when changed. A screen going away
+    /// (back key, scene change) closes anyway, and an incomplete arena preset is then not saved.
+    /// </summary>
     public override void ClosePopup()
     {
-        if (_partyIdx == (int)PartySetType.PVP && _subscribed
+        if (_shown && _partyIdx == (int)PartySetType.PVP
             && (_partyList.Count != Define.MAX_PARTY_COUNT || _partyList.Any(s => s.charInvenIdx == 0)))
         {
             UIManager.Instance.ShowAlarmPopup(MetaLanguageFactory.Instance.getLocText("UI_ALERT_REQUIRE_ALL_PARTY_MEMBERS"), 1f, true);
-            return;
+            if (!_destroying)
+                return;
+            _shown = false;
         }
         // Closing runs again when the screen is destroyed: the save goes once.
-        if (_subscribed)
+        if (_shown)
             SavePartyIfChanged();
-        _subscribed = false;
+        _shown = false;
         StopLocalizeListening();
         base.ClosePopup();
     }

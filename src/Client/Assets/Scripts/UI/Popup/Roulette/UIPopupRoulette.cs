@@ -101,18 +101,6 @@ public class UIPopupRoulette : UIPopup
         AdIcon.transform.localScale = Vector3.One;
     }
 
-    static string Format(string key, object value)
-    {
-        var text = UIFill.Loc(key);
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, text, value);
-        }
-        catch (FormatException)
-        {
-            return text;
-        }
-    }
 
     /// <summary>The waiting time as the button shows it: minutes and seconds, or the seconds alone under a minute.</summary>
     public static string WaitText(TimeSpan remaining) =>
@@ -131,7 +119,7 @@ public class UIPopupRoulette : UIPopup
         if (rouletteData is null)
             return;
         inputDateTime = Utils.LongToDateTime(rouletteData.lastRouletteDate);
-        UIFill.SetText(LimitText, Format("UI_WHEEL_OF_FORTUNE_LEFT_COUNT", rouletteData.tiesLeft));
+        UIFill.SetText(LimitText, UIFill.LocFormat("UI_WHEEL_OF_FORTUNE_LEFT_COUNT", rouletteData.tiesLeft));
         var remaining = inputDateTime.AddSeconds(WaitTime) - Clock.UtcNow;
         timeDifference = remaining;
         isTimeCheck = false;
@@ -148,7 +136,7 @@ public class UIPopupRoulette : UIPopup
         {
             if (TicketCount <= 0)
             {
-                SetSpinText(Format("UI_BT_WHEEL_OF_FORTUNE_ROLL", rouletteData.tiesLeft));
+                SetSpinText(UIFill.LocFormat("UI_BT_WHEEL_OF_FORTUNE_ROLL", rouletteData.tiesLeft));
                 ShowRedDot(0);
                 Interactable(SpinButton, true);
                 ShowAdIcon(AdSprite);

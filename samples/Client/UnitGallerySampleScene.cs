@@ -1,0 +1,211 @@
+using System.Numerics;
+using Engine.World;
+
+namespace Client;
+
+/// <summary>
+/// The "unit-gallery" scene: code-built battle units on a field showing their looks: a hit flash, a slow tint,
+/// a weakened tint, a hero running with dust puffs and a health bar, and a fallen unit whose shadow fades.
+/// </summary>
+public static class UnitGallerySampleScene
+{
+    public const string Name = "unit-gallery";
+    public const string DustName = "GalleryDust";
+
+    private const float Spacing = 2.5f;
+    private const float HalfSpan = 2f * Spacing + 1.3f;
+
+    private static readonly Color Ink = new(0.93f, 0.94f, 0.97f);
+    private static readonly Color Dim = new(0.66f, 0.71f, 0.80f);
+
+    public static void Register() => SceneManager.Register(Name, _ => Build());
+
+    /// <summary>Drives the stations: repeated hits, the runner's dust and bar, the fallen unit's fade.</summary>
+    public sealed class Loop : Behaviour
+    {
+        public Unit? Flashing, Fallen;
+        public HeroStatState? Runner;
+        public HpBar? Bar;
+        private float hitClock, dustClock, fallClock, runClock;
+
+        protected override void Update()
+        {
+            float dt = Time.deltaTime;
+            hitClock += dt;
+            if (Flashing is not null && hitClock >= 0.9f)
+            {
+                hitClock = 0f;
+                Flashing.OnTakeDamage();
+            }
+            if (Runner is not null)
+            {
+                runClock += dt;
+                float x = MathF.Sin(runClock * 1.2f) * 0.8f;
+                bool right = MathF.Cos(runClock * 1.2f) > 0f;
+                Runner.transform.position = new Vector3(Spacing + x, 0f, 0f);
+                Runner.FlipAxisX(right);
+                dustClock += dt;
+                if (dustClock >= 0.22f && ObjectPoolManager.Instance.GetPrefab(EPoolCategory.EFFECT, DustName) is { } go
+                    && go.GetComponent<DustEffect>() is { } dust)
+                {
+                    dustClock = 0f;
+                    dust.SetFlipImage(!right);
+                    dust.StartDustEffect();
+                    dust.transform.position = Runner.transform.position + new Vector3(right ? -0.35f : 0.35f, 0.05f, -0.1f);
+                }
+                Bar?.UpdateHealthBarAmount(0.35f + 0.3f * (1f + MathF.Sin(runClock * 0.7f)));
+            }
+            fallClock += dt;
+            if (Fallen is not null && fallClock >= 2.5f)
+            {
+                fallClock = 0f;
+                Fallen.GetComponentInChildren<UnitShadow>()?.Reset(Fallen.SpeedType);
+            }
+        }
+    }
+
+    public static Loop Build()
+    {
+        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = camGo.AddComponent<Camera>();
+        cam.backgroundColor = new Color(0.08f, 0.09f, 0.14f);
+        camGo.transform.position = new Vector3(0, 3.4f, -6.6f);
+        camGo.transform.eulerAngles = new Vector3(24, 0, 0);
+        // Wide enough for all five stations whatever the window's shape.
+        float halfWidth = MathF.Atan(HalfSpan / 7f);
+        cam.fieldOfView = 2f * MathF.Atan(MathF.Tan(halfWidth) / MathF.Max(cam.aspect, 0.5f)) * 180f / MathF.PI;
+
+        var ground = new GameObject("Ground");
+        var plane = ground.AddComponent<MeshRenderer>();
+        plane.primitive = PrimitiveType.Plane;
+        plane.material.color = new Color(0.20f, 0.27f, 0.22f);
+        ground.transform.localScale = new Vector3(2.2f, 1, 1.2f);
+
+        var loop = new GameObject("UnitGallery").AddComponent<Loop>();
+        loop.Flashing = MakeUnit("Hit", -2f * Spacing);
+        var slowed = MakeUnit("Slowed", -Spacing);
+        slowed.SetComputeMoveSpeed(EBuffType.EBT_Speed, -0.3f);
+        var weakened = MakeUnit("Weakened", 0f);
+        weakened.SetAttackPower(EBuffType.EBT_Atk, -0.2f);
+        loop.Runner = MakeHero("Runner", Spacing);
+        loop.Bar = MakeHpBar(loop.Runner, cam);
+        loop.Fallen = MakeUnit("Fallen", 2f * Spacing);
+        loop.Fallen.IsAlive = false;
+        if (loop.Fallen.skeletonAnimation is { } figure)
+            figure.transform.localEulerAngles = new Vector3(0, 0, 80);
+
+        var dustTemplate = new GameObject(DustName);
+        var puff = dustTemplate.AddComponent<SpriteRenderer>();
+        puff.shape = SpriteShape.Circle;
+        puff.size = new Vector2(0.32f, 0.22f);
+        puff.color = new Color(0.82f, 0.74f, 0.60f, 0.75f);
+        dustTemplate.AddComponent<DustEffect>().effectPlayTime = 0.6f;
+        dustTemplate.SetActive(false);
+        ObjectPoolManager.Instance.AddObjectPool(EPoolCategory.EFFECT, DustName, dustTemplate, 8);
+
+        BuildCaptions(cam);
+        return loop;
+    }
+
+    private static Unit MakeUnit(string name, float x) => Setup<Unit>("TestUnit", name, x);
+
+    private static HeroStatState MakeHero(string name, float x) => Setup<HeroStatState>("TestHero", name, x);
+
+    private static T Setup<T>(string template, string name, float x) where T : Unit
+    {
+        var prefab = ResourceManager.Instance.Load<GameObject>(ResourcePath.Prefab_Unit, template)!;
+        var go = Object.Instantiate(prefab, new Vector3(x, 0, 0), Quaternion.Identity);
+        go.name = name;
+        return Prepare(go.GetComponent<T>()!, x);
+    }
+
+    private static T Prepare<T>(T unit, float x) where T : Unit
+    {
+        var stats = new float[(int)StatType.MaxCharacterStatType];
+        stats[(int)StatType.ATTACK_PHYSICAL] = 100;
+        stats[(int)StatType.MAX_HEALTH] = 1000;
+        stats[(int)StatType.MOVE_SPEED] = 30000;
+        unit.SetMyStat(stats.ToList());
+        unit.OnInitialize();
+        unit.IsAlive = true;
+        unit.transform.position = new Vector3(x, 0, 0);
+        UnitColorChanger.MakeUnitColorChanger(unit, unit.skeletonAnimation);
+
+        var shadow = unit.GetComponentInChildren<UnitShadow>(true) ?? new GameObject("Shadow").AddComponent<UnitShadow>();
+        shadow.transform.SetParent(unit.transform, false);
+        shadow.transform.localPosition = new Vector3(0, 0.02f, 0);
+        shadow.transform.localEulerAngles = new Vector3(90, 0, 0);
+        var disc = shadow.gameObject.GetComponent<SpriteRenderer>() ?? shadow.gameObject.AddComponent<SpriteRenderer>();
+        disc.shape = SpriteShape.Circle;
+        disc.size = new Vector2(0.95f, 0.5f);
+        disc.color = new Color(0f, 0f, 0f, 0.45f);
+        shadow.Shadow = disc;
+        shadow.Init();
+        shadow.Reset(unit.SpeedType);
+        return unit;
+    }
+
+    private static HpBar MakeHpBar(Unit hero, Camera cam)
+    {
+        var plate = new GameObject("HpBar", typeof(RectTransform));
+        plate.transform.SetParent(hero.transform, false);
+        var canvas = plate.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        canvas.worldCamera = cam;
+        var rt = (RectTransform)plate.transform;
+        rt.sizeDelta = new Vector2(120, 16);
+        plate.transform.localScale = new Vector3(0.01f, 0.01f, 1);
+        plate.transform.localPosition = new Vector3(0, 1.25f, 0);
+        var back = Element(plate.transform, "Back", new Vector2(120, 16));
+        back.gameObject.AddComponent<Image>().color = new Color(0.12f, 0.10f, 0.10f, 0.9f);
+        var fill = Element(plate.transform, "Fill", new Vector2(114, 10));
+        var image = fill.gameObject.AddComponent<Image>();
+        image.color = new Color(0.35f, 0.85f, 0.40f);
+        image.type = Image.Type.Filled;
+        image.fillMethod = Image.FillMethod.Horizontal;
+        var bar = plate.AddComponent<HpBar>();
+        bar.healthBar = image;
+        bar.InitHpBar(hero);
+        return bar;
+    }
+
+    private static RectTransform Element(Transform parent, string name, Vector2 size)
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        var rt = (RectTransform)go.transform;
+        rt.SetParent(parent, false);
+        rt.sizeDelta = size;
+        return rt;
+    }
+
+    private static void BuildCaptions(Camera cam)
+    {
+        var root = new GameObject("Captions", typeof(RectTransform));
+        root.AddComponent<Canvas>();
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(1280, 720);
+        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
+        Label(root.transform, "Battle units", new Vector2(0.5f, 1f), new Vector2(0, -36), 30, Ink);
+        string[] captions = { "Hit flash", "Slowed", "Weakened", "Running", "Fallen" };
+        for (int i = 0; i < captions.Length; i++)
+        {
+            var screen = cam.WorldToViewportPoint(new Vector3((i - 2) * Spacing, -0.3f, 0f));
+            Label(root.transform, captions[i], new Vector2(screen.X, screen.Y), new Vector2(0, -12), 22, Dim);
+        }
+    }
+
+    private static void Label(Transform parent, string text, Vector2 anchor, Vector2 offset, int size, Color color)
+    {
+        var rt = Element(parent, text, new Vector2(220, 36));
+        rt.anchorMin = rt.anchorMax = anchor;
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.anchoredPosition = offset;
+        var label = rt.gameObject.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = size;
+        label.alignment = TextAnchor.MiddleCenter;
+        label.color = color;
+        label.raycastTarget = false;
+    }
+}
