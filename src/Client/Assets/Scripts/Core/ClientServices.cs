@@ -188,7 +188,7 @@ public sealed class ClientServices
     /// <summary>Behind <see cref="ProjectUtilLibrary.GameModes"/>.</summary>
     public IGameModeSeam? GameModes { get; set; }
     /// <summary>Behind <see cref="ProjectUtilLibrary.ShowStoryPopup"/>.</summary>
-    public Action<int, GameModeType, ProjectUtilLibrary.GameStartPacketParam>? ShowStoryPopup { get; set; }
+    public Action<int, GameModeType, ProjectUtilLibrary.GameStartPacketParam>? ShowStoryPopup { get; set; } = UIManager.ShowStartStory;
     /// <summary>Behind <see cref="EconomyHooks.SetLobbyHeroParty"/>.</summary>
     public Action? SetLobbyHeroParty { get; set; }
 

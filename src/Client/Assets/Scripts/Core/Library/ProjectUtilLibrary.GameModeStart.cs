@@ -38,7 +38,7 @@ public static partial class ProjectUtilLibrary
     /// </summary>
     public static Func<GameModeType, GameStartPacketParam, bool> CheckStartStoryPopup { get => ClientServices.Current.CheckStartStoryPopup; set => ClientServices.Current.CheckStartStoryPopup = value; }
 
-    /// <summary>Shows the story pop-up of a story group for a start; null until the story pop-up exists.</summary>
+    /// <summary>Shows the story pop-up of a story group for a start.</summary>
     public static Action<int, GameModeType, GameStartPacketParam>? ShowStoryPopup { get => ClientServices.Current.ShowStoryPopup; set => ClientServices.Current.ShowStoryPopup = value; }
 
     /// <summary>The running battle; null outside a battle and until the game modes are built.</summary>

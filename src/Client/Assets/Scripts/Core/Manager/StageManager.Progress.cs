@@ -94,12 +94,13 @@ public partial class StageManager
     /// has no such stage.
     /// </summary>
     public StageInfo? GetHardStageInfo(int chapterIdx, int stageIdx) =>
-        GetStageInfo(NormalTwin(chapterIdx), NormalTwin(stageIdx)) ?? UIStageInfo;
+        GetStageInfo(SwapLeadingDigit(chapterIdx, '4', '3'), SwapLeadingDigit(stageIdx, '4', '3')) ?? UIStageInfo;
 
-    private static int NormalTwin(int index)
+    /// <summary>The number with its first character written as <paramref name="to"/> when it is <paramref name="from"/>: how normal and hard twins are numbered.</summary>
+    public static int SwapLeadingDigit(int index, char from, char to)
     {
         var text = index.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return text.Length > 0 && text[0] == '4' ? int.Parse("3" + text[1..], System.Globalization.CultureInfo.InvariantCulture) : index;
+        return text.Length > 0 && text[0] == from ? int.Parse(to + text[1..], System.Globalization.CultureInfo.InvariantCulture) : index;
     }
 
     public StageData? GetStageStar(int chapterIdx) => _starMap.GetValueOrDefault(chapterIdx);
@@ -110,6 +111,14 @@ public partial class StageManager
     /// <summary>A chapter's stages in table order; empty for an unknown chapter.</summary>
     public IReadOnlyList<StageInfo> GetStageList(int chapterIdx) =>
         _stageMap.TryGetValue(chapterIdx, out var list) ? list : [];
+
+    /// <summary>Stores the star count up to which a chapter's rewards are claimed, making its record when it has none.</summary>
+    public void UpdateLastRewardValue(int chapterIdx, int value)
+    {
+        if (!_starMap.TryGetValue(chapterIdx, out var data))
+            _starMap[chapterIdx] = data = new StageData { chapterIdx = chapterIdx };
+        data.lastRewardValue = value;
+    }
 
     public void UpdateStageInfo(int chapterIdx, int stageIdx, int clear)
     {

@@ -199,37 +199,47 @@ public class UIPopupAdventureDetail : UIPopup
         return (mask & (1 << clear)) != 0;
     }
 
+    /// <summary>
+    /// A story stage's reward list in order: on a first visit its first-clear rows (marked), then each repeat
+    /// reward, a box as its contents and a random box as its possible contents without counts.
+    /// </summary>
+    public static List<(int Item, int Count, bool First)> StoryRewards(StageInfo stage)
+    {
+        var wanted = new List<(int Item, int Count, bool First)>();
+        var stages = MetaStageFactory.Instance;
+        var items = MetaItemFactory.Instance;
+        var boxes = MetaBoxItemFactory.Instance;
+        if (stage.ClearValue == 0)
+            foreach (var first in stages.GetSingleRewardList(stage.Meta.stageIdx))
+                wanted.Add((first.rewardIdx, first.rewardMount, true));
+        foreach (var repeat in stages.GetRepeatList(stage.Meta.stageIdx, 1))
+        {
+            switch ((ItemGroup)items.getItemGroup(repeat.rewardIdx))
+            {
+                case ItemGroup.BOX_ITEM:
+                    foreach (var content in boxes.GetBoxItemList(repeat.rewardIdx))
+                        wanted.Add((content.rewardItemIdx, content.rewardCount, false));
+                    break;
+                case ItemGroup.RAND_BOX_ITEM:
+                    foreach (var content in boxes.GetRandBoxItems(repeat.rewardIdx))
+                        wanted.Add((content.rewardItemIdx, 0, false));
+                    break;
+                default:
+                    wanted.Add((repeat.rewardIdx, repeat.rewardMount, false));
+                    break;
+            }
+        }
+        return wanted;
+    }
+
     public void SetStory()
     {
         var list = Get<Transform>((int)Transforms.RewardItemList);
         ClearRewards(list);
         var stage = _stageInfo;
         if (stage is not null)
-        {
-            var stages = MetaStageFactory.Instance;
-            var items = MetaItemFactory.Instance;
-            var boxes = MetaBoxItemFactory.Instance;
-            if (stage.ClearValue == 0)
-                foreach (var first in stages.GetSingleRewardList(stage.Meta.stageIdx))
-                    AddReward(list, first.rewardIdx, first.rewardMount, true);
-            foreach (var repeat in stages.GetRepeatList(stage.Meta.stageIdx, 1))
-            {
-                switch ((ItemGroup)items.getItemGroup(repeat.rewardIdx))
-                {
-                    case ItemGroup.BOX_ITEM:
-                        foreach (var content in boxes.GetBoxItemList(repeat.rewardIdx))
-                            AddReward(list, content.rewardItemIdx, content.rewardCount, false);
-                        break;
-                    case ItemGroup.RAND_BOX_ITEM:
-                        foreach (var content in boxes.GetRandBoxItems(repeat.rewardIdx))
-                            AddReward(list, content.rewardItemIdx, 0, false);
-                        break;
-                    default:
-                        AddReward(list, repeat.rewardIdx, repeat.rewardMount, false);
-                        break;
-                }
-            }
-        }
+            foreach (var (item, count, first) in StoryRewards(stage))
+                AddReward(list, item, count, first);
         int clear = stage?.ClearValue ?? -1;
         for (int i = 0; i < STAR_COUNT; i++)
             Get<UISwitch>(i)?.Switch(IsStarLit(clear, i));

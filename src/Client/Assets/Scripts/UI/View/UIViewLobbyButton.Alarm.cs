@@ -311,13 +311,7 @@ public partial class UIViewLobbyButton
     }
 
     /// <summary>Stars of one stage clear code: 1-3 one, 4-6 two, 7 three.</summary>
-    public static int StageStars(int clear) => clear switch
-    {
-        >= 1 and <= 3 => 1,
-        >= 4 and <= 6 => 2,
-        7 => 3,
-        _ => 0,
-    };
+    public static int StageStars(int clear) => StagePoint.StarCount(clear);
 
     public void StageStarRewardRedDotCheck()
     {
