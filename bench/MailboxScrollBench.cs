@@ -1,4 +1,3 @@
-using System.Numerics;
 using Client;
 using Engine;
 using Engine.Scenes;
@@ -20,16 +19,7 @@ public static class MailboxScrollBench
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 3000;
         const int mails = 60;
         using var engine = EngineHost.CreateHeadless(1280, 720);
-        SceneManager.Register("Lobby", _ => { });
-        SceneManager.LoadScene("Lobby");
-        engine.StepFrames(1);
-        var tables = TableManager.Instance;
-        var folder = Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables");
-        foreach (var file in Directory.GetFiles(folder, "*.json"))
-            if (Enum.TryParse<MetaTableType>(Path.GetFileNameWithoutExtension(file), out var type))
-                tables.SetTmpTableData(type, File.ReadAllText(file));
-        tables.InitFactory();
-        GameDataManager.Instance.userInfoData = new UserInfoData("bench", "bench");
+        SampleLobby.Prepare(engine);
 
         var popup = UIManager.Instance.ShowUI<UIPopupMail>(ResourcePath.Prefab_Popup_Mail, nameof(UIPopupMail))
             ?? throw new InvalidOperationException("no mailbox");
@@ -51,14 +41,7 @@ public static class MailboxScrollBench
         var content = loop.content!;
         float range = Math.Max(1, content.rect.height - ((RectTransform)loop.transform).rect.height);
 
-        float y = 0, step = 9;
-        void Frame()
-        {
-            y += step;
-            if (y > range || y < 0) { step = -step; y += 2 * step; }
-            content.anchoredPosition = new Vector2(content.anchoredPosition.X, y);
-            engine.Step(1f / 60f);
-        }
+        var Frame = SampleLobby.BackAndForth(engine, content, range);
 
         // Past the first minute of play before measuring (a once-a-minute job of the game allocates at 60 s).
         for (int i = 0; i < 3700; i++) Frame();
