@@ -3,7 +3,7 @@ using R3;
 namespace Client;
 
 /// <summary>The battle driver of the player's party; so far the party, its leader and the effect-reduction level.</summary>
-public class PlayerController : SingletonTemplate<PlayerController>
+public partial class PlayerController : SingletonTemplate<PlayerController>
 {
     /// <summary>The player's party in spawn order.</summary>
     public List<Hero> minions = new();

@@ -1,0 +1,6 @@
+namespace Client;
+
+/// <summary>A shot that travels.</summary>
+public class SkillProjectileBase : SkillBase
+{
+}

@@ -1,0 +1,6 @@
+namespace Client;
+
+/// <summary>Keeps the stage's tiles round the party leader.</summary>
+public class LoopMapController : Behaviour
+{
+}
