@@ -8,4 +8,7 @@ public class StageCamera : Behaviour
     public Camera? _camera;
 
     public Camera? Camera => _camera;
+
+    /// <summary>What the camera follows: the party's leader.</summary>
+    public Transform? target;
 }
