@@ -17,4 +17,7 @@ public partial class PlayerController : SingletonTemplate<PlayerController>
 
     /// <summary>The heroes of a party: the player's for <c>EPI_PartyZero</c>; none for a party without a list.</summary>
     public List<Hero>? GetMinions(EPartyIndex InPartyIndex) => InPartyIndex == EPartyIndex.EPI_PartyZero ? minions : null;
+
+    /// <summary>A party's leader: the player's for <c>EPI_PartyZero</c>; none for the other parties so far.</summary>
+    public Hero? GetLeader(EPartyIndex InPartyIndex) => InPartyIndex == EPartyIndex.EPI_PartyZero ? Leader : null;
 }
