@@ -382,6 +382,7 @@ public class SkillBase : Behaviour, IGridManagedActor
             HitInRange(GridManager.GetListInRange(LatestLocation, data.SkillRange, false, EActorType.EAT_Player), InDamage, true);
             return;
         }
+        HitBuffBoxes(InDamage);
         if (SkillSystemType == ESkillSystemType.DEFAULT)
         {
             NewSkillManager.AddWork(SkillSweepWork.Take(this, false, InDamage).Run);
@@ -392,6 +393,20 @@ public class SkillBase : Behaviour, IGridManagedActor
             HitInRange(GridManager.GetListInRange(LatestLocation, data.SkillRange, false, enemies), InDamage, true);
         else
             HitInRange(Single(CustomSkillManager.GetEnemyTarget(enemies, LatestLocation, data.SkillRange)), InDamage, false);
+    }
+
+    /// <summary>Hero shots hit the stage's buff boxes in range first, from the last to the first, without the critical roll.</summary>
+    protected void HitBuffBoxes(float InDamage)
+    {
+        if (!StageManager.IsValidInstance())
+            return;
+        var boxes = StageManager.Instance.buffBoxList;
+        float rangeSq = RangeSq();
+        for (int i = boxes.Count - 1; i >= 0; i--)
+        {
+            if (i < boxes.Count && boxes[i] is { } box && box && InRange(box.GetPosition(), LatestLocation, rangeSq))
+                Attack(box, InDamage, false);
+        }
     }
 
     /// <summary>The nearest-target list of one, or none; reused from frame to frame.</summary>
