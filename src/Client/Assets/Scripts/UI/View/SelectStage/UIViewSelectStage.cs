@@ -174,6 +174,8 @@ public class UIViewSelectStage : UIView
                 StopRoutines();
                 InitChapterInfo();
                 ShowMap("chapter", true);
+                // Points beyond the new chapter's stages hide.
+                if (pointTab is not null && pointTab) pointTab.DisableChildObject();
                 bool isOpenChapter = false;
                 for (int i = 0; i < stageList.Count; i++)
                     DisplayPoint(i, stageList[i], StateOf(stageList[i], ref isOpenChapter), true);
