@@ -24,6 +24,15 @@ public static class UserData
     public const int StartingTreasureTickets = 5;
     public static readonly int[] StartingHeroes = [1001, 1002, 1003];
 
+    /// <summary>The sample heroes beyond the starting ones, which `--sample-heroes` gives a new account.</summary>
+    public static readonly int[] SampleHeroes = [1004, 1005, 1006, 1007, 1008];
+
+    public static void GiveSampleHeroes(SqliteConnection db, SqliteTransaction tx, string accountId)
+    {
+        foreach (var hero in SampleHeroes)
+            Insert(db, tx, accountId, hero, 1, 1);
+    }
+
     /// <summary>The party presets a new account gets, one per game mode.</summary>
     public const int PresetCount = 10;
 

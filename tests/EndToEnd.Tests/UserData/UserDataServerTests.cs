@@ -37,6 +37,19 @@ public sealed class UserDataServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task With_the_sample_heroes_a_new_guest_also_owns_the_other_five_and_keeps_the_starting_party()
+    {
+        server.Host.Settings.SampleHeroes = true;
+        var other = await server.SignInGuestAsync();
+        var body = other.Envelope();
+        var inven = await server.PostAsync("/game/loadUserInven", body);
+
+        Assert.Equal(Enumerable.Range(1001, 8), inven["charInvenList"]!.Select(h => (int)h["itemIdx"]!).Order());
+        var starters = inven["charInvenList"]!.Where(h => (int)h["itemIdx"]! <= 1003).Select(h => (long)h["invenIdx"]!);
+        Assert.Equal(starters, inven["partyCharDataList"]![0]!["partyCharArr"]!.Select(i => (long)i));
+    }
+
+    [Fact]
     public async Task A_new_guest_starts_with_currencies_tickets_three_heroes_in_every_preset_and_a_worn_weapon()
     {
         var inven = await Call("loadUserInven");
