@@ -14,73 +14,82 @@ public sealed class BattleRecorder
 
     public BattleRecorder(GameModeType mode)
     {
-        Make<Skills>().Calls = Calls;
-        Make<Cards>().Calls = Calls;
-        Make<Modes>().Calls = Calls;
+        Make<Skills>().R = this;
+        Make<Cards>().R = this;
+        Make<Modes>().R = this;
         HudManager = Make<Hud>();
-        HudManager.Calls = Calls;
-        Make<Stage>().Calls = Calls;
-        Mode = new Battle(mode, Calls);
+        HudManager.R = this;
+        Make<Stage>().R = this;
+        Mode = new Battle(mode, this);
         ProjectUtilLibrary.GameModes = Mode;
     }
 
     private static T Make<T>() where T : Behaviour => new GameObject(typeof(T).Name, typeof(T)).GetComponent<T>()!;
 
+    /// <summary>Told of every call as it is written down, so a test can look at the battle at that moment.</summary>
+    public Action<string>? Seen;
+
+    public void Note(string call)
+    {
+        Calls.Add(call);
+        Seen?.Invoke(call);
+    }
+
     /// <summary>The calls that start with the prefix, in order.</summary>
     public List<string> Only(string prefix) => Calls.Where(c => c.StartsWith(prefix)).ToList();
 
-    public sealed class Battle(GameModeType mode, List<string> calls) : IGameModeSeam
+    public sealed class Battle(GameModeType mode, BattleRecorder recorder) : IGameModeSeam
     {
         public GameModeType GameModeType { get; set; } = mode;
         public float PlayTime { get; set; }
-        public void EndBattle(int result) => calls.Add("end " + result);
-        public void OpenRevivePopup() => calls.Add("revive popup");
+        public void EndBattle(int result) => recorder.Note("end " + result);
+        public void OpenRevivePopup() => recorder.Note("revive popup");
         public void SetExp(int exp) { }
     }
 
     private sealed class Skills : NewSkillManager
     {
-        public List<string>? Calls;
-        public override void SkillUpdate(EPartyIndex party, Hero? leader) => Calls!.Add($"skills {party}");
+        public BattleRecorder? R;
+        public override void SkillUpdate(EPartyIndex party, Hero? leader) => R!.Note($"skills {party}");
         public override void AddSkill(EPartyIndex party, int skillIndex, Unit? instigator, int level, bool isInstigatorOnly, bool isAutoLaunch) =>
-            Calls!.Add($"add skill {party} {skillIndex} level {level} instigator-only {isInstigatorOnly} auto {isAutoLaunch}");
-        public override void AddConditionalSkill(int heroIndex, int skillIndex, int level) => Calls!.Add($"conditional {heroIndex} {skillIndex} level {level}");
-        public override void AddBuff(EPartyIndex party, int buffIndex, Unit? instigator, Unit? target) => Calls!.Add($"party buff {party} {buffIndex}");
+            R!.Note($"add skill {party} {skillIndex} level {level} instigator-only {isInstigatorOnly} auto {isAutoLaunch}");
+        public override void AddConditionalSkill(int heroIndex, int skillIndex, int level) => R!.Note($"conditional {heroIndex} {skillIndex} level {level}");
+        public override void AddBuff(EPartyIndex party, int buffIndex, Unit? instigator, Unit? target) => R!.Note($"party buff {party} {buffIndex}");
         public override void LaunchConditionalSkill(int skillIndex, Unit? instigator, int level, Transform? follow, SkillBase? parent) =>
-            Calls!.Add($"launch {skillIndex}");
+            R!.Note($"launch {skillIndex}");
         public override void ConditionSkillCheckAndAdd(ConditionalSkillCondition condition) =>
-            Calls!.Add($"condition {condition.TriggerIndex} change leader {condition.ChangeLeader}");
+            R!.Note($"condition {condition.TriggerIndex} change leader {condition.ChangeLeader}");
     }
 
     private sealed class Cards : CustomSkillManager
     {
-        public List<string>? Calls;
-        public override void SkillUpdate(EPartyIndex party, Hero? leader) => Calls!.Add($"cards {party}");
-        public override void SetDefaultCustomSkillMaxLevel(EPartyIndex party, int level) => Calls!.Add($"card max level {level}");
+        public BattleRecorder? R;
+        public override void SkillUpdate(EPartyIndex party, Hero? leader) => R!.Note($"cards {party}");
+        public override void SetDefaultCustomSkillMaxLevel(EPartyIndex party, int level) => R!.Note($"card max level {level}");
         public override void SetDefaultCustomSkill(EPartyIndex party, int skillIndex, int charIndex, int level) =>
-            Calls!.Add($"card {skillIndex} level {level}");
-        public override void AddConditionalCustomSkill(int unitIndex, int skillIndex, int level) => Calls!.Add($"conditional card {unitIndex} {skillIndex}");
+            R!.Note($"card {skillIndex} level {level}");
+        public override void AddConditionalCustomSkill(int unitIndex, int skillIndex, int level) => R!.Note($"conditional card {unitIndex} {skillIndex}");
         public override void LaunchConditionalCustomSkill(int skillIndex, Unit? instigator, int triggerIndex, Transform? follow, SkillBase? parent) =>
-            Calls!.Add($"launch card {skillIndex}");
+            R!.Note($"launch card {skillIndex}");
     }
 
     private sealed class Modes : GameModeManager
     {
-        public List<string>? Calls;
-        public override void Update_PlayerController(float deltaTime) => Calls!.Add("mode checks");
+        public BattleRecorder? R;
+        public override void Update_PlayerController(float deltaTime) => R!.Note("mode checks");
     }
 
     public sealed class Hud : HUDManager
     {
-        public List<string>? Calls;
+        public BattleRecorder? R;
         public List<BuffSimpleState> Icons = new();
         public override void SetBuffTypeList(List<BuffSimpleState> list) => Icons = list;
-        public override void ApplyDamageAllBoss(bool isApplyDamage, float value) => Calls!.Add($"all bosses {isApplyDamage} {value}");
+        public override void ApplyDamageAllBoss(bool isApplyDamage, float value) => R!.Note($"all bosses {isApplyDamage} {value}");
     }
 
     private sealed class Stage : StageManager
     {
-        public List<string>? Calls;
-        public override void DestroyAllBuffBox() => Calls!.Add("buff boxes destroyed");
+        public BattleRecorder? R;
+        public override void DestroyAllBuffBox() => R!.Note("buff boxes destroyed");
     }
 }

@@ -35,14 +35,6 @@ public sealed class HeroTests : IDisposable
         return hero.TakeDamage(ref by, ref causer, 0, dmgType, damage);
     }
 
-    /// <summary>A party of the player in spawn order, the first leading and shown, as a game mode starts it.</summary>
-    private static List<Hero> Party(params CharInfoData[] records)
-    {
-        var heroes = records.Select((r, i) => SpawnHero(r, isLeader: i == 0)).ToList();
-        PlayerController.Instance.SetData();
-        return heroes;
-    }
-
     private static Hero Vulnerable(Hero hero)
     {
         hero.SetHeroImmune(false, 0f);
@@ -119,7 +111,7 @@ public sealed class HeroTests : IDisposable
     [Fact]
     public void A_party_of_three_counts_each_heros_maximum_health_once_and_a_revival_counts_it_once_again()
     {
-        var party = Party(Own(11, Knight, 0, Weapon, Armor, Accessory), Own(12, Archer), Own(13, Mage));
+        var party = StartParty(Own(11, Knight, 0, Weapon, Armor, Accessory), Own(12, Archer), Own(13, Mage));
         long sum = party.Sum(h => (long)h.MaxHp);
         Assert.True(party[0].MaxHp > party[0].GetStat(StatType.MAX_HEALTH));   // the accessory's health buff counts
 
@@ -142,7 +134,7 @@ public sealed class HeroTests : IDisposable
         var panel = new GameObject("panel").AddComponent<RecordingPanel>();
         HUDManager.Instance.damagePanel = panel;
         game.SetStageCamera();
-        var hero = Vulnerable(Party(Own(11, Knight))[0]);
+        var hero = Vulnerable(StartParty(Own(11, Knight))[0]);
         hero.IsAlive = !dead;
         hero.SetHeroImmune(immune, 10f);
         float hp = hero.CurrentHp;
@@ -161,7 +153,7 @@ public sealed class HeroTests : IDisposable
     [InlineData(true, false)]
     public void A_boss_alive_100_seconds_adds_one_percent_of_the_heros_own_maximum_health_and_an_elite_nothing(bool elite, bool bonus)
     {
-        var hero = Vulnerable(Party(Own(11, Knight))[0]);
+        var hero = Vulnerable(StartParty(Own(11, Knight))[0]);
         Boss attacker = elite ? new GameObject("elite").AddComponent<Elite>() : new GameObject("boss").AddComponent<Boss>();
         TimeManager.Instance.gameClock = 130f;
         attacker.bossSpawnTime = 30f;
@@ -176,7 +168,7 @@ public sealed class HeroTests : IDisposable
     [Fact]
     public void A_hit_leaving_less_than_one_health_kills_in_the_same_call()
     {
-        var hero = Vulnerable(Party(Own(11, Knight))[0]);
+        var hero = Vulnerable(StartParty(Own(11, Knight))[0]);
         hero.SetHp(10f);
 
         Assert.True(Hit(hero, 9.5f));
@@ -191,7 +183,7 @@ public sealed class HeroTests : IDisposable
         var panel = new GameObject("panel").AddComponent<RecordingPanel>();
         HUDManager.Instance.damagePanel = panel;
         game.SetStageCamera();
-        var hero = Vulnerable(Party(Own(11, Knight))[0]);
+        var hero = Vulnerable(StartParty(Own(11, Knight))[0]);
         hero.transform.position = P(10, 10);
         var vibrations = game.Engine.Headless!.Vibrations;
 
@@ -222,7 +214,7 @@ public sealed class HeroTests : IDisposable
     [Theory, MemberData(nameof(Facings))]
     public void The_attack_direction_chooses_the_facing(float x, float z, Hero.MoveDirection facing, float scaleX)
     {
-        var hero = Party(Own(11, Knight))[0];
+        var hero = StartParty(Own(11, Knight))[0];
         var skeleton = hero.skeletonAnimation!.Skeleton!;
         skeleton.ScaleX = 0.5f;   // untouched for up and down
 
@@ -249,7 +241,7 @@ public sealed class HeroTests : IDisposable
         StageManager.Instance.SetStageIndex(stage);
         rec.Mode.PlayTime = 42f;
         Analytics.Sink = new AnalyticsSink(analytics);
-        var party = Party(Own(11, Knight), Own(12, Archer), Own(13, Mage));
+        var party = StartParty(Own(11, Knight), Own(12, Archer), Own(13, Mage));
 
         KillLeader();
         game.Engine.StepSeconds(0.9f);
@@ -272,7 +264,7 @@ public sealed class HeroTests : IDisposable
     public void A_survival_wipe_ends_the_battle_won()
     {
         rec.Mode.GameModeType = GameModeType.SURVIVAL;
-        Party(Own(11, Knight));
+        StartParty(Own(11, Knight));
 
         KillLeader();
         game.Engine.StepSeconds(1.1f);
@@ -284,7 +276,7 @@ public sealed class HeroTests : IDisposable
     [Fact]
     public void An_adventure_wipe_first_offers_a_revival_and_the_last_member_of_the_preset_leads_then_the_next_wipe_is_lost()
     {
-        var party = Party(Own(11, Knight), Own(12, Archer), Own(13, Mage));
+        var party = StartParty(Own(11, Knight), Own(12, Archer), Own(13, Mage));
         GameDataManager.Instance.Inven.SetPartyCharPreSet([new PartyCharData { partyIdx = 1, partyCharArr = [11, 12, 0] }]);
         party[1].IsAlive = false;
         party[2].IsAlive = false;

@@ -188,6 +188,24 @@ public sealed class UnitGame : IDisposable
         return hero;
     }
 
+    /// <summary>A party of the player in spawn order, the first leading and shown, as a game mode starts it.</summary>
+    public static List<Hero> StartParty(params CharInfoData[] records)
+    {
+        var heroes = records.Select((r, i) => SpawnHero(r, isLeader: i == 0)).ToList();
+        PlayerController.Instance.SetData();
+        return heroes;
+    }
+
+    /// <summary>A hero of an AI party spawned and set up, by default as its leader.</summary>
+    public static Hero SpawnAIHero(EPartyIndex party, EPartyIndex mainParty, CharInfoData record, bool isLeader = true)
+    {
+        var hero = UnitManager.Instance.SpawnAIHero(party, mainParty, "hero_" + record.itemIdx)!;
+        hero.SetPartyIndex(ref party, ref mainParty);
+        hero.InitCharUnitInfo(record, isLeader);
+        hero.SetHeroOnlyInfo();
+        return hero;
+    }
+
     /// <summary>The engine's random source; it goes with the engine.</summary>
     public void SetRandom(Random random) => GameRandom.Source = random;
 
