@@ -11,4 +11,6 @@ public class StageCamera : Behaviour
 
     /// <summary>What the camera follows: the party's leader.</summary>
     public Transform? target;
+    /// <summary>Shakes the camera pair's shake node; the shake itself comes with the stage camera's own work.</summary>
+    public virtual void ShakeCamera(float duration, float strength, int vibrato, float randomness, bool snapping, bool fadeOut) { }
 }
