@@ -248,6 +248,24 @@ public class NewSkillManager : SingletonTemplate<NewSkillManager>
 
     public List<BuffSimpleState> GetHaveGlobalBuffStateList() => BuffMachine.GetHaveBuffStateList(gameObject);
 
+    public void ClearGlobalChangeBuffValueEvent()
+    {
+        if (IsValidInstance())
+            BuffMachine.ClearChangeBuffValueEvent(gameObject);
+    }
+
+    /// <summary>Gives the party a skill. Party skill controllers do not exist yet, so nothing is kept.</summary>
+    public virtual void AddSkill(EPartyIndex party, int skillIndex, Unit? instigator, int level, bool isInstigatorOnly, bool isAutoLaunch) { }
+
+    /// <summary>Gives the party a buff row. Party skill controllers do not exist yet, so nothing is kept.</summary>
+    public virtual void AddBuff(EPartyIndex party, int buffIndex, Unit? instigator, Unit? target) { }
+
+    /// <summary>Records a hero's conditional skill. Conditional skills do not exist yet, so nothing is kept.</summary>
+    public virtual void AddConditionalSkill(int heroIndex, int skillIndex, int level) { }
+
+    /// <summary>Queues a one-shot response skill. Conditional skills do not exist yet, so nothing launches.</summary>
+    public virtual void LaunchConditionalSkill(int skillIndex, Unit? instigator, int level, Transform? follow, SkillBase? parent) { }
+
     // ---- table look-ups ----
 
     public static bool IsSkillIndex(int index) => index >= FirstSkillIndex && index <= LastSkillIndex;
