@@ -46,9 +46,8 @@ public sealed class NewSkillManagerTests : IDisposable
     [Fact]
     public void A_hero_shot_credits_its_root_skill_in_its_party_but_an_equipment_skill_does_not()
     {
-        var hero = Make<Hero>(P(5, 5));
+        var hero = MakeHero(P(5, 5));
         var party = EPartyIndex.EPI_PartyZero;
-        hero.SetPartyIndex(ref party, ref party);
         manager.SkillControllerGetOrAdd(party, out _);
         var target = Make<SkillTarget>(P(6, 5));
         var equipment = SkillRow(55100200);

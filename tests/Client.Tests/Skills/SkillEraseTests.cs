@@ -18,9 +18,7 @@ public sealed class SkillEraseTests : IDisposable
     {
         manager = new GameObject("@NewSkillManager").AddComponent<RecordingSkillManager>();
         queue = game.UseSkills();
-        hero = Make<Hero>(P(5, 5), name: "hero");
-        var party = EPartyIndex.EPI_PartyZero;
-        hero.SetPartyIndex(ref party, ref party);
+        hero = MakeHero(P(5, 5));
     }
 
     public void Dispose() => game.Dispose();

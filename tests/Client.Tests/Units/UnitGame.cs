@@ -136,6 +136,14 @@ public sealed class UnitGame : IDisposable
         return u;
     }
 
+    /// <summary>A hero of a party on a bare object.</summary>
+    public static Hero MakeHero(Vector3 at, EPartyIndex party = EPartyIndex.EPI_PartyZero, string name = "hero")
+    {
+        var hero = Make<Hero>(at, name: name);
+        hero.SetPartyIndex(ref party, ref party);
+        return hero;
+    }
+
     /// <summary>
     /// The battle grid over the stage camera's field and the default skill manager reset on a queue the test runs
     /// with <see cref="ManualSkillWorkQueue.RunPending"/>.
