@@ -174,6 +174,21 @@ public sealed class SkillObjectTests : IDisposable
     }
 
     [Fact]
+    public void A_sweep_that_cannot_be_queued_skips_the_rest_of_the_frame_and_the_next_frame_tries_again()
+    {
+        var area = Launch<SkillFixedBase>(Area, SkillRow(), hero);
+        queue.Shutdown();
+        game.Engine.Step(1f / 60f);
+        Assert.NotEmpty(game.Logged(SkillWorkQueue.ClosedMessage));
+        Assert.False(area.GridNumber.Initialized);
+
+        queue.Reset();
+        game.Engine.Step(1f / 60f);
+        Assert.True(area.GridNumber.Initialized);
+        Assert.Equal(1, queue.PendingCount);
+    }
+
+    [Fact]
     public void A_launch_without_a_caster_is_refused_and_the_object_goes_back()
     {
         var area = TakeSkill<SkillFixedBase>(Area);
