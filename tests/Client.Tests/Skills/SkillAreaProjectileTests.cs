@@ -109,7 +109,9 @@ public sealed class SkillAreaProjectileTests : IDisposable
         Assert.Equal(3f, moving.transform.position.Z - 5f, 3);
         Assert.Equal(new Vector3(5, 0.5f, 5), still.transform.position);
         Assert.Equal(Quaternion.Identity, still.GetSkillMesh()!.transform.localRotation);
-        Assert.NotEqual(Quaternion.Identity, moving.GetSkillMesh()!.transform.localRotation);
+        // Flying along +z, the visual's +x turns to face it.
+        var facing = Vector3.Transform(Vector3.UnitX, moving.GetSkillMesh()!.transform.localRotation);
+        Assert.True(Vector3.DistanceSquared(Vector3.UnitZ, facing) < 1e-6f);
 
         still.Reset();
         Assert.Equal((null, Vector3.Zero), (still.Target, still.Direction));
