@@ -188,6 +188,23 @@ public sealed class SkillObjectTests : IDisposable
         Assert.Equal(1, queue.PendingCount);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_hero_shots_hit_the_buff_boxes_in_their_range(bool heroShot)
+    {
+        var near = Make<BuffBox>(P(5.5f, 5), name: "near");
+        var far = Make<BuffBox>(P(9, 5), name: "far");
+        StageManager.Instance.buffBoxList.AddRange([near, far]);
+        Unit caster = heroShot ? hero : Make<SkillTarget>(P(5, 5), name: "monster");
+        var area = Launch<SkillFixedBase>(Area, SkillRow(), caster);
+
+        game.Engine.Step(1f / 60f);   // boxes are hit on the main thread, in the frame
+
+        Assert.Equal(heroShot, area.LastAttackTime.ContainsKey(near.GetHashCode()));
+        Assert.False(area.LastAttackTime.ContainsKey(far.GetHashCode()));
+    }
+
     [Fact]
     public void A_launch_without_a_caster_is_refused_and_the_object_goes_back()
     {
