@@ -98,7 +98,7 @@ public sealed class HeroTests : IDisposable
         Assert.Equal([EBuffType.EBT_Atk, EBuffType.EBT_MaxHP, EBuffType.EBT_Def], rec.HudManager.Icons.Select(i => i.BuffType));
         Assert.Equal(
             ["Equipment weapon", "Equipment accesary", "Equipment armor"],
-            new[] { (EBuffType.EBT_Atk, 9011), (EBuffType.EBT_MaxHP, 9013), (EBuffType.EBT_Def, 9012) }.Select(b => machine.State(b.Item1, b.Item2)!.NameTag));
+            new[] { (EBuffType.EBT_Atk, 9031), (EBuffType.EBT_MaxHP, 9033), (EBuffType.EBT_Def, 9032) }.Select(b => machine.State(b.Item1, b.Item2)!.NameTag));
 
         // Row 138's option 1: two seconds of Character time.
         Assert.Equal((true, 2f), (hero.IsImmune, hero.remainImmuneTime));
