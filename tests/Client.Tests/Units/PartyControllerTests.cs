@@ -304,6 +304,37 @@ public sealed class PartyControllerTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_treasure_ally_walks_to_the_players_leader_until_it_is_within_one_unit()
+    {
+        game.BuildField();
+        rec.Mode.GameModeType = GameModeType.TREASURE;
+        var main = StartParty(Own(11, Knight))[0];
+        main.DoUnitWarp(P(10, 5), Quaternion.Identity);
+        SpawnAIHero(EPartyIndex.EPI_PartyZero_1, EPartyIndex.EPI_PartyZero, Own(21, Mage));
+        Player.SetAIData(EPartyIndex.EPI_PartyZero_1);
+        var ai = Player.GetAIPlayerController(EPartyIndex.EPI_PartyZero_1)!;
+        var ally = ai.Leader!;
+        Assert.Equal((1f, 1f), (ai.PositonValue, ai.treasurePositonSize));   // row 7011: the line layout, 1 unit apart
+
+        Vector3 Step(Vector3 from)
+        {
+            ally.DoUnitWarp(from, Quaternion.Identity);
+            ally.RefreshCache();
+            ai.UpdateMoveToLine(1f);
+            ai.Move(0.1f);
+            return ally.transform.position - from;
+        }
+
+        var far = Step(P(5, 5));
+        Assert.True(ai.bLeaderMoveTo);
+        Assert.Equal(P(10, 5), ai.MoveTo);
+        Assert.True(far.X > 0f && MathF.Abs(far.Z) < 1e-6f, $"moved {far}");
+
+        Assert.Equal(Vector3.Zero, Step(P(9.5f, 5)));
+        Assert.Equal("Idle_S", ally._curAnimation);
+    }
+
     [Theory]
     [InlineData(10000, true)]
     [InlineData(0, false)]
