@@ -11,23 +11,7 @@ public class NewSkillManager : SingletonTemplate<NewSkillManager>
     public const int LastSkillIndex = 55999998;
     public const string ThreadPoolRefusedMessage = "NewSkillManager :: the runtime refused the thread-pool settings";
 
-    /// <summary>Per hero index, the levels of the response skills the hero's conditions gave it.</summary>
-    public struct ConditionSkillData
-    {
-        public Dictionary<int, int>? skillDataMap;
-
-        public void SetSkill(int index, int level) => (skillDataMap ??= new Dictionary<int, int>())[index] = level;
-
-        public readonly int GetSkillLevel(int index) => skillDataMap?.GetValueOrDefault(index) ?? 0;
-
-        public readonly bool IsExistSkill(int index) => skillDataMap?.ContainsKey(index) ?? false;
-    }
-
     public readonly Dictionary<EPartyIndex, SkillController> SkillControllerMap = new();
-    public readonly List<CurrentSkillData> ConditionalSkillList = new();
-    public readonly Dictionary<int, ConditionSkillData> ConditionalSkillMap = new();
-    public readonly Queue<ConditionalSkillCondition> ConditionalSkillConditionQueue = new(100);
-    public readonly Dictionary<Guid, List<(int SkillIndex, Guid UniqueID)>> ConditionSkillLinkMap = new();
     public readonly Dictionary<MonsterBase, Dictionary<int, CurrentSkillData>> MonsterSkillMap = new();
     public readonly Dictionary<int, int> DisabledSkillCountMap = new();
     private BuffMachine? buffMachine;
@@ -63,13 +47,10 @@ public class NewSkillManager : SingletonTemplate<NewSkillManager>
         foreach (var controller in SkillControllerMap.Values)
             controller.Reset();
         SkillControllerMap.Clear();
-        ConditionalSkillList.Clear();
-        ConditionalSkillMap.Clear();
         foreach (var records in MonsterSkillMap.Values)
             records.Clear();
         MonsterSkillMap.Clear();
         DisabledSkillCountMap.Clear();
-        ConditionSkillLinkMap.Clear();
         PlayerSkillActivation = true;
         BuffMachine.ClearBuff(gameObject);
     }
@@ -165,13 +146,15 @@ public class NewSkillManager : SingletonTemplate<NewSkillManager>
             controller.AddBuff(buffIndex, instigator, target);
     }
 
-    /// <summary>The party's chosen level, else the hero's response-skill level, else the global buff's level.</summary>
+    /// <summary>
+    /// The party's chosen level, else the global buff's level. The level a hero's response skills hold comes
+    /// between the two once the conditional skills keep it.
+    /// </summary>
     public int GetDirectSkillLevel(EPartyIndex partyIndex, int skillIndex, int heroIndex)
     {
+        _ = heroIndex;
         if (SkillControllerMap.TryGetValue(partyIndex, out var controller) && controller.OwnedSkillMap.ContainsKey(skillIndex))
             return controller.GetDirectSkillLevel(skillIndex);
-        if (ConditionalSkillMap.TryGetValue(heroIndex, out var condition))
-            return condition.GetSkillLevel(skillIndex);
         return GetGlobalBuff().GetParamValue(skillIndex);
     }
 
