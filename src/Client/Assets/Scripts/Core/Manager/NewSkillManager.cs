@@ -117,7 +117,7 @@ public class NewSkillManager : SingletonTemplate<NewSkillManager>
         return IsValidInstance();
     }
 
-    public void SkillUpdate(EPartyIndex partyIndex, Hero? leader)
+    public virtual void SkillUpdate(EPartyIndex partyIndex, Hero? leader)
     {
         if (SkillControllerMap.TryGetValue(partyIndex, out var controller))
             controller.SkillUpdate(leader);
