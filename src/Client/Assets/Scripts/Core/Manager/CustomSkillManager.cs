@@ -9,6 +9,14 @@ public class CustomSkillManager : SingletonTemplate<CustomSkillManager>
     /// </summary>
     public virtual void LaunchManualMode(EPartyIndex party, Unit unit, int skillIndex) { }
 
+    /// <summary>Idle pooled objects of each card skill; a new batch is pooled only when none is idle.</summary>
+    public readonly Dictionary<int, int> DisabledCustomSkillCountMap = new();
+
+    public int GetDisableSkillCount(int InSkillIdx) => DisabledCustomSkillCountMap.GetValueOrDefault(InSkillIdx);
+
+    public void IncreaseDisableCustomSkillCount(int InSkillIdx, int InCount) =>
+        DisabledCustomSkillCountMap[InSkillIdx] = DisabledCustomSkillCountMap.GetValueOrDefault(InSkillIdx) + InCount;
+
     /// <summary>One controller per party, made on first demand.</summary>
     public readonly Dictionary<EPartyIndex, CustomSkillController> CustomSkillControllerMap = new();
 

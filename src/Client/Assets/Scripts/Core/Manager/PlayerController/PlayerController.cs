@@ -15,6 +15,9 @@ public partial class PlayerController : SingletonTemplate<PlayerController>
 
     public ReactiveProperty<int> LeaderNum => _leaderNum;
 
+    /// <summary>A party's leader: the player's for <c>EPI_PartyZero</c>; none for a party without one.</summary>
+    public Hero? GetLeader(EPartyIndex InPartyIndex) => InPartyIndex == EPartyIndex.EPI_PartyZero ? Leader : null;
+
     /// <summary>The heroes of a party: the player's for <c>EPI_PartyZero</c>; none for a party without a list.</summary>
     public List<Hero>? GetMinions(EPartyIndex InPartyIndex) => InPartyIndex == EPartyIndex.EPI_PartyZero ? minions : null;
 }
