@@ -1,9 +1,6 @@
 namespace Client;
 
-/// <summary>
-/// One battle event of the default skill system (a launch, a hit, an end, a strike, a change of leader) as the
-/// condition rows read it. A value: each event fills a cleared one and hands it to the check.
-/// </summary>
+/// <summary>One battle event for the default system's condition rows: a launch, a hit, an end, a leader change.</summary>
 public struct ConditionalSkillCondition
 {
     public static readonly ConditionalSkillCondition DefaultData = default;
