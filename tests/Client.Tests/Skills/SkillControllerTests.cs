@@ -145,6 +145,20 @@ public sealed class SkillControllerTests : IDisposable
     }
 
     [Fact]
+    public void The_holder_found_for_an_event_is_the_nearest_monster_for_a_hero_and_the_leader_for_a_monster()
+    {
+        var leader = game.PartyHero(UnitGame.P(2, 2), name: "leader");
+        var ally = game.Spawn<Hero>(UnitGame.P(9, 5), name: "ally");   // another party's hero, nearer the monster
+        ally.partyIndex = EPartyIndex.EPI_PartyZero_1;
+        var far = game.Spawn(UnitGame.P(12, 5), name: "far");
+        var near = game.Spawn(UnitGame.P(7, 5), name: "near");
+        game.Engine.StepFrames(2, Frame);
+
+        Assert.Same(near, NewSkillManager.GetFastTarget(leader));
+        Assert.Same(leader, NewSkillManager.GetFastTarget(far));
+    }
+
+    [Fact]
     public void A_response_of_three_shots_fires_its_burst_and_then_goes()
     {
         LoadSkills([UnitGame.ConditionRow(Skill, 2, Response)], responseAmmo: 3);

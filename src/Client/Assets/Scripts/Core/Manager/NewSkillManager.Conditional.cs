@@ -157,26 +157,7 @@ public partial class NewSkillManager
             return null;
         if (InInstigator.GetActorType() != EActorType.EAT_Player)
             return PlayerController.Instance.Leader;
-        var centre = InInstigator.GetLocation();
-        var list = GridManager.GetListInRange(centre, 10f, false, EActorType.EAT_Monster | EActorType.EAT_Boss);
-        IGridManagedActor? nearest = null;
-        float best = float.MaxValue;
-        if (list is not null)
-        {
-            foreach (var actor in list)
-            {
-                var p = actor.GetLocation();
-                float dx = p.X - centre.X, dz = p.Z - centre.Z;
-                float d = dx * dx + dz * dz;
-                if (d < best)
-                {
-                    best = d;
-                    nearest = actor;
-                }
-            }
-        }
-        GridManager.ReturnList(list);
-        return nearest;
+        return CustomSkillManager.GetEnemyTarget(EActorType.EAT_Monster | EActorType.EAT_Boss, InInstigator.GetLocation(), 10f);
     }
 
     public static bool CheckInstigatorAndSkillData(int InSkillIdx, IGridManagedActor? InInstigator, out NewSkillData? OutSkillData)
