@@ -97,6 +97,20 @@ public sealed class SkillControllerTests : IDisposable
         Assert.Equal(clock, record.ElapsedTime);
     }
 
+    [Fact]
+    public void A_cooldown_shorter_than_a_frame_fires_one_burst_a_frame_at_most()
+    {
+        game.LoadSkills([UnitGame.SkillRow(Skill, ammo: 1, cooldown: 0.001f, lifeSpan: 5f, prefab: "TestArea")]);
+        var leader = game.PartyHero(UnitGame.P(5, 5));
+        Party.AddSkill(Skill, leader, 1, false, true);
+
+        for (int frame = 1; frame <= 3; frame++)
+        {
+            game.Engine.Step(Frame);   // the player controller fires the party's skills each frame
+            Assert.Equal(frame, Manager.ActivationSkillMap[Skill].ActivationSkillMap.Values.Single().Count);
+        }
+    }
+
     // One hit of the trigger skill on a target at the given health fractions of 100.
     private static ConditionalSkillCondition Hit(Unit instigator, Unit target, float before, float after)
     {
