@@ -35,8 +35,8 @@ public sealed class SkillControllerTests : IDisposable
     private void LoadSkills(object[]? conditions = null, int responseAmmo = 1) =>
         game.LoadSkills(
             [
-                UnitGame.SkillRow(Skill, prefab: "TestArea"), UnitGame.SkillRow(Response, ammo: responseAmmo, rate: 0.001f, prefab: "TestArea"),
-                UnitGame.SkillRow(Chained, prefab: "TestArea"), UnitGame.SkillRow(Combined, prefab: "TestArea"),
+                UnitGame.SkillTableRow(Skill, prefab: "TestArea"), UnitGame.SkillTableRow(Response, ammo: responseAmmo, rate: 0.001f, prefab: "TestArea"),
+                UnitGame.SkillTableRow(Chained, prefab: "TestArea"), UnitGame.SkillTableRow(Combined, prefab: "TestArea"),
             ],
             conditions: conditions,
             combines: [new { skillCombineIdx = 1, syntheticSkillIdx1 = Skill, syntheticSkillIdx2 = Response, combineSkillIdx = Combined }]);
@@ -100,7 +100,7 @@ public sealed class SkillControllerTests : IDisposable
     [Fact]
     public void A_cooldown_shorter_than_a_frame_fires_one_burst_a_frame_at_most()
     {
-        game.LoadSkills([UnitGame.SkillRow(Skill, ammo: 1, cooldown: 0.001f, lifeSpan: 5f, prefab: "TestArea")]);
+        game.LoadSkills([UnitGame.SkillTableRow(Skill, ammo: 1, cooldown: 0.001f, lifeSpan: 5f, prefab: "TestArea")]);
         var leader = game.PartyHero(UnitGame.P(5, 5));
         Party.AddSkill(Skill, leader, 1, false, true);
 

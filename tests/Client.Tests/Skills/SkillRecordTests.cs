@@ -58,7 +58,7 @@ public sealed class SkillRecordTests : IDisposable
     [Fact]
     public void A_single_shot_without_cooldown_fires_once_a_second()
     {
-        var record = Record(UnitGame.SkillRow(Skill, ammo: 1, cooldown: 0f, rate: 0.1f));
+        var record = Record(UnitGame.SkillTableRow(Skill, ammo: 1, cooldown: 0f, rate: 0.1f));
 
         Assert.Equal(1f, record.GetCooldown());
         AssertGaps([1f, 1f], ShotTimes(record, 2.5f));
@@ -67,7 +67,7 @@ public sealed class SkillRecordTests : IDisposable
     [Fact]
     public void Without_cooldown_or_rate_three_shots_go_a_second_apart_and_the_next_burst_follows_the_third()
     {
-        var record = Record(UnitGame.SkillRow(Skill, ammo: 3, cooldown: 0f, rate: 0f));
+        var record = Record(UnitGame.SkillTableRow(Skill, ammo: 3, cooldown: 0f, rate: 0f));
 
         Assert.Equal(1f, record.GetRate());
         // A burst at 0, 1, 2; the next one starts with the third shot and runs on at 3, 4.
@@ -77,7 +77,7 @@ public sealed class SkillRecordTests : IDisposable
     [Fact]
     public void A_reversed_launch_alone_goes_forward_and_reversed()
     {
-        var record = Record(UnitGame.SkillRow(Skill, ELaunchType.ELT_Reverse));
+        var record = Record(UnitGame.SkillTableRow(Skill, ELaunchType.ELT_Reverse));
         Assert.Equal((int)(ELaunchType.ELT_Forward | ELaunchType.ELT_Reverse), record.LaunchType);
     }
 
@@ -86,7 +86,7 @@ public sealed class SkillRecordTests : IDisposable
     {
         var owner = game.PartyHero(UnitGame.P(2, 2), activeSkill: Skill, name: "owner");
         var other = game.PartyHero(UnitGame.P(4, 2), activeSkill: 55000099, name: "other");
-        var record = Record(UnitGame.SkillRow(Skill), owner, instigatorOnly: true);
+        var record = Record(UnitGame.SkillTableRow(Skill), owner, instigatorOnly: true);
 
         Assert.Empty(ShotTimes(record, 0.5f, other));
         Assert.Single(ShotTimes(record, 0.5f, owner));
@@ -96,7 +96,7 @@ public sealed class SkillRecordTests : IDisposable
     [Fact]
     public void A_manual_skill_asks_for_its_launch_every_frame_until_it_is_requested()
     {
-        var record = Record(UnitGame.SkillRow(Skill), autoLaunch: false);
+        var record = Record(UnitGame.SkillTableRow(Skill), autoLaunch: false);
 
         for (int i = 0; i < 3; i++)
         {
@@ -114,7 +114,7 @@ public sealed class SkillRecordTests : IDisposable
     public void A_permanent_skill_stops_at_its_burst_of_objects_until_one_is_gone()
     {
         var caster = game.Spawn(UnitGame.P(5, 5));
-        var record = Record(UnitGame.SkillRow(Skill, ammo: 2, lifeSpan: 0f, rate: 0.001f, prefab: "TestArea"), caster);
+        var record = Record(UnitGame.SkillTableRow(Skill, ammo: 2, lifeSpan: 0f, rate: 0.001f, prefab: "TestArea"), caster);
 
         int launched = 0;
         for (int frame = 0; frame < 20; frame++)
@@ -164,7 +164,7 @@ public sealed class SkillRecordTests : IDisposable
     public void Circles_and_fans_leave_at_their_angles(ELaunchType shape, int shots, float angle, float[] bearings)
     {
         var caster = game.Spawn(UnitGame.P(5, 5));
-        var record = Record(UnitGame.SkillRow(Skill, shape, ammo: shots, angle: angle, rate: 0.001f), caster);
+        var record = Record(UnitGame.SkillTableRow(Skill, shape, ammo: shots, angle: angle, rate: 0.001f), caster);
 
         // A monster aims where it last walked; set after the frame that refreshes it.
         var burst = Burst(record, () => caster.SetAttackDirection(Vector3.UnitZ));
@@ -179,7 +179,7 @@ public sealed class SkillRecordTests : IDisposable
         var near = game.PartyHero(UnitGame.P(6, 5), name: "near");
         var second = game.PartyHero(UnitGame.P(8, 5), name: "second");
         game.Engine.StepFrames(2);   // the heroes cache where they stand, then file themselves in the grid
-        var record = Record(UnitGame.SkillRow(Skill, ELaunchType.ELT_NearestTarget, ammo: 5, rate: 0.001f), caster);
+        var record = Record(UnitGame.SkillTableRow(Skill, ELaunchType.ELT_NearestTarget, ammo: 5, rate: 0.001f), caster);
 
         var burst = Burst(record);
 
@@ -191,7 +191,7 @@ public sealed class SkillRecordTests : IDisposable
     public void A_fixed_shot_that_finds_no_target_is_launched_and_ended_at_once()
     {
         var caster = game.Spawn(UnitGame.P(5, 5));
-        var record = Record(UnitGame.SkillRow(Skill, ELaunchType.ELT_NearestTarget, prefab: "TestArea"), caster);
+        var record = Record(UnitGame.SkillTableRow(Skill, ELaunchType.ELT_NearestTarget, prefab: "TestArea"), caster);
 
         game.Engine.Step(Frame);
         Assert.Equal(NewSkillData.ESkillLaunchFailure.ESLF_CanLaunch, record.CanActivation(null));
@@ -206,7 +206,7 @@ public sealed class SkillRecordTests : IDisposable
     {
         var caster = game.Spawn(UnitGame.P(5, 5));
         caster.GetComponent<BuffMachine>()!.AddBuff(9301, 1, BuffMachine.NormalNameTag);
-        var record = Record(UnitGame.SkillRow(Skill, range: 2f, rate: 0.001f), caster);
+        var record = Record(UnitGame.SkillTableRow(Skill, range: 2f, rate: 0.001f), caster);
 
         var ranges = new List<float>();
         foreach (int level in new[] { 1, 2, 3, 4 })
@@ -221,7 +221,7 @@ public sealed class SkillRecordTests : IDisposable
     [Fact]
     public void Levels_are_clamped_to_one_and_the_row_maximum()
     {
-        var record = Record(UnitGame.SkillRow(Skill, maxLevel: 3));
+        var record = Record(UnitGame.SkillTableRow(Skill, maxLevel: 3));
         record.SetLevel(0);
         Assert.Equal(1, record.GetLevel());
         record.SetLevel(9);

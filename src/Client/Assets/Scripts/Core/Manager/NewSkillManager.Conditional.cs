@@ -38,7 +38,7 @@ public partial class NewSkillManager
 
     public static void ReturnSkillCondition(ConditionalSkillCondition InCondition) { }
 
-    public void ConditionSkillCheckAndAdd(ConditionalSkillCondition InCondition) => CheckRows(InCondition, true);
+    public virtual void ConditionSkillCheckAndAdd(ConditionalSkillCondition InCondition) => CheckRows(InCondition, true);
 
     /// <summary>The same check without the rows of the event's own skill.</summary>
     public void ConditionSkillListCheck(ConditionalSkillCondition InCondition) => CheckRows(InCondition, false);
@@ -238,7 +238,7 @@ public partial class NewSkillManager
                 ConditionalSkillList.RemoveAt(i);
     }
 
-    public void IncreaseActivationSkill(SkillBase InSkill)
+    public virtual void IncreaseActivationSkill(SkillBase InSkill)
     {
         int index = InSkill.SkillData?.SkillIdx ?? 0;
         if (!ActivationSkillMap.TryGetValue(index, out var entry))
@@ -246,7 +246,7 @@ public partial class NewSkillManager
         entry.Increase(InSkill);
     }
 
-    public void DecreaseActivationSkill(SkillBase InSkill)
+    public virtual void DecreaseActivationSkill(SkillBase InSkill)
     {
         int index = InSkill.SkillData?.SkillIdx ?? 0;
         if (!ActivationSkillMap.TryGetValue(index, out var entry))
