@@ -108,7 +108,7 @@ public partial class NewSkillManager
         {
             var parent = d.TriggerSkill == c.TriggerIndex ? c.TriggerSkill : null;
             int level = GetOwnedSkillLevel(c.Instigator!.GetPartyIndex(), c.TriggerIndex);
-            LaunchConditionalSkill(d.ResponseSkill, c.Instigator, level, place, parent);
+            LaunchConditionalSkill(d.ResponseSkill, c.Instigator as Unit, level, place, parent);
             if (buff != 0 && SkillControllerGetOrAdd(c.Instigator.GetPartyIndex(), out var controller))
                 controller!.AddBuff(buff, c.Instigator, c.Target);
         }
@@ -117,7 +117,7 @@ public partial class NewSkillManager
             int level = holder is not null && ConditionalSkillMap.TryGetValue(holder.GetIndex(), out var entry)
                 ? entry.GetSkillLevel(d.ResponseSkill)
                 : 1;
-            LaunchConditionalSkill(d.ResponseSkill, c.Target, level, place, null);
+            LaunchConditionalSkill(d.ResponseSkill, c.Target as Unit, level, place, null);
             if (buff != 0 && SkillControllerGetOrAdd(c.Target.GetPartyIndex(), out var controller))
                 controller!.AddBuff(buff, c.Target, c.Instigator);
         }
@@ -170,11 +170,11 @@ public partial class NewSkillManager
     }
 
     /// <summary>Queues a one-shot response record; launched from a live parent it joins that launch's chain.</summary>
-    public void LaunchConditionalSkill(int InSkillIdx, IGridManagedActor? InInstigator, int InLevel, Transform? InFollow, SkillBase? InParent)
+    public virtual void LaunchConditionalSkill(int InSkillIdx, Unit? InInstigator, int InLevel, Transform? InFollow, SkillBase? InParent)
     {
         if (!CheckInstigatorAndSkillData(InSkillIdx, InInstigator, out var row))
             return;
-        var record = new CurrentSkillData(row!, InInstigator as Unit, InInstigator!.GetPartyIndex(), false, InFollow, true);
+        var record = new CurrentSkillData(row!, InInstigator, InInstigator!.GetPartyIndex(), false, InFollow, true);
         record.SetLevel(InLevel);
         if (InParent)
         {
@@ -222,7 +222,7 @@ public partial class NewSkillManager
     }
 
     /// <summary>Records a hero's conditional skill and gives it to the player's party at that level.</summary>
-    public void AddConditionalSkill(int InHeroIdx, int InSkillIdx, int InLevel)
+    public virtual void AddConditionalSkill(int InHeroIdx, int InSkillIdx, int InLevel)
     {
         var entry = ConditionalSkillMap.GetValueOrDefault(InHeroIdx);
         entry.SetSkill(InSkillIdx, InLevel);

@@ -121,7 +121,7 @@ public partial class NewSkillManager : SingletonTemplate<NewSkillManager>
         return IsValidInstance();
     }
 
-    public void SkillUpdate(EPartyIndex partyIndex, Hero? leader)
+    public virtual void SkillUpdate(EPartyIndex partyIndex, Hero? leader)
     {
         if (SkillControllerMap.TryGetValue(partyIndex, out var controller))
             controller.SkillUpdate(leader);
@@ -242,14 +242,14 @@ public partial class NewSkillManager : SingletonTemplate<NewSkillManager>
     }
 
     /// <summary>Gives the party a skill through its controller, made when missing.</summary>
-    public void AddSkill(EPartyIndex party, int skillIndex, Unit? instigator, int level, bool isInstigatorOnly, bool isAutoLaunch)
+    public virtual void AddSkill(EPartyIndex party, int skillIndex, Unit? instigator, int level, bool isInstigatorOnly, bool isAutoLaunch)
     {
         if (SkillControllerGetOrAdd(party, out var controller))
             controller.AddSkill(skillIndex, instigator, level, isInstigatorOnly, isAutoLaunch);
     }
 
     /// <summary>Gives a buff row through the party's controller, made when missing.</summary>
-    public void AddBuff(EPartyIndex party, int buffIndex, Unit? instigator, Unit? target)
+    public virtual void AddBuff(EPartyIndex party, int buffIndex, Unit? instigator, Unit? target)
     {
         if (SkillControllerGetOrAdd(party, out var controller))
             controller.AddBuff(buffIndex, instigator, target);
