@@ -124,19 +124,20 @@ public sealed class StageMapTests : IDisposable
     {
         var map = OpenMap();
         var pages = map.chapterList;
-        Assert.Equal(2, pages.Count);
+        Assert.Equal(4, pages.Count);
         Assert.True(pages[0].gameObject.activeSelf);
 
         map.GoNextChapter();
         Assert.Equal((1, 1, 3), (map.nowChapter, map.chapterListIndex, map.normalChapterIdx));
         Assert.False(pages[0].gameObject.activeSelf);
-        // The third row of the sample chapter table is the hard twin; its position comes back to page 0.
-        map.SetChapterIndex(2);
+        // Positions 0 and 4 share the first of the four pages.
+        map.SetChapterIndex(4);
         Assert.Equal(0, map.chapterListIndex);
+        Assert.True(pages[0].gameObject.activeSelf);
 
         map.SetChapterIndex(0);
         map.SetChapterIndex(-1);
-        map.SetChapterIndex(3);
+        map.SetChapterIndex(5);
         Assert.Equal(0, map.nowChapter);
         Assert.False(map.chapterInfoPanel!.prevArrow!.activeSelf);
         Assert.True(map.chapterInfoPanel.nextArrow!.activeSelf);
