@@ -58,6 +58,21 @@ public class SampleSkillDataTests : IDisposable
     }
 
     [Fact]
+    public void Every_hero_job_has_a_buff_for_two_and_three_heroes_read_in_the_players_language()
+    {
+        game.Tables.SetTmpTableData(MetaTableType.Language, File.ReadAllText(Path.Combine(TablesFolder, "Language.json")));
+        MetaLanguageFactory.Instance.Load();
+        MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.EN;
+        for (int job = 1; job < (int)JobType.MAX; job++)
+            foreach (int count in new[] { 2, 3 })
+            {
+                var line = ProjectUtilLibrary.GetJobBuffString(MetaNewSkillFactory.Instance.GetJobBuffData(job, count));
+                Assert.Matches(@"^[A-Z][A-Za-z ]* \+\d+%$", line);   // "Attack +5%", never a bare enum name
+            }
+        Assert.Equal("Attack +10%", ProjectUtilLibrary.GetJobBuffString(MetaNewSkillFactory.Instance.GetJobBuffData((int)JobType.SWORD, 3)));
+    }
+
+    [Fact]
     public void The_skills_that_monsters_and_boss_tasks_name_exist()
     {
         var named = new List<int>();

@@ -120,6 +120,77 @@ public sealed class UnitGame : IDisposable
         return stats.ToList();
     }
 
+    /// <summary>A unit of a component type on a bare object (no template), alive at full health.</summary>
+    public static T Make<T>(Vector3 at, float attack = 100, float maxHealth = 1000, string name = "unit") where T : Unit
+    {
+        var go = new GameObject(name);
+        go.transform.position = at;
+        var u = go.AddComponent<T>();
+        u.SetMyStat(Stats(attack, maxHealth));
+        u.OnInitialize();
+        u.IsAlive = true;
+        u.OnChangeMaxHelath();
+        u.SetHp(maxHealth);
+        u.RefreshCache();
+        u.GridUpdate();
+        return u;
+    }
+
+    /// <summary>A hero of a party on a bare object.</summary>
+    public static Hero MakeHero(Vector3 at, EPartyIndex party = EPartyIndex.EPI_PartyZero, string name = "hero")
+    {
+        var hero = Make<Hero>(at, name: name);
+        hero.SetPartyIndex(ref party, ref party);
+        return hero;
+    }
+
+    /// <summary>
+    /// The battle grid over the stage camera's field and the default skill manager reset on a queue the test runs
+    /// with <see cref="ManualSkillWorkQueue.RunPending"/>.
+    /// </summary>
+    public ManualSkillWorkQueue UseSkills()
+    {
+        SetStageCamera();
+        GridManager.Instance.Initialize();
+        var probe = GridData.DefaultData;
+        GridManager.Instance.MakeGridNumber(Vector3.Zero, ref probe);
+        var queue = new ManualSkillWorkQueue();
+        Tables.Game.Services.SkillWork = queue;
+        NewSkillManager.Instance.Initialize();
+        return queue;
+    }
+
+    /// <summary>A pooled skill object of a template in the skill folder.</summary>
+    public static T TakeSkill<T>(string template) where T : SkillBase =>
+        ObjectPoolManager.Instance.GetAndAddPrefab(EPoolCategory.SKILL, template, ResourcePath.NewSkill, null)!.GetComponent<T>()!;
+
+    /// <summary>A skill record with the values a shot reads; the rest stay at their defaults.</summary>
+    public static NewSkillData SkillRow(int idx = 55100100, float range = 2f, float lifeSpan = 5f, int attackCount = 0,
+        float dmgPer = 1f, ESkillScriptType script = ESkillScriptType.None, float knockback = 0f) =>
+        new() { SkillIdx = idx, SkillRange = range, LifeSpan = lifeSpan, AttackCount = attackCount, SkillDmgPer = dmgPer,
+            skillScriptType = script, KnockbackForce = knockback, knockbackForceSpeed = 10f, dmgType = 1 };
+
+    /// <summary>Takes a pooled object of the template and launches it from where the caster stands.</summary>
+    public static T Launch<T>(string template, NewSkillData row, Unit caster, ESkillSystemType system = ESkillSystemType.DEFAULT)
+        where T : SkillBase
+    {
+        var skill = TakeSkill<T>(template);
+        var from = new FTransformData(caster.transform);
+        skill.SetInitSync(caster, from, EPartyIndex.EPI_None);
+        Assert.True(skill.Launch(row, caster, from, true, Guid.NewGuid(), system));
+        return skill;
+    }
+
+    /// <summary>Frames of 1/60 s; after each the worker's queued items run, so their finds land at the next frame.</summary>
+    public void SkillFrames(ManualSkillWorkQueue queue, int count = 1)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Engine.Step(1f / 60f);
+            queue.RunPending();
+        }
+    }
+
     /// <summary>The engine's random source; it goes with the engine.</summary>
     public void SetRandom(Random random) => GameRandom.Source = random;
 
