@@ -207,6 +207,25 @@ public sealed class StageMapTests : IDisposable
         Assert.Equal((GameModeType.ADVENTURE, 104), (battle.Mode, battle.StageIdx));
     }
 
+    // A normal twin cleared without points (tier 8) counts as cleared; an open, uncleared one does not.
+    [Theory]
+    [InlineData(8, 1)]
+    [InlineData(0, 0)]
+    public void A_hard_stage_starts_once_its_normal_twin_is_cleared_even_at_tier_8(int twinClear, int starts)
+    {
+        StageManager.Instance.GetStageInfo(3, 302)!.ClearValue = twinClear;
+        var map = OpenMap(hard: true);
+        map.SetChapterIndex(1);
+        Assert.Equal(0, StagePoint.StarCount(twinClear));
+        Tap(map.stagePointList[1].pointButton!);
+        Assert.Equal(402, StageManager.Instance.UIStageInfo!.Meta.stageIdx);
+
+        map.EnterTheAdventure();
+        Assert.Equal(starts, fx.Sent().Count(r => r.Call == RestProtocolType.stageStart && (int)r.Request["stageIdx"]! == 402));
+        if (starts == 0)
+            Assert.NotNull(fx.Ui.FindText("Clear the normal stage first."));
+    }
+
     [Fact]
     public void In_hard_mode_a_point_shows_its_plays_left_and_the_last_chapter_button_returns_to_the_hard_chapter()
     {
