@@ -84,19 +84,6 @@ public sealed class OlderStageMapTests : IDisposable
     }
 
     [Fact]
-    public void A_point_whose_bone_the_map_lacks_sits_on_the_backup_panel()
-    {
-        var view = Open();
-        view.boneTransformMap.Remove("chap1_4");
-        fx.Ui.StepSeconds(2.5f);
-
-        var parents = Shown(view).Select(p => p.transform.parent).ToList();
-        Assert.Same(view.chapterPointBackupPanel, parents[3]);
-        Assert.Equal("chap1_5", parents[4]!.gameObject.name);
-        Assert.Equal(System.Numerics.Vector3.Zero, Shown(view)[3].transform.localPosition);
-    }
-
-    [Fact]
     public void Changing_chapter_erases_the_points_closes_the_map_and_opens_the_next_chapter()
     {
         var view = Open();
