@@ -1,6 +1,7 @@
 using System.Numerics;
 using Client.Tests.Tables;
 using Engine.Navigation;
+using Engine.Rendering;
 using Newtonsoft.Json;
 
 namespace Client.Tests.Units;
@@ -13,6 +14,41 @@ public sealed class UnitGame : IDisposable
 {
     public const string UnitTemplate = "TestUnit";
     public const string HeroTemplate = "TestHero";
+
+    /// <summary>A damage panel whose texts write down what they were asked to show.</summary>
+    public sealed class RecordingPanel : DamagePanel
+    {
+        public readonly List<(string Kind, float Value, string Message, float Time)> Shown = new();
+
+        private sealed class RecordingText : DamageText
+        {
+            public RecordingPanel? Panel;
+            public override void InitDmgText(float damage, Unit target, int criticalCount) => Panel!.Add("damage", damage, "");
+            public override void InitBuffText(float value, Unit target, string message, Color color) => Panel!.Add("buff", value, message);
+            public override void InitHealDealText(float value, Unit target, string message, Color color) => Panel!.Add("heal", value, message);
+        }
+
+        private RecordingText? text;
+
+        private void Add(string kind, float value, string message) => Shown.Add((kind, value, message, Time.time));
+
+        public override DamageText? PopText(DamageType type, Vector3 position)
+        {
+            if (text is null)
+            {
+                text = new GameObject("text").AddComponent<RecordingText>();
+                text.Panel = this;
+            }
+            return text;
+        }
+    }
+
+    /// <summary>Lets a test read the states' name tags.</summary>
+    public sealed class OpenBuffMachine : BuffMachine
+    {
+        public BuffState? State(EBuffType type, int index) =>
+            activateBuffMap.TryGetValue(type, out var list) ? list.stateMap.GetValueOrDefault(index) : null;
+    }
 
     public readonly TableFixture Tables = new();
     private readonly List<NavMeshBuildSource> sources = new();
@@ -189,6 +225,56 @@ public sealed class UnitGame : IDisposable
             Engine.Step(1f / 60f);
             queue.RunPending();
         }
+    }
+
+    /// <summary>Loads the shipped sample tables in place of the rows loaded so far.</summary>
+    public void LoadSamples() => Tables.Game.LoadSampleTables();
+
+    /// <summary>Gives the player an owned hero wearing the listed pieces (item indexes; weapon, armour, accessory in slot order).</summary>
+    public static CharInfoData Own(long invenIdx, int itemIdx, int gradeUpCount = 0, params int[] pieces)
+    {
+        var inven = GameDataManager.Instance.Inven;
+        var slot = new long[3];
+        var entries = new List<InvenData>();
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            if (pieces[i] == 0)
+                continue;
+            slot[i] = invenIdx * 10 + i + 1;
+            entries.Add(new InvenData { invenIdx = slot[i], itemIdx = pieces[i], itemCount = 1, lev = 1, mountedIdx = invenIdx });
+        }
+        entries.Add(new InvenData { invenIdx = invenIdx, itemIdx = itemIdx, itemCount = 1, lev = 1, slot = slot, gradeUpCount = gradeUpCount });
+        inven.UpdateItemList(entries, true);
+        return inven.GetCharInfoData(invenIdx)!;
+    }
+
+    /// <summary>A hero of the player's party spawned from its template and set up from its record, as a game mode does.</summary>
+    public static Hero SpawnHero(CharInfoData record, bool isLeader)
+    {
+        var hero = UnitManager.Instance.SpawnHero("hero_" + record.itemIdx)!;
+        var party = EPartyIndex.EPI_PartyZero;
+        hero.SetPartyIndex(ref party, ref party);
+        hero.InitCharUnitInfo(record, isLeader);
+        hero.SetHeroOnlyInfo();
+        return hero;
+    }
+
+    /// <summary>A party of the player in spawn order, the first leading and shown, as a game mode starts it.</summary>
+    public static List<Hero> StartParty(params CharInfoData[] records)
+    {
+        var heroes = records.Select((r, i) => SpawnHero(r, isLeader: i == 0)).ToList();
+        PlayerController.Instance.SetData();
+        return heroes;
+    }
+
+    /// <summary>A hero of an AI party spawned and set up, by default as its leader.</summary>
+    public static Hero SpawnAIHero(EPartyIndex party, EPartyIndex mainParty, CharInfoData record, bool isLeader = true)
+    {
+        var hero = UnitManager.Instance.SpawnAIHero(party, mainParty, "hero_" + record.itemIdx)!;
+        hero.SetPartyIndex(ref party, ref mainParty);
+        hero.InitCharUnitInfo(record, isLeader);
+        hero.SetHeroOnlyInfo();
+        return hero;
     }
 
     /// <summary>The engine's random source; it goes with the engine.</summary>

@@ -31,6 +31,7 @@ public class CurrentSkillData : NewSkillData
         SkillIdx = row.SkillIdx;
         SkillPrefab = row.SkillPrefab;
         SkillMaxLevel = row.SkillMaxLevel;
+        SkillType = row.SkillType;
         LifeSpan = row.LifeSpan;
     }
 

@@ -35,6 +35,21 @@ public class SkillController
             record.SetLevel(level);
     }
 
+    /// <summary>Owned: the chosen level; otherwise -1.</summary>
+    public int GetDirectSkillLevel(int index) => OwnedSkillMap.TryGetValue(index, out var record) ? record.NewSkillLevel : -1;
+
+    public CurrentSkillData? GetOwnedSkillData(int index) => OwnedSkillMap.GetValueOrDefault(index);
+
+    public List<CurrentSkillData> GetAllOwnedSkillList() => new(OwnedSkillMap.Values);
+
+    public List<int> GetAllOwnedSkillIdxList() => new(OwnedSkillMap.Keys);
+
+    public void AddSkill(int skillIndex, Unit? instigator, int level, bool instigatorOnlySkill, bool autoLaunch) { }
+
+    public void AddBuff(int buffIndex, Unit? instigator, Unit? target) { }
+
+    public void DestroyOwnedSkill(int skillIndex) => OwnedSkillMap.Remove(skillIndex);
+
     public void DecreaseLaunchedAmmoCount(int skillIndex)
     {
         if (OwnedSkillMap.TryGetValue(skillIndex, out var record))
