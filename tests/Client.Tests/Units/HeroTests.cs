@@ -124,6 +124,51 @@ public sealed class HeroTests : IDisposable
         Assert.Equal(party.Sum(h => (long)h.MaxHp), GameModeManager.Instance.HerosTotalValue);
     }
 
+    [Fact]
+    public void An_immunity_card_buff_keeps_the_hero_immune_and_blinking_when_the_lead_immunity_runs_out()
+    {
+        game.Tables.Tables.SetTmpTableData(MetaTableType.CustomBuffData, Newtonsoft.Json.JsonConvert.SerializeObject(new[]
+        {
+            CustomRow(9801, ECustomBuffType.InGame_Immune, ECostomSkillEnhanceCalType.Add, 1f, duration: 5f),
+        }));
+        MetaCustomSkillFactory.Instance.CustomBuffLoad();
+        var guarded = StartParty(Own(11, Knight))[0];
+        CustomBuffMachine.AddCustomBuff(guarded, MetaCustomSkillFactory.Instance.GetCustomBuff(9801), null);
+        var changer = guarded.GetComponent<UnitColorChanger>()!;
+        Assert.True(changer.isActivateChangeColor);
+
+        game.Engine.StepSeconds(2.2f);
+
+        Assert.True(guarded.IsImmune);
+        Assert.True(changer.isActivateChangeColor);
+        Assert.True(guarded._immuneEffectOject!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(GraphicsSetting.High, true)]
+    [InlineData(GraphicsSetting.Middle, false)]
+    public void Dust_puffs_only_at_the_high_graphics_level_under_the_heros_feet(GraphicsSetting level, bool puffs)
+    {
+        var hero = StartParty(Own(11, Knight))[0];
+        hero.DoUnitWarp(P(4, 6), Quaternion.Identity);
+        GameDataManager.Instance.SetGraphicsSetting(level);
+        try
+        {
+            hero.CreateDustEffect(isFlip: true);
+        }
+        finally
+        {
+            GameDataManager.Instance.SetGraphicsSetting(GraphicsSetting.High);
+        }
+
+        Assert.Equal(puffs, hero._dustEffectObject is not null);
+        if (!puffs)
+            return;
+        Assert.Equal(new Vector3(4, 0.2f, 6), hero._dustEffectObject!.transform.position);
+        Assert.True(hero._dustEffectObject.transform.localScale.X < 0f);
+        Assert.True(hero._dustEffectObject.activeSelf);
+    }
+
     // ---- damage ----
 
     [Theory]
