@@ -27,6 +27,8 @@ public sealed class NewSkillManagerTests : IDisposable
         public int Launched;
         private readonly SkillBase shot = TakeSkill<SkillBase>("Skill_Orbit");
 
+        public override ESkillLaunchFailure CanActivation(Unit? InLeader) => ESkillLaunchFailure.ESLF_CanLaunch;
+
         public override SkillBase? LaunchSkill()
         {
             Launched++;
@@ -48,6 +50,7 @@ public sealed class NewSkillManagerTests : IDisposable
     {
         var hero = MakeHero(P(5, 5));
         var party = EPartyIndex.EPI_PartyZero;
+        MetaNewSkillFactory.Instance.SkillDataList[55100300] = SkillRow(55100300);   // a tally is read for skills of the table
         manager.SkillControllerGetOrAdd(party, out _);
         var target = Make<SkillTarget>(P(6, 5));
         var equipment = SkillRow(55100200);
@@ -97,6 +100,43 @@ public sealed class NewSkillManagerTests : IDisposable
         game.SkillFrames(queue);
 
         Assert.Equal(record.MinimumAmmoCount, record.Launched);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Copying_a_partys_choices_combines_each_ai_heros_active_skill_once(bool firstAlreadyCombined)
+    {
+        const int active1 = 55200001, active2 = 55200002, combined1 = 55200011, combined2 = 55200012, job = 55200020;
+        var factory = MetaNewSkillFactory.Instance;
+        foreach (var (idx, type) in new[] { (active1, 4), (active2, 4), (combined1, 5), (combined2, 5), (job, 5) })
+        {
+            var row = SkillRow(idx);
+            row.SkillType = type;
+            factory.SkillDataList[idx] = row;
+        }
+        factory._metaSkillCombineList = [
+            new MetaSkillCombine { skillCombineIdx = 1, syntheticSkillIdx1 = active1, combineSkillIdx = combined1 },
+            new MetaSkillCombine { skillCombineIdx = 2, syntheticSkillIdx1 = active2, combineSkillIdx = combined2 }];
+        factory.skillCombineTableListIndexMap[1] = 0;
+        factory.skillCombineTableListIndexMap[2] = 1;
+        factory.AddSkillCombineMaterialMapInfo(active1, 1);
+        factory.AddSkillCombineMaterialMapInfo(active2, 2);
+
+        var heroes = new[] { MakeHero(P(5, 5), EPartyIndex.EPI_PartyOne), MakeHero(P(6, 5), EPartyIndex.EPI_PartyOne) };
+        heroes[0].ActiveSkillIndex = firstAlreadyCombined ? combined1 : active1;
+        heroes[1].ActiveSkillIndex = active2;
+        foreach (var hero in heroes)
+            PlayerController.Instance.AddAIMinion(EPartyIndex.EPI_PartyOne, EPartyIndex.EPI_PartyOne, hero, "hero", hero.transform.position);
+        PlayerController.Instance.GetAIPlayerController(EPartyIndex.EPI_PartyOne)!.SetLeaderNum(0);
+        manager.SkillControllerGetOrAdd(EPartyIndex.EPI_PartyZero, out var source);
+        foreach (int idx in new[] { job, combined1 })   // two records of the combined job kind
+            source.OwnedSkillMap[idx] = new CurrentSkillData(factory.SkillDataList[idx], heroes[0], EPartyIndex.EPI_PartyZero, false, null, true);
+
+        manager.CopySelectedSkill(EPartyIndex.EPI_PartyZero, EPartyIndex.EPI_PartyOne);
+
+        Assert.Equal(firstAlreadyCombined ? [combined1, active2] : new[] { combined1, combined2 },
+            heroes.Select(h => h.ActiveSkillIndex).ToArray());
     }
 
     [Fact]

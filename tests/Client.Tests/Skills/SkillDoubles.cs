@@ -13,14 +13,6 @@ public class SkillTarget : Unit
     }
 }
 
-/// <summary>The default manager with the battle events it is told kept in order.</summary>
-public class RecordingSkillManager : NewSkillManager
-{
-    public readonly List<ConditionalSkillCondition> Conditions = new();
-
-    public override void ConditionSkillCheckAndAdd(ConditionalSkillCondition c) => Conditions.Add(c);
-}
-
 /// <summary>The custom manager with the condition events it is told kept in order.</summary>
 public class RecordingCustomSkillManager : CustomSkillManager
 {

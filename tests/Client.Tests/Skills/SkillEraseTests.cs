@@ -10,14 +10,14 @@ public sealed class SkillEraseTests : IDisposable
     private const int EraserSkill = 55005001;
 
     private readonly UnitGame game = new();
-    private readonly RecordingSkillManager manager;
+    private readonly NewSkillManager manager;
     private readonly ManualSkillWorkQueue queue;
     private readonly Hero hero;
 
     public SkillEraseTests()
     {
-        manager = new GameObject("@NewSkillManager").AddComponent<RecordingSkillManager>();
         queue = game.UseSkills();
+        manager = NewSkillManager.Instance;
         hero = MakeHero(P(5, 5));
     }
 
@@ -53,7 +53,7 @@ public sealed class SkillEraseTests : IDisposable
         Assert.Equal(erased ? 0 : 1, record.LaunchedAmmoCount);
         Assert.Equal(erased ? 0 : -1, manager.GetDisableSkillCount(HeroSkill));
         Assert.Equal(erased ? 1 : 0, game.Logged($"Eraese Other Skill : Skill Index {{{EraserSkill}}}, TargetSkill {{{HeroSkill}}}").Count);
-        Assert.DoesNotContain(manager.Conditions, c => c.Destroy && c.TriggerSkill == heroShot);
+        Assert.Equal(!erased, heroShot.Initialized);   // the erased shot ran its own reset
     }
 
     [Fact]

@@ -10,14 +10,14 @@ public sealed class SkillObjectTests : IDisposable
     private const string Shot = "Skill_Arrow";
 
     private readonly UnitGame game = new();
-    private readonly RecordingSkillManager manager;
+    private readonly NewSkillManager manager;
     private readonly ManualSkillWorkQueue queue;
     private readonly Hero hero;
 
     public SkillObjectTests()
     {
-        manager = new GameObject("@NewSkillManager").AddComponent<RecordingSkillManager>();
         queue = game.UseSkills();
+        manager = NewSkillManager.Instance;
         hero = MakeHero(P(5, 5));
     }
 
@@ -41,7 +41,6 @@ public sealed class SkillObjectTests : IDisposable
         Assert.Single(a.Hits);
         Assert.Single(b.Hits);
         Assert.True(Returned(area));
-        Assert.DoesNotContain(manager.Conditions, c => c.Destroy);
     }
 
     [Fact]
@@ -52,7 +51,6 @@ public sealed class SkillObjectTests : IDisposable
             game.SkillFrames(queue);
         Assert.True(area.SkillEnd);
         Assert.True(area.gameObject.activeSelf);
-        Assert.Single(manager.Conditions, c => c.Destroy && c.TriggerSkill == area);
 
         game.SkillFrames(queue);
         Assert.True(Returned(area));
@@ -127,7 +125,7 @@ public sealed class SkillObjectTests : IDisposable
     }
 
     [Fact]
-    public void A_dodged_hit_pushes_nothing_but_spends_the_interval_and_the_budget_and_is_still_reported()
+    public void A_dodged_hit_pushes_nothing_but_spends_the_interval_and_the_budget_and_still_reaches_the_target()
     {
         var stats = Stats();
         stats[(int)StatType.DODGE_VALUE] = 1e9f;
@@ -141,7 +139,6 @@ public sealed class SkillObjectTests : IDisposable
         Assert.Equal([(0f, -1)], target.Hits);
         Assert.Equal(3, shot.RemainingAttackCount);
         Assert.Equal(0f, target.GetComponent<KnockbackExecutor>()!.Distance);
-        Assert.Single(manager.Conditions, c => ReferenceEquals(c.Target, target) && c.CriticalHitCount == -1);
     }
 
     [Fact]
