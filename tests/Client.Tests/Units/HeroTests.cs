@@ -71,6 +71,19 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void With_the_default_skill_system_in_place_the_party_owns_the_leaders_default_skill_at_level_1()
+    {
+        var skills = new GameObject("skills", typeof(NewSkillManager)).GetComponent<NewSkillManager>()!;
+        StartParty(Own(11, Knight, 0, Weapon), Own(12, Archer));
+
+        game.Engine.StepSeconds(1f);
+
+        Assert.Equal(1, skills.GetOwnedSkillLevel(EPartyIndex.EPI_PartyZero, 55100100));
+        Assert.Equal(1, skills.GetOwnedSkillLevel(EPartyIndex.EPI_PartyZero, 55100200));
+        Assert.Empty(game.Tables.Game.Errors);
+    }
+
+    [Fact]
     public void A_record_without_a_mounted_equipment_array_is_logged_and_gives_no_equipment_skill()
     {
         var record = Own(11, Knight, 0, Weapon);
