@@ -27,6 +27,8 @@ public sealed class NewSkillManagerTests : IDisposable
         public int Launched;
         private readonly SkillBase shot = TakeSkill<SkillBase>("Skill_Orbit");
 
+        public override ESkillLaunchFailure CanActivation(Unit? InLeader) => ESkillLaunchFailure.ESLF_CanLaunch;
+
         public override SkillBase? LaunchSkill()
         {
             Launched++;
@@ -66,6 +68,7 @@ public sealed class NewSkillManagerTests : IDisposable
     {
         var hero = MakeHero(P(5, 5));
         var party = EPartyIndex.EPI_PartyZero;
+        MetaNewSkillFactory.Instance.SkillDataList[55100300] = SkillRow(55100300);   // a tally is read for skills of the table
         manager.SkillControllerGetOrAdd(party, out _);
         var target = Make<SkillTarget>(P(6, 5));
         var equipment = SkillRow(55100200);

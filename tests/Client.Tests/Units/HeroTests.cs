@@ -225,6 +225,59 @@ public sealed class HeroTests : IDisposable
         Assert.Equal(scaleX == 0f ? 0.5f : scaleX, skeleton.ScaleX);
     }
 
+    [Fact]
+    public void A_locked_attack_ignores_a_lower_request_turns_at_the_same_point_and_idles_once_released()
+    {
+        var hero = StartParty(Own(11, Knight))[0];
+        hero.PlayAttackAnimation();
+        Assert.Equal(("Attack_S", true), (hero._curAnimation, hero.isAniLock));
+        game.Engine.StepSeconds(0.2f);
+
+        hero.SetCurrentAnimation(hero.idleAnimationNameList, true, (int)Hero.MoveDirection.SIDE, Unit.EUnitState.Idle);
+        Assert.Equal("Attack_S", hero._curAnimation);
+        float time = hero.currentTrackEntry!.TrackTime;
+        Assert.True(time > 0.15f);
+
+        hero.SetCurrentAnimation(hero.idleAnimationNameList, true, (int)Hero.MoveDirection.UP, Unit.EUnitState.Idle);
+        Assert.Equal(("Attack_B", time), (hero._curAnimation, hero.currentTrackEntry!.TrackTime));
+
+        game.Engine.StepSeconds(0.4f);   // the 0.5 s strike is over
+        hero.SetCurrentAnimation(hero.idleAnimationNameList, true, (int)Hero.MoveDirection.UP, Unit.EUnitState.Idle);
+        Assert.Equal(("Idle_B", false, Unit.EUnitState.Idle), (hero._curAnimation, hero.isAniLock, hero.State));
+    }
+
+    /// <summary>Writes down which heroes touched it.</summary>
+    private sealed class Touched : Monster
+    {
+        public int Touches;
+        public override void HandleCollision(Hero? hero) => Touches++;
+    }
+
+    [Fact]
+    public void Monsters_touching_the_hero_strike_it_at_most_every_fifth_of_a_second()
+    {
+        game.SetStageCamera();   // the grid files actors by what the stage camera sees
+        GridManager.Instance.Initialize();
+        var hero = StartParty(Own(11, Knight))[0];
+        hero.DoUnitWarp(P(5, 5), Quaternion.Identity);
+        Touched Monster(Vector3 at)
+        {
+            var monster = new GameObject("monster").AddComponent<Touched>();
+            monster.SetMyStat(Stats());
+            monster.IsAlive = true;
+            monster.BodyRadius = 0.3f;
+            monster.transform.position = at;
+            return monster;
+        }
+        var close = Monster(P(5.5f, 5));   // within both radii (0.4 + 0.3)
+        var far = Monster(P(6.5f, 5));
+
+        game.Engine.StepSeconds(1f);
+
+        Assert.InRange(close.Touches, 4, 6);
+        Assert.Equal(0, far.Touches);
+    }
+
     // ---- death and wipe ----
 
     private void KillLeader()

@@ -97,6 +97,40 @@ public sealed class PartyControllerTests : IDisposable
         Assert.Contains("condition 55100203 change leader True", rec.Calls);
     }
 
+    [Fact]
+    public void A_hero_slot_changes_to_its_hero_only_once_the_change_cool_down_has_run_out()
+    {
+        var party = StartParty(Own(11, Knight), Own(12, Archer));
+        var percents = new List<float>();
+        // What each hero slot does every frame: cool-down, its share, and the change once it is allowed.
+        void SlotFrame(Hero slot, bool pressed)
+        {
+            foreach (var hero in party.Where(h => h.IsAlive))
+                hero.UpdateCoolTime();
+            percents.Add(slot.GetChangeCoolTimePercent());
+            if (pressed && slot.IsPossibleChangeHero())
+                Player.SetLeader(slot, false);
+        }
+
+        Assert.Equal(3f, party[1].maxChangeCoolTime);   // row 129
+        for (int frame = 0; frame < 170; frame++)
+        {
+            SlotFrame(party[1], pressed: true);
+            game.Engine.Step(1f / 60f);
+        }
+        Assert.Same(party[0], Player.Leader);
+        Assert.Equal(1f, percents[0], 2);
+        Assert.True(percents[^1] is > 0f and < 0.1f);
+
+        for (int frame = 0; frame < 20 && Player.Leader != party[1]; frame++)
+        {
+            SlotFrame(party[1], pressed: true);
+            game.Engine.Step(1f / 60f);
+        }
+        Assert.Same(party[1], Player.Leader);
+        Assert.Equal(party[0].maxChangeCoolTime, party[0].changeCoolTime);   // the one that left starts over
+    }
+
     // ---- counters ----
 
     [Fact]
@@ -268,6 +302,59 @@ public sealed class PartyControllerTests : IDisposable
             Assert.Equal(Vector3.Zero, moved);
             Assert.Equal("Idle_S", leader._curAnimation);
         }
+    }
+
+    [Fact]
+    public void A_treasure_ally_walks_to_the_players_leader_until_it_is_within_one_unit()
+    {
+        game.BuildField();
+        rec.Mode.GameModeType = GameModeType.TREASURE;
+        var main = StartParty(Own(11, Knight))[0];
+        main.DoUnitWarp(P(10, 5), Quaternion.Identity);
+        SpawnAIHero(EPartyIndex.EPI_PartyZero_1, EPartyIndex.EPI_PartyZero, Own(21, Mage));
+        Player.SetAIData(EPartyIndex.EPI_PartyZero_1);
+        var ai = Player.GetAIPlayerController(EPartyIndex.EPI_PartyZero_1)!;
+        var ally = ai.Leader!;
+        Assert.Equal((1f, 1f), (ai.PositonValue, ai.treasurePositonSize));   // row 7011: the line layout, 1 unit apart
+
+        Vector3 Step(Vector3 from)
+        {
+            ally.DoUnitWarp(from, Quaternion.Identity);
+            ally.RefreshCache();
+            ai.UpdateMoveToLine(1f);
+            ai.Move(0.1f);
+            return ally.transform.position - from;
+        }
+
+        var far = Step(P(5, 5));
+        Assert.True(ai.bLeaderMoveTo);
+        Assert.Equal(P(10, 5), ai.MoveTo);
+        Assert.True(far.X > 0f && MathF.Abs(far.Z) < 1e-6f, $"moved {far}");
+
+        Assert.Equal(Vector3.Zero, Step(P(9.5f, 5)));
+        Assert.Equal("Idle_S", ally._curAnimation);
+    }
+
+    [Theory]
+    [InlineData(10000, true)]
+    [InlineData(0, false)]
+    public void The_first_timed_ai_change_always_happens_and_later_ones_follow_the_chance(int chance, bool later)
+    {
+        StartParty(Own(11, Knight));
+        var ai = AIParty(Own(21, Mage), Own(22, Archer));
+        ai.changeRandValue = chance;
+        game.SetRandom(new Random(3));
+        var first = ai.Leader;
+
+        ai.changeTime = 0.001f;
+        ai.OnChangeLiveHero(0.01f);
+        Assert.NotSame(first, ai.Leader);
+
+        var second = ai.Leader;
+        ai.changeTime = 0.001f;
+        ai.OnChangeLiveHero(0.01f);
+        Assert.Equal(later, !ReferenceEquals(second, ai.Leader));
+        Assert.Equal(ai.changeMaxTime, ai.changeTime);
     }
 
     [Fact]

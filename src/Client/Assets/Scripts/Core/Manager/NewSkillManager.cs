@@ -51,7 +51,11 @@ public partial class NewSkillManager : SingletonTemplate<NewSkillManager>
         foreach (var records in MonsterSkillMap.Values)
             records.Clear();
         MonsterSkillMap.Clear();
+        ConditionalSkillList.Clear();
+        ConditionalSkillMap.Clear();
         DisabledSkillCountMap.Clear();
+        ActivationSkillMap.Clear();
+        ConditionSkillLinkMap.Clear();
         PlayerSkillActivation = true;
         BuffMachine.ClearBuff(gameObject);
     }
