@@ -47,12 +47,11 @@ public partial class NewSkillManager : SingletonTemplate<NewSkillManager>
         foreach (var controller in SkillControllerMap.Values)
             controller.Reset();
         SkillControllerMap.Clear();
+        ConditionalSkillList.Clear();
         ConditionalSkillMap.Clear();
         foreach (var records in MonsterSkillMap.Values)
             records.Clear();
         MonsterSkillMap.Clear();
-        ConditionalSkillList.Clear();
-        ConditionalSkillMap.Clear();
         DisabledSkillCountMap.Clear();
         ActivationSkillMap.Clear();
         ConditionSkillLinkMap.Clear();
