@@ -18,4 +18,21 @@ public class CustomSkillManager : SingletonTemplate<CustomSkillManager>
             CustomSkillControllerMap[partyIndex] = controller = new CustomSkillController(partyIndex);
         return controller;
     }
+
+    // Which card skills each monster holds; the runtime records come with the card skill system.
+    private readonly Dictionary<MonsterBase, HashSet<int>> monsterCustomSkillIndexes = new();
+
+    public void AddMonsterCustomSkill(MonsterBase monster, int skillIndex, bool isAutoLaunch)
+    {
+        if (!monsterCustomSkillIndexes.TryGetValue(monster, out var held))
+            monsterCustomSkillIndexes[monster] = held = new HashSet<int>();
+        if (MetaCustomSkillFactory.Instance.GetCustomSkillData(skillIndex) is not null)
+            held.Add(skillIndex);
+    }
+
+    public bool ContainMonsterCustomSkill(MonsterBase monster, int skillIndex) =>
+        monsterCustomSkillIndexes.TryGetValue(monster, out var held) && held.Contains(skillIndex);
+
+    /// <summary>A unit's conditional card skill; the conditional system that answers it is not built yet.</summary>
+    public void AddConditionalCustomSkill(int itemIdx, int skillIndex, int level) { }
 }

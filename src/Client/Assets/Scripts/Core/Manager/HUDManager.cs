@@ -51,4 +51,54 @@ public class HUDManager : SimpleManagerBase<HUDManager>
         MonsterSkill = 8,
         Reward = 100,
     }
+
+    /// <summary>The popups that stop a battle.</summary>
+    public enum PausePopupKind
+    {
+        DefaultPausePopup = 0,
+        SkillSelectPopup = 1,
+        TreasureDirectionPopup = 2,
+        SkillInfoPopup = 3,
+    }
+
+    /// <summary>The bosses with a bar, in bar order.</summary>
+    public readonly List<Boss> bossList = new();
+
+    /// <summary>Pause popups asked for and not yet shown; the battle screen's queue shows them.</summary>
+    public readonly List<SimplePausePopupInfo> pausePopupQueue = new();
+
+    /// <summary>Kills passed on to the battle screen's mission panel.</summary>
+    public int deadMonsterReports;
+
+    /// <summary>Appends a boss that has just appeared and gives it its bar's place.</summary>
+    public void AddBoss(Boss? boss)
+    {
+        if (boss is null)
+            return;
+        boss.bossHealthBarIndex = bossList.Count;
+        bossList.Add(boss);
+    }
+
+    /// <summary>Removes the boss of a bar and renumbers the bosses after it.</summary>
+    public void DeadBoss(int healthBarIndex)
+    {
+        if (healthBarIndex < 0 || healthBarIndex >= bossList.Count)
+            return;
+        bossList.RemoveAt(healthBarIndex);
+        for (int i = 0; i < bossList.Count; i++)
+            bossList[i].bossHealthBarIndex = i;
+    }
+
+    public bool IsAliveBoss()
+    {
+        foreach (var boss in bossList)
+            if (boss != null && boss.IsAlive)
+                return true;
+        return false;
+    }
+
+    public void OnDeadMonster(MetaMonster? monster) => deadMonsterReports++;
+
+    public void DisplayPausePopup(PausePopupKind popupKind, int param, string paramStr) =>
+        pausePopupQueue.Add(new SimplePausePopupInfo { PopupKind = popupKind, Param = param, ParamString = paramStr });
 }

@@ -43,4 +43,30 @@ public class NewSkillManager : SingletonTemplate<NewSkillManager>
     /// exists before the party skill system does, so nothing launches yet.
     /// </summary>
     public virtual void LaunchManualMode(EPartyIndex party, Unit unit, int skillIndex) { }
+
+    public const int SkillIndexMin = 55000000;
+    public const int SkillIndexMax = 55999998;
+
+    // Which skills each monster holds; the full activation records come with the party skill system.
+    private readonly Dictionary<MonsterBase, HashSet<int>> monsterSkillIndexes = new();
+
+    /// <summary>Whether an index names a row of the default skill table (any other index names a buff row).</summary>
+    public static bool IsSkillIndex(int skillIndex) => skillIndex is >= SkillIndexMin and <= SkillIndexMax;
+
+    /// <summary>Registers a skill of a monster; an index outside the skill range is ignored, a second one kept once.</summary>
+    public void AddMonsterSkill(MonsterBase monster, int skillIndex, bool isAutoLaunch)
+    {
+        if (!IsSkillIndex(skillIndex))
+            return;
+        if (!monsterSkillIndexes.TryGetValue(monster, out var held))
+            monsterSkillIndexes[monster] = held = new HashSet<int>();
+        if (MetaNewSkillFactory.Instance.GetSkillData(skillIndex) is not null)
+            held.Add(skillIndex);
+    }
+
+    public bool ContainMonsterSkill(MonsterBase monster, int skillIndex) =>
+        monsterSkillIndexes.TryGetValue(monster, out var held) && held.Contains(skillIndex);
+
+    /// <summary>A hero's or monster's conditional skill; the conditional system that answers it is not built yet.</summary>
+    public void AddConditionalSkill(int itemIdx, int skillIndex, int level) { }
 }

@@ -55,4 +55,19 @@ public partial class StageManager : SingletonTemplate<StageManager>
 
     /// <summary>The treasure run's bag, kept while the run lasts.</summary>
     public List<InvenData> updateBackupBagItemList = new();
+
+    /// <summary>The live buff boxes of the field, in spawn order.</summary>
+    public readonly List<BuffBox> buffBoxList = new();
+
+    /// <summary>A box broken by a hit leaves the list.</summary>
+    public void OnAttackedBuffBox(BuffBox box) => buffBoxList.Remove(box);
+
+    /// <summary>Clears the field's boxes; their content drops without notice.</summary>
+    public void DestroyAllBuffBox()
+    {
+        for (int i = buffBoxList.Count - 1; i >= 0; i--)
+            if (buffBoxList[i] != null)
+                buffBoxList[i].DestroyThis();
+        buffBoxList.Clear();
+    }
 }

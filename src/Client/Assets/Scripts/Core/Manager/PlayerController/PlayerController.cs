@@ -17,4 +17,28 @@ public partial class PlayerController : SingletonTemplate<PlayerController>
 
     /// <summary>The heroes of a party: the player's for <c>EPI_PartyZero</c>; none for a party without a list.</summary>
     public List<Hero>? GetMinions(EPartyIndex InPartyIndex) => InPartyIndex == EPartyIndex.EPI_PartyZero ? minions : null;
+
+    private readonly Subject<bool> _boomEventSubject = new();
+
+    /// <summary>Raised whenever a hero takes the lead.</summary>
+    public event Action? LeaderChanged;
+
+    /// <summary>The bomb flash; the battle view flashes the screen on it.</summary>
+    public Observable<bool> OnBoomEvent => _boomEventSubject;
+
+    /// <summary>Collectable drops lying on the field.</summary>
+    public int CostCount;
+
+    public void OnSetLeaderInvoke() => LeaderChanged?.Invoke();
+
+    public void BoomExplosionFlashEffect() => _boomEventSubject.OnNext(true);
+
+    /// <summary>Kills credited per party and kind; the party kill records come with the party driver.</summary>
+    public readonly Dictionary<(EPartyIndex Party, MonsterType Type), int> killCounts = new();
+
+    public void IncreaseKillCount(EPartyIndex InPartyIndex, int HeroItemIndex, MonsterType MobType)
+    {
+        var key = (InPartyIndex, MobType);
+        killCounts[key] = killCounts.GetValueOrDefault(key) + 1;
+    }
 }
