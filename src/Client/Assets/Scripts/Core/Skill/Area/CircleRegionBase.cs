@@ -5,13 +5,12 @@ namespace Client;
 
 /// <summary>
 /// The circle indicator of the warning areas: a radius and a 2D offset on the ground. Renderers of the template
-/// that carry no fill material get one of <see cref="areaColor"/>.
+/// that carry no fill material get one; their own colour tints it.
 /// </summary>
 public abstract class CircleRegionBase : Behaviour
 {
     public float radius;
     public Vector2 offset;
-    public Color areaColor = new(1f, 0.25f, 0.2f, 0.75f);
 
     public float Radius { get => radius; set => radius = value; }
 
@@ -23,7 +22,7 @@ public abstract class CircleRegionBase : Behaviour
     protected void PrepareFill(Renderer? renderer)
     {
         if (renderer is not null && renderer.sharedMaterial?.shader.Kind != ShaderKind.FillProgress)
-            renderer.sharedMaterial = new Material(Shader.FillProgress) { color = areaColor };
+            renderer.sharedMaterial = new Material(Shader.FillProgress);
     }
 
     /// <summary>This renderer's own copy of its material, so one warning's fill never shows on another.</summary>

@@ -4,14 +4,13 @@ namespace Client;
 
 /// <summary>
 /// The line indicator of the warning areas: a length, a width, an angle about the vertical axis (0 along +Z)
-/// and a fill progress kept in [0, 1].
+/// and a fill progress kept in [0, 1]. Renderers of the template that carry no fill material get one.
 /// </summary>
 public abstract class LineRegionBase : Behaviour
 {
     public float length;
     public float width = 1f;
     public float angle;
-    public Color areaColor = new(1f, 0.25f, 0.2f, 0.75f);
     private float _fillProgress;
 
     public float FillProgress
@@ -25,6 +24,6 @@ public abstract class LineRegionBase : Behaviour
     protected void PrepareFill(Renderer? renderer)
     {
         if (renderer is not null && renderer.sharedMaterial?.shader.Kind != ShaderKind.FillProgress)
-            renderer.sharedMaterial = new Material(Shader.FillProgress) { color = areaColor };
+            renderer.sharedMaterial = new Material(Shader.FillProgress);
     }
 }
