@@ -178,8 +178,10 @@ public sealed class UnitGame : IDisposable
         stats[(int)StatType.ATTACK_RANGE] = range;
         boss.gameObject.SetActive(true);
         boss.SetBossSpawnData(row, stats.ToArray(), 0);
-        boss.MovementWarp(at);
-        boss.transform.position = at;
+        if (boss.moveAgent is { } agent)
+            agent.Warp(at);
+        else
+            boss.transform.position = at;
         return boss;
     }
 
