@@ -108,7 +108,7 @@ public class MonsterTests : IDisposable
         Assert.False(monster.IsAlive);
         Assert.Equal(0, Items(FieldItemType.RED_SHARD) + Items(FieldItemType.DROP_BOX_GOLD));
         Assert.Equal(0, mode.normalKill.Value);
-        Assert.Empty(PlayerController.Instance.killCounts);
+        Assert.Equal(0, PlayerController.Instance.GetTotalKillCount(EPartyIndex.EPI_None));
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public class MonsterTests : IDisposable
         Assert.Equal(1, Items(FieldItemType.BLUE_SHARD));
         Assert.Equal(P(7, 5), UnitManager.Instance.GetFieldItemList(FieldItemType.BLUE_SHARD)[0].transform.position);
         Assert.Equal(1, mode.normalKill.Value);
-        Assert.Equal(1, PlayerController.Instance.killCounts[(EPartyIndex.EPI_None, MonsterType.NORMAL)]);
+        Assert.Equal(1, PlayerController.Instance.GetTotalKillCount(EPartyIndex.EPI_None, MonsterType.NORMAL));
         Assert.Equal(0, mode.monsterKill.Value);   // counted for bosses and elites only
     }
 

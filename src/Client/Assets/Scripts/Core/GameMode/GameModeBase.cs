@@ -45,4 +45,7 @@ public abstract class GameModeBase : Behaviour
                 box.GainRandomBox(false);
         }
     }
+
+    /// <summary>The battle's phase; the party's input runs only while it is <see cref="GameModePhase.Progress"/>.</summary>
+    public readonly ReactiveProperty<GameModePhase> Phase = new(GameModePhase.Initialize);
 }

@@ -37,6 +37,45 @@ public class HUDManager : SimpleManagerBase<HUDManager>
         return v.Z > 0f && v.X is >= 0f and <= 1f && v.Y is >= 0f and <= 1f;
     }
 
+    /// <summary>The buff states the buff icons show.</summary>
+    public List<BuffSimpleState> buffTypeList = new();
+
+    /// <summary>Shows the given buff states as the buff icons.</summary>
+    public virtual void SetBuffTypeList(List<BuffSimpleState> list) => buffTypeList = list;
+
+    // Set while every boss is hit at once: the bosses' own death reports must not change the list under the walk.
+    private bool isApplyToAllBossDamage;
+
+    /// <summary>Each registered boss takes the value, or that percentage of its maximum health; the dead leave the list.</summary>
+    public virtual void ApplyDamageAllBoss(bool isApplyDamage, float value)
+    {
+        if (bossList.Count == 0)
+            return;
+        isApplyToAllBossDamage = true;
+        Unit? none = null;
+        SkillBase? noSkill = null;
+        for (int i = bossList.Count - 1; i >= 0; i--)
+        {
+            var boss = bossList[i];
+            if (boss == null)
+                continue;
+            boss.TakeDamage(ref none, ref noSkill, 0, 1, isApplyDamage ? value : boss.MaxHp * value * 0.01f);
+            if (!boss.IsAlive)
+                bossList.RemoveAt(i);
+        }
+        for (int i = 0; i < bossList.Count; i++)
+            bossList[i].bossHealthBarIndex = i;
+        isApplyToAllBossDamage = false;
+    }
+
+    /// <summary>Where the battle stands on its way to the end.</summary>
+    public enum InGameState
+    {
+        Play = 0,
+        WaitToEnd = 1,
+        End = 2,
+    }
+
     /// <summary>Category of a skill or buff, as skill rows and offers carry it.</summary>
     public enum SkillType
     {
@@ -82,7 +121,7 @@ public class HUDManager : SimpleManagerBase<HUDManager>
     /// <summary>Removes the boss of a bar and renumbers the bosses after it.</summary>
     public void DeadBoss(int healthBarIndex)
     {
-        if (healthBarIndex < 0 || healthBarIndex >= bossList.Count)
+        if (isApplyToAllBossDamage || healthBarIndex < 0 || healthBarIndex >= bossList.Count)
             return;
         bossList.RemoveAt(healthBarIndex);
         for (int i = 0; i < bossList.Count; i++)

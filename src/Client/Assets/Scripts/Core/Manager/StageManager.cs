@@ -63,7 +63,7 @@ public partial class StageManager : SingletonTemplate<StageManager>
     public void OnAttackedBuffBox(BuffBox box) => buffBoxList.Remove(box);
 
     /// <summary>Clears the field's boxes; their content drops without notice.</summary>
-    public void DestroyAllBuffBox()
+    public virtual void DestroyAllBuffBox()
     {
         for (int i = buffBoxList.Count - 1; i >= 0; i--)
             if (buffBoxList[i] != null)

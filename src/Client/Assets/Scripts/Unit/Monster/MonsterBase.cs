@@ -182,7 +182,7 @@ public class MonsterBase : Unit
     // ---- contact hit ----
 
     /// <summary>The hit of a body overlapping a hero: no damage floor on this path.</summary>
-    public void HandleCollision(Hero? hero)
+    public virtual void HandleCollision(Hero? hero)
     {
         if (hero is null)
             return;
@@ -208,7 +208,29 @@ public class MonsterBase : Unit
     {
         Unit? self = this;
         SkillBase? noSkill = null;
+        float prevHp = target.CurrentHp;
         target.TakeDamage(ref self, ref noSkill, crit, 1, damage);
+
+        NewSkillManager.GetSkillCondition(out var condition);
+        condition.TriggerIndex = 0;
+        condition.Instigator = this;
+        condition.CauserTransform = transform;
+        condition.Target = target;
+        condition.TargetPrevHP = prevHp;
+        condition.TargetCurHP = target.CurrentHp;
+        condition.MaxHP = target.MaxHp;
+        condition.CriticalHitCount = crit;
+        CustomSkillManager.GetCustomSkillCondition(out var custom);
+        custom.TriggerIndex = 0;
+        custom.Instigator = this;
+        custom.CauserTransform = transform;
+        custom.Target = target;
+        custom.TargetPrevHP = prevHp;
+        custom.TargetCurHP = target.CurrentHp;
+        custom.MaxHP = target.MaxHp;
+        custom.CriticalHitCount = crit;
+        NewSkillManager.Instance.ConditionSkillCheckAndAdd(condition);
+        CustomSkillManager.Instance.ConditionCustomSkillCheckAndAdd(custom);
     }
 
     // ---- death ----
@@ -352,7 +374,7 @@ public class MonsterBase : Unit
     }
 
     /// <summary>The death the unit manager uses to clear the field: no drops, no kill.</summary>
-    public void DeadEventWithoutKillCount()
+    public virtual void DeadEventWithoutKillCount()
     {
         if (!isActiveAndEnabled)
             return;
@@ -363,9 +385,9 @@ public class MonsterBase : Unit
     }
 
     /// <summary>A launch of one of this unit's skills: the first shot of a non-area skill plays the skill animation.</summary>
-    public void OnSkillStart(NewSkillData? skillData, bool isFirstShot, ESkillSystemType systemType)
+    public virtual void OnSkillStart(NewSkillData skillData, bool isFirstShot, ESkillSystemType systemType)
     {
-        if (isFirstShot && skillData is not null && skillData.skillScriptType != ESkillScriptType.SkillFixedBase)
+        if (isFirstShot && skillData.skillScriptType != ESkillScriptType.SkillFixedBase)
             SetActorAnimation(ActAnimationType.ATTACK_SKILL);
     }
 
