@@ -5,12 +5,14 @@ namespace Client;
 
 /// <summary>
 /// The circle indicator of the warning areas: a radius and a 2D offset on the ground. Renderers of the template
-/// that carry no fill material get one; their own colour tints it.
+/// that carry no fill material get one of <see cref="areaColor"/>.
 /// </summary>
 public abstract class CircleRegionBase : Behaviour
 {
     public float radius;
     public Vector2 offset;
+    /// <summary>The colour of the fill material the template's renderers get; a sprite's own colour tints it further.</summary>
+    public Color areaColor = new(1f, 0.25f, 0.18f, 0.6f);
 
     public float Radius { get => radius; set => radius = value; }
 
@@ -22,7 +24,7 @@ public abstract class CircleRegionBase : Behaviour
     protected void PrepareFill(Renderer? renderer)
     {
         if (renderer is not null && renderer.sharedMaterial?.shader.Kind != ShaderKind.FillProgress)
-            renderer.sharedMaterial = new Material(Shader.FillProgress);
+            renderer.sharedMaterial = new Material(Shader.FillProgress) { color = areaColor };
     }
 
     /// <summary>This renderer's own copy of its material, so one warning's fill never shows on another.</summary>
