@@ -590,24 +590,27 @@ public class Boss : MonsterBase
         return cap > 0f ? MathF.Min(damage, cap * _maxHp) : damage;
     }
 
-    protected void CreditHitter(Unit? instigator, float damage)
+    /// <summary>The common intake of a boss or elite hit: the flash, the cap, the health and the hitter's credit; the damage taken.</summary>
+    protected float LandCappedHit(Unit? instigator, float damage, int capKey)
     {
-        if (instigator is null)
-            return;
-        LastAttackHero = instigator._itemidx;
-        LastAttackParty = instigator.partyIndex;
-        instigator.AddTotalDamageValue(damage);
+        if (damage > 0f)
+            OnTakeDamage();
+        damage = CapDamage(damage, capKey);
+        _curHp -= damage;
+        if (instigator is not null)
+        {
+            LastAttackHero = instigator._itemidx;
+            LastAttackParty = instigator.partyIndex;
+            instigator.AddTotalDamageValue(damage);
+        }
+        return damage;
     }
 
     public override bool TakeDamage(ref Unit? Instigator, ref SkillBase? DamageCauser, int iCriticalCount, int dmgType, float damage)
     {
         if (!CanTakeDamage())
             return false;
-        if (damage > 0f)
-            OnTakeDamage();
-        damage = CapDamage(damage, BossDamageCapKey);
-        _curHp -= damage;
-        CreditHitter(Instigator, damage);
+        damage = LandCappedHit(Instigator, damage, BossDamageCapKey);
         InitMagicText(GetDamageType(dmgType), MathF.Abs(damage), iCriticalCount);
         if (_curHp < 1f)
         {
@@ -689,24 +692,12 @@ public class Boss : MonsterBase
         if (string.IsNullOrEmpty(name) || name == _curAnimation)
             return;
         _curAnimation = name;
-        if (isAniLock)
+        if (isAniLock || PlayUnderLock(name, loop, setupPose: false) is not { } entry)
             return;
-        if (!HasAnimation(name) || skeletonAnimation!.AnimationState is not { } state)
-            return;
-        if (loop)
-        {
-            currentTrackEntry = state.SetAnimation(0, name, true);
-            return;
-        }
-        isAniLock = true;
-        if (currentTrackEntry is not null)
-            state.ClearTrack(0);
-        var entry = state.SetAnimation(0, name, false);
         float duration = entry.Animation.Duration;
         if (duration > coolTime)
             entry.TimeScale = coolTime == 0f ? 1f : duration / MathF.Abs(coolTime);
         entry.Complete += _onceComplete ??= OnOnceComplete;
-        currentTrackEntry = entry;
     }
 
     private void OnOnceComplete(TrackEntry entry)

@@ -25,11 +25,7 @@ public class Elite : Boss
     {
         if (!CanTakeDamage())
             return false;
-        if (damage > 0f)
-            OnTakeDamage();
-        damage = CapDamage(damage, EliteDamageCapKey);
-        _curHp -= damage;
-        CreditHitter(Instigator, damage);
+        damage = LandCappedHit(Instigator, damage, EliteDamageCapKey);
         InitMagicText(GetDamageType(dmgType), damage, iCriticalCount);
         if (_curHp <= 0f)
         {

@@ -481,19 +481,8 @@ public class Monster : MonsterBase
         _curAnimation = name;
         if (isAniLock && !force)
             return;
-        if (!HasAnimation(name) || skeletonAnimation!.AnimationState is not { } state)
-            return;
-        if (loop)
-        {
-            currentTrackEntry = state.SetAnimation(0, name, true);
-            return;
-        }
-        isAniLock = true;
-        if (currentTrackEntry is not null)
-            state.ClearTrack(0);
-        skeletonAnimation.Skeleton?.SetToSetupPose();
-        currentTrackEntry = state.SetAnimation(0, name, false);
-        currentTrackEntry.Complete += _onceComplete ??= OnOnceComplete;
+        if (PlayUnderLock(name, loop, setupPose: true) is { } entry)
+            entry.Complete += _onceComplete ??= OnOnceComplete;
     }
 
     private void OnOnceComplete(TrackEntry entry)

@@ -435,6 +435,28 @@ public class MonsterBase : Unit
         return currentTrackEntry;
     }
 
+    /// <summary>
+    /// Plays a clip looping, or once under the animation lock on a cleared track; the entry of a single play, to
+    /// hear its end, else null.
+    /// </summary>
+    protected TrackEntry? PlayUnderLock(string name, bool loop, bool setupPose)
+    {
+        if (!HasAnimation(name) || skeletonAnimation!.AnimationState is not { } state)
+            return null;
+        if (loop)
+        {
+            currentTrackEntry = state.SetAnimation(0, name, true);
+            return null;
+        }
+        isAniLock = true;
+        if (currentTrackEntry is not null)
+            state.ClearTrack(0);
+        if (setupPose)
+            skeletonAnimation.Skeleton?.SetToSetupPose();
+        currentTrackEntry = state.SetAnimation(0, name, false);
+        return currentTrackEntry;
+    }
+
     /// <summary>Plays a clip once; a forced play ends a running lock.</summary>
     protected TrackEntry? PlayOnce(string name, bool force)
     {
