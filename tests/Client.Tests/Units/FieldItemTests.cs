@@ -164,4 +164,29 @@ public class FieldItemTests : IDisposable
         var popup = Assert.Single(HUDManager.Instance.pausePopupQueue);
         Assert.Equal((HUDManager.PausePopupKind.TreasureDirectionPopup, 1), (popup.PopupKind, popup.Param));
     }
+
+    [Fact]
+    public void A_boss_box_in_view_has_no_visible_pointer_and_shows_one_once_it_leaves_the_view()
+    {
+        game.AddHero<Hero>(P(10, 10));
+        var pointers = Object.Instantiate(ResourceManager.Instance.Load<GameObject>(ResourcePath.Prefab_Unit, BossBox.PointersName)!);
+        pointers.name = BossBox.PointersName;
+        var box = UnitManager.Instance.SpawnFieldItem<BossBox>(FieldItemType.BOSS_BOX, null)!;
+        var pointer = Assert.Single(pointers.GetComponent<BoxPointers>()!._enabledPointerList);
+        var arrow = pointer.pointerRoot!.gameObject;
+
+        box.transform.position = P(12, 10);
+        game.Engine.StepFrames(3);
+        Assert.False(arrow.activeSelf);
+
+        box.transform.position = P(60, 10);
+        game.Engine.StepFrames(3);
+        Assert.True(arrow.activeSelf);
+        Assert.Equal(90f, pointer.pointerRoot.localEulerAngles.Z, 1);   // the box lies along +x of the leader
+
+        box.GainProcess(null);   // taken: the pointer is spent and kept for the next box
+        game.Engine.StepFrames(3);
+        Assert.Empty(pointers.GetComponent<BoxPointers>()!._enabledPointerList);
+        Assert.False(pointer.gameObject.activeSelf);
+    }
 }
