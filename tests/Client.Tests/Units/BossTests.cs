@@ -205,4 +205,28 @@ public class BossTests : IDisposable
         Assert.Empty(HUDManager.Instance.bossList);
         Assert.Equal(EActorType.EAT_Monster, elite.GetActorType());
     }
+
+    [Fact]
+    public void A_jump_task_lands_on_the_leader_after_its_task_time_lifting_the_figure_on_the_way()
+    {
+        LoadTasks(Task(0, 0, 0.1f), new { bossTaskIdx = PatternSet, taskNum = 1, taskIdx = Slam, customTaskIdx = 0, taskAnim = 1,
+            taskValue = 1f, taskAreaType = 2, taskAreaValue = 2f, taskCount = 1, rateValue = 100, isMoveSkill = 0 });
+        game.AddHero<Hero>(P(12, 10));
+        var boss = game.SpawnBoss(Ogre, P(10, 10));
+        game.Engine.StepSeconds(0.15f);
+        Assert.True(boss.isParabolicMovementActive);
+
+        game.Engine.StepSeconds(0.5f);
+        Assert.True(boss.IsImmune);
+        Assert.InRange(boss.SpineRoot!.localPosition.Y, 1.8f, 2f);   // 4t(1 - t) of the height near the middle
+        Assert.InRange(boss.transform.position.X, 10.8f, 11.2f);
+
+        game.Engine.StepSeconds(0.6f);
+        Assert.False(boss.isParabolicMovementActive);
+        Assert.False(boss.IsImmune);
+        Assert.Equal(P(12, 10), boss.transform.position);
+        Assert.Equal(Vector3.Zero, boss.SpineRoot.localPosition);
+        Assert.True(boss.moveAgent!.enabled);
+        Assert.Contains(launches.Calls, c => c.Index == Slam);
+    }
 }
