@@ -28,13 +28,30 @@ public class HUDManager : SimpleManagerBase<HUDManager>
     }
 
     /// <summary>Whether the stage camera sees the position; false without a camera.</summary>
-    public bool IsInSideViewport(System.Numerics.Vector3 position)
+    public bool IsInSideViewport(System.Numerics.Vector3 position) =>
+        StageManager.Instance.StageBaseData?.StageCamera is { } camera && camera.IsInSideViewport(position);
+
+    /// <summary>Where the battle stands: in play, waiting for its end, or ended.</summary>
+    public enum InGameState
     {
-        var camera = StageManager.Instance.StageBaseData?.StageCamera?.Camera;
-        if (camera is null)
-            return false;
-        var v = camera.WorldToViewportPoint(position);
-        return v.Z > 0f && v.X is >= 0f and <= 1f && v.Y is >= 0f and <= 1f;
+        Play = 0,
+        WaitToEnd = 1,
+        End = 2,
+    }
+
+    /// <summary>The bosses whose bars the HUD shows, in bar order.</summary>
+    public readonly List<Boss> bossList = new();
+
+    /// <summary>Registers a boss for its bar; so far only the list.</summary>
+    public void AddBoss(Boss boss) => bossList.Add(boss);
+
+    /// <summary>Whether any registered boss exists and is alive.</summary>
+    public bool IsAliveBoss()
+    {
+        foreach (var boss in bossList)
+            if (boss && boss.IsAlive)
+                return true;
+        return false;
     }
 
     /// <summary>Category of a skill or buff, as skill rows and offers carry it.</summary>
