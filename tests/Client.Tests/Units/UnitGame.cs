@@ -13,6 +13,7 @@ public sealed class UnitGame : IDisposable
 {
     public const string UnitTemplate = "TestUnit";
     public const string HeroTemplate = "TestHero";
+    public const string PartyHeroTemplate = "TestPartyHero";
 
     public readonly TableFixture Tables = new();
     private readonly List<NavMeshBuildSource> sources = new();
@@ -95,7 +96,8 @@ public sealed class UnitGame : IDisposable
         where T : Unit
     {
         var template = ResourceManager.Instance.Load<GameObject>(ResourcePath.Prefab_Unit,
-            typeof(HeroStatState).IsAssignableFrom(typeof(T)) ? HeroTemplate : UnitTemplate)!;
+            typeof(Hero).IsAssignableFrom(typeof(T)) ? PartyHeroTemplate
+            : typeof(HeroStatState).IsAssignableFrom(typeof(T)) ? HeroTemplate : UnitTemplate)!;
         var go = Object.Instantiate(template, at, System.Numerics.Quaternion.Identity);
         go.name = name;
         var u = go.GetComponent<T>()!;
@@ -118,6 +120,21 @@ public sealed class UnitGame : IDisposable
         stats[(int)StatType.MAX_HEALTH] = maxHealth;
         stats[(int)StatType.MOVE_SPEED] = moveSpeed;
         return stats.ToList();
+    }
+
+    /// <summary>A party hero made the player's leader (the first member of an empty party).</summary>
+    public Hero AddLeader(Vector3 at, string name = "leader")
+    {
+        var hero = Spawn<Hero>(at, name: name);
+        PlayerController.Instance.minions.Add(hero);
+        return hero;
+    }
+
+    /// <summary>The chapter 1 field as a map of that type, woken (so registered with the stage manager).</summary>
+    public StageBase LoadStage(MapType type)
+    {
+        var template = ResourceManager.Instance.Load<GameObject>(ResourcePath.Test_Stage, "Field_Test_" + type)!;
+        return Object.Instantiate(template).GetComponent<StageBase>()!;
     }
 
     /// <summary>The engine's random source; it goes with the engine.</summary>
