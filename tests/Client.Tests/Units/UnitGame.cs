@@ -25,8 +25,8 @@ public sealed class UnitGame : IDisposable
     public static object BuffRow(int idx, EBuffType type, float value, float duration = 0f, int applyTarget = 3) =>
         new { BuffIdx = idx, BuffType = (int)type, BuffValue = value, BuffDuration = duration, ApplyTarget = applyTarget };
 
-    public static object Constant(int idx, int value, int optValue1 = 0, int dataUnit = 0) =>
-        new { baseIdx = idx, value, optValue1, dataUnit };
+    public static object Constant(int idx, int value, int optValue1 = 0, int dataUnit = 0, int optValue2 = 0) =>
+        new { baseIdx = idx, value, optValue1, optValue2, dataUnit };
 
     /// <summary>Replaces the buff rows and the constant rows.</summary>
     public void Load(object[] buffRows, params object[] constants)
