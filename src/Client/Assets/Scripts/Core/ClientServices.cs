@@ -187,6 +187,12 @@ public sealed class ClientServices
     public Action<BattleInfo, string?, bool>? BattleStarter { get; set; }
     /// <summary>Behind <see cref="ProjectUtilLibrary.GameModes"/>.</summary>
     public IGameModeSeam? GameModes { get; set; }
+    /// <summary>Behind <see cref="PlayerController.OfferInGameAdBuff"/>: the battle view's ad-buff box; refused while no view offers one.</summary>
+    public Func<int, bool> OfferInGameAdBuff { get; set; } = static _ => false;
+    /// <summary>Behind <see cref="PlayerController.InitHeroSlot"/>: rebuilds the battle view's hero slots.</summary>
+    public Action? InitHeroSlot { get; set; }
+    /// <summary>Behind <see cref="PlayerController.RefreshHeroSlot"/>: re-selects the leader's hero slot.</summary>
+    public Action? RefreshHeroSlot { get; set; }
     /// <summary>Behind <see cref="ProjectUtilLibrary.ShowStoryPopup"/>.</summary>
     public Action<int, GameModeType, ProjectUtilLibrary.GameStartPacketParam>? ShowStoryPopup { get; set; } = UIManager.ShowStartStory;
     /// <summary>Behind <see cref="EconomyHooks.SetLobbyHeroParty"/>.</summary>

@@ -40,6 +40,13 @@ public class StageCamera : Behaviour
     public Camera? Camera => _camera;
     public Camera? SpriteCamera => _spriteCamera;
     public Transform? Target => _target;
+
+    /// <summary>The followed node, as the party controller and the battle sequences set it.</summary>
+    public Transform? target
+    {
+        get => _target;
+        set => _target = value;
+    }
     public float CameraWidth => _cameraWidth;
     public float CameraHeight => _cameraHeight;
 
@@ -191,7 +198,7 @@ public class StageCamera : Behaviour
 
     private void JoinFov(Sequence s, float fov, float duration)
     {
-        // Both cameras' tweens name their camera as target, so a cancel finds them inside the sequence too.
+        // Tweens inside a sequence are killed with it, so the sequence carries the stage camera as its target.
         s.SetTarget(this);
         if (_camera is not null)
             s.Join(_camera.DOFieldOfView(fov, duration));

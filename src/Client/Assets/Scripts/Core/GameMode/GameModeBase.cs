@@ -5,11 +5,9 @@ namespace Client;
 /// <summary>The component that runs one battle: its phases and counters.</summary>
 public abstract class GameModeBase : Behaviour
 {
+    /// <summary>The battle's phase; the party's input runs only while it is <see cref="GameModePhase.Progress"/>.</summary>
     public readonly ReactiveProperty<GameModePhase> Phase = new(GameModePhase.Initialize);
-    public GameModeType modeType;
 
-    /// <summary>Decides the end again and ends the game with it; each mode gives its own rule.</summary>
-    public virtual void ResendGameEnd()
-    {
-    }
+    /// <summary>Decides the end again and ends the game with it, while an end is pending; each mode gives its own rule.</summary>
+    public virtual void ResendGameEnd() { }
 }

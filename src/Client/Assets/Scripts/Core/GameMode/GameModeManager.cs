@@ -12,5 +12,12 @@ public class GameModeManager : SingletonTemplate<GameModeManager>
     /// <summary>The running mode, or none.</summary>
     public GameModeBase? gameMode;
 
-    public GameModeType GameModeType => gameMode is not null && gameMode ? gameMode.modeType : GameModeType.None;
+    /// <summary>The running battle's mode, as the battle seam reports it; <see cref="GameModeType.None"/> outside a battle.</summary>
+    public GameModeType GameModeType => ProjectUtilLibrary.GameModes?.GameModeType ?? GameModeType.None;
+
+    /// <summary>
+    /// The mode's per-frame time-limit and end checks, run first in the party's frame. No mode carries checks
+    /// before the game modes exist, so nothing runs yet.
+    /// </summary>
+    public virtual void Update_PlayerController(float deltaTime) { }
 }

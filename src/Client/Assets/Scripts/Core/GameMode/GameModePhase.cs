@@ -1,6 +1,6 @@
 namespace Client;
 
-/// <summary>The phases a game mode runs through.</summary>
+/// <summary>The phases a battle passes through.</summary>
 public enum GameModePhase
 {
     Initialize = 0,

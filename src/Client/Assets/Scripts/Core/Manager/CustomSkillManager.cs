@@ -18,4 +18,29 @@ public class CustomSkillManager : SingletonTemplate<CustomSkillManager>
             CustomSkillControllerMap[partyIndex] = controller = new CustomSkillController(partyIndex);
         return controller;
     }
+
+    // ---- the party skills the heroes and party controllers call; the card skill system fills them ----
+
+    /// <summary>Runs the party's card skills for this frame; the first call creates the manager.</summary>
+    public static bool TrySkillUpdate(EPartyIndex party, Hero? leader)
+    {
+        Instance.SkillUpdate(party, leader);
+        return true;
+    }
+
+    /// <summary>The party controller's frame; no card skill runs before the controllers do.</summary>
+    public virtual void SkillUpdate(EPartyIndex party, Hero? leader) { }
+
+    public virtual void SetDefaultCustomSkillMaxLevel(EPartyIndex party, int level) =>
+        CustomSkillControllerGetOrAdd(party).DefaultCustomSkillMaxLevel = level;
+
+    /// <summary>Names a hero's default card skill of a level. The controllers keep no default skills yet.</summary>
+    public virtual void SetDefaultCustomSkill(EPartyIndex party, int skillIndex, int charIndex, int level) =>
+        CustomSkillControllerGetOrAdd(party);
+
+    /// <summary>Records a unit's conditional card skill. Conditional card skills do not exist yet, so nothing is kept.</summary>
+    public virtual void AddConditionalCustomSkill(int unitIndex, int skillIndex, int level) { }
+
+    /// <summary>Queues a one-shot card response skill. Conditional card skills do not exist yet, so nothing launches.</summary>
+    public virtual void LaunchConditionalCustomSkill(int skillIndex, Unit? instigator, int triggerIndex, Transform? follow, SkillBase? parent) { }
 }

@@ -31,14 +31,6 @@ public class HUDManager : SimpleManagerBase<HUDManager>
     public bool IsInSideViewport(System.Numerics.Vector3 position) =>
         StageManager.Instance.StageBaseData?.StageCamera is { } camera && camera.IsInSideViewport(position);
 
-    /// <summary>Where the battle stands: in play, waiting for its end, or ended.</summary>
-    public enum InGameState
-    {
-        Play = 0,
-        WaitToEnd = 1,
-        End = 2,
-    }
-
     /// <summary>The bosses whose bars the HUD shows, in bar order.</summary>
     public readonly List<Boss> bossList = new();
 
@@ -52,6 +44,26 @@ public class HUDManager : SimpleManagerBase<HUDManager>
             if (boss && boss.IsAlive)
                 return true;
         return false;
+    }
+
+    /// <summary>The buff states the buff icons show.</summary>
+    public List<BuffSimpleState> buffTypeList = new();
+
+    /// <summary>Shows the given buff states as the buff icons.</summary>
+    public virtual void SetBuffTypeList(List<BuffSimpleState> list) => buffTypeList = list;
+
+    /// <summary>
+    /// Each registered boss takes the value, or that percentage of its maximum health. No boss registers with
+    /// the HUD before its boss bars exist, so nothing is hit yet.
+    /// </summary>
+    public virtual void ApplyDamageAllBoss(bool isApplyDamage, float value) { }
+
+    /// <summary>Where the battle stands on its way to the end.</summary>
+    public enum InGameState
+    {
+        Play = 0,
+        WaitToEnd = 1,
+        End = 2,
     }
 
     /// <summary>Category of a skill or buff, as skill rows and offers carry it.</summary>

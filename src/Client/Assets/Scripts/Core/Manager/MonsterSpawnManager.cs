@@ -3,6 +3,9 @@ namespace Client;
 /// <summary>Turns a stage's spawn table into monsters over time.</summary>
 public class MonsterSpawnManager : SimpleManagerBase<MonsterSpawnManager>
 {
+    /// <summary>The spawned monsters still alive.</summary>
+    public int totalSpawnCount;
+
     /// <summary>The arena barrier raised for the current boss, or none.</summary>
     public ArenaBarrier? barrier;
 }

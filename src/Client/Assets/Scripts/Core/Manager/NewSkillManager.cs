@@ -43,4 +43,43 @@ public class NewSkillManager : SingletonTemplate<NewSkillManager>
     /// exists before the party skill system does, so nothing launches yet.
     /// </summary>
     public virtual void LaunchManualMode(EPartyIndex party, Unit unit, int skillIndex) { }
+
+    public void ClearGlobalChangeBuffValueEvent()
+    {
+        if (IsValidInstance())
+            BuffMachine.ClearChangeBuffValueEvent(gameObject);
+    }
+
+    // ---- the party skills the heroes and party controllers call; the skill system fills them ----
+
+    /// <summary>Runs the party's skills for this frame; the first call creates the manager.</summary>
+    public static bool TrySkillUpdate(EPartyIndex party, Hero? leader)
+    {
+        Instance.SkillUpdate(party, leader);
+        return true;
+    }
+
+    /// <summary>The party controller's frame; no party owns skills before the skill controllers exist.</summary>
+    public virtual void SkillUpdate(EPartyIndex party, Hero? leader) { }
+
+    /// <summary>Gives the party a skill. Party skill controllers do not exist yet, so nothing is kept.</summary>
+    public virtual void AddSkill(EPartyIndex party, int skillIndex, Unit? instigator, int level, bool isInstigatorOnly, bool isAutoLaunch) { }
+
+    /// <summary>Gives the party a buff row. Party skill controllers do not exist yet, so nothing is kept.</summary>
+    public virtual void AddBuff(EPartyIndex party, int buffIndex, Unit? instigator, Unit? target) { }
+
+    /// <summary>The party's owned level of a skill; -1 while the party has no controller, as now.</summary>
+    public virtual int GetOwnedSkillLevel(EPartyIndex party, int skillIndex) => -1;
+
+    /// <summary>Records a hero's conditional skill. Conditional skills do not exist yet, so nothing is kept.</summary>
+    public virtual void AddConditionalSkill(int heroIndex, int skillIndex, int level) { }
+
+    /// <summary>Queues a one-shot response skill. Conditional skills do not exist yet, so nothing launches.</summary>
+    public virtual void LaunchConditionalSkill(int skillIndex, Unit? instigator, int level, Transform? follow, SkillBase? parent) { }
+
+    /// <summary>A cleared condition record.</summary>
+    public static void GetSkillCondition(out ConditionalSkillCondition condition) => condition = ConditionalSkillCondition.DefaultData;
+
+    /// <summary>Evaluates an event against the conditional skills; none exist yet.</summary>
+    public virtual void ConditionSkillCheckAndAdd(ConditionalSkillCondition condition) { }
 }

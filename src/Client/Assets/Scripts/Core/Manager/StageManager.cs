@@ -21,6 +21,9 @@ public partial class StageManager : SingletonTemplate<StageManager>
         StageBaseData?.LoopMapController?.GetLeaderTile(out min, out max);
     }
 
+    /// <summary>Destroys every buff box on the field. No buff box exists before the field items do, so there is nothing to destroy yet.</summary>
+    public virtual void DestroyAllBuffBox() { }
+
     /// <summary>The stage-table index of the last cleared adventure stage.</summary>
     public int LastStageTableIdx { get; set; }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using R3;
 
 namespace Client;
 
@@ -46,23 +45,10 @@ public partial class PlayerController
     public int AutoAction;
     public int AutoChangeCharitemidx;
     public int CheatChangeIndex;
-    public Vector3 WallCenter;
-    public Vector3 WallMin;
-    public Vector3 WallMax;
-    public float WallRange = 1f;
     public float dustEffectLength;
     public bool _isMoveInputCheck;
 
-    private readonly Subject<float> _physicsStep = new();
-
-    protected override void FixedUpdate() => _physicsStep.OnNext(Time.fixedDeltaTime);
-
-    /// <summary>The physics steps of a running battle with a leader and a movement stick.</summary>
-    private IDisposable SubscribeInputHandler() =>
-        _physicsStep
-            .Where(this, static (_, pc) => GameModeManager.Instance.gameMode is { } mode && mode.Phase.Value == GameModePhase.Progress
-                && pc.Leader is not null && pc._joyPad is not null)
-            .Subscribe(this, static (step, pc) => pc.InputHandler(step));
+    partial void OnInputFixedUpdate() => InputHandler(Time.fixedDeltaTime);
 
     private static float CharacterSpeed() => TimeManager.Instance.GetSpeed(TimeSpeed.SpeedType.Character);
 
@@ -141,7 +127,7 @@ public partial class PlayerController
             leader.SetCurrentAnimation(names, true, (int)leader._moveDirectionType, state);
     }
 
-    public void ResetAuto()
+    partial void ResetAuto()
     {
         MoveTo = Vector3.Zero;
         MoveToMagnitude = DefaultMoveToMagnitude;
