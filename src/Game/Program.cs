@@ -140,7 +140,8 @@ public static class Program
         Client.SceneInitialzer.ServerInfoUrlOverride = serverInfoUrl;
         if (options.ExitAtScene is { } target)
             watch = SceneWatch.Start(target, TimeSpan.FromSeconds(options.QuitAfter ?? SceneWatch.DefaultLimitSeconds));
-        if (options.AutoGuest)
+        // The sandbox signs in as a guest by itself.
+        if (options.AutoGuest || scene == Client.BattleSandboxScene.Name)
             AutoGuest.Start();
         if (steps is not null)
             script = UiScript.Start(steps, screenshot);
@@ -169,5 +170,6 @@ public static class Program
         Client.SettingsSampleScene.Register();
         Client.EquipmentSampleScene.Register();
         Client.UnitGallerySampleScene.Register();
+        Client.BattleSandboxScene.Register();
     }
 }

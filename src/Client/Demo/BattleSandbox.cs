@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace Client;
+
+/// <summary>
+/// The sandbox battle's whole set-up, in the order a game mode sets a battle up: the grid, the stage, the party of
+/// preset 1, an allied AI party, a few monsters, the map, the camera, a raised arena ring and the sticks.
+/// </summary>
+public static class BattleSandbox
+{
+    public const int StageIndex = 101;
+    public const int PartyPreset = 1;
+    public const EPartyIndex AllyParty = EPartyIndex.EPI_PartyZero_1;
+    public const string DefaultField = "Field_Chapter_1";
+    public const string WallTemplate = "BossWall";
+    public const string WallEffectTemplate = "BossWallEffect";
+    public const float ArenaRange = 10f;
+
+    /// <summary>Sample monsters by resource code, with where they stand round the party.</summary>
+    public static readonly (string ResourceCd, Vector3 At)[] Monsters =
+    {
+        ("Mon_Slime", new Vector3(6, 0, 3)),
+        ("Mon_Slime", new Vector3(-5, 0, 5)),
+        ("Mon_Bat", new Vector3(4, 0, -6)),
+        ("Mon_Bat", new Vector3(-7, 0, -2)),
+        ("Mon_Archer", new Vector3(8, 0, -1)),
+    };
+
+    public static StageBase? SetUp()
+    {
+        GridManager.Instance.Initialize();
+        StageManager.Instance.SetStageIndex(StageIndex);
+        var field = MetaStageFactory.Instance.GetStage(StageIndex)?.fieldResourceCd is { Length: > 0 } cd ? cd : DefaultField;
+        var template = ResourceManager.Instance.Load<GameObject>(ResourcePath.Test_Stage, field);
+        if (template is null)
+        {
+            Log.Error("BattleSandbox :: no stage object " + ResourcePath.Test_Stage.m_Path + field);
+            return null;
+        }
+        var stage = Object.Instantiate(template).GetComponent<StageBase>()!;
+        stage.StageCamera?.ResetCamera();
+
+        var mode = new GameObject(nameof(SandboxGameMode)).AddComponent<SandboxGameMode>();
+        GameModeManager.Instance.gameMode = mode;
+        mode.Phase.Value = GameModePhase.Prepare;
+
+        var pc = PlayerController.Instance;
+        pc.init();
+        var party = GameDataManager.Instance.Inven.GetPartyCharList(PartyPreset);
+        for (int i = 0; i < party.Count; i++)
+            SpawnPartyHero(party[i], EPartyIndex.EPI_PartyZero, i == 0, ai: false);
+        pc.SetData();
+        for (int i = 0; i < party.Count; i++)
+            SpawnPartyHero(party[i], AllyParty, i == 0, ai: true);
+        pc.SetAIData(AllyParty);
+
+        foreach (var (resourceCd, at) in Monsters)
+            SpawnMonster(resourceCd, at);
+
+        stage.LoopMapController?.SetInfinityMap();
+        if (pc.Leader is { } leader && stage.StageCamera is { } camera)
+        {
+            camera.SetTargetMove(leader.transform);
+            RaiseArena(leader);
+        }
+        var sticks = SandboxSticks.Build();
+        pc._joyPad = sticks.Move;
+        pc._attackPad = sticks.Attack;
+        mode.Phase.Value = GameModePhase.Progress;
+        return stage;
+    }
+
+    private static Hero? SpawnPartyHero(CharInfoData record, EPartyIndex party, bool isLeader, bool ai)
+    {
+        var resourceCd = MetaItemFactory.Instance.GetMetaItem(record.itemIdx)?.resourceCd ?? "";
+        var units = UnitManager.Instance;
+        var hero = ai ? units.SpawnAIHero(party, EPartyIndex.EPI_PartyZero, resourceCd) : units.SpawnHero(resourceCd);
+        if (hero is null)
+        {
+            Log.Warning("BattleSandbox :: no hero template " + resourceCd);
+            return null;
+        }
+        var main = EPartyIndex.EPI_PartyZero;
+        hero.SetPartyIndex(ref party, ref main);
+        hero.InitCharUnitInfo(record, isLeader);
+        hero.SetHeroOnlyInfo();
+        return hero;
+    }
+
+    private static void SpawnMonster(string resourceCd, Vector3 at)
+    {
+        var monster = UnitManager.Instance.SpawnMonster(resourceCd);
+        if (monster is null)
+        {
+            Log.Warning("BattleSandbox :: no monster template " + resourceCd);
+            return;
+        }
+        var party = EPartyIndex.EPI_None;
+        monster.SetPartyIndex(ref party, ref party);
+        monster.DoUnitWarp(at, Quaternion.Identity);
+        monster.gameObject.SetActive(true);
+    }
+
+    /// <summary>The ring a boss fight raises, stood round the leader as the spawner does at a boss's entrance.</summary>
+    private static void RaiseArena(Hero leader)
+    {
+        var barrier = leader.GetComponent<ArenaBarrier>() ?? leader.gameObject.AddComponent<ArenaBarrier>();
+        barrier.wallMesh = ResourceManager.Instance.Load<GameObject>(ResourcePath.BossWall, WallTemplate);
+        barrier.meshEffect = ResourceManager.Instance.Load<GameObject>(ResourcePath.BossWall, WallEffectTemplate);
+        barrier.SetRange(ArenaRange);
+        MonsterSpawnManager.Instance.barrier = barrier;
+        barrier.SpawnWalls(leader.transform.position);
+    }
+}
