@@ -235,7 +235,7 @@ public class StageCamera : Behaviour
         }
     }
 
-    public void ShakeCamera(float duration, float strength, int vibrato, float randomness, bool snapping, bool fadeOut)
+    public virtual void ShakeCamera(float duration, float strength, int vibrato, float randomness, bool snapping, bool fadeOut)
     {
         if (!GameSceneManager.IsValidInstance() || GameSceneManager.Instance.currentScene != SceneType.SceneStage)
             return;

@@ -43,4 +43,53 @@ public class CustomSkillManager : SingletonTemplate<CustomSkillManager>
 
     /// <summary>Queues a one-shot card response skill. Conditional card skills do not exist yet, so nothing launches.</summary>
     public virtual void LaunchConditionalCustomSkill(int skillIndex, Unit? instigator, int triggerIndex, Transform? follow, SkillBase? parent) { }
+    // ---- what the skill objects call; the card skill system fills these ----
+
+    public readonly Dictionary<int, int> DisabledCustomSkillCountMap = new();
+
+    public void DecreaseLaunchedAmmoCount(EPartyIndex partyIndex, int skillIndex) { }
+
+    public void IncreaseDisableCustomSkillCount(int skillIndex, int count) =>
+        DisabledCustomSkillCountMap[skillIndex] = DisabledCustomSkillCountMap.GetValueOrDefault(skillIndex) + count;
+
+    public void DecreaseDisableCustomSkillCount(int skillIndex) =>
+        DisabledCustomSkillCountMap[skillIndex] = DisabledCustomSkillCountMap.GetValueOrDefault(skillIndex) - 1;
+
+    public virtual void IncreaseActivationCustomSkill(SkillBase skill) { }
+
+    public virtual void DecreaseActivationCustomSkill(SkillBase skill) { }
+
+    /// <summary>A cleared condition record.</summary>
+    public static void GetCustomSkillCondition(out ConditionalCustomSkillCondition record) => record = ConditionalCustomSkillCondition.DefaultData;
+
+    /// <summary>Evaluates one battle event against the custom condition rows.</summary>
+    public virtual void ConditionCustomSkillCheckAndAdd(ConditionalCustomSkillCondition c) { }
+
+    /// <summary>
+    /// The nearest enemy of a custom skill: for heroes wanted, the player's leader; otherwise the nearest listed
+    /// actor of the kinds within range, the first on equal distances.
+    /// </summary>
+    public static IGridManagedActor? GetEnemyTarget(EActorType mask, System.Numerics.Vector3 centre, float range)
+    {
+        if (mask == EActorType.EAT_Player)
+            return PlayerController.IsValidInstance() ? PlayerController.Instance.Leader : null;
+        var list = GridManager.GetListInRange(centre, range, false, mask);
+        if (list is null)
+            return null;
+        IGridManagedActor? best = null;
+        float bestSq = float.MaxValue;
+        foreach (var actor in list)
+        {
+            var p = actor.GetLocation();
+            float dx = p.X - centre.X, dz = p.Z - centre.Z;
+            float sq = dx * dx + dz * dz;
+            if (sq < bestSq)
+            {
+                bestSq = sq;
+                best = actor;
+            }
+        }
+        GridManager.ReturnList(list);
+        return best;
+    }
 }

@@ -65,4 +65,7 @@ public partial class StageManager : SingletonTemplate<StageManager>
 
     /// <summary>The treasure run's bag, kept while the run lasts.</summary>
     public List<InvenData> updateBackupBagItemList = new();
+
+    /// <summary>The live buff boxes of the field, in spawn order.</summary>
+    public readonly List<BuffBox> buffBoxList = new();
 }

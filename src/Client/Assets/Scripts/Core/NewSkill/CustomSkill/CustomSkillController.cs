@@ -37,4 +37,7 @@ public class CustomSkillController
         Object.Destroy(customBuffMachine.gameObject);
         customBuffMachine = null;
     }
+
+    /// <summary>Credits a card skill's hit; the tallies come with the card skill system.</summary>
+    public void AccumulateDamage(int skillIndex, double damage) { }
 }

@@ -1,8 +1,11 @@
 namespace Client;
 
-/// <summary>One event a default conditional skill may answer: what happened, who caused it and to whom.</summary>
-public struct ConditionalSkillCondition
+/// <summary>One battle event for the custom system's condition rows.</summary>
+public struct ConditionalCustomSkillCondition
 {
+    public static readonly ConditionalCustomSkillCondition DefaultData = default;
+
+    public int customSkillConditionIdx;
     public int TriggerIndex;
     public IGridManagedActor? Instigator;
     public Transform? CauserTransform;
@@ -14,9 +17,6 @@ public struct ConditionalSkillCondition
     public bool FirstShot;
     public bool Destroy;
     public bool ChangeLeader;
+    public bool IsSkillTargetRange;
     public SkillBase? TriggerSkill;
-
-    public static readonly ConditionalSkillCondition DefaultData = default;
-
-    public void Reset() => this = default;
 }
