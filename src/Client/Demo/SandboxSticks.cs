@@ -60,7 +60,7 @@ public sealed class SandboxSticks : Behaviour
         var stick = area.gameObject.AddComponent<VariableJoystick>();
         stick.background = ring;
         stick.handle = knob;
-        stick.SetMode(type);
+        stick.joystickType = type;
         return stick;
     }
 }

@@ -64,6 +64,28 @@ public class StageCameraTests : IDisposable
     }
 
     [Fact]
+    public void On_a_map_that_scrolls_in_depth_the_depth_limit_moves_with_the_field()
+    {
+        var leader = game.AddLeader(P(0, 0));
+        var stage = game.LoadStage(MapType.VERTICAL);
+        stage.LoopMapController!.SetInfinityMap();
+        var camera = stage.StageCamera!;
+        camera._cameraHeight = 4;
+        camera.SetTargetMove(leader.transform);
+        leader.transform.position = P(0, 40);
+        camera.UpdateCamera(MapType.VERTICAL);
+        Assert.Equal(16f, camera.Camera!.transform.position.Z);   // the 30 deep field: 15 − 2 + 3
+
+        leader.transform.position = P(0, 5.5f);
+        stage.LoopMapController.UpdateMap(MapType.VERTICAL);
+        stage.LoopMapController.UpdateMap(MapType.VERTICAL);
+        leader.transform.position = P(0, 40);
+        camera.UpdateCamera(MapType.VERTICAL);
+
+        Assert.Equal(26f, camera.Camera.transform.position.Z);
+    }
+
+    [Fact]
     public void The_camera_stands_back_further_for_a_taller_agent_and_waits_without_a_target_or_during_a_pan()
     {
         var camera = Camera();

@@ -139,9 +139,11 @@ public class StageCamera : Behaviour
                 float r = fieldSize.X / 2f - _cameraWidth;
                 x = Math.Clamp(p.X, _borderOffset.left - r, MathF.Max(_borderOffset.left - r, r + _borderOffset.right));
             }
+            // A map that scrolls in depth keeps the limit round its current field, so the camera follows it.
+            float centre = type == MapType.VERTICAL ? BorderCentreZ() : 0f;
             float q = fieldSize.Z / 2f - _cameraHeight / 2f;
-            float low = _positionOffset.Z - q + _borderOffset.bottom;
-            float z = p.Z < low ? low : MathF.Min(p.Z, q + _borderOffset.top);
+            float low = centre + _positionOffset.Z - q + _borderOffset.bottom;
+            float z = p.Z < low ? low : MathF.Min(p.Z, centre + q + _borderOffset.top);
             p = new Vector3(x, p.Y, z);
         }
         PlaceCameras(p);
@@ -149,6 +151,9 @@ public class StageCamera : Behaviour
         if (!isAnimating && animationQueue.Count > 0)
             animationQueue.Dequeue().Invoke();
     }
+
+    private static float BorderCentreZ() =>
+        StageManager.Instance.StageBaseData?.LoopMapController?.Border is { Length: 2 } border ? (border[0].Z + border[1].Z) / 2f : 0f;
 
     private void PlaceCameras(Vector3 at)
     {
