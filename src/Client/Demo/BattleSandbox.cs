@@ -14,7 +14,8 @@ public static class BattleSandbox
     public const string DefaultField = "Field_Chapter_1";
     public const string WallTemplate = "BossWall";
     public const string WallEffectTemplate = "BossWallEffect";
-    public const float ArenaRange = 10f;
+    // Smaller than a boss's ring of 10, so the whole ring stands in view round the party.
+    public const float ArenaRange = 4.5f;
 
     /// <summary>Sample monsters by resource code, with where they stand round the party.</summary>
     public static readonly (string ResourceCd, Vector3 At)[] Monsters =
