@@ -58,7 +58,12 @@ public static class BattleSandbox
         foreach (var (resourceCd, at) in Monsters)
             SpawnMonster(resourceCd, at);
 
-        stage.LoopMapController?.SetInfinityMap();
+        if (stage.LoopMapController is { } map)
+        {
+            map.SetInfinityMap();
+            // The first physics step's tile keeping, so the leader's range stands before the ring is placed in it.
+            map.UpdateMap(stage.mapType);
+        }
         if (pc.Leader is { } leader && stage.StageCamera is { } camera)
         {
             camera.SetTargetMove(leader.transform);
