@@ -122,8 +122,8 @@ public class EndlessMapTests : IDisposable
         var heroes = new NavMeshQueryFilter(0, NavMesh.AllAreas);
         Assert.True(NavMesh.SamplePosition(P(0, 0), out _, 0.1f, heroes));
         Assert.False(NavMesh.SamplePosition(P(22, 0), out _, 0.5f, heroes));
-        // A rock of the centre tile stands at (3.5, 3.25): no ground there.
-        Assert.False(NavMesh.IsOnNavMesh(P(3.5f, 3.25f)));
+        // A rock of the centre tile stands at (2.5, 2.25): no ground there.
+        Assert.False(NavMesh.IsOnNavMesh(P(2.5f, 2.25f)));
 
         leader.transform.position = P(5.5f, 0);
         game.Engine.StepSeconds(0.5f);   // the stage steps the map; the rebuild runs in the background
@@ -132,7 +132,7 @@ public class EndlessMapTests : IDisposable
         Assert.True(NavMesh.SamplePosition(P(22, 0), out _, 0.1f, heroes));
         Assert.True(leader.moveAgent!.isOnNavMesh);
         Assert.True(NavMesh.SamplePosition(P(22, 0), out _, 0.1f, new NavMeshQueryFilter(1, NavMesh.AllAreas)));
-        Assert.False(NavMesh.IsOnNavMesh(P(3.5f, 3.25f)));
+        Assert.False(NavMesh.IsOnNavMesh(P(2.5f, 2.25f)));
         Assert.Same(stage, StageManager.Instance.StageBaseData);
     }
 }
