@@ -17,14 +17,17 @@ public static class BattleSandbox
     // Smaller than a boss's ring of 10, so the whole ring stands in view round the party.
     public const float ArenaRange = 4.5f;
 
-    /// <summary>Sample monsters by resource code, with where they stand round the party.</summary>
+    /// <summary>Where the party starts: near the field's far right corner, so its edge and the decorative tiles beyond show.</summary>
+    public static readonly Vector3 PartyStart = new(9, 0, 9);
+
+    /// <summary>Sample monsters by resource code, with where they stand round the party's start.</summary>
     public static readonly (string ResourceCd, Vector3 At)[] Monsters =
     {
-        ("Mon_Slime", new Vector3(6, 0, 3)),
-        ("Mon_Slime", new Vector3(-5, 0, 5)),
-        ("Mon_Bat", new Vector3(4, 0, -6)),
-        ("Mon_Bat", new Vector3(-7, 0, -2)),
-        ("Mon_Archer", new Vector3(8, 0, -1)),
+        ("Mon_Slime", new Vector3(2.5f, 0, 1.5f)),
+        ("Mon_Slime", new Vector3(-2.5f, 0, 2.5f)),
+        ("Mon_Bat", new Vector3(2, 0, -3)),
+        ("Mon_Bat", new Vector3(-3, 0, -1.5f)),
+        ("Mon_Archer", new Vector3(3, 0, -1)),
     };
 
     public static StageBase? SetUp()
@@ -51,12 +54,14 @@ public static class BattleSandbox
         for (int i = 0; i < party.Count; i++)
             SpawnPartyHero(party[i], EPartyIndex.EPI_PartyZero, i == 0, ai: false);
         pc.SetData();
+        pc.Leader?.DoUnitWarp(PartyStart, Quaternion.Identity);
         for (int i = 0; i < party.Count; i++)
             SpawnPartyHero(party[i], AllyParty, i == 0, ai: true);
         pc.SetAIData(AllyParty);
+        pc.GetLeader(AllyParty)?.DoUnitWarp(PartyStart + new Vector3(1, 0, 0), Quaternion.Identity);
 
         foreach (var (resourceCd, at) in Monsters)
-            SpawnMonster(resourceCd, at);
+            SpawnMonster(resourceCd, PartyStart + at);
 
         if (stage.LoopMapController is { } map)
         {
