@@ -173,14 +173,17 @@ public sealed class TestGame : IDisposable
         return Server;
     }
 
-    /// <summary>Loads the shipped sample tables into the table manager and builds every factory from them.</summary>
-    public void LoadSampleTables()
+    /// <summary>
+    /// Loads the shipped sample tables into the table manager and builds every factory from them;
+    /// <paramref name="edit"/> may change a table's text first.
+    /// </summary>
+    public void LoadSampleTables(Func<MetaTableType, string, string>? edit = null)
     {
         var tables = TableManager.Instance;
         foreach (var file in Directory.GetFiles(SampleTablesFolder, "*.json"))
         {
             if (Enum.TryParse<MetaTableType>(Path.GetFileNameWithoutExtension(file), out var type))
-                tables.SetTmpTableData(type, File.ReadAllText(file));
+                tables.SetTmpTableData(type, edit is null ? File.ReadAllText(file) : edit(type, File.ReadAllText(file)));
         }
         tables.InitFactory();
     }

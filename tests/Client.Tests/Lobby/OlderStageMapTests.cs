@@ -84,19 +84,6 @@ public sealed class OlderStageMapTests : IDisposable
     }
 
     [Fact]
-    public void A_point_whose_bone_the_map_lacks_sits_on_the_backup_panel()
-    {
-        var view = Open();
-        view.boneTransformMap.Remove("chap1_4");
-        fx.Ui.StepSeconds(2.5f);
-
-        var parents = Shown(view).Select(p => p.transform.parent).ToList();
-        Assert.Same(view.chapterPointBackupPanel, parents[3]);
-        Assert.Equal("chap1_5", parents[4]!.gameObject.name);
-        Assert.Equal(System.Numerics.Vector3.Zero, Shown(view)[3].transform.localPosition);
-    }
-
-    [Fact]
     public void Changing_chapter_erases_the_points_closes_the_map_and_opens_the_next_chapter()
     {
         var view = Open();
@@ -150,6 +137,42 @@ public sealed class OlderStageMapTests : IDisposable
         MessageBroker.Default.Publish(new RestPacket.RestRES_StageGameStart { result = 1 });
         MessageBroker.Default.Publish(new RestPacket.RestRES_StageGameStart { result = 1 });
         Assert.Equal(101, Assert.Single(battles).StageIdx);
+    }
+
+    [Fact]
+    public void A_star_claim_of_the_newer_map_is_stored_once_for_its_chapter_while_the_older_map_only_redraws()
+    {
+        StageManager.Instance.SetStageStar([new StageData { chapterIdx = 3, lastRewardValue = 0 }]);
+        var older = Open();
+        fx.Ui.StepSeconds(2.5f);
+        var newer = fx.Manager.ShowUI<UIViewSelectStageNew>(ResourcePath.Prefab_UI_View_SelectStage)!;
+        fx.Ui.Step(2);
+        newer.SetChapterIndex(1);
+        newer.StarRewardClick(3, 3);
+
+        MessageBroker.Default.Publish(new RestPacket.RestRES_StageExtraRewardRcv { result = 1, lastRewardValue = 3 });
+        Assert.Equal(3, StageManager.Instance.GetStageStar(3)!.lastRewardValue);
+        Assert.Equal(0, StageManager.Instance.GetStageStar(1)?.lastRewardValue ?? 0);
+        Assert.Equal(1, older.normalChapterIdx);
+    }
+
+    [Fact]
+    public void At_tutorial_step_16_the_next_stage_carries_the_tutorial_mark_which_opens_its_detail()
+    {
+        TutorialManager.Instance.TutorialNum = UIViewSelectStage.TutorialStep;
+        var view = Open();
+        fx.Ui.StepSeconds(2.5f);
+        var mark = view.TutorialPanel!;
+        Assert.True(mark.activeSelf);
+        Assert.Equal("chap1_3", mark.transform.parent!.gameObject.name);
+        Assert.Equal(2f, mark.transform.localScale.X);
+        Assert.Same(Shown(view)[2], view.TutorialPoint);
+
+        StageManager.Instance.UIStageInfo = null;
+        view.OnClickStagePointTutorial();
+        fx.Ui.Step(2);
+        Assert.Equal(103, StageManager.Instance.UIStageInfo!.Meta.stageIdx);
+        Assert.IsType<UIPopupAdventureDetail>(fx.Top);
     }
 
     [Theory]

@@ -13,7 +13,7 @@ public class ArenaBarrierTests : IDisposable
 
     private (ArenaBarrier Barrier, Hero Leader) Arena(MapType type, Vector3 leaderAt)
     {
-        var leader = game.AddLeader(leaderAt);
+        var leader = game.PartyHero(leaderAt);
         var stage = game.LoadStage(type);
         stage.LoopMapController!.SetInfinityMap();
         stage.LoopMapController.UpdateMap(type);

@@ -32,7 +32,7 @@ public class AutoPlayTests : IDisposable
         // Automatic play waits 2 s, in PvP 0.5 s.
         game.Load([], Constant(1019, 200, dataUnit: 3), Constant(1020, 50, dataUnit: 3));
         game.BuildField();
-        leader = game.AddLeader(P(10, 10));
+        leader = game.PartyHero(P(10, 10));
         pc = PlayerController.Instance;
         mode = new GameObject("mode").AddComponent<Mode>();
         mode.Phase.Value = GameModePhase.Progress;

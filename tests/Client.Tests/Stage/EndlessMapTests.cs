@@ -13,7 +13,7 @@ public class EndlessMapTests : IDisposable
 
     private (StageBase Stage, LoopMapController Map, Hero Leader) Laid(MapType type, Vector3 leaderAt)
     {
-        var leader = game.AddLeader(leaderAt);
+        var leader = game.PartyHero(leaderAt);
         var stage = game.LoadStage(type);
         var map = stage.LoopMapController!;
         map.SetInfinityMap();

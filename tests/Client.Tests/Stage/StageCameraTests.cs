@@ -66,7 +66,7 @@ public class StageCameraTests : IDisposable
     [Fact]
     public void On_a_map_that_scrolls_in_depth_the_depth_limit_moves_with_the_field()
     {
-        var leader = game.AddLeader(P(0, 0));
+        var leader = game.PartyHero(P(0, 0));
         var stage = game.LoadStage(MapType.VERTICAL);
         stage.LoopMapController!.SetInfinityMap();
         var camera = stage.StageCamera!;
@@ -89,7 +89,7 @@ public class StageCameraTests : IDisposable
     public void The_camera_stands_back_further_for_a_taller_agent_and_waits_without_a_target_or_during_a_pan()
     {
         var camera = Camera();
-        var hero = game.AddLeader(P(2, 3));
+        var hero = game.PartyHero(P(2, 3));
         hero.moveAgent!.height = 2;
         var at = camera.GetTargetCenterPos(hero.transform);
         Assert.Equal((2f, 6f), (at.X, at.Y));

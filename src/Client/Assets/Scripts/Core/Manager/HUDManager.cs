@@ -66,6 +66,18 @@ public class HUDManager : SimpleManagerBase<HUDManager>
         End = 2,
     }
 
+    /// <summary>The slot rows of the battle HUD.</summary>
+    public enum SkillSlotCategory
+    {
+        None = 0,
+        Weapon = 1,
+        Buff = 2,
+        Max = 3,
+    }
+
+    /// <summary>The skill indexes gained in a slot category; the slots themselves come with the battle HUD.</summary>
+    public List<int> GetSlotInSkillList(SkillSlotCategory category) => new();
+
     /// <summary>Category of a skill or buff, as skill rows and offers carry it.</summary>
     public enum SkillType
     {

@@ -5,7 +5,7 @@ namespace Client;
 /// counts of pooled skill objects, the global buffs on the manager's own object, and the work queue on which hero
 /// shots sweep off the main thread.
 /// </summary>
-public class NewSkillManager : SingletonTemplate<NewSkillManager>
+public partial class NewSkillManager : SingletonTemplate<NewSkillManager>
 {
     public const int FirstSkillIndex = 55000000;
     public const int LastSkillIndex = 55999998;
@@ -50,7 +50,11 @@ public class NewSkillManager : SingletonTemplate<NewSkillManager>
         foreach (var records in MonsterSkillMap.Values)
             records.Clear();
         MonsterSkillMap.Clear();
+        ConditionalSkillList.Clear();
+        ConditionalSkillMap.Clear();
         DisabledSkillCountMap.Clear();
+        ActivationSkillMap.Clear();
+        ConditionSkillLinkMap.Clear();
         PlayerSkillActivation = true;
         BuffMachine.ClearBuff(gameObject);
     }
@@ -117,7 +121,7 @@ public class NewSkillManager : SingletonTemplate<NewSkillManager>
         return IsValidInstance();
     }
 
-    public void SkillUpdate(EPartyIndex partyIndex, Hero? leader)
+    public virtual void SkillUpdate(EPartyIndex partyIndex, Hero? leader)
     {
         if (SkillControllerMap.TryGetValue(partyIndex, out var controller))
             controller.SkillUpdate(leader);
@@ -130,6 +134,47 @@ public class NewSkillManager : SingletonTemplate<NewSkillManager>
         if (!SkillControllerMap.TryGetValue(partyIndex, out controller!))
             SkillControllerMap[partyIndex] = controller = new SkillController();
         return true;
+    }
+
+    /// <summary>Gives the party a skill through its controller, made when missing.</summary>
+    public virtual void AddSkill(EPartyIndex partyIndex, int skillIndex, Unit? instigator, int level, bool instigatorOnlySkill, bool autoLaunch)
+    {
+        if (SkillControllerGetOrAdd(partyIndex, out var controller))
+            controller.AddSkill(skillIndex, instigator, level, instigatorOnlySkill, autoLaunch);
+    }
+
+    /// <summary>Gives the party a buff row through its controller, made when missing.</summary>
+    public virtual void AddBuff(EPartyIndex partyIndex, int buffIndex, Unit? instigator, Unit? target)
+    {
+        if (SkillControllerGetOrAdd(partyIndex, out var controller))
+            controller.AddBuff(buffIndex, instigator, target);
+    }
+
+    /// <summary>
+    /// The party's chosen level, else the global buff's level. The level a hero's response skills hold comes
+    /// between the two once the conditional skills keep it.
+    /// </summary>
+    public int GetDirectSkillLevel(EPartyIndex partyIndex, int skillIndex, int heroIndex)
+    {
+        _ = heroIndex;
+        if (SkillControllerMap.TryGetValue(partyIndex, out var controller) && controller.OwnedSkillMap.ContainsKey(skillIndex))
+            return controller.GetDirectSkillLevel(skillIndex);
+        return GetGlobalBuff().GetParamValue(skillIndex);
+    }
+
+    public CurrentSkillData? GetOwnedSkillData(EPartyIndex partyIndex, int skillIndex) =>
+        SkillControllerMap.TryGetValue(partyIndex, out var controller) ? controller.GetOwnedSkillData(skillIndex) : null;
+
+    public List<CurrentSkillData>? GetAllOwnedSkillList(EPartyIndex partyIndex) =>
+        SkillControllerMap.TryGetValue(partyIndex, out var controller) ? controller.GetAllOwnedSkillList() : null;
+
+    public List<int>? GetAllOwnedSkillIdxList(EPartyIndex partyIndex) =>
+        SkillControllerMap.TryGetValue(partyIndex, out var controller) ? controller.GetAllOwnedSkillIdxList() : null;
+
+    public void DestroyOwnedSkill(EPartyIndex partyIndex, int skillIndex)
+    {
+        if (SkillControllerMap.TryGetValue(partyIndex, out var controller))
+            controller.DestroyOwnedSkill(skillIndex);
     }
 
     public int GetOwnedSkillLevel(EPartyIndex partyIndex, int skillIndex) =>
@@ -174,6 +219,87 @@ public class NewSkillManager : SingletonTemplate<NewSkillManager>
             record.LaunchManualMode();
     }
 
+    /// <summary>Mirrors one party's level-up choices onto an AI party (the PvP mode copies the player's onto the opponent).</summary>
+    public void CopySelectedSkill(EPartyIndex sourcePartyIndex, EPartyIndex targetPartyIndex)
+    {
+        if (!SkillControllerGetOrAdd(sourcePartyIndex, out var source) || !SkillControllerGetOrAdd(targetPartyIndex, out var target))
+            return;
+        var snapshot = source.GetAllOwnedSkillList();
+        var ai = PlayerController.Instance.GetAIPlayerController(targetPartyIndex);
+        var leader = ai?.Leader;
+        if (ai is null || leader is null)
+            return;
+        var factory = MetaNewSkillFactory.Instance;
+        bool jobCombineDone = false;
+        foreach (var record in snapshot)
+        {
+            int index = record.SkillIdx;
+            int level = source.GetDirectSkillLevel(index);
+            switch ((HUDManager.SkillType)record.SkillType)
+            {
+                case HUDManager.SkillType.CombineWeapon:
+                    if (target.GetOwnedSkillData(index) is { SkillType: (int)HUDManager.SkillType.CombineWeapon })
+                        break;
+                    if (factory.GetCombineSkill(index) is not { } recipe)
+                        break;
+                    if (recipe.isDisposable1)
+                        target.DestroyOwnedSkill(recipe.syntheticSkillIdx1);
+                    if (recipe.isDisposable2)
+                        target.DestroyOwnedSkill(recipe.syntheticSkillIdx2);
+                    target.AddSkill(index, leader, level, false, true);
+                    break;
+                case HUDManager.SkillType.JobWeapon:
+                    foreach (var hero in ai.minions)
+                        target.SetOwnedSkillLevel(hero.ActiveSkillIndex, level);
+                    break;
+                case HUDManager.SkillType.JobCombineWeapon:
+                    if (jobCombineDone)
+                        break;
+                    jobCombineDone = true;
+                    CombineJobSkills(ai, target, factory);
+                    break;
+                default:
+                    target.AddSkill(index, leader, level, false, true);
+                    break;
+            }
+        }
+        foreach (int buff in HUDManager.Instance.GetSlotInSkillList(HUDManager.SkillSlotCategory.Buff))
+        {
+            int level = source.GetOwnedSkillLevel(buff);
+            if (level != 0)
+                target.SetOwnedSkillLevel(buff, level);
+            else
+                target.AddBuff(buff, leader, null);
+        }
+    }
+
+    // Each AI hero's active skill becomes the first combined skill it is a material of; the pass ends at a hero
+    // whose active skill is combined already.
+    private static void CombineJobSkills(AIPlayerController ai, SkillController target, MetaNewSkillFactory factory)
+    {
+        foreach (var hero in ai.minions)
+        {
+            int active = hero.ActiveSkillIndex;
+            var row = GetTableSkillData(active);
+            if (row is null)
+                continue;
+            if (row.SkillType == (int)HUDManager.SkillType.JobCombineWeapon)
+                return;
+            target.DestroyOwnedSkill(active);
+            var combines = factory.GetCombineSkillTableIndexByMaterial(active, false);
+            if (combines is null)
+                continue;
+            foreach (int tableIndex in combines)
+            {
+                if (factory.GetCombineSkillByTableIndex(tableIndex) is not { } recipe)
+                    continue;
+                target.AddSkill(recipe.combineSkillIdx, hero, 1, true, false);
+                hero.ActiveSkillIndex = recipe.combineSkillIdx;
+                break;
+            }
+        }
+    }
+
     // ---- monster skills and pooled objects ----
 
     public void AddMonsterSkill(MonsterBase monster, int skillIndex, bool autoLaunch)
@@ -199,23 +325,6 @@ public class NewSkillManager : SingletonTemplate<NewSkillManager>
 
     public int GetDisableSkillCount(int skillIndex) => DisabledSkillCountMap.GetValueOrDefault(skillIndex);
 
-    // ---- conditional skills: the members skill objects call; the conditional machinery fills them ----
-
-    /// <summary>A cleared condition record.</summary>
-    public static void GetSkillCondition(out ConditionalSkillCondition record) => record = ConditionalSkillCondition.DefaultData;
-
-    /// <summary>Evaluates one battle event against the condition rows.</summary>
-    public virtual void ConditionSkillCheckAndAdd(ConditionalSkillCondition c) { }
-
-    /// <summary>Counts a launched default skill object.</summary>
-    public virtual void IncreaseActivationSkill(SkillBase skill) { }
-
-    /// <summary>Uncounts an ending one.</summary>
-    public virtual void DecreaseActivationSkill(SkillBase skill) { }
-
-    /// <summary>Fires the response skills being fired.</summary>
-    public void ConditionalSkillUpdate() { }
-
     // ---- global buffs ----
 
     /// <summary>The machine of the manager's object, added when missing.</summary>
@@ -233,6 +342,18 @@ public class NewSkillManager : SingletonTemplate<NewSkillManager>
     public static float GetGlobalBuffValue(EBuffType buffType, float baseValue) =>
         IsValidInstance() ? Instance.GetBuffValue(buffType, baseValue) : 0f;
 
+    public void AddGlobalChangeBuffValueEvent(Action<EBuffType, float> listener)
+    {
+        if (IsValidInstance())
+            BuffMachine.AddChangeBuffValueEvent(gameObject, listener);
+    }
+
+    public void ClearGlobalChangeBuffValueEvent()
+    {
+        if (IsValidInstance())
+            BuffMachine.ClearChangeBuffValueEvent(gameObject);
+    }
+
     public void AddGlobalBuffEvent(EBuffType buffType, string keyword, Action<EBuffType, float> listener) =>
         BuffMachine.AddBuffEvent(gameObject, buffType, keyword, listener);
 
@@ -247,24 +368,6 @@ public class NewSkillManager : SingletonTemplate<NewSkillManager>
     public List<EBuffType> GetHaveGlobalBuffTypeList() => BuffMachine.GetHaveBuffTypeList(gameObject);
 
     public List<BuffSimpleState> GetHaveGlobalBuffStateList() => BuffMachine.GetHaveBuffStateList(gameObject);
-
-    public void ClearGlobalChangeBuffValueEvent()
-    {
-        if (IsValidInstance())
-            BuffMachine.ClearChangeBuffValueEvent(gameObject);
-    }
-
-    /// <summary>Gives the party a skill. Party skill controllers do not exist yet, so nothing is kept.</summary>
-    public virtual void AddSkill(EPartyIndex party, int skillIndex, Unit? instigator, int level, bool isInstigatorOnly, bool isAutoLaunch) { }
-
-    /// <summary>Gives the party a buff row. Party skill controllers do not exist yet, so nothing is kept.</summary>
-    public virtual void AddBuff(EPartyIndex party, int buffIndex, Unit? instigator, Unit? target) { }
-
-    /// <summary>Records a hero's conditional skill. Conditional skills do not exist yet, so nothing is kept.</summary>
-    public virtual void AddConditionalSkill(int heroIndex, int skillIndex, int level) { }
-
-    /// <summary>Queues a one-shot response skill. Conditional skills do not exist yet, so nothing launches.</summary>
-    public virtual void LaunchConditionalSkill(int skillIndex, Unit? instigator, int level, Transform? follow, SkillBase? parent) { }
 
     // ---- table look-ups ----
 

@@ -7,7 +7,7 @@ public class MonsterBase : Unit
     public MonsterType _monsterType = MonsterType.BOSS;
 
     /// <summary>A hero's body touched the monster: it strikes the hero. Monsters strike once their attack exists.</summary>
-    public virtual void HandleCollision(Hero hero) { }
+    public virtual void HandleCollision(Hero? hero) { }
 
     /// <summary>Dies without kill credit; only an active monster dies.</summary>
     public virtual void DeadEventWithoutKillCount()

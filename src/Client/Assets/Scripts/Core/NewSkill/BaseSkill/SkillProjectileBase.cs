@@ -53,6 +53,6 @@ public class SkillProjectileBase : SkillBase
         if (GetSkillMesh() is not { } mesh)
             return;
         float degrees = -MathF.Atan2(Direction.Z, Direction.X) * 57.29578f;
-        mesh.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees / 57.29578f);
+        mesh.transform.localRotation = global::Engine.Rotations.FromEuler(0f, degrees, 0f);
     }
 }

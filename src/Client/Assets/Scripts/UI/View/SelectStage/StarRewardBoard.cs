@@ -63,13 +63,16 @@ public sealed class StarRewardBoard
 
     /// <summary>
     /// The value to redraw the shown chapter with: the reply's own when the claim was for it; otherwise the reply
-    /// is stored for the chapter claimed and the shown one is redrawn as it stands (0).
+    /// is stored for the chapter claimed and the shown one is redrawn as it stands (0). A board that claimed
+    /// nothing (another map's reply) only redraws.
     /// </summary>
     public int Reply(RestPacket.RestRES_StageExtraRewardRcv reply, int shownChapter)
     {
         int claimed = _claimChapter;
         _claimChapter = 0;
-        if (claimed == 0 || claimed == shownChapter)
+        if (claimed == 0)
+            return 0;
+        if (claimed == shownChapter)
             return reply.lastRewardValue;
         if (reply.lastRewardValue > 0)
             StageManager.Instance.UpdateLastRewardValue(claimed, reply.lastRewardValue);
