@@ -94,6 +94,7 @@ public class ArenaBarrierTests : IDisposable
     public void Lowering_during_the_rise_stops_it_and_the_next_rise_reuses_the_pieces_from_the_start()
     {
         var (barrier, _) = Arena(MapType.INFINITY, P(0, 0));
+        barrier.meshScale = 2f;
         barrier.SpawnWalls(P(0, 0));
         game.Engine.StepSeconds(0.12f);
         var made = barrier._wallInstancedList!.ToHashSet();
@@ -108,7 +109,8 @@ public class ArenaBarrierTests : IDisposable
         game.Engine.StepSeconds(0.06f);
         Assert.Equal([P(-10, 10), P(10, -10), P(10, 10), P(-10, -10)], Offsets(barrier, Vector3.Zero));
         Assert.Subset(made, barrier._wallInstancedList!.ToHashSet());
-        Assert.All(barrier._wallInstancedList!, w => Assert.Equal(Vector3.One, w.transform.localScale));
+        // A reused piece is scaled once, not once more per rise.
+        Assert.All(barrier._wallInstancedList!, w => Assert.Equal(new Vector3(2), w.transform.localScale));
     }
 
     [Fact]

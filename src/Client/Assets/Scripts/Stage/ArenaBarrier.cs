@@ -136,6 +136,7 @@ public class ArenaBarrier : Behaviour
                 if (!piece)
                     continue;
                 piece.SetActive(false);
+                // Each rise scales a piece by meshScale; undone here so a reused piece does not grow per boss.
                 piece.transform.localScale /= meshScale == 0f ? 1f : meshScale;
                 _wallInstancedListDisabled.Enqueue(piece);
             }
