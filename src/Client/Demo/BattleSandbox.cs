@@ -20,14 +20,14 @@ public static class BattleSandbox
     /// <summary>Where the party starts: near the field's far right corner, so its edge and the decorative tiles beyond show.</summary>
     public static readonly Vector3 PartyStart = new(9, 0, 9);
 
-    /// <summary>Sample monsters by resource code, with where they stand round the party's start.</summary>
-    public static readonly (string ResourceCd, Vector3 At)[] Monsters =
+    /// <summary>Sample monsters by monster row, with where they stand round the party's start.</summary>
+    public static readonly (int MonsterIdx, Vector3 At)[] Monsters =
     {
-        ("Mon_Slime", new Vector3(2.5f, 0, 1.5f)),
-        ("Mon_Slime", new Vector3(-2.5f, 0, 2.5f)),
-        ("Mon_Bat", new Vector3(2, 0, -3)),
-        ("Mon_Bat", new Vector3(-3, 0, -1.5f)),
-        ("Mon_Archer", new Vector3(3, 0, -1)),
+        (5001, new Vector3(2.5f, 0, 1.5f)),
+        (5001, new Vector3(-2.5f, 0, 2.5f)),
+        (5002, new Vector3(2, 0, -3)),
+        (5002, new Vector3(-3, 0, -1.5f)),
+        (5003, new Vector3(3, 0, -1)),
     };
 
     public static StageBase? SetUp()
@@ -60,8 +60,8 @@ public static class BattleSandbox
         pc.SetAIData(AllyParty);
         pc.GetLeader(AllyParty)?.DoUnitWarp(PartyStart + new Vector3(1, 0, 0), Quaternion.Identity);
 
-        foreach (var (resourceCd, at) in Monsters)
-            SpawnMonster(resourceCd, PartyStart + at);
+        foreach (var (monsterIdx, at) in Monsters)
+            SpawnMonster(monsterIdx, PartyStart + at);
 
         if (stage.LoopMapController is { } map)
         {
@@ -98,16 +98,19 @@ public static class BattleSandbox
         return hero;
     }
 
-    private static void SpawnMonster(string resourceCd, Vector3 at)
+    /// <summary>A monster as the wave spawner makes one: taken, of no party, its row's stats, placed and enabled.</summary>
+    private static void SpawnMonster(int monsterIdx, Vector3 at)
     {
-        var monster = UnitManager.Instance.SpawnMonster(resourceCd);
-        if (monster is null)
+        var row = MetaMonsterFactory.Instance.GetMonster(monsterIdx);
+        var monster = row is null ? null : UnitManager.Instance.SpawnMonster(row.resourceCd);
+        if (row is null || monster is null)
         {
-            Log.Warning("BattleSandbox :: no monster template " + resourceCd);
+            Log.Warning("BattleSandbox :: no monster " + monsterIdx + " " + row?.resourceCd);
             return;
         }
         var party = EPartyIndex.EPI_None;
         monster.SetPartyIndex(ref party, ref party);
+        monster.SetMyStat(MetaMonsterFactory.Instance.GetMonsterStatArr(monsterIdx).ToList());
         monster.DoUnitWarp(at, Quaternion.Identity);
         monster.gameObject.SetActive(true);
     }
