@@ -134,5 +134,10 @@ public class EndlessMapTests : IDisposable
         Assert.True(NavMesh.SamplePosition(P(22, 0), out _, 0.1f, new NavMeshQueryFilter(1, NavMesh.AllAreas)));
         Assert.False(NavMesh.IsOnNavMesh(P(2.5f, 2.25f)));
         Assert.Same(stage, StageManager.Instance.StageBaseData);
+        // The decorative square, 5 × 5 tiles one unit below, follows the centre tile.
+        var fake = stage.GetComponentInChildren<FakeTiles>()!.Tiles;
+        Assert.Equal(25, fake.Count);
+        Assert.Equal(P(-10, -20) + new Vector3(0, -1, 0), fake[0].transform.position);
+        Assert.Equal(P(30, 20) + new Vector3(0, -1, 0), fake[24].transform.position);
     }
 }
