@@ -47,11 +47,11 @@ public partial class NewSkillManager : SingletonTemplate<NewSkillManager>
         foreach (var controller in SkillControllerMap.Values)
             controller.Reset();
         SkillControllerMap.Clear();
+        ConditionalSkillList.Clear();
+        ConditionalSkillMap.Clear();
         foreach (var records in MonsterSkillMap.Values)
             records.Clear();
         MonsterSkillMap.Clear();
-        ConditionalSkillList.Clear();
-        ConditionalSkillMap.Clear();
         DisabledSkillCountMap.Clear();
         ActivationSkillMap.Clear();
         ConditionSkillLinkMap.Clear();
@@ -150,15 +150,13 @@ public partial class NewSkillManager : SingletonTemplate<NewSkillManager>
             controller.AddBuff(buffIndex, instigator, target);
     }
 
-    /// <summary>
-    /// The party's chosen level, else the global buff's level. The level a hero's response skills hold comes
-    /// between the two once the conditional skills keep it.
-    /// </summary>
+    /// <summary>The party's chosen level, else the level the hero's response skills hold, else the global buff's level.</summary>
     public int GetDirectSkillLevel(EPartyIndex partyIndex, int skillIndex, int heroIndex)
     {
-        _ = heroIndex;
         if (SkillControllerMap.TryGetValue(partyIndex, out var controller) && controller.OwnedSkillMap.ContainsKey(skillIndex))
             return controller.GetDirectSkillLevel(skillIndex);
+        if (ConditionalSkillMap.TryGetValue(heroIndex, out var conditional))
+            return conditional.GetSkillLevel(skillIndex);
         return GetGlobalBuff().GetParamValue(skillIndex);
     }
 
