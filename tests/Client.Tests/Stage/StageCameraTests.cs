@@ -210,6 +210,21 @@ public class StageCameraTests : IDisposable
     }
 
     [Fact]
+    public void Waking_stacks_the_interface_camera_over_the_main_one_and_applies_the_resting_view()
+    {
+        var ui = UIManager.Instance.UICamera!;
+
+        var camera = Camera();
+
+        Assert.Equal(Engine.World.CameraRenderType.Overlay, ui.renderType);
+        Assert.Equal([ui], camera.Camera!.cameraStack);
+        Assert.Equal(50f, camera.Camera.fieldOfView);
+        Assert.Equal(50f, camera.SpriteCamera!.fieldOfView);
+        Assert.Equal(new Vector3(0, 6, -6), camera.Camera.transform.localPosition);
+        Assert.InRange(camera.CameraWidth, 4f, 6f);   // half the view's width 6 ahead at 50 degrees and 16:9
+    }
+
+    [Fact]
     public void A_point_behind_the_camera_is_not_in_view_even_where_its_viewport_position_would_be()
     {
         var camera = Camera();
