@@ -61,8 +61,8 @@ public sealed class UnitGame : IDisposable
     public static object BuffRow(int idx, EBuffType type, float value, float duration = 0f, int applyTarget = 3) =>
         new { BuffIdx = idx, BuffType = (int)type, BuffValue = value, BuffDuration = duration, ApplyTarget = applyTarget };
 
-    public static object Constant(int idx, int value, int optValue1 = 0, int dataUnit = 0) =>
-        new { baseIdx = idx, value, optValue1, dataUnit };
+    public static object Constant(int idx, int value, int optValue1 = 0, int dataUnit = 0, int optValue2 = 0) =>
+        new { baseIdx = idx, value, optValue1, optValue2, dataUnit };
 
     /// <summary>Replaces the buff rows and the constant rows.</summary>
     public void Load(object[] buffRows, params object[] constants)
@@ -287,6 +287,12 @@ public sealed class UnitGame : IDisposable
         return hero;
     }
 
+    /// <summary>The chapter 1 field as a map of that type, woken (so registered with the stage manager).</summary>
+    public StageBase LoadStage(MapType type)
+    {
+        var template = ResourceManager.Instance.Load<GameObject>(ResourcePath.Test_Stage, "Field_Test_" + type)!;
+        return Object.Instantiate(template).GetComponent<StageBase>()!;
+    }
 
     /// <summary>A unit of a component type on a bare object (no template), alive at full health.</summary>
     public static T Make<T>(Vector3 at, float attack = 100, float maxHealth = 1000, string name = "unit") where T : Unit

@@ -48,4 +48,7 @@ public abstract class GameModeBase : Behaviour
 
     /// <summary>The battle's phase; the party's input runs only while it is <see cref="GameModePhase.Progress"/>.</summary>
     public readonly ReactiveProperty<GameModePhase> Phase = new(GameModePhase.Initialize);
+
+    /// <summary>Decides the end again and ends the game with it, while an end is pending; each mode gives its own rule.</summary>
+    public virtual void ResendGameEnd() { }
 }

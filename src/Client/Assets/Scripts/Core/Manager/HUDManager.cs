@@ -28,14 +28,8 @@ public class HUDManager : SimpleManagerBase<HUDManager>
     }
 
     /// <summary>Whether the stage camera sees the position; false without a camera.</summary>
-    public bool IsInSideViewport(System.Numerics.Vector3 position)
-    {
-        var camera = StageManager.Instance.StageBaseData?.StageCamera?.Camera;
-        if (camera is null)
-            return false;
-        var v = camera.WorldToViewportPoint(position);
-        return v.Z > 0f && v.X is >= 0f and <= 1f && v.Y is >= 0f and <= 1f;
-    }
+    public bool IsInSideViewport(System.Numerics.Vector3 position) =>
+        StageManager.Instance.StageBaseData?.StageCamera is { } camera && camera.IsInSideViewport(position);
 
     /// <summary>The buff states the buff icons show.</summary>
     public List<BuffSimpleState> buffTypeList = new();

@@ -16,4 +16,6 @@ public class MonsterSpawnManager : SimpleManagerBase<MonsterSpawnManager>
         if (IsValidInstance())
             Instance.deathCount++;
     }
+    /// <summary>The arena barrier raised for the current boss, or none.</summary>
+    public ArenaBarrier? barrier;
 }

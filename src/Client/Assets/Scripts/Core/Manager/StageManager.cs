@@ -14,6 +14,13 @@ public partial class StageManager : SingletonTemplate<StageManager>
     /// <summary>Stores the stage root; nothing else.</summary>
     public void SetStageBase(StageBase? stage) => StageBaseData = stage;
 
+    /// <summary>The endless map's tile range round the leader; zero vectors without a map.</summary>
+    public void GetLeaderTileRange(out System.Numerics.Vector3 min, out System.Numerics.Vector3 max)
+    {
+        min = max = System.Numerics.Vector3.Zero;
+        StageBaseData?.LoopMapController?.GetLeaderTile(out min, out max);
+    }
+
     /// <summary>The stage-table index of the last cleared adventure stage.</summary>
     public int LastStageTableIdx { get; set; }
 
