@@ -5,8 +5,9 @@ using Engine.UI;
 namespace Bench;
 
 /// <summary>
-/// The lobby quest panel on its shipped template with the sample tables and 45 account quests, all pages loaded,
-/// its list scrolled up and down steadily: the engine frame per scrolled frame and the bytes per frame.
+/// The lobby quest panel on its shipped template with the sample tables (45 account quests), all pages loaded,
+/// its list scrolled up and down steadily: the engine frame per scrolled frame and the bytes per frame; then the
+/// daily tab, whose countdown writes a new text each second, standing still.
 /// </summary>
 public static class QuestListScrollBench
 {
@@ -17,10 +18,6 @@ public static class QuestListScrollBench
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 3000;
         using var engine = EngineHost.CreateHeadless(1280, 720);
         SampleLobby.Prepare(engine);
-        TableManager.Instance.SetTmpTableData(MetaTableType.NewQuest, "[" + string.Join(",", Enumerable.Range(0, 45).Select(i =>
-            $$"""{"questIdx":{{3001 + i}},"questCategory":3,"questGroup":{{500 + i}},"questValue":10,"questRewardIdx1":10002,"questRewardValue1":100,"questRecordCd":"QUEST_DESC_301"}""")) + "]");
-        MetaNewQuestFactory.Instance.Load();
-
         var panel = UIManager.Instance.ShowUI<LobbyChallenges>(ResourcePath.Prefab_Popup_Task, "ChallengesPopup")
             ?? throw new InvalidOperationException("no quest panel");
         engine.StepFrames(2);
@@ -40,9 +37,13 @@ public static class QuestListScrollBench
         var (ms, bytes) = FrameCost.Measure(frames, Frame);
         var (stillMs, stillBytes) = FrameCost.Measure(frames, () => engine.Step(1f / 60f));
         int rows = content.GetComponentsInChildren<ChallengesSimpleInfo>().Length;
+        panel.ButtonClicked(panel.GetComponentsInChildren<Button>(true).First(b => b.gameObject.name == LobbyChallenges.DailyButtonName));
+        for (int i = 0; i < 120; i++) engine.Step(1f / 60f);
+        var (dailyMs, dailyBytes) = FrameCost.Measure(frames, () => engine.Step(1f / 60f));
         Console.WriteLine($"{Name}: {rows} quest rows, {range:F0} units of scroll, {frames} frames");
         Console.WriteLine($"  scrolling engine frame (layout, mask, countdown)  {ms * 1000:F1} us per frame, {bytes:F1} B allocated per frame");
         Console.WriteLine($"  the same list standing still                      {stillMs * 1000:F1} us per frame, {stillBytes:F1} B allocated per frame");
+        Console.WriteLine($"  the daily tab standing still (countdown text)     {dailyMs * 1000:F1} us per frame, {dailyBytes:F1} B allocated per frame");
         return Task.FromResult(0);
     }
 }

@@ -42,6 +42,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         Tables = tables;
         Settings.NewAccountTutorialStep = options.NewAccountTutorialStep;
         Settings.SampleMails = options.SampleMails;
+        Settings.SampleHeroes = options.SampleHeroes;
         AccountStore = new AccountStore(database, Clock, Settings);
         SignIn = new SignInService(database, Clock);
         Replies = new ReplyStore(Clock);

@@ -20,6 +20,9 @@ public sealed class LocalServerOptions
     /// <summary>Whether new accounts start with the sample mailbox (a mail in every state); off by default.</summary>
     public bool SampleMails { get; set; }
 
+    /// <summary>Whether new accounts also own the other sample heroes (1004-1008); off by default.</summary>
+    public bool SampleHeroes { get; set; }
+
     /// <summary>Calls served besides the built-in ones (tests add probes here); a name already taken is an error.</summary>
     public IList<Calls.CallHandler> ExtraCalls { get; } = new List<Calls.CallHandler>();
 

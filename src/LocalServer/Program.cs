@@ -1,6 +1,6 @@
 using LocalServer;
 
-// Standalone: dotnet run --project src/LocalServer -- --port N --data DIR [--tables DIR] [--tutorial-step N] [--sample-mails]
+// Standalone: dotnet run --project src/LocalServer -- --port N --data DIR [--tables DIR] [--tutorial-step N] [--sample-mails] [--sample-heroes]
 var options = new LocalServerOptions { DataDir = Path.Combine(Environment.CurrentDirectory, "localserver-data") };
 for (var i = 0; i < args.Length; i++)
 {
@@ -19,11 +19,14 @@ for (var i = 0; i < args.Length; i++)
         case "--sample-mails":
             options.SampleMails = true;
             break;
+        case "--sample-heroes":
+            options.SampleHeroes = true;
+            break;
         case "--tables":
             options.TablesDir = Path.GetFullPath(Next());
             break;
         default:
-            Console.Error.WriteLine("usage: LocalServer [--port N] [--data DIR] [--tables DIR] [--tutorial-step N] [--sample-mails]");
+            Console.Error.WriteLine("usage: LocalServer [--port N] [--data DIR] [--tables DIR] [--tutorial-step N] [--sample-mails] [--sample-heroes]");
             return 2;
     }
 }

@@ -23,6 +23,9 @@ public sealed class ServerSettings
     /// <summary>Whether accounts created from now on start with the sample mailbox.</summary>
     public bool SampleMails { get; set; }
 
+    /// <summary>Whether accounts created from now on also own the other sample heroes.</summary>
+    public bool SampleHeroes { get; set; }
+
     /// <summary>`completeTutorial` of accounts created from now on.</summary>
     public int NewAccountTutorialStep { get; set; }
 

@@ -44,6 +44,10 @@ public sealed class TestGame : IDisposable
         Ui = new UiDriver(Engine);
         Services = ClientServices.For(Engine);
         GameRandom.Source = new Random(seed);
+        // The skill manager tunes the runtime's thread pool for the whole process; tests record it instead.
+        Services.ThreadPoolMinWorkers = static () => 4;
+        Services.SetThreadPoolMin = (w, io) => { ThreadPoolRequests.Add(("min", w, io)); return true; };
+        Services.SetThreadPoolMax = (w, io) => { ThreadPoolRequests.Add(("max", w, io)); return true; };
         RestAlarm.Popup = Alarms;
         RestMessageBox.Popup = Boxes;
     }
@@ -103,6 +107,8 @@ public sealed class TestGame : IDisposable
     public string DataFolder { get; }
     public LoggedAlarmPopup Alarms { get; } = new();
     public LoggedMessageBox Boxes { get; } = new();
+    /// <summary>The thread-pool settings the game asked for, in order.</summary>
+    public List<(string Kind, int Workers, int CompletionPorts)> ThreadPoolRequests { get; } = new();
 
     /// <summary>The scripted exchange of both servers, once <see cref="UseScriptedReplies"/> set it.</summary>
     public ScriptedExchange? Exchange { get; private set; }
@@ -167,14 +173,17 @@ public sealed class TestGame : IDisposable
         return Server;
     }
 
-    /// <summary>Loads the shipped sample tables into the table manager and builds every factory from them.</summary>
-    public void LoadSampleTables()
+    /// <summary>
+    /// Loads the shipped sample tables into the table manager and builds every factory from them;
+    /// <paramref name="edit"/> may change a table's text first.
+    /// </summary>
+    public void LoadSampleTables(Func<MetaTableType, string, string>? edit = null)
     {
         var tables = TableManager.Instance;
         foreach (var file in Directory.GetFiles(SampleTablesFolder, "*.json"))
         {
             if (Enum.TryParse<MetaTableType>(Path.GetFileNameWithoutExtension(file), out var type))
-                tables.SetTmpTableData(type, File.ReadAllText(file));
+                tables.SetTmpTableData(type, edit is null ? File.ReadAllText(file) : edit(type, File.ReadAllText(file)));
         }
         tables.InitFactory();
     }

@@ -83,6 +83,8 @@ public sealed class AccountStore(Database database, ServerClock clock, ServerSet
         setId.ExecuteNonQuery();
         if (settings.SampleMails)
             Calls.Game.Mail.MailBox.SendSamples(db, tx, accountId, now);
+        if (settings.SampleHeroes)
+            UserData.GiveSampleHeroes(db, tx, accountId);
         return Find(db, tx, accountId)!;
     }
 

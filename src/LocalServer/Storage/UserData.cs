@@ -24,6 +24,18 @@ public static class UserData
     public const int StartingTreasureTickets = 5;
     public static readonly int[] StartingHeroes = [1001, 1002, 1003];
 
+    /// <summary>The sample heroes beyond the starting ones, which `--sample-heroes` gives a new account.</summary>
+    public static readonly int[] SampleHeroes = [1004, 1005, 1006, 1007, 1008];
+
+    public static void GiveSampleHeroes(SqliteConnection db, SqliteTransaction tx, string accountId)
+    {
+        foreach (var hero in SampleHeroes)
+            Insert(db, tx, accountId, hero, 1, 1);
+    }
+
+    /// <summary>The party presets a new account gets, one per game mode.</summary>
+    public const int PresetCount = 10;
+
     /// <summary>The red-dot list of heroes the profile's icon choice has not shown yet.</summary>
     public const int NewHeroRedDot = 44;
 
@@ -73,9 +85,13 @@ public static class UserData
             wear.ExecuteNonQuery();
         using (var worn = Cmd(db, tx, "UPDATE user_items SET mountedIdx = $h WHERE invenIdx = $w", ("$h", party[0]), ("$w", weapon)))
             worn.ExecuteNonQuery();
-        using (var preset = Cmd(db, tx, "INSERT OR REPLACE INTO user_parties (accountId, partyIdx, partyCharArr) VALUES ($a, 1, $p)",
-                   ("$a", accountId), ("$p", new JArray(party).ToString(Newtonsoft.Json.Formatting.None))))
+        // Every mode's preset starts with the starting party, so each mode can be entered at once.
+        for (var partyIdx = 1; partyIdx <= PresetCount; partyIdx++)
+        {
+            using var preset = Cmd(db, tx, "INSERT OR REPLACE INTO user_parties (accountId, partyIdx, partyCharArr) VALUES ($a, $i, $p)",
+                ("$a", accountId), ("$i", partyIdx), ("$p", new JArray(party).ToString(Newtonsoft.Json.Formatting.None)));
             preset.ExecuteNonQuery();
+        }
 
         using (var chapter = Cmd(db, tx, "INSERT OR IGNORE INTO user_chapters (accountId, chapterIdx) VALUES ($a, $c)",
                    ("$a", accountId), ("$c", FirstChapter)))

@@ -14,9 +14,10 @@ public sealed class LobbyFixture : IDisposable
     public readonly TestGame Game = TestGame.Headless(1920, 1080);
     public readonly RecordingExchange Server = new();
 
-    public LobbyFixture()
+    /// <param name="editTable">Changes a sample table's text before the tables are read.</param>
+    public LobbyFixture(Func<MetaTableType, string, string>? editTable = null)
     {
-        Game.LoadSampleTables();
+        Game.LoadSampleTables(editTable);
         ZNetworkManager.Instance.GameExchange = Server;
         ZNetworkManager.Instance.AuthExchange = Server;
         SceneManager.Register("Lobby", _ => { });

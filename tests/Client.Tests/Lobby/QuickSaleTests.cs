@@ -167,4 +167,31 @@ public sealed class QuickSaleTests : IDisposable
         Assert.False(fx.Bar.StaminaRedDot.activeSelf);
         Assert.Equal("Purchase complete", ToastText());
     }
+
+    [Fact]
+    public void The_older_strip_follows_the_account_and_its_buttons_go_back_and_refill()
+    {
+        fx.Open();
+        var user = GameDataManager.Instance.userInfoData;
+        user.SetAccLev(5);   // a stamina cap of 60
+        user.SetStamina(0);
+        var strip = Assert.IsType<LobbyResourcePopup>(fx.Manager.ShowUI<LobbyResourcePopup>(ResourcePath.Prefab_Popup_Common));
+        fx.Ui.Step();
+        string Read(string name) => fx.Child(strip, name).GetComponent<Text>()!.text;
+
+        Assert.Equal("0/60", Read("StaminaText"));
+        user.Gold.Value = 1234567;
+        user.SetNick("Renamed");
+        Assert.Equal(("1,234,567", "Renamed", "Back"), (Read("GoldText"), Read("PlayerName"), Read("GoBackText")));
+
+        strip.Show();
+        Assert.False(fx.Child(strip, "GoBackButton").activeSelf);   // only a strip that asks for it shows the back button
+        strip._lastOnGoback = true;
+        strip.Show();
+        Assert.True(fx.Child(strip, "GoBackButton").activeSelf);
+
+        fx.Ui.Click(fx.Child(strip, "StaminaPlus"));
+        fx.Ui.Step(2);
+        Assert.Equal(ShopType.QUICK, Assert.IsType<UIPopupQuickSale>(fx.Top).shopType);
+    }
 }

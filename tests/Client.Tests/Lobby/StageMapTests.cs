@@ -124,19 +124,20 @@ public sealed class StageMapTests : IDisposable
     {
         var map = OpenMap();
         var pages = map.chapterList;
-        Assert.Equal(2, pages.Count);
+        Assert.Equal(4, pages.Count);
         Assert.True(pages[0].gameObject.activeSelf);
 
         map.GoNextChapter();
         Assert.Equal((1, 1, 3), (map.nowChapter, map.chapterListIndex, map.normalChapterIdx));
         Assert.False(pages[0].gameObject.activeSelf);
-        // The third row of the sample chapter table is the hard twin; its position comes back to page 0.
-        map.SetChapterIndex(2);
+        // Positions 0 and 4 share the first of the four pages.
+        map.SetChapterIndex(4);
         Assert.Equal(0, map.chapterListIndex);
+        Assert.True(pages[0].gameObject.activeSelf);
 
         map.SetChapterIndex(0);
         map.SetChapterIndex(-1);
-        map.SetChapterIndex(3);
+        map.SetChapterIndex(5);
         Assert.Equal(0, map.nowChapter);
         Assert.False(map.chapterInfoPanel!.prevArrow!.activeSelf);
         Assert.True(map.chapterInfoPanel.nextArrow!.activeSelf);
@@ -204,6 +205,25 @@ public sealed class StageMapTests : IDisposable
         MessageBroker.Default.Publish(reply);
         var battle = Assert.Single(battles);
         Assert.Equal((GameModeType.ADVENTURE, 104), (battle.Mode, battle.StageIdx));
+    }
+
+    // A normal twin cleared without points (tier 8) counts as cleared; an open, uncleared one does not.
+    [Theory]
+    [InlineData(8, 1)]
+    [InlineData(0, 0)]
+    public void A_hard_stage_starts_once_its_normal_twin_is_cleared_even_at_tier_8(int twinClear, int starts)
+    {
+        StageManager.Instance.GetStageInfo(3, 302)!.ClearValue = twinClear;
+        var map = OpenMap(hard: true);
+        map.SetChapterIndex(1);
+        Assert.Equal(0, StagePoint.StarCount(twinClear));
+        Tap(map.stagePointList[1].pointButton!);
+        Assert.Equal(402, StageManager.Instance.UIStageInfo!.Meta.stageIdx);
+
+        map.EnterTheAdventure();
+        Assert.Equal(starts, fx.Sent().Count(r => r.Call == RestProtocolType.stageStart && (int)r.Request["stageIdx"]! == 402));
+        if (starts == 0)
+            Assert.NotNull(fx.Ui.FindText("Clear the normal stage first."));
     }
 
     [Fact]

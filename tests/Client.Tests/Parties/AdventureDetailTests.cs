@@ -104,6 +104,29 @@ public sealed class AdventureDetailTests : IDisposable
         Assert.Equal(repeats, Icons(OpenStory(3)));
     }
 
+    [Fact]
+    public void Over_the_sample_rewards_a_repeated_box_opens_with_counts_a_random_box_without_and_two_swordsmen_show_their_buff()
+    {
+        ReloadFactories(own: false);
+        GameDataManager.Instance.Inven.UpdateItemList([LobbyFixture.Hero(16, 1006)], false);
+        LobbyFixture.Party(1, 11, 16, 12);   // two swordsmen and an archer
+        var stages = StageManager.Instance;
+        stages.PartyType = (int)PartySetType.STORY_DUNGEON;
+
+        stages.UIStageInfo = new StageInfo(MetaStageFactory.Instance.GetStage(103)!) { ClearValue = 7 };
+        var popup = Show();
+        Assert.Contains((10002, 5000, false), Icons(popup));   // the supply box's contents
+        Assert.Contains((1, 30, false), Icons(popup));
+        Assert.Equal(("Swordsman", "X2", "Attack +5%"), (popup.buffPanel!.jobName!.text, popup.buffPanel.title!.text, popup.buffPanel.buffDesc!.text));
+        popup.ClosePopup();
+        fx.Ui.Step(2);
+
+        stages.UIStageInfo = new StageInfo(MetaStageFactory.Instance.GetStage(104)!) { ClearValue = 7 };
+        var shown = Icons(Show());
+        Assert.Contains((3001, 0, false), shown);             // the random box's contents, without counts
+        Assert.Contains((11, 0, false), shown);
+    }
+
     [Theory]
     [InlineData(1, true, false, false)]
     [InlineData(5, true, false, true)]

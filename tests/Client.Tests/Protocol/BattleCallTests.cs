@@ -596,8 +596,6 @@ public sealed class BattleCallTests : IDisposable
         public float PlayTime { get; set; }
         public void EndBattle(int result) { }
         public void OpenRevivePopup() { }
-        public void RespawnPlayerParty() { }
-        public object? GetAIPlayerController(EPartyIndex party) => null;
         public void SetExp(int exp) { }
     }
 }

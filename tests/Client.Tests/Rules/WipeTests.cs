@@ -12,8 +12,6 @@ public class WipeTests : IDisposable
         public float PlayTime { get; set; }
         public void EndBattle(int result) => Calls.Add("end " + result);
         public void OpenRevivePopup() => Calls.Add("revive popup");
-        public void RespawnPlayerParty() => Calls.Add("respawn");
-        public object? GetAIPlayerController(EPartyIndex party) { Calls.Add("ai " + party); return null; }
         public void SetExp(int exp) => Calls.Add("exp " + exp);
     }
 
@@ -70,7 +68,8 @@ public class WipeTests : IDisposable
 
         OnAllHeroDeathRespawn(EPartyIndex.EPI_PartyZero);
 
-        Assert.Equal(["respawn"], battle.Calls);
+        Assert.Empty(battle.Calls);
+        Assert.Equal(1, PlayerController.Instance.AllHeroDeathCount);   // the party controller revived the party
         var lines = File.ReadAllLines(analytics);
         var posted = lines.Select(l => Newtonsoft.Json.Linq.JObject.Parse(l)).ToList();
         Assert.Equal(events, posted.Select(e => (string)e["event"]!));

@@ -17,6 +17,7 @@ public class SampleSkillDataTests : IDisposable
         foreach (var type in new[]
                  {
                      MetaTableType.Base, MetaTableType.NewSkill, MetaTableType.NewSkillLvInfo, MetaTableType.NewBuffData,
+                     MetaTableType.NewSkillCondition, MetaTableType.SkillCombine,
                      MetaTableType.SkillSelectWeight, MetaTableType.BuffData, MetaTableType.IngameAdBuff, MetaTableType.FieldDrop,
                  })
             game.Tables.SetTmpTableData(type, File.ReadAllText(Path.Combine(TablesFolder, type + ".json")));
@@ -55,6 +56,35 @@ public class SampleSkillDataTests : IDisposable
         foreach (var buff in skills.BuffDataList.Keys)
             Assert.NotNull(skills.GetSkillLevelInfo(buff));
         Assert.Equal(5, skills.GetCommonAttack(9001)!.MaxLevel);   // the constant table's buff max level
+    }
+
+    [Fact]
+    public void Condition_rows_and_combine_recipes_name_loaded_skills()
+    {
+        var skills = MetaNewSkillFactory.Instance;
+        var rows = skills.SkillConditionList.Values.SelectMany(r => r).ToList();
+        Assert.Contains(rows, r => r.SkillCondition == 6 && r.Param1 == "30");
+        Assert.All(rows, r => Assert.True(skills.IsValidSkill(r.TriggerSkill) && skills.IsValidSkill(r.ResponseSkill)));
+
+        var recipe = Assert.Single(skills._metaSkillCombineList);
+        Assert.All(new[] { recipe.syntheticSkillIdx1, recipe.syntheticSkillIdx2, recipe.combineSkillIdx },
+            i => Assert.True(skills.IsValidSkill(i)));
+        Assert.Equal(HUDManager.SkillType.CombineWeapon, skills.GetCommonAttack(recipe.combineSkillIdx)!.AttackType);
+    }
+
+    [Fact]
+    public void Every_hero_job_has_a_buff_for_two_and_three_heroes_read_in_the_players_language()
+    {
+        game.Tables.SetTmpTableData(MetaTableType.Language, File.ReadAllText(Path.Combine(TablesFolder, "Language.json")));
+        MetaLanguageFactory.Instance.Load();
+        MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.EN;
+        for (int job = 1; job < (int)JobType.MAX; job++)
+            foreach (int count in new[] { 2, 3 })
+            {
+                var line = ProjectUtilLibrary.GetJobBuffString(MetaNewSkillFactory.Instance.GetJobBuffData(job, count));
+                Assert.Matches(@"^[A-Z][A-Za-z ]* \+\d+%$", line);   // "Attack +5%", never a bare enum name
+            }
+        Assert.Equal("Attack +10%", ProjectUtilLibrary.GetJobBuffString(MetaNewSkillFactory.Instance.GetJobBuffData((int)JobType.SWORD, 3)));
     }
 
     [Fact]

@@ -39,13 +39,17 @@ public class SampleStageDataTests : IDisposable
         var chapter = Stages.GetChapterInfoByChapterIdx(1)!;
         Assert.Equal((1, 1), (chapter.chapterType, chapter.chapterSort));
 
-        // Chapter 1 leads on into chapter 3, the normal twin of the hard chapter 4.
+        // The normal chapters come first by sort, then their hard twins, as the chapter map reads them.
+        var rows = Enumerable.Range(0, Stages.GetChaterCount()).Select(i => Stages.GetChapterinfoByOrder(i)!).ToList();
+        Assert.Equal([(1, 1, 1), (3, 1, 2), (31, 1, 3), (4, 5, 2), (41, 5, 3)], rows.Select(c => (c.chapterIdx, c.chapterType, c.chapterSort)));
+
+        // Chapter 1 leads on into chapter 3 and then 31, the normal twins of the hard chapters 4 and 41.
         var path = new List<int>();
         for (var stage = Stages.GetStage(101); stage is not null && stage.stageIdx != 0; stage = Stages.NextStageInfo(stage.stageIdx))
             path.Add(stage.stageIdx);
-        Assert.Equal([101, 102, 103, 104, 105, 301, 302, 303], path);
+        Assert.Equal([101, 102, 103, 104, 105, 301, 302, 303, 3101, 3102, 3103], path);
 
-        foreach (var idx in path.Concat([401, 402, 403]))
+        foreach (var idx in path.Concat([401, 402, 403, 4101, 4102, 4103]))
         {
             var stage = Stages.GetStage(idx)!;
             Assert.Equal(3, Stages.GetClearConditionList(stage).Count);
@@ -54,9 +58,9 @@ public class SampleStageDataTests : IDisposable
             Assert.NotEmpty(Stages.GetSingleRewardList(idx));
             Assert.NotEmpty(Stages.GetWaveList(idx));
         }
-        foreach (var boss in new[] { 105, 303, 403 })
+        foreach (var boss in new[] { 105, 303, 403, 3103, 4103 })
             Assert.Contains(Stages.GetWaveList(boss), w => w.isBoss);
-        foreach (var starChapter in new[] { 1, 3, 4 })
+        foreach (var starChapter in new[] { 1, 3, 4, 31, 41 })
             Assert.Equal(3, MetaStageStarCollectRewardFactory.Instance.GetStarRewardList(starChapter).Count);
     }
 

@@ -11,34 +11,6 @@ public sealed class StatusDisplayTests : IDisposable
 {
     private const int BurnAtk = 821, PlainAtk = 822, MaxHp = 823, Speed = 824, Immune = 825, Heal = 826, BurnFx = 827;
 
-    /// <summary>A damage panel whose texts write down what they were asked to show.</summary>
-    private sealed class RecordingPanel : DamagePanel
-    {
-        public readonly List<(string Kind, float Value, string Message, float Time)> Shown = new();
-
-        private sealed class RecordingText : DamageText
-        {
-            public RecordingPanel? Panel;
-            public override void InitDmgText(float damage, Unit target, int criticalCount) => Panel!.Add("damage", damage, "");
-            public override void InitBuffText(float value, Unit target, string message, Color color) => Panel!.Add("buff", value, message);
-            public override void InitHealDealText(float value, Unit target, string message, Color color) => Panel!.Add("heal", value, message);
-        }
-
-        private RecordingText? text;
-
-        private void Add(string kind, float value, string message) => Shown.Add((kind, value, message, Time.time));
-
-        public override DamageText? PopText(DamageType type, Vector3 position)
-        {
-            if (text is null)
-            {
-                text = new GameObject("text").AddComponent<RecordingText>();
-                text.Panel = this;
-            }
-            return text;
-        }
-    }
-
     /// <summary>Counts the clones of an effect template as the pool hands them out.</summary>
     private sealed class Counted : Behaviour
     {

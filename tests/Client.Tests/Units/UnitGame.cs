@@ -1,6 +1,7 @@
 using System.Numerics;
 using Client.Tests.Tables;
 using Engine.Navigation;
+using Engine.Rendering;
 using Newtonsoft.Json;
 
 namespace Client.Tests.Units;
@@ -13,6 +14,42 @@ public sealed class UnitGame : IDisposable
 {
     public const string UnitTemplate = "TestUnit";
     public const string HeroTemplate = "TestHero";
+    public const string PartyHeroTemplate = "TestPartyHero";
+
+    /// <summary>A damage panel whose texts write down what they were asked to show.</summary>
+    public sealed class RecordingPanel : DamagePanel
+    {
+        public readonly List<(string Kind, float Value, string Message, float Time)> Shown = new();
+
+        private sealed class RecordingText : DamageText
+        {
+            public RecordingPanel? Panel;
+            public override void InitDmgText(float damage, Unit target, int criticalCount) => Panel!.Add("damage", damage, "");
+            public override void InitBuffText(float value, Unit target, string message, Color color) => Panel!.Add("buff", value, message);
+            public override void InitHealDealText(float value, Unit target, string message, Color color) => Panel!.Add("heal", value, message);
+        }
+
+        private RecordingText? text;
+
+        private void Add(string kind, float value, string message) => Shown.Add((kind, value, message, Time.time));
+
+        public override DamageText? PopText(DamageType type, Vector3 position)
+        {
+            if (text is null)
+            {
+                text = new GameObject("text").AddComponent<RecordingText>();
+                text.Panel = this;
+            }
+            return text;
+        }
+    }
+
+    /// <summary>Lets a test read the states' name tags.</summary>
+    public sealed class OpenBuffMachine : BuffMachine
+    {
+        public BuffState? State(EBuffType type, int index) =>
+            activateBuffMap.TryGetValue(type, out var list) ? list.stateMap.GetValueOrDefault(index) : null;
+    }
 
     public readonly TableFixture Tables = new();
     private readonly List<NavMeshBuildSource> sources = new();
@@ -95,7 +132,8 @@ public sealed class UnitGame : IDisposable
         where T : Unit
     {
         var template = ResourceManager.Instance.Load<GameObject>(ResourcePath.Prefab_Unit,
-            typeof(HeroStatState).IsAssignableFrom(typeof(T)) ? HeroTemplate : UnitTemplate)!;
+            typeof(Hero).IsAssignableFrom(typeof(T)) ? PartyHeroTemplate
+            : typeof(HeroStatState).IsAssignableFrom(typeof(T)) ? HeroTemplate : UnitTemplate)!;
         var go = Object.Instantiate(template, at, System.Numerics.Quaternion.Identity);
         go.name = name;
         var u = go.GetComponent<T>()!;
@@ -118,6 +156,173 @@ public sealed class UnitGame : IDisposable
         stats[(int)StatType.MAX_HEALTH] = maxHealth;
         stats[(int)StatType.MOVE_SPEED] = moveSpeed;
         return stats.ToList();
+    }
+
+    /// <summary>
+    /// A default skill row on one of the bare test templates ("TestShot" travels, "TestArea" stays), with the
+    /// values the shot clock and the launch shapes read.
+    /// </summary>
+    public static object SkillTableRow(int idx, ELaunchType launchType = ELaunchType.ELT_Forward, int ammo = 1, float cooldown = 1f,
+        float rate = 0f, float lifeSpan = 1f, float angle = 0f, float range = 1f, int maxLevel = 5, string prefab = "TestShot",
+        int skillType = 1, int buffIdx = 0) =>
+        new
+        {
+            SkillIdx = idx, SkillPrefab = prefab, SkillMaxLevel = maxLevel, SkillType = skillType, SkillDmgPer = 1f, SkillRange = range,
+            Speed = 5f, LifeSpan = lifeSpan, Cooldown = cooldown, AmmoCount = ammo, Rate = rate, AttackCount = 0,
+            LaunchType = (int)launchType, AdditionalAngle = angle, BuffIdx = buffIdx,
+        };
+
+    public static object ConditionRow(int trigger, int kind, int response, string param1 = "", float chance = 1f, int parallel = 0,
+        int haveSkill = 0) =>
+        new
+        {
+            TriggerSkill = trigger, HaveSkill = haveSkill, TargetHaveSkill = false, SkillCondition = kind, skillActivationChance = chance,
+            ResponsePos = 0, ResponseSkill = response, ParallelCount = parallel, Param1 = param1,
+        };
+
+    /// <summary>The default skill tables: skill rows, level rows, condition rows and combine recipes.</summary>
+    public void LoadSkills(object[] skills, object[]? levels = null, object[]? conditions = null, object[]? combines = null)
+    {
+        Tables.Tables.SetTmpTableData(MetaTableType.NewSkill, JsonConvert.SerializeObject(skills));
+        Tables.Tables.SetTmpTableData(MetaTableType.NewSkillLvInfo, JsonConvert.SerializeObject(levels ?? []));
+        Tables.Tables.SetTmpTableData(MetaTableType.NewSkillCondition, JsonConvert.SerializeObject(conditions ?? []));
+        Tables.Tables.SetTmpTableData(MetaTableType.SkillCombine, JsonConvert.SerializeObject(combines ?? []));
+        var factory = MetaNewSkillFactory.Instance;
+        factory.SkillDataLoad();
+        factory.SkillConditionLoad();
+        factory.LevelUpInfoLoad();
+        factory.SkillCombineLoad();
+    }
+
+    /// <summary>A hero of the player's party; the first one made leads.</summary>
+    public Hero PartyHero(Vector3 at, int activeSkill = 0, string name = "hero")
+    {
+        var hero = Spawn<Hero>(at, name: name);
+        hero.ActiveSkillIndex = activeSkill;
+        hero.partyIndex = EPartyIndex.EPI_PartyZero;
+        PlayerController.Instance.minions.Add(hero);
+        return hero;
+    }
+
+    /// <summary>A unit of a component type on a bare object (no template), alive at full health.</summary>
+    public static T Make<T>(Vector3 at, float attack = 100, float maxHealth = 1000, string name = "unit") where T : Unit
+    {
+        var go = new GameObject(name);
+        go.transform.position = at;
+        var u = go.AddComponent<T>();
+        u.SetMyStat(Stats(attack, maxHealth));
+        u.OnInitialize();
+        u.IsAlive = true;
+        u.OnChangeMaxHelath();
+        u.SetHp(maxHealth);
+        u.RefreshCache();
+        u.GridUpdate();
+        return u;
+    }
+
+    /// <summary>A hero of a party on a bare object.</summary>
+    public static Hero MakeHero(Vector3 at, EPartyIndex party = EPartyIndex.EPI_PartyZero, string name = "hero")
+    {
+        var hero = Make<Hero>(at, name: name);
+        hero.SetPartyIndex(ref party, ref party);
+        return hero;
+    }
+
+    /// <summary>
+    /// The battle grid over the stage camera's field and the default skill manager reset on a queue the test runs
+    /// with <see cref="ManualSkillWorkQueue.RunPending"/>.
+    /// </summary>
+    public ManualSkillWorkQueue UseSkills()
+    {
+        SetStageCamera();
+        GridManager.Instance.Initialize();
+        var probe = GridData.DefaultData;
+        GridManager.Instance.MakeGridNumber(Vector3.Zero, ref probe);
+        var queue = new ManualSkillWorkQueue();
+        Tables.Game.Services.SkillWork = queue;
+        NewSkillManager.Instance.Initialize();
+        return queue;
+    }
+
+    /// <summary>A pooled skill object of a template in the skill folder.</summary>
+    public static T TakeSkill<T>(string template) where T : SkillBase =>
+        ObjectPoolManager.Instance.GetAndAddPrefab(EPoolCategory.SKILL, template, ResourcePath.NewSkill, null)!.GetComponent<T>()!;
+
+    /// <summary>A skill record with the values a shot reads; the rest stay at their defaults.</summary>
+    public static NewSkillData SkillRow(int idx = 55100100, float range = 2f, float lifeSpan = 5f, int attackCount = 0,
+        float dmgPer = 1f, ESkillScriptType script = ESkillScriptType.None, float knockback = 0f) =>
+        new() { SkillIdx = idx, SkillRange = range, LifeSpan = lifeSpan, AttackCount = attackCount, SkillDmgPer = dmgPer,
+            skillScriptType = script, KnockbackForce = knockback, knockbackForceSpeed = 10f, dmgType = 1 };
+
+    /// <summary>Takes a pooled object of the template and launches it from where the caster stands.</summary>
+    public static T Launch<T>(string template, NewSkillData row, Unit caster, ESkillSystemType system = ESkillSystemType.DEFAULT)
+        where T : SkillBase
+    {
+        var skill = TakeSkill<T>(template);
+        var from = new FTransformData(caster.transform);
+        skill.SetInitSync(caster, from, EPartyIndex.EPI_None);
+        Assert.True(skill.Launch(row, caster, from, true, Guid.NewGuid(), system));
+        return skill;
+    }
+
+    /// <summary>Frames of 1/60 s; after each the worker's queued items run, so their finds land at the next frame.</summary>
+    public void SkillFrames(ManualSkillWorkQueue queue, int count = 1)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Engine.Step(1f / 60f);
+            queue.RunPending();
+        }
+    }
+
+    /// <summary>Loads the shipped sample tables in place of the rows loaded so far.</summary>
+    public void LoadSamples() => Tables.Game.LoadSampleTables();
+
+    /// <summary>Gives the player an owned hero wearing the listed pieces (item indexes; weapon, armour, accessory in slot order).</summary>
+    public static CharInfoData Own(long invenIdx, int itemIdx, int gradeUpCount = 0, params int[] pieces)
+    {
+        var inven = GameDataManager.Instance.Inven;
+        var slot = new long[3];
+        var entries = new List<InvenData>();
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            if (pieces[i] == 0)
+                continue;
+            slot[i] = invenIdx * 10 + i + 1;
+            entries.Add(new InvenData { invenIdx = slot[i], itemIdx = pieces[i], itemCount = 1, lev = 1, mountedIdx = invenIdx });
+        }
+        entries.Add(new InvenData { invenIdx = invenIdx, itemIdx = itemIdx, itemCount = 1, lev = 1, slot = slot, gradeUpCount = gradeUpCount });
+        inven.UpdateItemList(entries, true);
+        return inven.GetCharInfoData(invenIdx)!;
+    }
+
+    /// <summary>A hero of the player's party spawned from its template and set up from its record, as a game mode does.</summary>
+    public static Hero SpawnHero(CharInfoData record, bool isLeader)
+    {
+        var hero = UnitManager.Instance.SpawnHero("hero_" + record.itemIdx)!;
+        var party = EPartyIndex.EPI_PartyZero;
+        hero.SetPartyIndex(ref party, ref party);
+        hero.InitCharUnitInfo(record, isLeader);
+        hero.SetHeroOnlyInfo();
+        return hero;
+    }
+
+    /// <summary>A party of the player in spawn order, the first leading and shown, as a game mode starts it.</summary>
+    public static List<Hero> StartParty(params CharInfoData[] records)
+    {
+        var heroes = records.Select((r, i) => SpawnHero(r, isLeader: i == 0)).ToList();
+        PlayerController.Instance.SetData();
+        return heroes;
+    }
+
+    /// <summary>A hero of an AI party spawned and set up, by default as its leader.</summary>
+    public static Hero SpawnAIHero(EPartyIndex party, EPartyIndex mainParty, CharInfoData record, bool isLeader = true)
+    {
+        var hero = UnitManager.Instance.SpawnAIHero(party, mainParty, "hero_" + record.itemIdx)!;
+        hero.SetPartyIndex(ref party, ref mainParty);
+        hero.InitCharUnitInfo(record, isLeader);
+        hero.SetHeroOnlyInfo();
+        return hero;
     }
 
     /// <summary>The engine's random source; it goes with the engine.</summary>

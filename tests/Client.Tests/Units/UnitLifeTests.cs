@@ -18,13 +18,6 @@ public class UnitLifeTests : IDisposable
         public override void Dead() => Deaths++;
     }
 
-    /// <summary>Lets a test read the states' name tags.</summary>
-    private sealed class OpenBuffMachine : BuffMachine
-    {
-        public BuffState? State(EBuffType type, int index) =>
-            activateBuffMap.TryGetValue(type, out var list) ? list.stateMap.GetValueOrDefault(index) : null;
-    }
-
     private sealed class RecordingSkillManager : NewSkillManager
     {
         public List<string>? Calls;

@@ -39,6 +39,7 @@ public sealed class StageRewardServerTests : GuestServerTests
         var paid = reply["rewardList"]!.ToDictionary(r => (int)r["itemIdx"]!, r => (long)r["itemCount"]!);
         Assert.Equal(360, paid[10002]);
         Assert.Equal(12, paid[2]);
+        Assert.Equal(2, paid.Count);   // level 1's row of interval 0 pays nothing
         Assert.Equal(1_800_000_000_000 + 65 * 60_000, (long)reply["exploreData"]!["updateExploreTime"]!);
 
         var again = await Call("exploreRewardRcv", new JObject { ["rewardType"] = 1, ["stageIdx"] = 1 });

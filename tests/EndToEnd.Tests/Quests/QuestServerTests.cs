@@ -99,6 +99,42 @@ public sealed class QuestServerTests : GuestServerTests
         Assert.Equal(5501, Result(await Claim(11, 99)));
     }
 
+    /// <summary>Sets a group's counter of today as the server stores it.</summary>
+    private void Counted(int group, long daily)
+    {
+        using var db = server.Host.OpenDatabase();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = """
+            INSERT INTO user_quest_groups (accountId, questGroup, dailyValue, dailyPeriod, weekValue, weekPeriod, accountValue, lastDay)
+            VALUES ($a, $g, $d, $p, 0, 0, 0, 0)
+            ON CONFLICT (accountId, questGroup) DO UPDATE SET dailyValue = $d, dailyPeriod = $p
+            """;
+        cmd.Parameters.AddWithValue("$a", session.AccountId);
+        cmd.Parameters.AddWithValue("$g", group);
+        cmd.Parameters.AddWithValue("$d", daily);
+        cmd.Parameters.AddWithValue("$p", server.Host.Clock.Today);
+        cmd.ExecuteNonQuery();
+    }
+
+    [Fact]
+    public async Task The_special_daily_quest_pays_once_seven_other_daily_quests_are_reached_or_claimed()
+    {
+        const int Special = 92010010;
+        await Call("newLoadUserQuest");   // 101: the day's log-in
+        Assert.Equal(1, Result(await Claim(10, 101)));
+        Counted(2, 5);      // 102, 106
+        Counted(3, 1);      // 103
+        Counted(4, 100);    // 104, 107
+        Assert.Equal(6L, (long)Group(await Call("newLoadUserQuest"), 7)["dailyValue"]!);
+        Assert.Equal(5502, Result(await Claim(10, Special)));
+
+        Counted(6, 1);      // 105
+        var paid = await Claim(10, Special);
+        Assert.Equal(1, Result(paid));
+        Assert.Equal(11, (int)paid["rewardList"]![0]!["itemIdx"]!);
+        Assert.Equal(5502, Result(await Claim(10, Special)));
+    }
+
     [Fact]
     public async Task Account_quests_follow_their_chain_and_the_old_list_shows_each_quests_state()
     {

@@ -37,7 +37,20 @@ public sealed class UserDataServerTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_new_guest_starts_with_currencies_tickets_three_heroes_in_party_one_and_a_worn_weapon()
+    public async Task With_the_sample_heroes_a_new_guest_also_owns_the_other_five_and_keeps_the_starting_party()
+    {
+        server.Host.Settings.SampleHeroes = true;
+        var other = await server.SignInGuestAsync();
+        var body = other.Envelope();
+        var inven = await server.PostAsync("/game/loadUserInven", body);
+
+        Assert.Equal(Enumerable.Range(1001, 8), inven["charInvenList"]!.Select(h => (int)h["itemIdx"]!).Order());
+        var starters = inven["charInvenList"]!.Where(h => (int)h["itemIdx"]! <= 1003).Select(h => (long)h["invenIdx"]!);
+        Assert.Equal(starters, inven["partyCharDataList"]![0]!["partyCharArr"]!.Select(i => (long)i));
+    }
+
+    [Fact]
+    public async Task A_new_guest_starts_with_currencies_tickets_three_heroes_in_every_preset_and_a_worn_weapon()
     {
         var inven = await Call("loadUserInven");
 
@@ -47,9 +60,10 @@ public sealed class UserDataServerTests : IAsyncLifetime
         Assert.Equal(60, (int)inven["stamina"]!);
         var heroes = inven["charInvenList"]!.Select(h => (int)h["itemIdx"]!).ToArray();
         Assert.Equal([1001, 1002, 1003], heroes);
-        var party = Assert.Single(inven["partyCharDataList"]!);
-        Assert.Equal(1, (int)party["partyIdx"]!);
-        Assert.Equal(inven["charInvenList"]!.Select(h => (long)h["invenIdx"]!), party["partyCharArr"]!.Select(i => (long)i));
+        // Ten presets, one per mode, each with the starting party.
+        Assert.Equal(Enumerable.Range(1, 10), inven["partyCharDataList"]!.Select(p => (int)p["partyIdx"]!));
+        Assert.All(inven["partyCharDataList"]!, party =>
+            Assert.Equal(inven["charInvenList"]!.Select(h => (long)h["invenIdx"]!), party["partyCharArr"]!.Select(i => (long)i)));
         var weapon = Assert.Single(inven["equipInvenList"]!);
         Assert.Equal(3001, (int)weapon["itemIdx"]!);
         Assert.Equal((long)inven["charInvenList"]![0]!["invenIdx"]!, (long)weapon["mountedIdx"]!);

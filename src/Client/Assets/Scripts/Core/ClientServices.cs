@@ -51,6 +51,8 @@ public sealed class ClientServices
             {
                 // Its server-event loop would otherwise go on sending through whichever engine runs next.
                 made._serverEvents?.cancellationTokenSource?.Cancel();
+                // Its skill worker would otherwise outlive the engine, blocked on an empty queue.
+                made._skillWork?.Shutdown();
                 lock (Gate)
                 {
                     if (s_last?.Host == h)
@@ -187,6 +189,34 @@ public sealed class ClientServices
     public Action<BattleInfo, string?, bool>? BattleStarter { get; set; }
     /// <summary>Behind <see cref="ProjectUtilLibrary.GameModes"/>.</summary>
     public IGameModeSeam? GameModes { get; set; }
+    /// <summary>Behind <see cref="PlayerController.OfferInGameAdBuff"/>: the battle view's ad-buff box; refused while no view offers one.</summary>
+    public Func<int, bool> OfferInGameAdBuff { get; set; } = static _ => false;
+    /// <summary>Behind <see cref="PlayerController.InitHeroSlot"/>: rebuilds the battle view's hero slots.</summary>
+    public Action? InitHeroSlot { get; set; }
+    /// <summary>Behind <see cref="PlayerController.RefreshHeroSlot"/>: re-selects the leader's hero slot.</summary>
+    public Action? RefreshHeroSlot { get; set; }
+    /// <summary>
+    /// Behind <see cref="NewSkillManager.AddWork"/>: the default skill system's work queue, made on first use and
+    /// closed with the engine. A test puts a <see cref="ManualSkillWorkQueue"/> here to run the work at will.
+    /// </summary>
+    public SkillWorkQueue SkillWork
+    {
+        get => LazyInitializer.EnsureInitialized(ref _skillWork, static () => new ThreadedSkillWorkQueue());
+        set => _skillWork = value;
+    }
+    private SkillWorkQueue? _skillWork;
+    /// <summary>Behind <see cref="NewSkillManager"/>'s thread-pool tuning: the runtime's minimum worker-thread count.</summary>
+    public Func<int> ThreadPoolMinWorkers { get; set; } = static () =>
+    {
+        ThreadPool.GetMinThreads(out int workers, out _);
+        return workers;
+    };
+    /// <summary>Sets the runtime's minimum worker and completion-port threads (process-wide); false when refused.</summary>
+    public Func<int, int, bool> SetThreadPoolMin { get; set; } = ThreadPool.SetMinThreads;
+    /// <summary>Sets the runtime's maximum worker and completion-port threads (process-wide); false when refused.</summary>
+    public Func<int, int, bool> SetThreadPoolMax { get; set; } = ThreadPool.SetMaxThreads;
+    /// <summary>Whether a refused thread-pool setting was logged already.</summary>
+    public bool ThreadPoolRefusalLogged { get; set; }
     /// <summary>Behind <see cref="ProjectUtilLibrary.ShowStoryPopup"/>.</summary>
     public Action<int, GameModeType, ProjectUtilLibrary.GameStartPacketParam>? ShowStoryPopup { get; set; } = UIManager.ShowStartStory;
     /// <summary>Behind <see cref="EconomyHooks.SetLobbyHeroParty"/>.</summary>

@@ -8,4 +8,9 @@ public class StageCamera : Behaviour
     public Camera? _camera;
 
     public Camera? Camera => _camera;
+
+    /// <summary>What the camera follows: the party's leader.</summary>
+    public Transform? target;
+    /// <summary>Shakes the camera pair's shake node; the shake itself comes with the stage camera's own work.</summary>
+    public virtual void ShakeCamera(float duration, float strength, int vibrato, float randomness, bool snapping, bool fadeOut) { }
 }

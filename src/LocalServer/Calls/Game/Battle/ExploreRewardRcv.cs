@@ -56,8 +56,9 @@ internal sealed class ExploreRewardRcv : GameCall
         var list = new JArray();
         foreach (var row in Rows(call, level))
         {
-            var interval = Math.Max(1, (long?)row["rewardInterval"] ?? 1);
-            var amount = minutes / interval * ((long?)row["rewardValue"] ?? 0);
+            // A row of interval 0 never earns.
+            var interval = (long?)row["rewardInterval"] ?? 0;
+            var amount = interval <= 0 ? 0 : minutes / interval * ((long?)row["rewardValue"] ?? 0);
             if (amount > 0)
                 list.Add(rewards.Give((int)row["rewardIdx"]!, amount));
         }

@@ -38,6 +38,8 @@ public static class QuestProgress
     public const int StaminaGroup = 4;
     public const int AccountLevelGroup = 5;
     public const int DungeonClearGroup = 6;
+    // Read, not counted: the daily quests of the day reached or claimed (the special daily quest's goal).
+    public const int DailyQuestsDoneGroup = 7;
 
     // Guide quest goals (`questType`): 201 and 209 name a stage, the others count.
     public const int GuideStageClear = 201;
@@ -110,8 +112,18 @@ public static class QuestProgress
     {
         if (questGroup == AccountLevelGroup)
             return Storage.UserData.Long(Storage.UserData.Profile(call), "accLev");
+        if (questGroup == DailyQuestsDoneGroup)
+            return category == Daily ? DailyQuestsDone(call) : 0;
         var (daily, week, account, _) = Read(call, questGroup);
         return category switch { Daily => daily, Week => week, Account => account, _ => 0 };
+    }
+
+    private static long DailyQuestsDone(CallContext call)
+    {
+        var claimed = QuestBook.Claimed(call, Daily);
+        return QuestRows(call).Count(r => QuestBook.I(r, "questCategory") == Daily && QuestBook.I(r, "questGroup") is var group
+            && group != DailyQuestsDoneGroup
+            && (claimed.Contains(QuestBook.I(r, "questIdx")) || Value(call, group, Daily) >= ((long?)r["questValue"] ?? 0)));
     }
 
     /// <summary>The groups the quest table names, as `QuestGroupInfo` records.</summary>

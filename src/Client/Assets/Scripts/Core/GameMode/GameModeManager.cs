@@ -1,6 +1,6 @@
 namespace Client;
 
-/// <summary>The persistent manager that starts battles; here the party's health totals the battle world adds to.</summary>
+/// <summary>The persistent manager that starts battles; here the running mode and the party's health totals the battle world adds to.</summary>
 public class GameModeManager : SingletonTemplate<GameModeManager>
 {
     /// <summary>The summed maximum health of the heroes set up in this battle.</summary>
@@ -8,4 +8,16 @@ public class GameModeManager : SingletonTemplate<GameModeManager>
 
     /// <summary>The summed damage the party's heroes took in this battle.</summary>
     public long HerosSumValue;
+
+    /// <summary>The running mode, or none.</summary>
+    public GameModeBase? gameMode;
+
+    /// <summary>The running battle's mode, as the battle seam reports it; <see cref="GameModeType.None"/> outside a battle.</summary>
+    public GameModeType GameModeType => ProjectUtilLibrary.GameModes?.GameModeType ?? GameModeType.None;
+
+    /// <summary>
+    /// The mode's per-frame time-limit and end checks, run first in the party's frame. No mode carries checks
+    /// before the game modes exist, so nothing runs yet.
+    /// </summary>
+    public virtual void Update_PlayerController(float deltaTime) { }
 }

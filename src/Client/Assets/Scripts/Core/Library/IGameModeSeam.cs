@@ -15,12 +15,6 @@ public interface IGameModeSeam
     /// <summary>Opens the revive pop-up of the running battle.</summary>
     void OpenRevivePopup();
 
-    /// <summary>Revives the player's own party.</summary>
-    void RespawnPlayerParty();
-
-    /// <summary>The AI controller of a party, or null.</summary>
-    object? GetAIPlayerController(EPartyIndex party);
-
     /// <summary>Seconds of the battle's play-time clock.</summary>
     float PlayTime { get; }
 

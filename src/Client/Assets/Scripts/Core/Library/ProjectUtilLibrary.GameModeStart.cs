@@ -297,9 +297,10 @@ public static partial class ProjectUtilLibrary
             Log.Warning("ProjectUtilLibrary :: OnAllHeroDeathRespawn without a running game mode");
             return;
         }
+        var player = PlayerController.Instance;
         if (modes.GameModeType == GameModeType.PVP && InPartyIndex != EPartyIndex.EPI_PartyZero)
-            _ = modes.GetAIPlayerController(InPartyIndex);
-        modes.RespawnPlayerParty();
+            _ = player.GetAIPlayerController(InPartyIndex);
+        player.OnAllHeroDeathRespawn();
         if (modes.GameModeType != GameModeType.ADVENTURE)
             return;
 

@@ -37,6 +37,38 @@ public class HUDManager : SimpleManagerBase<HUDManager>
         return v.Z > 0f && v.X is >= 0f and <= 1f && v.Y is >= 0f and <= 1f;
     }
 
+    /// <summary>The buff states the buff icons show.</summary>
+    public List<BuffSimpleState> buffTypeList = new();
+
+    /// <summary>Shows the given buff states as the buff icons.</summary>
+    public virtual void SetBuffTypeList(List<BuffSimpleState> list) => buffTypeList = list;
+
+    /// <summary>
+    /// Each registered boss takes the value, or that percentage of its maximum health. No boss registers with
+    /// the HUD before its boss bars exist, so nothing is hit yet.
+    /// </summary>
+    public virtual void ApplyDamageAllBoss(bool isApplyDamage, float value) { }
+
+    /// <summary>Where the battle stands on its way to the end.</summary>
+    public enum InGameState
+    {
+        Play = 0,
+        WaitToEnd = 1,
+        End = 2,
+    }
+
+    /// <summary>The slot rows of the battle HUD.</summary>
+    public enum SkillSlotCategory
+    {
+        None = 0,
+        Weapon = 1,
+        Buff = 2,
+        Max = 3,
+    }
+
+    /// <summary>The skill indexes gained in a slot category; the slots themselves come with the battle HUD.</summary>
+    public List<int> GetSlotInSkillList(SkillSlotCategory category) => new();
+
     /// <summary>Category of a skill or buff, as skill rows and offers carry it.</summary>
     public enum SkillType
     {

@@ -14,6 +14,9 @@ public partial class StageManager : SingletonTemplate<StageManager>
     /// <summary>Stores the stage root; nothing else.</summary>
     public void SetStageBase(StageBase? stage) => StageBaseData = stage;
 
+    /// <summary>Destroys every buff box on the field. No buff box exists before the field items do, so there is nothing to destroy yet.</summary>
+    public virtual void DestroyAllBuffBox() { }
+
     /// <summary>The stage-table index of the last cleared adventure stage.</summary>
     public int LastStageTableIdx { get; set; }
 
@@ -55,4 +58,7 @@ public partial class StageManager : SingletonTemplate<StageManager>
 
     /// <summary>The treasure run's bag, kept while the run lasts.</summary>
     public List<InvenData> updateBackupBagItemList = new();
+
+    /// <summary>The live buff boxes of the field, in spawn order.</summary>
+    public readonly List<BuffBox> buffBoxList = new();
 }

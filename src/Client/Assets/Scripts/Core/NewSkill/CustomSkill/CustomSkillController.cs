@@ -20,6 +20,12 @@ public class CustomSkillController
 
     public CustomBuffMachine GetCustomBuffMachine() => customBuffMachine!;
 
+    /// <summary>The highest level of a hero's default card skill.</summary>
+    public int DefaultCustomSkillMaxLevel;
+
+    /// <summary>Gives the leader its default card skill at the level the battle allows. The controller owns no card skills yet.</summary>
+    public void AddDefaultCustomSkill(int charIndex, Unit? instigator) { }
+
     public void Reset() => customBuffMachine?.Init();
 
     /// <summary>Lets the team record go with its object.</summary>
@@ -31,4 +37,7 @@ public class CustomSkillController
         Object.Destroy(customBuffMachine.gameObject);
         customBuffMachine = null;
     }
+
+    /// <summary>Credits a card skill's hit; the tallies come with the card skill system.</summary>
+    public void AccumulateDamage(int skillIndex, double damage) { }
 }

@@ -45,7 +45,7 @@ public class LobbyChallenges : UIPopup
     public bool isLoading;
 
     [NonSerialized] private bool _created;
-    [NonSerialized] private CancellationTokenSource? _countdown;
+    [NonSerialized] private float _nextCountdown = float.MaxValue;
 
     private static NewQuestController Quests => GameDataManager.Instance.questNewController;
 
@@ -88,11 +88,11 @@ public class LobbyChallenges : UIPopup
         Quests.setResetDailyClearCount();
         if (_btnRcv is not null && _btnRcv)
             ButtonClicked(_btnRcv);
-        // The first frame: labels, the daily tab, and the countdown every second.
+        // The first frame: labels, the daily tab, and the countdown (then every second).
         SetLabels();
         StartLoadJson(1);
-        _countdown = new CancellationTokenSource();
-        _ = Countdown(_countdown.Token);
+        CalculateRemainingTime();
+        _nextCountdown = Time.time + 1f;
     }
 
     private IEnumerable<RectTransform?> Containers() =>
@@ -108,19 +108,13 @@ public class LobbyChallenges : UIPopup
         UIFill.SetText(DeRewardTxt, UIFill.Loc("UI_BTN_GET_ALL_REWARD"));
     }
 
-    private async Task Countdown(CancellationToken token)
+    // The countdown once a second, from the frame loop: a timer task a second would allocate every tick.
+    protected override void Update()
     {
-        try
-        {
-            while (!token.IsCancellationRequested)
-            {
-                CalculateRemainingTime();
-                await EngineTask.Delay(1000, cancellationToken: token);
-            }
-        }
-        catch (OperationCanceledException)
-        {
-        }
+        if (Time.time < _nextCountdown)
+            return;
+        _nextCountdown = Time.time + 1f;
+        CalculateRemainingTime();
     }
 
     private RectTransform? Rows(int tab) => tab switch { 1 => _listDailyChallenges, 2 => _listWeekChallenges, 3 => _listAccountChallenges, _ => null };
@@ -422,8 +416,19 @@ public class LobbyChallenges : UIPopup
         }
     }
 
-    public static string FormatTimeLeft(TimeSpan left) =>
-        string.Format("{0}:{1:D2}:{2:D2}", (int)left.TotalHours, left.Minutes, left.Seconds);
+    public static string FormatTimeLeft(TimeSpan left) => AppendTimeLeft(new StringBuilder(), left).ToString();
+
+    /// <summary>"H:MM:SS", appended without boxing the parts: the countdown writes it every second.</summary>
+    public static StringBuilder AppendTimeLeft(StringBuilder builder, TimeSpan left)
+    {
+        builder.Append((int)left.TotalHours).Append(':');
+        if (left.Minutes < 10)
+            builder.Append('0');
+        builder.Append(left.Minutes).Append(':');
+        if (left.Seconds < 10)
+            builder.Append('0');
+        return builder.Append(left.Seconds);
+    }
 
     public void CalculateRemainingTime()
     {
@@ -435,13 +440,12 @@ public class LobbyChallenges : UIPopup
             return;
         }
         stringBuilder.Clear();
-        stringBuilder.Append(FormatTimeLeft(reset.Value - Clock.UtcNow));
+        AppendTimeLeft(stringBuilder, reset.Value - Clock.UtcNow);
         UIFill.SetText(TimeText, stringBuilder.ToString());
     }
 
     public override void ClosePopup()
     {
-        _countdown?.Cancel();
         if (instance == this)
             instance = null;
         base.ClosePopup();
@@ -449,7 +453,6 @@ public class LobbyChallenges : UIPopup
 
     protected override void OnDestroy()
     {
-        _countdown?.Cancel();
         if (instance == this)
             instance = null;
         base.OnDestroy();

@@ -51,6 +51,19 @@ public class StagePoint : Behaviour
         _ => PointState.Done0,
     };
 
+    /// <summary>
+    /// The hard plays left on an open hard stage as "{0}/5" (its chapter's list read into
+    /// <paramref name="counts"/>); null where none show.
+    /// </summary>
+    internal static string? HardCountText(StageInfo info, PointState state, bool hard, ref List<int>? counts)
+    {
+        if (state == PointState.Lock || !hard)
+            return null;
+        counts = StageManager.Instance.GetHardStageCount(info.Meta.chapterIdx);
+        int n = info.Meta.stageNum - 1;
+        return counts is not null && n >= 0 && n < counts.Count ? string.Format("{0}/5", counts[n]) : null;
+    }
+
     public void SetStageInfo(int chapter, StageInfo info, PointState state, bool isSkip, bool isHard)
     {
         Wire();
@@ -65,17 +78,9 @@ public class StagePoint : Behaviour
             if (stageIcon is not null && stageIcon) stageIcon.sprite = icon;
             if (lockStageIcon is not null && lockStageIcon) lockStageIcon.sprite = icon;
         }
-        bool showCount = false;
-        if (state != PointState.Lock && modeHard)
-        {
-            hardCountList = StageManager.Instance.GetHardStageCount(info.Meta.chapterIdx);
-            int n = info.Meta.stageNum - 1;
-            if (hardCountList is not null && n >= 0 && n < hardCountList.Count)
-            {
-                showCount = true;
-                if (hardModeCountText is not null && hardModeCountText) hardModeCountText.text = string.Format("{0}/5", hardCountList[n]);
-            }
-        }
+        var count = HardCountText(info, state, modeHard, ref hardCountList);
+        bool showCount = count is not null;
+        if (showCount && hardModeCountText is not null && hardModeCountText) hardModeCountText.text = count!;
         if (hardModeCountText is not null && hardModeCountText) hardModeCountText.gameObject.SetActive(showCount);
         if (hardModeBg is not null && hardModeBg) hardModeBg.gameObject.SetActive(showCount);
         if (lockObject is not null && lockObject) lockObject.SetActive(state == PointState.Lock);

@@ -58,8 +58,7 @@ public class UIViewSelectStageNew : UIView
     public GameObject? starRewardPanel;
     public GameObject? TutorialPanel;
 
-    // The chapter of the claim awaiting its reply: the reply names none.
-    [NonSerialized] int _claimChapter;
+    [NonSerialized] readonly StarRewardBoard _stars = new();
 
     public override void Init()
     {
@@ -228,66 +227,17 @@ public class UIViewSelectStageNew : UIView
     public void InitRewardPanel(int point)
     {
         ClearStarPoint = 0;
-        int chapter = ShownChapter;
-        var stages = StageManager.Instance;
-        var data = stages.GetStageStar(chapter) ?? new StageData { chapterIdx = chapter };
-        if (point > 0)
-        {
-            data.lastRewardValue = point;
-            stages.UpdateLastRewardValue(chapter, point);
-        }
         StarCheck();
-        var rows = MetaStageStarCollectRewardFactory.Instance.GetStarRewardList(chapter).OrderBy(r => r.starOrder).ToList();
-        for (int i = 0; i < StarRewardList.Count; i++)
-        {
-            var box = StarRewardList[i];
-            box.Button?.onClick.RemoveAllListeners();
-            // Boxes beyond the chapter's rows stay hidden.
-            box.gameObject.SetActive(i < rows.Count);
-            if (i >= rows.Count)
-                continue;
-            var row = rows[i];
-            box.SetReward(row, data, ClearStarPoint);
-            if (data.lastRewardValue < row.starCount && row.starCount <= ClearStarPoint)
-                box.Button?.onClick.AddListener(() => StarRewardClick(row.starCount, chapter));
-        }
+        _stars.Fill(StarRewardList, ShownChapter, point, ClearStarPoint);
         if (chapterInfoPanel is not null && chapterInfoPanel)
             chapterInfoPanel.SetChapterInfo(nowChapter, chapterInfo, ClearStarPoint);
     }
 
-    public void StarCheck()
-    {
-        foreach (var stage in stageList)
-            ClearStarPoint += StagePoint.StarCount(stage.ClearValue);
-    }
+    public void StarCheck() => ClearStarPoint += StarRewardBoard.CountStars(stageList);
 
-    public void StarRewardClick(int point, int chapter)
-    {
-        foreach (var box in StarRewardList)
-            box.Button?.onClick.RemoveAllListeners();
-        _claimChapter = chapter;
-        ZNetworkManager.Instance.SendRestObject(RestProtocolType.stageExtraRewardRcv, new RestPacket.RestREQ_StageExtraRewardRcv
-        {
-            chapterIdx = chapter,
-            starCount = point,
-            stageType = MetaStageFactory.Instance.isHard ? (int)StageType.HARD : (int)StageType.ADVENTURE,
-        }, 5);
-    }
+    public void StarRewardClick(int point, int chapter) => _stars.Claim(StarRewardList, point, chapter);
 
-    void OnStarRewardReply(RestPacket.RestRES_StageExtraRewardRcv reply)
-    {
-        // The value belongs to the chapter claimed, even when another is shown by now.
-        if (_claimChapter != 0 && _claimChapter != ShownChapter)
-        {
-            if (reply.lastRewardValue > 0)
-                StageManager.Instance.UpdateLastRewardValue(_claimChapter, reply.lastRewardValue);
-            _claimChapter = 0;
-            InitRewardPanel(0);
-            return;
-        }
-        _claimChapter = 0;
-        InitRewardPanel(reply.lastRewardValue);
-    }
+    void OnStarRewardReply(RestPacket.RestRES_StageExtraRewardRcv reply) => InitRewardPanel(_stars.Reply(reply, ShownChapter));
 
     // ---- detail panel and start ----
 
@@ -297,8 +247,7 @@ public class UIViewSelectStageNew : UIView
         if (info is null)
             return;
         var stage = info.Meta;
-        if (staminaTxt is not null && staminaTxt) staminaTxt.text = string.Format("-{0}", stage.staminaCost);
-        if (stageDetailTitleTxt is not null && stageDetailTitleTxt) stageDetailTitleTxt.text = string.Format(CultureInfo.InvariantCulture, "{0}-{1}", nowChapter + 1, stage.stageNum);
+        ShowStageTitle(staminaTxt, stageDetailTitleTxt, nowChapter, stage);
         if (MetaStageFactory.Instance.GetChapterinfo(stage.chapterIdx) is { } chapter)
         {
             chapterNameField?.SetText(chapter.chapterNameRecordCd);
@@ -306,9 +255,22 @@ public class UIViewSelectStageNew : UIView
         }
         StarImageSettingByMode();
         FillRewards(info);
-        for (int i = 0; i < STAR_COUNT; i++)
-            Get<UISwitch>(i)?.Switch(UIPopupAdventureDetail.IsStarLit(info.ClearValue, i));
+        ShowStars(i => Get<UISwitch>(i), info.ClearValue);
         if (chapterDetailPanel is not null && chapterDetailPanel) chapterDetailPanel.SetActive(true);
+    }
+
+    /// <summary>The stamina cost and the "chapter-stage" title of the chosen stage.</summary>
+    internal static void ShowStageTitle(Text? stamina, Text? title, int chapterPosition, MetaStage stage)
+    {
+        if (stamina is not null && stamina) stamina.text = string.Format("-{0}", stage.staminaCost);
+        if (title is not null && title) title.text = string.Format(CultureInfo.InvariantCulture, "{0}-{1}", chapterPosition + 1, stage.stageNum);
+    }
+
+    /// <summary>The three star switches of the chosen stage's tier.</summary>
+    internal static void ShowStars(Func<int, UISwitch?> star, int clear)
+    {
+        for (int i = 0; i < STAR_COUNT; i++)
+            star(i)?.Switch(UIPopupAdventureDetail.IsStarLit(clear, i));
     }
 
     void StarImageSettingByMode()
@@ -339,25 +301,31 @@ public class UIViewSelectStageNew : UIView
             rewardPanelList[i].InitItemSet(wanted[i].Item, wanted[i].Count, wanted[i].First);
     }
 
-    public void EnterTheAdventure()
+    public void EnterTheAdventure() => EnterStage(this, saveLastChapter: true);
+
+    /// <summary>Starts the chosen stage through the adventure start rule; the refusal is told as a toast.</summary>
+    internal static void EnterStage(object sender, bool saveLastChapter)
     {
         if (StageManager.Instance.UIStageInfo?.Meta is not { } stage)
             return;
         // Written on every attempt, before any test.
-        ProjectUtilLibrary.SaveLastClearChapter(stage);
+        if (saveLastChapter)
+            ProjectUtilLibrary.SaveLastClearChapter(stage);
         var error = ProjectUtilLibrary.CheckAdventureStart(stage.staminaCost, StageManager.Instance.PartyType, stage.chapterIdx, stage.stageIdx, stage.stageNum);
         if (error is not null)
         {
             UIManager.Instance.ShowAlarmPopup(MetaLanguageFactory.Instance.getLocText(error), 1f, true);
             return;
         }
-        ProjectUtilLibrary.StartAdventure(this, stage);
+        ProjectUtilLibrary.StartAdventure(sender, stage);
     }
 
-    // Only the reply to this view's own start begins a battle, once.
-    void OnStageGameStart(RestPacket.RestRES_StageGameStart reply)
+    void OnStageGameStart(RestPacket.RestRES_StageGameStart reply) => StartBattleOnReply(this, reply);
+
+    /// <summary>Only the reply to the sender's own start begins a battle, once.</summary>
+    internal static void StartBattleOnReply(object sender, RestPacket.RestRES_StageGameStart reply)
     {
-        if (ProjectUtilLibrary.TakePendingStageStart(this, out var stageIdx) && reply.result == 1 && stageIdx != 0)
+        if (ProjectUtilLibrary.TakePendingStageStart(sender, out var stageIdx) && reply.result == 1 && stageIdx != 0)
             StageManager.Instance.StartBattle(new BattleInfo(GameModeType.ADVENTURE, stageIdx, 0));
     }
 
@@ -373,7 +341,10 @@ public class UIViewSelectStageNew : UIView
 
     // ---- music ----
 
-    public void SetBackGroundSound(int chapterSort)
+    public void SetBackGroundSound(int chapterSort) => PlayChapterMusic(chapterSort);
+
+    /// <summary>The start sound, then the music of a chapter: rows 110004 to 110012 in turn from chapter 1.</summary>
+    public static void PlayChapterMusic(int chapterSort)
     {
         var sound = SoundManager.Instance;
         sound.PlayUIFxSoundName(StartSound);

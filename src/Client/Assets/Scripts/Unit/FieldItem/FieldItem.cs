@@ -1,0 +1,6 @@
+namespace Client;
+
+/// <summary>A pick-up that lies on the battle ground.</summary>
+public class FieldItem : Unit
+{
+}
