@@ -26,8 +26,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     readonly TextPainter _text;
     readonly TextureCache _textures;
     readonly Stack<Rectangle> _clips = new();
+    readonly OverlayOrder _order = new();
     Texture2D _white;
     bool _whiteLoaded;
+    Shader _flat;
+    bool _flatTried, _flatLoaded;
 
     public RaylibRenderer(TextPainter text, TextureCache textures)
     {
@@ -47,14 +50,117 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             if (overlay[i].Kind == DrawKind2D.Text) _text.Prepare(overlay[i].Text, overlay[i].FontSize);
         _text.Flush();
 
+        bool flat = FlatShaderReady();
+        _order.Clear();
+        for (int i = 0; i < overlay.Count; i++)
+        {
+            var layer = LayerOf(overlay[i]);
+            // Without the flat shader every draw uses the textured one, so there is nothing to gain by moving any.
+            _order.Add(i, flat ? layer : OverlayLayer.Barrier, layer == OverlayLayer.Barrier ? default : Bounds(overlay[i]));
+        }
+        _order.Finish();
+
         _clips.Clear();
-        for (int i = 0; i < overlay.Count; i++) Draw2D(overlay[i]);
+        bool flatOn = false;
+        var order = _order.Order;
+        var layers = _order.Layers;
+        for (int n = 0; n < order.Count; n++)
+        {
+            bool wantFlat = flat && layers[n] == OverlayLayer.Shape;
+            if (wantFlat != flatOn)
+            {
+                if (wantFlat) Raylib.BeginShaderMode(_flat);
+                else Raylib.EndShaderMode();
+                flatOn = wantFlat;
+            }
+            Draw2D(overlay[order[n]]);
+        }
+        if (flatOn) Raylib.EndShaderMode();
         if (_clips.Count > 0)
         {
             _clips.Clear();
             Raylib.EndScissorMode();
         }
         LastOverlayCount = overlay.Count;
+    }
+
+    OverlayLayer LayerOf(in DrawCommand2D c) => c.Kind switch
+    {
+        DrawKind2D.PushClip or DrawKind2D.PopClip => OverlayLayer.Barrier,
+        DrawKind2D.Text => OverlayLayer.Textured,
+        DrawKind2D.Image => c.Texture is not null && _textures.TryGet(c.Texture, out _) ? OverlayLayer.Textured : OverlayLayer.Shape,
+        _ => OverlayLayer.Shape,
+    };
+
+    /// <summary>Every pixel a command can touch, a pixel wider all round.</summary>
+    RectF Bounds(in DrawCommand2D c)
+    {
+        var r = c.Rect;
+        RectF b;
+        switch (c.Kind)
+        {
+            case DrawKind2D.Text:
+                b = c.Text is null ? default : _text.Bounds(c.Text, r, c.FontSize, c.Align, c.Bold);
+                break;
+            case DrawKind2D.Line:
+            {
+                float t = MathF.Max(c.Thickness, 1f);
+                b = new RectF(MathF.Min(r.X, r.XMax) - t, MathF.Min(r.Y, r.YMax) - t, MathF.Abs(r.Width) + 2 * t, MathF.Abs(r.Height) + 2 * t);
+                break;
+            }
+            case DrawKind2D.Pie:
+            {
+                float radius = c.Radius > 0 ? c.Radius : MathF.Min(r.Width, r.Height) * 0.5f;
+                var centre = r.Center;
+                b = new RectF(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius);
+                break;
+            }
+            case DrawKind2D.Triangle:
+            {
+                float x0 = MathF.Min(c.P0.X, MathF.Min(c.P1.X, c.P2.X)), y0 = MathF.Min(c.P0.Y, MathF.Min(c.P1.Y, c.P2.Y));
+                float x1 = MathF.Max(c.P0.X, MathF.Max(c.P1.X, c.P2.X)), y1 = MathF.Max(c.P0.Y, MathF.Max(c.P1.Y, c.P2.Y));
+                b = new RectF(x0, y0, x1 - x0, y1 - y0);
+                break;
+            }
+            default:
+            {
+                // Rectangles turn about their centre; an outline reaches its thickness past the edge.
+                float half = c.Kind == DrawKind2D.RectOutline ? MathF.Max(c.Thickness, 1f) : 0f;
+                float w = MathF.Abs(r.Width) * 0.5f + half, h = MathF.Abs(r.Height) * 0.5f + half;
+                if (c.Rotation != 0)
+                {
+                    float a = c.Rotation * MathF.PI / 180f;
+                    float cos = MathF.Abs(MathF.Cos(a)), sin = MathF.Abs(MathF.Sin(a));
+                    (w, h) = (w * cos + h * sin, w * sin + h * cos);
+                }
+                var centre = r.Center;
+                b = new RectF(centre.X - w, centre.Y - h, 2 * w, 2 * h);
+                break;
+            }
+        }
+        if (!float.IsFinite(b.X) || !float.IsFinite(b.Y) || !float.IsFinite(b.Width) || !float.IsFinite(b.Height))
+            return new RectF(-1e9f, -1e9f, 2e9f, 2e9f);
+        return new RectF(b.X - 1, b.Y - 1, b.Width + 2, b.Height + 2);
+    }
+
+    // Flat colour for shapes: under software rendering the texture read is about half of a filled pixel's cost.
+    const string FlatFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor * colDiffuse; }
+        """;
+
+    bool FlatShaderReady()
+    {
+        if (_flatTried) return _flatLoaded;
+        _flatTried = true;
+        _flat = Raylib.LoadShaderFromMemory(null, FlatFragment);
+        // A failed build hands back the default shader; shapes then keep drawing with it.
+        _flatLoaded = _flat.Id != 0 && _flat.Id != Rlgl.GetShaderIdDefault();
+        return _flatLoaded;
     }
 
     void Draw2D(in DrawCommand2D c)
@@ -69,7 +175,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             {
                 float t = c.Thickness > 0 ? c.Thickness : 1f;
                 var rec = new Rectangle(r.X, r.Y, r.Width, r.Height);
-                if (c.Radius > 0) Raylib.DrawRectangleRoundedLinesEx(rec, Roundness(r, c.Radius), 8, t, ToRaylib(c.Color));
+                if (c.Radius > 0) Raylib.DrawRectangleRoundedLinesEx(rec, Roundness(r, c.Radius), CornerSegments, t, ToRaylib(c.Color));
                 else Raylib.DrawRectangleLinesEx(rec, t, ToRaylib(c.Color));
                 break;
             }
@@ -183,7 +289,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         {
             var edge = new EColor(colour.R * 0.6f, colour.G * 0.6f, colour.B * 0.6f, colour.A);
             var rec = new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height);
-            Raylib.DrawRectangleRoundedLinesEx(rec, Roundness(c.Rect, radius), 8, 1.5f, ToRaylib(edge));
+            Raylib.DrawRectangleRoundedLinesEx(rec, Roundness(c.Rect, radius), CornerSegments, 1.5f, ToRaylib(edge));
         }
     }
 
@@ -217,9 +323,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     static void FilledAt(Rectangle rec, RectF r, float radius, RColor colour)
     {
-        if (radius > 0) Raylib.DrawRectangleRounded(rec, Roundness(r, radius), 8, colour);
+        if (radius > 0) Raylib.DrawRectangleRounded(rec, Roundness(r, radius), CornerSegments, colour);
         else Raylib.DrawRectangleRec(rec, colour);
     }
+
+    // Below 4 the window library picks the segments from the radius (about half a pixel off the true arc), so
+    // small corners are not cut into as many slivers as large ones; each sliver costs a triangle to rasterise.
+    const int CornerSegments = 0;
 
     static float Roundness(RectF r, float radius)
     {
@@ -465,5 +575,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         if (_whiteLoaded) Raylib.UnloadTexture(_white);
         _whiteLoaded = false;
+        if (_flatLoaded) Raylib.UnloadShader(_flat);
+        _flatLoaded = _flatTried = false;
     }
 }

@@ -26,6 +26,10 @@ public sealed record GameOptions
     public string? UiScript { get; init; }
     /// <summary>Shows every log message on the console, not only the warnings and errors.</summary>
     public bool Verbose { get; init; }
+    /// <summary>Switches the party leader's automatic play on when a battle starts.</summary>
+    public bool AutoPlay { get; init; }
+    /// <summary>Exits with 0 once the stage's last monsters are dead; 1 on a wipe or after 300 s of game time.</summary>
+    public bool ExitWhenCleared { get; init; }
 
     public const string Usage = """
         usage: Game [options]
@@ -45,6 +49,9 @@ public sealed record GameOptions
                                   type T TEXT (T an object name or an a/b path), back, wait SECONDS,
                                   show FOLDER TYPE, detail CHAPTER STAGE, shot FILE (a window only); exit 0
                                   at its end, 1 when a target stays hidden 10 s
+          --auto-play             play battles automatically: the leader walks, aims and changes heroes itself
+          --exit-when-cleared     exit with 0 once the stage's last monsters are dead, 1 when the party is wiped
+                                  out or after 300 s of game time
           --verbose               show every log message on the console, not only warnings and errors
           --help                  show this text
         """;
@@ -75,6 +82,12 @@ public sealed record GameOptions
                     break;
                 case "--verbose":
                     o = o with { Verbose = true };
+                    break;
+                case "--auto-play":
+                    o = o with { AutoPlay = true };
+                    break;
+                case "--exit-when-cleared":
+                    o = o with { ExitWhenCleared = true };
                     break;
                 case "--exit-at-scene":
                     if (Value() is not { Length: > 0 } target) return Fail(out error, "--exit-at-scene needs a scene name");

@@ -78,17 +78,17 @@ public static class Program
             QuitAfter = options.ExitAtScene is null ? options.QuitAfter : null,
         });
         using var engine = EngineHost.Create(platform);
-        if (!Start(options, startServer, platform.RequestScreenshot, out var watch, out var script))
+        if (!Start(options, startServer, platform.RequestScreenshot, out var watch, out var script, out var clear))
             return 2;
         platform.Run(engine);
-        return watch?.ExitCode ?? script?.ExitCode ?? 0;
+        return watch?.ExitCode ?? script?.ExitCode ?? clear?.ExitCode ?? 0;
     }
 
     /// <summary>The same start without a window: frames are stepped here until the game quits or the watch decides.</summary>
     static int RunHeadless(GameOptions options, Func<string> startServer)
     {
         using var engine = EngineHost.CreateHeadless(options.Width, options.Height);
-        if (!Start(options, startServer, null, out var watch, out var script))
+        if (!Start(options, startServer, null, out var watch, out var script, out var clear))
             return 2;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         double? limit = options.ExitAtScene is null ? options.QuitAfter : null;
@@ -98,16 +98,18 @@ public static class Program
             // Downloads and the server answer on other threads; a short pause keeps this loop from spinning.
             Thread.Sleep(1);
         }
-        return watch?.ExitCode ?? script?.ExitCode ?? 0;
+        return watch?.ExitCode ?? script?.ExitCode ?? clear?.ExitCode ?? 0;
     }
 
     /// <summary>
     /// Registers the scenes and, when the one to start in is among them, starts the server, points the client at
     /// it and opens that scene; an unknown scene prints the usage and starts nothing.
     /// </summary>
-    static bool Start(GameOptions options, Func<string> startServer, Action<string>? screenshot, out SceneWatch? watch, out UiScript? script)
+    static bool Start(GameOptions options, Func<string> startServer, Action<string>? screenshot, out SceneWatch? watch, out UiScript? script,
+        out ClearWatch? clear)
     {
         watch = null;
+        clear = null;
         script = null;
         List<UiScript.Step>? steps = null;
         if (options.UiScript is { } file)
@@ -142,6 +144,10 @@ public static class Program
             watch = SceneWatch.Start(target, TimeSpan.FromSeconds(options.QuitAfter ?? SceneWatch.DefaultLimitSeconds));
         if (options.AutoGuest)
             AutoGuest.Start();
+        if (options.AutoPlay)
+            Engine.Storage.Preferences.SetInt(Client.Define.TARGETTING_AUTO_KEY, 1);
+        if (options.ExitWhenCleared)
+            clear = ClearWatch.Start();
         if (steps is not null)
             script = UiScript.Start(steps, screenshot);
         // This machine has an Apple client, the stand-in that says it is not available: a platform that offers

@@ -25,6 +25,9 @@ public class GameOptionsTests
 
         var run = GameOptions.Parse(["--headless", "--exit-at-scene", "SceneLogin", "--auto-guest"], out _)!;
         Assert.Equal((true, "SceneLogin", true), (run.Headless, run.ExitAtScene, run.AutoGuest));
+
+        var battle = GameOptions.Parse(["--scene", "battle-sandbox", "--auto-play", "--exit-when-cleared"], out _)!;
+        Assert.Equal((true, true), (battle.AutoPlay, battle.ExitWhenCleared));
     }
 
     [Fact]

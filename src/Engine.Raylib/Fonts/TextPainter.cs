@@ -145,6 +145,45 @@ internal sealed class TextPainter : IDisposable
         }
     }
 
+    /// <summary>
+    /// Where <see cref="Draw"/> can put ink for this text: its lines placed as drawn, widened by half the size
+    /// for glyphs that reach past their advance or above the line (marks, tall scripts) and by the bold shift.
+    /// </summary>
+    public RectF Bounds(string text, RectF rect, float size, TextAlign align, bool bold)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0) return default;
+        float widest = 0;
+        int lines;
+        if (_builtIn is null)
+        {
+            var run = RunFor(text, size);
+            lines = run.LineWidths.Length;
+            foreach (float w in run.LineWidths) widest = MathF.Max(widest, w);
+        }
+        else
+        {
+            lines = 0;
+            var rest = text.AsSpan();
+            while (true)
+            {
+                int end = rest.IndexOf('\n');
+                widest = MathF.Max(widest, Width(_builtIn, end < 0 ? rest : rest[..end], size));
+                lines++;
+                if (end < 0) break;
+                rest = rest[(end + 1)..];
+            }
+        }
+        float blockHeight = lines * Measurer.LineHeight(size);
+        float top = (align & TextAlign.Bottom) != 0 ? rect.YMax - blockHeight
+            : (align & TextAlign.Middle) != 0 ? rect.Y + (rect.Height - blockHeight) * 0.5f
+            : rect.Y;
+        float left = (align & TextAlign.Right) != 0 ? rect.XMax - widest
+            : (align & TextAlign.Center) != 0 ? rect.X + (rect.Width - widest) * 0.5f
+            : rect.X;
+        float pad = size * 0.5f + (bold ? MathF.Max(1f, size / 24f) : 0f);
+        return new RectF(left - pad, top - pad, widest + 2 * pad, blockHeight + 2 * pad);
+    }
+
     Run RunFor(string text, float size)
     {
         var key = (text, size);

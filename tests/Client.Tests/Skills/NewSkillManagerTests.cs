@@ -27,6 +27,8 @@ public sealed class NewSkillManagerTests : IDisposable
         public int Launched;
         private readonly SkillBase shot = TakeSkill<SkillBase>("Skill_Orbit");
 
+        public override ESkillLaunchFailure CanActivation(Unit? InLeader) => ESkillLaunchFailure.ESLF_CanLaunch;
+
         public override SkillBase? LaunchSkill()
         {
             Launched++;
@@ -44,10 +46,29 @@ public sealed class NewSkillManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_direct_level_is_the_partys_choice_else_the_heros_response_level_else_zero()
+    {
+        var row = SkillRow(55100100);
+        row.SkillMaxLevel = 5;
+        manager.SkillControllerGetOrAdd(EPartyIndex.EPI_PartyZero, out var controller);
+        var owned = new CurrentSkillData(row, MakeHero(P(5, 5)), EPartyIndex.EPI_PartyZero, false, null, true);
+        owned.SetLevel(3);
+        controller.OwnedSkillMap[row.SkillIdx] = owned;
+        var responses = new NewSkillManager.ConditionSkillData();
+        responses.SetSkill(55100200, 2);
+        manager.ConditionalSkillMap[1001] = responses;
+
+        Assert.Equal(3, manager.GetDirectSkillLevel(EPartyIndex.EPI_PartyZero, 55100100, 1001));
+        Assert.Equal(2, manager.GetDirectSkillLevel(EPartyIndex.EPI_PartyZero, 55100200, 1001));
+        Assert.Equal(0, manager.GetDirectSkillLevel(EPartyIndex.EPI_PartyZero, 55100200, 1002));   // no buff row either
+    }
+
+    [Fact]
     public void A_hero_shot_credits_its_root_skill_in_its_party_but_an_equipment_skill_does_not()
     {
         var hero = MakeHero(P(5, 5));
         var party = EPartyIndex.EPI_PartyZero;
+        MetaNewSkillFactory.Instance.SkillDataList[55100300] = SkillRow(55100300);   // a tally is read for skills of the table
         manager.SkillControllerGetOrAdd(party, out _);
         var target = Make<SkillTarget>(P(6, 5));
         var equipment = SkillRow(55100200);

@@ -44,6 +44,25 @@ public sealed class SkillObjectTests : IDisposable
     }
 
     [Fact]
+    public void On_the_real_worker_a_sweeps_finds_land_at_the_next_frame_not_inside_the_sweep()
+    {
+        var worker = new ThreadedSkillWorkQueue();
+        game.Tables.Game.Services.SkillWork = worker;
+        manager.Initialize();
+        var target = Make<SkillTarget>(P(5.5f, 5));
+        Launch<SkillFixedBase>(Area, SkillRow(lifeSpan: 10f), hero);
+
+        game.Engine.Step(1f / 60f);
+        using var swept = new ManualResetEventSlim();
+        worker.AddWork(_ => swept.Set());   // one worker in order: the sweep has posted its finds when this runs
+        Assert.True(swept.Wait(TimeSpan.FromSeconds(10)));
+        Assert.Empty(target.Hits);
+
+        game.Engine.Step(1f / 60f);
+        Assert.Single(target.Hits);
+    }
+
+    [Fact]
     public void A_shot_that_hit_nothing_reports_its_end_and_goes_back_a_frame_later()
     {
         var area = Launch<SkillFixedBase>(Area, SkillRow(lifeSpan: 0.05f), hero);

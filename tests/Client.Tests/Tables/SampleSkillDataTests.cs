@@ -17,6 +17,7 @@ public class SampleSkillDataTests : IDisposable
         foreach (var type in new[]
                  {
                      MetaTableType.Base, MetaTableType.NewSkill, MetaTableType.NewSkillLvInfo, MetaTableType.NewBuffData,
+                     MetaTableType.NewSkillCondition, MetaTableType.SkillCombine,
                      MetaTableType.SkillSelectWeight, MetaTableType.BuffData, MetaTableType.IngameAdBuff, MetaTableType.FieldDrop,
                  })
             game.Tables.SetTmpTableData(type, File.ReadAllText(Path.Combine(TablesFolder, type + ".json")));
@@ -55,6 +56,20 @@ public class SampleSkillDataTests : IDisposable
         foreach (var buff in skills.BuffDataList.Keys)
             Assert.NotNull(skills.GetSkillLevelInfo(buff));
         Assert.Equal(5, skills.GetCommonAttack(9001)!.MaxLevel);   // the constant table's buff max level
+    }
+
+    [Fact]
+    public void Condition_rows_and_combine_recipes_name_loaded_skills()
+    {
+        var skills = MetaNewSkillFactory.Instance;
+        var rows = skills.SkillConditionList.Values.SelectMany(r => r).ToList();
+        Assert.Contains(rows, r => r.SkillCondition == 6 && r.Param1 == "30");
+        Assert.All(rows, r => Assert.True(skills.IsValidSkill(r.TriggerSkill) && skills.IsValidSkill(r.ResponseSkill)));
+
+        var recipe = Assert.Single(skills._metaSkillCombineList);
+        Assert.All(new[] { recipe.syntheticSkillIdx1, recipe.syntheticSkillIdx2, recipe.combineSkillIdx },
+            i => Assert.True(skills.IsValidSkill(i)));
+        Assert.Equal(HUDManager.SkillType.CombineWeapon, skills.GetCommonAttack(recipe.combineSkillIdx)!.AttackType);
     }
 
     [Fact]

@@ -71,6 +71,19 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void With_the_default_skill_system_in_place_the_party_owns_the_leaders_default_skill_at_level_1()
+    {
+        var skills = new GameObject("skills", typeof(NewSkillManager)).GetComponent<NewSkillManager>()!;
+        StartParty(Own(11, Knight, 0, Weapon), Own(12, Archer));
+
+        game.Engine.StepSeconds(1f);
+
+        Assert.Equal(1, skills.GetOwnedSkillLevel(EPartyIndex.EPI_PartyZero, 55100100));
+        Assert.Equal(1, skills.GetOwnedSkillLevel(EPartyIndex.EPI_PartyZero, 55100200));
+        Assert.Empty(game.Tables.Game.Errors);
+    }
+
+    [Fact]
     public void A_record_without_a_mounted_equipment_array_is_logged_and_gives_no_equipment_skill()
     {
         var record = Own(11, Knight, 0, Weapon);
@@ -122,6 +135,51 @@ public sealed class HeroTests : IDisposable
             hero.IsAlive = false;
         PlayerController.Instance.OnAllHeroDeathRespawn();
         Assert.Equal(party.Sum(h => (long)h.MaxHp), GameModeManager.Instance.HerosTotalValue);
+    }
+
+    [Fact]
+    public void An_immunity_card_buff_keeps_the_hero_immune_and_blinking_when_the_lead_immunity_runs_out()
+    {
+        game.Tables.Tables.SetTmpTableData(MetaTableType.CustomBuffData, Newtonsoft.Json.JsonConvert.SerializeObject(new[]
+        {
+            CustomRow(9801, ECustomBuffType.InGame_Immune, ECostomSkillEnhanceCalType.Add, 1f, duration: 5f),
+        }));
+        MetaCustomSkillFactory.Instance.CustomBuffLoad();
+        var guarded = StartParty(Own(11, Knight))[0];
+        CustomBuffMachine.AddCustomBuff(guarded, MetaCustomSkillFactory.Instance.GetCustomBuff(9801), null);
+        var changer = guarded.GetComponent<UnitColorChanger>()!;
+        Assert.True(changer.isActivateChangeColor);
+
+        game.Engine.StepSeconds(2.2f);
+
+        Assert.True(guarded.IsImmune);
+        Assert.True(changer.isActivateChangeColor);
+        Assert.True(guarded._immuneEffectOject!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(GraphicsSetting.High, true)]
+    [InlineData(GraphicsSetting.Middle, false)]
+    public void Dust_puffs_only_at_the_high_graphics_level_under_the_heros_feet(GraphicsSetting level, bool puffs)
+    {
+        var hero = StartParty(Own(11, Knight))[0];
+        hero.DoUnitWarp(P(4, 6), Quaternion.Identity);
+        GameDataManager.Instance.SetGraphicsSetting(level);
+        try
+        {
+            hero.CreateDustEffect(isFlip: true);
+        }
+        finally
+        {
+            GameDataManager.Instance.SetGraphicsSetting(GraphicsSetting.High);
+        }
+
+        Assert.Equal(puffs, hero._dustEffectObject is not null);
+        if (!puffs)
+            return;
+        Assert.Equal(new Vector3(4, 0.2f, 6), hero._dustEffectObject!.transform.position);
+        Assert.True(hero._dustEffectObject.transform.localScale.X < 0f);
+        Assert.True(hero._dustEffectObject.activeSelf);
     }
 
     // ---- damage ----

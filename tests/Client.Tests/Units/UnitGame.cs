@@ -14,6 +14,7 @@ public sealed class UnitGame : IDisposable
 {
     public const string UnitTemplate = "TestUnit";
     public const string HeroTemplate = "TestHero";
+    public const string PartyHeroTemplate = "TestPartyHero";
 
     /// <summary>A damage panel whose texts write down what they were asked to show.</summary>
     public sealed class RecordingPanel : DamagePanel
@@ -131,7 +132,8 @@ public sealed class UnitGame : IDisposable
         where T : Unit
     {
         var template = ResourceManager.Instance.Load<GameObject>(ResourcePath.Prefab_Unit,
-            typeof(HeroStatState).IsAssignableFrom(typeof(T)) ? HeroTemplate : UnitTemplate)!;
+            typeof(Hero).IsAssignableFrom(typeof(T)) ? PartyHeroTemplate
+            : typeof(HeroStatState).IsAssignableFrom(typeof(T)) ? HeroTemplate : UnitTemplate)!;
         var go = Object.Instantiate(template, at, System.Numerics.Quaternion.Identity);
         go.name = name;
         var u = go.GetComponent<T>()!;
@@ -154,6 +156,52 @@ public sealed class UnitGame : IDisposable
         stats[(int)StatType.MAX_HEALTH] = maxHealth;
         stats[(int)StatType.MOVE_SPEED] = moveSpeed;
         return stats.ToList();
+    }
+
+    /// <summary>
+    /// A default skill row on one of the bare test templates ("TestShot" travels, "TestArea" stays), with the
+    /// values the shot clock and the launch shapes read.
+    /// </summary>
+    public static object SkillTableRow(int idx, ELaunchType launchType = ELaunchType.ELT_Forward, int ammo = 1, float cooldown = 1f,
+        float rate = 0f, float lifeSpan = 1f, float angle = 0f, float range = 1f, int maxLevel = 5, string prefab = "TestShot",
+        int skillType = 1, int buffIdx = 0) =>
+        new
+        {
+            SkillIdx = idx, SkillPrefab = prefab, SkillMaxLevel = maxLevel, SkillType = skillType, SkillDmgPer = 1f, SkillRange = range,
+            Speed = 5f, LifeSpan = lifeSpan, Cooldown = cooldown, AmmoCount = ammo, Rate = rate, AttackCount = 0,
+            LaunchType = (int)launchType, AdditionalAngle = angle, BuffIdx = buffIdx,
+        };
+
+    public static object ConditionRow(int trigger, int kind, int response, string param1 = "", float chance = 1f, int parallel = 0,
+        int haveSkill = 0) =>
+        new
+        {
+            TriggerSkill = trigger, HaveSkill = haveSkill, TargetHaveSkill = false, SkillCondition = kind, skillActivationChance = chance,
+            ResponsePos = 0, ResponseSkill = response, ParallelCount = parallel, Param1 = param1,
+        };
+
+    /// <summary>The default skill tables: skill rows, level rows, condition rows and combine recipes.</summary>
+    public void LoadSkills(object[] skills, object[]? levels = null, object[]? conditions = null, object[]? combines = null)
+    {
+        Tables.Tables.SetTmpTableData(MetaTableType.NewSkill, JsonConvert.SerializeObject(skills));
+        Tables.Tables.SetTmpTableData(MetaTableType.NewSkillLvInfo, JsonConvert.SerializeObject(levels ?? []));
+        Tables.Tables.SetTmpTableData(MetaTableType.NewSkillCondition, JsonConvert.SerializeObject(conditions ?? []));
+        Tables.Tables.SetTmpTableData(MetaTableType.SkillCombine, JsonConvert.SerializeObject(combines ?? []));
+        var factory = MetaNewSkillFactory.Instance;
+        factory.SkillDataLoad();
+        factory.SkillConditionLoad();
+        factory.LevelUpInfoLoad();
+        factory.SkillCombineLoad();
+    }
+
+    /// <summary>A hero of the player's party; the first one made leads.</summary>
+    public Hero PartyHero(Vector3 at, int activeSkill = 0, string name = "hero")
+    {
+        var hero = Spawn<Hero>(at, name: name);
+        hero.ActiveSkillIndex = activeSkill;
+        hero.partyIndex = EPartyIndex.EPI_PartyZero;
+        PlayerController.Instance.minions.Add(hero);
+        return hero;
     }
 
     /// <summary>A unit of a component type on a bare object (no template), alive at full health.</summary>

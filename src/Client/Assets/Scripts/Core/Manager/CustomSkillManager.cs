@@ -52,6 +52,8 @@ public class CustomSkillManager : SingletonTemplate<CustomSkillManager>
     public void IncreaseDisableCustomSkillCount(int skillIndex, int count) =>
         DisabledCustomSkillCountMap[skillIndex] = DisabledCustomSkillCountMap.GetValueOrDefault(skillIndex) + count;
 
+    public int GetDisableSkillCount(int skillIndex) => DisabledCustomSkillCountMap.GetValueOrDefault(skillIndex);
+
     public void DecreaseDisableCustomSkillCount(int skillIndex) =>
         DisabledCustomSkillCountMap[skillIndex] = DisabledCustomSkillCountMap.GetValueOrDefault(skillIndex) - 1;
 

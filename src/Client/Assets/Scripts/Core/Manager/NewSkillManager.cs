@@ -5,7 +5,7 @@ namespace Client;
 /// counts of pooled skill objects, the global buffs on the manager's own object, and the work queue on which hero
 /// shots sweep off the main thread.
 /// </summary>
-public class NewSkillManager : SingletonTemplate<NewSkillManager>
+public partial class NewSkillManager : SingletonTemplate<NewSkillManager>
 {
     public const int FirstSkillIndex = 55000000;
     public const int LastSkillIndex = 55999998;
@@ -47,10 +47,14 @@ public class NewSkillManager : SingletonTemplate<NewSkillManager>
         foreach (var controller in SkillControllerMap.Values)
             controller.Reset();
         SkillControllerMap.Clear();
+        ConditionalSkillList.Clear();
+        ConditionalSkillMap.Clear();
         foreach (var records in MonsterSkillMap.Values)
             records.Clear();
         MonsterSkillMap.Clear();
         DisabledSkillCountMap.Clear();
+        ActivationSkillMap.Clear();
+        ConditionSkillLinkMap.Clear();
         PlayerSkillActivation = true;
         BuffMachine.ClearBuff(gameObject);
     }
@@ -146,15 +150,13 @@ public class NewSkillManager : SingletonTemplate<NewSkillManager>
             controller.AddBuff(buffIndex, instigator, target);
     }
 
-    /// <summary>
-    /// The party's chosen level, else the global buff's level. The level a hero's response skills hold comes
-    /// between the two once the conditional skills keep it.
-    /// </summary>
+    /// <summary>The party's chosen level, else the level the hero's response skills hold, else the global buff's level.</summary>
     public int GetDirectSkillLevel(EPartyIndex partyIndex, int skillIndex, int heroIndex)
     {
-        _ = heroIndex;
         if (SkillControllerMap.TryGetValue(partyIndex, out var controller) && controller.OwnedSkillMap.ContainsKey(skillIndex))
             return controller.GetDirectSkillLevel(skillIndex);
+        if (ConditionalSkillMap.TryGetValue(heroIndex, out var conditional))
+            return conditional.GetSkillLevel(skillIndex);
         return GetGlobalBuff().GetParamValue(skillIndex);
     }
 
@@ -321,23 +323,6 @@ public class NewSkillManager : SingletonTemplate<NewSkillManager>
 
     public int GetDisableSkillCount(int skillIndex) => DisabledSkillCountMap.GetValueOrDefault(skillIndex);
 
-    // ---- conditional skills: the members skill objects call; the conditional machinery fills them ----
-
-    /// <summary>A cleared condition record.</summary>
-    public static void GetSkillCondition(out ConditionalSkillCondition record) => record = ConditionalSkillCondition.DefaultData;
-
-    /// <summary>Evaluates one battle event against the condition rows.</summary>
-    public virtual void ConditionSkillCheckAndAdd(ConditionalSkillCondition c) { }
-
-    /// <summary>Counts a launched default skill object.</summary>
-    public virtual void IncreaseActivationSkill(SkillBase skill) { }
-
-    /// <summary>Uncounts an ending one.</summary>
-    public virtual void DecreaseActivationSkill(SkillBase skill) { }
-
-    /// <summary>Fires the response skills being fired.</summary>
-    public void ConditionalSkillUpdate() { }
-
     // ---- global buffs ----
 
     /// <summary>The machine of the manager's object, added when missing.</summary>
@@ -381,12 +366,6 @@ public class NewSkillManager : SingletonTemplate<NewSkillManager>
     public List<EBuffType> GetHaveGlobalBuffTypeList() => BuffMachine.GetHaveBuffTypeList(gameObject);
 
     public List<BuffSimpleState> GetHaveGlobalBuffStateList() => BuffMachine.GetHaveBuffStateList(gameObject);
-
-    /// <summary>Records a hero's conditional skill. Conditional skills do not exist yet, so nothing is kept.</summary>
-    public virtual void AddConditionalSkill(int heroIndex, int skillIndex, int level) { }
-
-    /// <summary>Queues a one-shot response skill. Conditional skills do not exist yet, so nothing launches.</summary>
-    public virtual void LaunchConditionalSkill(int skillIndex, Unit? instigator, int level, Transform? follow, SkillBase? parent) { }
 
     // ---- table look-ups ----
 

@@ -1,55 +1,521 @@
+using System.Numerics;
+
 namespace Client;
 
 /// <summary>
-/// The runtime record of one default skill in one owner. Here only what the manager and the skill objects call:
-/// creation from a row, the level, the launched count of permanent objects and the per-frame shot bound; the shot
-/// clock and the launch come with the record's own work.
+/// The run-time record of one default skill in one owner (a party, a monster, a response): the row's values at the
+/// record's level, the shot clock of cool-down, rate and burst, and the launch of each shot in its launch shape.
 /// </summary>
 public class CurrentSkillData : NewSkillData
 {
+    private const float Rad = 0.017453292f;
+    private const float FullTurn = 6.2831855f;
+    private const float Tiny = 0.0000001f;
+
     public Guid UniqueID = Guid.NewGuid();
     public int SkillLevel = 1;
     public int NewSkillLevel = 1;
     public bool InstigatorOnlySkill;
+    public float ElapsedTime;
+    public int ExecuteNum;
+    public bool RadialMode;
+    public float Ratio;
+    public float PrevLaunchAngle;
+    public float BaseAngle;
     public int LaunchedAmmoCount;
     public int MinimumAmmoCount = 36;
-    public IGridManagedActor? Instigator;
+    public Unit? Instigator;
+    public EActorType InstigatorType;
     public FTransformData FollowTrans;
+    public bool FollowTransIsPlayer;
+    public bool FirstShot;
+    public int ParentSkillIdx;
     public bool AutoLaunch = true;
     public bool LaunchNow;
     public EPartyIndex PartyIndex;
+    public float LevelAppliedSkillDmgPer;
+    public float LevelAppliedKnockbackForce;
+    public float LevelAppliedSkillRange;
+    public float LevelAppliedSpeed;
+    public float LevelAppliedLifeSpan;
+    public float LevelAppliedCoolDown;
+    public int LevelAppliedAmmoCount;
+    public float LevelAppliedRate;
+    public int LevelAppliedAttackCount;
+    public float LevelAppliedAdditionalAngle;
 
-    public CurrentSkillData(NewSkillData row, IGridManagedActor? instigator, EPartyIndex partyIndex, bool instigatorOnlySkill,
-        Transform? followTransform, bool autoLaunch)
+    // The ten levelled values as the row gave them. Each launch writes the caster's buffed values into the row
+    // fields, so a level change starts from these; otherwise every change would fold the buffs in once more.
+    private readonly SkillRowValues initialValues;
+
+    public CurrentSkillData(NewSkillData row, Unit? instigator, EPartyIndex partyIndex, bool instigatorOnly, Transform? follow, bool autoLaunch)
     {
         PartyIndex = partyIndex;
-        InstigatorOnlySkill = instigatorOnlySkill;
+        InstigatorOnlySkill = instigatorOnly;
         Instigator = instigator;
         AutoLaunch = autoLaunch;
-        if (followTransform is not null)
-            FollowTrans = new FTransformData(followTransform);
-        SkillIdx = row.SkillIdx;
-        SkillPrefab = row.SkillPrefab;
-        SkillMaxLevel = row.SkillMaxLevel;
-        SkillType = row.SkillType;
-        LifeSpan = row.LifeSpan;
+        if (follow is not null)
+            FollowTrans.InitTransData(follow);
+        FollowTransIsPlayer = follow is not null && IsPartyHero(follow, partyIndex);
+        InstigatorType = instigator?.GetActorType() ?? EActorType.EAT_None;
+
+        CopyRow(row);
+        ParentSkillIdx = SkillIdx;
+        if (CheckOnBit(ELaunchType.ELT_Servant))
+        {
+            LaunchType = (int)ELaunchType.ELT_Servant;
+            AdditionalAngle = 0f;
+            AmmoCount = 1;
+            SkillDmgPer = 0f;
+        }
+        else if (LaunchType == (int)ELaunchType.ELT_Reverse)
+        {
+            LaunchType = (int)(ELaunchType.ELT_Forward | ELaunchType.ELT_Reverse);
+        }
+        initialValues = new SkillRowValues(SkillDmgPer, KnockbackForce, SkillRange, Speed, LifeSpan, Cooldown, AmmoCount, Rate,
+            AttackCount, AdditionalAngle, LaunchType, SkillType);
+        UpdateInitialValue(true);
     }
 
-    public override int GetLevel() => SkillLevel;
+    private static bool IsPartyHero(Transform follow, EPartyIndex party)
+    {
+        var heroes = PlayerController.Instance.GetMinions(party);
+        if (heroes is null)
+            return false;
+        foreach (var hero in heroes)
+            if (hero && hero.transform == follow)
+                return true;
+        return false;
+    }
+
+    private void CopyRow(NewSkillData row)
+    {
+        SkillIdx = row.SkillIdx;
+        IconName = row.IconName;
+        NameLocID = row.NameLocID;
+        DescLocID = row.DescLocID;
+        LvUpLocID = row.LvUpLocID;
+        SkillPrefab = row.SkillPrefab;
+        HitEffect = row.HitEffect;
+        MuzzleEffect = row.MuzzleEffect;
+        CastSoundIdx = row.CastSoundIdx;
+        LoopSoundIdx = row.LoopSoundIdx;
+        HitSoundIdx = row.HitSoundIdx;
+        ProjSoundIdx = row.ProjSoundIdx;
+        hpRateDmgValue = row.hpRateDmgValue;
+        skillDefPierce = row.skillDefPierce;
+        SkillMaxLevel = row.SkillMaxLevel;
+        SkillType = row.SkillType;
+        dmgType = row.dmgType;
+        skillCheckType = row.skillCheckType;
+        SkillDmgPer = row.SkillDmgPer;
+        KnockbackForce = row.KnockbackForce;
+        KnockbackHeight = row.KnockbackHeight;
+        knockbackForceSpeed = row.knockbackForceSpeed;
+        knockbackHeightAscentSpeed = row.knockbackHeightAscentSpeed;
+        knockbackHeightDescentSpeed = row.knockbackHeightDescentSpeed;
+        EraseOtherSkill = row.EraseOtherSkill;
+        CanNotErase = row.CanNotErase;
+        SkillRange = row.SkillRange;
+        Speed = row.Speed;
+        LifeSpan = row.LifeSpan;
+        Cooldown = row.Cooldown;
+        AmmoCount = row.AmmoCount;
+        Rate = row.Rate;
+        AttackCount = row.AttackCount;
+        LaunchType = row.LaunchType;
+        AdditionalAngle = row.AdditionalAngle;
+        BuffIdx = row.BuffIdx;
+        Param1 = row.Param1;
+        Param2 = row.Param2;
+        Param3 = row.Param3;
+        Param4 = row.Param4;
+        Param5 = row.Param5;
+        Param6 = row.Param6;
+    }
+
+    public bool CheckOnBit(ELaunchType bits) => (LaunchType & (int)bits) != 0;
+
+    // A duration has passed once nothing of it is left.
+    private bool Passed(float duration) => duration - ElapsedTime < float.Epsilon;
+
+    public override ESkillLaunchFailure CanActivation(Unit? InLeader)
+    {
+        if (LevelAppliedLifeSpan < float.Epsilon && LaunchedAmmoCount >= MinimumAmmoCount)
+            return ESkillLaunchFailure.ESLF_Fail;
+
+        float prev = ElapsedTime;
+        ElapsedTime += Time.deltaTime * TimeManager.Instance.GetSpeed(TimeSpeed.SpeedType.Skill);
+        if (prev == 0f && Passed(LevelAppliedRate))
+            ElapsedTime = 0.001f;
+
+        if (InstigatorType == EActorType.EAT_Player)
+        {
+            Instigator = InLeader;
+            if (InstigatorOnlySkill && InLeader is not null && InLeader.ActiveSkillIndex != SkillIdx)
+                return ESkillLaunchFailure.ESLF_Fail;
+        }
+
+        if (ExecuteNum >= 2)
+        {
+            if (!Passed(LevelAppliedRate))
+                return ESkillLaunchFailure.ESLF_Fail;
+            ElapsedTime = 0f;
+            FirstShot = false;
+            ExecuteNum--;
+            return ESkillLaunchFailure.ESLF_CanLaunch;
+        }
+
+        if (!Passed(LevelAppliedCoolDown))
+            return ESkillLaunchFailure.ESLF_Fail;
+        if (!AutoLaunch && !LaunchNow)
+            return ESkillLaunchFailure.ESLF_ManualLaunch;
+        LaunchNow = false;
+        ElapsedTime = 0f;
+        PrevLaunchAngle = 0f;
+        RadialMode = false;
+        FirstShot = true;
+        ExecuteNum = MinimumAmmoCount;
+        return ESkillLaunchFailure.ESLF_CanLaunch;
+    }
+
+    public override SkillBase? LaunchSkill()
+    {
+        if (LaunchType == 0)
+            return null;
+        var skill = GetSkill();
+        if (skill is null)
+            return null;
+
+        Unit? instigator = InstigatorType == EActorType.EAT_Player ? PlayerController.Instance.GetLeader(PartyIndex) : Instigator;
+        var followParty = EPartyIndex.EPI_None;
+        var leader = FollowTransIsPlayer ? PlayerController.Instance.GetLeader(PartyIndex) : null;
+        if (leader)
+        {
+            FollowTrans.InitTransData(leader!.transform);
+            followParty = PartyIndex;
+        }
+        else if (FollowTrans.IsValid())
+        {
+            FollowTrans.InitTransData(FollowTrans.BaseTransform!);
+        }
+        skill.SetInitSync(instigator, FollowTrans, followParty);
+
+        if (skill.GetCanMove())
+            LaunchMoving((SkillProjectileBase)skill, instigator);
+        else
+            LaunchFixed(skill, instigator);
+
+        skill.ParentSKillIdx = ParentSkillIdx;
+        if (LevelAppliedLifeSpan < float.Epsilon)
+            LaunchedAmmoCount++;
+        return skill;
+    }
+
+    private void LaunchMoving(SkillProjectileBase skill, Unit? instigator)
+    {
+        int launchType = LaunchType;
+        var d = Vector3.Zero;
+        IGridManagedActor? target = null;
+
+        if ((launchType & (int)ELaunchType.ELT_RandomDirection) != 0)
+        {
+            float a = RandomAngle();
+            d = new Vector3(ZeroTiny(MathF.Cos(a)), 0f, ZeroTiny(MathF.Sin(a)));
+        }
+        else
+        {
+            bool auto = instigator is not null && instigator.GetActorType() == EActorType.EAT_Player
+                && Preferences.GetInt(Define.TARGETTING_AUTO_KEY, 0) == 1;
+            bool ruled = true;
+            if (CheckOnBit(ELaunchType.ELT_Forward) && !auto)
+            {
+                d = instigator?.GetAttackDirection() ?? Vector3.Zero;
+                ruled = false;
+            }
+            else if (CheckOnBit(ELaunchType.ELT_NearestTarget | ELaunchType.ELT_RandomTarget) && !RadialMode)
+                target = auto || CheckOnBit(ELaunchType.ELT_NearestTarget) ? NearestTarget() : RandomTarget();
+            else if (auto && !RadialMode)
+                target = NearestTarget();
+            else
+                ruled = false;
+
+            if (ruled)
+            {
+                if (target is not null && target.IsValid())
+                {
+                    var to = target.GetLocation() - FollowTrans.Location;
+                    to.Y = 0f;
+                    float length = to.Length();
+                    d = length <= 0.00001f ? Vector3.Zero : to / length;
+                }
+                else
+                {
+                    d = instigator?.GetForward() ?? Vector3.Zero;
+                }
+            }
+            d = ShotDirection(launchType, d);
+        }
+
+        GetLevelUPData(ref instigator);
+        skill.Launch(this, instigator!, FollowTrans, UniqueID, FirstShot, d, target, ESkillSystemType.DEFAULT);
+    }
+
+    // The angle stage: circles and fans sweep by the record's step, a plain launch turns by its fixed offset.
+    private Vector3 ShotDirection(int launchType, Vector3 d)
+    {
+        float s = (launchType & (int)ELaunchType.ELT_Reverse) != 0 ? -1f : 1f;
+        float b = MathF.Atan2(d.Z, d.X);
+        float p = PrevLaunchAngle;
+        float angle;
+        bool around = (launchType & (int)ELaunchType.ELT_Around) != 0;
+        bool radial = (launchType & (int)ELaunchType.ELT_Radial) != 0;
+        bool forward = (launchType & (int)ELaunchType.ELT_Forward) != 0;
+        bool nearest = (launchType & (int)ELaunchType.ELT_NearestTarget) != 0;
+        if (around && forward)
+        {
+            angle = b + p;
+            PrevLaunchAngle = p + s * Ratio;
+        }
+        else if (around && nearest)
+        {
+            angle = RadialMode ? p : b;
+            PrevLaunchAngle = angle + s * Ratio;
+        }
+        else if (around)
+        {
+            angle = BaseAngle + p;
+            PrevLaunchAngle = p + s * Ratio;
+        }
+        else if (radial && forward)
+        {
+            angle = BaseAngle + b + p;
+            PrevLaunchAngle = p + s * Ratio;
+        }
+        else if (radial)
+        {
+            angle = RadialMode ? p : BaseAngle + b;
+            PrevLaunchAngle = angle + s * Ratio;
+        }
+        else
+        {
+            angle = b + Ratio;
+            return s * new Vector3(MathF.Cos(angle), d.Y, MathF.Sin(angle));
+        }
+        RadialMode = true;
+        return new Vector3(ZeroTiny(MathF.Cos(angle)), d.Y, ZeroTiny(MathF.Sin(angle)));
+    }
+
+    private void LaunchFixed(SkillBase skill, Unit? instigator)
+    {
+        var place = FollowTrans.IsValid() || instigator is null ? FollowTrans : new FTransformData(instigator.transform);
+        bool endAtOnce = false;
+        if (CheckOnBit(ELaunchType.ELT_NearestTarget))
+        {
+            var target = NearestTarget();
+            if (target is null)
+                endAtOnce = true;
+            else
+                place = new FTransformData(target.GetTransform());
+        }
+        else if (CheckOnBit(ELaunchType.ELT_RandomTarget))
+        {
+            var target = RandomTarget();
+            if (target is null || !target.IsValid())
+                endAtOnce = true;
+            else
+                place = new FTransformData(target.GetTransform());
+        }
+        else if (CheckOnBit(ELaunchType.ELT_RandomDirection))
+        {
+            float a = RandomAngle();
+            float r = (float)(GameRandom.Source.NextDouble() * 2.0 - 1.0) * AdditionalAngle;
+            place.Location += new Vector3(ZeroTiny(MathF.Cos(a)), 0f, ZeroTiny(MathF.Sin(a))) * r;
+        }
+
+        GetLevelUPData(ref instigator);
+        skill.Launch(this, instigator!, place, FirstShot, UniqueID, ESkillSystemType.DEFAULT);
+        if (endAtOnce)
+            skill.ForceEnd();
+    }
+
+    private EActorType EnemyMask => InstigatorType == EActorType.EAT_Player
+        ? EActorType.EAT_Monster | EActorType.EAT_Boss
+        : EActorType.EAT_Player;
+
+    // Successive shots of a burst take the nearest actors in turn.
+    private IGridManagedActor? NearestTarget()
+    {
+        var list = GridManager.GetNearest(FollowTrans.Location, MinimumAmmoCount, EnemyMask);
+        IGridManagedActor? target = null;
+        if (list is { Count: > 0 })
+            target = list[(((MinimumAmmoCount - ExecuteNum) % list.Count) + list.Count) % list.Count];
+        GridManager.ReturnList(list);
+        return target;
+    }
+
+    private IGridManagedActor? RandomTarget()
+    {
+        if (InstigatorType != EActorType.EAT_Player)
+            return GridManager.GetRandomActor(EActorType.EAT_Player);
+        var target = GridManager.GetRandomActor(EActorType.EAT_Monster | EActorType.EAT_Boss | EActorType.EAT_OnScreen);
+        if (target is null || !target.IsValid())
+            target = GridManager.GetRandomActor(EActorType.EAT_Monster | EActorType.EAT_Boss);
+        return target;
+    }
+
+    private static float RandomAngle() => (float)(GameRandom.Source.NextDouble() * FullTurn) % FullTurn;
+
+    private static float ZeroTiny(float v) => MathF.Abs(v) < Tiny ? 0f : v;
 
     public override void SetLevel(int NewLevel)
     {
-        int level = NewLevel <= 0 ? 1 : SkillMaxLevel > 0 && NewLevel > SkillMaxLevel ? SkillMaxLevel : NewLevel;
-        SkillLevel = NewSkillLevel = level;
+        int level = NewLevel <= 0 ? 1 : NewLevel > SkillMaxLevel ? SkillMaxLevel : NewLevel;
+        SkillLevel = level;
+        NewSkillLevel = level;
+        UpdateInitialValue(true);
+    }
+
+    public void UpdateInitialValue(bool bApplyLevels)
+    {
+        if (bApplyLevels)
+        {
+            var v = initialValues;
+            LevelAppliedSkillDmgPer = Levelled(ESkillLvType.EST_SkillDmgPer, v.SkillDmgPer);
+            LevelAppliedKnockbackForce = Levelled(ESkillLvType.EST_KnockbackForce, v.KnockbackForce);
+            LevelAppliedSkillRange = Levelled(ESkillLvType.EST_SkillRange, v.Range);
+            LevelAppliedSpeed = Levelled(ESkillLvType.EST_Speed, v.Speed);
+            LevelAppliedLifeSpan = MathF.Max(0f, Levelled(ESkillLvType.EST_LifeSpan, v.LifeSpan));
+            LevelAppliedCoolDown = MathF.Max(0f, Levelled(ESkillLvType.EST_Cooldown, v.Cooldown));
+            LevelAppliedAmmoCount = Math.Max(0, Levelled(ESkillLvType.EST_AmmoCount, v.AmmoCount));
+            LevelAppliedRate = MathF.Max(0f, Levelled(ESkillLvType.EST_Rate, v.Rate));
+            LevelAppliedAttackCount = Levelled(ESkillLvType.EST_AttackCount, v.AttackCount);
+            LevelAppliedAdditionalAngle = Levelled(ESkillLvType.EST_AdditionalAngle, v.AdditionalAngle);
+        }
+        if (LevelAppliedAmmoCount == 1 && LevelAppliedCoolDown == 0f)
+            LevelAppliedCoolDown = 1f;
+        if (LevelAppliedCoolDown <= 0f && LevelAppliedRate <= 0f)
+            LevelAppliedRate = 1f;
+        ElapsedTime = LevelAppliedCoolDown;
+        if (LevelAppliedAmmoCount >= 1)
+            MinimumAmmoCount = LevelAppliedAmmoCount;
+        ExecuteNum = 0;
+
+        float a = LevelAppliedAdditionalAngle;
+        int n = MinimumAmmoCount;
+        if (CheckOnBit(ELaunchType.ELT_RandomDirection))
+        {
+            LaunchType &= (int)(ELaunchType.ELT_Reverse | ELaunchType.ELT_RandomDirection);
+        }
+        else if (CheckOnBit(ELaunchType.ELT_Around))
+        {
+            Ratio = 1f / n * FullTurn;
+            BaseAngle = (a + 90f) * Rad;
+        }
+        else if (CheckOnBit(ELaunchType.ELT_Radial))
+        {
+            if (!CheckOnBit(ELaunchType.ELT_Forward | ELaunchType.ELT_NearestTarget | ELaunchType.ELT_RandomTarget))
+                LaunchType |= (int)ELaunchType.ELT_Forward;
+            Ratio = a * Rad;
+            if (!CheckOnBit(ELaunchType.ELT_Reverse))
+                LevelAppliedAdditionalAngle = -a;
+            BaseAngle = n * 0.5f * LevelAppliedAdditionalAngle * Rad;
+        }
+        else
+        {
+            Ratio = a * Rad;
+        }
+    }
+
+    private float Levelled(ESkillLvType type, float value)
+    {
+        MetaNewSkillFactory.Instance.ApplyLevelUPData(SkillIdx, this, type, GetLevel(), ref value);
+        return value;
+    }
+
+    private int Levelled(ESkillLvType type, int value)
+    {
+        MetaNewSkillFactory.Instance.ApplyLevelUPData(SkillIdx, this, type, GetLevel(), ref value);
+        return value;
+    }
+
+    /// <summary>Writes the values this launch goes out with into the row fields, where the skill objects read them.</summary>
+    public NewSkillData GetLevelUPData(ref Unit? InInstigator)
+    {
+        if (InInstigator is { } unit)
+        {
+            SkillDmgPer = unit.GetBuffComputeValue(EBuffType.EBT_SkillDmgPer, LevelAppliedSkillDmgPer);
+            KnockbackForce = unit.GetBuffComputeValue(EBuffType.EBT_SkillKnockbackForce, LevelAppliedKnockbackForce);
+            SkillRange = unit.GetBuffComputeValue(EBuffType.EBT_SkillRange, LevelAppliedSkillRange);
+            Speed = unit.GetBuffComputeValue(EBuffType.EBT_SkillSpeed, LevelAppliedSpeed);
+            LifeSpan = unit.GetBuffComputeValue(EBuffType.EBT_SkillLifeSpan, LevelAppliedLifeSpan);
+            Cooldown = unit.GetBuffComputeValue(EBuffType.EBT_SkillCoolDown, LevelAppliedCoolDown);
+            AmmoCount = (int)MathF.Floor(unit.GetBuffComputeValue(EBuffType.EBT_SkillAmmoCount, LevelAppliedAmmoCount));
+            Rate = unit.GetBuffComputeValue(EBuffType.EBT_SkillRate, LevelAppliedRate);
+            AttackCount = (int)MathF.Floor(unit.GetBuffComputeValue(EBuffType.EBT_SkillAttackCount, LevelAppliedAttackCount));
+            AdditionalAngle = unit.GetBuffComputeValue(EBuffType.EBT_SkillAdditionalAngle, LevelAppliedAdditionalAngle);
+        }
+        else
+        {
+            SkillDmgPer = LevelAppliedSkillDmgPer;
+            KnockbackForce = LevelAppliedKnockbackForce;
+            SkillRange = LevelAppliedSkillRange;
+            Speed = LevelAppliedSpeed;
+            LifeSpan = LevelAppliedLifeSpan;
+            Cooldown = LevelAppliedCoolDown;
+            AmmoCount = LevelAppliedAmmoCount;
+            Rate = LevelAppliedRate;
+            AttackCount = LevelAppliedAttackCount;
+            AdditionalAngle = LevelAppliedAdditionalAngle;
+        }
+        return this;
     }
 
     public override Guid GetUniqueID() => UniqueID;
 
+    public override int GetLevel() => SkillLevel;
+
+    public int GetMyDirectLevel() => NewSkillLevel;
+
+    public override float GetLifeSpan() => LevelAppliedLifeSpan;
+
+    public override float GetCooldown() => LevelAppliedCoolDown;
+
+    public override int GetAmmoCount() => LevelAppliedAmmoCount;
+
+    public override float GetRate() => LevelAppliedRate;
+
+    public override float GetAdditionalAngle() => LevelAppliedAdditionalAngle;
+
     public override void LaunchManualMode() => LaunchNow = true;
+
+    public override List<float> GetLevelingStatList() =>
+    [
+        LevelAppliedSkillDmgPer, LevelAppliedKnockbackForce, LevelAppliedSkillRange, LevelAppliedSpeed, LevelAppliedLifeSpan,
+        LevelAppliedCoolDown, LevelAppliedAmmoCount, LevelAppliedRate, LevelAppliedAttackCount, LevelAppliedAdditionalAngle,
+    ];
+
+    public override Unit? GetInstigator() => Instigator;
 
     public void DecreaseLaunchedAmmoCount()
     {
-        if (LifeSpan <= 0f)
+        if (LevelAppliedLifeSpan < float.Epsilon)
             LaunchedAmmoCount--;
     }
+
+    /// <summary>Ends the current burst and fires once more when the clock allows.</summary>
+    public void ToFakeExecute()
+    {
+        ExecuteNum = 1;
+        if (CanActivation(null) == ESkillLaunchFailure.ESLF_CanLaunch)
+            LaunchSkill();
+    }
+
+    public int GetParentSkillIdx() => ParentSkillIdx;
+
+    public void SetParentSkillIdx(int InParentSkillIdx) => ParentSkillIdx = InParentSkillIdx;
+
+    /// <summary>A response record is done once its burst has gone, or once what it follows is gone.</summary>
+    public bool CanDestroyConditionalSkill() =>
+        (LevelAppliedAmmoCount >= 1 && ExecuteNum < 2) || !FollowTrans.IsValid() || !FollowTrans.IsActive();
 }

@@ -1,8 +1,8 @@
 namespace Client;
 
 /// <summary>
-/// The per-party owner of default skills. Here only what the skill objects and the manager call: the owned
-/// records, their levels and the damage tallies; firing, adding and levelling come with the controller's own work.
+/// A party's default skills: the owned records by skill index, fired each frame with the party's leader, their
+/// levels, and the damage each root skill dealt. Buff picks are not owned; their levels sit in the global machine.
 /// </summary>
 public class SkillController
 {
@@ -10,57 +10,143 @@ public class SkillController
     public readonly Dictionary<int, double> AccumulatedDamageMap = new();
     public double TotalDamage;
 
+    // Reused by each frame's walk, so firing allocates no list.
+    private readonly List<int> ownedScratch = new();
+
+    private static GameObject? GlobalBuffHolder => NewSkillManager.IsValidInstance() ? NewSkillManager.Instance.gameObject : null;
+
     public void Reset()
     {
         OwnedSkillMap.Clear();
         AccumulatedDamageMap.Clear();
-        TotalDamage = 0d;
+        TotalDamage = 0;
     }
 
-    public void SkillUpdate(Hero? leader) { }
-
-    public void LaunchManualMode(int skillIndex)
+    public void SkillUpdate(Hero? InLeader)
     {
-        if (OwnedSkillMap.TryGetValue(skillIndex, out var record))
+        if (InLeader is null || !InLeader || !InLeader.IsValid())
+            return;
+        ownedScratch.Clear();
+        ownedScratch.AddRange(OwnedSkillMap.Keys);
+        int launchedHere = 0;
+        for (int k = 0; k < ownedScratch.Count;)
+        {
+            if (!OwnedSkillMap.TryGetValue(ownedScratch[k], out var record))
+            {
+                k++;
+                continue;
+            }
+            var answer = record.CanActivation(InLeader);
+            if (answer == NewSkillData.ESkillLaunchFailure.ESLF_CanLaunch)
+            {
+                // A burst whose interval has passed may fire again this frame, but never more than one burst's worth.
+                if (record.LaunchSkill() is not null && ++launchedHere < record.MinimumAmmoCount)
+                    continue;
+            }
+            else if (answer == NewSkillData.ESkillLaunchFailure.ESLF_ManualLaunch && record.GetInstigator() is Hero hero)
+            {
+                hero.PlayAttackAnimation();
+            }
+            launchedHere = 0;
+            k++;
+        }
+    }
+
+    public void LaunchManualMode(int InSkillIdx)
+    {
+        if (OwnedSkillMap.TryGetValue(InSkillIdx, out var record))
             record.LaunchManualMode();
     }
 
-    /// <summary>An owned skill's level; otherwise the global buff machine's level of the index.</summary>
-    public int GetOwnedSkillLevel(int index) =>
-        OwnedSkillMap.TryGetValue(index, out var record) ? record.GetLevel() : NewSkillManager.Instance.GetGlobalBuff().GetParamValue(index);
-
-    public void SetOwnedSkillLevel(int index, int level)
+    public void AddSkill(int InSkillIdx, Unit? InInstigator, int InLevel, bool InInstigatorOnly, bool InAutoLaunch)
     {
-        if (OwnedSkillMap.TryGetValue(index, out var record))
-            record.SetLevel(level);
+        if (!NewSkillManager.CheckInstigatorAndSkillData(InSkillIdx, InInstigator, out var row))
+            return;
+        if (OwnedSkillMap.ContainsKey(InSkillIdx))
+        {
+            SetOwnedSkillLevel(InSkillIdx, InLevel);
+            return;
+        }
+        var record = new CurrentSkillData(row!, InInstigator, InInstigator!.GetPartyIndex(), InInstigatorOnly, InInstigator.transform, InAutoLaunch);
+        record.SetLevel(InLevel);
+        record.ParentSkillIdx = InSkillIdx;
+        OwnedSkillMap[InSkillIdx] = record;
     }
 
-    /// <summary>Owned: the chosen level; otherwise -1.</summary>
-    public int GetDirectSkillLevel(int index) => OwnedSkillMap.TryGetValue(index, out var record) ? record.NewSkillLevel : -1;
+    /// <summary>An owned skill's applied level; for any other index the global buff machine's level of that buff.</summary>
+    public int GetOwnedSkillLevel(int InSkillIdx) =>
+        OwnedSkillMap.TryGetValue(InSkillIdx, out var record)
+            ? record.GetLevel()
+            : BuffMachine.GetParamValue(NewSkillManager.Instance.GetGlobalBuff(), InSkillIdx);
 
-    public CurrentSkillData? GetOwnedSkillData(int index) => OwnedSkillMap.GetValueOrDefault(index);
-
-    public List<CurrentSkillData> GetAllOwnedSkillList() => new(OwnedSkillMap.Values);
-
-    public List<int> GetAllOwnedSkillIdxList() => new(OwnedSkillMap.Keys);
-
-    public void AddSkill(int skillIndex, Unit? instigator, int level, bool instigatorOnlySkill, bool autoLaunch) { }
-
-    public void AddBuff(int buffIndex, Unit? instigator, Unit? target) { }
-
-    public void DestroyOwnedSkill(int skillIndex) => OwnedSkillMap.Remove(skillIndex);
-
-    public void DecreaseLaunchedAmmoCount(int skillIndex)
+    /// <summary>Level 0 means one more; an index the party does not own is a buff of the global machine.</summary>
+    public void SetOwnedSkillLevel(int InSkillIdx, int InLevel)
     {
-        if (OwnedSkillMap.TryGetValue(skillIndex, out var record))
+        if (!OwnedSkillMap.TryGetValue(InSkillIdx, out var record))
+        {
+            BuffMachine.UpdateBuffValue(GlobalBuffHolder, InSkillIdx, InLevel);
+            return;
+        }
+        record.SetLevel(InLevel == 0 ? record.GetLevel() + 1 : InLevel);
+    }
+
+    public int GetDirectSkillLevel(int InSkillIdx) =>
+        OwnedSkillMap.TryGetValue(InSkillIdx, out var record) ? record.NewSkillLevel : -1;
+
+    public void AddBuff(int InBuffIdx, IGridManagedActor? InInstigator, IGridManagedActor? InTarget)
+    {
+        if (NewSkillManager.IsSkillIndex(InBuffIdx))
+            return;
+        var receiver = BuffMachine.GetBuffTarget(InBuffIdx, GlobalBuffHolder, InInstigator?.GetSceneObject(), InTarget?.GetSceneObject());
+        BuffMachine.AddBuff(receiver, InBuffIdx, 1, string.Empty, null);
+    }
+
+    public void DecreaseLaunchedAmmoCount(int InSkillIdx)
+    {
+        if (OwnedSkillMap.TryGetValue(InSkillIdx, out var record))
             record.DecreaseLaunchedAmmoCount();
     }
 
-    public void AccumulateDamage(int skillIndex, double damage)
+    public void DestroyOwnedSkill(int InSkillIdx)
     {
-        AccumulatedDamageMap[skillIndex] = AccumulatedDamageMap.GetValueOrDefault(skillIndex) + damage;
-        TotalDamage += damage;
+        ResetSkill(InSkillIdx, true);
+        OwnedSkillMap.Remove(InSkillIdx);
     }
 
-    public double GetAccumulatedDamage(int skillIndex) => AccumulatedDamageMap.GetValueOrDefault(skillIndex);
+    public bool ResetSkill(int InSkillIdx, bool bFollowLinks) =>
+        OwnedSkillMap.TryGetValue(InSkillIdx, out var record) && NewSkillManager.Instance.ResetSkill(record, InSkillIdx, bFollowLinks);
+
+    public void ResetSkill()
+    {
+        foreach (var index in GetAllOwnedSkillIdxList())
+            if (ResetSkill(index, false) && OwnedSkillMap.TryGetValue(index, out var record))
+                record.ToFakeExecute();
+    }
+
+    public void AccumulateDamage(int InSkillIdx, double InDamage)
+    {
+        AccumulatedDamageMap[InSkillIdx] = AccumulatedDamageMap.GetValueOrDefault(InSkillIdx) + InDamage;
+        TotalDamage += InDamage;
+    }
+
+    /// <summary>A skill's damage; a combined skill's includes what its first two materials dealt.</summary>
+    public double GetAccumulatedDamage(int InSkillIdx)
+    {
+        if (NewSkillManager.GetTableSkillData(InSkillIdx) is null)
+            return 0;
+        double own = AccumulatedDamageMap.GetValueOrDefault(InSkillIdx);
+        if (MetaNewSkillFactory.Instance.GetCombineSkillMaterial(InSkillIdx) is not { } materials)
+            return own;
+        for (int i = 0; i < materials.Count && i < 2; i++)
+            own += AccumulatedDamageMap.GetValueOrDefault(materials[i]);
+        return own;
+    }
+
+    public double GetTotalDamage() => TotalDamage;
+
+    public List<int> GetAllOwnedSkillIdxList() => new(OwnedSkillMap.Keys);
+
+    public CurrentSkillData? GetOwnedSkillData(int InSkillIdx) => OwnedSkillMap.GetValueOrDefault(InSkillIdx);
+
+    public List<CurrentSkillData> GetAllOwnedSkillList() => new(OwnedSkillMap.Values);
 }

@@ -115,7 +115,7 @@ public partial class CustomSkillData : SkillRecord
     public string skillValueInfo3 = string.Empty;
 
     // A table row is always ready to launch; the run-time copy overrides this with the rest.
-    public virtual ECustomSkillLaunchFailure CanActivation(Component? InLeader) => ECustomSkillLaunchFailure.ESLF_CanLaunch;
+    public virtual ECustomSkillLaunchFailure CanActivation(Unit? InLeader) => ECustomSkillLaunchFailure.ESLF_CanLaunch;
 
     // The hit radius stands as the range.
     protected override SkillRowValues RowValues =>

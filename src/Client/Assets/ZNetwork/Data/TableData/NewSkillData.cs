@@ -106,7 +106,30 @@ public class NewSkillData : SkillRecord
     public int customBuffIdx5;
 
     // A table row is always ready to launch; the run-time copies override this with the rest.
-    public virtual ESkillLaunchFailure CanActivation(Component? InLeader) => ESkillLaunchFailure.ESLF_CanLaunch;
+    public virtual ESkillLaunchFailure CanActivation(Unit? InLeader) => ESkillLaunchFailure.ESLF_CanLaunch;
+
+    /// <summary>
+    /// An idle pooled object of the record's template, for either skill system; a batch of 5 more is pooled first
+    /// when none is idle. None when the template is missing.
+    /// </summary>
+    public SkillBase? GetSkill()
+    {
+        bool custom = SkillSystemType == ESkillSystemType.CUSTOM;
+        var category = custom ? EPoolCategory.CUSTOMSKILL : EPoolCategory.SKILL;
+        int idle = custom ? CustomSkillManager.Instance.GetDisableSkillCount(SkillIdx) : NewSkillManager.Instance.GetDisableSkillCount(SkillIdx);
+        if (idle <= 0)
+        {
+            var template = ResourceManager.Instance.Load<GameObject>(ResourcePath.NewSkill, SkillPrefab);
+            if (template is null)
+                return null;
+            ObjectPoolManager.Instance.AddObjectPool(category, SkillPrefab, template, 5);
+            if (custom)
+                CustomSkillManager.Instance.IncreaseDisableCustomSkillCount(SkillIdx, 5);
+            else
+                NewSkillManager.Instance.IncreaseDisableSkillCount(SkillIdx, 5);
+        }
+        return ObjectPoolManager.Instance.GetPrefab(category, SkillPrefab, false)?.GetComponent<SkillBase>();
+    }
 
     /// <summary>
     /// The table value a level-up option of <paramref name="type"/> starts from: its field, or its Param text read

@@ -4,7 +4,6 @@ namespace Client;
 /// What a skill table row answers before a run-time copy takes it over: always ready, launching nothing, at no
 /// level, with its own table values. The default and the custom skill records share these. Each hands its values
 /// in through <see cref="RowValues"/>, so its public fields stay in its own table order.
-/// The leader and instigator are battle units, typed loosely until those exist.
 /// </summary>
 public abstract class SkillRecord
 {
@@ -37,7 +36,7 @@ public abstract class SkillRecord
 
     public virtual List<float> GetLevelingStatList() => new();
 
-    public virtual Component? GetInstigator() => null;
+    public virtual Unit? GetInstigator() => null;
 
     public int GetLaunchType() => RowValues.LaunchType;
 
