@@ -98,7 +98,7 @@ public static class BattleSandbox
         return hero;
     }
 
-    /// <summary>A monster as the wave spawner makes one: taken, of no party, its row's stats, placed and enabled.</summary>
+    /// <summary>A monster as the wave spawner makes one: taken, of no party, its row's stats, placed, enabled and started.</summary>
     private static void SpawnMonster(int monsterIdx, Vector3 at)
     {
         var row = MetaMonsterFactory.Instance.GetMonster(monsterIdx);
@@ -113,6 +113,9 @@ public static class BattleSandbox
         monster.SetMyStat(MetaMonsterFactory.Instance.GetMonsterStatArr(monsterIdx).ToList());
         monster.DoUnitWarp(at, Quaternion.Identity);
         monster.gameObject.SetActive(true);
+        monster.SetLoopSpawn(row);
+        // No life time: sandbox monsters stay until they are beaten.
+        monster.SetLifeTime(0f);
     }
 
     /// <summary>The ring a boss fight raises, stood round the leader as the spawner does at a boss's entrance.</summary>
