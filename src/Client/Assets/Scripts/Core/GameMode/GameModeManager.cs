@@ -20,4 +20,11 @@ public class GameModeManager : SingletonTemplate<GameModeManager>
     /// before the game modes exist, so nothing runs yet.
     /// </summary>
     public virtual void Update_PlayerController(float deltaTime) { }
+
+    /// <summary>Pays battle gold to the running mode; the gold buffs scale it once the game modes exist.</summary>
+    public virtual void GetGold(long amount)
+    {
+        if (gameMode is not null)
+            gameMode.Gold += amount;
+    }
 }

@@ -1,7 +1,7 @@
 namespace Client;
 
 /// <summary>The custom (card) skill system. Here: the manual launch a unit's "Fire" animation event asks for and the parties' controllers.</summary>
-public class CustomSkillManager : SingletonTemplate<CustomSkillManager>
+public partial class CustomSkillManager : SingletonTemplate<CustomSkillManager>
 {
     /// <summary>
     /// Launches a monster's own card-skill record, or else the party controller's. Neither exists before the
@@ -36,13 +36,8 @@ public class CustomSkillManager : SingletonTemplate<CustomSkillManager>
 
     /// <summary>Names a hero's default card skill of a level. The controllers keep no default skills yet.</summary>
     public virtual void SetDefaultCustomSkill(EPartyIndex party, int skillIndex, int charIndex, int level) =>
-        CustomSkillControllerGetOrAdd(party);
+        CustomSkillControllerGetOrAdd(party).SetDefaultCustomSkill(skillIndex, charIndex, level);
 
-    /// <summary>Records a unit's conditional card skill. Conditional card skills do not exist yet, so nothing is kept.</summary>
-    public virtual void AddConditionalCustomSkill(int unitIndex, int skillIndex, int level) { }
-
-    /// <summary>Queues a one-shot card response skill. Conditional card skills do not exist yet, so nothing launches.</summary>
-    public virtual void LaunchConditionalCustomSkill(int skillIndex, Unit? instigator, int triggerIndex, Transform? follow, SkillBase? parent) { }
     // ---- what the skill objects call; the card skill system fills these ----
 
     public readonly Dictionary<int, int> DisabledCustomSkillCountMap = new();
@@ -56,16 +51,6 @@ public class CustomSkillManager : SingletonTemplate<CustomSkillManager>
 
     public void DecreaseDisableCustomSkillCount(int skillIndex) =>
         DisabledCustomSkillCountMap[skillIndex] = DisabledCustomSkillCountMap.GetValueOrDefault(skillIndex) - 1;
-
-    public virtual void IncreaseActivationCustomSkill(SkillBase skill) { }
-
-    public virtual void DecreaseActivationCustomSkill(SkillBase skill) { }
-
-    /// <summary>A cleared condition record.</summary>
-    public static void GetCustomSkillCondition(out ConditionalCustomSkillCondition record) => record = ConditionalCustomSkillCondition.DefaultData;
-
-    /// <summary>Evaluates one battle event against the custom condition rows.</summary>
-    public virtual void ConditionCustomSkillCheckAndAdd(ConditionalCustomSkillCondition c) { }
 
     /// <summary>
     /// The nearest enemy of a custom skill: for heroes wanted, the player's leader; otherwise the nearest listed
