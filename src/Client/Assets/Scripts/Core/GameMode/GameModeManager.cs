@@ -21,10 +21,17 @@ public class GameModeManager : SingletonTemplate<GameModeManager>
     /// </summary>
     public virtual void Update_PlayerController(float deltaTime) { }
 
-    /// <summary>Pays battle gold to the running mode; the gold buffs scale it once the game modes exist.</summary>
-    public virtual void GetGold(long amount)
+    /// <summary>Battle gold after the party-wide gold buff, rounded down.</summary>
+    public void GetGold(float plusGold)
     {
-        if (gameMode is not null)
-            gameMode.Gold += amount;
+        if (gameMode is null)
+            return;
+        int gold = (int)MathF.Floor(NewSkillManager.IsValidInstance()
+            ? NewSkillManager.Instance.GetBuffValue(EBuffType.EBT_Gold, plusGold)
+            : plusGold);
+        gameMode.Gold.Value += gold;
+        gameMode.ServerValue1[0] += gold;
     }
+
+    public void GetGold(int plusGold) => GetGold((float)plusGold);
 }

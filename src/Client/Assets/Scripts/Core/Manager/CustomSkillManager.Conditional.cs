@@ -210,4 +210,13 @@ public partial class CustomSkillManager
         for (int i = links.Count - 1; i >= 0; i--)
             ResetCustomSkill(links[i].SkillIdx, links[i].UniqueID, true);
     }
+
+    /// <summary>Empties the conditional stores of the last battle; the condition records need no pool.</summary>
+    protected void ResetConditionalState()
+    {
+        ConditionalCustomSkillMap.Clear();
+        ConditionCustomSkillLinkMap.Clear();
+        ActivationCustomSkillMap.Clear();
+        CurrentCustomSkillList.Clear();
+    }
 }

@@ -68,10 +68,10 @@ public partial class CustomSkillController
                 iconName = group.iconName,
                 nameLocId = group.nameLocId,
                 descLocId = group.descLocId,
-                CustomSelectType = ECustomSelectType.E_CustomSkillEnhance,
+                CustomSelectType = CustomSkillSelectCardData.ECustomSelectType.E_CustomSkillEnhance,
                 CustomSkillTable = row,
-                CustomSkillEnhanceDataList = rows,
             });
+            CurrentCustomSkillSelectCardMap[skill][group.skillEnhanceGroupIdx].CustomSkillEnhanceDataList.AddRange(rows);
         }
         return null;
     }
@@ -85,7 +85,7 @@ public partial class CustomSkillController
         MaxLevel = row.SkillMaxLevel,
         EnhanceGrade = ECustomEnhanceGradeType.E_None,
         isEvolution = evolution,
-        CustomSelectType = ECustomSelectType.E_CustomSkill,
+        CustomSelectType = CustomSkillSelectCardData.ECustomSelectType.E_CustomSkill,
         CustomSkillTable = row,
         iconName = row.IconName,
         nameLocId = row.NameLocID,
@@ -110,7 +110,7 @@ public partial class CustomSkillController
             taken.CurCount++;
             if (taken.CountTypeNum > 0)
                 foreach (var (other, card) in cards)
-                    if (other != group && card.CustomSelectType == ECustomSelectType.E_CustomSkillEnhance && card.CountTypeNum == taken.CountTypeNum)
+                    if (other != group && card.CustomSelectType == CustomSkillSelectCardData.ECustomSelectType.E_CustomSkillEnhance && card.CountTypeNum == taken.CountTypeNum)
                         card.CurCount++;
         }
         return taken;

@@ -27,6 +27,9 @@ public partial class CustomSkillController
     public readonly Dictionary<int, int> CustomSkillOriginIdx = new();
     public double TotalDamage;
 
+    // The launch loop's snapshot, kept between frames.
+    private readonly List<int> ownedSnapshot = new();
+
     public CustomSkillController(EPartyIndex partyIndex)
     {
         PartyIndex = partyIndex;
@@ -122,7 +125,7 @@ public partial class CustomSkillController
             return false;
         var record = new CurrentCustomSkillData(row!, InInstigator, InInstigator!.GetPartyIndex(), InInstigatorOnly, InInstigator.GetTransform(), InAutoLaunch);
         record.SetLevel(1);
-        record.ParentSkillIdx = NewSkillIdx;
+        record.SetParentSkillIdx(NewSkillIdx);
         OwnedCustomSkillMap[NewSkillIdx] = record;
         AddCustomSkillSelect(NewSkillIdx, 0);
         if (MetaCustomSkillFactory.Instance.GetCustomSkillCombine(NewSkillIdx) is { } recipe)
@@ -166,24 +169,30 @@ public partial class CustomSkillController
                 record.ToFakeExecute();
     }
 
-    /// <summary>Launches the owned skills from the leader; one skill may fire several times in a frame.</summary>
+    /// <summary>
+    /// Launches the owned skills from a valid leader; a skill that launched is asked again at once (at most a burst
+    /// per frame), and a default skill plays the leader's attack first.
+    /// </summary>
     public void CustomSkillUpdate(Hero? leader)
     {
-        if (leader is null || !leader.IsValid())
+        if (leader is null || !leader || !leader.IsValid())
             return;
-        var skills = OwnedCustomSkillMap.Keys.ToList();
-        for (int i = 0; i < skills.Count;)
+        ownedSnapshot.Clear();
+        ownedSnapshot.AddRange(OwnedCustomSkillMap.Keys);
+        for (int i = 0; i < ownedSnapshot.Count; i++)
         {
-            if (!leader.IsValid() || !OwnedCustomSkillMap.TryGetValue(skills[i], out var record) ||
-                record.CanActivation(leader) != CustomSkillData.ECustomSkillLaunchFailure.ESLF_CanLaunch)
-            {
-                i++;
+            if (!OwnedCustomSkillMap.TryGetValue(ownedSnapshot[i], out var record))
                 continue;
+            int bound = Math.Max(1, record.MinimumAmmoCount);
+            for (int launched = 0; launched < bound && leader.IsValid(); launched++)
+            {
+                if (record.CanActivation(leader) != CustomSkillData.ECustomSkillLaunchFailure.ESLF_CanLaunch)
+                    break;
+                if (DefaultCustomSkillBaseSkillMap.ContainsKey(ownedSnapshot[i]))
+                    leader.PlayAttackAnimation();
+                if (record.LaunchSkill() is null)
+                    break;
             }
-            if (DefaultCustomSkillBaseSkillMap.ContainsKey(skills[i]))
-                leader.PlayAttackAnimation();
-            if (record.LaunchSkill() is null)
-                i++;
         }
     }
 
@@ -285,7 +294,7 @@ public partial class CustomSkillController
 
     public List<CustomSkillEnhanceData>? GetCustomSkillEnhance(int skill, int enhanceIdx) => GetCustomSkill(skill)?.GetCustomSkillEnhance(enhanceIdx);
 
-    public List<CustomSkillEnhanceData>? GetCustomSkillAllEnhance(int skill) => GetCustomSkill(skill)?.AddCustomSkillAllEnhanceDataList;
+    public List<CustomSkillEnhanceData>? GetCustomSkillAllEnhance(int skill) => GetCustomSkill(skill)?.GetCustomSkillAllEnhance();
 
     // ---- buffs and damage ----
 

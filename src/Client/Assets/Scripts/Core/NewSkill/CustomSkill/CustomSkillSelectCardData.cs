@@ -1,6 +1,6 @@
 namespace Client;
 
-/// <summary>One level-up card offered to a party: a skill card or an enhancement card.</summary>
+/// <summary>One level-up card offered to a party: a card skill or an enhancement group of one, with its draw state.</summary>
 public class CustomSkillSelectCardData
 {
     public int MaxCount;
@@ -18,23 +18,39 @@ public class CustomSkillSelectCardData
     public int addTypeNum;
     public ECustomSelectType CustomSelectType;
     public CustomSkillData? CustomSkillTable;
-    public List<CustomSkillEnhanceData> CustomSkillEnhanceDataList = new();
+    public readonly List<CustomSkillEnhanceData> CustomSkillEnhanceDataList = new();
     public string iconName = string.Empty;
     public string nameLocId = string.Empty;
     public string descLocId = string.Empty;
 
+    public enum ECustomSelectType
+    {
+        E_None = 0,
+        E_CustomSkill = 1,
+        E_CustomSkillEnhance = 2,
+    }
+
     public CustomSkillSelectCardData() => Reset();
 
-    /// <summary>Clears the card; the level window stays.</summary>
+    /// <summary>Clears the card for reuse; the skill level window stays.</summary>
     public void Reset()
     {
         EnhanceGrade = ECustomEnhanceGradeType.E_None;
-        CountTypeNum = CustomSkillIdx = EnhanceGroupIdx = SelectListGroupIdx = MaxCount = CurCount = MaxLevel = addTypeNum = 0;
+        CountTypeNum = 0;
+        CustomSkillIdx = 0;
+        EnhanceGroupIdx = 0;
+        SelectListGroupIdx = 0;
+        MaxCount = 0;
+        CurCount = 0;
+        MaxLevel = 0;
+        addTypeNum = 0;
         isEvolution = false;
         Weight = 10;
         CustomSelectType = ECustomSelectType.E_None;
         CustomSkillTable = null;
         CustomSkillEnhanceDataList.Clear();
-        iconName = nameLocId = descLocId = string.Empty;
+        iconName = string.Empty;
+        nameLocId = string.Empty;
+        descLocId = string.Empty;
     }
 }
