@@ -7,7 +7,7 @@ namespace Client;
 /// counts of pooled card-skill objects, the target picking of card skills, and a work queue of its own that nothing
 /// feeds, since card-skill objects search on the main thread.
 /// </summary>
-public class CustomSkillManager : SingletonTemplate<CustomSkillManager>
+public partial class CustomSkillManager : SingletonTemplate<CustomSkillManager>
 {
     public const string ThreadPoolRefusedMessage = "CustomSkillManager :: the runtime refused the thread-pool settings";
     public const string RefusedLaunchFormat = "CustomSkillManager :: skill {0} not launched: {1}";
@@ -508,31 +508,4 @@ public class CustomSkillManager : SingletonTemplate<CustomSkillManager>
 
     public static List<CustomSkillSelectGroupData>? GetCustomSkillSelectGroup(int groupIndex) =>
         MetaCustomSkillFactory.Instance.CustomSkillSelectGroupList.GetValueOrDefault(groupIndex);
-
-    // ---- conditional (response) skills: what the skill objects and heroes call ----
-
-    /// <summary>Empties the response state of the last battle; the responses themselves are not built yet.</summary>
-    protected virtual void ResetConditionalState() { }
-
-    /// <summary>Fires the queued response skills; none are kept yet.</summary>
-    public virtual void ConditionalSkillUpdate() { }
-
-    /// <summary>Records a unit's conditional card skill. Conditional card skills do not exist yet, so nothing is kept.</summary>
-    public virtual void AddConditionalCustomSkill(int unitIndex, int skillIndex, int level) { }
-
-    /// <summary>Queues a one-shot card response skill. Conditional card skills do not exist yet, so nothing launches.</summary>
-    public virtual void LaunchConditionalCustomSkill(int skillIndex, Unit? instigator, int triggerIndex, Transform? follow, SkillBase? parent) { }
-
-    /// <summary>Ends the live objects of an owned skill (and of the responses it raised); the activation records come with the responses.</summary>
-    public virtual bool ResetCustomSkill(int skillIndex, Guid uniqueId, bool isCheckConditionSkill) => false;
-
-    public virtual void IncreaseActivationCustomSkill(SkillBase skill) { }
-
-    public virtual void DecreaseActivationCustomSkill(SkillBase skill) { }
-
-    /// <summary>A cleared condition record.</summary>
-    public static void GetCustomSkillCondition(out ConditionalCustomSkillCondition record) => record = ConditionalCustomSkillCondition.DefaultData;
-
-    /// <summary>Evaluates one battle event against the custom condition rows.</summary>
-    public virtual void ConditionCustomSkillCheckAndAdd(ConditionalCustomSkillCondition c) { }
 }

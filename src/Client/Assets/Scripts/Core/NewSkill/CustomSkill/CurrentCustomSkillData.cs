@@ -521,6 +521,9 @@ public class CurrentCustomSkillData : CustomSkillData
             LaunchedAmmoCount--;
     }
 
+    /// <summary>A response record is finished once its burst is done, or when what it follows is gone or hidden.</summary>
+    public bool CanDestroyConditionalSkill() => (AmmoCount >= 1 && ExecuteNum < 2) || !FollowTrans.IsActive();
+
     /// <summary>Ends the current burst and fires once more when the clock allows.</summary>
     public void ToFakeExecute()
     {
