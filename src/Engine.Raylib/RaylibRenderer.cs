@@ -27,6 +27,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     readonly TextureCache _textures;
     readonly Stack<Rectangle> _clips = new();
     readonly OverlayOrder _order = new();
+    readonly List<DrawCommand2D> _overlay = new();
     Texture2D _white;
     bool _whiteLoaded;
     Shader _flat;
@@ -45,7 +46,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Raylib.ClearBackground(ToRaylib(frame.ClearColor));
         for (int i = 0; i < frame.WorldPassCount; i++) DrawWorld(frame.World[i], width, height);
 
-        var overlay = frame.Overlay;
+        // A copy: the frame is the engine's, and covered parts are cut from this one.
+        var overlay = _overlay;
+        overlay.Clear();
+        overlay.AddRange(frame.Overlay);
+        OverlayCover.Trim(overlay, width * height / 16f);
         for (int i = 0; i < overlay.Count; i++)
             if (overlay[i].Kind == DrawKind2D.Text) _text.Prepare(overlay[i].Text, overlay[i].FontSize);
         _text.Flush();
