@@ -4,43 +4,89 @@ using Engine.Rendering;
 namespace Engine.RaylibBackend;
 
 /// <summary>
-/// Leaves out the part of a large plain rectangle that a later opaque one covers from side to side (a sky behind
-/// the ground, a panel behind its own header). A pixel an opaque draw covers ends up that draw's colour whatever
-/// was drawn there before, so the picture is the same; under software rendering each pixel not filled is time
-/// saved. Only unturned, unrounded rectangles and gradients count, on either side, and only until the clip changes.
+/// Leaves out the parts of plain rectangles that a later opaque rectangle covers (a sky behind the ground, a
+/// shadow copy under its panel): what is left is drawn as up to a few strips. A pixel an opaque draw covers ends
+/// up that draw's colour whatever was drawn there before, so the picture is the same; under software rendering
+/// each pixel not filled is time saved. Only unturned, unrounded rectangles and gradients count, on either side,
+/// and only until the clip changes.
 /// </summary>
-internal static class OverlayCover
+internal sealed class OverlayCover
 {
-    /// <param name="minArea">Smaller rectangles are left as they are: looking ahead costs more than they do.</param>
-    public static void Trim(List<DrawCommand2D> commands, float minArea)
+    // How far ahead a cover is looked for, and how many strips a rectangle may become before it is left whole:
+    // covers sit close to what they cover, and each strip is another pair of triangles.
+    const int LookAhead = 64;
+    const int MaxPieces = 8;
+
+    readonly List<RectF> _pieces = new();
+    readonly List<RectF> _split = new();
+
+    /// <param name="minArea">Smaller rectangles are copied as they are: looking ahead costs more than they do.</param>
+    public void Cut(List<DrawCommand2D> source, List<DrawCommand2D> result, float minArea)
     {
-        for (int i = 0; i < commands.Count; i++)
+        result.Clear();
+        for (int i = 0; i < source.Count; i++)
         {
-            var a = commands[i];
-            if (!Plain(a) || a.Rect.Width * a.Rect.Height < minArea) continue;
-            float top = a.Rect.Y, bottom = a.Rect.YMax;
-            for (int j = i + 1; j < commands.Count && bottom > top; j++)
+            var a = source[i];
+            if (!Plain(a) || a.Rect.Width * a.Rect.Height < minArea || !Pieces(source, i))
             {
-                var b = commands[j];
-                if (b.Kind is DrawKind2D.PushClip or DrawKind2D.PopClip) break;
-                if (!Plain(b) || !Opaque(b)) continue;
-                var q = b.Rect;
-                if (q.X > a.Rect.X || q.XMax < a.Rect.XMax) continue;
-                if (q.Y <= top && q.YMax > top) top = MathF.Min(q.YMax, bottom);
-                else if (q.YMax >= bottom && q.Y < bottom) bottom = MathF.Max(q.Y, top);
+                result.Add(a);
+                continue;
             }
-            if (top == a.Rect.Y && bottom == a.Rect.YMax) continue;
             var r = a.Rect;
-            if (a.Kind == DrawKind2D.GradientRect)
+            foreach (var piece in _pieces)
             {
-                // The shading runs top to bottom over the whole rectangle; the part kept shades as it did.
-                var (from, to) = (a.Color, a.Color2);
-                a.Color = Lerp(from, to, (top - r.Y) / r.Height);
-                a.Color2 = Lerp(from, to, (bottom - r.Y) / r.Height);
+                var p = a;
+                p.Rect = piece;
+                if (a.Kind == DrawKind2D.GradientRect)
+                {
+                    // The shading runs top to bottom over the whole rectangle; each strip shades as that part did.
+                    p.Color = Lerp(a.Color, a.Color2, (piece.Y - r.Y) / r.Height);
+                    p.Color2 = Lerp(a.Color, a.Color2, (piece.YMax - r.Y) / r.Height);
+                }
+                result.Add(p);
             }
-            a.Rect = new RectF(r.X, top, r.Width, MathF.Max(0, bottom - top));
-            commands[i] = a;
         }
+    }
+
+    /// <summary>The uncovered strips of command <paramref name="index"/>; false when it stays whole.</summary>
+    bool Pieces(List<DrawCommand2D> source, int index)
+    {
+        _pieces.Clear();
+        _pieces.Add(source[index].Rect);
+        bool cut = false;
+        int end = Math.Min(source.Count, index + 1 + LookAhead);
+        for (int j = index + 1; j < end && _pieces.Count > 0; j++)
+        {
+            var b = source[j];
+            if (b.Kind is DrawKind2D.PushClip or DrawKind2D.PopClip) break;
+            if (!Plain(b) || !Opaque(b)) continue;
+            _split.Clear();
+            bool hit = false;
+            foreach (var piece in _pieces) hit |= Subtract(piece, b.Rect, _split);
+            if (!hit) continue;
+            if (_split.Count > MaxPieces) break;
+            _pieces.Clear();
+            _pieces.AddRange(_split);
+            cut = true;
+        }
+        return cut;
+    }
+
+    /// <summary>Adds what of <paramref name="a"/> lies outside <paramref name="b"/>; true when they overlap.</summary>
+    static bool Subtract(RectF a, RectF b, List<RectF> into)
+    {
+        float x0 = MathF.Max(a.X, b.X), x1 = MathF.Min(a.XMax, b.XMax);
+        float y0 = MathF.Max(a.Y, b.Y), y1 = MathF.Min(a.YMax, b.YMax);
+        if (x0 >= x1 || y0 >= y1)
+        {
+            into.Add(a);
+            return false;
+        }
+        if (a.Y < y0) into.Add(new RectF(a.X, a.Y, a.Width, y0 - a.Y));
+        if (y1 < a.YMax) into.Add(new RectF(a.X, y1, a.Width, a.YMax - y1));
+        if (a.X < x0) into.Add(new RectF(a.X, y0, x0 - a.X, y1 - y0));
+        if (x1 < a.XMax) into.Add(new RectF(x1, y0, a.XMax - x1, y1 - y0));
+        return true;
     }
 
     static bool Plain(in DrawCommand2D c) =>

@@ -28,6 +28,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     readonly Stack<Rectangle> _clips = new();
     readonly OverlayOrder _order = new();
     readonly List<DrawCommand2D> _overlay = new();
+    readonly OverlayCover _cover = new();
+    // A 64-pixel square: below that, looking for what covers a rectangle costs more than filling it.
+    const float MinCutArea = 64 * 64;
     Texture2D _white;
     bool _whiteLoaded;
     Shader _flat;
@@ -48,9 +51,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
         // A copy: the frame is the engine's, and covered parts are cut from this one.
         var overlay = _overlay;
-        overlay.Clear();
-        overlay.AddRange(frame.Overlay);
-        OverlayCover.Trim(overlay, width * height / 16f);
+        _cover.Cut(frame.Overlay, overlay, MinCutArea);
         for (int i = 0; i < overlay.Count; i++)
             if (overlay[i].Kind == DrawKind2D.Text) _text.Prepare(overlay[i].Text, overlay[i].FontSize);
         _text.Flush();
