@@ -17,4 +17,7 @@ public class MonsterBase : Unit
         IsAlive = false;
         Dead();
     }
+
+    /// <summary>Ends the self-destruct of a suicide blast's caster once the blast's budget is spent.</summary>
+    public virtual void EndPlaySuicideAnim() { }
 }
