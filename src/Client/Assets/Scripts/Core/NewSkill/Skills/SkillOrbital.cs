@@ -6,7 +6,7 @@ namespace Client;
 public class SkillOrbital : SkillProjectileBase
 {
     /// <summary>Bit of the record's launch type that reverses the sense of rotation.</summary>
-    public const int ReverseRotationBit = 8;
+    public const int ReverseRotationBit = (int)ELaunchType.ELT_Reverse;
 
     public float OrbitalRadius = 3f;
     /// <summary>Units a second by which the radius grows.</summary>
