@@ -18,6 +18,9 @@ namespace Bench;
 /// over an empty data folder with a new guest (every table downloaded, the nickname created); "warm" signs the
 /// same guest in again over the folder the fresh run left (no table downloaded). Reports wall time, the time
 /// the server took to answer (summed round-trips on loopback) and the game time the loading's fixed waits ran.
+/// "window" runs the game itself, fresh, with <c>--auto-guest --exit-at-scene SceneLobby</c> against a local
+/// server, once headless and once in the window (under Xvfb), and prints both times beside the waits the window
+/// run spends in real time (table reads, the loading's fixed waits, the automatic clicks' polling).
 /// </summary>
 public static class MainRoadBench
 {
@@ -47,6 +50,8 @@ public static class MainRoadBench
 
     public static async Task<int> RunAsync(string[] args)
     {
+        if (args.Length > 0 && args[0] == "window")
+            return await WindowRunAsync(args.Length > 1 && int.TryParse(args[1], out var w) ? w : 3);
         int runs = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 10;
         var root = Path.Combine(Path.GetTempPath(), "mainroad-bench-" + Guid.NewGuid().ToString("N"));
         try
@@ -141,6 +146,80 @@ public static class MainRoadBench
         var run = new Run(watch.Elapsed.TotalMilliseconds, watch.Elapsed.TotalMilliseconds - loadingStart, timing.Milliseconds, timing.Requests, Time.time - gameStart);
         Preferences.Use(null);
         return run;
+    }
+
+    private sealed record GameRun(double Seconds, int Tables, double ClickSeconds);
+
+    private static async Task<int> WindowRunAsync(int runs)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("startup-lobby window: needs a display (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
+            return 1;
+        }
+        var root = Path.Combine(Path.GetTempPath(), "mainroad-window-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            await using var server = await LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, DataDir = Path.Combine(root, "localserver") });
+            var headless = new List<GameRun>();
+            var window = new List<GameRun>();
+            for (int i = 0; i < runs; i++)
+            {
+                headless.Add(await RunGameAsync(server.ServerInfoUrl, Path.Combine(root, $"headless-{i}"), true));
+                window.Add(await RunGameAsync(server.ServerInfoUrl, Path.Combine(root, $"window-{i}"), false));
+            }
+            static double Median(IEnumerable<double> values)
+            {
+                var sorted = values.Order().ToList();
+                return sorted[sorted.Count / 2];
+            }
+            var spent = window.Select(r => r.Seconds - Waits(r)).ToList();
+            Console.WriteLine($"startup-lobby window: fresh --auto-guest to SceneLobby, {runs} runs each");
+            Console.WriteLine($"  headless  {Median(headless.Select(r => r.Seconds)):F2} s (runs {string.Join(", ", headless.Select(r => r.Seconds.ToString("F2")))})");
+            Console.WriteLine($"  window    {Median(window.Select(r => r.Seconds)):F2} s (runs {string.Join(", ", window.Select(r => r.Seconds.ToString("F2")))})");
+            var w = window[0];
+            Console.WriteLine($"  waits in the window run: {w.Tables} table reads x {TableWait:F1} s + loading {LoadingWaits:F1} s + "
+                + $"automatic clicks {Median(window.Select(r => r.ClickSeconds)):F2} s (sign-in screen shown to the last click)");
+            Console.WriteLine($"  window without the waits {Median(spent):F2} s (runs {string.Join(", ", spent.Select(s => s.ToString("F2")))}); "
+                + $"goal: at most the headless time + 1 s");
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(root, true); } catch (IOException) { }
+        }
+    }
+
+    // The 0.1 s after a table's first empty Content-Length read, and 1.5 s + 0.2 s + 2 s of the loading.
+    const double TableWait = 0.1;
+    const double LoadingWaits = 3.7;
+
+    private static double Waits(GameRun run) => run.Tables * TableWait + LoadingWaits + run.ClickSeconds;
+
+    private static async Task<GameRun> RunGameAsync(string serverInfoUrl, string data, bool headless)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "Game.dll");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { game, "--server", serverInfoUrl, "--auto-guest", "--exit-at-scene", "SceneLobby", "--data-dir", data })
+            start.ArgumentList.Add(a);
+        if (headless) start.ArgumentList.Add("--headless");
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        await process.WaitForExitAsync();
+        var text = await output + await errors;
+        var entered = System.Text.RegularExpressions.Regex.Match(text, @"scene SceneLobby entered after ([0-9.]+) s");
+        if (process.ExitCode != 0 || !entered.Success)
+            throw new InvalidOperationException($"the game did not reach the lobby ({(headless ? "headless" : "window")}):\n{text}");
+        var seconds = double.Parse(entered.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+
+        var log = File.ReadAllLines(Directory.GetFiles(Path.Combine(data, "logs"), "*.log").Single());
+        int tables = log.Count(l => l.Contains("[Table] Download complete", StringComparison.Ordinal));
+        static TimeSpan At(string line) => TimeSpan.ParseExact(line[..12], @"hh\:mm\:ss\.fff", System.Globalization.CultureInfo.InvariantCulture);
+        var login = log.FirstOrDefault(l => l.Contains("SCLogin", StringComparison.Ordinal));
+        var lastClick = log.LastOrDefault(l => l.Contains("auto-guest: clicks", StringComparison.Ordinal));
+        double clicks = login is null || lastClick is null ? 0 : (At(lastClick) - At(login)).TotalSeconds;
+        return new GameRun(seconds, tables, clicks);
     }
 
     private static void StepUntil(EngineHost engine, Stopwatch watch, Func<bool> done)

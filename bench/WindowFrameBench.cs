@@ -24,27 +24,40 @@ public static class WindowFrameBench
         SceneManager.Register("empty", _ => { });
         SceneManager.Register(LobbyScene, _ => BuildLobby());
 
+        bool lobbyShown = false;
         foreach (var scene in new[] { "empty", Game.BootScene.Name, LobbyScene, "empty", Game.BootScene.Name, LobbyScene })
         {
+            // Leaving the lobby closes its screens, as the game does; loading a scene alone keeps them on the kept
+            // interface and the next scene's figures would include them.
+            if (lobbyShown) Client.UIManager.Instance.CloseLobbyScene();
+            lobbyShown = scene == LobbyScene;
             SceneManager.LoadScene(scene);
             var times = new double[frames];
             int frame = -60;
             long allocated = 0;
+            var cpu = TimeSpan.Zero;
             var clock = Stopwatch.StartNew();
             double last = 0;
             platform.Run(dt =>
             {
                 engine.Step(dt);
                 double now = clock.Elapsed.TotalSeconds;
-                if (frame == 0) allocated = GC.GetAllocatedBytesForCurrentThread();
+                if (frame == 0)
+                {
+                    cpu = Process.GetCurrentProcess().TotalProcessorTime;
+                    allocated = GC.GetAllocatedBytesForCurrentThread();
+                }
                 if (frame >= 0 && frame < frames) times[frame] = (now - last) * 1000;
                 last = now;
                 if (++frame == frames) platform.Quit();
             });
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
             Array.Sort(times);
             Console.WriteLine($"  {scene,-6} frame: median {times[frames / 2]:F2} ms, p95 {times[frames * 95 / 100]:F2} ms, " +
-                              $"mean {times.Average():F2} ms over {frames} frames; {allocated / (double)frames:F0} B allocated per frame");
+                              $"mean {times.Average():F2} ms over {frames} frames; " +
+                              $"{cpu.TotalMilliseconds / frames:F2} ms of processor time per frame (all threads); " +
+                              $"{allocated / (double)frames:F0} B allocated per frame");
         }
         return Task.FromResult(0);
     }

@@ -114,14 +114,18 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             engine.SetPause(Raylib.IsWindowMinimized());
             engine.Step(dt);
             if (engine.IsQuitRequested) _quit = true;
-        }, () => Application.targetFrameRate);
+        }, () => Application.targetFrameRate, engine.RunPostedWork);
     }
 
     /// <summary>
     /// Runs frames until the window closes, the quit time passes or <see cref="Quit"/> is called:
     /// each frame calls <paramref name="step"/> with the real seconds since the last one.
     /// </summary>
-    public void Run(Action<float> step, Func<int>? targetFps = null)
+    /// <param name="idle">
+    /// Called while a paced frame waits for its time, with the milliseconds left; true when it did some work
+    /// (then it is asked again at once, else the wait goes on a slice at a time).
+    /// </param>
+    public void Run(Action<float> step, Func<int>? targetFps = null, Func<double, bool>? idle = null)
     {
         Open();
         _quit = false;
@@ -148,7 +152,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             if (_options.QuitAfter is { } quit && clock.Elapsed.TotalSeconds >= quit) _quit = true;
             int asked = targetFps?.Invoke() ?? -1;
             int fps = asked > 0 ? asked : _options.TargetFps;
-            if (fps > 0) WaitAndSample(frameStart + 1.0 / fps, clock);
+            if (fps > 0) WaitAndSample(frameStart + 1.0 / fps, clock, idle);
         }
         Log.Info($"window: {Stats.Frames} frames, {Stats.MeanMs:F2} ms mean and {Stats.WorstMs:F2} ms worst work per frame");
     }
@@ -156,10 +160,12 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     // A click or a key tap can be shorter than a frame; polling the window through the wait catches both its edges.
     const double SampleInterval = 0.001;
 
-    void WaitAndSample(double until, Stopwatch clock)
+    void WaitAndSample(double until, Stopwatch clock, Func<double, bool>? idle)
     {
         for (double left = until - clock.Elapsed.TotalSeconds; left > 0; left = until - clock.Elapsed.TotalSeconds)
         {
+            // Keep a slice for the input poll below; work that became ready runs now, not a frame later.
+            if (idle is not null && left > SampleInterval && idle((left - SampleInterval) * 1000)) continue;
             Raylib.WaitTime(Math.Min(left, SampleInterval));
             Raylib.PollInputEvents();
             RaylibInput.Sample(_input);

@@ -243,6 +243,19 @@ public sealed class EngineHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs work posted to the main thread for up to <paramref name="budgetMilliseconds"/>, for a platform whose
+    /// frame waits for its time: a reply that arrives during the wait is handled in that frame instead of the next.
+    /// Frame awaits, delays and timers still run only at the frame's own point.
+    /// </summary>
+    /// <returns>Whether anything ran.</returns>
+    public bool RunPostedWork(double budgetMilliseconds)
+    {
+        if (IsDisposed || !MainThread.IsMainThread || MainThread.PendingCount == 0) return false;
+        EnterMainThread();
+        return MainThread.Drain(budgetMilliseconds, false);
+    }
+
     /// <summary>The one point of the frame where posted work, awaits, R3 frames and timers run.</summary>
     internal void RunMainThreadWork()
     {

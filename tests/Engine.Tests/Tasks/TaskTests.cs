@@ -110,6 +110,48 @@ public class TaskTests : IDisposable
     }
 
     [Fact]
+    public void Work_posted_while_the_queue_drains_runs_in_that_frame_and_the_window_can_run_it_between_frames()
+    {
+        using var _engine = EngineHost.CreateHeadless();
+        var ranIn = new List<int>();
+        void Chain() => MainThread.Post(() =>
+        {
+            ranIn.Add(Time.frameCount);
+            MainThread.Post(() =>
+            {
+                ranIn.Add(Time.frameCount);
+                MainThread.Post(() => ranIn.Add(Time.frameCount));
+            });
+        });
+
+        Chain();
+        _engine.Step(0.02f);
+        Assert.Equal([1, 1, 1], ranIn);
+
+        // Without a budget each link waits for the next frame.
+        _engine.MainThread.drainBudgetMilliseconds = 0;
+        ranIn.Clear();
+        Chain();
+        _engine.Step(0.02f);
+        _engine.Step(0.02f);
+        Assert.Equal([2, 3], ranIn);
+
+        // Between frames: what is queued runs; a frame wait started there still resumes at a frame.
+        bool resumed = false;
+        MainThread.Post(async () =>
+        {
+            await EngineTask.NextFrame();
+            resumed = true;
+        });
+        Assert.True(_engine.RunPostedWork(50));
+        Assert.Equal([2, 3, 3], ranIn);
+        Assert.False(resumed);
+        Assert.False(_engine.RunPostedWork(50));
+        _engine.Step(0.02f);
+        Assert.True(resumed);
+    }
+
+    [Fact]
     public void An_await_of_worker_thread_work_comes_back_to_the_main_thread()
     {
         using var _engine = EngineHost.CreateHeadless();

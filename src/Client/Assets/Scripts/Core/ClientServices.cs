@@ -159,6 +159,9 @@ public sealed class ClientServices
 
     /// <summary>Behind <see cref="ServerManager.GoToLobby"/>.</summary>
     public Action GoToLobby { get; set; } = static () => GameSceneManager.Instance.ChangeScene(SceneType.SceneLobby, false);
+
+    /// <summary>Where the post-login loading leads once the player's data is in: the lobby, or a developer scene.</summary>
+    public Action EnterAfterLoading { get; set; } = static () => GameSceneManager.Instance.ChangeScene(SceneType.SceneLobby, true);
     /// <summary>Behind <see cref="ProjectUtilLibrary.CheckStartStoryPopup"/>.</summary>
     public Func<GameModeType, ProjectUtilLibrary.GameStartPacketParam, bool> CheckStartStoryPopup { get; set; } = ProjectUtilLibrary.DefaultCheckStartStoryPopup;
     /// <summary>Behind <see cref="ProjectUtilLibrary.StartGameMode_CallTime"/>.</summary>

@@ -94,4 +94,19 @@ public class CustomSkillManager : SingletonTemplate<CustomSkillManager>
         GridManager.ReturnList(list);
         return best;
     }
+
+    // Which card skills each monster holds; the runtime records come with the card skill system.
+    private readonly Dictionary<MonsterBase, HashSet<int>> monsterCustomSkillIndexes = new();
+
+    /// <summary>Registers a card skill of a monster; an index without a row is not held.</summary>
+    public void AddMonsterCustomSkill(MonsterBase monster, int skillIndex, bool isAutoLaunch)
+    {
+        if (!monsterCustomSkillIndexes.TryGetValue(monster, out var held))
+            monsterCustomSkillIndexes[monster] = held = new HashSet<int>();
+        if (MetaCustomSkillFactory.Instance.GetCustomSkillData(skillIndex) is not null)
+            held.Add(skillIndex);
+    }
+
+    public bool ContainMonsterCustomSkill(MonsterBase monster, int skillIndex) =>
+        monsterCustomSkillIndexes.TryGetValue(monster, out var held) && held.Contains(skillIndex);
 }

@@ -1,0 +1,26 @@
+namespace Client.Tests.Stage;
+
+public class BattleSandboxTests
+{
+    [Fact]
+    public void The_sandbox_sets_up_the_preset_party_an_allied_party_and_a_rising_ring_on_the_sample_field()
+    {
+        using var game = TestGame.StartInLobby();
+
+        var stage = BattleSandbox.SetUp()!;
+        game.StepFrames(60);
+
+        var pc = PlayerController.Instance;
+        Assert.Equal("Field_Chapter_1(Clone)", stage.name);
+        Assert.Same(stage, StageManager.Instance.StageBaseData);
+        Assert.Equal([1001, 1002, 1003], pc.minions.Select(h => h._itemidx));
+        Assert.Equal([1001, 1002, 1003], pc.GetMinions(BattleSandbox.AllyParty)!.Select(h => h._itemidx));
+        Assert.Equal(pc.Leader!.transform, stage.StageCamera!.Target);
+        Assert.True(pc.Leader.gameObject.activeSelf);
+        Assert.Equal(GameModePhase.Progress, GameModeManager.Instance.gameMode!.Phase.Value);
+        Assert.NotNull(pc._joyPad);
+        Assert.NotNull(pc._attackPad);
+        Assert.True(pc.Leader.moveAgent!.isOnNavMesh);
+        Assert.Equal(64, MonsterSpawnManager.Instance.barrier!._wallInstancedList!.Count);
+    }
+}
