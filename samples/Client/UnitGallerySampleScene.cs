@@ -5,7 +5,8 @@ namespace Client;
 
 /// <summary>
 /// The "unit-gallery" scene: code-built battle units on a field showing their looks: a hit flash, a slow tint,
-/// a weakened tint, a hero running with dust puffs and a health bar, and a fallen unit whose shadow fades.
+/// a weakened tint, a hero running with dust puffs and a health bar, and a fallen unit whose shadow fades; behind
+/// them the monsters, an elite and a boss with its circle and arrow warnings at a hero, and in front the field items.
 /// </summary>
 public static class UnitGallerySampleScene
 {
@@ -13,7 +14,18 @@ public static class UnitGallerySampleScene
     public const string DustName = "GalleryDust";
 
     private const float Spacing = 2.5f;
-    private const float HalfSpan = 2f * Spacing + 1.3f;
+    private const float HalfSpan = 2f * Spacing + 1.6f;
+    private const float BackRow = 3.6f;
+    private const float FrontRow = -2.5f;
+    private const float ItemSpacing = 0.85f;
+
+    private static readonly string[] MonsterNames = { "Mon_Slime", "Mon_Bat", "Mon_Archer", "Mon_Golem" };
+    private static readonly FieldItemType[] ItemTypes =
+    {
+        FieldItemType.BLUE_SHARD, FieldItemType.RED_SHARD, FieldItemType.PURPLE_SHARD, FieldItemType.YELLOW_SHARD,
+        FieldItemType.DROP_BOX_GOLD, FieldItemType.RANDOM_BOX, FieldItemType.BOSS_BOX, FieldItemType.MAGNET_ITEM,
+        FieldItemType.HEAL_ITEM, FieldItemType.BOMB_ITEM, FieldItemType.BUFF_BOX,
+    };
 
     private static readonly Color Ink = new(0.93f, 0.94f, 0.97f);
     private static readonly Color Dim = new(0.66f, 0.71f, 0.80f);
@@ -23,14 +35,26 @@ public static class UnitGallerySampleScene
     /// <summary>Drives the stations: repeated hits, the runner's dust and bar, the fallen unit's fade.</summary>
     public sealed class Loop : Behaviour
     {
-        public Unit? Flashing, Fallen;
+        public Unit? Flashing, Fallen, Boss, Aim;
         public HeroStatState? Runner;
         public HpBar? Bar;
-        private float hitClock, dustClock, fallClock, runClock;
+        private float hitClock, dustClock, fallClock, runClock, warnClock = WarningTime;
+
+        private const float WarningTime = 3f;
 
         protected override void Update()
         {
             float dt = Time.deltaTime;
+            warnClock += dt;
+            if (Boss is not null && Aim is not null && warnClock >= WarningTime)
+            {
+                // The boss's patterns: a circle where it stands, a landing circle beside it, an arrow at the runner.
+                warnClock = 0f;
+                var at = Boss.transform.position;
+                SkillAreaManager.Instance.CreateBossCircleArea(at, WarningTime, 1.3f);
+                SkillAreaManager.Instance.CreateBossCircleArrowArea(at + new Vector3(-1.4f, 0f, 1.1f), WarningTime, 0.9f);
+                SkillAreaManager.Instance.CreateBossArrowArea(Boss, Aim, at, Aim.transform.position, WarningTime, 2f, 0.7f);
+            }
             hitClock += dt;
             if (Flashing is not null && hitClock >= 0.9f)
             {
@@ -69,17 +93,18 @@ public static class UnitGallerySampleScene
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
         cam.backgroundColor = new Color(0.08f, 0.09f, 0.14f);
-        camGo.transform.position = new Vector3(0, 3.4f, -6.6f);
-        camGo.transform.eulerAngles = new Vector3(24, 0, 0);
+        camGo.transform.position = new Vector3(0, 6.2f, -9.6f);
+        camGo.transform.eulerAngles = new Vector3(30, 0, 0);
         // Wide enough for all five stations whatever the window's shape.
-        float halfWidth = MathF.Atan(HalfSpan / 7f);
+        float halfWidth = MathF.Atan(HalfSpan / 11.4f);
         cam.fieldOfView = 2f * MathF.Atan(MathF.Tan(halfWidth) / MathF.Max(cam.aspect, 0.5f)) * 180f / MathF.PI;
 
         var ground = new GameObject("Ground");
         var plane = ground.AddComponent<MeshRenderer>();
         plane.primitive = PrimitiveType.Plane;
         plane.material.color = new Color(0.20f, 0.27f, 0.22f);
-        ground.transform.localScale = new Vector3(2.2f, 1, 1.2f);
+        ground.transform.localScale = new Vector3(2.2f, 1, 1.6f);
+        ground.transform.position = new Vector3(0, 0, 1.5f);
 
         var loop = new GameObject("UnitGallery").AddComponent<Loop>();
         loop.Flashing = MakeUnit("Hit", -2f * Spacing);
@@ -103,8 +128,27 @@ public static class UnitGallerySampleScene
         dustTemplate.SetActive(false);
         ObjectPoolManager.Instance.AddObjectPool(EPoolCategory.EFFECT, DustName, dustTemplate, 8);
 
+        for (int i = 0; i < MonsterNames.Length; i++)
+            Show(ResourcePath.Prefab_Unit_Monster, MonsterNames[i], new Vector3(-5.6f + 1.25f * i, 0, BackRow));
+        Show(ResourcePath.Prefab_Unit_Monster, "Mon_Knight", new Vector3(-0.3f, 0, BackRow));
+        loop.Boss = Show(ResourcePath.Prefab_Unit_Monster, "Boss_Ogre", new Vector3(2.4f, 0, BackRow + 1.4f)).GetComponent<Unit>();
+        loop.Aim = MakeHero("Aim", 0f);
+        loop.Aim.transform.position = new Vector3(6.4f, 0, BackRow + 0.4f);
+        for (int i = 0; i < ItemTypes.Length; i++)
+            Show(ResourcePath.Prefab_Unit_FieldObject, ItemTypes[i].ToString(),
+                new Vector3((i - (ItemTypes.Length - 1) * 0.5f) * ItemSpacing, 0, FrontRow));
+
         BuildCaptions(cam);
         return loop;
+    }
+
+    /// <summary>A template shown as it stands: nothing spawns it, so it keeps still.</summary>
+    private static GameObject Show(ResourcePathData folder, string name, Vector3 at)
+    {
+        var prefab = ResourceManager.Instance.Load<GameObject>(folder, name)!;
+        var go = Object.Instantiate(prefab, at, Quaternion.Identity);
+        go.name = name;
+        return go;
     }
 
     private static Unit MakeUnit(string name, float x) => Setup<Unit>("TestUnit", name, x);
@@ -189,10 +233,17 @@ public static class UnitGallerySampleScene
         Label(root.transform, "Battle units", new Vector2(0.5f, 1f), new Vector2(0, -36), 30, Ink);
         string[] captions = { "Hit flash", "Slowed", "Weakened", "Running", "Fallen" };
         for (int i = 0; i < captions.Length; i++)
-        {
-            var screen = cam.WorldToViewportPoint(new Vector3((i - 2) * Spacing, -0.3f, 0f));
-            Label(root.transform, captions[i], new Vector2(screen.X, screen.Y), new Vector2(0, -12), 22, Dim);
-        }
+            Caption(root.transform, cam, captions[i], new Vector3((i - 2) * Spacing, -0.3f, 0f));
+        Caption(root.transform, cam, "Monsters", new Vector3(-3.7f, -0.3f, BackRow));
+        Caption(root.transform, cam, "Elite", new Vector3(-0.3f, -0.3f, BackRow));
+        Caption(root.transform, cam, "Boss and its warnings", new Vector3(2.4f, 2.3f, BackRow + 1.4f));
+        Caption(root.transform, cam, "Field items", new Vector3(0f, -0.35f, FrontRow - 0.35f));
+    }
+
+    private static void Caption(Transform root, Camera cam, string text, Vector3 world)
+    {
+        var screen = cam.WorldToViewportPoint(world);
+        Label(root, text, new Vector2(screen.X, screen.Y), new Vector2(0, -12), 22, Dim);
     }
 
     private static void Label(Transform parent, string text, Vector2 anchor, Vector2 offset, int size, Color color)

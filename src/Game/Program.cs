@@ -142,7 +142,8 @@ public static class Program
         Client.SceneInitialzer.ServerInfoUrlOverride = serverInfoUrl;
         if (options.ExitAtScene is { } target)
             watch = SceneWatch.Start(target, TimeSpan.FromSeconds(options.QuitAfter ?? SceneWatch.DefaultLimitSeconds));
-        if (options.AutoGuest)
+        // The sandbox signs in as a guest by itself.
+        if (options.AutoGuest || scene == Client.BattleSandboxScene.Name)
             AutoGuest.Start();
         if (options.AutoPlay)
             Engine.Storage.Preferences.SetInt(Client.Define.TARGETTING_AUTO_KEY, 1);
@@ -175,5 +176,6 @@ public static class Program
         Client.SettingsSampleScene.Register();
         Client.EquipmentSampleScene.Register();
         Client.UnitGallerySampleScene.Register();
+        Client.BattleSandboxScene.Register();
     }
 }

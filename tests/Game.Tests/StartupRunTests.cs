@@ -22,6 +22,20 @@ public class StartupRunTests
     }
 
     [Fact]
+    public void The_battle_sandbox_signs_in_as_a_guest_and_after_the_loading_enters_the_battle_scene()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "game-startup-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Equal(0, Program.Main(["--headless", "--scene", "battle-sandbox", "--exit-at-scene", "SceneStage", "--data-dir", data]));
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
     public void An_unknown_scene_prints_the_usage_and_exits_2_before_the_local_server_starts()
     {
         var data = Path.Combine(Path.GetTempPath(), "game-startup-" + Guid.NewGuid().ToString("N"));

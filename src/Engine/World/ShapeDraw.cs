@@ -34,7 +34,9 @@ internal static class ShapeDraw
                 float inner = shape == SpriteShape.Ring ? 0.6f : 0f;
                 if (fill < 1f)
                 {
-                    ctx.Add(new DrawCommand3D { Kind = DrawKind3D.Disc, Transform = m, Color = color.WithAlpha(color.A * 0.25f), Inner = inner, Sweep = 360f });
+                    // The rest only where nothing is filled: two shapes on one plane would fight over the depth.
+                    ctx.Add(new DrawCommand3D { Kind = DrawKind3D.Disc, Transform = m, Color = color.WithAlpha(color.A * 0.25f), Inner = inner,
+                        StartAngle = 90f + 360f * Math.Max(fill, 0f), Sweep = 360f * (1f - Math.Max(fill, 0f)) });
                     if (fill > 0f)
                         ctx.Add(new DrawCommand3D { Kind = DrawKind3D.Disc, Transform = m, Color = color, Inner = inner, StartAngle = 90f, Sweep = 360f * fill });
                 }
@@ -51,7 +53,9 @@ internal static class ShapeDraw
             default:
                 if (fill < 1f)
                 {
-                    ctx.Add(new DrawCommand3D { Kind = DrawKind3D.Quad, Transform = m, Color = color.WithAlpha(color.A * 0.25f), Texture = texture, Uv = uv });
+                    float f = Math.Max(fill, 0f);
+                    var rest = Matrix4x4.CreateScale(1f - f, 1, 1) * Matrix4x4.CreateTranslation(f * 0.5f, 0, 0) * m;
+                    ctx.Add(new DrawCommand3D { Kind = DrawKind3D.Quad, Transform = rest, Color = color.WithAlpha(color.A * 0.25f), Texture = texture, Uv = uv });
                     if (fill > 0f)
                     {
                         var part = Matrix4x4.CreateScale(fill, 1, 1) * Matrix4x4.CreateTranslation(-0.5f + fill * 0.5f, 0, 0) * m;

@@ -53,7 +53,7 @@ public sealed class StorageTests : IDisposable
         Assert.False(game.Ui.Find("StoragePopUp/Window/Detail/BtnConsum").activeSelf);
         Assert.Equal(string.Format("{0} : {1}", Loc("Ui_storage_amount"), 4), game.Ui.ReadText("StoragePopUp/Window/Detail/TxtItemCount"));
 
-        game.Give(RandomBox, 2);
+        game.Give(EquipScreens.RandomBox, 2);
         game.Ui.Click("StoragePopUp/Window/Tabs/Tab1");
         game.Ui.Step();
         Assert.True(game.Ui.Find("StoragePopUp/Window/Detail/BtnConsum").activeSelf);
@@ -79,7 +79,7 @@ public sealed class StorageTests : IDisposable
     [Fact]
     public void The_picker_steps_its_count_between_one_and_the_held_amount_and_sends_it()
     {
-        var box = game.Give(RandomBox, 3);
+        var box = game.Give(EquipScreens.RandomBox, 3);
         Open();
         game.Ui.Click("StoragePopUp/Window/Tabs/Tab1");
         game.Ui.Click("StoragePopUp/Window/Detail/BtnConsum");
@@ -120,7 +120,7 @@ public sealed class StorageTests : IDisposable
     public void Using_the_last_box_rebuilds_the_tab_without_it_in_descending_order_and_selects_the_first_cell()
     {
         var supply = game.Give(SupplyBox, 1);     // grade 3
-        var random = game.Give(RandomBox, 2);     // grade 4: first when descending
+        var random = game.Give(EquipScreens.RandomBox, 2);     // grade 4: first when descending
         var storage = Open();
         game.Ui.Click("StoragePopUp/Window/Tabs/Tab1");
         game.Ui.Click("StoragePopUp/Window/SortButton");

@@ -123,6 +123,33 @@ public sealed class OlderChapterScreenTests : IDisposable
         Assert.Equal("1-2", map.stageDetailTitleTxt!.text);
     }
 
+    [Fact]
+    public void The_spot_figure_marks_the_current_spot_at_position_1_and_queues_its_animations()
+    {
+        var screen = Open();
+        var spine = screen.GetComponentsInChildren<StageChapter>(false).Single().spotList[2].spine!;
+        var mark = new GameObject("MySpot", typeof(Engine.UI.RectTransform)).AddComponent<Engine.UI.Image>();
+        spine._mySpot = mark;
+
+        spine.AppearAnimation(2, 1);
+        Assert.True(mark.gameObject.activeSelf);
+        Assert.Equal("default", spine.skeletonGraphic!.Skeleton!.Skin!.Name);
+        Assert.Contains(fx.Game.LogLines, l => l.Text.Contains("진행중인 포지션"));
+        var state = spine.skeletonGraphic.AnimationState!;
+        Assert.Equal(("appear", "idle"), (state.GetCurrent(0)!.Animation.Name, state.GetCurrent(0)!.Next!.Animation.Name));
+
+        spine.AppearAnimation(1, 0);
+        Assert.False(mark.gameObject.activeSelf);
+        Assert.Equal("lock", spine.skeletonGraphic.Skeleton!.Skin!.Name);
+
+        // A new skin builds the figure anew, with its own animation state.
+        state = spine.skeletonGraphic.AnimationState!;
+        spine.ForcePlay(1, 2f, false);
+        Assert.Equal(("idle", 2f), (state.GetCurrent(0)!.Animation.Name, state.TimeScale));
+        spine.AddAnimation(0, 1f);
+        Assert.Equal("appear", state.GetCurrent(0)!.Next!.Animation.Name);
+    }
+
     [Theory]
     [InlineData(-1, 1)]
     [InlineData(0, 2)]

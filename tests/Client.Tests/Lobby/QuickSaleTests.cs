@@ -57,6 +57,15 @@ public sealed class QuickSaleTests : IDisposable
 
     static string ToastText() => Object.FindObjectsOfType<AlarmPopup>().Last().GetComponentInChildren<Text>()!.text;
 
+    [Theory]
+    [InlineData(ShopType.QUICK, 7163, 7161)]
+    [InlineData(ShopType.PVPQUICK, 7172, 7171)]
+    public void The_sample_shop_gives_both_refills_an_ad_row_and_a_mana_stone_row(ShopType type, int free, int paid)
+    {
+        var (adRow, paidRow) = UIPopupQuickSale.PickRows(type);
+        Assert.Equal((free, paid), (adRow.shopCostIdx, paidRow.shopCostIdx));
+    }
+
     [Fact]
     public void A_row_without_a_limit_shows_no_limit_and_every_press_after_the_reply_buys()
     {

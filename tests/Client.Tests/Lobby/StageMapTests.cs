@@ -227,6 +227,24 @@ public sealed class StageMapTests : IDisposable
     }
 
     [Fact]
+    public void In_hard_mode_a_chapter_without_a_hard_twin_is_not_shown()
+    {
+        var map = OpenMap(hard: true);
+        Assert.Equal((1, 4), (map.nowChapter, map.hardChapterIdx));
+        map.GoPrevChapter();
+        Assert.Equal(1, map.nowChapter);
+        Assert.False(map.chapterInfoPanel!.prevArrow!.activeSelf);
+
+        Tap(map.normalButton!);
+        map.SetChapterIndex(0);
+        Assert.Equal(0, map.nowChapter);
+        // A current hard chapter that names no record opens hard mode on the first chapter with a twin.
+        StageManager.Instance.currentMainHardChapterIndex = 0;
+        Tap(map.hardButton!);
+        Assert.Equal((1, 4), (map.nowChapter, map.hardChapterIdx));
+    }
+
+    [Fact]
     public void In_hard_mode_a_point_shows_its_plays_left_and_the_last_chapter_button_returns_to_the_hard_chapter()
     {
         StageManager.Instance.SetHardStageCount(4, [5, 2, 0]);

@@ -114,6 +114,16 @@ public sealed class StoryPopupTests : IDisposable
     }
 
     [Fact]
+    public void A_group_without_pages_closes_at_once_and_runs_its_end_event()
+    {
+        var story = Open(99);
+        fx.Ui.Step();
+        Assert.DoesNotContain(story, fx.Manager.baseList);
+        Assert.Equal(99, GameDataManager.Instance.lastScenarioGroupIdx);
+        Assert.Contains(fx.Game.LogLines, l => l.Text.Contains("Story Data Is Null!! groupIdx = 99"));
+    }
+
+    [Fact]
     public void Replaying_an_old_story_never_lowers_the_stories_seen()
     {
         GameDataManager.Instance.lastScenarioGroupIdx = 2;

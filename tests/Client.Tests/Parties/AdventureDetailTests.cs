@@ -243,6 +243,18 @@ public sealed class AdventureDetailTests : IDisposable
         Assert.Null(fx.Manager.GetUI<UIPopupAdventureDetail>());
     }
 
+    [Fact]
+    public void A_daily_panel_without_a_chosen_level_lists_nothing_and_its_start_stays_off()
+    {
+        StageManager.Instance.CurDungeonInfo = null;
+        StageManager.Instance.PartyType = (int)PartySetType.DAILY_DUNGEON_GOLD;
+        var popup = Show();
+        Assert.Empty(Icons(popup, modeList: true));
+        Assert.False(Child(popup, "EnterBtn2").GetComponent<Engine.UI.Button>()!.interactable);
+        fx.Ui.Click(Child(popup, "EnterBtn2"));
+        Assert.Equal(0, Sent(RestProtocolType.dailyDungeonStart));
+    }
+
     [Theory]
     [InlineData(3, 15)]
     [InlineData(0, 10)]

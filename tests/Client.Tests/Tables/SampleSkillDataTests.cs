@@ -94,7 +94,8 @@ public class SampleSkillDataTests : IDisposable
         foreach (var (table, keys) in new[] { ("Monster", new[] { "monsterActiveSkillIdx", "monsterPassiveSkillIdx" }), ("BossTask", new[] { "taskIdx" }) })
             foreach (var row in Newtonsoft.Json.Linq.JArray.Parse(File.ReadAllText(Path.Combine(TablesFolder, table + ".json"))))
                 foreach (var key in keys)
-                    if ((int?)row[key] is > 0 and var index)
+                    // A task index of 1 or 2 is a chase or a wander, not a skill.
+                    if ((int?)row[key] is > 0 and var index && (table != "BossTask" || NewSkillManager.IsSkillIndex(index)))
                         named.Add(index);
 
         Assert.NotEmpty(named);

@@ -61,8 +61,8 @@ public sealed class UnitGame : IDisposable
     public static object BuffRow(int idx, EBuffType type, float value, float duration = 0f, int applyTarget = 3) =>
         new { BuffIdx = idx, BuffType = (int)type, BuffValue = value, BuffDuration = duration, ApplyTarget = applyTarget };
 
-    public static object Constant(int idx, int value, int optValue1 = 0, int dataUnit = 0) =>
-        new { baseIdx = idx, value, optValue1, dataUnit };
+    public static object Constant(int idx, int value, int optValue1 = 0, int dataUnit = 0, int optValue2 = 0) =>
+        new { baseIdx = idx, value, optValue1, optValue2, dataUnit };
 
     /// <summary>Replaces the buff rows and the constant rows.</summary>
     public void Load(object[] buffRows, params object[] constants)
@@ -158,6 +158,89 @@ public sealed class UnitGame : IDisposable
         return stats.ToList();
     }
 
+    /// <summary>A battle mode that only counts, made the running one.</summary>
+    public sealed class CountingMode : GameModeBase
+    {
+    }
+
+    public CountingMode StartMode()
+    {
+        var mode = new GameObject("mode").AddComponent<CountingMode>();
+        GameModeManager.Instance.gameMode = mode;
+        return mode;
+    }
+
+    public static object MonsterRow(int idx, MonsterType type = MonsterType.NORMAL, bool ranged = false, string resource = "Mon_Slime",
+        int dropIdx = 0, int bossTaskIdx = 0) =>
+        new { monsterIdx = idx, monsterType = (int)type, monsterAttackType = ranged ? 2 : 1, resourceCd = resource, dropIdx, bossTaskIdx };
+
+    public static object DropRow(int rowIdx, int dropIdx, int dropType, int value, int weight = -1) =>
+        new { monsterDropIdx = rowIdx, dropIdx, dropType, value, weight };
+
+    /// <summary>Replaces the monster, drop and boss-task rows.</summary>
+    public void LoadMonsters(object[] monsters, object[]? drops = null, object[]? bossTasks = null)
+    {
+        Tables.Tables.SetTmpTableData(MetaTableType.Monster, JsonConvert.SerializeObject(monsters));
+        Tables.Tables.SetTmpTableData(MetaTableType.MonsterDrop, JsonConvert.SerializeObject(drops ?? []));
+        Tables.Tables.SetTmpTableData(MetaTableType.BossTask, JsonConvert.SerializeObject(bossTasks ?? []));
+        MetaMonsterFactory.Instance.Load();
+    }
+
+    /// <summary>A monster of a row, taken from the pool as the spawner does: stats, place, enable, then its set-up.</summary>
+    public T SpawnMonster<T>(int monsterIdx, Vector3 at, float attack = 10, float maxHealth = 100, float moveSpeed = 10000,
+        float range = 1f, float lifeTime = 0f) where T : Monster
+    {
+        var row = MetaMonsterFactory.Instance.GetMonster(monsterIdx)!;
+        var monster = (typeof(T) == typeof(Monster) ? UnitManager.Instance.SpawnMonster(row.resourceCd) : null) as T
+            ?? throw new InvalidOperationException("no monster template " + row.resourceCd);
+        var stats = Stats(attack, maxHealth, moveSpeed);
+        stats[(int)StatType.ATTACK_RANGE] = range;
+        monster.SetMyStat(stats);
+        monster.transform.position = at;
+        monster.gameObject.SetActive(true);
+        monster.SetLoopSpawn(row);
+        monster.SetDropIndex(row.dropIdx);
+        monster.SetLifeTime(lifeTime);
+        return monster;
+    }
+
+    /// <summary>A boss or elite of a row, set up as the spawner does and then placed.</summary>
+    public Boss SpawnBoss(int monsterIdx, Vector3 at, float maxHealth = 10000, float attackSpeed = 1f, float range = 2f)
+    {
+        var row = MetaMonsterFactory.Instance.GetMonster(monsterIdx)!;
+        Boss boss = (MonsterType)row.monsterType == MonsterType.ELITE
+            ? UnitManager.Instance.SpawnEliteMonster(row.resourceCd)!
+            : UnitManager.Instance.SpawnBoss(row.resourceCd)!;
+        var stats = Stats(10, maxHealth, 10000);
+        stats[(int)StatType.ATTACK_SPEED] = attackSpeed;
+        stats[(int)StatType.ATTACK_RANGE] = range;
+        boss.gameObject.SetActive(true);
+        boss.SetBossSpawnData(row, stats.ToArray(), 0);
+        if (boss.moveAgent is { } agent)
+            agent.Warp(at);
+        else
+            boss.transform.position = at;
+        return boss;
+    }
+
+    /// <summary>A hero of the player's party standing at a point, filed in the grid; the first one leads.</summary>
+    public T AddHero<T>(Vector3 at, float maxHealth = 1000, int itemIdx = 0) where T : Hero
+    {
+        var go = new GameObject("hero" + PlayerController.Instance.minions.Count);
+        go.transform.position = at;
+        var hero = go.AddComponent<T>();
+        hero._itemidx = itemIdx;
+        hero.SetMyStat(Stats(100, maxHealth, 10000));
+        hero.OnInitialize();
+        hero.IsAlive = true;
+        hero.OnChangeMaxHelath();
+        hero.SetHp(maxHealth);
+        if (itemIdx != 0)
+            hero.infoData = new CharInfoData(new InvenData { itemIdx = itemIdx });
+        PlayerController.Instance.minions.Add(hero);
+        return hero;
+    }
+
     /// <summary>
     /// A default skill row on one of the bare test templates ("TestShot" travels, "TestArea" stays), with the
     /// values the shot clock and the launch shapes read.
@@ -202,6 +285,13 @@ public sealed class UnitGame : IDisposable
         hero.partyIndex = EPartyIndex.EPI_PartyZero;
         PlayerController.Instance.minions.Add(hero);
         return hero;
+    }
+
+    /// <summary>The chapter 1 field as a map of that type, woken (so registered with the stage manager).</summary>
+    public StageBase LoadStage(MapType type)
+    {
+        var template = ResourceManager.Instance.Load<GameObject>(ResourcePath.Test_Stage, "Field_Test_" + type)!;
+        return Object.Instantiate(template).GetComponent<StageBase>()!;
     }
 
     /// <summary>A unit of a component type on a bare object (no template), alive at full health.</summary>
@@ -263,6 +353,49 @@ public sealed class UnitGame : IDisposable
         skill.SetInitSync(caster, from, EPartyIndex.EPI_None);
         Assert.True(skill.Launch(row, caster, from, true, Guid.NewGuid(), system));
         return skill;
+    }
+
+    /// <summary>
+    /// A custom skill row on one of the bare test templates ("TestShot" travels, "TestArea" stays) with the values the
+    /// shot clock, the launch shapes and the enhancements read; its enhancement target is its own index.
+    /// </summary>
+    public static object CustomSkillTableRow(int idx, ELaunchType launchType = ELaunchType.ELT_Forward, int ammo = 1, float cooldown = 1f,
+        float rate = 0f, float lifeSpan = 1f, float angle = 0f, string prefab = "TestShot",
+        ESkillScriptType script = ESkillScriptType.SkillProjectileBase, float dmgPer = 1f, float activateRange = 10f, int rangeScaleType = 0,
+        int buffIdx = 0) =>
+        new
+        {
+            customSkillIdx = idx, enhanceTargetType = idx, skillScriptType = (int)script, SkillPrefab = prefab, SkillMaxLevel = 5,
+            SkillDmgPer = dmgPer, Speed = 5f, LifeSpan = lifeSpan, Cooldown = cooldown, AmmoCount = ammo, Rate = rate, AttackCount = 0,
+            LaunchType = (int)launchType, AdditionalAngle = angle, skillActivateRange = activateRange, skillRangeScaleType = rangeScaleType,
+            skillRangeX = 1f, skillRangeY = 1f, skillRangeZ = 1f, dmgType = 1, customBuffIdx = buffIdx,
+        };
+
+    public static object EnhanceRow(int idx, int group, int target, ECostomSkillEnhanceEnum field, string value, int type = 1,
+        ECostomSkillEnhanceCalType cal = ECostomSkillEnhanceCalType.Add, int dataType = 2) =>
+        new
+        {
+            enhanceIdx = idx, skillEnhanceGroupIdx = group, skillEnhanceType = type, enhanceTargetType = target,
+            skillEnhanceEnum = (int)field, calType = (int)cal, dataType, enhanceValue = value,
+        };
+
+    /// <summary>The custom skill rows and enhancement rows.</summary>
+    public void LoadCustomSkills(object[] skills, object[]? enhances = null)
+    {
+        Tables.Tables.SetTmpTableData(MetaTableType.CustomSkill, JsonConvert.SerializeObject(skills));
+        Tables.Tables.SetTmpTableData(MetaTableType.CustomSkillEnhance, JsonConvert.SerializeObject(enhances ?? []));
+        MetaCustomSkillFactory.Instance.CustomSkillDataLoad();
+        MetaCustomSkillFactory.Instance.CustomSkillEnhanceLoad();
+    }
+
+    /// <summary>Both skill managers reset, each on a queue the test runs by hand; the custom one's queue is answered.</summary>
+    public ManualSkillWorkQueue UseCustomSkills()
+    {
+        UseSkills();
+        var queue = new ManualSkillWorkQueue();
+        Tables.Game.Services.CustomSkillWork = queue;
+        CustomSkillManager.Instance.Initialize();
+        return queue;
     }
 
     /// <summary>Frames of 1/60 s; after each the worker's queued items run, so their finds land at the next frame.</summary>

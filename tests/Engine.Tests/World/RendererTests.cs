@@ -156,6 +156,30 @@ public sealed class RendererTests : IDisposable
     }
 
     [Fact]
+    public void A_filled_sprite_draws_its_faint_rest_only_where_it_is_not_filled()
+    {
+        var bar = new GameObject("bar").AddComponent<SpriteRenderer>();
+        bar.shape = SpriteShape.Rect;
+        bar.sharedMaterial = new Material(Shader.FillProgress);
+        bar.sharedMaterial.SetFloat("_FillProgress", 0.3f);
+        var disc = new GameObject("disc").AddComponent<SpriteRenderer>();
+        disc.shape = SpriteShape.Circle;
+        disc.sharedMaterial = bar.sharedMaterial;
+        _engine.StepFrames(1);
+
+        // Overlapping parts on one plane fight over the depth: the two must only meet at their edge.
+        var quads = _engine.Loop.Frame.World[0].Commands.Where(c => c.Kind == DrawKind3D.Quad)
+            .Select(c => (Left: c.Transform.M41 - c.Transform.M11 * 0.5f, Right: c.Transform.M41 + c.Transform.M11 * 0.5f))
+            .OrderBy(q => q.Left).ToList();
+        Assert.Equal(2, quads.Count);
+        Assert.Equal((-0.5f, -0.2f), (MathF.Round(quads[0].Left, 3), MathF.Round(quads[0].Right, 3)));
+        Assert.Equal((-0.2f, 0.5f), (MathF.Round(quads[1].Left, 3), MathF.Round(quads[1].Right, 3)));
+        var arcs = _engine.Loop.Frame.World[0].Commands.Where(c => c.Kind == DrawKind3D.Disc).OrderBy(c => c.StartAngle).ToList();
+        Assert.Equal((90f, 108f), (arcs[0].StartAngle, MathF.Round(arcs[0].Sweep, 3)));
+        Assert.Equal((198f, 252f), (MathF.Round(arcs[1].StartAngle, 3), MathF.Round(arcs[1].Sweep, 3)));
+    }
+
+    [Fact]
     public void A_fill_progress_material_draws_that_share_of_a_fan()
     {
         var fan = new GameObject("fan").AddComponent<MeshRenderer>();

@@ -33,6 +33,9 @@ public static class ClientScenes
             var name = key.ToString();
             SceneManager.Register(name, _ =>
             {
+                // The battle's own stage camera draws behind its screens.
+                if (key == SceneType.SceneStage)
+                    return;
                 var canvas = Backdrop(name, key == SceneType.SceneLogin || key == SceneType.Intro || key == SceneType.SceneNewLoading);
                 // The post-login loading runs from its own scene's controller.
                 if (key == SceneType.SceneNewLoading)

@@ -471,7 +471,7 @@ public class LoadingSceneController : Behaviour
             txtPercent.text = "100%";
         isNetworkLoadingComplete = true;
         yield return new WaitForSeconds(2f);
-        GameSceneManager.Instance.ChangeScene(SceneType.SceneLobby, true);
+        ClientServices.Current.EnterAfterLoading();
     }
 
     // ---- lines ----

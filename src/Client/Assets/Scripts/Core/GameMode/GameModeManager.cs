@@ -20,4 +20,18 @@ public class GameModeManager : SingletonTemplate<GameModeManager>
     /// before the game modes exist, so nothing runs yet.
     /// </summary>
     public virtual void Update_PlayerController(float deltaTime) { }
+
+    /// <summary>Battle gold after the party-wide gold buff, rounded down.</summary>
+    public void GetGold(float plusGold)
+    {
+        if (gameMode is null)
+            return;
+        int gold = (int)MathF.Floor(NewSkillManager.IsValidInstance()
+            ? NewSkillManager.Instance.GetBuffValue(EBuffType.EBT_Gold, plusGold)
+            : plusGold);
+        gameMode.Gold.Value += gold;
+        gameMode.ServerValue1[0] += gold;
+    }
+
+    public void GetGold(int plusGold) => GetGold((float)plusGold);
 }

@@ -28,14 +28,8 @@ public class HUDManager : SimpleManagerBase<HUDManager>
     }
 
     /// <summary>Whether the stage camera sees the position; false without a camera.</summary>
-    public bool IsInSideViewport(System.Numerics.Vector3 position)
-    {
-        var camera = StageManager.Instance.StageBaseData?.StageCamera?.Camera;
-        if (camera is null)
-            return false;
-        var v = camera.WorldToViewportPoint(position);
-        return v.Z > 0f && v.X is >= 0f and <= 1f && v.Y is >= 0f and <= 1f;
-    }
+    public bool IsInSideViewport(System.Numerics.Vector3 position) =>
+        StageManager.Instance.StageBaseData?.StageCamera is { } camera && camera.IsInSideViewport(position);
 
     /// <summary>The buff states the buff icons show.</summary>
     public List<BuffSimpleState> buffTypeList = new();
@@ -43,11 +37,30 @@ public class HUDManager : SimpleManagerBase<HUDManager>
     /// <summary>Shows the given buff states as the buff icons.</summary>
     public virtual void SetBuffTypeList(List<BuffSimpleState> list) => buffTypeList = list;
 
-    /// <summary>
-    /// Each registered boss takes the value, or that percentage of its maximum health. No boss registers with
-    /// the HUD before its boss bars exist, so nothing is hit yet.
-    /// </summary>
-    public virtual void ApplyDamageAllBoss(bool isApplyDamage, float value) { }
+    // Set while every boss is hit at once: the bosses' own death reports must not change the list under the walk.
+    private bool isApplyToAllBossDamage;
+
+    /// <summary>Each registered boss takes the value, or that percentage of its maximum health; the dead leave the list.</summary>
+    public virtual void ApplyDamageAllBoss(bool isApplyDamage, float value)
+    {
+        if (bossList.Count == 0)
+            return;
+        isApplyToAllBossDamage = true;
+        Unit? none = null;
+        SkillBase? noSkill = null;
+        for (int i = bossList.Count - 1; i >= 0; i--)
+        {
+            var boss = bossList[i];
+            if (boss == null)
+                continue;
+            boss.TakeDamage(ref none, ref noSkill, 0, 1, isApplyDamage ? value : boss.MaxHp * value * 0.01f);
+            if (!boss.IsAlive)
+                bossList.RemoveAt(i);
+        }
+        for (int i = 0; i < bossList.Count; i++)
+            bossList[i].bossHealthBarIndex = i;
+        isApplyToAllBossDamage = false;
+    }
 
     /// <summary>Where the battle stands on its way to the end.</summary>
     public enum InGameState
@@ -83,4 +96,54 @@ public class HUDManager : SimpleManagerBase<HUDManager>
         MonsterSkill = 8,
         Reward = 100,
     }
+
+    /// <summary>The popups that stop a battle.</summary>
+    public enum PausePopupKind
+    {
+        DefaultPausePopup = 0,
+        SkillSelectPopup = 1,
+        TreasureDirectionPopup = 2,
+        SkillInfoPopup = 3,
+    }
+
+    /// <summary>The bosses with a bar, in bar order.</summary>
+    public readonly List<Boss> bossList = new();
+
+    /// <summary>Pause popups asked for and not yet shown; the battle screen's queue shows them.</summary>
+    public readonly List<SimplePausePopupInfo> pausePopupQueue = new();
+
+    /// <summary>Kills passed on to the battle screen's mission panel.</summary>
+    public int deadMonsterReports;
+
+    /// <summary>Appends a boss that has just appeared and gives it its bar's place.</summary>
+    public void AddBoss(Boss? boss)
+    {
+        if (boss is null)
+            return;
+        boss.bossHealthBarIndex = bossList.Count;
+        bossList.Add(boss);
+    }
+
+    /// <summary>Removes the boss of a bar and renumbers the bosses after it.</summary>
+    public void DeadBoss(int healthBarIndex)
+    {
+        if (isApplyToAllBossDamage || healthBarIndex < 0 || healthBarIndex >= bossList.Count)
+            return;
+        bossList.RemoveAt(healthBarIndex);
+        for (int i = 0; i < bossList.Count; i++)
+            bossList[i].bossHealthBarIndex = i;
+    }
+
+    public bool IsAliveBoss()
+    {
+        foreach (var boss in bossList)
+            if (boss != null && boss.IsAlive)
+                return true;
+        return false;
+    }
+
+    public void OnDeadMonster(MetaMonster? monster) => deadMonsterReports++;
+
+    public void DisplayPausePopup(PausePopupKind popupKind, int param, string paramStr) =>
+        pausePopupQueue.Add(new SimplePausePopupInfo { PopupKind = popupKind, Param = param, ParamString = paramStr });
 }

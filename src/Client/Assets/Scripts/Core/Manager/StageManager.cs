@@ -14,8 +14,12 @@ public partial class StageManager : SingletonTemplate<StageManager>
     /// <summary>Stores the stage root; nothing else.</summary>
     public void SetStageBase(StageBase? stage) => StageBaseData = stage;
 
-    /// <summary>Destroys every buff box on the field. No buff box exists before the field items do, so there is nothing to destroy yet.</summary>
-    public virtual void DestroyAllBuffBox() { }
+    /// <summary>The endless map's tile range round the leader; zero vectors without a map.</summary>
+    public void GetLeaderTileRange(out System.Numerics.Vector3 min, out System.Numerics.Vector3 max)
+    {
+        min = max = System.Numerics.Vector3.Zero;
+        StageBaseData?.LoopMapController?.GetLeaderTile(out min, out max);
+    }
 
     /// <summary>The stage-table index of the last cleared adventure stage.</summary>
     public int LastStageTableIdx { get; set; }
@@ -61,4 +65,16 @@ public partial class StageManager : SingletonTemplate<StageManager>
 
     /// <summary>The live buff boxes of the field, in spawn order.</summary>
     public readonly List<BuffBox> buffBoxList = new();
+
+    /// <summary>A box broken by a hit leaves the list.</summary>
+    public void OnAttackedBuffBox(BuffBox box) => buffBoxList.Remove(box);
+
+    /// <summary>Clears the field's boxes; their content drops without notice.</summary>
+    public virtual void DestroyAllBuffBox()
+    {
+        for (int i = buffBoxList.Count - 1; i >= 0; i--)
+            if (buffBoxList[i] != null)
+                buffBoxList[i].DestroyThis();
+        buffBoxList.Clear();
+    }
 }

@@ -93,6 +93,68 @@ public class UnitManager : SingletonTemplate<UnitManager>
 
     public void ReturnBossMonster(Boss boss) => spawnBossMonsterList.Remove(boss);
 
+    /// <summary>Field items on the field by type; a type's list is made on first use.</summary>
+    public readonly Dictionary<FieldItemType, List<FieldItem>> spawnFieldItemDictionary = new();
+
+    public List<FieldItem> GetFieldItemList(FieldItemType type)
+    {
+        if (!spawnFieldItemDictionary.TryGetValue(type, out var list))
+            spawnFieldItemDictionary[type] = list = new List<FieldItem>();
+        return list;
+    }
+
+    /// <summary>An item of the type's template, filed under its type, active and ready to be collected.</summary>
+    public T? SpawnFieldItem<T>(FieldItemType type, MetaMonsterDrop? monsterDropInfo) where T : FieldItem
+    {
+        var go = Take(EPoolCategory.ITEM, type.ToString(), ResourcePath.Prefab_Unit_FieldObject, true);
+        if (go is null)
+            return null;
+        var item = go.GetComponent<T>();
+        if (item is null)
+            return null;
+        GetFieldItemList(type).Add(item);
+        go.SetActive(true);
+        item.SetFieldItemType(type);
+        item.SetMonsterDropInfo(monsterDropInfo);
+        item.GainEnable();
+        item.OnActivateFirst();
+        return item;
+    }
+
+    /// <summary>Hands a listed item back to its pool; false, and the object left alone, for one that is not listed.</summary>
+    public bool ReturnFieldItem(FieldItemType type, FieldItem item)
+    {
+        if (!spawnFieldItemDictionary.TryGetValue(type, out var list) || !list.Remove(item))
+            return false;
+        ObjectPoolManager.Instance.ReturnPrefab(item.gameObject);
+        return true;
+    }
+
+    /// <summary>Sends every item of a type flying to the hero; entries whose object is gone leave the list.</summary>
+    public void ReturnFieldItems(FieldItemType type, Unit? InInstigator)
+    {
+        var list = GetFieldItemList(type);
+        for (int i = 0; i < list.Count;)
+        {
+            if (IsGone(list[i]))
+            {
+                list.RemoveAt(i);
+                continue;
+            }
+            if (InInstigator is not null)
+                list[i].Gain(InInstigator.transform, InInstigator);
+            i++;
+        }
+    }
+
+    public void ReturnShardAll(Unit? InInstigator)
+    {
+        ReturnFieldItems(FieldItemType.BLUE_SHARD, InInstigator);
+        ReturnFieldItems(FieldItemType.RED_SHARD, InInstigator);
+        ReturnFieldItems(FieldItemType.PURPLE_SHARD, InInstigator);
+        ReturnFieldItems(FieldItemType.YELLOW_SHARD, InInstigator);
+    }
+
     // ---- area operations ----
 
     /// <summary>Every monster dies without kill credit; entries whose object is gone leave the list.</summary>
@@ -146,6 +208,7 @@ public class UnitManager : SingletonTemplate<UnitManager>
         spawnAIHeroList.Clear();
         spawnMonsterList.Clear();
         spawnBossMonsterList.Clear();
+        spawnFieldItemDictionary.Clear();
         var pools = ObjectPoolManager.Instance;
         foreach (var category in BattleCategories)
             pools.RemovePoolCategory(category);

@@ -81,8 +81,11 @@ public class UIPopupStory : UIPopup
 
     bool IsTitlePage => Page is { scenarioType: 1 };
 
+    [NonSerialized] bool _closeEmpty;
+
     public void InitStoryPopup(int groupIndex, PopupEndEvent gameEndEvent)
     {
+        _closeEmpty = false;
         pageIndex = 0;
         groupIdx = groupIndex;
         GameEndEvent = gameEndEvent;
@@ -93,6 +96,8 @@ public class UIPopupStory : UIPopup
         if (storyDataList.Count == 0)
         {
             Log.Warning(string.Format("Story Data Is Null!! groupIdx = {0}", groupIndex));
+            // Closed on the next frame, once the opener has set the start it carries.
+            _closeEmpty = true;
             return;
         }
         UpdateTypingTextData();
@@ -182,6 +187,12 @@ public class UIPopupStory : UIPopup
     protected override void Update()
     {
         float dt = Time.deltaTime;
+        if (_closeEmpty)
+        {
+            _closeEmpty = false;
+            ClosePopup();
+            return;
+        }
         if (Page is null)
             return;
         if (!isTypingEnd && !IsTitlePage)

@@ -14,9 +14,8 @@ public class ChapterInfo : Behaviour
 
     public void SetChapterInfo(int position, MetaChapterInfo? chapter, int totalStarCount)
     {
-        var factory = MetaStageFactory.Instance;
-        if (prevArrow is not null && prevArrow) prevArrow.SetActive(factory.IsValidAdventureChapterCheck(position - 1));
-        if (nextArrow is not null && nextArrow) nextArrow.SetActive(factory.IsValidAdventureChapterCheck(position + 1));
+        if (prevArrow is not null && prevArrow) prevArrow.SetActive(UIViewSelectStageNew.IsShownChapter(position - 1));
+        if (nextArrow is not null && nextArrow) nextArrow.SetActive(UIViewSelectStageNew.IsShownChapter(position + 1));
         int max = chapter is null ? 0 : StageManager.Instance.GetStageList(chapter.chapterIdx).Count * STAGE_STAR_COUNT;
         if (maxStarText is not null && maxStarText) maxStarText.text = max.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (TotalStarText is not null && TotalStarText) TotalStarText.text = totalStarCount.ToString(System.Globalization.CultureInfo.InvariantCulture);

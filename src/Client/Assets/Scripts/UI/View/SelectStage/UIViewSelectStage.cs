@@ -118,7 +118,7 @@ public class UIViewSelectStage : UIView
         base.OnDisplayThis();
         GameDataManager.Instance.Inven.SetMainPartyIdx(1);
         actionState = ActionState.None;
-        SetChapterIndex(MetaStageFactory.Instance.isHard ? GetCurrentHardChapterOrder() - 1 : GetCurrentChapterIndex());
+        SetChapterIndex(UIViewSelectStageNew.ShownPosition(MetaStageFactory.Instance.isHard ? GetCurrentHardChapterOrder() - 1 : GetCurrentChapterIndex()));
     }
 
     public override void OnEraseThis()
@@ -146,7 +146,7 @@ public class UIViewSelectStage : UIView
         var factory = MetaStageFactory.Instance;
         factory.isHard = hard;
         var stages = StageManager.Instance;
-        nowChapter = (factory.GetChapterinfo(hard ? stages.currentMainHardChapterIndex : stages.currentMainChapterIndex)?.chapterSort ?? 1) - 1;
+        nowChapter = UIViewSelectStageNew.ShownPosition((factory.GetChapterinfo(hard ? stages.currentMainHardChapterIndex : stages.currentMainChapterIndex)?.chapterSort ?? 1) - 1);
         StartMapOpenDirection();
     }
 
@@ -156,7 +156,7 @@ public class UIViewSelectStage : UIView
 
     public void SetChapterIndex(int position)
     {
-        if (!MetaStageFactory.Instance.IsValidAdventureChapterCheck(position))
+        if (!UIViewSelectStageNew.IsShownChapter(position))
             return;
         nowChapter = position;
         if (lockChapterNoticePanel is not null && lockChapterNoticePanel) lockChapterNoticePanel.SetActive(false);

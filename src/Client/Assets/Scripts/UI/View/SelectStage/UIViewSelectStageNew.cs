@@ -125,6 +125,30 @@ public class UIViewSelectStageNew : UIView
     /// <summary>The normal twin's index: a leading 4 written as 3; any other number stays.</summary>
     public static int GetNormalChapterIdx(int chapterIdx) => StageManager.SwapLeadingDigit(chapterIdx, '4', '3');
 
+    /// <summary>A valid chapter position that, in hard mode, has a hard twin: a chapter without one is not shown there.</summary>
+    public static bool IsShownChapter(int position)
+    {
+        var factory = MetaStageFactory.Instance;
+        if (!factory.IsValidAdventureChapterCheck(position))
+            return false;
+        if (!factory.isHard)
+            return true;
+        var row = factory.GetChapterinfoByOrder(position);
+        return row is not null && factory.GetChapterinfo(GetHardChapterIdx(row.chapterIdx)) is { chapterType: (int)StageType.HARD };
+    }
+
+    /// <summary>The position itself when it is shown, else the first shown position (the position when none is).</summary>
+    public static int ShownPosition(int position)
+    {
+        if (IsShownChapter(position))
+            return position;
+        int count = MetaStageFactory.Instance.GetChaterCount();
+        for (int i = 0; i < count; i++)
+            if (IsShownChapter(i))
+                return i;
+        return position;
+    }
+
     // ---- difficulty and chapter ----
 
     public void OnClickNormalButton() => SelectDifficulty(false);
@@ -137,7 +161,7 @@ public class UIViewSelectStageNew : UIView
         factory.isHard = hard;
         var stages = StageManager.Instance;
         var current = factory.GetChapterinfo(hard ? stages.currentMainHardChapterIndex : stages.currentMainChapterIndex);
-        nowChapter = (current?.chapterSort ?? 1) - 1;
+        nowChapter = ShownPosition((current?.chapterSort ?? 1) - 1);
         SetChapterIndex(nowChapter);
         ShowButtonSprite(normalButtonImage, !hard);
         ShowButtonSprite(hardButtonImage, hard);
@@ -159,7 +183,7 @@ public class UIViewSelectStageNew : UIView
 
     public void SetChapterIndex(int position)
     {
-        if (!MetaStageFactory.Instance.IsValidAdventureChapterCheck(position))
+        if (!IsShownChapter(position))
             return;
         nowChapter = position;
         InitChapterInfo();
