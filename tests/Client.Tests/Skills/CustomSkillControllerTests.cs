@@ -1,5 +1,4 @@
 using Client.Tests.Units;
-using Newtonsoft.Json.Linq;
 using static Client.Tests.Units.UnitGame;
 
 namespace Client.Tests.Skills;
