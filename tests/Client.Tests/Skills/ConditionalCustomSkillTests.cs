@@ -184,6 +184,23 @@ public sealed class ConditionalCustomSkillTests : IDisposable
     private const int Orphan = 6999;
 
     [Fact]
+    public void Finished_responses_side_by_side_both_leave_in_one_frame()
+    {
+        var gone = new GameObject("gone");
+        gone.SetActive(false);
+        Manager.LaunchConditionalCustomSkill(Response, hero, 0, gone.transform, null);
+        Manager.LaunchConditionalCustomSkill(Other, hero, 0, gone.transform, null);
+        Manager.LaunchConditionalCustomSkill(Echo, hero, 0, hero.transform, null);
+        // The last one waits for its clock and has no burst done yet.
+        var waiting = Manager.CurrentCustomSkillList[2];
+        (waiting.Cooldown, waiting.ElapsedTime, waiting.AmmoCount) = (1000f, 0f, 0);
+
+        Manager.ConditionalSkillUpdate();
+
+        Assert.Equal(Echo, Manager.CurrentCustomSkillList.Single().customSkillIdx);
+    }
+
+    [Fact]
     public void A_launch_is_counted_once_however_many_objects_it_has_and_uncounted_with_its_last()
     {
         var launch = Guid.NewGuid();

@@ -166,6 +166,40 @@ public sealed class CustomSkillCardTests : IDisposable
         Assert.Equal(offered, Party.GetCurrentCustomSkillSelectCard(Combined, 0) is not null);
     }
 
+    public static TheoryData<int, int, bool> EvolutionTexts => new()
+    {
+        { SlashType1, 3, true },
+        // Counts that meet no evolution row name no skill: the card keeps its own texts.
+        { 60012, 2, false },
+    };
+
+    [Theory, MemberData(nameof(EvolutionTexts))]
+    public void A_drawn_evolution_card_shows_the_evolved_skills_texts(int upgrade, int times, bool evolvedTexts)
+    {
+        Pick(Slash);
+        Pick(Slash, upgrade, times);
+        // The slash is the first candidate skill; r = 25 passes its first two upgrade cards (10 and 10).
+        game.SetRandom(new ScriptedRandom(0, 0, 25));
+
+        var card = Party.GetRandomCustomSkillSelectCard(1).Single();
+
+        Assert.Equal(SlashEvolution, card.EnhanceGroupIdx);
+        var evolved = MetaCustomSkillFactory.Instance.GetCustomSkillData(Evolved)!;
+        Assert.Equal(evolvedTexts, card.nameLocId == evolved.NameLocID && card.iconName == evolved.IconName);
+        Assert.Equal(evolvedTexts, Party.GetCurrentCustomSkillSelectCard(Slash, SlashEvolution)!.descLocId == evolved.DescLocID);
+    }
+
+    [Fact]
+    public void An_evolution_hand_offers_the_families_not_evolved_yet()
+    {
+        var card = Party.GetRandomEvolutionSkillSelectCard(1).Single();
+        Assert.Equal((Evolved, true), (card.CustomSkillIdx, card.isEvolution));
+        Assert.Null(Party.GetCurrentCustomSkillSelectCard(Evolved, 0));
+
+        Pick(Evolved);
+        Assert.Equal(CustomSkillData.FillerCardIdx, Party.GetRandomEvolutionSkillSelectCard(1).Single().CustomSkillIdx);
+    }
+
     [Fact]
     public void A_seeded_hand_and_a_pick_of_each_kind_change_the_partys_skills()
     {
