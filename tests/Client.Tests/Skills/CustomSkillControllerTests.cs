@@ -208,4 +208,20 @@ public sealed class CustomSkillControllerTests : IDisposable
         Assert.Equal(heroBuffs, Party.GetCustomBuffMachine().GetHaveBuffTypeList().Count);
         Assert.False(Party.AddCustomBuffTeam(2));
     }
+
+    [Theory]
+    [InlineData(EUnitCharacterType.MONSTER_NORMAL, ECustomBuffCondition.HIT, true)]
+    [InlineData(EUnitCharacterType.MONSTER_BOSS, ECustomBuffCondition.HIT, false)]   // bosses filtered out
+    [InlineData(EUnitCharacterType.MONSTER_NORMAL, ECustomBuffCondition.ACTIVE, false)]  // another event
+    public void A_skill_event_buff_on_the_target_is_refused_for_a_filtered_monster_or_another_event(EUnitCharacterType kind,
+        ECustomBuffCondition raised, bool given)
+    {
+        game.LoadCustom([CustomRow(1, ECustomBuffType.ATK_UP, ECostomSkillEnhanceCalType.Add, 0.1f, applyTarget: 3, applyMonsterType: 1)]);
+        var monster = Make<Unit>(P(3, 0), name: "monster");
+        monster._unitCharacterType = kind;
+
+        Assert.Equal(given, Party.AddCustomBuff(raised, 1, hero, monster));
+
+        Assert.Equal(given, monster.CustomBuff?.GetHaveBuffTypeList().Count > 0);
+    }
 }
