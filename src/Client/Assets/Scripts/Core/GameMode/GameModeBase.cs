@@ -49,6 +49,12 @@ public abstract class GameModeBase : Behaviour
     /// <summary>The battle's phase; the party's input runs only while it is <see cref="GameModePhase.Progress"/>.</summary>
     public readonly ReactiveProperty<GameModePhase> Phase = new(GameModePhase.Initialize);
 
+    /// <summary>The party's level in this battle.</summary>
+    public readonly ReactiveProperty<int> CurLevel = new(0);
+
+    /// <summary>Added to the level of the heroes' default card skills.</summary>
+    public int AddDefaultCustomSkillLevel;
+
     /// <summary>Decides the end again and ends the game with it, while an end is pending; each mode gives its own rule.</summary>
     public virtual void ResendGameEnd() { }
 }
