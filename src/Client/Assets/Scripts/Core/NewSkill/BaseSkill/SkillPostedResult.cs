@@ -11,6 +11,12 @@ public sealed class SkillPostedResult
     {
         Attack = 0,
         Erase = 1,
+        /// <summary>A chain shot's next enemy, or none.</summary>
+        ChainTarget = 2,
+        /// <summary>Nothing left to chase: the shot ends.</summary>
+        EndShot = 3,
+        /// <summary>A hunting shot's new prey.</summary>
+        Prey = 4,
     }
 
     private static readonly Stack<SkillPostedResult> Pool = new();
@@ -26,7 +32,7 @@ public sealed class SkillPostedResult
 
     /// <summary>Queues the find for the main thread; dropped when no main thread was captured.</summary>
     public static void Post(SynchronizationContext? mainThread, EKind kind, SkillBase skill, int generation,
-        IGridManagedActor target, int targetGeneration, float damage, bool criticalCheck)
+        IGridManagedActor? target, int targetGeneration, float damage, bool criticalCheck)
     {
         if (mainThread is null)
             return;
@@ -50,12 +56,26 @@ public sealed class SkillPostedResult
         var t = target;
         try
         {
-            if (s is null || t is null || !s || s.LaunchGeneration != generation)
+            if (s is null || !s || s.LaunchGeneration != generation)
                 return;
-            if (kind == EKind.Attack)
-                s.Attack(t, damage, criticalCheck);
-            else if (t is SkillBase other && other && other.LaunchGeneration == targetGeneration)
-                s.EraseOtherSkill(other);
+            switch (kind)
+            {
+                case EKind.Attack when t is not null:
+                    s.Attack(t, damage, criticalCheck);
+                    break;
+                case EKind.Erase when t is SkillBase other && other && other.LaunchGeneration == targetGeneration:
+                    s.EraseOtherSkill(other);
+                    break;
+                case EKind.ChainTarget when s is SkillBouncingToEnemy chain:
+                    chain.ApplyTarget(t);
+                    break;
+                case EKind.EndShot:
+                    s.SkillEnd = true;
+                    break;
+                case EKind.Prey when s is RuneOfHunter hunter:
+                    hunter.Target = t;
+                    break;
+            }
         }
         finally
         {

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Client;
 
 /// <summary>
-/// One off-thread job of a skill object: a hero sweep for enemies or an erase scan for other shots. It reads only
+/// One off-thread job of a skill object: a hero sweep for enemies, an erase scan for other shots, or the choice of
+/// a chain shot's next enemy or a hunting shot's prey. It reads only
 /// what it was handed and the grid, and posts each find back to the main thread. Jobs are pooled; the queue holds
 /// the cached <see cref="Run"/> delegate.
 /// </summary>
@@ -19,12 +20,35 @@ public sealed class SkillSweepWork
     private Vector3 centre;
     private float range;
     private float damage;
-    private bool erase;
+    private EJob job;
+    private IGridManagedActor? current;
+
+    private enum EJob
+    {
+        Sweep,
+        Erase,
+        NextChainTarget,
+        RandomPrey,
+    }
 
     private SkillSweepWork() => Run = _ => Execute();
 
     /// <summary>A job for <paramref name="owner"/>'s current launch, with the values cached this frame.</summary>
-    public static SkillSweepWork Take(SkillBase owner, bool eraseScan, float damage)
+    public static SkillSweepWork Take(SkillBase owner, bool eraseScan, float damage) =>
+        Take(owner, eraseScan ? EJob.Erase : EJob.Sweep, owner.LatestLocation, owner.SkillData?.SkillRange ?? 0f, damage, null);
+
+    /// <summary>A sweep of another area than the shot's own: a dash hits round its caster's body.</summary>
+    public static SkillSweepWork TakeSweep(SkillBase owner, Vector3 centre, float range, float damage) =>
+        Take(owner, EJob.Sweep, centre, range, damage, null);
+
+    /// <summary>The nearest enemy other than <paramref name="current"/>, or the end of the chain when none is near.</summary>
+    public static SkillSweepWork TakeNextChainTarget(SkillBase owner, IGridManagedActor? current) =>
+        Take(owner, EJob.NextChainTarget, owner.LatestLocation, 0f, 0f, current);
+
+    /// <summary>A random enemy on screen for a shot without prey.</summary>
+    public static SkillSweepWork TakeRandomPrey(SkillBase owner) => Take(owner, EJob.RandomPrey, owner.LatestLocation, 0f, 0f, null);
+
+    private static SkillSweepWork Take(SkillBase owner, EJob job, Vector3 centre, float range, float damage, IGridManagedActor? current)
     {
         SkillSweepWork? work;
         lock (Pool)
@@ -33,10 +57,11 @@ public sealed class SkillSweepWork
         work.skill = owner;
         work.mainThread = owner.MainThread;
         work.generation = owner.LaunchGeneration;
-        work.centre = owner.LatestLocation;
-        work.range = owner.SkillData?.SkillRange ?? 0f;
+        work.centre = centre;
+        work.range = range;
         work.damage = damage;
-        work.erase = eraseScan;
+        work.job = job;
+        work.current = current;
         return work;
     }
 
@@ -44,14 +69,18 @@ public sealed class SkillSweepWork
     {
         try
         {
-            if (erase)
-                ScanSkills();
-            else
-                SweepEnemies();
+            switch (job)
+            {
+                case EJob.Erase: ScanSkills(); break;
+                case EJob.Sweep: SweepEnemies(); break;
+                case EJob.NextChainTarget: ChooseNextChainTarget(); break;
+                case EJob.RandomPrey: ChooseRandomPrey(); break;
+            }
         }
         finally
         {
             skill = null;
+            current = null;
             mainThread = null;
             lock (Pool)
                 Pool.Push(this);
@@ -102,5 +131,33 @@ public sealed class SkillSweepWork
         {
             GridManager.ReturnList(list);
         }
+    }
+
+    private void ChooseNextChainTarget()
+    {
+        var list = GridManager.GetNearest(centre, 2, EActorType.EAT_Monster | EActorType.EAT_Boss);
+        if (list is null || list.Count == 0)
+        {
+            if (list is not null)
+                GridManager.ReturnList(list);
+            SkillPostedResult.Post(mainThread, SkillPostedResult.EKind.EndShot, skill!, generation, null, 0, 0f, false);
+            return;
+        }
+        try
+        {
+            SkillPostedResult.Post(mainThread, SkillPostedResult.EKind.ChainTarget, skill!, generation,
+                SkillBouncingToEnemy.ChooseOther(list, current), 0, 0f, false);
+        }
+        finally
+        {
+            GridManager.ReturnList(list);
+        }
+    }
+
+    private void ChooseRandomPrey()
+    {
+        var prey = GridManager.GetRandomActor(EActorType.EAT_OnScreen | EActorType.EAT_Monster | EActorType.EAT_Boss);
+        if (prey is not null)
+            SkillPostedResult.Post(mainThread, SkillPostedResult.EKind.Prey, skill!, generation, prey, 0, 0f, false);
     }
 }
