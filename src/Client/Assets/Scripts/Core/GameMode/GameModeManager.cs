@@ -116,6 +116,8 @@ public class GameModeManager : SingletonTemplate<GameModeManager>
         ClearGameMode();
         changeModeType = info.Mode;
         gameMode = CreateGameMode(info.Mode);
+        // The battle world reaches the live mode through the battle seam.
+        ProjectUtilLibrary.GameModes = gameMode;
         gameMode.Initialize(info);
     }
 
