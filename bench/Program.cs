@@ -26,6 +26,7 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.ShapeQueryBench.Name] = Bench.ShapeQueryBench.RunAsync,
     [Bench.BattleSceneBench.Name] = Bench.BattleSceneBench.RunAsync,
     [Bench.MonsterStepBench.Name] = Bench.MonsterStepBench.RunAsync,
+    [Bench.BattleBench.Name] = Bench.BattleBench.RunAsync,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))

@@ -27,6 +27,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     readonly TextureCache _textures;
     readonly Stack<Rectangle> _clips = new();
     readonly OverlayOrder _order = new();
+    readonly List<DrawCommand2D> _overlay = new();
+    readonly OverlayCover _cover = new();
+    // A 64-pixel square: below that, looking for what covers a rectangle costs more than filling it.
+    const float MinCutArea = 64 * 64;
     Texture2D _white;
     bool _whiteLoaded;
     Shader _flat;
@@ -42,10 +46,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     public void Draw(RenderFrame frame, int width, int height)
     {
-        Raylib.ClearBackground(ToRaylib(frame.ClearColor));
-        for (int i = 0; i < frame.WorldPassCount; i++) DrawWorld(frame.World[i], width, height);
+        // A full-screen backdrop in the overlay hides the clear and the world; filling them would be wasted.
+        if (!OverlayCover.HidesScreen(frame.Overlay, width, height))
+        {
+            Raylib.ClearBackground(ToRaylib(frame.ClearColor));
+            for (int i = 0; i < frame.WorldPassCount; i++) DrawWorld(frame.World[i], width, height);
+        }
 
-        var overlay = frame.Overlay;
+        // A copy: the frame is the engine's, and covered parts are cut from this one.
+        var overlay = _overlay;
+        _cover.Cut(frame.Overlay, overlay, MinCutArea);
         for (int i = 0; i < overlay.Count; i++)
             if (overlay[i].Kind == DrawKind2D.Text) _text.Prepare(overlay[i].Text, overlay[i].FontSize);
         _text.Flush();

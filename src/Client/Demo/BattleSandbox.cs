@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Client;
 
 /// <summary>
-/// The sandbox battle's whole set-up, in the order a game mode sets a battle up: the grid, the stage, the party of
-/// preset 1, an allied AI party, a few monsters, the map, the camera, a raised arena ring and the sticks.
+/// The sandbox battle's whole set-up, in the order a game mode sets a battle up: the grid, the stage, the skill
+/// system, the party of preset 1, an allied AI party, the map, the camera and the sticks; the stage's spawn rows then
+/// come through the <see cref="BattleSandboxFeed"/>.
 /// </summary>
 public static class BattleSandbox
 {
@@ -12,25 +13,15 @@ public static class BattleSandbox
     public const int PartyPreset = 1;
     public const EPartyIndex AllyParty = EPartyIndex.EPI_PartyZero_1;
     public const string DefaultField = "Field_Chapter_1";
-    public const string WallTemplate = "BossWall";
-    public const string WallEffectTemplate = "BossWallEffect";
-    // Smaller than a boss's ring of 10, so the whole ring stands in view round the party.
-    public const float ArenaRange = 4.5f;
 
     /// <summary>Where the party starts: near the field's far right corner, so its edge and the decorative tiles beyond show.</summary>
     public static readonly Vector3 PartyStart = new(9, 0, 9);
 
-    /// <summary>Sample monsters by monster row, with where they stand round the party's start.</summary>
-    public static readonly (int MonsterIdx, Vector3 At)[] Monsters =
-    {
-        (5001, new Vector3(2.5f, 0, 1.5f)),
-        (5001, new Vector3(-2.5f, 0, 2.5f)),
-        (5002, new Vector3(2, 0, -3)),
-        (5002, new Vector3(-3, 0, -1.5f)),
-        (5003, new Vector3(3, 0, -1)),
-    };
+    /// <summary>The battle with the account's party preset.</summary>
+    public static StageBase? SetUp() => SetUp(GameDataManager.Instance.Inven.GetPartyCharList(PartyPreset), feedSpawnRows: true);
 
-    public static StageBase? SetUp()
+    /// <summary>The battle with the given party; the stage's spawn rows are fed only when asked.</summary>
+    public static StageBase? SetUp(List<CharInfoData> party, bool feedSpawnRows)
     {
         GridManager.Instance.Initialize();
         StageManager.Instance.SetStageIndex(StageIndex);
@@ -48,20 +39,24 @@ public static class BattleSandbox
         GameModeManager.Instance.gameMode = mode;
         mode.Phase.Value = GameModePhase.Prepare;
 
+        // The skill system starts empty before the party is set up: the heroes register their skills with it.
+        NewSkillManager.Instance.Initialize();
+        NewSkillManager.Instance.GetGlobalBuff();
+
         var pc = PlayerController.Instance;
         pc.init();
-        var party = GameDataManager.Instance.Inven.GetPartyCharList(PartyPreset);
         for (int i = 0; i < party.Count; i++)
             SpawnPartyHero(party[i], EPartyIndex.EPI_PartyZero, i == 0, ai: false);
         pc.SetData();
         pc.Leader?.DoUnitWarp(PartyStart, Quaternion.Identity);
+        // The ally is led by the party's second hero, so its shots differ from the leader's.
         for (int i = 0; i < party.Count; i++)
-            SpawnPartyHero(party[i], AllyParty, i == 0, ai: true);
+            SpawnPartyHero(party[(i + 1) % party.Count], AllyParty, i == 0, ai: true);
         pc.SetAIData(AllyParty);
         pc.GetLeader(AllyParty)?.DoUnitWarp(PartyStart + new Vector3(1, 0, 0), Quaternion.Identity);
 
-        foreach (var (monsterIdx, at) in Monsters)
-            SpawnMonster(monsterIdx, PartyStart + at);
+        // Monsters come from the stage's spawn rows once the battle runs.
+        var feed = new GameObject(nameof(BattleSandboxFeed)).AddComponent<BattleSandboxFeed>();
 
         if (stage.LoopMapController is { } map)
         {
@@ -70,14 +65,14 @@ public static class BattleSandbox
             map.UpdateMap(stage.mapType);
         }
         if (pc.Leader is { } leader && stage.StageCamera is { } camera)
-        {
             camera.SetTargetMove(leader.transform);
-            RaiseArena(leader);
-        }
         var sticks = SandboxSticks.Build();
         pc._joyPad = sticks.Move;
         pc._attackPad = sticks.Attack;
+        TimeManager.Instance.InitGamePlayTime(SimpleClock.ClockType.PlayTime, SimpleClock.ClockTimeCheckType.Normal, 0f);
         mode.Phase.Value = GameModePhase.Progress;
+        if (feedSpawnRows && MetaStageFactory.Instance.GetStage(StageIndex) is { } row)
+            feed.SetStage(row);
         return stage;
     }
 
@@ -98,31 +93,5 @@ public static class BattleSandbox
         return hero;
     }
 
-    /// <summary>A monster as the wave spawner makes one: taken, of no party, its row's stats, placed and enabled.</summary>
-    private static void SpawnMonster(int monsterIdx, Vector3 at)
-    {
-        var row = MetaMonsterFactory.Instance.GetMonster(monsterIdx);
-        var monster = row is null ? null : UnitManager.Instance.SpawnMonster(row.resourceCd);
-        if (row is null || monster is null)
-        {
-            Log.Warning("BattleSandbox :: no monster " + monsterIdx + " " + row?.resourceCd);
-            return;
-        }
-        var party = EPartyIndex.EPI_None;
-        monster.SetPartyIndex(ref party, ref party);
-        monster.SetMyStat(MetaMonsterFactory.Instance.GetMonsterStatArr(monsterIdx).ToList());
-        monster.DoUnitWarp(at, Quaternion.Identity);
-        monster.gameObject.SetActive(true);
-    }
 
-    /// <summary>The ring a boss fight raises, stood round the leader as the spawner does at a boss's entrance.</summary>
-    private static void RaiseArena(Hero leader)
-    {
-        var barrier = leader.GetComponent<ArenaBarrier>() ?? leader.gameObject.AddComponent<ArenaBarrier>();
-        barrier.wallMesh = ResourceManager.Instance.Load<GameObject>(ResourcePath.BossWall, WallTemplate);
-        barrier.meshEffect = ResourceManager.Instance.Load<GameObject>(ResourcePath.BossWall, WallEffectTemplate);
-        barrier.SetRange(ArenaRange);
-        MonsterSpawnManager.Instance.barrier = barrier;
-        barrier.SpawnWalls(leader.transform.position);
-    }
 }

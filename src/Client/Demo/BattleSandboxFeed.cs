@@ -54,8 +54,23 @@ public class BattleSandboxFeed : Behaviour
 
     public int RowsFed => rowsFed.Count;
 
-    public string Summary() =>
-        $"{RowsFed} of {RowCount()} spawn rows fed, {Spawned} monsters spawned, {LiveMonsters()} alive";
+    public string Summary()
+    {
+        var text = new System.Text.StringBuilder($"{RowsFed} of {RowCount()} spawn rows fed, {Spawned} monsters spawned, {LiveMonsters()} alive");
+        foreach (var monster in UnitManager.Instance.spawnMonsterList)
+            if (monster && monster.IsAlive)
+                text.Append($" {monster.name} at ({monster.transform.position.X:0.0}, {monster.transform.position.Z:0.0})");
+        if (PlayerController.Instance.Leader is { } leader)
+            text.Append($"; leader at ({leader.transform.position.X:0.0}, {leader.transform.position.Z:0.0})");
+        if (NewSkillManager.IsValidInstance()
+            && NewSkillManager.Instance.SkillControllerMap.TryGetValue(EPartyIndex.EPI_PartyZero, out var party))
+        {
+            text.Append($"; party skills dealt {party.TotalDamage:0}");
+            foreach (var (skill, damage) in party.AccumulatedDamageMap)
+                text.Append($" {skill}: {damage:0}");
+        }
+        return text.ToString();
+    }
 
     private int RowCount()
     {
@@ -135,24 +150,93 @@ public class BattleSandboxFeed : Behaviour
             for (int i = 0; i < count; i++, n++)
             {
                 float angle = (n + 0.5f) / total * MathF.Tau;
-                if (SpawnMonster(row, batch.DropIdx, OutsideView(centre, angle)))
+                if (Spawn(row, batch.DropIdx, OutsideView(centre, angle), null))
                     Spawned++;
             }
         }
     }
 
-    /// <summary>The first walkable point along a bearing from the centre that the stage camera does not see.</summary>
+    /// <summary>
+    /// Where a monster of a batch appears: along its bearing from the leader, just past the edge of the camera's view,
+    /// kept inside the field and on ground the leader can walk to; the next bearing is tried when one has none.
+    /// </summary>
     public Vector3 OutsideView(Vector3 centre, float angle)
     {
-        var direction = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-        var hud = HUDManager.Instance;
-        float r = 2f;
-        while (r < 40f && hud.IsInSideViewport(centre + direction * r))
-            r += 0.5f;
-        var wanted = centre + direction * (r + OutsideMargin);
-        return Engine.Navigation.NavMesh.SamplePosition(wanted, out var hit, 4f, Engine.Navigation.NavMesh.AllAreas) ? hit.position : wanted;
+        StageManager.Instance.GetLeaderTileRange(out var min, out var max);
+        bool bounded = max.X > min.X && max.Z > min.Z;
+        for (int attempt = 0; attempt < 12; attempt++, angle += 0.5f)
+        {
+            var direction = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+            Vector3? inside = null;
+            for (float r = 2f; r < 40f; r += 0.5f)
+            {
+                var p = centre + direction * r;
+                if (bounded && (p.X < min.X + 1f || p.X > max.X - 1f || p.Z < min.Z + 1f || p.Z > max.Z - 1f))
+                    break;
+                inside = p;
+                if (!HUDManager.Instance.IsInSideViewport(p) && r > 4f)
+                {
+                    var beyond = p + direction * OutsideMargin;
+                    if (!bounded || (beyond.X > min.X + 1f && beyond.X < max.X - 1f && beyond.Z > min.Z + 1f && beyond.Z < max.Z - 1f))
+                        inside = beyond;
+                    break;
+                }
+            }
+            if (inside is { } wanted && Reachable(centre, wanted, out var ground))
+                return ground;
+        }
+        return centre + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 4f;
     }
 
-    /// <summary>One monster of a row, set up for a life at the place.</summary>
-    protected virtual bool SpawnMonster(MetaMonster row, int dropIdx, Vector3 at) => false;
+    private readonly Engine.Navigation.NavMeshPath path = new();
+
+    private bool Reachable(Vector3 from, Vector3 wanted, out Vector3 ground)
+    {
+        ground = wanted;
+        if (!Engine.Navigation.NavMesh.SamplePosition(wanted, out var hit, 2f, Engine.Navigation.NavMesh.AllAreas))
+            return false;
+        ground = hit.position;
+        return Engine.Navigation.NavMesh.CalculatePath(from, ground, Engine.Navigation.NavMesh.AllAreas, path)
+            && path.status == Engine.Navigation.NavMeshPathStatus.PathComplete;
+    }
+
+    /// <summary>
+    /// One monster or elite of a row from the pools, set up for a life at the place with the row's stats, changed
+    /// first by <paramref name="adjust"/> when one is given.
+    /// </summary>
+    public static bool Spawn(MetaMonster row, int dropIdx, Vector3 at, Action<float[]>? adjust)
+    {
+        var units = UnitManager.Instance;
+        var stats = new float[(int)StatType.MaxCharacterStatType];
+        MetaMonsterFactory.Instance.GetMonsterStatArr(row.monsterIdx).CopyTo(stats, 0);
+        adjust?.Invoke(stats);
+        var none = EPartyIndex.EPI_None;
+        if ((MonsterType)row.monsterType == MonsterType.ELITE)
+        {
+            if (units.SpawnEliteMonster(row.resourceCd) is not { } elite)
+                return Missing(row);
+            elite.SetPartyIndex(ref none, ref none);
+            elite.gameObject.SetActive(true);
+            elite.SetBossSpawnData(row, stats, 0);
+            elite.SetDropIndex(dropIdx);
+            elite.DoUnitWarp(at, Quaternion.Identity);
+            return true;
+        }
+        if (units.SpawnMonster(row.resourceCd) is not { } monster)
+            return Missing(row);
+        monster.SetPartyIndex(ref none, ref none);
+        monster.SetMyStat(new List<float>(stats));
+        monster.DoUnitWarp(at, Quaternion.Identity);
+        monster.gameObject.SetActive(true);
+        monster.SetLoopSpawn(row);
+        monster.SetDropIndex(dropIdx);
+        monster.SetLifeTime(0f);
+        return true;
+    }
+
+    private static bool Missing(MetaMonster row)
+    {
+        Log.Warning($"BattleSandboxFeed :: no monster template {row.resourceCd} for monster {row.monsterIdx}");
+        return false;
+    }
 }

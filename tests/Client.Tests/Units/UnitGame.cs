@@ -166,7 +166,10 @@ public sealed class UnitGame : IDisposable
     public CountingMode StartMode()
     {
         var mode = new GameObject("mode").AddComponent<CountingMode>();
-        GameModeManager.Instance.gameMode = mode;
+        var modes = GameModeManager.Instance;
+        modes.gameMode = mode;
+        // A live battle counts kills until its end is sent.
+        modes.changeModeType = GameModeType.TEST_EMPTY;
         return mode;
     }
 
@@ -353,6 +356,49 @@ public sealed class UnitGame : IDisposable
         skill.SetInitSync(caster, from, EPartyIndex.EPI_None);
         Assert.True(skill.Launch(row, caster, from, true, Guid.NewGuid(), system));
         return skill;
+    }
+
+    /// <summary>
+    /// A custom skill row on one of the bare test templates ("TestShot" travels, "TestArea" stays) with the values the
+    /// shot clock, the launch shapes and the enhancements read; its enhancement target is its own index.
+    /// </summary>
+    public static object CustomSkillTableRow(int idx, ELaunchType launchType = ELaunchType.ELT_Forward, int ammo = 1, float cooldown = 1f,
+        float rate = 0f, float lifeSpan = 1f, float angle = 0f, string prefab = "TestShot",
+        ESkillScriptType script = ESkillScriptType.SkillProjectileBase, float dmgPer = 1f, float activateRange = 10f, int rangeScaleType = 0,
+        int buffIdx = 0) =>
+        new
+        {
+            customSkillIdx = idx, enhanceTargetType = idx, skillScriptType = (int)script, SkillPrefab = prefab, SkillMaxLevel = 5,
+            SkillDmgPer = dmgPer, Speed = 5f, LifeSpan = lifeSpan, Cooldown = cooldown, AmmoCount = ammo, Rate = rate, AttackCount = 0,
+            LaunchType = (int)launchType, AdditionalAngle = angle, skillActivateRange = activateRange, skillRangeScaleType = rangeScaleType,
+            skillRangeX = 1f, skillRangeY = 1f, skillRangeZ = 1f, dmgType = 1, customBuffIdx = buffIdx,
+        };
+
+    public static object EnhanceRow(int idx, int group, int target, ECostomSkillEnhanceEnum field, string value, int type = 1,
+        ECostomSkillEnhanceCalType cal = ECostomSkillEnhanceCalType.Add, int dataType = 2) =>
+        new
+        {
+            enhanceIdx = idx, skillEnhanceGroupIdx = group, skillEnhanceType = type, enhanceTargetType = target,
+            skillEnhanceEnum = (int)field, calType = (int)cal, dataType, enhanceValue = value,
+        };
+
+    /// <summary>The custom skill rows and enhancement rows.</summary>
+    public void LoadCustomSkills(object[] skills, object[]? enhances = null)
+    {
+        Tables.Tables.SetTmpTableData(MetaTableType.CustomSkill, JsonConvert.SerializeObject(skills));
+        Tables.Tables.SetTmpTableData(MetaTableType.CustomSkillEnhance, JsonConvert.SerializeObject(enhances ?? []));
+        MetaCustomSkillFactory.Instance.CustomSkillDataLoad();
+        MetaCustomSkillFactory.Instance.CustomSkillEnhanceLoad();
+    }
+
+    /// <summary>Both skill managers reset, each on a queue the test runs by hand; the custom one's queue is answered.</summary>
+    public ManualSkillWorkQueue UseCustomSkills()
+    {
+        UseSkills();
+        var queue = new ManualSkillWorkQueue();
+        Tables.Game.Services.CustomSkillWork = queue;
+        CustomSkillManager.Instance.Initialize();
+        return queue;
     }
 
     /// <summary>Frames of 1/60 s; after each the worker's queued items run, so their finds land at the next frame.</summary>

@@ -53,6 +53,7 @@ public sealed class ClientServices
                 made._serverEvents?.cancellationTokenSource?.Cancel();
                 // Its skill worker would otherwise outlive the engine, blocked on an empty queue.
                 made._skillWork?.Shutdown();
+                made._customSkillWork?.Shutdown();
                 lock (Gate)
                 {
                     if (s_last?.Host == h)
@@ -114,7 +115,7 @@ public sealed class ClientServices
     /// <summary>Behind <see cref="ProjectUtilLibrary.ShowClientErrorAlarm"/>.</summary>
     public Action<string> ShowClientErrorAlarm { get; set; } = static message => UIManager.Instance.ShowAlarmPopup(message, 1f, true);
     /// <summary>Behind <see cref="UIPopup.PauseCount"/>.</summary>
-    public Action<bool> PauseCount { get; set; } = static _ => { };
+    public Action<bool> PauseCount { get; set; } = static pause => GameModeManager.Instance.PauseCount(pause);
     /// <summary>Behind <see cref="UIManager.InAppReview"/>.</summary>
     public IInAppReview InAppReview { get; set; } = new LoggedInAppReview();
     /// <summary>Behind <see cref="UIPopupOneButtonCustomerService.CustomerServiceUrl"/>.</summary>
@@ -189,7 +190,9 @@ public sealed class ClientServices
     /// <summary>Behind <see cref="UserEventCheck.UpdateGuideQuest"/>.</summary>
     public Action<int, bool>? UpdateGuideQuest { get; set; } = static (value, complete) => GuideQuestController.Instance.UpdateGuidQuest(value, complete);
     /// <summary>Behind <see cref="StageManager.BattleStarter"/>.</summary>
-    public Action<BattleInfo, string?, bool>? BattleStarter { get; set; }
+    public Action<BattleInfo, string?, bool>? BattleStarter { get; set; } = static (info, template, keep) => GameModeManager.Instance.StartGame(info, template, keep);
+    /// <summary>Behind <see cref="GameModeBase.OpenStartCardChoice"/>: the card-choice popup of a start bonus; none while the popup is not built.</summary>
+    public Action<int, string>? OpenStartCardChoice { get; set; }
     /// <summary>Behind <see cref="ProjectUtilLibrary.GameModes"/>.</summary>
     public IGameModeSeam? GameModes { get; set; }
     /// <summary>Behind <see cref="PlayerController.OfferInGameAdBuff"/>: the battle view's ad-buff box; refused while no view offers one.</summary>
@@ -208,6 +211,20 @@ public sealed class ClientServices
         set => _skillWork = value;
     }
     private SkillWorkQueue? _skillWork;
+    /// <summary>
+    /// Behind <see cref="CustomSkillManager.AddWork"/>: the custom skill system's own work queue, made on first use
+    /// and closed with the engine. A failed item is written to <see cref="StandardOutput"/>.
+    /// </summary>
+    public SkillWorkQueue CustomSkillWork
+    {
+        get => LazyInitializer.EnsureInitialized(ref _customSkillWork,
+            () => new ThreadedSkillWorkQueue(e => StandardOutput(CustomSkillWorkFailedPrefix + e.Message)));
+        set => _customSkillWork = value;
+    }
+    private SkillWorkQueue? _customSkillWork;
+    public const string CustomSkillWorkFailedPrefix = "작업 중 오류 발생: ";
+    /// <summary>A line on the process's standard output.</summary>
+    public Action<string> StandardOutput { get; set; } = static line => Console.Out.WriteLine(line);
     /// <summary>Behind <see cref="NewSkillManager"/>'s thread-pool tuning: the runtime's minimum worker-thread count.</summary>
     public Func<int> ThreadPoolMinWorkers { get; set; } = static () =>
     {
@@ -220,6 +237,22 @@ public sealed class ClientServices
     public Func<int, int, bool> SetThreadPoolMax { get; set; } = ThreadPool.SetMaxThreads;
     /// <summary>Whether a refused thread-pool setting was logged already.</summary>
     public bool ThreadPoolRefusalLogged { get; set; }
+
+    /// <summary>
+    /// A skill manager's thread-pool tuning, from the minimum in force now: (minimum - 1) / 2 as the new minimum and
+    /// minimum - 1 as the maximum, for the whole process. A refusal is logged once per engine.
+    /// </summary>
+    public void TuneSkillThreadPool(string refusedMessage)
+    {
+        int w = ThreadPoolMinWorkers();
+        bool minSet = SetThreadPoolMin((w - 1) / 2, (w - 1) / 2);
+        bool maxSet = SetThreadPoolMax(w - 1, w - 1);
+        if ((!minSet || !maxSet) && !ThreadPoolRefusalLogged)
+        {
+            ThreadPoolRefusalLogged = true;
+            Log.Warning($"{refusedMessage}: min {(w - 1) / 2} {(minSet ? "set" : "refused")}, max {w - 1} {(maxSet ? "set" : "refused")}");
+        }
+    }
     /// <summary>Behind <see cref="ProjectUtilLibrary.ShowStoryPopup"/>.</summary>
     public Action<int, GameModeType, ProjectUtilLibrary.GameStartPacketParam>? ShowStoryPopup { get; set; } = UIManager.ShowStartStory;
     /// <summary>Behind <see cref="EconomyHooks.SetLobbyHeroParty"/>.</summary>

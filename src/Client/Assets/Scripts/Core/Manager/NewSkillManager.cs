@@ -25,18 +25,7 @@ public partial class NewSkillManager : SingletonTemplate<NewSkillManager>
 
     // ---- life and worker ----
 
-    protected override void AwakeSetting()
-    {
-        var services = ClientServices.Current;
-        int w = services.ThreadPoolMinWorkers();
-        bool minSet = services.SetThreadPoolMin((w - 1) / 2, (w - 1) / 2);
-        bool maxSet = services.SetThreadPoolMax(w - 1, w - 1);
-        if ((!minSet || !maxSet) && !services.ThreadPoolRefusalLogged)
-        {
-            services.ThreadPoolRefusalLogged = true;
-            Log.Warning($"{ThreadPoolRefusedMessage}: min {(w - 1) / 2} {(minSet ? "set" : "refused")}, max {w - 1} {(maxSet ? "set" : "refused")}");
-        }
-    }
+    protected override void AwakeSetting() => ClientServices.Current.TuneSkillThreadPool(ThreadPoolRefusedMessage);
 
     public void Initialize() => Reset();
 

@@ -125,97 +125,155 @@ public partial class CustomSkillData : SkillRecord
     /// The skill as the shared skill objects launch it: the same-named fields, with the hit radius as the range,
     /// the first custom buff as the buff and no parameters. The owner's buffs go on top of this afterwards.
     /// </summary>
-    public NewSkillData ConvertToNewSkillData() =>
-        new()
+    public NewSkillData ConvertToNewSkillData() => ConvertToNewSkillData(new NewSkillData());
+
+    /// <summary>The same, written into an existing row (a run-time record rewrites its one launch row before each shot).</summary>
+    public NewSkillData ConvertToNewSkillData(NewSkillData into)
+    {
+        into.SkillIdx = customSkillIdx;
+        into.SkillRange = skillRangeX;
+        into.BuffIdx = customBuffIdx;
+        into.Param1 = string.Empty;
+        into.Param2 = string.Empty;
+        into.Param3 = string.Empty;
+        into.Param4 = string.Empty;
+        into.Param5 = string.Empty;
+        into.Param6 = string.Empty;
+        into.SkillSystemType = ESkillSystemType.CUSTOM;
+        into.skillScriptType = skillScriptType;
+        into.skillActivateRange = skillActivateRange;
+        into.SkillMaxLevel = SkillMaxLevel;
+        into.assignTarget = assignTarget;
+        into.SkillType = SkillType;
+        into.dmgType = dmgType;
+        into.skillCheckType = skillCheckType;
+        into.IconName = IconName;
+        into.NameLocID = NameLocID;
+        into.DescLocID = DescLocID;
+        into.LvUpLocID = LvUpLocID;
+        into.skillCharIcon = skillCharIcon;
+        into.skillDiaLogue = skillDiaLogue;
+        into.SkillPrefab = SkillPrefab;
+        into.HitEffect = HitEffect;
+        into.MuzzleEffect = MuzzleEffect;
+        into.CastSoundIdx = CastSoundIdx;
+        into.LoopSoundIdx = LoopSoundIdx;
+        into.HitSoundIdx = HitSoundIdx;
+        into.ProjSoundIdx = ProjSoundIdx;
+        into.hpRateDmgValue = hpRateDmgValue;
+        into.skillDefPierce = skillDefPierce;
+        into.SkillDmgPer = SkillDmgPer;
+        into.KnockbackForce = KnockbackForce;
+        into.KnockbackHeight = KnockbackHeight;
+        into.knockbackForceSpeed = knockbackForceSpeed;
+        into.knockbackHeightAscentSpeed = knockbackHeightAscentSpeed;
+        into.knockbackHeightDescentSpeed = knockbackHeightDescentSpeed;
+        into.EraseOtherSkill = EraseOtherSkill;
+        into.CanNotErase = CanNotErase;
+        into.Speed = Speed;
+        into.LifeSpan = LifeSpan;
+        into.Cooldown = Cooldown;
+        into.AmmoCount = AmmoCount;
+        into.Rate = Rate;
+        into.AttackCount = AttackCount;
+        into.LaunchType = LaunchType;
+        into.AdditionalAngle = AdditionalAngle;
+        into.customBuffIdx = customBuffIdx;
+        into.customBuffIdx2 = customBuffIdx2;
+        into.customBuffIdx3 = customBuffIdx3;
+        into.customBuffIdx4 = customBuffIdx4;
+        into.customBuffIdx5 = customBuffIdx5;
+        into.followActor = followActor;
+        into.skillAngle = skillAngle;
+        into.projectileMoveDistance = projectileMoveDistance;
+        into.dashMoveDistance = dashMoveDistance;
+        into.orbitalRadius = orbitalRadius;
+        into.delayActivateTime = delayActivateTime;
+        into.activateEffect = activateEffect;
+        into.nowActivate = nowActivate;
+        into.deadAfterActivate = deadAfterActivate;
+        into.skillMinScale = skillMinScale;
+        into.skillMaxScale = skillMaxScale;
+        into.skillScaleTransitionSpeed = skillScaleTransitionSpeed;
+        into.isBounceOnScreen = isBounceOnScreen;
+        into.bounceCount = bounceCount;
+        into.zigzagVertical = zigzagVertical;
+        into.zigzagDistance = zigzagDistance;
+        into.projectileTurnSpeed = projectileTurnSpeed;
+        into.servantPosX = servantPosX;
+        into.servantPosZ = servantPosZ;
+        into.gravityForce = gravityForce;
+        into.dashAirborneHeight = dashAirborneHeight;
+        into.dashAirborneHighestPoint = dashAirborneHighestPoint;
+        into.dashAirborneAscentSpeed = dashAirborneAscentSpeed;
+        into.dashAirborneDescentSpeed = dashAirborneDescentSpeed;
+        into.customSkillConditionIdx = customSkillConditionIdx;
+        into.customSkillConditionIdx2 = customSkillConditionIdx2;
+        into.customSkillConditionIdx3 = customSkillConditionIdx3;
+        into.customSkillConditionIdx4 = customSkillConditionIdx4;
+        into.customSkillConditionIdx5 = customSkillConditionIdx5;
+        into.skillRangeScaleType = skillRangeScaleType;
+        into.skillRangeY = skillRangeY;
+        into.skillRangeZ = skillRangeZ;
+        into.cameraShakeTime = cameraShakeTime;
+        into.cameraShakePower = cameraShakePower;
+        return into;
+    }
+
+    // Kept between launches so the behaviour swap allocates no list.
+    private static readonly List<SkillBase> OldBehaviours = new();
+
+    /// <summary>
+    /// An idle pooled object of the row's template with a fresh behaviour of the row's script type; 5 more clones
+    /// are pooled first when none is idle. None when the template is missing, or, with one logged error and the
+    /// clone handed back, when the script type gives no skill object.
+    /// </summary>
+    public SkillBase? GetSkill()
+    {
+        var manager = CustomSkillManager.Instance;
+        var pools = ObjectPoolManager.Instance;
+        if (manager.GetDisableSkillCount(customSkillIdx) <= 0)
         {
-            SkillIdx = customSkillIdx,
-            SkillRange = skillRangeX,
-            BuffIdx = customBuffIdx,
-            Param1 = string.Empty,
-            Param2 = string.Empty,
-            Param3 = string.Empty,
-            Param4 = string.Empty,
-            Param5 = string.Empty,
-            Param6 = string.Empty,
-            SkillSystemType = ESkillSystemType.CUSTOM,
-            skillScriptType = skillScriptType,
-            skillActivateRange = skillActivateRange,
-            SkillMaxLevel = SkillMaxLevel,
-            assignTarget = assignTarget,
-            SkillType = SkillType,
-            dmgType = dmgType,
-            skillCheckType = skillCheckType,
-            IconName = IconName,
-            NameLocID = NameLocID,
-            DescLocID = DescLocID,
-            LvUpLocID = LvUpLocID,
-            skillCharIcon = skillCharIcon,
-            skillDiaLogue = skillDiaLogue,
-            SkillPrefab = SkillPrefab,
-            HitEffect = HitEffect,
-            MuzzleEffect = MuzzleEffect,
-            CastSoundIdx = CastSoundIdx,
-            LoopSoundIdx = LoopSoundIdx,
-            HitSoundIdx = HitSoundIdx,
-            ProjSoundIdx = ProjSoundIdx,
-            hpRateDmgValue = hpRateDmgValue,
-            skillDefPierce = skillDefPierce,
-            SkillDmgPer = SkillDmgPer,
-            KnockbackForce = KnockbackForce,
-            KnockbackHeight = KnockbackHeight,
-            knockbackForceSpeed = knockbackForceSpeed,
-            knockbackHeightAscentSpeed = knockbackHeightAscentSpeed,
-            knockbackHeightDescentSpeed = knockbackHeightDescentSpeed,
-            EraseOtherSkill = EraseOtherSkill,
-            CanNotErase = CanNotErase,
-            Speed = Speed,
-            LifeSpan = LifeSpan,
-            Cooldown = Cooldown,
-            AmmoCount = AmmoCount,
-            Rate = Rate,
-            AttackCount = AttackCount,
-            LaunchType = LaunchType,
-            AdditionalAngle = AdditionalAngle,
-            customBuffIdx = customBuffIdx,
-            customBuffIdx2 = customBuffIdx2,
-            customBuffIdx3 = customBuffIdx3,
-            customBuffIdx4 = customBuffIdx4,
-            customBuffIdx5 = customBuffIdx5,
-            followActor = followActor,
-            skillAngle = skillAngle,
-            projectileMoveDistance = projectileMoveDistance,
-            dashMoveDistance = dashMoveDistance,
-            orbitalRadius = orbitalRadius,
-            delayActivateTime = delayActivateTime,
-            activateEffect = activateEffect,
-            nowActivate = nowActivate,
-            deadAfterActivate = deadAfterActivate,
-            skillMinScale = skillMinScale,
-            skillMaxScale = skillMaxScale,
-            skillScaleTransitionSpeed = skillScaleTransitionSpeed,
-            isBounceOnScreen = isBounceOnScreen,
-            bounceCount = bounceCount,
-            zigzagVertical = zigzagVertical,
-            zigzagDistance = zigzagDistance,
-            projectileTurnSpeed = projectileTurnSpeed,
-            servantPosX = servantPosX,
-            servantPosZ = servantPosZ,
-            gravityForce = gravityForce,
-            dashAirborneHeight = dashAirborneHeight,
-            dashAirborneHighestPoint = dashAirborneHighestPoint,
-            dashAirborneAscentSpeed = dashAirborneAscentSpeed,
-            dashAirborneDescentSpeed = dashAirborneDescentSpeed,
-            customSkillConditionIdx = customSkillConditionIdx,
-            customSkillConditionIdx2 = customSkillConditionIdx2,
-            customSkillConditionIdx3 = customSkillConditionIdx3,
-            customSkillConditionIdx4 = customSkillConditionIdx4,
-            customSkillConditionIdx5 = customSkillConditionIdx5,
-            skillRangeScaleType = skillRangeScaleType,
-            skillRangeY = skillRangeY,
-            skillRangeZ = skillRangeZ,
-            cameraShakeTime = cameraShakeTime,
-            cameraShakePower = cameraShakePower,
-        };
+            if (!PoolMore(pools))
+                return null;
+            manager.IncreaseDisableCustomSkillCount(customSkillIdx, 5);
+        }
+        var clone = pools.GetPrefab(EPoolCategory.CUSTOMSKILL, SkillPrefab, false);
+        if (clone is null)
+        {
+            if (!PoolMore(pools))
+                return null;
+            clone = pools.GetPrefab(EPoolCategory.CUSTOMSKILL, SkillPrefab, false);
+            if (clone is null)
+                return null;
+        }
+
+        var behaviour = CustomSkillBehaviours.Get(skillScriptType);
+        if (behaviour is null)
+        {
+            manager.RefuseLaunch(clone, customSkillIdx, skillScriptType == ESkillScriptType.SkillEffect
+                ? "script type 1 makes an effect, not a skill object"
+                : CustomSkillBehaviours.ClassName(skillScriptType) is { } missing
+                    ? "no behaviour class " + missing
+                    : "script type " + (int)skillScriptType + " names no behaviour");
+            return null;
+        }
+        // Every behaviour goes, including one this frame already swapped in: removal waits for the frame's end.
+        clone.GetComponents(OldBehaviours);
+        foreach (var old in OldBehaviours)
+            Object.Destroy(old);
+        OldBehaviours.Clear();
+        return (SkillBase)clone.AddComponent(behaviour);
+    }
+
+    private bool PoolMore(ObjectPoolManager pools)
+    {
+        var template = ResourceManager.Instance.Load<GameObject>(ResourcePath.NewSkill, SkillPrefab);
+        if (template is null)
+            return false;
+        pools.AddObjectPool(EPoolCategory.CUSTOMSKILL, SkillPrefab, template, 5);
+        return true;
+    }
 
     /// <summary>
     /// The field named <paramref name="InText"/> (case-blind) through the out value of its kind. Only the fields up

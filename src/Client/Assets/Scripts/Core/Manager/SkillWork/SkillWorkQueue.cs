@@ -10,6 +10,9 @@ public abstract class SkillWorkQueue
 
     private readonly HashSet<string> reportedErrors = new();
 
+    /// <summary>Where a failed item is reported in place of the error log; none logs it once per distinct error.</summary>
+    protected Action<Exception>? FailureReport { get; init; }
+
     /// <summary>Appends the item; fails while the queue is closed.</summary>
     public abstract void AddWork(Action<object?> item);
 
@@ -30,6 +33,10 @@ public abstract class SkillWorkQueue
         try
         {
             item(null);
+        }
+        catch (Exception e) when (FailureReport is { } report)
+        {
+            report(e);
         }
         catch (Exception e)
         {

@@ -12,6 +12,9 @@ public sealed class ThreadedSkillWorkQueue : SkillWorkQueue
     private CancellationTokenSource? cts = new();
     private Task? workerTask;
 
+    /// <param name="failureReport">Where a failed item goes; none logs it once per distinct error.</param>
+    public ThreadedSkillWorkQueue(Action<Exception>? failureReport = null) => FailureReport = failureReport;
+
     public override bool IsOpen
     {
         get

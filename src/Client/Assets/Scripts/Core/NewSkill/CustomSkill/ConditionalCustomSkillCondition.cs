@@ -19,4 +19,6 @@ public struct ConditionalCustomSkillCondition
     public bool ChangeLeader;
     public bool IsSkillTargetRange;
     public SkillBase? TriggerSkill;
+
+    public void Reset() => this = DefaultData;
 }

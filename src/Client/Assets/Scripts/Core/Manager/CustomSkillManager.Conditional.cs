@@ -1,0 +1,223 @@
+namespace Client;
+
+// Conditional card skills: battle events checked against the condition rows, the one-shot response records,
+// the links from a launch to the responses it caused, and the counts of live card skill objects.
+public partial class CustomSkillManager
+{
+    /// <summary>Conditional card skills per unit index; kept for other readers until the reset.</summary>
+    public readonly Dictionary<int, ConditionCustomSkillManagerData> ConditionalCustomSkillMap = new();
+
+    /// <summary>Launching record's id to the (skill, id) of each response it caused.</summary>
+    public readonly Dictionary<Guid, List<(int SkillIdx, Guid UniqueID)>> ConditionCustomSkillLinkMap = new();
+
+    public readonly Dictionary<int, ActivationCustomSkillData> ActivationCustomSkillMap = new();
+
+    /// <summary>The queued one-shot response records.</summary>
+    public readonly List<CurrentCustomSkillData> CurrentCustomSkillList = new();
+
+    public struct ConditionCustomSkillManagerData
+    {
+        public Dictionary<int, int>? skillDataMap;
+
+        public void SetSkill(int skillIdx, int level) => (skillDataMap ??= new Dictionary<int, int>())[skillIdx] = level;
+
+        public int GetSkillLevel(int skillIdx) => skillDataMap?.GetValueOrDefault(skillIdx) ?? 0;
+
+        public bool IsExistSkill(int skillIdx) => skillDataMap?.ContainsKey(skillIdx) ?? false;
+
+        public List<int> GetSkillList() => skillDataMap is null ? new List<int>() : new List<int>(skillDataMap.Keys);
+    }
+
+    /// <summary>A cleared condition record; records travel by value, so no pool is needed.</summary>
+    public static void GetCustomSkillCondition(out ConditionalCustomSkillCondition record) => record = ConditionalCustomSkillCondition.DefaultData;
+
+    /// <summary>Evaluates one battle event against the event's row and the rows the units involved carry.</summary>
+    public virtual void ConditionCustomSkillCheckAndAdd(ConditionalCustomSkillCondition c)
+    {
+        if (c.Instigator is null)
+            return;
+        var table = MetaCustomSkillFactory.Instance;
+        var rows = new List<CustomSkillConditionData>();
+        if (table.GetCustomSkillCondition(c.customSkillConditionIdx) is { } own)
+            rows.Add(own);
+        AddUnitRows(rows, c.Instigator);
+        AddUnitRows(rows, c.Target);
+        foreach (var d in rows)
+        {
+            if (!CheckConditionalSkillActivation(d, c))
+                continue;
+            // A draw of exactly 0 would otherwise let a row of chance 0 fire.
+            if (d.skillActivationChance <= 0f || d.skillActivationChance < (float)GameRandom.Source.NextDouble())
+                continue;
+            var place = c.CauserTransform;
+            if (d.responsePos == 2)
+                place = c.Instigator.GetTransform();
+            else if (d.responsePos == 1 && c.Target is not null)
+                place = c.Target.GetTransform();
+            if (d.parallelCount != 0 && ActivationCustomSkillMap.TryGetValue(d.responseSkill, out var live) && live.Count >= d.parallelCount)
+                continue;
+            if (!d.casterIsTarget)
+                LaunchConditionalCustomSkill(d.responseSkill, c.Instigator as Unit, c.TriggerIndex, place, c.TriggerSkill);
+            else if (c.Target is not null)
+                LaunchConditionalCustomSkill(d.responseSkill, c.Target as Unit, c.TriggerIndex, place, null);
+        }
+    }
+
+    private static void AddUnitRows(List<CustomSkillConditionData> rows, IGridManagedActor? actor)
+    {
+        if (actor is not Unit unit)
+            return;
+        foreach (var idx in unit.GetCusotmDefaultSkillList())
+            if (MetaCustomSkillFactory.Instance.GetCustomSkillCondition(idx) is { } row)
+                rows.Add(row);
+    }
+
+    /// <summary>The condition kind test; health kinds compare the target's share of its maximum health.</summary>
+    public bool CheckConditionalSkillActivation(CustomSkillConditionData d, ConditionalCustomSkillCondition c)
+    {
+        int p = d.skillConditionValue;
+        float r = Math.Min(p, 100) / 100f;
+        float prev = c.MaxHP > 0 ? c.TargetPrevHP / c.MaxHP : 0f;
+        float cur = c.MaxHP > 0 ? c.TargetCurHP / c.MaxHP : 0f;
+        bool health = c.MaxHP > 0;
+        return d.skillCondition switch
+        {
+            0 => c.FirstShot,
+            1 => c.Destroy,
+            2 => c.Target is not null,
+            3 => p >= 0 && health && cur >= r,
+            4 => p >= 0 && health && cur <= r,
+            5 => p >= 1 && health && prev <= r && cur > r,
+            6 => p >= 1 && health && prev > r && cur <= r,
+            7 => c.CriticalHitCount > 0,
+            8 => c.ChangeLeader,
+            9 => c.IsSkillTargetRange,
+            _ => false,
+        };
+    }
+
+    /// <summary>False (no row) without an instigator or a table row for the index.</summary>
+    public static bool CheckInstigatorAndSkillData(int skillIdx, IGridManagedActor? instigator, out CustomSkillData? row)
+    {
+        row = instigator is null ? null : MetaCustomSkillFactory.Instance.GetCustomSkillData(skillIdx);
+        return row is not null;
+    }
+
+    /// <summary>
+    /// Queues a one-shot response record at level 1. Under a live parent object it takes the upgrades its party
+    /// applied to the chain's root and is linked to the parent's launch.
+    /// </summary>
+    public virtual void LaunchConditionalCustomSkill(int skillIndex, Unit? instigator, int triggerIndex, Transform? follow, SkillBase? parent)
+    {
+        if (!CheckInstigatorAndSkillData(skillIndex, instigator, out var row))
+            return;
+        var record = new CurrentCustomSkillData(row!, instigator, instigator!.GetPartyIndex(), false, follow, true);
+        record.SetLevel(1);
+        if (parent is not null && !parent.IsDestroyed && parent.gameObject.activeInHierarchy)
+        {
+            if (parent.ParentSKillIdx >= 1 &&
+                CustomSkillControllerGetOrAdd(instigator.GetPartyIndex()).GetCustomSkillAllEnhance(parent.ParentSKillIdx) is { } applied)
+            {
+                foreach (var enhance in applied)
+                    record.AddCustomSkillEnhance(enhance);
+                record.UpdateInitialValue(true, true);
+            }
+            record.ParentSkillIdx = parent.ParentSKillIdx;
+            if (!ConditionCustomSkillLinkMap.TryGetValue(parent.UniqueID, out var links))
+                ConditionCustomSkillLinkMap[parent.UniqueID] = links = new List<(int, Guid)>();
+            links.Add((record.customSkillIdx, record.UniqueID));
+        }
+        else
+            record.ParentSkillIdx = skillIndex;
+        CurrentCustomSkillList.Add(record);
+    }
+
+    /// <summary>Fires the queued responses; a finished one leaves the list, and the one after it is still visited this frame.</summary>
+    public void ConditionalSkillUpdate()
+    {
+        for (int k = 0; k < CurrentCustomSkillList.Count;)
+        {
+            var r = CurrentCustomSkillList[k];
+            if (r.CanActivation(null) == CustomSkillData.ECustomSkillLaunchFailure.ESLF_CanLaunch && r.LaunchSkill() is not null)
+            {
+                if (r.CanDestroyConditionalSkill())
+                    CurrentCustomSkillList.RemoveAt(k);
+                continue;
+            }
+            if (r.CanDestroyConditionalSkill())
+                CurrentCustomSkillList.RemoveAt(k);
+            else
+                k++;
+        }
+    }
+
+    public virtual void AddConditionalCustomSkill(int unitIndex, int skillIndex, int level)
+    {
+        var entry = ConditionalCustomSkillMap.GetValueOrDefault(unitIndex);
+        entry.SetSkill(skillIndex, level);
+        ConditionalCustomSkillMap[unitIndex] = entry;
+    }
+
+    public void RemoveConditionCustomSkill(int skillIndex)
+    {
+        for (int i = CurrentCustomSkillList.Count - 1; i >= 0; i--)
+            if (CurrentCustomSkillList[i].customSkillIdx == skillIndex)
+                CurrentCustomSkillList.RemoveAt(i);
+    }
+
+    /// <summary>Counts a launched card skill object under its launch row's index.</summary>
+    public virtual void IncreaseActivationCustomSkill(SkillBase skill)
+    {
+        int idx = skill.SkillData?.SkillIdx ?? 0;
+        if (!ActivationCustomSkillMap.TryGetValue(idx, out var entry))
+            ActivationCustomSkillMap[idx] = entry = new ActivationCustomSkillData();
+        entry.Increase(skill);
+    }
+
+    public virtual void DecreaseActivationCustomSkill(SkillBase skill)
+    {
+        int idx = skill.SkillData?.SkillIdx ?? 0;
+        if (!ActivationCustomSkillMap.TryGetValue(idx, out var entry))
+            return;
+        entry.Decrease(skill);
+        if (entry.Count <= 0)
+            ActivationCustomSkillMap.Remove(idx);
+    }
+
+    /// <summary>Stops a record's live objects and, when asked, those of the responses its launches caused.</summary>
+    public bool ResetCustomSkill(CurrentCustomSkillData? record, int skillIdx, bool followLinks)
+    {
+        if (record is null)
+            return false;
+        StopLinked(record.UniqueID, followLinks);
+        if (ActivationCustomSkillMap.TryGetValue(skillIdx, out var entry))
+            entry.RemoveAllSkill(record.UniqueID);
+        ConditionCustomSkillLinkMap.Remove(record.UniqueID);
+        return true;
+    }
+
+    /// <summary>Stops one launch's objects and its responses; the launch's own link entry stays.</summary>
+    public void ResetCustomSkill(int skillIdx, Guid uniqueId, bool followLinks)
+    {
+        StopLinked(uniqueId, followLinks);
+        if (ActivationCustomSkillMap.TryGetValue(skillIdx, out var entry))
+            entry.RemoveAllSkill(uniqueId);
+    }
+
+    private void StopLinked(Guid uniqueId, bool followLinks)
+    {
+        if (!followLinks || !ConditionCustomSkillLinkMap.TryGetValue(uniqueId, out var links))
+            return;
+        for (int i = links.Count - 1; i >= 0; i--)
+            ResetCustomSkill(links[i].SkillIdx, links[i].UniqueID, true);
+    }
+
+    /// <summary>Empties the conditional stores of the last battle; the condition records need no pool.</summary>
+    protected void ResetConditionalState()
+    {
+        ConditionalCustomSkillMap.Clear();
+        ConditionCustomSkillLinkMap.Clear();
+        ActivationCustomSkillMap.Clear();
+        CurrentCustomSkillList.Clear();
+    }
+}

@@ -1,0 +1,297 @@
+namespace Client;
+
+// The card state: which cards exist for each skill, how often each was taken, and the draws of a hand.
+public partial class CustomSkillController
+{
+    /// <summary>Constant row of the number of card skills a party may own (at least 3).</summary>
+    public const int SkillCapBaseIdx = 149;
+
+    public const string ShortHandMessage = "카드 오류";
+
+    private const int MinimumSkillCap = 3;
+    private const int SpareTries = 5;
+
+    public readonly Dictionary<int, CustomSkillSelectLevel> OwnedCustomSkillSelectLevel = new();
+    public readonly MultiDictionary<int, int, Dictionary<int, int>> CurrentCustomSkillSelectTypeCount = new();
+    public readonly Dictionary<int, List<CustomSkillSelectCardData>> OwnedCustomSkillSelectMap = new();
+    public readonly MultiDictionary<int, int, CustomSkillSelectCardData> CurrentCustomSkillSelectCardMap = new();
+
+    /// <summary>Makes the skill cards the running stage's weight group admits.</summary>
+    public void ResetCurrentCustomSkillSelectCard()
+    {
+        var stage = StageManager.IsValidInstance() ? StageManager.Instance.Stage : null;
+        var weights = stage is null
+            ? new Dictionary<int, CustomSkillSelectWeightData>()
+            : MetaCustomSkillFactory.Instance.GetCustomSkillSelectWeightDictionary(stage.customSkillWeightGroupIdx);
+        CurrentCustomSkillSelectCardMap.Clear();
+        foreach (var skill in MetaCustomSkillFactory.Instance.CustomSkillDataList.Keys)
+            if (skill != (int)ECustomSkillSelectCard.GOLD && weights.TryGetValue(skill, out var weight) && weight.weightValue > 0)
+                AddCurrentCustomSkillSelectCard(skill, 0);
+    }
+
+    /// <summary>
+    /// Group 0: the skill's own card, made when missing (none when it existed). Otherwise the missing upgrade
+    /// cards of the select list; existing cards keep their counts.
+    /// </summary>
+    public CustomSkillSelectCardData? AddCurrentCustomSkillSelectCard(int skill, int selectListGroupIdx)
+    {
+        var factory = MetaCustomSkillFactory.Instance;
+        var row = factory.GetCustomSkillData(skill);
+        if (row is null)
+            return null;
+        if (selectListGroupIdx == 0)
+        {
+            if (CurrentCustomSkillSelectCardMap.ContainsKey(skill, 0))
+                return null;
+            var card = SkillCard(row);
+            CurrentCustomSkillSelectCardMap.Add(skill, 0, card);
+            return card;
+        }
+        foreach (var group in factory.GetCustomSkillSelectGroup(selectListGroupIdx) ?? [])
+        {
+            if (group.selectWeight <= 0 || factory.GetCustomSkillEnhance(group.skillEnhanceGroupIdx) is not { } rows ||
+                CurrentCustomSkillSelectCardMap.ContainsKey(skill, group.skillEnhanceGroupIdx))
+                continue;
+            CurrentCustomSkillSelectCardMap.Add(skill, group.skillEnhanceGroupIdx, new CustomSkillSelectCardData
+            {
+                CustomSkillIdx = skill,
+                EnhanceGroupIdx = group.skillEnhanceGroupIdx,
+                SelectListGroupIdx = row.selectListGroupIdx,
+                MaxCount = group.maxEnhanceCount,
+                selectSkillMinLevel = group.selectSkillMinLevel,
+                selectSkillMaxLevel = group.selectSkillMaxLevel,
+                Weight = group.selectWeight,
+                EnhanceGrade = group.enhanceGrade,
+                CountTypeNum = group.countTypeNum,
+                isEvolution = group.isEvolution,
+                addTypeNum = group.addTypeNum,
+                iconName = group.iconName,
+                nameLocId = group.nameLocId,
+                descLocId = group.descLocId,
+                CustomSelectType = CustomSkillSelectCardData.ECustomSelectType.E_CustomSkillEnhance,
+                CustomSkillTable = row,
+            });
+            CurrentCustomSkillSelectCardMap[skill][group.skillEnhanceGroupIdx].CustomSkillEnhanceDataList.AddRange(rows);
+        }
+        return null;
+    }
+
+    private static CustomSkillSelectCardData SkillCard(CustomSkillData row, bool evolution = false) => new()
+    {
+        CustomSkillIdx = row.customSkillIdx,
+        MaxCount = 1,
+        Weight = 10,
+        SelectListGroupIdx = row.selectListGroupIdx,
+        MaxLevel = row.SkillMaxLevel,
+        EnhanceGrade = ECustomEnhanceGradeType.E_None,
+        isEvolution = evolution,
+        CustomSelectType = CustomSkillSelectCardData.ECustomSelectType.E_CustomSkill,
+        CustomSkillTable = row,
+        iconName = row.IconName,
+        nameLocId = row.NameLocID,
+        descLocId = row.DescLocID,
+    };
+
+    /// <summary>Counts one take of a card; upgrade cards sharing its count type count it too.</summary>
+    public CustomSkillSelectCardData? UseCurrentCustomSkillSelectCard(int skill, int group)
+    {
+        if (!CurrentCustomSkillSelectCardMap.ContainsKey(skill, 0) && AddCurrentCustomSkillSelectCard(skill, 0) is null)
+            return null;
+        if (!CurrentCustomSkillSelectCardMap.ContainsKey(skill, group))
+            return null;
+        var cards = CurrentCustomSkillSelectCardMap[skill];
+        var skillCard = cards[0];
+        skillCard.CurCount++;
+        // Upgrade cards removed by an earlier draw come back with fresh counts.
+        AddCurrentCustomSkillSelectCard(skill, skillCard.SelectListGroupIdx);
+        var taken = cards[group];
+        if (group != 0)
+        {
+            taken.CurCount++;
+            if (taken.CountTypeNum > 0)
+                foreach (var (other, card) in cards)
+                    if (other != group && card.CustomSelectType == CustomSkillSelectCardData.ECustomSelectType.E_CustomSkillEnhance && card.CountTypeNum == taken.CountTypeNum)
+                        card.CurCount++;
+        }
+        return taken;
+    }
+
+    public bool RemoveCurrentCustomSkillSelectCard(int skill, int group)
+    {
+        if (!MetaCustomSkillFactory.Instance.IsValidCustomSkill(skill) || !CurrentCustomSkillSelectCardMap.ContainsKey(skill, 0))
+            return false;
+        if (group == 0)
+            return CurrentCustomSkillSelectCardMap.Remove(skill);
+        return CurrentCustomSkillSelectCardMap[skill].Remove(group);
+    }
+
+    public CustomSkillSelectCardData? GetCurrentCustomSkillSelectCard(int skill, int group) =>
+        CurrentCustomSkillSelectCardMap.TryGetValue(skill, out var cards) ? cards.GetValueOrDefault(group) : null;
+
+    /// <summary>Records a taken card; none when the take fails.</summary>
+    public CustomSkillSelectCardData? AddCustomSkillSelect(int skill, int group)
+    {
+        if (UseCurrentCustomSkillSelectCard(skill, group) is not { } card)
+            return null;
+        if (OwnedCustomSkillSelectMap.TryGetValue(skill, out var taken))
+        {
+            taken.Add(card);
+            OwnedCustomSkillSelectLevel[skill].Level++;
+        }
+        else
+        {
+            OwnedCustomSkillSelectMap[skill] = new List<CustomSkillSelectCardData> { card };
+            OwnedCustomSkillSelectLevel[skill] = new CustomSkillSelectLevel { CustomSkillIdx = skill, Select = 1, Level = 1 };
+        }
+        return card;
+    }
+
+    /// <summary>Drops the skill's taken cards and its cards; with reset it can be offered again from scratch. Type counts stay.</summary>
+    public bool RemoveCustomSkillSelect(int skill, bool bSelectCardReset)
+    {
+        if (!OwnedCustomSkillSelectMap.TryGetValue(skill, out var taken))
+            return false;
+        taken.Clear();
+        OwnedCustomSkillSelectMap.Remove(skill);
+        OwnedCustomSkillSelectLevel.Remove(skill);
+        RemoveCurrentCustomSkillSelectCard(skill, 0);
+        if (bSelectCardReset)
+            AddCurrentCustomSkillSelectCard(skill, 0);
+        return true;
+    }
+
+    public List<CustomSkillSelectCardData>? GetCustomSkillSelectCardList(int skill) =>
+        OwnedCustomSkillSelectMap.TryGetValue(skill, out var taken) ? new List<CustomSkillSelectCardData>(taken) : null;
+
+    public List<int> GetCustomSkillSelectIdxList() => new(OwnedCustomSkillSelectMap.Keys);
+
+    private static int SkillCap() => Math.Max(MetaBaseFactory.Instance.GetMetaBaseValue1(SkillCapBaseIdx), MinimumSkillCap);
+
+    /// <summary>The taken card skills, the leader's default skill not counted.</summary>
+    private int OwnedCardSkillCount() => OwnedCustomSkillSelectMap.Keys.Count(skill => !DefaultCustomSkillList.Contains(skill));
+
+    /// <summary>Draws a level-up hand: combinations first, then drawn cards, then gold for what is missing.</summary>
+    public List<CustomSkillSelectCardData> GetRandomCustomSkillSelectCard(int Count)
+    {
+        int cap = SkillCap();
+        int owned = OwnedCardSkillCount();
+        foreach (var (skill, cards) in CurrentCustomSkillSelectCardMap)
+        {
+            if (!cards.TryGetValue(0, out var skillCard) || skillCard.CurCount < 1)
+                continue;
+            if (skillCard.CurCount >= skillCard.MaxLevel)
+                CurrentCustomSkillSelectCardMap.Remove(skill);
+            break;
+        }
+        if (owned >= cap)
+            foreach (var skill in CurrentCustomSkillSelectCardMap.Keys.ToList())
+                if (CurrentCustomSkillSelectCardMap[skill].TryGetValue(0, out var skillCard) && skillCard.CurCount == 0)
+                    CurrentCustomSkillSelectCardMap.Remove(skill);
+
+        var hand = new List<CustomSkillSelectCardData>();
+        var levels = OwnedCustomSkillSelectLevel.Values.ToList();
+        for (int i = 0; i + 1 < levels.Count; i++)
+        {
+            var recipe = MetaCustomSkillFactory.Instance.CheckCustomSkillCombine(levels[i].CustomSkillIdx, levels[i].Level,
+                levels[i + 1].CustomSkillIdx, levels[i + 1].Level);
+            if (recipe is null || CurrentCustomSkillSelectCardMap.ContainsKey(recipe.combineSkillIdx))
+                continue;
+            if (AddCurrentCustomSkillSelectCard(recipe.combineSkillIdx, 0) is { } combined)
+                hand.Add(combined);
+        }
+
+        foreach (var (_, cards) in CurrentCustomSkillSelectCardMap)
+        {
+            int level = cards.TryGetValue(0, out var skillCard) ? skillCard.CurCount : 0;
+            foreach (var (group, card) in cards.ToList())
+                if (level < card.selectSkillMinLevel || level > card.selectSkillMaxLevel)
+                    cards.Remove(group);
+        }
+
+        var candidates = new MultiDictionary<int, int, CustomSkillSelectCardData>();
+        foreach (var (skill, cards) in CurrentCustomSkillSelectCardMap)
+            foreach (var (group, card) in cards)
+                if (card.CurCount < card.MaxCount && !(group == 0 && hand.Any(h => h.CustomSkillIdx == skill)))
+                    candidates.Add(skill, group, card);
+        DrawInto(hand, Count, candidates);
+        FinishHand(hand, Count);
+        return hand;
+    }
+
+    /// <summary>Draws an evolution hand from the families the party has not evolved yet.</summary>
+    public List<CustomSkillSelectCardData> GetRandomEvolutionSkillSelectCard(int Count)
+    {
+        int cap = SkillCap();
+        int owned = OwnedCardSkillCount();
+        var factory = MetaCustomSkillFactory.Instance;
+        var families = new Dictionary<int, List<MetaCustomSkillFactory.MetaCustomSkillEvolution>>();
+        foreach (var row in factory.GetMetaCustomSkillEvolutionList())
+        {
+            if (!families.TryGetValue(row.selectListGroupIdx, out var rows))
+                families[row.selectListGroupIdx] = rows = new List<MetaCustomSkillFactory.MetaCustomSkillEvolution>();
+            rows.Add(row);
+        }
+        foreach (var skill in OwnedCustomSkillMap.Keys)
+            if (factory.GetCustomSkillEvolution_selectListGroupIdx(skill) is > 0 and var family)
+                families.Remove(family);
+
+        var candidates = new MultiDictionary<int, int, CustomSkillSelectCardData>();
+        foreach (var (family, rows) in families)
+            foreach (var row in rows)
+                if (factory.GetCustomSkillData(row.customSkillIdx) is { } evolved)
+                    candidates[family, row.customSkillIdx] = SkillCard(evolved, evolution: true);
+        var hand = new List<CustomSkillSelectCardData>();
+        if (owned < cap)
+            DrawInto(hand, Count, candidates);
+        FinishHand(hand, Count);
+        return hand;
+    }
+
+    /// <summary>The weighted tries: a key at random, a group at random, then the group the weights pick.</summary>
+    private static void DrawInto(List<CustomSkillSelectCardData> hand, int count, MultiDictionary<int, int, CustomSkillSelectCardData> candidates)
+    {
+        int tries = count - hand.Count + SpareTries;
+        for (int t = 0; t < tries && candidates.Count > 0 && hand.Count < count; t++)
+        {
+            var groups = candidates.ElementAt(RandomIndex(candidates.Count)).Value;
+            var pick = groups.ElementAt(RandomIndex(groups.Count)).Value;
+            int r = RandomIndex(groups.Values.Sum(c => c.Weight));
+            foreach (var card in groups.Values)
+            {
+                r -= card.Weight;
+                if (r < 1)
+                {
+                    pick = card;
+                    break;
+                }
+            }
+            if (!hand.Any(h => h.CustomSkillIdx == pick.CustomSkillIdx && h.EnhanceGroupIdx == pick.EnhanceGroupIdx))
+                hand.Add(pick);
+        }
+    }
+
+    private static int RandomIndex(int n) => n <= 0 ? 0 : GameRandom.Range(0, n);
+
+    /// <summary>Gold for the missing cards, the evolved skills' texts on evolution cards, and the short-hand log.</summary>
+    private void FinishHand(List<CustomSkillSelectCardData> hand, int count)
+    {
+        var factory = MetaCustomSkillFactory.Instance;
+        if (hand.Count < count && factory.GetCustomSkillData((int)ECustomSkillSelectCard.GOLD) is { } goldRow)
+        {
+            var gold = SkillCard(goldRow);
+            while (hand.Count < count)
+                hand.Add(gold);
+        }
+        foreach (var card in hand)
+            // An evolution index without a row keeps the card's own texts.
+            if (card.isEvolution && GetCustomSkillEvolutionIdx(card.CustomSkillIdx, card.EnhanceGroupIdx, out int evolved) &&
+                factory.GetCustomSkillData(evolved) is { } row)
+            {
+                card.iconName = row.IconName;
+                card.nameLocId = row.NameLocID;
+                card.descLocId = row.DescLocID;
+            }
+        if (hand.Count < count)
+            Log.Error(ShortHandMessage);
+    }
+}

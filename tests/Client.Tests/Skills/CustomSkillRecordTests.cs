@@ -1,0 +1,182 @@
+using Client.Tests.Units;
+using static Client.Tests.Units.UnitGame;
+
+namespace Client.Tests.Skills;
+
+/// <summary>The run-time record of a card skill: its clock, its launch shapes and targets, its launch row and its behaviour pick.</summary>
+public sealed class CustomSkillRecordTests : IDisposable
+{
+    private const int Skill = 6901;
+    private const int Group = 69011;
+    private const float Frame = 1f / 64;
+
+    private readonly UnitGame game = new();
+
+    public CustomSkillRecordTests() => game.UseCustomSkills();
+
+    public void Dispose() => game.Dispose();
+
+    private CurrentCustomSkillData Record(object row, IGridManagedActor? instigator = null, params object[] enhances)
+    {
+        game.LoadCustomSkills([row], enhances);
+        return new CurrentCustomSkillData(CustomSkillManager.GetTableCustomSkillData(Skill)!, instigator,
+            instigator?.GetPartyIndex() ?? EPartyIndex.EPI_None, false, instigator?.GetTransform(), true);
+    }
+
+    private SkillBase Fire(CurrentCustomSkillData record)
+    {
+        game.Engine.Step(Frame);
+        Assert.Equal(CustomSkillData.ECustomSkillLaunchFailure.ESLF_CanLaunch, record.CanActivation(null));
+        return record.LaunchSkill()!;
+    }
+
+    [Fact]
+    public void Without_cooldown_or_rate_three_shots_go_a_second_apart_and_the_next_burst_follows_the_third()
+    {
+        var record = Record(CustomSkillTableRow(Skill, ammo: 3, cooldown: 0f, rate: 0f));
+
+        var times = new List<float>();
+        for (float t = 0; t < 4.5f; t += Frame)
+        {
+            game.Engine.Step(Frame);
+            for (int fired = 0; fired < 3 && record.CanActivation(null) == CustomSkillData.ECustomSkillLaunchFailure.ESLF_CanLaunch; fired++)
+                times.Add(t);
+        }
+
+        Assert.Equal(1f, record.GetRate());
+        float[] gaps = [1f, 1f, 0f, 1f, 1f, 0f];
+        Assert.Equal(gaps.Length + 1, times.Count);
+        for (int i = 0; i < gaps.Length; i++)
+            Assert.InRange(times[i + 1] - times[i], gaps[i] - Frame - 1e-4f, gaps[i] + 1e-4f);
+    }
+
+    [Fact]
+    public void A_servant_with_other_bits_becomes_a_lone_servant_shot_without_damage()
+    {
+        var record = Record(CustomSkillTableRow(Skill, ELaunchType.ELT_Servant | ELaunchType.ELT_Around | ELaunchType.ELT_Forward, ammo: 4,
+            angle: 30f, dmgPer: 2f));
+
+        Assert.Equal((32, 1, 0f, 0f, 1), (record.LaunchType, record.AmmoCount, record.SkillDmgPer, record.AdditionalAngle, record.MinimumAmmoCount));
+    }
+
+    [Fact]
+    public void A_fan_without_reverse_swaps_its_sides_at_creation_and_at_each_enhancement()
+    {
+        var record = Record(CustomSkillTableRow(Skill, ELaunchType.ELT_Radial, ammo: 3, angle: 30f),
+            enhances: EnhanceRow(1, Group, Skill, ECostomSkillEnhanceEnum.speed, "1"));
+        Assert.Equal(-30f, record.AdditionalAngle);
+
+        record.AddCustomSkillEnhance(Skill, Group, true);
+
+        Assert.Equal(30f, record.AdditionalAngle);
+    }
+
+    public static TheoryData<float, bool> MonsterReach => new() { { 7f, false }, { 15f, true } };
+
+    [Theory, MemberData(nameof(MonsterReach))]
+    public void A_monsters_nearest_area_lands_on_the_leader_at_any_range_and_ends_when_the_monster_is_beyond_reach(float monsterX, bool ended)
+    {
+        var leader = game.PartyHero(P(5, 5));
+        var monster = Make<Monster>(P(monsterX, 5));
+        var record = Record(CustomSkillTableRow(Skill, ELaunchType.ELT_NearestTarget, prefab: "TestArea", script: ESkillScriptType.SkillFixedBase,
+            activateRange: 4f), monster);
+
+        var shot = Fire(record);
+
+        Assert.Equal((5f, 5f), (shot.transform.position.X, shot.transform.position.Z));
+        Assert.Same(monster, shot.Instigator);
+        Assert.Equal(ended, shot.SkillEnd);
+        _ = leader;
+    }
+
+    [Fact]
+    public void A_heros_random_area_with_no_enemy_lands_within_reach_of_the_hero_and_stays()
+    {
+        game.SetRandom(new Random(7));
+        var hero = game.PartyHero(P(10, 10));
+        var record = Record(CustomSkillTableRow(Skill, ELaunchType.ELT_RandomTarget, prefab: "TestArea", script: ESkillScriptType.SkillFixedBase,
+            activateRange: 3f, lifeSpan: 5f, cooldown: 0.001f), hero);
+
+        for (int i = 0; i < 8; i++)
+        {
+            var shot = record.LaunchSkill()!;
+            Assert.InRange(shot.transform.position.X, 7f, 13f);
+            Assert.InRange(shot.transform.position.Z, 7f, 13f);
+            Assert.False(shot.SkillEnd);
+        }
+    }
+
+    [Fact]
+    public void A_casters_cooldown_buff_shortens_the_launch_row_but_not_the_records_clock()
+    {
+        const int Faster = 9801;
+        game.LoadCustom([CustomRow(Faster, ECustomBuffType.Skill_Cooldown_DN, ECostomSkillEnhanceCalType.Add, -0.5f)]);
+        var caster = Make<Monster>(P(5, 5));
+        CustomBuffMachine.AddCustomBuff(caster, MetaCustomSkillFactory.Instance.CustomBuffList[Faster], null);
+        var record = Record(CustomSkillTableRow(Skill, cooldown: 2f), caster);
+
+        var shot = Fire(record);
+
+        Assert.Equal(1.5f, shot.SkillData!.Cooldown, 4);
+        Assert.Equal(2f, record.GetCooldown());
+        // The next shot waits for the record's own two seconds.
+        for (float t = 0; t < 1.9f; t += Frame)
+        {
+            game.Engine.Step(Frame);
+            Assert.NotEqual(CustomSkillData.ECustomSkillLaunchFailure.ESLF_CanLaunch, record.CanActivation(null));
+        }
+    }
+
+    [Fact]
+    public void A_damage_share_enhanced_below_zero_launches_as_zero()
+    {
+        var record = Record(CustomSkillTableRow(Skill, dmgPer: 1f), Make<Monster>(P(5, 5)),
+            EnhanceRow(1, Group, Skill, ECostomSkillEnhanceEnum.skillDmgPer, "3", cal: ECostomSkillEnhanceCalType.Subtract));
+        record.AddCustomSkillEnhance(Skill, Group, true);
+
+        var shot = Fire(record);
+
+        Assert.Equal(-2f, record.SkillDmgPer);
+        Assert.Equal(0f, shot.SkillData!.SkillDmgPer);
+    }
+
+    [Fact]
+    public void One_template_launches_as_the_behaviour_of_each_rows_script_type()
+    {
+        var caster = Make<Monster>(P(5, 5));
+        game.LoadCustomSkills([
+            CustomSkillTableRow(Skill, script: ESkillScriptType.SkillProjectileBase),
+            CustomSkillTableRow(Skill + 1, script: ESkillScriptType.SkillFixedBase),
+        ]);
+        var table = CustomSkillManager.GetTableCustomSkillData;
+
+        var shots = new[] { Skill, Skill + 1 }.Select(index =>
+        {
+            var record = new CurrentCustomSkillData(table(index)!, caster, EPartyIndex.EPI_None, false, caster.transform, true);
+            game.Engine.Step(Frame);
+            record.CanActivation(null);
+            return record.LaunchSkill()!;
+        }).ToList();
+        game.Engine.Step(Frame);   // the swapped-out behaviours go at the frame's end
+
+        Assert.Equal([typeof(SkillProjectileBase), typeof(SkillFixedBase)], shots.Select(s => s.GetType()));
+        Assert.All(shots, s => Assert.Single(s.GetComponents<SkillBase>()));
+        Assert.All(shots, s => Assert.Equal(ESkillSystemType.CUSTOM, s.SkillSystemType));
+    }
+
+    public static TheoryData<ESkillScriptType> Refused => new() { ESkillScriptType.None, ESkillScriptType.SkillEffect, (ESkillScriptType)19 };
+
+    [Theory, MemberData(nameof(Refused))]
+    public void A_row_whose_script_type_makes_no_skill_object_is_refused_once_in_the_log_and_its_clone_goes_back(ESkillScriptType script)
+    {
+        var record = Record(CustomSkillTableRow(Skill, script: script), Make<Monster>(P(5, 5)));
+
+        Assert.Null(record.LaunchSkill());
+        Assert.Null(record.LaunchSkill());
+
+        var pool = ObjectPoolManager.Instance._dicObjectPool[EPoolCategory.CUSTOMSKILL]["TestShot"];
+        Assert.Equal(pool.cloneList.Count, pool.cloneStock.Count);
+        Assert.Equal(5, CustomSkillManager.Instance.GetDisableSkillCount(Skill));
+        Assert.Single(game.Logged("skill " + Skill + " not launched"));
+    }
+}
