@@ -152,4 +152,25 @@ public sealed class SkillBlastTests : IDisposable
         game.SkillFrames(queue, 62);
         Assert.False(effect.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void The_sample_self_destruct_strikes_the_hero_beside_its_monster_and_the_monster_dies_with_the_blast()
+    {
+        game.LoadSamples();
+        var row = MetaNewSkillFactory.Instance.GetSkillData(55005801)!;
+        var monster = Make<Monster>(P(10, 10));
+        var target = Make<CountingHero>(P(10.5f, 10));
+        var blast = Launch<SkillBlast>(row.SkillPrefab, row, monster);
+        Assert.True(blast.Suicide);
+
+        game.SkillFrames(queue, 30);
+        Assert.True(monster.IsAlive);
+        Assert.Equal(0, target.Hits);
+        game.SkillFrames(queue, 30);   // its one blast goes off after 0.8 s
+
+        Assert.Equal(1, target.Hits);
+        Assert.False(monster.IsAlive);
+        game.SkillFrames(queue, 2);
+        Assert.False(blast.Initialized);
+    }
 }
