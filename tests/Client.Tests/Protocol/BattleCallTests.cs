@@ -139,14 +139,18 @@ public sealed class BattleCallTests : IDisposable
     }
 
     [Fact]
-    public void A_refused_tower_start_is_published_as_not_accepted()
+    public void A_refused_tower_start_is_published_as_not_accepted_and_starts_no_battle()
     {
+        var started = new List<BattleInfo>();
+        StageManager.BattleStarter = (info, _, _) => started.Add(info);
         var heard = new List<bool>();
         using var sub = MessageBroker.Default.Receive<RestPacket.RestRES_TowerDungeonStart>().Subscribe(
             r => heard.Add(TowerDungeonStart.IsAccepted(r)));
-        Reply(RestProtocolType.towerDungeonStart, """{"result":1}""");
         Reply(RestProtocolType.towerDungeonStart, """{"result":3526}""");
-        Assert.Equal([true, false], heard);
+        Assert.Empty(started);
+        Reply(RestProtocolType.towerDungeonStart, """{"result":1}""");
+        Assert.Equal([false, true], heard);
+        Assert.Equal(GameModeType.INFINITY_TOWER, Assert.Single(started).Mode);
         Assert.Equal([RestProtocolType.loadUserStage], game.Sent().Select(s => s.Call));
     }
 

@@ -146,4 +146,7 @@ public class HUDManager : SimpleManagerBase<HUDManager>
 
     public void DisplayPausePopup(PausePopupKind popupKind, int param, string paramStr) =>
         pausePopupQueue.Add(new SimplePausePopupInfo { PopupKind = popupKind, Param = param, ParamString = paramStr });
+
+    /// <summary>Shows the stage's missions on the battle view.</summary>
+    public virtual void SetMissionIndex(int stageIdx) { }
 }

@@ -18,4 +18,16 @@ public class MonsterSpawnManager : SimpleManagerBase<MonsterSpawnManager>
     }
     /// <summary>The arena barrier raised for the current boss, or none.</summary>
     public ArenaBarrier? barrier;
+
+    /// <summary>The result of the delayed game end asked for (1 success, 2 failure); 0 while none is asked.</summary>
+    public int gameEndEvent;
+
+    /// <summary>Starts the stage's waves.</summary>
+    public virtual void InitMonsterSpawn() { }
+
+    /// <summary>Stops spawning at the battle's end.</summary>
+    public virtual void EndMonsterSpawn() { }
+
+    /// <summary>Asks for the delayed game end with its result; the end sequence's event ends the game.</summary>
+    public virtual void SetGameEndEvent(int result) => gameEndEvent = result;
 }
