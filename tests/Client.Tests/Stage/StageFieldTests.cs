@@ -100,4 +100,26 @@ public class StageFieldTests : IDisposable
         Assert.Equal(stones, dropped.Select(s => s.transform.position).Distinct().Count());
         Assert.Empty(Stages.usedManaStoneFirstPositions);
     }
+
+    [Fact]
+    public void The_stage_object_loads_once_a_stage_is_chosen_and_release_destroys_it()
+    {
+        int done = 0;
+        Stages.StartCoroutine(Stages.LoadStagePrefab(() => done++));
+        game.Tables.Game.StepFrames(3);
+        Assert.Equal((0, null), (done, Stages.StageBaseData));   // no stage chosen yet
+
+        Stages.SetStageInfo(101);
+        game.Tables.Game.StepFrames(2);
+        Assert.Equal(1, done);
+        Assert.Equal("Field_Chapter_1(Clone)", Stages.StageBaseData!.name);
+
+        var box = UnitManager.Instance.SpawnFieldItem<BuffBox>(FieldItemType.BUFF_BOX, null)!;
+        Stages.buffBoxList.Add(box);
+        Stages.Release();
+        game.Tables.Game.StepFrames(1);
+        Assert.Null(Stages.StageBaseData);
+        Assert.Empty(Stages.GetBuffBoxList());
+        Assert.True(box.gameObject.activeSelf);   // forgotten, not destroyed
+    }
 }
