@@ -173,6 +173,7 @@ public partial class GameModeBase
     {
         Phase.Value = GameModePhase.End;
         isWin = result == 1;
+        StageManager.Instance.IsWin = isWin;
         TimeManager.SetManageInGamePlayAndStop(GlobalPauseState.PauseAll);
         if (PlayerController.IsValidInstance())
             PlayerController.Instance.SetInGameState(HUDManager.InGameState.End);
