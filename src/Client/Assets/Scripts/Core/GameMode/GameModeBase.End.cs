@@ -257,8 +257,7 @@ public partial class GameModeBase
                     achievedLevel = TargetLevel.Value,
                     mainIcon = GameDataManager.Instance.userInfoData.getMainIcon(),
                     partyMemeberList = PartyMembers(),
-                    // The card skills owned come with the card skill system.
-                    weaponList = new List<SelectSkillData>(),
+                    weaponList = OwnedCards(),
                     passiveList = new List<SelectSkillData>(),
                     clearTimeSec = seconds,
                     clearTowerStageIdx = stages.StageCode,
@@ -291,6 +290,15 @@ public partial class GameModeBase
         var list = new List<ItemValueData>(RandomBoxDic.Count);
         foreach (var (itemIdx, count) in RandomBoxDic)
             list.Add(new ItemValueData { itemIdx = itemIdx, count = count });
+        return list;
+    }
+
+    private static List<SelectSkillData> OwnedCards()
+    {
+        var list = new List<SelectSkillData>();
+        if (CustomSkillManager.IsValidInstance() && CustomSkillManager.Instance.GetAllOwnedCustomSkillList(EPartyIndex.EPI_PartyZero) is { } owned)
+            foreach (var card in owned)
+                list.Add(new SelectSkillData { skillIdx = card.customSkillIdx, skillLv = card.GetLevel() });
         return list;
     }
 

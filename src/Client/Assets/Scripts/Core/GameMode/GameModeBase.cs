@@ -77,6 +77,8 @@ public partial class GameModeBase : Behaviour, IGameModeSeam
         ResetData();
         if (NewSkillManager.IsValidInstance())
             NewSkillManager.Instance.Reset();
+        if (CustomSkillManager.IsValidInstance())
+            CustomSkillManager.Instance.Reset();
         if (GridManager.IsValidInstance())
             GridManager.Instance.Initialize();
         if (PlayerController.IsValidInstance())
@@ -171,6 +173,7 @@ public partial class GameModeBase : Behaviour, IGameModeSeam
         party.init();
         NewSkillManager.Instance.Initialize();
         GridManager.Instance.Initialize();
+        CustomSkillManager.Instance.Initialize();
 
         var inven = GameDataManager.Instance.Inven;
         var heroes = inven.GetPartyCharList(PartyPreset(modeType, inven.mainPartyIdx));
@@ -194,6 +197,11 @@ public partial class GameModeBase : Behaviour, IGameModeSeam
             foreach (var buff in jobBuffs)
                 machine.AddBuff(buff, 0, JobBuffTag);
         }
+        var cards = CustomSkillManager.Instance;
+        foreach (var collection in CollectManager.Instance.GetCompleteCollectMetaDataList())
+            foreach (var buffIdx in (ReadOnlySpan<int>)[collection.customBuffId1, collection.customBuffId2, collection.customBuffId3])
+                if (buffIdx > 0)
+                    cards.AddCustomBuffTeam(zero, buffIdx);
         yield break;
     }
 
