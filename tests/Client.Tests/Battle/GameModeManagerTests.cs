@@ -149,7 +149,7 @@ public sealed class GameModeManagerTests : IDisposable
         mode.AddDefaultCustomSkillLevel = 9;
         var choices = new List<string>();
         GameModeBase.OpenStartCardChoice = (amount, kind) => choices.Add(amount + " " + kind);
-        StageManager.Instance.PartyType = (int)party;
+        StageManager.Instance.PartyType = party;
 
         mode.Init_GameMode_Start_Buff();
 

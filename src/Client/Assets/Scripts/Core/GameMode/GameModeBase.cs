@@ -247,7 +247,7 @@ public partial class GameModeBase : Behaviour, IGameModeSeam
 
     public virtual void Init_GameMode_Start_Buff()
     {
-        int row = StartBuffRow(StageManager.Instance.PartyType);
+        int row = StartBuffRow((int)StageManager.Instance.PartyType);
         if (row == 0)
         {
             AddDefaultCustomSkillLevel = 0;

@@ -133,7 +133,7 @@ public sealed class ServerManager : SingletonTemplate<ServerManager>
                 new RestPacket.RESTRequestBase(), reSendCount: EndReSendCount);
             SoundManager.Instance.PlayFxSoundName(ReloadSound);
             GoToLobby();
-            var stage = StageManager.Instance.UIStageInfo?.Meta;
+            var stage = StageManager.Instance.UIStageInfo?.data;
             if (stage is not null && ReturnPage(stage.stageType) is { } page)
                 UIManager.Instance.ReservationLobbyUI(page.Page, page.Value, 0);
         }
