@@ -341,8 +341,30 @@ public partial class GameModeBase
         return true;
     }
 
-    /// <summary>The stage progress after a won adventure; moving on belongs to the stage progress state.</summary>
-    public virtual void StageEndProcess() { }
+    /// <summary>The stage progress after a won adventure: the next stage, or the next one opened after the last open stage.</summary>
+    public virtual void StageEndProcess()
+    {
+        var stages = StageManager.Instance;
+        if (BattleInfo?.Stage is not { } stage)
+            return;
+        int lastOpen = stage.stageType switch
+        {
+            (int)StageType.ADVENTURE => stages.LastStageTableIdx,
+            (int)StageType.HARD => stages.LastHardStageTableIdx,
+            _ => -1,
+        };
+        if (lastOpen < 0)
+            return;
+        if (stage.stageIdx != lastOpen)
+        {
+            stages.NextStageMove();
+            return;
+        }
+        if (MetaStageFactory.Instance.GetNextStage(stage) is not { } next)
+            return;
+        bool sameChapter = stages.StageInfo?.data is { } current && current.chapterIdx == next.chapterIdx;
+        stages.OpenNextStage(sameChapter ? 0 : next.stageIdx);
+    }
 
     private bool AllHeroesDead()
     {
