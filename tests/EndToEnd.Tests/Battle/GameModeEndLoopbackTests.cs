@@ -7,9 +7,6 @@ namespace EndToEnd.Tests.Battle;
 [Collection(ClientEngineCollection.Name)]
 public sealed class GameModeEndLoopbackTests : BattleLoopbackHarness
 {
-    private long ServerClear(int stageIdx) =>
-        Convert.ToInt64(ServerValue($"SELECT COALESCE((SELECT clear FROM user_stages WHERE accountId = $a AND stageIdx = {stageIdx}), -99)"));
-
     private void Drain() => StepUntil(() => !Network.IsRequestLock && Network.QueuedCount == 0);
 
     private static GameModeBase Battle(GameModeType type, int stageIdx)
