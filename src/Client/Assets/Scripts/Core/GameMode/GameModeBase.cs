@@ -3,7 +3,7 @@ using R3;
 namespace Client;
 
 /// <summary>The component that runs one battle: its phases and counters.</summary>
-public abstract class GameModeBase : Behaviour
+public abstract partial class GameModeBase : Behaviour
 {
     public GameModeType modeType;
     public readonly ReactiveProperty<int> EXP = new(0);

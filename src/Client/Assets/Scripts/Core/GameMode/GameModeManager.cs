@@ -13,7 +13,18 @@ public class GameModeManager : SingletonTemplate<GameModeManager>
     public GameModeBase? gameMode;
 
     /// <summary>The running battle's mode, as the battle seam reports it; <see cref="GameModeType.None"/> outside a battle.</summary>
-    public GameModeType GameModeType => ProjectUtilLibrary.GameModes?.GameModeType ?? GameModeType.None;
+    public GameModeType GameModeType => BattleInfo?.Mode ?? ProjectUtilLibrary.GameModes?.GameModeType ?? GameModeType.None;
+
+    /// <summary>What the battle being started or played is.</summary>
+    public BattleInfo? _battleInfo;
+
+    public BattleInfo? BattleInfo => _battleInfo;
+
+    /// <summary>The survival difficulty row of the battle.</summary>
+    public MetaDifficultData? MetaDifficultData;
+
+    /// <summary>How many pausing popups are open; none count before the pause counter exists.</summary>
+    public int GetPauseCount() => 0;
 
     /// <summary>
     /// The mode's per-frame time-limit and end checks, run first in the party's frame. No mode carries checks
