@@ -48,6 +48,21 @@ internal sealed class OverlayCover
         }
     }
 
+    /// <summary>
+    /// Whether an opaque plain rectangle drawn before any clip covers the whole screen: then nothing drawn under
+    /// the overlay (the clear, the world) can show.
+    /// </summary>
+    public static bool HidesScreen(List<DrawCommand2D> commands, int width, int height)
+    {
+        foreach (var c in commands)
+        {
+            if (c.Kind is DrawKind2D.PushClip or DrawKind2D.PopClip) return false;
+            if (Plain(c) && Opaque(c) && c.Rect.X <= 0 && c.Rect.Y <= 0 && c.Rect.XMax >= width && c.Rect.YMax >= height)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>The uncovered strips of command <paramref name="index"/>; false when it stays whole.</summary>
     bool Pieces(List<DrawCommand2D> source, int index)
     {

@@ -46,8 +46,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     public void Draw(RenderFrame frame, int width, int height)
     {
-        Raylib.ClearBackground(ToRaylib(frame.ClearColor));
-        for (int i = 0; i < frame.WorldPassCount; i++) DrawWorld(frame.World[i], width, height);
+        // A full-screen backdrop in the overlay hides the clear and the world; filling them would be wasted.
+        if (!OverlayCover.HidesScreen(frame.Overlay, width, height))
+        {
+            Raylib.ClearBackground(ToRaylib(frame.ClearColor));
+            for (int i = 0; i < frame.WorldPassCount; i++) DrawWorld(frame.World[i], width, height);
+        }
 
         // A copy: the frame is the engine's, and covered parts are cut from this one.
         var overlay = _overlay;

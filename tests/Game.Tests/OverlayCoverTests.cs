@@ -83,4 +83,15 @@ public class OverlayCoverTests
         Assert.True(new RectF(0, 0, 1280, 720) == cut[0].Rect, what);
         Assert.Equal(commands.Count, cut.Count);
     }
+
+    [Fact]
+    public void Only_an_opaque_plain_backdrop_before_any_clip_hides_the_world()
+    {
+        var backdrop = Box(DrawKind2D.GradientRect, 0, 0, 1280, 720);
+        var clip = new DrawCommand2D { Kind = DrawKind2D.PushClip, Rect = new RectF(0, 0, 10, 10) };
+        Assert.True(OverlayCover.HidesScreen([Box(DrawKind2D.Rect, 5, 5, 5, 5, alpha: 0.5f), backdrop], 1280, 720));
+        Assert.False(OverlayCover.HidesScreen([backdrop], 1281, 720));
+        Assert.False(OverlayCover.HidesScreen([clip, backdrop], 1280, 720));
+        Assert.False(OverlayCover.HidesScreen([Box(DrawKind2D.Rect, 0, 0, 1280, 720, alpha: 0.99f)], 1280, 720));
+    }
 }

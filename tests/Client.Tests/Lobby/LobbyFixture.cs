@@ -36,7 +36,7 @@ public sealed class LobbyFixture : IDisposable
         Party(7, 11, 0, 0);
         var stages = StageManager.Instance;
         stages.ConvertStageInfo([new UserChapterInfo { chapterIdx = 1, stageinfoList = [1, 0] }]);
-        stages.LastClearStageIndex = 101;
+        stages.clearedLastStageIndex = 101;
     }
 
     public static InvenData Hero(long invenIdx, int itemIdx) => new() { invenIdx = invenIdx, itemIdx = itemIdx, itemCount = 1, lev = 1 };

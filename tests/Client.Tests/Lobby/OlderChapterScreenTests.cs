@@ -117,8 +117,8 @@ public sealed class OlderChapterScreenTests : IDisposable
         StageManager.Instance.PartyType = 0;
         fx.Ui.Click(spots[1].gameObject);
         fx.Ui.Step(2);
-        Assert.Equal(102, StageManager.Instance.UIStageInfo!.Meta.stageIdx);
-        Assert.Equal((int)PartySetType.STORY_DUNGEON, StageManager.Instance.PartyType);
+        Assert.Equal(102, StageManager.Instance.UIStageInfo!.data.stageIdx);
+        Assert.Equal(PartySetType.STORY_DUNGEON, StageManager.Instance.PartyType);
         Assert.IsType<UIPopupAdventureDetail>(fx.Top);
         Assert.Equal("1-2", map.stageDetailTitleTxt!.text);
     }

@@ -55,7 +55,7 @@ public sealed class OlderStageMapTests : IDisposable
         Assert.Equal("1-3", points[2].stageNameField!.text);
         Assert.False(view.lockChapterNoticePanel!.activeSelf);
         // The last stage not locked is preselected.
-        Assert.Equal(103, StageManager.Instance.UIStageInfo!.Meta.stageIdx);
+        Assert.Equal(103, StageManager.Instance.UIStageInfo!.data.stageIdx);
         Assert.Equal("1-3", view.stageDetailTitleTxt!.text);
         Assert.Equal(2, view.ClearStarPoint);
     }
@@ -123,8 +123,8 @@ public sealed class OlderStageMapTests : IDisposable
 
         fx.Ui.Click(Shown(view)[0].gameObject);
         fx.Ui.Step(30);
-        Assert.Equal(101, StageManager.Instance.UIStageInfo!.Meta.stageIdx);
-        Assert.Equal((int)PartySetType.STORY_DUNGEON, StageManager.Instance.PartyType);
+        Assert.Equal(101, StageManager.Instance.UIStageInfo!.data.stageIdx);
+        Assert.Equal(PartySetType.STORY_DUNGEON, StageManager.Instance.PartyType);
         Assert.Equal("1-1", view.stageDetailTitleTxt!.text);
         // Tier 6: stars 2 and 3.
         Assert.Equal([false, true, true], Enumerable.Range(1, 3).Select(i => fx.Child(view, "Star" + i).GetComponent<UISwitch>()!.IsOn));
@@ -171,7 +171,7 @@ public sealed class OlderStageMapTests : IDisposable
         StageManager.Instance.UIStageInfo = null;
         view.OnClickStagePointTutorial();
         fx.Ui.Step(2);
-        Assert.Equal(103, StageManager.Instance.UIStageInfo!.Meta.stageIdx);
+        Assert.Equal(103, StageManager.Instance.UIStageInfo!.data.stageIdx);
         Assert.IsType<UIPopupAdventureDetail>(fx.Top);
     }
 

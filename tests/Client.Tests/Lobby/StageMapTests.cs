@@ -65,7 +65,7 @@ public sealed class StageMapTests : IDisposable
         Assert.False(map.chapterDetailPanel!.activeSelf);
 
         Tap(points[3].pointButton!);
-        Assert.Equal(104, StageManager.Instance.UIStageInfo!.Meta.stageIdx);
+        Assert.Equal(104, StageManager.Instance.UIStageInfo!.data.stageIdx);
         Assert.True(map.chapterDetailPanel.activeSelf);
         Assert.Equal("1-4", map.stageDetailTitleTxt!.text);
         // A first visit lists the first-clear rewards, marked, before the repeat ones.
@@ -213,12 +213,12 @@ public sealed class StageMapTests : IDisposable
     [InlineData(0, 0)]
     public void A_hard_stage_starts_once_its_normal_twin_is_cleared_even_at_tier_8(int twinClear, int starts)
     {
-        StageManager.Instance.GetStageInfo(3, 302)!.ClearValue = twinClear;
+        StageManager.Instance.GetStageInfo(3, 302)!.clear = (StageClearTier)twinClear;
         var map = OpenMap(hard: true);
         map.SetChapterIndex(1);
         Assert.Equal(0, StagePoint.StarCount(twinClear));
         Tap(map.stagePointList[1].pointButton!);
-        Assert.Equal(402, StageManager.Instance.UIStageInfo!.Meta.stageIdx);
+        Assert.Equal(402, StageManager.Instance.UIStageInfo!.data.stageIdx);
 
         map.EnterTheAdventure();
         Assert.Equal(starts, fx.Sent().Count(r => r.Call == RestProtocolType.stageStart && (int)r.Request["stageIdx"]! == 402));

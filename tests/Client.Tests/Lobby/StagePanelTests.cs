@@ -23,8 +23,8 @@ public sealed class StagePanelTests : IDisposable
         int clearedNormal, int clearedHard, string stage, string mode)
     {
         var stages = StageManager.Instance;
-        stages.LastClearStageIndex = clearedNormal;
-        stages.LastClearHardStageIndex = clearedHard;
+        stages.clearedLastStageIndex = clearedNormal;
+        stages.clearedLastHardStageIndex = clearedHard;
         stages.LastHardStageTableIdx = 402;
         fx.Open();
 
@@ -95,7 +95,7 @@ public sealed class StagePanelTests : IDisposable
         stages.ConvertHardStageInfo([new UserChapterInfo { chapterIdx = 4, stageinfoList = [0, -1, -1] }]);
         if (counts is not null)
             stages.SetHardStageCount(4, [.. counts]);
-        stages.LastClearStageIndex = 303;
+        stages.clearedLastStageIndex = 303;
         MetaStageFactory.Instance.isHard = true;
         fx.Open();
 
@@ -113,7 +113,7 @@ public sealed class StagePanelTests : IDisposable
         var stages = StageManager.Instance;
         stages.ConvertHardStageInfo([new UserChapterInfo { chapterIdx = 4, stageinfoList = [0] }]);
         stages.SetHardStageCount(4, [0]);
-        stages.LastClearStageIndex = 303;
+        stages.clearedLastStageIndex = 303;
         fx.Open();
 
         fx.Click("StartButton");

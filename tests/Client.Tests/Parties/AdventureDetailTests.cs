@@ -46,7 +46,7 @@ public sealed class AdventureDetailTests : IDisposable
         MetaStageFactory.Instance.isHard = false;
         ReloadFactories(own: false);
         StageManager.Instance.StartedBattles.Clear();
-        StageManager.Instance.CurDungeonInfo = null;
+        StageManager.Instance.CurDungeonInfo = new();
         fx.Dispose();
     }
 
@@ -71,8 +71,8 @@ public sealed class AdventureDetailTests : IDisposable
     UIPopupAdventureDetail OpenStory(int clear)
     {
         var stages = StageManager.Instance;
-        stages.UIStageInfo = new StageInfo(MetaStageFactory.Instance.GetStage(101)!) { ClearValue = clear };
-        stages.PartyType = (int)PartySetType.STORY_DUNGEON;
+        stages.UIStageInfo = new StageInfo(MetaStageFactory.Instance.GetStage(101)!) { clear = (StageClearTier)(clear) };
+        stages.PartyType = PartySetType.STORY_DUNGEON;
         return Show();
     }
 
@@ -111,9 +111,9 @@ public sealed class AdventureDetailTests : IDisposable
         GameDataManager.Instance.Inven.UpdateItemList([LobbyFixture.Hero(16, 1006)], false);
         LobbyFixture.Party(1, 11, 16, 12);   // two swordsmen and an archer
         var stages = StageManager.Instance;
-        stages.PartyType = (int)PartySetType.STORY_DUNGEON;
+        stages.PartyType = PartySetType.STORY_DUNGEON;
 
-        stages.UIStageInfo = new StageInfo(MetaStageFactory.Instance.GetStage(103)!) { ClearValue = 7 };
+        stages.UIStageInfo = new StageInfo(MetaStageFactory.Instance.GetStage(103)!) { clear = (StageClearTier)(7) };
         var popup = Show();
         Assert.Contains((10002, 5000, false), Icons(popup));   // the supply box's contents
         Assert.Contains((1, 30, false), Icons(popup));
@@ -121,7 +121,7 @@ public sealed class AdventureDetailTests : IDisposable
         popup.ClosePopup();
         fx.Ui.Step(2);
 
-        stages.UIStageInfo = new StageInfo(MetaStageFactory.Instance.GetStage(104)!) { ClearValue = 7 };
+        stages.UIStageInfo = new StageInfo(MetaStageFactory.Instance.GetStage(104)!) { clear = (StageClearTier)(7) };
         var shown = Icons(Show());
         Assert.Contains((3001, 0, false), shown);             // the random box's contents, without counts
         Assert.Contains((11, 0, false), shown);
@@ -204,7 +204,7 @@ public sealed class AdventureDetailTests : IDisposable
     {
         if (owned > 0)
             GameDataManager.Instance.Inven.UpdateItemList([new InvenData { invenIdx = 90, itemIdx = 13, itemCount = owned }], false);
-        StageManager.Instance.PartyType = (int)PartySetType.TOWER_DUNGEON;
+        StageManager.Instance.PartyType = PartySetType.TOWER_DUNGEON;
         var popup = Show();
         Assert.Equal(text, popup.joinTowerTicketCount!.text);
         Assert.Equal(material, popup.TowerTicketMaterial);
@@ -215,7 +215,7 @@ public sealed class AdventureDetailTests : IDisposable
     [Fact]
     public void The_tower_start_sends_one_floor_start_inside_the_guard_and_starts_no_battle_itself()
     {
-        StageManager.Instance.PartyType = (int)PartySetType.TOWER_DUNGEON;
+        StageManager.Instance.PartyType = PartySetType.TOWER_DUNGEON;
         var popup = Show();
         var enter = Child(popup, "EnterBtn2");
         fx.Ui.Click(enter);
@@ -229,7 +229,7 @@ public sealed class AdventureDetailTests : IDisposable
     {
         var row = new MetaDailydungeonInfo { chapterIdx = 30000200, stageIdx = 20001, difficulty = 2, mutipleStageIdx = 4, rewardBoxIdx = 777 };
         StageManager.Instance.SetCurDailyDungeon(row);
-        Assert.Equal((int)PartySetType.DAILY_DUNGEON_GOLD, StageManager.Instance.PartyType);
+        Assert.Equal(PartySetType.DAILY_DUNGEON_GOLD, StageManager.Instance.PartyType);
         var popup = Show();
         Assert.Equal([(3001, 0, false), (3002, 0, false), (31, 2, false)], Icons(popup, modeList: true));
 
@@ -246,8 +246,8 @@ public sealed class AdventureDetailTests : IDisposable
     [Fact]
     public void A_daily_panel_without_a_chosen_level_lists_nothing_and_its_start_stays_off()
     {
-        StageManager.Instance.CurDungeonInfo = null;
-        StageManager.Instance.PartyType = (int)PartySetType.DAILY_DUNGEON_GOLD;
+        StageManager.Instance.CurDungeonInfo = new();
+        StageManager.Instance.PartyType = PartySetType.DAILY_DUNGEON_GOLD;
         var popup = Show();
         Assert.Empty(Icons(popup, modeList: true));
         Assert.False(Child(popup, "EnterBtn2").GetComponent<Engine.UI.Button>()!.interactable);

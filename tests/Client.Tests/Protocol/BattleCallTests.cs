@@ -139,14 +139,18 @@ public sealed class BattleCallTests : IDisposable
     }
 
     [Fact]
-    public void A_refused_tower_start_is_published_as_not_accepted()
+    public void A_refused_tower_start_is_published_as_not_accepted_and_starts_no_battle()
     {
+        var started = new List<BattleInfo>();
+        StageManager.BattleStarter = (info, _, _) => started.Add(info);
         var heard = new List<bool>();
         using var sub = MessageBroker.Default.Receive<RestPacket.RestRES_TowerDungeonStart>().Subscribe(
             r => heard.Add(TowerDungeonStart.IsAccepted(r)));
-        Reply(RestProtocolType.towerDungeonStart, """{"result":1}""");
         Reply(RestProtocolType.towerDungeonStart, """{"result":3526}""");
-        Assert.Equal([true, false], heard);
+        Assert.Empty(started);
+        Reply(RestProtocolType.towerDungeonStart, """{"result":1}""");
+        Assert.Equal([false, true], heard);
+        Assert.Equal(GameModeType.INFINITY_TOWER, Assert.Single(started).Mode);
         Assert.Equal([RestProtocolType.loadUserStage], game.Sent().Select(s => s.Call));
     }
 
@@ -177,8 +181,8 @@ public sealed class BattleCallTests : IDisposable
              "eventQuestDataList":[]}
             """);
 
-        Assert.Equal(2, Stage.GetStageInfo(1, 102)!.ClearValue);
-        Assert.Equal(102, Stage.LastClearStageIndex);
+        Assert.Equal(2, (int)Stage.GetStageInfo(1, 102)!.clear);
+        Assert.Equal(102, Stage.clearedLastStageIndex);
         var events = Events();
         var sent = game.Sent();
         Assert.Equal([RestProtocolType.levelUpRcv], sent.Select(s => s.Call));
@@ -198,9 +202,9 @@ public sealed class BattleCallTests : IDisposable
 
         Assert.Equal(["clear_stage", "ent_stage_nor_fail_", "stage_nor_1_3_fail", "stage_nor_1_3_4_fail"], Events());
         Assert.All(EventRecords().Skip(1), e => Assert.Equal("47", (string)e["params"]!["time"]!));
-        Assert.Equal(0, Stage.GetStageInfo(1, 103)!.ClearValue);   // a 0 score replaces "unknown"
+        Assert.Equal(0, (int)Stage.GetStageInfo(1, 103)!.clear);   // a 0 score replaces "unknown"
         Reply(RestProtocolType.stageEnd, """{"result":1,"currentStageIdx":101,"score":0}""");
-        Assert.Equal(3, Stage.GetStageInfo(1, 101)!.ClearValue);   // but never an earlier clear
+        Assert.Equal(3, (int)Stage.GetStageInfo(1, 101)!.clear);   // but never an earlier clear
     }
 
     public static TheoryData<int, bool, int, string[], string> StageEndAttributions => new()
@@ -235,7 +239,7 @@ public sealed class BattleCallTests : IDisposable
     {
         LoadProgress();
         Reply(RestProtocolType.stageEnd, """{"result":1,"currentStageIdx":0,"score":3,"lastClearStageIndex":103,"lastClearHardStageIndex":1102}""");
-        Assert.Equal((103, 1102), (Stage.LastClearStageIndex, Stage.LastClearHardStageIndex));
+        Assert.Equal((103, 1102), (Stage.clearedLastStageIndex, Stage.clearedLastHardStageIndex));
         Assert.Empty(game.Sent());
         Assert.Empty(Events());
     }
@@ -362,7 +366,7 @@ public sealed class BattleCallTests : IDisposable
         Reply(RestProtocolType.pvpGameEnd, """{"result":1,"score":1200,"addScore":20,"rank":7,"rewardList":[],"battleResult":1}""");
         Reply(RestProtocolType.pvpGameEnd, """{"result":1,"score":1180,"addScore":-20,"rank":9,"battleResult":2}""");
         Assert.Equal(["ent_pvp"], Events());
-        Assert.Equal((1180L, -20L, 9), (Stage.PvpGameEndData.score, Stage.PvpGameEndData.addScore, Stage.PvpGameEndData.rank));
+        Assert.Equal((1180L, -20L, 9), (Stage.pvp_packetData.score, Stage.pvp_packetData.addScore, Stage.pvp_packetData.rank));
     }
 
     public static TheoryData<RestProtocolType, int, bool> ModeEndRefusals => new()
@@ -420,9 +424,9 @@ public sealed class BattleCallTests : IDisposable
              "updateItemList":[{"invenIdx":78,"itemIdx":13,"itemCount":2}],"eventQuestDataList":[]}
             """));
 
-        var dungeon = Assert.Single(Stage.DailyDungeonList);
-        Assert.Equal((2, false, 4), (dungeon.difficulty, dungeon.isActive, dungeon.sort));
-        Assert.Equal([true, true, false], Stage.DailyDungeonLevels[30000100].Select(l => l.Open));
+        var dungeon = Assert.Single(Stage.dungeonTypeDatas);
+        Assert.Equal((2, false, 4), (dungeon.difficulty, dungeon.isActive, dungeon.metaData.chapterSort));
+        Assert.Equal([true, true, false], Stage.dungeonLevelMap[30000100].Select(l => l.isActive));
         Assert.Equal(2, game.Inven.GetItemCount(DungeonTicket));
     }
 
@@ -466,9 +470,9 @@ public sealed class BattleCallTests : IDisposable
         Assert.Equal([2, 2, 2], Stage.GetHardStageCount(11));
         Assert.Equal(0, Stage.GetStageStar(1)!.totalStars);
         Assert.Equal(1, Stage.GetStageStar(11)!.totalStars);
-        Assert.Equal(3, Stage.GetStageInfo(1, 102)!.ClearValue);
+        Assert.Equal(3, (int)Stage.GetStageInfo(1, 102)!.clear);
         Assert.Equal(103, Stage.LastStageTableIdx);
-        Assert.Equal(1102, Stage.LastHardStageIdx);
+        Assert.Equal((2, 1102), (Stage.LastHardStageIdx, Stage.LastHardStageTableIdx));   // its position in the chapter
     }
 
     [Fact]

@@ -293,17 +293,17 @@ public sealed class SideModeCallTests : IDisposable
         {
             Reply(RestProtocolType.searchPvpUser,
                 $$"""{"result":1,"enemyList":{{Enemies(11, 12, 13)}},"enemyDetailList":[{"userIdx":12,"equipInvenList":[{"invenIdx":5,"itemIdx":3001}]},{"userIdx":11},{"userIdx":13}]}""");
-            var chosen = Stage.PvpData.sendUserIdx;
+            var chosen = Stage.sendUserIdx;
             counts[chosen]++;
-            Assert.Equal(chosen, Stage.PvpData.currentEnemy!.userIdx);
-            Assert.Equal(chosen, Stage.PvpData.currentEnemyDetail!.userIdx);
+            Assert.Equal(chosen, Stage.enemyCurrentData.userIdx);
+            Assert.Equal(chosen, Stage.enemyCurrentDetailData.userIdx);
         }
         Assert.All(counts.Values, n => Assert.InRange(n, 150, 250));
 
         game.Now += 10;   // past the guard between two starts
         Reply(RestProtocolType.searchPvpUser,
             $$"""{"result":1,"enemyList":{{Enemies(12)}},"enemyDetailList":[{"userIdx":12,"equipInvenList":[{"invenIdx":5,"itemIdx":3001}]}]}""");
-        Assert.Equal(3001, Stage.PvpData.currentEnemyDetail!.equipInvenList!.Single().itemIdx);
+        Assert.Equal(3001, Stage.enemyCurrentDetailData.equipInvenList!.Single().itemIdx);
         Assert.Contains(12, PvpStarts());
     }
 
@@ -311,8 +311,8 @@ public sealed class SideModeCallTests : IDisposable
     public void A_candidate_without_a_detail_still_starts_with_an_empty_detail()
     {
         Reply(RestProtocolType.searchPvpUser, $$"""{"result":1,"enemyList":{{Enemies(21)}},"enemyDetailList":[{"userIdx":99}]}""");
-        Assert.Equal(21, Stage.PvpData.currentEnemyDetail!.userIdx);
-        Assert.Null(Stage.PvpData.currentEnemyDetail.equipInvenList);
+        Assert.Equal(0, Stage.enemyCurrentDetailData.userIdx);   // a new empty record, not another candidate's
+        Assert.Null(Stage.enemyCurrentDetailData.equipInvenList);
         Assert.Equal([21], PvpStarts());
     }
 
@@ -331,8 +331,8 @@ public sealed class SideModeCallTests : IDisposable
     public void An_empty_null_or_refused_search_starts_nothing_and_chooses_no_one(string reply)
     {
         Reply(RestProtocolType.searchPvpUser, reply);
-        Assert.Equal(0, Stage.PvpData.sendUserIdx);
-        Assert.Null(Stage.PvpData.currentEnemy);
+        Assert.Equal(0, Stage.sendUserIdx);
+        Assert.Equal(0, Stage.enemyCurrentData.userIdx);
         Assert.Empty(PvpStarts());
     }
 
@@ -371,14 +371,14 @@ public sealed class SideModeCallTests : IDisposable
         Assert.Empty(QueuedRewards.All());
 
         Reply(RestProtocolType.rcvPvpRankReward, """{"result":1,"rewardList":[{"itemIdx":10002,"itemCount":5}],"updateItemList":[]}""");
-        Assert.Equal(10002, Stage.PvpData.rankRewardList.Single().itemIdx);
+        Assert.Equal(10002, Stage.pvp_packetData.season_rewardList.Single().itemIdx);
         Assert.Single(QueuedRewards.All());
-        Stage.PvpData.rankRewardList[0].itemCount = 99;   // a later change to the kept list does not reach the popup
+        Stage.pvp_packetData.season_rewardList[0].itemCount = 99;   // a later change to the kept list does not reach the popup
         Assert.Equal("5", QueuedRewards.All()[0].Items.Single().ValueString);
 
         Reply(RestProtocolType.loadPvpRankInfo, """{"result":1,"rankerList":[{"userIdx":3,"rank":1}],"myRank":{"userIdx":1,"rank":9},"unclaimedSeasonRewards":[4],"totalPage":6}""");
-        Assert.Equal((3L, 9, 4, 6), (Stage.PvpData.rankerList.Single().userIdx, Stage.PvpData.myRank.rank,
-            Stage.PvpData.unclaimedSeasonRewards.Single(), Stage.PvpData.totalPage));
+        Assert.Equal((3L, 9, 4, 6), (Stage.pvp_packetData.rankerList.Single().userIdx, Stage.pvp_packetData.myRank.rank,
+            Stage.pvp_packetData.unclaimedSeasonRewards.Single(), Stage.pvp_packetData.totalPage));
     }
 
     // ---- rankings ----

@@ -127,7 +127,7 @@ public sealed class UserDataCallTests : IDisposable
         Assert.NotEqual(0f, game.Hub.partyStat!.GetPartyTotalStat(StatType.ATTACK_PHYSICAL));   // built from the heroes loaded above
         Assert.Equal(7, game.Inven.equipmentStatus);
         Assert.Equal(12, game.Hub.seasonController.lastFloor);
-        Assert.Equal(1, StageManager.Instance.CurrentFloor);       // floor 0: the first floor is next
+        Assert.Equal(1, StageManager.Instance.CurTowerFloor);       // floor 0: the first floor is next
         Assert.Equal([5, 6], game.Hub.mercenary.purchaseList);
         Assert.False(game.Hub.rankController.GetIsRedDot());        // rank 0 clears the badge
         Assert.Equal([1, 4], UIManager.Instance.ContentsList!);

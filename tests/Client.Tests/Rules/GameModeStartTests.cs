@@ -98,7 +98,7 @@ public class GameModeStartTests : IDisposable
         SendSaveCombtPower_GameModeType(mode, chapter);
         var report = Assert.Single(game.Sent());
         Assert.Equal(partySet, (int)report.Request["partyType"]!);
-        Assert.Equal(partySet, StageManager.Instance.PartyType);
+        Assert.Equal(partySet, (int)StageManager.Instance.PartyType);
     }
 
     public static TheoryData<GameModeType, int[], RestProtocolType?, string> StartCalls => new()

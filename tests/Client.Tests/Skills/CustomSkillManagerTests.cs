@@ -100,6 +100,26 @@ public sealed class CustomSkillManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_player_partys_picks_are_copied_onto_an_ai_party_from_its_leader_and_all_of_them_can_be_removed()
+    {
+        var (zero, one) = Leaders(P(2, 5), P(8, 5));
+        game.LoadCustomSkills([CustomSkillTableRow(Skill), CustomSkillTableRow(Skill + 1)]);
+        var manager = CustomSkillManager.Instance;
+        manager.AddCustomSkill(EPartyIndex.EPI_PartyZero, Skill, zero, false, true);
+        manager.AddCustomSkill(EPartyIndex.EPI_PartyZero, Skill + 1, zero, false, true);
+
+        manager.CopySelectedCustomSkill(EPartyIndex.EPI_PartyZero, EPartyIndex.EPI_PartyOne);
+
+        Assert.Equal([Skill, Skill + 1], manager.GetAllOwnedSkillIdxList(EPartyIndex.EPI_PartyOne));
+        Assert.Same(one, manager.GetCustomSkill(EPartyIndex.EPI_PartyOne, Skill)!.Instigator);
+        Assert.Equal(EPartyIndex.EPI_PartyOne, manager.GetCustomSkill(EPartyIndex.EPI_PartyOne, Skill)!.PartyIndex);
+
+        manager.RemoveAllCustomSkills(EPartyIndex.EPI_PartyZero);
+        Assert.Null(manager.GetCustomSkillTotalIdx(EPartyIndex.EPI_PartyZero));
+        Assert.Equal(2, manager.GetAllOwnedSkillIdxList(EPartyIndex.EPI_PartyOne)!.Count);
+    }
+
+    [Fact]
     public void Without_a_manager_the_team_buff_getters_answer_zero_and_make_none()
     {
         Assert.Equal(0f, CustomSkillManager.GetContollerBuffValue(EPartyIndex.EPI_PartyZero, ECustomBuffType.ATK_UP, 5f));

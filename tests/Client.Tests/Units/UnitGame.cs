@@ -166,7 +166,10 @@ public sealed class UnitGame : IDisposable
     public CountingMode StartMode()
     {
         var mode = new GameObject("mode").AddComponent<CountingMode>();
-        GameModeManager.Instance.gameMode = mode;
+        var modes = GameModeManager.Instance;
+        modes.gameMode = mode;
+        // A live battle counts kills until its end is sent.
+        modes.changeModeType = GameModeType.TEST_EMPTY;
         return mode;
     }
 

@@ -63,8 +63,8 @@ public sealed class StageBattleTests : BattleLoopbackHarness
 
         Assert.Single(recorder.PostsTo("stageEnd"));
         Assert.Equal(1, (int)recorder.PostsTo("levelUpRcv")[0]["levelUpType"]!);
-        Assert.Equal(2, StageManager.Instance.GetStageInfo(1, 101)!.ClearValue);
-        Assert.Equal(101, StageManager.Instance.LastClearStageIndex);
+        Assert.Equal(2, (int)StageManager.Instance.GetStageInfo(1, 101)!.clear);
+        Assert.Equal(101, StageManager.Instance.clearedLastStageIndex);
         Assert.Equal(2, ServerClear(101));
         Assert.Equal(-1, ServerClear(102));   // the next stage is open
         // Battle gold 120 and the constant rewards of stars 1 and 2 (100 + 200).

@@ -29,7 +29,7 @@ public sealed class TreasureLoopbackTests : BattleLoopbackHarness
         Assert.Equal((1, 60001), (start.result, start.stageIdx));
         Assert.Equal(1_060_001, stages.currentStageIdx);
         Assert.Equal((GameModeType.TREASURE, 1_060_001), (stages.StartedBattles[^1].Mode, stages.StartedBattles[^1].StageIdx));
-        Assert.Equal(1_060_001, stages.UIStageInfo!.Meta.stageIdx);
+        Assert.Equal(1_060_001, stages.UIStageInfo!.data.stageIdx);
         Assert.Equal(2, ServerItem(16));
 
         stages.IsWin = true;

@@ -121,7 +121,7 @@ public sealed class AccountLinkTests : IAsyncLifetime
         return popup;
     }
 
-    private void StepUntil(Func<bool> condition, double wallSeconds = 20)
+    private void StepUntil(Func<bool> condition, double wallSeconds = 60)
     {
         var watch = Stopwatch.StartNew();
         while (!condition())

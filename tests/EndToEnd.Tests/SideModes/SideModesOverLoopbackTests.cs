@@ -266,7 +266,7 @@ public sealed class SideModesOverLoopbackTests : ExchangeHarness
         Assert.All(res.enemyList, e => Assert.Equal(3, e.partyMember!.Count));
         var heroes = MetaCharacterIds();
         Assert.All(res.enemyList.SelectMany(e => e.partyMember!), m => Assert.Contains(m.itemIdx, heroes));
-        var chosen = StageManager.Instance.PvpData.sendUserIdx;
+        var chosen = StageManager.Instance.sendUserIdx;
         Assert.Contains(chosen, res.enemyList.Select(e => e.userIdx));
         StepUntil(() => recorder.PostsTo("pvpGameStart").Count == 1);
         Assert.Equal(chosen, (long)recorder.PostsTo("pvpGameStart")[0]["userIdx"]!);

@@ -107,7 +107,7 @@ public sealed class GuestSignInTests : ExchangeHarness
         Assert.Equal(300, hub.userInfoData.FreeManaStone.Value);
         Assert.False(string.IsNullOrEmpty(hub.userInfoData.GetNick()));
         Assert.Equal(1f, Preferences.GetFloat(CreateNick.BgmVolumeKey));
-        Assert.Equal(1, StageManager.Instance.CurrentFloor);
+        Assert.Equal(1, StageManager.Instance.CurTowerFloor);
 
         using var db = server.Host.OpenDatabase();
         using var cmd = db.CreateCommand();

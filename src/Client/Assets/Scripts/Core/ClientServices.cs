@@ -115,7 +115,7 @@ public sealed class ClientServices
     /// <summary>Behind <see cref="ProjectUtilLibrary.ShowClientErrorAlarm"/>.</summary>
     public Action<string> ShowClientErrorAlarm { get; set; } = static message => UIManager.Instance.ShowAlarmPopup(message, 1f, true);
     /// <summary>Behind <see cref="UIPopup.PauseCount"/>.</summary>
-    public Action<bool> PauseCount { get; set; } = static _ => { };
+    public Action<bool> PauseCount { get; set; } = static pause => GameModeManager.Instance.PauseCount(pause);
     /// <summary>Behind <see cref="UIManager.InAppReview"/>.</summary>
     public IInAppReview InAppReview { get; set; } = new LoggedInAppReview();
     /// <summary>Behind <see cref="UIPopupOneButtonCustomerService.CustomerServiceUrl"/>.</summary>
@@ -190,7 +190,9 @@ public sealed class ClientServices
     /// <summary>Behind <see cref="UserEventCheck.UpdateGuideQuest"/>.</summary>
     public Action<int, bool>? UpdateGuideQuest { get; set; } = static (value, complete) => GuideQuestController.Instance.UpdateGuidQuest(value, complete);
     /// <summary>Behind <see cref="StageManager.BattleStarter"/>.</summary>
-    public Action<BattleInfo, string?, bool>? BattleStarter { get; set; }
+    public Action<BattleInfo, string?, bool>? BattleStarter { get; set; } = static (info, template, keep) => GameModeManager.Instance.StartGame(info, template, keep);
+    /// <summary>Behind <see cref="GameModeBase.OpenStartCardChoice"/>: the card-choice popup of a start bonus; none while the popup is not built.</summary>
+    public Action<int, string>? OpenStartCardChoice { get; set; }
     /// <summary>Behind <see cref="ProjectUtilLibrary.GameModes"/>.</summary>
     public IGameModeSeam? GameModes { get; set; }
     /// <summary>Behind <see cref="PlayerController.OfferInGameAdBuff"/>: the battle view's ad-buff box; refused while no view offers one.</summary>

@@ -40,7 +40,16 @@ public class InGameScene : SceneState
     {
         ResourceManager.Instance._isLoading = false;
         LogComplete();
+        var modes = GameModeManager.Instance;
+        modes.InitEnterGame(param as StartEventParam);
+        modes.LoadAssets();
         SceneManagerInstance.StartCompleteAction();
-        ChangeSceneComplete();
+        modes.ChangeSceneComplete();
+    }
+
+    public override void OnStateExit(SceneType prevState, SceneType nextState, object[] args)
+    {
+        GameModeManager.Instance.ClearGameMode();
+        base.OnStateExit(prevState, nextState, args);
     }
 }

@@ -51,7 +51,7 @@ public class SCLobby : SceneState
         else if (!IsFirstLoad)
             ui.CheckLobbyNavReservation();
         ServerEventManager.Instance.Initialize();
-        ChangeSceneComplete();
+        GameModeManager.Instance.ChangeSceneComplete();
         if (ui.GetListCount() <= 1)
             SoundManager.Instance.PlayBGMSoundName(LobbyMusic);
     }
@@ -65,6 +65,7 @@ public class SCLobby : SceneState
 
     public override void OnStateExit(SceneType prevState, SceneType nextState, object[] args)
     {
+        StopGameModeRoutines();
         UIManager.Instance.CloseLobbyScene();
         ReleaseUnused();
         onExit?.Invoke();

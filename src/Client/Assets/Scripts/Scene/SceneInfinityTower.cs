@@ -13,6 +13,7 @@ public class SceneInfinityTower : SceneState
     public override IEnumerator LoadScene(SceneType key, object[] args)
     {
         var operation = StartBattleSceneLoad(key, args, ref param);
+        loading = GameModeManager.Instance.GetLoadingProgress();
         if (loading is null)
         {
             Log.Error("SceneInfinityTower :: no game mode loading record");
@@ -23,13 +24,24 @@ public class SceneInfinityTower : SceneState
         operation.completed += OnComplete;
         while (!loading.isComplete)
             yield return null;
-        ChangeSceneComplete();
+        GameModeManager.Instance.ChangeSceneComplete();
     }
 
     public override void OnComplete(AsyncOperation operation)
     {
         ResourceManager.Instance._isLoading = false;
         LogComplete();
+        var modes = GameModeManager.Instance;
+        modes.InitEnterGame(param as StartEventParam);
+        modes.LoadAssets();
         SceneManagerInstance.StartCompleteAction();
+    }
+
+    public override void OnStateExit(SceneType prevState, SceneType nextState, object[] args)
+    {
+        NewSkillManager.Instance.Reset();
+        GridManager.Instance.Initialize();
+        GameModeManager.Instance.ClearGameMode();
+        base.OnStateExit(prevState, nextState, args);
     }
 }

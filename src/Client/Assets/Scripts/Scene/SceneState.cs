@@ -26,10 +26,18 @@ public abstract class SceneState : StateBase<SceneType>
 
     public override void OnStateExit(SceneType prevState, SceneType nextState, object[] args)
     {
+        StopGameModeRoutines();
         ResourceManager.Instance.ClearCachedResource();
         UIManager.Instance.CloseSceneUI();
         ReleaseUnused();
         onExit?.Invoke();
+    }
+
+    /// <summary>A scene leaving stops the live mode's routines, which run on the persistent manager's object.</summary>
+    protected static void StopGameModeRoutines()
+    {
+        if (GameModeManager.IsValidInstance() && GameModeManager.Instance.GameMode is { } mode)
+            mode.StopAllCoroutines();
     }
 
     public abstract IEnumerator LoadScene(SceneType key, object[] args);

@@ -15,6 +15,9 @@ public class StateMachine<T> where T : struct, Enum
     /// <summary>A key that is already registered fails with the map's duplicate-key error; the first state stays.</summary>
     public void AddState(T type, StateBase<T>? state) => states.Add(type, state);
 
+    /// <summary>Whether a change to <paramref name="type"/> would be accepted.</summary>
+    public bool ContainsState(T type) => states.TryGetValue(type, out var state) && state != null;
+
     public void ChangeState(T type, params object[] _args)
     {
         if (!states.TryGetValue(type, out var next) || next == null)

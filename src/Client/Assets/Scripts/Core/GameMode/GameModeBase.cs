@@ -1,11 +1,29 @@
+using System.Collections;
 using R3;
 
 namespace Client;
 
-/// <summary>The component that runs one battle: its phases and counters.</summary>
-public abstract partial class GameModeBase : Behaviour
+/// <summary>
+/// The component that runs one battle: it loads the stage, spawns the party, puts the battle through its phases
+/// and sequences, and holds the battle's counters. The end checks and the end phase are in the End part.
+/// </summary>
+public partial class GameModeBase : Behaviour, IGameModeSeam
 {
+    public const string NotActiveSequenceWarning = "Not Active GameModeSequence";
+    public const string BgmTrackPrefix = "KX_BGM_INGAME_STAGE_";
+    public const string JobBuffTag = "Job buff";
+
+    public LoadingProgressData loadingProgress = new();
     public GameModeType modeType;
+    public BattleInfo? BattleInfo;
+    public bool isWin;
+    /// <summary>The stage's clear tier of this battle; 0 (none achieved) once prepared.</summary>
+    public int stageClearTier;
+    public readonly ReactiveProperty<int> TotalScore = new(0);
+    public int SelectedResetValue = 1;
+    public int MaxSelectedResetValue = 1;
+    public readonly ReactiveProperty<int> CurLevel = new(0);
+    public readonly ReactiveProperty<int> TargetLevel = new(0);
     public readonly ReactiveProperty<int> EXP = new(0);
     public readonly ReactiveProperty<int> Gold = new(0);
     public readonly Dictionary<int, int> RandomBoxDic = new();
@@ -14,24 +32,326 @@ public abstract partial class GameModeBase : Behaviour
     public readonly ReactiveProperty<int> normalKill = new(0);
     public readonly ReactiveProperty<int> eliteKill = new(0);
     public readonly ReactiveProperty<int> bossKill = new(0);
+    public readonly ReactiveProperty<int> targetKill = new(0);
     public readonly ReactiveProperty<int> monsterKill = new(0);
     public readonly int[] ServerValue1 = new int[5];
+    public int AddDefaultCustomSkillLevel;
+    public readonly Dictionary<BattleSequenceType, StateMachine<GameModeSequence>> stateMachine = new();
+    public GameModeSequence Sequence;
+    public bool isAcitveSequence;
 
-    /// <summary>Counts a kill by the monster's kind.</summary>
-    public virtual void OnDeadMonster(MetaMonster? monster)
+    /// <summary>The battle's phase; the party's input runs only while it is <see cref="GameModePhase.Progress"/>.</summary>
+    public readonly ReactiveProperty<GameModePhase> Phase = new(GameModePhase.Initialize);
+
+    public bool IsWin => isWin;
+
+    // ---- set-up ----
+
+    public virtual void Initialize(BattleInfo info)
     {
-        switch (monster?.monsterType)
+        StageManager.Instance.SetStageIndex(info.StageIdx);
+        SetBattleInfo(info);
+        InitBattleSequence();
+        loadingProgress = new LoadingProgressData();
+        loadingProgress.Total += 1;
+    }
+
+    public virtual void SetBattleInfo(BattleInfo? info)
+    {
+        BattleInfo = info;
+        if (info is null)
+            return;
+        modeType = info.Mode;
+        LoadEndCheck(info.Stage);
+    }
+
+    public virtual void UpdateData(StartEventParam? param)
+    {
+        // The stage template a start names replaces the stage row's; the stage object's loading reads it.
+        if (param is StartEventNormal { stagePrefabName: { Length: > 0 } name })
+            Log.Info("GameMode :: stage template " + name);
+    }
+
+    public virtual void ReleaseMode()
+    {
+        ResetData();
+        if (NewSkillManager.IsValidInstance())
+            NewSkillManager.Instance.Reset();
+        if (GridManager.IsValidInstance())
+            GridManager.Instance.Initialize();
+        if (PlayerController.IsValidInstance())
+            PlayerController.Instance.Release();
+        if (UnitManager.IsValidInstance())
+            UnitManager.Instance.Release();
+        if (ReferenceEquals(ProjectUtilLibrary.GameModes, this))
+            ProjectUtilLibrary.GameModes = null;
+    }
+
+    public virtual void ResetData()
+    {
+        if (stateMachine.TryGetValue(BattleSequenceType.Normal, out var machine))
+            machine.ChangeState(GameModeSequence.None);
+        isAcitveSequence = false;
+        StopAllCoroutines();
+        loadingProgress = new LoadingProgressData();
+        BattleInfo = null;
+        isWin = false;
+    }
+
+    // ---- loading ----
+
+    /// <summary>The loading routine: the party, the endless map, then the prepare phase and the music.</summary>
+    public virtual IEnumerator LoadAssets()
+    {
+        while (StageManager.Instance.StageCode == 0)
+            yield return null;
+        yield return SpawnAlly();
+        StageManager.Instance.StageBaseData?.LoopMapController?.SetInfinityMap();
+        loadingProgress.Current = loadingProgress.Total;
+        loadingProgress.isComplete = true;
+        PreparePhase();
+        LoadAssets_Sound();
+    }
+
+    /// <summary>The battle music: a chapter's, a daily chapter's or the tower floor's number picks one of nine tracks.</summary>
+    public virtual void LoadAssets_Sound()
+    {
+        var stage = BattleInfo?.Stage;
+        int number = stage?.stageType switch
         {
-            case (int)MonsterType.NORMAL:
-                normalKill.Value++;
+            (int)StageType.ADVENTURE or (int)StageType.HARD => MetaStageFactory.Instance.GetChapterSort(stage.chapterIdx),
+            (int)StageType.DAILY_DUNGEON => MetaStageFactory.Instance.GetDailyChapterSort(stage.chapterIdx),
+            (int)StageType.INFINITI_TOWER => StageManager.Instance.CurTowerFloor,
+            _ => 1,
+        };
+        var sound = SoundManager.Instance;
+        sound.SetBGMSoundInGameStage(BgmTrack(number));
+        sound.PlayBGMSoundInGameStage();
+    }
+
+    public static string BgmTrack(int number) => BgmTrackPrefix + (number > 0 ? (number - 1) % 9 + 1 : 1);
+
+    public virtual void PrepareUI() { }
+    public virtual void PrepareUnit() { }
+    public virtual void PrepareStage() { }
+
+    public virtual void PrepareCamera() => StageManager.Instance.StageBaseData?.StageCamera?.ResetCamera();
+
+    public virtual void PreparePhase()
+    {
+        Sequence = GameModeSequence.None;
+        isAcitveSequence = true;
+        Phase.Value = GameModePhase.Prepare;
+        stageClearTier = 0;
+        PrepareUI();
+        PrepareUnit();
+        PrepareStage();
+        PrepareCamera();
+        StartBattleProcess();
+    }
+
+    public virtual void StartBattleProcess()
+    {
+        ChangeSequence(GameModeSequence.ReadyWaveData, BattleSequenceType.Normal);
+        UIOverlayManager.Instance.ShowFadeOut();
+    }
+
+    public virtual void ProgressPhase()
+    {
+        Phase.Value = GameModePhase.Progress;
+        GameModeManager.Instance.PauseReset();
+    }
+
+    public virtual void PausePhase() => Phase.Value = GameModePhase.Pause;
+
+    /// <summary>The party of the mode's preset, its job buffs and the collection buffs.</summary>
+    public virtual IEnumerator SpawnAlly()
+    {
+        var party = PlayerController.Instance;
+        party.init();
+        NewSkillManager.Instance.Initialize();
+        GridManager.Instance.Initialize();
+
+        var inven = GameDataManager.Instance.Inven;
+        var heroes = inven.GetPartyCharList(PartyPreset(modeType, inven.mainPartyIdx));
+        var jobBuffs = ProjectUtilLibrary.GetJobBuff(heroes, out _, out _);
+        var zero = EPartyIndex.EPI_PartyZero;
+        for (int i = 0; i < heroes.Count; i++)
+        {
+            var resourceCd = SpawnResource(heroes[i]);
+            if (resourceCd is null || UnitManager.Instance.SpawnHero(resourceCd) is not { } hero)
+                continue;
+            var main = zero;
+            hero.SetPartyIndex(ref zero, ref main);
+            // Only list position 0 leads: a blank first slot leaves the party without a flagged leader.
+            hero.InitCharUnitInfo(heroes[i], i == 0);
+            hero.SetHeroOnlyInfo();
+        }
+        party.SetData();
+        if (jobBuffs is not null)
+        {
+            var machine = NewSkillManager.Instance.GetGlobalBuff();
+            foreach (var buff in jobBuffs)
+                machine.AddBuff(buff, 0, JobBuffTag);
+        }
+        yield break;
+    }
+
+    /// <summary>The party preset a mode fights with.</summary>
+    public static int PartyPreset(GameModeType mode, int mainPartyIdx) => mode switch
+    {
+        GameModeType.ADVENTURE => 1,
+        GameModeType.INFINITY_TOWER => 7,
+        GameModeType.SURVIVAL => 8,
+        GameModeType.TREASURE => 10,
+        GameModeType.PVP => 9,
+        _ => mainPartyIdx,
+    };
+
+    /// <summary>The hero's figure: its grade-up figure once graded up; null for a blank slot.</summary>
+    public static string? SpawnResource(CharInfoData hero)
+    {
+        string? resourceCd = null;
+        if (hero.gradeUpCount > 0 && MetaCharFactory.Instance.GetCharacter(hero.itemIdx) is { } row)
+            resourceCd = MetaCharGradeUpFactory.Instance.GetGradeUpData(row.gradeUpGroupIdx, hero.gradeUpCount)?.urResourceCd;
+        resourceCd ??= MetaItemFactory.Instance.GetMetaItem(hero.itemIdx)?.resourceCd;
+        return string.IsNullOrEmpty(resourceCd) || resourceCd == "none" ? null : resourceCd;
+    }
+
+    // ---- start bonus ----
+
+    /// <summary>The constant row of a party type's start bonus, or 0 for none.</summary>
+    public static int StartBuffRow(int partyType) => (PartySetType)partyType switch
+    {
+        PartySetType.STORY_DUNGEON => 7007,
+        PartySetType.DAILY_DUNGEON_GOLD => 7001,
+        PartySetType.DAILY_DUNGEON_GEMSTONE_ENHANCE => 7002,
+        PartySetType.DAILY_DUNGEON_ESSENCE_EQUIPMENT => 7003,
+        PartySetType.TOWER_DUNGEON => 7004,
+        PartySetType.SURVIVAL_DUNGEON => 7008,
+        PartySetType.PVP => 7005,
+        PartySetType.TREASURE => 7006,
+        _ => 0,
+    };
+
+    /// <summary>The open card choice of a start bonus: the popup, its pick count and its kind's text.</summary>
+    public static Action<int, string>? OpenStartCardChoice { get => ClientServices.Current.OpenStartCardChoice; set => ClientServices.Current.OpenStartCardChoice = value; }
+
+    public virtual void Init_GameMode_Start_Buff()
+    {
+        int row = StartBuffRow((int)StageManager.Instance.PartyType);
+        if (row == 0)
+        {
+            AddDefaultCustomSkillLevel = 0;
+            return;
+        }
+        var table = MetaBaseFactory.Instance;
+        int kind = (int)table.GetTryMetaBaseValue(row, 0f);
+        int amount = table.GetMetaBaseOptValue1(row);
+        AddDefaultCustomSkillLevel = table.GetMetaBaseOptValue2(row);
+        switch (kind)
+        {
+            case 1:
+                EXP.Value = amount;
                 break;
-            case (int)MonsterType.ELITE:
-                eliteKill.Value++;
-                break;
-            case (int)MonsterType.BOSS:
-                bossKill.Value++;
+            case 2 or 3 or 4 when amount > 0:
+                OpenStartCardChoice?.Invoke(amount, kind switch { 2 => "Skill", 3 => "Evolution", _ => "Buff" });
                 break;
         }
+    }
+
+    // ---- sequences ----
+
+    protected override void Update()
+    {
+        if (!isAcitveSequence)
+            return;
+        for (int i = 0; i < stateMachine.Count; i++)
+            if (stateMachine.TryGetValue((BattleSequenceType)i, out var machine))
+                machine.Update();
+    }
+
+    protected StateMachine<GameModeSequence> NormalMachine()
+    {
+        if (!stateMachine.TryGetValue(BattleSequenceType.Normal, out var machine))
+            stateMachine[BattleSequenceType.Normal] = machine = new StateMachine<GameModeSequence>();
+        return machine;
+    }
+
+    public virtual void InitBattleSequence()
+    {
+        var machine = NormalMachine();
+        if (!machine.ContainsState(GameModeSequence.None))
+        {
+            machine.AddState(GameModeSequence.None, new SequenceBase());
+            machine.AddState(GameModeSequence.ReadyWaveData, new ReadyWaveDataSequence());
+            machine.AddState(GameModeSequence.StartNextWave, new StartNextWaveSequence());
+            machine.AddState(GameModeSequence.EndBattle, new EndBattleSequence());
+            machine.AddState(GameModeSequence.BeginStory, new BegineStorySequence());
+            machine.AddState(GameModeSequence.StartTowerFloor, new StartTowerFloorSequence());
+            machine.AddState(GameModeSequence.RemakePlayWave, new RemakePlayWaveSequence());
+        }
+        Sequence = GameModeSequence.None;
+    }
+
+    public void ChangeSequence(GameModeSequence seq, BattleSequenceType type, params object[] args)
+    {
+        if (!isAcitveSequence)
+        {
+            Log.Warning(NotActiveSequenceWarning);
+            return;
+        }
+        if (stateMachine.TryGetValue(type, out var machine))
+            machine.ChangeState(seq, args);
+    }
+
+    public void DisableSequence(BattleSequenceType type)
+    {
+        if (stateMachine.TryGetValue(type, out var machine))
+            machine.ChangeState(GameModeSequence.None);
+    }
+
+    public void ForceEndSeqence(BattleSequenceType type)
+    {
+        if (stateMachine.TryGetValue(type, out var machine))
+            machine.ForceEndState(GameModeSequence.None);
+    }
+
+    public void EndSequence(BattleSequenceType type)
+    {
+        DisableSequence(type);
+        isAcitveSequence = false;
+    }
+
+    public void StartSequence()
+    {
+        Sequence = GameModeSequence.None;
+        isAcitveSequence = true;
+    }
+
+    public void InitSequence() => InitBattleSequence();
+
+    // ---- counters ----
+
+    public bool CheckLevelUp() => CurLevel.Value < TargetLevel.Value;
+
+    public int GetTotalMonsterRemove() => monsterKill.Value;
+
+    public void ResetDeadMonsterCount()
+    {
+        normalKill.Value = 0;
+        eliteKill.Value = 0;
+        bossKill.Value = 0;
+        targetKill.Value = 0;
+        monsterKill.Value = 0;
+    }
+
+    public static int GetRandomBoxCount(Dictionary<int, int> map)
+    {
+        int sum = 0;
+        foreach (var count in map.Values)
+            sum += count;
+        return sum;
     }
 
     /// <summary>Counts every box still lying on the field at the end, last first.</summary>
@@ -46,15 +366,34 @@ public abstract partial class GameModeBase : Behaviour
         }
     }
 
-    /// <summary>The battle's phase; the party's input runs only while it is <see cref="GameModePhase.Progress"/>.</summary>
-    public readonly ReactiveProperty<GameModePhase> Phase = new(GameModePhase.Initialize);
+    public bool AddServerValue1(int slot, int add)
+    {
+        if ((uint)slot >= ServerValue1.Length)
+            return false;
+        ServerValue1[slot] += add;
+        return true;
+    }
 
-    /// <summary>The party's level in this battle.</summary>
-    public readonly ReactiveProperty<int> CurLevel = new(0);
+    public bool SetServerValue1(int slot, int value)
+    {
+        if ((uint)slot >= ServerValue1.Length)
+            return false;
+        ServerValue1[slot] = value;
+        return true;
+    }
 
-    /// <summary>Added to the level of the heroes' default card skills.</summary>
-    public int AddDefaultCustomSkillLevel;
+    public int GetServerValue1(int slot) => (uint)slot < ServerValue1.Length ? ServerValue1[slot] : 0;
 
-    /// <summary>Decides the end again and ends the game with it, while an end is pending; each mode gives its own rule.</summary>
-    public virtual void ResendGameEnd() { }
+    // ---- the battle seam ----
+
+    GameModeType IGameModeSeam.GameModeType => modeType;
+
+    void IGameModeSeam.EndBattle(int result) => ChangeSequence(GameModeSequence.EndBattle, BattleSequenceType.Normal, result);
+
+    /// <summary>The revive popup belongs to the battle view, which is not built yet.</summary>
+    void IGameModeSeam.OpenRevivePopup() => Log.Info("GameMode :: revive offered");
+
+    float IGameModeSeam.PlayTime => TimeManager.IsValidInstance() ? TimeManager.Instance.GetGameClock() : 0f;
+
+    void IGameModeSeam.SetExp(int exp) => EXP.Value = exp;
 }

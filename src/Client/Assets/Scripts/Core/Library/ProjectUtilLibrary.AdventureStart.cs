@@ -22,7 +22,7 @@ public static partial class ProjectUtilLibrary
         // Without the chapter's counts (or this stage's entry) the server decides; the twin check still runs.
         if (stages.GetHardStageCount(chapterIdx) is { } counts && stageNum >= 1 && stageNum <= counts.Count && counts[stageNum - 1] <= 0)
             return "DAILY_USAGE_EXCEEDED_FOR_THIS_STAGE";
-        if ((stages.GetHardStageInfo(chapterIdx, stageIdx)?.ClearValue ?? -1) <= 0)
+        if ((stages.GetHardStageInfo(chapterIdx, stageIdx)?.clear ?? StageClearTier.LOCK) <= 0)
             return "CLEAR_NORMAL_DIFFICULTY_STAGE_FIRST";
         return null;
     }

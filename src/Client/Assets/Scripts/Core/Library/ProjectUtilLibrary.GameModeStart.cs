@@ -180,7 +180,7 @@ public static partial class ProjectUtilLibrary
     public static void SendSaveCombtPower_GameModeType(GameModeType gameModeType, int chapterIdx)
     {
         int partyType = GetPartySetType(gameModeType, chapterIdx);
-        StageManager.Instance.PartyType = partyType;
+        StageManager.Instance.PartyType = (PartySetType)partyType;
 
         long power = 0;
         if (partyType != 0)

@@ -46,7 +46,8 @@ public partial class CustomSkillManager
         {
             if (!CheckConditionalSkillActivation(d, c))
                 continue;
-            if (d.skillActivationChance < (float)GameRandom.Source.NextDouble())
+            // A draw of exactly 0 would otherwise let a row of chance 0 fire.
+            if (d.skillActivationChance <= 0f || d.skillActivationChance < (float)GameRandom.Source.NextDouble())
                 continue;
             var place = c.CauserTransform;
             if (d.responsePos == 2)

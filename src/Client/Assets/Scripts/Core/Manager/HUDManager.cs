@@ -179,4 +179,7 @@ public class HUDManager : SimpleManagerBase<HUDManager>
 
     /// <summary>Passes the spawner's end time to the stage information panel.</summary>
     public void SetEndSpawnTime(float time) { }
+
+    /// <summary>Shows the stage's missions on the battle view.</summary>
+    public virtual void SetMissionIndex(int stageIdx) { }
 }

@@ -14,6 +14,11 @@ public sealed class ServerManager : SingletonTemplate<ServerManager>
     /// <summary>Set while the reload after a refused end runs.</summary>
     public bool isNowProgressGameEndFail;
 
+    /// <summary>The last request handed to the queue.</summary>
+    public SimplePacketInfo? PacketInfo;
+
+    public const string ReloadSound = "KX_UI_SFX_BTN_INPUT_GLOBAL";
+
     /// <summary>The lobby-scene change; the scene manager unless a test says otherwise.</summary>
     public static Action GoToLobby { get => ClientServices.Current.GoToLobby; set => ClientServices.Current.GoToLobby = value; }
 
@@ -28,14 +33,64 @@ public sealed class ServerManager : SingletonTemplate<ServerManager>
         _ => null,
     };
 
+    public static RestProtocolType? StartProtocol(GameModeType mode) => mode switch
+    {
+        GameModeType.ADVENTURE => RestProtocolType.stageStart,
+        GameModeType.DUNGEON_DAILY => RestProtocolType.dailyDungeonStart,
+        GameModeType.INFINITY_TOWER => RestProtocolType.towerDungeonStart,
+        GameModeType.TREASURE => RestProtocolType.treasureStart,
+        GameModeType.PVP => RestProtocolType.pvpGameStart,
+        _ => null,
+    };
+
+    public static SimplePacketInfo MakePacketInfo(RestPacket.RESTRequestBase sendInfo, RestProtocolType type) => new(sendInfo, type);
+
+    public void SendServerPacket(SimplePacketInfo packet)
+    {
+        PacketInfo = packet;
+        ZNetworkManager.Instance.SendRestObject(packet.ProtocolType, packet.SendInfo, EndReSendCount);
+    }
+
+    public void SendServerPacket(RestPacket.RESTRequestBase sendInfo, RestProtocolType type) => SendServerPacket(MakePacketInfo(sendInfo, type));
+
+    /// <summary>Keeps the stage index and sends the mode's start call; a mode without one (survival) sends nothing.</summary>
+    public void SendSimpleGameStart(RestPacket.RESTRequestBase request, GameModeType mode, int stageIndex)
+    {
+        StageManager.Instance.SetStageIndex(stageIndex);
+        if (StartProtocol(mode) is { } protocol)
+            SendServerPacket(request, protocol);
+    }
+
+    /// <summary>A battle start from a reply: a normal start changes scene, a repeat plays in place.</summary>
+    public void StartGame(bool isNormalStart, GameModeType mode, int stageIndex, int mutipleStageIdx)
+    {
+        var info = new BattleInfo(mode, stageIndex, mutipleStageIdx);
+        if (isNormalStart)
+            GameModeManager.Instance.StartGame(info, null, true);
+        else
+            GameModeManager.Instance.RepeatGame(info);
+    }
+
+    public void MoveToLobby() => GameSceneManager.Instance.ChangeScene(SceneType.SceneLobby, false);
+
+    /// <summary>The lobby page a refused end returns to, by the played stage's kind; none for the others.</summary>
+    public static (UINavType Page, int Value)? ReturnPage(int stageType) => (StageType)stageType switch
+    {
+        StageType.DAILY_DUNGEON => (UINavType.DailyDungeon, 0),
+        StageType.INFINITI_TOWER => (UINavType.InfinitiTower, 0),
+        StageType.TREASURE => (UINavType.TreasureMode, StageManager.Instance.currentTreasureIdx),
+        StageType.PVP => (UINavType.PvpMode, 0),
+        _ => null,
+    };
+
     /// <summary>Queues the battle's end request unless one is in flight or a refused end is being reloaded; true when queued.</summary>
-    public bool SendSimpleGameEnd(object request, GameModeType mode)
+    public bool SendSimpleGameEnd(RestPacket.RESTRequestBase request, GameModeType mode)
     {
         // The end phase can run twice for one battle; the server must see one end.
         if (isNowProgressGameEndFail || isNowSendPacket || EndProtocol(mode) is not { } protocol)
             return false;
         isNowSendPacket = true;
-        ZNetworkManager.Instance.SendRestObject(protocol, request, EndReSendCount);
+        SendServerPacket(request, protocol);
         return true;
     }
 
@@ -76,7 +131,11 @@ public sealed class ServerManager : SingletonTemplate<ServerManager>
                 new RestPacket.RESTRequestBase(), reSendCount: EndReSendCount);
             await network.SendAsyncRestObject<RestPacket.RestRES_LoadUserStage>(RestProtocolType.loadUserStage,
                 new RestPacket.RESTRequestBase(), reSendCount: EndReSendCount);
+            SoundManager.Instance.PlayFxSoundName(ReloadSound);
             GoToLobby();
+            var stage = StageManager.Instance.UIStageInfo?.data;
+            if (stage is not null && ReturnPage(stage.stageType) is { } page)
+                UIManager.Instance.ReservationLobbyUI(page.Page, page.Value, 0);
         }
         finally
         {

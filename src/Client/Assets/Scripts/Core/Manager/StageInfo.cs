@@ -1,9 +1,12 @@
 namespace Client;
 
-/// <summary>A stage entry of the progress map: its table row and its clear value (-1 until the server tells).</summary>
-public sealed class StageInfo(MetaStage meta)
+/// <summary>One stage's progress: its table index, the player's tier (locked until the server tells) and its table row.</summary>
+public sealed class StageInfo(MetaStage data)
 {
-    public MetaStage Meta { get; } = meta;
+    public int stageIdx = data.stageIdx;
 
-    public int ClearValue { get; set; } = -1;
+    public StageClearTier clear = StageClearTier.LOCK;
+
+    /// <summary>The table's own row, shared with the table.</summary>
+    public MetaStage data = data;
 }

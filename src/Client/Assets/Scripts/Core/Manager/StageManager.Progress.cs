@@ -1,310 +1,358 @@
-using Newtonsoft.Json.Linq;
+using System.Globalization;
+using System.Text;
 
 namespace Client;
 
-// The stage progress the stage, treasure and battle-end calls write. The game-mode manager, which starts the
-// battles these calls ask for, is not in the client yet: until it is, a start goes to BattleStarter.
+// The adventure progress: per stage the player's tier, per chapter the server's star record and the hard plays
+// left, the last open stages and the current chapter of each party kind.
 public partial class StageManager
 {
-    /// <summary>Starts a battle (description, stage template name, keep the screens); the game-mode manager takes this place.</summary>
-    public static Action<BattleInfo, string?, bool>? BattleStarter { get => ClientServices.Current.BattleStarter; set => ClientServices.Current.BattleStarter = value; }
+    /// <summary>Chapter, then stage, to its progress; every row of the stage table, in table order.</summary>
+    public readonly MultiDictionary<int, int, StageInfo> _stageInfoMap = new();
 
-    /// <summary>Every battle the calls asked to start, oldest first (kept for whoever starts battles later).</summary>
-    public readonly List<BattleInfo> StartedBattles = new();
+    /// <summary>Chapter to the server's star record of it; the first record of a chapter is kept.</summary>
+    public readonly Dictionary<int, StageData> _StageStarMap = new();
 
-    /// <summary>The tower floor the player plays next, as the calls name it.</summary>
-    public int CurTowerFloor => CurrentFloor;
+    /// <summary>The stage code remembered for a retry.</summary>
+    public int NextStageCode { get; set; }
 
-    /// <summary>The stage row of the battle being played.</summary>
-    public MetaStage? Stage => MetaStageFactory.Instance.GetStage(StageCode);
-
-    /// <summary>The daily-dungeon row being played.</summary>
-    public MetaDailydungeonInfo? CurDungeonInfo;
-
-    /// <summary>The multiple-stage index of the daily level chosen last, sent with its start.</summary>
-    public int DailydungeonMutipleStageIdx;
-
-    /// <summary>The multiple-stage index of the tower floor battles.</summary>
-    public int TowerMutipleStageIdx;
-
-    /// <summary>
-    /// Chooses a daily dungeon level for the detail popup: the row, its multiple-stage index, the stage shown
-    /// and the preset of its chapter.
-    /// </summary>
-    public void SetCurDailyDungeon(MetaDailydungeonInfo row)
+    /// <summary>The record of the current stage.</summary>
+    public MetaStage? Stage
     {
-        CurDungeonInfo = row;
-        DailydungeonMutipleStageIdx = row.mutipleStageIdx;
-        UIStageInfo = new StageInfo(MetaStageFactory.Instance.GetStage(row.stageIdx) ?? new MetaStage { stageIdx = row.stageIdx, chapterIdx = row.chapterIdx });
-        PartyType = ProjectUtilLibrary.GetPartySetType(GameModeType.DUNGEON_DAILY, row.chapterIdx);
+        // A start request names only the code; until the set-up selects the stage, the code's table row stands.
+        get => _stage is { } stage && stage.stageIdx == StageCode ? stage : MetaStageFactory.Instance.GetStage(StageCode);
+        set => _stage = value;
     }
+
+    private MetaStage? _stage;
+
+    /// <summary>The current stage's progress entry.</summary>
+    public StageInfo? StageInfo { get; set; }
+
+    /// <summary>The current chapter of each party kind.</summary>
+    public readonly Dictionary<PartySetType, int> ChapterMap = new();
+
+    /// <summary>The party kind of the current selection.</summary>
+    public PartySetType PartyType = PartySetType.STORY_DUNGEON;
+
+    public int currentMainChapterIndex;
+    public int currentMainHardChapterIndex;
+
+    /// <summary>Chapter to the remaining daily plays of each hard stage, by stage number (entry 0 is stage 1).</summary>
+    public readonly Dictionary<int, List<int>> dictHardModeStageCount = new();
+
+    public int LastClearChapterIdx;
+
+    /// <summary>The last open normal stage's position in its chapter (1-based); after a win that opens a stage, that stage's index.</summary>
+    public int LastStageIdx;
+
+    /// <summary>The stage-table index of the last open normal stage.</summary>
+    public int LastStageTableIdx { get; set; }
+
+    public int LastClearHardChapterIdx;
+    public int LastHardStageIdx;
+    public int LastHardStageTableIdx { get; set; }
+
+    /// <summary>The stage selected on screens, moved on after a win.</summary>
+    public StageInfo? UIStageInfo;
+
+    /// <summary>Scratch for the hard-to-normal key conversion.</summary>
+    public readonly StringBuilder builder = new();
+
+    public int clearedLastStageIndex;
+    public int clearedLastHardStageIndex;
 
     /// <summary>The win flag of the battle that just ended, set by its end phase; null when no battle has ended.</summary>
     public bool? IsWin;
 
-    public int LastClearChapterIdx;
-    public int LastClearHardChapterIdx;
-    public int CurChapterIdx;
-    public int currentMainChapterIndex;
-    public int currentMainHardChapterIndex;
-    public int LastStageIdx;
-    public int LastHardStageIdx;
-    public int LastClearStageIndex;
-    public int LastClearHardStageIndex;
-
-    // chapter -> stage -> entry, in table order.
-    private readonly Dictionary<int, List<StageInfo>> _stageMap = new();
-    private readonly Dictionary<int, StageData> _starMap = new();
-    private readonly Dictionary<int, List<int>> _hardStageCounts = new();
-
-    public readonly List<DungeonData> DailyDungeonList = new();
-
-    /// <summary>Per daily dungeon, its difficulty levels in order and whether each is open.</summary>
-    public readonly Dictionary<int, List<(MetaDailydungeonInfo Row, bool Open)>> DailyDungeonLevels = new();
-
-    // ---- treasure run ----
-    public int currentStageIdx;
-    public int treasureBuffIndex;
-    public int PlayTreasureIdx;
-    public int TreasureMutipleStageIdx;
-    public int TreasureLastMutipleStageIdx;
-    public int resetCountLeft;
-    public StageInfo? UIStageInfo;
-    public readonly List<int> OpenTreasureIdxList = new();
-
-    /// <summary>Monster strength raise of the current treasure, read by the wave spawner.</summary>
-    public int currentStageDifficultUpValue;
-
-    /// <summary>The treasure save text as the server keeps it ("" for none) and the run state read from it.</summary>
-    public string BeforeTreasureData { get; private set; } = "";
-    public JObject? BeforeTreasureState { get; private set; }
-
-    // ---- PvP ----
-    public (long score, long addScore, int rank, List<InvenData>? rewardList) PvpGameEndData;
-
-    // ---- adventure ----
-
-    public StageInfo? GetStageInfo(int chapterIdx, int stageIdx) =>
-        _stageMap.TryGetValue(chapterIdx, out var list) ? list.Find(s => s.Meta.stageIdx == stageIdx) : null;
-
-    public List<int>? GetHardStageCount(int chapterIdx) => _hardStageCounts.GetValueOrDefault(chapterIdx);
-
-    /// <summary>
-    /// The normal twin of a hard stage: both numbers with a leading 4 read as 3; the current stage when the map
-    /// has no such stage.
-    /// </summary>
-    public StageInfo? GetHardStageInfo(int chapterIdx, int stageIdx) =>
-        GetStageInfo(SwapLeadingDigit(chapterIdx, '4', '3'), SwapLeadingDigit(stageIdx, '4', '3')) ?? UIStageInfo;
-
-    /// <summary>The number with its first character written as <paramref name="to"/> when it is <paramref name="from"/>: how normal and hard twins are numbered.</summary>
-    public static int SwapLeadingDigit(int index, char from, char to)
+    /// <summary>The current chapter of the current party kind; a kind never set reads 0.</summary>
+    public int CurChapterIdx
     {
-        var text = index.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return text.Length > 0 && text[0] == from ? int.Parse(to + text[1..], System.Globalization.CultureInfo.InvariantCulture) : index;
+        get
+        {
+            if (!ChapterMap.TryGetValue(PartyType, out var chapter))
+                ChapterMap[PartyType] = chapter = 0;
+            return chapter;
+        }
+        set => ChapterMap[PartyType] = value;
     }
 
-    public StageData? GetStageStar(int chapterIdx) => _starMap.GetValueOrDefault(chapterIdx);
-
-    /// <summary>The star records of the chapters, by chapter.</summary>
-    public IReadOnlyDictionary<int, StageData> StageStarMap => _starMap;
-
-    /// <summary>A chapter's stages in table order; empty for an unknown chapter.</summary>
-    public IReadOnlyList<StageInfo> GetStageList(int chapterIdx) =>
-        _stageMap.TryGetValue(chapterIdx, out var list) ? list : [];
-
-    /// <summary>Stores the star count up to which a chapter's rewards are claimed, making its record when it has none.</summary>
-    public void UpdateLastRewardValue(int chapterIdx, int value)
+    protected override void AwakeSetting()
     {
-        if (!_starMap.TryGetValue(chapterIdx, out var data))
-            _starMap[chapterIdx] = data = new StageData { chapterIdx = chapterIdx };
-        data.lastRewardValue = value;
+        base.AwakeSetting();
+        SetUserStageMap();
     }
 
-    public void UpdateStageInfo(int chapterIdx, int stageIdx, int clear)
+    public void SetUserStageMap()
     {
-        if (GetStageInfo(chapterIdx, stageIdx) is not { } info)
-            return;
-        // A 0 (played, not cleared) never hides an earlier clear.
-        if (clear != 0 || info.ClearValue == -1)
-            info.ClearValue = clear;
+        foreach (var row in MetaStageFactory.Instance.GetAllStageList())
+        {
+            if (!_stageInfoMap.TryGetValue(row.chapterIdx, out var stages))
+                _stageInfoMap[row.chapterIdx] = stages = new Dictionary<int, StageInfo>();
+            stages[row.stageIdx] = new StageInfo(row);
+        }
     }
 
-    /// <summary>Stores a chapter's hard attempts left, only when the chapter has none yet.</summary>
+    public void ConvertStageInfo(List<UserChapterInfo>? chapters) => Convert(chapters, hard: false);
+
+    public void ConvertHardStageInfo(List<UserChapterInfo>? chapters) => Convert(chapters, hard: true);
+
+    private void Convert(List<UserChapterInfo>? chapters, bool hard)
+    {
+        if (_stageInfoMap.Count == 0)
+            SetUserStageMap();
+        foreach (var chapter in chapters ?? [])
+        {
+            if (_stageInfoMap.TryGetValue(chapter.chapterIdx, out var stages))
+            {
+                var tiers = chapter.stageinfoList ?? [];
+                if (tiers.Count != stages.Count)
+                    Log.Warning($"Chapter {chapter.chapterIdx}: {tiers.Count} tiers for {stages.Count} stages");
+                int i = 0;
+                foreach (var stage in stages.Values)
+                {
+                    if (i >= tiers.Count)
+                        break;
+                    stage.clear = (StageClearTier)tiers[i];
+                    if (stage.clear == StageClearTier.ZERO)
+                    {
+                        if (hard)
+                            (LastHardStageIdx, LastHardStageTableIdx) = (i + 1, stage.stageIdx);
+                        else
+                            (LastStageIdx, LastStageTableIdx) = (i + 1, stage.stageIdx);
+                    }
+                    else if (hard ? LastHardStageIdx == 0 : LastStageIdx == 0)
+                    {
+                        if (hard)
+                            LastHardStageTableIdx = stage.stageIdx;
+                        else
+                            LastStageTableIdx = stage.stageIdx;
+                    }
+                    i++;
+                }
+            }
+            CurChapterIdx = chapter.chapterIdx;
+            if (hard)
+                (LastClearHardChapterIdx, currentMainHardChapterIndex) = (chapter.chapterIdx, CurChapterIdx);
+            else
+                (LastClearChapterIdx, currentMainChapterIndex) = (chapter.chapterIdx, CurChapterIdx);
+        }
+    }
+
+    /// <summary>Keeps each chapter's star record the first time it is seen.</summary>
+    public void SetStageStar(List<StageData>? list)
+    {
+        foreach (var entry in list ?? [])
+            _StageStarMap.TryAdd(entry.chapterIdx, entry);
+    }
+
+    /// <summary>Stores a chapter's hard plays left, only when the chapter has none yet.</summary>
     public void SetHardStageCount(int chapterIdx, List<int>? counts)
     {
-        if (counts is null || _hardStageCounts.ContainsKey(chapterIdx))
+        if (counts is null || dictHardModeStageCount.ContainsKey(chapterIdx))
             return;
-        _hardStageCounts[chapterIdx] = new List<int>(counts);
+        dictHardModeStageCount[chapterIdx] = new List<int>(counts);
     }
 
     public void UpdateHardStageCount(int chapterIdx, int stageNum)
     {
-        if (!_hardStageCounts.TryGetValue(chapterIdx, out var counts) || stageNum < 1 || stageNum > counts.Count)
+        if (!dictHardModeStageCount.TryGetValue(chapterIdx, out var counts) || stageNum < 1 || stageNum > counts.Count)
             return;
         if (counts[stageNum - 1] > 0)
             counts[stageNum - 1]--;
     }
 
-    public void UpdateClearedStageIndex(int index) => LastClearStageIndex = index;
+    public void UpdateClearedStageIndex(int index) => clearedLastStageIndex = index;
 
-    public void UpdateClearedHardStageIndex(int index) => LastClearHardStageIndex = index;
+    public void UpdateClearedHardStageIndex(int index) => clearedLastHardStageIndex = index;
 
-    public void ConvertStageInfo(List<UserChapterInfo> chapters) => Convert(chapters, hard: false);
+    public int GetClearedLastStageIndex() => clearedLastStageIndex;
 
-    public void ConvertHardStageInfo(List<UserChapterInfo> chapters) => Convert(chapters, hard: true);
+    public int GetClearedLastHardStageIndex() => clearedLastHardStageIndex;
 
-    private void Convert(List<UserChapterInfo> chapters, bool hard)
+    /// <summary>A battle result: a non-zero tier replaces the old one (a lower one too); a zero only opens a locked stage.</summary>
+    public void UpdateStageInfo(int chapterIdx, int stageIdx, int clear)
     {
-        if (_stageMap.Count == 0)
-            BuildStageMap();
-        foreach (var chapter in chapters)
+        if (!_stageInfoMap.TryGetValue(chapterIdx, out var stages) || !stages.TryGetValue(stageIdx, out var info))
+            return;
+        if (clear != 0 || info.clear == StageClearTier.LOCK)
+            info.clear = (StageClearTier)clear;
+    }
+
+    /// <summary>A chapter's stages in table order; empty for an absent chapter.</summary>
+    public List<StageInfo> GetStageList(int chapterIdx) =>
+        _stageInfoMap.TryGetValue(chapterIdx, out var stages) ? new List<StageInfo>(stages.Values) : new List<StageInfo>();
+
+    /// <summary>The stage's entry, or the current one when the chapter or stage is absent.</summary>
+    public StageInfo? GetStageInfo(int chapterIdx, int stageIdx) =>
+        _stageInfoMap.TryGetValue(chapterIdx, out var stages) && stages.TryGetValue(stageIdx, out var info) ? info : StageInfo;
+
+    /// <summary>The entry of a hard stage's normal twin: both keys with a leading 4 read as 3.</summary>
+    public StageInfo? GetHardStageInfo(int chapterIdx, int stageIdx) =>
+        GetStageInfo(ToNormalKey(chapterIdx), ToNormalKey(stageIdx));
+
+    private int ToNormalKey(int key)
+    {
+        builder.Clear();
+        builder.Append(key.ToString(CultureInfo.InvariantCulture));
+        if (builder.Length > 0 && builder[0] == '4')
+            builder[0] = '3';
+        return int.Parse(builder.ToString(), CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The number with its first character written as <paramref name="to"/> when it is <paramref name="from"/>: how normal and hard twins are numbered.</summary>
+    public static int SwapLeadingDigit(int index, char from, char to)
+    {
+        var text = index.ToString(CultureInfo.InvariantCulture);
+        return text.Length > 0 && text[0] == from ? int.Parse(to + text[1..], CultureInfo.InvariantCulture) : index;
+    }
+
+    public StageData? GetStageStar(int chapterIdx) => _StageStarMap.GetValueOrDefault(chapterIdx);
+
+    public Dictionary<int, StageData> GetStageDict() => _StageStarMap;
+
+    public List<int>? GetHardStageCount(int chapterIdx) => dictHardModeStageCount.GetValueOrDefault(chapterIdx);
+
+    /// <summary>Stores the star count up to which a chapter's rewards are claimed, making its record when it has none.</summary>
+    public void UpdateLastRewardValue(int chapterIdx, int value)
+    {
+        if (!_StageStarMap.TryGetValue(chapterIdx, out var data))
+            _StageStarMap[chapterIdx] = data = new StageData { chapterIdx = chapterIdx };
+        data.lastRewardValue = value;
+    }
+
+    // ---- the current stage ----
+
+    public void SetStageIndex(int index) => StageCode = index;
+
+    public void SetStageInfo(int stageCode)
+    {
+        StageCode = stageCode;
+        var row = MetaStageFactory.Instance.GetStage(stageCode);
+        if (row is null)
         {
-            if (_stageMap.TryGetValue(chapter.chapterIdx, out var stages))
-            {
-                var clears = chapter.stageinfoList ?? [];
-                var lastOpenFound = false;
-                for (var i = 0; i < stages.Count; i++)
-                {
-                    if (i < clears.Count)
-                        stages[i].ClearValue = clears[i];
-                    if (!lastOpenFound && stages[i].ClearValue == 0)
-                    {
-                        lastOpenFound = true;
-                        if (hard)
-                            (LastHardStageIdx, LastHardStageTableIdx) = (stages[i].Meta.stageIdx, stages[i].Meta.stageIdx);
-                        else
-                            (LastStageIdx, LastStageTableIdx) = (stages[i].Meta.stageIdx, stages[i].Meta.stageIdx);
-                    }
-                }
-            }
-            if (hard)
-                (LastClearHardChapterIdx, currentMainHardChapterIndex) = (chapter.chapterIdx, chapter.chapterIdx);
-            else
-                (LastClearChapterIdx, currentMainChapterIndex) = (chapter.chapterIdx, chapter.chapterIdx);
-            CurChapterIdx = chapter.chapterIdx;
+            Log.Warning($"No stage row {stageCode}");
+            return;
         }
+        StageInfo = GetStageInfo(row.chapterIdx, stageCode);
+        Stage = StageInfo?.data ?? row;
     }
 
-    private void BuildStageMap()
+    /// <summary>Selects a stage and names the stage object template its battle loads.</summary>
+    public void SetStageInfo(string templateName, int stageCode)
     {
-        foreach (var stage in MetaStageFactory.Instance.GetAllStageList())
+        SetStageInfo(stageCode > 0 ? stageCode : DefaultTemplateStage);
+        if (Stage is not null)
+            Stage.fieldResourceCd = templateName;
+    }
+
+    private const int DefaultTemplateStage = 302999001;
+
+    // ---- after a battle ----
+
+    public bool IsNextStage() => Stage is not null && MetaStageFactory.Instance.GetNextStage(Stage) is not null;
+
+    public void NextStageMove()
+    {
+        var next = Stage is null ? null : MetaStageFactory.Instance.GetNextStage(Stage);
+        if (next is null)
         {
-            if (stage.stageType is not ((int)StageType.ADVENTURE or (int)StageType.HARD))
-                continue;
-            if (!_stageMap.TryGetValue(stage.chapterIdx, out var list))
-                _stageMap[stage.chapterIdx] = list = new List<StageInfo>();
-            list.Add(new StageInfo(stage));
+            Log.Error("Failed NextStageMove Stage.chapterIdx : " + Stage?.chapterIdx);
+            return;
         }
+        if (_stageInfoMap.TryGetValue(next.chapterIdx, out var stages) && stages.TryGetValue(next.stageIdx, out var info))
+            UIStageInfo = info;
     }
 
-    /// <summary>Keeps each chapter's star data the first time it is seen.</summary>
-    public void SetStageStar(List<StageData>? list)
+    /// <summary>Opens the stage after the current one; <paramref name="nextChapterStageIdx"/> names it when it lies in another chapter, else 0.</summary>
+    public void OpenNextStage(int nextChapterStageIdx)
     {
-        foreach (var entry in list ?? [])
-            _starMap.TryAdd(entry.chapterIdx, entry);
-    }
-
-    // ---- daily dungeons ----
-
-    public void SetDailyDungeonList(List<DungeonData>? list)
-    {
-        DailyDungeonList.Clear();
-        DailyDungeonLevels.Clear();
         var factory = MetaStageFactory.Instance;
-        foreach (var kind in factory.GetDailyTypeList())
-        {
-            var reply = list?.Find(d => d.chapterIdx == kind.chapterIdx);
-            var entry = new DungeonData { chapterIdx = kind.chapterIdx, sort = kind.chapterSort, difficulty = 1 };
-            if (reply is not null)
-                (entry.difficulty, entry.isActive) = (reply.difficulty, reply.isActive);
-            DailyDungeonList.Add(entry);
-            var levels = (factory.GetDailyLevelList(kind.chapterIdx) ?? []).OrderBy(r => r.difficulty)
-                .Select(r => (r, r.difficulty <= entry.difficulty)).ToList();
-            DailyDungeonLevels[kind.chapterIdx] = levels;
-        }
-    }
-
-    public void UpdateDailyDungeonList(DungeonData? data)
-    {
-        if (data is null || DailyDungeonList.Find(d => d.chapterIdx == data.chapterIdx) is not { } entry)
+        var next = Stage is null ? null : factory.GetNextStage(Stage);
+        if (next is null || !_stageInfoMap.TryGetValue(next.chapterIdx, out var stages) || !stages.TryGetValue(next.stageIdx, out var info))
             return;
-        (entry.difficulty, entry.isActive, entry.sort) = (data.difficulty, data.isActive, data.sort);
-        if (DailyDungeonLevels.TryGetValue(data.chapterIdx, out var levels))
+        if (info.clear == StageClearTier.LOCK)
         {
-            var i = levels.FindIndex(l => l.Row.difficulty == data.difficulty);
-            if (i >= 0)
-                levels[i] = (levels[i].Row, true);
+            info.clear = StageClearTier.ZERO;
+            UIStageInfo = info;
+            LastStageIdx = next.stageIdx;
+            if (next.stageType == (int)StageType.HARD)
+                LastHardStageTableIdx = info.stageIdx;
+            else if (next.stageType == (int)StageType.ADVENTURE)
+                LastStageTableIdx = info.stageIdx;
         }
-    }
+        stages[next.stageIdx] = info;
 
-    // ---- treasure ----
-
-    public void AddClearedTreasure() => clearedTreasureIdxList.Add(PlayTreasureIdx);
-
-    public void ResetTreasure()
-    {
-        updateBackupBagItemList.Clear();
-        OpenTreasureIdxList.Clear();
-        clearedTreasureIdxList.Clear();
-        PlayTreasureIdx = 0;
-        currentStageIdx = 0;
-        TreasureMutipleStageIdx = 0;
-    }
-
-    /// <summary>Stores the current treasure and the treasures it opens; a treasure without a row opens none and keeps the difficulty raise.</summary>
-    public void SetCurrentTreasureIdx(int treasureIdx)
-    {
-        currentTreasureIdx = treasureIdx;
-        OpenTreasureIdxList.Clear();
-        if (MetaTreasureFactory.Instance.GetTreasureMode(treasureIdx) is not { } row)
+        if (nextChapterStageIdx == 0 || PartyType != PartySetType.STORY_DUNGEON)
             return;
-        foreach (var open in (ReadOnlySpan<int>)[row.openTreasureIdx1, row.openTreasureIdx2, row.openTreasureIdx3])
-        {
-            if (open > 0)
-                OpenTreasureIdxList.Add(open);
-        }
-        currentStageDifficultUpValue = row.stageDifficultUpValue;
-    }
-
-    /// <summary>Keeps the save text and reads the run from it; a text that does not decipher or parse gives an empty run.</summary>
-    public bool SetBeforeTreasureData(string? saveData)
-    {
-        BeforeTreasureData = saveData ?? "";
-        BeforeTreasureState = null;
-        if (BeforeTreasureData.Length == 0)
-            return false;
-        try
-        {
-            var plain = ZNetworkManager.Instance.MsgDataStringData(BeforeTreasureData, RestAccountKeys.AccountId, "");
-            BeforeTreasureState = JObject.Parse(plain);
-        }
-        catch (Exception e) when (e is FormatException or System.Security.Cryptography.CryptographicException or Newtonsoft.Json.JsonException)
-        {
-            Log.Warning("Treasure save does not read: " + e.Message);
-        }
-        return BeforeTreasureState?["heroList"] is JArray { Count: > 0 };
-    }
-
-    public void TreasureModeGameStart(int stageIndex) =>
-        StartBattle(new BattleInfo(GameModeType.TREASURE, stageIndex, TreasureMutipleStageIdx));
-
-    /// <summary>Starts PvP on the stage of the player's tier, or the first stage of the table without one.</summary>
-    public void PvpModeGameStart()
-    {
-        var stage = RankManager.Instance.GetMyCurrentPvpTierInfo()?.stageIdx
-                    ?? MetaStageFactory.Instance.GetAllStageList().FirstOrDefault()?.stageIdx;
-        if (stage is not { } idx)
+        if (factory.GetStage(nextChapterStageIdx) is not { } newStage)
             return;
-        StartBattle(new BattleInfo(GameModeType.PVP, idx, 0));
+        int chapter = newStage.chapterIdx;
+        if (factory.isHard)
+        {
+            LastClearHardChapterIdx = chapter;
+            CurChapterIdx = chapter;
+            currentMainHardChapterIndex = chapter;
+        }
+        else
+        {
+            LastClearChapterIdx = chapter;
+            CurChapterIdx = chapter;
+            currentMainChapterIndex = chapter;
+        }
     }
 
-    public void SetPvpMode_GameEnd_Data(long score, long addScore, int rank, List<InvenData>? rewardList) =>
-        PvpGameEndData = (score, addScore, rank, rewardList);
-
-    /// <summary>Starts a battle the way the game-mode manager will: no stage template, the screens kept.</summary>
-    public void StartBattle(BattleInfo info)
+    /// <summary>Sends the start request of the same battle again, after the mode's own checks.</summary>
+    public void RepeatStagePacket()
     {
-        StartedBattles.Add(info);
-        BattleStarter?.Invoke(info, null, true);
+        if (Stage is not { } stage)
+            return;
+        NextStageCode = stage.stageIdx;
+        var mode = ProjectUtilLibrary.GameModes?.GameModeType ?? GameModeType.None;
+        ProjectUtilLibrary.GameStartPacketParam param;
+        switch (mode)
+        {
+            case GameModeType.ADVENTURE:
+                if (GameDataManager.Instance.userInfoData.GetStamina() < stage.staminaCost)
+                {
+                    RetryRefused("ERR_NOT_ENOUGH_STAMINA");
+                    return;
+                }
+                if (MetaStageFactory.Instance.isHard && GetHardStageCount(stage.chapterIdx) is { } counts
+                    && stage.stageNum >= 1 && stage.stageNum <= counts.Count && counts[stage.stageNum - 1] <= 0)
+                {
+                    RetryRefused("DAILY_USAGE_EXCEEDED_FOR_THIS_STAGE");
+                    return;
+                }
+                param = ProjectUtilLibrary.AdventureStartParam(stage);
+                break;
+            case GameModeType.DUNGEON_DAILY:
+                param = new(stage.chapterIdx, stage.stageIdx, CurDungeonInfo.mutipleStageIdx);
+                break;
+            case GameModeType.INFINITY_TOWER:
+                param = new(CurTowerFloor);
+                break;
+            case GameModeType.SURVIVAL:
+                param = new(0);
+                break;
+            case GameModeType.TREASURE:
+                param = new(PlayTreasureIdx, treasureBuffIndex);
+                break;
+            default:
+                return;
+        }
+        ProjectUtilLibrary.StartGameMode(mode, param);
+    }
+
+    private static void RetryRefused(string key) =>
+        UIManager.Instance.ShowAlarmPopup(MetaLanguageFactory.Instance.getLocText(key), 1f, true);
+
+    /// <summary>The start reply of a retry: the remembered stage becomes current again.</summary>
+    public void SetRepeatStageInfo()
+    {
+        StageCode = NextStageCode;
+        Stage = MetaStageFactory.Instance.GetStage(StageCode);
+        if (Stage is not null && _stageInfoMap.TryGetValue(Stage.chapterIdx, out var stages) && stages.TryGetValue(Stage.stageIdx, out var info))
+            UIStageInfo = info;
     }
 }

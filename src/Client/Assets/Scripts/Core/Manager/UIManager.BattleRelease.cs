@@ -12,5 +12,6 @@ public partial class UIManager
         CustomSkillManager.Instance.Reset();
         PlayerController.Instance.Release();
         UnitManager.Instance.Release();
+        StageManager.Instance.Release();
     }
 }

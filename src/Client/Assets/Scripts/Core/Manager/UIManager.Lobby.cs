@@ -29,7 +29,7 @@ public partial class UIManager
     {
         var stages = StageManager.Instance;
         stages.UIStageInfo = stages.GetStageInfo(chaptIdx, stageIdx);
-        stages.PartyType = (int)PartySetType.STORY_DUNGEON;
+        stages.PartyType = PartySetType.STORY_DUNGEON;
         ShowUI<UIViewSelectStageNew>(ResourcePath.Prefab_UI_View_SelectStage);
         ShowUI<UIPopupAdventureDetail>(ResourcePath.Prefab_Popup_Adventure);
     }
@@ -46,7 +46,7 @@ public partial class UIManager
 
     partial void OpenMercenaryUp() => ShowUI<UIPopupMercenaryUp>(ResourcePath.Prefab_Popup_Mercenary, UIViewLobbyButton.MercenaryPopupName);
 
-    partial void OpenPartyPreset() => ShowUI<PartyPresetPopUp>(ResourcePath.Prefab_Popup_Party)?.SetUI(StageManager.Instance.PartyType, 0);
+    partial void OpenPartyPreset() => ShowUI<PartyPresetPopUp>(ResourcePath.Prefab_Popup_Party)?.SetUI((int)StageManager.Instance.PartyType, 0);
 
     partial void OpenBag() => ShowUI<UIPopupBag>(ResourcePath.Prefab_Popup_Bag);
 

@@ -121,6 +121,15 @@ public class UnitManager : SingletonTemplate<UnitManager>
         return item;
     }
 
+    /// <summary>A mana-stone shard worth <paramref name="amount"/>.</summary>
+    public Cost? SpawnFieldItem_Cost(int amount)
+    {
+        var stone = SpawnFieldItem<Cost>(FieldItemType.BLUE_SHARD, null);
+        if (stone is not null)
+            stone.RewardValue = amount;
+        return stone;
+    }
+
     /// <summary>Hands a listed item back to its pool; false, and the object left alone, for one that is not listed.</summary>
     public bool ReturnFieldItem(FieldItemType type, FieldItem item)
     {

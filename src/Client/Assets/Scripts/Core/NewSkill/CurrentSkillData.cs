@@ -10,7 +10,6 @@ public class CurrentSkillData : NewSkillData
 {
     private const float Rad = 0.017453292f;
     private const float FullTurn = 6.2831855f;
-    private const float Tiny = 0.0000001f;
 
     public Guid UniqueID = Guid.NewGuid();
     public int SkillLevel = 1;
@@ -261,50 +260,8 @@ public class CurrentSkillData : NewSkillData
         skill.Launch(this, instigator!, FollowTrans, UniqueID, FirstShot, d, target, ESkillSystemType.DEFAULT);
     }
 
-    // The angle stage: circles and fans sweep by the record's step, a plain launch turns by its fixed offset.
-    private Vector3 ShotDirection(int launchType, Vector3 d)
-    {
-        float s = (launchType & (int)ELaunchType.ELT_Reverse) != 0 ? -1f : 1f;
-        float b = MathF.Atan2(d.Z, d.X);
-        float p = PrevLaunchAngle;
-        float angle;
-        bool around = (launchType & (int)ELaunchType.ELT_Around) != 0;
-        bool radial = (launchType & (int)ELaunchType.ELT_Radial) != 0;
-        bool forward = (launchType & (int)ELaunchType.ELT_Forward) != 0;
-        bool nearest = (launchType & (int)ELaunchType.ELT_NearestTarget) != 0;
-        if (around && forward)
-        {
-            angle = b + p;
-            PrevLaunchAngle = p + s * Ratio;
-        }
-        else if (around && nearest)
-        {
-            angle = RadialMode ? p : b;
-            PrevLaunchAngle = angle + s * Ratio;
-        }
-        else if (around)
-        {
-            angle = BaseAngle + p;
-            PrevLaunchAngle = p + s * Ratio;
-        }
-        else if (radial && forward)
-        {
-            angle = BaseAngle + b + p;
-            PrevLaunchAngle = p + s * Ratio;
-        }
-        else if (radial)
-        {
-            angle = RadialMode ? p : BaseAngle + b;
-            PrevLaunchAngle = angle + s * Ratio;
-        }
-        else
-        {
-            angle = b + Ratio;
-            return s * new Vector3(MathF.Cos(angle), d.Y, MathF.Sin(angle));
-        }
-        RadialMode = true;
-        return new Vector3(ZeroTiny(MathF.Cos(angle)), d.Y, ZeroTiny(MathF.Sin(angle)));
-    }
+    private Vector3 ShotDirection(int launchType, Vector3 d) =>
+        LaunchAngles.ShotDirection(launchType, d, ref PrevLaunchAngle, ref RadialMode, Ratio, BaseAngle);
 
     private void LaunchFixed(SkillBase skill, Unit? instigator)
     {
@@ -366,7 +323,7 @@ public class CurrentSkillData : NewSkillData
 
     private static float RandomAngle() => (float)(GameRandom.Source.NextDouble() * FullTurn) % FullTurn;
 
-    private static float ZeroTiny(float v) => MathF.Abs(v) < Tiny ? 0f : v;
+    private static float ZeroTiny(float v) => LaunchAngles.ZeroTiny(v);
 
     public override void SetLevel(int NewLevel)
     {

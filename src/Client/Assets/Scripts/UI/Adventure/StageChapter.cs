@@ -28,14 +28,14 @@ public class StageChapter : Behaviour
     static void OnTapSpot(StageInfo stage)
     {
         var ui = UIManager.Instance;
-        if (stage.ClearValue == -1)
+        if ((int)stage.clear == -1)
         {
             ui.ShowAlarmPopup(MetaLanguageFactory.Instance.getLocText(StagePoint.NotReachedKey), 1f, true);
             return;
         }
         var stages = StageManager.Instance;
         stages.UIStageInfo = stage;
-        stages.PartyType = (int)PartySetType.STORY_DUNGEON;
+        stages.PartyType = PartySetType.STORY_DUNGEON;
         ui.ShowUI<UIPopupAdventureDetail>(ResourcePath.Prefab_Popup_Adventure);
         ui.GetUI<UIViewSelectStage>()?.SettingAdventureInfo();
     }

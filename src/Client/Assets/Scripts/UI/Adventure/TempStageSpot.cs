@@ -18,8 +18,8 @@ public class TempStageSpot : Behaviour
     {
         ResetUI();
         stageInfo = stage;
-        _stageIdx = stage.Meta.stageIdx;
-        int clear = stage.ClearValue;
+        _stageIdx = stage.data.stageIdx;
+        int clear = (int)stage.clear;
         if (clear == 0 && stageOrderText is not null && stageOrderText)
         {
             stageOrderText.gameObject.SetActive(true);

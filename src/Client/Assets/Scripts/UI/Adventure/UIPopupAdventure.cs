@@ -21,7 +21,7 @@ public class UIPopupAdventure : UIPopup
         var ui = UIManager.Instance;
         ui.CheckLastLobby();
         var stages = StageManager.Instance;
-        stages.PartyType = (int)PartySetType.STORY_DUNGEON;
+        stages.PartyType = PartySetType.STORY_DUNGEON;
         Get<ChapterPanel>((int)Panels.ChapterPanel)?.SetChapter(MetaStageFactory.Instance.GetChapterOrder(stages.CurChapterIdx));
     }
 

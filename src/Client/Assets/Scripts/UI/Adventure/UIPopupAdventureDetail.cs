@@ -102,7 +102,7 @@ public class UIPopupAdventureDetail : UIPopup
         _dailyStartPending = false;
         _battleStarted = true;
         var stages = StageManager.Instance;
-        stages.StartBattle(new BattleInfo(GameModeType.DUNGEON_DAILY, _stageInfo.Meta.stageIdx, stages.DailydungeonMutipleStageIdx));
+        stages.StartBattle(new BattleInfo(GameModeType.DUNGEON_DAILY, _stageInfo.data.stageIdx, stages.DailydungeonMutipleStageIdx));
         ClosePopup();
     }
 
@@ -126,10 +126,10 @@ public class UIPopupAdventureDetail : UIPopup
         SetText(Texts.AdventureText1, language.getLocText("UI_BTN_OUTSIDE_STAGE_START"));
         if (_stageInfo is null)
             return;
-        SetText(Texts.StageDetailTitle, language.getLocText(_stageInfo.Meta.stageNameRecordCd));
+        SetText(Texts.StageDetailTitle, language.getLocText(_stageInfo.data.stageNameRecordCd));
         if (type is PartySetType.TOWER_DUNGEON or PartySetType.SURVIVAL_DUNGEON)
             SetText(Texts.StageDetailTitle1, string.Format(language.getLocText("UI_INFINITY_TOWER_FLOOR_TEXT"), StageManager.Instance.CurTowerFloor));
-        SetText(Texts.StageDescText, language.getLocText(_stageInfo.Meta.stageDescRecordCd));
+        SetText(Texts.StageDescText, language.getLocText(_stageInfo.data.stageDescRecordCd));
         if (type == PartySetType.STORY_DUNGEON)
             SetModeText();
     }
@@ -144,8 +144,8 @@ public class UIPopupAdventureDetail : UIPopup
         var language = MetaLanguageFactory.Instance;
         if (_stageInfo is not null)
         {
-            SetText(Texts.StageDetailTitle, language.getLocText(_stageInfo.Meta.stageNameRecordCd));
-            SetText(Texts.StageDescText, language.getLocText(_stageInfo.Meta.stageDescRecordCd));
+            SetText(Texts.StageDetailTitle, language.getLocText(_stageInfo.data.stageNameRecordCd));
+            SetText(Texts.StageDescText, language.getLocText(_stageInfo.data.stageDescRecordCd));
         }
         if (MetaStageFactory.Instance.isHard && hardStarImage is not null)
             for (int i = 0; i < STAR_COUNT; i++)
@@ -171,7 +171,7 @@ public class UIPopupAdventureDetail : UIPopup
         }
         if (type != PartySetType.STORY_DUNGEON && modeText is not null && modeText) modeText.gameObject.SetActive(false);
 
-        var row = _stageInfo is null ? null : MetaStageFactory.Instance.GetStage(_stageInfo.Meta.stageIdx) ?? _stageInfo.Meta;
+        var row = _stageInfo is null ? null : MetaStageFactory.Instance.GetStage(_stageInfo.data.stageIdx) ?? _stageInfo.data;
         BattlePowerValue = row?.recommendCPValue ?? 0;
         if (BattlePowerText is not null && BattlePowerText) BattlePowerText.text = BattlePowerValue.ToString();
 
@@ -209,10 +209,10 @@ public class UIPopupAdventureDetail : UIPopup
         var stages = MetaStageFactory.Instance;
         var items = MetaItemFactory.Instance;
         var boxes = MetaBoxItemFactory.Instance;
-        if (stage.ClearValue == 0)
-            foreach (var first in stages.GetSingleRewardList(stage.Meta.stageIdx))
+        if (stage.clear == 0)
+            foreach (var first in stages.GetSingleRewardList(stage.data.stageIdx))
                 wanted.Add((first.rewardIdx, first.rewardMount, true));
-        foreach (var repeat in stages.GetRepeatList(stage.Meta.stageIdx, 1))
+        foreach (var repeat in stages.GetRepeatList(stage.data.stageIdx, 1))
         {
             switch ((ItemGroup)items.getItemGroup(repeat.rewardIdx))
             {
@@ -240,10 +240,10 @@ public class UIPopupAdventureDetail : UIPopup
         if (stage is not null)
             foreach (var (item, count, first) in StoryRewards(stage))
                 AddReward(list, item, count, first);
-        int clear = stage?.ClearValue ?? -1;
+        int clear = (int)(stage?.clear ?? StageClearTier.LOCK);
         for (int i = 0; i < STAR_COUNT; i++)
             Get<UISwitch>(i)?.Switch(IsStarLit(clear, i));
-        SetText(Texts.ConsumCount, string.Format("-{0}", stage?.Meta.staminaCost ?? 0));
+        SetText(Texts.ConsumCount, string.Format("-{0}", stage?.data.staminaCost ?? 0));
 
         if (GetButton((int)Buttons.EnterBtn) is { } enter)
         {
@@ -275,7 +275,7 @@ public class UIPopupAdventureDetail : UIPopup
 
     /// <summary>The preset editor on this popup's preset and stage.</summary>
     public void OpenPartyPreset() =>
-        UIManager.Instance.ShowUI<PartyPresetPopUp>(ResourcePath.Prefab_Popup_Party)?.SetUI((int)type, _stageInfo?.Meta.stageIdx ?? 0);
+        UIManager.Instance.ShowUI<PartyPresetPopUp>(ResourcePath.Prefab_Popup_Party)?.SetUI((int)type, _stageInfo?.data.stageIdx ?? 0);
 
     public void TutorialShowPartyPreset()
     {
@@ -288,7 +288,7 @@ public class UIPopupAdventureDetail : UIPopup
         ShowFrames(daily: true);
         ClearRewards(dailyAndTowerRewardItemTransform);
         if (_stageInfo is not null)
-            foreach (var first in MetaStageFactory.Instance.GetSingleRewardList(_stageInfo.Meta.stageIdx))
+            foreach (var first in MetaStageFactory.Instance.GetSingleRewardList(_stageInfo.data.stageIdx))
                 AddReward(dailyAndTowerRewardItemTransform, first.rewardIdx, first.rewardMount, false);
         ArmSecondStart(StartTower);
         SetText(Texts.StageDetailTitle1, string.Format(MetaLanguageFactory.Instance.getLocText("UI_INFINITY_TOWER_FLOOR_TEXT"), StageManager.Instance.CurTowerFloor));
@@ -297,15 +297,16 @@ public class UIPopupAdventureDetail : UIPopup
     public void SetDaily()
     {
         var stages = StageManager.Instance;
+        // The manager starts with an empty row: no level chosen yet.
         var row = stages.CurDungeonInfo;
-        if (row is not null)
+        if (row is { stageIdx: > 0 })
             stages.SetCurDailyDungeon(row);
         ShowFrames(daily: true);
         uISwitchConsum?.Switch(false);
         if (uISwitchConsum is not null && uISwitchConsum) uISwitchConsum.gameObject.SetActive(false);
         ClearRewards(dailyAndTowerRewardItemTransform);
         // Without a chosen level there is nothing to list or start.
-        if (row is null)
+        if (row is not { stageIdx: > 0 })
         {
             if (GetButton((int)Buttons.EnterBtn2) is { } off)
             {
@@ -380,7 +381,7 @@ public class UIPopupAdventureDetail : UIPopup
     public void SetPartyMemeberPresetUI(int partyIdx, long battlePower)
     {
         List<CharInfoData>? heroes = GameDataManager.Instance.Inven.GetPartyCharList(partyIdx);
-        ProjectUtilLibrary.CheckPossibleStartStage(_stageInfo?.Meta, ref heroes, null, false);
+        ProjectUtilLibrary.CheckPossibleStartStage(_stageInfo?.data, ref heroes, null, false);
         heroes ??= new List<CharInfoData>();
         if (buffPanel is not null && buffPanel) buffPanel.ApplyPartyMember(heroes);
         for (int i = 0; i < Define.MAX_PARTY_COUNT; i++)
@@ -428,9 +429,9 @@ public class UIPopupAdventureDetail : UIPopup
     {
         if (_stageInfo is null)
             return;
-        var stage = _stageInfo.Meta;
+        var stage = _stageInfo.data;
         // The hard checks read the stage the opener chose.
-        var chosen = StageManager.Instance.UIStageInfo?.Meta ?? stage;
+        var chosen = StageManager.Instance.UIStageInfo?.data ?? stage;
         var error = ProjectUtilLibrary.CheckAdventureStart(stage.staminaCost, (int)type, chosen.chapterIdx, chosen.stageIdx, chosen.stageNum);
         if (error is not null)
         {
@@ -468,7 +469,7 @@ public class UIPopupAdventureDetail : UIPopup
     public void StartDaily()
     {
         var row = StageManager.Instance.CurDungeonInfo;
-        if (row is null || RefusedBeforeStart(row.stageIdx))
+        if (row is not { stageIdx: > 0 } || RefusedBeforeStart(row.stageIdx))
             return;
         float guardBefore = ProjectUtilLibrary.StartGameMode_CallTime;
         ProjectUtilLibrary.StartGameMode(GameModeType.DUNGEON_DAILY,
@@ -480,7 +481,7 @@ public class UIPopupAdventureDetail : UIPopup
     /// <summary>The tower start sends only the request: the battle follows an accepted reply.</summary>
     public void StartTower()
     {
-        if (_stageInfo is null || RefusedBeforeStart(_stageInfo.Meta.stageIdx))
+        if (_stageInfo is null || RefusedBeforeStart(_stageInfo.data.stageIdx))
             return;
         ProjectUtilLibrary.StartGameMode(GameModeType.INFINITY_TOWER,
             new ProjectUtilLibrary.GameStartPacketParam(StageManager.Instance.CurTowerFloor, 0, 0, 0), false, 0);

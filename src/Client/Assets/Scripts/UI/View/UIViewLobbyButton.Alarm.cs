@@ -319,9 +319,9 @@ public partial class UIViewLobbyButton
             return;
         StageRedDot.SetActive(false);
         var stages = StageManager.Instance;
-        foreach (var chapter in stages.StageStarMap.Keys)
+        foreach (var chapter in stages._StageStarMap.Keys)
         {
-            int sum = stages.GetStageList(chapter).Sum(s => StageStars(s.ClearValue));
+            int sum = stages.GetStageList(chapter).Sum(s => StageStars((int)s.clear));
             int last = stages.GetStageStar(chapter)?.lastRewardValue ?? 0;
             if (sum / STAGE_STAR_REWARD_INTERVAL_COUNT > last / STAGE_STAR_REWARD_INTERVAL_COUNT)
             {

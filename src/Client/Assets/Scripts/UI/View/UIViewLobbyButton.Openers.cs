@@ -106,7 +106,7 @@ public partial class UIViewLobbyButton
 
     /// <summary>The hard difficulty once the last normal stage is cleared.</summary>
     public static void ViewSelectStageSetupChapter() =>
-        MetaStageFactory.Instance.isHard = StageManager.Instance.LastClearStageIndex >= MetaBaseFactory.Instance.GetMetaBaseValue1(LastNormalStageBaseIdx);
+        MetaStageFactory.Instance.isHard = StageManager.Instance.clearedLastStageIndex >= MetaBaseFactory.Instance.GetMetaBaseValue1(LastNormalStageBaseIdx);
 
     public void OnClickVillageButton() => UI.ShowUI<TreasureBase>(ResourcePath.Prefab_Treasure, TreasureBaseName);
 

@@ -201,9 +201,9 @@ public partial class UIViewLobbyButton : UIView, ILobbyButtonView
         var constants = MetaBaseFactory.Instance;
         int lastNormal = constants.GetMetaBaseValue1(LastNormalStageBaseIdx);
         int lastHard = constants.GetMetaBaseValue1(LastHardStageBaseIdx);
-        if (stages.LastClearStageIndex < lastNormal)
+        if (stages.clearedLastStageIndex < lastNormal)
             return (stages.LastStageTableIdx, NormalModeKey);
-        if (stages.LastClearHardStageIndex < lastHard)
+        if (stages.clearedLastHardStageIndex < lastHard)
             return (stages.LastHardStageTableIdx, HardModeKey);
         return (lastHard, HardModeKey);
     }
@@ -234,7 +234,7 @@ public partial class UIViewLobbyButton : UIView, ILobbyButtonView
         }
         var stages = StageManager.Instance;
         stages.UIStageInfo = stages.GetStageInfo(stage.chapterIdx, stage.stageIdx);
-        stages.PartyType = (int)PartySetType.STORY_DUNGEON;
+        stages.PartyType = PartySetType.STORY_DUNGEON;
         GameDataManager.Instance.Inven.SetMainPartyIdx(1);
         if (ProjectUtilLibrary.CheckAdventureStart(stage.staminaCost, 1, stage.chapterIdx, stage.stageIdx, stage.stageNum) is { } error)
         {

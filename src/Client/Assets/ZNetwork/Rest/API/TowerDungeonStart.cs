@@ -9,6 +9,9 @@ public sealed class TowerDungeonStart : GameRestProtocol<RestPacket.RestRES_Towe
     public override int SuccessCallback(RestPacket.RestRES_TowerDungeonStart parm)
     {
         Log.Info("TowerDungeonStar Success");
+        // The floor's battle starts only once the server has accepted it, so its end can be paid.
+        if (IsAccepted(parm))
+            StartTowerBattle();
         return 1;
     }
 
@@ -24,6 +27,14 @@ public sealed class TowerDungeonStart : GameRestProtocol<RestPacket.RestRES_Towe
                 break;
         }
         return parm.result;
+    }
+
+    /// <summary>The battle of the tower floor the player plays next.</summary>
+    public static void StartTowerBattle()
+    {
+        var stages = StageManager.Instance;
+        int stageIdx = MetaStageFactory.Instance.GetTowerStage(stages.CurTowerFloor)?.stageIdx ?? 0;
+        stages.StartBattle(new BattleInfo(GameModeType.INFINITY_TOWER, stageIdx, stages.TowerMutipleStageIdx));
     }
 
     /// <summary>Whether a tower start reply accepted the start: a refused one leaves a battle the server did not pay for.</summary>

@@ -12,7 +12,6 @@ public class CurrentCustomSkillData : CustomSkillData
 {
     private const float Rad = 0.017453292f;
     private const float FullTurn = 6.2831855f;
-    private const float Tiny = 0.0000001f;
 
     public Guid UniqueID = Guid.NewGuid();
     public int SkillLevel = 1;
@@ -299,50 +298,8 @@ public class CurrentCustomSkillData : CustomSkillData
         return length <= 0.00001f ? Vector3.Zero : to / length;
     }
 
-    // The angle stage: circles and fans sweep by the record's step, a plain launch turns by its fixed offset.
-    private Vector3 ShotDirection(int launchType, Vector3 d)
-    {
-        float s = (launchType & (int)ELaunchType.ELT_Reverse) != 0 ? -1f : 1f;
-        float b = MathF.Atan2(d.Z, d.X);
-        float p = PrevLaunchAngle;
-        float angle;
-        bool around = (launchType & (int)ELaunchType.ELT_Around) != 0;
-        bool radial = (launchType & (int)ELaunchType.ELT_Radial) != 0;
-        bool forward = (launchType & (int)ELaunchType.ELT_Forward) != 0;
-        bool nearest = (launchType & (int)ELaunchType.ELT_NearestTarget) != 0;
-        if (around && forward)
-        {
-            angle = b + p;
-            PrevLaunchAngle = p + s * Ratio;
-        }
-        else if (around && nearest)
-        {
-            angle = RadialMode ? p : b;
-            PrevLaunchAngle = angle + s * Ratio;
-        }
-        else if (around)
-        {
-            angle = BaseAngle + p;
-            PrevLaunchAngle = p + s * Ratio;
-        }
-        else if (radial && forward)
-        {
-            angle = BaseAngle + b + p;
-            PrevLaunchAngle = p + s * Ratio;
-        }
-        else if (radial)
-        {
-            angle = RadialMode ? p : BaseAngle + b;
-            PrevLaunchAngle = angle + s * Ratio;
-        }
-        else
-        {
-            angle = b + Ratio;
-            return s * new Vector3(MathF.Cos(angle), d.Y, MathF.Sin(angle));
-        }
-        RadialMode = true;
-        return new Vector3(ZeroTiny(MathF.Cos(angle)), d.Y, ZeroTiny(MathF.Sin(angle)));
-    }
+    private Vector3 ShotDirection(int launchType, Vector3 d) =>
+        LaunchAngles.ShotDirection(launchType, d, ref PrevLaunchAngle, ref RadialMode, Ratio, BaseAngle);
 
     private bool LaunchFixed(SkillBase skill, IGridManagedActor? instigator)
     {
@@ -421,7 +378,7 @@ public class CurrentCustomSkillData : CustomSkillData
 
     private static float RandomAngle() => (float)(GameRandom.Source.NextDouble() * FullTurn);
 
-    private static float ZeroTiny(float v) => MathF.Abs(v) < Tiny ? 0f : v;
+    private static float ZeroTiny(float v) => LaunchAngles.ZeroTiny(v);
 
     /// <summary>
     /// Fills the launch row from the record, then the caster's default buffs and custom buffs on top; a damage share

@@ -326,28 +326,10 @@ public partial class CustomSkillController
         var row = MetaCustomSkillFactory.Instance.GetCustomBuff(customBuffIdx);
         if (row is null || row.buffCondition != condition)
             return false;
-        switch (row.applyTarget)
-        {
-            case 1:
-                customBuffMachine?.AddCustomBuff(row, null);
-                var heroes = PlayerController.IsValidInstance() ? PlayerController.Instance.GetMinions(PartyIndex) : null;
-                if (heroes is not null)
-                    foreach (var hero in heroes)
-                        CustomBuffMachine.AddCustomBuff(hero, row, row.getStatTarget switch { 1 => hero, 2 => target, _ => null });
-                break;
-            case 2:
-                if (InInstigator is Unit instigator)
-                    CustomBuffMachine.AddCustomBuff(instigator, row, row.getStatTarget switch { 1 => instigator, 2 => target, _ => null });
-                break;
-            case 3:
-                if (target is not Unit unit)
-                    break;
-                if (IsFilteredMonster(row, unit))
-                    return false;
-                CustomBuffMachine.AddCustomBuff(unit, row, row.getStatTarget switch { 1 => InInstigator, 2 => unit, _ => null });
-                break;
-        }
-        return true;
+        // A filtered event target refuses the buff here; the machine's own filter would only skip it.
+        if (row.applyTarget == 3 && target is Unit unit && IsFilteredMonster(row, unit))
+            return false;
+        return CustomBuffMachine.AddSwitchCustomBuff(InInstigator as Unit, PartyIndex, row, target);
     }
 
     private static bool IsFilteredMonster(CustomBuffData row, Unit unit) => row.applyMonsterType switch

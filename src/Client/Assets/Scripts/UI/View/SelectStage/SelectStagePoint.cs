@@ -130,7 +130,7 @@ public class SelectStagePoint : Behaviour
     public bool IsDisplayStageTitle() => pointState == PointState.MySpot;
 
     public string GetStageStr(int chapter) =>
-        stageInfo is null ? "" : string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}-{1}", chapter, stageInfo.Meta.stageNum);
+        stageInfo is null ? "" : string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}-{1}", chapter, stageInfo.data.stageNum);
 
     public int GetMyIndex() => indexButton is not null && indexButton ? indexButton.GetIndex() : -1;
 

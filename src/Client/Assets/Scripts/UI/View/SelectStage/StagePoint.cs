@@ -59,8 +59,8 @@ public class StagePoint : Behaviour
     {
         if (state == PointState.Lock || !hard)
             return null;
-        counts = StageManager.Instance.GetHardStageCount(info.Meta.chapterIdx);
-        int n = info.Meta.stageNum - 1;
+        counts = StageManager.Instance.GetHardStageCount(info.data.chapterIdx);
+        int n = info.data.stageNum - 1;
         return counts is not null && n >= 0 && n < counts.Count ? string.Format("{0}/5", counts[n]) : null;
     }
 
@@ -72,7 +72,7 @@ public class StagePoint : Behaviour
         modeHard = isHard;
         var factory = MetaStageFactory.Instance;
         // A chapter without its icon keeps the layout's.
-        var icon = ResourceManager.Instance.Load<Sprite>(ResourcePath.UI_STAGE_ICON, factory.GetChapterinfo(info.Meta.chapterIdx)?.stageIcon ?? "");
+        var icon = ResourceManager.Instance.Load<Sprite>(ResourcePath.UI_STAGE_ICON, factory.GetChapterinfo(info.data.chapterIdx)?.stageIcon ?? "");
         if (icon is not null)
         {
             if (stageIcon is not null && stageIcon) stageIcon.sprite = icon;
@@ -87,14 +87,14 @@ public class StagePoint : Behaviour
         if (selectObject is not null && selectObject) selectObject.SetActive(state == PointState.MySpot);
         for (int k = 0; k < starList.Count && k < 3; k++)
         {
-            bool lit = UIPopupAdventureDetail.IsStarLit(info.ClearValue, k);
+            bool lit = UIPopupAdventureDetail.IsStarLit((int)info.clear, k);
             var star = starList[k];
             if (star is null || !star)
                 continue;
             if ((lit ? modeHard ? hardStar : normalStar : defaultStar) is { } sprite) star.sprite = sprite;
             star.color = lit ? modeHard ? hardStarColor : normalStarColor : defaultStarColor;
         }
-        if (stageName is not null && stageName) stageName.text = string.Format("{0}-{1}", chapter, info.Meta.stageNum);
+        if (stageName is not null && stageName) stageName.text = string.Format("{0}-{1}", chapter, info.data.stageNum);
     }
 
     public void OnClickPointButton()
@@ -106,7 +106,7 @@ public class StagePoint : Behaviour
         }
         var stages = StageManager.Instance;
         stages.UIStageInfo = stageInfo;
-        stages.PartyType = (int)PartySetType.STORY_DUNGEON;
+        stages.PartyType = PartySetType.STORY_DUNGEON;
         selectButtonCallback?.Invoke();
     }
 

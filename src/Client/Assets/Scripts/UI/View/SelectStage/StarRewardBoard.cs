@@ -14,7 +14,7 @@ public sealed class StarRewardBoard
     {
         int stars = 0;
         foreach (var stage in stages)
-            stars += StagePoint.StarCount(stage.ClearValue);
+            stars += StagePoint.StarCount((int)stage.clear);
         return stars;
     }
 

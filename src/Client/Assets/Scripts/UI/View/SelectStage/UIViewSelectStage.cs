@@ -269,7 +269,7 @@ public class UIViewSelectStage : UIView
             return;
         StageInfo chosen = stageList[0];
         foreach (var stage in stageList)
-            if (stage.ClearValue != -1)
+            if ((int)stage.clear != -1)
                 chosen = stage;
         StageManager.Instance.UIStageInfo = chosen;
     }
@@ -279,10 +279,10 @@ public class UIViewSelectStage : UIView
     // A locked stage after an open one shows as reachable soon ("unlock"); before any, as locked.
     static PointState StateOf(StageInfo stage, ref bool isOpenChapter)
     {
-        if (stage.ClearValue == -1)
+        if ((int)stage.clear == -1)
             return isOpenChapter ? PointState.Unlock : PointState.Lock;
         isOpenChapter = true;
-        return StagePoint.StateOf(stage.ClearValue);
+        return StagePoint.StateOf((int)stage.clear);
     }
 
     IEnumerator DisplayStagePoint()
@@ -404,7 +404,7 @@ public class UIViewSelectStage : UIView
     {
         var stages = StageManager.Instance;
         stages.UIStageInfo = point.stageInfo;
-        stages.PartyType = (int)PartySetType.STORY_DUNGEON;
+        stages.PartyType = PartySetType.STORY_DUNGEON;
     }
 
     // ---- stars and star rewards ----
@@ -431,8 +431,8 @@ public class UIViewSelectStage : UIView
     {
         if (StageManager.Instance.UIStageInfo is not { } info)
             return;
-        UIViewSelectStageNew.ShowStageTitle(staminaTxt, stageDetailTitleTxt, nowChapter, info.Meta);
-        UIViewSelectStageNew.ShowStars(i => Get<UISwitch>(i), info.ClearValue);
+        UIViewSelectStageNew.ShowStageTitle(staminaTxt, stageDetailTitleTxt, nowChapter, info.data);
+        UIViewSelectStageNew.ShowStars(i => Get<UISwitch>(i), (int)info.clear);
         if (RewardItemList is null || !RewardItemList)
             return;
         for (int i = RewardItemList.childCount - 1; i >= 0; i--)

@@ -188,7 +188,7 @@ public class UIViewSelectStageNew : UIView
         nowChapter = position;
         InitChapterInfo();
         for (int i = 0; i < stageList.Count; i++)
-            DisplayPoint(i, stageList[i], StagePoint.StateOf(stageList[i].ClearValue));
+            DisplayPoint(i, stageList[i], StagePoint.StateOf((int)stageList[i].clear));
         // Points beyond the chapter's stages stay hidden.
         for (int i = stageList.Count; i < stagePointList.Count; i++)
             stagePointList[i].gameObject.SetActive(false);
@@ -270,7 +270,7 @@ public class UIViewSelectStageNew : UIView
         var info = StageManager.Instance.UIStageInfo;
         if (info is null)
             return;
-        var stage = info.Meta;
+        var stage = info.data;
         ShowStageTitle(staminaTxt, stageDetailTitleTxt, nowChapter, stage);
         if (MetaStageFactory.Instance.GetChapterinfo(stage.chapterIdx) is { } chapter)
         {
@@ -279,7 +279,7 @@ public class UIViewSelectStageNew : UIView
         }
         StarImageSettingByMode();
         FillRewards(info);
-        ShowStars(i => Get<UISwitch>(i), info.ClearValue);
+        ShowStars(i => Get<UISwitch>(i), (int)info.clear);
         if (chapterDetailPanel is not null && chapterDetailPanel) chapterDetailPanel.SetActive(true);
     }
 
@@ -330,12 +330,12 @@ public class UIViewSelectStageNew : UIView
     /// <summary>Starts the chosen stage through the adventure start rule; the refusal is told as a toast.</summary>
     internal static void EnterStage(object sender, bool saveLastChapter)
     {
-        if (StageManager.Instance.UIStageInfo?.Meta is not { } stage)
+        if (StageManager.Instance.UIStageInfo?.data is not { } stage)
             return;
         // Written on every attempt, before any test.
         if (saveLastChapter)
             ProjectUtilLibrary.SaveLastClearChapter(stage);
-        var error = ProjectUtilLibrary.CheckAdventureStart(stage.staminaCost, StageManager.Instance.PartyType, stage.chapterIdx, stage.stageIdx, stage.stageNum);
+        var error = ProjectUtilLibrary.CheckAdventureStart(stage.staminaCost, (int)StageManager.Instance.PartyType, stage.chapterIdx, stage.stageIdx, stage.stageNum);
         if (error is not null)
         {
             UIManager.Instance.ShowAlarmPopup(MetaLanguageFactory.Instance.getLocText(error), 1f, true);

@@ -1,0 +1,7 @@
+namespace Client;
+
+public enum BattleSequenceType
+{
+    Normal = 0,
+    Replay = 1,
+}

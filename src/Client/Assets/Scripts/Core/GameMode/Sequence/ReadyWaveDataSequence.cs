@@ -1,0 +1,23 @@
+namespace Client;
+
+/// <summary>The camera takes the leader, then the mode's first wave sequence follows at once.</summary>
+public class ReadyWaveDataSequence : SequenceBase
+{
+    public override void OnStateEnter(GameModeSequence key, object[] args)
+    {
+        base.OnStateEnter(key, args);
+        FollowLeader();
+        EndSequence();
+    }
+
+    public override void EndSequence()
+    {
+        StopSequenceCoroutine();
+        Next(GameMode?.modeType switch
+        {
+            GameModeType.INFINITY_TOWER or GameModeType.SURVIVAL => GameModeSequence.StartTowerFloor,
+            GameModeType.PVP => GameModeSequence.StartPVP,
+            _ => GameModeSequence.StartNextWave,
+        });
+    }
+}
