@@ -56,12 +56,18 @@ public sealed class SpawnGame : IDisposable
         var tables = Game.Tables.Tables;
         tables.SetTmpTableData(MetaTableType.Stage, JsonConvert.SerializeObject(new[]
         {
-            new { stageIdx = StageIdx, spawnGroupIdx = GroupIdx, clearConditionType, clearParam1, clearParam2 },
+            new
+            {
+                stageIdx = StageIdx, spawnGroupIdx = GroupIdx, clearConditionType, clearParam1, clearParam2, monAtkUpMultiple = 1f,
+                monDefUpMultiple = 1f, monHpUpMultiple = 1f,
+            },
         }));
         tables.SetTmpTableData(MetaTableType.MonsterSpawnInfo, JsonConvert.SerializeObject(rows));
         Game.LoadMonsters(
         [
-            MonsterRow(Slime), MonsterRow(Knight, MonsterType.ELITE, resource: "Mon_Knight"),
+            new { monsterIdx = Slime, monsterType = 1, monsterAttackType = 1, resourceCd = "Mon_Slime", monsterPa = 100f, monsterPd = 20f,
+                monsterMh = 1000f, monsterMs = 10000 },
+            MonsterRow(Knight, MonsterType.ELITE, resource: "Mon_Knight"),
             MonsterRow(Ogre, MonsterType.BOSS, resource: "Boss_Ogre"),
             new { monsterIdx = WallOgre, monsterType = 3, resourceCd = "Boss_Ogre", createWall = true },
         ]);
