@@ -35,7 +35,13 @@ public sealed class GameModeEndTests : IDisposable
         TimeManager.Instance.gameClock = seconds;
     }
 
-    static int EndEvent => MonsterSpawnManager.Instance.gameEndEvent;
+    // The result of the delayed end the spawner holds: 1 success, 2 failure, 0 none.
+    static int EndEvent => MonsterSpawnManager.Instance.eventExecuterList.Find(e => e.Keyword == MonsterSpawnManager.GameEndKeyword) switch
+    {
+        null => 0,
+        { Parameter: "1" } => 1,
+        _ => 2,
+    };
 
     [Fact]
     public void A_time_limit_is_won_in_the_first_frame_whose_clock_reaches_its_whole_seconds()
@@ -80,7 +86,8 @@ public sealed class GameModeEndTests : IDisposable
         any.OnDeadMonster(Boss);
         Assert.Equal((true, 1), (any.bEndPacket, EndEvent));
 
-        MonsterSpawnManager.Instance.gameEndEvent = 0;
+        MonsterSpawnManager.Instance.eventExecuterList.Clear();
+        HUDManager.Instance.SetGameState(HUDManager.InGameState.Play);
         var one = game.Mode<GameModeAdventure>(GameModeType.ADVENTURE, 4);
         one.OnDeadMonster(Normal);
         one.OnDeadMonster(Elite);

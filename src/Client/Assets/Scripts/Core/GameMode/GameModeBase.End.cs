@@ -111,7 +111,9 @@ public partial class GameModeBase
             EndGame(PvpWon());
             return true;
         }
-        MonsterSpawnManager.Instance.SetGameEndEvent(win ? 1 : 2);
+        MonsterSpawnManager.Instance.SetGameEndEvent(win
+            ? MonsterSpawnManager.GameEndEventType.GameEndSuccess
+            : MonsterSpawnManager.GameEndEventType.GameEndFail);
         if (win)
         {
             if (UnitManager.IsValidInstance())
@@ -177,7 +179,7 @@ public partial class GameModeBase
         TimeManager.SetManageInGamePlayAndStop(GlobalPauseState.PauseAll);
         if (PlayerController.IsValidInstance())
             PlayerController.Instance.SetInGameState(HUDManager.InGameState.End);
-        MonsterSpawnManager.Instance.EndMonsterSpawn();
+        MonsterSpawnManager.EndMonsterSpawn();
         GetAllRemainRandomBox();
 
         if (MakeEndRequest(result, scenarioGroupIdx) is not { } request)

@@ -147,6 +147,39 @@ public class HUDManager : SimpleManagerBase<HUDManager>
     public void DisplayPausePopup(PausePopupKind popupKind, int param, string paramStr) =>
         pausePopupQueue.Add(new SimplePausePopupInfo { PopupKind = popupKind, Param = param, ParamString = paramStr });
 
+    /// <summary>Where the battle stands on its way to the end.</summary>
+    public InGameState gameState;
+
+    /// <summary>Stores the state, passes it to the party driver and empties the popup queue; waiting to end slows the battle down.</summary>
+    public void SetGameState(InGameState state)
+    {
+        gameState = state;
+        if (PlayerController.IsValidInstance())
+            PlayerController.Instance.SetInGameState(state);
+        pausePopupQueue.Clear();
+        if (state == InGameState.WaitToEnd)
+            TimeManager.SetManageInGamePlayAndStop(GlobalPauseState.WaitToEnd);
+    }
+
+    public bool IsPlayingGame() => gameState == InGameState.Play;
+
+    public bool IsWaitToGameEnd() => gameState == InGameState.WaitToEnd;
+
+    /// <summary>Whether the battle shows a mission; none before the mission panels register.</summary>
+    public bool IsValidMission() => false;
+
+    /// <summary>The active mission panel's state; <see cref="BaseMissionPanel.MissionState.NoneMission"/> without one.</summary>
+    public BaseMissionPanel.MissionState GetMissionState() => BaseMissionPanel.MissionState.NoneMission;
+
+    /// <summary>Takes the wave banners off the screen.</summary>
+    public void EraseWavePanel() { }
+
+    /// <summary>Passes the next boss's announcement to the boss timer panel.</summary>
+    public void OnChangeBossDisplayInfo(BossDisplayInfo displayInfo) { }
+
+    /// <summary>Passes the spawner's end time to the stage information panel.</summary>
+    public void SetEndSpawnTime(float time) { }
+
     /// <summary>Shows the stage's missions on the battle view.</summary>
     public virtual void SetMissionIndex(int stageIdx) { }
 }

@@ -18,6 +18,8 @@ public class MonsterBase : Unit
     public MonsterType _monsterType = MonsterType.BOSS;
     public int dropIdx;
     public bool isChase = true;
+    /// <summary>The placement the spawner used for this life.</summary>
+    public MonsterSpawnManager.MonsterSpawnType spawnType;
     public bool _skipKillCounting;
     public EPartyIndex LastAttackParty;
     public int LastAttackHero;

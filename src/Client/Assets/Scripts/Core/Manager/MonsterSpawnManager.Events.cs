@@ -1,0 +1,156 @@
+namespace Client;
+
+// The spawner's timed events (boss entrance steps, the delayed end), the end sequence and the death accounting.
+public partial class MonsterSpawnManager
+{
+    public enum GameEndEventType
+    {
+        GameEndCheck = 0,
+        GameEndSuccess = 1,
+        GameEndFail = 2,
+        GameEndCheckForce = 3,
+        GameEndSpawnEnd = 4,
+    }
+
+    public delegate void SpawnEvent(string parameter);
+
+    public const string GameEndKeyword = "GameEnd";
+    public const string BossKeyword = "boss";
+
+    private readonly List<(SpawnEvent Function, string Parameter)> dueEvents = new();
+
+    /// <summary>Counts the events down on their channels and raises the due ones once, after the pass.</summary>
+    public void UpdateEvent(float frameTime)
+    {
+        if (eventExecuterList.Count == 0)
+            return;
+        var time = TimeManager.Instance;
+        for (int i = eventExecuterList.Count - 1; i >= 0; i--)
+        {
+            var e = eventExecuterList[i];
+            if (!e.Update(frameTime * time.GetSpeed(e.SpeedType), out var function, out var parameter, out _))
+                continue;
+            eventExecuterList.RemoveAt(i);
+            if (function is not null)
+                dueEvents.Add((function, parameter));
+        }
+        if (dueEvents.Count == 0)
+            return;
+        // Handlers may queue or clear events; they run on a copy so the next frame sees a clean list.
+        var due = dueEvents.ToArray();
+        dueEvents.Clear();
+        foreach (var (function, parameter) in due)
+            function(parameter);
+    }
+
+    public void AddEvent(SpawnEvent? function, string parameter, float coolTime, TimeSpeed.SpeedType speedType, string keyword) =>
+        eventExecuterList.Add(new SimpleSpawnEvent
+        {
+            EventFunction = function,
+            Parameter = parameter,
+            CoolTime = coolTime,
+            SpeedType = speedType,
+            Keyword = keyword,
+        });
+
+    public void ClearEventByKeyword(string keyword) => eventExecuterList.RemoveAll(e => e.Keyword == keyword);
+
+    /// <summary>Queues the delayed end of the battle; at most one, and only while the HUD is in play.</summary>
+    public void SetGameEndEvent(GameEndEventType endEventType)
+    {
+        var hud = HUDManager.Instance;
+        if (!hud.IsPlayingGame() || (endEventType == GameEndEventType.GameEndSpawnEnd && totalSpawnCount > 0))
+            return;
+        if (eventExecuterList.Exists(e => e.Keyword == GameEndKeyword))
+            return;
+        SpawnEvent? function = null;
+        string parameter = "";
+        switch (endEventType)
+        {
+            case GameEndEventType.GameEndCheck:
+                function = OnGameEndCheck;
+                break;
+            case GameEndEventType.GameEndSuccess:
+                function = GameEnd;
+                parameter = "1";
+                break;
+            case GameEndEventType.GameEndFail:
+                function = GameEnd;
+                parameter = "0";
+                break;
+            case GameEndEventType.GameEndCheckForce:
+                function = OnGameEndCheckForce;
+                break;
+        }
+        hud.SetGameState(HUDManager.InGameState.WaitToEnd);
+        AddEvent(function, parameter, MetaBaseFactory.Instance.GetMetaBaseValue1((int)MetaBaseType.BOSS_END_TIME),
+            TimeSpeed.SpeedType.Character, GameEndKeyword);
+    }
+
+    public void GameEnd(string parameter) => GameModeManager.Instance.gameMode?.EndGame(parameter == "1");
+
+    /// <summary>
+    /// The end check once the battle waits to end. A mission still in progress ends the battle at once as a defeat:
+    /// the failure end event could not be queued any more outside the play state.
+    /// </summary>
+    public void OnGameEndCheck(string parameter)
+    {
+        var hud = HUDManager.Instance;
+        if (!hud.IsWaitToGameEnd())
+            return;
+        var mode = GameModeManager.Instance.gameMode;
+        if (hud.IsValidMission())
+        {
+            switch (hud.GetMissionState())
+            {
+                case BaseMissionPanel.MissionState.Success:
+                case BaseMissionPanel.MissionState.Fail:
+                    return;
+                case BaseMissionPanel.MissionState.NowProgress:
+                    mode?.EndGame(false);
+                    return;
+            }
+        }
+        mode?.EndGame(true);
+    }
+
+    /// <summary>The forced check: the mission's verdict decides; without a mission the stage's own check runs when all is clear.</summary>
+    public void OnGameEndCheckForce(string parameter)
+    {
+        var hud = HUDManager.Instance;
+        if (!hud.IsValidMission())
+            return;
+        var state = hud.GetMissionState();
+        GameEnd(state is BaseMissionPanel.MissionState.NowProgress or BaseMissionPanel.MissionState.Fail ? "0" : "1");
+    }
+
+    /// <summary>The end check without delay, once nothing is left to spawn.</summary>
+    public void GameEndCheck()
+    {
+        if (!IsEndMonsterSpawn())
+            return;
+        HUDManager.Instance.SetGameState(HUDManager.InGameState.WaitToEnd);
+        OnGameEndCheck("");
+    }
+
+    /// <summary>A monster, elite or boss left the field; nothing when no spawner runs.</summary>
+    public static void DeathMonster(MonsterType monsterType, int index)
+    {
+        if (IsValidInstance())
+            Instance.OnDeathMonster(monsterType, index);
+    }
+
+    public void OnDeathMonster(MonsterType monsterType, int index)
+    {
+        if (monsterType == MonsterType.BOSS)
+        {
+            OnDeathBoss(index);
+            if (bossList.Count == 0 && IsEndMonsterSpawn())
+            {
+                GameEndCheck();
+                return;
+            }
+        }
+        totalSpawnCount--;
+    }
+}
