@@ -62,29 +62,7 @@ public partial class CustomSkillManager : SingletonTemplate<CustomSkillManager>
     }
 
     /// <summary>Tries every monster card skill; a dead monster's records go.</summary>
-    public void MonsterSkillUpdate()
-    {
-        monsterSnapshot.Clear();
-        monsterSnapshot.AddRange(MonsterCustomSkillMap.Keys);
-        foreach (var monster in monsterSnapshot)
-        {
-            if (!MonsterCustomSkillMap.TryGetValue(monster, out var records))
-                continue;
-            if (!monster || !monster.IsAlive)
-            {
-                records.Clear();
-                MonsterCustomSkillMap.Remove(monster);
-                continue;
-            }
-            skillIndexSnapshot.Clear();
-            skillIndexSnapshot.AddRange(records.Keys);
-            for (int k = 0; k < skillIndexSnapshot.Count; k++)
-            {
-                if (records.TryGetValue(skillIndexSnapshot[k], out var record))
-                    LaunchWhileReady(record, null);
-            }
-        }
-    }
+    public void MonsterSkillUpdate() => MonsterSkillWalk.Run(MonsterCustomSkillMap, monsterSnapshot, skillIndexSnapshot, LaunchWhileReady);
 
     /// <summary>
     /// Fires the record again while it is ready, so a burst whose interval has passed fires several shots in one

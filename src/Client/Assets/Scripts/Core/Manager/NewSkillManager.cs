@@ -65,29 +65,7 @@ public partial class NewSkillManager : SingletonTemplate<NewSkillManager>
     }
 
     /// <summary>Tries every monster skill record; a dead monster's records go.</summary>
-    public void MonsterSkillUpdate()
-    {
-        monsterSnapshot.Clear();
-        monsterSnapshot.AddRange(MonsterSkillMap.Keys);
-        foreach (var monster in monsterSnapshot)
-        {
-            if (!MonsterSkillMap.TryGetValue(monster, out var records))
-                continue;
-            if (!monster || !monster.IsAlive)
-            {
-                records.Clear();
-                MonsterSkillMap.Remove(monster);
-                continue;
-            }
-            skillIndexSnapshot.Clear();
-            skillIndexSnapshot.AddRange(records.Keys);
-            for (int k = 0; k < skillIndexSnapshot.Count; k++)
-            {
-                if (records.TryGetValue(skillIndexSnapshot[k], out var record))
-                    LaunchWhileReady(record, null);
-            }
-        }
-    }
+    public void MonsterSkillUpdate() => MonsterSkillWalk.Run(MonsterSkillMap, monsterSnapshot, skillIndexSnapshot, LaunchWhileReady);
 
     /// <summary>
     /// Fires the record again while it is ready, so a burst whose interval has passed fires several shots in one
