@@ -101,16 +101,8 @@ public class UIViewSelectStage : UIView
         var bus = MessageBroker.Default;
         disposables.Add(bus.Receive<RestPacket.RestRES_StageExtraRewardRcv>().Subscribe(reply => InitRewardPanel(_stars.Reply(reply, ShownChapter))));
         disposables.Add(bus.Receive<RestPacket.RestRES_StageGameStart>().Subscribe(reply => UIViewSelectStageNew.StartBattleOnReply(this, reply)));
-        Rewire(normalButton, OnClickNormalButton);
-        Rewire(hardButton, OnClickHardButton);
-    }
-
-    static void Rewire(Button? button, Action handler)
-    {
-        if (button is null || !button)
-            return;
-        button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(handler);
+        UIViewSelectStageNew.Rewire(normalButton, OnClickNormalButton);
+        UIViewSelectStageNew.Rewire(hardButton, OnClickHardButton);
     }
 
     public override void OnDisplayThis()
@@ -198,13 +190,8 @@ public class UIViewSelectStage : UIView
             opening.Complete += _ => ShowMap("chapter", true, keepSkin: true);
     }
 
-    void ShowButtonSprite(Image? image, bool active)
-    {
-        if (image is null || !image)
-            return;
-        if ((active ? activeImage : deActiveImage) is { } sprite) image.sprite = sprite;
-        image.color = active ? activeColor : deActiveColor;
-    }
+    void ShowButtonSprite(Image? image, bool active) =>
+        UIViewSelectStageNew.ShowButtonSprite(image, active, activeImage, deActiveImage, activeColor, deActiveColor);
 
     // Stops the map, puts on the chapter's skin and plays the animation (its hard form in hard mode).
     TrackEntry? ShowMap(string animation, bool loop, bool keepSkin = false)

@@ -101,7 +101,8 @@ public class UIViewSelectStageNew : UIView
         if (lastClearChapterButton is not null && lastClearChapterButton) lastClearChapterButton.interactable = hasLast;
     }
 
-    static void Rewire(Button? button, Action handler)
+    /// <summary>Leaves the button with this one handler, so showing the map again adds none twice.</summary>
+    internal static void Rewire(Button? button, Action handler)
     {
         if (button is null || !button)
             return;
@@ -109,12 +110,16 @@ public class UIViewSelectStageNew : UIView
         button.onClick.AddListener(handler);
     }
 
-    void ShowButtonSprite(Image? image, bool active)
+    void ShowButtonSprite(Image? image, bool active) =>
+        ShowButtonSprite(image, active, activeImage, deActiveImage, activeColor, deActiveColor);
+
+    /// <summary>A button in its on or off look; a look without a sprite keeps the current one.</summary>
+    internal static void ShowButtonSprite(Image? image, bool active, Sprite? onSprite, Sprite? offSprite, Color onColor, Color offColor)
     {
         if (image is null || !image)
             return;
-        if ((active ? activeImage : deActiveImage) is { } sprite) image.sprite = sprite;
-        image.color = active ? activeColor : deActiveColor;
+        if ((active ? onSprite : offSprite) is { } sprite) image.sprite = sprite;
+        image.color = active ? onColor : offColor;
     }
 
     // ---- chapter indexes ----
