@@ -165,7 +165,9 @@ public class LoginViewTests : IDisposable
         fx.Screens.Ui.Click(Touch);
         fx.StepUntil(() => fx.Shown(Guest));
         fx.Screens.Ui.Click("UIViewLogin/LoginPanel/" + button);
-        fx.StepUntil(() => fx.Screens.Logs.Any(l => l.Text.StartsWith(logged, StringComparison.Ordinal)));
+        // The toast may come a frame after the log line, when the sign-in's continuation runs.
+        fx.StepUntil(() => fx.Screens.Logs.Any(l => l.Text.StartsWith(logged, StringComparison.Ordinal))
+            && (toastFor is null || fx.Screens.Ui.TryFind("AlarmPopup") is not null));
 
         Assert.Empty(fx.Auth.To(RestProtocolType.authLogin));
         Assert.True(fx.Shown(Guest));            // the buttons stay usable

@@ -131,4 +131,46 @@ public sealed class SkillBlastTests : IDisposable
 
         Assert.False(Launch<SkillBlast>("Skill_Blast", BlastRow("1", "false", 3, suicide: "true"), hero).Suicide);
     }
+
+    [Fact]
+    public void Each_blast_shows_a_pooled_effect_at_its_place_that_goes_back_after_a_second_of_skill_time()
+    {
+        var row = BlastRow("0.5", "false", 1, lifeSpan: 5f);
+        row.Param1 = "fx_blast";
+        row.SkillRange = 3f;
+        Launch<SkillBlast>("Skill_Blast", row, hero);
+
+        game.SkillFrames(queue, 33);
+        var effect = Engine.Objects.Object.FindObjectsOfType<SkillEffect>().Single(e => e.gameObject.activeSelf);
+        Assert.Equal(new Vector3(5, 0.5f, 5), effect.transform.position);
+        Assert.Equal(new Vector3(3), effect.transform.localScale);
+
+        TimeManager.Instance.SetSpeed(0f, TimeSpeed.SpeedType.Skill);
+        game.SkillFrames(queue, 120);
+        Assert.True(effect.gameObject.activeSelf);
+        TimeManager.Instance.SetSpeed(1f, TimeSpeed.SpeedType.Skill);
+        game.SkillFrames(queue, 62);
+        Assert.False(effect.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_sample_self_destruct_strikes_the_hero_beside_its_monster_and_the_monster_dies_with_the_blast()
+    {
+        game.LoadSamples();
+        var row = MetaNewSkillFactory.Instance.GetSkillData(55005801)!;
+        var monster = Make<Monster>(P(10, 10));
+        var target = Make<CountingHero>(P(10.5f, 10));
+        var blast = Launch<SkillBlast>(row.SkillPrefab, row, monster);
+        Assert.True(blast.Suicide);
+
+        game.SkillFrames(queue, 30);
+        Assert.True(monster.IsAlive);
+        Assert.Equal(0, target.Hits);
+        game.SkillFrames(queue, 30);   // its one blast goes off after 0.8 s
+
+        Assert.Equal(1, target.Hits);
+        Assert.False(monster.IsAlive);
+        game.SkillFrames(queue, 2);
+        Assert.False(blast.Initialized);
+    }
 }

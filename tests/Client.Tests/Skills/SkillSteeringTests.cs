@@ -124,6 +124,23 @@ public sealed class SkillSteeringTests : IDisposable
     }
 
     [Fact]
+    public void A_prey_found_for_an_earlier_launch_of_the_same_object_is_dropped()
+    {
+        var shot = Fire<RuneOfHunter>("Skill_Hunter", ShotRow(1f, "1"), hero, Vector3.UnitX);
+        var prey = Make<SkillTarget>(P(8, 12), name: "prey");
+        game.Engine.Step(1f / 60f);   // the search is queued
+
+        var other = Make<SkillTarget>(P(2, 12), name: "other");
+        var from = new FTransformData(hero.transform);
+        Assert.True(shot.Launch(ShotRow(1f, "1"), hero, from, Guid.NewGuid(), true, Vector3.UnitX, other, ESkillSystemType.DEFAULT));
+        queue.RunPending();
+        game.SkillFrames(queue);
+
+        Assert.Same(other, shot.Target);
+        _ = prey;
+    }
+
+    [Fact]
     public void A_boomerang_turns_after_the_square_root_of_its_distance_and_comes_back_to_its_start_when_its_caster_died()
     {
         var shot = Fire<SkillBoomerang>("Skill_Boomerang", ShotRow(6f, "16"), hero, Vector3.UnitX);

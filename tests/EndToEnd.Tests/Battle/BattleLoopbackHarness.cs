@@ -62,6 +62,10 @@ public abstract class BattleLoopbackHarness : ExchangeHarness
         return cmd.ExecuteScalar();
     }
 
+    /// <summary>The stored clear value of a stage: -1 open, -99 no row.</summary>
+    protected long ServerClear(int stageIdx) =>
+        Convert.ToInt64(ServerValue($"SELECT COALESCE((SELECT clear FROM user_stages WHERE accountId = $a AND stageIdx = {stageIdx}), -99)"));
+
     protected long ServerItem(int itemIdx) =>
         Convert.ToInt64(ServerValue($"SELECT COALESCE(SUM(itemCount), 0) FROM user_items WHERE accountId = $a AND itemIdx = {itemIdx}"));
 

@@ -9,9 +9,6 @@ namespace EndToEnd.Tests.Battle;
 [Collection(ClientEngineCollection.Name)]
 public sealed class StageBattleTests : BattleLoopbackHarness
 {
-    private long ServerClear(int stageIdx) =>
-        Convert.ToInt64(ServerValue($"SELECT COALESCE((SELECT clear FROM user_stages WHERE accountId = $a AND stageIdx = {stageIdx}), -99)"));
-
     private RestPacket.RestRES_StageGameStart Start(int stamina) =>
         Finish(Network.SendAsyncRestObject<RestPacket.RestRES_StageGameStart>(RestProtocolType.stageStart, new RestPacket.RestREQ_StageGameStart
         {

@@ -175,6 +175,7 @@ public partial class GameModeBase
     {
         Phase.Value = GameModePhase.End;
         isWin = result == 1;
+        StageManager.Instance.IsWin = isWin;
         TimeManager.SetManageInGamePlayAndStop(GlobalPauseState.PauseAll);
         if (PlayerController.IsValidInstance())
             PlayerController.Instance.SetInGameState(HUDManager.InGameState.End);
@@ -258,8 +259,7 @@ public partial class GameModeBase
                     achievedLevel = TargetLevel.Value,
                     mainIcon = GameDataManager.Instance.userInfoData.getMainIcon(),
                     partyMemeberList = PartyMembers(),
-                    // The card skills owned come with the card skill system.
-                    weaponList = new List<SelectSkillData>(),
+                    weaponList = OwnedCards(),
                     passiveList = new List<SelectSkillData>(),
                     clearTimeSec = seconds,
                     clearTowerStageIdx = stages.StageCode,
@@ -292,6 +292,15 @@ public partial class GameModeBase
         var list = new List<ItemValueData>(RandomBoxDic.Count);
         foreach (var (itemIdx, count) in RandomBoxDic)
             list.Add(new ItemValueData { itemIdx = itemIdx, count = count });
+        return list;
+    }
+
+    private static List<SelectSkillData> OwnedCards()
+    {
+        var list = new List<SelectSkillData>();
+        if (CustomSkillManager.IsValidInstance() && CustomSkillManager.Instance.GetAllOwnedCustomSkillList(EPartyIndex.EPI_PartyZero) is { } owned)
+            foreach (var card in owned)
+                list.Add(new SelectSkillData { skillIdx = card.customSkillIdx, skillLv = card.GetLevel() });
         return list;
     }
 
@@ -334,8 +343,30 @@ public partial class GameModeBase
         return true;
     }
 
-    /// <summary>The stage progress after a won adventure; moving on belongs to the stage progress state.</summary>
-    public virtual void StageEndProcess() { }
+    /// <summary>The stage progress after a won adventure: the next stage, or the next one opened after the last open stage.</summary>
+    public virtual void StageEndProcess()
+    {
+        var stages = StageManager.Instance;
+        if (BattleInfo?.Stage is not { } stage)
+            return;
+        int lastOpen = stage.stageType switch
+        {
+            (int)StageType.ADVENTURE => stages.LastStageTableIdx,
+            (int)StageType.HARD => stages.LastHardStageTableIdx,
+            _ => -1,
+        };
+        if (lastOpen < 0)
+            return;
+        if (stage.stageIdx != lastOpen)
+        {
+            stages.NextStageMove();
+            return;
+        }
+        if (MetaStageFactory.Instance.GetNextStage(stage) is not { } next)
+            return;
+        bool sameChapter = stages.StageInfo?.data is { } current && current.chapterIdx == next.chapterIdx;
+        stages.OpenNextStage(sameChapter ? 0 : next.stageIdx);
+    }
 
     private bool AllHeroesDead()
     {

@@ -17,8 +17,7 @@ public partial class GameModeBase : Behaviour, IGameModeSeam
     public GameModeType modeType;
     public BattleInfo? BattleInfo;
     public bool isWin;
-    /// <summary>The stage's clear tier of this battle; 0 (none achieved) once prepared.</summary>
-    public int stageClearTier;
+    public StageClearTier stageClearTier;
     public readonly ReactiveProperty<int> TotalScore = new(0);
     public int SelectedResetValue = 1;
     public int MaxSelectedResetValue = 1;
@@ -49,7 +48,7 @@ public partial class GameModeBase : Behaviour, IGameModeSeam
 
     public virtual void Initialize(BattleInfo info)
     {
-        StageManager.Instance.SetStageIndex(info.StageIdx);
+        StageManager.Instance.SetStageInfo(info.StageIdx);
         SetBattleInfo(info);
         InitBattleSequence();
         loadingProgress = new LoadingProgressData();
@@ -69,7 +68,7 @@ public partial class GameModeBase : Behaviour, IGameModeSeam
     {
         // The stage template a start names replaces the stage row's; the stage object's loading reads it.
         if (param is StartEventNormal { stagePrefabName: { Length: > 0 } name })
-            Log.Info("GameMode :: stage template " + name);
+            StageManager.Instance.SetStageInfo(name, 0);
     }
 
     public virtual void ReleaseMode()
@@ -77,12 +76,16 @@ public partial class GameModeBase : Behaviour, IGameModeSeam
         ResetData();
         if (NewSkillManager.IsValidInstance())
             NewSkillManager.Instance.Reset();
+        if (CustomSkillManager.IsValidInstance())
+            CustomSkillManager.Instance.Reset();
         if (GridManager.IsValidInstance())
             GridManager.Instance.Initialize();
         if (PlayerController.IsValidInstance())
             PlayerController.Instance.Release();
         if (UnitManager.IsValidInstance())
             UnitManager.Instance.Release();
+        if (StageManager.IsValidInstance())
+            StageManager.Instance.Release();
         if (ReferenceEquals(ProjectUtilLibrary.GameModes, this))
             ProjectUtilLibrary.GameModes = null;
     }
@@ -100,9 +103,10 @@ public partial class GameModeBase : Behaviour, IGameModeSeam
 
     // ---- loading ----
 
-    /// <summary>The loading routine: the party, the endless map, then the prepare phase and the music.</summary>
+    /// <summary>The loading routine: the stage object, the party, the endless map, then the prepare phase and the music.</summary>
     public virtual IEnumerator LoadAssets()
     {
+        yield return StartCoroutine(StageManager.Instance.LoadStagePrefab(null));
         while (StageManager.Instance.StageCode == 0)
             yield return null;
         yield return SpawnAlly();
@@ -142,7 +146,7 @@ public partial class GameModeBase : Behaviour, IGameModeSeam
         Sequence = GameModeSequence.None;
         isAcitveSequence = true;
         Phase.Value = GameModePhase.Prepare;
-        stageClearTier = 0;
+        stageClearTier = StageClearTier.ZERO;
         PrepareUI();
         PrepareUnit();
         PrepareStage();
@@ -171,6 +175,7 @@ public partial class GameModeBase : Behaviour, IGameModeSeam
         party.init();
         NewSkillManager.Instance.Initialize();
         GridManager.Instance.Initialize();
+        CustomSkillManager.Instance.Initialize();
 
         var inven = GameDataManager.Instance.Inven;
         var heroes = inven.GetPartyCharList(PartyPreset(modeType, inven.mainPartyIdx));
@@ -194,6 +199,11 @@ public partial class GameModeBase : Behaviour, IGameModeSeam
             foreach (var buff in jobBuffs)
                 machine.AddBuff(buff, 0, JobBuffTag);
         }
+        var cards = CustomSkillManager.Instance;
+        foreach (var collection in CollectManager.Instance.GetCompleteCollectMetaDataList())
+            foreach (var buffIdx in (ReadOnlySpan<int>)[collection.customBuffId1, collection.customBuffId2, collection.customBuffId3])
+                if (buffIdx > 0)
+                    cards.AddCustomBuffTeam(zero, buffIdx);
         yield break;
     }
 

@@ -250,11 +250,20 @@ public partial class StageManager
 
     // ---- after a battle ----
 
-    public bool IsNextStage() => Stage is not null && MetaStageFactory.Instance.GetNextStage(Stage) is not null;
+    public bool IsNextStage() => NextStageOf(Stage) is not null;
+
+    // The table finds the next stage by its own row, and a reloaded table holds new rows.
+    private static MetaStage? NextStageOf(MetaStage? stage)
+    {
+        if (stage is null)
+            return null;
+        var factory = MetaStageFactory.Instance;
+        return factory.GetNextStage(factory.GetStage(stage.stageIdx) ?? stage);
+    }
 
     public void NextStageMove()
     {
-        var next = Stage is null ? null : MetaStageFactory.Instance.GetNextStage(Stage);
+        var next = NextStageOf(Stage);
         if (next is null)
         {
             Log.Error("Failed NextStageMove Stage.chapterIdx : " + Stage?.chapterIdx);
@@ -268,7 +277,7 @@ public partial class StageManager
     public void OpenNextStage(int nextChapterStageIdx)
     {
         var factory = MetaStageFactory.Instance;
-        var next = Stage is null ? null : factory.GetNextStage(Stage);
+        var next = NextStageOf(Stage);
         if (next is null || !_stageInfoMap.TryGetValue(next.chapterIdx, out var stages) || !stages.TryGetValue(next.stageIdx, out var info))
             return;
         if (info.clear == StageClearTier.LOCK)

@@ -7,6 +7,7 @@ public class ReadyWaveDataSequence : SequenceBase
     {
         base.OnStateEnter(key, args);
         FollowLeader();
+        StageManager.Instance.LoadFirstManStone();
         EndSequence();
     }
 

@@ -18,6 +18,7 @@ public class RemakePlayWaveSequence : SequenceBase
             HUDManager.Instance.SetMissionIndex(StageManager.Instance.StageCode);
         }
         mode.Init_GameMode_Start_Buff();
+        StageManager.Instance.DoSpawnBuffBox();
     }
 
     public override void EndSequence()
