@@ -8,7 +8,6 @@ namespace Client;
 /// </summary>
 public class CurrentSkillData : NewSkillData
 {
-    private const float Rad = 0.017453292f;
     private const float FullTurn = 6.2831855f;
 
     public Guid UniqueID = Guid.NewGuid();
@@ -55,36 +54,15 @@ public class CurrentSkillData : NewSkillData
         AutoLaunch = autoLaunch;
         if (follow is not null)
             FollowTrans.InitTransData(follow);
-        FollowTransIsPlayer = follow is not null && IsPartyHero(follow, partyIndex);
+        FollowTransIsPlayer = follow is not null && SkillRecordSteps.IsPartyHero(follow, partyIndex);
         InstigatorType = instigator?.GetActorType() ?? EActorType.EAT_None;
 
         CopyRow(row);
         ParentSkillIdx = SkillIdx;
-        if (CheckOnBit(ELaunchType.ELT_Servant))
-        {
-            LaunchType = (int)ELaunchType.ELT_Servant;
-            AdditionalAngle = 0f;
-            AmmoCount = 1;
-            SkillDmgPer = 0f;
-        }
-        else if (LaunchType == (int)ELaunchType.ELT_Reverse)
-        {
-            LaunchType = (int)(ELaunchType.ELT_Forward | ELaunchType.ELT_Reverse);
-        }
+        SkillRecordSteps.NormalizeLaunchType(ref LaunchType, ref AdditionalAngle, ref AmmoCount, ref SkillDmgPer);
         initialValues = new SkillRowValues(SkillDmgPer, KnockbackForce, SkillRange, Speed, LifeSpan, Cooldown, AmmoCount, Rate,
             AttackCount, AdditionalAngle, LaunchType, SkillType);
         UpdateInitialValue(true);
-    }
-
-    private static bool IsPartyHero(Transform follow, EPartyIndex party)
-    {
-        var heroes = PlayerController.Instance.GetMinions(party);
-        if (heroes is null)
-            return false;
-        foreach (var hero in heroes)
-            if (hero && hero.transform == follow)
-                return true;
-        return false;
     }
 
     private void CopyRow(NewSkillData row)
@@ -135,18 +113,12 @@ public class CurrentSkillData : NewSkillData
 
     public bool CheckOnBit(ELaunchType bits) => (LaunchType & (int)bits) != 0;
 
-    // A duration has passed once nothing of it is left.
-    private bool Passed(float duration) => duration - ElapsedTime < float.Epsilon;
-
     public override ESkillLaunchFailure CanActivation(Unit? InLeader)
     {
         if (LevelAppliedLifeSpan < float.Epsilon && LaunchedAmmoCount >= MinimumAmmoCount)
             return ESkillLaunchFailure.ESLF_Fail;
 
-        float prev = ElapsedTime;
-        ElapsedTime += Time.deltaTime * TimeManager.Instance.GetSpeed(TimeSpeed.SpeedType.Skill);
-        if (prev == 0f && Passed(LevelAppliedRate))
-            ElapsedTime = 0.001f;
+        SkillRecordSteps.Tick(ref ElapsedTime, LevelAppliedRate);
 
         if (InstigatorType == EActorType.EAT_Player)
         {
@@ -155,27 +127,13 @@ public class CurrentSkillData : NewSkillData
                 return ESkillLaunchFailure.ESLF_Fail;
         }
 
-        if (ExecuteNum >= 2)
-        {
-            if (!Passed(LevelAppliedRate))
-                return ESkillLaunchFailure.ESLF_Fail;
-            ElapsedTime = 0f;
-            FirstShot = false;
-            ExecuteNum--;
-            return ESkillLaunchFailure.ESLF_CanLaunch;
-        }
-
-        if (!Passed(LevelAppliedCoolDown))
-            return ESkillLaunchFailure.ESLF_Fail;
-        if (!AutoLaunch && !LaunchNow)
-            return ESkillLaunchFailure.ESLF_ManualLaunch;
-        LaunchNow = false;
-        ElapsedTime = 0f;
-        PrevLaunchAngle = 0f;
-        RadialMode = false;
-        FirstShot = true;
-        ExecuteNum = MinimumAmmoCount;
-        return ESkillLaunchFailure.ESLF_CanLaunch;
+        return SkillRecordSteps.Next(ref ElapsedTime, ref ExecuteNum, ref FirstShot, ref LaunchNow, ref PrevLaunchAngle, ref RadialMode,
+                LevelAppliedRate, LevelAppliedCoolDown, AutoLaunch, MinimumAmmoCount) switch
+            {
+                SkillRecordSteps.Step.CanLaunch => ESkillLaunchFailure.ESLF_CanLaunch,
+                SkillRecordSteps.Step.ManualLaunch => ESkillLaunchFailure.ESLF_ManualLaunch,
+                _ => ESkillLaunchFailure.ESLF_Fail,
+            };
     }
 
     public override SkillBase? LaunchSkill()
@@ -187,17 +145,7 @@ public class CurrentSkillData : NewSkillData
             return null;
 
         Unit? instigator = InstigatorType == EActorType.EAT_Player ? PlayerController.Instance.GetLeader(PartyIndex) : Instigator;
-        var followParty = EPartyIndex.EPI_None;
-        var leader = FollowTransIsPlayer ? PlayerController.Instance.GetLeader(PartyIndex) : null;
-        if (leader)
-        {
-            FollowTrans.InitTransData(leader!.transform);
-            followParty = PartyIndex;
-        }
-        else if (FollowTrans.IsValid())
-        {
-            FollowTrans.InitTransData(FollowTrans.BaseTransform!);
-        }
+        var followParty = SkillRecordSteps.RefreshFollow(ref FollowTrans, FollowTransIsPlayer, PartyIndex);
         skill.SetInitSync(instigator, FollowTrans, followParty);
 
         if (skill.GetCanMove())
@@ -241,17 +189,9 @@ public class CurrentSkillData : NewSkillData
 
             if (ruled)
             {
-                if (target is not null && target.IsValid())
-                {
-                    var to = target.GetLocation() - FollowTrans.Location;
-                    to.Y = 0f;
-                    float length = to.Length();
-                    d = length <= 0.00001f ? Vector3.Zero : to / length;
-                }
-                else
-                {
-                    d = instigator?.GetForward() ?? Vector3.Zero;
-                }
+                d = target is not null && target.IsValid()
+                    ? LaunchAngles.GroundDirection(FollowTrans.Location, target.GetLocation())
+                    : instigator?.GetForward() ?? Vector3.Zero;
             }
             d = ShotDirection(launchType, d);
         }
@@ -358,30 +298,7 @@ public class CurrentSkillData : NewSkillData
             MinimumAmmoCount = LevelAppliedAmmoCount;
         ExecuteNum = 0;
 
-        float a = LevelAppliedAdditionalAngle;
-        int n = MinimumAmmoCount;
-        if (CheckOnBit(ELaunchType.ELT_RandomDirection))
-        {
-            LaunchType &= (int)(ELaunchType.ELT_Reverse | ELaunchType.ELT_RandomDirection);
-        }
-        else if (CheckOnBit(ELaunchType.ELT_Around))
-        {
-            Ratio = 1f / n * FullTurn;
-            BaseAngle = (a + 90f) * Rad;
-        }
-        else if (CheckOnBit(ELaunchType.ELT_Radial))
-        {
-            if (!CheckOnBit(ELaunchType.ELT_Forward | ELaunchType.ELT_NearestTarget | ELaunchType.ELT_RandomTarget))
-                LaunchType |= (int)ELaunchType.ELT_Forward;
-            Ratio = a * Rad;
-            if (!CheckOnBit(ELaunchType.ELT_Reverse))
-                LevelAppliedAdditionalAngle = -a;
-            BaseAngle = n * 0.5f * LevelAppliedAdditionalAngle * Rad;
-        }
-        else
-        {
-            Ratio = a * Rad;
-        }
+        LaunchAngles.SetUp(ref LaunchType, ref LevelAppliedAdditionalAngle, MinimumAmmoCount, ref Ratio, ref BaseAngle);
     }
 
     private float Levelled(ESkillLvType type, float value)

@@ -64,44 +64,20 @@ public class CurrentCustomSkillData : CustomSkillData
         AutoLaunch = autoLaunch;
         if (follow is not null)
             FollowTrans.InitTransData(follow);
-        FollowTransIsPlayer = follow is not null && IsPartyHero(follow, partyIndex);
+        FollowTransIsPlayer = follow is not null && SkillRecordSteps.IsPartyHero(follow, partyIndex);
         InstigatorType = instigator?.GetActorType() ?? EActorType.EAT_None;
 
         foreach (var field in CopiedFields)
             field.SetValue(this, field.GetValue(row));
         TableCustomSkill = CustomSkillManager.GetTableCustomSkillData(customSkillIdx);
         ParentSkillIdx = customSkillIdx;
-        if (CheckOnBit(ELaunchType.ELT_Servant))
-        {
-            LaunchType = (int)ELaunchType.ELT_Servant;
-            AdditionalAngle = 0f;
-            AmmoCount = 1;
-            SkillDmgPer = 0f;
-        }
-        else if (LaunchType == (int)ELaunchType.ELT_Reverse)
-        {
-            LaunchType = (int)(ELaunchType.ELT_Forward | ELaunchType.ELT_Reverse);
-        }
+        SkillRecordSteps.NormalizeLaunchType(ref LaunchType, ref AdditionalAngle, ref AmmoCount, ref SkillDmgPer);
         UpdateInitialValue(true, true);
-    }
-
-    private static bool IsPartyHero(Transform follow, EPartyIndex party)
-    {
-        var heroes = PlayerController.Instance.GetMinions(party);
-        if (heroes is null)
-            return false;
-        foreach (var hero in heroes)
-            if (hero && hero.transform == follow)
-                return true;
-        return false;
     }
 
     public bool CheckOnBit(ELaunchType bits) => (LaunchType & (int)bits) != 0;
 
     private bool IsPermanent => LifeSpan < float.Epsilon;
-
-    // A duration has passed once nothing of it is left.
-    private bool Passed(float duration) => duration - ElapsedTime < float.Epsilon;
 
     private EActorType EnemyMask => InstigatorType == EActorType.EAT_Player
         ? EActorType.EAT_Monster | EActorType.EAT_Boss
@@ -126,7 +102,6 @@ public class CurrentCustomSkillData : CustomSkillData
         }
 
         float a = AdditionalAngle;
-        int n = MinimumAmmoCount;
         if (CheckOnBit(ELaunchType.ELT_Servant))
         {
             LaunchType = (int)ELaunchType.ELT_Servant;
@@ -141,27 +116,9 @@ public class CurrentCustomSkillData : CustomSkillData
             LaunchType = (int)(ELaunchType.ELT_Forward | ELaunchType.ELT_Reverse);
             Ratio = a * Rad;
         }
-        else if (CheckOnBit(ELaunchType.ELT_RandomDirection))
-        {
-            LaunchType &= (int)(ELaunchType.ELT_Reverse | ELaunchType.ELT_RandomDirection);
-        }
-        else if (CheckOnBit(ELaunchType.ELT_Around))
-        {
-            Ratio = 1f / n * FullTurn;
-            BaseAngle = (a + 90f) * Rad;
-        }
-        else if (CheckOnBit(ELaunchType.ELT_Radial))
-        {
-            if (!CheckOnBit(ELaunchType.ELT_Forward | ELaunchType.ELT_NearestTarget | ELaunchType.ELT_RandomTarget))
-                LaunchType |= (int)ELaunchType.ELT_Forward;
-            Ratio = a * Rad;
-            if (!CheckOnBit(ELaunchType.ELT_Reverse))
-                AdditionalAngle = -a;
-            BaseAngle = n * 0.5f * AdditionalAngle * Rad;
-        }
         else
         {
-            Ratio = a * Rad;
+            LaunchAngles.SetUp(ref LaunchType, ref AdditionalAngle, MinimumAmmoCount, ref Ratio, ref BaseAngle);
         }
     }
 
@@ -170,10 +127,7 @@ public class CurrentCustomSkillData : CustomSkillData
         if (IsPermanent && LaunchedAmmoCount >= MinimumAmmoCount)
             return ECustomSkillLaunchFailure.ESLF_Fail;
 
-        float prev = ElapsedTime;
-        ElapsedTime += Time.deltaTime * TimeManager.Instance.GetSpeed(TimeSpeed.SpeedType.Skill);
-        if (prev == 0f && Passed(Rate))
-            ElapsedTime = 0.001f;
+        SkillRecordSteps.Tick(ref ElapsedTime, Rate);
 
         if (InstigatorType == EActorType.EAT_Player)
         {
@@ -182,27 +136,13 @@ public class CurrentCustomSkillData : CustomSkillData
                 return ECustomSkillLaunchFailure.ESLF_Fail;
         }
 
-        if (ExecuteNum >= 2)
-        {
-            if (!Passed(Rate))
-                return ECustomSkillLaunchFailure.ESLF_Fail;
-            ElapsedTime = 0f;
-            FirstShot = false;
-            ExecuteNum--;
-            return ECustomSkillLaunchFailure.ESLF_CanLaunch;
-        }
-
-        if (!Passed(Cooldown))
-            return ECustomSkillLaunchFailure.ESLF_Fail;
-        if (!AutoLaunch && !LaunchNow)
-            return ECustomSkillLaunchFailure.ESLF_ManualLaunch;
-        LaunchNow = false;
-        ElapsedTime = 0f;
-        PrevLaunchAngle = 0f;
-        RadialMode = false;
-        FirstShot = true;
-        ExecuteNum = MinimumAmmoCount;
-        return ECustomSkillLaunchFailure.ESLF_CanLaunch;
+        return SkillRecordSteps.Next(ref ElapsedTime, ref ExecuteNum, ref FirstShot, ref LaunchNow, ref PrevLaunchAngle, ref RadialMode,
+                Rate, Cooldown, AutoLaunch, MinimumAmmoCount) switch
+            {
+                SkillRecordSteps.Step.CanLaunch => ECustomSkillLaunchFailure.ESLF_CanLaunch,
+                SkillRecordSteps.Step.ManualLaunch => ECustomSkillLaunchFailure.ESLF_ManualLaunch,
+                _ => ECustomSkillLaunchFailure.ESLF_Fail,
+            };
     }
 
     // ---- launching ----
@@ -222,17 +162,7 @@ public class CurrentCustomSkillData : CustomSkillData
         skill.enabled = true;
 
         IGridManagedActor? instigator = InstigatorType == EActorType.EAT_Player ? PlayerController.Instance.GetLeader(PartyIndex) : Instigator;
-        var followParty = EPartyIndex.EPI_None;
-        var leader = FollowTransIsPlayer ? PlayerController.Instance.GetLeader(PartyIndex) : null;
-        if (leader)
-        {
-            FollowTrans.InitTransData(leader!.transform);
-            followParty = PartyIndex;
-        }
-        else if (FollowTrans.IsValid())
-        {
-            FollowTrans.InitTransData(FollowTrans.BaseTransform!);
-        }
+        var followParty = SkillRecordSteps.RefreshFollow(ref FollowTrans, FollowTransIsPlayer, PartyIndex);
         skill.SetInitSync(instigator, FollowTrans, followParty);
 
         bool launched = skill is SkillProjectileBase projectile && skill.GetCanMove()
@@ -290,13 +220,7 @@ public class CurrentCustomSkillData : CustomSkillData
         return true;
     }
 
-    private Vector3 Aim(IGridManagedActor target)
-    {
-        var to = target.GetLocation() - FollowTrans.Location;
-        to.Y = 0f;
-        float length = to.Length();
-        return length <= 0.00001f ? Vector3.Zero : to / length;
-    }
+    private Vector3 Aim(IGridManagedActor target) => LaunchAngles.GroundDirection(FollowTrans.Location, target.GetLocation());
 
     private Vector3 ShotDirection(int launchType, Vector3 d) =>
         LaunchAngles.ShotDirection(launchType, d, ref PrevLaunchAngle, ref RadialMode, Ratio, BaseAngle);
