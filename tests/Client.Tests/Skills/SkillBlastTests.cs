@@ -113,6 +113,37 @@ public sealed class SkillBlastTests : IDisposable
     }
 
     [Fact]
+    public void Under_automatic_targeting_a_party_heros_arc_turns_to_the_first_enemy_listed()
+    {
+        var row = BlastRow("1", "false", 0, lifeSpan: 5f);
+        row.Param4 = "90";
+        hero.SetAttackDirection(Vector3.UnitZ);
+        var arc = Launch<SkillArcBlast>("Skill_ArcBlast", row, hero);
+        var east = Make<SkillTarget>(P(6.5f, 5));
+
+        Preferences.SetInt(Define.TARGETTING_AUTO_KEY, 1);
+        arc.SetAttackDirection(east);
+
+        Assert.Same(east, arc.ArcBlastTarget);
+        Assert.Equal(Vector3.UnitX, arc.AttackDirection);
+        Assert.True(arc.CanAttack(east));
+    }
+
+    [Theory]
+    [InlineData(ESkillSystemType.DEFAULT, 8f)]   // rides on its anchor
+    [InlineData(ESkillSystemType.CUSTOM, 5f)]    // stays where it went off
+    public void A_default_blast_rides_on_its_anchor_and_a_custom_one_stays_where_it_was_launched(ESkillSystemType system, float x)
+    {
+        new GameObject("@CustomSkillManager").AddComponent<RecordingCustomSkillManager>();
+        var blast = Launch<SkillBlast>("Skill_Blast", BlastRow("1", "false", 0, lifeSpan: 5f), hero, system);
+
+        hero.transform.position = P(8, 5);
+        game.SkillFrames(queue, 2);
+
+        Assert.Equal(x, blast.transform.position.X, 3);
+    }
+
+    [Fact]
     public void A_suicide_blast_ends_the_frame_after_its_caster_died_and_only_a_monster_blows_itself_up()
     {
         var monster = Make<Monster>(P(10, 10));

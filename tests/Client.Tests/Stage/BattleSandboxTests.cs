@@ -3,7 +3,7 @@ namespace Client.Tests.Stage;
 public class BattleSandboxTests
 {
     [Fact]
-    public void The_sandbox_sets_up_the_preset_party_an_allied_party_and_feeds_the_stage_spawn_rows_on_the_sample_field()
+    public void The_sandbox_sets_up_the_preset_party_an_allied_party_and_runs_the_stage_spawn_rows_on_the_sample_field()
     {
         using var game = TestGame.StartInLobby();
 
@@ -23,11 +23,12 @@ public class BattleSandboxTests
         Assert.True(pc.Leader.moveAgent!.isOnNavMesh);
         Assert.Equal(1, NewSkillManager.Instance.GetOwnedSkillLevel(EPartyIndex.EPI_PartyZero, 55100100));
 
-        // The spawn rows in table order, a batch per loop; the first batch is on the field.
+        // The wave spawner runs the stage's rows: the first has started and its first burst is on the field.
         var feed = Object.FindObjectOfType<BattleSandboxFeed>()!;
-        Assert.Equal([10101, 10101, 10101, 10101, 10101, 10102, 10102, 10102, 10102, 10103], feed.Batches.Select(b => b.SpawnIdx));
-        Assert.Equal(1, feed.NextBatch);
-        Assert.Equal(8, feed.Spawned);   // five slimes and three bats
+        var spawner = MonsterSpawnManager.Instance;
+        Assert.Equal((1, 3), (feed.RowsFed, spawner.baseSpawnList.Count));
+        Assert.Equal([5001, 5002], spawner.activateSpawnList.Select(a => a.MonsterIndex).Order());
+        Assert.True(feed.Spawned > 0);
         Assert.False(feed.IsCleared);
     }
 }

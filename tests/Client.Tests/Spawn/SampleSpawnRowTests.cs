@@ -1,0 +1,54 @@
+using Client.Tests.Tables;
+using Client.Tests.Units;
+
+namespace Client.Tests.Spawn;
+
+/// <summary>The stand-in server's spawn rows, read by the spawner as a battle reads them.</summary>
+public sealed class SampleSpawnRowTests : IDisposable
+{
+    private readonly UnitGame game = new();
+
+    public SampleSpawnRowTests()
+    {
+        foreach (var path in Directory.EnumerateFiles(SampleTables.Folder, "*.json"))
+            if (Enum.TryParse<MetaTableType>(Path.GetFileNameWithoutExtension(path), out var type))
+                game.Tables.Tables.SetTmpTableData(type, File.ReadAllText(path));
+        game.Tables.Tables.InitFactory();
+        TimeManager.Instance.InitGamePlayTime(SimpleClock.ClockType.PlayTime, SimpleClock.ClockTimeCheckType.Normal, 0);
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private static MonsterSpawnManager Start(int stageIdx)
+    {
+        StageManager.Instance.SetStageIndex(stageIdx);
+        var spawner = MonsterSpawnManager.Instance;
+        spawner.InitMonsterSpawn();
+        return spawner;
+    }
+
+    [Fact]
+    public void The_boss_stage_reads_every_row_with_loop_times_in_seconds_and_ends_its_spawning()
+    {
+        var spawner = Start(105);
+
+        Assert.Equal(4, spawner.spawnCycleList.Count);
+        Assert.Equal(90f, spawner.GetEndSpawnTime());
+        Assert.Equal(5901, spawner.nowBossDisplayInfo.BossIndex);
+        Assert.Equal([3f, 4f, 5f, 5f, 1f, 1f], spawner.spawnCycleList.SelectMany(c => c.SpawnList).Select(s => s.LoopTime));
+        Assert.All(spawner.spawnCycleList, c => Assert.Equal(0, c.SpawnLoopIndex));
+    }
+
+    [Fact]
+    public void The_looping_group_returns_to_its_first_row()
+    {
+        var spawner = Start(102);
+        Assert.Equal(10201, spawner.spawnCycleList[^1].SpawnLoopIndex);
+
+        for (int i = 0; i < 130; i++)
+            spawner.UpdateSpawn(0.5f);
+
+        Assert.Equal(1, spawner.spawnLoopCountMap[10201]);
+        Assert.Contains(spawner.spawnCycleList, c => c.SpawnLoopCount == 1);
+    }
+}
