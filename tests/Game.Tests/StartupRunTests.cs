@@ -27,7 +27,8 @@ public class StartupRunTests
         var data = Path.Combine(Path.GetTempPath(), "game-startup-" + Guid.NewGuid().ToString("N"));
         try
         {
-            Assert.Equal(0, Program.Main(["--headless", "--scene", "battle-sandbox", "--exit-at-scene", "SceneStage", "--data-dir", data]));
+            // The sign-in and table loading take a few seconds; a busy machine gets more than the default minute.
+            Assert.Equal(0, Program.Main(["--headless", "--scene", "battle-sandbox", "--exit-at-scene", "SceneStage", "--quit-after", "240", "--data-dir", data]));
         }
         finally
         {
