@@ -420,18 +420,24 @@ public class SkillBase : Behaviour, IGridManagedActor
     }
 
     // Hits each valid listed actor in range, only the first with the critical roll, then gives a grid list back.
-    private void HitInRange(List<IGridManagedActor>? list, float InDamage, bool fromGrid)
+    private void HitInRange(List<IGridManagedActor>? list, float InDamage, bool fromGrid) =>
+        HitAround(list, LatestLocation, RangeSq(), InDamage, fromGrid);
+
+    /// <summary>
+    /// Hits each valid listed actor within the radius of the centre, only the first with the critical roll, then
+    /// gives a grid list back (or clears a reused one).
+    /// </summary>
+    protected void HitAround(List<IGridManagedActor>? list, Vector3 centre, float radiusSq, float InDamage, bool fromGrid)
     {
         if (list is null)
             return;
         try
         {
-            float rangeSq = RangeSq();
             bool first = true;
             for (int i = 0; i < list.Count; i++)
             {
                 var actor = list[i];
-                if (!CheckValid(actor) || !InRange(actor.GetLocation(), LatestLocation, rangeSq))
+                if (!CheckValid(actor) || !InRange(actor.GetLocation(), centre, radiusSq))
                     continue;
                 Attack(actor, InDamage, first);
                 first = false;

@@ -108,29 +108,4 @@ public class SkillDash : SkillBase
         else
             HitAround(Single(CustomSkillManager.GetEnemyTarget(enemies, centre, radius)), centre, radiusSq, InDamage, false);
     }
-
-    private void HitAround(List<IGridManagedActor>? list, Vector3 centre, float radiusSq, float InDamage, bool fromGrid)
-    {
-        if (list is null)
-            return;
-        try
-        {
-            bool first = true;
-            for (int i = 0; i < list.Count; i++)
-            {
-                var actor = list[i];
-                if (!CheckValid(actor) || !InRange(actor.GetLocation(), centre, radiusSq))
-                    continue;
-                Attack(actor, InDamage, first);
-                first = false;
-            }
-        }
-        finally
-        {
-            if (fromGrid)
-                GridManager.ReturnList(list);
-            else
-                list.Clear();
-        }
-    }
 }
