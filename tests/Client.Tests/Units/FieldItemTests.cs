@@ -161,7 +161,7 @@ public class FieldItemTests : IDisposable
         Assert.Equal(2, mode.RandomBoxDic[BoxItem]);
         Assert.Equal(2, mode.RandomBoxCount.Value);
         Assert.Empty(mode.RandomBoxList);
-        var popup = Assert.Single(HUDManager.Instance.pausePopupQueue);
+        var popup = Assert.Single(HUDManager.Instance.pausePopupList);
         Assert.Equal((HUDManager.PausePopupKind.TreasureDirectionPopup, 1), (popup.PopupKind, popup.Param));
     }
 

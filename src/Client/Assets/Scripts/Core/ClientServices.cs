@@ -176,7 +176,7 @@ public sealed class ClientServices
     /// <summary>Behind <see cref="ProjectUtilLibrary.Damage_Value"/>.</summary>
     public int DamageValue { get; set; }
     /// <summary>Behind <see cref="UIManager.PauseMenuRequest"/>.</summary>
-    public Action PauseMenuRequest { get; set; } = static () => Log.Warning("UIManager :: GoBackUI :: no pause menu in this scene");
+    public Action PauseMenuRequest { get; set; } = static () => HUDManager.Instance.DisplayPausePopup(HUDManager.PausePopupKind.DefaultPausePopup, 1, string.Empty);
     /// <summary>Behind <see cref="UIManager.ExitGameQuestion"/>.</summary>
     public Action ExitGameQuestion { get; set; } = static () => UIPopupGlobalOXPopup.Open(PopupSystemType.ExitGame);
     /// <summary>Behind <see cref="UIManager.ProjectType"/>.</summary>

@@ -3,21 +3,23 @@ namespace Client;
 /// <summary>The battle scene's coordinator between the battle logic and the widgets of the battle screen.</summary>
 public class HUDManager : SimpleManagerBase<HUDManager>
 {
-    /// <summary>The monster tints by <see cref="ColoringBuffState"/> − 1.</summary>
-    public List<Color> buffColorList = new()
+    /// <summary>The monster tints, in the order of <see cref="ColoringBuffState"/> 1 to 4.</summary>
+    public readonly List<Color> monsterBuffColorList = new();
+
+    protected override void Start()
     {
-        new Color(1f, 1f, 1f, 1f),
-        new Color(0.35f, 0.55f, 1f, 1f),
-        new Color(0.85f, 0.65f, 0.2f, 1f),
-        new Color(0.9f, 0.3f, 0.3f, 1f),
-    };
+        // A missing or broken key reads as white.
+        for (var state = ColoringBuffState.TakeDamage; state <= ColoringBuffState.AttackDebuff; state++)
+            monsterBuffColorList.Add(CodeUtilLibrary.HexColor(ClientTableManager.Instance.GetBaseValue(string.Format("BuffColor_{0}", state))));
+        SetGameState(InGameState.Play);
+    }
 
     /// <summary>The battle screen's damage panel, or none.</summary>
     public DamagePanel? damagePanel;
 
     /// <summary>The tint list's entry; black outside the list.</summary>
     public Color GetBuffColor(int index) =>
-        index >= 0 && index < buffColorList.Count ? buffColorList[index] : new Color(0f, 0f, 0f, 1f);
+        index >= 0 && index < monsterBuffColorList.Count ? monsterBuffColorList[index] : new Color(0f, 0f, 0f, 1f);
 
     /// <summary>A floating text at the position; none without a damage panel or outside the camera's view.</summary>
     public DamageText? DisplayDamage(DamagePanel.DamageType type, System.Numerics.Vector3 position)
@@ -109,8 +111,14 @@ public class HUDManager : SimpleManagerBase<HUDManager>
     /// <summary>The bosses with a bar, in bar order.</summary>
     public readonly List<Boss> bossList = new();
 
-    /// <summary>Pause popups asked for and not yet shown; the battle screen's queue shows them.</summary>
-    public readonly List<SimplePausePopupInfo> pausePopupQueue = new();
+    /// <summary>The pause popups asked for; the front one is on screen.</summary>
+    public readonly List<SimplePausePopupInfo> pausePopupList = new();
+
+    /// <summary>The popup opened for the front entry, while it is queued.</summary>
+    public UIPopup? nowDisplaypausePopup;
+
+    // Set while every pause popup closes at once: their close handlers must not touch the queue.
+    private bool isNowEraseAllPausePopup;
 
     /// <summary>Kills passed on to the battle screen's mission panel.</summary>
     public int deadMonsterReports;
@@ -144,22 +152,133 @@ public class HUDManager : SimpleManagerBase<HUDManager>
 
     public void OnDeadMonster(MetaMonster? monster) => deadMonsterReports++;
 
-    public void DisplayPausePopup(PausePopupKind popupKind, int param, string paramStr) =>
-        pausePopupQueue.Add(new SimplePausePopupInfo { PopupKind = popupKind, Param = param, ParamString = paramStr });
+    /// <summary>Asks for a pause popup: shown at once on an empty queue, added to the open one of its kind, else queued.</summary>
+    public void DisplayPausePopup(PausePopupKind popupKind, int param, string paramStr)
+    {
+        if (param <= 0 || gameState != InGameState.Play)
+            return;
+        if (pausePopupList.Count == 0)
+        {
+            pausePopupList.Add(new SimplePausePopupInfo { PopupKind = popupKind, Param = param, ParamString = paramStr });
+            ShowFrontPausePopup();
+            return;
+        }
+        // The pause menu never waits behind another popup.
+        if (popupKind == PausePopupKind.DefaultPausePopup)
+            return;
+        if (pausePopupList[0].PopupKind == popupKind)
+        {
+            if (nowDisplaypausePopup)
+                nowDisplaypausePopup!.UpdateOpenPopupParam(param, paramStr);
+            return;
+        }
+        for (int i = 1; i < pausePopupList.Count; i++)
+        {
+            if (pausePopupList[i].PopupKind != popupKind)
+                continue;
+            pausePopupList[i].Param += param;
+            return;
+        }
+        pausePopupList.Add(new SimplePausePopupInfo { PopupKind = popupKind, Param = param, ParamString = paramStr });
+    }
+
+    /// <summary>The queue holds a popup.</summary>
+    public bool IsNowDisplayPausePopup() => pausePopupList.Count > 0;
+
+    /// <summary>The popup on screen has that kind.</summary>
+    public bool IsNowDisplayPausePopup(PausePopupKind popupKind) => pausePopupList.Count > 0 && pausePopupList[0].PopupKind == popupKind;
+
+    /// <summary>A pause popup closed: its entry leaves the queue and the next one opens.</summary>
+    public void ErasePausePopup(PausePopupKind popupKind)
+    {
+        if (isNowEraseAllPausePopup)
+            return;
+        int at = pausePopupList.FindIndex(p => p.PopupKind == popupKind);
+        if (at >= 0)
+        {
+            pausePopupList.RemoveAt(at);
+            if (at == 0)
+                nowDisplaypausePopup = null;
+        }
+        if (gameState == InGameState.Play && pausePopupList.Count > 0)
+            ShowFrontPausePopup();
+    }
+
+    /// <summary>Closes the open pause popups; their close handlers leave the queue alone meanwhile.</summary>
+    public void ErasePausePopup()
+    {
+        isNowEraseAllPausePopup = true;
+        try
+        {
+            var ui = UIManager.Instance;
+            // The popups this queue opens, so the pause menu and the skill information close too.
+            ui.CloseUI(ui.GetUI<UIPopupPauseRemake>());
+            ui.CloseUI(ui.GetUI<UIPopupSkillSelectNew>());
+            ui.CloseUI(ui.GetUI<UIPopupBossBox>());
+            ui.CloseUI(ui.GetUI<UIPopupSkillInfoNew>());
+        }
+        finally
+        {
+            isNowEraseAllPausePopup = false;
+        }
+    }
+
+    private void ShowFrontPausePopup()
+    {
+        var front = pausePopupList[0];
+        var ui = UIManager.Instance;
+        switch (front.PopupKind)
+        {
+            case PausePopupKind.DefaultPausePopup:
+                nowDisplaypausePopup = ui.ShowUI<UIPopupPauseRemake>(ResourcePath.Prefab_Popup_InGame);
+                break;
+            case PausePopupKind.SkillSelectPopup:
+                nowDisplaypausePopup = ui.ShowUI<UIPopupSkillSelectNew>(ResourcePath.Prefab_Popup_InGameSkill);
+                nowDisplaypausePopup?.UpdateOpenPopupParam(front.Param, front.ParamString);
+                break;
+            case PausePopupKind.TreasureDirectionPopup:
+                nowDisplaypausePopup = ui.ShowUI<UIPopupBossBox>(ResourcePath.Prefab_Popup_InGame, false);
+                nowDisplaypausePopup?.UpdateOpenPopupParam(front.Param, front.ParamString);
+                break;
+            case PausePopupKind.SkillInfoPopup:
+                nowDisplaypausePopup = ui.ShowUI<UIPopupSkillInfoNew>(ResourcePath.Prefab_Popup_InGameSkill);
+                break;
+        }
+    }
 
     /// <summary>Where the battle stands on its way to the end.</summary>
     public InGameState gameState;
 
-    /// <summary>Stores the state, passes it to the party driver and empties the popup queue; waiting to end slows the battle down.</summary>
+    /// <summary>Stores the state, passes it to the party driver, empties the popup queue; only play takes new popups.</summary>
     public void SetGameState(InGameState state)
     {
         gameState = state;
         if (PlayerController.IsValidInstance())
             PlayerController.Instance.SetInGameState(state);
-        pausePopupQueue.Clear();
-        if (state == InGameState.WaitToEnd)
-            TimeManager.SetManageInGamePlayAndStop(GlobalPauseState.WaitToEnd);
+        pausePopupList.Clear();
+        var open = nowDisplaypausePopup;
+        nowDisplaypausePopup = null;
+        if (open)
+            open!.ClosePopup();
+        switch (state)
+        {
+            case InGameState.End:
+                ErasePausePopup();
+                UIManager.Instance.isInGame = false;
+                break;
+            case InGameState.WaitToEnd:
+                ErasePausePopup();
+                TimeManager.SetManageInGamePlayAndStop(GlobalPauseState.WaitToEnd);
+                break;
+            default:
+                UIManager.Instance.isInGame = true;
+                break;
+        }
     }
+
+    public void Restart() => SetGameState(InGameState.Play);
+
+    public bool GetIsEndGame() => gameState == InGameState.End;
 
     public bool IsPlayingGame() => gameState == InGameState.Play;
 
