@@ -50,17 +50,21 @@ public class HUDManager : SimpleManagerBase<HUDManager>
         isApplyToAllBossDamage = true;
         Unit? none = null;
         SkillBase? noSkill = null;
+        bool removed = false;
         for (int i = bossList.Count - 1; i >= 0; i--)
         {
             var boss = bossList[i];
             if (boss == null)
                 continue;
             boss.TakeDamage(ref none, ref noSkill, 0, 1, isApplyDamage ? value : boss.MaxHp * value * 0.01f);
-            if (!boss.IsAlive)
-                bossList.RemoveAt(i);
+            if (boss.IsAlive)
+                continue;
+            bossList.RemoveAt(i);
+            removed = true;
         }
-        for (int i = 0; i < bossList.Count; i++)
-            bossList[i].bossHealthBarIndex = i;
+        // One rebuild for all the bosses this killed.
+        if (removed)
+            RefreshBossHealthBar();
         isApplyToAllBossDamage = false;
     }
 
@@ -123,6 +127,19 @@ public class HUDManager : SimpleManagerBase<HUDManager>
     /// <summary>Kills passed on to the battle screen's mission panel.</summary>
     public int deadMonsterReports;
 
+    /// <summary>The list widget of the boss health bars, or none.</summary>
+    public BasePrefabList? bossHealthBarList;
+
+    /// <summary>Registers the bar list, hidden with all its bars off until a boss appears.</summary>
+    public void SetBossBarList(BasePrefabList? barList)
+    {
+        bossHealthBarList = barList;
+        if (barList is null || !barList)
+            return;
+        barList.gameObject.SetActive(false);
+        barList.DisableChildObject();
+    }
+
     /// <summary>Appends a boss that has just appeared and gives it its bar's place.</summary>
     public void AddBoss(Boss? boss)
     {
@@ -130,6 +147,10 @@ public class HUDManager : SimpleManagerBase<HUDManager>
             return;
         boss.bossHealthBarIndex = bossList.Count;
         bossList.Add(boss);
+        if (bossHealthBarList)
+            bossHealthBarList!.gameObject.SetActive(true);
+        if (boss.bossHealthBarIndex == 0)
+            OnSpawnBossDirection(true);
     }
 
     /// <summary>Removes the boss of a bar and renumbers the bosses after it.</summary>
@@ -138,9 +159,37 @@ public class HUDManager : SimpleManagerBase<HUDManager>
         if (isApplyToAllBossDamage || healthBarIndex < 0 || healthBarIndex >= bossList.Count)
             return;
         bossList.RemoveAt(healthBarIndex);
+        RefreshBossHealthBar();
+    }
+
+    /// <summary>Forgets every boss and rebuilds the bars.</summary>
+    public void RefreshBossList()
+    {
+        bossList.Clear();
+        RefreshBossHealthBar();
+    }
+
+    /// <summary>Gives each boss its position as its bar; with none left the bar list goes and the stage panels return.</summary>
+    public void RefreshBossHealthBar()
+    {
+        if (bossHealthBarList)
+        {
+            bossHealthBarList!.DisableChildObject();
+            if (bossList.Count == 0)
+            {
+                bossHealthBarList.gameObject.SetActive(false);
+                OnSpawnBossDirection(false);
+            }
+        }
         for (int i = 0; i < bossList.Count; i++)
             bossList[i].bossHealthBarIndex = i;
     }
+
+    /// <summary>Whether a boss fight holds the screen: the stage panels make way for the boss bars while it does.</summary>
+    public bool isBossDirection;
+
+    /// <summary>Switches the battle screen between the boss fight and the stage panels.</summary>
+    public void OnSpawnBossDirection(bool isStart) => isBossDirection = isStart;
 
     public bool IsAliveBoss()
     {
