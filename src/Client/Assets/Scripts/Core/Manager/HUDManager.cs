@@ -37,7 +37,22 @@ public class HUDManager : SimpleManagerBase<HUDManager>
     public List<BuffSimpleState> buffTypeList = new();
 
     /// <summary>Shows the given buff states as the buff icons.</summary>
-    public virtual void SetBuffTypeList(List<BuffSimpleState> list) => buffTypeList = list;
+    public virtual void SetBuffTypeList(List<BuffSimpleState> list)
+    {
+        if (list is null)
+        {
+            Log.Error("HUDManager::SetBuffTypeList : haveBuffList Error");
+            return;
+        }
+        buffTypeList = list;
+    }
+
+    /// <summary>Registers the damage-number widget.</summary>
+    public void SetDamagePanel(DamagePanel? panel) => damagePanel = panel;
+
+    /// <summary>The loaded stage's camera, or none.</summary>
+    public StageCamera? GetCamera() => StageManager.Instance.StageBaseData?.StageCamera;
+
 
     // Set while every boss is hit at once: the bosses' own death reports must not change the list under the walk.
     private bool isApplyToAllBossDamage;
@@ -333,8 +348,20 @@ public class HUDManager : SimpleManagerBase<HUDManager>
 
     public bool IsWaitToGameEnd() => gameState == InGameState.WaitToEnd;
 
-    /// <summary>Whether the battle shows a mission; none before the mission panels register.</summary>
-    public bool IsValidMission() => false;
+    /// <summary>The mission panels, by their place under the mission switcher.</summary>
+    public enum MissionPanelKind
+    {
+        NotUseMissionPanel = -1,
+        MonsterKillMission = 0,
+        TimeLimitMission = 1,
+        TimeLimitAndMonsterKillMission = 2,
+    }
+
+    /// <summary>The mission kind of the current battle.</summary>
+    public MissionPanelKind activeMissionPanelIndex = MissionPanelKind.NotUseMissionPanel;
+
+    /// <summary>Whether the battle has a mission.</summary>
+    public bool IsValidMission() => activeMissionPanelIndex != MissionPanelKind.NotUseMissionPanel;
 
     /// <summary>The active mission panel's state; <see cref="BaseMissionPanel.MissionState.NoneMission"/> without one.</summary>
     public BaseMissionPanel.MissionState GetMissionState() => BaseMissionPanel.MissionState.NoneMission;
