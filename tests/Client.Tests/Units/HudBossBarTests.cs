@@ -72,4 +72,13 @@ public class HudBossBarTests : IDisposable
         Assert.Empty(Hud.bossList);
         Assert.False(bars.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void A_world_position_maps_through_the_stage_camera_to_a_flat_screen_point()
+    {
+        var world = P(10, 10);
+        var screen = Hud.GetCamera()!.Camera!.WorldToScreenPoint(world);
+
+        Assert.Equal(new System.Numerics.Vector3(screen.X, screen.Y, 0f), Hud.Change3DTo2DPos(world));
+    }
 }

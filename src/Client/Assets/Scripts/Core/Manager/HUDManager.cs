@@ -53,6 +53,15 @@ public class HUDManager : SimpleManagerBase<HUDManager>
     /// <summary>The loaded stage's camera, or none.</summary>
     public StageCamera? GetCamera() => StageManager.Instance.StageBaseData?.StageCamera;
 
+    /// <summary>The screen position (x, y, 0) of a world position; the origin without a stage camera.</summary>
+    public System.Numerics.Vector3 Change3DTo2DPos(System.Numerics.Vector3 position)
+    {
+        if (GetCamera()?.Camera is not { } camera)
+            return System.Numerics.Vector3.Zero;
+        var screen = camera.WorldToScreenPoint(position);
+        return new System.Numerics.Vector3(screen.X, screen.Y, 0f);
+    }
+
 
     // Set while every boss is hit at once: the bosses' own death reports must not change the list under the walk.
     private bool isApplyToAllBossDamage;
