@@ -1,0 +1,6 @@
+namespace Client;
+
+/// <summary>The screen of every battle the player plays.</summary>
+public class UIViewStageGame : UIViewInGame
+{
+}
