@@ -192,6 +192,8 @@ public partial class GameModeBase : Behaviour, IGameModeSeam
             hero.InitCharUnitInfo(heroes[i], i == 0);
             hero.SetHeroOnlyInfo();
         }
+        if (modeType is >= GameModeType.ADVENTURE and <= GameModeType.PVP or GameModeType.TEST_EMPTY)
+            UIManager.Instance.GetUI<UIViewStageGame>()?.SetData();
         party.SetData();
         if (jobBuffs is not null)
         {

@@ -47,6 +47,15 @@ public class HUDManager : SimpleManagerBase<HUDManager>
         buffTypeList = list;
     }
 
+    /// <summary>The battle view; set by the view when it initialises.</summary>
+    public UIViewStageGame? viewStageGame;
+
+    /// <summary>The battle view's mission panel, or none.</summary>
+    public GameObject? missionPanel;
+
+    /// <summary>Registers the mission panel.</summary>
+    public void SetMissionPanel(GameObject? newMissionPanel) => missionPanel = newMissionPanel;
+
     /// <summary>Registers the damage-number widget.</summary>
     public void SetDamagePanel(DamagePanel? panel) => damagePanel = panel;
 
