@@ -52,6 +52,7 @@ public sealed class AutoBattle
     public int CardChoices { get; private set; }
     public int BoxChoices { get; private set; }
     public bool SawBoss { get; private set; }
+    public bool SawWin { get; private set; }
 
     AutoBattle(int? stage, bool decides, TimeSpan limit, Func<Moment, string?>? shotPath, Action<string>? screenshot)
     {
@@ -233,8 +234,12 @@ public sealed class AutoBattle
             return;
         }
         foreach (var frame in view.GetComponentsInChildren<Client.UILayoutWinResult>(true))
-            if (frame.gameObject.activeInHierarchy && frame.GetExit() is { } exit && Answer(exit.gameObject))
-                Leave(exit.gameObject);
+        {
+            if (!frame.gameObject.activeInHierarchy || frame.GetExit() is not { } exit || !Answer(exit.gameObject))
+                continue;
+            SawWin = true;
+            Leave(exit.gameObject);
+        }
         foreach (var frame in view.GetComponentsInChildren<Client.UILayoutDefeatResult>(true))
             if (frame.gameObject.activeInHierarchy && frame.GetButton() is { } exit && Answer(exit.gameObject))
                 Leave(exit.gameObject);
