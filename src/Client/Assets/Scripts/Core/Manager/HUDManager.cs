@@ -26,7 +26,7 @@ public class HUDManager : SimpleManagerBase<HUDManager>
     {
         if (damagePanel is null || !IsInSideViewport(position))
             return null;
-        return damagePanel.PopText(type, position);
+        return damagePanel.DisplayDamage((int)type, position);
     }
 
     /// <summary>Whether the stage camera sees the position; false without a camera.</summary>
@@ -383,6 +383,28 @@ public class HUDManager : SimpleManagerBase<HUDManager>
 
     /// <summary>Passes the spawner's end time to the stage information panel.</summary>
     public void SetEndSpawnTime(float time) { }
+
+    /// <summary>The countdown to the stage boss, or none.</summary>
+    public StageBossTimerPanel? stageBossTimerPanel;
+
+    /// <summary>Registers the boss countdown.</summary>
+    public void SetStageBossTimerPanel(StageBossTimerPanel? bossTimerPanel) => stageBossTimerPanel = bossTimerPanel;
+
+    /// <summary>The wave banners of the battle screen.</summary>
+    public readonly List<WaveDirectionPanel> wavePanelList = new();
+
+    /// <summary>Registers a wave banner.</summary>
+    public void AddWavePanel(WaveDirectionPanel? wavePanel)
+    {
+        if (wavePanel is not null && wavePanel)
+            wavePanelList.Add(wavePanel);
+    }
+
+    /// <summary>The stage information panel, or none.</summary>
+    public StageSimpleInfo? stageSimpleInfo;
+
+    /// <summary>Registers the stage information panel.</summary>
+    public void SetStageSimpleInfo(StageSimpleInfo? infoPanel) => stageSimpleInfo = infoPanel;
 
     /// <summary>Shows the stage's missions on the battle view.</summary>
     public virtual void SetMissionIndex(int stageIdx) { }
