@@ -76,10 +76,10 @@ public class DamageText : Behaviour
         BeginText(target);
         damageType = (DamageType)iCriticalCount;
         InitDamageType();
-        if (iCriticalCount is >= (int)DamageType.Buff and <= (int)DamageType.Critical5)
+        // Without a text component there is nothing to write; the text still runs its life time.
+        if (iCriticalCount is >= (int)DamageType.Buff and <= (int)DamageType.Critical5 && text is { } main)
         {
             int v = NumberStrings.Floor(dmg);
-            var main = text!;
             switch (damageType)
             {
                 case DamageType.Normal:
@@ -98,10 +98,12 @@ public class DamageText : Behaviour
                     main.text = MetaLanguageFactory.Instance.getLocText(MissKey);
                     break;
                 default:
-                    var label = BuffText!;
-                    label.text = GetCriticalLabel(iCriticalCount);
-                    label.color = CriticalLabelColor;
-                    label.transform.localPosition = labelPlace + new Vector3(0f, 1f, 0f);
+                    if (BuffText is { } label)
+                    {
+                        label.text = GetCriticalLabel(iCriticalCount);
+                        label.color = CriticalLabelColor;
+                        label.transform.localPosition = labelPlace + new Vector3(0f, 1f, 0f);
+                    }
                     alpha = main.color.WithAlpha(1f);
                     main.text = NumberStrings.GetAfterLineBreak(v);
                     break;
