@@ -201,14 +201,21 @@ public class UILayoutWinResult : Behaviour
     /// <summary>Detaches the old reward items and hides the star row.</summary>
     public void ClearContent()
     {
-        if (content is not null)
-            for (int i = content.childCount - 1; i >= 0; i--)
-            {
-                var child = content.GetChild(i).gameObject;
-                child.transform.SetParent(null, false);
-                Destroy(child);
-            }
+        DetachChildren(content);
         starPanel?.SetActive(false);
+    }
+
+    /// <summary>Takes every child off the container at once, so a refill in the same frame finds it empty.</summary>
+    public static void DetachChildren(Transform? content)
+    {
+        if (content is null)
+            return;
+        for (int i = content.childCount - 1; i >= 0; i--)
+        {
+            var child = content.GetChild(i).gameObject;
+            child.transform.SetParent(null, false);
+            Destroy(child);
+        }
     }
 
     private void SetTime() => SetText(txtTime, Loc("UI_DESC_STAGE_RESULT_TIME") + " : " + PlayTimeText());
@@ -360,12 +367,13 @@ public class UILayoutWinResult : Behaviour
             return;
         }
         foreach (var entry in items)
-            NewItem()?.SetUI(entry, null);
+            NewItem(content)?.SetUI(entry, null);
         if (clearBonusGold > 0)
-            NewItem()?.SetBonusUI(new InvenData { itemIdx = ClearBonusItemIdx, itemCount = clearBonusGold });
+            NewItem(content)?.SetBonusUI(new InvenData { itemIdx = ClearBonusItemIdx, itemCount = clearBonusGold });
     }
 
-    private UISpineItem? NewItem()
+    /// <summary>A reward item made under <paramref name="content"/>.</summary>
+    public static UISpineItem? NewItem(Transform? content)
     {
         if (content is null || ResourceManager.Instance.Load<GameObject>(ResourcePath.Prefab_Popup_InGame, nameof(UISpineItem)) is not { } template)
             return null;
