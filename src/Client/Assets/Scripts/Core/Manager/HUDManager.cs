@@ -386,4 +386,27 @@ public class HUDManager : SimpleManagerBase<HUDManager>
 
     /// <summary>Shows the stage's missions on the battle view.</summary>
     public virtual void SetMissionIndex(int stageIdx) { }
+
+    /// <summary>Free reshuffles of a card choice allowed in this battle.</summary>
+    public int maxSkillSelectRefreshCount;
+
+    /// <summary>Free reshuffles left in this battle.</summary>
+    public int remainSkillSelectRefreshCount;
+
+    /// <summary>Reshuffles paid by an ad left in this battle.</summary>
+    public int remainRefreshAd = 1;
+
+    /// <summary>Takes one free reshuffle when one is left.</summary>
+    public bool UseRefreshSkillCount()
+    {
+        if (remainSkillSelectRefreshCount <= 0)
+            return false;
+        remainSkillSelectRefreshCount--;
+        return true;
+    }
+
+    /// <summary>One ad reshuffle fewer; callers ask <see cref="IsHaveRefreshAd"/> first.</summary>
+    public void WatchRefreshAd() => remainRefreshAd--;
+
+    public bool IsHaveRefreshAd() => remainRefreshAd > 0;
 }
