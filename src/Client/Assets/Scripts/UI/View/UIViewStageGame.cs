@@ -9,4 +9,6 @@ public class UIViewStageGame : UIViewInGame
         TimeManager.SetManageInGamePlayAndStop(GlobalPauseState.IsNowPlay);
         TimeManager.Instance.SetPlaySpeed(speed);
     }
+    /// <summary>End of the leader-change banner's animation.</summary>
+    public virtual void ChangeAnimEnd() { }
 }
