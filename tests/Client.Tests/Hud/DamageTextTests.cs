@@ -43,7 +43,7 @@ public sealed class DamageTextTests : IDisposable
     [Fact]
     public void The_panel_registers_itself_and_a_point_outside_the_camera_shows_no_number()
     {
-        Assert.Same(panel, HUDManager.Instance.damagePanel);
+        Assert.Same(panel, HUDManager.Instance.dmgPanel);
         Assert.Null(HUDManager.Instance.DisplayDamage(DamagePanel.DamageType.Physical, UnitGame.P(10, 60)));
         Assert.NotNull(Show(DamagePanel.DamageType.Magical));
     }

@@ -59,7 +59,7 @@ public abstract class BaseMissionPanel : Behaviour
 
     public virtual int GetProgressValue() => 0;
 
-    public virtual void UpdateDeadMonster(MetaMonster monster) { }
+    public virtual void UpdateDeadMonster(MetaMonster? monster) { }
 
     public virtual void OnSpawnBossDirection(bool isStart) { }
 

@@ -73,7 +73,7 @@ public class MonsterKillMissionPanel : BaseMissionPanel
 
     public override int GetProgressValue() => progressValue;
 
-    public override void UpdateDeadMonster(MetaMonster monster)
+    public override void UpdateDeadMonster(MetaMonster? monster)
     {
         if (Mode is { } mode && ReadKillProgress(mode) is { } progress)
             SetProgressValue(progress);

@@ -27,7 +27,7 @@ public class TimeLimitAndMonsterKillMissionPanel : TimeLimitMissionPanel
 
     public override int GetProgressValue() => progressValue;
 
-    public override void UpdateDeadMonster(MetaMonster monster)
+    public override void UpdateDeadMonster(MetaMonster? monster)
     {
         if (Mode is { } mode && ReadKillProgress(mode) is { } progress)
             SetProgressValue(progress);
