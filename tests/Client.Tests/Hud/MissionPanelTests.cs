@@ -173,4 +173,35 @@ public sealed class MissionPanelTests : IDisposable
         Assert.Equal(new BaseMissionPanel.SimpleMissionInfo(StageEndCheckType.KillMonsterCount, 101, 25), BaseMissionPanel.MakeMissionInfo(30101));
         Assert.Equal(default, BaseMissionPanel.MakeMissionInfo(99999));
     }
+
+    private sealed class VerdictMode : GameModeBase
+    {
+        public int Result;
+        public override void EndPhase(int result, int scenarioGroupIdx) => Result = result;
+    }
+
+    [Theory]
+    [InlineData(9, 3)]   // the waves are done with the mission still open: the battle is lost
+    [InlineData(10, 0)]  // the mission succeeded: the end check leaves the verdict to it
+    public void The_spawners_end_check_reads_the_mission_through_the_hud(int kills, int result)
+    {
+        game.Tables.Tables.SetTmpTableData(MetaTableType.Stage, JsonConvert.SerializeObject(new[]
+        {
+            new { stageIdx = 30101, chapterIdx = 301, stageNum = 1, stageType = 1, clearConditionType = 6, clearParam1 = 0, clearParam2 = 10 },
+        }));
+        MetaStageFactory.Instance.Load();
+        var verdict = new GameObject("verdict").AddComponent<VerdictMode>();
+        GameModeManager.Instance.gameMode = verdict;
+        var hud = HUDManager.Instance;
+        hud.SetMissionPanel(switcher.transform.parent!.gameObject);
+        hud.SetMissionIndex(30101);
+        Assert.Equal(BaseMissionPanel.MissionState.NowProgress, hud.GetMissionState());
+
+        verdict.normalKill.Value = kills;
+        hud.OnDeadMonster(new MetaMonster { monsterType = (int)MonsterType.NORMAL });
+        hud.SetGameState(HUDManager.InGameState.WaitToEnd);
+        MonsterSpawnManager.Instance.OnGameEndCheck("");
+
+        Assert.Equal(result, verdict.Result);
+    }
 }
