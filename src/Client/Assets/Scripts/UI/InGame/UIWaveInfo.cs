@@ -1,6 +1,6 @@
 namespace Client;
 
-/// <summary>One wave marker of the quest wave list: passed, current or still to come.</summary>
+/// <summary>One wave marker of the result screen: passed, current or still locked.</summary>
 public class UIWaveInfo : Behaviour
 {
     public Image? _image;
@@ -8,16 +8,18 @@ public class UIWaveInfo : Behaviour
     public Sprite? _curIcon;
     public Sprite? _lockIcon;
 
-    /// <summary>The state shown last: 0 passed, 1 current, 2 to come.</summary>
-    public int State { get; private set; } = -1;
-
+    /// <summary>0 passed, 1 current, 2 locked; another value keeps the sprite.</summary>
     public void SetUI(int state)
     {
-        var sprite = state switch { 0 => _unlockIcon, 1 => _curIcon, 2 => _lockIcon, _ => null };
-        if (state is >= 0 and <= 2)
-            State = state;
-        if (_image is null || sprite is null)
+        if (_image is null || !_image)
             return;
+        var sprite = state switch
+        {
+            0 => _unlockIcon,
+            1 => _curIcon,
+            2 => _lockIcon,
+            _ => _image.sprite,
+        };
         _image.sprite = sprite;
         _image.SetNativeSize();
     }

@@ -3,4 +3,12 @@ namespace Client;
 /// <summary>The screen of every battle the player plays.</summary>
 public class UIViewStageGame : UIViewInGame
 {
+    /// <summary>Applies and shows a play speed.</summary>
+    public virtual void SetSpeedValue(float speed)
+    {
+        TimeManager.SetManageInGamePlayAndStop(GlobalPauseState.IsNowPlay);
+        TimeManager.Instance.SetPlaySpeed(speed);
+    }
+    /// <summary>End of the leader-change banner's animation.</summary>
+    public virtual void ChangeAnimEnd() { }
 }
