@@ -3,6 +3,14 @@ namespace Client;
 /// <summary>The screen of every battle the player plays.</summary>
 public class UIViewStageGame : UIViewInGame
 {
+    /// <summary>Applies and shows a play speed.</summary>
+    public virtual void SetSpeedValue(float speed)
+    {
+        TimeManager.SetManageInGamePlayAndStop(GlobalPauseState.IsNowPlay);
+        TimeManager.Instance.SetPlaySpeed(speed);
+    }
+    /// <summary>End of the leader-change banner's animation.</summary>
+    public virtual void ChangeAnimEnd() { }
     /// <summary>End event of the skill cut-in: hides the cut-in panel.</summary>
     public virtual void SkillAnimEnd() { }
 }
