@@ -20,7 +20,7 @@ public class UIViewAdReward : UIPopup
     protected override void Start()
     {
         MaxAdCount = (int)MetaBaseFactory.Instance.GetMetaBaseValue(MaxAdCountBase);
-        CurrentAdCount = GameDataManager.Instance.userInfoData.StageAdCount;
+        CurrentAdCount = GameDataManager.Instance.userInfoData.GetStageAdCount();
         if (AdButtonText is not null)
             AdButtonText.text += "(" + CurrentAdCount + "/" + MaxAdCount + ")";
         disposables.Add(MessageBroker.Default.Receive<RestPacket.RestRES_StageAdRewardRcv>().Subscribe(OnStageAdRewardRcv));
@@ -69,7 +69,7 @@ public class UIViewAdReward : UIPopup
         if (reply.result != 1)
             return;
         if (reply.rewardList is { Count: > 0 } rewards)
-            RewardManager.Instance.DisplayReward(new List<InvenData>(rewards), RewardManager.RewardPopupType.Normal);
-        GameDataManager.Instance.userInfoData.StageAdCount = reply.adCount;
+            EconomyHooks.DisplayReward?.Invoke(new List<InvenData>(rewards), RewardManager.RewardPopupType.Normal);
+        GameDataManager.Instance.userInfoData.SetStageAdCount(reply.adCount);
     }
 }
