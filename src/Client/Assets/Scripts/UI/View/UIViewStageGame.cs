@@ -15,4 +15,13 @@ public class UIViewStageGame : UIViewInGame
 
     /// <summary>The player controller's ad-buff offer; refused without a box.</summary>
     public bool OnAddInGameAdBuff(int ingameAdBuff) => adBuffBox is not null && adBuffBox.AddAdBuff(ingameAdBuff);
+
+    /// <summary>Applies and shows a play speed.</summary>
+    public virtual void SetSpeedValue(float speed)
+    {
+        TimeManager.SetManageInGamePlayAndStop(GlobalPauseState.IsNowPlay);
+        TimeManager.Instance.SetPlaySpeed(speed);
+    }
+    /// <summary>End of the leader-change banner's animation.</summary>
+    public virtual void ChangeAnimEnd() { }
 }
