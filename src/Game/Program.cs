@@ -176,6 +176,7 @@ public static class Program
         Client.SettingsSampleScene.Register();
         Client.EquipmentSampleScene.Register();
         Client.UnitGallerySampleScene.Register();
+        Client.HudSampleScene.Register();
         Client.BattleSandboxScene.Register();
     }
 }

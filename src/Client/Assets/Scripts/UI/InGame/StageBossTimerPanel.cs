@@ -56,7 +56,7 @@ public class StageBossTimerPanel : Behaviour
         gameObject.SetActive(true);
         baseTiem = bossInfo.SpawnTime;
         if (bossImage is not null && bossImage && MetaMonsterFactory.Instance.GetMonster(bossInfo.BossIndex) is { } row)
-            bossImage.sprite = ProjectUtilLibrary.GetMonsterIcon(row.resourceCd);
+            bossImage.sprite = ProjectUtilLibrary.GetMonsterIcon(row.resourceCd) ?? bossImage.sprite;
         DrawTime();
     }
 
