@@ -177,6 +177,7 @@ public static class Program
         Client.EquipmentSampleScene.Register();
         Client.UnitGallerySampleScene.Register();
         Client.PartySlotsSampleScene.Register();
+        Client.HudSampleScene.Register();
         Client.BattleSandboxScene.Register();
     }
 }
