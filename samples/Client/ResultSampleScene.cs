@@ -24,22 +24,9 @@ public static class ResultSampleScene
             SceneManager.Register(name, _ => Build(name));
     }
 
-    private static void LoadTables()
-    {
-        var tables = TableManager.Instance;
-        var folder = Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables");
-        if (Directory.Exists(folder))
-            foreach (var file in Directory.GetFiles(folder, "*.json"))
-                if (Enum.TryParse<MetaTableType>(Path.GetFileNameWithoutExtension(file), out var type))
-                {
-                    var text = File.ReadAllText(file);
-                    if (type == MetaTableType.ClearCondition)
-                        text = "[" + QuestConditions + text.TrimStart().TrimStart('[');
-                    tables.SetTmpTableData(type, text);
-                }
-        tables.InitFactory();
-        MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.EN;
-    }
+    private static void LoadTables() =>
+        EquipmentSampleScene.LoadTables((type, text) =>
+            type == MetaTableType.ClearCondition ? "[" + QuestConditions + text.TrimStart().TrimStart('[') : text);
 
     private static List<InvenData> Items(params (int Item, long Count)[] entries) =>
         entries.Select(e => new InvenData { itemIdx = e.Item, itemCount = e.Count }).ToList();
@@ -109,7 +96,6 @@ public static class ResultSampleScene
                 break;
             }
             case "result-clear-condition":
-                BattleBackdrop(view);
                 UIManager.Instance.ShowUI<UIPopupClearCondition>(ResourcePath.Prefab_Popup_Adventure)
                     ?.SetUI(new StageInfo(stages.Stage!) { clear = (StageClearTier)5 });
                 break;
@@ -125,32 +111,13 @@ public static class ResultSampleScene
         }
     }
 
-    /// <summary>A canvas like the battle view's, with a field drawn behind the panels.</summary>
+    /// <summary>A canvas like the battle view's, with a field's colours behind the panels.</summary>
     private static Transform ViewCanvas()
     {
-        var root = new GameObject("SampleView", typeof(RectTransform));
-        root.AddComponent<Canvas>().sortingOrder = -100;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1920, 1080);
-        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
-        root.AddComponent<GraphicRaycaster>();
-        BattleBackdrop(root.transform);
-        return root.transform;
-    }
-
-    private static void BattleBackdrop(Transform parent)
-    {
-        var bg = new GameObject("Field", typeof(RectTransform));
-        var rt = (RectTransform)bg.transform;
-        rt.SetParent(parent, false);
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.sizeDelta = Vector2.Zero;
-        bg.AddComponent<Image>().color = Color.White;
-        var gradient = bg.AddComponent<VerticalGradient>();
-        gradient.topColor = new Color(0.30f, 0.45f, 0.32f);
-        gradient.bottomColor = new Color(0.16f, 0.26f, 0.18f);
+        var root = EquipmentSampleScene.Backdrop(new Color(0.30f, 0.45f, 0.32f), new Color(0.16f, 0.26f, 0.18f));
+        root.GetComponent<CanvasScaler>()!.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
+        root.gameObject.AddComponent<GraphicRaycaster>();
+        return root;
     }
 
     private static T? Panel<T>(Transform parent) where T : Component
