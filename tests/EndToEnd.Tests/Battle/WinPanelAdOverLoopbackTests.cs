@@ -8,7 +8,7 @@ namespace EndToEnd.Tests.Battle;
 
 /// <summary>The win panel's ad button against the stand-in: a watched ad pays the stage's reward, the day's sixth is refused.</summary>
 [Collection(ClientEngineCollection.Name)]
-public sealed class StageAdRewardOverLoopbackTests : ScreenHarness
+public sealed class WinPanelAdOverLoopbackTests : ScreenHarness
 {
     private static readonly DateTime At = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
 
