@@ -64,6 +64,8 @@ public sealed class PausePopupQueueTests : IDisposable
     [Fact]
     public void The_pause_menu_never_waits_but_a_boss_box_waits_behind_it()
     {
+        // Without a card choice to hand its picks to, the box stays open with its own sequence.
+        ResourceManager.Instance.addCachedResource(ResourceManager.Instance.GetResourceKey(ResourcePath.Prefab_Popup_InGameSkill, nameof(UIPopupSkillSelectNew)), "no layout");
         Hud.DisplayPausePopup(Kind.TreasureDirectionPopup, 1, "");
         Hud.DisplayPausePopup(Kind.DefaultPausePopup, 1, "");
         Assert.Equal([(Kind.TreasureDirectionPopup, 1)], Queue());
@@ -76,7 +78,7 @@ public sealed class PausePopupQueueTests : IDisposable
         Hud.DisplayPausePopup(Kind.TreasureDirectionPopup, 2, "");
         Assert.Equal([(Kind.DefaultPausePopup, 1), (Kind.TreasureDirectionPopup, 2)], Queue());
         Close(Open<UIPopupPauseRemake>());
-        Assert.Equal(["Navigation(False)", "UpdateOpenPopupParam(2, )"], Open<UIPopupBossBox>().SetUpCalls);
+        Assert.Equal(2, Open<UIPopupBossBox>().restartCount);
     }
 
     [Fact]
