@@ -182,7 +182,7 @@ public class UIPopupPauseRemake : UIPopup
                 ui.ReservationLobbyUI(UINavType.TreasureMode, stages.currentTreasureIdx, 0);
                 break;
         }
-        GameSceneManager.Instance.ChangeScene(SceneType.SceneLobby, false);
+        ServerManager.GoToLobby();
     }
 
     private static void SendExitEvents()

@@ -25,9 +25,12 @@ public class UISlotMyInfo : Behaviour
     public int keyIndex;
     public int level;
 
+    // A slot can be filled before it wakes (a list growing while its page turns on); waking must not undo that.
+    [NonSerialized] private bool isSet;
+
     protected override void Awake()
     {
-        if (keyIndex == 0)
+        if (keyIndex == 0 && !isSet)
             gameObject.SetActive(false);
     }
 
@@ -36,6 +39,7 @@ public class UISlotMyInfo : Behaviour
     {
         var attack = MetaNewSkillFactory.Instance.GetCommonAttack(skillIndex);
         keyIndex = skillIndex;
+        isSet = true;
         gameObject.SetActive(true);
         if (attack is null)
         {
@@ -70,6 +74,7 @@ public class UISlotMyInfo : Behaviour
     public void SetCharInfo(string title, int skillIndex, int skillLevel, bool showDetail, bool special)
     {
         keyIndex = skillIndex;
+        isSet = true;
         level = skillLevel;
         if (charInfoTitleText)
             charInfoTitleText!.text = title;
