@@ -22,9 +22,11 @@ public sealed class CardChoiceTests : IDisposable
         hero = game.PartyHero(P(0, 0));
         UIPopup.PauseCount = on => pauses += on ? 1 : -1;
         UIManager.Instance.isInGame = true;
+        // The battle view makes the coordinator a frame before any popup; its start reads the battle's counts.
+        _ = Hud;
+        Step();
         Hud.maxSkillSelectRefreshCount = 2;
         Hud.remainSkillSelectRefreshCount = 2;
-        Step();
     }
 
     public void Dispose() => game.Dispose();

@@ -46,14 +46,14 @@ public class UILayoutDefeatResult : Behaviour
         UIFill.SetText(txtPlayTime, UIFill.Loc("UI_STAGE_PLAY_TIME"));
         UIFill.SetText(txtExit, UIFill.Loc("UI_BTN_EXIT_STAGE_FAILED"));
         int kills = GameModeManager.IsValidInstance() ? GameModeManager.Instance.GameMode?.GetTotalKill() ?? 0 : 0;
-        UIFill.SetText(txtKill, kills == 0 ? "0" : UILayoutWinResult.Thousands(kills));
+        UIFill.SetText(txtKill, UILayoutWinResult.ThousandsOrZero(kills));
         UIFill.SetText(txtPlayTimeValue, UILayoutWinResult.PlayTimeText());
         if (r is null)
         {
             UIFill.SetText(txtGold, "0");
             return;
         }
-        UIFill.SetText(txtGold, r.rewardGold == 0 ? "0" : UILayoutWinResult.Thousands(r.rewardGold));
+        UIFill.SetText(txtGold, UILayoutWinResult.ThousandsOrZero(r.rewardGold));
         var items = UILayoutWinResult.Merge(r.constantRewardList);
         RewardBackhround?.SetActive(items.Count > 0);
         if (items.Count == 0)

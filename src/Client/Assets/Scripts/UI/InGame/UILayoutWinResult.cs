@@ -107,7 +107,7 @@ public class UILayoutWinResult : Behaviour
         SetTime();
         SetText(txtLevel, Loc("UI_DESC_STAGE_REACH_LEVEL") + " : " + StageManager.Instance.CurDungeonInfo.difficulty);
         SetAccount(res.addExp);
-        SetText(txtGold, Thousands(res.rewardGold));
+        SetText(txtGold, ThousandsOrZero(res.rewardGold));
         SetKills(TotalKill());
         SoundManager.Instance.PlayUIFxSoundName(DungeonClearSound);
         levelupList = res.lvUpItemList ?? new();
@@ -123,7 +123,7 @@ public class UILayoutWinResult : Behaviour
         SetTime();
         SetTargetLevel();
         SetAccount(res.addExp);
-        SetText(txtGold, Thousands(res.rewardGold));
+        SetText(txtGold, ThousandsOrZero(res.rewardGold));
         SetKills(TotalKill());
         SetFloorLine();
         HideStarRow();
@@ -139,7 +139,7 @@ public class UILayoutWinResult : Behaviour
         SetTime();
         SetTargetLevel();
         SetAccount(res.addExp);
-        SetText(txtGold, Thousands(res.defaultGold));
+        SetText(txtGold, ThousandsOrZero(res.defaultGold));
         SetKills(TotalKill());
         SetFloorLine();
         HideStarRow();
@@ -236,10 +236,13 @@ public class UILayoutWinResult : Behaviour
         SetText(txtExp, UIFill.FormatOrSelf(Loc("UI_TEXT_EXP") + "+{0}", addExp));
     }
 
-    private void SetKills(int kills) => SetText(txtKill, kills == 0 ? "0" : Thousands(kills));
+    private void SetKills(int kills) => SetText(txtKill, ThousandsOrZero(kills));
 
     /// <summary>The "{0:#,###}" form: digits grouped by three, and an empty text for 0.</summary>
     public static string Thousands(long value) => string.Format(CultureInfo.InvariantCulture, "{0:#,###}", value);
+
+    /// <summary>The thousands form, with "0" where it would leave the text empty.</summary>
+    public static string ThousandsOrZero(long value) => value == 0 ? "0" : Thousands(value);
 
     private static GameModeBase? Mode() => GameModeManager.IsValidInstance() ? GameModeManager.Instance.GameMode : null;
 
@@ -300,7 +303,7 @@ public class UILayoutWinResult : Behaviour
     public void LevelUpCheck()
     {
         if (levelupList.Count > 0)
-            RewardManager.Instance.DisplayReward(levelupList, RewardManager.RewardPopupType.LevelUp);
+            EconomyHooks.DisplayReward?.Invoke(levelupList, RewardManager.RewardPopupType.LevelUp);
     }
 
     // ---- rewards ----
@@ -493,7 +496,7 @@ public class UILayoutWinResult : Behaviour
         if (res.result != 1)
             return;
         if (res.rewardList is { Count: > 0 })
-            RewardManager.Instance.DisplayReward(new List<InvenData>(res.rewardList), RewardManager.RewardPopupType.Normal);
+            EconomyHooks.DisplayReward?.Invoke(new List<InvenData>(res.rewardList), RewardManager.RewardPopupType.Normal);
         GameDataManager.Instance.userInfoData.SetStageAdCount(res.adCount);
         AdRewardButton?.SetActive(false);
     }

@@ -202,12 +202,7 @@ public class UIPopupSkillSelectNew : UIPopup
 
     public override void ClosePopup()
     {
-        // Runs again when the object goes: the queue and the pause hear of it once.
-        if (_bInit && HUDManager.IsValidInstance())
-            HUDManager.Instance.ErasePausePopup(HUDManager.PausePopupKind.SkillSelectPopup);
-        ClosePlayBGM();
-        ClosePausePopup();
-        _bInit = false;
+        PausePopupClose.Release(this, HUDManager.PausePopupKind.SkillSelectPopup);
         base.ClosePopup();
     }
 }

@@ -24,4 +24,6 @@ public class UIViewStageGame : UIViewInGame
     }
     /// <summary>End of the leader-change banner's animation.</summary>
     public virtual void ChangeAnimEnd() { }
+    /// <summary>End event of the skill cut-in: hides the cut-in panel.</summary>
+    public virtual void SkillAnimEnd() { }
 }
