@@ -425,8 +425,7 @@ public partial class GameModeBase : Behaviour, IGameModeSeam
 
     void IGameModeSeam.EndBattle(int result) => ChangeSequence(GameModeSequence.EndBattle, BattleSequenceType.Normal, result);
 
-    /// <summary>The revive popup belongs to the battle view, which is not built yet.</summary>
-    void IGameModeSeam.OpenRevivePopup() => Log.Info("GameMode :: revive offered");
+    void IGameModeSeam.OpenRevivePopup() => UIManager.Instance.ShowUI<UIPopupReborn>(ResourcePath.Prefab_Popup_InGame);
 
     float IGameModeSeam.PlayTime => TimeManager.IsValidInstance() ? TimeManager.Instance.GetGameClock() : 0f;
 

@@ -153,6 +153,6 @@ public class GameModePVP : GameModeBase
     }
 
     /// <summary>The level-up card popups call this after each pick in a match.</summary>
-    public void CopySelectedSkill() =>
+    public virtual void CopySelectedSkill() =>
         NewSkillManager.Instance.CopySelectedSkill(EPartyIndex.EPI_PartyZero, EPartyIndex.EPI_PartyOne);
 }
