@@ -6,7 +6,7 @@ namespace Client.Tests.Screens;
 /// <summary>The treasure gathering screen over its shipped layout, with the chat room's calls answered by hand; the tower view's HUD events.</summary>
 public sealed class TreasureAndTowerViewTests : IDisposable
 {
-    private const int Knight = 1001, Archer = 1002, Mage = 1003;
+    private const int Knight = 1001, Archer = 1002;
 
     private readonly ScreenFixture screens = new(1280, 720);
     private readonly ScriptedExchange exchange;
@@ -52,18 +52,20 @@ public sealed class TreasureAndTowerViewTests : IDisposable
     }
 
     [Fact]
-    public void Members_stand_at_their_numbered_place_and_numbers_outside_one_to_eight_are_not_shown()
+    public void Members_stand_at_their_numbered_place_once_joined_and_numbers_outside_one_to_eight_are_not_shown()
     {
-        Room.memberList.AddRange(
-        [
-            new ChatMember { index = 1, uuid = "u1", nick = "Ann", charIdx = Knight },
-            new ChatMember { index = 9, uuid = "u9", nick = "Nine", charIdx = Archer },
-            new ChatMember { index = 0, uuid = "u0", nick = "Zero", charIdx = Mage },
-            new ChatMember { index = 3, uuid = "u3", nick = "NoHero", charIdx = 0 },
-        ]);
-
         OpenTreasure();
-        Answer(1);
+        screens.Ui.Step();
+        Assert.All(Enumerable.Range(1, 8), i => Assert.False(Find($"Heroes/Pos{i}").activeSelf));
+
+        // The join's reply brings the members: the screen places them at once.
+        Answer(1, """
+            {"result":1,"roomIdx":7,"memberList":[
+              {"index":1,"uuid":"u1","nick":"Ann","charIdx":1001},
+              {"index":9,"uuid":"u9","nick":"Nine","charIdx":1002},
+              {"index":0,"uuid":"u0","nick":"Zero","charIdx":1003},
+              {"index":3,"uuid":"u3","nick":"NoHero","charIdx":0}]}
+            """);
 
         Assert.Equal(["joinChatRoom"], Calls());
         var shown = Enumerable.Range(1, 8).Where(i => Find($"Heroes/Pos{i}").activeSelf).ToArray();
@@ -77,12 +79,12 @@ public sealed class TreasureAndTowerViewTests : IDisposable
     }
 
     [Fact]
-    public void A_join_and_a_talk_in_one_frame_place_the_new_hero_before_it_speaks_and_the_room_is_then_checked_every_second()
+    public void A_join_and_a_talk_in_one_frame_place_the_new_hero_before_it_speaks_and_the_room_is_checked_every_second()
     {
         var view = OpenTreasure();
         Answer(1, """{"result":1,"roomIdx":7}""");
         Assert.True(Room.bLogin);
-        Assert.False(view.bChatLogin);
+        Assert.True(view.bChatLogin);   // the join's reply starts the checks
 
         Room.AddChatMessageList(
         [

@@ -31,9 +31,19 @@ public class UIViewTreasure : UIPopup
     protected override void Awake()
     {
         base.Awake();
-        _ = ChatRoomManager.Instance.Send_JoinChatRoom();
+        _ = JoinRoom();
         bChatLogin = false;
         ChatCheckTime = MaxChatCheckTime;
+    }
+
+    // Lines reach the room only through the checks, and the checks wait for a line: the join's own reply, with
+    // the members, places them and starts the checks, or the screen would stay empty and never ask.
+    private async Task JoinRoom()
+    {
+        if (!await ChatRoomManager.Instance.Send_JoinChatRoom() || this == null || _left)
+            return;
+        bChatLogin = true;
+        SetHeroChatRoom();
     }
 
     public override void Init()
