@@ -33,21 +33,9 @@ public static class EquipmentSampleScene
         return entry;
     }
 
-    private static void LoadTables()
-    {
-        var tables = TableManager.Instance;
-        var folder = Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables");
-        if (Directory.Exists(folder))
-            foreach (var file in Directory.GetFiles(folder, "*.json"))
-                if (Enum.TryParse<MetaTableType>(Path.GetFileNameWithoutExtension(file), out var type))
-                    tables.SetTmpTableData(type, File.ReadAllText(file));
-        tables.InitFactory();
-        MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.EN;
-    }
-
     private static void Build(string name)
     {
-        LoadTables();
+        SampleSceneTables.Load();
         Backdrop();
         GameDataManager.Instance.userInfoData ??= new UserInfoData("sample", "sample");
         var inven = GameDataManager.Instance.Inven;

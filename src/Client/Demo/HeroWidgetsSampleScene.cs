@@ -15,22 +15,9 @@ public static class HeroWidgetsSampleScene
 
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
-    /// <summary>The local server's sample tables beside the program, fed to the table manager as the server would send them.</summary>
-    public static void LoadSampleTables()
-    {
-        var tables = TableManager.Instance;
-        var folder = Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables");
-        if (Directory.Exists(folder))
-            foreach (var file in Directory.GetFiles(folder, "*.json"))
-                if (Enum.TryParse<MetaTableType>(Path.GetFileNameWithoutExtension(file), out var type))
-                    tables.SetTmpTableData(type, File.ReadAllText(file));
-        tables.InitFactory();
-        MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.EN;
-    }
-
     public static void Build()
     {
-        LoadSampleTables();
+        SampleSceneTables.Load();
         var data = GameDataManager.Instance;
         data.userInfoData ??= new UserInfoData("sample", "sample");
         data.userInfoData.Gold.Value = 8000;
