@@ -123,7 +123,7 @@ public partial class HUDManager
             stageSimpleInfo!.gameObject.SetActive(!isStart);
         if (activeMissionPanelIndex == MissionPanelKind.TimeLimitMission
             && missionSwitcher is not null && missionSwitcher
-            && missionSwitcher.GetActivePrefab<BaseMissionPanel>() is TimeLimitMissionPanel timeLimit)
+            && CurrentMissionPanel() is TimeLimitMissionPanel timeLimit)
         {
             timeLimit.OnSpawnBossDirection(isStart);
             if (missionPanel)

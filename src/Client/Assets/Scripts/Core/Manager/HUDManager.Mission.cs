@@ -75,8 +75,12 @@ public partial class HUDManager
         if (missionSwitcher is null || !missionSwitcher || !IsValidMission())
             return null;
         missionSwitcher.SetActiveByChildIndex((int)activeMissionPanelIndex);
-        return missionSwitcher.GetActivePrefab<BaseMissionPanel>();
+        return CurrentMissionPanel();
     }
+
+    // The adventure hides the mission root, yet its panel still counts and decides.
+    private BaseMissionPanel? CurrentMissionPanel() =>
+        missionSwitcher!.GetActiveObject()?.GetComponentInChildren<BaseMissionPanel>(true);
 
     /// <summary>A monster died: the mission counts it while the battle is played.</summary>
     public void OnDeadMonster(MetaMonster? monster)
@@ -84,7 +88,7 @@ public partial class HUDManager
         deadMonsterReports++;
         if (gameState != InGameState.Play || missionSwitcher is null || !missionSwitcher || !IsValidMission())
             return;
-        if (missionSwitcher.GetActivePrefab<BaseMissionPanel>() is { } panel)
+        if (CurrentMissionPanel() is { } panel)
             panel.UpdateDeadMonster(monster);
     }
 
@@ -93,7 +97,7 @@ public partial class HUDManager
     {
         if (missionSwitcher is null || !missionSwitcher || !IsValidMission())
             return;
-        missionSwitcher.GetActivePrefab<BaseMissionPanel>()?.EndMission(isSuccess);
+        CurrentMissionPanel()?.EndMission(isSuccess);
     }
 
     /// <summary>Whether the battle has a mission.</summary>

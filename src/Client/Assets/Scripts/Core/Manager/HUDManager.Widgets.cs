@@ -25,7 +25,7 @@ public partial class HUDManager
     {
         if (dmgPanel is null || !dmgPanel || !IsInSideViewport(pos))
             return null;
-        return dmgPanel.PopText(type, pos);
+        return dmgPanel.DisplayDamage((int)type, pos);
     }
 
     /// <summary>Whether the stage camera sees the position; false without a camera.</summary>

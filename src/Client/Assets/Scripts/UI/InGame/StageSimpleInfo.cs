@@ -1,11 +1,70 @@
 namespace Client;
 
-/// <summary>The stage name and progress panel.</summary>
+/// <summary>The stage's name and number and how far its spawning has come, as a bar and a percentage.</summary>
 public class StageSimpleInfo : Behaviour
 {
-    /// <summary>Seconds until the last spawn.</summary>
+    public LocalizeTextField? stageNameField;
+    public Text? stageText;
+    public Image? percentBar;
+    public Text? percentField;
     public float endTime;
+    public bool isUseThis;
 
-    /// <summary>Sets the time of the last spawn.</summary>
-    public virtual void SetEndTime(float time) => endTime = time;
+    [NonSerialized] private Action<float>? updateTime;
+    [NonSerialized] private TimeEvent? clockEvent;
+    [NonSerialized] private int shownTenths = -1;
+    // "0.#%" of each tenth of a percent, made on first use.
+    private static readonly string[] PercentTexts = new string[1001];
+
+    protected override void Start()
+    {
+        var stage = StageManager.Instance.Stage;
+        if (stage is not null)
+        {
+            stageNameField?.SetText(stage.stageNameRecordCd);
+            if (stageText is not null && stageText)
+                stageText.text = GameModeManager.Instance.GameModeType == GameModeType.ADVENTURE
+                    ? string.Format("{0}-{1}", MetaStageFactory.Instance.GetChapterSort(stage.chapterIdx), stage.stageNum)
+                    : "";
+        }
+        int stageType = stage?.stageType ?? 0;
+        isUseThis = stageType != (int)StageType.DAILY_DUNGEON && stageType != (int)StageType.TREASURE;
+        gameObject.SetActive(isUseThis);
+        if (!isUseThis)
+            return;
+        SetEndTime(MonsterSpawnManager.Instance.endSpawnTime);
+        HUDManager.Instance.SetStageSimpleInfo(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (isUseThis && updateTime is not null)
+            clockEvent?.RemoveListener(updateTime);
+        clockEvent = null;
+    }
+
+    /// <summary>The time of the last spawn; the play clock drives the bar from then on.</summary>
+    public void SetEndTime(float time)
+    {
+        endTime = time;
+        updateTime ??= UpdateTime;
+        clockEvent?.RemoveListener(updateTime);
+        clockEvent = TimeManager.Instance.GetClockEvent(out _, SimpleClock.ClockType.PlayTime);
+        clockEvent?.RemoveListener(updateTime);
+        clockEvent?.AddListener(updateTime);
+    }
+
+    public void UpdateTime(float time)
+    {
+        float r = endTime <= 0f ? 0f : Math.Clamp(time / endTime, 0f, 1f);
+        if (percentBar is not null && percentBar)
+            percentBar.fillAmount = r;
+        if (percentField is null || !percentField)
+            return;
+        int tenths = (int)MathF.Round(r * 1000f, MidpointRounding.AwayFromZero);
+        if (tenths == shownTenths)
+            return;
+        shownTenths = tenths;
+        percentField.text = PercentTexts[tenths] ??= string.Format("{0:0.#}%", tenths / 10.0);
+    }
 }

@@ -1,18 +1,34 @@
 namespace Client;
 
-/// <summary>The banner shown when a wave comes.</summary>
+/// <summary>The banner of a new wave: shown for 5 seconds of play time.</summary>
 public class WaveDirectionPanel : Behaviour
 {
-    /// <summary>Seconds until it hides itself.</summary>
+    public const float DisplayTime = 5f;
+
     public float eraseTime;
 
-    public virtual void Display()
+    protected override void Start()
     {
-        eraseTime = 5f;
-        gameObject.SetActive(true);
+        gameObject.SetActive(false);
+        HUDManager.Instance.AddWavePanel(this);
     }
 
-    public virtual void ForceErase()
+    protected override void Update()
+    {
+        if (eraseTime <= 0f)
+            return;
+        eraseTime -= Time.deltaTime * TimeManager.Instance.GetSpeed(TimeSpeed.SpeedType.Play);
+        if (eraseTime <= 0f)
+            gameObject.SetActive(false);
+    }
+
+    public void Display()
+    {
+        gameObject.SetActive(true);
+        eraseTime = DisplayTime;
+    }
+
+    public void ForceErase()
     {
         eraseTime = 0f;
         gameObject.SetActive(false);
