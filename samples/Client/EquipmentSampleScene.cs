@@ -33,22 +33,9 @@ public static class EquipmentSampleScene
         return entry;
     }
 
-    /// <summary>The shipped sample tables, each text passed through <paramref name="edit"/> when given.</summary>
-    internal static void LoadTables(Func<MetaTableType, string, string>? edit = null)
-    {
-        var tables = TableManager.Instance;
-        var folder = Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables");
-        if (Directory.Exists(folder))
-            foreach (var file in Directory.GetFiles(folder, "*.json"))
-                if (Enum.TryParse<MetaTableType>(Path.GetFileNameWithoutExtension(file), out var type))
-                    tables.SetTmpTableData(type, edit is null ? File.ReadAllText(file) : edit(type, File.ReadAllText(file)));
-        tables.InitFactory();
-        MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.EN;
-    }
-
     private static void Build(string name)
     {
-        LoadTables();
+        SampleSceneTables.Load();
         Backdrop();
         GameDataManager.Instance.userInfoData ??= new UserInfoData("sample", "sample");
         var inven = GameDataManager.Instance.Inven;

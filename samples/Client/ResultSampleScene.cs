@@ -25,7 +25,7 @@ public static class ResultSampleScene
     }
 
     private static void LoadTables() =>
-        EquipmentSampleScene.LoadTables((type, text) =>
+        SampleSceneTables.Load((type, text) =>
             type == MetaTableType.ClearCondition ? "[" + QuestConditions + text.TrimStart().TrimStart('[') : text);
 
     private static List<InvenData> Items(params (int Item, long Count)[] entries) =>

@@ -180,5 +180,6 @@ public static class Program
         Client.PartySlotsSampleScene.Register();
         Client.HudSampleScene.Register();
         Client.BattleSandboxScene.Register();
+        Client.HeroWidgetsSampleScene.Register();
     }
 }
