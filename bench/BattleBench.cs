@@ -24,6 +24,8 @@ public static class BattleBench
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
         int monsters = args.Length > 1 && int.TryParse(args[1], out var m) ? m : Monsters;
+        // "types" after the counts lists what is still allocated, sampled by type.
+        using var types = args.Contains("types") ? new AllocationTypes() : null;
         if (OperatingSystem.IsLinux() || OperatingSystem.IsWindows())
             Process.GetCurrentProcess().ProcessorAffinity = 1;
 
@@ -68,6 +70,7 @@ public static class BattleBench
         int areas = NewSkillManager.Instance.ActivationSkillMap.TryGetValue(AreaSkill, out var live)
             ? live.ActivationSkillMap.Values.Sum(l => l.Count) : 0;
         work.Reset(sweepsOnly: true);
+        types?.Start();
         long mainBefore = GC.GetAllocatedBytesForCurrentThread();
         long allBefore = GC.GetTotalAllocatedBytes(true);
         var sw = Stopwatch.StartNew();
@@ -88,6 +91,7 @@ public static class BattleBench
         Console.WriteLine($"  frame        {frame * 1000:F1} us per frame (worst {worst * 1000:F1} us), the worker's sweeps drained each frame; goal <= 2000");
         Console.WriteLine($"  sweeps       {work.ItemTime.TotalMilliseconds * 1000 / frames:F1} us per frame on the worker, {work.Items / (double)frames:F1} items per frame");
         Console.WriteLine($"  allocated    {mainBytes:F1} bytes per frame on the main thread, {allBytes:F1} on all threads; goal 0");
+        types?.Print(frames);
         return Task.FromResult(0);
     }
 

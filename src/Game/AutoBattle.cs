@@ -27,9 +27,8 @@ public sealed class AutoBattle
     public enum Moment { WaveStart, CardChoice, PauseMenu, Boss, BossBox, Result, Lobby }
 
     // First match wins: the real widgets' names first, the stand-ins' close button last.
-    static readonly string[] CardTargets = ["Card1", "CardSlot1", "SkillCard1", "CloseButton"];
-    static readonly string[] BoxTargets = ["btnOpen", "OpenButton", "CloseButton"];
-    static readonly string[] PauseContinueTargets = ["btnContinue", "ContinueButton", "CloseButton"];
+    static readonly string[] BoxTargets = ["SkipButton"];
+    static readonly string[] PauseContinueTargets = ["CancelButton"];
     static readonly string[] HintTargets = ["TutorialFinger", "TutorialOk"];
 
     readonly int? _stage;
@@ -47,6 +46,7 @@ public sealed class AutoBattle
     bool _escaped;
     bool _pauseSeen;
     float _lobbyAt = -1;
+    Client.UIPopup? _front;
 
     /// <summary>Card choices met, boss box opened, boss seen: what the run went through.</summary>
     public int CardChoices { get; private set; }
@@ -191,29 +191,42 @@ public sealed class AutoBattle
                 return;
             }
         }
-        if (ui.GetUI<Client.UIPopupSkillSelectNew>() is { } cards && cards.gameObject.activeInHierarchy)
+        // The pause popup on screen is the front of the HUD's queue; the others wait behind it.
+        var front = Client.HUDManager.IsValidInstance() ? Client.HUDManager.Instance.nowDisplaypausePopup : null;
+        if (!ReferenceEquals(front, _front))
         {
-            if (Shot(Moment.CardChoice))
-                return;
-            if (ClickUnder(cards.gameObject, CardTargets))
+            _front = front;
+            if (front is Client.UIPopupSkillSelectNew)
                 CardChoices++;
-            return;
-        }
-        if (ui.GetUI<Client.UIPopupBossBox>() is { } box && box.gameObject.activeInHierarchy)
-        {
-            if (Shot(Moment.BossBox))
-                return;
-            if (ClickUnder(box.gameObject, BoxTargets))
+            else if (front is Client.UIPopupBossBox)
                 BoxChoices++;
-            return;
+            else if (front is Client.UIPopupPauseRemake)
+                _pauseSeen = true;
         }
-        if (ui.GetUI<Client.UIPopupPauseRemake>() is { } pause && pause.gameObject.activeInHierarchy)
+        switch (front)
         {
-            _pauseSeen = true;
-            if (Shot(Moment.PauseMenu))
+            case Client.UIPopupSkillSelectNew cards when cards.gameObject.activeInHierarchy:
+                if (Shot(Moment.CardChoice))
+                    return;
+                // Each pick is the first card on offer.
+                foreach (var card in cards.GetComponentsInChildren<Client.SkillSelectionPanelNew>())
+                {
+                    if (!Answer(card.gameObject))
+                        continue;
+                    Click(card.gameObject);
+                    return;
+                }
                 return;
-            ClickUnder(pause.gameObject, PauseContinueTargets);
-            return;
+            case Client.UIPopupBossBox box when box.gameObject.activeInHierarchy:
+                if (Shot(Moment.BossBox))
+                    return;
+                ClickUnder(box.gameObject, BoxTargets);
+                return;
+            case Client.UIPopupPauseRemake pause when pause.gameObject.activeInHierarchy:
+                if (Shot(Moment.PauseMenu))
+                    return;
+                ClickUnder(pause.gameObject, PauseContinueTargets);
+                return;
         }
         if (view.toggleAuto is { } auto && auto.gameObject.activeInHierarchy && !view.isAuto && view.isSetting)
         {

@@ -22,7 +22,8 @@ public enum ShaderKind
 public sealed class Shader
 {
     static readonly Dictionary<string, Shader> s_byName = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, int> s_ids = new(StringComparer.Ordinal);
+    // Read every frame by tints from the main thread and the skill worker: lookups take no lock.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> s_ids = new(StringComparer.Ordinal);
     static readonly List<string> s_names = new();
 
     public static readonly Shader Tint = Register("Engine/Tint", ShaderKind.Tint);
@@ -61,9 +62,10 @@ public sealed class Shader
     /// <summary>A stable number for a property name, for fast property access.</summary>
     public static int PropertyToID(string name)
     {
-        lock (s_ids)
+        if (s_ids.TryGetValue(name, out var id)) return id;
+        lock (s_names)
         {
-            if (s_ids.TryGetValue(name, out var id)) return id;
+            if (s_ids.TryGetValue(name, out id)) return id;
             id = s_names.Count;
             s_names.Add(name);
             s_ids[name] = id;
@@ -73,7 +75,7 @@ public sealed class Shader
 
     public static string PropertyName(int id)
     {
-        lock (s_ids) return id >= 0 && id < s_names.Count ? s_names[id] : string.Empty;
+        lock (s_names) return id >= 0 && id < s_names.Count ? s_names[id] : string.Empty;
     }
 
     public override string ToString() => name;

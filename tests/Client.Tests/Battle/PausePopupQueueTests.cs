@@ -11,6 +11,9 @@ public sealed class PausePopupQueueTests : IDisposable
 
     public PausePopupQueueTests()
     {
+        // The card choice draws from the sample card skills of a stage that offers them.
+        fx.Game.LoadSampleTables();
+        StageManager.Instance.SetStageIndex(101);
         fx.Show<TestView>("UIViewStageGame");
         fx.Manager.isInGame = true;
         // The battle view makes the coordinator when it starts, a frame before any popup.
@@ -24,7 +27,7 @@ public sealed class PausePopupQueueTests : IDisposable
 
     (Kind Kind, int Param)[] Queue() => Hud.pausePopupList.Select(p => (p.PopupKind, p.Param)).ToArray();
 
-    T Open<T>() where T : UIPausePopupStandIn => fx.Manager.GetUI<T>() ?? throw new InvalidOperationException(typeof(T).Name + " is not open");
+    T Open<T>() where T : UIPopup => fx.Manager.GetUI<T>() ?? throw new InvalidOperationException(typeof(T).Name + " is not open");
 
     void Close(UIPopup popup)
     {
@@ -44,7 +47,7 @@ public sealed class PausePopupQueueTests : IDisposable
         Close(Open<UIPopupPauseRemake>());
 
         Assert.Equal([(Kind.SkillSelectPopup, 5)], Queue());
-        Assert.Equal(["UpdateOpenPopupParam(5, )"], Open<UIPopupSkillSelectNew>().SetUpCalls);
+        Assert.Equal(5, Open<UIPopupSkillSelectNew>().selectCount);
         Assert.Null(fx.Manager.GetUI<UIPopupPauseRemake>());
     }
 
@@ -55,12 +58,14 @@ public sealed class PausePopupQueueTests : IDisposable
         Hud.DisplayPausePopup(Kind.SkillSelectPopup, 2, "");
 
         Assert.Equal([(Kind.SkillSelectPopup, 1)], Queue());
-        Assert.Equal(["UpdateOpenPopupParam(1, )", "UpdateOpenPopupParam(2, )"], Open<UIPopupSkillSelectNew>().SetUpCalls);
+        Assert.Equal(3, Open<UIPopupSkillSelectNew>().selectCount);
     }
 
     [Fact]
     public void The_pause_menu_never_waits_but_a_boss_box_waits_behind_it()
     {
+        // Without a card choice to hand its picks to, the box stays open with its own sequence.
+        ResourceManager.Instance.addCachedResource(ResourceManager.Instance.GetResourceKey(ResourcePath.Prefab_Popup_InGameSkill, nameof(UIPopupSkillSelectNew)), "no layout");
         Hud.DisplayPausePopup(Kind.TreasureDirectionPopup, 1, "");
         Hud.DisplayPausePopup(Kind.DefaultPausePopup, 1, "");
         Assert.Equal([(Kind.TreasureDirectionPopup, 1)], Queue());
@@ -73,7 +78,7 @@ public sealed class PausePopupQueueTests : IDisposable
         Hud.DisplayPausePopup(Kind.TreasureDirectionPopup, 2, "");
         Assert.Equal([(Kind.DefaultPausePopup, 1), (Kind.TreasureDirectionPopup, 2)], Queue());
         Close(Open<UIPopupPauseRemake>());
-        Assert.Equal(["Navigation(False)", "UpdateOpenPopupParam(2, )"], Open<UIPopupBossBox>().SetUpCalls);
+        Assert.Equal(2, Open<UIPopupBossBox>().restartCount);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Engine.UI;
 using Client.Testing;
 using Client.Tests.Screens;
 using Newtonsoft.Json.Linq;
@@ -86,6 +87,18 @@ public sealed class LobbyFixture : IDisposable
 
     /// <summary>How many requests of <paramref name="call"/> were handed over so far.</summary>
     public int Sent(RestProtocolType call) => Server.Requests.Count(r => r.Call == call);
+
+    /// <summary>A copy of a template on a canvas of its own that takes pointer input, stepped once.</summary>
+    public T Place<T>(ResourcePathData folder, string template) where T : Component
+    {
+        var canvas = new GameObject("WidgetCanvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>().referenceResolution = new System.Numerics.Vector2(1920, 1080);
+        canvas.AddComponent<GraphicRaycaster>();
+        var copy = Object.Instantiate(ResourceManager.Instance.Load<GameObject>(folder, template)!, canvas.transform, false);
+        Ui.Step();
+        return copy.GetComponent<T>()!;
+    }
 
     public void ContentRows(string json)
     {

@@ -118,7 +118,7 @@ public sealed class BattleCallTests : IDisposable
 
         Assert.Equal([new BattleInfo(GameModeType.TREASURE, 2_000_005, 1)], started);
         Assert.Equal((2_000_005, 2_000_005, 3, 9, 2), (Stage.StageCode, Stage.currentStageIdx, Stage.treasureBuffIndex, Stage.PlayTreasureIdx, Stage.TreasureMutipleStageIdx));
-        Assert.Null(Stage.BeforeTreasureState);   // an empty save is a run without saved party state
+        Assert.Empty(Stage.BeforeTreasureData.TreasureCharacterList);   // an empty save is a run without saved party state
         Assert.Equal(1_000_005, TreasureStart.StageKey(5, 1));
     }
 

@@ -133,6 +133,29 @@ public class AutoPlayTests : IDisposable
         Assert.Equal((0f, 0.5f), (pc.NextMoveTime, pc.AutoMoveTime));
     }
 
+    [Fact]
+    public void Without_a_boss_or_an_item_the_leader_heads_for_the_nearest_monster_and_back_from_a_closed_maps_edge()
+    {
+        // The grid files units once a stage camera exists.
+        var stage = game.LoadStage(MapType.INFINITY);
+        GridManager.Instance.Initialize();
+        game.Spawn(P(14, 12), name: "far");
+        var near = game.Spawn(P(12, 9), name: "near");
+        Step(0.05f);
+
+        var towards = pc.AutoMoveDirectionMon(false);
+
+        Assert.True(Vector3.Distance(Vector3.Normalize(P(2, -1)), towards) < 1e-4f, $"{towards}");
+        Assert.Equal(near.transform.position, pc.MoveTo);
+
+        stage.mapType = MapType.RESTICT;
+        stage.LoopMapController!.UpdateMap(MapType.RESTICT);   // leader range −12..12: the leader at 10 is within 5 of it
+        pc.AutoMoveDirectionMon(false);
+
+        Assert.Equal(stage.LoopMapController.GetCenterLocation(), pc.MoveTo);
+        Assert.Equal(5f, pc.NextMoveTime);
+    }
+
     private static FieldItem Item(FieldItemType type, Vector3 at)
     {
         var item = new GameObject(type.ToString()).AddComponent<FieldItem>();

@@ -59,15 +59,15 @@ public class SideModeTableTests : IDisposable
         var stage = StageManager.Instance;
 
         stage.SetCurrentTreasureIdx(1);
-        Assert.Equal([12], stage.OpenTreasureIdxList);
+        Assert.Equal([12], stage.openTreasureIdxList);
         Assert.Equal(300, stage.currentStageDifficultUpValue);
 
         stage.SetCurrentTreasureIdx(2);
-        Assert.Equal([3, 14], stage.OpenTreasureIdxList);
+        Assert.Equal([3, 14], stage.openTreasureIdxList);
 
         stage.SetCurrentTreasureIdx(99);
         Assert.Equal(99, stage.currentTreasureIdx);
-        Assert.Empty(stage.OpenTreasureIdxList);
+        Assert.Empty(stage.openTreasureIdxList);
         Assert.Equal(700, stage.currentStageDifficultUpValue);
     }
 

@@ -190,7 +190,7 @@ public sealed class HeroTests : IDisposable
     public void A_dead_or_immune_hero_refuses_the_hit_and_nothing_changes(bool dead, bool immune)
     {
         var panel = new GameObject("panel").AddComponent<RecordingPanel>();
-        HUDManager.Instance.damagePanel = panel;
+        HUDManager.Instance.dmgPanel = panel;
         game.SetStageCamera();
         var hero = Vulnerable(StartParty(Own(11, Knight))[0]);
         hero.IsAlive = !dead;
@@ -239,7 +239,7 @@ public sealed class HeroTests : IDisposable
     public void A_hit_of_zero_shows_its_number_without_flash_or_vibration_and_two_hits_within_the_interval_vibrate_once()
     {
         var panel = new GameObject("panel").AddComponent<RecordingPanel>();
-        HUDManager.Instance.damagePanel = panel;
+        HUDManager.Instance.dmgPanel = panel;
         game.SetStageCamera();
         var hero = Vulnerable(StartParty(Own(11, Knight))[0]);
         hero.transform.position = P(10, 10);

@@ -9,6 +9,7 @@ public class HudBossBarTests : IDisposable
 
     private readonly UnitGame game = new();
     private readonly BasePrefabList bars;
+    private readonly StageSimpleInfo stagePanel;
 
     public HudBossBarTests()
     {
@@ -18,6 +19,8 @@ public class HudBossBarTests : IDisposable
         game.LoadMonsters([MonsterRow(Plain, MonsterType.BOSS, resource: "Boss_Ogre", bossTaskIdx: 7777)]);
         bars = new GameObject("BossBars").AddComponent<BasePrefabList>();
         HUDManager.Instance.SetBossBarList(bars);
+        stagePanel = new GameObject("StagePanel").AddComponent<StageSimpleInfo>();
+        HUDManager.Instance.SetStageSimpleInfo(stagePanel);
     }
 
     public void Dispose() => game.Dispose();
@@ -39,7 +42,7 @@ public class HudBossBarTests : IDisposable
         var second = game.SpawnBoss(Plain, P(12, 10), maxHealth: 100);
         Assert.Equal((0, 1), (first.bossHealthBarIndex, second.bossHealthBarIndex));
         Assert.True(bars.gameObject.activeSelf);
-        Assert.True(Hud.isBossDirection);
+        Assert.False(stagePanel.gameObject.activeSelf);
 
         Hit(first, 1000f);
         Assert.Equal([second], Hud.bossList);
@@ -49,7 +52,7 @@ public class HudBossBarTests : IDisposable
         Hit(second, 1000f);
         Assert.Empty(Hud.bossList);
         Assert.False(bars.gameObject.activeSelf);
-        Assert.False(Hud.isBossDirection);
+        Assert.True(stagePanel.gameObject.activeSelf);
     }
 
     [Fact]

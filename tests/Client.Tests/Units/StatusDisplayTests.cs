@@ -35,7 +35,7 @@ public sealed class StatusDisplayTests : IDisposable
         ]);
         game.SetStageCamera();
         panel = new GameObject("panel").AddComponent<RecordingPanel>();
-        HUDManager.Instance.damagePanel = panel;
+        HUDManager.Instance.dmgPanel = panel;
     }
 
     public void Dispose()

@@ -33,7 +33,7 @@ public sealed class UnitGame : IDisposable
 
         private void Add(string kind, float value, string message) => Shown.Add((kind, value, message, Time.time));
 
-        public override DamageText? PopText(DamageType type, Vector3 position)
+        public override DamageText? DisplayDamage(int type, Vector3 position)
         {
             if (text is null)
             {

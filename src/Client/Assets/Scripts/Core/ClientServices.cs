@@ -191,8 +191,9 @@ public sealed class ClientServices
     public Action<int, bool>? UpdateGuideQuest { get; set; } = static (value, complete) => GuideQuestController.Instance.UpdateGuidQuest(value, complete);
     /// <summary>Behind <see cref="StageManager.BattleStarter"/>.</summary>
     public Action<BattleInfo, string?, bool>? BattleStarter { get; set; } = static (info, template, keep) => GameModeManager.Instance.StartGame(info, template, keep);
-    /// <summary>Behind <see cref="GameModeBase.OpenStartCardChoice"/>: the card-choice popup of a start bonus; none while the popup is not built.</summary>
-    public Action<int, string>? OpenStartCardChoice { get; set; }
+    /// <summary>Behind <see cref="GameModeBase.OpenStartCardChoice"/>: the card-choice popup of a start bonus.</summary>
+    public Action<int, string>? OpenStartCardChoice { get; set; } = static (amount, kind) =>
+        UIManager.Instance.ShowUI<UIPopupSkillSelectNew>(ResourcePath.Prefab_Popup_InGameSkill)?.UpdateOpenPopupParam(amount, kind);
     /// <summary>Behind <see cref="ProjectUtilLibrary.GameModes"/>.</summary>
     public IGameModeSeam? GameModes { get; set; }
     /// <summary>Behind <see cref="PlayerController.OfferInGameAdBuff"/>: the battle view's ad-buff box; refused while no view offers one.</summary>

@@ -66,8 +66,6 @@ public static class ClientScenes
         logger.AddComponent<QELCrashLogger>();
         var reporter = new GameObject("QELCrashReporter");
         reporter.AddComponent<QELCrashReporter>();
-        // The ad service starts with the game, so a screen's first rewarded video finds it ready.
-        LevelPlayController.Create();
         var initialiser = new GameObject("SceneInitialzer");
         // Added last: its creation starts the start-up at once.
         initialiser.AddComponent<SceneInitialzer>().repoterObject = reporter;

@@ -40,6 +40,8 @@ public class SceneInitialzer : Behaviour
     {
         // The game is played in landscape only.
         Application.platform.Orientation = ScreenOrientation.LandscapeLeft;
+        // The ad service starts with the game, so a screen's first rewarded video finds it ready.
+        LevelPlayController.Create();
         LoadAppVersionFile();
         // Without build settings there is no server to ask: the client stays on this scene.
         if (_appVersion is null)

@@ -273,12 +273,14 @@ public partial class GameModeBase
                     clearTimeSec = isWin ? seconds : 0,
                 };
             case GameModeType.TREASURE:
+                stages.SetNowTreasureData();
                 return new RestPacket.Packet_TreasureEnd
                 {
                     stageIdx = stages.currentStageIdx,
                     isCleared = isWin,
                     clearTimeSec = seconds,
                     mutipleStageIdx = 0,
+                    saveData = stages.NowTreasurePacket,
                 };
             case GameModeType.PVP:
                 return new RestPacket.Packet_PvpGameEnd { battleResult = isWin ? 1 : 2, clearTimeSec = seconds };

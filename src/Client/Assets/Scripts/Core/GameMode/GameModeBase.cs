@@ -171,42 +171,67 @@ public partial class GameModeBase : Behaviour, IGameModeSeam
     /// <summary>The party of the mode's preset, its job buffs and the collection buffs.</summary>
     public virtual IEnumerator SpawnAlly()
     {
-        var party = PlayerController.Instance;
-        party.init();
+        InitPartySystems();
+        var heroes = PartyHeroes();
+        var jobBuffs = ProjectUtilLibrary.GetJobBuff(heroes, out _, out _);
+        for (int i = 0; i < heroes.Count; i++)
+            SpawnPartyHero(heroes[i], i == 0);
+        if (modeType is >= GameModeType.ADVENTURE and <= GameModeType.PVP or GameModeType.TEST_EMPTY)
+            UIManager.Instance.GetUI<UIViewStageGame>()?.SetData();
+        PlayerController.Instance.SetData();
+        AddJobBuffs(jobBuffs);
+        AddCollectionBuffs(EPartyIndex.EPI_PartyZero);
+        yield break;
+    }
+
+    /// <summary>The party driver, the default skill manager, the battle grid and the card skill manager start anew.</summary>
+    protected static void InitPartySystems()
+    {
+        PlayerController.Instance.init();
         NewSkillManager.Instance.Initialize();
         GridManager.Instance.Initialize();
         CustomSkillManager.Instance.Initialize();
+    }
 
+    /// <summary>The heroes of the mode's party preset in slot order, blank slots included.</summary>
+    protected List<CharInfoData> PartyHeroes()
+    {
         var inven = GameDataManager.Instance.Inven;
-        var heroes = inven.GetPartyCharList(PartyPreset(modeType, inven.mainPartyIdx));
-        var jobBuffs = ProjectUtilLibrary.GetJobBuff(heroes, out _, out _);
+        return inven.GetPartyCharList(PartyPreset(modeType, inven.mainPartyIdx));
+    }
+
+    /// <summary>A hero of the player's own party; null for a blank slot or a missing figure.</summary>
+    protected static Hero? SpawnPartyHero(CharInfoData data, bool leader)
+    {
+        if (SpawnResource(data) is not { } resourceCd || UnitManager.Instance.SpawnHero(resourceCd) is not { } hero)
+            return null;
         var zero = EPartyIndex.EPI_PartyZero;
-        for (int i = 0; i < heroes.Count; i++)
-        {
-            var resourceCd = SpawnResource(heroes[i]);
-            if (resourceCd is null || UnitManager.Instance.SpawnHero(resourceCd) is not { } hero)
-                continue;
-            var main = zero;
-            hero.SetPartyIndex(ref zero, ref main);
-            // Only list position 0 leads: a blank first slot leaves the party without a flagged leader.
-            hero.InitCharUnitInfo(heroes[i], i == 0);
-            hero.SetHeroOnlyInfo();
-        }
-        if (modeType is >= GameModeType.ADVENTURE and <= GameModeType.PVP or GameModeType.TEST_EMPTY)
-            UIManager.Instance.GetUI<UIViewStageGame>()?.SetData();
-        party.SetData();
-        if (jobBuffs is not null)
-        {
-            var machine = NewSkillManager.Instance.GetGlobalBuff();
-            foreach (var buff in jobBuffs)
-                machine.AddBuff(buff, 0, JobBuffTag);
-        }
+        var main = zero;
+        hero.SetPartyIndex(ref zero, ref main);
+        // Only list position 0 leads: a blank first slot leaves the party without a flagged leader.
+        hero.InitCharUnitInfo(data, leader);
+        hero.SetHeroOnlyInfo();
+        return hero;
+    }
+
+    protected static void AddJobBuffs(List<BuffData>? jobBuffs)
+    {
+        if (jobBuffs is null)
+            return;
+        var machine = NewSkillManager.Instance.GetGlobalBuff();
+        foreach (var buff in jobBuffs)
+            machine.AddBuff(buff, 0, JobBuffTag);
+    }
+
+    /// <summary>Every completed collection's buffs as team buffs of the parties, each buff to each party in turn.</summary>
+    protected static void AddCollectionBuffs(params EPartyIndex[] parties)
+    {
         var cards = CustomSkillManager.Instance;
         foreach (var collection in CollectManager.Instance.GetCompleteCollectMetaDataList())
             foreach (var buffIdx in (ReadOnlySpan<int>)[collection.customBuffId1, collection.customBuffId2, collection.customBuffId3])
                 if (buffIdx > 0)
-                    cards.AddCustomBuffTeam(zero, buffIdx);
-        yield break;
+                    foreach (var party in parties)
+                        cards.AddCustomBuffTeam(party, buffIdx);
     }
 
     /// <summary>The party preset a mode fights with.</summary>
@@ -402,8 +427,7 @@ public partial class GameModeBase : Behaviour, IGameModeSeam
 
     void IGameModeSeam.EndBattle(int result) => ChangeSequence(GameModeSequence.EndBattle, BattleSequenceType.Normal, result);
 
-    /// <summary>The revive popup belongs to the battle view, which is not built yet.</summary>
-    void IGameModeSeam.OpenRevivePopup() => Log.Info("GameMode :: revive offered");
+    void IGameModeSeam.OpenRevivePopup() => UIManager.Instance.ShowUI<UIPopupReborn>(ResourcePath.Prefab_Popup_InGame);
 
     float IGameModeSeam.PlayTime => TimeManager.IsValidInstance() ? TimeManager.Instance.GetGameClock() : 0f;
 

@@ -126,6 +126,8 @@ public class GameModeManager : SingletonTemplate<GameModeManager>
         GameModeType.ADVENTURE => gameObject.AddComponent<GameModeAdventure>(),
         GameModeType.DUNGEON_DAILY => gameObject.AddComponent<GameModeDungeon>(),
         GameModeType.INFINITY_TOWER or GameModeType.SURVIVAL => gameObject.AddComponent<GameModeInfinityTower>(),
+        GameModeType.TREASURE => gameObject.AddComponent<GameModeTreasure>(),
+        GameModeType.PVP => gameObject.AddComponent<GameModePVP>(),
         GameModeType.TEST_EMPTY => gameObject.AddComponent<GameModeTest>(),
         _ => gameObject.AddComponent<GameModeBase>(),
     };

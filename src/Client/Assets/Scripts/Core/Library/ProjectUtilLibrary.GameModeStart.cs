@@ -301,23 +301,29 @@ public static partial class ProjectUtilLibrary
         if (modes.GameModeType == GameModeType.PVP && InPartyIndex != EPartyIndex.EPI_PartyZero)
             _ = player.GetAIPlayerController(InPartyIndex);
         player.OnAllHeroDeathRespawn();
-        if (modes.GameModeType != GameModeType.ADVENTURE)
-            return;
+        if (modes.GameModeType == GameModeType.ADVENTURE)
+            LogAdventureStageEvent("_DeathRespawn", modes.PlayTime);
+    }
 
+    /// <summary>
+    /// A stage event of the adventure stage being played: "stage_hard_{chapter}_{stage}" + suffix on a hard stage;
+    /// on a normal one that event and a second with the play time's ten-second step before the suffix.
+    /// </summary>
+    public static void LogAdventureStageEvent(string suffix, float playTime)
+    {
         var stages = MetaStageFactory.Instance;
         var stage = stages.GetStage(StageManager.Instance.StageCode);
         if (stage is null)
             return;
         int chapterSort = stages.GetChapterSort(stage.chapterIdx);
-        float playTime = modes.PlayTime;
         var values = new[] { ("stage", (stage.stageNum + chapterSort * 100).ToString()), ("time", playTime.ToString()) };
         if (stage.stageType == (int)StageType.HARD)
         {
-            Analytics.LogEvent("stage_hard_" + chapterSort + "_" + stage.stageNum + "_DeathRespawn", values);
+            Analytics.LogEvent("stage_hard_" + chapterSort + "_" + stage.stageNum + suffix, values);
             return;
         }
-        Analytics.LogEvent("stage_nor_" + chapterSort + "_" + stage.stageNum + "_DeathRespawn", values);
+        Analytics.LogEvent("stage_nor_" + chapterSort + "_" + stage.stageNum + suffix, values);
         int t = (int)Math.Floor(playTime / 10f);
-        Analytics.LogEvent("stage_nor_" + chapterSort + "_" + stage.stageNum + "_" + t + "_DeathRespawn", values);
+        Analytics.LogEvent("stage_nor_" + chapterSort + "_" + stage.stageNum + "_" + t + suffix, values);
     }
 }

@@ -16,7 +16,7 @@ public static partial class ProjectUtilLibrary
 
     public static int GetCurrentStageIdx() => StageManager.Instance.currentTreasureIdx;
 
-    public static List<int> GetOpenTreasureIdxList() => StageManager.Instance.OpenTreasureIdxList;
+    public static List<int> GetopenTreasureIdxList() => StageManager.Instance.openTreasureIdxList;
 
     public static List<int> GetClearedTreasureIdxList() => StageManager.Instance.clearedTreasureIdxList;
 

@@ -137,10 +137,7 @@ public partial class UIManager : SingletonTemplate<UIManager>
     }
 
     /// <summary>The stage-finish animation, played as the battle slows down before its end.</summary>
-    public void ShowGameEndAnimEffect()
-    {
-        // Opens the stage-clear screen once the result screens exist; until then the slow motion plays alone.
-    }
+    public void ShowGameEndAnimEffect() => ShowUI<UIStageClearAnim>(ResourcePath.Prefab_UI_View);
 
     /// <summary>Shows an open screen on top: it changes places with the top screen, the others stay.</summary>
     public void CallShowUI<T>(T? ui) where T : UIBase

@@ -356,7 +356,7 @@ public partial class Unit : StatBase, IGridManagedActor
             _knockbackExecutor?.ResetRotation();
         }
         if (DamageCauser is not null)
-            BuffMachine.AddBuff(gameObject, DamageCauser.GetBuffIndex(), 1, DamageCauser.gameObject.name + SkillBuffTag, null);
+            BuffMachine.AddBuff(gameObject, DamageCauser.GetBuffIndex(), 1, DamageCauser.GetBuffTag(), null);
         if (_maxHp < _curHp)
             Log.Warning(HpMismatchMessage);
         return true;

@@ -207,12 +207,22 @@ public class UIPopupAdventureDetail : UIPopup
     {
         var wanted = new List<(int Item, int Count, bool First)>();
         var stages = MetaStageFactory.Instance;
-        var items = MetaItemFactory.Instance;
-        var boxes = MetaBoxItemFactory.Instance;
         if (stage.clear == 0)
             foreach (var first in stages.GetSingleRewardList(stage.data.stageIdx))
                 wanted.Add((first.rewardIdx, first.rewardMount, true));
-        foreach (var repeat in stages.GetRepeatList(stage.data.stageIdx, 1))
+        AddRepeatRewards(wanted, stage.data.stageIdx, 1);
+        return wanted;
+    }
+
+    /// <summary>
+    /// A stage's repeat rewards of one type as icons: a box's contents with their counts, every possible item of a
+    /// random box without a count, any other row as it stands.
+    /// </summary>
+    public static void AddRepeatRewards(List<(int Item, int Count, bool First)> wanted, int stageIdx, int type)
+    {
+        var items = MetaItemFactory.Instance;
+        var boxes = MetaBoxItemFactory.Instance;
+        foreach (var repeat in MetaStageFactory.Instance.GetRepeatList(stageIdx, type))
         {
             switch ((ItemGroup)items.getItemGroup(repeat.rewardIdx))
             {
@@ -229,7 +239,6 @@ public class UIPopupAdventureDetail : UIPopup
                     break;
             }
         }
-        return wanted;
     }
 
     public void SetStory()

@@ -44,6 +44,20 @@ public static class UIFill
         frame.color = GradeColor(grade);
     }
 
+    /// <summary>An HTML colour string ("#RRGGBB"); one that does not parse gives the fully transparent colour.</summary>
+    public static Color Html(string? colour) => Color.TryParseHtml(colour ?? "", out var c) ? c : default;
+
+    /// <summary>Puts a sprite on an image, or, while no art ships, the colour that stands for it.</summary>
+    public static void Set(Image? image, Sprite? sprite, Color stand)
+    {
+        if (image is null)
+            return;
+        if (sprite is not null)
+            image.sprite = sprite;
+        else
+            image.color = stand;
+    }
+
     public static void SetText(Text? text, string value)
     {
         if (text is not null)

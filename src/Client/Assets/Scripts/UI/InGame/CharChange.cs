@@ -1,15 +1,47 @@
 namespace Client;
 
-/// <summary>The leader-change animation of the battle screen.</summary>
+/// <summary>The leader-change banner: the old leader's portrait handing over to the new one.</summary>
 public class CharChange : Behaviour
 {
-    public Image? outImage;
-    public Image? inImage;
+    public const string TagAnimState = "TagAnim";
 
-    /// <summary>Plays the change from the outgoing hero's icon to the incoming one's.</summary>
-    public void SetUI(string outIcon, string inIcon)
+    public Image? leaderImage;
+    public Image? changeLeaderImage;
+    public Engine.Animation.Animator? skillAnimator;
+
+    [NonSerialized] private bool listening;
+
+    protected override void Awake() => ListenToEnd();
+
+    /// <summary>Shows the banner with the two portraits of the icon folder.</summary>
+    public void SetUI(string LeaderName, string ChangeName)
     {
-        UIFill.Set(outImage, ResourcePath.UI_Icon, outIcon);
-        UIFill.Set(inImage, ResourcePath.UI_Icon, inIcon);
+        gameObject.SetActive(true);
+        SetPortrait(leaderImage, LeaderName);
+        SetPortrait(changeLeaderImage, ChangeName);
+        ListenToEnd();
+        if (skillAnimator is not null && skillAnimator)
+            skillAnimator.Play(TagAnimState);
+    }
+
+    /// <summary>The banner's animation ended: the open battle view takes it down.</summary>
+    public void PlayEndEvent() => UIManager.Instance.GetUI<UIViewStageGame>()?.ChangeAnimEnd();
+
+    private static void SetPortrait(Image? image, string name)
+    {
+        if (image is not null && image)
+            image.sprite = ResourceManager.Instance.Load<Sprite>(ResourcePath.UI_Icon, name) ?? image.sprite;
+    }
+
+    private void ListenToEnd()
+    {
+        if (listening || skillAnimator is null || !skillAnimator)
+            return;
+        listening = true;
+        skillAnimator.StateCompleted += state =>
+        {
+            if (state == TagAnimState)
+                PlayEndEvent();
+        };
     }
 }

@@ -1,60 +1,135 @@
+using Engine.EventSystems;
+
 namespace Client;
 
 /// <summary>
-/// The hero card: portrait disc, grade, name, level, job and awakening stars, a selection line and a party
-/// frame. As a cell of a recycling list it is filled again whenever it shows another hero; its texts come
-/// from caches so scrolling allocates nothing.
+/// The hero card: portrait disc, grade, name, level, job and awakening stars, a selection line, a party frame
+/// and the register and details buttons. Holding it for a second selects it. As a cell of a recycling list it
+/// is filled again whenever it shows another hero; its texts come from caches so scrolling allocates nothing.
 /// </summary>
-public class CharIconUI : ScrollIndexCallbackBase
+public class CharIconUI : ScrollIndexCallbackBase, IPointerDownHandler, IPointerUpHandler
 {
-    public int listIndex;
-    public Image? _portrait;
-    public Text? _portraitInitial;
+    public const string ClickSound = "KX_UI_SFX_BTN_INPUT_GLOBAL";
+    // Frame times add up in floats, so a hold of exactly the duration may fall short by a rounding step.
+    const float PressTolerance = 1e-4f;
+
+    public int _iconState;
+    public Button? _btnCharIcon;
+    public GameObject? _btnPanel;
+    public GameObject? _IconSelectFrame;
+    public Image? _img;
+    public Image? _gradeBG;
+    public Text? _txtReg;
+    public Text? _txtCharDetail;
+    public Text? _txtCharPower;
+    public GameObject? _selectLine;
+    public GameObject[] _starList = [];
+    /// <summary>The grade letter; drawn as text while no letter art ships.</summary>
     public Text? _uniqueGrade;
     public Text? _charLevel;
-    public Text? _txtCharPower;
+    public Image? _jobImage;
     public Text? _jobText;
-    public GameObject? _selectLine;
-    public GameObject? _IconSelectFrame;
+    public Text? _portraitInitial;
     public GameObject? joinImpossiblePanel;
-    public GameObject[] _starList = [];
-    public Color[] gradeColors = [];
+    public float longClickDuration = 1.0f;
+    public int listIndex;
 
+    [NonSerialized] public bool isPressed;
+    [NonSerialized] public bool isLongClick;
+    [NonSerialized] public float pressStartTime;
     [NonSerialized] public CharInfoData? charInfo;
     [NonSerialized] public long _invenIdx;
     [NonSerialized] public int _itemIdx;
-    [NonSerialized] int _iconState;
+    [NonSerialized] public UIPopupCharList.CharacterCardEvent? mOnSelectCard;
+    [NonSerialized] public UIPopupCharList.CharacterCardEvent? mOnMoveCard;
     [NonSerialized] Action? selectCallback;
     [NonSerialized] Action<bool>? selectTextUpdateCallback;
     [NonSerialized] Action<int>? selectUpdateListIndexCallback;
     [NonSerialized] PartyPresetPopUp? _owner;
     [NonSerialized] bool _ownerLooked;
+    [NonSerialized] bool _clickSwallowed;
 
-    static readonly string[] GradeNames = ["E", "N", "R", "SR", "SSR", "UR", "LR"];
     static readonly Dictionary<int, string> LevelTexts = new();
     static readonly Dictionary<int, string> Initials = new();
     static string _levelPrefix = "";
 
-    /// <summary>Shows an owned hero; icon state 0 is the preset editor's list.</summary>
+    /// <summary>Shows an owned hero; icon state 0 is the preset editor's list, 1 the hero select popup.</summary>
     public void SetCharIconInfo(CharInfoData charInfoData, int iconState)
     {
         charInfo = charInfoData;
-        _invenIdx = charInfoData.invenIdx;
-        _itemIdx = charInfoData.itemIdx;
         _iconState = iconState;
-        var items = MetaItemFactory.Instance;
-        int grade = Math.Clamp(items.getItemGrade(_itemIdx) + charInfoData.gradeUpCount, 0, GradeNames.Length - 1);
-        if (_uniqueGrade is not null && _uniqueGrade) _uniqueGrade.text = GradeNames[grade];
-        if (_portrait is not null && _portrait && gradeColors.Length > 0) _portrait.color = gradeColors[Math.Min(grade, gradeColors.Length - 1)];
-        if (_charLevel is not null && _charLevel) _charLevel.text = LevelText(Math.Max(1, charInfoData.Level));
-        var name = items.getItemNm(_itemIdx);
-        if (_txtCharPower is not null && _txtCharPower) _txtCharPower.text = name;
-        if (_portraitInitial is not null && _portraitInitial) _portraitInitial.text = Initial(_itemIdx, name);
-        if (_jobText is not null && _jobText) _jobText.text = PartyMember.JobName(MetaCharFactory.Instance.GetCharJobType(_itemIdx));
-        SetAwakenStar(charInfoData.ratingLev);
-        if (joinImpossiblePanel is not null && joinImpossiblePanel) joinImpossiblePanel.SetActive(!charInfoData.IsPossibleJoinToGame);
+        Show(charInfoData, charInfoData.GetJobType());
+        UIFill.Show(joinImpossiblePanel, !charInfoData.IsPossibleJoinToGame);
         if (charInfoData.IsInJoinToParty) RegParty();
         else DeregParty();
+    }
+
+    /// <summary>Shows another player's hero: no record kept, no veil, the party frame left as it is.</summary>
+    public void SetCharIconInfo(CharInfoData charInfoData)
+    {
+        Show(charInfoData, MetaCharFactory.Instance.GetCharacter(charInfoData.itemIdx) is { } row ? row.jobType : 0);
+        UIFill.Show(joinImpossiblePanel, false);
+    }
+
+    void Show(CharInfoData hero, int jobType)
+    {
+        _invenIdx = hero.invenIdx;
+        _itemIdx = hero.itemIdx;
+        var items = MetaItemFactory.Instance;
+        UIFill.Set(_img, Icon(items.getResourceCd(_itemIdx)));
+        UIFill.SetText(_txtReg, UIFill.Loc("Ui_partyManage_characterList_button2"));
+        UIFill.SetText(_txtCharDetail, UIFill.Loc("Ui_partyManage_characterList_button1"));
+        if (ProjectUtilLibrary.GetProjectType() != PROJECT_TYPE.NOVA)
+            ShowGrade(items.getItemGrade(_itemIdx) + hero.gradeUpCount);
+        UIFill.SetText(_charLevel, LevelText(Math.Max(1, hero.Level)));
+        var name = items.getItemNm(_itemIdx);
+        UIFill.SetText(_txtCharPower, name);
+        UIFill.SetText(_portraitInitial, Initial(_itemIdx, name));
+        SetAwakenStar(hero.ratingLev);
+        UIFill.Set(_jobImage, JobIcon(jobType));
+        UIFill.SetText(_jobText, PartyMember.JobName(jobType));
+    }
+
+    void ShowGrade(int grade)
+    {
+        var letter = MetaItemFactory.GetCharGrdadeImg(grade);
+        UIFill.SetText(_uniqueGrade, letter);
+        if (_gradeBG is not null)
+        {
+            UIFill.Set(_gradeBG, Icon(GradeBgName(grade)));
+            _gradeBG.type = Image.Type.Sliced;
+            _gradeBG.color = UIFill.GradeColor(grade);
+        }
+        if (_portraitInitial is not null)
+            _portraitInitial.color = UIFill.GradeColor(grade);
+    }
+
+    static readonly Dictionary<int, string> GradeBgNames = new();
+    static readonly Dictionary<string, Sprite?> Icons = new(StringComparer.Ordinal);
+    static readonly Dictionary<int, Sprite?> JobIcons = new();
+
+    // Cards are filled again on every scroll: art is looked up once per name, a missing one included.
+    static Sprite? Icon(string? name)
+    {
+        if (string.IsNullOrEmpty(name))
+            return null;
+        if (!Icons.TryGetValue(name, out var sprite))
+            Icons[name] = sprite = ResourceManager.Instance.Load<Sprite>(ResourcePath.UI_Icon, name);
+        return sprite;
+    }
+
+    static Sprite? JobIcon(int jobType)
+    {
+        if (!JobIcons.TryGetValue(jobType, out var sprite))
+            JobIcons[jobType] = sprite = ProjectUtilLibrary.GetJobIcon((JobType)jobType);
+        return sprite;
+    }
+
+    static string GradeBgName(int grade)
+    {
+        if (!GradeBgNames.TryGetValue(grade, out var name))
+            GradeBgNames[grade] = name = "kx_char_grade_bg" + grade;
+        return name;
     }
 
     public void SetSelectCallback(Action? onSelect, Action<bool>? onTextUpdate, Action<int>? onListIndex)
@@ -63,6 +138,29 @@ public class CharIconUI : ScrollIndexCallbackBase
         selectTextUpdateCallback = onTextUpdate;
         selectUpdateListIndexCallback = onListIndex;
     }
+
+    /// <summary>Card events for controls that bind them; a missing action clears its event.</summary>
+    public void SetEvent(Action<int>? selectAction, Action<int>? moveAction)
+    {
+        mOnSelectCard = Forward(selectAction);
+        mOnMoveCard = Forward(moveAction);
+    }
+
+    static UIPopupCharList.CharacterCardEvent? Forward(Action<int>? action)
+    {
+        if (action is null)
+            return null;
+        var e = new UIPopupCharList.CharacterCardEvent();
+        e.AddListener(i => action(i));
+        return e;
+    }
+
+    public void OnSelectCard(int listIndex) => mOnMoveCard?.Invoke(listIndex);
+
+    public string SetCharPower(CharInfoData info) =>
+        MetaCharFactory.Instance.GetCharacterPower(info.itemIdx).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public long GetInvenIdx() => _invenIdx;
 
     /// <summary>Selection: the open preset editor clears the other cards, then this card shows its line and reports.</summary>
     public void ClickCharIcon()
@@ -74,24 +172,76 @@ public class CharIconUI : ScrollIndexCallbackBase
         selectUpdateListIndexCallback?.Invoke(listIndex);
     }
 
-    public void ShowSelectLine(bool shown)
+    /// <summary>The card body's tap; the release that ends a long press already selected, so it does not again.</summary>
+    public void OnClickCharIcon()
     {
-        if (_selectLine is not null && _selectLine) _selectLine.SetActive(shown);
+        if (_clickSwallowed)
+        {
+            _clickSwallowed = false;
+            return;
+        }
+        ClickCharIcon();
     }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        isPressed = true;
+        isLongClick = false;
+        _clickSwallowed = false;
+        pressStartTime = Time.time;
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        isPressed = false;
+        _clickSwallowed = isLongClick;
+    }
+
+    protected override void Update()
+    {
+        if (!isPressed || isLongClick || Time.time - pressStartTime + PressTolerance < longClickDuration)
+            return;
+        isLongClick = true;
+        ClickCharIcon();
+    }
+
+    /// <summary>The register button: in the hero select popup it hands the hero to the party slot.</summary>
+    public void ClickRegPartyMember()
+    {
+        SoundManager.Instance.PlayUIFxSoundName(ClickSound);
+        if (_iconState != 1)
+            return;
+        UIFill.Show(_btnPanel, false);
+        MessageBroker.Default.Publish(new UIEventSelectMountPartyHero { invenIdx = _invenIdx });
+    }
+
+    public void ClickCharDetailPopUp()
+    {
+        UIManager.Instance.ShowUI<CharDetailPopup>(ResourcePath.Prefab_Popup_Party)?.SetCharInfo(_invenIdx);
+        SoundManager.Instance.PlayUIFxSoundName(ClickSound);
+    }
+
+    public void ShowSelectLine(bool shown) => UIFill.Show(_selectLine, shown);
 
     public bool IsSelectLineShown => _selectLine is not null && _selectLine && _selectLine.activeSelf;
 
     public bool IsPartyFrameShown => _IconSelectFrame is not null && _IconSelectFrame && _IconSelectFrame.activeSelf;
 
+    public bool IsVeilShown => joinImpossiblePanel is not null && joinImpossiblePanel && joinImpossiblePanel.activeSelf;
+
     public void RegParty()
     {
-        if (_IconSelectFrame is not null && _IconSelectFrame) _IconSelectFrame.SetActive(true);
+        UIFill.Show(_IconSelectFrame, true);
+        if (_img is not null) _img.color = Color.White;
     }
 
-    public void DeregParty()
-    {
-        if (_IconSelectFrame is not null && _IconSelectFrame) _IconSelectFrame.SetActive(false);
-    }
+    public void DeregParty() => UIFill.Show(_IconSelectFrame, false);
+
+    public void ActiveBtn() => UIFill.Show(_btnPanel, true);
+
+    public void ActiveSelected() => UIFill.Show(_IconSelectFrame, true);
+
+    public void DeselectedFunc() => UIFill.Show(_selectLine, false);
 
     public void SetAwakenStar(int ratingLev)
     {
@@ -102,10 +252,9 @@ public class CharIconUI : ScrollIndexCallbackBase
     /// <summary>Refreshes the grade art when this card shows the given hero.</summary>
     public void GradeUpdate(CharInfoData info)
     {
-        if (charInfo is null || info.itemIdx != _itemIdx)
+        if (_itemIdx == 0 || info.itemIdx != _itemIdx)
             return;
-        int grade = Math.Clamp(MetaItemFactory.Instance.getItemGrade(info.itemIdx) + info.gradeUpCount, 0, GradeNames.Length - 1);
-        if (_uniqueGrade is not null && _uniqueGrade) _uniqueGrade.text = GradeNames[grade];
+        ShowGrade(MetaItemFactory.Instance.getItemGrade(info.itemIdx) + info.gradeUpCount);
     }
 
     /// <summary>A list cell shows the hero of its row; the owning editor gives it its callbacks and frames.</summary>

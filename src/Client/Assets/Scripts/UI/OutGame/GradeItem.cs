@@ -9,7 +9,7 @@ public class GradeItem : Behaviour
     public Image? _gradeImage;
     public int _itemIdx;
     public long _invenIdx;
-    public List<UISwitch> starImg = new();
+    public List<UISwitchStarUp> starImg = new();
     public List<UISwitch> _oriStarImg = new();
     public GameObject? _itemLevPanel;
     public Text? _itemLev;
@@ -35,8 +35,10 @@ public class GradeItem : Behaviour
             if (item.itemGrade == MAX_AWAKEN_LEVEL)
             {
                 gradeStarList?.SetActive(true);
-                for (int i = 0; i < starImg.Count; i++)
-                    starImg[i].Switch(i <= invenData.ratingLev);
+                // The stars up to the new awakening level light, the last one as the star just gained.
+                int last = Math.Min(invenData.ratingLev, starImg.Count - 1);
+                for (int i = 0; i <= last; i++)
+                    starImg[i].Switch(true, i == last);
             }
         }
         else

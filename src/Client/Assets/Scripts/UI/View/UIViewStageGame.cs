@@ -54,7 +54,7 @@ public partial class UIViewStageGame : UIViewInGame, IBattleHudEvent
         baseSpeed = constants.GetTryMetaBaseValue(SpeedBaseIdx, 1f);
         anotherSpeed = constants.GetMetaBaseFloatOptValue1(SpeedBaseIdx);
         SetSpeedValue(baseSpeed);
-        HUDManager.Instance.viewStageGame = this;
+        HUDManager.Instance.SetViewStageGame(this);
         var stage = StageManager.Instance.Stage;
         speedControlPanel?.SetActive(stage is not null && MetaStageFactory.Instance.GetStage(stage.stageIdx)?.isBattleSpeedUp == true);
         TutorialFinger?.SetActive(false);
@@ -94,7 +94,7 @@ public partial class UIViewStageGame : UIViewInGame, IBattleHudEvent
 
     // ---- speed ----
 
-    public void SetSpeedValue(float speed)
+    public virtual void SetSpeedValue(float speed)
     {
         TimeManager.SetManageInGamePlayAndStop(GlobalPauseState.IsNowPlay);
         TimeManager.Instance.SetPlaySpeed(speed);
@@ -147,9 +147,11 @@ public partial class UIViewStageGame : UIViewInGame, IBattleHudEvent
                 break;
             case HudEvent.SHOW_WARNING:
                 bossWarningObject?.SetActive(true);
+                bossWarningObject?.GetComponent<BossWarningAnim>()?.SetSpeedAndCharacterIcon();
                 break;
             case HudEvent.SHOW_WARNING_WAVE:
                 waveWarningObject?.SetActive(true);
+                waveWarningObject?.GetComponent<WaveSpanwAnim>()?.SetSpeed();
                 break;
         }
         return true;
@@ -216,9 +218,9 @@ public partial class UIViewStageGame : UIViewInGame, IBattleHudEvent
 
     public bool OnAddInGameAdBuff(int ingameAdBuff) => adBuffBox is not null && adBuffBox && adBuffBox.AddAdBuff(ingameAdBuff);
 
-    public void SkillAnimEnd() => SkillAnimPanel?.SetActive(false);
+    public virtual void SkillAnimEnd() => SkillAnimPanel?.SetActive(false);
 
-    public void ChangeAnimEnd() => ChangeAnimPanel?.SetActive(false);
+    public virtual void ChangeAnimEnd() => ChangeAnimPanel?.SetActive(false);
 
     public void TestStopLevelUp() => isTestLevelupStop = !isTestLevelupStop;
 

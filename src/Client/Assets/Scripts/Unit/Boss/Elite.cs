@@ -33,7 +33,7 @@ public class Elite : Boss
             Dead();
         }
         if (DamageCauser is not null)
-            BuffMachine.AddBuff(gameObject, DamageCauser.GetBuffIndex(), 1, DamageCauser.gameObject.name + SkillBuffTag, null);
+            BuffMachine.AddBuff(gameObject, DamageCauser.GetBuffIndex(), 1, DamageCauser.GetBuffTag(), null);
         return true;
     }
 }

@@ -100,6 +100,19 @@ public class SkillBase : Behaviour, IGridManagedActor
     public int GetSkillIndex() => SkillData?.SkillIdx ?? 0;
     /// <summary>The buff row each hit applies; 0 without a record.</summary>
     public int GetBuffIndex() => SkillData?.BuffIdx ?? 0;
+
+    private string? buffTagName, buffTag;
+    /// <summary>The tag of the buff this object's hits add: its name and the skill-buff suffix, made once per name.</summary>
+    public string GetBuffTag()
+    {
+        var name = gameObject.name;
+        if (!ReferenceEquals(name, buffTagName))
+        {
+            buffTagName = name;
+            buffTag = name + Unit.SkillBuffTag;
+        }
+        return buffTag!;
+    }
     public Guid GetUniqueID() => UniqueID;
     public EActorType GetOwnerType() => OwnerType;
     public IGridManagedActor? GetInstigator() => Instigator;

@@ -4,5 +4,5 @@ namespace Client;
 public class UIEventChangeFilter
 {
     /// <summary>The filter toggle widget.</summary>
-    public Component? toggleValue;
+    public FilterButton? toggleValue;
 }

@@ -4,5 +4,5 @@ namespace Client;
 public class UIEventChangeFilterList
 {
     /// <summary>The filter toggle widgets.</summary>
-    public List<Component>? filterList;
+    public List<FilterButton>? filterList;
 }

@@ -7,4 +7,10 @@ public class CharDetailPopup : UIPopupStandIn
 
     /// <summary>Recomputes the popup's red dots (the equipment growth popup asks after each change).</summary>
     public void InitRedDot() => Record(nameof(InitRedDot));
+
+    /// <summary>Chooses a menu (2 is equipment); an empty equipment slot opens it so.</summary>
+    public void OnCLickMenuBtn(int menu) => Record(nameof(OnCLickMenuBtn), menu);
+
+    /// <summary>Chooses the equipment group tab of a slot type.</summary>
+    public void OnClickTabBtn(int slotType) => Record(nameof(OnClickTabBtn), slotType);
 }

@@ -1,0 +1,28 @@
+namespace Client;
+
+/// <summary>An enhancement's icon with its grade frame and grade colour.</summary>
+public class EnhanceIcon : Behaviour
+{
+    public Image? skillImage;
+    public Image? skillImageBG;
+    /// <summary>Index = grade - 1.</summary>
+    public List<Color> gradeColorList = new();
+    public Image? skillGradeImg;
+
+    public void SetUI(CustomSkillSelectCardData card)
+    {
+        UIFill.Set(skillImage, ResourcePath.UI_Icon, card.iconName, false);
+        UIFill.Set(skillGradeImg, ResourcePath.CHARACTER, "outgame_char_" + MetaItemFactory.GetCharGrdadeImg((int)card.EnhanceGrade), false);
+        int at = (int)card.EnhanceGrade - 1;
+        if (skillImageBG && at >= 0 && at < gradeColorList.Count)
+            skillImageBG!.color = gradeColorList[at];
+    }
+
+    public void SetSkillCardUI(CustomSkillSelectCardData card) => UIFill.Set(skillImage, ResourcePath.UI_Icon, card.iconName, false);
+
+    public void ReleaseSkillIcon()
+    {
+        if (skillImage)
+            skillImage!.sprite = null;
+    }
+}
