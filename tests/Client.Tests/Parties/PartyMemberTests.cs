@@ -33,7 +33,7 @@ public sealed class PartyMemberTests : IDisposable
         Assert.Equal("kx_rc_char0", slot._charSpine!.skeletonDataAsset!.name);
         Assert.Equal("Idle_F", slot._charSpine.AnimationState!.GetCurrent(0)!.Animation.Name);
         Assert.False(slot.GradeIconPanel!.activeSelf || slot.RemoveButton!.activeSelf || slot.IsTalkBoxShown);
-        Assert.Equal("", slot._charName!.text);
+        Assert.Equal("", slot._charName!.Text!.text);
         Assert.Null(slot.GetCharInfoData());
     }
 
@@ -44,6 +44,7 @@ public sealed class PartyMemberTests : IDisposable
         var slot = Slot();
         slot.SetPartyMemberInfo(2, Own(31), null, null, "Run_S", false, 0, false);
         Assert.Equal("Lv. 1", slot._charLev!.text);
+        Assert.Equal(MetaItemFactory.Instance.getItemNm(1003), slot._charName!.Text!.text);
         Assert.Equal("hero_1003", slot._charSpine!.skeletonDataAsset!.name);
         Assert.Equal("Run_S", slot._charSpine.AnimationState!.GetCurrent(0)!.Animation.Name);
         Assert.Equal(slot.joinImpossibleColor, slot._charSpine.color);
