@@ -86,7 +86,13 @@ public sealed class PartyMemberTests : IDisposable
         var clear = Assert.Single(fx.Sent(), r => r.Call == RestProtocolType.mountCharEquip).Request;
         Assert.Equal((41L, 999L, 3), ((long)clear["charInvenIdx"]!, (long)clear["mountEquipInvenIdx"]!, (int)clear["mountingOrUnmounting"]!));
 
-        // The empty slot's tap opens the hero's equipment menu on that slot.
+        // A worn piece's tap opens its detail for the hero; the empty slot's opens the hero's equipment menu on that slot.
+        fx.Ui.Click(slot._mountEquipBtnList[0]!.gameObject);
+        fx.Ui.Step();
+        var detail = fx.Manager.GetUI<PopupEquipDetail>()!;
+        Assert.Equal(["SetUIInfo(501, 41)"], detail.SetUpCalls);
+        detail.ClosePopup();
+        fx.Ui.Step();
         fx.Ui.Click(slot._mountEquipBtnList[1]!.gameObject);
         fx.Ui.Step();
         Assert.Equal(["SetCharInfo(41)", "OnCLickMenuBtn(2)", "OnClickTabBtn(1)"], fx.Manager.GetUI<CharDetailPopup>()!.SetUpCalls);
