@@ -216,6 +216,8 @@ public class PartyMember : Behaviour, IPointerDownHandler, IPointerUpHandler
                 Log.Warning($"PartyMember :: {data.name} has no animation {aniName}");
             _charSpine.color = tint;
             _charSpine.gameObject.SetActive(true);
+            // The initial on the disc stands in for a figure only when there is none to show.
+            UIFill.Show(_figureInitial, data is null);
         }
         gameObject.SetActive(true);
     }
