@@ -132,7 +132,10 @@ public static class EquipmentSampleScene
     }
 
     // A lobby-like backdrop under the popups.
-    private static void Backdrop()
+    private static void Backdrop() => Backdrop(new Color(0.30f, 0.42f, 0.58f), new Color(0.12f, 0.18f, 0.28f));
+
+    /// <summary>A canvas under the popups with a gradient of the two colours.</summary>
+    internal static Transform Backdrop(Color top, Color bottom)
     {
         var root = new GameObject("SampleBackdrop", typeof(RectTransform));
         root.AddComponent<Canvas>().sortingOrder = -100;
@@ -148,7 +151,8 @@ public static class EquipmentSampleScene
         bgRect.sizeDelta = Vector2.Zero;
         bg.AddComponent<Image>().color = Color.White;
         var gradient = bg.AddComponent<VerticalGradient>();
-        gradient.topColor = new Color(0.30f, 0.42f, 0.58f);
-        gradient.bottomColor = new Color(0.12f, 0.18f, 0.28f);
+        gradient.topColor = top;
+        gradient.bottomColor = bottom;
+        return rt;
     }
 }
