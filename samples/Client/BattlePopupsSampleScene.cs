@@ -50,7 +50,7 @@ public static class BattlePopupsSampleScene
         cards.AccumulateDamage(6071, 900);
         var hud = HUDManager.Instance;
         hud.selectedSkillSlotMap[HUDManager.SkillSlotCategory.Weapon] = new List<int> { 55100101, 55100102 };
-        hud.selectedSkillSlotMap[HUDManager.SkillSlotCategory.Buff] = new List<int>();
+        hud.selectedSkillSlotMap[HUDManager.SkillSlotCategory.Buff] = new List<int> { 9001 };
         UIManager.Instance.isInGame = true;
         new GameObject("SampleDriver").AddComponent<BattlePopupsSampleDriver>().popup = name;
     }
