@@ -20,8 +20,8 @@ public static class BattlePopupsSampleScene
 
     private static void Build(string name)
     {
-        EquipmentSampleScene.LoadTables();
-        EquipmentSampleScene.Backdrop();
+        SampleSceneTables.Load();
+        EquipmentSampleScene.Backdrop(new Color(0.12f, 0.16f, 0.24f), new Color(0.05f, 0.07f, 0.11f));
         GameDataManager.Instance.userInfoData ??= new UserInfoData("sample", "sample");
         StageManager.Instance.SetStageIndex(101);
         var inven = GameDataManager.Instance.Inven;

@@ -175,20 +175,20 @@ public class UIPopupSkillSelect : UIPopup
         UIFill.Show(UiLayoutWeaponInfo, false);
     }
 
-    public void OnClickCharacterInfoButton() => ToggleInfo(UiLayoutCharacterInfo, UiLayoutWeaponInfo);
+    public void OnClickCharacterInfoButton() => ToggleInfo(UiLayoutCharacterInfo, UiLayoutWeaponInfo, DimPanel);
 
-    public void OnClickWeaponInfoButton() => ToggleInfo(UiLayoutWeaponInfo, UiLayoutCharacterInfo);
+    public void OnClickWeaponInfoButton() => ToggleInfo(UiLayoutWeaponInfo, UiLayoutCharacterInfo, DimPanel);
 
     /// <summary>Shows or hides one layout with the dim; from the other layout it swaps and the dim stays.</summary>
-    public void ToggleInfo(GameObject? layout, GameObject? other)
+    public static void ToggleInfo(GameObject? layout, GameObject? other, GameObject? dim)
     {
         bool on = layout is not null && !layout.activeSelf;
         UIFill.Show(layout, on);
-        UIFill.Show(DimPanel, on);
+        UIFill.Show(dim, on);
         if (other is null || !other.activeSelf)
             return;
         other.SetActive(false);
-        UIFill.Show(DimPanel, true);
+        UIFill.Show(dim, true);
     }
 
     public override void ClosePopup()

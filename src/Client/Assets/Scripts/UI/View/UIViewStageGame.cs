@@ -27,5 +27,5 @@ public class UIViewStageGame : UIViewInGame
     /// <summary>End event of the skill cut-in: hides the cut-in panel.</summary>
     public virtual void SkillAnimEnd() { }
     /// <summary>Unbinds the view when the battle is left or repeated.</summary>
-    public virtual void Release() { }
+    public override void Release() => base.Release();
 }
