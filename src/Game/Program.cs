@@ -181,5 +181,6 @@ public static class Program
         Client.HudSampleScene.Register();
         Client.BattleSandboxScene.Register();
         Client.HeroWidgetsSampleScene.Register();
+        Client.BattlePopupsSampleScene.Register();
     }
 }

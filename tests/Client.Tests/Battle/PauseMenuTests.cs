@@ -215,4 +215,21 @@ public sealed class PauseMenuTests : IDisposable
         Assert.Equal([true, true, false, false], slots.Select(s => s.weaponInfoIcon!.gameObject.activeSelf));
         Assert.Equal([(weapons[0], 0)], detail.shown);
     }
+
+    [Fact]
+    public void A_combination_shows_its_materials_at_their_levels_and_an_incomplete_one_is_hidden()
+    {
+        HUDManager.Instance.skillCombineIndexList = [1, 999];
+        var menu = Open();
+        var page = Page(menu, UIPopupPauseRemake.GameObjects.UILayoutWeaponInfo).GetComponent<UILayoutWeaponInfo>()!;
+
+        menu.uITabInfos[2].GetComponent<Toggle>()!.isOn = true;
+
+        var combine = page.skillCombineList!.GetBasePrefab<UISlotCombine>(0)!;
+        Assert.True(combine.gameObject.activeSelf);
+        Assert.Equal((55100101, 55100201, 55100901), (combine.firstWeaponSlot!.keyIndex, combine.secondWeaponSlot!.keyIndex, combine.combineWeaponSlot!.keyIndex));
+        Assert.Equal(("Lv.MAX", "Lv.EX"), (combine.firstWeaponSlot.weaponInfoText!.text, combine.combineWeaponSlot.weaponInfoText!.text));
+        Assert.True(combine.combineWeaponSlot.weaponDetailIcon!.activeSelf);
+        Assert.False(page.skillCombineList.GetBasePrefab<UISlotCombine>(1)!.gameObject.activeSelf);
+    }
 }
