@@ -33,7 +33,7 @@ public static class EquipmentSampleScene
         return entry;
     }
 
-    private static void LoadTables()
+    internal static void LoadTables()
     {
         var tables = TableManager.Instance;
         var folder = Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables");
@@ -144,7 +144,7 @@ public static class EquipmentSampleScene
     }
 
     // A lobby-like backdrop under the popups.
-    private static void Backdrop()
+    internal static void Backdrop()
     {
         var root = new GameObject("SampleBackdrop", typeof(RectTransform));
         root.AddComponent<Canvas>().sortingOrder = -100;

@@ -177,5 +177,6 @@ public static class Program
         Client.EquipmentSampleScene.Register();
         Client.UnitGallerySampleScene.Register();
         Client.BattleSandboxScene.Register();
+        Client.BattlePopupSampleScene.Register();
     }
 }
