@@ -27,6 +27,8 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.BattleSceneBench.Name] = Bench.BattleSceneBench.RunAsync,
     [Bench.MonsterStepBench.Name] = Bench.MonsterStepBench.RunAsync,
     [Bench.BattleBench.Name] = Bench.BattleBench.RunAsync,
+    [Bench.PartyHudBench.Name] = Bench.PartyHudBench.RunAsync,
+    [Bench.HudBench.Name] = Bench.HudBench.RunAsync,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))

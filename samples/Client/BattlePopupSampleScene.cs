@@ -17,8 +17,8 @@ public static class BattlePopupSampleScene
 
     private static void Build(string name)
     {
-        EquipmentSampleScene.LoadTables();
-        EquipmentSampleScene.Backdrop();
+        SampleSceneTables.Load();
+        EquipmentSampleScene.Backdrop(new Color(0.16f, 0.20f, 0.30f), new Color(0.05f, 0.07f, 0.12f));
         StageManager.Instance.SetStageIndex(101);
         FieldDropFactory.Instance.CheckDataValid();
         _ = HUDManager.Instance;

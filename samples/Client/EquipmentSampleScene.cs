@@ -33,21 +33,9 @@ public static class EquipmentSampleScene
         return entry;
     }
 
-    internal static void LoadTables()
-    {
-        var tables = TableManager.Instance;
-        var folder = Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables");
-        if (Directory.Exists(folder))
-            foreach (var file in Directory.GetFiles(folder, "*.json"))
-                if (Enum.TryParse<MetaTableType>(Path.GetFileNameWithoutExtension(file), out var type))
-                    tables.SetTmpTableData(type, File.ReadAllText(file));
-        tables.InitFactory();
-        MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.EN;
-    }
-
     private static void Build(string name)
     {
-        LoadTables();
+        SampleSceneTables.Load();
         Backdrop();
         GameDataManager.Instance.userInfoData ??= new UserInfoData("sample", "sample");
         var inven = GameDataManager.Instance.Inven;
@@ -144,7 +132,10 @@ public static class EquipmentSampleScene
     }
 
     // A lobby-like backdrop under the popups.
-    internal static void Backdrop()
+    private static void Backdrop() => Backdrop(new Color(0.30f, 0.42f, 0.58f), new Color(0.12f, 0.18f, 0.28f));
+
+    /// <summary>A canvas under the popups with a gradient of the two colours.</summary>
+    internal static Transform Backdrop(Color top, Color bottom)
     {
         var root = new GameObject("SampleBackdrop", typeof(RectTransform));
         root.AddComponent<Canvas>().sortingOrder = -100;
@@ -160,7 +151,8 @@ public static class EquipmentSampleScene
         bgRect.sizeDelta = Vector2.Zero;
         bg.AddComponent<Image>().color = Color.White;
         var gradient = bg.AddComponent<VerticalGradient>();
-        gradient.topColor = new Color(0.30f, 0.42f, 0.58f);
-        gradient.bottomColor = new Color(0.12f, 0.18f, 0.28f);
+        gradient.topColor = top;
+        gradient.bottomColor = bottom;
+        return rt;
     }
 }

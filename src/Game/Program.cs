@@ -175,8 +175,12 @@ public static class Program
         Client.TopBarSampleScene.Register();
         Client.SettingsSampleScene.Register();
         Client.EquipmentSampleScene.Register();
+        Client.ResultSampleScene.Register();
         Client.UnitGallerySampleScene.Register();
+        Client.PartySlotsSampleScene.Register();
+        Client.HudSampleScene.Register();
         Client.BattleSandboxScene.Register();
         Client.BattlePopupSampleScene.Register();
+        Client.HeroWidgetsSampleScene.Register();
     }
 }

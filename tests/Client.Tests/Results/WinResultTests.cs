@@ -153,6 +153,17 @@ public sealed class WinResultTests : IDisposable
     }
 
     [Fact]
+    public void A_missed_condition_between_two_achieved_ones_is_passed_over_after_the_first_star()
+    {
+        fx.Stage(101, 1, 2, 3);
+        fx.Kills = 40;
+        fx.Mode.isWin = true;
+        win.SetUI(Stage());
+        fx.Ui.StepSeconds(1f);
+        Assert.Equal([UILayoutWinResult.StarLitAnim, null, UILayoutWinResult.StarLitAnim], win.Stars.Select(ResultFixture.Playing));
+    }
+
+    [Fact]
     public void A_dead_hero_loses_the_first_star_and_the_side_modes_hide_the_star_row()
     {
         fx.Stage(101, 1, 3);

@@ -66,10 +66,15 @@ public class SampleSkillDataTests : IDisposable
         Assert.Contains(rows, r => r.SkillCondition == 6 && r.Param1 == "30");
         Assert.All(rows, r => Assert.True(skills.IsValidSkill(r.TriggerSkill) && skills.IsValidSkill(r.ResponseSkill)));
 
-        var recipe = Assert.Single(skills._metaSkillCombineList);
-        Assert.All(new[] { recipe.syntheticSkillIdx1, recipe.syntheticSkillIdx2, recipe.combineSkillIdx },
-            i => Assert.True(skills.IsValidSkill(i)));
-        Assert.Equal(HUDManager.SkillType.CombineWeapon, skills.GetCommonAttack(recipe.combineSkillIdx)!.AttackType);
+        Assert.All(skills._metaSkillCombineList, recipe =>
+            Assert.All(new[] { recipe.syntheticSkillIdx1, recipe.syntheticSkillIdx2, recipe.combineSkillIdx },
+                i => Assert.NotNull(skills.GetCommonAttack(i))));
+        var storm = skills.GetCombineSkillByTableIndex(1)!;
+        Assert.Equal(HUDManager.SkillType.CombineWeapon, skills.GetCommonAttack(storm.combineSkillIdx)!.AttackType);
+        // The job skill's recipe makes the combined job skill that takes a slot.
+        var job = skills.GetCombineSkillByTableIndex(11)!;
+        Assert.Equal(ProjectUtilLibrary.GetDefaultCharacterTotalSkillIndex(), job.syntheticSkillIdx1);
+        Assert.Equal(HUDManager.SkillType.JobCombineWeapon, skills.GetCommonAttack(job.combineSkillIdx)!.AttackType);
     }
 
     [Fact]

@@ -31,6 +31,7 @@ public class SceneInfinityTower : SceneState
     {
         ResourceManager.Instance._isLoading = false;
         LogComplete();
+        UIManager.Instance.ShowUI<UIViewInfinityTowerGame>(ResourcePath.Prefab_UI_View, false);
         var modes = GameModeManager.Instance;
         modes.InitEnterGame(param as StartEventParam);
         modes.LoadAssets();

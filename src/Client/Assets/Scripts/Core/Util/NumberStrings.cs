@@ -9,7 +9,11 @@ public static class NumberStrings
 {
     public const int MaxCached = 16384;
 
+    /// <summary>Minutes and seconds up to 99:59.</summary>
+    public const int MaxClockSeconds = 5999;
+
     private static readonly Dictionary<int, string> Plain = new();
+    private static readonly string?[] Clock = new string?[MaxClockSeconds + 1];
     private static readonly Dictionary<int, string> BelowLineBreak = new();
 
     /// <summary>The number's digits.</summary>
@@ -17,6 +21,27 @@ public static class NumberStrings
 
     /// <summary>A line break followed by the number's digits.</summary>
     public static string GetAfterLineBreak(int value) => Lookup(BelowLineBreak, value, true);
+
+    /// <summary>Makes the digits of a range ahead of use, so a countdown over it makes none while it runs.</summary>
+    public static void Prepare(int from, int to)
+    {
+        for (int v = from; v <= to && Plain.Count < MaxCached; v++)
+            Get(v);
+    }
+
+    /// <summary>"mm:ss" of whole seconds, held within 0 and 99:59.</summary>
+    public static string GetClock(int seconds)
+    {
+        int s = Math.Clamp(seconds, 0, MaxClockSeconds);
+        return Clock[s] ??= string.Format("{0:00}:{1:00}", s / 60, s % 60);
+    }
+
+    /// <summary>Makes the clock texts from 0 up to the given seconds ahead of use.</summary>
+    public static void PrepareClock(int seconds)
+    {
+        for (int s = Math.Clamp(seconds, 0, MaxClockSeconds); s >= 0; s--)
+            GetClock(s);
+    }
 
     private static string Lookup(Dictionary<int, string> cache, int value, bool lineBreak)
     {

@@ -19,7 +19,7 @@ public class BossWarningAnim : WarningLoopAnim
     {
         if (charIcon is not null && charIcon && PlayerController.Instance.Leader is { } leader
             && MetaItemFactory.Instance.GetMetaItem(leader.GetIndex()) is { } item)
-            charIcon.sprite = ResourceManager.Instance.Load<Sprite>(ResourcePath.UI_Icon, item.resourceCd ?? "");
+            charIcon.sprite = ResourceManager.Instance.Load<Sprite>(ResourcePath.UI_Icon, item.resourceCd ?? "") ?? charIcon.sprite;
         StartLoop();
         SoundManager.Instance.PlayFxSoundName(ReadySound, 0f, true);
     }

@@ -30,7 +30,7 @@ public class CharChange : Behaviour
     private static void SetPortrait(Image? image, string name)
     {
         if (image is not null && image)
-            image.sprite = ResourceManager.Instance.Load<Sprite>(ResourcePath.UI_Icon, name);
+            image.sprite = ResourceManager.Instance.Load<Sprite>(ResourcePath.UI_Icon, name) ?? image.sprite;
     }
 
     private void ListenToEnd()

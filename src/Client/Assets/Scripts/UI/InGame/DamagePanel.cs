@@ -38,7 +38,9 @@ public class DamagePanel : Behaviour
             return null;
         text.simplePrefab ??= item;
         text.SetWorldPosition(position);
-        text.transform.position = position;
+        // Placed on screen at once: the text may have had its frame step already, and a world point means
+        // nothing on the screen's canvas.
+        text.transform.position = HUDManager.Instance.Change3DTo2DPos(position);
         return text;
     }
 }

@@ -352,7 +352,7 @@ public class DamageText : Behaviour
     private static string GetCriticalLabel(int count)
     {
         var label = MetaLanguageFactory.Instance.getLocText(CriticalKey);
-        if (!ReferenceEquals(label, criticalLabelSource))
+        if (label != criticalLabelSource)
         {
             Array.Clear(CriticalLabels);
             criticalLabelSource = label;

@@ -55,8 +55,9 @@ public class StageBossTimerPanel : Behaviour
         }
         gameObject.SetActive(true);
         baseTiem = bossInfo.SpawnTime;
+        NumberStrings.PrepareClock((int)MathF.Ceiling(baseTiem));
         if (bossImage is not null && bossImage && MetaMonsterFactory.Instance.GetMonster(bossInfo.BossIndex) is { } row)
-            bossImage.sprite = ProjectUtilLibrary.GetMonsterIcon(row.resourceCd);
+            bossImage.sprite = ProjectUtilLibrary.GetMonsterIcon(row.resourceCd) ?? bossImage.sprite;
         DrawTime();
     }
 
@@ -77,6 +78,6 @@ public class StageBossTimerPanel : Behaviour
         if (s == shownSeconds)
             return;
         shownSeconds = s;
-        timeText.text = string.Format("{0:00}:{1:00}", s / 60, s % 60);
+        timeText.text = NumberStrings.GetClock(s);
     }
 }

@@ -47,6 +47,7 @@ public class StageSimpleInfo : Behaviour
     public void SetEndTime(float time)
     {
         endTime = time;
+        PreparePercentTexts();
         updateTime ??= UpdateTime;
         clockEvent?.RemoveListener(updateTime);
         clockEvent = TimeManager.Instance.GetClockEvent(out _, SimpleClock.ClockType.PlayTime);
@@ -65,6 +66,18 @@ public class StageSimpleInfo : Behaviour
         if (tenths == shownTenths)
             return;
         shownTenths = tenths;
-        percentField.text = PercentTexts[tenths] ??= string.Format("{0:0.#}%", tenths / 10.0);
+        percentField.text = PercentText(tenths);
+    }
+
+    private static string PercentText(int tenths) => PercentTexts[tenths] ??=
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:0.#}%", tenths / 10.0);
+
+    // Once per run: the bar then moves through its thousand steps without making a text.
+    private static void PreparePercentTexts()
+    {
+        if (PercentTexts[^1] is not null)
+            return;
+        for (int i = PercentTexts.Length - 1; i >= 0; i--)
+            PercentText(i);
     }
 }

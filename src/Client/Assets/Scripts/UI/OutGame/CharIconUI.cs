@@ -76,7 +76,7 @@ public class CharIconUI : ScrollIndexCallbackBase, IPointerDownHandler, IPointer
         _invenIdx = hero.invenIdx;
         _itemIdx = hero.itemIdx;
         var items = MetaItemFactory.Instance;
-        UIFill.Set(_img, ResourcePath.UI_Icon, items.getResourceCd(_itemIdx), show: false);
+        UIFill.Set(_img, Icon(items.getResourceCd(_itemIdx)));
         UIFill.SetText(_txtReg, UIFill.Loc("Ui_partyManage_characterList_button2"));
         UIFill.SetText(_txtCharDetail, UIFill.Loc("Ui_partyManage_characterList_button1"));
         if (ProjectUtilLibrary.GetProjectType() != PROJECT_TYPE.NOVA)
@@ -86,8 +86,7 @@ public class CharIconUI : ScrollIndexCallbackBase, IPointerDownHandler, IPointer
         UIFill.SetText(_txtCharPower, name);
         UIFill.SetText(_portraitInitial, Initial(_itemIdx, name));
         SetAwakenStar(hero.ratingLev);
-        if (_jobImage is not null && ProjectUtilLibrary.GetJobIcon((JobType)jobType) is { } icon)
-            _jobImage.sprite = icon;
+        UIFill.Set(_jobImage, JobIcon(jobType));
         UIFill.SetText(_jobText, PartyMember.JobName(jobType));
     }
 
@@ -97,7 +96,7 @@ public class CharIconUI : ScrollIndexCallbackBase, IPointerDownHandler, IPointer
         UIFill.SetText(_uniqueGrade, letter);
         if (_gradeBG is not null)
         {
-            UIFill.Set(_gradeBG, ResourcePath.UI_Icon, GradeBgName(grade), show: false);
+            UIFill.Set(_gradeBG, Icon(GradeBgName(grade)));
             _gradeBG.type = Image.Type.Sliced;
             _gradeBG.color = UIFill.GradeColor(grade);
         }
@@ -106,6 +105,25 @@ public class CharIconUI : ScrollIndexCallbackBase, IPointerDownHandler, IPointer
     }
 
     static readonly Dictionary<int, string> GradeBgNames = new();
+    static readonly Dictionary<string, Sprite?> Icons = new(StringComparer.Ordinal);
+    static readonly Dictionary<int, Sprite?> JobIcons = new();
+
+    // Cards are filled again on every scroll: art is looked up once per name, a missing one included.
+    static Sprite? Icon(string? name)
+    {
+        if (string.IsNullOrEmpty(name))
+            return null;
+        if (!Icons.TryGetValue(name, out var sprite))
+            Icons[name] = sprite = ResourceManager.Instance.Load<Sprite>(ResourcePath.UI_Icon, name);
+        return sprite;
+    }
+
+    static Sprite? JobIcon(int jobType)
+    {
+        if (!JobIcons.TryGetValue(jobType, out var sprite))
+            JobIcons[jobType] = sprite = ProjectUtilLibrary.GetJobIcon((JobType)jobType);
+        return sprite;
+    }
 
     static string GradeBgName(int grade)
     {

@@ -26,4 +26,6 @@ public class UIViewStageGame : UIViewInGame
     public virtual void ChangeAnimEnd() { }
     /// <summary>End event of the skill cut-in: hides the cut-in panel.</summary>
     public virtual void SkillAnimEnd() { }
+    /// <summary>Unbinds the view when the battle is left or repeated.</summary>
+    public override void Release() => base.Release();
 }

@@ -48,7 +48,8 @@ public class MonsterKillMissionPanel : BaseMissionPanel
         }
         if (monsterImage is not null && monsterImage)
         {
-            monsterImage.sprite = ProjectUtilLibrary.GetMonsterIcon(row.resourceCd);
+            // Without art for the monster the panel keeps its own picture.
+            monsterImage.sprite = ProjectUtilLibrary.GetMonsterIcon(row.resourceCd) ?? monsterImage.sprite;
             monsterImage.gameObject.SetActive(true);
         }
     }

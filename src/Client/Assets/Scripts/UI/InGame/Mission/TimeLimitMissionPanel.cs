@@ -48,6 +48,7 @@ public class TimeLimitMissionPanel : BaseMissionPanel
         PlayClock(IdleState);
         speedType = TimeSpeed.SpeedType.Play;
         remainTime = MissionInfo.CheckParam;
+        NumberStrings.Prepare(0, MissionInfo.CheckParam);
         remainAnimTime = playAnimTime;
         // Each floor of a tower initialises again: the listener is added once.
         StopListeningSpeed();

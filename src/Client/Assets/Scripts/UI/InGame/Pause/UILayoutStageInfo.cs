@@ -1,0 +1,78 @@
+using System.Globalization;
+
+namespace Client;
+
+/// <summary>The pause menu's stage page: the stage's name, the time played and its clear conditions as they stand.</summary>
+public class UILayoutStageInfo : Behaviour
+{
+    public Text? txtStageNameTitle;
+    public Text? txtStageName;
+    public Text? txtPlayTimeTitle;
+    public Text? txtPlayTime;
+    public Text? txtClearTitle;
+    public List<UISlotPauseClear> clearList = new();
+    public string minutes = "";
+
+    protected override void OnEnable() => Refresh();
+
+    public void Refresh()
+    {
+        var language = MetaLanguageFactory.Instance;
+        SetText(txtStageNameTitle, language.getLocText("UI_TITLE_PAUSE_STAGE_NAME"));
+        SetText(txtPlayTimeTitle, language.getLocText("UI_TITLE_PAUSE_PLAY_TIME"));
+        SetText(txtClearTitle, language.getLocText("UI_TITLE_PAUSE_CLEAR_CONDITION"));
+        var stage = StageManager.Instance.Stage;
+        SetText(txtStageName, stage is null ? "" : language.getLocText(stage.stageNameRecordCd));
+
+        float played = TimeManager.IsValidInstance() ? TimeManager.Instance.GetRecordTime(SimpleClock.ClockType.PlayTime) : 0f;
+        int t = (int)played;
+        minutes = (t / 60).ToString("00", CultureInfo.InvariantCulture);
+        SetText(txtPlayTime, string.Format("{0}:{1}", minutes, (t % 60).ToString("00", CultureInfo.InvariantCulture)));
+
+        foreach (var row in clearList)
+            row.gameObject.SetActive(false);
+        if (stage is null)
+            return;
+        var conditions = MetaStageFactory.Instance.GetClearConditionList(stage);
+        for (int i = 0; i < conditions.Count && i < clearList.Count; i++)
+        {
+            var condition = conditions[i];
+            var row = clearList[i];
+            row.gameObject.SetActive(true);
+            row.SetStar(IsAchieve(condition));
+            string text = language.getLocText(condition.clearDesc);
+            row.SetDesc(condition.clearValue != 0 ? string.Format(text, condition.clearValue) : text);
+        }
+    }
+
+    /// <summary>Where a clear condition stands in the battle now.</summary>
+    public bool IsAchieve(MetaClearCondition metaClearCondition)
+    {
+        var mode = GameModeManager.IsValidInstance() ? GameModeManager.Instance.GameMode : null;
+        return metaClearCondition.clearType switch
+        {
+            1 => !AnyHeroDied(),
+            2 => mode is not null && mode.GetTotalKill() >= metaClearCondition.clearValue,
+            3 => mode is not null && mode.isWin,
+            _ => true,
+        };
+    }
+
+    // A fallen leader is replaced at the end of its death animation; until then it is the one not alive.
+    private static bool AnyHeroDied()
+    {
+        var players = PlayerController.Instance;
+        if (players.HeroDeathCount > 0 || players.AllHeroDeathCount > 0)
+            return true;
+        foreach (var hero in players.minions)
+            if (hero is not null && !hero.IsAlive)
+                return true;
+        return false;
+    }
+
+    private static void SetText(Text? field, string text)
+    {
+        if (field)
+            field!.text = text;
+    }
+}
