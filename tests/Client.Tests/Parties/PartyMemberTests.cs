@@ -88,7 +88,8 @@ public sealed class PartyMemberTests : IDisposable
         // The empty slot's tap opens the hero's equipment menu on that slot.
         fx.Ui.Click(slot._mountEquipBtnList[1]!.gameObject);
         fx.Ui.Step();
-        Assert.Equal(["SetCharInfo(41)", "OnCLickMenuBtn(2)", "OnClickTabBtn(1)"], fx.Manager.GetUI<CharDetailPopup>()!.SetUpCalls);
+        var detail = fx.Manager.GetUI<CharDetailPopup>()!;
+        Assert.Equal((41L, 2, 1), (detail._charInvenData!.invenIdx, detail._menuIdx, detail._tabIdx));
     }
 
     [Fact]
