@@ -95,8 +95,8 @@ public sealed class PartyMemberTests : IDisposable
         fx.Ui.Step();
         fx.Ui.Click(slot._mountEquipBtnList[1]!.gameObject);
         fx.Ui.Step();
-        var detail = fx.Manager.GetUI<CharDetailPopup>()!;
-        Assert.Equal((41L, 2, 1), (detail._charInvenData!.invenIdx, detail._menuIdx, detail._tabIdx));
+        var hero = fx.Manager.GetUI<CharDetailPopup>()!;
+        Assert.Equal((41L, 2, 1), (hero._charInvenData!.invenIdx, hero._menuIdx, hero._tabIdx));
     }
 
     [Fact]
