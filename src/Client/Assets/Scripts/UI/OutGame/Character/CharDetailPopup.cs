@@ -13,4 +13,13 @@ public class CharDetailPopup : UIPopupStandIn
 
     /// <summary>Chooses the equipment group tab of a slot type.</summary>
     public void OnClickTabBtn(int slotType) => Record(nameof(OnClickTabBtn), slotType);
+
+    /// <summary>Rebuilds the equipment list of the equipment menu.</summary>
+    public void SetInvenItem() => Record(nameof(SetInvenItem));
+
+    public void SetActivateSelectButton(bool isActive) => Record(nameof(SetActivateSelectButton), isActive);
+
+    public void UpdatePartyPopup(CharInfoData hero) => Record(nameof(UpdatePartyPopup), hero.invenIdx);
+
+    public void UpdateAdventureDetailPopup(CharInfoData hero) => Record(nameof(UpdateAdventureDetailPopup), hero.invenIdx);
 }
