@@ -107,3 +107,81 @@ public sealed class EquipDetailTests : IDisposable
     public void The_information_popup_writes_stats_in_the_shared_format_rounding_whole_ones_up(StatType stat, float value, string text) =>
         Assert.Equal(text, UIPopupEquipmentDetail.Format((int)stat, value));
 }
+
+/// <summary>The equipment tooltip and the confirmation for a piece another hero wears.</summary>
+public sealed class EquipTooltipTests : IDisposable
+{
+    private readonly EquipScreens game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private CharInfoData GiveHero(long invenIdx, long[]? slot = null)
+    {
+        game.Inven.UpdateItemList(new List<InvenData> { new() { invenIdx = invenIdx, itemIdx = EquipScreens.Hero, itemCount = 1, lev = 1, slot = slot } }, true);
+        return game.Inven.GetCharInfoData(invenIdx)!;
+    }
+
+    private const string EmptyMountReply = """{"result":1,"updateItemList":[]}""";
+
+    private List<(long hero, long piece, int mode)> Mounts() =>
+        game.Sent(RestProtocolType.mountCharEquip).Select(r => ((long)r["charInvenIdx"]!, (long)r["mountEquipInvenIdx"]!, (int)r["mountingOrUnmounting"]!)).ToList();
+
+    private void PressEquip(InvenData piece, CharInfoData hero)
+    {
+        var popup = game.Open<UIPopupEquipItemDetail>(ResourcePath.Prefab_Popup_Bag, nameof(UIPopupEquipItemDetail));
+        popup.SetStatDetail(piece, hero);
+        game.Ui.Click("UIPopupEquipItemDetail/Window/Tooltip/EquipButton");
+        game.Ui.Step(3);
+    }
+
+    [Fact]
+    public void A_free_slot_takes_one_put_on()
+    {
+        var hero = GiveHero(900);
+        var piece = game.Give(Weapon);
+        CharInfoData? updated = null;
+        GameDataManager.Instance._equipStateUpdateCallback = h => updated = h;
+        PressEquip(piece, hero);
+        Assert.Equal(new[] { (900L, piece.invenIdx, 1) }, Mounts());
+        Assert.Same(hero, updated);
+        Assert.False(game.IsOpen<UIPopupEquipItemDetail>());
+    }
+
+    [Fact]
+    public void An_occupied_slot_takes_its_own_piece_off_before_the_new_one_goes_on()
+    {
+        var old = game.Give(Weapon, mountedIdx: 900);
+        var hero = GiveHero(900, [old.invenIdx, 0, 0]);
+        var piece = game.Give(NextWeapon);
+        PressEquip(piece, hero);
+        game.Reply(EmptyMountReply);   // the queue sends the second once the first is answered
+        Assert.Equal(new[] { (900L, old.invenIdx, 2), (900L, piece.invenIdx, 1) }, Mounts());
+    }
+
+    [Fact]
+    public void The_worn_piece_of_this_hero_is_taken_off()
+    {
+        var piece = game.Give(Weapon, mountedIdx: 900);
+        var hero = GiveHero(900, [piece.invenIdx, 0, 0]);
+        PressEquip(piece, hero);
+        Assert.Equal(new[] { (900L, piece.invenIdx, 2) }, Mounts());
+        Assert.Equal(0, hero._mountEquip[0]);
+    }
+
+    [Fact]
+    public void A_piece_of_another_hero_asks_and_then_moves_it_off_that_hero_first()
+    {
+        var piece = game.Give(Weapon, mountedIdx: 901);
+        GiveHero(901, [piece.invenIdx, 0, 0]);
+        var hero = GiveHero(900);
+        PressEquip(piece, hero);
+        Assert.Empty(Mounts());
+        var caution = game.Screen.Manager.GetUI<UIPopupEquipCaution>()!;
+        Assert.Contains(Loc(MetaItemFactory.Instance.getRecordCd(EquipScreens.Hero)), caution.CautionText!.text);
+        caution.ComfirmBtn!.onClick.Invoke();
+        game.Ui.Step(3);
+        game.Reply(EmptyMountReply);
+        Assert.Equal(new[] { (901L, piece.invenIdx, 2), (900L, piece.invenIdx, 1) }, Mounts());
+        Assert.False(game.IsOpen<UIPopupEquipCaution>());
+    }
+}
