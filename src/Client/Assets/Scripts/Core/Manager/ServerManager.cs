@@ -101,7 +101,8 @@ public sealed class ServerManager : SingletonTemplate<ServerManager>
     /// </summary>
     private void OnRequestReleased(RestProtocolType released)
     {
-        if (IsEndProtocol(released))
+        // A hero level-up holds the same mark while it is on its way.
+        if (IsEndProtocol(released) || released == RestProtocolType.CharacterLevelUp)
             isNowSendPacket = false;
     }
 
@@ -131,6 +132,7 @@ public sealed class ServerManager : SingletonTemplate<ServerManager>
                 new RestPacket.RESTRequestBase(), reSendCount: EndReSendCount);
             await network.SendAsyncRestObject<RestPacket.RestRES_LoadUserStage>(RestProtocolType.loadUserStage,
                 new RestPacket.RESTRequestBase(), reSendCount: EndReSendCount);
+            UIManager.Instance.GetUI<UIViewStageGame>()?.Release();
             SoundManager.Instance.PlayFxSoundName(ReloadSound);
             GoToLobby();
             var stage = StageManager.Instance.UIStageInfo?.data;
