@@ -205,14 +205,15 @@ public static class NavigationBench
         // A wall across the middle with a gap at each end: every path crosses it.
         sources.Add(NavMeshBuildSource.Box(Vector3.Zero, new Vector3(1, 1, Side - 10), NavMesh.NotWalkableArea));
         NavMeshBuilder.UpdateNavMeshData(field, settings, sources, Vector3.Zero, bounds);
-        double worst = 0, total = 0;
-        int frames = 0;
-        while (frames < 600)
+        double worst = 0, total = 0, limit = baseline + world.pathCheckBudgetMilliseconds + 0.3;
+        int frames = 0, over = 0, worstFrame = 0;
+        while (frames < 1200)
         {
             nav.Reset();
             engine.Step(dt);
             double ms = nav.Elapsed.TotalMilliseconds;
-            worst = Math.Max(worst, ms);
+            if (ms > worst) { worst = ms; worstFrame = frames; }
+            if (ms > limit) over++;
             total += ms;
             frames++;
             if (world.pendingRepathCount == 0 && world.pendingPathCheckCount == 0) break;
@@ -220,8 +221,26 @@ public static class NavigationBench
         int withPath = walkers.Count(a => a.hasPath && !a.pathPending);
         int blocked = walkers.Count(a => a.hasPath && NavMeshPathCrossesWall(a.path));
         Console.WriteLine($"  rebuild       a wall across the paths of {walkers.Length} agents: {frames} frames to check and re-path them all");
-        Console.WriteLine($"                worst frame {(worst - baseline) * 1000:F0} us above the {baseline * 1000:F0} us of a plain frame (budget {world.pathCheckBudgetMilliseconds * 1000:F0} us + 300)");
+        Console.WriteLine($"                worst frame {(worst - baseline) * 1000:F0} us above the {baseline * 1000:F0} us of a plain frame (budget {world.pathCheckBudgetMilliseconds * 1000:F0} us + 300), in frame {worstFrame}; {over} frames over that");
         Console.WriteLine($"                {withPath} of {walkers.Length} agents with a path again, {blocked} paths still through the wall");
+
+        // A small change: a 2 x 2 block dropped in the field checks only the agents whose way it touches.
+        for (int i = 0; i < 60; i++) engine.Step(dt);
+        sources.Add(NavMeshBuildSource.Box(new Vector3(12, 0, 8), new Vector3(2, 1, 2), NavMesh.NotWalkableArea));
+        NavMeshBuilder.UpdateNavMeshData(field, settings, sources, Vector3.Zero, bounds);
+        int marked = world.pendingPathCheckCount;
+        worst = 0;
+        frames = 0;
+        while (frames < 600)
+        {
+            nav.Reset();
+            engine.Step(dt);
+            worst = Math.Max(worst, nav.Elapsed.TotalMilliseconds);
+            frames++;
+            if (world.pendingRepathCount == 0 && world.pendingPathCheckCount == 0) break;
+        }
+        blocked = walkers.Count(a => a.hasPath && NavMeshPathCrossesWall(a.path));
+        Console.WriteLine($"  small change  a 2 x 2 block: {marked} of {walkers.Length} agents checked, {frames} frames, worst frame {(worst - baseline) * 1000:F0} us above plain, {blocked} paths through a wall");
     }
 
     static bool NavMeshPathCrossesWall(NavMeshPath path)
