@@ -103,6 +103,24 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_exit_asks_first_and_no_keeps_the_battle()
+    {
+        var menu = Open();
+        var confirm = menu.transform.Find("StageEndArea")!.gameObject;
+        Assert.False(confirm.activeSelf);
+
+        menu.transform.Find("Window/ExitButton")!.GetComponent<Button>()!.onClick.Invoke();
+        Assert.True(confirm.activeSelf);
+        Assert.Equal("Leave this stage?", confirm.transform.Find("Box/StageEndTitleText")!.GetComponent<Text>()!.text);
+
+        confirm.transform.Find("Box/NoButton")!.GetComponent<Button>()!.onClick.Invoke();
+        Assert.False(confirm.activeSelf);
+        Assert.True(HUDManager.Instance.IsPlayingGame());
+        Assert.Equal(0, lobbyLoads);
+        Assert.NotNull(UIManager.Instance.GetUI<UIPopupPauseRemake>());
+    }
+
+    [Fact]
     public void The_option_rows_store_their_state_the_moment_a_toggle_switches()
     {
         Preferences.SetInt(Define.VIBRATE_STATE_KEY, 1);
