@@ -159,6 +159,7 @@ public static class NavigationBench
                 if (NavMesh.CalculatePath(p, target, NavMesh.AllAreas, path) && path.status == NavMeshPathStatus.PathPartial) partial++;
         }
         Console.WriteLine($"  arena chase   {sw.Elapsed.TotalMilliseconds / reps:F2} ms for 1 000 paths to a walled-in point ({partial / reps} partial)");
+        SearchSpeed(settings, bounds);
         RebuildAcrossPaths(engine, settings, bounds, rng);
         return Task.FromResult(0);
     }
@@ -241,6 +242,36 @@ public static class NavigationBench
         }
         blocked = walkers.Count(a => a.hasPath && NavMeshPathCrossesWall(a.path));
         Console.WriteLine($"  small change  a 2 x 2 block: {marked} of {walkers.Length} agents checked, {frames} frames, worst frame {(worst - baseline) * 1000:F0} us above plain, {blocked} paths through a wall");
+    }
+
+    /// <summary>Searches round a long wall on a fixed field, each to a goal of its own (no shared search): microseconds per path.</summary>
+    static void SearchSpeed(NavMeshBuildSettings settings, Vector3 bounds)
+    {
+        var sources = new List<NavMeshBuildSource>
+        {
+            NavMeshBuildSource.Box(Vector3.Zero, new Vector3(Side, 0, Side)),
+            NavMeshBuildSource.Box(Vector3.Zero, new Vector3(1, 1, Side - 10), NavMesh.NotWalkableArea),
+        };
+        var data = new NavMeshData();
+        NavMeshBuilder.UpdateNavMeshData(data, settings, sources, Vector3.Zero, bounds);
+        var finder = new NavPathfinder();
+        var path = new NavMeshPath();
+        var rng = new Random(11);
+        var pairs = new (Vector3 from, Vector3 to)[500];
+        for (int i = 0; i < pairs.Length; i++)
+            pairs[i] = (new Vector3(-28 + rng.NextSingle() * 6, 0, rng.NextSingle() * 56 - 28), new Vector3(22 + rng.NextSingle() * 6, 0, rng.NextSingle() * 56 - 28));
+        foreach (var (a, b) in pairs) finder.FindPath(data.grid, a, b, NavMesh.AllAreas, path);
+        var sw = Stopwatch.StartNew();
+        const int reps = 4;
+        long expansions = 0;
+        for (int r = 0; r < reps; r++)
+            foreach (var (a, b) in pairs)
+            {
+                finder.FindPath(data.grid, a, b, NavMesh.AllAreas, path);
+                expansions += finder.LastExpansions;
+            }
+        double us = sw.Elapsed.TotalMilliseconds * 1000 / (reps * pairs.Length);
+        Console.WriteLine($"  search        {us:F0} us per path round a wall, {expansions / (reps * pairs.Length)} cells expanded (each to its own goal)");
     }
 
     static bool NavMeshPathCrossesWall(NavMeshPath path)
