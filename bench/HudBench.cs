@@ -85,7 +85,7 @@ public static class HudBench
             monster.SetMyStat(stats);
             monster.IsAlive = true;
             driver.Units[i] = monster;
-            driver.Bars[i] = HealthBar(monster, camera);
+            driver.Bars[i] = UnitGallerySampleScene.MakeHpBar(monster, camera);
         }
 
         var screen = new GameObject("BattleScreen", typeof(RectTransform));
@@ -149,26 +149,5 @@ public static class HudBench
         boss.SetBossSpawnData(new MetaMonster { monsterIdx = 5901, monsterType = (int)MonsterType.BOSS }, bossStats, 0);
         boss.transform.position = at;
         return boss;
-    }
-
-    // The world health bar of the status display: a small canvas over the unit with a filled image.
-    private static HpBar HealthBar(Unit unit, Camera camera)
-    {
-        var plate = new GameObject("HpBar", typeof(RectTransform));
-        plate.transform.SetParent(unit.transform, false);
-        var canvas = plate.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.WorldSpace;
-        canvas.worldCamera = camera;
-        ((RectTransform)plate.transform).sizeDelta = new Vector2(120, 16);
-        plate.transform.localScale = new Vector3(0.01f, 0.01f, 1);
-        var fill = new GameObject("Fill", typeof(RectTransform));
-        fill.transform.SetParent(plate.transform, false);
-        var image = fill.AddComponent<Image>();
-        image.type = Image.Type.Filled;
-        image.fillMethod = Image.FillMethod.Horizontal;
-        var bar = plate.AddComponent<HpBar>();
-        bar.healthBar = image;
-        bar.InitHpBar(unit);
-        return bar;
     }
 }

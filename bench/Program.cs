@@ -27,6 +27,7 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.BattleSceneBench.Name] = Bench.BattleSceneBench.RunAsync,
     [Bench.MonsterStepBench.Name] = Bench.MonsterStepBench.RunAsync,
     [Bench.BattleBench.Name] = Bench.BattleBench.RunAsync,
+    [Bench.PartyHudBench.Name] = Bench.PartyHudBench.RunAsync,
     [Bench.HudBench.Name] = Bench.HudBench.RunAsync,
 };
 

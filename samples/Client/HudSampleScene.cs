@@ -50,12 +50,12 @@ public static class HudSampleScene
                 Timer.SetBossTime(++played);
             }
             hitClock += dt;
-            if (hitClock < 0.12f || Targets.Count == 0)
+            if (hitClock < 0.09f || Targets.Count == 0)
                 return;
             hitClock = 0f;
             var target = Targets[hit++ % Targets.Count];
             var at = target.transform.position + new Vector3((float)random.NextDouble() - 0.5f, 1.6f, 0f);
-            int kind = hit % 7 == 0 ? -1 : hit % 4 == 0 ? 1 + hit % 3 : 0;
+            int kind = hit % 5 == 0 ? -1 : hit % 4 == 0 ? 1 + hit % 3 : 0;
             var type = hit % 3 == 0 ? DamagePanel.DamageType.Magical : DamagePanel.DamageType.Physical;
             float damage = kind > 0 ? 2400f + random.Next(4000) : 180f + random.Next(900);
             HUDManager.Instance.DisplayDamage(type, at)?.InitDmgText(damage, target, kind);

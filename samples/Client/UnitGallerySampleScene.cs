@@ -189,7 +189,8 @@ public static class UnitGallerySampleScene
         return unit;
     }
 
-    private static HpBar MakeHpBar(Unit hero, Camera cam)
+    /// <summary>A unit's world health bar as the status display draws it: a small canvas over the unit.</summary>
+    public static HpBar MakeHpBar(Unit hero, Camera cam)
     {
         var plate = new GameObject("HpBar", typeof(RectTransform));
         plate.transform.SetParent(hero.transform, false);

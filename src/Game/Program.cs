@@ -187,6 +187,8 @@ public static class Program
         Client.PartySlotsSampleScene.Register();
         Client.HudSampleScene.Register();
         Client.BattleSandboxScene.Register();
+        Client.BattlePopupSampleScene.Register();
         Client.HeroWidgetsSampleScene.Register();
+        Client.BattlePopupsSampleScene.Register();
     }
 }

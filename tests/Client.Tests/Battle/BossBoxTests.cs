@@ -169,4 +169,18 @@ public sealed class BossBoxTests : IDisposable
         Assert.Equal(1, box.restartCount);
         Assert.Equal(UIPopupBossBox.Progress.Start, box.nowProgress);
     }
+
+    [Fact]
+    public void Without_a_positive_grade_weight_a_box_takes_grade_1_and_says_so()
+    {
+        Hud.DisplayPausePopup(Kind.TreasureDirectionPopup, 1, "");
+        var box = Box!;
+        box.randomWeightUtil.RemoveAll();   // as a row 142 of weights 0
+        box.UpdateOpenPopupParam(1, "");
+        fx.Ui.Step();
+        fx.Ui.Step();
+
+        Assert.Equal(1, box.HandedGrades[^1]);
+        Assert.Contains(fx.Warnings, w => w.Contains("row 142 has no positive grade weight"));
+    }
 }

@@ -73,9 +73,16 @@ public sealed class DamageDetailTests : IDisposable
         Party.AccumulateDamage(Slash, 60);
         Party.AccumulateDamage(Arrow, 40);
 
-        var row = OpenDetail().characterList!.GetBasePrefab<CharacterDmgPanel>(0)!;
+        var second = game.PartyHero(P(1, 0), name: "second");
+        second.ActiveSkillIndex = Sword;
 
+        var list = OpenDetail().characterList!;
+        var row = list.GetBasePrefab<CharacterDmgPanel>(0)!;
+
+        // Each hero has its own row, though every row holds list items of its own (the two bars).
         Assert.True(row.gameObject.activeSelf);
+        Assert.True(list.GetBasePrefab<CharacterDmgPanel>(1)!.gameObject.activeSelf);
+        Assert.Equal(Sword, list.GetBasePrefab<CharacterDmgPanel>(1)!.jobSkillBox!.skillIdx);
         Assert.Equal(Slash, row.jobSkillBox!.skillIdx);
         Assert.Equal(Sword, row.specialSkillBox!.skillIdx);
         // The job bar counts both skills of the hero, the special bar its passive ones.

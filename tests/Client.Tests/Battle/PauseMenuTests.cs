@@ -103,6 +103,24 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_exit_asks_first_and_no_keeps_the_battle()
+    {
+        var menu = Open();
+        var confirm = menu.transform.Find("StageEndArea")!.gameObject;
+        Assert.False(confirm.activeSelf);
+
+        menu.transform.Find("Window/ExitButton")!.GetComponent<Button>()!.onClick.Invoke();
+        Assert.True(confirm.activeSelf);
+        Assert.Equal("Leave this stage?", confirm.transform.Find("Box/StageEndTitleText")!.GetComponent<Text>()!.text);
+
+        confirm.transform.Find("Box/NoButton")!.GetComponent<Button>()!.onClick.Invoke();
+        Assert.False(confirm.activeSelf);
+        Assert.True(HUDManager.Instance.IsPlayingGame());
+        Assert.Equal(0, lobbyLoads);
+        Assert.NotNull(UIManager.Instance.GetUI<UIPopupPauseRemake>());
+    }
+
+    [Fact]
     public void The_option_rows_store_their_state_the_moment_a_toggle_switches()
     {
         Preferences.SetInt(Define.VIBRATE_STATE_KEY, 1);
@@ -214,5 +232,22 @@ public sealed class PauseMenuTests : IDisposable
         Assert.Equal(weapons.Concat([0, 0]), slots.Select(s => s.keyIndex));
         Assert.Equal([true, true, false, false], slots.Select(s => s.weaponInfoIcon!.gameObject.activeSelf));
         Assert.Equal([(weapons[0], 0)], detail.shown);
+    }
+
+    [Fact]
+    public void A_combination_shows_its_materials_at_their_levels_and_an_incomplete_one_is_hidden()
+    {
+        HUDManager.Instance.skillCombineIndexList = [1, 999];
+        var menu = Open();
+        var page = Page(menu, UIPopupPauseRemake.GameObjects.UILayoutWeaponInfo).GetComponent<UILayoutWeaponInfo>()!;
+
+        menu.uITabInfos[2].GetComponent<Toggle>()!.isOn = true;
+
+        var combine = page.skillCombineList!.GetBasePrefab<UISlotCombine>(0)!;
+        Assert.True(combine.gameObject.activeSelf);
+        Assert.Equal((55100101, 55100201, 55100901), (combine.firstWeaponSlot!.keyIndex, combine.secondWeaponSlot!.keyIndex, combine.combineWeaponSlot!.keyIndex));
+        Assert.Equal(("Lv.MAX", "Lv.EX"), (combine.firstWeaponSlot.weaponInfoText!.text, combine.combineWeaponSlot.weaponInfoText!.text));
+        Assert.True(combine.combineWeaponSlot.weaponDetailIcon!.activeSelf);
+        Assert.False(page.skillCombineList.GetBasePrefab<UISlotCombine>(1)!.gameObject.activeSelf);
     }
 }

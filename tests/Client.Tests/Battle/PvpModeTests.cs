@@ -133,4 +133,16 @@ public sealed class PvpModeTests : IDisposable
         Assert.Equal(2 + mode.AddDefaultCustomSkillLevel, cards.CustomSkillControllerGetOrAdd(EPartyIndex.EPI_PartyZero).DefaultCustomSkillLevel);
         Assert.Equal(2 + mode.AddDefaultCustomSkillLevel, cards.CustomSkillControllerGetOrAdd(EPartyIndex.EPI_PartyOne).DefaultCustomSkillLevel);
     }
+
+    [Fact]
+    public void Without_a_tier_the_match_plays_the_first_stage_of_the_table()
+    {
+        game.Tables.Game.LoadSampleTables();
+        var started = new List<BattleInfo>();
+        StageManager.BattleStarter = (info, _, _) => started.Add(info);
+
+        StageManager.Instance.PvpModeGameStart();
+
+        Assert.Equal([new BattleInfo(GameModeType.PVP, MetaStageFactory.Instance.GetAllStageList()[0].stageIdx, 0)], started);
+    }
 }

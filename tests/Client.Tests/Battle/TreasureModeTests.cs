@@ -114,7 +114,7 @@ public sealed class TreasureModeTests : IDisposable
         Assert.Equal([60062, 60061], cards.GetCustomSkillEnhanceTotalIdx(EPartyIndex.EPI_PartyZero, 6006));
         // 150 experience lies in level 4 (120 < 150 < 200): one level-up choice is owed at once
         Assert.Equal((4, 5, true), (mode.CurLevel.Value, mode.TargetLevel.Value, mode.CheckLevelUp()));
-        Assert.True(mode.EXP.Value >= 150);
+        Assert.Equal(150, mode.EXP.Value);
     }
 
     [Fact]

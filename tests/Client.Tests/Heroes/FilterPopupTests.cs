@@ -1,3 +1,4 @@
+using Engine.UI;
 using Client.Tests.Lobby;
 using R3;
 
@@ -36,6 +37,15 @@ public sealed class FilterPopupTests : IDisposable
     {
         fx.Ui.Click(fx.Child(popup, name));
         fx.Ui.Step(2);
+    }
+
+    [Fact]
+    public void The_template_holds_every_bound_text_button_and_panel()
+    {
+        var template = ResourceManager.Instance.Load<GameObject>(ResourcePath.Prefab_Popup_Common, nameof(UIPopupFilter))!;
+        var missing = Client.Tests.Screens.TemplateBindings.Missing(typeof(UIPopupFilter), template,
+            bound => bound switch { "Texts" => typeof(Text), "Buttons" => typeof(Button), _ => typeof(GameObject) }, nameof(UIPopupFilter.FilterGroupEnum));
+        Assert.Empty(missing);
     }
 
     [Theory]

@@ -117,6 +117,19 @@ public sealed class HudPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_countdown_that_starts_after_the_announcement_asks_the_spawner_for_it_again()
+    {
+        InMode(GameModeType.ADVENTURE, StageIdx);
+        MonsterSpawnManager.Instance.nowBossDisplayInfo = new BossDisplayInfo { BossIndex = Ogre, SpawnTime = 45f };
+        var timer = Make<StageBossTimerPanel>("StageBossTimerPanel");
+        game.Engine.StepFrames(1);
+        Assert.True(timer.gameObject.activeSelf);
+        Assert.Equal(45f, timer.baseTiem);
+        MonsterSpawnManager.Instance.ChangeTimerAction?.Invoke(0);
+        Assert.Equal("00:45", timer.timeText!.text);
+    }
+
+    [Fact]
     public void The_boss_countdown_stays_hidden_in_a_daily_dungeon()
     {
         InMode(GameModeType.DUNGEON_DAILY, 20102);

@@ -87,13 +87,17 @@ public sealed class LoginFixture : IDisposable
 
     public void Step(int frames = 1) => Screens.Ui.Step(frames);
 
-    /// <summary>Steps until <paramref name="condition"/> holds; the sign-in answers come through the main-thread queue.</summary>
-    public void StepUntil(Func<bool> condition, int maxFrames = 600)
+    /// <summary>
+    /// Steps until <paramref name="condition"/> holds; the sign-in answers come through the main-thread queue from
+    /// other threads, so the limit is wall time: a loaded machine runs many frames before they arrive.
+    /// </summary>
+    public void StepUntil(Func<bool> condition, double wallSeconds = 20)
     {
-        for (int i = 0; i < maxFrames && !condition(); i++)
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && watch.Elapsed.TotalSeconds < wallSeconds)
         {
             Screens.Ui.Step();
-            Thread.Sleep(0);
+            Thread.Sleep(1);
         }
         Assert.True(condition(), "never got there");
     }

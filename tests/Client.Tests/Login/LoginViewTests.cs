@@ -83,7 +83,7 @@ public class LoginViewTests : IDisposable
         fx.SignIn.Ready = new TaskCompletionSource<string>();
         fx.Screens.Ui.Click(retry.okButton!.gameObject);
         // The new start may come a few frames later, after the old one's continuation has run.
-        fx.StepUntil(() => fx.SignIn.DependencyChecks >= 2, maxFrames: 30);
+        fx.StepUntil(() => fx.SignIn.DependencyChecks >= 2);
         Assert.Equal(2, fx.SignIn.DependencyChecks);
         fx.SignIn.Ready.SetResult("Available");
         fx.StepUntil(() => fx.Shown(Guest));

@@ -33,7 +33,7 @@ public sealed class PartyMemberTests : IDisposable
         Assert.Equal("kx_rc_char0", slot._charSpine!.skeletonDataAsset!.name);
         Assert.Equal("Idle_F", slot._charSpine.AnimationState!.GetCurrent(0)!.Animation.Name);
         Assert.False(slot.GradeIconPanel!.activeSelf || slot.RemoveButton!.activeSelf || slot.IsTalkBoxShown);
-        Assert.Equal("", slot._charName!.text);
+        Assert.Equal("", slot._charName!.Text!.text);
         Assert.Null(slot.GetCharInfoData());
     }
 
@@ -44,6 +44,7 @@ public sealed class PartyMemberTests : IDisposable
         var slot = Slot();
         slot.SetPartyMemberInfo(2, Own(31), null, null, "Run_S", false, 0, false);
         Assert.Equal("Lv. 1", slot._charLev!.text);
+        Assert.Equal(MetaItemFactory.Instance.getItemNm(1003), slot._charName!.Text!.text);
         Assert.Equal("hero_1003", slot._charSpine!.skeletonDataAsset!.name);
         Assert.Equal("Run_S", slot._charSpine.AnimationState!.GetCurrent(0)!.Animation.Name);
         Assert.Equal(slot.joinImpossibleColor, slot._charSpine.color);
@@ -85,10 +86,17 @@ public sealed class PartyMemberTests : IDisposable
         var clear = Assert.Single(fx.Sent(), r => r.Call == RestProtocolType.mountCharEquip).Request;
         Assert.Equal((41L, 999L, 3), ((long)clear["charInvenIdx"]!, (long)clear["mountEquipInvenIdx"]!, (int)clear["mountingOrUnmounting"]!));
 
-        // The empty slot's tap opens the hero's equipment menu on that slot.
+        // A worn piece's tap opens its detail for the hero; the empty slot's opens the hero's equipment menu on that slot.
+        fx.Ui.Click(slot._mountEquipBtnList[0]!.gameObject);
+        fx.Ui.Step();
+        var detail = fx.Manager.GetUI<PopupEquipDetail>()!;
+        Assert.Equal((501L, 41L), (detail._selEquipData!.invenIdx, detail._charData!.invenIdx));
+        detail.ClosePopup();
+        fx.Ui.Step();
         fx.Ui.Click(slot._mountEquipBtnList[1]!.gameObject);
         fx.Ui.Step();
-        Assert.Equal(["SetCharInfo(41)", "OnCLickMenuBtn(2)", "OnClickTabBtn(1)"], fx.Manager.GetUI<CharDetailPopup>()!.SetUpCalls);
+        var hero = fx.Manager.GetUI<CharDetailPopup>()!;
+        Assert.Equal((41L, 2, 1), (hero._charInvenData!.invenIdx, hero._menuIdx, hero._tabIdx));
     }
 
     [Fact]

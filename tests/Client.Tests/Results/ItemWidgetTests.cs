@@ -152,4 +152,25 @@ public sealed class ItemWidgetTests : IDisposable
             new MetaStageConstantRewards { rewardIdx = 10002, rewardMount = 300 });
         Assert.Equal((UIFill.Loc("CLEAR_DESC_2"), "x300"), (row._conditionText.text, row._itemValueText.text));
     }
+
+    [Fact]
+    public void The_skill_detail_shows_the_skills_name_and_description_and_empties_them_when_closed()
+    {
+        var go = new GameObject("UIPopupItemDetail", typeof(RectTransform));
+        go.SetActive(false);
+        var popup = go.AddComponent<UIPopupItemDetail>();
+        popup.txtTitle = new GameObject("title").AddComponent<Text>();
+        popup.txtDesc = new GameObject("desc").AddComponent<Text>();
+        go.SetActive(true);
+        popup.SetUI(55100000, 3);
+        Assert.Equal((UIFill.Loc("SKILL_NAME_55100000"), UIFill.Loc("SKILL_DESC_55100000")), (popup.txtTitle.text, popup.txtDesc.text));
+        Assert.NotEqual("SKILL_NAME_55100000", popup.txtTitle.text);
+
+        popup.SetUI(424242, 0);   // no such skill: the title stays, the description empties
+        Assert.Equal((UIFill.Loc("SKILL_NAME_55100000"), UIFill.Loc("")), (popup.txtTitle.text, popup.txtDesc.text));
+
+        popup.ClosePopup();
+        Assert.Equal(("", ""), (popup.txtTitle.text, popup.txtDesc.text));
+        Assert.False(go.activeSelf);
+    }
 }

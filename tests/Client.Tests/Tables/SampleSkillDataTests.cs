@@ -72,7 +72,7 @@ public class SampleSkillDataTests : IDisposable
         var storm = skills.GetCombineSkillByTableIndex(1)!;
         Assert.Equal(HUDManager.SkillType.CombineWeapon, skills.GetCommonAttack(storm.combineSkillIdx)!.AttackType);
         // The job skill's recipe makes the combined job skill that takes a slot.
-        var job = skills.GetCombineSkillByTableIndex(2)!;
+        var job = skills.GetCombineSkillByTableIndex(11)!;
         Assert.Equal(ProjectUtilLibrary.GetDefaultCharacterTotalSkillIndex(), job.syntheticSkillIdx1);
         Assert.Equal(HUDManager.SkillType.JobCombineWeapon, skills.GetCommonAttack(job.combineSkillIdx)!.AttackType);
     }

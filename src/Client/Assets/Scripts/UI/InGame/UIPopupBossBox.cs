@@ -53,15 +53,12 @@ public class UIPopupBossBox : UIPopup
     {
         Bind<Text>(typeof(Texts));
         // The maps are named children of the layout: the enumeration's names.
-        var spines = BindNames<SkeletonGraphic>(gameObject, typeof(UISpines));
-        var objects = BindNames<GameObject>(gameObject, typeof(GameObjects));
-        var images = BindNames<Image>(gameObject, typeof(Images));
-        for (int i = 1; i < spines.Length; i++)
-            skeletonSplineMap[(UISpines)i] = spines[i] as SkeletonGraphic;
-        for (int i = 1; i < objects.Length; i++)
-            gameObjectMap[(GameObjects)i] = objects[i] as GameObject;
-        for (int i = 1; i < images.Length; i++)
-            imageMap[(Images)i] = images[i] as Image;
+        for (var s = UISpines.BoxSpine; s <= UISpines.GoldSpine; s++)
+            skeletonSplineMap[s] = transform.FindDeep(s.ToString())?.GetComponent<SkeletonGraphic>();
+        for (var o = GameObjects.UILayoutStartAnimation; o <= GameObjects.InGameUnitInfo; o++)
+            gameObjectMap[o] = transform.FindDeep(o.ToString())?.gameObject;
+        for (var i = Images.BlinkAnimation; i <= Images.BoxOpenWhiteBlocker; i++)
+            imageMap[i] = transform.FindDeep(i.ToString())?.GetComponent<Image>();
 
         var constants = MetaBaseFactory.Instance;
         randomWeightUtil.Add(1, constants.GetMetaBaseValue1(GradeWeightBase));

@@ -10,8 +10,12 @@ public class UISlotCombine : Behaviour
     public void SetSkillCombineIndex(int tableIndex)
     {
         var row = MetaNewSkillFactory.Instance.GetCombineSkillByTableIndex(tableIndex);
+        // A list item made for an unknown combination would stand empty.
         if (row is null)
+        {
+            gameObject.SetActive(false);
             return;
+        }
         gameObject.SetActive(true);
         // An incomplete combination is no use to the player: hidden as a whole.
         if (!SetUI(ref firstWeaponSlot, row.syntheticSkillIdx1, row.requireSkillLv1, false)

@@ -17,7 +17,7 @@ public class PartyMember : Behaviour, IPointerDownHandler, IPointerUpHandler
     public int _itemIdx;
     public MountEquipButton?[] _mountEquipBtnList = [];
     public Text? _charLev;
-    public Text? _charName;
+    public LocalizationTextPrefab? _charName;
     public Text? _charUniqueGrade;
     public Image? _careerImg;
     public Text? _careerText;
@@ -156,14 +156,8 @@ public class PartyMember : Behaviour, IPointerDownHandler, IPointerUpHandler
         var items = MetaItemFactory.Instance;
         _resourceCd = items.GetMetaItem(itemIdx)?.resourceCd ?? "";
         UIFill.SetText(_charLev, CharIconUI.LevelText(Math.Max(1, level)));
-        if (_charName is not null)
-        {
-            var local = _charName.GetComponent<LocalizeTextField>();
-            if (local is not null)
-                local.SetText(items.GetMetaItem(itemIdx)?.recordCd ?? "");
-            else
-                _charName.text = items.getItemNm(itemIdx);
-        }
+        // The name follows language changes through its key.
+        _charName?.LocalCode(items.GetMetaItem(itemIdx)?.recordCd ?? "");
         var name = items.getItemNm(itemIdx);
         UIFill.SetText(_figureInitial, name.Length > 0 ? name[..1] : "");
         int job = MetaCharFactory.Instance.GetCharJobType(itemIdx);
@@ -185,10 +179,11 @@ public class PartyMember : Behaviour, IPointerDownHandler, IPointerUpHandler
     {
         SetAwakeStar(0);
         UIFill.SetText(_charLev, CharIconUI.LevelText(0));
-        var local = _charName is null ? null : _charName.GetComponent<LocalizeTextField>();
-        if (local is not null)
-            local.SetText("");
-        UIFill.SetText(_charName, "");
+        if (_charName is not null)
+        {
+            _charName.LocalCode("");
+            UIFill.SetText(_charName.Text, "");
+        }
         UIFill.SetText(_figureInitial, "+");
         UIFill.SetText(_careerText, "");
         SetGradeArt("outgame_partymanage_char_N", 0);
@@ -221,6 +216,8 @@ public class PartyMember : Behaviour, IPointerDownHandler, IPointerUpHandler
                 Log.Warning($"PartyMember :: {data.name} has no animation {aniName}");
             _charSpine.color = tint;
             _charSpine.gameObject.SetActive(true);
+            // The initial on the disc stands in for a figure only when there is none to show.
+            UIFill.Show(_figureInitial, data is null);
         }
         gameObject.SetActive(true);
     }
