@@ -46,6 +46,7 @@ public sealed class AutoBattle
     bool _escaped;
     bool _pauseSeen;
     float _lobbyAt = -1;
+    bool _popupsOnly;
     bool _cardWas;
     bool _boxWas;
     bool _boxHandsOver;
@@ -78,6 +79,15 @@ public sealed class AutoBattle
     /// failure or after <paramref name="limit"/>). <paramref name="screenshots"/>: the folder for the moments' PNGs.
     /// </summary>
     public static AutoBattle Start(int? stage, bool decides, TimeSpan limit, string? screenshots, Action<string>? screenshot)
+        => Start(stage, decides, limit, screenshots, screenshot, popupsOnly: false);
+
+    /// <summary>
+    /// <c>--auto-play</c> without <c>--auto-battle</c>: only the battle's popups are answered (cards, boxes, hints),
+    /// so a battle on automatic play is not held by a choice nobody takes.
+    /// </summary>
+    public static AutoBattle StartPopupsOnly() => Start(null, false, TimeSpan.MaxValue, null, null, popupsOnly: true);
+
+    static AutoBattle Start(int? stage, bool decides, TimeSpan limit, string? screenshots, Action<string>? screenshot, bool popupsOnly)
     {
         Func<Moment, string?>? path = null;
         if (screenshots is not null && screenshot is not null)
@@ -85,7 +95,7 @@ public sealed class AutoBattle
             Directory.CreateDirectory(screenshots);
             path = m => Path.Combine(screenshots, $"{(int)m + 1:00}-{m}.png");
         }
-        var run = new AutoBattle(stage, decides, limit, path, screenshot);
+        var run = new AutoBattle(stage, decides, limit, path, screenshot) { _popupsOnly = popupsOnly, _started = popupsOnly };
         SceneManager.sceneLoaded += (scene, _) =>
         {
             if (scene.name != SceneLobbyName)
@@ -128,6 +138,16 @@ public sealed class AutoBattle
     {
         if (_outcome.IsDecided)
             return;
+        if (_popupsOnly)
+        {
+            WatchPopups();
+            if (Time.unscaledTime >= _due)
+            {
+                _due = Time.unscaledTime + Interval;
+                AnswerPopups();
+            }
+            return;
+        }
         if (_decides && _clock.Elapsed > _limit)
         {
             _outcome.Decide(1, $"no result and lobby within {_limit.TotalSeconds:0} s");
@@ -196,34 +216,8 @@ public sealed class AutoBattle
                 return;
             }
         }
-        if (Shown<Client.UIPopupPauseRemake>() is { } pause)
-        {
-            if (Shot(Moment.PauseMenu))
-                return;
-            ClickUnder(pause.gameObject, PauseContinueTargets);
+        if (AnswerPopups())
             return;
-        }
-        if (Shown<Client.UIPopupSkillSelectNew>() is { } cards)
-        {
-            if (Shot(Moment.CardChoice))
-                return;
-            // Each pick is the first card on offer.
-            foreach (var card in cards.GetComponentsInChildren<Client.SkillSelectionPanelNew>())
-            {
-                if (!Answer(card.gameObject))
-                    continue;
-                Click(card.gameObject);
-                return;
-            }
-            return;
-        }
-        if (Shown<Client.UIPopupBossBox>() is { } box)
-        {
-            if (Shot(Moment.BossBox))
-                return;
-            ClickUnder(box.gameObject, BoxTargets);
-            return;
-        }
         if (view.toggleAuto is { } auto && auto.gameObject.activeInHierarchy && !view.isAuto && view.isSetting)
         {
             Click(auto.gameObject);
@@ -281,6 +275,40 @@ public sealed class AutoBattle
         }
         _cardWas = cards;
         _pauseSeen |= Shown<Client.UIPopupPauseRemake>() is not null;
+    }
+
+    /// <summary>Answers the battle popup on screen; true when one was there.</summary>
+    bool AnswerPopups()
+    {
+        if (Shown<Client.UIPopupPauseRemake>() is { } pause)
+        {
+            if (Shot(Moment.PauseMenu))
+                return true;
+            ClickUnder(pause.gameObject, PauseContinueTargets);
+            return true;
+        }
+        if (Shown<Client.UIPopupSkillSelectNew>() is { } cards)
+        {
+            if (Shot(Moment.CardChoice))
+                return true;
+            // Each pick is the first card on offer.
+            foreach (var card in cards.GetComponentsInChildren<Client.SkillSelectionPanelNew>())
+            {
+                if (!Answer(card.gameObject))
+                    continue;
+                Click(card.gameObject);
+                return true;
+            }
+            return true;
+        }
+        if (Shown<Client.UIPopupBossBox>() is { } box)
+        {
+            if (Shot(Moment.BossBox))
+                return true;
+            ClickUnder(box.gameObject, BoxTargets);
+            return true;
+        }
+        return false;
     }
 
     void WatchResult()
