@@ -95,7 +95,8 @@ public sealed class PartyMemberTests : IDisposable
         fx.Ui.Step();
         fx.Ui.Click(slot._mountEquipBtnList[1]!.gameObject);
         fx.Ui.Step();
-        Assert.Equal(["SetCharInfo(41)", "OnCLickMenuBtn(2)", "OnClickTabBtn(1)"], fx.Manager.GetUI<CharDetailPopup>()!.SetUpCalls);
+        var hero = fx.Manager.GetUI<CharDetailPopup>()!;
+        Assert.Equal((41L, 2, 1), (hero._charInvenData!.invenIdx, hero._menuIdx, hero._tabIdx));
     }
 
     [Fact]
