@@ -7,7 +7,7 @@ namespace Client;
 /// ("equipment-levelup", "equipment-synthesis", "equipment-awakening", "equipment-confirm", "equipment-reveal",
 /// "equipment-reset", "equipment-sale", "equipment-sale-old", "storage", "storage-picker", "simple-inventory",
 /// "equipment-exp-material", "equipment-bag", "equipment-detail", "equipment-info", "equipment-tooltip",
-/// "equipment-caution", "equipment-combine"),
+/// "equipment-caution", "equipment-combine", "equipment-select"),
 /// to look at each as the player sees it.
 /// </summary>
 public static class EquipmentSampleScene
@@ -17,7 +17,7 @@ public static class EquipmentSampleScene
         "equipment-levelup", "equipment-synthesis", "equipment-awakening", "equipment-confirm", "equipment-reveal",
         "equipment-reset", "equipment-sale", "equipment-sale-old", "storage", "storage-picker", "simple-inventory",
         "equipment-exp-material", "equipment-bag", "equipment-detail", "equipment-info", "equipment-tooltip",
-        "equipment-caution", "equipment-combine",
+        "equipment-caution", "equipment-combine", "equipment-select",
     };
 
     public static void Register()
@@ -125,6 +125,12 @@ public static class EquipmentSampleScene
             case "equipment-info":
                 ui.ShowUI<UIPopupEquipmentDetail>(ResourcePath.Prefab_Popup_Recruit)?.SetEquipStat(MetaItemFactory.Instance.GetMetaItem(3004)!);
                 break;
+            case "equipment-select":
+            {
+                var piece = Give(3004, lev: 4, ratingLev: 2);
+                ui.ShowUI<SelectItemPopUp>(ResourcePath.Prefab_Popup_Party)?.SetUI(hero.invenIdx, piece.invenIdx, piece.itemIdx);
+                break;
+            }
             case "equipment-combine":
                 ui.ShowUI<CombineAnim>(ResourcePath.Prefab_Popup_Common);
                 break;
