@@ -30,6 +30,12 @@ public sealed record GameOptions
     public bool AutoPlay { get; init; }
     /// <summary>Exits with 0 once the stage's last monsters are dead; 1 on a wipe or after 300 s of game time.</summary>
     public bool ExitWhenCleared { get; init; }
+    /// <summary>Presses the lobby's quick start when its stage panel names this stage and plays the battle as a player would.</summary>
+    public int? AutoBattle { get; init; }
+    /// <summary>Exits with 0 once the lobby is back after a result; 1 on a failure, a quit or the time limit.</summary>
+    public bool ExitAfterBattle { get; init; }
+    /// <summary>Folder for the PNGs of the moments the battle runner meets (a window only).</summary>
+    public string? Screenshots { get; init; }
 
     public const string Usage = """
         usage: Game [options]
@@ -52,6 +58,13 @@ public sealed record GameOptions
           --auto-play             play battles automatically: the leader walks, aims and changes heroes itself
           --exit-when-cleared     exit with 0 once the stage's last monsters are dead, 1 when the party is wiped
                                   out or after 300 s of game time
+          --auto-battle STAGE     in the lobby, press the quick start when the stage panel names STAGE (another
+                                  stage: exit 1) and play as a player would: the hints, the auto toggle, each card
+                                  choice's first card, the boss box, one Escape and continue, the result's exit
+          --exit-after-battle     exit with 0 when the lobby is back after a result, 1 on a start-up failure, a
+                                  refused start or end, a quit or after --quit-after seconds (default 600)
+          --screenshots DIR       with --auto-battle, save PNGs in DIR at the wave start, the first card choice,
+                                  the pause menu, the boss, the boss box, the result and the lobby (a window only)
           --verbose               show every log message on the console, not only warnings and errors
           --help                  show this text
         """;
@@ -88,6 +101,17 @@ public sealed record GameOptions
                     break;
                 case "--exit-when-cleared":
                     o = o with { ExitWhenCleared = true };
+                    break;
+                case "--exit-after-battle":
+                    o = o with { ExitAfterBattle = true };
+                    break;
+                case "--auto-battle":
+                    if (Count(Value(), 1, int.MaxValue) is not { } stage) return Fail(out error, "--auto-battle needs a stage number");
+                    o = o with { AutoBattle = stage };
+                    break;
+                case "--screenshots":
+                    if (Value() is not { Length: > 0 } shots) return Fail(out error, "--screenshots needs a folder");
+                    o = o with { Screenshots = shots };
                     break;
                 case "--exit-at-scene":
                     if (Value() is not { Length: > 0 } target) return Fail(out error, "--exit-at-scene needs a scene name");
@@ -142,6 +166,13 @@ public sealed record GameOptions
             return Fail(out error, "--screenshot-at needs --screenshot FILE");
         if (o.Headless && o.Screenshot is not null)
             return Fail(out error, "--screenshot needs a window, not --headless");
+        if (o.Headless && o.Screenshots is not null)
+            return Fail(out error, "--screenshots needs a window, not --headless");
+        if (o.Screenshots is not null && o.AutoBattle is null)
+            return Fail(out error, "--screenshots needs --auto-battle STAGE");
+        // One runner clicks, one watch decides.
+        if ((o.AutoBattle is not null || o.ExitAfterBattle) && (o.UiScript is not null || o.ExitAtScene is not null))
+            return Fail(out error, "--auto-battle and --exit-after-battle go without --ui-script and --exit-at-scene");
         return o;
     }
 

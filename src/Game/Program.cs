@@ -75,40 +75,44 @@ public static class Program
             TargetFps = options.Fps,
             ScreenshotAt = options.Screenshot is null ? null : options.ScreenshotAt ?? 1,
             ScreenshotPath = options.Screenshot,
-            QuitAfter = options.ExitAtScene is null ? options.QuitAfter : null,
+            QuitAfter = options.ExitAtScene is null && !options.ExitAfterBattle ? options.QuitAfter : null,
         });
         using var engine = EngineHost.Create(platform);
-        if (!Start(options, startServer, platform.RequestScreenshot, out var watch, out var script, out var clear))
+        if (!Start(options, startServer, platform.RequestScreenshot, out var watch, out var script, out var clear, out var battle))
             return 2;
         platform.Run(engine);
-        return watch?.ExitCode ?? script?.ExitCode ?? clear?.ExitCode ?? 0;
+        return ExitCode(watch, script, clear, battle);
     }
 
     /// <summary>The same start without a window: frames are stepped here until the game quits or the watch decides.</summary>
     static int RunHeadless(GameOptions options, Func<string> startServer)
     {
         using var engine = EngineHost.CreateHeadless(options.Width, options.Height);
-        if (!Start(options, startServer, null, out var watch, out var script, out var clear))
+        if (!Start(options, startServer, null, out var watch, out var script, out var clear, out var battle))
             return 2;
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        double? limit = options.ExitAtScene is null ? options.QuitAfter : null;
+        double? limit = options.ExitAtScene is null && !options.ExitAfterBattle ? options.QuitAfter : null;
         while (!engine.IsQuitRequested && (limit is null || clock.Elapsed.TotalSeconds < limit))
         {
             engine.Step(1f / 60f);
             // Downloads and the server answer on other threads; a short pause keeps this loop from spinning.
             Thread.Sleep(1);
         }
-        return watch?.ExitCode ?? script?.ExitCode ?? clear?.ExitCode ?? 0;
+        return ExitCode(watch, script, clear, battle);
     }
+
+    static int ExitCode(SceneWatch? watch, UiScript? script, ClearWatch? clear, AutoBattle? battle) =>
+        watch?.ExitCode ?? script?.ExitCode ?? clear?.ExitCode ?? (battle is { } b && b.Decides ? b.ExitCode : 0);
 
     /// <summary>
     /// Registers the scenes and, when the one to start in is among them, starts the server, points the client at
     /// it and opens that scene; an unknown scene prints the usage and starts nothing.
     /// </summary>
     static bool Start(GameOptions options, Func<string> startServer, Action<string>? screenshot, out SceneWatch? watch, out UiScript? script,
-        out ClearWatch? clear)
+        out ClearWatch? clear, out AutoBattle? battle)
     {
         watch = null;
+        battle = null;
         clear = null;
         script = null;
         List<UiScript.Step>? steps = null;
@@ -151,6 +155,9 @@ public static class Program
             clear = ClearWatch.Start();
         if (steps is not null)
             script = UiScript.Start(steps, screenshot);
+        if (options.AutoBattle is not null || options.ExitAfterBattle)
+            battle = AutoBattle.Start(options.AutoBattle, options.ExitAfterBattle,
+                TimeSpan.FromSeconds(options.QuitAfter ?? AutoBattle.DefaultLimitSeconds), options.Screenshots, screenshot);
         // This machine has an Apple client, the stand-in that says it is not available: a platform that offers
         // one makes the manager before the button can be used.
         Client.FirebaseAuthManager.Instance.InitAppleAuthManager();

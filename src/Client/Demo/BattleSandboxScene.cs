@@ -22,6 +22,9 @@ public static class BattleSandboxScene
 
     private static void EnterStage()
     {
+        // The sandbox fights as an account past the first-run tutorial: its hints would hold the battle.
+        if (TutorialManager.GetTutorialNumber() == 0)
+            TutorialManager.SetNum(TutorialManager.LastStep + 1);
         var scenes = GameSceneManager.Instance;
         scenes.ChangeScene(SceneType.SceneStage);
         // Queued after the change, which drops what was queued for the scene before.

@@ -40,6 +40,7 @@ public class InGameScene : SceneState
     {
         ResourceManager.Instance._isLoading = false;
         LogComplete();
+        UIManager.Instance.ShowUI<UIViewStageGame>(ResourcePath.Prefab_UI_View, false);
         var modes = GameModeManager.Instance;
         modes.InitEnterGame(param as StartEventParam);
         modes.LoadAssets();

@@ -176,6 +176,8 @@ public partial class GameModeBase : Behaviour, IGameModeSeam
         var jobBuffs = ProjectUtilLibrary.GetJobBuff(heroes, out _, out _);
         for (int i = 0; i < heroes.Count; i++)
             SpawnPartyHero(heroes[i], i == 0);
+        if (modeType is >= GameModeType.ADVENTURE and <= GameModeType.PVP or GameModeType.TEST_EMPTY)
+            UIManager.Instance.GetUI<UIViewStageGame>()?.SetData();
         PlayerController.Instance.SetData();
         AddJobBuffs(jobBuffs);
         AddCollectionBuffs(EPartyIndex.EPI_PartyZero);

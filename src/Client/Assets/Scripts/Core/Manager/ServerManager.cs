@@ -131,6 +131,7 @@ public sealed class ServerManager : SingletonTemplate<ServerManager>
                 new RestPacket.RESTRequestBase(), reSendCount: EndReSendCount);
             await network.SendAsyncRestObject<RestPacket.RestRES_LoadUserStage>(RestProtocolType.loadUserStage,
                 new RestPacket.RESTRequestBase(), reSendCount: EndReSendCount);
+            UIManager.Instance.GetUI<UIViewStageGame>()?.Release();
             SoundManager.Instance.PlayFxSoundName(ReloadSound);
             GoToLobby();
             var stage = StageManager.Instance.UIStageInfo?.data;

@@ -257,12 +257,20 @@ public class MonsterBase : Unit
         if (isPlayDeathAnim && HUDManager.Instance.IsInSideViewport(p))
             deathTime = deathDefaultTime;
         else
+        {
+            // The kill counts before the release reports the death: that report can end the battle, and the
+            // end record must hold this kill.
+            OnEndPlayDeathAnim();
             Release();
+        }
     }
 
     /// <summary>The end of a death: the drops and the kill report, unless the death does not count.</summary>
     public void OnEndPlayDeathAnim()
     {
+        // Once per death: a death released at once has already counted.
+        if (!IsNowPlayDeathAnim)
+            return;
         IsNowPlayDeathAnim = false;
         UnsubscribeSpeed();
         float speed = TimeManager.Instance.GetSpeed(SpeedType);

@@ -10,6 +10,8 @@ public sealed class LoadUserGameData : GameRestProtocol<RestPacket.RestRES_LoadU
         var account = GameDataManager.Instance.userInfoData;
         account.SetNick(parm.nick);
         account.CompleteTutorial = parm.completeTutorial;
+        // The step must outlive the loading scene: the manager is made here when nothing made it yet.
+        _ = TutorialManager.Instance;
         TutorialManager.SetNum(parm.completeTutorial);
         return 1;
     }
