@@ -76,7 +76,7 @@ public class UIPopupItemSale : UIPopup
         _resetPeriod = row.resetPeriod;
 
         UIFill.SetText(GetText((int)Texts.ItemName), string.Format("{0}", UIFill.Loc(row.rewardRecordCd ?? "")));
-        UIFill.Set(GetImage((int)Images.ItemImage), ResourcePath.UI_Icon, row.rewardResourceCd);
+        ShopCategoryItem.SetGoodsPicture(GetImage((int)Images.ItemImage), row.rewardResourceCd, row.rewardItemIdx);
         UIFill.SetText(GetText((int)Texts.PackageExplainText), string.Format("{0}", UIFill.Loc(row.rewardDescRecordCd ?? "")));
 
         UIFill.Show(GetObject((int)Panels.CostGroup), true);
