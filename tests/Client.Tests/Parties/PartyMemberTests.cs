@@ -90,7 +90,7 @@ public sealed class PartyMemberTests : IDisposable
         fx.Ui.Click(slot._mountEquipBtnList[0]!.gameObject);
         fx.Ui.Step();
         var detail = fx.Manager.GetUI<PopupEquipDetail>()!;
-        Assert.Equal(["SetUIInfo(501, 41)"], detail.SetUpCalls);
+        Assert.Equal((501L, 41L), (detail._selEquipData!.invenIdx, detail._charData!.invenIdx));
         detail.ClosePopup();
         fx.Ui.Step();
         fx.Ui.Click(slot._mountEquipBtnList[1]!.gameObject);

@@ -303,6 +303,9 @@ public partial class CharDetailPopup : UIPopup
     /// <summary>Chooses the equipment group tab (5: none). The equipment list itself is not built yet.</summary>
     public void OnClickTabBtn(int slotType) => _tabIdx = slotType;
 
+    /// <summary>Rebuilds the equipment menu's list. The equipment menu is not built yet: nothing is shown.</summary>
+    public void SetInvenItem() { }
+
     /// <summary>The worn equipment of the hero. The equipment menu is not built yet: nothing is shown.</summary>
     public void SetCharEquipIcon(CharInfoData? hero) { }
 
