@@ -159,6 +159,7 @@ public static class NavigationBench
                 if (NavMesh.CalculatePath(p, target, NavMesh.AllAreas, path) && path.status == NavMeshPathStatus.PathPartial) partial++;
         }
         Console.WriteLine($"  arena chase   {sw.Elapsed.TotalMilliseconds / reps:F2} ms for 1 000 paths to a walled-in point ({partial / reps} partial)");
+        SearchSpeed(settings, bounds);
         RebuildAcrossPaths(engine, settings, bounds, rng);
         return Task.FromResult(0);
     }
@@ -205,14 +206,15 @@ public static class NavigationBench
         // A wall across the middle with a gap at each end: every path crosses it.
         sources.Add(NavMeshBuildSource.Box(Vector3.Zero, new Vector3(1, 1, Side - 10), NavMesh.NotWalkableArea));
         NavMeshBuilder.UpdateNavMeshData(field, settings, sources, Vector3.Zero, bounds);
-        double worst = 0, total = 0;
-        int frames = 0;
-        while (frames < 600)
+        double worst = 0, total = 0, limit = baseline + world.pathCheckBudgetMilliseconds + 0.3;
+        int frames = 0, over = 0, worstFrame = 0;
+        while (frames < 1200)
         {
             nav.Reset();
             engine.Step(dt);
             double ms = nav.Elapsed.TotalMilliseconds;
-            worst = Math.Max(worst, ms);
+            if (ms > worst) { worst = ms; worstFrame = frames; }
+            if (ms > limit) over++;
             total += ms;
             frames++;
             if (world.pendingRepathCount == 0 && world.pendingPathCheckCount == 0) break;
@@ -220,8 +222,56 @@ public static class NavigationBench
         int withPath = walkers.Count(a => a.hasPath && !a.pathPending);
         int blocked = walkers.Count(a => a.hasPath && NavMeshPathCrossesWall(a.path));
         Console.WriteLine($"  rebuild       a wall across the paths of {walkers.Length} agents: {frames} frames to check and re-path them all");
-        Console.WriteLine($"                worst frame {(worst - baseline) * 1000:F0} us above the {baseline * 1000:F0} us of a plain frame (budget {world.pathCheckBudgetMilliseconds * 1000:F0} us + 300)");
+        Console.WriteLine($"                worst frame {(worst - baseline) * 1000:F0} us above the {baseline * 1000:F0} us of a plain frame (budget {world.pathCheckBudgetMilliseconds * 1000:F0} us + 300), in frame {worstFrame}; {over} frames over that");
         Console.WriteLine($"                {withPath} of {walkers.Length} agents with a path again, {blocked} paths still through the wall");
+
+        // A small change: a 2 x 2 block dropped in the field checks only the agents whose way it touches.
+        for (int i = 0; i < 60; i++) engine.Step(dt);
+        sources.Add(NavMeshBuildSource.Box(new Vector3(12, 0, 8), new Vector3(2, 1, 2), NavMesh.NotWalkableArea));
+        NavMeshBuilder.UpdateNavMeshData(field, settings, sources, Vector3.Zero, bounds);
+        int marked = world.pendingPathCheckCount;
+        worst = 0;
+        frames = 0;
+        while (frames < 600)
+        {
+            nav.Reset();
+            engine.Step(dt);
+            worst = Math.Max(worst, nav.Elapsed.TotalMilliseconds);
+            frames++;
+            if (world.pendingRepathCount == 0 && world.pendingPathCheckCount == 0) break;
+        }
+        blocked = walkers.Count(a => a.hasPath && NavMeshPathCrossesWall(a.path));
+        Console.WriteLine($"  small change  a 2 x 2 block: {marked} of {walkers.Length} agents checked, {frames} frames, worst frame {(worst - baseline) * 1000:F0} us above plain, {blocked} paths through a wall");
+    }
+
+    /// <summary>Searches round a long wall on a fixed field, each to a goal of its own (no shared search): microseconds per path.</summary>
+    static void SearchSpeed(NavMeshBuildSettings settings, Vector3 bounds)
+    {
+        var sources = new List<NavMeshBuildSource>
+        {
+            NavMeshBuildSource.Box(Vector3.Zero, new Vector3(Side, 0, Side)),
+            NavMeshBuildSource.Box(Vector3.Zero, new Vector3(1, 1, Side - 10), NavMesh.NotWalkableArea),
+        };
+        var data = new NavMeshData();
+        NavMeshBuilder.UpdateNavMeshData(data, settings, sources, Vector3.Zero, bounds);
+        var finder = new NavPathfinder();
+        var path = new NavMeshPath();
+        var rng = new Random(11);
+        var pairs = new (Vector3 from, Vector3 to)[500];
+        for (int i = 0; i < pairs.Length; i++)
+            pairs[i] = (new Vector3(-28 + rng.NextSingle() * 6, 0, rng.NextSingle() * 56 - 28), new Vector3(22 + rng.NextSingle() * 6, 0, rng.NextSingle() * 56 - 28));
+        foreach (var (a, b) in pairs) finder.FindPath(data.grid, a, b, NavMesh.AllAreas, path);
+        var sw = Stopwatch.StartNew();
+        const int reps = 4;
+        long expansions = 0;
+        for (int r = 0; r < reps; r++)
+            foreach (var (a, b) in pairs)
+            {
+                finder.FindPath(data.grid, a, b, NavMesh.AllAreas, path);
+                expansions += finder.LastExpansions;
+            }
+        double us = sw.Elapsed.TotalMilliseconds * 1000 / (reps * pairs.Length);
+        Console.WriteLine($"  search        {us:F0} us per path round a wall, {expansions / (reps * pairs.Length)} cells expanded (each to its own goal)");
     }
 
     static bool NavMeshPathCrossesWall(NavMeshPath path)

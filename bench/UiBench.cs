@@ -58,6 +58,21 @@ public static class UiBench
             engine.Step(1f / 60f);
         }
 
+        // A bar's width moving every frame while every element's rectangle is read (as layouts and widgets do):
+        // only the bar's own rectangles need computing again.
+        var rects = canvas.GetComponentsInChildren<RectTransform>(true);
+        var bar = rects[rects.Length / 2];
+        var barSize = bar.sizeDelta;
+        void BarReads()
+        {
+            bar.sizeDelta = barSize + new Vector2(n++ & 7, 0);
+            float sum = 0;
+            for (int i = 0; i < rects.Length; i++) sum += rects[i].rect.width;
+            if (sum < 0) Console.WriteLine(sum);
+        }
+        double barReads = Measure(BarReads, out var barBytes);
+        bar.sizeDelta = barSize;
+        engine.StepFrames(2);
         double still = Measure(Still, out var stillBytes);
         double ticking = Measure(Ticking, out var tickBytes);
         double growing = Measure(Growing, out var growBytes);
@@ -68,6 +83,7 @@ public static class UiBench
         Console.WriteLine($"  layout + placement + raycast, nothing changed   {still * 1000:F1} us per frame, {stillBytes:F1} B allocated per frame");
         Console.WriteLine($"  the same with one text changing every frame     {ticking * 1000:F1} us per frame, {tickBytes:F1} B allocated per frame");
         Console.WriteLine($"  one text changing size every frame (relayout)   {growing * 1000:F1} us per frame, {growBytes:F1} B allocated per frame");
+        Console.WriteLine($"  one width changing, all {rects.Length} rectangles read   {barReads * 1000:F1} us per frame, {barBytes:F1} B allocated per frame");
         Console.WriteLine($"  engine frame (input, events, layout, draw list) {step * 1000:F1} us per frame, {stepBytes:F1} B allocated per frame, {commands} draw commands");
         return Task.FromResult(0);
     }

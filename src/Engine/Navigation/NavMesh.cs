@@ -30,6 +30,7 @@ public static class NavMesh
     {
         ArgumentNullException.ThrowIfNull(data);
         if (!s_data.Contains(data)) s_data.Add(data);
+        data.MarkAllChanged();
         NavigationWorld.Current.OnDataChanged(data);
         return new NavMeshDataInstance(data);
     }

@@ -324,13 +324,50 @@ public sealed class NavMeshAgent : Behaviour
         return true;
     }
 
-    internal void RunQueuedRepath()
+    /// <summary>
+    /// Starts the queued re-path with <paramref name="finder"/>; true when it is settled at once, false when
+    /// its search goes on and <see cref="EndQueuedRepath"/> is to follow.
+    /// </summary>
+    internal bool StartQueuedRepath(NavPathfinder finder, NavMeshPath result)
+    {
+        if (!_onMesh || !_hasPath)
+        {
+            _pathPending = false;
+            return true;
+        }
+        if (!finder.BeginSearch(Grid, _position, _destination, areaMask, result, out var status)) return false;
+        EndQueuedRepath(result, status);
+        return true;
+    }
+
+    internal void EndQueuedRepath(NavMeshPath result, NavMeshPathStatus status)
     {
         _pathPending = false;
         if (!_onMesh || !_hasPath) return;
-        var status = World.Pathfinder.FindPath(Grid, _position, _destination, areaMask, _path);
         if (status == NavMeshPathStatus.PathInvalid) { ResetPath(); return; }
+        _path.CopyFrom(result);
         _corner = Math.Min(1, _path.cornerCount - 1);
+        // The agent walked on while a long search ran: it heads for the next corner straight away when that is
+        // in sight, else back to where the search started.
+        if (_corner == 1 && _path[0] != _position && Grid.Raycast(_position, _path[1], areaMask, out _)) _corner = 0;
+    }
+
+    /// <summary>Whether the last build of <paramref name="data"/> changed the cells under the agent, along its path or at its destination.</summary>
+    internal bool TouchedByChange(NavMeshData data)
+    {
+        if (!_onMesh) return true;
+        if (data.PointTouchesChange(_position)) return true;
+        // Something may have moved the object since the last step; that is where the check will look.
+        if (updatePosition && data.PointTouchesChange(transform.position)) return true;
+        if (!_hasPath) return false;
+        if (data.PointTouchesChange(_destination)) return true;
+        var from = _position;
+        for (int i = _corner; i < _path.cornerCount; i++)
+        {
+            if (data.SegmentTouchesChange(from, _path[i])) return true;
+            from = _path[i];
+        }
+        return false;
     }
 
     void SyncFromTransform()

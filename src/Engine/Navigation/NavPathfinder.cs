@@ -29,6 +29,14 @@ public sealed class NavPathfinder
     /// <summary>Node expansions of the last search (for budgets and benchmarks).</summary>
     public int LastExpansions { get; private set; }
 
+    readonly bool _shareSearches;
+
+    /// <param name="shareSearches">
+    /// Whether many requests to one goal share one search of the whole region. That search cannot stop half-way,
+    /// so a finder that works under a time budget goes without it.
+    /// </param>
+    public NavPathfinder(bool shareSearches = true) => _shareSearches = shareSearches;
+
     /// <summary>
     /// Fills <paramref name="path"/> from <paramref name="start"/> to <paramref name="goal"/>. The start must be
     /// walkable (else the path is invalid); a goal in a blocked or empty cell or in a region the start cannot
@@ -36,13 +44,36 @@ public sealed class NavPathfinder
     /// </summary>
     public NavMeshPathStatus FindPath(NavGrid grid, Vector3 start, Vector3 goal, int areaMask, NavMeshPath path)
     {
-        path.Reset();
+        if (BeginSearch(grid, start, goal, areaMask, path, out var status)) return status;
+        ContinueSearch(long.MaxValue, path, out status);
+        return status;
+    }
+
+    // The search under way, kept in fields so that it can stop at a deadline and go on in a later call.
+    NavGrid? _grid;
+    int _revision, _areaMask, _goalNode, _bestNode, _searchW;
+    float _bestH, _aimX, _aimZ;
+    bool _reached, _partialByRegion, _searching;
+    Vector3 _start, _goal, _aim;
+
+    /// <summary>True while a search begun by <see cref="BeginSearch"/> on this grid, as it stands, waits to be continued.</summary>
+    internal bool IsSearchingOn(NavGrid grid) => _searching && ReferenceEquals(_grid, grid) && grid.Revision == _revision;
+
+    /// <summary>
+    /// Starts the search of <see cref="FindPath"/>. True when the answer is already in <paramref name="path"/>
+    /// (open ground, a shared tree, no way at all); false when a search is under way, to be finished by
+    /// <see cref="ContinueSearch"/>. <paramref name="path"/> is only written when the answer is ready.
+    /// </summary>
+    internal bool BeginSearch(NavGrid grid, Vector3 start, Vector3 goal, int areaMask, NavMeshPath path, out NavMeshPathStatus status)
+    {
+        _searching = false;
         LastExpansions = 0;
         int sx = grid.CellX(start.X), sz = grid.CellZ(start.Z);
         if (!grid.IsWalkable(sx, sz, areaMask))
         {
-            path.status = NavMeshPathStatus.PathInvalid;
-            return path.status;
+            path.Reset();
+            path.status = status = NavMeshPathStatus.PathInvalid;
+            return true;
         }
         start.Y = grid.Height;
         goal.Y = grid.Height;
@@ -52,10 +83,11 @@ public sealed class NavPathfinder
         // Open ground is the common case: a clear straight line needs no search.
         if (goalWalkable && !grid.Raycast(start, goal, areaMask, out _))
         {
+            path.Reset();
             path.Add(start);
             path.Add(goal);
-            path.status = NavMeshPathStatus.PathComplete;
-            return path.status;
+            path.status = status = NavMeshPathStatus.PathComplete;
+            return true;
         }
 
         int w = grid.Width, n = w * grid.Depth;
@@ -71,8 +103,9 @@ public sealed class NavPathfinder
             {
                 if (!NearestInRegion(grid, goal, region, out gx, out gz))
                 {
-                    path.status = NavMeshPathStatus.PathInvalid;
-                    return NavMeshPathStatus.PathInvalid;
+                    path.Reset();
+                    path.status = status = NavMeshPathStatus.PathInvalid;
+                    return true;
                 }
                 partialByRegion = true;
                 goalWalkable = true;
@@ -82,16 +115,20 @@ public sealed class NavPathfinder
                     Math.Clamp(goal.Z, z0 + NavGrid.Inset, z0 + cs - NavGrid.Inset));
                 if (!grid.Raycast(start, aim, areaMask, out _))
                 {
+                    path.Reset();
                     path.Add(start);
                     path.Add(aim);
-                    path.status = NavMeshPathStatus.PathPartial;
-                    return path.status;
+                    path.status = status = NavMeshPathStatus.PathPartial;
+                    return true;
                 }
             }
         }
         EnsureCapacity(n);
-        if (areaMask == NavMesh.AllAreas && goalWalkable && TryTreePath(grid, start, sx, sz, gx, gz, aim, partialByRegion, path))
-            return path.status;
+        if (_shareSearches && areaMask == NavMesh.AllAreas && goalWalkable && TryTreePath(grid, start, sx, sz, gx, gz, aim, partialByRegion, path))
+        {
+            status = path.status;
+            return true;
+        }
         if (++_stamp == int.MaxValue)
         {
             Array.Clear(_seen);
@@ -99,37 +136,79 @@ public sealed class NavPathfinder
             _stamp = 1;
         }
         int startNode = sz * w + sx;
-        int goalNode = goalWalkable ? gz * w + gx : -1;
+        _goalNode = goalWalkable ? gz * w + gx : -1;
         _heapCount = 0;
         _g[startNode] = 0;
         _parent[startNode] = -1;
         _seen[startNode] = _stamp;
         Push(startNode, Heuristic(sx, sz, aim, grid));
-        int bestNode = startNode;
-        float bestH = float.MaxValue;
-        bool reached = false;
-
-        var cells = grid.Cells;
-        int depth = grid.Depth;
+        _bestNode = startNode;
+        _bestH = float.MaxValue;
+        _reached = false;
+        _grid = grid;
+        _revision = grid.Revision;
+        _areaMask = areaMask;
+        _searchW = w;
+        _start = start;
+        _goal = goal;
+        _aim = aim;
+        _partialByRegion = partialByRegion;
         // The aim in cell units, for a heuristic without world conversions.
-        float aimX = (aim.X - grid.OriginX) / cs - 0.5f, aimZ = (aim.Z - grid.OriginZ) / cs - 0.5f;
-        float diagonal = cs * Sqrt2;
+        _aimX = (aim.X - grid.OriginX) / cs - 0.5f;
+        _aimZ = (aim.Z - grid.OriginZ) / cs - 0.5f;
+        _searching = true;
+        status = NavMeshPathStatus.PathInvalid;
+        return false;
+    }
+
+    // Expansions between two looks at the clock.
+    const int ClockEvery = 64;
+
+    /// <summary>
+    /// Goes on with the search under way until it ends (true, <paramref name="path"/> filled) or the
+    /// <see cref="System.Diagnostics.Stopwatch"/> timestamp <paramref name="until"/> passes (false; call again).
+    /// A search whose grid changed meanwhile ends with an invalid path: it must be begun again.
+    /// </summary>
+    internal bool ContinueSearch(long until, NavMeshPath path, out NavMeshPathStatus status)
+    {
+        var grid = _grid!;
+        if (!_searching || grid.Revision != _revision)
+        {
+            _searching = false;
+            path.Reset();
+            path.status = status = NavMeshPathStatus.PathInvalid;
+            return true;
+        }
+        int w = _searchW, depth = grid.Depth, areaMask = _areaMask, goalNode = _goalNode;
+        var cells = grid.Cells;
+        float cs = grid.CellSize, diagonal = cs * Sqrt2, aimX = _aimX, aimZ = _aimZ;
+        var goal = _goal;
+        int pops = 0;
         Span<bool> open = stackalloc bool[9];
         while (_heapCount > 0)
         {
+            if (++pops == ClockEvery)
+            {
+                pops = 0;
+                if (until != long.MaxValue && System.Diagnostics.Stopwatch.GetTimestamp() > until)
+                {
+                    status = NavMeshPathStatus.PathInvalid;
+                    return false;
+                }
+            }
             int node = Pop();
             if (_closed[node] == _stamp) continue;
             _closed[node] = _stamp;
             LastExpansions++;
-            if (node == goalNode) { reached = true; bestNode = node; break; }
+            if (node == goalNode) { _reached = true; _bestNode = node; break; }
             int x = node % w, z = node / w;
-            if (!reached && goalNode < 0)
+            if (goalNode < 0)
             {
                 // For a partial path: the cell whose square comes nearest to the goal, the cheaper one on a tie.
                 float ox = grid.OriginX + x * cs, oz = grid.OriginZ + z * cs;
                 float ddx = goal.X - Math.Clamp(goal.X, ox, ox + cs), ddz = goal.Z - Math.Clamp(goal.Z, oz, oz + cs);
                 float h = ddx * ddx + ddz * ddz;
-                if (h < bestH || (h == bestH && _g[node] < _g[bestNode])) { bestH = h; bestNode = node; }
+                if (h < _bestH || (h == _bestH && _g[node] < _g[_bestNode])) { _bestH = h; _bestNode = node; }
             }
             // Which of the 3 x 3 neighbours are open, read once.
             for (int k = 0; k < 9; k++)
@@ -167,10 +246,11 @@ public sealed class NavPathfinder
                 Push(next, g + hv * HeuristicWeight);
             }
         }
+        _searching = false;
 
         // Cell chain from the start to the end node.
         int count = 0;
-        for (int c = bestNode; c != -1; c = _parent[c])
+        for (int c = _bestNode; c != -1; c = _parent[c])
         {
             if (count == _chain.Length) Array.Resize(ref _chain, count * 2);
             _chain[count++] = c;
@@ -178,19 +258,20 @@ public sealed class NavPathfinder
         Array.Reverse(_chain, 0, count);
 
         Vector3 end;
-        if (reached) end = aim;
+        if (_reached) end = _aim;
         else
         {
             // The reachable point nearest to the goal inside the best cell.
-            int bx = bestNode % w, bz = bestNode / w;
+            int bx = _bestNode % w, bz = _bestNode / w;
             float x0 = grid.OriginX + bx * cs, z0 = grid.OriginZ + bz * cs;
             end = new Vector3(
                 Math.Clamp(goal.X, x0 + NavGrid.Inset, x0 + cs - NavGrid.Inset), grid.Height,
                 Math.Clamp(goal.Z, z0 + NavGrid.Inset, z0 + cs - NavGrid.Inset));
         }
-        StringPull(grid, start, end, count, areaMask, path);
-        path.status = reached && !partialByRegion ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
-        return path.status;
+        path.Reset();
+        StringPull(grid, _start, end, count, areaMask, path);
+        path.status = status = _reached && !_partialByRegion ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
+        return true;
     }
 
     // ---- one search shared by many requests to the same goal ----
@@ -248,6 +329,7 @@ public sealed class NavPathfinder
             if (count == 1) _chain[count++] = tree.Root;
             _chain[count++] = root;
         }
+        path.Reset();
         StringPull(grid, start, aim, count, NavMesh.AllAreas, path);
         path.status = partial ? NavMeshPathStatus.PathPartial : NavMeshPathStatus.PathComplete;
         return true;
@@ -469,8 +551,9 @@ public sealed class NavPathfinder
         // Sized for the whole grid at once, so the first long search of a battle does not grow them mid-frame.
         if (_chain.Length < n) _chain = new int[n];
         // The shared trees too, so a battle's first chase of each unit does not allocate either.
-        foreach (var t in _trees)
-            if (t.Parent.Length < n) { t.Parent = new int[n]; t.Stamp = new int[n]; t.Mark = 0; t.Grid = null; }
+        if (_shareSearches)
+            foreach (var t in _trees)
+                if (t.Parent.Length < n) { t.Parent = new int[n]; t.Stamp = new int[n]; t.Mark = 0; t.Grid = null; }
         if (_heapNode.Length < 2 * n)
         {
             _heapNode = new int[2 * n];

@@ -11,6 +11,12 @@ public sealed class NavigationWorld
     internal readonly List<NavMeshData> Data = new();
     internal readonly List<NavMeshData> Pending = new();
     internal readonly NavPathfinder Pathfinder = new();
+    // Queued re-paths search with their own finder, so a search stopped at the frame's time budget can go on
+    // in the next frame while the agents' own requests keep using the other one.
+    readonly NavPathfinder _repathFinder = new(shareSearches: false);
+    readonly NavMeshPath _repathResult = new();
+    NavMeshAgent? _searching;
+    int _searchingTicket;
     internal readonly List<NavMeshAgent> Agents = new();
     // Re-paths waiting their turn, a ring of (agent, ticket): a cancelled or renewed request leaves a stale
     // ticket behind, skipped when it comes up, so adding and cancelling cost O(1).
@@ -99,6 +105,7 @@ public sealed class NavigationWorld
                 var (a, ticket) = _repath[(_repathHead + i) % _repath.Length];
                 if (a._repathQueued && a._repathTicket == ticket) n++;
             }
+            if (_searching is { } s && s._repathQueued && s._repathTicket == _searchingTicket) n++;
             return n;
         }
     }
@@ -109,7 +116,8 @@ public sealed class NavigationWorld
         foreach (var a in Agents)
         {
             if (a._data == data && !registered) a.DetachFromSurface();
-            else if (a._data == data || a._data == null) a._surfaceDirty = true;
+            // Only the agents whose cells, path or destination the build changed need a look.
+            else if (a._data == null || (a._data == data && a.TouchedByChange(data))) a._surfaceDirty = true;
         }
     }
 
@@ -160,22 +168,64 @@ public sealed class NavigationWorld
         }
     }
 
+    // Re-paths in turn until the time or expansion budget is spent. A search still running at the deadline
+    // stops there and goes on next frame; each frame gets a slice of it at least.
     void RunRepaths(long until)
     {
-        int budget = repathExpansionBudget, done = 0;
-        while (_repathCount > 0 && budget > 0)
+        int budget = repathExpansionBudget;
+        bool started = false;
+        while (budget > 0)
         {
-            var (a, ticket) = _repath[_repathHead];
-            if (a._repathQueued && a._repathTicket == ticket && done++ > 0 && System.Diagnostics.Stopwatch.GetTimestamp() > until) return;
-            // Taken off the queue first: the re-path may drop the agent's path, which cancels its entry.
+            if (_searching is { } a)
+            {
+                if (!a._repathQueued || a._repathTicket != _searchingTicket)
+                {
+                    // Renewed, cancelled or gone while its search ran.
+                    _searching = null;
+                    continue;
+                }
+                bool done;
+                NavMeshPathStatus status = NavMeshPathStatus.PathInvalid;
+                if (a._data is { } data && _repathFinder.IsSearchingOn(data.grid))
+                {
+                    int before = _repathFinder.LastExpansions;
+                    done = _repathFinder.ContinueSearch(until, _repathResult, out status);
+                    budget -= Math.Max(1, _repathFinder.LastExpansions - before);
+                }
+                else
+                {
+                    // The surface changed under the search: start it over on the new one.
+                    done = a.StartQueuedRepath(_repathFinder, _repathResult);
+                    if (done) { Settle(a); continue; }
+                    budget--;
+                    continue;
+                }
+                if (!done) return;
+                a._repathQueued = false;
+                _searching = null;
+                a.EndQueuedRepath(_repathResult, status);
+                continue;
+            }
+            if (_repathCount == 0) return;
+            var (next, ticket) = _repath[_repathHead];
+            bool live = next._repathQueued && next._repathTicket == ticket;
+            if (live && started && System.Diagnostics.Stopwatch.GetTimestamp() > until) return;
             _repath[_repathHead] = default;
             _repathHead = (_repathHead + 1) % _repath.Length;
             _repathCount--;
-            if (!a._repathQueued || a._repathTicket != ticket) continue;
-            a._repathQueued = false;
-            a.RunQueuedRepath();
-            budget -= Math.Max(1, Pathfinder.LastExpansions);
+            if (!live) continue;
+            started = true;
+            _searching = next;
+            _searchingTicket = ticket;
+            if (next.StartQueuedRepath(_repathFinder, _repathResult)) Settle(next);
+            budget--;
         }
+    }
+
+    void Settle(NavMeshAgent a)
+    {
+        a._repathQueued = false;
+        _searching = null;
     }
 
     /// <summary>

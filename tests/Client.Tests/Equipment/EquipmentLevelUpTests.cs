@@ -143,10 +143,14 @@ public sealed class EquipmentLevelUpTests : IDisposable
     {
         game.SetGold(10_000);
         game.Give(WeaponStone, 10);
+        var hero = game.Give(1001);
         var detail = game.Open<CharDetailPopup>(ResourcePath.Prefab_Popup_Party, nameof(CharDetailPopup));
+        detail.SetCharInfo(hero.invenIdx);
         game.Growth(EquipUpType.LEVEL, game.Give(Weapon, lev: 1));
+        // A dot put out by hand comes back only if the count change recomputed the dots (the gold pays a level).
+        detail.RedDots[0].gameObject.SetActive(false);
         Plus(2);
-        Assert.Equal(["InitRedDot()", "InitRedDot()"], detail.SetUpCalls);
+        Assert.True(detail.RedDots[0].gameObject.activeSelf);
     }
 
     [Fact]

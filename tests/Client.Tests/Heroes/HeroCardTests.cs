@@ -109,9 +109,10 @@ public sealed class HeroCardTests : IDisposable
         Assert.Equal([77L], heard);
         Assert.False(card._btnPanel!.activeSelf);
 
+        GameDataManager.Instance.Inven.UpdateItemList([LobbyFixture.Hero(77, 1001)], true);
         card.ClickCharDetailPopUp();
         fx.Ui.Step();
         var detail = fx.Manager.GetUI<CharDetailPopup>()!;
-        Assert.Equal(["SetCharInfo(77)"], detail.SetUpCalls);
+        Assert.Equal(77, detail._charInvenData!.invenIdx);
     }
 }

@@ -17,7 +17,8 @@ public sealed class LobbySceneTests : IDisposable
         fx.Ui.Step(2);
 
         Assert.Equal(["UIViewLobby", "UIViewLobbyButton", "UIViewUpBar", "UIPopupShopping"], fx.Names());
-        Assert.Equal(["SetQuickSale(7021, 3)"], Assert.IsType<UIPopupShopping>(fx.Top).SetUpCalls);
+        var shop = Assert.IsType<UIPopupShopping>(fx.Top);
+        Assert.Equal((3, 7021), (shop._selLgTabIdx, shop._selSmTabIdx));
         Assert.Equal(UINavType.NONE, fx.Manager.GetLobbyReservation().type);
     }
 

@@ -90,12 +90,13 @@ public sealed class PartyMemberTests : IDisposable
         fx.Ui.Click(slot._mountEquipBtnList[0]!.gameObject);
         fx.Ui.Step();
         var detail = fx.Manager.GetUI<PopupEquipDetail>()!;
-        Assert.Equal(["SetUIInfo(501, 41)"], detail.SetUpCalls);
+        Assert.Equal((501L, 41L), (detail._selEquipData!.invenIdx, detail._charData!.invenIdx));
         detail.ClosePopup();
         fx.Ui.Step();
         fx.Ui.Click(slot._mountEquipBtnList[1]!.gameObject);
         fx.Ui.Step();
-        Assert.Equal(["SetCharInfo(41)", "OnCLickMenuBtn(2)", "OnClickTabBtn(1)"], fx.Manager.GetUI<CharDetailPopup>()!.SetUpCalls);
+        var hero = fx.Manager.GetUI<CharDetailPopup>()!;
+        Assert.Equal((41L, 2, 1), (hero._charInvenData!.invenIdx, hero._menuIdx, hero._tabIdx));
     }
 
     [Fact]

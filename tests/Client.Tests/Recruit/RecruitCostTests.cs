@@ -115,7 +115,7 @@ public sealed class RecruitCostTests : IDisposable
         fx.Ui.Click(toast.btnYes!.gameObject);
         fx.Ui.Step();
         var shop = Assert.IsType<UIPopupShopping>(fx.Top);
-        Assert.Equal("Navigation(2, 7003)", Assert.Single(shop.SetUpCalls));
+        Assert.Equal((2, 7003), (shop._selLgTabIdx, shop._selSmTabIdx));
         Assert.DoesNotContain(fx.Sent(), r => r.Call == RestProtocolType.buyShopItem);
     }
 

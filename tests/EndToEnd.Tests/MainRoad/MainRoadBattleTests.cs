@@ -103,6 +103,7 @@ public sealed class MainRoadBattleTests : IAsyncLifetime
         Assert.Equal(101, (int)start["stageIdx"]!);
         Assert.Equal(2, run.CardChoices);
         Assert.True(run.BoxChoices >= 1);
+        Assert.True(run.BoxPicks >= 1);
         Assert.True(run.SawBoss);
         Assert.True(run.PauseMenuSeen);
         Assert.True(run.SawWin);

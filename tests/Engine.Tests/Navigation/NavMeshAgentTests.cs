@@ -69,6 +69,96 @@ public class NavMeshAgentTests : IDisposable
         }
     }
 
+    // A walker along z 2, one standing at (5, 10), a walker along z 10 on the right half; the blocker of each
+    // case lands on the way of some of them only (the tiles of 4 m rows: z 0-4, 4-8, 8-12).
+    [Theory]
+    [InlineData(10f, 2f, "walker")]
+    [InlineData(5f, 10f, "stander")]
+    [InlineData(15f, 6f, "")]
+    [InlineData(3f, 10.5f, "stander")]
+    public void A_rebuild_checks_only_the_agents_whose_cells_or_path_it_changed(float bx, float bz, string expected)
+    {
+        _sources.Add(NavMeshBuildSource.Box(P(10, 6), new Vector3(20, 0, 12)));
+        NavMeshBuilder.UpdateNavMeshData(_data, Settings, _sources, P(10, 6), new Vector3(20, 1, 12));
+        NavMesh.AddNavMeshData(_data);
+        var agents = new Dictionary<string, NavMeshAgent>
+        {
+            ["walker"] = Agent(P(2, 2), speed: 0.01f),
+            ["stander"] = Agent(P(5, 10)),
+            ["right"] = Agent(P(12, 10), speed: 0.01f),
+        };
+        Assert.True(agents["walker"].SetDestination(P(18, 2)));
+        Assert.True(agents["right"].SetDestination(P(18, 10)));
+        _engine.Step(0.02f);
+        var world = NavigationWorld.Current;
+        Assert.Equal(0, world.pendingPathCheckCount);
+
+        _sources.Add(NavMeshBuildSource.Box(P(bx, bz), new Vector3(1.5f, 1, 1.5f), NavMesh.NotWalkableArea));
+        NavMeshBuilder.UpdateNavMeshData(_data, Settings, _sources, P(10, 6), new Vector3(20, 1, 12));
+        var checkedNames = agents.Where(kv => kv.Value._surfaceDirty).Select(kv => kv.Key).ToArray();
+        Assert.Equal(expected == "" ? Array.Empty<string>() : new[] { expected }, checkedNames);
+
+        Assert.True(_engine.StepUntil(() => world.pendingPathCheckCount == 0 && world.pendingRepathCount == 0, maxFrames: 60));
+        foreach (var a in agents.Values)
+        {
+            Assert.True(_data.grid.IsOnSurface(a.transform.position), "an agent was left on a blocked cell");
+            if (a.hasPath) Assert.True(GridMaps.PathStaysWalkable(_data.grid, a.path), "a path still runs through the blocker");
+        }
+        Assert.True(agents["walker"].hasPath && agents["right"].hasPath);
+    }
+
+    public enum MidSearch { Nothing, NewDestination, AnotherRebuild }
+
+    [Theory]
+    [InlineData(MidSearch.Nothing)]
+    [InlineData(MidSearch.NewDestination)]
+    [InlineData(MidSearch.AnotherRebuild)]
+    public void A_long_re_path_goes_on_over_frames_while_the_agent_keeps_walking(MidSearch mid)
+    {
+        // 80 x 80 cells; a wall then closes all but the far end of the middle, so the way round is long.
+        _sources.Add(NavMeshBuildSource.Box(P(20, 20), new Vector3(40, 0, 40)));
+        NavMeshBuilder.UpdateNavMeshData(_data, Settings, _sources, P(20, 20), new Vector3(40, 1, 40));
+        NavMesh.AddNavMeshData(_data);
+        var walker = Agent(P(2, 4), speed: 0.5f);
+        Assert.True(walker.SetDestination(P(38, 4)));
+        _engine.Step(0.02f);
+        var world = NavigationWorld.Current;
+        world.pathCheckBudgetMilliseconds = 0f;   // every search stops at its first look at the clock
+
+        _sources.Add(NavMeshBuildSource.Box(P(20, 18), new Vector3(1, 1, 36), NavMesh.NotWalkableArea));
+        NavMeshBuilder.UpdateNavMeshData(_data, Settings, _sources, P(20, 20), new Vector3(40, 1, 40));
+        int searchingFrames = 0;
+        var start = walker.transform.position;
+        for (int i = 0; i < 3; i++)
+        {
+            _engine.Step(0.1f);
+            if (world.pendingRepathCount == 1 && walker.pathPending) searchingFrames++;
+        }
+        Assert.Equal(3, searchingFrames);
+        Assert.True(walker.hasPath);
+        Assert.True(walker.transform.position.X > start.X + 0.1f, "the agent stood still while its search ran");
+
+        switch (mid)
+        {
+            case MidSearch.NewDestination:
+                Assert.True(walker.SetDestination(P(4, 30)));
+                break;
+            case MidSearch.AnotherRebuild:
+                // The gap moves to the near end: the search under way is of a surface that is gone.
+                _sources[^1] = NavMeshBuildSource.Box(P(20, 22), new Vector3(1, 1, 36), NavMesh.NotWalkableArea);
+                NavMeshBuilder.UpdateNavMeshData(_data, Settings, _sources, P(20, 20), new Vector3(40, 1, 40));
+                break;
+        }
+        Assert.True(_engine.StepUntil(() => world.pendingPathCheckCount == 0 && world.pendingRepathCount == 0, maxFrames: 400));
+        Assert.True(walker.hasPath && !walker.pathPending);
+        Assert.True(GridMaps.PathStaysWalkable(_data.grid, walker.path), "the path runs through the wall");
+        var end = mid == MidSearch.NewDestination ? P(4, 30) : P(38, 4);
+        Assert.True(Vector3.Distance(walker.destination, end) < 0.01f);
+        Assert.Equal(NavMeshPathStatus.PathComplete, walker.pathStatus);
+        // The path leads from where the agent is now, not from where its search began.
+        Assert.False(_data.grid.Raycast(walker.transform.position, walker.steeringTarget, NavMesh.AllAreas, out _));
+    }
+
     [Fact]
     public void Destination_round_a_wall_is_reached_without_entering_blocked_cells()
     {

@@ -69,6 +69,48 @@ public class LayoutTests
         Assert.Equal(V(0, 0), fill.anchoredPosition);
     }
 
+    public enum RectChange { GrowRoot, NarrowMiddle, MoveUnderSibling, SiblingOnly, TwoChangesThenRead, ReadMiddleThenGrowRoot }
+
+    // root 400x300 > a (10 in from each edge) > b (left half) > c (5 in left and right); s is a's 200x100 sibling.
+    // Every rectangle is read (cached) first; then one change, and the deepest element must see it.
+    [Theory]
+    [InlineData(RectChange.GrowRoot, 380f, 580f)]
+    [InlineData(RectChange.NarrowMiddle, 80f, 280f)]
+    [InlineData(RectChange.MoveUnderSibling, 90f, 100f)]
+    [InlineData(RectChange.SiblingOnly, 180f, 280f)]
+    [InlineData(RectChange.TwoChangesThenRead, 180f, 580f)]
+    [InlineData(RectChange.ReadMiddleThenGrowRoot, 180f, 580f)]
+    public void A_cached_rectangle_follows_a_change_above_it_and_not_beside_it(RectChange change, float w, float h)
+    {
+        using var engine = EngineHost.CreateHeadless();
+        var root = (RectTransform)new GameObject("root", typeof(RectTransform)).transform;
+        root.sizeDelta = V(400, 300);
+        var a = UiBuild.Rect(root, "a", V(-20, -20), anchorMin: V(0, 0), anchorMax: V(1, 1));
+        var b = UiBuild.Rect(a, "b", V(0, 0), anchorMin: V(0, 0), anchorMax: V(0.5f, 1));
+        var c = UiBuild.Rect(b, "c", V(-10, 0), anchorMin: V(0, 0), anchorMax: V(1, 1));
+        var s = UiBuild.Rect(root, "s", V(200, 100));
+        foreach (var rt in new[] { root, a, b, c, s }) _ = rt.rect;
+        Assert.Equal(V(180, 280), c.rect.size);
+
+        switch (change)
+        {
+            case RectChange.GrowRoot: root.sizeDelta = V(800, 600); break;
+            case RectChange.NarrowMiddle: a.anchorMax = V(0.5f, 1); break;
+            case RectChange.MoveUnderSibling: b.SetParent(s, false); break;
+            case RectChange.SiblingOnly: s.sizeDelta = V(10, 10); break;
+            case RectChange.TwoChangesThenRead:
+                root.sizeDelta = V(800, 600);
+                a.anchorMax = V(0.5f, 1);
+                break;
+            case RectChange.ReadMiddleThenGrowRoot:
+                a.anchorMax = V(0.5f, 1);
+                Assert.Equal(V(90, 280), b.rect.size);
+                root.sizeDelta = V(800, 600);
+                break;
+        }
+        Assert.Equal(V(w, h), c.rect.size);
+    }
+
     [Fact]
     public void A_screen_resize_reaches_stretched_elements_through_the_canvas()
     {

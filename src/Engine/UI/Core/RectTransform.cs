@@ -25,12 +25,20 @@ public class RectTransform : Transform
     Rect _rectSynced = new(-50, -50, 100, 100);
     Transform? _syncedParent;
 
-    // Any change to any rectangle's inputs bumps this; until then every rectangle read is served from its cache.
-    static int s_version;
-    int _cachedVersion = -1;
+    // The rectangle is served from its cache until its own inputs or an ancestor's change; a change marks the
+    // element and the rectangles below it stale, and leaves the rest of the canvas cached. A fresh rectangle
+    // always has fresh ancestors (reading one reads the parent's first), so marking can stop at a stale one.
+    bool _rectStale = true;
     Rect _cached;
 
-    internal static void Invalidate() => s_version++;
+    void MarkRectStale()
+    {
+        if (_rectStale) return;
+        _rectStale = true;
+        var children = _children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform c) c.MarkRectStale();
+    }
 
     // Filled by the canvas pass each frame: where the element was drawn and what its groups allow.
     internal UiNodeState _ui;
@@ -51,7 +59,7 @@ public class RectTransform : Transform
             if (m_AnchorMin == value) return;
             var ap = anchoredPosition;
             m_AnchorMin = value;
-            s_version++;
+            MarkRectStale();
             SetAnchoredKeepingRest(ap);
             Changed();
         }
@@ -65,7 +73,7 @@ public class RectTransform : Transform
             if (m_AnchorMax == value) return;
             var ap = anchoredPosition;
             m_AnchorMax = value;
-            s_version++;
+            MarkRectStale();
             SetAnchoredKeepingRest(ap);
             Changed();
         }
@@ -80,7 +88,7 @@ public class RectTransform : Transform
             // The anchored position holds; the rectangle moves around the new pivot point.
             var ap = anchoredPosition;
             m_Pivot = value;
-            s_version++;
+            MarkRectStale();
             SetAnchoredKeepingRest(ap);
             Changed();
         }
@@ -130,7 +138,7 @@ public class RectTransform : Transform
             var offset = value - offsetMin;
             var ap = anchoredPosition;
             m_SizeDelta -= offset;
-            s_version++;
+            MarkRectStale();
             SetAnchoredKeepingRest(ap + offset * (Vector2.One - m_Pivot));
             Changed();
         }
@@ -145,7 +153,7 @@ public class RectTransform : Transform
             var offset = value - offsetMax;
             var ap = anchoredPosition;
             m_SizeDelta += offset;
-            s_version++;
+            MarkRectStale();
             SetAnchoredKeepingRest(ap + offset * m_Pivot);
             Changed();
         }
@@ -156,11 +164,11 @@ public class RectTransform : Transform
     {
         get
         {
-            if (_cachedVersion == s_version && ReferenceEquals(_syncedParent, _parent)) return _cached;
+            if (!_rectStale && ReferenceEquals(_syncedParent, _parent)) return _cached;
             var r = ComputeRect(ParentRectNow(), m_AnchorMin, m_AnchorMax, m_Pivot, m_SizeDelta, _parent is RectTransform);
             if (r != _rectSynced || !ReferenceEquals(_syncedParent, _parent)) SyncTo(r);
             _cached = r;
-            _cachedVersion = s_version;
+            _rectStale = false;
             return r;
         }
     }
@@ -210,7 +218,7 @@ public class RectTransform : Transform
         m_AnchorMin = min;
         m_AnchorMax = max;
         m_SizeDelta = sd;
-        s_version++;
+        MarkRectStale();
         SetAnchoredKeepingRest(ap);
         Changed();
     }
@@ -251,7 +259,7 @@ public class RectTransform : Transform
 
     void Changed()
     {
-        s_version++;
+        MarkRectStale();
         // Anchors or size moved the anchor reference: keep the anchored position stable by re-placing the pivot.
         Sync();
         UiSystem.MarkLayoutDirty(this);
@@ -288,7 +296,7 @@ public class RectTransform : Transform
     protected override void OnParentChanged()
     {
         base.OnParentChanged();
-        s_version++;
+        MarkRectStale();
         // Keep the children where they stand relative to the new size.
         Sync();
         UiSystem.OnHierarchyChanged(this);
@@ -309,7 +317,7 @@ public class RectTransform : Transform
             // A plain transform had no rectangle: its children were placed against a point.
             _rectSynced = default;
             _syncedParent = null;
-            s_version++;
+            MarkRectStale();
         }
     }
 
@@ -321,7 +329,7 @@ public class RectTransform : Transform
 
     void CopyRect(RectTransform r)
     {
-        s_version++;
+        MarkRectStale();
         m_AnchorMin = r.m_AnchorMin;
         m_AnchorMax = r.m_AnchorMax;
         m_Pivot = r.m_Pivot;

@@ -103,6 +103,28 @@ public class LevelPlayController : Behaviour
         UIManager.Instance.ShowAlarmPopup(MetaLanguageFactory.Instance.getLocText("UI_CANNOT_WATCH_AD"), 1, true);
     }
 
+    /// <summary>
+    /// An action an ad pays for: at once with the monthly pass, otherwise after a rewarded video was watched to its
+    /// end (logged with <paramref name="logFormat"/> when given) and counted for the attribution service.
+    /// </summary>
+    public static void PayWithAd(Action paid, string? logFormat = null)
+    {
+        if (GameDataManager.Instance.monthlyRewardController.GetMonthlySkipAds())
+        {
+            paid();
+            return;
+        }
+        Instance?.ShowReward((rewarded, _) =>
+        {
+            if (logFormat is not null)
+                Log.Info(string.Format(logFormat, rewarded));
+            if (!rewarded)
+                return;
+            GameDataManager.Instance.AppsFlyer_Ad_View();
+            paid();
+        });
+    }
+
     public void SDKInitialized()
     {
         Log.Info("SDK has initialized");

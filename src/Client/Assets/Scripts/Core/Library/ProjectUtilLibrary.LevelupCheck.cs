@@ -88,7 +88,7 @@ public static partial class ProjectUtilLibrary
     }
 
     /// <summary>The level cap of a hero: its own, or that of its last grade-up once it has grade-ups.</summary>
-    private static int GetLevelCap(int itemIndex, int gradeUpCount)
+    public static int GetLevelCap(int itemIndex, int gradeUpCount)
     {
         var hero = MetaCharFactory.Instance.GetCharacter(itemIndex);
         if (hero is null)

@@ -101,7 +101,8 @@ public sealed class ServerManager : SingletonTemplate<ServerManager>
     /// </summary>
     private void OnRequestReleased(RestProtocolType released)
     {
-        if (IsEndProtocol(released))
+        // A hero level-up holds the same mark while it is on its way.
+        if (IsEndProtocol(released) || released == RestProtocolType.CharacterLevelUp)
             isNowSendPacket = false;
     }
 

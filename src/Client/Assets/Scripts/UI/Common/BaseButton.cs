@@ -234,7 +234,7 @@ public class BaseButton : Behaviour, IPointerClickHandler, IPointerDownHandler, 
 
     public void DisplayParty() => UIManager.Instance.ShowUI<UIBase>(ResourcePath.Prefab_Popup_Party, "UIPopupCharList");
 
-    public void DisplayBag() => UIManager.Instance.ShowUI<UIBase>(ResourcePath.Prefab_Popup_Bag, "UIPopupBag");
+    public void DisplayBag() => UIManager.Instance.ShowUI<UIPopupBag>(ResourcePath.Prefab_Popup_Bag);
 
     /// <summary>Opens the party presets; choosing preset 1 with no stage waits for the preset screen's own class.</summary>
     public void DisplayPartyManage() => UIManager.Instance.ShowUI<UIBase>(ResourcePath.Prefab_Popup_Party, "PartyPresetPopUp");

@@ -470,19 +470,7 @@ public class UILayoutWinResult : Behaviour
     /// <summary>The ad button: the monthly pass pays at once, otherwise only a watched ad sends the request.</summary>
     public void AdClick()
     {
-        if (GameDataManager.Instance.monthlyRewardController.GetMonthlySkipAds())
-        {
-            SendPackage();
-            return;
-        }
-        LevelPlayController.Instance?.ShowReward((rewarded, _) =>
-        {
-            Log.Info(string.Format(" 스테이지 광고 ::  {0}", rewarded));
-            if (!rewarded)
-                return;
-            GameDataManager.Instance.AppsFlyer_Ad_View();
-            SendPackage();
-        });
+        LevelPlayController.PayWithAd(SendPackage, " 스테이지 광고 ::  {0}");
     }
 
     public void SendPackage() =>

@@ -173,8 +173,8 @@ public class RewardIcon : Behaviour
         int group = MetaItemFactory.Instance.getItemGroup(item.ItemIndex);
         if (group is 21 or 22 or 23)
         {
-            // The equipment information popup fills itself from the item record once its own class exists.
-            UIManager.Instance.ShowUI<UIBase>(ResourcePath.Prefab_Popup_Recruit, "UIPopupEquipmentDetail");
+            if (MetaItemFactory.Instance.GetMetaItem(item.ItemIndex) is { } meta)
+                UIManager.Instance.ShowUI<UIPopupEquipmentDetail>(ResourcePath.Prefab_Popup_Recruit)?.SetEquipStat(meta);
             return;
         }
         mOnDisplayTooltip.Invoke(item, this, index);

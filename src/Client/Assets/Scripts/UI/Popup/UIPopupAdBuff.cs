@@ -40,18 +40,7 @@ public class UIPopupAdBuff : UIPopup
     {
         if (adbuff is null)
             return false;
-        if (GameDataManager.Instance.monthlyRewardController.GetMonthlySkipAds())
-        {
-            OnAdbuff();
-            return true;
-        }
-        LevelPlayController.Instance?.ShowReward((rewarded, _) =>
-        {
-            if (!rewarded)
-                return;
-            GameDataManager.Instance.AppsFlyer_Ad_View();
-            OnAdbuff();
-        });
+        LevelPlayController.PayWithAd(OnAdbuff);
         return true;
     }
 

@@ -13,20 +13,9 @@ public class UIPopupReborn : UIPopup
 
     public void OnClickRebornButton()
     {
-        if (GameDataManager.Instance.monthlyRewardController.GetMonthlySkipAds())
-        {
-            Respawn();
-            return;
-        }
         // Closing waits for the revive: an ad not watched leaves the offer (and its cancel) on screen, not a
         // fallen party with nothing left to end the battle.
-        LevelPlayController.Instance?.ShowReward((rewarded, _) =>
-        {
-            if (!rewarded)
-                return;
-            GameDataManager.Instance.AppsFlyer_Ad_View();
-            Respawn();
-        });
+        LevelPlayController.PayWithAd(Respawn);
     }
 
     public void OnClickCancel()

@@ -43,19 +43,7 @@ public class UIViewAdReward : UIPopup
 
     public void AdClick()
     {
-        if (GameDataManager.Instance.monthlyRewardController.GetMonthlySkipAds())
-        {
-            SendPackage();
-            return;
-        }
-        LevelPlayController.Instance?.ShowReward((rewarded, _) =>
-        {
-            Log.Info(string.Format(" 스테이지 광고 ::  {0}", rewarded));
-            if (!rewarded)
-                return;
-            GameDataManager.Instance.AppsFlyer_Ad_View();
-            SendPackage();
-        });
+        LevelPlayController.PayWithAd(SendPackage, " 스테이지 광고 ::  {0}");
     }
 
     public void SendPackage() =>

@@ -12,6 +12,8 @@ public sealed class LoadShopCategoryInfo : GameRestProtocol<RestPacket.RES_LoadS
         inven.UpdatePityList(parm.pitySystemDataList);
         inven.UpdateShopCategoryDataList(parm.shopCategoryDataList);
         inven.UpdataDailyRandomShopList(parm.dailyRandomShopCost);
+        inven.UpdataWeeklyRandomShopList(parm.weeklyRandomShopCost);
+        inven.UpdataMonthlyRandomShopList(parm.monthlyRandomShopCost);
         Log.Info("LoadShopCategory Success");
         return 1;
     }

@@ -199,18 +199,7 @@ public class UIPopupRoulette : UIPopup
             SendPacket(1);
             return;
         }
-        if (GameDataManager.Instance.monthlyRewardController.GetMonthlySkipAds())
-        {
-            SendPacket(0);
-            return;
-        }
-        LevelPlayController.Instance?.ShowReward((rewarded, _) =>
-        {
-            if (!rewarded)
-                return;
-            GameDataManager.Instance.AppsFlyer_Ad_View();
-            SendPacket(0);
-        });
+        LevelPlayController.PayWithAd(() => SendPacket(0));
     }
 
     public void TicketButtonClick() => SendPacket(SendTicketCount);

@@ -1,0 +1,134 @@
+using Engine.EventSystems;
+
+namespace Client;
+
+/// <summary>
+/// A grid cell of one piece of equipment: icon, grade frame and badge, level, awakening stars, the wearer's face,
+/// a selection frame, a marker and a dot. A cell can be empty; the bag and the hero detail reuse cells by refilling.
+/// </summary>
+public class InvenItem : Behaviour, IPointerDownHandler, IPointerUpHandler
+{
+    public const string ClickSound = "KX_UI_SFX_BTN_INPUT_GLOBAL";
+
+    public Image? _itemImg;
+    public Image? _gradeBackImg;
+    public Image? _rarityImg;
+    public Image? _imgChar;
+    public Image? _imgClick;
+    public Text? _itemLv;
+    public Text? _mountText;
+    public Button? _button;
+    public GameObject? _starPanel;
+    public List<UISwitch> _starImgList = new();
+    public GameObject? NonItemPanel;
+    public GameObject? MarkerImage;
+    public Image? reddot;
+    public List<Sprite> RedDots = new();
+
+    [NonSerialized] public int _itemIdx;
+    [NonSerialized] public long _invenIdx;
+    [NonSerialized] public long _mountedIdx;
+    [NonSerialized] public long _charIdx;
+    [NonSerialized] public InvenData? invenData;
+    [NonSerialized] public float longClickDuration;
+    [NonSerialized] public bool isPressed;
+    [NonSerialized] Action? _onClick;
+
+    protected override void Awake()
+    {
+        longClickDuration = 1.0f;
+        if (_button is not null)
+            _button.onClick.AddListener(_onClick ??= OnClickInven);
+    }
+
+    public void SetInvenItem(InvenData? inven, long charIdx)
+    {
+        MarkerImage?.SetActive(false);
+        invenData = inven;
+        if (inven is null)
+        {
+            UIFill.Show(_gradeBackImg, false);
+            NonItemPanel?.SetActive(true);
+            return;
+        }
+        UIFill.Show(_gradeBackImg, true);
+        NonItemPanel?.SetActive(false);
+        _itemIdx = inven.itemIdx;
+        _invenIdx = inven.invenIdx;
+        _mountedIdx = inven.mountedIdx;
+        _charIdx = charIdx;
+        var items = MetaItemFactory.Instance;
+        var grade = items.getItemGrade(inven.itemIdx);
+        // A missing icon keeps the previous one rather than blanking the cell.
+        UIFill.Set(_itemImg, ResourcePath.UI_Icon, items.getResourceCd(inven.itemIdx));
+        UIFill.SetGradeFrame(_gradeBackImg, grade);
+        UIFill.Set(_rarityImg, ResourcePath.CHARACTER, "outgame_char_" + MetaItemFactory.GetCharGrdadeImg(grade));
+        UIFill.SetText(_itemLv, UIFill.Loc("UI_TEXT_LV") + Math.Max(inven.lev, 1));
+        UIFill.Show(_starPanel, grade > 4);
+        for (int i = 0; i < _starImgList.Count; i++)
+            _starImgList[i].Switch(i < inven.ratingLev);
+        UIFill.SetText(_mountText, UIFill.Loc("UI_EQUIPMENT_EQUIPPED"));
+        SetEquipChar();
+    }
+
+    public void SetRedDot(bool IsActive, bool isRedDot) => UIFill.RedDot(reddot, RedDots, IsActive, isRedDot);
+
+    public bool IsRedDotShown => reddot is not null && reddot.gameObject.activeSelf;
+
+    public void IsMarkedItem(bool isMark) => MarkerImage?.SetActive(isMark);
+
+    public bool isEqiup => _imgChar is not null && _imgChar.gameObject.activeSelf;
+
+    public long GetInvenIdx() => _invenIdx;
+
+    public void SetEquipChar()
+    {
+        foreach (var hero in GameDataManager.Instance.Inven.GetCharInven())
+            if (invenData is not null && Array.IndexOf(hero._mountEquip, _invenIdx) >= 0)
+            {
+                MountEquipCharImg(hero.itemIdx);
+                return;
+            }
+        UnMountEquipCharImg();
+    }
+
+    public void MountEquipCharImg(int itmeIdx)
+    {
+        UIFill.Set(_imgChar, ResourcePath.UI_BAG_CHAR, MetaItemFactory.Instance.getResourceCd(itmeIdx) + "_wearing");
+        UIFill.Show(_imgChar, true);
+        UIFill.Show(_mountText, true);
+    }
+
+    public void UnMountEquipCharImg()
+    {
+        if (_imgChar is not null)
+            _imgChar.sprite = null;
+        UIFill.Show(_imgChar, false);
+        UIFill.Show(_mountText, false);
+    }
+
+    public void OnClickInven()
+    {
+        SoundManager.Instance.PlayUIFxSoundName(ClickSound);
+        var bus = MessageBroker.Default;
+        bus.Publish(new UIEventCharDetailSelectInvenItem { invenItem = this });
+        bus.Publish(new UIEventEquipDetailClick { equipItem = this });
+        UIFill.Show(_imgClick, true);
+    }
+
+    public void OnDisableFrame() => UIFill.Show(_imgClick, false);
+
+    public void OnShowBagItme()
+    {
+        var ui = UIManager.Instance;
+        if (ui.GetUI<UIPopupBag>() is { } open)
+            open.ClosePopup();
+        ui.ShowUI<UIPopupBag>(ResourcePath.Prefab_Popup_Bag);
+        MessageBroker.Default.Publish(new UIEventMoveEquipBag { equipItem = this });
+        isPressed = false;
+    }
+
+    public void OnPointerDown(PointerEventData eventData) => isPressed = true;
+
+    public void OnPointerUp(PointerEventData eventData) => isPressed = false;
+}

@@ -1,7 +1,0 @@
-namespace Client;
-
-/// <summary>Stand-in until the screen is built: shows its name and keeps its set-up calls.</summary>
-public class UIPopupShopping : UIPopupStandIn
-{
-    public void SetQuickSale(int smTabIdx, int mainTabIdx) => Record(nameof(SetQuickSale), smTabIdx, mainTabIdx);
-}
