@@ -50,9 +50,12 @@ public sealed class AutoBattle
     bool _cardWas;
     bool _boxWas;
     bool _boxHandsOver;
+    bool _cardsFromBox;
 
     /// <summary>Card choices met, boss box opened, boss seen: what the run went through.</summary>
     public int CardChoices { get; private set; }
+    /// <summary>Cards picked in the level-up choices (levels close together share one choice).</summary>
+    public int CardPicks { get; private set; }
     public int BoxChoices { get; private set; }
     public int BoxPicks { get; private set; }
     public bool SawBoss { get; private set; }
@@ -164,7 +167,7 @@ public sealed class AutoBattle
             Shot(Moment.Lobby);
             if (_decides)
                 _outcome.Decide(0, $"stage {_stage} played and the lobby is back after {_clock.Elapsed.TotalSeconds:0.0} s: "
-                    + $"{CardChoices} card choices, {BoxChoices} boxes ({BoxPicks} box picks), boss {(SawBoss ? "met" : "not met")}, {(SawWin ? "won" : "lost")}");
+                    + $"{CardChoices} card choices ({CardPicks} picks), {BoxChoices} boxes ({BoxPicks} box picks), boss {(SawBoss ? "met" : "not met")}, {(SawWin ? "won" : "lost")}");
             _lobbyAt = -1;
             return;
         }
@@ -267,6 +270,7 @@ public sealed class AutoBattle
         bool cards = Shown<Client.UIPopupSkillSelectNew>() is not null;
         if (cards && !_cardWas)
         {
+            _cardsFromBox = _boxHandsOver;
             if (_boxHandsOver)
                 BoxPicks++;
             else
@@ -296,6 +300,8 @@ public sealed class AutoBattle
             {
                 if (!Answer(card.gameObject))
                     continue;
+                if (!_cardsFromBox)
+                    CardPicks++;
                 Click(card.gameObject);
                 return true;
             }

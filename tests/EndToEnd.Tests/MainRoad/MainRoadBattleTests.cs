@@ -101,8 +101,9 @@ public sealed class MainRoadBattleTests : IAsyncLifetime
         var start = Assert.Single(recorder.PostsTo("stageStart"));
         Assert.Equal(42, (int)RestProtocolType.stageStart);
         Assert.Equal(101, (int)start["stageIdx"]!);
-        // The kills give at least two level-ups; picked cards can speed up the rest.
-        Assert.True(run.CardChoices >= 2, $"{run.CardChoices} card choices");
+        // The kills give at least two level-ups, each a pick; levels close together share one choice, and picked
+        // cards can speed up the rest.
+        Assert.True(run.CardChoices >= 1 && run.CardPicks >= 2, $"{run.CardChoices} card choices, {run.CardPicks} picks");
         Assert.True(run.BoxChoices >= 1);
         Assert.True(run.BoxPicks >= 1);
         Assert.True(run.SawBoss);
