@@ -191,6 +191,7 @@ public static class Program
         Client.BattleSandboxScene.Register();
         Client.BattlePopupSampleScene.Register();
         Client.HeroWidgetsSampleScene.Register();
+        Client.HeroDetailSampleScene.Register();
         Client.BattlePopupsSampleScene.Register();
     }
 }

@@ -62,6 +62,21 @@ public sealed class BagTests : IDisposable
     }
 
     [Fact]
+    public void The_sort_drop_down_offers_four_keys_and_its_last_sorts_by_name()
+    {
+        var iron = game.Give(Weapon);
+        var steel = game.Give(NextWeapon);
+        var knight = game.Give(Grade4Weapon);
+        var bag = OpenBag();
+        var drop = game.Ui.Find("UIPopupBag/Window/FilterPanel/Drop").GetComponent<Engine.UI.Dropdown>()!;
+        Assert.Equal(new[] { "UI_SORT_FACTOR2", "UI_SORT_FACTOR1", "UI_SORT_FACTOR3", "UI_SORT_FACTOR4" }.Select(Loc), drop.options.Select(o => o.text));
+        drop.value = 3;
+        Assert.Equal(3, bag._sortType);
+        var byName = new[] { iron, steel, knight }.OrderByDescending(p => MetaItemFactory.Instance.getItemNm(p.itemIdx), StringComparer.CurrentCulture);
+        Assert.Equal(byName.Select(p => p.invenIdx), bag.ShownList.Select(p => p.invenIdx));
+    }
+
+    [Fact]
     public void Awakening_toggles_0_and_2_with_purple_keep_purple_pieces_of_those_awakenings()
     {
         var keep0 = game.Give(Grade4Weapon, ratingLev: 0);
@@ -215,6 +230,27 @@ public sealed class BagTests : IDisposable
         Assert.Same(armor, bag._selEquipData);
         Assert.All(bag._invenItem, c => Assert.False(c.MarkerImage!.activeSelf));
         Assert.True(game.Ui.Find("UIPopupBag/Window/Tabs/FilterToggleArmor").GetComponent<UIToggleEquipFilter>()!.isOn);
+    }
+
+    [Fact]
+    public void A_heros_slot_opens_a_fresh_bag_on_its_piece_with_no_cell_marked()
+    {
+        var hero = GiveHero();
+        var weapon = game.Give(Weapon, mountedIdx: hero.invenIdx);
+        game.Give(Armor);
+        var first = OpenBag();
+        first.toggleEvent(ItemGroup.ARMOR_ITEM);
+        var template = ResourceManager.Instance.Load<GameObject>(ResourcePath.Prefab_Popup_Party_Prefab, nameof(MountEquipButton))!;
+        var slot = Object.Instantiate(template, game.Screen.Manager.Root.transform).GetComponent<MountEquipButton>()!;
+        slot.SetMountUI(weapon, MetaItemFactory.Instance.GetMetaItem(Weapon)!, null, 0, hero);
+        slot.OnShowBagItme();
+        game.Ui.Step();
+
+        var bag = game.Screen.Manager.GetUI<UIPopupBag>()!;
+        Assert.NotSame(first, bag);
+        Assert.Equal(ItemGroup.WEAPON_ITEM, bag._selItemGroup);
+        Assert.Same(weapon, bag._selEquipData);
+        Assert.All(bag._invenItem, c => Assert.False(c.MarkerImage!.activeSelf));
     }
 
     [Fact]

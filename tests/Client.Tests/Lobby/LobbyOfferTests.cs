@@ -43,8 +43,7 @@ public sealed class LobbyOfferTests : IDisposable
         fx.Buttons.PopupButtonList.Select(b => b.activeSelf ? b.GetComponent<SymbolButton>()!.IDX : 0).ToArray();
 
     List<int> Opened() =>
-        fx.Manager.baseList.OfType<UIPopupInAppStore>().SelectMany(p => p.SetUpCalls)
-            .Where(c => c.StartsWith("InitLobbyPopupRewardIdx(")).Select(c => int.Parse(c["InitLobbyPopupRewardIdx(".Length..^1])).ToList();
+        fx.Manager.baseList.OfType<UIPopupInAppStore>().Select(p => p.metaLobbyPopupReward?.lobbyPopupRewardIdx ?? 0).ToList();
 
     [Fact]
     public void A_sold_out_offer_is_passed_over_and_the_last_button_stays_hidden()
@@ -122,7 +121,7 @@ public sealed class LobbyOfferTests : IDisposable
         ProjectUtilLibrary.UpdateLobbyPopupReward();
         fx.Ui.Step();
         Assert.Equal([2, 3, 4, 0], Buttons());
-        Assert.Contains("UpdateOpenPopupParam(0, LobbyPopupReward)", fx.Manager.baseList.OfType<UIPopupInAppStore>().Single().SetUpCalls);
+        Assert.Empty(fx.Manager.baseList.OfType<UIPopupInAppStore>());   // the refresh closed the open store
     }
 
     // (button type, pass type, stands for it)

@@ -27,7 +27,7 @@ internal sealed class BuyShopItem : GameCall
         var category = Economy.Row(call, "ShopCategory", "subIdx", subIdx) ?? CallContext.Fail(Economy.ERR_INVALID_PARAM);
         if ((bool?)row["isForSale"] == false || !Shop.OnSale(call, category))
             return CallContext.Fail(Economy.ERR_INVALID_PARAM);
-        if (Economy.I(category, "salesGroup") == Shop.RandomShopSalesGroup && !Shop.DailyRandom(call).Contains(shopCostIdx))
+        if (Shop.IsRotation(Economy.I(category, "salesGroup")) && !Shop.Rotation(call, Economy.I(category, "salesGroup")).Contains(shopCostIdx))
             return CallContext.Fail(Economy.ERR_INVALID_PARAM);
 
         var limit = Economy.I(row, "purchaseLimit");

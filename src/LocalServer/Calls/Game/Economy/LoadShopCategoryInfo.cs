@@ -33,8 +33,8 @@ internal sealed class LoadShopCategoryInfo : GameCall
             ["shopCategoryDataList"] = categories,
             ["pitySystemDataList"] = pity,
             ["dailyRandomShopCost"] = new JArray(Shop.DailyRandom(call)),
-            ["weeklyRandomShopCost"] = new JArray(),
-            ["monthlyRandomShopCost"] = new JArray(),
+            ["weeklyRandomShopCost"] = new JArray(Shop.Rotation(call, Shop.WeeklyShopSalesGroup)),
+            ["monthlyRandomShopCost"] = new JArray(Shop.Rotation(call, Shop.MonthlyShopSalesGroup)),
         };
     }
 }

@@ -54,10 +54,11 @@ public partial class UIPopupBag : UIPopup
     public List<GameObject> RedDots = new();
     public List<Sprite> RedDotImages = new();
     public GameObject? _tutorialPanel;
+    public FilterPanel? _filterPanel;
 
     [NonSerialized] readonly List<InvenData> _list = new();
     [NonSerialized] readonly List<InvenData> _filtered = new();
-    [NonSerialized] Comparison<InvenData>? _compare;
+    [NonSerialized] IComparer<InvenData>? _comparer;
     [NonSerialized] int _shownCells;
 
     public IReadOnlyList<InvenData> ShownList => _filtered;
@@ -169,6 +170,8 @@ public partial class UIPopupBag : UIPopup
             UIFill.SetText(GetText((int)text), UIFill.Loc(key));
         if (_selEquipData is not null)
             SetUIInfo(_selEquipData);
+        // Four options, grade to name, whose index is the sort key.
+        _filterPanel?.SetDropDownList(false);
     }
 
     // Hiding the bag tells the server the new-item dots it showed were seen, once.
@@ -231,7 +234,13 @@ public partial class UIPopupBag : UIPopup
         GetObject((int)Panels.EquipInvenList)?.GetComponent<GridLayoutGroup>() is { constraint: GridLayoutGroup.Constraint.FixedColumnCount } g
             ? g.constraintCount : 6;
 
-    public void SortItemList(List<InvenData> list) => list.Sort(_compare ??= Compare);
+    /// <summary>Stable: pieces equal on every key keep the inventory list's order.</summary>
+    public void SortItemList(List<InvenData> list)
+    {
+        var sorted = list.Order(_comparer ??= Comparer<InvenData>.Create(Compare)).ToList();
+        list.Clear();
+        list.AddRange(sorted);
+    }
 
     int Compare(InvenData a, InvenData b)
     {

@@ -24,7 +24,7 @@ public class PackageItemSlot : Behaviour, IPointerDownHandler, IPointerUpHandler
         ItemIdx = itemIdx;
         var items = MetaItemFactory.Instance;
         var sprite = string.IsNullOrEmpty(spriteName) ? items.GetMetaItem(itemIdx)?.resourceCd : spriteName;
-        UIFill.Set(_itemImage, ResourcePath.UI_Icon, sprite);
+        ShopCategoryItem.SetGoodsPicture(_itemImage, sprite, itemIdx);
         UIFill.SetText(_itemCount, string.Format("{0}", count));
         var tag = tagType switch
         {

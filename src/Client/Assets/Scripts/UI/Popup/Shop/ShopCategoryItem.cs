@@ -70,7 +70,7 @@ public class ShopCategoryItem : Behaviour
         UIFill.Show(_saleDoneImage, false);
         _shownCountdown = long.MinValue;
 
-        UIFill.Set(_itemImage, ResourcePath.UI_Icon, row.rewardResourceCd);
+        SetGoodsPicture(_itemImage, row.rewardResourceCd, row.rewardItemIdx);
         UIFill.SetText(_itemName, UIFill.Loc(row.rewardRecordCd ?? ""));
 
         if (_bonusCount is not null)
@@ -98,6 +98,20 @@ public class ShopCategoryItem : Behaviour
 
         ShowSaleNotice(row);
         ShowItemTag(row);
+        // The price bar's look follows the final state: a sold-out cell shows it off.
+        _saleSwitchSale?.Switch(_ableSale);
+    }
+
+    /// <summary>The goods' sprite, or while no art ships, the grade colour of the item it gives.</summary>
+    public static void SetGoodsPicture(Image? image, string? sprite, int itemIdx)
+    {
+        if (image is null)
+            return;
+        image.gameObject.SetActive(true);
+        if (!string.IsNullOrEmpty(sprite) && ResourceManager.Instance.Load<Sprite>(ResourcePath.UI_Icon, sprite) is { } art)
+            image.sprite = art;
+        else
+            image.color = UIFill.GradeColor(MetaItemFactory.Instance.GetMetaItem(itemIdx)?.itemGrade ?? 0);
     }
 
     public void ShowPayCost()

@@ -76,7 +76,7 @@ public class UIPopupItemSale : UIPopup
         _resetPeriod = row.resetPeriod;
 
         UIFill.SetText(GetText((int)Texts.ItemName), string.Format("{0}", UIFill.Loc(row.rewardRecordCd ?? "")));
-        UIFill.Set(GetImage((int)Images.ItemImage), ResourcePath.UI_Icon, row.rewardResourceCd);
+        ShopCategoryItem.SetGoodsPicture(GetImage((int)Images.ItemImage), row.rewardResourceCd, row.rewardItemIdx);
         UIFill.SetText(GetText((int)Texts.PackageExplainText), string.Format("{0}", UIFill.Loc(row.rewardDescRecordCd ?? "")));
 
         UIFill.Show(GetObject((int)Panels.CostGroup), true);
@@ -211,18 +211,11 @@ public class UIPopupItemSale : UIPopup
             Log.Info("UIPopupItemSale :: store goods " + _shopIdx + " wait for the store's purchase");
             return;
         }
-        if (_salesType == (int)SaleType.AD && !GameDataManager.Instance.monthlyRewardController.GetMonthlySkipAds())
+        if (_salesType == (int)SaleType.AD)
         {
             // The ad may end after this popup is gone, so the callback carries its own cost index.
             var shopIdx = _shopIdx;
-            LevelPlayController.Instance?.ShowReward((watched, amount) =>
-            {
-                Log.Info("UIPopupItemSale :: ad watched " + watched + " amount " + amount);
-                if (!watched)
-                    return;
-                GameDataManager.Instance.AppsFlyer_Ad_View();
-                SendBuyShopItem(shopIdx);
-            });
+            LevelPlayController.PayWithAd(() => SendBuyShopItem(shopIdx), "UIPopupItemSale :: ad watched {0}");
         }
         else
             SendBuyShopItem(_shopIdx);
