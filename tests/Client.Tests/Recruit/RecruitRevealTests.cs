@@ -8,14 +8,13 @@ public sealed class RecruitRevealTests : IDisposable
     // The daily draw limit off unless a test asks for it.
     readonly LobbyFixture fx = new((type, text) => type == MetaTableType.Base
         ? text.Replace("\"baseIdx\": 10005, \"dataUnit\": 0, \"value\": 1", "\"baseIdx\": 10005, \"dataUnit\": 0, \"value\": 0")
-            .Replace("\"baseIdx\": 36, \"dataUnit\": 0, \"value\": 10001", "\"baseIdx\": 36, \"dataUnit\": 0, \"value\": 41")
         : text);
 
     public RecruitRevealTests() => Tables();
 
     public void Dispose() => fx.Dispose();
 
-    const int Jewel = 41;   // base 36 as these tests set it
+    const int Jewel = 18;   // the sample tables' base 36
 
     static void Tables() => RecruitTables.Load(
         [RecruitTables.Sub(7101, extra: ",\"pityItemValue1\":50,\"pityTargetValue1\":4"), RecruitTables.Sub(7201, mainIdx: 2, salesGroup: 3, ticketIdx: 12, extra: ",\"pityItemValue2\":30,\"pityTargetValue2\":4")],

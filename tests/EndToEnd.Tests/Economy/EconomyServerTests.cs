@@ -221,4 +221,35 @@ public sealed class EconomyServerTests : GuestServerTests
         Assert.Equal(2, (int)pity["pityItemValue1"]!);
         Assert.Equal(1508, (int)(await Call("buyShopItem", new JObject { ["shopCostIdx"] = 7101 }))["result"]!);   // no ticket left
     }
+
+    [Fact]
+    public async Task A_ten_draw_pays_once_grants_new_heroes_turns_duplicates_into_jewels_and_counts_pity()
+    {
+        // Heroes 1001-1003 are held: drawing 1001 (blue) five times and 1004 (purple) five times.
+        var rolls = new Queue<int>([0, 3, 0, 3, 0, 3, 0, 3, 0, 3]);
+        ServerEconomy.Roll = _ => rolls.Count > 0 ? rolls.Dequeue() : 0;
+        Hold(10003, 2700);   // 3000 free mana stones in all
+        var draw = await Call("buyShopItem", new JObject { ["shopCostIdx"] = 7102 });
+        Assert.Equal((1, 1), ((int)draw["result"]!, (int)draw["buyType"]!));
+
+        var sorted = draw["rewardSortList"]!.Select(r => ((int)r["itemIdx"]!, (bool)r["isNew"]!)).ToList();
+        Assert.Equal(10, sorted.Count);
+        Assert.Equal(5, sorted.Count(r => r == (1001, false)));
+        Assert.Single(sorted, r => r == (1004, true));   // new only the first time it is drawn
+        // Duplicates of a blue hero pay 20 jewels each, of a purple one 30: 5 x 20 + 4 x 30.
+        var jewels = draw["rewardList"]!.Single(r => (int)r["itemIdx"]! == 18);
+        Assert.Equal(220, (long)jewels["itemCount"]!);
+        Assert.Equal(10, (int)draw["pitySystemData"]!["pityItemValue1"]!);
+
+        using var db = server.Host.OpenDatabase();
+        long Count(int itemIdx)
+        {
+            using var q = db.CreateCommand();
+            q.CommandText = "SELECT COALESCE(SUM(itemCount), 0) FROM user_items WHERE accountId = $a AND itemIdx = $i";
+            q.Parameters.AddWithValue("$a", session.AccountId);
+            q.Parameters.AddWithValue("$i", itemIdx);
+            return (long)q.ExecuteScalar()!;
+        }
+        Assert.Equal((0L, 220L, 1L, 1L), (Count(10003), Count(18), Count(1001), Count(1004)));
+    }
 }

@@ -12,6 +12,7 @@ internal sealed class BuyShopItem : GameCall
     private const int HeroDrawGroup = 2;
     private const int EquipmentDrawGroup = 3;
     private const int HeroItemGroup = 11;
+    private const int JewelItemBase = 36;
 
     /// <summary>Goods paid with real money through the device's store.</summary>
     public const int StoreSalesType = 5;
@@ -80,12 +81,25 @@ internal sealed class BuyShopItem : GameCall
             if (need1 > 0 || need2 > 0)
                 pity = Shop.SetPity(call, subIdx, v1, v2);
             var sort = 0;
+            var jewelIdx = (int)Storage.UserData.BaseValue(call.Tables, JewelItemBase, 0);
+            long jewels = 0;
             foreach (var itemIdx in drawn)
             {
-                var isNew = Economy.IsHero(itemIdx) && Inventory.Count(call, itemIdx) == 0;
+                var owned = Economy.IsHero(itemIdx) && Inventory.Count(call, itemIdx) > 0;
+                sorted.Add(new JObject { ["itemIdx"] = itemIdx, ["itemSort"] = ++sort, ["isNew"] = Economy.IsHero(itemIdx) && !owned });
+                // A hero already owned is paid out as jewels of its grade instead.
+                if (owned && jewelIdx > 0)
+                {
+                    jewels += (long)Storage.UserData.BaseValue(call.Tables, DuplicateJewelBase(call, itemIdx), 0);
+                    continue;
+                }
                 Economy.Grant(call, changed, itemIdx, 1);
                 rewards.Add(Economy.Reward(itemIdx, 1));
-                sorted.Add(new JObject { ["itemIdx"] = itemIdx, ["itemSort"] = ++sort, ["isNew"] = isNew });
+            }
+            if (jewels > 0)
+            {
+                Economy.Grant(call, changed, jewelIdx, jewels);
+                rewards.Add(Economy.Reward(jewelIdx, jewels));
             }
         }
         else
@@ -118,6 +132,13 @@ internal sealed class BuyShopItem : GameCall
         if (pity is not null)
             reply["pitySystemData"] = pity;
         return reply;
+    }
+
+    /// <summary>The constant giving the jewels of a duplicate hero: 70-74 for grades 2-6, 69 for any other.</summary>
+    private static int DuplicateJewelBase(CallContext call, int itemIdx)
+    {
+        var grade = Economy.Row(call, "Item", "itemIdx", itemIdx) is { } item ? Economy.I(item, "itemGrade") : 0;
+        return grade is >= 2 and <= 6 ? 68 + grade : 69;
     }
 
     private static (int Count, bool Reached) CountPity(int counted, int need)

@@ -100,7 +100,9 @@ public class UIPopupRecruit : UIPopup
             mainToggle.group = mainGroup;
             foreach (var sub in shop.GetSubCategoryList(main.mainIdx))
             {
-                var subToggle = Object.Instantiate(subTemplate, subArea).GetComponent<UIToggleRecruit>()!;
+                var subGo = Object.Instantiate(subTemplate, subArea);
+                subGo.name = "UIToggleRecruitSub" + sub.subIdx;
+                var subToggle = subGo.GetComponent<UIToggleRecruit>()!;
                 subToggle.gameObject.SetActive(true);
                 subToggle.SetData(sub);
                 SubCategories.Add(subToggle);
@@ -109,6 +111,7 @@ public class UIPopupRecruit : UIPopup
                 foreach (var row in shop.GetShopItemList(sub.subIdx))
                 {
                     var go = Object.Instantiate(costTemplate, buttonArea);
+                    go.name = "UIButtonRecruit" + row.shopCostIdx;
                     go.SetActive(false);
                     var cost = go.GetComponent<UIButtonRecruit>()!;
                     cost.SetData(row);
