@@ -6,7 +6,8 @@ namespace Client;
 /// The equipment and storage screens on the shipped sample tables with a made-up account, one scene per screen
 /// ("equipment-levelup", "equipment-synthesis", "equipment-awakening", "equipment-confirm", "equipment-reveal",
 /// "equipment-reset", "equipment-sale", "equipment-sale-old", "storage", "storage-picker", "simple-inventory",
-/// "equipment-exp-material"),
+/// "equipment-exp-material", "equipment-bag", "equipment-detail", "equipment-info", "equipment-tooltip",
+/// "equipment-caution", "equipment-combine", "equipment-select"),
 /// to look at each as the player sees it.
 /// </summary>
 public static class EquipmentSampleScene
@@ -15,7 +16,8 @@ public static class EquipmentSampleScene
     {
         "equipment-levelup", "equipment-synthesis", "equipment-awakening", "equipment-confirm", "equipment-reveal",
         "equipment-reset", "equipment-sale", "equipment-sale-old", "storage", "storage-picker", "simple-inventory",
-        "equipment-exp-material",
+        "equipment-exp-material", "equipment-bag", "equipment-detail", "equipment-info", "equipment-tooltip",
+        "equipment-caution", "equipment-combine", "equipment-select",
     };
 
     public static void Register()
@@ -84,6 +86,53 @@ public static class EquipmentSampleScene
             case "equipment-exp-material":
                 ui.ShowUI<UIPopUpSelEquipConsum>(ResourcePath.Prefab_Popup_Party, nameof(UIPopUpSelEquipConsum))
                     ?.SetUI(Give(46, 12), 3, Give(3002, lev: 4), 120, new List<InvenData>());
+                break;
+            case "equipment-bag":
+            case "equipment-detail":
+            case "equipment-tooltip":
+            case "equipment-caution":
+            {
+                Give(21, 40);
+                var heroInfo = inven.GetCharInfoData(hero.invenIdx)!;
+                var worn = Give(3003, lev: 6, mountedIdx: hero.invenIdx);
+                heroInfo._mountEquip[0] = worn.invenIdx;
+                Give(3004, lev: 0, ratingLev: 3);
+                Give(3005, lev: 9, ratingLev: 5);
+                for (int i = 0; i < 3; i++)
+                    Give(3002, lev: 2 + i);
+                var fresh = Give(3001, lev: 1);
+                GameDataManager.Instance.redDotController.UpdateUserRedDotInfo(21, (int)fresh.invenIdx);
+                Give(3101);
+                if (name == "equipment-bag")
+                {
+                    var bag = ui.ShowUI<UIPopupBag>(ResourcePath.Prefab_Popup_Bag);
+                    bag?._invenItem.FirstOrDefault(c => c._invenIdx == worn.invenIdx)?.OnClickInven();
+                }
+                else if (name == "equipment-detail")
+                    ui.ShowUI<PopupEquipDetail>(ResourcePath.Prefab_Popup_Bag)?.SetUIInfo(worn, heroInfo);
+                else
+                {
+                    var other = Give(1002);
+                    var otherInfo = inven.GetCharInfoData(other.invenIdx)!;
+                    if (name == "equipment-tooltip")
+                        ui.ShowUI<UIPopupEquipItemDetail>(ResourcePath.Prefab_Popup_Bag)?.SetStatDetail(worn, heroInfo);
+                    else
+                        ui.ShowUI<UIPopupEquipCaution>(ResourcePath.Prefab_Popup_Party)
+                            ?.SaveEquipInfo(worn, otherInfo.invenIdx, UIFill.Loc(MetaItemFactory.Instance.getRecordCd(1001)));
+                }
+                break;
+            }
+            case "equipment-info":
+                ui.ShowUI<UIPopupEquipmentDetail>(ResourcePath.Prefab_Popup_Recruit)?.SetEquipStat(MetaItemFactory.Instance.GetMetaItem(3004)!);
+                break;
+            case "equipment-select":
+            {
+                var piece = Give(3004, lev: 4, ratingLev: 2);
+                ui.ShowUI<SelectItemPopUp>(ResourcePath.Prefab_Popup_Party)?.SetUI(hero.invenIdx, piece.invenIdx, piece.itemIdx);
+                break;
+            }
+            case "equipment-combine":
+                ui.ShowUI<CombineAnim>(ResourcePath.Prefab_Popup_Common);
                 break;
             case "equipment-reset":
                 ui.ShowUI<UIPopupLevelReset>(ResourcePath.Prefab_Popup_Bag, nameof(UIPopupLevelReset))?.SetUI(Give(3005, lev: 7, ratingLev: 2));

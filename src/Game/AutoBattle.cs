@@ -46,11 +46,15 @@ public sealed class AutoBattle
     bool _escaped;
     bool _pauseSeen;
     float _lobbyAt = -1;
-    Client.UIPopup? _front;
+    bool _popupsOnly;
+    bool _cardWas;
+    bool _boxWas;
+    bool _boxHandsOver;
 
     /// <summary>Card choices met, boss box opened, boss seen: what the run went through.</summary>
     public int CardChoices { get; private set; }
     public int BoxChoices { get; private set; }
+    public int BoxPicks { get; private set; }
     public bool SawBoss { get; private set; }
     public bool SawWin { get; private set; }
 
@@ -75,6 +79,15 @@ public sealed class AutoBattle
     /// failure or after <paramref name="limit"/>). <paramref name="screenshots"/>: the folder for the moments' PNGs.
     /// </summary>
     public static AutoBattle Start(int? stage, bool decides, TimeSpan limit, string? screenshots, Action<string>? screenshot)
+        => Start(stage, decides, limit, screenshots, screenshot, popupsOnly: false);
+
+    /// <summary>
+    /// <c>--auto-play</c> without <c>--auto-battle</c>: only the battle's popups are answered (cards, boxes, hints),
+    /// so a battle on automatic play is not held by a choice nobody takes.
+    /// </summary>
+    public static AutoBattle StartPopupsOnly() => Start(null, false, TimeSpan.MaxValue, null, null, popupsOnly: true);
+
+    static AutoBattle Start(int? stage, bool decides, TimeSpan limit, string? screenshots, Action<string>? screenshot, bool popupsOnly)
     {
         Func<Moment, string?>? path = null;
         if (screenshots is not null && screenshot is not null)
@@ -82,7 +95,7 @@ public sealed class AutoBattle
             Directory.CreateDirectory(screenshots);
             path = m => Path.Combine(screenshots, $"{(int)m + 1:00}-{m}.png");
         }
-        var run = new AutoBattle(stage, decides, limit, path, screenshot);
+        var run = new AutoBattle(stage, decides, limit, path, screenshot) { _popupsOnly = popupsOnly, _started = popupsOnly };
         SceneManager.sceneLoaded += (scene, _) =>
         {
             if (scene.name != SceneLobbyName)
@@ -125,11 +138,22 @@ public sealed class AutoBattle
     {
         if (_outcome.IsDecided)
             return;
+        if (_popupsOnly)
+        {
+            WatchPopups();
+            if (Time.unscaledTime >= _due)
+            {
+                _due = Time.unscaledTime + Interval;
+                AnswerPopups();
+            }
+            return;
+        }
         if (_decides && _clock.Elapsed > _limit)
         {
             _outcome.Decide(1, $"no result and lobby within {_limit.TotalSeconds:0} s");
             return;
         }
+        WatchPopups();
         if (Time.unscaledTime < _due)
             return;
         _due = Time.unscaledTime + Interval;
@@ -139,7 +163,8 @@ public sealed class AutoBattle
                 return;
             Shot(Moment.Lobby);
             if (_decides)
-                _outcome.Decide(0, $"stage {_stage} played and the lobby is back after {_clock.Elapsed.TotalSeconds:0.0} s");
+                _outcome.Decide(0, $"stage {_stage} played and the lobby is back after {_clock.Elapsed.TotalSeconds:0.0} s: "
+                    + $"{CardChoices} card choices, {BoxChoices} boxes ({BoxPicks} box picks), boss {(SawBoss ? "met" : "not met")}, {(SawWin ? "won" : "lost")}");
             _lobbyAt = -1;
             return;
         }
@@ -191,43 +216,8 @@ public sealed class AutoBattle
                 return;
             }
         }
-        // The pause popup on screen is the front of the HUD's queue; the others wait behind it.
-        var front = Client.HUDManager.IsValidInstance() ? Client.HUDManager.Instance.nowDisplaypausePopup : null;
-        if (!ReferenceEquals(front, _front))
-        {
-            _front = front;
-            if (front is Client.UIPopupSkillSelectNew)
-                CardChoices++;
-            else if (front is Client.UIPopupBossBox)
-                BoxChoices++;
-            else if (front is Client.UIPopupPauseRemake)
-                _pauseSeen = true;
-        }
-        switch (front)
-        {
-            case Client.UIPopupSkillSelectNew cards when cards.gameObject.activeInHierarchy:
-                if (Shot(Moment.CardChoice))
-                    return;
-                // Each pick is the first card on offer.
-                foreach (var card in cards.GetComponentsInChildren<Client.SkillSelectionPanelNew>())
-                {
-                    if (!Answer(card.gameObject))
-                        continue;
-                    Click(card.gameObject);
-                    return;
-                }
-                return;
-            case Client.UIPopupBossBox box when box.gameObject.activeInHierarchy:
-                if (Shot(Moment.BossBox))
-                    return;
-                ClickUnder(box.gameObject, BoxTargets);
-                return;
-            case Client.UIPopupPauseRemake pause when pause.gameObject.activeInHierarchy:
-                if (Shot(Moment.PauseMenu))
-                    return;
-                ClickUnder(pause.gameObject, PauseContinueTargets);
-                return;
-        }
+        if (AnswerPopups())
+            return;
         if (view.toggleAuto is { } auto && auto.gameObject.activeInHierarchy && !view.isAuto && view.isSetting)
         {
             Click(auto.gameObject);
@@ -256,6 +246,69 @@ public sealed class AutoBattle
         foreach (var frame in view.GetComponentsInChildren<Client.UILayoutDefeatResult>(true))
             if (frame.gameObject.activeInHierarchy && frame.GetButton() is { } exit && Answer(exit.gameObject))
                 Leave(exit.gameObject);
+    }
+
+    static T? Shown<T>() where T : Client.UIBase =>
+        Client.UIManager.Instance.GetUI<T>() is { } popup && popup.gameObject.activeInHierarchy ? popup : null;
+
+    // Every frame, so a popup that opens and hands over within a click's interval is still counted: a box opens
+    // its picks as a card choice of its own.
+    void WatchPopups()
+    {
+        if (!_started || !Client.UIManager.Exists)
+            return;
+        bool box = Shown<Client.UIPopupBossBox>() is not null;
+        if (box && !_boxWas)
+        {
+            BoxChoices++;
+            _boxHandsOver = true;
+        }
+        _boxWas = box;
+        bool cards = Shown<Client.UIPopupSkillSelectNew>() is not null;
+        if (cards && !_cardWas)
+        {
+            if (_boxHandsOver)
+                BoxPicks++;
+            else
+                CardChoices++;
+            _boxHandsOver = false;
+        }
+        _cardWas = cards;
+        _pauseSeen |= Shown<Client.UIPopupPauseRemake>() is not null;
+    }
+
+    /// <summary>Answers the battle popup on screen; true when one was there.</summary>
+    bool AnswerPopups()
+    {
+        if (Shown<Client.UIPopupPauseRemake>() is { } pause)
+        {
+            if (Shot(Moment.PauseMenu))
+                return true;
+            ClickUnder(pause.gameObject, PauseContinueTargets);
+            return true;
+        }
+        if (Shown<Client.UIPopupSkillSelectNew>() is { } cards)
+        {
+            if (Shot(Moment.CardChoice))
+                return true;
+            // Each pick is the first card on offer.
+            foreach (var card in cards.GetComponentsInChildren<Client.SkillSelectionPanelNew>())
+            {
+                if (!Answer(card.gameObject))
+                    continue;
+                Click(card.gameObject);
+                return true;
+            }
+            return true;
+        }
+        if (Shown<Client.UIPopupBossBox>() is { } box)
+        {
+            if (Shot(Moment.BossBox))
+                return true;
+            ClickUnder(box.gameObject, BoxTargets);
+            return true;
+        }
+        return false;
     }
 
     void WatchResult()

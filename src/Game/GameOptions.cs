@@ -55,7 +55,8 @@ public sealed record GameOptions
                                   type T TEXT (T an object name or an a/b path), back, wait SECONDS,
                                   show FOLDER TYPE, detail CHAPTER STAGE, shot FILE (a window only); exit 0
                                   at its end, 1 when a target stays hidden 10 s
-          --auto-play             play battles automatically: the leader walks, aims and changes heroes itself
+          --auto-play             play battles automatically: the leader walks, aims and changes heroes itself,
+                                  and each card choice's first card and the boxes are taken
           --exit-when-cleared     exit with 0 once the stage's last monsters are dead, 1 when the party is wiped
                                   out or after 300 s of game time
           --auto-battle STAGE     in the lobby, press the quick start when the stage panel names STAGE (another

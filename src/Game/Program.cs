@@ -158,6 +158,8 @@ public static class Program
         if (options.AutoBattle is not null || options.ExitAfterBattle)
             battle = AutoBattle.Start(options.AutoBattle, options.ExitAfterBattle,
                 TimeSpan.FromSeconds(options.QuitAfter ?? AutoBattle.DefaultLimitSeconds), options.Screenshots, screenshot);
+        else if (options.AutoPlay)
+            AutoBattle.StartPopupsOnly();
         // This machine has an Apple client, the stand-in that says it is not available: a platform that offers
         // one makes the manager before the button can be used.
         Client.FirebaseAuthManager.Instance.InitAppleAuthManager();
@@ -189,6 +191,7 @@ public static class Program
         Client.BattleSandboxScene.Register();
         Client.BattlePopupSampleScene.Register();
         Client.HeroWidgetsSampleScene.Register();
+        Client.HeroDetailSampleScene.Register();
         Client.BattlePopupsSampleScene.Register();
     }
 }

@@ -28,6 +28,9 @@ public class GameOptionsTests
 
         var battle = GameOptions.Parse(["--scene", "battle-sandbox", "--auto-play", "--exit-when-cleared"], out _)!;
         Assert.Equal((true, true), (battle.AutoPlay, battle.ExitWhenCleared));
+
+        var road = GameOptions.Parse(["--auto-guest", "--auto-battle", "101", "--exit-after-battle", "--screenshots", "shots"], out _)!;
+        Assert.Equal((101, true, "shots"), (road.AutoBattle, road.ExitAfterBattle, road.Screenshots));
     }
 
     [Fact]
@@ -58,6 +61,14 @@ public class GameOptionsTests
         { ["--fps", "fast"], "--fps needs frames per second (0 to 1000)" },
         { ["--exit-at-scene"], "--exit-at-scene needs a scene name" },
         { ["--headless", "--screenshot", "a.png"], "--screenshot needs a window, not --headless" },
+        { ["--auto-battle"], "--auto-battle needs a stage number" },
+        { ["--auto-battle", "0"], "--auto-battle needs a stage number" },
+        { ["--screenshots"], "--screenshots needs a folder" },
+        { ["--headless", "--auto-battle", "101", "--screenshots", "d"], "--screenshots needs a window, not --headless" },
+        { ["--screenshots", "d"], "--screenshots needs --auto-battle STAGE" },
+        // One runner clicks, one watch decides.
+        { ["--auto-battle", "101", "--ui-script", "s.txt"], "--auto-battle and --exit-after-battle go without --ui-script and --exit-at-scene" },
+        { ["--exit-after-battle", "--exit-at-scene", "SceneLobby"], "--auto-battle and --exit-after-battle go without --ui-script and --exit-at-scene" },
     };
 
     [Theory, MemberData(nameof(Bad))]

@@ -38,6 +38,7 @@ public static class UserData
 
     /// <summary>The red-dot list of heroes the profile's icon choice has not shown yet.</summary>
     public const int NewHeroRedDot = 44;
+    public const int NewWeaponRedDot = 21;
 
     private const long SampleRenameAgeMs = 80L * 3600 * 1000;
     public const int StartingWeapon = 3001;
@@ -125,6 +126,10 @@ public static class UserData
         using (var fresh = Cmd(db, tx, "INSERT OR IGNORE INTO user_reddots (accountId, redDotType, redDotList) VALUES ($a, $t, $l)",
                    ("$a", accountId), ("$t", NewHeroRedDot), ("$l", new JArray(StartingHeroes.Skip(1)).ToString(Newtonsoft.Json.Formatting.None))))
             fresh.ExecuteNonQuery();
+        // Sample state: the starting weapon is new to the bag's weapon tab.
+        using (var newWeapon = Cmd(db, tx, "INSERT OR IGNORE INTO user_reddots (accountId, redDotType, redDotList) VALUES ($a, $t, $l)",
+                   ("$a", accountId), ("$t", NewWeaponRedDot), ("$l", new JArray(weapon).ToString(Newtonsoft.Json.Formatting.None))))
+            newWeapon.ExecuteNonQuery();
         using var profile = Cmd(db, tx, """
             INSERT INTO user_profile (accountId, mainIcon, userCode, lastExploreTime, lastStaminaAt, lastNickChange)
             VALUES ($a, $icon, $code, $now, $now, $nick)

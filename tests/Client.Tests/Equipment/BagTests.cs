@@ -62,6 +62,21 @@ public sealed class BagTests : IDisposable
     }
 
     [Fact]
+    public void The_sort_drop_down_offers_four_keys_and_its_last_sorts_by_name()
+    {
+        var iron = game.Give(Weapon);
+        var steel = game.Give(NextWeapon);
+        var knight = game.Give(Grade4Weapon);
+        var bag = OpenBag();
+        var drop = game.Ui.Find("UIPopupBag/Window/FilterPanel/Drop").GetComponent<Engine.UI.Dropdown>()!;
+        Assert.Equal(new[] { "UI_SORT_FACTOR2", "UI_SORT_FACTOR1", "UI_SORT_FACTOR3", "UI_SORT_FACTOR4" }.Select(Loc), drop.options.Select(o => o.text));
+        drop.value = 3;
+        Assert.Equal(3, bag._sortType);
+        var byName = new[] { iron, steel, knight }.OrderByDescending(p => MetaItemFactory.Instance.getItemNm(p.itemIdx), StringComparer.CurrentCulture);
+        Assert.Equal(byName.Select(p => p.invenIdx), bag.ShownList.Select(p => p.invenIdx));
+    }
+
+    [Fact]
     public void Awakening_toggles_0_and_2_with_purple_keep_purple_pieces_of_those_awakenings()
     {
         var keep0 = game.Give(Grade4Weapon, ratingLev: 0);

@@ -185,3 +185,30 @@ public sealed class EquipTooltipTests : IDisposable
         Assert.False(game.IsOpen<UIPopupEquipCaution>());
     }
 }
+
+/// <summary>The small popup of an owned piece.</summary>
+public sealed class SelectItemPopUpTests : IDisposable
+{
+    private readonly EquipScreens game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    [InlineData(0L, 1)]     // unworn: put on
+    [InlineData(900L, 2)]   // worn: take off
+    public void The_mount_button_puts_on_or_takes_off_and_closes(long wearer, int mode)
+    {
+        game.Inven.UpdateItemList(new List<InvenData> { new() { invenIdx = 900, itemIdx = EquipScreens.Hero, itemCount = 1, lev = 1 } }, true);
+        var piece = game.Give(Weapon, lev: 0, mountedIdx: wearer);
+        var popup = game.Open<SelectItemPopUp>(ResourcePath.Prefab_Popup_Party, nameof(SelectItemPopUp));
+        popup.SetUI(900, piece.invenIdx, piece.itemIdx);
+        Assert.Equal(Loc("UI_TEXT_LV") + "1", game.Ui.ReadText("SelectItemPopUp/Window/TxtItemLev"));
+        Assert.Equal(Loc(wearer == 0 ? "Ui_chrManage_button_equip" : "Ui_chrManage_button_unEquip"),
+            game.Ui.ReadText("SelectItemPopUp/Window/BtnMountEquip/TxtEquipItem"));
+        game.Ui.Click("SelectItemPopUp/Window/BtnMountEquip");
+        game.Ui.Step(2);
+        var sent = Assert.Single(game.Sent(RestProtocolType.mountCharEquip));
+        Assert.Equal((900L, piece.invenIdx, mode), ((long)sent["charInvenIdx"]!, (long)sent["mountEquipInvenIdx"]!, (int)sent["mountingOrUnmounting"]!));
+        Assert.False(game.IsOpen<SelectItemPopUp>());
+    }
+}

@@ -450,4 +450,31 @@ public sealed class HeroDetailTests : IDisposable
         Assert.All(rows, r => Assert.False(r._upgradeValue!.gameObject.activeSelf));
         Assert.Equal(Loc("UI_POPUP_OUTSIDE_CHAR_DETAIL_TITLE"), Child(detail, "DetailTitle").GetComponent<Text>()!.text);
     }
+
+    // ---- hero list card ----
+
+    [Fact]
+    public void The_list_card_shows_the_new_hero_mark_first_then_the_growth_dot_after_a_tap()
+    {
+        Own(21, 1001, 1, 2);
+        Gold(100);
+        GameDataManager.Instance.redDotController.UpdateUserRedDotInfo(CharDetailPopup.NewHeroMark, 1001);
+        var card = fx.Place<CharInfo>(ResourcePath.Prefab_Popup_Party_Prefab, nameof(CharInfo));
+        card.RedDotImages = [new Sprite(), new Sprite()];
+        card.listIndex = 7;
+        var taps = new List<int>();
+        card.mOnSelectCard.AddListener(taps.Add);
+        card.SetCharInfoUI(Inven.GetCharInfoData(21L));
+        Assert.Equal(("Lv. 1", Loc("ITEM_NAME_HERO_1001")), (card._charLevel!.text, card._charValue!.text));
+        Assert.Equal([true, true, false, false, false], card._gradeStarList.Select(s => s.activeSelf));
+        Assert.Same(card.RedDotImages[1], card.RedDot!.sprite);
+
+        card.OnClickCharInfo();
+        Assert.Equal([7], taps);
+        Assert.True(card.RedDot.gameObject.activeSelf);   // 100 gold pays the next level
+        Assert.Same(card.RedDotImages[0], card.RedDot.sprite);
+        Gold(99);
+        card.RedDotCheck();
+        Assert.False(card.RedDot.gameObject.activeSelf);
+    }
 }

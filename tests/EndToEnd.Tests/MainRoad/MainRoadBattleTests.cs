@@ -101,8 +101,10 @@ public sealed class MainRoadBattleTests : IAsyncLifetime
         var start = Assert.Single(recorder.PostsTo("stageStart"));
         Assert.Equal(42, (int)RestProtocolType.stageStart);
         Assert.Equal(101, (int)start["stageIdx"]!);
-        Assert.Equal(2, run.CardChoices);
+        // The kills give at least two level-ups; picked cards can speed up the rest.
+        Assert.True(run.CardChoices >= 2, $"{run.CardChoices} card choices");
         Assert.True(run.BoxChoices >= 1);
+        Assert.True(run.BoxPicks >= 1);
         Assert.True(run.SawBoss);
         Assert.True(run.PauseMenuSeen);
         Assert.True(run.SawWin);
@@ -117,7 +119,7 @@ public sealed class MainRoadBattleTests : IAsyncLifetime
         Assert.True(played.Normal > 0);
         Assert.Equal(1, played.Boss);
         Assert.Equal(played, ((int)record["monsterKill"]!, (int)record["eliteMonsterKill"]!, (int)record["bossMonsterKill"]!, (int)record["acquiredGold"]!));
-        Assert.Equal(3, (int)record["achievedLevel"]!);
+        Assert.True((int)record["achievedLevel"]! >= 3);
         var tutorial = Assert.Single(recorder.PostsTo("tutorialEnd"));
         Assert.Equal(2, (int)tutorial["completeTutorial"]!);
 
@@ -131,6 +133,9 @@ public sealed class MainRoadBattleTests : IAsyncLifetime
 
         var lobby = Assert.IsType<SCLobby>(GameSceneManager.Instance.stateMachine.CurrentState);
         Assert.False(lobby.IsFirstLoad);
+        // The battle no longer runs: the lobby's own screens open again.
+        Assert.False(UIManager.Instance.isInGame);
+        Assert.Equal(["UIViewLobby", "UIViewLobbyButton", "UIViewUpBar"], UIManager.Instance.baseList.Take(3).Select(u => u.UIName));
         Assert.Equal(StageClearTier.ZERO, StageManager.Instance.GetStageInfo(1, 102)!.clear);
         Assert.Equal(-1, ServerClear((string)sent["accountId"]!, 102));
         Assert.Equal(0, GameModeManager.Instance.GetPauseCount());

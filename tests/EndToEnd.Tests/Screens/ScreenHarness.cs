@@ -64,9 +64,10 @@ public abstract class ScreenHarness : ExchangeHarness
         Assert.Equal(1, Finish(Network.SendAsyncRestObject<RestPacket.RestRES_LoadUserInven>(RestProtocolType.loadUserInven, new RestPacket.RESTRequestBase(), reSendCount: 5)).result);
 
     /// <summary>Grants through the stand-in (a stack, or a piece at a level) and reloads the client's inventory; answers the new entries.</summary>
-    protected JArray Grant(int itemIdx = 0, long amount = 0, int pieceIdx = 0, int lev = 1, int ratingLev = 0)
+    protected JArray Grant(int itemIdx = 0, long amount = 0, int pieceIdx = 0, int lev = 1, int ratingLev = 0, int heroIdx = 0)
     {
         var body = session.Envelope(Guid.NewGuid().ToString());
+        body["heroIdx"] = heroIdx;
         body["itemIdx"] = itemIdx;
         body["amount"] = amount;
         body["pieceIdx"] = pieceIdx;
@@ -77,6 +78,8 @@ public abstract class ScreenHarness : ExchangeHarness
         ReloadInventory();
         return (JArray)reply["updateItemList"]!;
     }
+
+    protected long GrantHero(int heroIdx) => (long)Grant(heroIdx: heroIdx).Last!["invenIdx"]!;
 
     protected long GrantPiece(int itemIdx, int lev = 1, int ratingLev = 0) =>
         (long)Grant(pieceIdx: itemIdx, lev: lev, ratingLev: ratingLev).Last!["invenIdx"]!;

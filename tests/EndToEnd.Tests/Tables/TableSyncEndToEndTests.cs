@@ -63,7 +63,7 @@ public sealed class TableSyncEndToEndTests : IDisposable
                 var constants = MetaBaseFactory.Instance;
                 Assert.Equal(3, constants.GetMetaBaseValue1((int)MetaBaseType.BOSS_END_TIME));
                 Assert.Equal(1f, constants.GetMetaBaseValue((int)MetaBaseType.INGAME_SPEED_RATE));
-                Assert.Equal(1.5f, constants.GetMetaBaseFloatOptValue1((int)MetaBaseType.INGAME_SPEED_RATE));
+                Assert.Equal(2f, constants.GetMetaBaseFloatOptValue1((int)MetaBaseType.INGAME_SPEED_RATE));
                 Assert.Equal(1.5f, constants.GetMetaBaseValue((int)MetaBaseType.WAITTOEND_SLOW_TIME));
                 Assert.Equal(99999999, constants.GetMetaBaseValue1((int)MetaBaseType.MAX_PENETRATION_DAMAGE));
             }

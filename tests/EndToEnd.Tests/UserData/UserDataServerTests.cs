@@ -216,7 +216,7 @@ public sealed class UserDataServerTests : IAsyncLifetime
         using (var db = server.Host.OpenDatabase())
         using (var cmd = db.CreateCommand())
         {
-            cmd.CommandText = "INSERT OR REPLACE INTO user_reddots (accountId, redDotType, redDotList) VALUES ($a, 11, '[1001,1002]'), ($a, 44, '[1]'), ($a, 5, '[9]')";
+            cmd.CommandText = "INSERT OR REPLACE INTO user_reddots (accountId, redDotType, redDotList) VALUES ($a, 11, '[1001,1002]'), ($a, 44, '[1]'), ($a, 5, '[9]'), ($a, 21, '[7]')";
             cmd.Parameters.AddWithValue("$a", session.AccountId);
             cmd.ExecuteNonQuery();
         }
@@ -228,6 +228,6 @@ public sealed class UserDataServerTests : IAsyncLifetime
         });
 
         var left = (await Call("loadUserRedDot"))["redDotInfoDataList"]!;
-        Assert.Equal(["5:9", "11:1002"], left.Select(e => (int)e["redDotType"]! + ":" + string.Join(",", e["redDotList"]!)));
+        Assert.Equal(["5:9", "11:1002", "21:7"], left.Select(e => (int)e["redDotType"]! + ":" + string.Join(",", e["redDotList"]!)));
     }
 }

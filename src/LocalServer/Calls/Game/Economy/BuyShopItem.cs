@@ -65,17 +65,19 @@ internal sealed class BuyShopItem : GameCall
                 return CallContext.Fail(Economy.ERR_INVALID_PARAM);
             var (v1, v2) = Shop.Pity(call, subIdx);
             var drawn = new List<int>();
+            // Each draw counts toward both targets; a counter reaching its category's count grants the target's item.
+            var (need1, need2) = (Economy.I(category, "pityItemValue1"), Economy.I(category, "pityItemValue2"));
             for (var i = 0; i < count; i++)
             {
                 drawn.Add(pool[Economy.Roll(pool.Count)]);
-                v1 += Economy.I(category, "pityItemValue1");
-                if (Economy.I(category, "pityTargetValue1") is var target and > 0 && v1 >= target)
-                {
-                    v1 -= target;
-                    drawn.Add(Economy.I(category, "pityItemIdx1"));
-                }
+                (v1, var hit1) = CountPity(v1, need1);
+                (v2, var hit2) = CountPity(v2, need2);
+                if (hit1 && Economy.I(category, "pityItemIdx1") is var first and > 0)
+                    drawn.Add(first);
+                if (hit2 && Economy.I(category, "pityItemIdx2") is var second and > 0)
+                    drawn.Add(second);
             }
-            if (Economy.I(category, "pityTargetValue1") > 0 || Economy.I(category, "pityTargetValue2") > 0)
+            if (need1 > 0 || need2 > 0)
                 pity = Shop.SetPity(call, subIdx, v1, v2);
             var sort = 0;
             foreach (var itemIdx in drawn)
@@ -116,6 +118,14 @@ internal sealed class BuyShopItem : GameCall
         if (pity is not null)
             reply["pitySystemData"] = pity;
         return reply;
+    }
+
+    private static (int Count, bool Reached) CountPity(int counted, int need)
+    {
+        if (need <= 0)
+            return (counted, false);
+        counted++;
+        return counted >= need ? (0, true) : (counted, false);
     }
 
     private static void Pay(CallContext call, Dictionary<long, JObject> changed, JObject row, JObject category)

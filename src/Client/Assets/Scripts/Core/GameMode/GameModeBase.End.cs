@@ -177,7 +177,10 @@ public partial class GameModeBase
         isWin = result == 1;
         StageManager.Instance.IsWin = isWin;
         TimeManager.SetManageInGamePlayAndStop(GlobalPauseState.PauseAll);
-        if (PlayerController.IsValidInstance())
+        // The HUD's end state also tells the screen manager the battle no longer runs, so the lobby's screens open.
+        if (HUDManager.IsValidInstance())
+            HUDManager.Instance.SetGameState(HUDManager.InGameState.End);
+        else if (PlayerController.IsValidInstance())
             PlayerController.Instance.SetInGameState(HUDManager.InGameState.End);
         MonsterSpawnManager.EndMonsterSpawn();
         GetAllRemainRandomBox();

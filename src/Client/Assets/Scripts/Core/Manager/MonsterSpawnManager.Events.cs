@@ -90,8 +90,9 @@ public partial class MonsterSpawnManager
     public void GameEnd(string parameter) => GameModeManager.Instance.gameMode?.EndGame(parameter == "1");
 
     /// <summary>
-    /// The end check once the battle waits to end. A mission still in progress ends the battle at once as a defeat:
-    /// the failure end event could not be queued any more outside the play state.
+    /// The end check once the battle waits to end. A mission still in progress ends the battle at once as a defeat
+    /// (the failure end event could not be queued any more outside the play state), unless the mode's own clear
+    /// check has already decided the end.
     /// </summary>
     public void OnGameEndCheck(string parameter)
     {
@@ -107,6 +108,10 @@ public partial class MonsterSpawnManager
                 case BaseMissionPanel.MissionState.Fail:
                     return;
                 case BaseMissionPanel.MissionState.NowProgress:
+                    // A clear condition already met has its end queued: the kill that met it reached no mission,
+                    // as the battle had left its play state, and that end's verdict stands.
+                    if (mode is { bEndPacket: true })
+                        return;
                     mode?.EndGame(false);
                     return;
             }

@@ -34,8 +34,15 @@ public partial class UIManager
         ShowUI<UIPopupAdventureDetail>(ResourcePath.Prefab_Popup_Adventure);
     }
 
-    partial void OpenShopRecruit(int mainIdx, int subIdx) =>
-        ShowUI<UIPopupRecruit>(ResourcePath.Prefab_Popup_Recruit)?.Navigation(new object[] { mainIdx, subIdx });
+    partial void OpenShopRecruit(int mainIdx, int subIdx)
+    {
+        if (ShowUI<UIPopupRecruit>(ResourcePath.Prefab_Popup_Recruit) is not { } recruit)
+            return;
+        if (mainIdx != 0)
+            recruit.SelectMainCategory(mainIdx);
+        if (subIdx != 0)
+            recruit.SelectSubCategory(subIdx);
+    }
 
     partial void OpenShop(int smTabIdx, int mainTabIdx) =>
         ShowUI<UIPopupShopping>(ResourcePath.Prefab_Popup_Shop)?.SetQuickSale(smTabIdx, mainTabIdx);

@@ -99,10 +99,9 @@ public class InvenItem : Behaviour, IPointerDownHandler, IPointerUpHandler
         UIFill.Show(_mountText, true);
     }
 
+    // Hidden rather than blanked: a later wearer without art of its own keeps the template's face.
     public void UnMountEquipCharImg()
     {
-        if (_imgChar is not null)
-            _imgChar.sprite = null;
         UIFill.Show(_imgChar, false);
         UIFill.Show(_mountText, false);
     }

@@ -7,4 +7,5 @@ public class SpineTransition
     public string animantionSetName = "";
     public string prevAnimaion = "";
     public string nextAnimaion = "";
+    public string skinName = "";
 }

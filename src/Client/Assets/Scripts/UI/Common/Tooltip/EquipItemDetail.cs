@@ -76,7 +76,7 @@ public class EquipItemDetail : UIBase
             for (int k = 0; k < rows.Count && k < 3; k++)
             {
                 UIFill.SetText(GetText((int)Texts.EquipStatTitle1 + k), MetaCharFactory.Instance.GetStatNm(rows[k]));
-                UIFill.SetText(GetText((int)Texts.EquipStatValue1 + k), ((int)values[rows[k]]).ToString());
+                UIFill.SetText(GetText((int)Texts.EquipStatValue1 + k), EquipStatText.Format(rows[k], values[rows[k]]));
             }
         }
         Rebind(EquipButton, OnClickEquipButton);

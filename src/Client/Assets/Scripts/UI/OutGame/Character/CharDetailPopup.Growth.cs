@@ -15,34 +15,41 @@ public partial class CharDetailPopup
             return;
         long gold = GameDataManager.Instance.userInfoData.GetGold();
         var inven = GameDataManager.Instance.Inven;
-        var levels = MetaCharLevelFactory.Instance;
-        int level = hero.Level, group = row.levelGroup;
-        if (RedDots.Count > 0 && levels._charLevelMap.TryGetValue(group, out var rows) && rows.Count > 0)
-        {
-            bool on;
-            if (levels.GetGradeUpCharLevelCostIdx2(group, level) != 0)
-                on = level < LevelCap(hero)
-                     && inven.GetStarStone(levels.GetGradeUpCharLevelCostIdx1(group, level)).itemCount >= levels.GetGradeUpCharLevelCostValue1(group, level, level + 1)
-                     && inven.GetStarStone(levels.GetGradeUpCharLevelCostIdx2(group, level)).itemCount >= levels.GetGradeUpCharLevelCostValue2(group, level, level + 1);
-            else
-                on = level < row.originMaxLevel && gold >= levels.GetTotalCharLevelCost(level, level + 1, group);
-            Dot(0, on);
-        }
+        Dot(0, CanPayNextLevel(hero, row));
         if (hero.gradeUpCount + hero.GetGrade() < row.maxGrade
             && MetaCharGradeUpFactory.Instance.GetGradeUpData(row.gradeUpGroupIdx, hero.gradeUpCount) is { } next)
             Dot(6, gold >= next.gradeUpCoinCost1 && (inven.GetItem(next.gradeUpCoinIdx2)?.itemCount ?? 0) >= next.gradeUpCoinCost2);
         if (RedDots.Count > 1 && hero.ratingLev < MetaBaseFactory.Instance.GetMetaBaseValue1(MaxAwakeningBase))
+            Dot(2, CanPayNextAwakening(hero, row));
+    }
+
+    /// <summary>Whether the player holds the price of the hero's next level (gold, or the two items of its row).</summary>
+    public static bool CanPayNextLevel(CharInfoData hero, MetaCharacter row)
+    {
+        var levels = MetaCharLevelFactory.Instance;
+        if (!levels._charLevelMap.TryGetValue(row.levelGroup, out var rows) || rows.Count == 0)
+            return false;
+        int level = hero.Level, group = row.levelGroup;
+        var inven = GameDataManager.Instance.Inven;
+        if (levels.GetGradeUpCharLevelCostIdx2(group, level) != 0)
+            return level < LevelCap(hero)
+                   && inven.GetStarStone(levels.GetGradeUpCharLevelCostIdx1(group, level)).itemCount >= levels.GetGradeUpCharLevelCostValue1(group, level, level + 1)
+                   && inven.GetStarStone(levels.GetGradeUpCharLevelCostIdx2(group, level)).itemCount >= levels.GetGradeUpCharLevelCostValue2(group, level, level + 1);
+        return level < row.originMaxLevel && GameDataManager.Instance.userInfoData.GetGold() >= levels.GetTotalCharLevelCost(level, level + 1, group);
+    }
+
+    /// <summary>Whether the hero's own jewels and the gold cover the next awakening, by constants 54 to 58.</summary>
+    public static bool CanPayNextAwakening(CharInfoData hero, MetaCharacter row)
+    {
+        long jewels = GameDataManager.Instance.Inven.GetJewellData(row.uniqueJewelIdx).itemCount;
+        int needJewels = 0, needGold = 0;
+        if (hero.ratingLev is >= 0 and <= 4)
         {
-            long jewels = inven.GetJewellData(row.uniqueJewelIdx).itemCount;
-            int needJewels = 0, needGold = 0;
-            if (hero.ratingLev is >= 0 and <= 4)
-            {
-                var constants = MetaBaseFactory.Instance;
-                needJewels = (int)constants.GetMetaBaseValue(54 + hero.ratingLev);
-                needGold = constants.GetMetaBaseOptValue2(54 + hero.ratingLev);
-            }
-            Dot(2, jewels >= needJewels && gold >= needGold);
+            var constants = MetaBaseFactory.Instance;
+            needJewels = (int)constants.GetMetaBaseValue(54 + hero.ratingLev);
+            needGold = constants.GetMetaBaseOptValue2(54 + hero.ratingLev);
         }
+        return jewels >= needJewels && GameDataManager.Instance.userInfoData.GetGold() >= needGold;
     }
 
     private void Dot(int index, bool on)

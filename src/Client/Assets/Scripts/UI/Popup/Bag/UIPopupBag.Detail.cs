@@ -46,11 +46,11 @@ public partial class UIPopupBag
         FilterInventory(_selItemGroup);
     }
 
+    // The template's own art stays as the stand-in for a missing icon, so an emptied image is only hidden.
     static void ClearImage(Image? image, bool keepObject)
     {
         if (image is null)
             return;
-        image.sprite = null;
         if (keepObject)
             image.enabled = false;
         else

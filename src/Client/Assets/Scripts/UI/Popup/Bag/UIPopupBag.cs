@@ -54,6 +54,7 @@ public partial class UIPopupBag : UIPopup
     public List<GameObject> RedDots = new();
     public List<Sprite> RedDotImages = new();
     public GameObject? _tutorialPanel;
+    public FilterPanel? _filterPanel;
 
     [NonSerialized] readonly List<InvenData> _list = new();
     [NonSerialized] readonly List<InvenData> _filtered = new();
@@ -169,6 +170,8 @@ public partial class UIPopupBag : UIPopup
             UIFill.SetText(GetText((int)text), UIFill.Loc(key));
         if (_selEquipData is not null)
             SetUIInfo(_selEquipData);
+        // Four options, grade to name, whose index is the sort key.
+        _filterPanel?.SetDropDownList(false);
     }
 
     // Hiding the bag tells the server the new-item dots it showed were seen, once.

@@ -1,0 +1,96 @@
+using System.Globalization;
+
+namespace Client;
+
+/// <summary>A hero's card in the hero list: picture, grade, level, name, job, stars and its growth dot.</summary>
+public class CharInfo : Behaviour
+{
+    public Image? _charImage;
+    public Image? gradeBG;
+    public Image? _charGradeImg;
+    public Image? _jobImage;
+    public Text? _charLevel;
+    public Text? _charValue;
+    public List<GameObject> _gradeStarList = new();
+    public long _charInvenIdx;
+    public int listIndex;
+    public string LocalCode = "";
+    public Image? RedDot;
+    public List<Sprite> RedDotImages = new();
+    public UIPopupCharList.CharacterCardEvent mOnSelectCard = new();
+    public CharInfoData? charInfoData;
+
+    public void SetCharInfoUI(CharInfoData? charInfo)
+    {
+        if (charInfo is null)
+            return;
+        charInfoData = charInfo;
+        _charInvenIdx = charInfo.invenIdx;
+        var items = MetaItemFactory.Instance;
+        int grade = items.getItemGrade(charInfo.itemIdx);
+        if (ProjectUtilLibrary.GetProjectType() != PROJECT_TYPE.NOVA)
+        {
+            UIFill.Set(_charGradeImg, ResourcePath.CHARACTER, "outgame_char_" + MetaItemFactory.GetCharGrdadeImg(grade), show: false);
+            UIFill.Set(gradeBG, ResourcePath.UI_Icon, string.Format(CultureInfo.InvariantCulture, "kx_char_grade_bg{0}", grade + charInfo.gradeUpCount), show: false);
+            if (gradeBG is not null)
+            {
+                gradeBG.type = Image.Type.Sliced;
+                gradeBG.color = UIFill.GradeColor(grade + charInfo.gradeUpCount);
+            }
+        }
+        UIFill.SetText(_charLevel, CharIconUI.LevelText(Math.Max(charInfo.Level, 1)));
+        UIFill.Set(_charImage, ResourcePath.UI_Icon, items.getResourceCd(charInfo.itemIdx));
+        UIFill.Set(_jobImage, ProjectUtilLibrary.GetJobIcon((JobType)charInfo.GetJobType()));
+        LocalCode = items.getRecordCd(charInfo.itemIdx);
+        Relocalize();
+        SetAwakenStar(charInfo.ratingLev);
+        RedDotCheck();
+    }
+
+    public void SetAwakenStar(int ratingLev)
+    {
+        for (int i = 0; i < _gradeStarList.Count; i++)
+            _gradeStarList[i].SetActive(i < ratingLev);
+    }
+
+    public void RedDotCheck()
+    {
+        if (RedDot is null)
+            return;
+        RedDot.gameObject.SetActive(false);
+        if (charInfoData is not { } hero)
+            return;
+        if (GameDataManager.Instance.redDotController.ContainsUserRedDot(CharDetailPopup.NewHeroMark, hero.itemIdx))
+        {
+            Show(1);
+            return;
+        }
+        if (MetaCharFactory.Instance.GetCharacter(hero.itemIdx) is not { } row)
+            return;
+        if (CharDetailPopup.CanPayNextLevel(hero, row)
+            || hero.ratingLev < MetaBaseFactory.Instance.GetMetaBaseValue1(CharDetailPopup.MaxAwakeningBase) && CharDetailPopup.CanPayNextAwakening(hero, row))
+            Show(0);
+    }
+
+    private void Show(int picture)
+    {
+        RedDot!.gameObject.SetActive(true);
+        if (picture < RedDotImages.Count)
+            RedDot.sprite = RedDotImages[picture];
+    }
+
+    /// <summary>The card's tap.</summary>
+    public void OnClickCharInfo()
+    {
+        if (charInfoData is { } hero)
+            GameDataManager.Instance.redDotController.RemoveUserInfo(CharDetailPopup.NewHeroMark, hero.itemIdx);
+        RedDotCheck();
+        mOnSelectCard.Invoke(listIndex);
+    }
+
+    private void Relocalize() => UIFill.SetText(_charValue, UIFill.Loc(LocalCode));
+
+    protected override void OnEnable() => MetaLanguageFactory.OnLanguageChanged += Relocalize;
+
+    protected override void OnDisable() => MetaLanguageFactory.OnLanguageChanged -= Relocalize;
+}

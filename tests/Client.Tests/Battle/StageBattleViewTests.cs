@@ -1,0 +1,178 @@
+using Client.Tests.Screens;
+using Kind = Client.HUDManager.PausePopupKind;
+
+namespace Client.Tests.Battle;
+
+/// <summary>The shipped battle view over a bare adventure mode: speed, level-ups, banners, hints and tower floors.</summary>
+public sealed class StageBattleViewTests : IDisposable
+{
+    readonly ScreenFixture fx = new(1280, 720);
+    readonly GameModeBase mode;
+    readonly UIViewStageGame view;
+
+    public StageBattleViewTests()
+    {
+        fx.Game.LoadSampleTables();
+        StageManager.Instance.SetStageIndex(101);
+        mode = new GameObject("Mode").AddComponent<GameModeBase>();
+        mode.modeType = GameModeType.ADVENTURE;
+        GameModeManager.Instance.gameMode = mode;
+        fx.Manager.isInGame = true;
+        _ = HUDManager.Instance;
+        view = fx.Manager.ShowUI<UIViewStageGame>(ResourcePath.Prefab_UI_View) ?? throw new InvalidOperationException("no battle view");
+        fx.Ui.Step();
+    }
+
+    public void Dispose() => fx.Dispose();
+
+    static HUDManager Hud => HUDManager.Instance;
+
+    string Level() => fx.Ui.ReadText("LevelText");
+
+    public static TheoryData<float, string> Speeds => new()
+    {
+        { 1f, "x1" },
+        { 2f, "x2" },
+        { 1.5f, "x1.5" },
+        { 0f, "x0" },
+        { -1f, "x0" },
+    };
+
+    [Theory, MemberData(nameof(Speeds))]
+    public void The_speed_label_shows_the_speed_applied(float speed, string label)
+    {
+        view.SetSpeedValue(speed);
+        Assert.Equal(label, fx.Ui.ReadText("SpeedValue"));
+        Assert.Equal(Math.Max(speed, 0f), Math.Max(TimeManager.Instance.globalSpeed, 0f));
+    }
+
+    [Fact]
+    public void The_speed_button_alternates_the_two_sample_speeds_and_waits_while_a_popup_is_queued()
+    {
+        Assert.Equal((1f, 2f), (view.baseSpeed, view.anotherSpeed));
+        view.Pause();
+        Assert.Equal("x2", fx.Ui.ReadText("SpeedValue"));
+        view.Pause();
+        Assert.Equal("x1", fx.Ui.ReadText("SpeedValue"));
+
+        Hud.DisplayPausePopup(Kind.DefaultPausePopup, 1, "");
+        view.Pause();
+        Assert.Equal("x1", fx.Ui.ReadText("SpeedValue"));
+    }
+
+    [Fact]
+    public void Three_levels_within_a_quarter_second_open_one_choice_of_three_picks_and_the_level_catches_up_at_once()
+    {
+        view.Subscribe();
+        // Experience 0 is level 1.
+        Assert.Equal(MetaLanguageFactory.Instance.getLocText("UI_TEXT_LV") + "1", Level());
+        int before = mode.CurLevel.Value;
+
+        mode.EXP.Value = 25;    // level 2
+        mode.EXP.Value = 70;    // level 3
+        mode.EXP.Value = 130;   // level 4
+        Assert.Equal(4, mode.TargetLevel.Value);
+        Assert.Empty(Hud.pausePopupList);
+
+        fx.Ui.Step(20);
+
+        var entry = Assert.Single(Hud.pausePopupList);
+        Assert.Equal((Kind.SkillSelectPopup, 4 - before), (entry.PopupKind, entry.Param));
+        Assert.Equal(4, mode.CurLevel.Value);
+        Assert.EndsWith("4", Level());
+    }
+
+    [Fact]
+    public void A_level_while_the_choice_is_open_adds_a_pick_at_once_and_one_behind_the_pause_menu_waits()
+    {
+        view.Subscribe();
+        mode.EXP.Value = 25;
+        fx.Ui.Step(20);
+        Assert.True(Hud.IsNowDisplayPausePopup(Kind.SkillSelectPopup));
+        var choice = fx.Manager.GetUI<UIPopupSkillSelectNew>()!;
+        int picks = choice.selectCount;
+
+        mode.EXP.Value = 70;
+        Assert.Equal(picks + 1, choice.selectCount);
+        Assert.Equal(3, mode.CurLevel.Value);
+
+        choice.ClosePopup();
+        fx.Ui.Step();
+        Hud.DisplayPausePopup(Kind.DefaultPausePopup, 1, "");
+        mode.EXP.Value = 130;
+        fx.Ui.Step(20);
+        Assert.Equal([Kind.DefaultPausePopup, Kind.SkillSelectPopup], Hud.pausePopupList.Select(p => p.PopupKind));
+    }
+
+    [Fact]
+    public void A_second_banner_within_the_delay_runs_the_first_banners_action_at_once()
+    {
+        var ran = new List<string>();
+        view.SetDelay(2f, () => ran.Add("first"));
+        view.SetDelay(2f, () => ran.Add("second"));
+        Assert.Equal(["first"], ran);
+        fx.Ui.Step(150);
+        Assert.Equal(["first", "second"], ran);
+    }
+
+    [Fact]
+    public void The_tower_floor_banner_acts_as_the_wave_start_and_a_new_accounts_first_wave_waits_for_the_hint()
+    {
+        TutorialManager.Instance.TutorialNum = 0;
+        view.OnEvent(HudEvent.SHOW_TOWER_FLOOR, null);
+        Assert.True(view.GetComponentInChildren<UILayoutGameStart>(true)!.gameObject.activeSelf);
+        Assert.False(view.moveJoystick!.gameObject.activeSelf);
+
+        fx.Ui.Step(150);
+
+        Assert.False(view.GetComponentInChildren<UILayoutGameStart>(true)!.gameObject.activeSelf);
+        Assert.True(view.moveJoystick.gameObject.activeSelf);
+        Assert.True(view.isTutorial);
+        Assert.Equal(GlobalPauseState.PauseAll, TimeManager.Instance.pauseState);
+
+        view.TutorialFingerDeactivate();
+        Assert.False(view.isTutorial);
+        Assert.Equal(GlobalPauseState.IsNowPlay, TimeManager.Instance.pauseState);
+    }
+
+    [Fact]
+    public void The_auto_toggle_flips_the_stored_choice_and_the_sticks_badge()
+    {
+        view.isAuto = false;
+        view.OnClickAutoButton();
+        Assert.Equal(1, Preferences.GetInt(Define.TARGETTING_AUTO_KEY, 0));
+        Assert.True(view.moveJoystick!.transform.Find(UIViewStageGame.AutoBadgeName)!.gameObject.activeSelf);
+        view.OnClickAutoButton();
+        Assert.Equal(0, Preferences.GetInt(Define.TARGETTING_AUTO_KEY, 1));
+        Assert.False(view.moveJoystick.transform.Find(UIViewStageGame.AutoBadgeName)!.gameObject.activeSelf);
+    }
+
+    // The sample tower has five floors.
+    public static TheoryData<int, int, int> Floors => new()
+    {
+        { 3, 2, 4 },
+        { 5, 4, 6 },
+        { 6, 5, 6 },
+    };
+
+    [Theory, MemberData(nameof(Floors))]
+    public void A_tower_win_clears_the_floor_below_and_moves_on_while_floors_remain(int current, int cleared, int next)
+    {
+        Assert.Equal(5, MetaStageFactory.Instance.GetTowerCount());
+        StageManager.Instance.CurTowerFloor = current;
+        UIViewStageGame.AdvanceTowerFloor();
+        Assert.Equal((cleared, next), (StageManager.Instance.ClearFloor, StageManager.Instance.CurTowerFloor));
+    }
+
+    [Fact]
+    public void Release_leaves_no_hud_listener_and_no_counter_subscription()
+    {
+        view.SetData();
+        Assert.False(BattleHudEventManager.Instance.AddListener(HudType.BATTLE_PLAY, view));
+        view.Release();
+        Assert.True(BattleHudEventManager.Instance.AddListener(HudType.BATTLE_PLAY, view));
+        BattleHudEventManager.Instance.ReleaseAll();
+        mode.Gold.Value = 77;
+        Assert.Equal("0", fx.Ui.ReadText("PlayGoldText"));
+    }
+}

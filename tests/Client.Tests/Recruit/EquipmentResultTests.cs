@@ -1,0 +1,155 @@
+using Client.Tests.Lobby;
+using Engine.UI;
+
+namespace Client.Tests.Recruit;
+
+public sealed class EquipmentResultTests : IDisposable
+{
+    readonly LobbyFixture fx;
+
+    public EquipmentResultTests() : this(limitOn: false) { }
+
+    EquipmentResultTests(bool limitOn)
+    {
+        fx = new((type, text) => type == MetaTableType.Base && !limitOn
+            ? text.Replace("\"baseIdx\": 10005, \"dataUnit\": 0, \"value\": 1", "\"baseIdx\": 10005, \"dataUnit\": 0, \"value\": 0")
+            : text);
+        RecruitTables.Load(
+            [RecruitTables.Sub(7201, mainIdx: 2, salesGroup: 3, ticketIdx: 12, extra: ",\"pityItemValue2\":30,\"pityTargetValue2\":4")],
+            [RecruitTables.Cost(9201, 7201, SaleType.DIA_MIX, 10, 300), RecruitTables.Cost(9202, 7201, SaleType.AD, 1, limit: 5)]);
+    }
+
+    public void Dispose() => fx.Dispose();
+
+    static readonly int[] Ten = [3001, 3002, 3003, 3101, 3102, 3103, 3201, 3202, 3203, 3004];
+
+    UIPopupEquipmentGacha Result(int shopCostIdx = 9201, int[]? items = null)
+    {
+        fx.Open();
+        var popup = fx.Manager.ShowUI<UIPopupEquipmentGacha>(ResourcePath.Prefab_Popup_Recruit)!;
+        var shop = MetaShopFactory.Instance;
+        popup.SetupList((items ?? Ten).Select(i => MetaItemFactory.Instance.GetMetaItem(i)!).ToList(), shop.GetMetaShopCost(shopCostIdx), shop.GetSubCategory(7201));
+        fx.Ui.Step();
+        return popup;
+    }
+
+    static int GridCount(UIPopupEquipmentGacha popup) =>
+        popup.itemTab!.GetComponentsInChildren<EquipmentRewardIcon>(true).Count(i => i.gameObject.activeSelf);
+
+    [Fact]
+    public void Big_icons_come_in_list_order_one_tap_at_a_time_then_the_grid()
+    {
+        var popup = Result();
+        var seen = new List<int>();
+        for (int i = 0; i < Ten.Length; i++)
+        {
+            seen.Add(popup.directionIcon!.item.ItemIndex);
+            fx.Ui.StepSeconds(2f);   // lit up, it waits for a tap
+            Assert.Equal(seen[^1], popup.directionIcon!.item.ItemIndex);
+            Assert.True(popup.directionIcon.GetDirectionEnd());
+            popup.OnSkipAnim();
+            fx.Ui.Step();
+        }
+        Assert.Equal(Ten, seen);
+        Assert.True(popup.itemTab!.gameObject.activeSelf);
+        Assert.False(popup.SkipButton!.activeSelf);
+    }
+
+    [Fact]
+    public void A_tap_while_the_icon_lights_up_finishes_it_and_skip_jumps_to_the_grid()
+    {
+        var popup = Result();
+        var first = popup.directionIcon!;
+        popup.OnSkipAnim();
+        Assert.True(first.GetDirectionEnd());
+
+        popup.ClickSkipRewardItem();
+        fx.Ui.Step();
+        Assert.Null(popup.directionIcon);
+        Assert.True(popup.itemTab!.gameObject.activeSelf);
+        Assert.Equal(1, GridCount(popup));
+    }
+
+    [Fact]
+    public void The_grid_fills_one_icon_a_second_and_a_tap_shows_the_rest_at_once()
+    {
+        var popup = Result();
+        popup.ClickSkipRewardItem();
+        fx.Ui.StepSeconds(2.1f);
+        Assert.Equal(3, GridCount(popup));
+        Assert.False(popup.ButtonArea!.activeSelf);
+
+        popup.OnSkipAnim();
+        fx.Ui.StepSeconds(1.1f);   // the icon appearing now finishes, the rest appear at once
+        Assert.Equal(10, GridCount(popup));
+        Assert.True(popup.ButtonArea.activeSelf);
+        Assert.True(popup.oneMoreButton!.gameObject.activeSelf);
+        Assert.False(popup.pityInfo1!.gameObject.activeSelf);
+        Assert.Equal("SSR guaranteed in 30 draws", popup.pityInfo2!.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void Only_small_icons_invite_a_tap_for_details()
+    {
+        var popup = Result(items: [3001]);
+        Assert.False(popup.directionIcon!.DetailImage!.activeSelf);
+        popup.ClickSkipRewardItem();
+        fx.Ui.StepSeconds(1.1f);
+        var small = popup.itemTab!.GetComponentInChildren<EquipmentRewardIcon>()!;
+        Assert.True(small.DetailImage!.activeSelf);
+    }
+
+    [Fact]
+    public void An_ad_row_gets_no_one_more_button()
+    {
+        var popup = Result(shopCostIdx: 9202);
+        popup.ClickSkipRewardItem();
+        popup.OnSkipAnim();
+        fx.Ui.StepSeconds(1.5f);
+        Assert.True(popup.ButtonArea!.activeSelf);
+        Assert.False(popup.oneMoreButton!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void An_equipment_draw_reply_without_a_sort_list_opens_the_result_of_the_reward_list_after_the_crate_opens()
+    {
+        Preferences.SetInt(((PopupKey)100001).ToString(), 1);
+        MetaTutorialPopupFactory.Instance.UpdateViewTutorialPopup(100001);
+        fx.Open();
+        fx.Manager.GotoNavShopRecruit(2, 7201);
+        fx.Ui.Step(2);
+        var recruit = Assert.IsType<UIPopupRecruit>(fx.Top);
+        recruit.SelectCost(recruit.Costs.Single(c => c.Data!.shopCostIdx == 9201));
+        fx.Ui.Step();
+        MessageBroker.Default.Publish(new RestPacket.RestRES_BuyShopItem
+        {
+            result = 1, buyType = 1, rewardSortList = [],
+            rewardList = [new InvenData { itemIdx = 3002, itemCount = 1 }, new InvenData { itemIdx = 3102, itemCount = 1 }],
+        });
+        fx.Ui.Step();
+        Assert.True(recruit.isPlayOpenEquipmentBox);
+        Assert.Null(fx.Manager.GetUI<UIPopupEquipmentGacha>());
+
+        fx.Ui.StepSeconds(1.3f + 1.5f);   // the idle loop ends, then the crate opens
+        var result = Assert.IsType<UIPopupEquipmentGacha>(fx.Manager.GetUI<UIPopupEquipmentGacha>());
+        Assert.Equal([3002, 3102], result.equipmentRewardList.Select(i => i.itemIdx));
+        Assert.False(recruit.isPlayOpenEquipmentBox);
+    }
+
+    public sealed class WithTheDailyLimit : IDisposable
+    {
+        readonly EquipmentResultTests inner = new(limitOn: true);
+
+        public void Dispose() => inner.Dispose();
+
+        [Fact]
+        public void The_one_more_button_stays_hidden()
+        {
+            var popup = inner.Result();
+            popup.ClickSkipRewardItem();
+            popup.OnSkipAnim();
+            inner.fx.Ui.StepSeconds(1.5f);
+            Assert.False(popup.oneMoreButton!.gameObject.activeSelf);
+        }
+    }
+}
