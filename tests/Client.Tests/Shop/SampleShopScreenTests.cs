@@ -3,13 +3,25 @@ using Client.Tests.Lobby;
 
 namespace Client.Tests.Shop;
 
-public sealed class StoreAndAdShopTests : IDisposable
+public sealed class SampleShopScreenTests : IDisposable
 {
     readonly LobbyFixture fx = new();
 
-    public StoreAndAdShopTests() => fx.Open();
+    public SampleShopScreenTests() => fx.Open();
 
     public void Dispose() => fx.Dispose();
+
+    [Theory]
+    [InlineData(true, 7021)]    // gold
+    [InlineData(false, 7031)]   // mana stones
+    public void A_top_bar_plus_opens_the_shop_at_its_quick_sale_tab(bool gold, int subIdx)
+    {
+        fx.Manager.ContentsList = [(int)CONTENTS_TYPE.SHOP];
+        if (gold) fx.Bar.GoldPlusPopup(); else fx.Bar.DiaPlusPopup();
+        fx.Ui.Step(2);
+        var shop = Assert.IsType<UIPopupShopping>(fx.Top);
+        Assert.Equal((3, subIdx), (shop._selLgTabIdx, shop._selSmTabIdx));
+    }
 
     UIPopupInAppStore Store(int offer)
     {
