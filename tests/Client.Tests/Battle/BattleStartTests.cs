@@ -36,7 +36,8 @@ public sealed class BattleStartTests
         Assert.True(mode.loadingProgress.isComplete);
         Assert.NotEmpty(PlayerController.Instance.minions);
         Assert.NotNull(PlayerController.Instance.Leader);
-        Assert.Null(TimeManager.Instance.GetClock(SimpleClock.ClockType.PlayTime));
+        // The mode starts no clock; the battle view's stage panels may make a plain count-up one to read.
+        Assert.True(TimeManager.Instance.GetClock(SimpleClock.ClockType.PlayTime) is null or { GoalTime: 0 });
         Assert.Same(mode, ProjectUtilLibrary.GameModes);
         Assert.Empty(game.Errors);
     }

@@ -25,6 +25,10 @@ public sealed class StageBattleViewTests : IDisposable
 
     public void Dispose() => fx.Dispose();
 
+    static void Publish<T>(T reply) => MessageBroker.Default.Publish(reply);
+
+    GameObject Frame(string name) => view.transform.Find(name)!.gameObject;
+
     static HUDManager Hud => HUDManager.Instance;
 
     string Level() => fx.Ui.ReadText("LevelText");
@@ -174,5 +178,38 @@ public sealed class StageBattleViewTests : IDisposable
         BattleHudEventManager.Instance.ReleaseAll();
         mode.Gold.Value = 77;
         Assert.Equal("0", fx.Ui.ReadText("PlayGoldText"));
+    }
+
+    [Fact]
+    public void A_failed_adventure_end_still_ends_a_pending_tutorial_but_shows_no_result()
+    {
+        var server = new Screens.RecordingExchange();
+        ZNetworkManager.Instance.GameExchange = server;
+        TutorialManager.Instance.TutorialNum = 0;
+        view.Subscribe();
+
+        Publish(new RestPacket.RestRES_StageGameEnd { result = 3530 });
+        fx.Ui.Step(6);
+
+        var (call, request) = Assert.Single(server.Requests);
+        Assert.Equal((RestProtocolType.tutorialEnd, 2), (call, (int)request["completeTutorial"]!));
+        Assert.Equal(1, TutorialManager.GetTutorialNumber());
+        Assert.False(Frame("UILayoutWinResult").activeSelf);
+        Assert.False(Frame("UILayoutDefeatResult").activeSelf);
+    }
+
+    [Fact]
+    public void A_repeat_start_refused_with_result_2_logs_and_keeps_the_result_screen()
+    {
+        view.Subscribe();
+        mode.isWin = false;
+        Publish(new RestPacket.RestRES_StageGameEnd { result = 1 });
+        Assert.True(Frame("UILayoutDefeatResult").activeSelf);
+
+        Publish(new RestPacket.RestRES_StageGameStart { result = 2 });
+
+        Assert.Contains("GameModeBase :: Subscribe :: RestRES_StageGameStart error", fx.Game.Errors);
+        Assert.True(Frame("UILayoutDefeatResult").activeSelf);
+        Assert.Same(mode, GameModeManager.Instance.GameMode);
     }
 }

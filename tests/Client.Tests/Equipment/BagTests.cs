@@ -233,6 +233,27 @@ public sealed class BagTests : IDisposable
     }
 
     [Fact]
+    public void A_heros_slot_opens_a_fresh_bag_on_its_piece_with_no_cell_marked()
+    {
+        var hero = GiveHero();
+        var weapon = game.Give(Weapon, mountedIdx: hero.invenIdx);
+        game.Give(Armor);
+        var first = OpenBag();
+        first.toggleEvent(ItemGroup.ARMOR_ITEM);
+        var template = ResourceManager.Instance.Load<GameObject>(ResourcePath.Prefab_Popup_Party_Prefab, nameof(MountEquipButton))!;
+        var slot = Object.Instantiate(template, game.Screen.Manager.Root.transform).GetComponent<MountEquipButton>()!;
+        slot.SetMountUI(weapon, MetaItemFactory.Instance.GetMetaItem(Weapon)!, null, 0, hero);
+        slot.OnShowBagItme();
+        game.Ui.Step();
+
+        var bag = game.Screen.Manager.GetUI<UIPopupBag>()!;
+        Assert.NotSame(first, bag);
+        Assert.Equal(ItemGroup.WEAPON_ITEM, bag._selItemGroup);
+        Assert.Same(weapon, bag._selEquipData);
+        Assert.All(bag._invenItem, c => Assert.False(c.MarkerImage!.activeSelf));
+    }
+
+    [Fact]
     public void The_batch_sends_the_shown_group_and_an_empty_reply_toasts_and_closes_the_animation()
     {
         var armor = game.Give(Armor);

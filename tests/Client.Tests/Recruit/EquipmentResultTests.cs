@@ -89,14 +89,21 @@ public sealed class EquipmentResultTests : IDisposable
     }
 
     [Fact]
-    public void Only_small_icons_invite_a_tap_for_details()
+    public void A_grid_icon_opens_the_equipment_detail_and_a_big_icon_nothing()
     {
         var popup = Result(items: [3001]);
         Assert.False(popup.directionIcon!.DetailImage!.activeSelf);
+        popup.directionIcon.OnPress(0);
+        fx.Ui.Step();
+        Assert.Null(fx.Manager.GetUI<UIPopupEquipmentDetail>());
+
         popup.ClickSkipRewardItem();
         fx.Ui.StepSeconds(1.1f);
         var small = popup.itemTab!.GetComponentInChildren<EquipmentRewardIcon>()!;
         Assert.True(small.DetailImage!.activeSelf);
+        small.OnPress(0);
+        fx.Ui.Step();
+        Assert.NotNull(fx.Manager.GetUI<UIPopupEquipmentDetail>());
     }
 
     [Fact]

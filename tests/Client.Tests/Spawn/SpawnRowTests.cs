@@ -103,7 +103,8 @@ public sealed class SpawnRowTests : IDisposable
 
         DeathMonster(MonsterType.BOSS, Ogre);
 
-        Assert.True(HUDManager.Instance.IsWaitToGameEnd());
+        // The end ran at once: past the wait, the HUD is in its end state.
+        Assert.True(HUDManager.Instance.GetIsEndGame());
         Assert.True(mode.bEndPacket);
     }
 

@@ -120,12 +120,12 @@ public sealed class StageRewardServerTests : GuestServerTests
 
     public static TheoryData<string, int, string, long> ClaimedGold => new()
     {
-        // label, isCleared, kills and gold of the record, gold paid. Stage 101 holds 56 normal monsters at 10 gold
-        // at most each, one elite at 100 and no boss.
+        // label, isCleared, kills and gold of the record, gold paid. Stage 101 holds 40 normal monsters at 10 gold
+        // at most each, one elite at 100 and one boss at 1000.
         { "won, 3 kills", 1, """{"monsterKill":3,"acquiredGold":5000}""", 30 },
         { "lost, 3 kills", 3, """{"monsterKill":3,"acquiredGold":5000}""", 30 },
-        { "kills of kinds the stage holds fewer of", 1, """{"monsterKill":3,"eliteMonsterKill":5,"bossMonsterKill":2,"acquiredGold":5000}""", 130 },
-        { "more kills than the stage holds", 1, """{"monsterKill":100000,"acquiredGold":900000}""", 560 },
+        { "kills of kinds the stage holds fewer of", 1, """{"monsterKill":3,"eliteMonsterKill":5,"bossMonsterKill":2,"acquiredGold":5000}""", 1130 },
+        { "more kills than the stage holds", 1, """{"monsterKill":100000,"acquiredGold":900000}""", 400 },
         { "less than the kills allow", 1, """{"monsterKill":3,"acquiredGold":20}""", 20 },
         { "no kills", 1, """{"acquiredGold":5000}""", 0 },
         { "negative kills", 1, """{"monsterKill":-50,"eliteMonsterKill":1,"acquiredGold":5000}""", 100 },

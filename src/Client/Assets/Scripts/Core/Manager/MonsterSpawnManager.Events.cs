@@ -124,7 +124,12 @@ public partial class MonsterSpawnManager
     {
         var hud = HUDManager.Instance;
         if (!hud.IsValidMission())
+        {
+            // Without a mission the stage's own check decides, once everything spawned is gone.
+            if (GameModeManager.Instance.gameMode is { } mode && totalSpawnCount <= 0 && bossList.Count == 0 && IsEndMonsterSpawn())
+                mode.EndCheck(StageEndCheckType.AllSpawnEnd, StageEndParamCheckKind.None, 0, 0);
             return;
+        }
         var state = hud.GetMissionState();
         GameEnd(state is BaseMissionPanel.MissionState.NowProgress or BaseMissionPanel.MissionState.Fail ? "0" : "1");
     }

@@ -178,7 +178,7 @@ public class EquipmentRewardIcon : Behaviour
     {
         if (!isSmallIcon || MetaItemFactory.Instance.GetMetaItem(item.ItemIndex) is not { } meta)
             return;
-        Log.Info("EquipmentRewardIcon :: detail of " + meta.itemIdx);
+        UIManager.Instance.ShowUI<UIPopupEquipmentDetail>(ResourcePath.Prefab_Popup_Recruit)?.SetEquipStat(meta);
     }
 
     /// <summary>Never raised: the details open from <see cref="OnPress"/>.</summary>

@@ -113,7 +113,7 @@ public partial class UIViewStageGame
         var stages = StageManager.Instance;
         var current = stages.CurDungeonInfo;
         bool hasNext = stages.IsNextDailyDungeon(current.chapterIdx, current.stageIdx, reply.mutipleStageIdx);
-        win.GetNextStage()?.gameObject.SetActive(hasNext && ProjectUtilLibrary.GetProjectType() != PROJECT_TYPE.NOVA);
+        win.GetNextStage()?.gameObject.SetActive(hasNext && UIManager.ProjectType() != PROJECT_TYPE.NOVA);
         if (hasNext)
             Wire(win.GetNextStage(), () =>
             {
@@ -157,7 +157,7 @@ public partial class UIViewStageGame
                 Reserve(UINavType.InfinitiTower);
         }));
         bool hasNext = stages.IsNextStage();
-        win.GetNextStage()?.gameObject.SetActive(hasNext && ProjectUtilLibrary.GetProjectType() != PROJECT_TYPE.NOVA);
+        win.GetNextStage()?.gameObject.SetActive(hasNext && UIManager.ProjectType() != PROJECT_TYPE.NOVA);
         if (hasNext)
             Wire(win.GetNextStage(), () => GoToLobby(() => Reserve(UINavType.InfinitiTower)));
     }

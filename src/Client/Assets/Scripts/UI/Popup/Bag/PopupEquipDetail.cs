@@ -180,40 +180,9 @@ public class PopupEquipDetail : UIPopup
             SetUIInfo(r, _charData);
     }
 
-    static void Toast(string key) => UIManager.Instance.ShowAlarmPopup(UIFill.Loc(key), 1, true);
+    public void OnClickShowLevelUp() => UIPopupBag.LevelUp(_selEquipData);
 
-    public void OnClickShowLevelUp()
-    {
-        if (_selEquipData is not { } r)
-        {
-            Toast("ERR_equipments_noSelection");
-            return;
-        }
-        if (r.lev >= MetaEquipFactory.Instance.GetItemMaxLevel(r.itemIdx, r.ratingLev))
-        {
-            Toast("ERR_MAX_LEVEL");
-            return;
-        }
-        UIPopupBag.OpenGrowth(UIPopupEquipmentLevelUp.EquipUpType.LEVEL, r);
-    }
-
-    public void OnClickUpgrade()
-    {
-        if (_selEquipData is not { } r)
-        {
-            Toast("ERR_equipments_noSelection");
-            return;
-        }
-        if (r.mountedIdx != 0)
-        {
-            Toast(_highAbility ? "UI_TOAST_MESSAGE_EQUIPMENT_AWAKEN_EQUIPPED" : "UI_TOAST_MESSAGE_EQUIPMENT_COMPOSE_EQUIPPED");
-            return;
-        }
-        if (r.ratingLev < EquipStatRows.MaxAwakening)
-            UIPopupBag.OpenGrowth(_highAbility ? UIPopupEquipmentLevelUp.EquipUpType.AWAKENING : UIPopupEquipmentLevelUp.EquipUpType.SYNTHESIS, r);
-        else
-            Toast("ERR_EQUIPMENT_MAX_AWAKEN");
-    }
+    public void OnClickUpgrade() => UIPopupBag.Upgrade(_selEquipData, _highAbility);
 
     public void OnClickEquip()
     {
@@ -235,20 +204,7 @@ public class PopupEquipDetail : UIPopup
         }, null, "UI_YES", "UI_NO", SelectCharacterName);
     }
 
-    public void OnClickSale()
-    {
-        if (_selEquipData is not { } r)
-        {
-            Toast("ERR_equipments_noSelection");
-            return;
-        }
-        if (r.mountedIdx != 0)
-        {
-            Toast("ERR_equipments_blockSellEquiped");
-            return;
-        }
-        UIManager.Instance.ShowUI<UIPopupEquipSaleNew>(ResourcePath.Prefab_Popup_Bag, nameof(UIPopupEquipSaleNew))?.InitSalePopup(r.invenIdx, r.itemIdx);
-    }
+    public void OnClickSale() => UIPopupBag.Sell(_selEquipData);
 
     // ---- replies ----
 

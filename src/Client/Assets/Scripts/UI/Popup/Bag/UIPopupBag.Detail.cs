@@ -250,11 +250,14 @@ public partial class UIPopupBag
 
     // ---- buttons ----
 
-    static void Toast(string key) => UIManager.Instance.ShowAlarmPopup(UIFill.Loc(key), 1, true);
+    internal static void Toast(string key) => UIManager.Instance.ShowAlarmPopup(UIFill.Loc(key), 1, true);
 
-    public void TutorialEquipLevelUP()
+    public void TutorialEquipLevelUP() => LevelUp(_selEquipData);
+
+    /// <summary>The level-up button of the bag and the detail popup: refused without a piece or at its maximum level.</summary>
+    internal static void LevelUp(InvenData? r)
     {
-        if (_selEquipData is not { } r)
+        if (r is null)
         {
             Toast("ERR_equipments_noSelection");
             return;
@@ -267,16 +270,22 @@ public partial class UIPopupBag
         OpenGrowth(UIPopupEquipmentLevelUp.EquipUpType.LEVEL, r);
     }
 
-    public void OnClickUpgrade()
+    public void OnClickUpgrade() => Upgrade(_selEquipData, _highAbility);
+
+    /// <summary>
+    /// The synthesis or awakening button of the bag and the detail popup: refused without a piece, for a worn one and
+    /// at the last awakening.
+    /// </summary>
+    internal static void Upgrade(InvenData? r, bool highAbility)
     {
-        if (_selEquipData is not { } r)
+        if (r is null)
         {
             Toast("ERR_equipments_noSelection");
             return;
         }
         if (r.mountedIdx != 0)
         {
-            Toast(_highAbility ? "UI_TOAST_MESSAGE_EQUIPMENT_AWAKEN_EQUIPPED" : "UI_TOAST_MESSAGE_EQUIPMENT_COMPOSE_EQUIPPED");
+            Toast(highAbility ? "UI_TOAST_MESSAGE_EQUIPMENT_AWAKEN_EQUIPPED" : "UI_TOAST_MESSAGE_EQUIPMENT_COMPOSE_EQUIPPED");
             return;
         }
         if (r.ratingLev >= EquipStatRows.MaxAwakening)
@@ -284,7 +293,7 @@ public partial class UIPopupBag
             Toast("ERR_EQUIPMENT_MAX_AWAKEN");
             return;
         }
-        OpenGrowth(_highAbility ? UIPopupEquipmentLevelUp.EquipUpType.AWAKENING : UIPopupEquipmentLevelUp.EquipUpType.SYNTHESIS, r);
+        OpenGrowth(highAbility ? UIPopupEquipmentLevelUp.EquipUpType.AWAKENING : UIPopupEquipmentLevelUp.EquipUpType.SYNTHESIS, r);
     }
 
     // One popup serves level-up, synthesis and awakening, so both buttons open the same template.
@@ -292,9 +301,12 @@ public partial class UIPopupBag
         UIManager.Instance.ShowUI<UIPopupEquipmentLevelUp>(ResourcePath.Prefab_Popup_Party, nameof(UIPopupEquipmentLevelUp))
             ?.SetUI((int)type, r.invenIdx, r.itemIdx);
 
-    public void OnClickSell()
+    public void OnClickSell() => Sell(_selEquipData);
+
+    /// <summary>The sale button of the bag and the detail popup: refused without a piece and for a worn one.</summary>
+    internal static void Sell(InvenData? r)
     {
-        if (_selEquipData is not { } r)
+        if (r is null)
         {
             Toast("ERR_equipments_noSelection");
             return;

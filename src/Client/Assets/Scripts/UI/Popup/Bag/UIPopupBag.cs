@@ -58,7 +58,7 @@ public partial class UIPopupBag : UIPopup
 
     [NonSerialized] readonly List<InvenData> _list = new();
     [NonSerialized] readonly List<InvenData> _filtered = new();
-    [NonSerialized] Comparison<InvenData>? _compare;
+    [NonSerialized] IComparer<InvenData>? _comparer;
     [NonSerialized] int _shownCells;
 
     public IReadOnlyList<InvenData> ShownList => _filtered;
@@ -234,7 +234,13 @@ public partial class UIPopupBag : UIPopup
         GetObject((int)Panels.EquipInvenList)?.GetComponent<GridLayoutGroup>() is { constraint: GridLayoutGroup.Constraint.FixedColumnCount } g
             ? g.constraintCount : 6;
 
-    public void SortItemList(List<InvenData> list) => list.Sort(_compare ??= Compare);
+    /// <summary>Stable: pieces equal on every key keep the inventory list's order.</summary>
+    public void SortItemList(List<InvenData> list)
+    {
+        var sorted = list.Order(_comparer ??= Comparer<InvenData>.Create(Compare)).ToList();
+        list.Clear();
+        list.AddRange(sorted);
+    }
 
     int Compare(InvenData a, InvenData b)
     {
