@@ -18,6 +18,7 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.MainRoadBench.Name] = Bench.MainRoadBench.RunAsync,
     [Bench.BattleClockBench.Name] = Bench.BattleClockBench.RunAsync,
     [Bench.StorageGridBench.Name] = Bench.StorageGridBench.RunAsync,
+    [Bench.ShopGridBench.Name] = Bench.ShopGridBench.RunAsync,
     [Bench.BagGridBench.Name] = Bench.BagGridBench.RunAsync,
     [Bench.MailboxScrollBench.Name] = Bench.MailboxScrollBench.RunAsync,
     [Bench.QuestListScrollBench.Name] = Bench.QuestListScrollBench.RunAsync,

@@ -143,7 +143,8 @@ public sealed class ClientServices
     /// <summary>Behind <see cref="UIPopupLoading.AccountSubscriptions"/>.</summary>
     public Func<IEnumerable<IDisposable>>? AccountSubscriptions { get; set; }
     /// <summary>Behind <see cref="UpBarPanel.SetQuickSale"/>.</summary>
-    public Action<UIBase, int, int>? SetQuickSale { get; set; }
+    public Action<UIBase, int, int>? SetQuickSale { get; set; } = static (shop, smallTab, largeTab) =>
+        (shop as UIPopupShopping)?.SetQuickSale(smallTab, largeTab);
     /// <summary>Behind <see cref="GuideQuest.OpenShortcut"/>.</summary>
     public Action<ShortcutType>? OpenShortcut { get; set; }
     /// <summary>Behind <see cref="TouchEffectController.IsNowPlay"/>: the battle's play clock, running when there is none.</summary>

@@ -225,8 +225,23 @@ public class ShopCategoryItem : Behaviour
             return;
         _shownCountdown = key;
         _cashPay.text = lastHour
-            ? span.ToString(@"mm\:ss", System.Globalization.CultureInfo.InvariantCulture)
+            ? LastHourText(span)
             : string.Format("{0:D2}:{1:D2}", (int)span.TotalHours, span.Minutes);
+    }
+
+    // Every "mm:ss" of the last hour, made once: many cells counting seconds would otherwise make a text each.
+    static string[]? _lastHourTexts;
+
+    static string LastHourText(TimeSpan span)
+    {
+        if (_lastHourTexts is null)
+        {
+            var texts = new string[3601];
+            for (var i = 0; i < texts.Length; i++)
+                texts[i] = TimeSpan.FromSeconds(i).ToString(@"mm\:ss", System.Globalization.CultureInfo.InvariantCulture);
+            _lastHourTexts = texts;
+        }
+        return _lastHourTexts[Math.Clamp((int)span.TotalSeconds, 0, 3600)];
     }
 
     /// <summary>The limit has started again: the full count, the price, no cover.</summary>

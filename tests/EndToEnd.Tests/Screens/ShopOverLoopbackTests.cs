@@ -1,0 +1,73 @@
+using Engine.Loop;
+using Client;
+using EndToEnd.Tests.Tables;
+
+namespace EndToEnd.Tests.Screens;
+
+/// <summary>The shop and the ad shop clicked against the stand-in.</summary>
+[Collection(ClientEngineCollection.Name)]
+public sealed class ShopOverLoopbackTests : ScreenHarness
+{
+    // A Wednesday morning; resets at 00:00.
+    protected override DateTime? Now => new(2026, 12, 23, 9, 0, 0, DateTimeKind.Utc);
+
+    const int RouletteTicket = 7115;   // goods 7011, 50 mana stones, one a day
+    const int FreeStones = 10003;
+
+    int Counted(int shopCostIdx)
+    {
+        using var db = server.Host.OpenDatabase();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT purchaseCount FROM user_item_limits WHERE accountId = $a AND shopCostIdx = $s";
+        cmd.Parameters.AddWithValue("$a", session.AccountId);
+        cmd.Parameters.AddWithValue("$s", shopCostIdx);
+        return Convert.ToInt32(cmd.ExecuteScalar() ?? 0);
+    }
+
+    void Buy(UIPopupShopping shop, int shopCostIdx)
+    {
+        ui.Click(shop._shopCategoryItemScript.Single(c => c._shopCostIdx == shopCostIdx).gameObject);
+        ui.Step(2);
+        ClickAndWait("UIPopupItemSale/Window/SaleButton");
+        // The shop shows what was bought; put it away to reach the grid again.
+        (UIManager.Instance.GetUI("UIPopupGlobalReward") as UIPopup)?.ClosePopup();
+        ui.Step(2);
+    }
+
+    [Fact]
+    public void A_daily_row_sold_out_yesterday_opens_buyable_and_the_server_sells_it_again()
+    {
+        var shop = Open<UIPopupShopping>(ResourcePath.Prefab_Popup_Shop, nameof(UIPopupShopping));
+        var stones = server.Held(session.AccountId, FreeStones);
+        Buy(shop, RouletteTicket);
+        Assert.Equal(1, Counted(RouletteTicket));
+        Assert.Equal(stones - 50, server.Held(session.AccountId, FreeStones));
+        Assert.False(shop._shopCategoryItemScript.Single(c => c._shopCostIdx == RouletteTicket)._ableSale);
+
+        // A day on, the client still holds yesterday's sold-out record.
+        ((ManualClock)Clock.Current).Advance(TimeSpan.FromDays(1));
+        server.Host.Clock.Advance(TimeSpan.FromDays(1));
+        shop.SetLoadTabItemList();
+        ui.Step();
+        Assert.True(shop._shopCategoryItemScript.Single(c => c._shopCostIdx == RouletteTicket)._ableSale);
+
+        Buy(shop, RouletteTicket);
+        Assert.Equal(1, Counted(RouletteTicket));
+        Assert.Equal(stones - 100, server.Held(session.AccountId, FreeStones));
+        Assert.Empty(alarms.Shown);
+    }
+
+    [Fact]
+    public void An_ad_shop_purchase_counts_once_and_the_cell_shows_what_is_left()
+    {
+        var ads = Open<AdShopPanel>(ResourcePath.Prefab_Popup_Shop, nameof(AdShopPanel));
+        var cell = ads.ItemInfoList[0];
+        Assert.Equal(("5", "5"), (cell.currentCountText!.text, cell.limitCountText!.text));
+
+        ClickAndWait("AdShopPanel/Window/ItemListLayOut/AdItemInfo1/AdButton");
+        StepUntil(() => Counted(7195) == 1);
+        engine.StepFrames(3);
+        Assert.Equal(1, Counted(7195));
+        Assert.Equal("4", cell.currentCountText.text);
+    }
+}
