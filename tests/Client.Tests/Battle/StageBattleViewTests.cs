@@ -337,4 +337,22 @@ public sealed class StageBattleViewTests : IDisposable
         else
             Assert.Equal(MetaLanguageFactory.Instance.getLocText(alarm), fx.Ui.ReadText("AlarmPopup/Panel/AlamText"));
     }
+
+    [Fact]
+    public void Escape_opens_the_pause_menu_in_play_and_closes_it_again()
+    {
+        view.SetData();
+        Hud.SetGameState(HUDManager.InGameState.Play);
+
+        fx.Ui.PressKey(Engine.Platform.Key.Escape);
+        fx.Ui.Step(3);
+        Assert.True(Hud.IsNowDisplayPausePopup(Kind.DefaultPausePopup));
+        Assert.NotNull(fx.Manager.GetUI<UIPopupPauseRemake>());
+
+        fx.Ui.PressKey(Engine.Platform.Key.Escape);
+        fx.Ui.Step(3);
+        Assert.Empty(Hud.pausePopupList);
+        Assert.Null(fx.Manager.GetUI<UIPopupPauseRemake>());
+        Assert.Equal(0, GameModeManager.Instance.GetPauseCount());
+    }
 }
