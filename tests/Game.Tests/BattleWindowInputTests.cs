@@ -8,7 +8,7 @@ using Engine.Rendering;
 
 namespace Game.Tests;
 
-/// <summary>The sandbox battle steered through the window's input: samples turned into frames, keys into axes.</summary>
+/// <summary>The sandbox battle through the window backend's input: keys and a drag steer the leader, Escape pauses.</summary>
 [Collection(StartupRunTests.Name)]
 public sealed class BattleWindowInputTests : IDisposable
 {
@@ -77,6 +77,31 @@ public sealed class BattleWindowInputTests : IDisposable
         var settled = At;
         Frames(20);
         Assert.True(Vector3.Distance(settled, At) < 0.05f, "still moving after the drag ended");
+    }
+
+    [Fact]
+    public void Escape_opens_the_pause_menu_and_a_second_escape_closes_it()
+    {
+        UIManager.Instance.isInGame = true;
+        var view = UIManager.Instance.ShowUI<UIViewStageGame>(ResourcePath.Prefab_UI_View) ?? throw new InvalidOperationException("no battle view");
+        view.SetData();
+        HUDManager.Instance.SetGameState(HUDManager.InGameState.Play);
+        Frames(2);
+
+        Tap(Key.Escape);
+        Assert.True(HUDManager.Instance.IsNowDisplayPausePopup(HUDManager.PausePopupKind.DefaultPausePopup));
+        Assert.NotNull(UIManager.Instance.GetUI<UIPopupPauseRemake>());
+
+        Tap(Key.Escape);
+        Assert.Null(UIManager.Instance.GetUI<UIPopupPauseRemake>());
+        Assert.Equal(0, GameModeManager.Instance.GetPauseCount());
+    }
+
+    // Down and up within one sample of the window's queue, as a quick key press arrives.
+    void Tap(Key key)
+    {
+        _reader.KeyTapped(key);
+        Frames(3);
     }
 
     /// <summary>A headless screen fed by the window backend's input reader and its keyboard axes.</summary>
