@@ -31,6 +31,7 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.BattleBench.Name] = Bench.BattleBench.RunAsync,
     [Bench.PartyHudBench.Name] = Bench.PartyHudBench.RunAsync,
     [Bench.HudBench.Name] = Bench.HudBench.RunAsync,
+    [Bench.BattleWindowBench.Name] = Bench.BattleWindowBench.RunAsync,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))

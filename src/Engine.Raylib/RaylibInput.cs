@@ -68,14 +68,17 @@ internal static class RaylibInput
         Sample(reader);
         reader.Fill(input);
 
-        var keyboard = KeyboardAxes(
-            input.IsHeld(Key.A) || input.IsHeld(Key.Left), input.IsHeld(Key.D) || input.IsHeld(Key.Right),
-            input.IsHeld(Key.W) || input.IsHeld(Key.Up), input.IsHeld(Key.S) || input.IsHeld(Key.Down));
+        var keyboard = KeyboardAxes(input);
         var stick = Vector2.Zero;
         if (Raylib.IsGamepadAvailable(0))
             stick = StickAxes(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
         input.Axes = keyboard != Vector2.Zero ? keyboard : stick;
     }
+
+    /// <summary>WASD or the arrows held in this frame, as a joystick.</summary>
+    internal static Vector2 KeyboardAxes(InputSnapshot input) => KeyboardAxes(
+        input.IsHeld(Key.A) || input.IsHeld(Key.Left), input.IsHeld(Key.D) || input.IsHeld(Key.Right),
+        input.IsHeld(Key.W) || input.IsHeld(Key.Up), input.IsHeld(Key.S) || input.IsHeld(Key.Down));
 
     /// <summary>Keys as a joystick: up is +Y; diagonals are normalised so they are no faster.</summary>
     internal static Vector2 KeyboardAxes(bool left, bool right, bool up, bool down)

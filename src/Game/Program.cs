@@ -108,7 +108,7 @@ public static class Program
     /// Registers the scenes and, when the one to start in is among them, starts the server, points the client at
     /// it and opens that scene; an unknown scene prints the usage and starts nothing.
     /// </summary>
-    static bool Start(GameOptions options, Func<string> startServer, Action<string>? screenshot, out SceneWatch? watch, out UiScript? script,
+    public static bool Start(GameOptions options, Func<string> startServer, Action<string>? screenshot, out SceneWatch? watch, out UiScript? script,
         out ClearWatch? clear, out AutoBattle? battle)
     {
         watch = null;

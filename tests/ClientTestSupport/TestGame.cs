@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Client;
 using Engine;
 using Engine.Logging;
+using Engine.Platform;
 using Engine.Scenes;
 using Engine.Storage;
 using Engine.Testing;
@@ -31,7 +32,7 @@ public sealed class TestGame : IDisposable
     private bool _ownsServer;
     private readonly bool _ownsFolder;
 
-    private TestGame(int width, int height, int seed, string? dataFolder = null)
+    private TestGame(int width, int height, int seed, string? dataFolder = null, IPlatform? platform = null)
     {
         // A folder given by the caller outlives the game: a second start over it is what a relaunch finds.
         _ownsFolder = dataFolder is null;
@@ -40,7 +41,7 @@ public sealed class TestGame : IDisposable
         Preferences.Use(new PreferenceStore(Path.Combine(DataFolder, "prefs")));
         ProtectedStore.Default = new ProtectedStore(Path.Combine(DataFolder, "secrets"));
         Log.MessageReceived += OnLog;
-        Engine = EngineHost.CreateHeadless(width, height);
+        Engine = platform is null ? EngineHost.CreateHeadless(width, height) : EngineHost.Create(platform);
         Ui = new UiDriver(Engine);
         Services = ClientServices.For(Engine);
         GameRandom.Source = new Random(seed);
@@ -55,6 +56,9 @@ public sealed class TestGame : IDisposable
     /// <summary>A headless game with no server: for rules, tables and screens; over <paramref name="dataFolder"/> when given.</summary>
     public static TestGame Headless(int width = 1280, int height = 720, int seed = 1, string? dataFolder = null) =>
         new(width, height, seed, dataFolder);
+
+    /// <summary>A game with no server over another platform (the window backend's input on a headless screen).</summary>
+    public static TestGame On(IPlatform platform, int seed = 1) => new(platform.ScreenWidth, platform.ScreenHeight, seed, null, platform);
 
     /// <summary>The game in the login scene, the local server started and the touch prompt shown.</summary>
     public static TestGame StartInLogin(int seed = 1)

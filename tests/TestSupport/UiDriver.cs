@@ -19,12 +19,15 @@ namespace Engine.Testing;
 public sealed class UiDriver
 {
     readonly EngineHost _host;
-    readonly HeadlessPlatform _platform;
+    readonly HeadlessPlatform? _headless;
+
+    // Reading the screen works over any platform; acting needs the headless one's input.
+    HeadlessPlatform Acting => _headless ?? throw new InvalidOperationException("the driver acts only on a headless engine");
 
     public UiDriver(EngineHost host, float frameTime = 1f / 60f)
     {
         _host = host;
-        _platform = host.Headless ?? throw new ArgumentException("the driver needs a headless engine", nameof(host));
+        _headless = host.Headless;
         FrameTime = frameTime;
     }
 
@@ -164,7 +167,7 @@ public sealed class UiDriver
         var b = s.ScreenBounds();
         if (s.HasClip) b = Rect.Intersect(b, s.Clip);
         var c = b.center;
-        return new Vector2(c.X, _platform.ScreenHeight - c.Y);
+        return new Vector2(c.X, _host.Platform.ScreenHeight - c.Y);
     }
 
     /// <summary>The topmost object that takes a hit at a platform point (origin top-left), or null.</summary>
@@ -173,7 +176,7 @@ public sealed class UiDriver
         var ui = UiSystem.For(_host);
         ui.UpdateCanvases();
         var hits = new List<Engine.EventSystems.RaycastResult>();
-        ui.RaycastAll(new Vector2(platformPoint.X, _platform.ScreenHeight - platformPoint.Y), hits);
+        ui.RaycastAll(new Vector2(platformPoint.X, _host.Platform.ScreenHeight - platformPoint.Y), hits);
         return hits.Count > 0 ? hits[0].gameObject : null;
     }
 
@@ -207,7 +210,7 @@ public sealed class UiDriver
         float held = 0;
         while (held + 1e-6f < seconds)
         {
-            _platform.SetPointer(p, true);
+            Acting.SetPointer(p, true);
             Step();
             held += FrameTime;
         }
@@ -223,7 +226,7 @@ public sealed class UiDriver
         Press(from);
         for (int i = 1; i <= steps; i++)
         {
-            _platform.SetPointer(from + delta * (i / (float)steps), true);
+            Acting.SetPointer(from + delta * (i / (float)steps), true);
             Step();
         }
         Release(from + delta);
@@ -234,7 +237,7 @@ public sealed class UiDriver
     {
         var p = ScreenPointOf(Find(path));
         MoveTo(p);
-        _platform.Scroll(notches);
+        Acting.Scroll(notches);
         Step();
     }
 
@@ -245,45 +248,45 @@ public sealed class UiDriver
         var field = go.GetComponent<InputField>() ?? go.GetComponentInChildren<InputField>()
                     ?? throw new InvalidOperationException($"'{path}' has no input field");
         if (!field.isFocused) Click(field.gameObject);
-        _platform.TypeText(text);
+        Acting.TypeText(text);
         Step();
     }
 
     /// <summary>Presses and releases a key over two frames.</summary>
     public void PressKey(Key key)
     {
-        _platform.SetKey(key, true);
+        Acting.SetKey(key, true);
         Step();
-        _platform.SetKey(key, false);
+        Acting.SetKey(key, false);
         Step();
     }
 
     /// <summary>Presses a key while another is held (Ctrl+V).</summary>
     public void PressChord(Key modifier, Key key)
     {
-        _platform.SetKey(modifier, true);
-        _platform.SetKey(key, true);
+        Acting.SetKey(modifier, true);
+        Acting.SetKey(key, true);
         Step();
-        _platform.SetKey(key, false);
-        _platform.SetKey(modifier, false);
+        Acting.SetKey(key, false);
+        Acting.SetKey(modifier, false);
         Step();
     }
 
     public void MoveTo(Vector2 p)
     {
-        _platform.SetPointer(p, false);
+        Acting.SetPointer(p, false);
         Step();
     }
 
     public void Press(Vector2 p)
     {
-        _platform.SetPointer(p, true);
+        Acting.SetPointer(p, true);
         Step();
     }
 
     public void Release(Vector2 p)
     {
-        _platform.SetPointer(p, false);
+        Acting.SetPointer(p, false);
         Step();
     }
 

@@ -212,4 +212,147 @@ public sealed class StageBattleViewTests : IDisposable
         Assert.True(Frame("UILayoutDefeatResult").activeSelf);
         Assert.Same(mode, GameModeManager.Instance.GameMode);
     }
+
+    UILayoutWinResult Win() => Frame("UILayoutWinResult").GetComponent<UILayoutWinResult>()!;
+
+    void Edition(PROJECT_TYPE edition) => UIManager.ProjectType = () => edition;
+
+    const int ExpDungeon = 30000100;
+
+    // The sample daily kind has levels 1-3; only the highest has no next one.
+    public static TheoryData<string, PROJECT_TYPE, bool> NextButtons => new()
+    {
+        { "adventure 101 (102 follows)", PROJECT_TYPE.KX, false },
+        { "daily level 1", PROJECT_TYPE.KX, true },
+        { "daily level 3", PROJECT_TYPE.KX, false },
+        { "daily level 1", PROJECT_TYPE.NOVA, false },
+    };
+
+    [Theory, MemberData(nameof(NextButtons))]
+    public void The_win_shows_a_next_button_only_for_a_next_daily_dungeon_outside_nova(string battle, PROJECT_TYPE edition, bool shown)
+    {
+        Edition(edition);
+        view.Subscribe();
+        mode.isWin = true;
+        if (battle.StartsWith("daily"))
+        {
+            mode.modeType = GameModeType.DUNGEON_DAILY;
+            StageManager.Instance.SetDailyDungeonList([]);
+            StageManager.Instance.SetCurDailyDungeon(MetaStageFactory.Instance.GetDailyDungeonInfo(ExpDungeon, battle.EndsWith('1') ? 1 : 3)!);
+            Publish(new RestPacket.RES_DungeonGameEnd { result = 1 });
+        }
+        else
+        {
+            Assert.True(StageManager.Instance.IsNextStage());
+            Publish(new RestPacket.RestRES_StageGameEnd { result = 1 });
+        }
+
+        Assert.True(Frame("UILayoutWinResult").activeSelf);
+        Assert.Equal(shown, Win().GetNextStage()!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_treasure_defeat_leaves_for_the_treasure_maps_page()
+    {
+        mode.modeType = GameModeType.TREASURE;
+        mode.isWin = false;
+        StageManager.Instance.currentTreasureIdx = 3;
+        view.Subscribe();
+        Publish(new RestPacket.RestRES_TreasureEnd { result = 1 });
+        fx.Manager.isInGame = false;   // the battle's end state
+
+        Frame("UILayoutDefeatResult").GetComponent<UILayoutDefeatResult>()!.GetButton()!.onClick.Invoke();
+
+        Assert.Equal(SceneType.SceneLobby, GameSceneManager.Instance.currentScene);
+        Assert.Equal(["Navigation(3)"], fx.Manager.GetUI<TreasureBase>()!.SetUpCalls);
+    }
+
+    Screens.RecordingExchange WonAdventure(int stamina)
+    {
+        var server = new Screens.RecordingExchange();
+        ZNetworkManager.Instance.GameExchange = server;
+        ProjectUtilLibrary.GameModes = mode;
+        var hero = Units.UnitGame.Own(11, 1001);
+        GameDataManager.Instance.Inven.SetPartyCharPreSet([new PartyCharData { partyIdx = 1, partyCharArr = [hero.invenIdx] }]);
+        GameDataManager.Instance.userInfoData.Stamina.Value = stamina;
+        view.Subscribe();
+        mode.isWin = true;
+        Publish(new RestPacket.RestRES_StageGameEnd { result = 1 });
+        server.Requests.Clear();
+        return server;
+    }
+
+    [Fact]
+    public void The_retry_sends_the_same_stage_and_its_reply_replays_it_in_the_battle_scene()
+    {
+        var scene = GameSceneManager.Instance.currentScene;
+        var stage = MetaStageFactory.Instance.GetStage(101)!;
+        var server = WonAdventure(stamina: 99);
+
+        Win().GetRepeat()!.onClick.Invoke();
+        fx.Ui.Step(6);
+
+        var (call, request) = Assert.Single(server.Requests, r => r.Call != RestProtocolType.saveCombatPower);
+        Assert.Equal((RestProtocolType.stageStart, stage.chapterIdx, 101), (call, (int)request["chapterIdx"]!, (int)request["stageIdx"]!));
+
+        Publish(new RestPacket.RestRES_StageGameStart { result = 1 });
+
+        var replay = GameModeManager.Instance._battleInfo!;
+        Assert.Equal((GameModeType.ADVENTURE, 101, 0), (replay.Mode, replay.StageIdx, replay.MutipleStageIdx));
+        Assert.Equal(scene, GameSceneManager.Instance.currentScene);
+    }
+
+    public static TheoryData<string, string?> RefusedRetries => new()
+    {
+        { "no stamina", "ERR_NOT_ENOUGH_STAMINA" },
+        { "no hard plays left", "DAILY_USAGE_EXCEEDED_FOR_THIS_STAGE" },
+        { "pvp", null },
+    };
+
+    [Theory, MemberData(nameof(RefusedRetries))]
+    public void A_refused_retry_sends_nothing_and_says_why(string why, string? alarm)
+    {
+        var stage = MetaStageFactory.Instance.GetStage(101)!;
+        var server = WonAdventure(stamina: why == "no stamina" ? stage.staminaCost - 1 : 99);
+        if (why == "no hard plays left")
+        {
+            MetaStageFactory.Instance.isHard = true;
+            StageManager.Instance.SetHardStageCount(stage.chapterIdx, Enumerable.Repeat(0, stage.stageNum).ToList());
+        }
+        if (why == "pvp")
+            mode.modeType = GameModeType.PVP;
+        try
+        {
+            Win().GetRepeat()!.onClick.Invoke();
+            fx.Ui.Step(6);
+        }
+        finally
+        {
+            MetaStageFactory.Instance.isHard = false;
+        }
+
+        Assert.DoesNotContain(server.Requests, r => r.Call != RestProtocolType.saveCombatPower);
+        if (alarm is null)
+            Assert.Null(fx.Ui.TryFind("AlarmPopup"));
+        else
+            Assert.Equal(MetaLanguageFactory.Instance.getLocText(alarm), fx.Ui.ReadText("AlarmPopup/Panel/AlamText"));
+    }
+
+    [Fact]
+    public void Escape_opens_the_pause_menu_in_play_and_closes_it_again()
+    {
+        view.SetData();
+        Hud.SetGameState(HUDManager.InGameState.Play);
+
+        fx.Ui.PressKey(Engine.Platform.Key.Escape);
+        fx.Ui.Step(3);
+        Assert.True(Hud.IsNowDisplayPausePopup(Kind.DefaultPausePopup));
+        Assert.NotNull(fx.Manager.GetUI<UIPopupPauseRemake>());
+
+        fx.Ui.PressKey(Engine.Platform.Key.Escape);
+        fx.Ui.Step(3);
+        Assert.Empty(Hud.pausePopupList);
+        Assert.Null(fx.Manager.GetUI<UIPopupPauseRemake>());
+        Assert.Equal(0, GameModeManager.Instance.GetPauseCount());
+    }
 }

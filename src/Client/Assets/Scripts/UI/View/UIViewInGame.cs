@@ -195,6 +195,9 @@ public class UIViewInGame : UIView
 
     protected override void Update()
     {
+        // The back key goes through the screen manager: the pause menu on the battle page, else the top screen closes.
+        if (isSetting && Input.backKeyDown && !TutorialManager.IsActiveTutorial())
+            UIManager.Instance.GoBackUI(true);
         RefreshInGameClockTime();
         UpdatePlayerUI();
         if (delayTime <= 0f)
