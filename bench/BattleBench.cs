@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Numerics;
 using Client;
 using Engine;
 using Engine.Scenes;
@@ -9,7 +8,8 @@ namespace Bench;
 
 /// <summary>
 /// The sandbox battle's set-up (stage, party of three, allied party, skill system) with 1 000 monsters chasing the
-/// party and 300 lasting skill areas of the party sweeping them, headless, the process held to one core. Per frame:
+/// party, fed by the wave spawner from one looping chase row in place of the stage's rows, and 300 lasting skill
+/// areas of the party sweeping them, headless, the process held to one core. Per frame:
 /// the whole Step with the worker's sweeps of that frame drained, the sweeps' own time, and the bytes allocated once
 /// warm on the main thread and on all threads.
 /// </summary>
@@ -18,6 +18,8 @@ public static class BattleBench
     public const string Name = "battle";
     const int Monsters = 1000, Areas = 300;
     const int AreaSkill = 55900001;
+    const int CrowdGroup = 90000, CrowdRow = 90001;
+    static readonly int[] CrowdKinds = [5001, 5002, 5003];
     const float Dt = 1f / 60f;
 
     public static Task<int> RunAsync(string[] args)
@@ -33,39 +35,27 @@ public static class BattleBench
         SceneManager.Register("Battle", _ => { });
         SceneManager.LoadScene("Battle");
         engine.StepFrames(1);
-        LoadTables();
+        LoadTables(monsters);
         var work = new TimedWorkQueue();
         ClientServices.Current.SkillWork = work;
 
         var party = new List<CharInfoData>();
         foreach (int hero in new[] { 1001, 1002, 1003 })
             party.Add(new CharInfoData(new InvenData { itemIdx = hero, lev = 1 }));
-        if (BattleSandbox.SetUp(party, feedSpawnRows: false) is null)
+        if (BattleSandbox.SetUp(party, feedSpawnRows: true) is null)
         {
             Console.WriteLine($"{Name}: the sandbox set-up failed");
             return Task.FromResult(1);
         }
         var leader = PlayerController.Instance.Leader!;
-
-        // Monsters far past any hit's reach of health and without attack, so crowd and party stay whole while measured.
-        var rng = new Random(7);
-        var kinds = new[] { 5001, 5002, 5003 };
-        int spawned = 0;
-        for (int i = 0; i < monsters; i++)
-        {
-            var row = MetaMonsterFactory.Instance.GetMonster(kinds[i % kinds.Length])!;
-            var at = leader.transform.position + new Vector3(rng.NextSingle() * 22 - 11, 0, rng.NextSingle() * 22 - 11);
-            if (BattleSandboxFeed.Spawn(row, 0, at, static s =>
-                {
-                    s[(int)StatType.MAX_HEALTH] = 1e9f;
-                    s[(int)StatType.ATTACK_PHYSICAL] = 0f;
-                }))
-                spawned++;
-        }
+        var spawner = MonsterSpawnManager.Instance;
         NewSkillManager.Instance.AddSkill(EPartyIndex.EPI_PartyZero, AreaSkill, leader, 1, false, true);
 
+        // The row's bursts come in the first second; the measure starts once they are done.
         for (int i = 0; i < 300; i++)
             Frame(engine, work);
+        int spawned = Engine.Objects.Object.FindObjectOfType<BattleSandboxFeed>()?.Spawned ?? spawner.totalSpawnCount;
+        bool fed = spawner.IsEndMonsterSpawn();
 
         int areas = NewSkillManager.Instance.ActivationSkillMap.TryGetValue(AreaSkill, out var live)
             ? live.ActivationSkillMap.Values.Sum(l => l.Count) : 0;
@@ -88,6 +78,8 @@ public static class BattleBench
 
         Console.WriteLine($"{Name}: sandbox set-up, {spawned} monsters ({alive} alive at the end), 3 heroes and an allied party, " +
             $"{areas} lasting skill areas of the party, {frames} frames, one core");
+        Console.WriteLine($"  spawner      one chase row {CrowdRow}, {Bursts(monsters)} bursts of the kinds {string.Join("/", CrowdKinds)} 0.1 s apart" +
+            (fed ? ", all fed before the measure" : ", still feeding during the measure"));
         Console.WriteLine($"  frame        {frame * 1000:F1} us per frame (worst {worst * 1000:F1} us), the worker's sweeps drained each frame; goal <= 2000");
         Console.WriteLine($"  sweeps       {work.ItemTime.TotalMilliseconds * 1000 / frames:F1} us per frame on the worker, {work.Items / (double)frames:F1} items per frame");
         Console.WriteLine($"  allocated    {mainBytes:F1} bytes per frame on the main thread, {allBytes:F1} on all threads; goal 0");
@@ -101,15 +93,61 @@ public static class BattleBench
         work.Drain();
     }
 
-    static void LoadTables()
+    static void LoadTables(int monsters)
     {
         var tables = TableManager.Instance;
         var folder = Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables");
         foreach (var file in Directory.GetFiles(folder, "*.json"))
-            if (Enum.TryParse<MetaTableType>(Path.GetFileNameWithoutExtension(file), out var type))
-                tables.SetTmpTableData(type, type == MetaTableType.NewSkill ? WithAreaSkill(File.ReadAllText(file)) : File.ReadAllText(file));
+        {
+            if (!Enum.TryParse<MetaTableType>(Path.GetFileNameWithoutExtension(file), out var type))
+                continue;
+            var text = File.ReadAllText(file);
+            tables.SetTmpTableData(type, type switch
+            {
+                MetaTableType.NewSkill => WithAreaSkill(text),
+                MetaTableType.MonsterSpawnInfo => WithCrowdRow(text, monsters),
+                MetaTableType.Stage => WithCrowdGroup(text),
+                _ => text,
+            });
+        }
         tables.InitFactory();
+        // Health far past any hit's reach, whatever the kind's own: the row's multiple over the weakest kind.
+        float weakest = CrowdKinds.Min(k => MetaMonsterFactory.Instance.GetMonsterStatArr(k)[(int)StatType.MAX_HEALTH]);
+        MetaMonsterFactory.Instance.GetMonsterSpawnInfo(CrowdRow)!.hpUpMultiple = 1e9f / MathF.Max(weakest, 1f);
         GameDataManager.Instance.userInfoData = new UserInfoData("bench", "bench");
+    }
+
+    // The most bursts, up to ten, that share the crowd out evenly.
+    static int Bursts(int monsters) => Enumerable.Range(1, 10).Last(b => monsters % b == 0);
+
+    // The crowd: one chase row whose burst of the three kinds repeats, without attack, so crowd and party stay whole
+    // while measured.
+    static string WithCrowdRow(string json, int monsters)
+    {
+        var rows = Newtonsoft.Json.Linq.JArray.Parse(json);
+        int bursts = Bursts(monsters), perBurst = monsters / bursts;
+        int Burst(int kind) => (perBurst - kind + CrowdKinds.Length - 1) / CrowdKinds.Length;
+        rows.Add(Newtonsoft.Json.Linq.JObject.FromObject(new
+        {
+            spawnIdx = CrowdRow, spawnGroupIdx = CrowdGroup, spawnType = (int)MonsterSpawnManager.MonsterSpawnType.NormalChase, spawnTime = 0,
+            spawnDistMin = 10000, spawnDistMax = 110000, pacingBetweenMob = 0, spawnLengthX = 0, spawnLengthY = 0,
+            monsterIdx1 = CrowdKinds[0], loopTime1 = 1000, spawnCount1 = Burst(0),
+            monsterIdx2 = CrowdKinds[1], loopTime2 = 1000, spawnCount2 = Burst(1),
+            monsterIdx3 = CrowdKinds[2], loopTime3 = 1000, spawnCount3 = Burst(2),
+            loopCount = bursts, timeLimit = 0, lifeTime = 0, monsterWave = false, spawnLoop = 0, scenarioGroupIdx = 0,
+            atkUpMultiple = 0f, defUpMultiple = 1f, hpUpMultiple = 1f, dropIdx = 0, eventView = 0,
+        }));
+        return rows.ToString();
+    }
+
+    // The sandbox's stage spawns the crowd's group in place of its own rows.
+    static string WithCrowdGroup(string json)
+    {
+        var rows = Newtonsoft.Json.Linq.JArray.Parse(json);
+        foreach (var row in rows)
+            if ((int)row["stageIdx"]! == BattleSandbox.StageIndex)
+                row["spawnGroupIdx"] = CrowdGroup;
+        return rows.ToString();
     }
 
     // A party skill of 300 areas that last as long as their caster, strewn round it; weak, so nothing dies.

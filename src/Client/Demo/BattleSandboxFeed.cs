@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Client;
 
 /// <summary>
@@ -70,45 +68,5 @@ public class BattleSandboxFeed : Behaviour
             if (monster && monster.IsAlive)
                 live++;
         return live;
-    }
-
-    /// <summary>
-    /// One monster or elite of a row from the pools, set up for a life at the place with the row's stats, changed
-    /// first by <paramref name="adjust"/> when one is given.
-    /// </summary>
-    public static bool Spawn(MetaMonster row, int dropIdx, Vector3 at, Action<float[]>? adjust)
-    {
-        var units = UnitManager.Instance;
-        var stats = new float[(int)StatType.MaxCharacterStatType];
-        MetaMonsterFactory.Instance.GetMonsterStatArr(row.monsterIdx).CopyTo(stats, 0);
-        adjust?.Invoke(stats);
-        var none = EPartyIndex.EPI_None;
-        if ((MonsterType)row.monsterType == MonsterType.ELITE)
-        {
-            if (units.SpawnEliteMonster(row.resourceCd) is not { } elite)
-                return Missing(row);
-            elite.SetPartyIndex(ref none, ref none);
-            elite.gameObject.SetActive(true);
-            elite.SetBossSpawnData(row, stats, 0);
-            elite.SetDropIndex(dropIdx);
-            elite.DoUnitWarp(at, Quaternion.Identity);
-            return true;
-        }
-        if (units.SpawnMonster(row.resourceCd) is not { } monster)
-            return Missing(row);
-        monster.SetPartyIndex(ref none, ref none);
-        monster.SetMyStat(new List<float>(stats));
-        monster.DoUnitWarp(at, Quaternion.Identity);
-        monster.gameObject.SetActive(true);
-        monster.SetLoopSpawn(row);
-        monster.SetDropIndex(dropIdx);
-        monster.SetLifeTime(0f);
-        return true;
-    }
-
-    private static bool Missing(MetaMonster row)
-    {
-        Log.Warning($"BattleSandboxFeed :: no monster template {row.resourceCd} for monster {row.monsterIdx}");
-        return false;
     }
 }
