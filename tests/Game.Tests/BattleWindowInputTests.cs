@@ -18,7 +18,7 @@ public sealed class BattleWindowInputTests : IDisposable
 
     public BattleWindowInputTests()
     {
-        _game = TestGame.On(new WindowInputPlatform(_reader));
+        _game = TestGame.On(new ReaderPlatform(_reader, keyboardAxes: true));
         _game.LoadSampleTables();
         var inven = GameDataManager.Instance.Inven;
         inven.UpdateItemList([new InvenData { invenIdx = 11, itemIdx = 1001, itemCount = 1, lev = 1, slot = new long[3] }], true);
@@ -102,35 +102,5 @@ public sealed class BattleWindowInputTests : IDisposable
     {
         _reader.KeyTapped(key);
         Frames(3);
-    }
-
-    /// <summary>A headless screen fed by the window backend's input reader and its keyboard axes.</summary>
-    sealed class WindowInputPlatform(InputReader reader) : IPlatform
-    {
-        readonly HeadlessPlatform _inner = new();
-
-        public int ScreenWidth => _inner.ScreenWidth;
-        public int ScreenHeight => _inner.ScreenHeight;
-        public RectF SafeArea => _inner.SafeArea;
-        public ScreenOrientation Orientation { get => _inner.Orientation; set => _inner.Orientation = value; }
-        public int SleepTimeout { get => _inner.SleepTimeout; set => _inner.SleepTimeout = value; }
-        public bool RunInBackground { get => _inner.RunInBackground; set => _inner.RunInBackground = value; }
-        public string SystemLanguage => _inner.SystemLanguage;
-        public IAudioDevice Audio => _inner.Audio;
-        public string ClipboardText { get => _inner.ClipboardText; set => _inner.ClipboardText = value; }
-        public bool NotificationPermissionGranted => _inner.NotificationPermissionGranted;
-        public bool CloseRequested => _inner.CloseRequested;
-
-        public void PollInput(InputSnapshot input)
-        {
-            reader.Fill(input);
-            input.Axes = RaylibInput.KeyboardAxes(input);
-        }
-
-        public void Render(RenderFrame frame) => _inner.Render(frame);
-        public void OpenUrl(string url) => _inner.OpenUrl(url);
-        public void Vibrate(int milliseconds) => _inner.Vibrate(milliseconds);
-        public void RequestInAppReview() => _inner.RequestInAppReview();
-        public void RequestNotificationPermission(Action<bool> answered) => _inner.RequestNotificationPermission(answered);
     }
 }

@@ -98,28 +98,4 @@ public sealed class InputReaderTests : IDisposable
         _engine.Step(1f / 60f);
         Assert.Empty(_engine.Input.TypedChars);
     }
-
-    /// <summary>A headless machine whose input comes from the window's reader.</summary>
-    sealed class ReaderPlatform(InputReader reader) : IPlatform
-    {
-        readonly HeadlessPlatform _inner = new();
-
-        public int ScreenWidth => _inner.ScreenWidth;
-        public int ScreenHeight => _inner.ScreenHeight;
-        public RectF SafeArea => _inner.SafeArea;
-        public ScreenOrientation Orientation { get => _inner.Orientation; set => _inner.Orientation = value; }
-        public int SleepTimeout { get => _inner.SleepTimeout; set => _inner.SleepTimeout = value; }
-        public bool RunInBackground { get => _inner.RunInBackground; set => _inner.RunInBackground = value; }
-        public string SystemLanguage => _inner.SystemLanguage;
-        public IAudioDevice Audio => _inner.Audio;
-        public string ClipboardText { get => _inner.ClipboardText; set => _inner.ClipboardText = value; }
-        public bool NotificationPermissionGranted => _inner.NotificationPermissionGranted;
-        public bool CloseRequested => _inner.CloseRequested;
-        public void PollInput(InputSnapshot input) => reader.Fill(input);
-        public void Render(RenderFrame frame) => _inner.Render(frame);
-        public void OpenUrl(string url) => _inner.OpenUrl(url);
-        public void Vibrate(int milliseconds) => _inner.Vibrate(milliseconds);
-        public void RequestInAppReview() => _inner.RequestInAppReview();
-        public void RequestNotificationPermission(Action<bool> answered) => _inner.RequestNotificationPermission(answered);
-    }
 }
