@@ -193,5 +193,6 @@ public static class Program
         Client.HeroWidgetsSampleScene.Register();
         Client.HeroDetailSampleScene.Register();
         Client.BattlePopupsSampleScene.Register();
+        Client.SideModesSampleScene.Register();
     }
 }
