@@ -10,7 +10,7 @@ public static class SideModesSampleScene
     public static readonly string[] Names =
     {
         "expedition", "expedition-heroes", "expedition-finish", "expedition-chances", "expedition-accrued",
-        "expedition-craft", "expedition-upgrade",
+        "expedition-craft", "expedition-upgrade", "daily-dungeon", "daily-dungeon-exp",
     };
 
     public static void Register()
@@ -67,6 +67,11 @@ public static class SideModesSampleScene
         var back = Party(3, 3, 2, now.AddHours(-3), now.AddMinutes(-1), heroes[2]);
 
         var ui = UIManager.Instance;
+        if (name.StartsWith("daily-dungeon", StringComparison.Ordinal))
+        {
+            DailyDungeon(name);
+            return;
+        }
         var window = ui.ShowUI<UIPopupExpedition>(ResourcePath.Prefab_Expedition);
         switch (name)
         {
@@ -91,5 +96,21 @@ public static class SideModesSampleScene
                 ui.ShowUI<UIPopupExpeditionShipEnhance>(ResourcePath.Prefab_Expedition);
                 break;
         }
+    }
+
+    /// <summary>Three kinds open at levels 1, 4 and 5, one at 2, the equipment kind closed; two tickets held.</summary>
+    private static void DailyDungeon(string name)
+    {
+        Give(13, 2);
+        StageManager.Instance.SetDailyDungeonList(new List<DungeonData>
+        {
+            new() { chapterIdx = 30000100, difficulty = 1, isActive = true },
+            new() { chapterIdx = 30000200, difficulty = 4, isActive = true },
+            new() { chapterIdx = 30000300, difficulty = 5, isActive = true },
+            new() { chapterIdx = 30000400, difficulty = 2, isActive = true },
+            new() { chapterIdx = 30000500, difficulty = 1, isActive = false },
+        });
+        var popup = UIManager.Instance.ShowUI<UIPopupDungeonRemake>(ResourcePath.Prefab_Popup_DailyDungeon);
+        popup?.SelectDungeonTypeByIndex(name == "daily-dungeon" ? 1 : 0);
     }
 }
