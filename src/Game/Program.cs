@@ -194,5 +194,6 @@ public static class Program
         Client.HeroDetailSampleScene.Register();
         Client.HeroListSampleScene.Register();
         Client.BattlePopupsSampleScene.Register();
+        Client.SideModesSampleScene.Register();
     }
 }

@@ -109,10 +109,10 @@ public class ShippedSampleTablesTests : IDisposable
     }
 
     [Fact]
-    public void Three_expedition_modes_have_their_reward_groups_and_ships_upgrade_into_existing_ships()
+    public void Four_expedition_modes_have_their_reward_groups_and_ships_upgrade_into_existing_ships()
     {
         var expedition = MetaExpeditionFactory.Instance;
-        Assert.Equal(3, expedition.MetaExpeditionModeMap.Count);
+        Assert.Equal(4, expedition.MetaExpeditionModeMap.Count);
         Assert.All(expedition.MetaExpeditionModeMap.Values, m => Assert.NotEmpty(expedition.GetMetaExpeditionRewards(m.rewardGroupId)!));
         Assert.All(expedition.MetaExpeditionShipMap.Values, s =>
             Assert.True(s.nextShipId == 0 || expedition.GetMetaExpeditionShip(s.nextShipId) is not null));
