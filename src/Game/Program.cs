@@ -144,6 +144,8 @@ public static class Program
         }
         serverInfoUrl = startServer();
         Client.SceneInitialzer.ServerInfoUrlOverride = serverInfoUrl;
+        if (options.InGameTest)
+            Client.SceneInitialzer.InGameTestOverride = true;
         if (options.ExitAtScene is { } target)
             watch = SceneWatch.Start(target, TimeSpan.FromSeconds(options.QuitAfter ?? SceneWatch.DefaultLimitSeconds));
         // The sandbox signs in as a guest by itself.
@@ -194,5 +196,6 @@ public static class Program
         Client.HeroDetailSampleScene.Register();
         Client.HeroListSampleScene.Register();
         Client.BattlePopupsSampleScene.Register();
+        Client.SideModesSampleScene.Register();
     }
 }
