@@ -269,6 +269,9 @@ public class BannerController : Behaviour
 
     public void OnClickPickUpBannerButton()
     {
+        // Taps are handled before the frame's touch handling: without this a swipe that ends on a pick-up banner
+        // would lose its drag here and never slide.
+        HandleTouchInput();
         if (!_IsDrag && !_IsClickBannerOpenPopup && !_IsBannerSlide && _CurrentBannerIndex < _EventInfoDataList.Count)
         {
             var info = _EventInfoDataList[_CurrentBannerIndex];
