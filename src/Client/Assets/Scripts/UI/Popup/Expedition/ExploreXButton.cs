@@ -1,29 +1,25 @@
 namespace Client;
 
-/// <summary>
-/// The shared close button of popup templates: closes the top screen, and after the event window the lobby opened
-/// by itself offers the attendance popup's first view.
-/// </summary>
+/// <summary>A popup template's close button: the back action, then the attendance the lobby held back for its event window.</summary>
 public class ExploreXButton : Behaviour
 {
-    [NonSerialized] private bool _hooked;
+    [NonSerialized] private bool _wired;
 
     protected override void Start()
     {
-        if (_hooked)
+        if (_wired || GetComponent<Button>() is not { } button)
             return;
-        _hooked = true;
-        GetComponent<Button>()?.onClick.AddListener(CloseParentPopup);
+        _wired = true;
+        button.onClick.AddListener(CloseParentPopup);
     }
 
     public void CloseParentPopup()
     {
-        var ui = UIManager.Instance;
-        ui.GoBackUI(true);
+        UIManager.Instance.GoBackUI(true);
         var hub = GameDataManager.Instance;
         if (!hub._isFirstViewEvent)
             return;
         hub._isFirstViewEvent = false;
-        ui.FirstViewAttendancePopup();
+        UIManager.Instance.FirstViewAttendancePopup();
     }
 }
