@@ -33,6 +33,7 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.PartyHudBench.Name] = Bench.PartyHudBench.RunAsync,
     [Bench.HudBench.Name] = Bench.HudBench.RunAsync,
     [Bench.BattleWindowBench.Name] = Bench.BattleWindowBench.RunAsync,
+    [Bench.EventWindowBench.Name] = Bench.EventWindowBench.RunAsync,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))
