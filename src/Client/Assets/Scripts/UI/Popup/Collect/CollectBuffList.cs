@@ -11,7 +11,7 @@ public class CollectBuffList : Behaviour
     public void InitBuff(string titleKey, float value)
     {
         if (value > 0)
-            buffValue = MathF.Round(value * 100, 4);   // sums of float shares read 15, not 15.000001
+            buffValue = MathF.Round(value * 100, 2);   // float sums read 15, not 15.000001
         else
             gameObject.SetActive(false);
         UIFill.SetText(buffText, UIFill.Loc(titleKey).Replace("{0}", buffValue.ToString("G", CultureInfo.InvariantCulture)));

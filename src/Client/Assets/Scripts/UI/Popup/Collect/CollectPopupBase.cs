@@ -13,10 +13,15 @@ public abstract class CollectPopupBase : UIPopup
     /// <summary>Clears the refresh callback this popup registered, when it is still the registered one.</summary>
     protected virtual void WithdrawCallback() { }
 
+    [NonSerialized] private bool _reported;
+
     public override void ClosePopup()
     {
-        GameDataManager.Instance._collectReddotCheckCallback?.Invoke(UIViewLobbyButton.SymbolButtons.CollectButton,
+        // A popup closed by code closes again when destroyed; the lobby hears of it once.
+        if (!_reported)
+            GameDataManager.Instance._collectReddotCheckCallback?.Invoke(UIViewLobbyButton.SymbolButtons.CollectButton,
             CollectManager.Instance.IsCollectReddot(), true);
+        _reported = true;
         WithdrawCallback();
         base.ClosePopup();
     }
