@@ -34,6 +34,7 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.HudBench.Name] = Bench.HudBench.RunAsync,
     [Bench.BattleWindowBench.Name] = Bench.BattleWindowBench.RunAsync,
     [Bench.EventWindowBench.Name] = Bench.EventWindowBench.RunAsync,
+    [Bench.RewardScreensScrollBench.Name] = Bench.RewardScreensScrollBench.RunAsync,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))

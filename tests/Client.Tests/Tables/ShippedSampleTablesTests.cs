@@ -91,10 +91,10 @@ public class ShippedSampleTablesTests : IDisposable
     }
 
     [Fact]
-    public void The_collection_book_has_ten_entries_counted_by_its_pages_and_buffs_only_on_bonds_and_sets()
+    public void The_collection_book_has_twenty_entries_counted_by_its_pages_and_buffs_only_on_bonds_and_sets()
     {
         var collect = MetaCollectFactory.Instance;
-        Assert.Equal(10, collect.collectDataDict.Count);
+        Assert.Equal(20, collect.collectDataDict.Count);
         int counted = 0;
         foreach (CollectMenuType type in Enum.GetValues<CollectMenuType>())
             foreach (var page in collect.GetCollectBookList((int)type)!)
@@ -104,7 +104,7 @@ public class ShippedSampleTablesTests : IDisposable
                 Assert.All(entries, e => Assert.Equal((int)type, e.collectMainType));
                 counted += entries.Count;
             }
-        Assert.Equal(10, counted);
+        Assert.Equal(20, counted);
         Assert.All(collect.collectDataDict.Values, e =>
             Assert.Equal(e.collectMainType != (int)CollectMenuType.Character, e.customBuffId1 > 0));
     }
