@@ -41,7 +41,8 @@ public class ShippedSampleTablesTests : IDisposable
         var shop = MetaShopFactory.Instance;
         var tabs = shop.GetMainCategoryList(ShopType.SHOP);
         Assert.Equal(3, tabs.Count);
-        Assert.Single(shop.GetMainCategoryList(ShopType.RECRUIT));
+        // Recruit: heroes and equipment, then the hero category of three.
+        Assert.Equal([2, 3], shop.GetMainCategoryList(ShopType.RECRUIT).Select(m => shop.GetSubCategoryList(m.mainIdx).Count));
 
         var subs = tabs.SelectMany(t => shop.GetSubCategoryList(t.mainIdx)).ToList();
         var random = Assert.Single(subs, s => s.salesGroup == (int)SaleGroup.DAILY_COST);
@@ -114,10 +115,10 @@ public class ShippedSampleTablesTests : IDisposable
     }
 
     [Fact]
-    public void Three_expedition_modes_have_their_reward_groups_and_ships_upgrade_into_existing_ships()
+    public void Four_expedition_modes_have_their_reward_groups_and_ships_upgrade_into_existing_ships()
     {
         var expedition = MetaExpeditionFactory.Instance;
-        Assert.Equal(3, expedition.MetaExpeditionModeMap.Count);
+        Assert.Equal(4, expedition.MetaExpeditionModeMap.Count);
         Assert.All(expedition.MetaExpeditionModeMap.Values, m => Assert.NotEmpty(expedition.GetMetaExpeditionRewards(m.rewardGroupId)!));
         Assert.All(expedition.MetaExpeditionShipMap.Values, s =>
             Assert.True(s.nextShipId == 0 || expedition.GetMetaExpeditionShip(s.nextShipId) is not null));
@@ -139,8 +140,23 @@ public class ShippedSampleTablesTests : IDisposable
         var used = new List<(string Where, int Item)>();
         void Use(string where, params int[] ids) => used.AddRange(ids.Where(i => i > 0).Select(i => (where, i)));
 
+        // A draw row names random boxes: their entries must be items, and a box must have some.
+        var boxes = Rows<MetaRandBoxItem>(MetaTableType.RandBoxItem).ToLookup(b => b.randItemIdx);
+        var draws = Rows<MetaShopCategory>(MetaTableType.ShopCategory)
+            .Where(c => c.salesGroup is (int)SaleGroup.CHARACTER or (int)SaleGroup.EQUIP).Select(c => c.subIdx).ToHashSet();
         foreach (var cost in Rows<MetaShopCost>(MetaTableType.ShopCost))
-            Use("shop cost " + cost.shopCostIdx, cost.rewardItemIdx, cost.rewardItemIdx2);
+        {
+            if (!draws.Contains(cost.subIdx))
+            {
+                Use("shop cost " + cost.shopCostIdx, cost.rewardItemIdx, cost.rewardItemIdx2);
+                continue;
+            }
+            foreach (var box in new[] { cost.rewardItemIdx, cost.rewardItemIdx2 }.Where(b => b > 0))
+            {
+                Assert.True(boxes[box].Any(), $"shop cost {cost.shopCostIdx} draws from the empty box {box}");
+                Use($"shop cost {cost.shopCostIdx} box {box}", boxes[box].Select(b => b.rewardItemIdx).ToArray());
+            }
+        }
         foreach (var sub in Rows<MetaShopCategory>(MetaTableType.ShopCategory))
             Use("shop category " + sub.subIdx, sub.ticketIdx, sub.pityItemIdx1, sub.pityItemIdx2);
         foreach (var slot in MetaRouletteRewardFactory.Instance._metaRouletteReward)

@@ -47,14 +47,17 @@ public sealed class SideModesOverLoopbackTests : ExchangeHarness
         Assert.True(Finish(Room.Send_ChatMessageSend(0, text)));
         server.Host.Clock.Set(server.Host.Clock.UtcNow.AddSeconds(1));
         Assert.True(Finish(Room.Send_ChatCheck()));
-        var lines = Room.chatMessage.Where(m => m.actType == 0).ToList();
+        var lines = Room.msgList.Where(m => m.actType == 0).ToList();
         Assert.Equal(text, Assert.Single(lines).msg);
+        Assert.Equal(text, Room.chatMessage.Single(m => m.actType == 0).message);   // the sender is a member: shown
 
         var mark = Room.currentTimestamp;
         server.Host.Clock.Set(server.Host.Clock.UtcNow.AddSeconds(5));
         Room.ClearChatMessage();
+        var records = Room.msgList.Count;
         Assert.True(Finish(Room.Send_ChatCheck()));
         Assert.Empty(Room.chatMessage);
+        Assert.Equal(records, Room.msgList.Count);
         Assert.True(Room.currentTimestamp > mark);
 
         Assert.False(Finish(Room.Send_ChatMessageSend(0, "   ")));          // refused: blank
@@ -72,8 +75,8 @@ public sealed class SideModesOverLoopbackTests : ExchangeHarness
         Room.OnJoin(Room.roomIdx);   // forget the mark, keep the room
         Room.bLogin = true;
         Assert.True(Finish(Room.Send_ChatCheck()));
-        Assert.Equal(100, Room.chatMessage.Count);
-        Assert.Equal("m104", Room.chatMessage[^1].msg);
+        Assert.Equal(100, Room.msgList.Count);
+        Assert.Equal("m104", Room.msgList[^1].msg);
     }
 
     private static ExpeditionPartyController Parties => GameDataManager.Instance.GetExpeditionPartyController;
