@@ -192,6 +192,7 @@ public static class Program
         Client.BattlePopupSampleScene.Register();
         Client.HeroWidgetsSampleScene.Register();
         Client.HeroDetailSampleScene.Register();
+        Client.HeroListSampleScene.Register();
         Client.BattlePopupsSampleScene.Register();
         Client.SideModesSampleScene.Register();
     }

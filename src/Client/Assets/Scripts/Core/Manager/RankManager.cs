@@ -144,6 +144,10 @@ public class RankManager : SingletonTemplate<RankManager>
             RestProtocolType.rankDetailInfo, request, reSendCount: ReSendCount);
     }
 
+    /// <summary>A detail's profile value of a kind: the first entry of that kind, 0 without one.</summary>
+    public static long GetProfileValue(RankDetailData? detail, int profileType) =>
+        detail?.profileDataList?.FirstOrDefault(p => p is not null && p.profileType == profileType)?.profileData ?? 0;
+
     public void SetLastPacketRankDetailData(int rankType, int seasonIdx, RankDetailData? rankDetailData) =>
         _LastPacketRankDetailDataMap.Add(rankType, seasonIdx, rankDetailData ?? new RankDetailData());
 

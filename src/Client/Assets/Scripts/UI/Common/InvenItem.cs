@@ -6,7 +6,7 @@ namespace Client;
 /// A grid cell of one piece of equipment: icon, grade frame and badge, level, awakening stars, the wearer's face,
 /// a selection frame, a marker and a dot. A cell can be empty; the bag and the hero detail reuse cells by refilling.
 /// </summary>
-public class InvenItem : Behaviour, IPointerDownHandler, IPointerUpHandler
+public class InvenItem : ScrollIndexCallbackBase, IPointerDownHandler, IPointerUpHandler
 {
     public const string ClickSound = "KX_UI_SFX_BTN_INPUT_GLOBAL";
 
@@ -33,6 +33,8 @@ public class InvenItem : Behaviour, IPointerDownHandler, IPointerUpHandler
     [NonSerialized] public float longClickDuration;
     [NonSerialized] public bool isPressed;
     [NonSerialized] Action? _onClick;
+    [NonSerialized] CharDetailPopup? _owner;
+    [NonSerialized] bool _ownerLooked;
 
     protected override void Awake()
     {
@@ -69,6 +71,19 @@ public class InvenItem : Behaviour, IPointerDownHandler, IPointerUpHandler
             _starImgList[i].Switch(i < inven.ratingLev);
         UIFill.SetText(_mountText, UIFill.Loc("UI_EQUIPMENT_EQUIPPED"));
         SetEquipChar();
+    }
+
+    /// <summary>A cell of the hero detail's recycling grid: its piece, or the empty panel past the list's end.</summary>
+    public override void ScrollCellIndex(int idx, object? content, string ClickUniqueID, object? ClickObject)
+    {
+        base.ScrollCellIndex(idx, content, ClickUniqueID, ClickObject);
+        if (!_ownerLooked)
+        {
+            _owner = GetComponentInParent<CharDetailPopup>(true);
+            _ownerLooked = true;
+        }
+        SetInvenItem(content as InvenData, _owner?._charInvenData?.invenIdx ?? 0);
+        _owner?.OnEquipCellShown(this, idx);
     }
 
     public void SetRedDot(bool IsActive, bool isRedDot) => UIFill.RedDot(reddot, RedDots, IsActive, isRedDot);

@@ -21,6 +21,8 @@ public partial class CharDetailPopup
             Dot(6, gold >= next.gradeUpCoinCost1 && (inven.GetItem(next.gradeUpCoinIdx2)?.itemCount ?? 0) >= next.gradeUpCoinCost2);
         if (RedDots.Count > 1 && hero.ratingLev < MetaBaseFactory.Instance.GetMetaBaseValue1(MaxAwakeningBase))
             Dot(2, CanPayNextAwakening(hero, row));
+        EquipRedDotCheck();
+        SlotRedDotCheck(_selItemGroup);
     }
 
     /// <summary>Whether the player holds the price of the hero's next level (gold, or the two items of its row).</summary>

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Client;
 
 /// <summary>A hero's card in the hero list: picture, grade, level, name, job, stars and its growth dot.</summary>
-public class CharInfo : Behaviour
+public class CharInfo : ScrollIndexCallbackBase
 {
     public Image? _charImage;
     public Image? gradeBG;
@@ -19,6 +19,9 @@ public class CharInfo : Behaviour
     public List<Sprite> RedDotImages = new();
     public UIPopupCharList.CharacterCardEvent mOnSelectCard = new();
     public CharInfoData? charInfoData;
+
+    [NonSerialized] UIPopupCharList? _owner;
+    [NonSerialized] bool _ownerLooked;
 
     public void SetCharInfoUI(CharInfoData? charInfo)
     {
@@ -46,6 +49,22 @@ public class CharInfo : Behaviour
         SetAwakenStar(charInfo.ratingLev);
         RedDotCheck();
     }
+
+    /// <summary>A row of the hero list's recycling grid.</summary>
+    public override void ScrollCellIndex(int idx, object? content, string ClickUniqueID, object? ClickObject)
+    {
+        base.ScrollCellIndex(idx, content, ClickUniqueID, ClickObject);
+        listIndex = idx;
+        SetCharInfoUI(content as CharInfoData);
+        if (!_ownerLooked)
+        {
+            _owner = GetComponentInParent<UIPopupCharList>(true);
+            _ownerLooked = true;
+        }
+        _owner?.OnRowShown(this);
+    }
+
+    public override void ScrollCellReturn() => _owner?.OnRowHidden(this);
 
     public void SetAwakenStar(int ratingLev)
     {
