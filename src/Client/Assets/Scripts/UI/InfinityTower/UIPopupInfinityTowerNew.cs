@@ -183,6 +183,12 @@ public class UIPopupInfinityTowerNew : UIPopup
         PlayFigure(idleAnimation, true);
         if (_CurrentTower > floors || _IsSeasonEnd)
             return;
+        OpenFloorDetail();
+    }
+
+    /// <summary>The current floor becomes the stage detail's, with the tower's party, and the detail opens.</summary>
+    public void OpenFloorDetail()
+    {
         var stages = StageManager.Instance;
         if (MetaStageFactory.Instance.GetTowerStage(_CurrentTower) is not { } floor)
             return;
