@@ -141,4 +141,35 @@ public sealed class BattleDeveloperMenuTests : IDisposable
             .Where(b => b.gameObject.activeSelf).Select(b => b.skillSelection!.Value).ToList();
         Assert.Equal(hud.GetAllSkillSelection(), shown);
     }
+
+    [Fact]
+    public void The_stat_panel_lists_the_party_closed_items_show_their_title_and_an_opened_one_its_detail_from_the_next_frame()
+    {
+        var panel = TotalBuffAndStatDebugPanel.Instance;
+        Assert.False(panel.gameObject.activeSelf);
+        panel.ShowDisplayByCheat();
+        panel.CloseAndOpenAll();
+        Assert.True(panel.isOpenScroll);
+        game.StepFrames(2);
+
+        var items = Enumerable.Range(0, panel.debugCategoryList!.GetCount())
+            .Select(i => panel.debugCategoryList.GetBasePrefab<DebugCategory>(i)!).Where(c => c.gameObject.activeSelf).ToList();
+        var heroes = items.Where(c => c.debugType == TotalDebugType.Hero).ToList();
+        Assert.Equal(Party.Count, heroes.Count);
+        Assert.Single(heroes, h => h.textField!.text.EndsWith(" (리더)", StringComparison.Ordinal));
+        Assert.Contains(items, c => c.debugType == TotalDebugType.Skill);
+        Assert.All(items, c => Assert.False(c.debugText!.gameObject.activeSelf));
+
+        var first = heroes[0];
+        first.OnClickThis();
+        Assert.False(first.debugText!.gameObject.activeSelf);
+        game.StepFrames(1);
+        Assert.True(first.debugText.gameObject.activeSelf);
+        var lines = first.debugText.text.Split('\n');
+        Assert.NotEmpty(lines);
+        Assert.All(lines, l => Assert.Matches(@"^.+ : \[-?[\d.E+-]+\] -> \[-?[\d.E+-]+\]$", l));
+
+        first.OnClickThis();
+        Assert.False(first.debugText.gameObject.activeSelf);
+    }
 }
