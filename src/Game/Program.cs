@@ -195,5 +195,6 @@ public static class Program
         Client.HeroWidgetsSampleScene.Register();
         Client.HeroDetailSampleScene.Register();
         Client.BattlePopupsSampleScene.Register();
+        Client.DevScriptsSampleScene.Register();
     }
 }
