@@ -113,12 +113,15 @@ public static class UIFill
     /// <summary>The localised text of a key with one value filled in; a text that is no format shows as it stands.</summary>
     public static string LocFormat(string key, object? value) => FormatOrSelf(Loc(key), value);
 
-    /// <summary>A format with one value filled in, or the format itself when it does not read as one.</summary>
-    public static string FormatOrSelf(string format, object? value)
+    /// <summary>The localised text of a key with two values filled in (a count and its limit).</summary>
+    public static string LocFormat(string key, object? first, object? second) => FormatOrSelf(Loc(key), first, second);
+
+    /// <summary>A format with its values filled in, or the format itself when it does not read as one.</summary>
+    public static string FormatOrSelf(string format, params object?[] values)
     {
         try
         {
-            return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, value);
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, values);
         }
         catch (FormatException)
         {
