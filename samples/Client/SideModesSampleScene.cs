@@ -10,7 +10,7 @@ public static class SideModesSampleScene
     public static readonly string[] Names =
     {
         "expedition", "expedition-heroes", "expedition-finish", "expedition-chances", "expedition-accrued",
-        "expedition-craft", "expedition-upgrade", "daily-dungeon", "daily-dungeon-exp",
+        "expedition-craft", "expedition-upgrade", "daily-dungeon", "daily-dungeon-exp", "tower",
     };
 
     public static void Register()
@@ -67,6 +67,11 @@ public static class SideModesSampleScene
         var back = Party(3, 3, 2, now.AddHours(-3), now.AddMinutes(-1), heroes[2]);
 
         var ui = UIManager.Instance;
+        if (name == "tower")
+        {
+            Tower();
+            return;
+        }
         if (name.StartsWith("daily-dungeon", StringComparison.Ordinal))
         {
             DailyDungeon(name);
@@ -112,5 +117,17 @@ public static class SideModesSampleScene
         });
         var popup = UIManager.Instance.ShowUI<UIPopupDungeonRemake>(ResourcePath.Prefab_Popup_DailyDungeon);
         popup?.SelectDungeonTypeByIndex(name == "daily-dungeon" ? 1 : 0);
+    }
+
+    /// <summary>Floor 4 next in a running season; the ranking answers nothing here, so its empty notice shows.</summary>
+    private static void Tower()
+    {
+        var now = Clock.UtcNow;
+        RankManager.Instance.SetRankSeasonData(new List<RankSeasonData>
+        {
+            new() { seasonIdx = 3, rankType = (int)RANK_TYPE.INFINITITOWER, seasonState = 1, startDt = Ms(now.AddDays(-2)), endDt = Ms(now.AddDays(5)) },
+        });
+        StageManager.Instance.ClearFloor = 3;
+        UIManager.Instance.ShowUI<UIPopupInfinityTowerNew>(ResourcePath.Prefab_Popup_InfinityTower);
     }
 }

@@ -198,5 +198,6 @@ public static class Program
         Client.HeroListSampleScene.Register();
         Client.BattlePopupsSampleScene.Register();
         Client.SideModesSampleScene.Register();
+        Client.DevScriptsSampleScene.Register();
     }
 }

@@ -81,6 +81,7 @@ public sealed class LobbyOpenerTests : IDisposable
         fx.Click("InfinityTowerButton");
         Answer(server, RestProtocolType.rankMyInfo, 1);
         Assert.IsType<UIPopupInfinityTowerNew>(fx.Top);
+        Answer(server, RestProtocolType.rankInfoLoad, 1);   // the tower's own top list
         fx.Manager.GoBackUI(true);
         fx.Ui.Step(2);
         fx.Click("CollectButton");

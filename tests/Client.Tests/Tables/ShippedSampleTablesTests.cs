@@ -63,11 +63,14 @@ public class ShippedSampleTablesTests : IDisposable
     }
 
     [Fact]
-    public void Rankings_have_two_schedules_whose_reward_ranges_run_without_gaps_and_name_existing_bundles()
+    public void Rankings_have_a_schedule_of_every_kind_whose_reward_ranges_run_without_gaps_and_name_existing_bundles()
     {
         var ranks = MetaRankFactory.Instance;
-        Assert.Equal(2, ranks.metaRankManagerInfoList!.Count);
-        foreach (var schedule in ranks.metaRankManagerInfoList)
+        Assert.Equal(Enumerable.Range(1, 7), ranks.metaRankManagerInfoList!.Select(s => s.rankType).Order());
+        // The arena pairs its season and daily ranges by position.
+        int Ranges(int kind) => ranks.GetRewardInfoDataList(ranks.metaRankManagerInfoList!.Single(s => s.rankType == kind).rankRewardInfoIdx)!.Count;
+        Assert.Equal(Ranges(3), Ranges(4));
+        foreach (var schedule in ranks.metaRankManagerInfoList!)
         {
             var ranges = ranks.GetRewardInfoDataList(schedule.rankRewardInfoIdx)!;
             Assert.Equal(1, ranges[0].rankMin);
@@ -81,8 +84,10 @@ public class ShippedSampleTablesTests : IDisposable
     public void Every_pvp_score_has_exactly_one_tier_and_combat_power_brackets_end_open()
     {
         var tiers = MetaPVPTierInfoFactory.Instance;
-        var max = tiers.pvpTierInfoDict!.Max(t => t.requireScoreMax);
-        for (int score = 0; score <= max; score += 50)
+        var scores = Enumerable.Range(0, 200).Select(i => i * 50)
+            .Concat(tiers.pvpTierInfoDict!.SelectMany(t => new[] { t.requireScoreMin, t.requireScoreMax }))
+            .Append(int.MaxValue);
+        foreach (var score in scores)
             Assert.Single(tiers.pvpTierInfoDict!, t => t.requireScoreMin <= score && score <= t.requireScoreMax);
         Assert.All(tiers.pvpTierInfoDict!, t => Assert.True(t.stageIdx > 0));
 

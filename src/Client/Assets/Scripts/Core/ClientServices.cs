@@ -311,6 +311,9 @@ public sealed class ClientServices
     public Func<HttpClient> WebhookClientFactory { get; set; } = static () => new HttpClient { Timeout = RestHttp.Timeout };
     /// <summary>Behind <see cref="SceneInitialzer.ServerInfoUrlOverride"/>.</summary>
     public string? ServerInfoUrlOverride { get; set; }
+    /// <summary>The keyed asset bundles; here the local stand-in over the local server's data folder.</summary>
+    public IKeyedAssetBundles KeyedAssets { get; set; } = new LocalKeyedAssetBundles(
+        Path.Combine(AppContext.BaseDirectory, "LocalServerData"), static () => Application.persistentDataPath);
     /// <summary>Behind <see cref="SceneInitialzer.InGameTestOverride"/>.</summary>
     public bool? InGameTestOverride { get; set; }
     /// <summary>

@@ -43,8 +43,8 @@ public class ExpeditionChapterCharList : Behaviour
                 cell.SetExpenditionSetting(owner.OnClickCancelButton);
             else
             {
-                cell.SetExpenditionSetting(null);
                 cell.isActiveExpendition = false;
+                cell.onClickExpenditionCallback = null;
             }
         }
     }
