@@ -183,6 +183,7 @@ public static class Program
         Client.TutorialSampleScene.Register();
         Client.EffectsSampleScene.Register();
         Client.RewardSampleScene.Register();
+        Client.AchievementSampleScene.Register();
         Client.TopBarSampleScene.Register();
         Client.SettingsSampleScene.Register();
         Client.EquipmentSampleScene.Register();
