@@ -197,5 +197,6 @@ public static class Program
         Client.HeroListSampleScene.Register();
         Client.BattlePopupsSampleScene.Register();
         Client.SideModesSampleScene.Register();
+        Client.ArenaSampleScene.Register();
     }
 }
