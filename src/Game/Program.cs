@@ -199,5 +199,6 @@ public static class Program
         Client.BattlePopupsSampleScene.Register();
         Client.SideModesSampleScene.Register();
         Client.DevScriptsSampleScene.Register();
+        Client.ArenaSampleScene.Register();
     }
 }
