@@ -22,6 +22,7 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.BagGridBench.Name] = Bench.BagGridBench.RunAsync,
     [Bench.MailboxScrollBench.Name] = Bench.MailboxScrollBench.RunAsync,
     [Bench.QuestListScrollBench.Name] = Bench.QuestListScrollBench.RunAsync,
+    [Bench.SideModeScrollBench.Name] = Bench.SideModeScrollBench.RunAsync,
     [Bench.PartyListBench.Name] = Bench.PartyListBench.RunAsync,
     [Bench.UnitStepBench.Name] = Bench.UnitStepBench.RunAsync,
     [Bench.GridBench.Name] = Bench.GridBench.RunAsync,
