@@ -23,6 +23,7 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.RecruitGridsBench.Name] = Bench.RecruitGridsBench.RunAsync,
     [Bench.MailboxScrollBench.Name] = Bench.MailboxScrollBench.RunAsync,
     [Bench.QuestListScrollBench.Name] = Bench.QuestListScrollBench.RunAsync,
+    [Bench.SideModeScrollBench.Name] = Bench.SideModeScrollBench.RunAsync,
     [Bench.PartyListBench.Name] = Bench.PartyListBench.RunAsync,
     [Bench.HeroListBench.Name] = Bench.HeroListBench.RunAsync,
     [Bench.UnitStepBench.Name] = Bench.UnitStepBench.RunAsync,
