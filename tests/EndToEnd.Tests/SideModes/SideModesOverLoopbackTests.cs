@@ -354,12 +354,17 @@ public sealed class SideModesOverLoopbackTests : ExchangeHarness
         // Stepped, not awaited: once frames ran, an await here would resume on the engine's queue.
         Assert.Equal(2, (int)Finish(Task.Run(() => server.PostAsync("/game/rankMyInfo", theirs)))["lastRank"]!);
 
-        Assert.NotEqual(1, Claim(2).result);   // still running
+        // The running season's number, as the ranking screen sends it, pays the season before it.
         var gold = Held(10002);
-        var paid = Claim(1);
+        var paid = Claim(2);
         Assert.Equal(1, paid.result);
+        Assert.Equal(2, paid.seasonIdx);
         Assert.Equal([(10002, 100_000L), (10003, 500L)], Items(paid.rewardList!));   // the first place's bundle
         Assert.Equal(gold + 100_000, Held(10002));
-        Assert.NotEqual(1, Claim(1).result);   // once
+        Assert.Equal(0, RankManager.Instance.GetMyLastRank(2, 2));   // cleared by the reply
+        Assert.NotEqual(1, Claim(1).result);   // once, by either number
+        Assert.NotEqual(1, Claim(2).result);
+        // A later sign-in is told there is nothing left to claim.
+        Assert.Equal((0, 1), (Mine(2).lastRank, Mine(2).lastSeasonIdx));
     }
 }
