@@ -30,23 +30,6 @@ public static class TreasureSampleScene
         ("treasure-bag", MetaTableType.Base) => text.Replace(
             "\"baseIdx\": 7012, \"dataUnit\": 0, \"value\": 2, \"optValue1\": 0, \"optValue2\": 0,",
             "\"baseIdx\": 7012, \"dataUnit\": 0, \"value\": 2, \"optValue1\": 0, \"optValue2\": 1,"),
-        ("drop-rates", MetaTableType.ShopCost) => text.TrimEnd().TrimEnd(']').TrimEnd() + """
-            ,
-              {"shopCostIdx": 7991, "subIdx": 7991, "sortNum": 1, "salesType": 8, "rewardRecordCd": "UI_SHOP_RECRUIT_EQUIP_1", "rewardItemIdx": 7991, "rewardItemIdx2": 0, "rewardCount": 1, "isForSale": true},
-              {"shopCostIdx": 7992, "subIdx": 7991, "sortNum": 2, "salesType": 7, "rewardRecordCd": "UI_SHOP_RECRUIT_EQUIP_10", "rewardItemIdx": 7991, "rewardItemIdx2": 7992, "rewardCount": 11, "isForSale": true}
-            ]
-            """,
-        ("drop-rates", MetaTableType.RandBoxItem) => """
-            [
-              {"randItemIdx": 7991, "rewardItemIdx": 3001, "rewardWeight": 50, "rewardCount": 1},
-              {"randItemIdx": 7991, "rewardItemIdx": 3101, "rewardWeight": 30, "rewardCount": 1},
-              {"randItemIdx": 7991, "rewardItemIdx": 3201, "rewardWeight": 15, "rewardCount": 1},
-              {"randItemIdx": 7991, "rewardItemIdx": 3002, "rewardWeight": 4, "rewardCount": 1},
-              {"randItemIdx": 7991, "rewardItemIdx": 3003, "rewardWeight": 1, "rewardCount": 1},
-              {"randItemIdx": 7992, "rewardItemIdx": 3002, "rewardWeight": 4, "rewardCount": 1},
-              {"randItemIdx": 7992, "rewardItemIdx": 3003, "rewardWeight": 1, "rewardCount": 1}
-            ]
-            """,
         _ => text,
     };
 
@@ -124,7 +107,7 @@ public static class TreasureSampleScene
                 break;
             }
             case "drop-rates":
-                ui.ShowUI<UIPopupItemInfo>(ResourcePath.Prefab_Popup_Common)?.UpdateOpenPopupParam(7991, "");
+                ui.ShowUI<UIPopupItemInfo>(ResourcePath.Prefab_Popup_Common)?.UpdateOpenPopupParam(7001, "");   // the hero recruit
                 break;
         }
     }
