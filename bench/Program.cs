@@ -20,6 +20,7 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.StorageGridBench.Name] = Bench.StorageGridBench.RunAsync,
     [Bench.ShopGridBench.Name] = Bench.ShopGridBench.RunAsync,
     [Bench.BagGridBench.Name] = Bench.BagGridBench.RunAsync,
+    [Bench.CraftListBench.Name] = Bench.CraftListBench.RunAsync,
     [Bench.RecruitGridsBench.Name] = Bench.RecruitGridsBench.RunAsync,
     [Bench.MailboxScrollBench.Name] = Bench.MailboxScrollBench.RunAsync,
     [Bench.QuestListScrollBench.Name] = Bench.QuestListScrollBench.RunAsync,

@@ -187,6 +187,7 @@ public static class Program
         Client.TopBarSampleScene.Register();
         Client.SettingsSampleScene.Register();
         Client.EquipmentSampleScene.Register();
+        Client.TreasureSampleScene.Register();
         Client.ResultSampleScene.Register();
         Client.UnitGallerySampleScene.Register();
         Client.PartySlotsSampleScene.Register();
