@@ -32,6 +32,7 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.PartyHudBench.Name] = Bench.PartyHudBench.RunAsync,
     [Bench.HudBench.Name] = Bench.HudBench.RunAsync,
     [Bench.BattleWindowBench.Name] = Bench.BattleWindowBench.RunAsync,
+    [Bench.MonsterTestListBench.Name] = Bench.MonsterTestListBench.RunAsync,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))
