@@ -33,7 +33,12 @@ public static class WindowFrameBench
             lobbyShown = scene == LobbyScene;
             SceneManager.LoadScene(scene);
             var times = new double[frames];
+            // The bench has no server: the lobby's first poll fails and its toast stays about 2.5 s, so the lobby
+            // warms until that has come and gone; its timers (the talk wait, the polls) fire later than the frames run.
+            double warmSeconds = scene == LobbyScene ? 4 : 0;
             int frame = -60;
+            int allocatingFrames = 0;
+            long before = 0;
             long allocated = 0;
             var cpu = TimeSpan.Zero;
             var clock = Stopwatch.StartNew();
@@ -42,22 +47,33 @@ public static class WindowFrameBench
             {
                 engine.Step(dt);
                 double now = clock.Elapsed.TotalSeconds;
+                if (frame == -1 && now < warmSeconds)
+                {
+                    last = now;
+                    return;
+                }
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
+                if (frame > 0 && bytes != before) allocatingFrames++;
+                before = bytes;
                 if (frame == 0)
                 {
                     cpu = Process.GetCurrentProcess().TotalProcessorTime;
-                    allocated = GC.GetAllocatedBytesForCurrentThread();
+                    allocated = before = GC.GetAllocatedBytesForCurrentThread();
                 }
                 if (frame >= 0 && frame < frames) times[frame] = (now - last) * 1000;
                 last = now;
-                if (++frame == frames) platform.Quit();
+                if (++frame == frames)
+                {
+                    allocated = bytes - allocated;
+                    platform.Quit();
+                }
             });
-            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
             cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
             Array.Sort(times);
             Console.WriteLine($"  {scene,-6} frame: median {times[frames / 2]:F2} ms, p95 {times[frames * 95 / 100]:F2} ms, " +
                               $"mean {times.Average():F2} ms over {frames} frames; " +
                               $"{cpu.TotalMilliseconds / frames:F2} ms of processor time per frame (all threads); " +
-                              $"{allocated / (double)frames:F0} B allocated per frame");
+                              $"{allocated / (double)frames:F1} B allocated per frame, in {allocatingFrames} of them");
         }
         return Task.FromResult(0);
     }

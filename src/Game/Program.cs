@@ -194,7 +194,9 @@ public static class Program
         Client.BattlePopupSampleScene.Register();
         Client.HeroWidgetsSampleScene.Register();
         Client.HeroDetailSampleScene.Register();
+        Client.HeroListSampleScene.Register();
         Client.BattlePopupsSampleScene.Register();
+        Client.SideModesSampleScene.Register();
         Client.DevScriptsSampleScene.Register();
     }
 }

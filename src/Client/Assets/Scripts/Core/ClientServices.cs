@@ -368,8 +368,6 @@ public sealed class ClientServices
         set => _vibrationOn = value;
     }
     private bool? _vibrationOn;
-    /// <summary>Behind <see cref="ChatRoomManager.BadWords"/>: read from its text asset on first use.</summary>
-    public string[]? BadWords { get; set; }
     /// <summary>Behind <see cref="MetaLanguageFactory.SendSaveLocalizeCode"/>.</summary>
     public Action<LanguageType>? SendSaveLocalizeCode { get; set; }
 
