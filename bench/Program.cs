@@ -36,6 +36,7 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.PartyHudBench.Name] = Bench.PartyHudBench.RunAsync,
     [Bench.HudBench.Name] = Bench.HudBench.RunAsync,
     [Bench.BattleWindowBench.Name] = Bench.BattleWindowBench.RunAsync,
+    [Bench.MonsterTestListBench.Name] = Bench.MonsterTestListBench.RunAsync,
     [Bench.EventWindowBench.Name] = Bench.EventWindowBench.RunAsync,
     [Bench.RewardScreensScrollBench.Name] = Bench.RewardScreensScrollBench.RunAsync,
 };
