@@ -24,6 +24,7 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.MailboxScrollBench.Name] = Bench.MailboxScrollBench.RunAsync,
     [Bench.QuestListScrollBench.Name] = Bench.QuestListScrollBench.RunAsync,
     [Bench.PartyListBench.Name] = Bench.PartyListBench.RunAsync,
+    [Bench.HeroListBench.Name] = Bench.HeroListBench.RunAsync,
     [Bench.UnitStepBench.Name] = Bench.UnitStepBench.RunAsync,
     [Bench.GridBench.Name] = Bench.GridBench.RunAsync,
     [Bench.ShapeQueryBench.Name] = Bench.ShapeQueryBench.RunAsync,
@@ -33,6 +34,8 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.PartyHudBench.Name] = Bench.PartyHudBench.RunAsync,
     [Bench.HudBench.Name] = Bench.HudBench.RunAsync,
     [Bench.BattleWindowBench.Name] = Bench.BattleWindowBench.RunAsync,
+    [Bench.EventWindowBench.Name] = Bench.EventWindowBench.RunAsync,
+    [Bench.RewardScreensScrollBench.Name] = Bench.RewardScreensScrollBench.RunAsync,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))

@@ -144,6 +144,8 @@ public static class Program
         }
         serverInfoUrl = startServer();
         Client.SceneInitialzer.ServerInfoUrlOverride = serverInfoUrl;
+        if (options.InGameTest)
+            Client.SceneInitialzer.InGameTestOverride = true;
         if (options.ExitAtScene is { } target)
             watch = SceneWatch.Start(target, TimeSpan.FromSeconds(options.QuitAfter ?? SceneWatch.DefaultLimitSeconds));
         // The sandbox signs in as a guest by itself.
@@ -192,6 +194,9 @@ public static class Program
         Client.BattlePopupSampleScene.Register();
         Client.HeroWidgetsSampleScene.Register();
         Client.HeroDetailSampleScene.Register();
+        Client.HeroListSampleScene.Register();
         Client.BattlePopupsSampleScene.Register();
+        Client.SideModesSampleScene.Register();
+        Client.DevScriptsSampleScene.Register();
     }
 }

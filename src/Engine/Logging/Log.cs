@@ -27,15 +27,15 @@ public static class Log
         Write(LogType.Log, Text(message, context), string.Empty);
 
     public static void Warning(object? message, object? context = null) =>
-        Write(LogType.Warning, Text(message, context), Capture());
+        Write(LogType.Warning, Text(message, context), null);
 
     public static void Error(object? message, object? context = null) =>
-        Write(LogType.Error, Text(message, context), Capture());
+        Write(LogType.Error, Text(message, context), null);
 
     /// <summary>Logs a failed check; nothing when <paramref name="condition"/> holds.</summary>
     public static void Assert(bool condition, object? message = null, object? context = null)
     {
-        if (!condition) Write(LogType.Assert, Text(message ?? "Assertion failed", context), Capture());
+        if (!condition) Write(LogType.Assert, Text(message ?? "Assertion failed", context), null);
     }
 
     public static void Exception(Exception exception, object? context = null)
@@ -70,10 +70,9 @@ public static class Log
         return type == LogType.Log ? plain : $"[{type}] {plain}";
     }
 
-    // Skip the frames of this class so the trace starts at the caller.
-    private static string Capture() => new StackTrace(2, true).ToString();
-
-    private static void Write(LogType type, string text, string stackTrace)
+    /// <param name="stackTrace">Null to take the caller's: only when someone listens, since the trace with its source
+    /// lines costs more than the rest of the message (a battle's rare warnings would allocate kilobytes each).</param>
+    private static void Write(LogType type, string text, string? stackTrace)
     {
         if (ConsoleEnabled && (type != LogType.Log || ConsoleShowsInfo))
         {
@@ -85,6 +84,8 @@ public static class Log
         var handlers = MessageReceived;
         // A handler that logs would otherwise recurse without end.
         if (handlers is null || dispatching) return;
+        // Skip this method and the public one so the trace starts at the caller.
+        stackTrace ??= new StackTrace(2, true).ToString();
         dispatching = true;
         try
         {

@@ -151,18 +151,18 @@ public sealed class StageBattleViewTests : IDisposable
         Assert.False(view.moveJoystick.transform.Find(UIViewStageGame.AutoBadgeName)!.gameObject.activeSelf);
     }
 
-    // The sample tower has five floors.
+    // The sample tower has ten floors.
     public static TheoryData<int, int, int> Floors => new()
     {
         { 3, 2, 4 },
-        { 5, 4, 6 },
-        { 6, 5, 6 },
+        { 10, 9, 11 },
+        { 11, 10, 11 },
     };
 
     [Theory, MemberData(nameof(Floors))]
     public void A_tower_win_clears_the_floor_below_and_moves_on_while_floors_remain(int current, int cleared, int next)
     {
-        Assert.Equal(5, MetaStageFactory.Instance.GetTowerCount());
+        Assert.Equal(10, MetaStageFactory.Instance.GetTowerCount());
         StageManager.Instance.CurTowerFloor = current;
         UIViewStageGame.AdvanceTowerFloor();
         Assert.Equal((cleared, next), (StageManager.Instance.ClearFloor, StageManager.Instance.CurTowerFloor));
@@ -264,7 +264,8 @@ public sealed class StageBattleViewTests : IDisposable
         Frame("UILayoutDefeatResult").GetComponent<UILayoutDefeatResult>()!.GetButton()!.onClick.Invoke();
 
         Assert.Equal(SceneType.SceneLobby, GameSceneManager.Instance.currentScene);
-        Assert.Equal(["Navigation(3)"], fx.Manager.GetUI<TreasureBase>()!.SetUpCalls);
+        Assert.NotNull(fx.Manager.GetUI<TreasureBase>());
+        Assert.Equal(3, fx.Manager.GetUI<TreasureWorldMap>()!.currentTreasuerIndex);
     }
 
     Screens.RecordingExchange WonAdventure(int stamina)

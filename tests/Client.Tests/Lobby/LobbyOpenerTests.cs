@@ -81,6 +81,7 @@ public sealed class LobbyOpenerTests : IDisposable
         fx.Click("InfinityTowerButton");
         Answer(server, RestProtocolType.rankMyInfo, 1);
         Assert.IsType<UIPopupInfinityTowerNew>(fx.Top);
+        Answer(server, RestProtocolType.rankInfoLoad, 1);   // the tower's own top list
         fx.Manager.GoBackUI(true);
         fx.Ui.Step(2);
         fx.Click("CollectButton");
@@ -103,7 +104,7 @@ public sealed class LobbyOpenerTests : IDisposable
         ranks.SetRankDataList((int)RANK_TYPE.PVP_SCORE, 2, [new RankData { rank = 1 }, new RankData { rank = 2 }], 0);
         fx.Click("ArenaButton");
         var arena = Assert.IsType<PvpMainPopup>(fx.Top);
-        Assert.Equal(["SetRankingData(2, 0, 2)"], arena.SetUpCalls);
+        Assert.Equal((2, 2), (arena.rankSeasonData!.seasonIdx, arena.RankDataList.Count));
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public sealed class LobbySceneTests : IDisposable
         fx.Ui.Step(2);
 
         Assert.Equal(["UIViewLobby", "UIViewLobbyButton", "UIViewUpBar", "UIPopupEvent"], fx.Names());
-        Assert.Equal(["InitEventPopupSetting()"], Assert.IsType<UIPopupEvent>(fx.Top).SetUpCalls);
+        Assert.Single(Assert.IsType<UIPopupEvent>(fx.Top)._EvnetNameTogglesList);   // set up: the event's name toggle
         var hub = GameDataManager.Instance;
         Assert.True(hub._isFirstViewEvent && hub._isFirstViewAttendanceAndEvent);
 

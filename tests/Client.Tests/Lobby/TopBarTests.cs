@@ -124,7 +124,7 @@ public sealed class TopBarTests : IDisposable
         TutorialManager.Instance.TutorialNum = 18;
         fx.Bar.GotoHome();
         fx.Ui.Step(2);
-        Assert.Equal(["InitEventPopupSetting()"], Assert.IsType<UIPopupEvent>(fx.Top).SetUpCalls);
+        Assert.Single(Assert.IsType<UIPopupEvent>(fx.Top)._EvnetNameTogglesList);   // set up: the event's name toggle
         Assert.True(GameDataManager.Instance._isFirstViewEvent);
 
         // Once run, home no longer checks until the application restarts.

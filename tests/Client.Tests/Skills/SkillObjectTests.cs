@@ -120,6 +120,27 @@ public sealed class SkillObjectTests : IDisposable
         Assert.Equal(3, target.Hits.Count);
     }
 
+    [Fact]
+    public void A_lasting_area_keeps_only_the_targets_of_one_interval_and_still_refuses_a_recent_one()
+    {
+        var area = Launch<SkillFixedBase>(Area, SkillRow(lifeSpan: 1000f), hero);
+        SkillTarget? recent = null;
+        for (int round = 0; round < 40; round++)
+        {
+            game.SkillFrames(queue, 36);
+            for (int i = 0; i < 25; i++)
+            {
+                // Far from the area, so only these direct hits land.
+                recent = Make<SkillTarget>(P(40 + i, 40 + round));
+                area.Attack(recent, 10f, false);
+            }
+        }
+        Assert.InRange(area.LastAttackTime.Count, 25, 128);
+
+        area.Attack(recent!, 10f, false);
+        Assert.Single(recent!.Hits);
+    }
+
     public static TheoryData<ESkillScriptType, bool, bool, float, float> Pushes => new()
     {
         // script, target is a boss, the hit kills, expected push distance, expected hop

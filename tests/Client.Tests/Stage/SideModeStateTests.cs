@@ -18,7 +18,7 @@ public class SideModeStateTests : IDisposable
 
         Assert.Equal(5, Stages.GetDungeonTypeList().Count);
         Assert.Equal([true, true, true], Stages.GetDungeonLevelList(Exp).Select(l => l.isActive));
-        Assert.Equal([true, false, false], Stages.GetDungeonLevelList(Gold).Select(l => l.isActive));
+        Assert.Equal([true, false, false, false, false], Stages.GetDungeonLevelList(Gold).Select(l => l.isActive));
         var silent = Stages.GetDungeonType(30000500)!;   // no server entry
         Assert.Equal((0, false), (silent.difficulty, silent.isActive));
         Assert.Equal([false, false, false], Stages.GetDungeonLevelList(30000500).Select(l => l.isActive));

@@ -63,11 +63,14 @@ public class ShippedSampleTablesTests : IDisposable
     }
 
     [Fact]
-    public void Rankings_have_two_schedules_whose_reward_ranges_run_without_gaps_and_name_existing_bundles()
+    public void Rankings_have_a_schedule_of_every_kind_whose_reward_ranges_run_without_gaps_and_name_existing_bundles()
     {
         var ranks = MetaRankFactory.Instance;
-        Assert.Equal(2, ranks.metaRankManagerInfoList!.Count);
-        foreach (var schedule in ranks.metaRankManagerInfoList)
+        Assert.Equal(Enumerable.Range(1, 7), ranks.metaRankManagerInfoList!.Select(s => s.rankType).Order());
+        // The arena pairs its season and daily ranges by position.
+        int Ranges(int kind) => ranks.GetRewardInfoDataList(ranks.metaRankManagerInfoList!.Single(s => s.rankType == kind).rankRewardInfoIdx)!.Count;
+        Assert.Equal(Ranges(3), Ranges(4));
+        foreach (var schedule in ranks.metaRankManagerInfoList!)
         {
             var ranges = ranks.GetRewardInfoDataList(schedule.rankRewardInfoIdx)!;
             Assert.Equal(1, ranges[0].rankMin);
@@ -81,8 +84,10 @@ public class ShippedSampleTablesTests : IDisposable
     public void Every_pvp_score_has_exactly_one_tier_and_combat_power_brackets_end_open()
     {
         var tiers = MetaPVPTierInfoFactory.Instance;
-        var max = tiers.pvpTierInfoDict!.Max(t => t.requireScoreMax);
-        for (int score = 0; score <= max; score += 50)
+        var scores = Enumerable.Range(0, 200).Select(i => i * 50)
+            .Concat(tiers.pvpTierInfoDict!.SelectMany(t => new[] { t.requireScoreMin, t.requireScoreMax }))
+            .Append(int.MaxValue);
+        foreach (var score in scores)
             Assert.Single(tiers.pvpTierInfoDict!, t => t.requireScoreMin <= score && score <= t.requireScoreMax);
         Assert.All(tiers.pvpTierInfoDict!, t => Assert.True(t.stageIdx > 0));
 
@@ -91,10 +96,10 @@ public class ShippedSampleTablesTests : IDisposable
     }
 
     [Fact]
-    public void The_collection_book_has_ten_entries_counted_by_its_pages_and_buffs_only_on_bonds_and_sets()
+    public void The_collection_book_has_twenty_entries_counted_by_its_pages_and_buffs_only_on_bonds_and_sets()
     {
         var collect = MetaCollectFactory.Instance;
-        Assert.Equal(10, collect.collectDataDict.Count);
+        Assert.Equal(20, collect.collectDataDict.Count);
         int counted = 0;
         foreach (CollectMenuType type in Enum.GetValues<CollectMenuType>())
             foreach (var page in collect.GetCollectBookList((int)type)!)
@@ -104,16 +109,16 @@ public class ShippedSampleTablesTests : IDisposable
                 Assert.All(entries, e => Assert.Equal((int)type, e.collectMainType));
                 counted += entries.Count;
             }
-        Assert.Equal(10, counted);
+        Assert.Equal(20, counted);
         Assert.All(collect.collectDataDict.Values, e =>
             Assert.Equal(e.collectMainType != (int)CollectMenuType.Character, e.customBuffId1 > 0));
     }
 
     [Fact]
-    public void Three_expedition_modes_have_their_reward_groups_and_ships_upgrade_into_existing_ships()
+    public void Four_expedition_modes_have_their_reward_groups_and_ships_upgrade_into_existing_ships()
     {
         var expedition = MetaExpeditionFactory.Instance;
-        Assert.Equal(3, expedition.MetaExpeditionModeMap.Count);
+        Assert.Equal(4, expedition.MetaExpeditionModeMap.Count);
         Assert.All(expedition.MetaExpeditionModeMap.Values, m => Assert.NotEmpty(expedition.GetMetaExpeditionRewards(m.rewardGroupId)!));
         Assert.All(expedition.MetaExpeditionShipMap.Values, s =>
             Assert.True(s.nextShipId == 0 || expedition.GetMetaExpeditionShip(s.nextShipId) is not null));

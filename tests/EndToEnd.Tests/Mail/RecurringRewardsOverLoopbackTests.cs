@@ -100,7 +100,7 @@ public sealed class RecurringRewardsOverLoopbackTests : RewardHarness
     {
         var load = Await<RestPacket.RestRES_LoadUserBattlePass>(RestProtocolType.loadUserBattlePass, new RestPacket.RESTRequestBase());
         Assert.True(Hub.battlePassController.getBattlePassData(1)!.isActive);   // the free category is held by everyone
-        Assert.Null(Hub.battlePassController.getBattlePassData(2));
+        Assert.Null(Hub.battlePassController.getBattlePassData(7711));
         Assert.NotEmpty(load.ballteCategoryDataList);
 
         var gold = StoredGold();
@@ -110,8 +110,8 @@ public sealed class RecurringRewardsOverLoopbackTests : RewardHarness
         Assert.Equal(1, Hub.battlePassController.getBattlePassData(1)!.lastStepValue);
         Assert.Equal(gold + 1000, Hub.userInfoData.GetGold());
         Assert.Equal(6503, Claim(1, 1).result);
-        Assert.Equal(6502, Claim(1, 2).result);    // level 1 reaches step 1 only
-        Assert.Equal(6505, Claim(2, 1).result);    // the bought lane is not held
+        Assert.Equal(6506, Claim(1, 2).result);    // level 1 reaches step 1 only
+        Assert.Equal(6505, Claim(7711, 1).result); // the bought lane is not held
     }
 
     [Fact]

@@ -117,6 +117,10 @@ internal sealed class BuyShopItem : GameCall
             }
         }
 
+        // A battle-pass lane is sold by the goods row of its own index; buying it opens the lane.
+        if (Rewards.BattlePass.Category(call, shopCostIdx) is { } lane && Economy.I(lane, "CostPay") > 0)
+            Rewards.BattlePass.Activate(call, shopCostIdx);
+
         Quests.QuestProgress.ShopPurchased(call, shopCostIdx, salesGroup == HeroDrawGroup ? count : 0);
         var reply = new JObject
         {

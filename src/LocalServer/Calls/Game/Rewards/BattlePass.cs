@@ -1,3 +1,4 @@
+using LocalServer.Storage;
 using Newtonsoft.Json.Linq;
 
 namespace LocalServer.Calls.Game.Rewards;
@@ -21,6 +22,24 @@ internal static class BattlePass
         if (pass is null && Category(call, costCategoryIdx) is { } category && Rows.I(category, "CostPay") == 0)
             pass = new JObject { ["passCatrgoryIdx"] = costCategoryIdx, ["isActive"] = true, ["lastStepValue"] = 0 };
         return pass;
+    }
+
+    /// <summary>What a step type counts: 1 the account level, 2 and 4 the last cleared normal and hard stage, 3 the days attended.</summary>
+    public static long Progress(CallContext call, int stepType) => stepType switch
+    {
+        1 => Rows.AccountLevel(call),
+        2 => StageProgress.LastCleared(call, StageProgress.Adventure),
+        3 => Attendance.Load(call).TotalAttends,
+        4 => StageProgress.LastCleared(call, StageProgress.Hard),
+        _ => 0,
+    };
+
+    /// <summary>A bought lane opens at once and keeps what it had claimed, should it have been held before.</summary>
+    public static void Activate(CallContext call, int costCategoryIdx)
+    {
+        var pass = Held(call, costCategoryIdx) ?? new JObject { ["passCatrgoryIdx"] = costCategoryIdx, ["lastStepValue"] = 0 };
+        pass["isActive"] = true;
+        Save(call, pass);
     }
 
     public static void Save(CallContext call, JObject pass) => call.Execute("""

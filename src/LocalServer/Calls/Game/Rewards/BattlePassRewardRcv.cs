@@ -3,10 +3,14 @@ using Newtonsoft.Json.Linq;
 
 namespace LocalServer.Calls.Game.Rewards;
 
-/// <summary>The next step of a held, active pass, once its progress reaches the step.</summary>
+/// <summary>
+/// Claims a step of a held, active lane and every unclaimed step before it, once the kind's progress reaches the
+/// step; the lane's lastStepValue becomes the step's value.
+/// </summary>
 internal sealed class BattlePassRewardRcv : GameCall
 {
     public const int THE_BATTLE_PASS_IS_NOT_ACTIVATED = 6505;
+    public const int YOU_HAVE_NOT_MET_THE_CONDITIONS_FOR_THE_BATTLE_PASS = 6506;
 
     public override string Name => "battlePassRewardRcv";
 
@@ -14,20 +18,24 @@ internal sealed class BattlePassRewardRcv : GameCall
     {
         var category = call.Int("categoryIdx");
         var step = call.Int("stepValue");
-        var row = call.Tables.Rows(BattlePass.DetailTable).OfType<JObject>()
-            .FirstOrDefault(r => Rows.I(r, "CostCategoryIdx") == category && Rows.I(r, "StepValue") == step)
-            ?? CallContext.Fail(RewardCodes.REQUEST_QUEST_REWARD_INFO_CAN_NOT_FOUND);
+        var steps = call.Tables.Rows(BattlePass.DetailTable).OfType<JObject>().Where(r => Rows.I(r, "CostCategoryIdx") == category).ToList();
+        if (!steps.Any(r => Rows.I(r, "StepValue") == step) || BattlePass.Category(call, category) is not { } lane)
+            return CallContext.Fail(RewardCodes.REQUEST_QUEST_REWARD_INFO_CAN_NOT_FOUND);
         var pass = BattlePass.Held(call, category);
         if (pass is null || !(bool)pass["isActive"]!)
             return CallContext.Fail(THE_BATTLE_PASS_IS_NOT_ACTIVATED);
         var last = (int)pass["lastStepValue"]!;
         if (step <= last)
             return CallContext.Fail(RewardCodes.REWARD_ALREADY_CLAIMED_OR_UNAVAILABLE);
-        if (step != last + 1 || step > Rows.AccountLevel(call))
-            return CallContext.Fail(RewardCodes.MUST_CLAIM_EXISTING_REWARD);
+        // The kind's first lane names what its steps count.
+        var first = call.Tables.Rows(BattlePass.CategoryTable).OfType<JObject>().First(c => Rows.I(c, "PassIdx") == Rows.I(lane, "PassIdx"));
+        if (BattlePass.Progress(call, Rows.I(first, "StepType")) < step)
+            return CallContext.Fail(YOU_HAVE_NOT_MET_THE_CONDITIONS_FOR_THE_BATTLE_PASS);
         var granted = new JArray();
         var changed = new JArray();
-        RewardGrant.Grant(call, [(Rows.I(row, "RewardItemIdx"), Rows.I(row, "RewardCount"))], granted, changed);
+        var paid = steps.Where(r => Rows.I(r, "StepValue") > last && Rows.I(r, "StepValue") <= step)
+            .Select(r => (Rows.I(r, "RewardItemIdx"), (long)Rows.I(r, "RewardCount")));
+        RewardGrant.Grant(call, paid, granted, changed);
         pass["lastStepValue"] = step;
         BattlePass.Save(call, pass);
         return new JObject { ["rewardList"] = granted, ["updateItemList"] = changed, ["battlePassData"] = pass };

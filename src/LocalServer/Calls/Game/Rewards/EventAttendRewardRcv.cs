@@ -12,6 +12,8 @@ internal sealed class EventAttendRewardRcv : GameCall
     {
         var detail = call.Long("eventDetailIdx");
         var day = call.Int("eventAttendanceValue");
+        if (!Events.IsRunningPage(call, detail))
+            return CallContext.Fail(RewardCodes.REWARD_ALREADY_CLAIMED_OR_UNAVAILABLE);
         var row = Events.Rows(call, "attend").FirstOrDefault(r => (long)r["eventDetailIdx"]! == detail && (int)r["sortNum"]! == day);
         if (row is null)
             return CallContext.Fail(RewardCodes.ATTENDANCE_INFO_NOT_FOUND);

@@ -12,6 +12,8 @@ internal sealed class EventQuestRewardRcv : GameCall
     {
         var detail = call.Long("eventDetailIdx");
         var sort = call.Int("eventQuestValue");
+        if (!Events.IsRunningPage(call, detail))
+            return CallContext.Fail(RewardCodes.REWARD_ALREADY_CLAIMED_OR_UNAVAILABLE);
         var rows = Events.Rows(call, "reward")
             .Where(r => (long)r["eventDetailIdx"]! == detail && (sort == 0 || (int)r["sortNum"]! == sort))
             .Select(r => Events.WithState(call, r)).ToList();

@@ -142,6 +142,19 @@ internal static class Events
         };
     }
 
+    /// <summary>An attendance day as the client's reward rows hold it: claimed, open today, or still ahead.</summary>
+    public static JObject AttendRow(JObject row, JObject progress)
+    {
+        var day = (int)row["sortNum"]!;
+        row["questStateType"] = day <= (long)progress["lastRewardCount"]! ? Claimed : day <= (int)progress["activeLastCount"]! ? Claimable : InProgress;
+        row["eventCurrentValue"] = 0;
+        return row;
+    }
+
+    /// <summary>Whether a page belongs to an event that runs now; a page of an ended event pays nothing.</summary>
+    public static bool IsRunningPage(CallContext call, long detail) =>
+        RunningPages(call).Any(d => (long)d["eventDetailIdx"]! == detail);
+
     public static IEnumerable<(int, long)> Rewards(JObject row) =>
         [(Game.Rewards.Rows.I(row, "rewardItemIdx1"), Game.Rewards.Rows.I(row, "rewardItemValue1")),
          (Game.Rewards.Rows.I(row, "rewardItemIdx2"), Game.Rewards.Rows.I(row, "rewardItemValue2"))];

@@ -4,7 +4,7 @@ namespace LocalServer.Calls.Game.Rewards;
 
 /// <summary>
 /// The categories on offer, the passes held (free categories are held by everyone) and a progress counter per
-/// pass kind; the level passes count the account level.
+/// pass type, counted as its first lane's step type says.
 /// </summary>
 internal sealed class LoadUserBattlePass : GameCall
 {
@@ -15,7 +15,6 @@ internal sealed class LoadUserBattlePass : GameCall
     public override JObject Handle(CallContext call)
     {
         var categories = call.Tables.Rows(BattlePass.CategoryTable).OfType<JObject>().ToList();
-        var level = Rows.AccountLevel(call);
         return new JObject
         {
             ["ballteCategoryDataList"] = new JArray(categories.GroupBy(c => Rows.I(c, "PassIdx")).Select(g => new JObject
@@ -28,7 +27,7 @@ internal sealed class LoadUserBattlePass : GameCall
             {
                 ["passIdx"] = Rows.I(g.First(), "PassIdx"),
                 ["battlePassType"] = g.Key,
-                ["battlePassCount"] = level,
+                ["battlePassCount"] = BattlePass.Progress(call, Rows.I(g.First(), "StepType")),
             })),
         };
     }

@@ -85,6 +85,13 @@ public class RankManager : SingletonTemplate<RankManager>
 
     public RankData GetMyRankInfo(int rankType, int seasonIdx) => MyInfo(rankType, seasonIdx)?.myRankInfo ?? new RankData();
 
+    /// <summary>The last season's reward is paid: nothing is left to claim for it.</summary>
+    public void ClearMyLastRank(int rankType, int seasonIdx)
+    {
+        if (MyInfo(rankType, seasonIdx) is { } info)
+            info.lastRank = 0;
+    }
+
     public int GetMyLastRank(int rankType, int seasonIdx) => MyInfo(rankType, seasonIdx)?.lastRank ?? 0;
 
     public int GetMyLastSeasonIdx(int rankType, int seasonIdx) => MyInfo(rankType, seasonIdx)?.lastSeasonIdx ?? 0;
@@ -143,6 +150,10 @@ public class RankManager : SingletonTemplate<RankManager>
         return ZNetworkManager.Instance.SendAsyncRestObject<RestPacket.RestRES_RankDetailInfo>(
             RestProtocolType.rankDetailInfo, request, reSendCount: ReSendCount);
     }
+
+    /// <summary>A detail's profile value of a kind: the first entry of that kind, 0 without one.</summary>
+    public static long GetProfileValue(RankDetailData? detail, int profileType) =>
+        detail?.profileDataList?.FirstOrDefault(p => p is not null && p.profileType == profileType)?.profileData ?? 0;
 
     public void SetLastPacketRankDetailData(int rankType, int seasonIdx, RankDetailData? rankDetailData) =>
         _LastPacketRankDetailDataMap.Add(rankType, seasonIdx, rankDetailData ?? new RankDetailData());

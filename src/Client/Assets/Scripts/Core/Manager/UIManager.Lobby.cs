@@ -47,9 +47,10 @@ public partial class UIManager
     partial void OpenShop(int smTabIdx, int mainTabIdx) =>
         ShowUI<UIPopupShopping>(ResourcePath.Prefab_Popup_Shop)?.SetQuickSale(smTabIdx, mainTabIdx);
 
-    partial void OpenDailyDungeon() => ShowUI<UIPopupDungeonRemake>(ResourcePath.Prefab_Popup_DailyDungeon);
+    // The chosen level (the highest open one) goes to the stage detail as the popup's own start does.
+    partial void OpenDailyDungeon() => ShowUI<UIPopupDungeonRemake>(ResourcePath.Prefab_Popup_DailyDungeon)?.OnClickEnter();
 
-    partial void OpenInfinitiTower() => ShowUI<UIPopupInfinityTowerNew>(ResourcePath.Prefab_Popup_InfinityTower);
+    partial void OpenInfinitiTower() => ShowUI<UIPopupInfinityTowerNew>(ResourcePath.Prefab_Popup_InfinityTower)?.OpenFloorDetail();
 
     partial void OpenMercenaryUp() => ShowUI<UIPopupMercenaryUp>(ResourcePath.Prefab_Popup_Mercenary, UIViewLobbyButton.MercenaryPopupName);
 
@@ -57,8 +58,11 @@ public partial class UIManager
 
     partial void OpenBag() => ShowUI<UIPopupBag>(ResourcePath.Prefab_Popup_Bag);
 
-    partial void OpenTreasure(int optValue1) =>
-        ShowUI<TreasureBase>(ResourcePath.Prefab_Treasure, UIViewLobbyButton.TreasureBaseName)?.Navigation(new object[] { optValue1 });
+    partial void OpenTreasure(int optValue1)
+    {
+        ShowUI<TreasureBase>(ResourcePath.Prefab_Popup_Treasure, UIViewLobbyButton.TreasureBaseName);
+        ShowUI<TreasureWorldMap>(ResourcePath.Prefab_Popup_Treasure, TreasureBase.WorldMapName)?.InitWorldPopup(optValue1);
+    }
 
     partial void OpenAttendanceIfOpen()
     {

@@ -6,7 +6,7 @@ namespace Client;
 /// A grid cell of one piece of equipment: icon, grade frame and badge, level, awakening stars, the wearer's face,
 /// a selection frame, a marker and a dot. A cell can be empty; the bag and the hero detail reuse cells by refilling.
 /// </summary>
-public class InvenItem : Behaviour, IPointerDownHandler, IPointerUpHandler
+public class InvenItem : ScrollIndexCallbackBase, IPointerDownHandler, IPointerUpHandler
 {
     public const string ClickSound = "KX_UI_SFX_BTN_INPUT_GLOBAL";
 
@@ -33,6 +33,8 @@ public class InvenItem : Behaviour, IPointerDownHandler, IPointerUpHandler
     [NonSerialized] public float longClickDuration;
     [NonSerialized] public bool isPressed;
     [NonSerialized] Action? _onClick;
+    [NonSerialized] CharDetailPopup? _owner;
+    [NonSerialized] bool _ownerLooked;
 
     protected override void Awake()
     {
@@ -60,15 +62,32 @@ public class InvenItem : Behaviour, IPointerDownHandler, IPointerUpHandler
         var items = MetaItemFactory.Instance;
         var grade = items.getItemGrade(inven.itemIdx);
         // A missing icon keeps the previous one rather than blanking the cell.
-        UIFill.Set(_itemImg, ResourcePath.UI_Icon, items.getResourceCd(inven.itemIdx));
-        UIFill.SetGradeFrame(_gradeBackImg, grade);
-        UIFill.Set(_rarityImg, ResourcePath.CHARACTER, "outgame_char_" + MetaItemFactory.GetCharGrdadeImg(grade));
-        UIFill.SetText(_itemLv, UIFill.Loc("UI_TEXT_LV") + Math.Max(inven.lev, 1));
+        UIFill.SetCached(_itemImg, ResourcePath.UI_Icon, items.getResourceCd(inven.itemIdx));
+        if (_gradeBackImg is not null)
+        {
+            UIFill.SetCached(_gradeBackImg, ResourcePath.UI_BAG, GradeFrameName(grade), show: false);
+            _gradeBackImg.color = UIFill.GradeColor(grade);
+        }
+        UIFill.SetCached(_rarityImg, ResourcePath.CHARACTER, UIFill.Join("outgame_char_", MetaItemFactory.GetCharGrdadeImg(grade)));
+        UIFill.SetText(_itemLv, UIFill.Join(UIFill.Loc("UI_TEXT_LV"), UIFill.Number(Math.Max(inven.lev, 1))));
         UIFill.Show(_starPanel, grade > 4);
         for (int i = 0; i < _starImgList.Count; i++)
             _starImgList[i].Switch(i < inven.ratingLev);
         UIFill.SetText(_mountText, UIFill.Loc("UI_EQUIPMENT_EQUIPPED"));
         SetEquipChar();
+    }
+
+    /// <summary>A cell of the hero detail's recycling grid: its piece, or the empty panel past the list's end.</summary>
+    public override void ScrollCellIndex(int idx, object? content, string ClickUniqueID, object? ClickObject)
+    {
+        base.ScrollCellIndex(idx, content, ClickUniqueID, ClickObject);
+        if (!_ownerLooked)
+        {
+            _owner = GetComponentInParent<CharDetailPopup>(true);
+            _ownerLooked = true;
+        }
+        SetInvenItem(content as InvenData, _owner?._charInvenData?.invenIdx ?? 0);
+        _owner?.OnEquipCellShown(this, idx);
     }
 
     public void SetRedDot(bool IsActive, bool isRedDot) => UIFill.RedDot(reddot, RedDots, IsActive, isRedDot);
@@ -81,20 +100,42 @@ public class InvenItem : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public long GetInvenIdx() => _invenIdx;
 
+    /// <summary>The face of the first hero, in the hero list's order, that wears the piece.</summary>
     public void SetEquipChar()
     {
-        foreach (var hero in GameDataManager.Instance.Inven.GetCharInven())
-            if (invenData is not null && Array.IndexOf(hero._mountEquip, _invenIdx) >= 0)
-            {
-                MountEquipCharImg(hero.itemIdx);
-                return;
-            }
-        UnMountEquipCharImg();
+        // The list's order (grade with limit breaks, awakening, level, all high first; ties in map order) is
+        // walked without building the list, since recycled cells come here on every scroll.
+        CharInfoData? wearer = null;
+        if (invenData is not null)
+            foreach (var hero in GameDataManager.Instance.Inven.charInven.Values)
+                if (Array.IndexOf(hero._mountEquip, _invenIdx) >= 0 && (wearer is null || ComesFirst(hero, wearer)))
+                    wearer = hero;
+        if (wearer is not null)
+            MountEquipCharImg(wearer.itemIdx);
+        else
+            UnMountEquipCharImg();
+    }
+
+    static bool ComesFirst(CharInfoData a, CharInfoData b)
+    {
+        int c = (a.GetGrade() + a.gradeUpCount).CompareTo(b.GetGrade() + b.gradeUpCount);
+        if (c == 0) c = a.ratingLev.CompareTo(b.ratingLev);
+        if (c == 0) c = a.Level.CompareTo(b.Level);
+        return c > 0;
+    }
+
+    static readonly Dictionary<int, string> FrameNames = new();
+
+    static string GradeFrameName(int grade)
+    {
+        if (!FrameNames.TryGetValue(grade, out var name))
+            FrameNames[grade] = name = MetaItemFactory.GetItemGradeImgName(grade, false);
+        return name;
     }
 
     public void MountEquipCharImg(int itmeIdx)
     {
-        UIFill.Set(_imgChar, ResourcePath.UI_BAG_CHAR, MetaItemFactory.Instance.getResourceCd(itmeIdx) + "_wearing");
+        UIFill.SetCached(_imgChar, ResourcePath.UI_BAG_CHAR, UIFill.Join(MetaItemFactory.Instance.getResourceCd(itmeIdx), "_wearing"));
         UIFill.Show(_imgChar, true);
         UIFill.Show(_mountText, true);
     }

@@ -383,9 +383,14 @@ public partial class UIViewStageGame : UIViewInGame, IBattleHudEvent
             mainCanvas!.enabled = !mainCanvas.enabled;
     }
 
-    public void Cheat_ShowTestButton() => testDirectionButton?.SetActive(!testDirectionButton.activeSelf);
+    /// <summary>The developer switch: the menu button and the stat panel change visibility together.</summary>
+    public void Cheat_ShowTestButton()
+    {
+        testDirectionButton?.SetActive(!testDirectionButton.activeSelf);
+        TotalBuffAndStatDebugPanel.Instance.ShowDisplayByCheat();
+    }
 
-    public void DisplayTestDirection() => UIManager.Instance.ShowUI<UIBase>(ResourcePath.Prefab_Popup_InGameTest, "UIPopupInGameTest")?.Navigation([false]);
+    public void DisplayTestDirection() => UIManager.Instance.ShowUI<UIPopupInGameTest>(ResourcePath.Prefab_Popup_InGameTest, false);
 
     protected override void OnApplicationPause(bool paused) { }
 

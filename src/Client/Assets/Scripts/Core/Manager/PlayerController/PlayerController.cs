@@ -28,7 +28,23 @@ public partial class PlayerController : SingletonTemplate<PlayerController>
     public readonly Dictionary<EPartyIndex, PartyKillData> PartyKillCount = new();
     public event Action? killUpdateAction;
     public event Action<int>? OnLeaderNumChanged;
-    public event Action? LeaderChanged;
+    // Every monster on the field listens; a delegate chain would copy all of them at each death.
+    private readonly List<Action> leaderChanged = new();
+
+    public event Action? LeaderChanged
+    {
+        add
+        {
+            if (value is not null)
+                leaderChanged.Add(value);
+        }
+        remove
+        {
+            int at = value is null ? -1 : leaderChanged.LastIndexOf(value);
+            if (at >= 0)
+                leaderChanged.RemoveAt(at);
+        }
+    }
     private readonly Subject<bool> _boomEventSubject = new();
     public readonly CompositeDisposable disposables = new();
     public int AllHeroDeathCount;
@@ -119,7 +135,24 @@ public partial class PlayerController : SingletonTemplate<PlayerController>
         OnLeaderNumChanged?.Invoke(newLeaderNum);
     }
 
-    public void OnSetLeaderInvoke() => LeaderChanged?.Invoke();
+    /// <summary>Tells the listeners of the moment, as a delegate chain would: one added or removed meanwhile does not count.</summary>
+    public void OnSetLeaderInvoke()
+    {
+        int count = leaderChanged.Count;
+        if (count == 0)
+            return;
+        var listeners = System.Buffers.ArrayPool<Action>.Shared.Rent(count);
+        leaderChanged.CopyTo(listeners);
+        try
+        {
+            for (int i = 0; i < count; i++)
+                listeners[i]();
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Action>.Shared.Return(listeners, clearArray: true);
+        }
+    }
 
     public bool SetLeader(Hero? hero, bool first)
     {

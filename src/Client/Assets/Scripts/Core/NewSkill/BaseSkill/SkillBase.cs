@@ -465,15 +465,33 @@ public class SkillBase : Behaviour, IGridManagedActor
         }
     }
 
+    /// <summary>Records a hit on the target key, unless that target was hit within the re-hit interval.</summary>
+    protected bool TryRecordHit(int key)
+    {
+        if (LastAttackTime.TryGetValue(key, out float last) && ElapsedTime - last < AttackRate)
+            return false;
+        SetLastAttackTime(key, ElapsedTime);
+        return true;
+    }
+
+    // A lasting area meets new monsters all battle long. An entry older than the re-hit interval blocks nothing,
+    // so those go before the map would grow: it stays as large as the targets of one interval.
+    protected void SetLastAttackTime(int key, float time)
+    {
+        if (LastAttackTime.Count == LastAttackTime.Capacity && !LastAttackTime.ContainsKey(key))
+            foreach (var (target, last) in LastAttackTime)
+                if (ElapsedTime - last >= AttackRate)
+                    LastAttackTime.Remove(target);
+        LastAttackTime[key] = time;
+    }
+
     /// <summary>One hit: dropped on an ended shot or within the re-hit interval of the same target.</summary>
     public virtual void Attack(IGridManagedActor InEnemy, float InDamage, bool bCriticalCheck)
     {
         if (!IsValid())
             return;
-        int key = InEnemy.GetHashCode();
-        if (LastAttackTime.TryGetValue(key, out float last) && ElapsedTime - last < AttackRate)
+        if (!TryRecordHit(InEnemy.GetHashCode()))
             return;
-        LastAttackTime[key] = ElapsedTime;
         SendDamage(Instigator, InEnemy, InDamage, bCriticalCheck);
         if (RemainingAttackCount > 1)
             RemainingAttackCount--;

@@ -191,10 +191,8 @@ public class SkillBlast : SkillBase
             return;
         if (InEnemy.GetActorType() != EActorType.EAT_Player)
         {
-            int key = InEnemy.GetHashCode();
-            if (LastAttackTime.TryGetValue(key, out float last) && ElapsedTime - last < AttackRate)
+            if (!TryRecordHit(InEnemy.GetHashCode()))
                 return;
-            LastAttackTime[key] = ElapsedTime;
         }
         SendDamage(Instigator, InEnemy, InDamage, bCriticalCheck);
     }

@@ -132,7 +132,7 @@ public class SkillBouncingToEnemy : SkillProjectileBase
     {
         Target = InTarget;
         if (CheckValid(Target))
-            LastAttackTime[Target!.GetHashCode()] = 0f;
+            SetLastAttackTime(Target!.GetHashCode(), 0f);
         if (ReferenceEquals(PrevTarget, Target))
         {
             PrevTarget = null;
@@ -147,10 +147,8 @@ public class SkillBouncingToEnemy : SkillProjectileBase
     {
         if (!IsValid())
             return;
-        int key = InEnemy.GetHashCode();
-        if (LastAttackTime.TryGetValue(key, out float last) && ElapsedTime - last < AttackRate)
+        if (!TryRecordHit(InEnemy.GetHashCode()))
             return;
-        LastAttackTime[key] = ElapsedTime;
         SendDamage(Instigator, InEnemy, InDamage, bCriticalCheck);
         if (!ReferenceEquals(InEnemy, Target))
             return;

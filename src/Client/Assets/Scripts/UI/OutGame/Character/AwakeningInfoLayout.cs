@@ -110,7 +110,7 @@ public class AwakeningInfoLayout : Behaviour
         specialSkillNextArrowImage?.SetActive(below);
     }
 
-    private static CommonAttackData? UniqueSkill(int itemIdx, int grade) =>
+    internal static CommonAttackData? UniqueSkill(int itemIdx, int grade) =>
         MetaNewSkillFactory.Instance.GetCommonAttack(ProjectUtilLibrary.GetPassiveSkillIndex(itemIdx))
         ?? MetaCustomSkillFactory.Instance.GetCommonAttack(ProjectUtilLibrary.GetPassiveCustomSkillIndex(itemIdx, grade));
 

@@ -21,6 +21,8 @@ public partial class CharDetailPopup
             Dot(6, gold >= next.gradeUpCoinCost1 && (inven.GetItem(next.gradeUpCoinIdx2)?.itemCount ?? 0) >= next.gradeUpCoinCost2);
         if (RedDots.Count > 1 && hero.ratingLev < MetaBaseFactory.Instance.GetMetaBaseValue1(MaxAwakeningBase))
             Dot(2, CanPayNextAwakening(hero, row));
+        EquipRedDotCheck();
+        SlotRedDotCheck(_selItemGroup);
     }
 
     /// <summary>Whether the player holds the price of the hero's next level (gold, or the two items of its row).</summary>
@@ -33,15 +35,15 @@ public partial class CharDetailPopup
         var inven = GameDataManager.Instance.Inven;
         if (levels.GetGradeUpCharLevelCostIdx2(group, level) != 0)
             return level < LevelCap(hero)
-                   && inven.GetStarStone(levels.GetGradeUpCharLevelCostIdx1(group, level)).itemCount >= levels.GetGradeUpCharLevelCostValue1(group, level, level + 1)
-                   && inven.GetStarStone(levels.GetGradeUpCharLevelCostIdx2(group, level)).itemCount >= levels.GetGradeUpCharLevelCostValue2(group, level, level + 1);
+                   && inven.GetConsumeCount(levels.GetGradeUpCharLevelCostIdx1(group, level)) >= levels.GetGradeUpCharLevelCostValue1(group, level, level + 1)
+                   && inven.GetConsumeCount(levels.GetGradeUpCharLevelCostIdx2(group, level)) >= levels.GetGradeUpCharLevelCostValue2(group, level, level + 1);
         return level < row.originMaxLevel && GameDataManager.Instance.userInfoData.GetGold() >= levels.GetTotalCharLevelCost(level, level + 1, group);
     }
 
     /// <summary>Whether the hero's own jewels and the gold cover the next awakening, by constants 54 to 58.</summary>
     public static bool CanPayNextAwakening(CharInfoData hero, MetaCharacter row)
     {
-        long jewels = GameDataManager.Instance.Inven.GetJewellData(row.uniqueJewelIdx).itemCount;
+        long jewels = GameDataManager.Instance.Inven.GetConsumeCount(row.uniqueJewelIdx);
         int needJewels = 0, needGold = 0;
         if (hero.ratingLev is >= 0 and <= 4)
         {

@@ -67,7 +67,7 @@ public partial class CharDetailPopup : UIPopup
 
     public bool isProgressLevelUp;
 
-    // Equipment-menu state, used by that menu.
+    // Equipment-menu state: the tab (5 none), the sort key and its direction (1 descending).
     public int _tabIdx;
     public int _sortType;
     public int _sortNum;
@@ -107,6 +107,7 @@ public partial class CharDetailPopup : UIPopup
         disposables.Add(bus.Receive<UIEventChangeCharDetail>().Subscribe(OnChangeCharDetail));
         disposables.Add(bus.Receive<RestPacket.RestRES_CharLevelUp>().Subscribe(OnLevelUpReply));
         disposables.Add(bus.Receive<UIEventMultiCharLevelUp>().Subscribe(OnMultiLevelUp));
+        SubscribeEquipment();
         _network = ZNetworkManager.Instance;
         _network.RequestReleased += OnRequestReleased;
         if (ProjectUtilLibrary.GetProjectType() != PROJECT_TYPE.NOVA)
@@ -299,15 +300,6 @@ public partial class CharDetailPopup : UIPopup
         if (tabType < _menuTabList.Count)
             _menuTabList[tabType].Switch(true);
     }
-
-    /// <summary>Chooses the equipment group tab (5: none). The equipment list itself is not built yet.</summary>
-    public void OnClickTabBtn(int slotType) => _tabIdx = slotType;
-
-    /// <summary>Rebuilds the equipment menu's list. The equipment menu is not built yet: nothing is shown.</summary>
-    public void SetInvenItem() { }
-
-    /// <summary>The worn equipment of the hero. The equipment menu is not built yet: nothing is shown.</summary>
-    public void SetCharEquipIcon(CharInfoData? hero) { }
 
     public void OpenAwakingLayout()
     {

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Client;
 
 /// <summary>A hero's card in the hero list: picture, grade, level, name, job, stars and its growth dot.</summary>
-public class CharInfo : Behaviour
+public class CharInfo : ScrollIndexCallbackBase
 {
     public Image? _charImage;
     public Image? gradeBG;
@@ -20,6 +20,9 @@ public class CharInfo : Behaviour
     public UIPopupCharList.CharacterCardEvent mOnSelectCard = new();
     public CharInfoData? charInfoData;
 
+    [NonSerialized] UIPopupCharList? _owner;
+    [NonSerialized] bool _ownerLooked;
+
     public void SetCharInfoUI(CharInfoData? charInfo)
     {
         if (charInfo is null)
@@ -30,8 +33,8 @@ public class CharInfo : Behaviour
         int grade = items.getItemGrade(charInfo.itemIdx);
         if (ProjectUtilLibrary.GetProjectType() != PROJECT_TYPE.NOVA)
         {
-            UIFill.Set(_charGradeImg, ResourcePath.CHARACTER, "outgame_char_" + MetaItemFactory.GetCharGrdadeImg(grade), show: false);
-            UIFill.Set(gradeBG, ResourcePath.UI_Icon, string.Format(CultureInfo.InvariantCulture, "kx_char_grade_bg{0}", grade + charInfo.gradeUpCount), show: false);
+            UIFill.SetCached(_charGradeImg, ResourcePath.CHARACTER, UIFill.Join("outgame_char_", MetaItemFactory.GetCharGrdadeImg(grade)), show: false);
+            UIFill.SetCached(gradeBG, ResourcePath.UI_Icon, UIFill.Join("kx_char_grade_bg", UIFill.Number(grade + charInfo.gradeUpCount)), show: false);
             if (gradeBG is not null)
             {
                 gradeBG.type = Image.Type.Sliced;
@@ -39,13 +42,29 @@ public class CharInfo : Behaviour
             }
         }
         UIFill.SetText(_charLevel, CharIconUI.LevelText(Math.Max(charInfo.Level, 1)));
-        UIFill.Set(_charImage, ResourcePath.UI_Icon, items.getResourceCd(charInfo.itemIdx));
-        UIFill.Set(_jobImage, ProjectUtilLibrary.GetJobIcon((JobType)charInfo.GetJobType()));
+        UIFill.SetCached(_charImage, ResourcePath.UI_Icon, items.getResourceCd(charInfo.itemIdx));
+        UIFill.Set(_jobImage, CharIconUI.JobIcon(charInfo.GetJobType()));
         LocalCode = items.getRecordCd(charInfo.itemIdx);
         Relocalize();
         SetAwakenStar(charInfo.ratingLev);
         RedDotCheck();
     }
+
+    /// <summary>A row of the hero list's recycling grid.</summary>
+    public override void ScrollCellIndex(int idx, object? content, string ClickUniqueID, object? ClickObject)
+    {
+        base.ScrollCellIndex(idx, content, ClickUniqueID, ClickObject);
+        listIndex = idx;
+        SetCharInfoUI(content as CharInfoData);
+        if (!_ownerLooked)
+        {
+            _owner = GetComponentInParent<UIPopupCharList>(true);
+            _ownerLooked = true;
+        }
+        _owner?.OnRowShown(this);
+    }
+
+    public override void ScrollCellReturn() => _owner?.OnRowHidden(this);
 
     public void SetAwakenStar(int ratingLev)
     {
@@ -90,7 +109,15 @@ public class CharInfo : Behaviour
 
     private void Relocalize() => UIFill.SetText(_charValue, UIFill.Loc(LocalCode));
 
-    protected override void OnEnable() => MetaLanguageFactory.OnLanguageChanged += Relocalize;
+    // Held from creation to destruction: rows of the hero list are pooled, and a subscription per showing would
+    // allocate on every scroll. A hidden row is filled again before it shows.
+    protected override void Awake() => MetaLanguageFactory.OnLanguageChanged += OnLanguageChanged;
 
-    protected override void OnDisable() => MetaLanguageFactory.OnLanguageChanged -= Relocalize;
+    protected override void OnDestroy() => MetaLanguageFactory.OnLanguageChanged -= OnLanguageChanged;
+
+    private void OnLanguageChanged()
+    {
+        if (isActiveAndEnabled)
+            Relocalize();
+    }
 }

@@ -161,7 +161,7 @@ public partial class PartyPresetPopUp : IScrollView
     }
 
     // Names compare in the culture of the language the player reads.
-    static StringComparer NameComparer()
+    internal static StringComparer NameComparer()
     {
         var culture = MetaLanguageFactory.Instance.GetCurrentLanguageType() switch
         {

@@ -173,31 +173,9 @@ public partial class UIPopupBag
             if (list.Count == 0)
                 continue;
             if (dots.ContainsKeyUserRedDot((int)group))
-            {
-                ShowDot(index, true, true);
                 RedDotKey.Add((int)group);
-                continue;
-            }
-            int rowLev = list[0].lev;
-            foreach (var piece in list)
-            {
-                if (piece.itemCount == 0)
-                    continue;
-                if (EquipStatRows.Affordable(group, rowLev, piece.lev, out var free))
-                {
-                    if (!free)
-                    {
-                        ShowDot(index, true, false);
-                        break;
-                    }
-                    ShowDot(index, false, false);
-                }
-                if (EquipStatRows.CopiesOf(list, piece.itemIdx) > EquipStatRows.Need(piece.itemIdx))
-                {
-                    ShowDot(index, true, false);
-                    break;
-                }
-            }
+            if (EquipStatRows.GroupDot(group, list) is { } isNew)
+                ShowDot(index, true, isNew);
         }
     }
 
@@ -208,8 +186,6 @@ public partial class UIPopupBag
             n++;
         if (n == 0)
             return;
-        var dots = GameDataManager.Instance.redDotController;
-        var equips = MetaEquipFactory.Instance;
         int rowLev = _invenItem[0].invenData!.lev;
         for (int c = 0; c < n; c++)
         {
@@ -217,23 +193,12 @@ public partial class UIPopupBag
             var piece = cell.invenData!;
             if (piece.itemCount == 0)
                 continue;
-            if (dots.ContainsUserRedDot((int)_selItemGroup, (int)piece.invenIdx))
-            {
-                cell.SetRedDot(true, true);
-                continue;
-            }
-            bool on = EquipStatRows.Affordable(_selItemGroup, rowLev, piece.lev, out _);
-            if (piece.lev >= equips.GetItemMaxLevel(piece.itemIdx, piece.ratingLev))
-                on = false;
             int same = 0;
             for (int k = 0; k < n; k++)
                 if (_invenItem[k].invenData!.itemIdx == piece.itemIdx)
                     same++;
-            if (same > EquipStatRows.Need(piece.itemIdx))
-                on = true;
-            if (piece.ratingLev >= 5)
-                on = false;
-            cell.SetRedDot(on, !on);
+            var (on, isNew) = EquipStatRows.CellDot(_selItemGroup, rowLev, piece, same);
+            cell.SetRedDot(on, isNew || !on);
         }
     }
 

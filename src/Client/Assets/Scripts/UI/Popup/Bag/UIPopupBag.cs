@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Globalization;
 using R3;
 
 namespace Client;
@@ -242,63 +241,12 @@ public partial class UIPopupBag : UIPopup
         list.AddRange(sorted);
     }
 
-    int Compare(InvenData a, InvenData b)
-    {
-        int d = _sortNum == 1 ? -1 : 1;
-        var items = MetaItemFactory.Instance;
-        int primary = _sortType switch
-        {
-            0 => items.getItemGrade(a.itemIdx).CompareTo(items.getItemGrade(b.itemIdx)),
-            1 => a.lev.CompareTo(b.lev),
-            2 => a.ratingLev.CompareTo(b.ratingLev),
-            3 => CompareNames(a, b),
-            _ => 0,
-        };
-        if (primary != 0)
-            return primary * d;
-        int c = a.lev.CompareTo(b.lev);
-        if (c == 0) c = items.getItemGrade(a.itemIdx).CompareTo(items.getItemGrade(b.itemIdx));
-        if (c == 0) c = a.ratingLev.CompareTo(b.ratingLev);
-        if (c == 0) c = CompareNames(a, b);
-        return c * d;
-    }
-
-    static int CompareNames(InvenData a, InvenData b) =>
-        string.Compare(MetaItemFactory.Instance.getItemNm(a.itemIdx), MetaItemFactory.Instance.getItemNm(b.itemIdx), CultureInfo.CurrentCulture, CompareOptions.None);
+    int Compare(InvenData a, InvenData b) => EquipStatRows.Compare(a, b, _sortType, _sortNum);
 
     /// <summary>Awakening toggles sit at places 0-5, grade toggles at 6-10 (grades 1-5).</summary>
-    public const int GradeToggleOffset = 6;
+    public const int GradeToggleOffset = EquipStatRows.GradeToggleOffset;
 
-    void ApplyFilter(List<InvenData> from, List<InvenData> into)
-    {
-        into.Clear();
-        bool anyAwaken = false, anyGrade = false;
-        foreach (var f in filterButtonList)
-            if (f.isOn)
-            {
-                if (f._filterNum < GradeToggleOffset) anyAwaken = true;
-                else anyGrade = true;
-            }
-        var items = MetaItemFactory.Instance;
-        foreach (var piece in from)
-        {
-            if (anyAwaken && !IsOn(piece.ratingLev))
-                continue;
-            if (anyGrade && !IsOn(GradeToggleOffset - 1 + items.getItemGrade(piece.itemIdx)))
-                continue;
-            if (anyAwaken || anyGrade)
-                Log.Info(string.Format("{0} || {1}", piece.ratingLev, piece.itemIdx));
-            into.Add(piece);
-        }
-    }
-
-    bool IsOn(int place)
-    {
-        foreach (var f in filterButtonList)
-            if (f.isOn && f._filterNum == place)
-                return true;
-        return false;
-    }
+    void ApplyFilter(List<InvenData> from, List<InvenData> into) => EquipStatRows.Filter(from, into, filterButtonList);
 
     public void FilterEquipList(List<FilterButton> list) => filterButtonList = new List<FilterButton>(list);
 

@@ -27,10 +27,13 @@ public sealed class PvpMatchingCountdown : IDisposable
     public void Start()
     {
         Dispose();
-        var self = new System.Threading.Timer(_ => MainThread.Post(End));
+        var self = new System.Threading.Timer(_ => Fire());
         timer = self;
         self.Change(duration, Timeout.InfiniteTimeSpan);
     }
+
+    /// <summary>What the timer does when it fires, on whichever thread: hands the end to the main thread.</summary>
+    public void Fire() => MainThread.Post(End);
 
     /// <summary>The cancel button: no search follows, even if the timer already fired.</summary>
     public void Cancel() => Dispose();

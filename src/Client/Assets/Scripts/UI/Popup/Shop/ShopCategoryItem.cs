@@ -264,8 +264,14 @@ public class ShopCategoryItem : Behaviour
         bonusRewardObject.SetActive(extra.Length > 0);
         if (extra.Length == 0 || bonusRewardTxt?.Text is not { } text)
             return;
+        text.text = SaleNoticeText(extra);
+    }
+
+    /// <summary>A goods row's bonus notice: "#+" reads as a profit, "%+" as a discount, anything else as it stands.</summary>
+    public static string SaleNoticeText(string extra)
+    {
         var match = NoticePattern.Match(extra);
-        text.text = match.Success && match.Groups[1].Value == "#+"
+        return match.Success && match.Groups[1].Value == "#+"
             ? match.Groups[2].Value + "<br>" + UIFill.Loc("UI_SHOPCOST_PROFIT")
             : match.Success && match.Groups[1].Value == "%+"
                 ? match.Groups[2].Value + "<br>" + UIFill.Loc("UI_SHOPCOST_DISCOUNT")

@@ -44,8 +44,10 @@ public static class ShopLimitReset
     }
 
     /// <summary>One calendar month on, kept to the last day of a shorter month.</summary>
-    public static DateTime MonthlyMoment(DateTime lastPurchase) =>
-        lastPurchase.Date.AddMonths(1).AddHours(MonthlyResetHour);
+    public static DateTime MonthlyMoment(DateTime lastPurchase) => MonthlyMoment(lastPurchase, MonthlyResetHour);
+
+    /// <summary>The same at another hour of the day: the arena shop's monthly limits reset at noon.</summary>
+    public static DateTime MonthlyMoment(DateTime lastPurchase, int hour) => lastPurchase.Date.AddMonths(1).AddHours(hour);
 
     public static DateTime HoursMoment(DateTime lastPurchase, int resetPeriod) =>
         lastPurchase.AddSeconds(resetPeriod * 3600.0);
