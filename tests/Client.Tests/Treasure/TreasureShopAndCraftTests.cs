@@ -291,7 +291,7 @@ public sealed class TreasureShopAndCraftTests : IDisposable
     [Fact]
     public void A_sub_category_whose_boxes_have_no_entries_lists_nothing_and_keeps_the_titles()
     {
-        var popup = OpenRates(7001);   // the sample recruit rows name no weighted box yet
+        var popup = OpenRates(7011);   // the sample goods rows give items, not weighted boxes
         Assert.Empty(Shown(popup.leftCraftList));
         Assert.Empty(screens.Errors);
     }
