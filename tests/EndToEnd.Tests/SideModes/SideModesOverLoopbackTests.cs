@@ -340,6 +340,8 @@ public sealed class SideModesOverLoopbackTests : ExchangeHarness
             new RestPacket.RestREQ_RankInfoLoad { rankType = 1, seasonIdx = 1, pageNum = 0, pageCount = 50 });
         Assert.Equal(["Bravo", "Alpha"], page.rankDataList!.Select(r => r.nick));
         Assert.Equal([1, 2], page.rankDataList!.Select(r => r.rank));
+        // Each row carries its player's party: the starting heroes of the main preset.
+        Assert.All(page.rankDataList!, r => Assert.Equal(3, r.partyMember!.Count(m => m.itemIdx != 0)));
         Assert.Equal(["Bravo", "Alpha"], RankManager.Instance.GetRankDataList(1, 1, 0).Select(r => r.nick));
         var second = Send<RestPacket.RestRES_RankInfoLoad>(RestProtocolType.rankInfoLoad,
             new RestPacket.RestREQ_RankInfoLoad { rankType = 1, seasonIdx = 1, pageNum = 1, pageCount = 1 });
