@@ -120,8 +120,7 @@ public class UIPopupInfinityTowerNew : UIPopup
         if (!_shown)
         {
             _shown = true;
-            if (!MetaTutorialPopupFactory.Instance.ViewTutorialPopup(towerTutorialGroupIndex))
-                tutorialDim?.InitTutorialData(towerTutorialGroupIndex, null);
+            tutorialDim = ScreenTutorial.Begin(this, towerTutorialGroupIndex);
         }
     }
 
