@@ -20,10 +20,13 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.StorageGridBench.Name] = Bench.StorageGridBench.RunAsync,
     [Bench.ShopGridBench.Name] = Bench.ShopGridBench.RunAsync,
     [Bench.BagGridBench.Name] = Bench.BagGridBench.RunAsync,
+    [Bench.CraftListBench.Name] = Bench.CraftListBench.RunAsync,
+    [Bench.RecruitGridsBench.Name] = Bench.RecruitGridsBench.RunAsync,
     [Bench.MailboxScrollBench.Name] = Bench.MailboxScrollBench.RunAsync,
     [Bench.QuestListScrollBench.Name] = Bench.QuestListScrollBench.RunAsync,
     [Bench.SideModeScrollBench.Name] = Bench.SideModeScrollBench.RunAsync,
     [Bench.PartyListBench.Name] = Bench.PartyListBench.RunAsync,
+    [Bench.HeroListBench.Name] = Bench.HeroListBench.RunAsync,
     [Bench.UnitStepBench.Name] = Bench.UnitStepBench.RunAsync,
     [Bench.GridBench.Name] = Bench.GridBench.RunAsync,
     [Bench.ShapeQueryBench.Name] = Bench.ShapeQueryBench.RunAsync,
@@ -33,6 +36,9 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.PartyHudBench.Name] = Bench.PartyHudBench.RunAsync,
     [Bench.HudBench.Name] = Bench.HudBench.RunAsync,
     [Bench.BattleWindowBench.Name] = Bench.BattleWindowBench.RunAsync,
+    [Bench.MonsterTestListBench.Name] = Bench.MonsterTestListBench.RunAsync,
+    [Bench.EventWindowBench.Name] = Bench.EventWindowBench.RunAsync,
+    [Bench.RewardScreensScrollBench.Name] = Bench.RewardScreensScrollBench.RunAsync,
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))

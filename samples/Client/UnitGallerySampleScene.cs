@@ -151,7 +151,7 @@ public static class UnitGallerySampleScene
         return go;
     }
 
-    private static Unit MakeUnit(string name, float x) => Setup<Unit>("TestUnit", name, x);
+    public static Unit MakeUnit(string name, float x) => Setup<Unit>("TestUnit", name, x);
 
     private static HeroStatState MakeHero(string name, float x) => Setup<HeroStatState>("TestHero", name, x);
 

@@ -36,6 +36,8 @@ public sealed record GameOptions
     public bool ExitAfterBattle { get; init; }
     /// <summary>Folder for the PNGs of the moments the battle runner meets (a window only).</summary>
     public string? Screenshots { get; init; }
+    /// <summary>Turns the build setting for the developer tools on for this run.</summary>
+    public bool InGameTest { get; init; }
 
     public const string Usage = """
         usage: Game [options]
@@ -66,6 +68,7 @@ public sealed record GameOptions
                                   refused start or end, a quit or after --quit-after seconds (default 600)
           --screenshots DIR       with --auto-battle, save PNGs in DIR at the wave start, the first card choice,
                                   the pause menu, the boss, the boss box, the result and the lobby (a window only)
+          --in-game-test          show the developer menus in the lobby and in battle for this run
           --verbose               show every log message on the console, not only warnings and errors
           --help                  show this text
         """;
@@ -96,6 +99,9 @@ public sealed record GameOptions
                     break;
                 case "--verbose":
                     o = o with { Verbose = true };
+                    break;
+                case "--in-game-test":
+                    o = o with { InGameTest = true };
                     break;
                 case "--auto-play":
                     o = o with { AutoPlay = true };

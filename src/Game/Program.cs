@@ -144,6 +144,8 @@ public static class Program
         }
         serverInfoUrl = startServer();
         Client.SceneInitialzer.ServerInfoUrlOverride = serverInfoUrl;
+        if (options.InGameTest)
+            Client.SceneInitialzer.InGameTestOverride = true;
         if (options.ExitAtScene is { } target)
             watch = SceneWatch.Start(target, TimeSpan.FromSeconds(options.QuitAfter ?? SceneWatch.DefaultLimitSeconds));
         // The sandbox signs in as a guest by itself.
@@ -181,9 +183,11 @@ public static class Program
         Client.TutorialSampleScene.Register();
         Client.EffectsSampleScene.Register();
         Client.RewardSampleScene.Register();
+        Client.AchievementSampleScene.Register();
         Client.TopBarSampleScene.Register();
         Client.SettingsSampleScene.Register();
         Client.EquipmentSampleScene.Register();
+        Client.TreasureSampleScene.Register();
         Client.ResultSampleScene.Register();
         Client.UnitGallerySampleScene.Register();
         Client.PartySlotsSampleScene.Register();
@@ -195,5 +199,7 @@ public static class Program
         Client.HeroListSampleScene.Register();
         Client.BattlePopupsSampleScene.Register();
         Client.SideModesSampleScene.Register();
+        Client.DevScriptsSampleScene.Register();
+        Client.ArenaSampleScene.Register();
     }
 }

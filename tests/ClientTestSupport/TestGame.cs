@@ -60,8 +60,11 @@ public sealed class TestGame : IDisposable
     /// <summary>A game with no server over another platform (the window backend's input on a headless screen).</summary>
     public static TestGame On(IPlatform platform, int seed = 1) => new(platform.ScreenWidth, platform.ScreenHeight, seed, null, platform);
 
-    /// <summary>The game in the login scene, the local server started and the touch prompt shown.</summary>
-    public static TestGame StartInLogin(int seed = 1)
+    /// <summary>
+    /// The game in the login scene, the local server started and the touch prompt shown; with
+    /// <paramref name="inGameTest"/> the developer tools are on, as the executable's --in-game-test sets them.
+    /// </summary>
+    public static TestGame StartInLogin(int seed = 1, bool inGameTest = false)
     {
         var game = new TestGame(1280, 720, seed);
         try
@@ -69,6 +72,8 @@ public sealed class TestGame : IDisposable
             game.UseLocalServer();
             ClientScenes.Register();
             SceneInitialzer.ServerInfoUrlOverride = game.Server!.ServerInfoUrl;
+            if (inGameTest)
+                SceneInitialzer.InGameTestOverride = true;
             SceneManager.LoadScene(ClientScenes.Prologue);
             game.StepUntil(() => game.Shown("UIViewLogin/ToNextButton"));
             return game;
@@ -81,9 +86,9 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>The game in the lobby: a new guest, the terms agreed, signed in and through the loading.</summary>
-    public static TestGame StartInLobby(int seed = 1)
+    public static TestGame StartInLobby(int seed = 1, bool inGameTest = false)
     {
-        var game = StartInLogin(seed);
+        var game = StartInLogin(seed, inGameTest);
         try
         {
             foreach (var path in new[] { "UIViewLogin/ToNextButton", "UIPopupUserAgree/Window/CheckAll", "UIPopupUserAgree/Window/AgreeButton", "UIViewLogin/LoginPanel/GuestLoginButton" })

@@ -131,6 +131,9 @@ internal static class FigureDraw
         return FigurePart.Body;
     }
 
+    /// <summary>A bone keyed to scale 0 on both axes is put away: its limb width would still draw a disc.</summary>
+    internal static bool ScaledAway(Bone b) => b.WorldScaleX == 0f && b.WorldScaleY == 0f;
+
     static float WidthOf(FigurePart part, BoneData d) => d.Width > 0f ? d.Width : part switch
     {
         FigurePart.Arm => 0.12f,
@@ -148,7 +151,7 @@ internal static class FigureDraw
         {
             var b = bones[i];
             var d = b.Data;
-            if (sk.IsHidden(b)) continue;
+            if (sk.IsHidden(b) || ScaledAway(b)) continue;
             var part = PartOf(d.Name);
             var color = sk.PartColor(b, part) * tint;
             if (lift) color = new Color(color.R + black.R * (1f - color.R), color.G + black.G * (1f - color.G), color.B + black.B * (1f - color.B), color.A);

@@ -100,7 +100,7 @@ public sealed class SkeletonGraphic : Graphic, IWorldTickable
         float unit = s.Scale * scale;
         foreach (var b in sk.Bones)
         {
-            if (sk.IsHidden(b)) continue;
+            if (sk.IsHidden(b) || FigureDraw.ScaledAway(b)) continue;
             var part = FigureDraw.PartOf(b.Data.Name);
             var color = sk.PartColor(b, part) * tint;
             Vector2 a, tip;

@@ -264,7 +264,8 @@ public sealed class StageBattleViewTests : IDisposable
         Frame("UILayoutDefeatResult").GetComponent<UILayoutDefeatResult>()!.GetButton()!.onClick.Invoke();
 
         Assert.Equal(SceneType.SceneLobby, GameSceneManager.Instance.currentScene);
-        Assert.Equal(["Navigation(3)"], fx.Manager.GetUI<TreasureBase>()!.SetUpCalls);
+        Assert.NotNull(fx.Manager.GetUI<TreasureBase>());
+        Assert.Equal(3, fx.Manager.GetUI<TreasureWorldMap>()!.currentTreasuerIndex);
     }
 
     Screens.RecordingExchange WonAdventure(int stamina)

@@ -50,7 +50,7 @@ public class SampleHeroTablesTests : IDisposable
     {
         var items = MetaItemFactory.Instance;
         var heroes = MetaCharFactory.Instance.GetCharacter();
-        Assert.Equal([1001, 1002, 1003, 1004, 1005, 1006, 1007, 1008], heroes.Keys);
+        Assert.Equal([1001, 1002, 1003, 1004, 1005, 1006, 1007, 1008, 50000001], heroes.Keys);
         foreach (var hero in heroes.Values)
         {
             Assert.Equal((int)ItemGroup.CHAR_ITEM, items.getItemGroup(hero.pcIdx));

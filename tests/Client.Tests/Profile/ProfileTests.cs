@@ -49,8 +49,8 @@ public sealed class ProfileTests : IDisposable
         Press(profile, "ProfileEditButton");
 
         var icons = fx.Child(profile, "CharacterProfileList").GetComponentsInChildren<UIPopupCharacterProfileImage>(true);
-        Assert.Equal([1002, 1001, 1003, 1004, 1005, 1006, 1007, 1008], icons.Select(i => i._ItemCode));
-        Assert.Equal([false, false, false, true, true, true, true, true], icons.Select(i => i._LockImage!.activeSelf));
+        Assert.Equal([1002, 1001, 1003, 1004, 1005, 1006, 1007, 1008, 50000001], icons.Select(i => i._ItemCode));
+        Assert.Equal([false, false, false, true, true, true, true, true, true], icons.Select(i => i._LockImage!.activeSelf));
         Assert.Equal([1002, 1001, 1003], profile._UICharacterImageList.Select(i => i._ItemCode));
         Assert.True(icons[0]._SelectImage!.activeSelf);
 

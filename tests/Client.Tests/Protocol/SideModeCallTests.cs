@@ -68,13 +68,14 @@ public sealed class SideModeCallTests : IDisposable
         Assert.Equal(0, (int)game.Exchange.Attempts[0].Request["roomIdx"]!);   // the room is the server's choice
         Assert.Equal((4, 100L, true), (Room.roomIdx, Room.currentTimestamp, Room.bLogin));
         Answer(Room.Send_ChatCheck(), """{"result":1,"currentTimestamp":150,"msgList":[{"index":1,"uuid":"a","nick":"Ann","actType":0,"msg":"hi","regDt":140}]}""");
-        Assert.Equal(["140:Ann:hi"], Room.textLines);
+        Assert.Equal(["140:Ann:hi"], Room.AllChatMessage);
 
         Join("""[{"index":2,"uuid":"b","nick":"Bo","charIdx":1002}]""");
-        Assert.Empty(Room.textLines);
+        Assert.Empty(Room.AllChatMessage);
+        Assert.Empty(Room.msgList);
         Assert.Equal(["b"], Room.memberList.Select(m => m.uuid));
-        Assert.Equal(["b"], Room.memberByUuid.Keys);
-        Assert.Single(Room.shownLines);   // the member-list line of the new join only
+        Assert.Equal(["b"], Room._UuidChatMember.Keys);
+        Assert.Equal(1, Room.chatMessage.Single().actType);   // the members-changed marker of the new join only
     }
 
     [Fact]
@@ -100,7 +101,7 @@ public sealed class SideModeCallTests : IDisposable
         Assert.False(Answer(Room.Send_ChatCheck(), """{"result":1000,"currentTimestamp":999,"msgList":[{"uuid":"a","nick":"Ann","msg":"x"}]}"""));
         Assert.False(Answer(Room.Send_ChatMessageSend(0, "hello"), """{"result":1000}"""));
         Assert.Equal((4, 100L, true), (Room.roomIdx, Room.currentTimestamp, Room.bLogin));
-        Assert.Empty(Room.textLines);
+        Assert.Empty(Room.AllChatMessage);
         Assert.Equal(["a"], Room.memberList.Select(m => m.uuid));
         Assert.True(Answer(Room.Send_ChatCheck(), """{"result":1,"currentTimestamp":120}"""));   // the next poll goes as usual
     }
@@ -145,59 +146,90 @@ public sealed class SideModeCallTests : IDisposable
         Assert.Equal((4, 100L, true), (Room.roomIdx, Room.currentTimestamp, Room.bLogin));
     }
 
-    [Fact]
-    public void Join_and_leave_lines_change_the_members_and_only_the_last_twenty_lines_stay()
-    {
-        Join();
-        var lines = new JArray(
-            new JObject { ["index"] = 2, ["uuid"] = "b", ["nick"] = "Bo", ["charIdx"] = 1002, ["actType"] = 1, ["regDt"] = 1 },
-            new JObject { ["index"] = 1, ["uuid"] = "a", ["nick"] = "Ann", ["actType"] = 2, ["regDt"] = 2 });
-        for (var i = 0; i < 22; i++)
-            lines.Add(new JObject { ["index"] = 2, ["uuid"] = "b", ["nick"] = "Bo", ["actType"] = 0, ["msg"] = "m" + i, ["regDt"] = 10 + i });
+    private void Check(JArray lines) =>
         Answer(Room.Send_ChatCheck(), new JObject { ["result"] = 1, ["currentTimestamp"] = 40, ["msgList"] = lines }.ToString());
 
-        Assert.Equal(["b"], Room.memberList.Select(m => m.uuid));
-        Assert.Equal(2, Room.memberByIndex.Single().Key);
-        Assert.Equal(ChatRoomManager.MAX_LINE, Room.textLines.Count);
-        Assert.Equal("12:Bo:m2", Room.textLines[0]);
-        Assert.Equal("31:Bo:m21", Room.textLines[^1]);
-        Assert.Equal(ChatRoomManager.MAX_LINE, Room.shownLines.Count);
-        Assert.Equal(24, Room.chatMessage.Count);   // the view empties these itself
+    private static JObject Line(string uuid, string nick, int act, int at, string msg = "", int index = 2, int charIdx = 0) =>
+        new() { ["index"] = index, ["uuid"] = uuid, ["nick"] = nick, ["charIdx"] = charIdx, ["actType"] = act, ["msg"] = msg, ["regDt"] = at };
+
+    [Fact]
+    public void Twenty_five_lines_in_one_check_leave_the_last_twenty_shown_and_logged_and_keep_every_record()
+    {
+        Join();
+        Room.ClearChatMessage();   // the join's marker
+        var lines = new JArray();
+        for (var i = 0; i < 25; i++)
+            lines.Add(Line("a", "Ann", 0, 10 + i, "m" + i, index: 1));
+        Check(lines);
+
+        Assert.Equal(25, Room.msgList.Count);
+        Assert.Equal(ChatRoomManager.MAX_LINE, Room.chatMessage.Count);
+        Assert.Equal(("m5", 1, "a", 0), (Room.chatMessage[0].message, Room.chatMessage[0].index, Room.chatMessage[0].uuid, Room.chatMessage[0].actType));
+        Assert.Equal("m24", Room.chatMessage[^1].message);
+        Assert.Equal(ChatRoomManager.MAX_LINE, Room.AllChatMessage.Count);
+        Assert.Equal(("15:Ann:m5", "34:Ann:m24"), (Room.AllChatMessage[0], Room.AllChatMessage[^1]));
+    }
+
+    [Fact]
+    public void A_member_who_joins_again_moves_to_the_end_and_a_leave_logs_a_line_without_an_entry()
+    {
+        Join("""[{"index":1,"uuid":"a","nick":"Ann","charIdx":1001},{"index":2,"uuid":"b","nick":"Bo","charIdx":1002}]""");
+        Room.ClearChatMessage();
+        Check(new JArray(Line("a", "Ann", 1, 5, index: 3, charIdx: 1003)));
+        Assert.Equal(["b", "a"], Room.memberList.Select(m => m.uuid));
+        Assert.Equal(1003, Room._UuidChatMember["a"].charIdx);
+        Assert.Same(Room._UuidChatMember["a"], Room._IndexChatMember[3]);
+        Assert.Equal((1, 3), (Room.chatMessage.Single().actType, Room.chatMessage.Single().index));
+        Assert.Equal("5:Ann: JOIN", Room.AllChatMessage.Single());
+
+        Room.ClearChatMessage();
+        Check(new JArray(Line("b", "Bo", 2, 6), Line("z", "Zed", 0, 7, "hello")));   // a leave, then a stranger's line
+        Assert.Equal(["a"], Room.memberList.Select(m => m.uuid));
+        Assert.False(Room._IndexChatMember.ContainsKey(2));
+        Assert.Empty(Room.chatMessage);
+        Assert.Equal(["6:Bo: EXIT", "7:Zed:hello"], Room.AllChatMessage.Skip(1));
+        Assert.Equal(3, Room.msgList.Count);
     }
 
     [Fact]
     public void Markup_and_control_characters_come_back_as_the_same_plain_text()
     {
         Join();
+        Room.ClearChatMessage();
         const string text = "<color=red>[b]hi</b>\u0007\u001b[31m\r\n{0}";
-        var reply = new JObject
-        {
-            ["result"] = 1, ["currentTimestamp"] = 120,
-            ["msgList"] = new JArray(new JObject { ["index"] = 1, ["uuid"] = "a", ["nick"] = "<i>Ann</i>", ["actType"] = 0, ["msg"] = text, ["regDt"] = 110 }),
-        };
-        Answer(Room.Send_ChatCheck(), reply.ToString());
+        Check(new JArray(Line("a", "<i>Ann</i>", 0, 110, text, index: 1)));
 
-        Assert.Equal(text, Room.chatMessage.Single().msg);
-        Assert.Equal("110:<i>Ann</i>:" + text, Room.textLines.Single());
+        Assert.Equal(text, Room.chatMessage.Single().message);
+        Assert.Equal(text, Room.msgList.Single().msg);
+        Assert.Equal("110:<i>Ann</i>:" + text, Room.AllChatMessage.Single());
+    }
+
+    // (text, filtered) with the single word "bad" in the set
+    public static TheoryData<string, string> Filtered => new()
+    {
+        { "a Bad word", "a *** word" },
+        { "badly done", "***** done" },
+        { "good  bad", "good  ***" },        // two spaces stay two
+        { "   ", "   " },                    // blank text passes unchanged
+        { "so BADly <b>done</b>", "so ***** <b>done</b>" },
+        { "Cafe\u0301 bad", "Caf\u00e9 ***" },  // normalised to one character before counting
+    };
+
+    [Theory, MemberData(nameof(Filtered))]
+    public void The_filter_stars_each_piece_that_holds_a_listed_word(string text, string expected)
+    {
+        Room.badWords.Add("bad");
+        Assert.Equal(expected, Room.Filter(text));
     }
 
     [Fact]
-    public void An_outgoing_text_is_filtered_word_by_word_before_it_leaves()
+    public void An_outgoing_text_is_filtered_before_it_leaves_and_the_word_list_loads_at_the_join()
     {
-        var saved = ChatRoomManager.BadWords;
-        ChatRoomManager.BadWords = ["bad"];
-        try
-        {
-            Join();
-            Assert.True(Answer(Room.Send_ChatMessageSend(0, "so BADly <b>done</b>"), """{"result":1}"""));
-            var request = game.Exchange.Attempts[^1].Request;
-            Assert.Equal(("so ***** <b>done</b>", 0, 4), ((string)request["msg"]!, (int)request["actType"]!, (int)request["roomIdx"]!));
-            Assert.Equal("  ", ChatRoomManager.Filter("  "));
-        }
-        finally
-        {
-            ChatRoomManager.BadWords = saved;
-        }
+        Join();
+        Assert.Contains("idiot", Room.badWords);   // from the shipped "badwords" resource
+        Assert.True(Answer(Room.Send_ChatMessageSend(0, "you IDIOT"), """{"result":1}"""));
+        var request = game.Exchange.Attempts[^1].Request;
+        Assert.Equal(("you *****", 0, 4), ((string)request["msg"]!, (int)request["actType"]!, (int)request["roomIdx"]!));
     }
 
     // ---- expedition ----

@@ -70,7 +70,7 @@ public sealed class RecruitPopupTests : IDisposable
         Assert.All(popup.MainCategories, m => Assert.False(m.gameObject.activeSelf));
         // 50 draws to a hero above the detail threshold: its detail button shows.
         Assert.True(popup.GetComponentsInChildren<Button>(true).First(b => b.gameObject.name == "DetailButton").gameObject.activeSelf);
-        Assert.Equal("none guaranteed within 50 draws", Text(popup, "txtRateDesc"));
+        Assert.Equal("Lumina guaranteed within 50 draws", Text(popup, "txtRateDesc"));   // the sample's featured hero
         Assert.Equal("Today's draws (3 / 3)", Text(popup, "txtGachaInfo"));
     }
 

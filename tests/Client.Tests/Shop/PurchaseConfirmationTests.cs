@@ -63,10 +63,12 @@ public sealed class PurchaseConfirmationTests : IDisposable
     }
 
     [Fact]
-    public void A_store_row_sends_no_plain_purchase()
+    public void A_store_row_goes_as_a_plain_purchase()
     {
-        Buy(Open(Store));
-        Assert.Empty(fx.Purchases());
+        var popup = Open(Store);
+        Buy(popup);
+        Assert.Equal([Store], fx.Purchases());
+        Assert.DoesNotContain(popup, fx.Lobby.Manager.baseList);
     }
 
     [Fact]

@@ -76,6 +76,17 @@ public sealed class SampleShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_money_row_of_the_store_is_sent_as_a_plain_purchase()
+    {
+        // 7141: a mana-stone pack for money; no game currency is checked.
+        GameDataManager.Instance.userInfoData.Gold.Value = 0;
+        var store = Store(1);
+        fx.Server.Requests.Clear();
+        store.SelectCost(MetaShopFactory.Instance.GetMetaShopCost(7141)!);
+        Assert.Contains(fx.Sent(), r => r.Call == RestProtocolType.buyShopItem && (int?)r.Request["shopCostIdx"] == 7141);
+    }
+
+    [Fact]
     public void An_unknown_offer_leaves_the_store_empty()
     {
         var store = Store(999);

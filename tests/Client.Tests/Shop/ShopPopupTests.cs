@@ -32,6 +32,23 @@ public sealed class ShopPopupTests : IDisposable
     }
 
     [Fact]
+    public void The_shops_own_currency_bar_follows_the_gold_and_the_page()
+    {
+        GameDataManager.Instance.userInfoData.Gold.Value = 1200;
+        var shop = fx.OpenShop();
+        var bar = Assert.IsType<UIResourceTitle>(shop._shopUpBar);
+        Assert.Equal("1,200", bar.GetMoneyPanel(UIResourceTitle.MoneyPanelType.Gold)!.moneyTextField!.text);
+        GameDataManager.Instance.userInfoData.Gold.Value = 0;
+        fx.Ui.Step();
+        Assert.Equal("0", bar.GetMoneyPanel(UIResourceTitle.MoneyPanelType.Gold)!.moneyTextField!.text);
+        Assert.Equal(0, bar.eventItemIdx);
+
+        // Sub category 603 names ticket 11, which the bar takes as the page's item.
+        fx.Press(shop._shopMainTabScript.Single(t => t._lgTabIdx == 2));
+        Assert.Equal(11, bar.eventItemIdx);
+    }
+
+    [Fact]
     public void Owning_item_99000000_hides_the_rows_that_give_it()
     {
         GameDataManager.Instance.Inven.UpdateItemList([new InvenData { invenIdx = 90, itemIdx = 99000000, itemCount = 1 }], false);

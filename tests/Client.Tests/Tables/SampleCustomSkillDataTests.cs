@@ -109,7 +109,7 @@ public class SampleCustomSkillDataTests : IDisposable
         Assert.Equal(8, treasure._dictTreasureMode.Count);
 
         var reached = new HashSet<int>();
-        var open = new Queue<int>([1]);
+        var open = new Queue<int>([MetaBaseFactory.Instance.GetMetaBaseValue1(607)]);
         while (open.TryDequeue(out var idx))
         {
             if (!reached.Add(idx))

@@ -41,7 +41,8 @@ public class ShippedSampleTablesTests : IDisposable
         var shop = MetaShopFactory.Instance;
         var tabs = shop.GetMainCategoryList(ShopType.SHOP);
         Assert.Equal(3, tabs.Count);
-        Assert.Single(shop.GetMainCategoryList(ShopType.RECRUIT));
+        // Recruit: heroes and equipment, then the hero category of three.
+        Assert.Equal([2, 3], shop.GetMainCategoryList(ShopType.RECRUIT).Select(m => shop.GetSubCategoryList(m.mainIdx).Count));
 
         var subs = tabs.SelectMany(t => shop.GetSubCategoryList(t.mainIdx)).ToList();
         var random = Assert.Single(subs, s => s.salesGroup == (int)SaleGroup.DAILY_COST);
@@ -62,11 +63,14 @@ public class ShippedSampleTablesTests : IDisposable
     }
 
     [Fact]
-    public void Rankings_have_two_schedules_whose_reward_ranges_run_without_gaps_and_name_existing_bundles()
+    public void Rankings_have_a_schedule_of_every_kind_whose_reward_ranges_run_without_gaps_and_name_existing_bundles()
     {
         var ranks = MetaRankFactory.Instance;
-        Assert.Equal(2, ranks.metaRankManagerInfoList!.Count);
-        foreach (var schedule in ranks.metaRankManagerInfoList)
+        Assert.Equal(Enumerable.Range(1, 7), ranks.metaRankManagerInfoList!.Select(s => s.rankType).Order());
+        // The arena pairs its season and daily ranges by position.
+        int Ranges(int kind) => ranks.GetRewardInfoDataList(ranks.metaRankManagerInfoList!.Single(s => s.rankType == kind).rankRewardInfoIdx)!.Count;
+        Assert.Equal(Ranges(3), Ranges(4));
+        foreach (var schedule in ranks.metaRankManagerInfoList!)
         {
             var ranges = ranks.GetRewardInfoDataList(schedule.rankRewardInfoIdx)!;
             Assert.Equal(1, ranges[0].rankMin);
@@ -80,8 +84,10 @@ public class ShippedSampleTablesTests : IDisposable
     public void Every_pvp_score_has_exactly_one_tier_and_combat_power_brackets_end_open()
     {
         var tiers = MetaPVPTierInfoFactory.Instance;
-        var max = tiers.pvpTierInfoDict!.Max(t => t.requireScoreMax);
-        for (int score = 0; score <= max; score += 50)
+        var scores = Enumerable.Range(0, 200).Select(i => i * 50)
+            .Concat(tiers.pvpTierInfoDict!.SelectMany(t => new[] { t.requireScoreMin, t.requireScoreMax }))
+            .Append(int.MaxValue);
+        foreach (var score in scores)
             Assert.Single(tiers.pvpTierInfoDict!, t => t.requireScoreMin <= score && score <= t.requireScoreMax);
         Assert.All(tiers.pvpTierInfoDict!, t => Assert.True(t.stageIdx > 0));
 
@@ -90,10 +96,10 @@ public class ShippedSampleTablesTests : IDisposable
     }
 
     [Fact]
-    public void The_collection_book_has_ten_entries_counted_by_its_pages_and_buffs_only_on_bonds_and_sets()
+    public void The_collection_book_has_twenty_entries_counted_by_its_pages_and_buffs_only_on_bonds_and_sets()
     {
         var collect = MetaCollectFactory.Instance;
-        Assert.Equal(10, collect.collectDataDict.Count);
+        Assert.Equal(20, collect.collectDataDict.Count);
         int counted = 0;
         foreach (CollectMenuType type in Enum.GetValues<CollectMenuType>())
             foreach (var page in collect.GetCollectBookList((int)type)!)
@@ -103,7 +109,7 @@ public class ShippedSampleTablesTests : IDisposable
                 Assert.All(entries, e => Assert.Equal((int)type, e.collectMainType));
                 counted += entries.Count;
             }
-        Assert.Equal(10, counted);
+        Assert.Equal(20, counted);
         Assert.All(collect.collectDataDict.Values, e =>
             Assert.Equal(e.collectMainType != (int)CollectMenuType.Character, e.customBuffId1 > 0));
     }
@@ -134,8 +140,23 @@ public class ShippedSampleTablesTests : IDisposable
         var used = new List<(string Where, int Item)>();
         void Use(string where, params int[] ids) => used.AddRange(ids.Where(i => i > 0).Select(i => (where, i)));
 
+        // A draw row names random boxes: their entries must be items, and a box must have some.
+        var boxes = Rows<MetaRandBoxItem>(MetaTableType.RandBoxItem).ToLookup(b => b.randItemIdx);
+        var draws = Rows<MetaShopCategory>(MetaTableType.ShopCategory)
+            .Where(c => c.salesGroup is (int)SaleGroup.CHARACTER or (int)SaleGroup.EQUIP).Select(c => c.subIdx).ToHashSet();
         foreach (var cost in Rows<MetaShopCost>(MetaTableType.ShopCost))
-            Use("shop cost " + cost.shopCostIdx, cost.rewardItemIdx, cost.rewardItemIdx2);
+        {
+            if (!draws.Contains(cost.subIdx))
+            {
+                Use("shop cost " + cost.shopCostIdx, cost.rewardItemIdx, cost.rewardItemIdx2);
+                continue;
+            }
+            foreach (var box in new[] { cost.rewardItemIdx, cost.rewardItemIdx2 }.Where(b => b > 0))
+            {
+                Assert.True(boxes[box].Any(), $"shop cost {cost.shopCostIdx} draws from the empty box {box}");
+                Use($"shop cost {cost.shopCostIdx} box {box}", boxes[box].Select(b => b.rewardItemIdx).ToArray());
+            }
+        }
         foreach (var sub in Rows<MetaShopCategory>(MetaTableType.ShopCategory))
             Use("shop category " + sub.subIdx, sub.ticketIdx, sub.pityItemIdx1, sub.pityItemIdx2);
         foreach (var slot in MetaRouletteRewardFactory.Instance._metaRouletteReward)

@@ -33,7 +33,7 @@ public sealed class TreasurePvpMatchLoopbackTests : BattleLoopbackHarness
     public async Task A_treasure_end_saves_the_survivors_and_the_next_start_brings_the_battle_back_from_them()
     {
         await SignIn(() => ServerValue("""
-            INSERT INTO user_treasure (accountId, currentTreasureIdx, mutipleStageIdx, lastMutipleStageIdx) VALUES ($a, 1, 0, 0);
+            INSERT INTO user_treasure (accountId, currentTreasureIdx, mutipleStageIdx, lastMutipleStageIdx) VALUES ($a, 100011, 0, 0);
             DELETE FROM user_items WHERE accountId = $a AND itemIdx = 16;
             INSERT INTO user_items (accountId, itemIdx, itemCount) VALUES ($a, 16, 5);
             """));
@@ -45,9 +45,9 @@ public sealed class TreasurePvpMatchLoopbackTests : BattleLoopbackHarness
         Assert.Equal(1, Finish(ServerEventManager.SendAwaited(RestProtocolType.loadUserTreasureStage)).result);
         Assert.Empty(stages.BeforeTreasureData.TreasureCharacterList);
 
-        TreasureStart.treasureIdx = 1;
+        TreasureStart.treasureIdx = 100011;
         Assert.Equal(1, Finish(Network.SendAsyncRestObject<RestPacket.RestRES_TreasureStart>(RestProtocolType.treasureStart,
-            new RestPacket.RestREQ_TreasureStart { treasureIdx = 1, buffIdx = 9001, mutipleStageIdx = 0 })).result);
+            new RestPacket.RestREQ_TreasureStart { treasureIdx = 100011, buffIdx = 9001, mutipleStageIdx = 0 })).result);
         var first = Loaded<GameModeTreasure>();
         var heroes = PlayerController.Instance.minions;
         Assert.True(heroes.Count >= 2);

@@ -6,12 +6,14 @@ namespace EndToEnd.Tests.Battle;
 
 /// <summary>
 /// The stand-in server's treasure run over its tables: nodes 1 -> 2, 3; 2 -> 4; 3 -> 5; 4 -> 6; 5 -> 6, 7;
-/// 6, 7 -> 8 (the end node); one ticket (item 16) a start, three resets a day, two difficulty steps.
+/// 6, 7 -> 8 (the end node), node n's index 1000 d n with d its difficulty; one ticket (item 16) a start, three
+/// resets a day, two difficulty steps.
 /// </summary>
 public sealed class TreasureServerTests : GuestServerTests
 {
     private const int Ticket = 16;
     private const int Gold = 10002;
+    private const int N1 = 100011, N2 = 100012, N4 = 100024, N6 = 100026, N8 = 100038;
 
     protected override DateTimeOffset? ServerTime => new DateTimeOffset(2026, 5, 4, 12, 0, 0, TimeSpan.Zero);
 
@@ -71,12 +73,12 @@ public sealed class TreasureServerTests : GuestServerTests
     public async Task A_run_gathers_its_rewards_in_the_bag_pays_them_at_the_end_node_and_opens_the_next_step()
     {
         var load = await Call("loadUserTreasureStage");
-        Assert.Equal((1, 3, 0, 0, ""), ((int)load["currentTreasureIdx"]!, (int)load["resetCountLeft"]!,
+        Assert.Equal((N1, 3, 0, 0, ""), ((int)load["currentTreasureIdx"]!, (int)load["resetCountLeft"]!,
             (int)load["mutipleStageIdx"]!, (int)load["LastMutipleStageIdx"]!, (string)load["saveData"]!));
         Assert.Empty(load["clearedTreasureIdxList"]!);
 
         SetTickets(6);
-        var start = await Start(1, 9001);
+        var start = await Start(N1, 9001);
         Assert.Equal((60001, 9001, 0), ((int)start["stageIdx"]!, (int)start["buffIdx"]!, (int)start["mutipleStageIdx"]!));
         Assert.Equal(5L, (long)start["updateItemList"]![0]!["itemCount"]!);
         Assert.Equal(5, Held(Ticket));
@@ -89,22 +91,22 @@ public sealed class TreasureServerTests : GuestServerTests
         Assert.Empty(first["updateItemList"]!);
         Assert.Equal(gold, Held(Gold));   // held in the bag until the run ends
         load = await Call("loadUserTreasureStage");
-        Assert.Equal([1], load["clearedTreasureIdxList"]!.Select(v => (int)v));
+        Assert.Equal([N1], load["clearedTreasureIdxList"]!.Select(v => (int)v));
         Assert.Equal("saved-1", (string)load["saveData"]!);
 
         // Clear 2 -> 4 -> 6 -> 8; the end node pays every node's gold.
-        foreach (var node in new[] { 2, 4, 6 })
+        foreach (var node in new[] { N2, N4, N6 })
             Assert.Equal(1, (int)(await Play(node))["isCleared"]!);
-        var last = await Play(8);
+        var last = await Play(N8);
         Assert.Equal(2, (int)last["isCleared"]!);
         Assert.Equal(500 + 1000 + 2000 + 3000 + 4000, GoldIn(last["rewardList"]!));
         Assert.Equal(gold + 10500, Held(Gold));
-        Assert.Equal((1, 1, 1, ""), ((int)last["currentTreasureIdx"]!, (int)last["mutipleStageIdx"]!,
+        Assert.Equal((N1, 1, 1, ""), ((int)last["currentTreasureIdx"]!, (int)last["mutipleStageIdx"]!,
             (int)last["LastMutipleStageIdx"]!, (string)last["saveData"]!));
         Assert.Empty(last["updateBackupBagItemList"]!);
 
         // The new run plays on the second step: its stage key and its own reward group.
-        var second = await Start(1, 9001, step: 1);
+        var second = await Start(N1, 9001, step: 1);
         Assert.Equal((60001, 1), ((int)second["stageIdx"]!, (int)second["mutipleStageIdx"]!));
         Assert.Equal(3527, Result(await End(60001, won: true)));
         var end = await End(1_060_001, won: true);
@@ -114,10 +116,10 @@ public sealed class TreasureServerTests : GuestServerTests
 
     public static TheoryData<string, int, int, int, int> Refusals => new()
     {
-        { "a node the run has not opened", 2, 9002, 0, 3501 },
+        { "a node the run has not opened", N2, 9002, 0, 3501 },
         { "a node that is not in the table", 99, 9001, 0, 3500 },
-        { "a buff that is not the node's", 1, 9999, 0, 3500 },
-        { "a step not reached yet", 1, 9001, 1, 3501 },
+        { "a buff that is not the node's", N1, 9999, 0, 3500 },
+        { "a step not reached yet", N1, 9001, 1, 3501 },
     };
 
     [Theory]
@@ -134,12 +136,12 @@ public sealed class TreasureServerTests : GuestServerTests
     public async Task Without_tickets_the_start_is_refused_with_the_ticket_entry_and_a_lost_battle_changes_only_the_tickets()
     {
         SetTickets(0);
-        var refused = await Start(1, 9001);
+        var refused = await Start(N1, 9001);
         Assert.Equal((3522, Ticket, 0L), (Result(refused), (int)refused["updateItemList"]![0]!["itemIdx"]!, (long)refused["updateItemList"]![0]!["itemCount"]!));
 
         SetTickets(1);
-        var lost = await Play(1, won: false, save: "not kept");
-        Assert.Equal((1, 0, 1), (Result(lost), (int)lost["isCleared"]!, (int)lost["currentTreasureIdx"]!));
+        var lost = await Play(N1, won: false, save: "not kept");
+        Assert.Equal((1, 0, N1), (Result(lost), (int)lost["isCleared"]!, (int)lost["currentTreasureIdx"]!));
         Assert.Empty(lost["rewardList"]!);
         var load = await Call("loadUserTreasureStage");
         Assert.Empty(load["clearedTreasureIdxList"]!);
@@ -154,10 +156,10 @@ public sealed class TreasureServerTests : GuestServerTests
         SetTickets(10);
         for (var reset = 1; reset <= 3; reset++)
         {
-            await Play(1);
+            await Play(N1);
             var gold = Held(Gold);
             var abandon = await Call("abandonTreasureMode");
-            Assert.Equal((1, 1, 3 - reset, ""), (Result(abandon), (int)abandon["currentTreasureIdx"]!, (int)abandon["resetCountLeft"]!, (string)abandon["saveData"]!));
+            Assert.Equal((1, N1, 3 - reset, ""), (Result(abandon), (int)abandon["currentTreasureIdx"]!, (int)abandon["resetCountLeft"]!, (string)abandon["saveData"]!));
             Assert.Equal(500, GoldIn(abandon["rewardList"]!));
             Assert.Equal(gold + 500, Held(Gold));
             Assert.Equal(gold + 500, GoldIn(abandon["updateItemList"]!));
@@ -167,11 +169,11 @@ public sealed class TreasureServerTests : GuestServerTests
         Assert.Empty(load["updateBackupBagItemList"]!);
 
         // A battle open when the run is given up can no longer be ended; a run with nothing in it costs no reset.
-        var start = await Start(1, 9001);
+        var start = await Start(N1, 9001);
         Assert.Equal(1, Result(await Call("abandonTreasureMode")));
         Assert.Equal(3530, Result(await End(Key(start), won: true)));
 
-        await Play(1);
+        await Play(N1);
         Assert.Equal(3532, Result(await Call("abandonTreasureMode")));
         server.Host.Clock.Advance(TimeSpan.FromDays(1));
         Assert.Equal(2, (int)(await Call("abandonTreasureMode"))["resetCountLeft"]!);

@@ -225,8 +225,9 @@ public sealed class EconomyServerTests : GuestServerTests
     [Fact]
     public async Task A_ten_draw_pays_once_grants_new_heroes_turns_duplicates_into_jewels_and_counts_pity()
     {
-        // Heroes 1001-1003 are held: drawing 1001 (blue) five times and 1004 (purple) five times.
-        var rolls = new Queue<int>([0, 3, 0, 3, 0, 3, 0, 3, 0, 3]);
+        // Heroes 1001-1003 are held: drawing 1001 (blue) five times and 1004 (purple) five times. Nine draws roll
+        // in box 7301 (1001 at weights 450-599, 1004 at 850-949), the tenth in box 7302 (1004 at 450-899).
+        var rolls = new Queue<int>([450, 850, 450, 850, 450, 850, 450, 850, 450, 450]);
         ServerEconomy.Roll = _ => rolls.Count > 0 ? rolls.Dequeue() : 0;
         Hold(10003, 2700);   // 3000 free mana stones in all
         var draw = await Call("buyShopItem", new JObject { ["shopCostIdx"] = 7102 });
@@ -251,5 +252,50 @@ public sealed class EconomyServerTests : GuestServerTests
             return (long)q.ExecuteScalar()!;
         }
         Assert.Equal((0L, 220L, 1L, 1L), (Count(10003), Count(18), Count(1001), Count(1004)));
+    }
+
+    // (tickets held, row, tickets left, free mana stones left): a draw takes the tickets its cost button shows.
+    public static TheoryData<int, int, long, long> TicketPayments => new()
+    {
+        { 10, 7102, 0, 3000 },    // a mana-stone ten-draw with ten tickets: paid in tickets
+        { 9, 7102, 9, 0 },        // nine are not enough: paid in mana stones
+        { 10, 7110, 0, 3000 },    // a ticket ten-draw
+        { 12, 7105, 11, 3000 },   // a one-draw in mana stones with tickets held
+    };
+
+    [Theory, MemberData(nameof(TicketPayments))]
+    public async Task A_draw_pays_in_tickets_when_its_button_shows_tickets(int tickets, int row, long ticketsLeft, long stonesLeft)
+    {
+        Hold(11, tickets);
+        Hold(10003, 2700);   // 3000 free mana stones in all
+        var draw = await Call("buyShopItem", new JObject { ["shopCostIdx"] = row });
+        Assert.Equal(1, (int)draw["result"]!);
+        Assert.Equal((ticketsLeft, stonesLeft), (Stored(11), Stored(10003)));
+    }
+
+    [Fact]
+    public async Task A_ticket_ten_draw_with_three_tickets_pays_nothing()
+    {
+        Hold(11, 3);
+        Assert.Equal(1508, (int)(await Call("buyShopItem", new JObject { ["shopCostIdx"] = 7110 }))["result"]!);
+        Assert.Equal(3, Stored(11));
+    }
+
+    [Fact]
+    public async Task The_featured_category_grants_its_hero_at_the_pity_count_and_the_loader_lists_it_as_a_hero()
+    {
+        // 7003 grants hero 50000001 at its 80th draw: 79 counted, a one-draw for 300 mana stones.
+        using (var db = server.Host.OpenDatabase())
+        using (var cmd = db.CreateCommand())
+        {
+            cmd.CommandText = "INSERT INTO user_pity (accountId, subIdx, pityItemValue1, pityItemValue2) VALUES ($a, 7003, 79, 0)";
+            cmd.Parameters.AddWithValue("$a", session.AccountId);
+            cmd.ExecuteNonQuery();
+        }
+        ServerEconomy.Roll = _ => 0;   // the box's first hero, 1006
+        var draw = await Call("buyShopItem", new JObject { ["shopCostIdx"] = 7105 });
+        Assert.Equal([1006, 50000001], draw["rewardSortList"]!.Select(r => (int)r["itemIdx"]!));
+        Assert.Equal(0, (int)draw["pitySystemData"]!["pityItemValue1"]!);
+        Assert.Contains((await Call("loadUserInven"))["charInvenList"]!, h => (int)h["itemIdx"]! == 50000001);
     }
 }

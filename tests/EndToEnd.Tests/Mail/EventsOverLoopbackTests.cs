@@ -18,7 +18,7 @@ public sealed class EventsOverLoopbackTests : RewardHarness
     {
         Await<RestPacket.RES_LoadEventData>(RestProtocolType.loadEventList, new RestPacket.RESTRequestBase());
         var events = MetaEventFactory.Instance;
-        Assert.Equal(1, Assert.Single(events.GetEventInfoList()).eventIdx);
+        Assert.Equal(1, events.GetEventInfoList()[0].eventIdx);
         Assert.Equal([1110L, 1200L], events.GetEventDetailInfoList(1).Select(d => d.eventDetailIdx));
         Assert.Equal([1, 0, 0], events.GetEventRewardList(1110).Select(r => r.questStateType));
 

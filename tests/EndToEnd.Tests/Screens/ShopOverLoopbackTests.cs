@@ -57,6 +57,69 @@ public sealed class ShopOverLoopbackTests : ScreenHarness
         Assert.Empty(alarms.Shown);
     }
 
+    int PassDaysLeft(int shopCostIdx)
+    {
+        using var db = server.Host.OpenDatabase();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT remainSubCnt FROM user_monthly WHERE accountId = $a AND shopCostIdx = $s";
+        cmd.Parameters.AddWithValue("$a", session.AccountId);
+        cmd.Parameters.AddWithValue("$s", shopCostIdx);
+        return Convert.ToInt32(cmd.ExecuteScalar() ?? 0);
+    }
+
+    void HoldPass(int shopCostIdx, int daysLeft)
+    {
+        using (var db = server.Host.OpenDatabase())
+        using (var cmd = db.CreateCommand())
+        {
+            cmd.CommandText = "INSERT INTO user_monthly (accountId, shopCostIdx, isActive, remainSubCnt) VALUES ($a, $s, 1, $d)";
+            cmd.Parameters.AddWithValue("$a", session.AccountId);
+            cmd.Parameters.AddWithValue("$s", shopCostIdx);
+            cmd.Parameters.AddWithValue("$d", daysLeft);
+            cmd.ExecuteNonQuery();
+        }
+        Assert.Equal(1, Finish(Network.SendAsyncRestObject<RestPacket.RestRES_LoadUserMonthlyReward>(
+            RestProtocolType.loadUserMonthlyReward, new RestPacket.RestREQ_LoadUserMonthlyReward(), reSendCount: 5)).result);
+    }
+
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(6, false)]
+    public void A_monthly_pass_for_money_buys_with_five_days_left_and_not_with_six(int daysLeft, bool buys)
+    {
+        const int pass = 7151, stonesTab = 4, paidStones = 10001;
+        HoldPass(pass, daysLeft);
+        var shop = Open<UIPopupShopping>(ResourcePath.Prefab_Popup_Shop, nameof(UIPopupShopping));
+        ui.Click(shop._shopMainTabScript.Single(t => t._lgTabIdx == stonesTab).gameObject);
+        ui.Step(2);
+        var stones = server.Held(session.AccountId, paidStones);
+        Buy(shop, pass);
+
+        // Thirty more days and the pass's 300 stones at purchase; a refusal is the client's toast, nothing sent.
+        Assert.Equal(buys ? daysLeft + 30 : daysLeft, PassDaysLeft(pass));
+        Assert.Equal(buys ? stones + 300 : stones, server.Held(session.AccountId, paidStones));
+        Assert.Equal(buys ? daysLeft + 30 : daysLeft, GameDataManager.Instance.monthlyRewardController.getMonthyData(pass).remainSubCnt);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_mana_stone_pack_for_money_pays_once_when_the_store_approves_and_nothing_when_it_declines(bool approves)
+    {
+        const int pack = 7141, stonesTab = 4, paidStones = 10001;
+        server.Host.Settings.ApproveStorePurchases = approves;
+        var shop = Open<UIPopupShopping>(ResourcePath.Prefab_Popup_Shop, nameof(UIPopupShopping));
+        ui.Click(shop._shopMainTabScript.Single(t => t._lgTabIdx == stonesTab).gameObject);
+        ui.Step(2);
+        var stones = server.Held(session.AccountId, paidStones);
+        var row = MetaShopFactory.Instance.GetMetaShopCost(pack)!;
+        Buy(shop, pack);
+
+        Assert.Equal(approves ? stones + row.rewardCount + row.bonusRewardCount : stones, server.Held(session.AccountId, paidStones));
+        Assert.Equal(approves, alarms.Shown.Count == 0);   // a refusal shows the reply's error
+        server.Host.Settings.ApproveStorePurchases = true;
+    }
+
     [Fact]
     public void An_ad_shop_purchase_counts_once_and_the_cell_shows_what_is_left()
     {

@@ -47,3 +47,24 @@ public sealed class GrantCall : GameCall
         return new JObject { ["updateItemList"] = changed, ["held"] = new JArray(Inventory.All(call)) };
     }
 }
+
+/// <summary>
+/// Sets the state (and progress) of one event reward row (`eventDetailIdx`, `sortNum`, `questStateType`,
+/// `value`), as a real-money purchase would for the first-payment row; answers the row as the event list sends it.
+/// </summary>
+public sealed class EventQuestStateCall : GameCall
+{
+    public const string CallName = "testEventQuestState";
+
+    public override string Name => CallName;
+
+    public override JObject Handle(CallContext call)
+    {
+        var detail = call.Long("eventDetailIdx");
+        var sort = call.Int("sortNum");
+        var row = LocalServer.Calls.Game.Rewards.Events.Rows(call, "reward")
+            .First(r => (long)r["eventDetailIdx"]! == detail && (int)r["sortNum"]! == sort);
+        LocalServer.Calls.Game.Rewards.Events.Save(call, row, call.Int("questStateType"), call.Long("value"));
+        return new JObject { ["row"] = LocalServer.Calls.Game.Rewards.Events.WithState(call, row) };
+    }
+}

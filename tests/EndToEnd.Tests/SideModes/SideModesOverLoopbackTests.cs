@@ -47,14 +47,17 @@ public sealed class SideModesOverLoopbackTests : ExchangeHarness
         Assert.True(Finish(Room.Send_ChatMessageSend(0, text)));
         server.Host.Clock.Set(server.Host.Clock.UtcNow.AddSeconds(1));
         Assert.True(Finish(Room.Send_ChatCheck()));
-        var lines = Room.chatMessage.Where(m => m.actType == 0).ToList();
+        var lines = Room.msgList.Where(m => m.actType == 0).ToList();
         Assert.Equal(text, Assert.Single(lines).msg);
+        Assert.Equal(text, Room.chatMessage.Single(m => m.actType == 0).message);   // the sender is a member: shown
 
         var mark = Room.currentTimestamp;
         server.Host.Clock.Set(server.Host.Clock.UtcNow.AddSeconds(5));
         Room.ClearChatMessage();
+        var records = Room.msgList.Count;
         Assert.True(Finish(Room.Send_ChatCheck()));
         Assert.Empty(Room.chatMessage);
+        Assert.Equal(records, Room.msgList.Count);
         Assert.True(Room.currentTimestamp > mark);
 
         Assert.False(Finish(Room.Send_ChatMessageSend(0, "   ")));          // refused: blank
@@ -72,8 +75,8 @@ public sealed class SideModesOverLoopbackTests : ExchangeHarness
         Room.OnJoin(Room.roomIdx);   // forget the mark, keep the room
         Room.bLogin = true;
         Assert.True(Finish(Room.Send_ChatCheck()));
-        Assert.Equal(100, Room.chatMessage.Count);
-        Assert.Equal("m104", Room.chatMessage[^1].msg);
+        Assert.Equal(100, Room.msgList.Count);
+        Assert.Equal("m104", Room.msgList[^1].msg);
     }
 
     private static ExpeditionPartyController Parties => GameDataManager.Instance.GetExpeditionPartyController;
@@ -351,12 +354,17 @@ public sealed class SideModesOverLoopbackTests : ExchangeHarness
         // Stepped, not awaited: once frames ran, an await here would resume on the engine's queue.
         Assert.Equal(2, (int)Finish(Task.Run(() => server.PostAsync("/game/rankMyInfo", theirs)))["lastRank"]!);
 
-        Assert.NotEqual(1, Claim(2).result);   // still running
+        // The running season's number, as the ranking screen sends it, pays the season before it.
         var gold = Held(10002);
-        var paid = Claim(1);
+        var paid = Claim(2);
         Assert.Equal(1, paid.result);
+        Assert.Equal(2, paid.seasonIdx);
         Assert.Equal([(10002, 100_000L), (10003, 500L)], Items(paid.rewardList!));   // the first place's bundle
         Assert.Equal(gold + 100_000, Held(10002));
-        Assert.NotEqual(1, Claim(1).result);   // once
+        Assert.Equal(0, RankManager.Instance.GetMyLastRank(2, 2));   // cleared by the reply
+        Assert.NotEqual(1, Claim(1).result);   // once, by either number
+        Assert.NotEqual(1, Claim(2).result);
+        // A later sign-in is told there is nothing left to claim.
+        Assert.Equal((0, 1), (Mine(2).lastRank, Mine(2).lastSeasonIdx));
     }
 }

@@ -40,6 +40,30 @@ public sealed class WorldInCanvasTests : IDisposable
     }
 
     [Fact]
+    public void A_bone_keyed_to_scale_zero_draws_nothing()
+    {
+        var canvas = UiBuild.Canvas();
+        var rt = UiBuild.Rect(canvas.transform, "Box", new Vector2(100, 100));
+        var box = rt.gameObject.AddComponent<SkeletonGraphic>();
+        box.skeletonDataAsset = SkeletonDataAsset.FromYaml("""
+            bones:
+              - { name: root }
+              - { name: glow, parent: root, x: -1, y: 0, length: 2, width: 2, color: "#FF0000" }
+              - { name: frame, parent: root, x: -1, y: 0, length: 2, width: 2, color: "#0000FF" }
+            animations:
+              - { name: shown, duration: 1, loop: true, motion: none }
+              - { name: away, duration: 1, loop: true, motion: none, bones: { glow: { scaleX: [[0, 0]], scaleY: [[0, 0]] } } }
+            """);
+        box.AnimationState!.SetAnimation(0, "shown", true);
+        _engine.StepFrames(2);
+        Assert.Equal(2, Overlay().Count(c => c.Kind == DrawKind2D.Rect));
+        box.AnimationState.SetAnimation(0, "away", true);
+        _engine.StepFrames(2);
+        var left = Assert.Single(Overlay(), c => c.Kind == DrawKind2D.Rect);
+        Assert.Equal((0f, 1f), (left.Color.R, left.Color.B));   // the frame stays
+    }
+
+    [Fact]
     public void Interface_tweens_fade_images_and_groups_and_fill_and_move_rects()
     {
         var canvas = UiBuild.Canvas();

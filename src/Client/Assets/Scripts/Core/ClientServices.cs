@@ -311,6 +311,16 @@ public sealed class ClientServices
     public Func<HttpClient> WebhookClientFactory { get; set; } = static () => new HttpClient { Timeout = RestHttp.Timeout };
     /// <summary>Behind <see cref="SceneInitialzer.ServerInfoUrlOverride"/>.</summary>
     public string? ServerInfoUrlOverride { get; set; }
+    /// <summary>The keyed asset bundles; here the local stand-in over the local server's data folder.</summary>
+    public IKeyedAssetBundles KeyedAssets { get; set; } = new LocalKeyedAssetBundles(
+        Path.Combine(AppContext.BaseDirectory, "LocalServerData"), static () => Application.persistentDataPath);
+    /// <summary>Behind <see cref="SceneInitialzer.InGameTestOverride"/>.</summary>
+    public bool? InGameTestOverride { get; set; }
+    /// <summary>
+    /// Hears every processed result of the request queue (the call and its result code); with the developer
+    /// tools on it feeds the on-screen packet log.
+    /// </summary>
+    public Action<RestProtocolType, int> PacketResult { get; set; } = PacketDebugManager.FromRequestQueue;
     /// <summary>Behind <see cref="GameRestProtocol.GetNick"/>.</summary>
     public Func<string?>? ReportNick { get; set; }
     /// <summary>Behind <see cref="GameRestProtocol.UserEventChecker"/>.</summary>
@@ -358,8 +368,6 @@ public sealed class ClientServices
         set => _vibrationOn = value;
     }
     private bool? _vibrationOn;
-    /// <summary>Behind <see cref="ChatRoomManager.BadWords"/>: read from its text asset on first use.</summary>
-    public string[]? BadWords { get; set; }
     /// <summary>Behind <see cref="MetaLanguageFactory.SendSaveLocalizeCode"/>.</summary>
     public Action<LanguageType>? SendSaveLocalizeCode { get; set; }
 

@@ -28,6 +28,9 @@ public class SceneInitialzer : Behaviour
     /// </summary>
     public static string? ServerInfoUrlOverride { get => ClientServices.Current.ServerInfoUrlOverride; set => ClientServices.Current.ServerInfoUrlOverride = value; }
 
+    /// <summary>The developer-tools setting to use instead of the packed one, for one run; null keeps the packed one.</summary>
+    public static bool? InGameTestOverride { get => ClientServices.Current.InGameTestOverride; set => ClientServices.Current.InGameTestOverride = value; }
+
     public static HttpClient Http { get => ClientServices.Current.ServerInfoHttp; set => ClientServices.Current.ServerInfoHttp = value; }
 
     /// <summary>A download that has not answered by then counts as failed, so start-up never hangs silently.</summary>
@@ -57,6 +60,8 @@ public class SceneInitialzer : Behaviour
             return;
         if (!string.IsNullOrEmpty(ServerInfoUrlOverride))
             _appVersion._serverInfoUrl = ServerInfoUrlOverride;
+        if (InGameTestOverride is { } inGameTest)
+            _appVersion._isInGameTest = inGameTest;
         ServerConfig.appVersion = _appVersion;
         serverType = (ServerConnectType)_appVersion._serveType;
     }

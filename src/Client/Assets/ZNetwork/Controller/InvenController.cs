@@ -282,6 +282,9 @@ public class InvenController : IRandomShopCostLists
 
     public InvenData GetStarStone(int itemIdx) => LastConsume(itemIdx) ?? new InvenData();
 
+    /// <summary>The count of <see cref="GetStarStone"/> and <see cref="GetJewellData"/>, 0 when none is held, without a blank record.</summary>
+    public long GetConsumeCount(int itemIdx) => LastConsume(itemIdx)?.itemCount ?? 0;
+
     public InvenData GetTicket(int itemIdx) => FirstConsume(itemIdx) ?? new InvenData();
 
     public long GetEventCost(int itemIdx) => FirstConsume(itemIdx)?.itemCount ?? 0;

@@ -168,6 +168,7 @@ public sealed partial class ZNetworkManager : SingletonTemplate<ZNetworkManager>
         finally
         {
             CompleteSender(message, outcome);
+            ReportResult(protocol, outcome);
             ReleaseLock();
         }
         // Held, the check would wait behind the request that waits for it; it starts once the queue is free.
@@ -202,6 +203,13 @@ public sealed partial class ZNetworkManager : SingletonTemplate<ZNetworkManager>
         _responseTasks.TryRemove(new KeyValuePair<RestProtocolType, IResponseWaiter>((RestProtocolType)message.protocol, waiter));
         if (outcome is null || !waiter.TryComplete(outcome))
             waiter.CompleteEmpty();
+    }
+
+    // A listener's fault must not keep the queue locked.
+    private static void ReportResult(RestProtocolType protocol, RestPacket.RestResponseBase? outcome)
+    {
+        try { ClientServices.Current.PacketResult(protocol, outcome?.result ?? 0); }
+        catch (Exception e) { Log.Exception(e); }
     }
 
     /// <summary>Frees the queue for the next request and tells the listeners which request held it.</summary>

@@ -14,7 +14,7 @@ internal sealed class Rewards(CallContext call)
         JObject changed;
         if (itemIdx == Storage.UserData.AccountExp)
             changed = AccountLevel.AddExp(call, count);
-        else if (itemIdx is >= 1001 and <= 1099 or >= 3001 and <= 3999)
+        else if (Economy.Economy.IsHero(itemIdx) || Economy.Economy.IsEquipment(itemIdx))
             changed = Inventory.AddEntry(call, itemIdx);
         else
             changed = Inventory.AddStack(call, itemIdx, count);

@@ -11,8 +11,11 @@ internal sealed class BuyShopItem : GameCall
 {
     private const int HeroDrawGroup = 2;
     private const int EquipmentDrawGroup = 3;
-    private const int HeroItemGroup = 11;
     private const int JewelItemBase = 36;
+
+    private const int AdSalesType = 3;
+    private const int FreeSalesType = 4;
+    private const int TicketSalesType = 8;
 
     /// <summary>Goods paid with real money through the device's store.</summary>
     public const int StoreSalesType = 5;
@@ -59,10 +62,10 @@ internal sealed class BuyShopItem : GameCall
         else if (salesGroup is HeroDrawGroup or EquipmentDrawGroup)
         {
             buyType = 1;
-            var pool = salesGroup == HeroDrawGroup
-                ? Economy.Rows(call, "Item").Where(i => Economy.I(i, "itemGroup") == HeroItemGroup).Select(i => Economy.I(i, "itemIdx")).ToList()
-                : Economy.Rows(call, "Equipment").Select(e => Economy.I(e, "itemIdx")).ToList();
-            if (pool.Count == 0)
+            // The draws come from the row's box; the last of a multi-draw from its second box when it has one.
+            var box = Economy.RandomBox(call, Economy.I(row, "rewardItemIdx"));
+            var lastBox = count >= 2 && Economy.I(row, "rewardItemIdx2") is var lastBoxIdx and > 0 ? Economy.RandomBox(call, lastBoxIdx) : box;
+            if (box.Count == 0 || lastBox.Count == 0)
                 return CallContext.Fail(Economy.ERR_INVALID_PARAM);
             var (v1, v2) = Shop.Pity(call, subIdx);
             var drawn = new List<int>();
@@ -70,7 +73,7 @@ internal sealed class BuyShopItem : GameCall
             var (need1, need2) = (Economy.I(category, "pityItemValue1"), Economy.I(category, "pityItemValue2"));
             for (var i = 0; i < count; i++)
             {
-                drawn.Add(pool[Economy.Roll(pool.Count)]);
+                drawn.Add(Economy.I(Economy.Pick(i == count - 1 ? lastBox : box), "rewardItemIdx"));
                 (v1, var hit1) = CountPity(v1, need1);
                 (v2, var hit2) = CountPity(v2, need2);
                 if (hit1 && Economy.I(category, "pityItemIdx1") is var first and > 0)
@@ -145,6 +148,23 @@ internal sealed class BuyShopItem : GameCall
         return grade is >= 2 and <= 6 ? 68 + grade : 69;
     }
 
+    /// <summary>
+    /// A draw takes one of its category's tickets per item, as its cost button shows: always for a ticket row, and
+    /// for a row in another currency whenever enough tickets are held. 0 when the draw is paid otherwise.
+    /// </summary>
+    private static int PaidInTickets(CallContext call, JObject row, JObject category)
+    {
+        var ticketIdx = Economy.I(category, "ticketIdx");
+        if (Economy.I(category, "salesGroup") is not (HeroDrawGroup or EquipmentDrawGroup) || ticketIdx == 0)
+            return 0;
+        var salesType = Economy.I(row, "salesType");
+        if (salesType is AdSalesType or FreeSalesType or StoreSalesType)
+            return 0;
+        var need = Economy.I(row, "rewardCount");
+        var held = Inventory.Count(call, ticketIdx);
+        return salesType == TicketSalesType || (held > 0 && held >= need) ? need : 0;
+    }
+
     private static (int Count, bool Reached) CountPity(int counted, int need)
     {
         if (need <= 0)
@@ -156,7 +176,13 @@ internal sealed class BuyShopItem : GameCall
     private static void Pay(CallContext call, Dictionary<long, JObject> changed, JObject row, JObject category)
     {
         long price = Economy.I(row, "costPay");
-        switch (Economy.I(row, "salesType"))
+        var salesType = Economy.I(row, "salesType");
+        if (PaidInTickets(call, row, category) is var tickets and > 0)
+        {
+            Economy.Spend(call, changed, Economy.I(category, "ticketIdx"), tickets);
+            return;
+        }
+        switch (salesType)
         {
             case 1: Economy.Spend(call, changed, Storage.UserData.Gold, price); break;
             case 2: Economy.Spend(call, changed, Storage.UserData.ManaStone, price); break;

@@ -24,6 +24,20 @@ internal static class Economy
     /// </summary>
     public static Func<int, int> Roll { get; set; } = static bound => Random.Shared.Next(bound);
 
+    /// <summary>The weighted entries of a random box, in table order; empty when the table has none.</summary>
+    public static List<JObject> RandomBox(CallContext call, int boxIdx) =>
+        Rows(call, "RandBoxItem").Where(r => I(r, "randItemIdx") == boxIdx && I(r, "rewardWeight") > 0).ToList();
+
+    /// <summary>One entry of a random box, each as likely as its weight; the box must not be empty.</summary>
+    public static JObject Pick(List<JObject> box)
+    {
+        var roll = Roll(box.Sum(r => I(r, "rewardWeight")));
+        foreach (var entry in box)
+            if ((roll -= I(entry, "rewardWeight")) < 0)
+                return entry;
+        return box[^1];
+    }
+
     public static IEnumerable<JObject> Rows(CallContext call, string table) =>
         call.Tables.Find(table) is null ? [] : call.Tables.Rows(table).OfType<JObject>();
 
@@ -32,7 +46,10 @@ internal static class Economy
 
     public static int I(JObject row, string key) => (int?)row[key] ?? 0;
 
-    public static bool IsHero(int itemIdx) => itemIdx is >= 1001 and <= 1099;
+    /// <summary>Heroes: the sample's 1001-1099 and the featured heroes above 50000000.</summary>
+    public static bool IsHero(int itemIdx) => itemIdx is >= 1001 and <= 1099 or > FeaturedHeroFrom and < FeaturedHeroFrom + 1000;
+
+    public const int FeaturedHeroFrom = 50000000;
 
     public static bool IsEquipment(int itemIdx) => itemIdx is >= 3001 and <= 3999;
 

@@ -85,6 +85,11 @@ internal static class Shop
         return bought.AddHours(resetPeriod);
     }
 
+    static DateTimeOffset? ResetOf(CallContext call, JObject row, DateTimeOffset bought) =>
+        Economy.I(row, "subIdx") == SideModes.ArenaShop.SubIdx
+            ? SideModes.ArenaShop.FirstReset(call, Economy.I(row, "resetPeriod"), bought)
+            : FirstReset(call, Economy.I(row, "resetPeriod"), bought);
+
     public static JObject Limit(CallContext call, int shopCostIdx)
     {
         using var cmd = call.Command("SELECT purchaseCount, purchaseDate FROM user_item_limits WHERE accountId = $a AND shopCostIdx = $s",
@@ -93,7 +98,7 @@ internal static class Shop
         var (count, at) = r.Read() ? (r.GetInt32(0), r.GetInt64(1)) : (0, 0L);
         var row = Economy.Row(call, "ShopCost", "shopCostIdx", shopCostIdx);
         // A limited good counts again from zero once the first reset after its last purchase has come.
-        if (row is not null && at != 0 && FirstReset(call, Economy.I(row, "resetPeriod"), DateTimeOffset.FromUnixTimeMilliseconds(at)) is { } reset
+        if (row is not null && at != 0 && ResetOf(call, row, DateTimeOffset.FromUnixTimeMilliseconds(at)) is { } reset
             && reset <= call.Clock.UtcNow)
             count = 0;
         return new JObject

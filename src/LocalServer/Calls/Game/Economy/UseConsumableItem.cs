@@ -16,7 +16,7 @@ internal sealed class UseConsumableItem : GameCall
         if (count < 1 || count > (long)entry["itemCount"]!)
             return CallContext.Fail(Economy.ERR_INVALID_PARAM);
         var fixedRows = Economy.Rows(call, "BoxItem").Where(r => Economy.I(r, "boxItemIdx") == itemIdx).ToList();
-        var randomRows = Economy.Rows(call, "RandBoxItem").Where(r => Economy.I(r, "randItemIdx") == itemIdx).ToList();
+        var randomRows = Economy.RandomBox(call, itemIdx);
         if (fixedRows.Count == 0 && randomRows.Count == 0)
             return CallContext.Fail(Economy.ERR_INVALID_PARAM);
         var changed = new Dictionary<long, JObject>();
@@ -28,8 +28,7 @@ internal sealed class UseConsumableItem : GameCall
                 got[Economy.I(r, "rewardItemIdx")] = got.GetValueOrDefault(Economy.I(r, "rewardItemIdx")) + Economy.I(r, "rewardCount");
             if (randomRows.Count > 0)
             {
-                var roll = Economy.Roll(Math.Max(1, randomRows.Sum(r => Economy.I(r, "rewardWeight"))));
-                var pick = randomRows.First(r => (roll -= Economy.I(r, "rewardWeight")) < 0);
+                var pick = Economy.Pick(randomRows);
                 got[Economy.I(pick, "rewardItemIdx")] = got.GetValueOrDefault(Economy.I(pick, "rewardItemIdx")) + Economy.I(pick, "rewardCount");
             }
         }

@@ -13,7 +13,7 @@ internal static class RewardGrant
             if (item <= 0 || count <= 0)
                 continue;
             granted.Add(new JObject { ["itemIdx"] = item, ["itemCount"] = count });
-            if (item is >= 1001 and <= 1099 or >= 3001 and <= 3999)
+            if (Economy.Economy.IsHero(item) || Economy.Economy.IsEquipment(item))
             {
                 for (var i = 0; i < count; i++)
                     changed.Add(Inventory.AddEntry(call, item, lev: 1));

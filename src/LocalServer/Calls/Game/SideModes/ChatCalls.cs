@@ -78,7 +78,7 @@ internal static class ChatRooms
 
     /// <summary>The hero the member shows: the first hero of the account's inventory.</summary>
     public static int ShownHero(CallContext call) =>
-        Inventory.All(call).Select(e => (int?)e["itemIdx"] ?? 0).Where(i => i is >= 1001 and <= 1099).DefaultIfEmpty(0).Min();
+        Inventory.All(call).Select(e => (int?)e["itemIdx"] ?? 0).Where(Economy.Economy.IsHero).DefaultIfEmpty(0).Min();
 }
 
 /// <summary>Joins the first room with a free place (or a new one), at the lowest free position.</summary>

@@ -171,7 +171,7 @@ internal sealed class ExpeditionStart : GameCall
         foreach (var invenIdx in heroes)
         {
             var hero = Inventory.Find(call, invenIdx);
-            if (hero is null || (int?)hero["itemIdx"] is not (>= 1001 and <= 1099))
+            if (hero is null || !Economy.Economy.IsHero((int?)hero["itemIdx"] ?? 0))
                 return CallContext.Fail(1503);
             if (busy.Contains(invenIdx))
                 return CallContext.Fail(Expeditions.ERR_MOUNTED);

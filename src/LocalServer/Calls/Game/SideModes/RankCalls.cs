@@ -139,9 +139,24 @@ internal static class Rankings
     /// Gives a finished season's reward once, by the caller's final standing in it; a running or unknown season,
     /// a season the caller was not ranked in, or a second claim, is refused.
     /// </summary>
+    public static bool Claimed(CallContext call, int rankType, int seasonIdx) =>
+        Counters.Get(call, $"rankClaim:{rankType}:{seasonIdx}", daily: false) != 0;
+
+    /// <summary>
+    /// The season a claim pays. The ranking screen names its kind's running season, whose reward is the one of
+    /// the season before it: that claim pays the kind's last finished season.
+    /// </summary>
+    public static int PaidSeason(CallContext call, int rankType, int seasonIdx)
+    {
+        var current = Seasons(call).FirstOrDefault(s => s.RankType == rankType);
+        return current is { State: 1 } && current.SeasonIdx == seasonIdx ? LastFinished(call, rankType).SeasonIdx : seasonIdx;
+    }
+
     public static JObject Claim(CallContext call, int rankType, int seasonIdx)
     {
         KeepFinishedStandings(call);
+        var named = seasonIdx;
+        seasonIdx = PaidSeason(call, rankType, seasonIdx);
         using var cmd = call.Command("""
             SELECT f.rankRewardInfoIdx, s.rank FROM rank_final_seasons f
             JOIN rank_final_standings s ON s.rankType = f.rankType AND s.seasonIdx = f.seasonIdx AND s.accountId = $a
@@ -155,7 +170,7 @@ internal static class Rankings
             (rewardInfoIdx, rank) = (r.GetInt32(0), r.GetInt32(1));
         }
         var key = $"rankClaim:{rankType}:{seasonIdx}";
-        if (Counters.Get(call, key, daily: false) != 0)
+        if (Claimed(call, rankType, seasonIdx))
             return CallContext.Fail(ERR_NOT_FOUND);
         Counters.Add(call, key, 1, daily: false);
         var rewards = new Grants(call);
@@ -163,7 +178,7 @@ internal static class Rankings
         foreach (var (item, count) in RewardFor(call, rewardInfoIdx, rank))
             if (item != 0 && count > 0)
                 list.Add(rewards.Give(item, count));
-        return new JObject { ["rankType"] = rankType, ["seasonIdx"] = seasonIdx, ["rewardList"] = list, ["updateItemList"] = rewards.Changed };
+        return new JObject { ["rankType"] = rankType, ["seasonIdx"] = named, ["rewardList"] = list, ["updateItemList"] = rewards.Changed };
     }
 }
 
@@ -199,6 +214,9 @@ internal sealed class RankMyInfo : GameCall
         var type = call.Int("rankType");
         Rankings.KeepFinishedStandings(call);
         var (lastSeason, lastRank) = Rankings.LastFinished(call, type);
+        // A paid season has nothing left to claim; without this every sign-in would claim it again.
+        if (lastRank != 0 && Rankings.Claimed(call, type, lastSeason))
+            lastRank = 0;
         return new JObject
         {
             ["rankType"] = type, ["seasonIdx"] = call.Int("seasonIdx"), ["myRankInfo"] = Rankings.Mine(call, type),

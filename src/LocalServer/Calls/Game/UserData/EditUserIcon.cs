@@ -11,7 +11,7 @@ internal sealed class EditUserIcon : GameCall
     public override JObject Handle(CallContext call)
     {
         var hero = call.Int("charItemIdx");
-        if (hero is < 1001 or > 1099 || Inventory.Count(call, hero) <= 0)
+        if (!Economy.Economy.IsHero(hero) || Inventory.Count(call, hero) <= 0)
             return CallContext.Fail(ResultCodes.ERR_FAIL);
         Storage.UserData.Set(call, "mainIcon", hero);
         return new JObject();

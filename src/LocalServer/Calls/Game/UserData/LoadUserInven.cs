@@ -20,7 +20,7 @@ internal sealed class LoadUserInven : GameCall
         foreach (var entry in Inventory.All(call))
         {
             var item = (int)entry["itemIdx"]!;
-            (item is >= 1001 and <= 1099 ? heroes : item is >= 3001 and <= 3999 ? equipment : consumables).Add(entry);
+            (Economy.Economy.IsHero(item) ? heroes : Economy.Economy.IsEquipment(item) ? equipment : consumables).Add(entry);
         }
         var parties = new JArray();
         using (var cmd = call.Command("SELECT partyIdx, partyCharArr FROM user_parties WHERE accountId = $a ORDER BY partyIdx",

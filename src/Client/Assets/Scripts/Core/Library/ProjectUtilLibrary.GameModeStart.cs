@@ -19,6 +19,10 @@ public static partial class ProjectUtilLibrary
             Param3 = param3;
             Param4 = param4;
         }
+
+        /// <summary>Two 64-bit start values, each a pair: Param1 the low and Param2 the high half of the first, Param3 and Param4 of the second.</summary>
+        public static GameStartPacketParam FromPacked(long param, long param3) =>
+            new((int)(uint)param, (int)(param >> 32), (int)(uint)param3, (int)(param3 >> 32));
     }
 
     private const int StartReSendCount = 5;

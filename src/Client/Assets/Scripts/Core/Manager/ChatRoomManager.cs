@@ -1,128 +1,223 @@
 using System.Globalization;
 using System.Text;
-using Newtonsoft.Json.Linq;
+using Newtonsoft.Json;
 
 namespace Client;
 
 /// <summary>
-/// The treasure mode's chat room: the room the server assigned, its members and the last lines. Lines are kept
-/// as the text the server sent; nothing here reads markup in them.
+/// The treasure mode's chat room: the room the server assigned, its members, every record received since the
+/// join, the entries waiting for the view and a word filter for outgoing lines. Lines are kept as the text the
+/// server sent; nothing here reads markup in them.
 /// </summary>
 public class ChatRoomManager : SimpleManagerBase<ChatRoomManager>
 {
     public const int MAX_LINE = 20;
     public const int ReSendCount = 5;
-
-    /// <summary>A shown line: kind 1 is the member list, otherwise the line's own kind, with the sender's position.</summary>
-    public sealed class ChatLine
-    {
-        public int actType;
-        public int index;
-        public ChatMessageData? message;
-    }
+    public const string BadWordsResource = "badwords";
+    public const string MissingWordsWarning = "badwords.json not found in Resources.";
 
     public int roomIdx;
 
-    /// <summary>The server time of the last reply; the next poll sends it back.</summary>
+    /// <summary>The server time of the last reply; the next check sends it back.</summary>
     public long currentTimestamp;
 
-    /// <summary>Joined: only then are polls and sends made.</summary>
+    /// <summary>Joined: only then are checks and sends made.</summary>
     public bool bLogin;
 
-    public readonly Dictionary<string, ChatMember> memberByUuid = new();
-    public readonly Dictionary<int, ChatMember> memberByIndex = new();
+    /// <summary>The members in order of arrival; one who joins again moves to the end.</summary>
     public readonly List<ChatMember> memberList = new();
+    public readonly Dictionary<string, ChatMember> _UuidChatMember = new();
+    public readonly Dictionary<int, ChatMember> _IndexChatMember = new();
 
-    /// <summary>Every line received since the room was entered, for the view to act on; the view empties it.</summary>
-    public readonly List<ChatMessageData> chatMessage = new();
+    /// <summary>Every record received since the join, kept until the next clear.</summary>
+    public readonly List<ChatMessageData> msgList = new();
 
-    public readonly List<ChatLine> shownLines = new();
-    public readonly List<string> textLines = new();
+    /// <summary>The entries waiting for the view; the view empties it.</summary>
+    public readonly List<ChatInfo> chatMessage = new();
 
-    /// <summary>The words the outgoing filter masks; read from the "badwords" text asset on first use.</summary>
-    public static string[] BadWords
-    {
-        get => ClientServices.Current.BadWords ??= LoadBadWords();
-        set => ClientServices.Current.BadWords = value;
-    }
+    /// <summary>A text log of the room, one line per record, the last <see cref="MAX_LINE"/>.</summary>
+    public readonly List<string> AllChatMessage = new();
+
+    /// <summary>The words the outgoing filter masks; loaded at a join while empty, kept across joins.</summary>
+    public readonly HashSet<string> badWords = new(StringComparer.Ordinal);
+
+    // ---- room state ----
 
     public void OnJoin(int InRoomIdx)
     {
-        ClearRoom();
-        roomIdx = InRoomIdx;
+        Clear();
+        SetRoomIDX(InRoomIdx);
     }
 
-    public void OnExit() => ClearRoom();
+    public void OnExit() => Clear();
+
+    public void Clear()
+    {
+        roomIdx = 0;
+        currentTimestamp = 0;
+        memberList.Clear();
+        msgList.Clear();
+        chatMessage.Clear();
+        AllChatMessage.Clear();
+        _UuidChatMember.Clear();
+        _IndexChatMember.Clear();
+        bLogin = false;
+    }
+
+    public void SetRoomIDX(int InRoomIdx)
+    {
+        roomIdx = InRoomIdx;
+        if (badWords.Count == 0)
+            LoadFilterList();
+    }
+
+    public int GetRoomIDX() => roomIdx;
+
+    public void SetCurrentTimestamp(long timestamp) => currentTimestamp = timestamp;
+
+    public long GetCurrentTimestamp() => currentTimestamp;
+
+    public List<ChatMember> GetMemberList() => memberList;
+
+    public List<ChatMember> GetUuidMemberList() => new(_UuidChatMember.Values);
+
+    public List<ChatMember> GetIndexMemberList() => new(_IndexChatMember.Values);
+
+    public List<string> GetAllChatMessage() => AllChatMessage;
+
+    public List<ChatInfo> GetChatMessage() => chatMessage;
 
     public void ClearChatMessage() => chatMessage.Clear();
 
+    public void ClearAllChatMessage() => AllChatMessage.Clear();
+
+    private void LoadFilterList()
+    {
+        var text = Resources.Load<TextAsset>(BadWordsResource)?.text;
+        if (text is null)
+        {
+            Log.Warning(MissingWordsWarning);
+            return;
+        }
+        BadWordList? list;
+        try
+        {
+            list = JsonConvert.DeserializeObject<BadWordList>(text);
+        }
+        catch (JsonException e)
+        {
+            Log.Warning("badwords does not read: " + e.Message);
+            return;
+        }
+        badWords.Clear();
+        if (list?.badwords is { } words)
+            foreach (var word in words)
+                if (!string.IsNullOrEmpty(word))
+                    badWords.Add(word);
+    }
+
+    // ---- members ----
+
+    public void AddMember(ChatMember member)
+    {
+        if (member.uuid is not null)
+            _UuidChatMember[member.uuid] = member;
+        _IndexChatMember[member.index] = member;
+        var at = memberList.FindIndex(m => m.uuid == member.uuid);
+        if (at >= 0)
+            memberList.RemoveAt(at);
+        memberList.Add(member);
+    }
+
+    public void RemoveMember(string? uuid)
+    {
+        if (uuid is not null && _UuidChatMember.Remove(uuid, out var gone))
+            _IndexChatMember.Remove(gone.index);
+        var at = memberList.FindIndex(m => m.uuid == uuid);
+        if (at >= 0)
+            memberList.RemoveAt(at);
+    }
+
     public void AddMemberList(List<ChatMember>? InMemberList)
     {
-        AddShown(new ChatLine { actType = 1 });
+        // A members-changed marker for the view; it is not trimmed.
+        chatMessage.Add(new ChatInfo { actType = 1 });
         if (InMemberList is null)
             return;
         foreach (var member in InMemberList)
             if (member is not null)
-                Register(member);
+                AddMember(member);
     }
+
+    // ---- messages ----
 
     public void AddChatMessageList(List<ChatMessageData>? InMsgList)
     {
         if (InMsgList is null)
             return;
-        foreach (var line in InMsgList)
+        foreach (var record in InMsgList)
         {
-            if (line is null)
+            if (record is null)
                 continue;
-            chatMessage.Add(line);
-            var time = line.regDt.ToString(CultureInfo.InvariantCulture);
-            string text;
-            switch (line.actType)
+            msgList.Add(record);
+            // The view and later records must not see a change made to the stored record.
+            var copy = new ChatMessageData
+            {
+                index = record.index, uuid = record.uuid, nick = record.nick, charIdx = record.charIdx,
+                actType = record.actType, msg = record.msg, regDt = record.regDt,
+            };
+            var time = copy.regDt.ToString(CultureInfo.InvariantCulture);
+            string line;
+            switch (copy.actType)
             {
                 case 2:
-                    if (line.uuid is not null && memberByUuid.Remove(line.uuid, out var gone))
-                    {
-                        memberByIndex.Remove(gone.index);
-                        memberList.RemoveAll(m => m.uuid == line.uuid);
-                    }
-                    text = time + ":" + line.nick + ": EXIT";
+                    RemoveMember(copy.uuid);
+                    line = time + ":" + copy.nick + ": EXIT";
                     break;
                 case 1:
-                    Register(new ChatMember { index = line.index, uuid = line.uuid, nick = line.nick, charIdx = line.charIdx });
-                    text = time + ":" + line.nick + ": JOIN";
+                    AddMember(new ChatMember { index = copy.index, uuid = copy.uuid, nick = copy.nick, charIdx = copy.charIdx });
+                    line = time + ":" + copy.nick + ": JOIN";
                     break;
                 default:
-                    text = time + ":" + line.nick + ":" + line.msg;
+                    line = time + ":" + copy.nick + ":" + copy.msg;
                     break;
             }
-            if (line.uuid is not null && memberByUuid.TryGetValue(line.uuid, out var sender))
-                AddShown(new ChatLine { actType = line.actType, index = sender.index, message = line });
-            textLines.Add(text);
-            if (textLines.Count > MAX_LINE)
-                textLines.RemoveAt(0);
+            AddChat(copy, line);
         }
     }
 
-    /// <summary>Masks every word that contains a listed word; empty or blank text goes out as it is.</summary>
-    public static string Filter(string input)
+    private void AddChat(ChatMessageData record, string line)
     {
-        if (string.IsNullOrWhiteSpace(input))
-            return input;
-        var words = input.Normalize(NormalizationForm.FormC).Split(' ');
-        var list = BadWords;
-        for (var i = 0; i < words.Length; i++)
+        if (record.uuid is not null && _UuidChatMember.TryGetValue(record.uuid, out var sender))
         {
-            var lower = words[i].ToLowerInvariant();
-            foreach (var bad in list)
+            chatMessage.Add(new ChatInfo { actType = record.actType, index = sender.index, uuid = record.uuid, message = record.msg ?? "" });
+            if (chatMessage.Count > MAX_LINE)
+                chatMessage.RemoveAt(0);
+        }
+        AllChatMessage.Add(line);
+        if (AllChatMessage.Count > MAX_LINE)
+            AllChatMessage.RemoveAt(0);
+    }
+
+    /// <summary>Masks every space-separated piece that contains a listed word; spacing stays as it was.</summary>
+    public string Filter(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+            return text!;
+        var pieces = text.Normalize(NormalizationForm.FormC).Split(' ');
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var lower = pieces[i].ToLowerInvariant();
+            foreach (var bad in badWords)
             {
-                if (bad.Length > 0 && lower.Contains(bad, StringComparison.Ordinal))
+                if (lower.Contains(bad, StringComparison.Ordinal))
                 {
-                    words[i] = new string('*', words[i].Length);
+                    pieces[i] = new string('*', pieces[i].Length);
                     break;
                 }
             }
         }
-        return string.Join(' ', words);
+        return string.Join(' ', pieces);
     }
 
     // ---- senders ----
@@ -169,53 +264,5 @@ public class ChatRoomManager : SimpleManagerBase<ChatRoomManager>
         return res?.result == 1;
     }
 
-    protected override void OnDestroyProcess() => ClearRoom();
-
-    private void ClearRoom()
-    {
-        memberByUuid.Clear();
-        memberByIndex.Clear();
-        memberList.Clear();
-        chatMessage.Clear();
-        shownLines.Clear();
-        textLines.Clear();
-        roomIdx = 0;
-        currentTimestamp = 0;
-        bLogin = false;
-    }
-
-    private void Register(ChatMember member)
-    {
-        if (member.uuid is not null)
-            memberByUuid[member.uuid] = member;
-        memberByIndex[member.index] = member;
-        var at = memberList.FindIndex(m => m.uuid == member.uuid);
-        if (at >= 0)
-            memberList[at] = member;
-        else
-            memberList.Add(member);
-    }
-
-    private void AddShown(ChatLine line)
-    {
-        shownLines.Add(line);
-        if (shownLines.Count > MAX_LINE)
-            shownLines.RemoveAt(0);
-    }
-
-    private static string[] LoadBadWords()
-    {
-        try
-        {
-            var text = Resources.Load<TextAsset>("badwords")?.text;
-            if (string.IsNullOrWhiteSpace(text))
-                return [];
-            return (JObject.Parse(text)["badwords"] as JArray)?.Select(t => ((string?)t ?? "").ToLowerInvariant()).ToArray() ?? [];
-        }
-        catch (Exception e)
-        {
-            Log.Warning("badwords does not read: " + e.Message);
-            return [];
-        }
-    }
+    protected override void OnDestroyProcess() => Clear();
 }

@@ -85,6 +85,13 @@ public class RankManager : SingletonTemplate<RankManager>
 
     public RankData GetMyRankInfo(int rankType, int seasonIdx) => MyInfo(rankType, seasonIdx)?.myRankInfo ?? new RankData();
 
+    /// <summary>The last season's reward is paid: nothing is left to claim for it.</summary>
+    public void ClearMyLastRank(int rankType, int seasonIdx)
+    {
+        if (MyInfo(rankType, seasonIdx) is { } info)
+            info.lastRank = 0;
+    }
+
     public int GetMyLastRank(int rankType, int seasonIdx) => MyInfo(rankType, seasonIdx)?.lastRank ?? 0;
 
     public int GetMyLastSeasonIdx(int rankType, int seasonIdx) => MyInfo(rankType, seasonIdx)?.lastSeasonIdx ?? 0;

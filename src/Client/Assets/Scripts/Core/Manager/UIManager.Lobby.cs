@@ -58,8 +58,11 @@ public partial class UIManager
 
     partial void OpenBag() => ShowUI<UIPopupBag>(ResourcePath.Prefab_Popup_Bag);
 
-    partial void OpenTreasure(int optValue1) =>
-        ShowUI<TreasureBase>(ResourcePath.Prefab_Treasure, UIViewLobbyButton.TreasureBaseName)?.Navigation(new object[] { optValue1 });
+    partial void OpenTreasure(int optValue1)
+    {
+        ShowUI<TreasureBase>(ResourcePath.Prefab_Popup_Treasure, UIViewLobbyButton.TreasureBaseName);
+        ShowUI<TreasureWorldMap>(ResourcePath.Prefab_Popup_Treasure, TreasureBase.WorldMapName)?.InitWorldPopup(optValue1);
+    }
 
     partial void OpenAttendanceIfOpen()
     {

@@ -62,10 +62,14 @@ public class InvenItem : ScrollIndexCallbackBase, IPointerDownHandler, IPointerU
         var items = MetaItemFactory.Instance;
         var grade = items.getItemGrade(inven.itemIdx);
         // A missing icon keeps the previous one rather than blanking the cell.
-        UIFill.Set(_itemImg, ResourcePath.UI_Icon, items.getResourceCd(inven.itemIdx));
-        UIFill.SetGradeFrame(_gradeBackImg, grade);
-        UIFill.Set(_rarityImg, ResourcePath.CHARACTER, "outgame_char_" + MetaItemFactory.GetCharGrdadeImg(grade));
-        UIFill.SetText(_itemLv, UIFill.Loc("UI_TEXT_LV") + Math.Max(inven.lev, 1));
+        UIFill.SetCached(_itemImg, ResourcePath.UI_Icon, items.getResourceCd(inven.itemIdx));
+        if (_gradeBackImg is not null)
+        {
+            UIFill.SetCached(_gradeBackImg, ResourcePath.UI_BAG, GradeFrameName(grade), show: false);
+            _gradeBackImg.color = UIFill.GradeColor(grade);
+        }
+        UIFill.SetCached(_rarityImg, ResourcePath.CHARACTER, UIFill.Join("outgame_char_", MetaItemFactory.GetCharGrdadeImg(grade)));
+        UIFill.SetText(_itemLv, UIFill.Join(UIFill.Loc("UI_TEXT_LV"), UIFill.Number(Math.Max(inven.lev, 1))));
         UIFill.Show(_starPanel, grade > 4);
         for (int i = 0; i < _starImgList.Count; i++)
             _starImgList[i].Switch(i < inven.ratingLev);
@@ -96,20 +100,42 @@ public class InvenItem : ScrollIndexCallbackBase, IPointerDownHandler, IPointerU
 
     public long GetInvenIdx() => _invenIdx;
 
+    /// <summary>The face of the first hero, in the hero list's order, that wears the piece.</summary>
     public void SetEquipChar()
     {
-        foreach (var hero in GameDataManager.Instance.Inven.GetCharInven())
-            if (invenData is not null && Array.IndexOf(hero._mountEquip, _invenIdx) >= 0)
-            {
-                MountEquipCharImg(hero.itemIdx);
-                return;
-            }
-        UnMountEquipCharImg();
+        // The list's order (grade with limit breaks, awakening, level, all high first; ties in map order) is
+        // walked without building the list, since recycled cells come here on every scroll.
+        CharInfoData? wearer = null;
+        if (invenData is not null)
+            foreach (var hero in GameDataManager.Instance.Inven.charInven.Values)
+                if (Array.IndexOf(hero._mountEquip, _invenIdx) >= 0 && (wearer is null || ComesFirst(hero, wearer)))
+                    wearer = hero;
+        if (wearer is not null)
+            MountEquipCharImg(wearer.itemIdx);
+        else
+            UnMountEquipCharImg();
+    }
+
+    static bool ComesFirst(CharInfoData a, CharInfoData b)
+    {
+        int c = (a.GetGrade() + a.gradeUpCount).CompareTo(b.GetGrade() + b.gradeUpCount);
+        if (c == 0) c = a.ratingLev.CompareTo(b.ratingLev);
+        if (c == 0) c = a.Level.CompareTo(b.Level);
+        return c > 0;
+    }
+
+    static readonly Dictionary<int, string> FrameNames = new();
+
+    static string GradeFrameName(int grade)
+    {
+        if (!FrameNames.TryGetValue(grade, out var name))
+            FrameNames[grade] = name = MetaItemFactory.GetItemGradeImgName(grade, false);
+        return name;
     }
 
     public void MountEquipCharImg(int itmeIdx)
     {
-        UIFill.Set(_imgChar, ResourcePath.UI_BAG_CHAR, MetaItemFactory.Instance.getResourceCd(itmeIdx) + "_wearing");
+        UIFill.SetCached(_imgChar, ResourcePath.UI_BAG_CHAR, UIFill.Join(MetaItemFactory.Instance.getResourceCd(itmeIdx), "_wearing"));
         UIFill.Show(_imgChar, true);
         UIFill.Show(_mountText, true);
     }

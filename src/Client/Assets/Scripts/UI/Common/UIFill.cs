@@ -17,6 +17,42 @@ public static class UIFill
             image.gameObject.SetActive(true);
     }
 
+    static readonly Dictionary<(string Folder, string Name), Sprite?> CachedSprites = new();
+    static readonly Dictionary<(string, string), string> Joined = new();
+    static readonly string?[] Numbers = new string?[1000];
+
+    /// <summary>
+    /// Like <see cref="Set(Image?, ResourcePathData, string?, bool)"/>, but each folder and name is looked up once,
+    /// a missing one included: recycling lists fill their cells again on every scroll.
+    /// </summary>
+    public static void SetCached(Image? image, ResourcePathData folder, string? name, bool show = true)
+    {
+        if (image is null)
+            return;
+        if (!string.IsNullOrEmpty(name))
+        {
+            if (!CachedSprites.TryGetValue((folder.m_Path, name), out var sprite))
+                CachedSprites[(folder.m_Path, name)] = sprite = ResourceManager.Instance.Load<Sprite>(folder, name);
+            if (sprite is not null)
+                image.sprite = sprite;
+        }
+        if (show)
+            image.gameObject.SetActive(true);
+    }
+
+    /// <summary><paramref name="a"/> followed by <paramref name="b"/>, made once per pair.</summary>
+    public static string Join(string a, string b)
+    {
+        if (!Joined.TryGetValue((a, b), out var text))
+            Joined[(a, b)] = text = a + b;
+        return text;
+    }
+
+    /// <summary>A whole number's invariant text, made once for 0 to 999.</summary>
+    public static string Number(int n) =>
+        n is >= 0 and < 1000 ? Numbers[n] ??= n.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static void Set(Image? image, Sprite? sprite)
     {
         if (image is not null && sprite is not null)
@@ -77,12 +113,15 @@ public static class UIFill
     /// <summary>The localised text of a key with one value filled in; a text that is no format shows as it stands.</summary>
     public static string LocFormat(string key, object? value) => FormatOrSelf(Loc(key), value);
 
-    /// <summary>A format with one value filled in, or the format itself when it does not read as one.</summary>
-    public static string FormatOrSelf(string format, object? value)
+    /// <summary>The localised text of a key with two values filled in (a count and its limit).</summary>
+    public static string LocFormat(string key, object? first, object? second) => FormatOrSelf(Loc(key), first, second);
+
+    /// <summary>A format with its values filled in, or the format itself when it does not read as one.</summary>
+    public static string FormatOrSelf(string format, params object?[] values)
     {
         try
         {
-            return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, value);
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, values);
         }
         catch (FormatException)
         {

@@ -105,8 +105,7 @@ public class UISpineItem : Behaviour
     {
         if (metaData is not null)
         {
-            // The item popup comes with the treasure screens; until its prefab exists nothing opens.
-            UIManager.Instance.ShowUI<UIPopup>(ResourcePath.Prefab_Popup_Treasure, ItemInfoName);
+            UIManager.Instance.ShowUI<ItemInfo>(ResourcePath.Prefab_Popup_Treasure, ItemInfoName)?.SetItemDescription(metaData);
             return;
         }
         if (worldMapItemInfoPanel is not null && worldMapItemInfoPanel && data is not null)

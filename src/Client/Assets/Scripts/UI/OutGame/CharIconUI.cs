@@ -118,7 +118,7 @@ public class CharIconUI : ScrollIndexCallbackBase, IPointerDownHandler, IPointer
         return sprite;
     }
 
-    static Sprite? JobIcon(int jobType)
+    internal static Sprite? JobIcon(int jobType)
     {
         if (!JobIcons.TryGetValue(jobType, out var sprite))
             JobIcons[jobType] = sprite = ProjectUtilLibrary.GetJobIcon((JobType)jobType);

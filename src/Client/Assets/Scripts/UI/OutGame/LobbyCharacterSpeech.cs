@@ -9,6 +9,8 @@ public class LobbyCharacterSpeech : Behaviour
     {
         if (localizeText is null || !localizeText)
             return;
+        if (localizeText.Text is { } field)
+            field.supportRichText = true;
         localizeText.LocalCode(text);
     }
 
@@ -26,6 +28,8 @@ public class LobbyCharacterSpeech : Behaviour
             return;
         // A chat line is shown as written: it must not turn back into a key's text on a language change.
         localizeText._LocalizationCode = "";
+        // Other players' words and names are drawn as typed: their tags are text, not markup.
+        field.supportRichText = false;
         field.text = "[" + nick + "]" + text;
     }
 }

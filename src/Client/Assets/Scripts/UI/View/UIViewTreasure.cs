@@ -224,7 +224,7 @@ public class UIViewTreasure : UIPopup
             if (message.actType != 0)
                 SetHeroChatRoom();
             else
-                HeroTalkChatRoom(message.index - 1, message.msg ?? "");
+                HeroTalkChatRoom(message.index - 1, message.message);
         }
         room.ClearChatMessage();
     }

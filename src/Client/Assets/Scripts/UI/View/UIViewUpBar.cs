@@ -237,7 +237,7 @@ public class UIViewUpBar : UIView, IUpBarNavigation
 
     public void DisplayMenu() => UIManager.Instance.ShowUI<UIPopupMainTopMenu>(ResourcePath.Prefab_Popup_MainTopMenu);
 
-    public void DisplayLobbyTest() => UIManager.Instance.ShowUI<UIPopupLobbyTest>(ResourcePath.Prefab_Popup_InGameTest);
+    public void DisplayLobbyTest() => UIManager.Instance.ShowUI<UIPopupLobbyTest>(ResourcePath.Prefab_Popup_InGameTest, false);
 
     public void TestStart() => StageManager.Instance.StartBattle(new BattleInfo(GameModeType.TEST_SKILL, 0, 0));
 

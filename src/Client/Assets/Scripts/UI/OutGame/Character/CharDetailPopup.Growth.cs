@@ -35,15 +35,15 @@ public partial class CharDetailPopup
         var inven = GameDataManager.Instance.Inven;
         if (levels.GetGradeUpCharLevelCostIdx2(group, level) != 0)
             return level < LevelCap(hero)
-                   && inven.GetStarStone(levels.GetGradeUpCharLevelCostIdx1(group, level)).itemCount >= levels.GetGradeUpCharLevelCostValue1(group, level, level + 1)
-                   && inven.GetStarStone(levels.GetGradeUpCharLevelCostIdx2(group, level)).itemCount >= levels.GetGradeUpCharLevelCostValue2(group, level, level + 1);
+                   && inven.GetConsumeCount(levels.GetGradeUpCharLevelCostIdx1(group, level)) >= levels.GetGradeUpCharLevelCostValue1(group, level, level + 1)
+                   && inven.GetConsumeCount(levels.GetGradeUpCharLevelCostIdx2(group, level)) >= levels.GetGradeUpCharLevelCostValue2(group, level, level + 1);
         return level < row.originMaxLevel && GameDataManager.Instance.userInfoData.GetGold() >= levels.GetTotalCharLevelCost(level, level + 1, group);
     }
 
     /// <summary>Whether the hero's own jewels and the gold cover the next awakening, by constants 54 to 58.</summary>
     public static bool CanPayNextAwakening(CharInfoData hero, MetaCharacter row)
     {
-        long jewels = GameDataManager.Instance.Inven.GetJewellData(row.uniqueJewelIdx).itemCount;
+        long jewels = GameDataManager.Instance.Inven.GetConsumeCount(row.uniqueJewelIdx);
         int needJewels = 0, needGold = 0;
         if (hero.ratingLev is >= 0 and <= 4)
         {

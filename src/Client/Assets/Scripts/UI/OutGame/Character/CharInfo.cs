@@ -33,8 +33,8 @@ public class CharInfo : ScrollIndexCallbackBase
         int grade = items.getItemGrade(charInfo.itemIdx);
         if (ProjectUtilLibrary.GetProjectType() != PROJECT_TYPE.NOVA)
         {
-            UIFill.Set(_charGradeImg, ResourcePath.CHARACTER, "outgame_char_" + MetaItemFactory.GetCharGrdadeImg(grade), show: false);
-            UIFill.Set(gradeBG, ResourcePath.UI_Icon, string.Format(CultureInfo.InvariantCulture, "kx_char_grade_bg{0}", grade + charInfo.gradeUpCount), show: false);
+            UIFill.SetCached(_charGradeImg, ResourcePath.CHARACTER, UIFill.Join("outgame_char_", MetaItemFactory.GetCharGrdadeImg(grade)), show: false);
+            UIFill.SetCached(gradeBG, ResourcePath.UI_Icon, UIFill.Join("kx_char_grade_bg", UIFill.Number(grade + charInfo.gradeUpCount)), show: false);
             if (gradeBG is not null)
             {
                 gradeBG.type = Image.Type.Sliced;
@@ -42,8 +42,8 @@ public class CharInfo : ScrollIndexCallbackBase
             }
         }
         UIFill.SetText(_charLevel, CharIconUI.LevelText(Math.Max(charInfo.Level, 1)));
-        UIFill.Set(_charImage, ResourcePath.UI_Icon, items.getResourceCd(charInfo.itemIdx));
-        UIFill.Set(_jobImage, ProjectUtilLibrary.GetJobIcon((JobType)charInfo.GetJobType()));
+        UIFill.SetCached(_charImage, ResourcePath.UI_Icon, items.getResourceCd(charInfo.itemIdx));
+        UIFill.Set(_jobImage, CharIconUI.JobIcon(charInfo.GetJobType()));
         LocalCode = items.getRecordCd(charInfo.itemIdx);
         Relocalize();
         SetAwakenStar(charInfo.ratingLev);
@@ -109,7 +109,15 @@ public class CharInfo : ScrollIndexCallbackBase
 
     private void Relocalize() => UIFill.SetText(_charValue, UIFill.Loc(LocalCode));
 
-    protected override void OnEnable() => MetaLanguageFactory.OnLanguageChanged += Relocalize;
+    // Held from creation to destruction: rows of the hero list are pooled, and a subscription per showing would
+    // allocate on every scroll. A hidden row is filled again before it shows.
+    protected override void Awake() => MetaLanguageFactory.OnLanguageChanged += OnLanguageChanged;
 
-    protected override void OnDisable() => MetaLanguageFactory.OnLanguageChanged -= Relocalize;
+    protected override void OnDestroy() => MetaLanguageFactory.OnLanguageChanged -= OnLanguageChanged;
+
+    private void OnLanguageChanged()
+    {
+        if (isActiveAndEnabled)
+            Relocalize();
+    }
 }

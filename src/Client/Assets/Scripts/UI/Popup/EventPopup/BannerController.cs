@@ -150,42 +150,94 @@ public class BannerController : Behaviour
             _SlideCancelToken?.Dispose();
             _SlideCancelToken = new CancellationTokenSource();
         }
-        StartCoroutine(SlideAnimation(_SlideCancelToken, isNext));
+        SlideAnimation(_SlideCancelToken, isNext);
     }
 
-    public IEnumerator SlideAnimation(CancellationTokenSource cancel, bool isNext)
+    /// <summary>
+    /// Starts sliding <see cref="_NextBanner"/> in from the right (<paramref name="isNext"/>) or the left while the
+    /// banner in view leaves. The slide is stepped frame by frame after the frame's updates, as a routine would be;
+    /// it keeps its state here, so the slide that runs every few seconds allocates nothing.
+    /// </summary>
+    public void SlideAnimation(CancellationTokenSource cancel, bool isNext)
     {
-        yield return null;
-        _IsBannerSlide = true;
-        var current = _CurrentBanner;
-        var next = _NextBanner;
-        if (current is null || next is null)
+        _slideCancel = cancel;
+        _slideIsNext = isNext;
+        _slidePhase = SlidePhase.Armed;
+        _slideArmedFrame = Time.frameCount;
+    }
+
+    private enum SlidePhase
+    {
+        None,
+        Armed,
+        Moving,
+        Ending,
+    }
+
+    [NonSerialized] private SlidePhase _slidePhase;
+    [NonSerialized] private CancellationTokenSource? _slideCancel;
+    [NonSerialized] private bool _slideIsNext;
+    [NonSerialized] private int _slideArmedFrame;
+    [NonSerialized] private float _slideElapsed;
+    [NonSerialized] private RectTransform? _slideCurrent, _slideNext;
+    [NonSerialized] private Vector2 _currentStart, _currentEnd, _nextStart;
+
+    protected override void LateUpdate() => StepSlide();
+
+    private void StepSlide()
+    {
+        if (_slidePhase == SlidePhase.None)
+            return;
+        if (_slideCancel is null || _slideCancel.IsCancellationRequested)
         {
-            _IsBannerSlide = false;
-            yield break;
+            _slidePhase = SlidePhase.None;
+            return;
         }
-        var w = current.rect.width;
-        var currentStart = current.anchoredPosition;
-        var currentEnd = new Vector2(isNext ? -w : w, 0);
-        var nextStart = new Vector2(isNext ? w : -w, 0);
-        var nextEnd = Vector2.Zero;
-        next.anchoredPosition = nextStart;
-        float elapsed = 0f;
-        while (elapsed <= _SlideDuration)
+        switch (_slidePhase)
         {
-            if (cancel.IsCancellationRequested)
-                yield break;
-            elapsed += Time.deltaTime;
-            var t = Math.Clamp(MathF.Sin(elapsed / _SlideDuration * MathF.PI / 2f), 0f, 1f);
-            current.anchoredPosition = currentStart + (currentEnd - currentStart) * t;
-            next.anchoredPosition = nextStart + (nextEnd - nextStart) * t;
-            yield return null;
+            case SlidePhase.Armed:
+                // One frame passes before the banners move.
+                if (Time.frameCount == _slideArmedFrame)
+                    return;
+                _IsBannerSlide = true;
+                _slideCurrent = _CurrentBanner;
+                _slideNext = _NextBanner;
+                if (_slideCurrent is null || _slideNext is null)
+                {
+                    _IsBannerSlide = false;
+                    _slidePhase = SlidePhase.None;
+                    return;
+                }
+                var w = _slideCurrent.rect.width;
+                _currentStart = _slideCurrent.anchoredPosition;
+                _currentEnd = new Vector2(_slideIsNext ? -w : w, 0);
+                _nextStart = new Vector2(_slideIsNext ? w : -w, 0);
+                _slideNext.anchoredPosition = _nextStart;
+                _slideElapsed = 0f;
+                _slidePhase = SlidePhase.Moving;
+                goto case SlidePhase.Moving;
+            case SlidePhase.Moving:
+                if (_slideElapsed > _SlideDuration)
+                {
+                    _slidePhase = SlidePhase.Ending;
+                    return;
+                }
+                _slideElapsed += Time.deltaTime;
+                var t = Math.Clamp(MathF.Sin(_slideElapsed / _SlideDuration * MathF.PI / 2f), 0f, 1f);
+                _slideCurrent!.anchoredPosition = _currentStart + (_currentEnd - _currentStart) * t;
+                _slideNext!.anchoredPosition = _nextStart * (1f - t);
+                return;
+            case SlidePhase.Ending:
+                _slidePhase = SlidePhase.None;
+                EndSlide();
+                return;
         }
-        if (cancel.IsCancellationRequested)
-            yield break;
-        yield return null;
-        current.anchoredPosition = currentEnd;
-        next.anchoredPosition = nextEnd;
+    }
+
+    private void EndSlide()
+    {
+        _slideCurrent!.anchoredPosition = _currentEnd;
+        _slideNext!.anchoredPosition = Vector2.Zero;
         _IsBannerSlide = false;
         _IsDrag = false;
         _CurrentBanner = _NextBanner;
@@ -269,6 +321,9 @@ public class BannerController : Behaviour
 
     public void OnClickPickUpBannerButton()
     {
+        // Taps are handled before the frame's touch handling: without this a swipe that ends on a pick-up banner
+        // would lose its drag here and never slide.
+        HandleTouchInput();
         if (!_IsDrag && !_IsClickBannerOpenPopup && !_IsBannerSlide && _CurrentBannerIndex < _EventInfoDataList.Count)
         {
             var info = _EventInfoDataList[_CurrentBannerIndex];

@@ -134,11 +134,13 @@ public class QuestEventView : Behaviour
         if (!hasDaily)
         {
             CheckDailyQuestReciveAndButtonState(NoRows);
+            UIFill.Show(_DailyQuestRedDot, false);
             FillPool(_DailyQuestInfoList, _DailyQuestRewardObjectRootTransform, 0, _dailyCheck!, _dailySort!);
         }
         if (!hasPeriod)
         {
             CheckEventQuestReciveAndButtonState(NoRows);
+            UIFill.Show(_EventQuestRedDot, false);
             FillPool(_EventQuestInfoList, _EventQuestRewardObjectRootTransform, 0, _eventCheck!, _eventSort!);
         }
 

@@ -274,6 +274,17 @@ public class UIPopupBattlePassBase : UIPopup, IBattlePassRewardView
     }
 
     /// <summary>Whole hours, minutes not zero-filled and two-digit seconds: 49 h 5 min 7 s reads "49:5:07".</summary>
-    public static string CountdownText(TimeSpan left) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}:{1}:{2}", (int)left.TotalHours, left.Minutes, left.Seconds.ToString("D2", CultureInfo.InvariantCulture));
+    public static string CountdownText(TimeSpan left)
+    {
+        // Written into a stack buffer: once a second the only allocation is the text itself.
+        Span<char> buffer = stackalloc char[24];
+        var inv = CultureInfo.InvariantCulture;
+        ((int)left.TotalHours).TryFormat(buffer, out var n, default, inv);
+        buffer[n++] = ':';
+        left.Minutes.TryFormat(buffer[n..], out var m, default, inv);
+        n += m;
+        buffer[n++] = ':';
+        left.Seconds.TryFormat(buffer[n..], out m, "D2", inv);
+        return new string(buffer[..(n + m)]);
+    }
 }

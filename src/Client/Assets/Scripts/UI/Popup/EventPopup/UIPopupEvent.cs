@@ -86,6 +86,7 @@ public class UIPopupEvent : UIPopup
             var detail = details.Count > 0 ? details[0] : null;
             var copy = Object.Instantiate(_EventNameTogglePrefab, _EventNameToggleScrollViewContentObject?.transform, false);
             copy.SetActive(true);
+            copy.name = "EventNameToggle" + _EvnetNameTogglesList.Count;
             var toggle = copy.GetComponent<EventNameToggle>()!;
             toggle.SetCanvasOrder(canvasSortOrder);
             toggle.ChangeImageDataSetting(HexaColorToColor32(info.eventBackgroundColor), detail?.eventDetailImage, info.eventBackgroundImage);

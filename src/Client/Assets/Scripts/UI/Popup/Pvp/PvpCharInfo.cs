@@ -57,7 +57,7 @@ public class PvpCharInfo : Behaviour
     }
 
     /// <summary>Expedition seats: taps report the cell's hero.</summary>
-    public void SetExpenditionSetting(Action<CharInfoData> callback)
+    public void SetExpenditionSetting(Action<CharInfoData>? callback)
     {
         isActiveExpendition = true;
         onClickExpenditionCallback = callback;

@@ -147,12 +147,7 @@ public class UIPopupInAppStore : UIPopup
 
     public void SelectCost(MetaShopCost row)
     {
-        if (row.salesType == (int)SaleType.CASH)
-        {
-            // Money goods go through the device store's purchase, which sends the call with its receipt.
-            Log.Info("UIPopupInAppStore :: store goods " + row.shopCostIdx + " wait for the store's purchase");
-            return;
-        }
+        // Money goods always pass (their held amount is unbounded): the server answers for the device's store.
         var held = (int)GameDataManager.Instance.Inven.GetCost((SaleType)row.salesType);
         if (held >= row.costPay)
             _ = SendBuyPacket(row);

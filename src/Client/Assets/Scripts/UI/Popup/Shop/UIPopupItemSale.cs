@@ -205,12 +205,7 @@ public class UIPopupItemSale : UIPopup
             UIManager.Instance.ShowAlarmPopup(MetaShopFactory.Instance.GetNoEnoughCostText(_salesType), 1f, true);
             return;
         }
-        if (_salesType == (int)SaleType.CASH)
-        {
-            // Money goods go through the device store's purchase, which sends the call with its receipt.
-            Log.Info("UIPopupItemSale :: store goods " + _shopIdx + " wait for the store's purchase");
-            return;
-        }
+        // Money goods go as a plain purchase too: the server answers for the device's store.
         if (_salesType == (int)SaleType.AD)
         {
             // The ad may end after this popup is gone, so the callback carries its own cost index.
