@@ -21,7 +21,11 @@ public sealed class ExpeditionScreenTests : IDisposable
         screens.Dispose();
     }
 
-    private void Tables(params (int, string, int)[] constants) => screens.Game.LoadSampleTables(Constants(constants));
+    private void Tables(params (int, string, int)[] constants)
+    {
+        screens.Game.LoadSampleTables(Constants(constants));
+        SeenTutorials();
+    }
 
     private static ExpeditionPartyController Parties => GameDataManager.Instance.GetExpeditionPartyController;
 
@@ -269,5 +273,14 @@ public sealed class ExpeditionScreenTests : IDisposable
         Assert.Equal([UIFill.Loc("popup_expeditionship_craft_max_text"), UIFill.Loc("popup_expeditionship_upgrade_max_text")], Toasts().TakeLast(2));
         Assert.Null(screens.Manager.GetUI<UIPopupExpeditionShipCraft>());
         Assert.Null(screens.Manager.GetUI<UIPopupExpeditionShipEnhance>());
+    }
+
+    [Fact]
+    public void The_first_visit_runs_the_windows_tutorial_once()
+    {
+        screens.Game.LoadSampleTables();
+        OpenWindow();
+        Assert.NotNull(screens.Ui.TryFind("UIPopupExpedition/" + ScreenTutorial.DimTemplate));
+        Assert.True(MetaTutorialPopupFactory.Instance.VerificationTutorialPopupKey(100031));
     }
 }

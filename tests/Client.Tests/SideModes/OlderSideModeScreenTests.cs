@@ -111,4 +111,30 @@ public sealed class OlderSideModeScreenTests : IDisposable
         Assert.Equal(UIFill.Html("#ffffff"), title.color);
         Assert.Equal("", UISlotDungeonType.Title(DungeonType.NONE));
     }
+
+    [Fact]
+    public void An_older_floor_toggle_is_open_only_for_an_active_kind_and_reports_its_kind_when_turned_on()
+    {
+        var kind = new DungeonTypeData(new MetaDailydungeonInfo { chapterIdx = 30000100 }) { isActive = false };
+        var go = new GameObject("Floor");
+        go.SetActive(false);
+        var toggle = go.AddComponent<UIToggleInfinityTowerFloor>();
+        toggle.floorText = new GameObject("Text").AddComponent<Text>();
+        toggle.metaData = kind;
+        go.SetActive(true);
+        Assert.False(toggle.interactable);
+        Assert.Equal("<color=#4c3115>1층</color>", toggle.floorText.text);
+
+        DungeonTypeData? reported = null;
+        kind.isActive = true;
+        toggle.Fill();
+        toggle.SetEvent(k => reported = k);
+        toggle.isOn = true;
+        Assert.Equal(("<color=#ffffff>1층</color>", "outgame_dailydungeon_touch_ch1"), (toggle.floorText.text, toggle.slotSpriteName));
+        Assert.Same(kind, reported);
+        toggle.SetEvent(_ => reported = null);   // kept only while off
+        toggle.isOn = false;
+        Assert.Equal("outgame_dailydungeon_ch1", toggle.slotSpriteName);
+        Assert.Same(kind, reported);
+    }
 }

@@ -56,15 +56,7 @@ public class UIPopupInfinityTower : UIPopup, IScrollView
     }
 
     /// <summary>The enter button: the current floor's stage detail with the tower party, as the newer screen's release.</summary>
-    public void OnClickEnter()
-    {
-        var stages = StageManager.Instance;
-        if (MetaStageFactory.Instance.GetTowerStage(stages.CurTowerFloor) is not { } floor)
-            return;
-        stages.UIStageInfo = stages.GetStageInfo(floor.chapterIdx, floor.stageIdx) ?? new StageInfo(floor);
-        stages.PartyType = PartySetType.TOWER_DUNGEON;
-        UIManager.Instance.ShowUI<UIPopupAdventureDetail>(ResourcePath.Prefab_Popup_Adventure);
-    }
+    public void OnClickEnter() => UIPopupInfinityTowerNew.OpenFloorDetail(StageManager.Instance.CurTowerFloor);
 
     private void DestroyRewardCells()
     {
