@@ -10,6 +10,11 @@ public sealed class AnimationState
     internal const float Epsilon = 1e-4f;
 
     readonly List<TrackEntry?> _tracks = new(2);
+    // Disposed entries are made new for later animations, a crowd of figures changing animation every few frames
+    // would otherwise allocate all battle long. They wait one update first, so whoever still reads one in the
+    // handlers of its end finds it as it was.
+    readonly List<TrackEntry> _disposed = new();
+    readonly Stack<TrackEntry> _free = new();
     BonePose[] _scratchA = [];
     BonePose[] _scratchB = [];
 
@@ -41,7 +46,8 @@ public sealed class AnimationState
         Grow(trackIndex);
         var current = _tracks[trackIndex];
         if (current != null) DisposeNext(current);
-        var entry = new TrackEntry(trackIndex, animation, loop) { MixDuration = Data.GetMix(current?.Animation, animation) };
+        var entry = NewEntry(trackIndex, animation, loop);
+        entry.MixDuration = Data.GetMix(current?.Animation, animation);
         SetCurrent(trackIndex, entry);
         return entry;
     }
@@ -59,13 +65,15 @@ public sealed class AnimationState
         var last = _tracks[trackIndex];
         if (last == null)
         {
-            var first = new TrackEntry(trackIndex, animation, loop);
+            var first = NewEntry(trackIndex, animation, loop);
             SetCurrent(trackIndex, first);
             first.Delay = Math.Max(0f, delay);
             return first;
         }
         while (last.Next != null) last = last.Next;
-        var entry = new TrackEntry(trackIndex, animation, loop) { MixDuration = Data.GetMix(last.Animation, animation), Previous = last };
+        var entry = NewEntry(trackIndex, animation, loop);
+        entry.MixDuration = Data.GetMix(last.Animation, animation);
+        entry.Previous = last;
         last.Next = entry;
         if (delay <= 0f) delay = Math.Max(delay + last.TrackComplete - entry.MixDuration, 0f);
         entry.Delay = delay;
@@ -116,6 +124,11 @@ public sealed class AnimationState
     /// <summary>Advances every track by <paramref name="delta"/> seconds, firing what the time passes.</summary>
     public void Update(float delta)
     {
+        if (_disposed.Count > 0)
+        {
+            foreach (var old in _disposed) _free.Push(old);
+            _disposed.Clear();
+        }
         delta *= TimeScale;
         for (int i = 0; i < _tracks.Count; i++)
         {
@@ -240,6 +253,7 @@ public sealed class AnimationState
             next._ended = true;
             next.OnDispose();
             Dispose?.Invoke(next);
+            _disposed.Add(next);
             next = n;
         }
     }
@@ -252,6 +266,14 @@ public sealed class AnimationState
         End?.Invoke(entry);
         entry.OnDispose();
         Dispose?.Invoke(entry);
+        _disposed.Add(entry);
+    }
+
+    TrackEntry NewEntry(int trackIndex, SkeletonClip animation, bool loop)
+    {
+        if (!_free.TryPop(out var entry)) return new TrackEntry(trackIndex, animation, loop);
+        entry.Reset(trackIndex, animation, loop);
+        return entry;
     }
 
     /// <summary>Moves an entry's clock and fires the events and completions the step passes, in time order.</summary>

@@ -6,16 +6,39 @@ public delegate void TrackEntryEventDelegate(TrackEntry trackEntry, SkeletonEven
 /// <summary>One animation played on a track: its clock, loop flag, mix and notifications.</summary>
 public sealed class TrackEntry
 {
-    internal TrackEntry(int trackIndex, SkeletonClip animation, bool loop)
+    internal TrackEntry(int trackIndex, SkeletonClip animation, bool loop) => Reset(trackIndex, animation, loop);
+
+    /// <summary>Makes a disposed entry new: its state keeps the entries it disposed to play the next animations.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Animation))]
+    internal void Reset(int trackIndex, SkeletonClip animation, bool loop)
     {
         TrackIndex = trackIndex;
         Animation = animation;
         Loop = loop;
+        TimeScale = 1f;
+        Delay = 0f;
+        TrackTime = 0f;
+        TrackEnd = float.MaxValue;
+        AnimationStart = 0f;
         AnimationEnd = animation.Duration;
+        MixDuration = 0f;
+        MixTime = 0f;
+        Alpha = 1f;
+        Next = null;
+        Previous = null;
+        MixingFrom = null;
+        _advanced = false;
+        _ended = false;
+        Start = null;
+        Interrupt = null;
+        End = null;
+        Dispose = null;
+        Complete = null;
+        Event = null;
     }
 
-    public int TrackIndex { get; }
-    public SkeletonClip Animation { get; }
+    public int TrackIndex { get; private set; }
+    public SkeletonClip Animation { get; private set; }
     public bool Loop;
     /// <summary>Speed of this entry alone; multiplied with the state's time scale.</summary>
     public float TimeScale = 1f;

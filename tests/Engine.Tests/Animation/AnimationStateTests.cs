@@ -111,6 +111,32 @@ public sealed class AnimationStateTests
     }
 
     [Fact]
+    public void An_ended_entry_stays_as_it_was_until_the_next_update_then_plays_a_later_animation_afresh()
+    {
+        var f = new Fixture();
+        var attack = f.State.SetAnimation(0, "Attack", false);
+        int attackCompletes = 0;
+        attack.Complete += _ => attackCompletes++;
+        attack.TimeScale = 3f;
+        f.Run(0.2f);
+        string? seenInEnd = null;
+        attack.End += e => seenInEnd = $"{e.Animation.Name} {e.TimeScale}";
+        var hit = f.State.SetAnimation(0, "Hit", false);
+        // Still the attack for whoever holds it in the same frame.
+        Assert.Equal("Attack 3", seenInEnd);
+        Assert.Equal("Attack", attack.Animation.Name);
+
+        f.Run(0.05f);
+        var idle = f.State.SetAnimation(0, "Idle", true);
+        Assert.Same(attack, idle);
+        Assert.Equal(("Idle", 1f, true), (idle.Animation.Name, idle.TimeScale, idle.Loop));
+        f.Run(1.2f);
+        Assert.Equal(0, attackCompletes);
+        Assert.NotSame(hit, idle);
+        Assert.Contains(f.Log, l => l.EndsWith("complete Idle"));
+    }
+
+    [Fact]
     public void Clearing_a_track_ends_it_without_a_completion_and_drops_the_queue()
     {
         var f = new Fixture();
