@@ -45,6 +45,12 @@ public static class SideModesSampleScene
         Give(10002, 62000);
         Give(10003, 3);
         StageManager.Instance.LastClearChapterIdx = 3;
+        // The screens as a returning player sees them: their first-visit tutorials seen.
+        foreach (var group in new[] { 100031, 100032, 100041, 100061 })
+        {
+            Preferences.SetInt(((PopupKey)group).ToString(), 1);
+            MetaTutorialPopupFactory.Instance.UpdateViewTutorialPopup(group);
+        }
 
         // Four cards: waiting with heroes, out and counting down, back and waiting to be collected, and locked.
         var now = Clock.UtcNow;
