@@ -19,6 +19,7 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.BattleClockBench.Name] = Bench.BattleClockBench.RunAsync,
     [Bench.StorageGridBench.Name] = Bench.StorageGridBench.RunAsync,
     [Bench.ShopGridBench.Name] = Bench.ShopGridBench.RunAsync,
+    [Bench.ArenaPanelsBench.Name] = Bench.ArenaPanelsBench.RunAsync,
     [Bench.BagGridBench.Name] = Bench.BagGridBench.RunAsync,
     [Bench.CraftListBench.Name] = Bench.CraftListBench.RunAsync,
     [Bench.RecruitGridsBench.Name] = Bench.RecruitGridsBench.RunAsync,

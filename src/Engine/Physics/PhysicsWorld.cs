@@ -1,4 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Engine.Logging;
 using Engine.Objects;
 
@@ -23,13 +26,10 @@ public sealed class PhysicsWorld
 
     struct CellRect { public int X0, Z0, X1, Z1; }
 
-    // One cell a collider is filed under, with a copy of what a query filters on (box, layer, trigger, first
-    // cell): the entries of a bucket lie side by side, so walking a cell reads one run of memory.
-    struct Entry
-    {
-        public int Slot, X, Z, X0, Z0, LayerBit, Trigger;
-        public Vector3 Min, Max;
-    }
+    // Entry tags: the entry is in its collider's first column or first row of cells, or belongs to a trigger.
+    const int FirstColumnTag = 1, FirstRowTag = 2, TriggerTag = 4;
+    // Entry arrays keep this many spare elements past the last entry, so a vector read of a run's tail stays inside.
+    const int Lanes = 8;
 
     Collider?[] _colliders = new Collider?[64];
     GameObject?[] _objects = new GameObject?[64];
@@ -57,10 +57,18 @@ public sealed class PhysicsWorld
     // one and a row of cells is one run of entries. Otherwise a hash spreads them.
     bool _dense;
     int _denseX0, _denseZ0, _denseW, _denseD;
-    Entry[] _entries = new Entry[256];
+    // One entry per cell a collider is filed under, with a copy of what a query filters on (box, layer, tags),
+    // one array per field: the entries of a bucket lie side by side, so a row of cells is read a vector at a time.
+    int _entryCapacity;
+    float[] _eMinX = Array.Empty<float>(), _eMaxX = Array.Empty<float>(), _eMinY = Array.Empty<float>(),
+        _eMaxY = Array.Empty<float>(), _eMinZ = Array.Empty<float>(), _eMaxZ = Array.Empty<float>();
+    int[] _eSlot = Array.Empty<int>(), _eLayerBit = Array.Empty<int>(), _eTag = Array.Empty<int>(),
+        _eX = Array.Empty<int>(), _eZ = Array.Empty<int>();
     readonly List<int> _large = new();
 
     int[] _candidates = new int[65];   // one spare: a gather writes before it decides to keep
+    // Per candidate: 1 when its box is centred inside the query's sphere, so it overlaps without an exact test.
+    byte[] _candidateInside = new byte[65];
     int _candidateCount;
     int _queryStamp;
     Vector3 _worldMin = new(float.MaxValue), _worldMax = new(float.MinValue);
@@ -182,6 +190,7 @@ public sealed class PhysicsWorld
         Array.Resize(ref _stamp, n);
         if (_queued.Length < n) Array.Resize(ref _queued, n);
         Array.Resize(ref _candidates, n + 1);
+        Array.Resize(ref _candidateInside, n + 1);
     }
 
     void Refresh(int slot)
@@ -314,7 +323,7 @@ public sealed class PhysicsWorld
             _bucketFill = new int[room];
         }
         _bucketMask = _dense ? 0 : buckets - 1;
-        if (_entries.Length < total) _entries = new Entry[Math.Max(total + total / 2, _entries.Length * 2)];
+        if (_entryCapacity < total) GrowEntries(Math.Max(total + total / 2, _entryCapacity * 2));
         var start = _bucketStart;
         Array.Clear(start, 0, buckets + 1);
         if (total == 0) return;
@@ -330,28 +339,36 @@ public sealed class PhysicsWorld
             start[b + 1] += start[b];
             _bucketFill[b] = start[b];
         }
-        var entries = _entries;
         for (int i = 0; i < _high; i++)
         {
             if (_colliders[i] is null || (_flags[i] & LargeFlag) != 0) continue;
             FilingRange(i, out var r);
             var box = _boxes[i];
-            int layerBit = _layerBit[i], trigger = _flags[i] & TriggerFlag;
+            int layerBit = _layerBit[i], trigger = (_flags[i] & TriggerFlag) != 0 ? TriggerTag : 0;
             for (int z = r.Z0; z <= r.Z1; z++)
                 for (int x = r.X0; x <= r.X1; x++)
                 {
-                    ref var e = ref entries[_bucketFill[Bucket(x, z)]++];
-                    e.Slot = i;
-                    e.X = x;
-                    e.Z = z;
-                    e.X0 = r.X0;
-                    e.Z0 = r.Z0;
-                    e.LayerBit = layerBit;
-                    e.Trigger = trigger;
-                    e.Min = box.Min;
-                    e.Max = box.Max;
+                    int e = _bucketFill[Bucket(x, z)]++;
+                    _eSlot[e] = i;
+                    _eX[e] = x;
+                    _eZ[e] = z;
+                    _eTag[e] = trigger | (x == r.X0 ? FirstColumnTag : 0) | (z == r.Z0 ? FirstRowTag : 0);
+                    _eLayerBit[e] = layerBit;
+                    _eMinX[e] = box.Min.X; _eMinY[e] = box.Min.Y; _eMinZ[e] = box.Min.Z;
+                    _eMaxX[e] = box.Max.X; _eMaxY[e] = box.Max.Y; _eMaxZ[e] = box.Max.Z;
                 }
         }
+    }
+
+    void GrowEntries(int n)
+    {
+        _entryCapacity = n;
+        int length = n + Lanes;
+        _eMinX = new float[length]; _eMaxX = new float[length];
+        _eMinY = new float[length]; _eMaxY = new float[length];
+        _eMinZ = new float[length]; _eMaxZ = new float[length];
+        _eSlot = new int[length]; _eLayerBit = new int[length]; _eTag = new int[length];
+        _eX = new int[length]; _eZ = new int[length];
     }
 
     // A collider no wider than a cell is filed once, under the cell of its centre; queries widen their cell
@@ -399,30 +416,30 @@ public sealed class PhysicsWorld
     {
         public Vector3 Min, Max, Centre;
         public float RadiusSq;
+        // A collider's box centre is a point of its shape (the centre of a sphere, a box, a capsule's segment), so a
+        // box centred within this (squared) distance of a sphere's centre overlaps it for certain.
+        public float InsideSq;
         public int LayerMask;
         public bool Triggers, Sphere;
 
-        /// <summary>
-        /// An entry kept from the first cell it shares with the query's cells (those start at
-        /// <paramref name="x0"/>, <paramref name="z0"/>), so a collider filed under several comes once.
-        /// </summary>
         // Without early outs: in a crowd each test is a coin toss, and a mispredicted branch costs more than the sums.
-        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-        public readonly bool Keeps(in Entry e, int x0, int z0)
-        {
-            bool keep = ((LayerMask & e.LayerBit) != 0) & (e.Trigger == 0 | Triggers)
-                & (e.X == Math.Max(e.X0, x0)) & (e.Z == Math.Max(e.Z0, z0));
-            if (Sphere)
-                return keep & (Vector3.DistanceSquared(Centre, Vector3.Clamp(Centre, e.Min, e.Max)) <= RadiusSq);
-            return keep & (Min.X <= e.Max.X) & (Max.X >= e.Min.X) & (Min.Z <= e.Max.Z) & (Max.Z >= e.Min.Z)
-                & (Min.Y <= e.Max.Y) & (Max.Y >= e.Min.Y);
-        }
-
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public readonly bool Keeps(Vector3 min, Vector3 max, int layerBit, int trigger)
         {
             bool keep = ((LayerMask & layerBit) != 0) & (trigger == 0 | Triggers)
                 & (Min.X <= max.X) & (Max.X >= min.X) & (Min.Z <= max.Z) & (Max.Z >= min.Z) & (Min.Y <= max.Y) & (Max.Y >= min.Y);
             return keep & (!Sphere | Vector3.DistanceSquared(Centre, Vector3.Clamp(Centre, min, max)) <= RadiusSq);
+        }
+
+        /// <summary>
+        /// The entry tags a kept entry must show: an entry counts from the first cell it shares with the query's
+        /// cells, so a collider filed under several comes once. In the query's first row any row of the collider
+        /// counts, elsewhere only its first; columns likewise, the walk marking entries in the query's first column.
+        /// </summary>
+        public readonly void Tags(bool firstRow, out int mask, out int want)
+        {
+            want = firstRow ? FirstColumnTag : FirstColumnTag | FirstRowTag;
+            mask = Triggers ? want : want | TriggerTag;
         }
     }
 
@@ -440,60 +457,147 @@ public sealed class PhysicsWorld
     bool KeepsSlot(int slot, in Query q) =>
         _colliders[slot] is not null && q.Keeps(_boxes[slot].Min, _boxes[slot].Max, _layerBit[slot], _flags[slot] & TriggerFlag);
 
+    // One entry against a query, on the scalar path; column tags as in Tags, marked here for column qx0.
+    bool KeepsEntry(int e, in Query q, int qx0, int tagMask, int tagWant)
+    {
+        int tag = _eTag[e] | (_eX[e] == qx0 ? FirstColumnTag : 0);
+        return (tag & tagMask) == tagWant && q.Keeps(new Vector3(_eMinX[e], _eMinY[e], _eMinZ[e]),
+            new Vector3(_eMaxX[e], _eMaxY[e], _eMaxZ[e]), _eLayerBit[e], 0);
+    }
+
     /// <summary>The candidates of a box: each collider once, from the first cell it shares with the box.</summary>
     void Gather(in Query q)
     {
         if (_gridStale) LayOut();
-        _candidateCount = 0;
+        int count = 0;
         foreach (int slot in _large)
-            if (KeepsSlot(slot, q)) _candidates[_candidateCount++] = slot;
+            if (KeepsSlot(slot, q)) { _candidateInside[count] = 0; _candidates[count++] = slot; }
         QueryRange(q.Min, q.Max, out var r);
         if ((long)(r.X1 - r.X0 + 1) * (r.Z1 - r.Z0 + 1) > _high * 2L)
         {
             for (int i = 0; i < _high; i++)
-                if ((_flags[i] & LargeFlag) == 0 && KeepsSlot(i, q)) _candidates[_candidateCount++] = i;
+                if ((_flags[i] & LargeFlag) == 0 && KeepsSlot(i, q)) { _candidateInside[count] = 0; _candidates[count++] = i; }
+            _candidateCount = count;
             return;
         }
-        var entries = _entries;
         var start = _bucketStart;
-        var candidates = _candidates;
-        int count = _candidateCount;
         if (_dense)
         {
             // Clipped to the filed rectangle, each row of cells is one run of entries.
             int x0 = Math.Max(r.X0, _denseX0), x1 = Math.Min(r.X1, _denseX0 + _denseW - 1);
             int z0 = Math.Max(r.Z0, _denseZ0), z1 = Math.Min(r.Z1, _denseZ0 + _denseD - 1);
-            // The query in locals, so the walk keeps them in registers.
-            var query = q;
-            int qx0 = r.X0, qz0 = r.Z0;
-            for (int z = z0; z <= z1 && x0 <= x1; z++)
-            {
-                int row = (z - _denseZ0) * _denseW - _denseX0;
-                for (int i = start[row + x0], end = start[row + x1 + 1]; i < end; i++)
-                {
-                    ref var e = ref entries[i];
-                    candidates[count] = e.Slot;
-                    count += query.Keeps(e, qx0, qz0) ? 1 : 0;
-                }
-            }
+            if (x0 <= x1 && z0 <= z1) count = GatherRows(x0, x1, z0, z1, r.X0, r.Z0, q, count);
         }
         else
             for (int z = r.Z0; z <= r.Z1; z++)
+            {
+                q.Tags(z == r.Z0, out int mask, out int want);
                 for (int x = r.X0; x <= r.X1; x++)
                 {
                     int b = Bucket(x, z);
-                    for (int i = start[b], end = start[b + 1]; i < end; i++)
-                    {
-                        ref var e = ref entries[i];
-                        candidates[count] = e.Slot;
-                        count += (e.X == x) & (e.Z == z) && q.Keeps(e, r.X0, r.Z0) ? 1 : 0;
-                    }
+                    for (int e = start[b], end = start[b + 1]; e < end; e++)
+                        if (_eX[e] == x && _eZ[e] == z && KeepsEntry(e, q, r.X0, mask, want))
+                        {
+                            _candidateInside[count] = 0;
+                            _candidates[count++] = _eSlot[e];
+                        }
                 }
+            }
         _candidateCount = count;
     }
 
+    /// <summary>
+    /// The kept entries of the dense rows <paramref name="z0"/>..<paramref name="z1"/>, columns
+    /// <paramref name="x0"/>..<paramref name="x1"/> (each row one run of entries), appended to the candidates
+    /// from <paramref name="count"/>; the new count. Eight entries at a time where the processor has the
+    /// vectors, in order either way.
+    /// </summary>
+    int GatherRows(int x0, int x1, int z0, int z1, int qx0, int qz0, in Query q, int count)
+    {
+        var start = _bucketStart;
+        var candidates = _candidates;
+        var inside = _candidateInside;
+        q.Tags(true, out int firstMask, out int firstWant);
+        q.Tags(false, out int restMask, out int restWant);
+        if (!Vector256.IsHardwareAccelerated)
+        {
+            for (int z = z0; z <= z1; z++)
+            {
+                int row = (z - _denseZ0) * _denseW - _denseX0;
+                int mask = z == qz0 ? firstMask : restMask, want = z == qz0 ? firstWant : restWant;
+                for (int e = start[row + x0], end = start[row + x1 + 1]; e < end; e++)
+                    if (KeepsEntry(e, q, qx0, mask, want)) { inside[count] = 0; candidates[count++] = _eSlot[e]; }
+            }
+            return count;
+        }
+        ref float minX = ref MemoryMarshal.GetArrayDataReference(_eMinX), maxX = ref MemoryMarshal.GetArrayDataReference(_eMaxX);
+        ref float minY = ref MemoryMarshal.GetArrayDataReference(_eMinY), maxY = ref MemoryMarshal.GetArrayDataReference(_eMaxY);
+        ref float minZ = ref MemoryMarshal.GetArrayDataReference(_eMinZ), maxZ = ref MemoryMarshal.GetArrayDataReference(_eMaxZ);
+        ref int tags = ref MemoryMarshal.GetArrayDataReference(_eTag), xs = ref MemoryMarshal.GetArrayDataReference(_eX);
+        ref int layers = ref MemoryMarshal.GetArrayDataReference(_eLayerBit), slots = ref MemoryMarshal.GetArrayDataReference(_eSlot);
+        var layerMask = Vector256.Create(q.LayerMask);
+        var column = Vector256.Create(qx0);
+        var columnTag = Vector256.Create(FirstColumnTag);
+        bool sphere = q.Sphere;
+        // A sphere's centre and reach; a box's sides.
+        var cx = Vector256.Create(sphere ? q.Centre.X : q.Min.X);
+        var cy = Vector256.Create(sphere ? q.Centre.Y : q.Min.Y);
+        var cz = Vector256.Create(sphere ? q.Centre.Z : q.Min.Z);
+        var r2 = Vector256.Create(q.RadiusSq);
+        var in2 = Vector256.Create(q.InsideSq);
+        var qMaxX = Vector256.Create(q.Max.X);
+        var qMaxY = Vector256.Create(q.Max.Y);
+        var qMaxZ = Vector256.Create(q.Max.Z);
+        for (int z = z0; z <= z1; z++)
+        {
+            int row = (z - _denseZ0) * _denseW - _denseX0;
+            var tagM = Vector256.Create(z == qz0 ? firstMask : restMask);
+            var tagW = Vector256.Create(z == qz0 ? firstWant : restWant);
+            for (int i = start[row + x0], to = start[row + x1 + 1]; i < to; i += Lanes)
+            {
+                nuint at = (nuint)i;
+                var tag = Vector256.LoadUnsafe(ref tags, at) | (Vector256.Equals(Vector256.LoadUnsafe(ref xs, at), column) & columnTag);
+                var ok = Vector256.Equals(tag & tagM, tagW) & ~Vector256.Equals(Vector256.LoadUnsafe(ref layers, at) & layerMask, Vector256<int>.Zero);
+                uint bits, sure = 0;
+                if (sphere)
+                {
+                    // Below the box is negative on one side, so the larger side, floored at 0, is the gap on that axis.
+                    Vector256<float> loX = Vector256.LoadUnsafe(ref minX, at) - cx, hiX = cx - Vector256.LoadUnsafe(ref maxX, at);
+                    Vector256<float> loY = Vector256.LoadUnsafe(ref minY, at) - cy, hiY = cy - Vector256.LoadUnsafe(ref maxY, at);
+                    Vector256<float> loZ = Vector256.LoadUnsafe(ref minZ, at) - cz, hiZ = cz - Vector256.LoadUnsafe(ref maxZ, at);
+                    var gx = Vector256.MaxNative(Vector256.MaxNative(loX, hiX), Vector256<float>.Zero);
+                    var gy = Vector256.MaxNative(Vector256.MaxNative(loY, hiY), Vector256<float>.Zero);
+                    var gz = Vector256.MaxNative(Vector256.MaxNative(loZ, hiZ), Vector256<float>.Zero);
+                    bits = (ok & Vector256.LessThanOrEqual(gx * gx + gy * gy + gz * gz, r2).AsInt32()).ExtractMostSignificantBits();
+                    // The box's centre to the sphere's: (min + max) / 2 - c.
+                    var mx = (loX - hiX) * 0.5f;
+                    var my = (loY - hiY) * 0.5f;
+                    var mz = (loZ - hiZ) * 0.5f;
+                    sure = Vector256.LessThanOrEqual(mx * mx + my * my + mz * mz, in2).ExtractMostSignificantBits();
+                }
+                else
+                {
+                    var touch = Vector256.LessThanOrEqual(cx, Vector256.LoadUnsafe(ref maxX, at)) & Vector256.GreaterThanOrEqual(qMaxX, Vector256.LoadUnsafe(ref minX, at))
+                        & Vector256.LessThanOrEqual(cz, Vector256.LoadUnsafe(ref maxZ, at)) & Vector256.GreaterThanOrEqual(qMaxZ, Vector256.LoadUnsafe(ref minZ, at))
+                        & Vector256.LessThanOrEqual(cy, Vector256.LoadUnsafe(ref maxY, at)) & Vector256.GreaterThanOrEqual(qMaxY, Vector256.LoadUnsafe(ref minY, at));
+                    bits = (ok & touch.AsInt32()).ExtractMostSignificantBits();
+                }
+                // The lanes past the run's end read spare or next-cell entries.
+                if (to - i < Lanes) bits &= (1u << (to - i)) - 1;
+                while (bits != 0)
+                {
+                    int b = BitOperations.TrailingZeroCount(bits);
+                    candidates[count] = Unsafe.Add(ref slots, i + b);
+                    inside[count++] = (byte)((sure >> b) & 1);
+                    bits &= bits - 1;
+                }
+            }
+        }
+        return count;
+    }
+
     Query BoxQuery(Vector3 min, Vector3 max, int layerMask, bool triggers) =>
-        new() { Min = min, Max = max, LayerMask = layerMask, Triggers = triggers };
+        new() { Min = min, Max = max, LayerMask = layerMask, Triggers = triggers, InsideSq = -1 };
 
     // A sphere keeps only the boxes it reaches, nearly its exact answer before any shape test.
     Query ShapeQuery(in WorldShape shape, Vector3 min, Vector3 max, int layerMask, bool triggers)
@@ -506,6 +610,11 @@ public sealed class PhysicsWorld
             // A hair wider than the sphere, so a shape just touching it, which the exact test keeps, is not lost to rounding.
             float r = shape.Radius * 1.0001f + 1e-4f;
             q.RadiusSq = r * r;
+            // And a hair narrower for the boxes taken without the exact test, with room for the rounding of
+            // their centres, which grows with the coordinates.
+            var c = shape.Center;
+            float inner = shape.Radius * 0.9999f - 1e-4f - (MathF.Abs(c.X) + MathF.Abs(c.Y) + MathF.Abs(c.Z)) * 1e-6f;
+            q.InsideSq = inner > 0 ? inner * inner : -1;
         }
         return q;
     }
@@ -545,15 +654,15 @@ public sealed class PhysicsWorld
     // The cells of a sweep are no rectangle, so each collider is kept once by its stamp.
     void GatherCellOnce(int x, int z, in Query q)
     {
-        var entries = _entries;
         if (_dense && ((uint)(x - _denseX0) >= (uint)_denseW || (uint)(z - _denseZ0) >= (uint)_denseD)) return;
         int b = Bucket(x, z);
-        for (int i = _bucketStart[b], end = _bucketStart[b + 1]; i < end; i++)
+        for (int e = _bucketStart[b], end = _bucketStart[b + 1]; e < end; e++)
         {
-            ref var e = ref entries[i];
-            if (e.X != x || e.Z != z || _stamp[e.Slot] == _queryStamp) continue;
-            _stamp[e.Slot] = _queryStamp;
-            if (q.Keeps(e.Min, e.Max, e.LayerBit, e.Trigger)) _candidates[_candidateCount++] = e.Slot;
+            int slot = _eSlot[e];
+            if (_eX[e] != x || _eZ[e] != z || _stamp[slot] == _queryStamp) continue;
+            _stamp[slot] = _queryStamp;
+            if (q.Keeps(new Vector3(_eMinX[e], _eMinY[e], _eMinZ[e]), new Vector3(_eMaxX[e], _eMaxY[e], _eMaxZ[e]), _eLayerBit[e], _eTag[e] & TriggerTag))
+                _candidates[_candidateCount++] = slot;
         }
     }
 
@@ -588,16 +697,22 @@ public sealed class PhysicsWorld
         Gather(ShapeQuery(shape, min, max, layerMask, HitsTriggers(triggers)));
         int n = 0;
         var candidates = _candidates;
+        var inside = _candidateInside;
+        var shapes = _shapes;
+        var colliders = _colliders;
+        // A plain Collider[] takes any collider, so its stores need no element type check.
+        bool plain = array != null && array.GetType() == typeof(Collider[]);
         for (int k = 0; k < _candidateCount; k++)
         {
             int slot = candidates[k];
-            if (!ShapeMath.Overlap(shape, _shapes[slot])) continue;
+            if (inside[k] == 0 && !ShapeMath.Overlap(shape, shapes[slot])) continue;
             if (array != null)
             {
                 if (n == array.Length) break;
-                array[n] = _colliders[slot]!;
+                if (plain) Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(array), n) = colliders[slot]!;
+                else array[n] = colliders[slot]!;
             }
-            else list!.Add(_colliders[slot]!);
+            else list!.Add(colliders[slot]!);
             n++;
         }
         return n;
@@ -701,7 +816,7 @@ public sealed class PhysicsWorld
                 if (j == i || ReferenceEquals(_objects[j], self)) continue;
                 // Two triggers make one pair, walked from the one added first.
                 if ((_flags[j] & TriggerFlag) != 0 && _ids[j] < id) continue;
-                if (!ShapeMath.Overlap(_shapes[i], _shapes[j])) continue;
+                if (_candidateInside[k] == 0 && !ShapeMath.Overlap(_shapes[i], _shapes[j])) continue;
                 long key = Key(id, _ids[j]);
                 int p = FindPair(key, out int at);
                 if (p >= 0)

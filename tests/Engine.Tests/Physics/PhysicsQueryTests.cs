@@ -127,6 +127,7 @@ public class PhysicsGridTests : IDisposable
                 _ => go.AddComponent<BoxCollider>(),
             };
             if (c is BoxCollider box) box.size = i % 4 == 3 ? new Vector3(9, 1, 0.5f) : new Vector3(0.6f, 1, 0.6f);
+            c.isTrigger = i % 5 == 0;
             all.Add(c);
         }
         var far = new GameObject("far");
@@ -151,10 +152,71 @@ public class PhysicsGridTests : IDisposable
         {
             var p = new Vector3(rng.NextSingle() * 34 - 17, 0, rng.NextSingle() * 34 - 17);
             float r = 0.2f + rng.NextSingle() * 4;
-            int n = PhysicsApi.OverlapSphereNonAlloc(p, r, results, 1 << 6);
-            var expected = all.Where(c => c.gameObject.layer == 6 && ShapeMath.Overlap(WorldShape.Sphere(p, r), c.GetWorldShape())).Select(c => c.name).Order();
-            Assert.Equal(expected, results.Take(n).Select(c => c.name).Order());
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, rng.NextSingle() * 3);
+            var half = new Vector3(0.2f + rng.NextSingle() * 3, 1, 0.2f + rng.NextSingle() * 2);
+            foreach (var triggers in new[] { QueryTriggerInteraction.Collide, QueryTriggerInteraction.Ignore })
+            {
+                int n = PhysicsApi.OverlapSphereNonAlloc(p, r, results, 1 << 6, triggers);
+                Assert.Equal(Exact(all, WorldShape.Sphere(p, r), triggers), results.Take(n).Select(c => c.name).Order());
+                n = PhysicsApi.OverlapBoxNonAlloc(p, half, results, turn, 1 << 6, triggers);
+                Assert.Equal(Exact(all, WorldShape.Box(p, half, turn), triggers), results.Take(n).Select(c => c.name).Order());
+            }
         }
+    }
+
+    static IEnumerable<string> Exact(List<Collider> all, WorldShape query, QueryTriggerInteraction triggers) =>
+        all.Where(c => c.gameObject.layer == 6 && (!c.isTrigger || triggers == QueryTriggerInteraction.Collide) && ShapeMath.Overlap(query, c.GetWorldShape()))
+            .Select(c => c.name).Order();
+
+    // Points a hair inside and outside a query sphere's edge, near the origin and far from it, where rounding is coarse:
+    // the grid keeps some colliders without an exact test, and must keep exactly the ones the exact test keeps.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1000f)]
+    [InlineData(60000f)]
+    public void Colliders_at_the_edge_of_a_query_sphere_are_kept_as_the_exact_test_keeps_them(float offset)
+    {
+        var centre = new Vector3(offset, 0, -offset);
+        var all = new List<Collider>();
+        int i = 0;
+        foreach (float r in new[] { 0.5f, 3f, 40f })
+            foreach (float scale in new[] { 1 - 1e-3f, 1 - 1e-5f, 1 - 1e-7f, 1f, 1 + 1e-7f, 1 + 1e-5f, 1 + 1e-3f })
+                for (int side = 0; side < 4; side++)
+                {
+                    float angle = side * 1.7f;
+                    var go = new GameObject("p" + i++) { layer = 6 };
+                    go.transform.position = centre + new Vector3(MathF.Cos(angle), 0.1f * side, MathF.Sin(angle)) * r * scale;
+                    var c = side switch
+                    {
+                        0 => (Collider)go.AddComponent<SphereCollider>(),
+                        1 => go.AddComponent<CapsuleCollider>(),
+                        _ => go.AddComponent<BoxCollider>(),
+                    };
+                    if (c is SphereCollider s) s.radius = 0;
+                    if (c is CapsuleCollider k) { k.radius = 1e-4f; k.height = 0; }
+                    if (c is BoxCollider b) b.size = side == 2 ? Vector3.Zero : new Vector3(1e-4f, 1e-4f, 1e-4f);
+                    all.Add(c);
+                }
+        _engine.Step(0.02f);
+        var results = new Collider[all.Count];
+        foreach (float r in new[] { 0.5f, 3f, 40f })
+        {
+            int n = PhysicsApi.OverlapSphereNonAlloc(centre, r, results, 1 << 6);
+            Assert.Equal(Exact(all, WorldShape.Sphere(centre, r), QueryTriggerInteraction.Collide), results.Take(n).Select(c => c.name).Order());
+        }
+    }
+
+    [Fact]
+    public void A_results_array_of_a_narrower_type_refuses_other_colliders_as_before()
+    {
+        var a = new GameObject("a").AddComponent<SphereCollider>();
+        var b = new GameObject("b").AddComponent<BoxCollider>();
+        _engine.Step(0.02f);
+        Collider[] spheres = new SphereCollider[4];
+        Assert.Throws<ArrayTypeMismatchException>(() => PhysicsApi.OverlapSphereNonAlloc(Vector3.Zero, 1f, spheres));
+        var results = new Collider[4];
+        Assert.Equal(2, PhysicsApi.OverlapSphereNonAlloc(Vector3.Zero, 1f, results));
+        Assert.Equal(new Collider[] { a, b }, results.Take(2).OrderBy(c => c.name));
     }
 
     [Fact]

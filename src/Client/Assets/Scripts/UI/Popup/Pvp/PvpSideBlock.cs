@@ -28,6 +28,15 @@ public class PvpSideBlock
         return tier;
     }
 
+    /// <summary>Fills the player's block and the opponent's; gives the opponent's tier, the last looked up.</summary>
+    public static MetaPVPTierInfo? FillSides(PvpSideBlock player, PvpSideBlock enemy, out RankData mine, out RankData theirs)
+    {
+        mine = MyRankInfo();
+        player.Fill(mine, GameDataManager.Instance.userInfoData.GetNick() ?? "");
+        theirs = StageManager.Instance.enemyCurrentData ?? new RankData();
+        return enemy.Fill(theirs, theirs.nick ?? "");
+    }
+
     /// <summary>The player's arena row in the running arena season.</summary>
     public static RankData MyRankInfo()
     {

@@ -43,10 +43,7 @@ public class PvpUiPanel : Behaviour
 
     public void Initialize()
     {
-        myRankInfo = PvpSideBlock.MyRankInfo();
-        metaInfo = player.Fill(myRankInfo, GameDataManager.Instance.userInfoData.GetNick() ?? "");
-        enemyCurrentData = StageManager.Instance.enemyCurrentData ?? new RankData();
-        metaInfo = enemy.Fill(enemyCurrentData, enemyCurrentData.nick ?? "");
+        metaInfo = PvpSideBlock.FillSides(player, enemy, out myRankInfo, out enemyCurrentData);
         UIFill.SetText(playerScoreText, "0");
         UIFill.SetText(enemyScoreText, "0");
         _shownPlayer = _shownEnemy = 0;

@@ -19,10 +19,7 @@ public class PvpVs : Behaviour
     public void Initialize()
     {
         var stage = StageManager.Instance;
-        myRankInfo = PvpSideBlock.MyRankInfo();
-        metaInfo = player.Fill(myRankInfo, GameDataManager.Instance.userInfoData.GetNick() ?? "");
-        enemyCurrentData = stage.enemyCurrentData ?? new RankData();
-        metaInfo = enemy.Fill(enemyCurrentData, enemyCurrentData.nick ?? "");
+        metaInfo = PvpSideBlock.FillSides(player, enemy, out myRankInfo, out enemyCurrentData);
         PVP_My_charInfoList = stage.PVP_My_charInfoList;
         PVP_Enemy_charInfoList = stage.PVP_Enemy_charInfoList;
         FillParty(playerPartyList, playerPartyLDImages, PVP_My_charInfoList);
