@@ -236,7 +236,6 @@ public sealed class NavigationWorld
     {
         int[] _cellStart = new int[1025];
         int[] _cellFill = new int[1024];
-        int _mask = 1023;
         int[] _order = new int[256];
         int[] _cellOf = new int[256];
         Vector3[] _push = new Vector3[256];
@@ -245,6 +244,7 @@ public sealed class NavigationWorld
         float[] _radius = new float[256];
         int[] _priority = new int[256];
         int[] _iterations = new int[256];
+        int[] _cx = new int[256], _cz = new int[256];
 
         public void Separate(List<NavMeshAgent> agents)
         {
@@ -260,15 +260,11 @@ public sealed class NavigationWorld
                 _radius = new float[cap];
                 _priority = new int[cap];
                 _iterations = new int[cap];
+                _cx = new int[cap];
+                _cz = new int[cap];
             }
-            int buckets = 1024;
-            while (buckets < n * 2) buckets <<= 1;
-            if (_cellFill.Length < buckets)
-            {
-                _cellStart = new int[buckets + 1];
-                _cellFill = new int[buckets];
-            }
-            _mask = buckets - 1;
+            int hashed = 1024;
+            while (hashed < n * 2) hashed <<= 1;
             float maxRadius = 0;
             int iterations = 0;
             for (int i = 0; i < n; i++)
@@ -285,17 +281,39 @@ public sealed class NavigationWorld
             }
             if (maxRadius <= 0) return;
             float cell = maxRadius * 2, inv = 1f / cell;
-            int mask = _mask;
             for (int it = 0; it < Math.Max(1, iterations); it++)
             {
-                // Bucket the agents by a hash of their grid cell (counting sort into _order).
-                Array.Clear(_cellStart, 0, buckets + 1);
+                int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
                 for (int i = 0; i < n; i++)
                 {
                     if (_cellOf[i] < 0) continue;
                     var p = agents[i]._position;
                     _at[i] = new Vector2(p.X, p.Z);
-                    int h = Hash((int)MathF.Floor(p.X * inv), (int)MathF.Floor(p.Z * inv)) & mask;
+                    int x = (int)MathF.Floor(p.X * inv), z = (int)MathF.Floor(p.Z * inv);
+                    _cx[i] = x;
+                    _cz[i] = z;
+                    minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
+                    minZ = Math.Min(minZ, z); maxZ = Math.Max(maxZ, z);
+                }
+                if (minX > maxX) return;
+                // Where the crowd's cells fit a small rectangle the buckets are its cells, row by row, so the
+                // three cells of a neighbour row are one run; otherwise a hash of the cell.
+                long area = ((long)maxX - minX + 1) * ((long)maxZ - minZ + 1);
+                bool dense = area <= Math.Max(4096, n * 8L);
+                int width = dense ? maxX - minX + 1 : 0;
+                int buckets = dense ? (int)area : hashed;
+                if (_cellFill.Length < buckets)
+                {
+                    _cellStart = new int[buckets + buckets / 2 + 1];
+                    _cellFill = new int[buckets + buckets / 2];
+                }
+                int mask = hashed - 1;
+                // Bucket the agents by their grid cell (counting sort into _order).
+                Array.Clear(_cellStart, 0, buckets + 1);
+                for (int i = 0; i < n; i++)
+                {
+                    if (_cellOf[i] < 0) continue;
+                    int h = dense ? (_cz[i] - minZ) * width + (_cx[i] - minX) : Hash(_cx[i], _cz[i]) & mask;
                     _cellOf[i] = h;
                     _cellStart[h + 1]++;
                 }
@@ -311,11 +329,26 @@ public sealed class NavigationWorld
                 }
                 Array.Clear(_push, 0, n);
                 bool any = false;
+                // Pairs are met in the same order either way (rows, then cells left to right, then agents by index),
+                // so the pushes add up alike.
                 for (int i = 0; i < n; i++)
                 {
                     if (_cellOf[i] < 0) continue;
-                    var p = _at[i];
-                    int cx = (int)MathF.Floor(p.X * inv), cz = (int)MathF.Floor(p.Y * inv);
+                    int cx = _cx[i], cz = _cz[i];
+                    if (dense)
+                    {
+                        int x0 = Math.Max(cx - 1, minX) - minX, x1 = Math.Min(cx + 1, maxX) - minX;
+                        for (int z = Math.Max(cz - 1, minZ); z <= Math.Min(cz + 1, maxZ); z++)
+                        {
+                            int row = (z - minZ) * width;
+                            for (int k = _cellStart[row + x0], end = _cellStart[row + x1 + 1]; k < end; k++)
+                            {
+                                int j = _order[k];
+                                if (j > i) any |= PushPair(i, j, it);
+                            }
+                        }
+                        continue;
+                    }
                     for (int dz = -1; dz <= 1; dz++)
                         for (int dx = -1; dx <= 1; dx++)
                         {
@@ -325,8 +358,7 @@ public sealed class NavigationWorld
                                 int j = _order[k];
                                 if (j <= i) continue;
                                 // Neighbouring cells can share a bucket: handle each pair once.
-                                var q = _at[j];
-                                if ((int)MathF.Floor(q.X * inv) != cx + dx || (int)MathF.Floor(q.Y * inv) != cz + dz) continue;
+                                if (_cx[j] != cx + dx || _cz[j] != cz + dz) continue;
                                 any |= PushPair(i, j, it);
                             }
                         }

@@ -339,4 +339,35 @@ public class NavMeshAgentTests : IDisposable
                 Assert.True(Vector3.Distance(crowd[i].transform.position, crowd[j].transform.position) >= 0.8f * 0.9f,
                     $"agents {i} and {j} overlap");
     }
+    // Separation files agents by cell directly where the crowd's cells fit a small rectangle and by a hash of the
+    // cell where one agent far away stretches it; both meet the pairs in one order, so the pushes come out alike.
+    [Fact]
+    public void A_crowd_separates_the_same_whether_an_agent_far_away_spreads_it_or_not()
+    {
+        static Vector3[] Run(bool farAgent)
+        {
+            using var engine = EngineHost.CreateHeadless();
+            var data = new NavMeshData();
+            NavMeshBuilder.UpdateNavMeshData(data, Settings, new List<NavMeshBuildSource> { NavMeshBuildSource.Box(P(10, 6), new Vector3(20, 0, 12)) },
+                P(10, 6), new Vector3(20, 1, 12));
+            NavMesh.AddNavMeshData(data);
+            if (farAgent)
+            {
+                var far = new NavMeshData();
+                NavMeshBuilder.UpdateNavMeshData(far, Settings, new List<NavMeshBuildSource> { NavMeshBuildSource.Box(P(900, 700), new Vector3(4, 0, 4)) },
+                    P(900, 700), new Vector3(4, 1, 4));
+                NavMesh.AddNavMeshData(far);
+                Assert.True(Agent(P(900, 700)).isOnNavMesh);
+            }
+            var crowd = new List<NavMeshAgent>();
+            for (int i = 0; i < 40; i++) crowd.Add(Agent(P(5 + (i % 8) * 0.37f, 4 + (i / 8) * 0.41f)));
+            foreach (var a in crowd) a.SetDestination(P(12, 6));
+            engine.StepFrames(30);
+            return crowd.Select(a => a.transform.position).ToArray();
+        }
+
+        var near = Run(farAgent: false);
+        Assert.Equal(near, Run(farAgent: true));
+        Assert.NotEqual(P(5, 4), near[0]);
+    }
 }
