@@ -10,7 +10,8 @@ public static class SideModesSampleScene
     public static readonly string[] Names =
     {
         "expedition", "expedition-heroes", "expedition-finish", "expedition-chances", "expedition-accrued",
-        "expedition-craft", "expedition-upgrade", "daily-dungeon", "daily-dungeon-exp", "tower",
+        "expedition-craft", "expedition-upgrade", "daily-dungeon", "daily-dungeon-exp", "tower", "tower-old", "daily-dungeon-old", "daily-dungeon-detail",
+        "daily-dungeon-renewal",
     };
 
     public static void Register()
@@ -44,6 +45,12 @@ public static class SideModesSampleScene
         Give(10002, 62000);
         Give(10003, 3);
         StageManager.Instance.LastClearChapterIdx = 3;
+        // The screens as a returning player sees them: their first-visit tutorials seen.
+        foreach (var group in new[] { 100031, 100032, 100041, 100061 })
+        {
+            Preferences.SetInt(((PopupKey)group).ToString(), 1);
+            MetaTutorialPopupFactory.Instance.UpdateViewTutorialPopup(group);
+        }
 
         // Four cards: waiting with heroes, out and counting down, back and waiting to be collected, and locked.
         var now = Clock.UtcNow;
@@ -67,10 +74,27 @@ public static class SideModesSampleScene
         var back = Party(3, 3, 2, now.AddHours(-3), now.AddMinutes(-1), heroes[2]);
 
         var ui = UIManager.Instance;
-        if (name == "tower")
+        ZNetworkManager.Instance.GameExchange = new SideModesSampleExchange();
+        switch (name)
         {
-            Tower();
-            return;
+            case "tower":
+                Tower();
+                return;
+            case "tower-old":
+                StageManager.Instance.ClearFloor = 6;
+                ui.ShowUI<UIPopupInfinityTower>(ResourcePath.Prefab_Popup_InfinityTower);
+                return;
+            case "daily-dungeon-old":
+                ui.ShowUI<UIPopupDungeon>(ResourcePath.Prefab_Popup_DailyDungeon);
+                return;
+            case "daily-dungeon-detail":
+                ui.ShowUI<UIPopupDungeon>(ResourcePath.Prefab_Popup_DailyDungeon);
+                ui.ShowUI<UIPopupDungeonDetail>(ResourcePath.Prefab_Popup_DailyDungeon);
+                return;
+            case "daily-dungeon-renewal":
+                GameDataManager.Instance.userInfoData!.DailyTicket = 3;
+                ui.ShowUI<UIPopupDungeonRenewal>(ResourcePath.Prefab_Popup_DailyDungeon);
+                return;
         }
         if (name.StartsWith("daily-dungeon", StringComparison.Ordinal))
         {
@@ -119,7 +143,7 @@ public static class SideModesSampleScene
         popup?.SelectDungeonTypeByIndex(name == "daily-dungeon" ? 1 : 0);
     }
 
-    /// <summary>Floor 4 next in a running season; the ranking answers nothing here, so its empty notice shows.</summary>
+    /// <summary>Floor 4 next in a running season, six players on the top list.</summary>
     private static void Tower()
     {
         var now = Clock.UtcNow;

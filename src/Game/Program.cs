@@ -183,9 +183,11 @@ public static class Program
         Client.TutorialSampleScene.Register();
         Client.EffectsSampleScene.Register();
         Client.RewardSampleScene.Register();
+        Client.AchievementSampleScene.Register();
         Client.TopBarSampleScene.Register();
         Client.SettingsSampleScene.Register();
         Client.EquipmentSampleScene.Register();
+        Client.TreasureSampleScene.Register();
         Client.ResultSampleScene.Register();
         Client.UnitGallerySampleScene.Register();
         Client.PartySlotsSampleScene.Register();
@@ -198,5 +200,6 @@ public static class Program
         Client.BattlePopupsSampleScene.Register();
         Client.SideModesSampleScene.Register();
         Client.DevScriptsSampleScene.Register();
+        Client.ArenaSampleScene.Register();
     }
 }

@@ -23,8 +23,8 @@ public class GameOptionsTests
         Assert.Equal((800, 600, 0), (o.Width, o.Height, o.Fps));
         Assert.False(o.Help);
 
-        var run = GameOptions.Parse(["--headless", "--exit-at-scene", "SceneLogin", "--auto-guest"], out _)!;
-        Assert.Equal((true, "SceneLogin", true), (run.Headless, run.ExitAtScene, run.AutoGuest));
+        var run = GameOptions.Parse(["--headless", "--exit-at-scene", "SceneLogin", "--auto-guest", "--in-game-test"], out _)!;
+        Assert.Equal((true, "SceneLogin", true, true), (run.Headless, run.ExitAtScene, run.AutoGuest, run.InGameTest));
 
         var battle = GameOptions.Parse(["--scene", "battle-sandbox", "--auto-play", "--exit-when-cleared"], out _)!;
         Assert.Equal((true, true), (battle.AutoPlay, battle.ExitWhenCleared));

@@ -2,9 +2,10 @@ namespace Client;
 
 /// <summary>
 /// The "hero-list-sample" scenes on the shipped sample tables and a made-up account: the hero list with its badges;
-/// "-equip" the hero detail's equipment menu (tabs, dots, grid); "-limitbreak" the limit-break page, and
-/// "-limitbreak-success" the same after a success; "-select-one" and "-select-preset" the two hero select popups
-/// opened from their test layout over the preset editor.
+/// "-equip" the hero detail's equipment menu (tabs, dots, grid); "-limitbreak" the limit-break page;
+/// "-limitbreak-success" the result popup of a success over the detail popup, back on its first tab;
+/// "-limitbreak-after" the limit-break page as the success left it; "-select-one" and "-select-preset" the two hero
+/// select popups opened from their test layout over the preset editor.
 /// </summary>
 public static class HeroListSampleScene
 {
@@ -16,6 +17,7 @@ public static class HeroListSampleScene
         SceneManager.Register(Name + "-equip", _ => Build(1));
         SceneManager.Register(Name + "-limitbreak", _ => Build(2));
         SceneManager.Register(Name + "-limitbreak-success", _ => Build(3));
+        SceneManager.Register(Name + "-limitbreak-after", _ => Build(6));
         SceneManager.Register(Name + "-select-one", _ => Build(4));
         SceneManager.Register(Name + "-select-preset", _ => Build(5));
     }
@@ -55,7 +57,7 @@ public static class HeroListSampleScene
             idx = (idx / 10 + 1) * 10 + 1;
         }
         data.Inven.UpdateItemList(items, true);
-        data.Inven.SetPartyCharPreSet([new PartyCharData { partyIdx = 1, partyCharArr = [11, 13, 0] }]);
+        data.Inven.SetPartyCharPreSet([new PartyCharData { partyIdx = 1, partyCharArr = [11, 13] }]);
         var dots = data.redDotController;
         dots.UpdateUserRedDotInfo(CharDetailPopup.NewHeroMark, 1006);
         dots.UpdateUserRedDotInfo(CharDetailPopup.NewHeroMark, 1004);
@@ -71,7 +73,7 @@ public static class HeroListSampleScene
             ui.ShowUI<UIPopupCharList>(ResourcePath.Prefab_Popup_Party);
             return;
         }
-        if (page >= 4)
+        if (page is 4 or 5)
         {
             ui.ShowUI<PartyPresetPopUp>(ResourcePath.Prefab_Popup_Party)?.SetUI(1, 0);
             var layout = ui.ShowUI<HeroSelectTestLayout>(ResourcePath.Prefab_Popup_Party);
@@ -93,12 +95,17 @@ public static class HeroListSampleScene
         }
         if (popup.GetComponentsInChildren<Button>(true).FirstOrDefault(b => b.gameObject.name == "GradeUpButton") is { } tab)
             tab.onClick.Invoke();
-        if (page == 3 && popup.gradeUpInfoLayout is { } layoutPage && data() is { } hero)
+        if (page is 3 or 6 && popup.gradeUpInfoLayout is { } layoutPage && data() is { } hero)
         {
             var raised = new InvenData { invenIdx = hero.invenIdx, itemIdx = hero.itemIdx, itemCount = 1, lev = hero.Level, ratingLev = hero.ratingLev, gradeUpCount = hero.gradeUpCount + 1 };
             GameDataManager.Instance.Inven.UpdateItemList([raised], true);
             layoutPage.ShowResult(new RestPacket.RestRES_CharacterLimitBreak { result = 1, isSuccess = true, updateItemList = [raised] });
-            ui.GetUI<GradeUpEvent>()?.ClosePopup();
+            if (page == 6)
+            {
+                // The page as the success left it, before the tab is set up again.
+                ui.GetUI<GradeUpEvent>()?.ClosePopup();
+                popup.OnCLickMenuBtn(4);
+            }
         }
 
         static CharInfoData? data() => GameDataManager.Instance.Inven.GetCharInfoData(16L);

@@ -30,8 +30,13 @@ public class HeroSelectTestLayout : UIPopup
     public SelectCharPopup? OpenSelectChar()
     {
         var popup = UIManager.Instance.ShowUI<SelectCharPopup>(ResourcePath.Prefab_Popup_Party);
-        if (popup is { charList: [{ } first, ..] } && popup.isActiveAndEnabled)
-            popup.SetUI(first, 0, 0);
+        // The card stays where the layout puts it, showing the preset's first hero.
+        if (popup is { charList: [{ } first, ..] } && popup.isActiveAndEnabled
+            && popup.GetComponentInChildren<CharIconUI>(true) is { } card)
+        {
+            card.SetCharIconInfo(first, 1);
+            popup.SetUI(first, card.transform.position.X, card.transform.position.Y);
+        }
         return popup;
     }
 

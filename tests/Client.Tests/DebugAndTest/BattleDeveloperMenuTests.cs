@@ -172,4 +172,24 @@ public sealed class BattleDeveloperMenuTests : IDisposable
         first.OnClickThis();
         Assert.False(first.debugText.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void Field_drops_put_500_shards_and_a_boss_box_at_the_leader_and_nothing_without_the_stages_drop_data()
+    {
+        var menu = Open<UIPopupInGameTest>(view.DisplayTestDirection);
+        var units = UnitManager.Instance;
+        int Count(FieldItemType type) => units.GetFieldItemList(type).Count(i => i.gameObject.activeSelf);
+        int shards = Count(FieldItemType.YELLOW_SHARD), boxes = Count(FieldItemType.BOSS_BOX);
+        Assert.True(FieldDropFactory.Instance.CheckDataValid());
+
+        menu.WildCard();
+        Assert.Equal((shards + 500, boxes + 1), (Count(FieldItemType.YELLOW_SHARD), Count(FieldItemType.BOSS_BOX)));
+        var leader = PlayerController.Instance.Leader!.transform.position;
+        Assert.Equal(leader, units.GetFieldItemList(FieldItemType.BOSS_BOX).Last().transform.position);
+
+        StageManager.Instance.SetStageIndex(999999);
+        FieldDropFactory.Instance.ClearDropData();
+        menu.WildCard();
+        Assert.Equal((shards + 500, boxes + 1), (Count(FieldItemType.YELLOW_SHARD), Count(FieldItemType.BOSS_BOX)));
+    }
 }

@@ -65,6 +65,19 @@ public sealed class HeroEquipmentMenuTests : IDisposable
         Assert.Equal([low.invenIdx, plain.invenIdx, better.invenIdx], popup.EquipShown.Select(p => p.invenIdx));
     }
 
+    [Fact]
+    public void The_name_sort_runs_in_the_chosen_direction_too()
+    {
+        var iron = game.Give(Weapon);
+        var steel = game.Give(NextWeapon);
+        var knight = game.Give(Purple);
+        var popup = OpenMenu();
+        popup.SortInvenList(3);   // descending by default: Steel, Knight's, Iron
+        Assert.Equal([steel.invenIdx, knight.invenIdx, iron.invenIdx], popup.EquipShown.Select(p => p.invenIdx));
+        popup.ChangeSortButton();
+        Assert.Equal([iron.invenIdx, knight.invenIdx, steel.invenIdx], popup.EquipShown.Select(p => p.invenIdx));
+    }
+
     static List<FilterButton> Toggles(params int[] on) =>
         Enumerable.Range(0, 11).Select(place =>
         {

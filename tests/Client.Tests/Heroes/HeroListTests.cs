@@ -1,4 +1,5 @@
 using Client.Tests.Equipment;
+using Engine.UI;
 using Newtonsoft.Json.Linq;
 
 namespace Client.Tests.Heroes;
@@ -119,6 +120,22 @@ public sealed class HeroListTests : IDisposable
         MessageBroker.Default.Publish(new UIEventChangeFilterList { filterList = Toggles(on) });
         game.Ui.Step();
         Assert.Equal(kept, Order(list));
+    }
+
+    [Fact]
+    public void The_filter_button_opens_the_hero_filter_whose_answer_filters_the_list()
+    {
+        FiveHeroes();
+        var list = Open();
+        game.Ui.Click("UIPopupCharList/Panel/FilterPopupButton");
+        game.Ui.Step();
+        var filter = game.Screen.Manager.GetUI<UIPopupFilter>()!;
+        Assert.Equal(3, filter._filterType);
+        filter._filterToggleList.Single(t => t._filterNum == 2).isOn = true;
+        game.Ui.Click(filter.GetComponentsInChildren<Button>(true).Single(b => b.gameObject.name == "FilterButton").gameObject);
+        game.Ui.Step();
+        Assert.Equal("CA", Order(list));
+        Assert.False(game.IsOpen<UIPopupFilter>());
     }
 
     [Fact]

@@ -57,8 +57,11 @@ public sealed class HeroSelectTests : IDisposable
         Assert.Equal(EquipScreens.Loc("UI_TEXT_LV") + "10", LevelOf(second));
 
         game.Inven.UpdateItemList([new InvenData { invenIdx = 12, itemIdx = 1002, itemCount = 1, lev = 11 }], true);
+        SoundManager.Instance.InitDefaultSound();
         LevelUp(12);   // one entry: only the sound
         Assert.Equal(EquipScreens.Loc("UI_TEXT_LV") + "10", LevelOf(second));
+        Assert.Contains(CharDetailPopup.UpgradeSound,
+            SoundManager.Instance._audioSourceQueMap[SoundType.UI].Where(q => q.IsPlaying).Select(q => q.soundName));
     }
 
     [Fact]

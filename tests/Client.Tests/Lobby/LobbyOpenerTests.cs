@@ -57,7 +57,8 @@ public sealed class LobbyOpenerTests : IDisposable
         Assert.Equal(name, top.UIName);
         // Built screens have no set-up record; stand-ins keep theirs.
         if (top is UIPopupStandIn standIn) Assert.Equal(calls, standIn.SetUpCalls);
-        Assert.Equal(4, fx.Manager.GetListCount());
+        // The treasure hub brings its camp view behind it.
+        Assert.Equal(top is TreasureBase ? 5 : 4, fx.Manager.GetListCount());
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public sealed class DailyDungeonScreenTests : IDisposable
     {
         screens.Game.LoadSampleTables();
         exchange = screens.Game.UseScriptedReplies();
+        SideModeTables.SeenTutorials();
     }
 
     public void Dispose() => screens.Dispose();

@@ -21,7 +21,11 @@ public sealed class ExpeditionScreenTests : IDisposable
         screens.Dispose();
     }
 
-    private void Tables(params (int, string, int)[] constants) => screens.Game.LoadSampleTables(Constants(constants));
+    private void Tables(params (int, string, int)[] constants)
+    {
+        screens.Game.LoadSampleTables(Constants(constants));
+        SeenTutorials();
+    }
 
     private static ExpeditionPartyController Parties => GameDataManager.Instance.GetExpeditionPartyController;
 
@@ -269,5 +273,49 @@ public sealed class ExpeditionScreenTests : IDisposable
         Assert.Equal([UIFill.Loc("popup_expeditionship_craft_max_text"), UIFill.Loc("popup_expeditionship_upgrade_max_text")], Toasts().TakeLast(2));
         Assert.Null(screens.Manager.GetUI<UIPopupExpeditionShipCraft>());
         Assert.Null(screens.Manager.GetUI<UIPopupExpeditionShipEnhance>());
+    }
+
+    [Fact]
+    public void The_first_visit_runs_the_windows_tutorial_once()
+    {
+        screens.Game.LoadSampleTables();
+        OpenWindow();
+        Assert.NotNull(screens.Ui.TryFind("UIPopupExpedition/" + ScreenTutorial.DimTemplate));
+        Assert.True(MetaTutorialPopupFactory.Instance.VerificationTutorialPopupKey(100031));
+    }
+
+    [Fact]
+    public void A_cards_reward_buttons_open_its_chances_and_its_accrued_items_or_the_empty_notice_without_a_party()
+    {
+        Tables();
+        StageManager.Instance.LastClearChapterIdx = 3;
+        var hero = Give(1001);
+        var party = Sent(1, 2, Now.AddMinutes(-40), Now.AddMinutes(80), hero);
+        party.expeditionRewardDataList = new List<ExpeditionRewardData>
+        {
+            new() { rewardSec = 600, rewardList = new List<InvenData> { new() { itemIdx = 10002, itemCount = 5 } } },
+            new() { rewardSec = 3000, rewardList = new List<InvenData> { new() { itemIdx = 10002, itemCount = 7 } } },
+        };
+        OpenWindow();
+        screens.Ui.Click("UIPopupExpedition/Window/Cards/Viewport/Content/ExpeditionChapter1/RewardInfoButton");
+        screens.Ui.Step();
+        var list = screens.Manager.GetUI<UIPopupExpeditionRewardList>()!;
+        Assert.Equal(MetaExpeditionFactory.Instance.GetMetaExpeditionRewards(2)!.Count, list.rewardSlotsList.Count(r => r.gameObject.activeSelf));
+        Assert.Equal(UIFill.Loc("popup_expedition_rewardinfo_title_text"), list.titleText!.text);
+        list.ClosePopup();
+        screens.Ui.Step();
+
+        // Forty minutes in, only the entry due at ten minutes has accrued.
+        Assert.Equal("1", CardText(1, "CurrentRewardButton/RewardCount"));
+        screens.Ui.Click("UIPopupExpedition/Window/Cards/Viewport/Content/ExpeditionChapter1/CurrentRewardButton");
+        screens.Ui.Step();
+        list = screens.Manager.GetUI<UIPopupExpeditionRewardList>()!;
+        Assert.Equal(["누적 : 5"], list.rewardSlotsList.Where(r => r.gameObject.activeSelf).Select(r => r.rewardRateValueText!.text));
+        list.ClosePopup();
+        screens.Ui.Step();
+
+        screens.Ui.Click("UIPopupExpedition/Window/Cards/Viewport/Content/ExpeditionChapter0/CurrentRewardButton");
+        screens.Ui.Step();
+        Assert.True(screens.Manager.GetUI<UIPopupExpeditionRewardList>()!.EmptyObj!.activeSelf);
     }
 }

@@ -22,6 +22,7 @@ public sealed class TowerScreenTests : IDisposable
             _ => text,
         });
         exchange = screens.Game.UseScriptedReplies();
+        SideModeTables.SeenTutorials();
     }
 
     private static JToken Set(JToken row, string field, JToken value)

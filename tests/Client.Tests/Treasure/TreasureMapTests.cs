@@ -382,4 +382,17 @@ public sealed class TreasureMapTests : IDisposable
         screens.Ui.Click("TreasureBase/BottomBar/WorldMapButton");
         Assert.Equal(N1, UIManager.Instance.GetUI<TreasureWorldMap>()!.currentTreasuerIndex);
     }
+
+    [Fact]
+    public void Another_players_line_is_drawn_with_its_tags_as_text_and_a_heros_own_line_with_markup()
+    {
+        UIManager.Instance.ShowUI<UIViewTreasure>(ResourcePath.Prefab_Popup_Treasure);
+        screens.Ui.Step();
+        var speech = screens.Ui.Find("UIViewTreasure/BtnFrame/BtnPos1/Speech").GetComponent<LobbyCharacterSpeech>()!;
+        var line = screens.Ui.Find<Text>("UIViewTreasure/BtnFrame/BtnPos1/Speech/Line");
+        speech.InitNoneLocallizeTextAndNick("<color=red>hi</color>", "<b>Ann</b>");
+        Assert.Equal(("[<b>Ann</b>]<color=red>hi</color>", false), (line.text, line.supportRichText));
+        speech.InitText("UI_BTN_CANCEL");
+        Assert.True(line.supportRichText);
+    }
 }

@@ -289,10 +289,15 @@ public sealed class TreasureShopAndCraftTests : IDisposable
     }
 
     [Fact]
-    public void A_sub_category_whose_boxes_have_no_entries_lists_nothing_and_keeps_the_titles()
+    public void The_sample_hero_recruit_shows_a_single_draw_of_one_hundred_percent_and_a_ten_draw_of_a_thousand()
     {
-        var popup = OpenRates(7001);   // the sample recruit rows name no weighted box yet
-        Assert.Empty(Shown(popup.leftCraftList));
+        var popup = OpenRates(7001);
+        var tables = UIPopupItemInfo.ComputeRates(7001);
+        Assert.Equal(2, tables.Count);
+        Assert.Equal(100f, tables[0].rates.Values.Sum(), 3);
+        Assert.Equal(1000f, tables[1].rates.Values.Sum(), 2);   // nine draws from the first box, one from the second
+        Assert.Equal(tables[0].items.Count, Shown(popup.leftCraftList).Length);
+        Assert.All(Shown(popup.rightCraftList), t => Assert.EndsWith("%", t));
         Assert.Empty(screens.Errors);
     }
 }

@@ -23,7 +23,9 @@ public sealed class StageListLoopbackTests : BattleLoopbackHarness
         Assert.Equal((2, 102, 1), (stages.LastStageIdx, stages.LastStageTableIdx, stages.LastClearChapterIdx));
         Assert.Equal(101, stages.GetClearedLastStageIndex());
         Assert.Equal([30000100, 30000200, 30000300, 30000400, 30000500], stages.GetDungeonTypeList().Select(k => k.metaData.chapterIdx));
-        Assert.All(stages.GetDungeonTypeList(), k => Assert.Equal(3, stages.GetDungeonLevelList(k.metaData.chapterIdx).Count));
+        // The gold, gemstone and essence kinds have five levels, the others three.
+        Assert.All(stages.GetDungeonTypeList(), k => Assert.Equal(k.metaData.chapterIdx is >= 30000200 and <= 30000400 ? 5 : 3,
+            stages.GetDungeonLevelList(k.metaData.chapterIdx).Count));
         Assert.All(stages.GetDungeonTypeList(), k => Assert.True(k.isActive));
     }
 }

@@ -65,11 +65,10 @@ public sealed class DeveloperCallsOverLoopbackTests : ExchangeHarness
             int posts = recorder.Posts.Count;
             int lines = game.LogLines.Count;
             press();
-            StepUntil(() => recorder.Posts.Count == posts + 1 && !Network.IsRequestLock && Network.QueuedCount == 0);
-            engine.StepFrames(3);
-            Assert.Equal(call, Call(recorder.Posts[^1].Path));
             // One outcome line per call: its key values on success, a failure line otherwise.
-            Assert.Contains(game.LogLines.Skip(lines), l => l.Text.StartsWith(call + " :: ", StringComparison.Ordinal));
+            StepUntil(() => game.LogLines.Skip(lines).Any(l => l.Text.StartsWith(call + " :: ", StringComparison.Ordinal)));
+            Assert.Equal(posts + 1, recorder.Posts.Count);
+            Assert.Equal(call, Call(recorder.Posts[^1].Path));
         }
         var end = recorder.PostsTo("expeditionEnd").Single();
         Assert.Equal((1, true), ((int)end["partyNum"]!, (bool)end["isDirectComplete"]!));

@@ -101,6 +101,25 @@ public sealed class ShopOverLoopbackTests : ScreenHarness
         Assert.Equal(buys ? daysLeft + 30 : daysLeft, GameDataManager.Instance.monthlyRewardController.getMonthyData(pass).remainSubCnt);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_mana_stone_pack_for_money_pays_once_when_the_store_approves_and_nothing_when_it_declines(bool approves)
+    {
+        const int pack = 7141, stonesTab = 4, paidStones = 10001;
+        server.Host.Settings.ApproveStorePurchases = approves;
+        var shop = Open<UIPopupShopping>(ResourcePath.Prefab_Popup_Shop, nameof(UIPopupShopping));
+        ui.Click(shop._shopMainTabScript.Single(t => t._lgTabIdx == stonesTab).gameObject);
+        ui.Step(2);
+        var stones = server.Held(session.AccountId, paidStones);
+        var row = MetaShopFactory.Instance.GetMetaShopCost(pack)!;
+        Buy(shop, pack);
+
+        Assert.Equal(approves ? stones + row.rewardCount + row.bonusRewardCount : stones, server.Held(session.AccountId, paidStones));
+        Assert.Equal(approves, alarms.Shown.Count == 0);   // a refusal shows the reply's error
+        server.Host.Settings.ApproveStorePurchases = true;
+    }
+
     [Fact]
     public void An_ad_shop_purchase_counts_once_and_the_cell_shows_what_is_left()
     {

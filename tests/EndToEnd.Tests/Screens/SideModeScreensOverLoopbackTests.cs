@@ -14,6 +14,16 @@ public sealed class SideModeScreensOverLoopbackTests : ScreenHarness
 
     protected override DateTime? Now => At;
 
+    public override async Task InitializeAsync()
+    {
+        await base.InitializeAsync();
+        foreach (var group in new[] { 100031, 100032, 100041, 100061 })
+        {
+            Engine.Storage.Preferences.SetInt(((PopupKey)group).ToString(), 1);
+            MetaTutorialPopupFactory.Instance.UpdateViewTutorialPopup(group);
+        }
+    }
+
     public override async Task DisposeAsync()
     {
         Draws.Roll = static bound => Random.Shared.Next(bound);

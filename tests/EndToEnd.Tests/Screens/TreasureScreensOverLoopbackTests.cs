@@ -67,4 +67,21 @@ public sealed class TreasureScreensOverLoopbackTests : ScreenHarness
         ClickAndWait("EquipCraft/Detail/CraftButton");
         Assert.Single(recorder.PostsTo("equipmentCrafting"));
     }
+
+    [Fact]
+    public void Buying_tickets_for_mana_stones_on_the_map_adds_two_tickets_and_counts_the_purchase_in_sqlite()
+    {
+        long tickets = Held(Ticket), stones = Held(10003);
+        var map = Open<TreasureWorldMap>(ResourcePath.Prefab_Popup_Treasure, TreasureBase.WorldMapName);
+        map.InitWorldPopup(100011);
+        ui.Click("TreasureWorldMap/SideButtons/TicketButton");
+        ui.Step();
+        Assert.Equal("Left 3/3", ui.ReadText("TreasureWorldMap/QuickSale/Window/StoneCard/Left"));
+
+        ClickAndWait("TreasureWorldMap/QuickSale/Window/StoneCard/PurchaseButton");
+        Assert.Equal((tickets + 2, stones - 50), (Held(Ticket), Held(10003)));
+        Assert.Equal(tickets + 2, GameDataManager.Instance.Inven.GetItemCount(Ticket));
+        Assert.Equal("Left 2/3", ui.ReadText("TreasureWorldMap/QuickSale/Window/StoneCard/Left"));
+        Assert.Empty(alarms.Shown);
+    }
 }

@@ -275,6 +275,41 @@ public sealed class SideModesOverLoopbackTests : ExchangeHarness
         Assert.Equal(chosen, (long)recorder.PostsTo("pvpGameStart")[0]["userIdx"]!);
     }
 
+    [Fact]
+    public void The_matching_wait_ends_on_the_main_thread_and_its_search_makes_an_opponent_current()
+    {
+        var countdown = new PvpMatchingCountdown(TimeSpan.FromHours(1));
+        countdown.Start();
+        var worker = new Thread(countdown.Fire);
+        worker.Start();
+        worker.Join();
+        StepUntil(() => recorder.PostsTo("searchPvpUser").Count == 1 && StageManager.Instance.sendUserIdx != 0);
+        Assert.Equal(Environment.CurrentManagedThreadId, countdown.EndedOnThread);
+        var current = StageManager.Instance.enemyCurrentData;
+        Assert.True(current.userIdx >= 900_001);
+        Assert.Equal(StageManager.Instance.sendUserIdx, current.userIdx);
+        countdown.Dispose();
+    }
+
+    [Fact]
+    public void An_arena_shop_good_sells_up_to_its_limit_and_sells_again_after_its_daily_reset()
+    {
+        server.Host.Clock.Set(DateTimeOffset.Parse("2026-12-28T09:00:00Z"));
+        Hold((3, 1000));
+        RestPacket.RestRES_BuyShopItem Buy() => Send<RestPacket.RestRES_BuyShopItem>(RestProtocolType.buyShopItem, new RestPacket.RestREQ_BuyShopItem { shopCostIdx = 7801 });
+        for (var i = 0; i < 3; i++)
+            Assert.Equal(1, Buy().result);
+        Assert.NotEqual(1, Buy().result);   // three a day
+        Assert.Equal(1000 - 3 * 50, GameDataManager.Instance.Inven.GetCost(SaleType.PVP));
+
+        server.Host.Clock.Set(DateTimeOffset.Parse("2026-12-28T23:59:00Z"));
+        Assert.NotEqual(1, Buy().result);
+        server.Host.Clock.Set(DateTimeOffset.Parse("2026-12-29T00:00:01Z"));
+        var again = Buy();
+        Assert.Equal(1, again.result);
+        Assert.Equal(1, again.itemLimitData!.purchaseCount);
+    }
+
     private static HashSet<int> MetaCharacterIds() =>
         JArray.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables", "Character.json")))
             .Select(r => (int)r["pcIdx"]!).ToHashSet();
@@ -305,6 +340,8 @@ public sealed class SideModesOverLoopbackTests : ExchangeHarness
             new RestPacket.RestREQ_RankInfoLoad { rankType = 1, seasonIdx = 1, pageNum = 0, pageCount = 50 });
         Assert.Equal(["Bravo", "Alpha"], page.rankDataList!.Select(r => r.nick));
         Assert.Equal([1, 2], page.rankDataList!.Select(r => r.rank));
+        // Each row carries its player's party: the starting heroes of the main preset.
+        Assert.All(page.rankDataList!, r => Assert.Equal(3, r.partyMember!.Count(m => m.itemIdx != 0)));
         Assert.Equal(["Bravo", "Alpha"], RankManager.Instance.GetRankDataList(1, 1, 0).Select(r => r.nick));
         var second = Send<RestPacket.RestRES_RankInfoLoad>(RestProtocolType.rankInfoLoad,
             new RestPacket.RestREQ_RankInfoLoad { rankType = 1, seasonIdx = 1, pageNum = 1, pageCount = 1 });

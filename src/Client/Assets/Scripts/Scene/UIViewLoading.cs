@@ -31,6 +31,11 @@ public class UIViewLoading : UIView
     public Image? progressBar;
     public Image? titleLogo;
 
+    public const float PvpVsSeconds = 3f;
+
+    /// <summary>Whether the battle being loaded is a PvP one (the last start asked for).</summary>
+    public static bool IsPvpLoad() => StageManager.Instance.StartedBattles is { Count: > 0 } started && started[^1].Mode == GameModeType.PVP;
+
     public override void Init()
     {
         if (GameSceneManager.Instance.currentScene != SceneType.SceneNewLoading)
@@ -99,8 +104,15 @@ public class UIViewLoading : UIView
             yield break;
         float timer = 0;
         GC.Collect();
-        // The versus panel belongs to PvP battles, which no game mode starts yet.
-        pvpVsPrefab?.SetActive(false);
+        // A PvP load shows both sides for a while; the scene waits behind it.
+        if (IsPvpLoad() && pvpVsPrefab is not null)
+        {
+            pvpVsPrefab.SetActive(true);
+            pvpVsPrefab.GetComponent<PvpVs>()?.Initialize();
+            yield return new WaitForSecondsRealtime(PvpVsSeconds);
+        }
+        else
+            pvpVsPrefab?.SetActive(false);
 
         while (!(isLoadingComplete && _asyncOperation is null))
         {

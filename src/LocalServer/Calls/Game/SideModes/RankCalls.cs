@@ -52,22 +52,66 @@ internal static class Rankings
             _ => "0",
         };
         var list = new List<JObject>();
-        using var cmd = call.Command($"""
+        var accounts = new List<string>();
+        // The arena rankings show the arena party, the others the main party.
+        var party = rankType is 3 or 4 ? ArenaPartyIdx.ToString(CultureInfo.InvariantCulture) : "COALESCE(p.mainPartyIdx, 1)";
+        using (var cmd = call.Command($"""
             SELECT a.userIdx, a.nick, COALESCE(p.accLev, 1), {score} AS s,
-                   (SELECT COALESCE(MAX(combatPower), 0) FROM user_combat_power c WHERE c.accountId = a.accountId)
+                   (SELECT COALESCE(MAX(combatPower), 0) FROM user_combat_power c WHERE c.accountId = a.accountId),
+                   a.accountId, COALESCE(p.mainIcon, 0), {party}
             FROM accounts a LEFT JOIN user_profile p ON p.accountId = a.accountId
             WHERE a.nick IS NOT NULL ORDER BY s DESC, a.userIdx
-            """);
-        using var r = cmd.ExecuteReader();
-        while (r.Read())
-            list.Add(new JObject
+            """))
+        using (var r = cmd.ExecuteReader())
+            while (r.Read())
             {
-                ["rank"] = list.Count + 1, ["userIdx"] = r.GetInt64(0), ["mainIcon"] = 0, ["nick"] = r.GetString(1),
-                ["accLev"] = r.GetInt32(2), ["score"] = (int)Math.Min(int.MaxValue, r.GetInt64(3)), ["partyMember"] = new JArray(),
-                ["mainGradeUpCount"] = 0, ["combatPower"] = r.GetInt64(4), ["uuid"] = r.GetInt64(0).ToString(CultureInfo.InvariantCulture),
-            });
+                list.Add(new JObject
+                {
+                    ["rank"] = list.Count + 1, ["userIdx"] = r.GetInt64(0), ["mainIcon"] = r.GetInt32(6), ["nick"] = r.GetString(1),
+                    ["accLev"] = r.GetInt32(2), ["score"] = (int)Math.Min(int.MaxValue, r.GetInt64(3)), ["partyMember"] = new JArray(),
+                    ["mainGradeUpCount"] = 0, ["combatPower"] = r.GetInt64(4), ["uuid"] = r.GetInt64(0).ToString(CultureInfo.InvariantCulture),
+                    ["partyIdx"] = r.GetInt32(7),
+                });
+                accounts.Add(r.GetString(5));
+            }
+        for (var i = 0; i < list.Count; i++)
+        {
+            var row = list[i];
+            row["partyMember"] = PartyOf(call, accounts[i], (int)row["partyIdx"]!);
+            row.Remove("partyIdx");
+            if ((int)row["mainIcon"]! is var icon && icon != 0 && GradeUps(call, accounts[i], icon) is var ups)
+                row["mainGradeUpCount"] = ups;
+        }
         return list;
     }
+
+    public const int ArenaPartyIdx = 9;
+
+    /// <summary>The heroes of one party preset in slot order, as inventory entries; an empty slot is left out.</summary>
+    public static JArray PartyOf(CallContext call, string accountId, int partyIdx)
+    {
+        var members = new JArray();
+        if (call.Command("SELECT partyCharArr FROM user_parties WHERE accountId = $a AND partyIdx = $p", ("$a", accountId), ("$p", partyIdx))
+                .ExecuteScalar() is not string text)
+            return members;
+        foreach (var id in JArray.Parse(text).Select(t => (long)t).Where(i => i != 0))
+        {
+            using var cmd = call.Command("SELECT invenIdx, itemIdx, lev, ratingLev, gradeUpCount FROM user_items WHERE accountId = $a AND invenIdx = $i",
+                ("$a", accountId), ("$i", id));
+            using var r = cmd.ExecuteReader();
+            if (r.Read())
+                members.Add(new JObject
+                {
+                    ["invenIdx"] = r.GetInt64(0), ["itemIdx"] = r.GetInt32(1), ["itemCount"] = 1, ["lev"] = r.GetInt32(2),
+                    ["ratingLev"] = r.GetInt32(3), ["gradeUpCount"] = r.GetInt32(4),
+                });
+        }
+        return members;
+    }
+
+    static int GradeUps(CallContext call, string accountId, int itemIdx) =>
+        call.Command("SELECT COALESCE(MAX(gradeUpCount), 0) FROM user_items WHERE accountId = $a AND itemIdx = $i", ("$a", accountId), ("$i", itemIdx))
+            .ExecuteScalar() is long ups ? (int)ups : 0;
 
     public static JObject Mine(CallContext call, int rankType)
     {

@@ -79,8 +79,7 @@ public class UIPopupDungeonRemake : UIPopup, IDungeonTicketPopup
         {
             _shown = true;
             PlaceLevels();
-            if (!MetaTutorialPopupFactory.Instance.ViewTutorialPopup(dailyDungeonTutorialGroupIndex))
-                tutorialDim?.InitTutorialData(dailyDungeonTutorialGroupIndex, null);
+            tutorialDim = ScreenTutorial.Begin(this, dailyDungeonTutorialGroupIndex);
         }
     }
 

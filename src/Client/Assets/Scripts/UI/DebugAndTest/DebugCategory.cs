@@ -60,7 +60,7 @@ public class DebugCategory : DebugButton
     {
         debugType = TotalDebugType.Skill;
         skill = target;
-        SetText(Loc(target.NameLocID) + Loc("UI_TEXT_LV") + target.GetLevel().ToString(CultureInfo.InvariantCulture));
+        SetText(Loc(target.NameLocID) + " " + Loc("UI_TEXT_LV") + target.GetLevel().ToString(CultureInfo.InvariantCulture));
         if (!isOpen)
             return;
         BeginLines();

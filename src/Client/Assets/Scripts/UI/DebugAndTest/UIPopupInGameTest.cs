@@ -100,14 +100,8 @@ public class UIPopupInGameTest : UIPopup
         GameModeManager.Instance.GameMode?.EndPhase(value, 0);
     }
 
-    public void DisplayPlayerLevelupPopup()
-    {
-        var manager = RewardManager.Instance;
-        var list = new List<RewardManager.SimpleRewardItem>();
-        foreach (var (item, count) in UIPopupLobbyTest.LevelUpRewards)
-            list.Add(manager.MakeSimpleReward(item, count));
-        manager.DisplayReward(list, RewardManager.RewardPopupType.LevelUp, "");
-    }
+    public void DisplayPlayerLevelupPopup() =>
+        UIPopupLobbyTest.ShowRewards(RewardManager.RewardPopupType.LevelUp, UIPopupLobbyTest.LevelUpRewards);
 
     public void DisplayAlarmPopup()
     {

@@ -41,7 +41,8 @@ public class UIPopupLobbyTest : UIPopup
 
     // ---- reward and message previews ----
 
-    static void ShowRewards(RewardManager.RewardPopupType type, params (int Item, long Count)[] rewards)
+    /// <summary>One reward popup of (item, count) pairs, queued behind any that is open.</summary>
+    public static void ShowRewards(RewardManager.RewardPopupType type, params (int Item, long Count)[] rewards)
     {
         var manager = RewardManager.Instance;
         var list = new List<RewardManager.SimpleRewardItem>(rewards.Length);

@@ -120,8 +120,7 @@ public class UIPopupInfinityTowerNew : UIPopup
         if (!_shown)
         {
             _shown = true;
-            if (!MetaTutorialPopupFactory.Instance.ViewTutorialPopup(towerTutorialGroupIndex))
-                tutorialDim?.InitTutorialData(towerTutorialGroupIndex, null);
+            tutorialDim = ScreenTutorial.Begin(this, towerTutorialGroupIndex);
         }
     }
 
@@ -187,10 +186,12 @@ public class UIPopupInfinityTowerNew : UIPopup
     }
 
     /// <summary>The current floor becomes the stage detail's, with the tower's party, and the detail opens.</summary>
-    public void OpenFloorDetail()
+    public void OpenFloorDetail() => OpenFloorDetail(_CurrentTower);
+
+    public static void OpenFloorDetail(int floorNum)
     {
         var stages = StageManager.Instance;
-        if (MetaStageFactory.Instance.GetTowerStage(_CurrentTower) is not { } floor)
+        if (MetaStageFactory.Instance.GetTowerStage(floorNum) is not { } floor)
             return;
         stages.UIStageInfo = stages.GetStageInfo(floor.chapterIdx, floor.stageIdx) ?? new StageInfo(floor);
         stages.PartyType = PartySetType.TOWER_DUNGEON;

@@ -209,6 +209,7 @@ public partial class UIViewStageGame
         var sound = SoundManager.Instance;
         _NowLoopBGM = sound.GetNowLoopBGMInfoName();
         sound.PlayBGMSoundName(IsWin ? VictoryBgm : LoseBgm);
+        pvpResult?.Initialize(IsWin);
     }
 
     /// <summary>The start reply a retry asked for: the battle starts again in place, without a scene change.</summary>

@@ -40,6 +40,8 @@ public partial class UIViewStageGame : UIViewInGame, IBattleHudEvent
     [NonSerialized] public bool isAuto = true;
     [NonSerialized] public Canvas? mainCanvas;
     [NonSerialized] public bool isTestLevelupStop;
+    public PvpUiPanel? pvpUiPanel;
+    public PvpResult? pvpResult;
 
     public override void Init()
     {
@@ -61,6 +63,24 @@ public partial class UIViewStageGame : UIViewInGame, IBattleHudEvent
         SkillAnimPanel?.SetActive(false);
         ChangeAnimPanel?.SetActive(false);
         GetFrame(Frame.UILayoutWinResult)?.SetActive(false);
+        ShowPvpPanel();
+    }
+
+    /// <summary>A PvP battle shows its band with the clock and points; its result stays hidden until the end reply.</summary>
+    void ShowPvpPanel()
+    {
+        bool pvp = GameModeManager.Instance.GameModeType == GameModeType.PVP;
+        pvpResult?.gameObject.SetActive(false);
+        if (pvpResult?.exitButton is { } exit)
+        {
+            exit.onClick.RemoveAllListeners();
+            exit.onClick.AddListener(OnClickExitButtonByPvp);
+        }
+        if (pvpUiPanel is null)
+            return;
+        pvpUiPanel.gameObject.SetActive(pvp);
+        if (pvp)
+            pvpUiPanel.Initialize();
     }
 
     public override void SetData()

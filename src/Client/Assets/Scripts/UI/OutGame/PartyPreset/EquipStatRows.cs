@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Client;
 
 /// <summary>Which stats fill a piece's three stat rows, and the dot rules the equipment screens share.</summary>
@@ -82,8 +80,9 @@ public static class EquipStatRows
         return c * d;
     }
 
+    // Names compare in the culture of the language the player reads, as the hero lists do.
     static int CompareNames(InvenData a, InvenData b) =>
-        string.Compare(MetaItemFactory.Instance.getItemNm(a.itemIdx), MetaItemFactory.Instance.getItemNm(b.itemIdx), CultureInfo.CurrentCulture, CompareOptions.None);
+        PartyPresetPopUp.NameComparer().Compare(MetaItemFactory.Instance.getItemNm(a.itemIdx), MetaItemFactory.Instance.getItemNm(b.itemIdx));
 
     /// <summary>Awakening toggles sit at places 0-5, grade toggles at 6-10 (grades 1-5).</summary>
     public const int GradeToggleOffset = 6;

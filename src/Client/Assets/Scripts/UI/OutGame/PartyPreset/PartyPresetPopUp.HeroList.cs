@@ -161,9 +161,22 @@ public partial class PartyPresetPopUp : IScrollView
     }
 
     // Names compare in the culture of the language the player reads.
+    // One comparer per language: the equipment grids compare names pair by pair.
+    static (LanguageType Language, StringComparer Comparer)? _names;
+
     internal static StringComparer NameComparer()
     {
-        var culture = MetaLanguageFactory.Instance.GetCurrentLanguageType() switch
+        var language = MetaLanguageFactory.Instance.GetCurrentLanguageType();
+        if (_names is { } held && held.Language == language)
+            return held.Comparer;
+        var comparer = MakeNameComparer(language);
+        _names = (language, comparer);
+        return comparer;
+    }
+
+    static StringComparer MakeNameComparer(LanguageType language)
+    {
+        var culture = language switch
         {
             LanguageType.KR => "ko-KR",
             LanguageType.JP => "ja-JP",

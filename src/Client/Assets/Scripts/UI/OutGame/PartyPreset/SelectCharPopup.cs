@@ -53,6 +53,7 @@ public class SelectCharPopup : UIPopup
         {
             if (i >= Enum.GetValues<PartyMembers>().Length || Get<PartyMember>(i) is not { } member)
                 break;
+            member.gameObject.SetActive(true);
             member.ActiveSelectArrow();
             member.SetPartyMemberInfo(i, charList[i], null, null, HeroSelectPopUp.IdleAnimation, true, 0, true);
         }

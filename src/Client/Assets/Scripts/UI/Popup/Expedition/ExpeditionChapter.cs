@@ -32,12 +32,17 @@ public class ExpeditionChapter : Behaviour
     /// <summary>The chapter's background, as asked for (no art ships, so the template's colour stays).</summary>
     [NonSerialized] public string chapterImageName = "";
 
+    // What the countdown shows last: a refresh that changes nothing writes no new text.
+    [NonSerialized] private int _shownMinutes = -1, _shownCount = -1;
+
     private static ExpeditionPartyController partyController => GameDataManager.Instance.GetExpeditionPartyController;
 
     public void SetUI(MetaExpeditionMode chapter, int openChapter)
     {
         expeditionData = chapter;
+        _shownMinutes = _shownCount = -1;
         UIFill.SetText(rewardCountText, "");
+        UIFill.SetText(TimeLeftText, "");
         if (timeSlider is not null)
             timeSlider.value = 0;
         chapterCharList?.InitList();
@@ -95,9 +100,12 @@ public class ExpeditionChapter : Behaviour
 
     public void SetTime()
     {
-        UIFill.SetText(TimeLeftText, "");
         if (userPartyData is not { } party || party.statusType == (int)EXPEDITION_STATUS_TYPE.INACTIVE)
+        {
+            UIFill.SetText(TimeLeftText, "");
+            _shownMinutes = _shownCount = -1;
             return;
+        }
         var now = Clock.UtcNow;
         var end = Utils.LongToDateTime(party.endDt);
         var start = Utils.LongToDateTime(party.startDt);
@@ -113,18 +121,27 @@ public class ExpeditionChapter : Behaviour
             isActiveTime = true;
 
         rewardList.Clear();
-        foreach (var entry in party.expeditionRewardDataList ?? [])
-            if (entry.rewardSec <= elapsed.TotalSeconds && entry.rewardList is not null)
-                rewardList.AddRange(entry.rewardList);
-        UIFill.SetText(rewardCountText, rewardList.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (party.expeditionRewardDataList is { } entries)
+            foreach (var entry in entries)
+                if (entry.rewardSec <= elapsed.TotalSeconds && entry.rewardList is not null)
+                    rewardList.AddRange(entry.rewardList);
+        if (rewardList.Count != _shownCount)
+        {
+            _shownCount = rewardList.Count;
+            UIFill.SetText(rewardCountText, _shownCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
 
         if (remaining == TimeSpan.Zero)
         {
+            _shownMinutes = -1;
             UIFill.SetText(TimeLeftText, UIFill.Loc("KX_ACCOUNT_ACHIEVEMENTS_End"));
             SetUserPartyData();
         }
-        else
+        else if (remaining.Hours * 60 + remaining.Minutes != _shownMinutes)
+        {
+            _shownMinutes = remaining.Hours * 60 + remaining.Minutes;
             UIFill.SetText(TimeLeftText, string.Format("{0} {1:D2}H:{2:D2}M", UIFill.Loc("UI_QUEST_DAILY_RENEWAL_TIME_LEFT"), remaining.Hours, remaining.Minutes));
+        }
         if (timeSlider is not null)
             timeSlider.value = total.TotalSeconds <= 0 ? 1f : (float)Math.Clamp(1 - remaining.TotalSeconds / total.TotalSeconds, 0, 1);
     }

@@ -31,8 +31,7 @@ public class UIPopupExpedition : UIPopup
         if (!_tutorialChecked)
         {
             _tutorialChecked = true;
-            if (!MetaTutorialPopupFactory.Instance.ViewTutorialPopup(expeditionTutorialGroupIndex))
-                tutorialDim?.InitTutorialData(expeditionTutorialGroupIndex, null);
+            tutorialDim = ScreenTutorial.Begin(this, expeditionTutorialGroupIndex);
         }
     }
 

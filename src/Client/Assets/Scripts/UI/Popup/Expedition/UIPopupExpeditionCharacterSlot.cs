@@ -47,8 +47,7 @@ public class UIPopupExpeditionCharacterSlot : UIPopup
         if (!_tutorialChecked)
         {
             _tutorialChecked = true;
-            if (!MetaTutorialPopupFactory.Instance.ViewTutorialPopup(expeditionCharacterTutorialGroupIndex))
-                tutorialDim?.InitTutorialData(expeditionCharacterTutorialGroupIndex, null);
+            tutorialDim = ScreenTutorial.Begin(this, expeditionCharacterTutorialGroupIndex);
         }
     }
 

@@ -30,6 +30,13 @@ public class PvpMatching : UIPopup
         timer = null;
     }
 
+    // The back step and every close erase the screen first; its destruction only follows at the frame's end.
+    public override void OnEraseThis()
+    {
+        Cancel();
+        base.OnEraseThis();
+    }
+
     public override void ClosePopup()
     {
         Cancel();

@@ -87,13 +87,8 @@ public class PvpRankReward : UIPopup
         if (!isOn)
             return;
         ShowPage(tierRewardView, true, rankRewardView, resultRewardView);
-        var tiers = MetaPVPTierInfoFactory.Instance.GetMetaPvPTierInfoList();
-        for (var i = tierPanelList.Count; i < tiers.Count; i++)
-            if (Make<PvpTierRewardPanel>(tierRewardListPrefab, createTierPrefabTransform) is { } panel)
-            {
-                panel.SetTierRewardData(tiers[i]);
-                tierPanelList.Add(panel);
-            }
+        Extend(tierPanelList, MetaPVPTierInfoFactory.Instance.GetMetaPvPTierInfoList(), tierRewardListPrefab, createTierPrefabTransform,
+            static (panel, tier) => panel.SetTierRewardData(tier));
     }
 
     public void OnChangeResultToggleValue(bool isOn)
@@ -101,12 +96,18 @@ public class PvpRankReward : UIPopup
         if (!isOn)
             return;
         ShowPage(resultRewardView, true, rankRewardView, tierRewardView);
-        var tiers = MetaPVPTierInfoFactory.Instance.GetMetaPvPTierInfoList();
-        for (var i = resultPanelList.Count; i < tiers.Count; i++)
-            if (Make<PvpResultRewardPanel>(resultRewardListPrefab, createResultPrefabTransform) is { } panel)
+        Extend(resultPanelList, MetaPVPTierInfoFactory.Instance.GetMetaPvPTierInfoList(), resultRewardListPrefab, createResultPrefabTransform,
+            static (panel, tier) => panel.SetResultRewardData(tier));
+    }
+
+    /// <summary>Panels only for the rows beyond those made already, so a page is built once.</summary>
+    static void Extend<T>(List<T> panels, List<MetaPVPTierInfo> rows, GameObject? template, Transform? parent, Action<T, MetaPVPTierInfo> fill) where T : Component
+    {
+        for (var i = panels.Count; i < rows.Count; i++)
+            if (Make<T>(template, parent) is { } panel)
             {
-                panel.SetResultRewardData(tiers[i]);
-                resultPanelList.Add(panel);
+                fill(panel, rows[i]);
+                panels.Add(panel);
             }
     }
 

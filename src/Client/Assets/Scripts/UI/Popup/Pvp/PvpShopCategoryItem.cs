@@ -74,7 +74,8 @@ public class PvpShopCategoryItem : Behaviour
         else
             ShowLimit(item.purchaseLimit, item.purchaseLimit);
         UIFill.SetText(initText, itemLimit is not null ? UIFill.Loc("UI_SHOP_GOODS_TIME_LIMIT") : "");
-        UIFill.Show(resetTiemObject, itemLimit is not null);
+        // A good that never resets has no reset to count down to.
+        UIFill.Show(resetTiemObject, itemLimit is not null && item.resetPeriod != 0);
         // A good that never resets would otherwise show nothing of being sold out.
         ShowSoldOut(itemLimit is not null && itemLimit.purchaseCount >= item.purchaseLimit);
     }

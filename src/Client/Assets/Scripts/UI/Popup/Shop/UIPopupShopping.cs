@@ -186,6 +186,8 @@ public class UIPopupShopping : UIPopup
             if (Spawn<ShopTabButtonInfo>(TabTemplate, Panel(Panels.ShoppingTabGroup)) is not { } tab)
                 continue;
             tab._shoppingPopup = this;
+            // Named by index so a UI script can reach them.
+            tab.gameObject.name = TabTemplate + "Main" + main.mainIdx;
             tab.SetTabLgButtonInfo(main, main.mainIdx == _selLgTabIdx);
             _shopMainTabScript.Add(tab);
         }
@@ -224,6 +226,7 @@ public class UIPopupShopping : UIPopup
             if (Spawn<ShopTabButtonInfo>(TabTemplate, Panel(Panels.SmTabList)) is not { } tab)
                 continue;
             tab._shoppingPopup = this;
+            tab.gameObject.name = TabTemplate + "Sub" + sub.subIdx;
             tab.SetTabSmButton(sub, sub.subIdx == _selSmTabIdx);
             _shopSmTabScript.Add(tab);
         }
@@ -240,6 +243,7 @@ public class UIPopupShopping : UIPopup
             if (Spawn<ShopCategoryItem>(CellTemplate, Panel(Panels.ShopCategoryItemList)) is not { } cell)
                 continue;
             var record = limits.FirstOrDefault(l => l.shopCostIdx == row.shopCostIdx);
+            cell.gameObject.name = CellTemplate + row.shopCostIdx;
             cell.SetShopCateItmeInfo(row, record);
             _shopCategoryItemScript.Add(cell);
             if (record is not null)

@@ -66,6 +66,16 @@ public class TreasureBase : UIPopup
 
     public override bool IsUseUpBar() => true;
 
+    protected override void Update()
+    {
+        // The camp's own close leaves the hub with nothing behind it.
+        if (_openedView && UIManager.Instance.GetUI<UIViewTreasure>() is null)
+        {
+            _openedView = false;
+            ClosePopup();
+        }
+    }
+
     public override void Localize() => UIFill.SetText(setterInputField, UIFill.Loc(ChatHintKey));
 
     public void OnClickCraft()
