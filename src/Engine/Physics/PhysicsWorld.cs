@@ -102,7 +102,7 @@ public sealed class PhysicsWorld
 
     /// <summary>The world of the running engine, or a process-wide one where no engine runs.</summary>
     public static PhysicsWorld Current =>
-        EngineHost.Current is { IsDisposed: false } host ? PhysicsSystem.Of(host).World : s_default;
+        EngineHost.Current is { IsDisposed: false } host ? host._physicsWorld ??= PhysicsSystem.Of(host).World : s_default;
 
     /// <summary>
     /// Side of the ground-plane cells that candidates are filed under. Until set, the world chooses it from the
