@@ -29,6 +29,9 @@ public sealed class EngineHost : IDisposable
     readonly Dictionary<Type, object> _services = new();
     // Every physics query asks for the world: kept here rather than looked up by type each time.
     internal Physics.PhysicsWorld? _physicsWorld;
+    // Counts changes that can move, show, hide or reorder UI (placements, rectangles, activation, components,
+    // the tree), so the UI can tell that nothing it placed has changed since its last pass.
+    internal int UiChanges;
     bool _quitHooksRan;
 
     internal readonly TimeState Time = new();

@@ -133,6 +133,7 @@ public sealed class GameObject : Object
         c._gameObject = this;
         _components.Add(c);
         _contactHooks = HookMask.Unknown;
+        _host.UiChanges++;
         if (_activeInHierarchy) _host.Objects.ActivateComponent(c);
         return c;
     }
@@ -158,12 +159,14 @@ public sealed class GameObject : Object
         c._gameObject = this;
         _components.Add(c);
         _contactHooks = HookMask.Unknown;
+        _host.UiChanges++;
     }
 
     internal void RemoveComponent(Component c)
     {
         _components.Remove(c);
         _contactHooks = HookMask.Unknown;
+        _host.UiChanges++;
     }
 
     // The contact hooks any behaviour here overrides, found again after the components change: most objects in a

@@ -92,6 +92,7 @@ internal sealed class ObjectRegistry
     {
         if (go._activeInHierarchy == active || go._destroyed) return;
         go._activeInHierarchy = active;
+        _host.UiChanges++;
         var comps = go._components;
         if (active)
         {
@@ -132,6 +133,7 @@ internal sealed class ObjectRegistry
         if (b._enabled && !b._live)
         {
             b._live = true;
+            _host.UiChanges++;
             Call(b, static x => x.OnEnable());
             if (b._destroyed || !b._live) return;
             if (b._started) AddToLists(b);
@@ -147,6 +149,7 @@ internal sealed class ObjectRegistry
     {
         if (!b._live) return;
         b._live = false;
+        _host.UiChanges++;
         RemoveFromLists(b);
         Call(b, static x => x.OnDisable());
     }
@@ -281,6 +284,7 @@ internal sealed class ObjectRegistry
         else _host.Scenes.RemoveRoot(go);
         t._parent = null;
         _host.Scenes.HierarchyEpoch++;
+        _host.UiChanges++;
         MarkDestroyed(go);
     }
 

@@ -164,8 +164,12 @@ public class Transform : Component, IEnumerable<Transform>
         _dirty = false;
     }
 
+    // Set on a plain transform the UI walked under a canvas: its moves count as UI changes, like a RectTransform's.
+    internal bool _underCanvas;
+
     void MarkDirty()
     {
+        if ((_underCanvas || this is Engine.UI.RectTransform) && _gameObject is { } owner) owner._host.UiChanges++;
         if (_dirty) return;
         _dirty = true;
         for (var c = _colliders; c is not null; c = c._nextOnTransform) c.ShapeChanged();
@@ -281,10 +285,11 @@ public class Transform : Component, IEnumerable<Transform>
 
     public void SetSiblingIndex(int index)
     {
-        if (_parent is null) { gameObject._host.Scenes.SetRootIndex(gameObject, index); return; }
+        if (_parent is null) { gameObject._host.Scenes.SetRootIndex(gameObject, index); gameObject._host.UiChanges++; return; }
         var list = _parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        gameObject._host.UiChanges++;
         _parent.OnChildOrderChanged();
     }
 

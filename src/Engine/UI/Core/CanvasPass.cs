@@ -42,6 +42,14 @@ internal sealed class CanvasPass
     int _pass;
     int _seq;
 
+    // What the last pass read besides the counted changes: the screen, the public settings of the groups and
+    // nested canvases it applied (plain fields that report no change), and whether a world canvas (placed
+    // through its camera) was among them.
+    int _changes = -1, _epoch, _hierarchy, _canvasCount, _width, _height;
+    bool _anyWorld;
+    readonly List<(CanvasGroup Group, float Alpha, bool Interactable, bool Blocks, bool IgnoreParents)> _groups = new();
+    readonly List<(Canvas Canvas, bool OverrideSorting)> _nested = new();
+
     public CanvasPass(UiSystem ui) => _ui = ui;
 
     internal IReadOnlyList<Batch> Batches => _sorted;
@@ -56,12 +64,23 @@ internal sealed class CanvasPass
         _sorted.Clear();
         int w = _ui.ScreenWidth, h = _ui.ScreenHeight;
         var canvases = _ui.Canvases;
+        // Taken before the walk: a change made while it runs is seen by the next pass.
+        var host = _ui.Host;
+        _changes = host.UiChanges;
+        _epoch = host.Scenes.HierarchyEpoch;
+        _hierarchy = _ui.HierarchyVersion;
+        _canvasCount = canvases.Count;
+        _width = w;
+        _height = h;
+        _anyWorld = false;
+        _groups.Clear();
+        _nested.Clear();
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
             if (!c || !c.isActiveAndEnabled || c.FindParentCanvas() is not null) continue;
             var start = Matrix3x2.Identity;
-            if (c.renderMode == RenderMode.WorldSpace) start = WorldStart(c);
+            if (c.renderMode == RenderMode.WorldSpace) { start = WorldStart(c); _anyWorld = true; }
             else c.PlaceAsRoot(w, h);
             var b = NewBatch(c);
             Visit(c.rectTransform, start, default, 1f, true, true, false, default, b, c, true);
@@ -83,6 +102,42 @@ internal sealed class CanvasPass
         }
     }
 
+    /// <summary>
+    /// True when nothing the last pass read has changed since it began, so its placements and lists stand as
+    /// they are: no counted change, the same screen and tree, and the same settings in its groups, nested
+    /// canvases and batches. Roots are placed first, as a pass places them, so a new scale counts as a change.
+    /// </summary>
+    public bool Unchanged()
+    {
+        if (_changes < 0 || _anyWorld) return false;
+        int w = _ui.ScreenWidth, h = _ui.ScreenHeight;
+        var canvases = _ui.Canvases;
+        if (w != _width || h != _height || canvases.Count != _canvasCount) return false;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c || !c.isActiveAndEnabled || c.FindParentCanvas() is not null) continue;
+            if (c.renderMode == RenderMode.WorldSpace) return false;
+            c.PlaceAsRoot(w, h);
+        }
+        var host = _ui.Host;
+        if (host.UiChanges != _changes || host.Scenes.HierarchyEpoch != _epoch || _ui.HierarchyVersion != _hierarchy) return false;
+        foreach (var (g, alpha, interactable, blocks, ignoreParents) in _groups)
+            if (g.alpha != alpha || g.interactable != interactable || g.blocksRaycasts != blocks || g.ignoreParentGroups != ignoreParents)
+                return false;
+        foreach (var (c, overrideSorting) in _nested)
+            if (c.overrideSorting != overrideSorting) return false;
+        for (int i = 0; i < _sorted.Count; i++)
+        {
+            var b = _sorted[i];
+            if (!b.Canvas) return false;
+            Keys(b.Canvas, out int order, out int modeRank, out float cameraDepth, out bool raycast, out bool ignoreReversed);
+            if (order != b.Order || modeRank != b.ModeRank || cameraDepth != b.CameraDepth || raycast != b.Raycast || ignoreReversed != b.IgnoreReversed)
+                return false;
+        }
+        return true;
+    }
+
     static int Compare(Batch a, Batch b)
     {
         if (a.ModeRank != b.ModeRank) return a.ModeRank.CompareTo(b.ModeRank);
@@ -98,17 +153,22 @@ internal sealed class CanvasPass
         var b = _pool[_used++];
         b.Canvas = c;
         b.Items.Clear();
-        b.Order = c.sortingOrder;
         b.Seq = _seq++;
-        // Overlay canvases draw over camera and world canvases.
-        var root = c.rootCanvas;
-        b.ModeRank = root.renderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0;
-        b.CameraDepth = b.ModeRank == 0 && root.worldCamera is Engine.World.Camera cam ? cam.depth : 0;
-        var gr = c.GetComponent<GraphicRaycaster>();
-        b.Raycast = gr is null || gr.isActiveAndEnabled;
-        b.IgnoreReversed = gr?.ignoreReversedGraphics ?? true;
+        Keys(c, out b.Order, out b.ModeRank, out b.CameraDepth, out b.Raycast, out b.IgnoreReversed);
         _sorted.Add(b);
         return b;
+    }
+
+    static void Keys(Canvas c, out int order, out int modeRank, out float cameraDepth, out bool raycast, out bool ignoreReversed)
+    {
+        order = c.sortingOrder;
+        // Overlay canvases draw over camera and world canvases.
+        var root = c.rootCanvas;
+        modeRank = root.renderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0;
+        cameraDepth = modeRank == 0 && root.worldCamera is Engine.World.Camera cam ? cam.depth : 0;
+        var gr = c.GetComponent<GraphicRaycaster>();
+        raycast = gr is null || gr.isActiveAndEnabled;
+        ignoreReversed = gr?.ignoreReversedGraphics ?? true;
     }
 
     void Visit(Transform t, in Matrix3x2 parentMatrix, in Rect parentRect, float alpha, bool interactable, bool blocks,
@@ -127,17 +187,20 @@ internal sealed class CanvasPass
         var kids = t._children;
         if (rt is null)
         {
+            t._underCanvas = true;
             for (int i = 0; i < kids.Count; i++) Visit(kids[i], m, r, alpha, interactable, blocks, hasClip, clip, batch, canvas, false);
             return;
         }
 
         if (rt._group is { } g && g.isActiveAndEnabled)
         {
+            _groups.Add((g, g.alpha, g.interactable, g.blocksRaycasts, g.ignoreParentGroups));
             if (g.ignoreParentGroups) { alpha = g.alpha; interactable = g.interactable; blocks = g.blocksRaycasts; }
             else { alpha *= g.alpha; interactable &= g.interactable; blocks &= g.blocksRaycasts; }
         }
         if (!isRoot && rt._canvasHere is { } nc && nc.isActiveAndEnabled)
         {
+            _nested.Add((nc, nc.overrideSorting));
             canvas = nc;
             if (nc.overrideSorting)
             {

@@ -33,6 +33,7 @@ public class RectTransform : Transform
 
     void MarkRectStale()
     {
+        if (_gameObject is { } owner) owner._host.UiChanges++;
         if (_rectStale) return;
         _rectStale = true;
         var children = _children;

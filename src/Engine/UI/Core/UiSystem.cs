@@ -66,7 +66,8 @@ public sealed class UiSystem : IEngineSystem
                 Input.Process(_host.Input);
                 break;
             case EnginePhase.PreRender:
-                UpdateCanvases();
+                // Placed once already this frame: walked again only when something the walk reads changed since.
+                UpdateCanvases(skipUnchanged: true);
                 break;
             case EnginePhase.Render:
                 Pass.Draw(loop.Frame);
@@ -75,10 +76,12 @@ public sealed class UiSystem : IEngineSystem
     }
 
     /// <summary>Brings layout and placement of every canvas up to date now.</summary>
-    public void UpdateCanvases()
+    public void UpdateCanvases() => UpdateCanvases(skipUnchanged: false);
+
+    void UpdateCanvases(bool skipUnchanged)
     {
         Layout.RebuildDirty();
-        Pass.Run();
+        if (!skipUnchanged || !Pass.Unchanged()) Pass.Run();
         // Placement can resize rectangles (a new window size); their layouts follow in the same call.
         if (Layout.HasDirty)
         {
@@ -113,9 +116,14 @@ public sealed class UiSystem : IEngineSystem
     internal void Register(Canvas c)
     {
         if (!Canvases.Contains(c)) Canvases.Add(c);
+        _host.UiChanges++;
     }
 
-    internal void Unregister(Canvas c) => Canvases.Remove(c);
+    internal void Unregister(Canvas c)
+    {
+        Canvases.Remove(c);
+        _host.UiChanges++;
+    }
 
     /// <summary>The on-screen stick pushed furthest now, or none.</summary>
     internal Vector2 OnScreenJoystick
