@@ -102,12 +102,13 @@ public static class BattleSceneBench
         Physics.IgnoreLayerCollision(18, 18);
 
         // Stopwatch marks round the systems that are the engine's share.
-        var share = new Stopwatch();
-        void Mark(EnginePhase phase, int order, bool start) =>
-            engine.Loop.AddSystem(phase, _ => { if (start) share.Start(); else share.Stop(); }, order);
-        Mark(EnginePhase.FixedUpdate, -101, true); Mark(EnginePhase.FixedUpdate, -99, false);
-        Mark(EnginePhase.Update, 99, true); Mark(EnginePhase.Update, 101, false);
-        Mark(EnginePhase.LateUpdate, -101, true); Mark(EnginePhase.LateUpdate, -99, false);
+        // One for each part, so a frame's share can be read apart: the shape sync, the agents, the trigger pass.
+        var parts = new[] { new Stopwatch(), new Stopwatch(), new Stopwatch() };
+        void Mark(EnginePhase phase, int order, Stopwatch part, bool start) =>
+            engine.Loop.AddSystem(phase, _ => { if (start) part.Start(); else part.Stop(); }, order);
+        Mark(EnginePhase.FixedUpdate, -101, parts[0], true); Mark(EnginePhase.FixedUpdate, -99, parts[0], false);
+        Mark(EnginePhase.Update, 99, parts[1], true); Mark(EnginePhase.Update, 101, parts[1], false);
+        Mark(EnginePhase.LateUpdate, -101, parts[2], true); Mark(EnginePhase.LateUpdate, -99, parts[2], false);
 
         int frame = 0;
         void Drive(bool areasLive)
@@ -141,7 +142,7 @@ public static class BattleSceneBench
         long firstEnters = hits.Enters;
         for (int i = 0; i < 120; i++) { Drive(true); engine.Step(Dt); }
 
-        share.Reset();
+        foreach (var part in parts) part.Reset();
         before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         double worst = 0;
@@ -155,11 +156,13 @@ public static class BattleSceneBench
         }
         double step = sw.Elapsed.TotalMilliseconds / frames;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        double engineShare = share.Elapsed.TotalMilliseconds / frames;
+        double PerFrame(Stopwatch part) => part.Elapsed.TotalMilliseconds / frames * 1000;
+        double engineShare = parts.Sum(PerFrame) / 1000;
         int onMesh = agents.Count(a => a.isOnNavMesh);
 
         Console.WriteLine($"{Name}: {Monsters} monsters (agent, collider, health bar), {Heroes} heroes, {Areas} moving trigger areas, {frames} frames");
         Console.WriteLine($"  engine share  {engineShare * 1000:F1} us per frame (agents, shape sync, trigger pass; goal <= 1200)");
+        Console.WriteLine($"    shape sync {PerFrame(parts[0]):F1} us, agents {PerFrame(parts[1]):F1} us, trigger pass {PerFrame(parts[2]):F1} us");
         Console.WriteLine($"  Step          {step * 1000:F1} us per frame, worst {worst * 1000:F1} us (with the driving code and the draw lists)");
         Console.WriteLine($"  empty Step    {empty * 1000:F1} us per frame (an engine with nothing in it, same run)");
         Console.WriteLine($"  allocated     {(double)bytes / frames:F1} bytes per frame once warm; {firstContacts} bytes over the 10 frames of first contacts ({firstEnters} enters)");

@@ -27,6 +27,8 @@ public sealed class EngineHost : IDisposable
     readonly FrameProvider _previousFrameProvider;
     readonly TimeProvider _previousTimeProvider;
     readonly Dictionary<Type, object> _services = new();
+    // Every physics query asks for the world: kept here rather than looked up by type each time.
+    internal Physics.PhysicsWorld? _physicsWorld;
     bool _quitHooksRan;
 
     internal readonly TimeState Time = new();

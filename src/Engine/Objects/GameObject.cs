@@ -132,6 +132,7 @@ public sealed class GameObject : Object
         var c = (Component)Activator.CreateInstance(type)!;
         c._gameObject = this;
         _components.Add(c);
+        _contactHooks = HookMask.Unknown;
         if (_activeInHierarchy) _host.Objects.ActivateComponent(c);
         return c;
     }
@@ -156,9 +157,30 @@ public sealed class GameObject : Object
     {
         c._gameObject = this;
         _components.Add(c);
+        _contactHooks = HookMask.Unknown;
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        _contactHooks = HookMask.Unknown;
+    }
+
+    // The contact hooks any behaviour here overrides, found again after the components change: most objects in a
+    // crowd hear no contact, and their side of each contact is passed over without walking their components.
+    HookMask _contactHooks = HookMask.Unknown;
+
+    internal HookMask ContactHooks
+    {
+        get
+        {
+            if (_contactHooks != HookMask.Unknown) return _contactHooks;
+            var hooks = HookMask.None;
+            foreach (var c in _components)
+                if (c is Behaviour b) hooks |= ObjectRegistry.HooksOf(b);
+            return _contactHooks = hooks & (HookMask.TriggerEnter | HookMask.TriggerStay | HookMask.TriggerExit);
+        }
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -21,7 +21,11 @@ public sealed class PhysicsSystem : IEngineSystem
 
     public static PhysicsSystem Of(EngineHost host) => host.GetOrAddService(static h => new PhysicsSystem(h));
 
-    internal static PhysicsWorld WorldFor(Component c) => Of(c.gameObject._host).World;
+    internal static PhysicsWorld WorldFor(Component c)
+    {
+        var host = c.gameObject._host;
+        return host._physicsWorld ??= Of(host).World;
+    }
 
     // A sync reads only what moved since the last, so the fixed steps and the trigger pass share one frame's work.
     public void Run(EngineLoop loop, EnginePhase phase)

@@ -35,6 +35,7 @@ public sealed class PhysicsWorld
     GameObject?[] _objects = new GameObject?[64];
     WorldShape[] _shapes = new WorldShape[64];
     SlotBox[] _boxes = new SlotBox[64];
+    CellRect[] _filing = new CellRect[64];   // the cells each collider was filed under at the last layout
     int[] _layerBit = new int[64];
     byte[] _layer = new byte[64];
     byte[] _flags = new byte[64];
@@ -101,7 +102,7 @@ public sealed class PhysicsWorld
 
     /// <summary>The world of the running engine, or a process-wide one where no engine runs.</summary>
     public static PhysicsWorld Current =>
-        EngineHost.Current is { IsDisposed: false } host ? PhysicsSystem.Of(host).World : s_default;
+        EngineHost.Current is { IsDisposed: false } host ? host._physicsWorld ??= PhysicsSystem.Of(host).World : s_default;
 
     /// <summary>
     /// Side of the ground-plane cells that candidates are filed under. Until set, the world chooses it from the
@@ -183,6 +184,7 @@ public sealed class PhysicsWorld
         Array.Resize(ref _objects, n);
         Array.Resize(ref _shapes, n);
         Array.Resize(ref _boxes, n);
+        Array.Resize(ref _filing, n);
         Array.Resize(ref _layerBit, n);
         Array.Resize(ref _layer, n);
         Array.Resize(ref _flags, n);
@@ -279,10 +281,13 @@ public sealed class PhysicsWorld
         _gridStale = false;
         _large.Clear();
         int total = 0;
+        int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
+        var filing = _filing;
         for (int i = 0; i < _high; i++)
         {
             if (_colliders[i] is null) continue;
-            FilingRange(i, out var r);
+            FilingRange(i, out filing[i]);
+            ref var r = ref filing[i];
             long cells = (long)(r.X1 - r.X0 + 1) * (r.Z1 - r.Z0 + 1);
             if (cells > MaxCellsPerCollider)
             {
@@ -292,12 +297,6 @@ public sealed class PhysicsWorld
             }
             _flags[i] &= unchecked((byte)~LargeFlag);
             total += (int)cells;
-        }
-        int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
-        for (int i = 0; i < _high; i++)
-        {
-            if (_colliders[i] is null || (_flags[i] & LargeFlag) != 0) continue;
-            FilingRange(i, out var r);
             minX = Math.Min(minX, r.X0); minZ = Math.Min(minZ, r.Z0);
             maxX = Math.Max(maxX, r.X1); maxZ = Math.Max(maxZ, r.Z1);
         }
@@ -330,7 +329,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _high; i++)
         {
             if (_colliders[i] is null || (_flags[i] & LargeFlag) != 0) continue;
-            FilingRange(i, out var r);
+            ref var r = ref filing[i];
             for (int z = r.Z0; z <= r.Z1; z++)
                 for (int x = r.X0; x <= r.X1; x++) start[Bucket(x, z) + 1]++;
         }
@@ -342,7 +341,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _high; i++)
         {
             if (_colliders[i] is null || (_flags[i] & LargeFlag) != 0) continue;
-            FilingRange(i, out var r);
+            ref var r = ref filing[i];
             var box = _boxes[i];
             int layerBit = _layerBit[i], trigger = (_flags[i] & TriggerFlag) != 0 ? TriggerTag : 0;
             for (int z = r.Z0; z <= r.Z1; z++)
@@ -951,13 +950,13 @@ public sealed class PhysicsWorld
     {
         if (self.IsDestroyed) return;
         var go = self.gameObject;
-        if (!go.activeInHierarchy) return;
         var hook = kind switch
         {
             ContactKind.Enter => HookMask.TriggerEnter,
             ContactKind.Stay => HookMask.TriggerStay,
             _ => HookMask.TriggerExit,
         };
+        if ((go.ContactHooks & hook) == 0 || !go.activeInHierarchy) return;
         var comps = go._components;
         for (int i = 0; i < comps.Count; i++)
         {

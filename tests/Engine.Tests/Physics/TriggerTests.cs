@@ -70,6 +70,38 @@ public class TriggerTests : IDisposable
         Assert.NotNull(area);
     }
 
+    sealed class EnterOnly : Behaviour
+    {
+        public int Enters;
+        protected internal override void OnTriggerEnter(Collider other) => Enters++;
+    }
+
+    // An object passes over the contacts none of its behaviours hears: one that gains or loses a listener
+    // mid-contact hears from the next pass on, and only the hooks it overrides.
+    [Fact]
+    public void A_listener_added_or_removed_during_a_contact_hears_from_the_next_pass()
+    {
+        var (area, _) = Body("area", Vector3.Zero, trigger: true);
+        var rock = new GameObject("rock");
+        rock.transform.position = new Vector3(0.5f, 0, 0);
+        rock.AddComponent<SphereCollider>();
+        var enterOnly = rock.AddComponent<EnterOnly>();
+        _engine.Step(0.02f);
+        _engine.Step(0.02f);
+        Assert.Equal(1, enterOnly.Enters);
+
+        var late = rock.AddComponent<Listener>();
+        _engine.Step(0.02f);
+        Assert.Equal(new[] { "stay area" }, late.Log);
+
+        Object.DestroyImmediate(late);
+        rock.transform.position = new Vector3(5, 0, 0);
+        _engine.Step(0.02f);
+        Assert.Equal(new[] { "stay area" }, late.Log);
+        Assert.Equal(1, enterOnly.Enters);
+        Assert.NotNull(area);
+    }
+
     [Fact]
     public void Layers_set_to_ignore_each_other_make_no_contacts()
     {
