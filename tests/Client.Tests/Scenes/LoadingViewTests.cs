@@ -71,4 +71,19 @@ public class LoadingViewTests
         MetaLanguageFactory.Instance.changeLanguageCd = language;
         Assert.Equal(suffix, f.Scenes.uiSceneLoading!.GetLanguageCd());
     }
+
+    [Theory]
+    [InlineData(LanguageType.KR, "불러오는 중...")]
+    [InlineData(LanguageType.EN, "Loading...")]
+    public void The_bar_label_is_in_the_player_s_language(LanguageType language, string label)
+    {
+        using var f = new StartupFixture();
+        f.Game.LoadSampleTables();
+        MetaLanguageFactory.Instance.changeLanguageCd = language;
+        var view = f.Scenes.uiSceneLoading!;
+
+        view.Localize();
+
+        Assert.Equal(label, view.txtLoading!.text);
+    }
 }

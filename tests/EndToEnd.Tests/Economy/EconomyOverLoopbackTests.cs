@@ -14,13 +14,7 @@ public sealed class EconomyOverLoopbackTests : ExchangeHarness
     public override async Task InitializeAsync()
     {
         await base.InitializeAsync();
-        var tables = TableManager.Instance;
-        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables"), "*.json"))
-        {
-            if (Enum.TryParse<MetaTableType>(Path.GetFileNameWithoutExtension(file), out var type))
-                tables.SetTmpTableData(type, File.ReadAllText(file));
-        }
-        tables.InitFactory();
+        LoadShippedTables();
         // The hub's account record is the one the envelopes read once the hub exists.
         GameDataManager.Instance.userInfoData = new UserInfoData(session.AccountId, session.AuthToken);
         Assert.Equal(1, Send<RestPacket.RestRES_LoadUserInven>(RestProtocolType.loadUserInven).result);

@@ -11,13 +11,7 @@ public abstract class RewardHarness : ExchangeHarness
     {
         await base.InitializeAsync();
         // The shipped tables, so gold in an inventory delta is known as gold.
-        var tables = TableManager.Instance;
-        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables"), "*.json"))
-        {
-            if (Enum.TryParse<MetaTableType>(Path.GetFileNameWithoutExtension(file), out var type))
-                tables.SetTmpTableData(type, File.ReadAllText(file));
-        }
-        tables.InitFactory();
+        LoadShippedTables();
         GameDataManager.Instance.userInfoData = new UserInfoData(session.AccountId, session.AuthToken);
     }
 

@@ -97,6 +97,16 @@ public abstract class ExchangeHarness : IAsyncLifetime
         UseClient(RestHttp.Timeout);
     }
 
+    /// <summary>The client's tables from the stand-in's shipped sample data, so items, heroes and stages find their rows.</summary>
+    protected static void LoadShippedTables()
+    {
+        var tables = TableManager.Instance;
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables"), "*.json"))
+            if (Enum.TryParse<MetaTableType>(Path.GetFileNameWithoutExtension(file), out var type))
+                tables.SetTmpTableData(type, File.ReadAllText(file));
+        tables.InitFactory();
+    }
+
     /// <summary>Both exchanges send through the recorder with this time-out.</summary>
     protected void UseClient(TimeSpan timeout)
     {

@@ -40,11 +40,7 @@ public abstract class ScreenHarness : ExchangeHarness
         SceneManager.LoadScene("Lobby");
         ui = new UiDriver(engine);
         ui.Step();
-        var tables = TableManager.Instance;
-        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables"), "*.json"))
-            if (Enum.TryParse<MetaTableType>(Path.GetFileNameWithoutExtension(file), out var type))
-                tables.SetTmpTableData(type, File.ReadAllText(file));
-        tables.InitFactory();
+        LoadShippedTables();
         GameDataManager.Instance.userInfoData = new UserInfoData(session.AccountId, session.AuthToken);
         ReloadInventory();
         RestAlarm.Popup = alarms;

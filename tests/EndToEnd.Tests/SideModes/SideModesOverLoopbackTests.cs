@@ -12,11 +12,7 @@ public sealed class SideModesOverLoopbackTests : ExchangeHarness
     public override async Task InitializeAsync()
     {
         await base.InitializeAsync();
-        var tables = TableManager.Instance;
-        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables"), "*.json"))
-            if (Enum.TryParse<MetaTableType>(Path.GetFileNameWithoutExtension(file), out var type))
-                tables.SetTmpTableData(type, File.ReadAllText(file));
-        tables.InitFactory();
+        LoadShippedTables();
         GameDataManager.Instance.userInfoData = new UserInfoData(session.AccountId, session.AuthToken);
         Assert.Equal(1, Send<RestPacket.RestRES_LoadUserInven>(RestProtocolType.loadUserInven).result);
         RestAlarm.Popup = alarms;

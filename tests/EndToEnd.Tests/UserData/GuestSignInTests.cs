@@ -26,13 +26,7 @@ public sealed class GuestSignInTests : ExchangeHarness
     {
         await base.InitializeAsync();
         // The shipped tables, so the loaded heroes and equipment find their rows.
-        var tables = TableManager.Instance;
-        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables"), "*.json"))
-        {
-            if (Enum.TryParse<MetaTableType>(Path.GetFileNameWithoutExtension(file), out var type))
-                tables.SetTmpTableData(type, File.ReadAllText(file));
-        }
-        tables.InitFactory();
+        LoadShippedTables();
     }
 
     public override async Task DisposeAsync()

@@ -54,6 +54,12 @@ public class UIViewLoading : UIView
 
     public override void Localize()
     {
+        // Until a language is chosen and its texts are in, the layout's own word stays.
+        var language = MetaLanguageFactory.Instance;
+        if (txtLoading is not null && language.GetCurrentLanguageType() != LanguageType.NONE
+            && language.getLocText(UIPopupLoading.LoadingTextKey) is { Length: > 0 } word
+            && word != UIPopupLoading.LoadingTextKey && word != "none")
+            txtLoading.text = word;
         if (titleLogo is null)
             return;
         titleLogo.sprite = ResourceManager.Instance.Load<Sprite>(ResourcePath.UI_LOADING, LogoSprite + GetLanguageCd());

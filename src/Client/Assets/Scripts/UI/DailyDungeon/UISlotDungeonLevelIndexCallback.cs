@@ -21,8 +21,7 @@ public class UISlotDungeonLevelIndexCallback : ScrollIndexCallbackBase
             return;
         data = level;
         iconName = "outgame_dailydungeon_level" + level.metaData.difficulty;
-        UIFill.Set(levelIcon, ResourcePath.UI_DailyDungeon, iconName);
-        UIFill.SetText(levelName, string.Format("{0} {1}", UIFill.Loc("kx_dailyDungeon_difficulty"), level.metaData.difficulty));
+        UIToggleDungeonLevel.Fill(levelIcon, levelName, level, iconName);
         if (toggle is not null)
         {
             toggle.SetIsOnWithoutNotify(level.Selected);
@@ -31,15 +30,7 @@ public class UISlotDungeonLevelIndexCallback : ScrollIndexCallbackBase
         ShowLook();
     }
 
-    private void ShowLook()
-    {
-        if (slotImage is null || data is null)
-            return;
-        if (data.isActive)
-            slotImage.Switch(data.Selected);
-        else
-            slotImage.LockSlot();
-    }
+    private void ShowLook() => UIToggleDungeonLevel.ShowLook(slotImage, data);
 
     private void OnToggle(bool on)
     {

@@ -13,21 +13,30 @@ public class UIToggleDungeonLevel : Toggle
     public void SetUI(DungeonLevelData level, string iconName)
     {
         data = level;
-        UIFill.Set(levelIcon, ResourcePath.UI_DailyDungeon, iconName);
-        UIFill.SetText(levelName, string.Format("{0} {1}", UIFill.Loc("kx_dailyDungeon_difficulty"), level.metaData.difficulty));
+        Fill(levelIcon, levelName, level, iconName);
         interactable = level.isActive;
         ShowLook();
         onValueChanged.AddListener(OnClickEvent);
     }
 
-    private void ShowLook()
+    private void ShowLook() => ShowLook(slotImage, data);
+
+    /// <summary>A level's icon and its "difficulty N" name; the older list's rows show the same.</summary>
+    internal static void Fill(Image? icon, Text? name, DungeonLevelData level, string iconName)
     {
-        if (slotImage is null || data is null)
+        UIFill.Set(icon, ResourcePath.UI_DailyDungeon, iconName);
+        UIFill.SetText(name, string.Format("{0} {1}", UIFill.Loc("kx_dailyDungeon_difficulty"), level.metaData.difficulty));
+    }
+
+    /// <summary>On or off as chosen, locked while the level is not open.</summary>
+    internal static void ShowLook(UIDaliySwitch? slot, DungeonLevelData? level)
+    {
+        if (slot is null || level is null)
             return;
-        if (data.isActive)
-            slotImage.Switch(data.Selected);
+        if (level.isActive)
+            slot.Switch(level.Selected);
         else
-            slotImage.LockSlot();
+            slot.LockSlot();
     }
 
     public void OnSelected(bool on)

@@ -98,19 +98,11 @@ public class FirstPaymentEventView : Behaviour
                     _GoShopButton.interactable = true;
                 break;
             case 1:
-                var reply = await ZNetworkManager.Instance.SendAsyncRestObject<RestPacket.RestRES_EventQuestRewardRcv>(
-                    RestProtocolType.eventQuestRewardRcv,
-                    new RestPacket.RestREQ_EventQuestRewardRcv { eventDetailIdx = row.eventDetailIdx, eventQuestValue = row.sortNum },
-                    reSendCount: 5);
+                bool claimed = await QuestRewardInfo.Claim(row);
                 if (!this)
                     return;
-                if (reply.result == 1 && reply.eventRewardInfoList.Count > 0)
-                {
-                    var last = reply.eventRewardInfoList[^1];
-                    row.questStateType = last.questState;
-                    row.eventCurrentValue = last.questCurrentValue;
+                if (claimed)
                     UpdateButtonImage(row);
-                }
                 else
                     _GoShopButton.interactable = true;
                 break;

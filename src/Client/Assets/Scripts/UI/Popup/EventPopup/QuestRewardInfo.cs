@@ -127,6 +127,21 @@ public class QuestRewardInfo : Behaviour
             _RewardButton.interactable = interactable;
     }
 
+    /// <summary>Claims a claimable row and takes the state the reply gives it; false when the server refused.</summary>
+    internal static async Task<bool> Claim(EventRewardInfoData row)
+    {
+        var reply = await ZNetworkManager.Instance.SendAsyncRestObject<RestPacket.RestRES_EventQuestRewardRcv>(
+            RestProtocolType.eventQuestRewardRcv,
+            new RestPacket.RestREQ_EventQuestRewardRcv { eventDetailIdx = row.eventDetailIdx, eventQuestValue = row.sortNum },
+            reSendCount: 5);
+        if (reply.result != 1 || reply.eventRewardInfoList.Count == 0)
+            return false;
+        var last = reply.eventRewardInfoList[^1];
+        row.questStateType = last.questState;
+        row.eventCurrentValue = last.questCurrentValue;
+        return true;
+    }
+
     public void OnClickRewardButton() => _ = ClaimOrGo();
 
     public async Task ClaimOrGo()
@@ -140,17 +155,11 @@ public class QuestRewardInfo : Behaviour
                 UIManager.Instance.NotCloseShowNavPopup((UINavType)row.uiNavType, row.navOptValue1, row.navOptValue2);
             else if (row.questStateType == 1)
             {
-                var reply = await ZNetworkManager.Instance.SendAsyncRestObject<RestPacket.RestRES_EventQuestRewardRcv>(
-                    RestProtocolType.eventQuestRewardRcv,
-                    new RestPacket.RestREQ_EventQuestRewardRcv { eventDetailIdx = row.eventDetailIdx, eventQuestValue = row.sortNum },
-                    reSendCount: 5);
+                bool claimed = await Claim(row);
                 if (!this)
                     return;
-                if (reply.result == 1 && reply.eventRewardInfoList.Count > 0)
+                if (claimed)
                 {
-                    var last = reply.eventRewardInfoList[^1];
-                    row.questStateType = last.questState;
-                    row.eventCurrentValue = last.questCurrentValue;
                     InitQuestInfoData(row, _QuestView, _QuestView?.canvasOrder ?? 0);
                     var rows = MetaEventFactory.Instance.GetEventRewardList(row.eventDetailIdx);
                     _ImageChangeCallback?.Invoke(rows);
