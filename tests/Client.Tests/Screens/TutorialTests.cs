@@ -215,6 +215,9 @@ public class TutorialTests : IDisposable
         var (dim, _, restored) = OpenPopupTutorial(424242);
         Assert.True(dim.gameObject.activeSelf);
         Assert.Empty(dim.tutorialList);
+        // Nothing to read: no empty speech box and no highlight over the popup.
+        Assert.False(dim.textBgTransform!.gameObject.activeSelf);
+        Assert.All(dim.tutorialLineList, l => Assert.False(l.gameObject.activeSelf));
 
         dim.OnClickNextButton();
         Assert.False(dim.gameObject.activeSelf);
