@@ -198,6 +198,16 @@ public sealed class HeroListTests : IDisposable
     }
 
     [Fact]
+    public void Without_art_a_card_shows_the_heros_initial_and_grade_letter_and_no_blank_job_square()
+    {
+        FiveHeroes();
+        var list = Open();
+        var row = list._charInfoList.Single(r => r._charInvenIdx == 3);   // Cyra, grade 4
+        Assert.Equal(("C", MetaItemFactory.GetCharGrdadeImg(4)), (row._portraitInitial!.text, row._uniqueGrade!.text));
+        Assert.False(row._jobImage!.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void A_level_up_or_awakening_reply_refreshes_the_row_in_place()
     {
         FiveHeroes();

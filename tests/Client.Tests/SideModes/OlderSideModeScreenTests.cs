@@ -53,10 +53,10 @@ public sealed class OlderSideModeScreenTests : IDisposable
         var row = Object.Instantiate(ResourceManager.Instance.Load<GameObject>(ResourcePath.Prefab_Popup_InfinityTower, "UISlotInfinityTowerRank")!)
             .GetComponent<UISlotInfinityTowerRankIndexCallback>()!;
         row.ScrollCellIndex(0, new UserSearchData { nick = "Ana", level = 12, towerRankData = new TowerRankData { rank = 1, clearFloor = 9 } }, "", null);
-        Assert.Equal(("1" + UIFill.Loc("kx_towerDungeon_rank"), true, true), (row.rankText!.text, row.rankDeco!.enabled, row.crownDeco!.enabled));
+        Assert.Equal(("1st", true, true), (row.rankText!.text, row.rankDeco!.enabled, row.crownDeco!.enabled));
         Assert.Equal((UIFill.Loc("kx_towerDungeon_peronal_level") + ":12", "9" + UIFill.Loc("kx_towerDungeon_floor")), (row.levelText!.text, row.floorText!.text));
         row.ScrollCellIndex(1, new UserSearchData { nick = "Bo", level = 3 }, "", null);
-        Assert.Equal(("-" + UIFill.Loc("kx_towerDungeon_rank"), true, false), (row.rankText.text, row.rankDeco.enabled, row.crownDeco.enabled));
+        Assert.Equal(("-", true, false), (row.rankText.text, row.rankDeco.enabled, row.crownDeco.enabled));
         Assert.Equal("-" + UIFill.Loc("kx_towerDungeon_floor"), row.floorText.text);
         row.ScrollCellIndex(2, new UserSearchData { towerRankData = new TowerRankData { rank = 4, clearFloor = 2 } }, "", null);
         Assert.False(row.rankDeco.enabled);

@@ -155,6 +155,30 @@ public sealed class TowerScreenTests : IDisposable
         Assert.False(screens.Ui.IsVisible("UIPopupInfinityTowerNew/Window/Ranking/Empty"));
     }
 
+    [Theory]
+    [InlineData(LanguageType.EN, 1, "1st")]
+    [InlineData(LanguageType.EN, 2, "2nd")]
+    [InlineData(LanguageType.EN, 3, "3rd")]
+    [InlineData(LanguageType.EN, 4, "4th")]
+    [InlineData(LanguageType.EN, 11, "11th")]
+    [InlineData(LanguageType.EN, 12, "12th")]
+    [InlineData(LanguageType.EN, 13, "13th")]
+    [InlineData(LanguageType.EN, 21, "21st")]
+    [InlineData(LanguageType.EN, 112, "112th")]
+    [InlineData(LanguageType.EN, 0, "-")]
+    [InlineData(LanguageType.KR, 1, "1위")]
+    [InlineData(LanguageType.KR, 0, "-위")]
+    [InlineData(LanguageType.JP, 22, "22位")]
+    public void Ranks_read_as_english_ordinals_and_as_number_and_rank_word_elsewhere(LanguageType language, int rank, string shown)
+    {
+        MetaLanguageFactory.Instance.changeLanguageCd = language;
+        var row = Object.Instantiate(ResourceManager.Instance.Load<GameObject>(ResourcePath.Prefab_Popup_InfinityTower, "UISlotInfinityTowerRank")!)
+            .GetComponent<UISlotInfinityTowerRankIndexCallback>()!;
+        row.ScrollCellIndex(0, new UserSearchData { towerRankData = new TowerRankData { rank = rank } }, "", null);
+        Assert.Equal(shown, row.rankText!.text);
+        Assert.Equal(shown, UIFill.RankText(rank, "-"));
+    }
+
     [Fact]
     public void A_failed_top_list_shows_the_empty_notice()
     {

@@ -110,6 +110,22 @@ public static class UIFill
 
     public static string Loc(string key) => MetaLanguageFactory.Instance.getLocText(key);
 
+    /// <summary>
+    /// A tower rank: English wants an ordinal ("1st", "12th", "22nd"), the other languages put the rank word
+    /// after the number. Given <paramref name="none"/>, a rank of 0 (none yet) shows it in place of the number.
+    /// </summary>
+    public static string RankText(int rank, string? none = null)
+    {
+        bool english = MetaLanguageFactory.ProjectType() == PROJECT_TYPE.NOVA || MetaLanguageFactory.Instance.changeLanguageCd == LanguageType.EN;
+        if (rank == 0 && none is not null)
+            return english ? none : none + Loc("kx_towerDungeon_rank");
+        var number = rank.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (!english || rank < 0)
+            return number + Loc("kx_towerDungeon_rank");
+        var suffix = (rank % 100) is >= 11 and <= 13 ? "th" : (rank % 10) switch { 1 => "st", 2 => "nd", 3 => "rd", _ => "th" };
+        return number + suffix;
+    }
+
     /// <summary>The localised text of a key with one value filled in; a text that is no format shows as it stands.</summary>
     public static string LocFormat(string key, object? value) => FormatOrSelf(Loc(key), value);
 

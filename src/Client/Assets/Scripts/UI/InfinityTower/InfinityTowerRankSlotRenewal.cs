@@ -67,8 +67,7 @@ public class InfinityTowerRankSlotRenewal : Behaviour
         rankData = entry;
         rankType = kind;
         ShowMarks(entry.rank);
-        UIFill.SetText(RankingText, entry.rank < 0 ? "X"
-            : string.Format(CultureInfo.InvariantCulture, "{0}{1}", entry.rank, UIFill.Loc("kx_towerDungeon_rank")));
+        UIFill.SetText(RankingText, entry.rank < 0 ? "X" : UIFill.RankText(entry.rank, "-"));
         SetNick(entry);
         if (entry.mainIcon != 0)
             ShowGrade(entry);

@@ -17,7 +17,7 @@ public class UISlotInfinityTowerRankIndexCallback : ScrollIndexCallbackBase
             return;
         var rank = user.towerRankData?.rank ?? 0;
         var floor = user.towerRankData?.clearFloor ?? 0;
-        UIFill.SetText(rankText, string.Format("{0}{1}", rank == 0 ? "-" : rank.ToString(), UIFill.Loc("kx_towerDungeon_rank")));
+        UIFill.SetText(rankText, UIFill.RankText(rank, "-"));
         if (rankDeco is not null)
             rankDeco.enabled = rank <= 3;
         if (crownDeco is not null)

@@ -289,7 +289,7 @@ public class CharIconUI : ScrollIndexCallbackBase, IPointerDownHandler, IPointer
         return text;
     }
 
-    static string Initial(int itemIdx, string name)
+    internal static string Initial(int itemIdx, string name)
     {
         if (name.Length == 0)
             return "";

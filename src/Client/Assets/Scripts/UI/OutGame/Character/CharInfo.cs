@@ -9,6 +9,10 @@ public class CharInfo : ScrollIndexCallbackBase
     public Image? gradeBG;
     public Image? _charGradeImg;
     public Image? _jobImage;
+    /// <summary>The hero's initial on the portrait disc while no portrait art ships; the card behind carries the grade's colour.</summary>
+    public Text? _portraitInitial;
+    /// <summary>The grade letter; drawn as text while no letter art ships.</summary>
+    public Text? _uniqueGrade;
     public Text? _charLevel;
     public Text? _charValue;
     public List<GameObject> _gradeStarList = new();
@@ -40,10 +44,16 @@ public class CharInfo : ScrollIndexCallbackBase
                 gradeBG.type = Image.Type.Sliced;
                 gradeBG.color = UIFill.GradeColor(grade + charInfo.gradeUpCount);
             }
+            UIFill.SetText(_uniqueGrade, MetaItemFactory.GetCharGrdadeImg(grade + charInfo.gradeUpCount));
         }
         UIFill.SetText(_charLevel, CharIconUI.LevelText(Math.Max(charInfo.Level, 1)));
         UIFill.SetCached(_charImage, ResourcePath.UI_Icon, items.getResourceCd(charInfo.itemIdx));
-        UIFill.Set(_jobImage, CharIconUI.JobIcon(charInfo.GetJobType()));
+        UIFill.SetText(_portraitInitial, CharIconUI.Initial(charInfo.itemIdx, items.getItemNm(charInfo.itemIdx)));
+        var job = CharIconUI.JobIcon(charInfo.GetJobType());
+        UIFill.Set(_jobImage, job);
+        // Without its icon the job slot would be a blank square.
+        if (_jobImage is not null)
+            _jobImage.gameObject.SetActive(job is not null);
         LocalCode = items.getRecordCd(charInfo.itemIdx);
         Relocalize();
         SetAwakenStar(charInfo.ratingLev);
