@@ -10,7 +10,9 @@ namespace Engine.Objects;
 public class Transform : Component, IEnumerable<Transform>
 {
     internal Transform? _parent;
-    internal readonly List<Transform> _children = new();
+    // Most objects never get a child: they share one empty list, never written, until the first child comes.
+    static readonly List<Transform> s_noChildren = new(0);
+    internal List<Transform> _children = s_noChildren;
     Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
@@ -265,7 +267,7 @@ public class Transform : Component, IEnumerable<Transform>
         _parent = newParent;
         host.Scenes.HierarchyEpoch++;
         if (newParent is null) host.Scenes.AddRoot(go, oldScene);
-        else newParent._children.Add(this);
+        else newParent.AddChild(this);
         ForceDirty();
 
         if (worldPositionStays)
@@ -372,8 +374,8 @@ public class Transform : Component, IEnumerable<Transform>
         _parent = other._parent;
         other.gameObject._host.Scenes.HierarchyEpoch++;
         if (_parent is not null) _parent._children[_parent._children.IndexOf(other)] = this;
-        foreach (var c in other._children) { c._parent = this; _children.Add(c); c.ForceDirty(); }
-        other._children.Clear();
+        foreach (var c in other._children) { c._parent = this; AddChild(c); c.ForceDirty(); }
+        other.ClearChildren();
         other._parent = null;
     }
 
@@ -386,10 +388,21 @@ public class Transform : Component, IEnumerable<Transform>
         _localScale = other._localScale;
     }
 
+    void AddChild(Transform child)
+    {
+        if (ReferenceEquals(_children, s_noChildren)) _children = new List<Transform>();
+        _children.Add(child);
+    }
+
+    internal void ClearChildren()
+    {
+        if (_children.Count > 0) _children.Clear();
+    }
+
     internal void AttachChildRaw(Transform child)
     {
         child._parent = this;
-        _children.Add(child);
+        AddChild(child);
         child.ForceDirty();
         gameObject._host.Scenes.HierarchyEpoch++;
     }
