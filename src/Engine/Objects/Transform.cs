@@ -17,10 +17,16 @@ public class Transform : Component, IEnumerable<Transform>
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
 
-    // World placement, recomputed on demand. A dirty transform always has dirty descendants.
-    Matrix4x4 _localToWorld;
-    Quaternion _worldRotation;
+    // World placement, recomputed on demand. A dirty transform always has dirty descendants. Kept apart and made
+    // on the first ask: most transforms are never asked, and a smaller transform keeps objects closer together.
+    WorldPlacement? _world;
     bool _dirty = true;
+
+    sealed class WorldPlacement
+    {
+        public Matrix4x4 LocalToWorld;
+        public Quaternion Rotation;
+    }
 
     // Colliders on this object, told when it or a parent moves (linked through the colliders).
     internal Engine.Physics.Collider? _colliders;
@@ -93,8 +99,7 @@ public class Transform : Component, IEnumerable<Transform>
         get
         {
             if (_parent is null) return _localPosition;
-            Refresh();
-            return _localToWorld.Translation;
+            return Refresh().LocalToWorld.Translation;
         }
         set => localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
@@ -104,8 +109,7 @@ public class Transform : Component, IEnumerable<Transform>
         get
         {
             if (_parent is null) return _localRotation;
-            Refresh();
-            return _worldRotation;
+            return Refresh().Rotation;
         }
         set => localRotation = _parent is null ? value : Quaternion.Inverse(_parent.rotation) * value;
     }
@@ -142,28 +146,30 @@ public class Transform : Component, IEnumerable<Transform>
     {
         get
         {
-            Refresh();
-            return _localToWorld;
+            return Refresh().LocalToWorld;
         }
     }
 
-    void Refresh()
+    // A clean transform has been refreshed before, so its placement exists.
+    WorldPlacement Refresh()
     {
-        if (!_dirty) return;
+        if (!_dirty) return _world!;
+        var world = _world ??= new WorldPlacement();
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
         local.Translation = _localPosition;
         if (_parent is null)
         {
-            _localToWorld = local;
-            _worldRotation = _localRotation;
+            world.LocalToWorld = local;
+            world.Rotation = _localRotation;
         }
         else
         {
-            _parent.Refresh();
-            _localToWorld = local * _parent._localToWorld;
-            _worldRotation = _parent._worldRotation * _localRotation;
+            var up = _parent.Refresh();
+            world.LocalToWorld = local * up.LocalToWorld;
+            world.Rotation = up.Rotation * _localRotation;
         }
         _dirty = false;
+        return world;
     }
 
     // Set on a plain transform the UI walked under a canvas: its moves count as UI changes, like a RectTransform's.
@@ -183,8 +189,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     public Vector3 TransformPoint(Vector3 point)
     {
-        Refresh();
-        return Vector3.Transform(point, _localToWorld);
+        return Vector3.Transform(point, Refresh().LocalToWorld);
     }
 
     public Vector3 InverseTransformPoint(Vector3 point)
@@ -198,8 +203,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     public Vector3 TransformVector(Vector3 vector)
     {
-        Refresh();
-        return Vector3.TransformNormal(vector, _localToWorld);
+        return Vector3.TransformNormal(vector, Refresh().LocalToWorld);
     }
 
     public Vector3 InverseTransformVector(Vector3 vector)
