@@ -8,7 +8,8 @@ namespace Engine.Objects;
 /// </summary>
 public sealed class GameObject : Object
 {
-    internal readonly List<Component> _components = new(4);
+    // Most objects hold their transform and one or two components.
+    internal readonly List<Component> _components = new(2);
     internal Transform _transform;
     internal bool _activeSelf = true;
     internal bool _activeInHierarchy;

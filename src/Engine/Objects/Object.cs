@@ -14,7 +14,8 @@ public abstract class Object
     internal bool _destroyed;
     internal bool _destroyQueued;
 
-    public virtual string name { get; set; } = string.Empty;
+    // No storage here: an object's name is its GameObject's, and a component carries none of its own.
+    public abstract string name { get; set; }
 
     public int GetInstanceID() => _id;
 

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using Engine.Logging;
 
 namespace Engine.Objects;
@@ -25,8 +26,9 @@ internal sealed class ObjectRegistry
 
     public int Count => _all.Count - _allHoles;
 
-    // Objects by name, each list in no particular order: a find takes the one made first.
-    readonly Dictionary<string, List<GameObject>> _byName = new(StringComparer.Ordinal);
+    // Objects by name: the one object of a name held as it is, a list (in no particular order) once a name
+    // repeats; a find takes the one made first.
+    readonly Dictionary<string, object> _byName = new(StringComparer.Ordinal);
 
     public void Register(GameObject go)
     {
@@ -53,7 +55,14 @@ internal sealed class ObjectRegistry
 
     void IndexName(GameObject go, string name)
     {
-        if (!_byName.TryGetValue(name, out var list)) _byName[name] = list = new List<GameObject>(1);
+        ref var held = ref CollectionsMarshal.GetValueRefOrAddDefault(_byName, name, out _);
+        if (held is null)
+        {
+            held = go;
+            go._nameSlot = 0;
+            return;
+        }
+        if (held is not List<GameObject> list) held = list = new List<GameObject>(2) { (GameObject)held };
         go._nameSlot = list.Count;
         list.Add(go);
     }
@@ -61,7 +70,13 @@ internal sealed class ObjectRegistry
     void UnindexName(GameObject go)
     {
         int slot = go._nameSlot;
-        if (slot < 0 || !_byName.TryGetValue(go.name, out var list)) return;
+        if (slot < 0 || !_byName.TryGetValue(go.name, out var held)) return;
+        if (held is not List<GameObject> list)
+        {
+            go._nameSlot = -1;
+            _byName.Remove(go.name);
+            return;
+        }
         int last = list.Count - 1;
         list[slot] = list[last];
         list[slot]._nameSlot = slot;
@@ -304,7 +319,7 @@ internal sealed class ObjectRegistry
     void MarkDestroyed(GameObject go)
     {
         foreach (var child in go._transform._children) MarkDestroyed(child.gameObject);
-        go._transform._children.Clear();
+        go._transform.ClearChildren();
         foreach (var c in go._components) c._destroyed = true;
         go._destroyed = true;
         Unregister(go);
@@ -351,9 +366,10 @@ internal sealed class ObjectRegistry
             }
             return null;
         }
-        if (!_byName.TryGetValue(name, out var named)) return null;
+        if (!_byName.TryGetValue(name, out var held)) return null;
+        if (held is GameObject one) return one._activeInHierarchy && !one._destroyed ? one : null;
         GameObject? first = null;
-        foreach (var go in named)
+        foreach (var go in (List<GameObject>)held)
             if (go._activeInHierarchy && !go._destroyed && (first is null || go._registryIndex < first._registryIndex)) first = go;
         return first;
     }

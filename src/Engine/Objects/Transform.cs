@@ -10,15 +10,23 @@ namespace Engine.Objects;
 public class Transform : Component, IEnumerable<Transform>
 {
     internal Transform? _parent;
-    internal readonly List<Transform> _children = new();
+    // Most objects never get a child: they share one empty list, never written, until the first child comes.
+    static readonly List<Transform> s_noChildren = new(0);
+    internal List<Transform> _children = s_noChildren;
     Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
 
-    // World placement, recomputed on demand. A dirty transform always has dirty descendants.
-    Matrix4x4 _localToWorld;
-    Quaternion _worldRotation;
+    // World placement, recomputed on demand. A dirty transform always has dirty descendants. Kept apart and made
+    // on the first ask: most transforms are never asked, and a smaller transform keeps objects closer together.
+    WorldPlacement? _world;
     bool _dirty = true;
+
+    sealed class WorldPlacement
+    {
+        public Matrix4x4 LocalToWorld;
+        public Quaternion Rotation;
+    }
 
     // Colliders on this object, told when it or a parent moves (linked through the colliders).
     internal Engine.Physics.Collider? _colliders;
@@ -91,8 +99,7 @@ public class Transform : Component, IEnumerable<Transform>
         get
         {
             if (_parent is null) return _localPosition;
-            Refresh();
-            return _localToWorld.Translation;
+            return Refresh().LocalToWorld.Translation;
         }
         set => localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
@@ -102,8 +109,7 @@ public class Transform : Component, IEnumerable<Transform>
         get
         {
             if (_parent is null) return _localRotation;
-            Refresh();
-            return _worldRotation;
+            return Refresh().Rotation;
         }
         set => localRotation = _parent is null ? value : Quaternion.Inverse(_parent.rotation) * value;
     }
@@ -140,28 +146,30 @@ public class Transform : Component, IEnumerable<Transform>
     {
         get
         {
-            Refresh();
-            return _localToWorld;
+            return Refresh().LocalToWorld;
         }
     }
 
-    void Refresh()
+    // A clean transform has been refreshed before, so its placement exists.
+    WorldPlacement Refresh()
     {
-        if (!_dirty) return;
+        if (!_dirty) return _world!;
+        var world = _world ??= new WorldPlacement();
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
         local.Translation = _localPosition;
         if (_parent is null)
         {
-            _localToWorld = local;
-            _worldRotation = _localRotation;
+            world.LocalToWorld = local;
+            world.Rotation = _localRotation;
         }
         else
         {
-            _parent.Refresh();
-            _localToWorld = local * _parent._localToWorld;
-            _worldRotation = _parent._worldRotation * _localRotation;
+            var up = _parent.Refresh();
+            world.LocalToWorld = local * up.LocalToWorld;
+            world.Rotation = up.Rotation * _localRotation;
         }
         _dirty = false;
+        return world;
     }
 
     // Set on a plain transform the UI walked under a canvas: its moves count as UI changes, like a RectTransform's.
@@ -181,8 +189,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     public Vector3 TransformPoint(Vector3 point)
     {
-        Refresh();
-        return Vector3.Transform(point, _localToWorld);
+        return Vector3.Transform(point, Refresh().LocalToWorld);
     }
 
     public Vector3 InverseTransformPoint(Vector3 point)
@@ -196,8 +203,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     public Vector3 TransformVector(Vector3 vector)
     {
-        Refresh();
-        return Vector3.TransformNormal(vector, _localToWorld);
+        return Vector3.TransformNormal(vector, Refresh().LocalToWorld);
     }
 
     public Vector3 InverseTransformVector(Vector3 vector)
@@ -265,7 +271,7 @@ public class Transform : Component, IEnumerable<Transform>
         _parent = newParent;
         host.Scenes.HierarchyEpoch++;
         if (newParent is null) host.Scenes.AddRoot(go, oldScene);
-        else newParent._children.Add(this);
+        else newParent.AddChild(this);
         ForceDirty();
 
         if (worldPositionStays)
@@ -372,8 +378,8 @@ public class Transform : Component, IEnumerable<Transform>
         _parent = other._parent;
         other.gameObject._host.Scenes.HierarchyEpoch++;
         if (_parent is not null) _parent._children[_parent._children.IndexOf(other)] = this;
-        foreach (var c in other._children) { c._parent = this; _children.Add(c); c.ForceDirty(); }
-        other._children.Clear();
+        foreach (var c in other._children) { c._parent = this; AddChild(c); c.ForceDirty(); }
+        other.ClearChildren();
         other._parent = null;
     }
 
@@ -386,10 +392,21 @@ public class Transform : Component, IEnumerable<Transform>
         _localScale = other._localScale;
     }
 
+    void AddChild(Transform child)
+    {
+        if (ReferenceEquals(_children, s_noChildren)) _children = new List<Transform>();
+        _children.Add(child);
+    }
+
+    internal void ClearChildren()
+    {
+        if (_children.Count > 0) _children.Clear();
+    }
+
     internal void AttachChildRaw(Transform child)
     {
         child._parent = this;
-        _children.Add(child);
+        AddChild(child);
         child.ForceDirty();
         gameObject._host.Scenes.HierarchyEpoch++;
     }

@@ -170,6 +170,18 @@ public class TransformTests : IDisposable
         Object.DestroyImmediate(many[4]);
         Assert.Same(many[6], GameObject.Find("monster"));
         Assert.Null(GameObject.Find("item0"));
+        // A name held by one object that a second one takes, then loses both.
+        many[9].name = "item5";
+        many[2].name = "item5";
+        Assert.Null(GameObject.Find("boss"));
+        Assert.Same(many[2], GameObject.Find("item5"));
+        Object.DestroyImmediate(many[2]);
+        Object.DestroyImmediate(many[5]);
+        Assert.Same(many[9], GameObject.Find("item5"));
+        Object.DestroyImmediate(many[9]);
+        Assert.Null(GameObject.Find("item5"));
+        var again = new GameObject("item5");
+        Assert.Same(again, GameObject.Find("item5"));
 
         // Roots taken out of the scene keep the others in order.
         var scene = first.scene;
