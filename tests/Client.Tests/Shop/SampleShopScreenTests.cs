@@ -91,6 +91,24 @@ public sealed class SampleShopScreenTests : IDisposable
         Assert.True(MetaItemFactory.Instance.IsValidItem(icon.ItemIndex));
     }
 
+    [Theory]
+    [InlineData("UIResourceTitle", "Setting", "UI_LOBBY_BTN_SETTINGS")]
+    [InlineData("UIResourceTitle", "Home", "UI_BAR_HOME")]
+    [InlineData("UpBarPanel", "Setting", "UI_LOBBY_BTN_SETTINGS")]
+    [InlineData("UpBarPanel", "Menu", "UI_BAR_MENU")]
+    [InlineData("UpBarPanel", "Home", "UI_BAR_HOME")]
+    public void A_top_bar_template_labels_its_buttons_in_the_players_language(string template, string button, string key)
+    {
+        MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.KR;
+        var bar = Object.Instantiate(ResourceManager.Instance.Load<GameObject>(ResourcePath.Prefab_UI_Common, template)!);
+        var label = bar.GetComponentsInChildren<Text>(true).Single(t => t.transform.parent!.name == button);
+        label.transform.parent!.gameObject.SetActive(true);   // the panel's Home shows only off the lobby
+        fx.Ui.Step();
+        Assert.Equal(UIFill.Loc(key), label.text);
+        Assert.Matches(@"\p{IsHangulSyllables}", label.text);
+        Object.DestroyImmediate(bar);
+    }
+
     [Fact]
     public void A_money_row_of_the_store_is_sent_as_a_plain_purchase()
     {
