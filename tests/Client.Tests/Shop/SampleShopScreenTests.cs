@@ -76,6 +76,40 @@ public sealed class SampleShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_store_names_its_button_without_renaming_the_shared_row_and_a_second_open_replaces_what_it_made()
+    {
+        var row = MetaShopFactory.Instance.GetMetaShopCost(MetaLobbyPopupRewardFactory.Instance.getMetaLobbyPopupReward(1)!.shopCostIdx)!;
+        var own = row.rewardRecordCd;
+        var store = Store(1);
+        Assert.Equal(UIFill.Loc("LOBBY_POPUP_STARTER_TITLE"), store.txtTitleRecord!.text);   // not the layout's word
+        Assert.Same(store, Store(1));   // the lobby opens the same popup again while it is open
+
+        Assert.Equal(own, row.rewardRecordCd);   // other screens' buttons read this row's name
+        var price = Assert.Single(store.Costs);
+        Assert.Equal(UIFill.Loc("LOBBY_POPUP_STARTER_ITEM"), price.txtName!.text);
+        var icon = Assert.Single(store.RewardItemListView!.GetComponentsInChildren<RewardItemIconPanel>());
+        Assert.True(MetaItemFactory.Instance.IsValidItem(icon.ItemIndex));
+    }
+
+    [Theory]
+    [InlineData("UIResourceTitle", "Setting", "UI_LOBBY_BTN_SETTINGS")]
+    [InlineData("UIResourceTitle", "Home", "UI_BAR_HOME")]
+    [InlineData("UpBarPanel", "Setting", "UI_LOBBY_BTN_SETTINGS")]
+    [InlineData("UpBarPanel", "Menu", "UI_BAR_MENU")]
+    [InlineData("UpBarPanel", "Home", "UI_BAR_HOME")]
+    public void A_top_bar_template_labels_its_buttons_in_the_players_language(string template, string button, string key)
+    {
+        MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.KR;
+        var bar = Object.Instantiate(ResourceManager.Instance.Load<GameObject>(ResourcePath.Prefab_UI_Common, template)!);
+        var label = bar.GetComponentsInChildren<Text>(true).Single(t => t.transform.parent!.name == button);
+        label.transform.parent!.gameObject.SetActive(true);   // the panel's Home shows only off the lobby
+        fx.Ui.Step();
+        Assert.Equal(UIFill.Loc(key), label.text);
+        Assert.Matches(@"\p{IsHangulSyllables}", label.text);
+        Object.DestroyImmediate(bar);
+    }
+
+    [Fact]
     public void A_money_row_of_the_store_is_sent_as_a_plain_purchase()
     {
         // 7141: a mana-stone pack for money; no game currency is checked.

@@ -28,4 +28,7 @@ public class MetaShopCost : MetaTableBase
     public string? googleCode;
     public float cashPay;
     public bool isForSale;
+
+    /// <summary>A detached copy, for a screen that shows the row with a change of its own.</summary>
+    public MetaShopCost Copy() => (MetaShopCost)MemberwiseClone();
 }

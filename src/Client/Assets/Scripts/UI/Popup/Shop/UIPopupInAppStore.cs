@@ -57,13 +57,17 @@ public class UIPopupInAppStore : UIPopup
             return;
         metaLobbyPopupReward = offer;
         metaShopCost = MetaShopFactory.Instance.GetMetaShopCost(offer.shopCostIdx);
+        // Opening the store again while it is open fills the same popup: what the last offer made goes first.
+        ClearMade();
 
         if (ButtonArea is not null && metaShopCost is not null
             && UIPopupEquipmentLevelUp.Spawn(ResourcePath.Prefab_UI_Recruit, PriceTemplate, ButtonArea.gameObject)?.GetComponent<UIButtonRecruit>() is { } price)
         {
             price.gameObject.SetActive(true);
-            metaShopCost.rewardRecordCd = offer.itemTitleRecordCd;
-            price.SetData(metaShopCost);
+            // The button is named after the offer; the table's row stays as it is, other screens show it too.
+            var named = metaShopCost.Copy();
+            named.rewardRecordCd = offer.itemTitleRecordCd;
+            price.SetData(named);
             Costs.Add(price);
             var row = metaShopCost;
             price.button?.onClick.AddListener(() => SelectCost(row));
@@ -78,7 +82,13 @@ public class UIPopupInAppStore : UIPopup
         }
 
         if (txtTitleRecord is not null && !string.IsNullOrEmpty(offer.titleRecordCd))
-            txtTitleRecord.text = UIFill.Loc(offer.titleRecordCd);
+        {
+            // The title's own localiser would put the layout's word back when it starts or the language changes.
+            if (txtTitleRecord.GetComponent<LocalizeTextField>() is { } title)
+                title.SetText(offer.titleRecordCd);
+            else
+                txtTitleRecord.text = UIFill.Loc(offer.titleRecordCd);
+        }
         UIFill.SetText(txtItemTitleRecord, UIFill.Loc(offer.itemTitleRecordCd ?? ""));
         UIFill.SetText(txtItemMiniContentRecord, UIFill.Loc(offer.itemMiniContentRecordCd ?? ""));
         UIFill.SetText(txtItemContentRecord, UIFill.Loc(offer.itemContentRecordCd ?? ""));
@@ -137,6 +147,25 @@ public class UIPopupInAppStore : UIPopup
             6 => "popup_LR",
             _ => "popup_N",
         };
+    }
+
+    void ClearMade()
+    {
+        foreach (var made in Costs)
+            if (made is not null && made)
+            {
+                made.gameObject.SetActive(false);
+                Object.Destroy(made.gameObject);
+            }
+        Costs.Clear();
+        if (RewardItemListView is null)
+            return;
+        for (int i = RewardItemListView.childCount - 1; i >= 0; i--)
+        {
+            var icon = RewardItemListView.GetChild(i).gameObject;
+            icon.SetActive(false);
+            Object.Destroy(icon);
+        }
     }
 
     void AddReward(int itemIdx, int count)
