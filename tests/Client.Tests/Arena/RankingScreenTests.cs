@@ -58,6 +58,19 @@ public sealed class RankingScreenTests : IDisposable
         Assert.Equal(RANK_TYPE.BATTLE_POWER, fx.Manager.GetUI<UIPopupPowerRanking>()!.rankType);
     }
 
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(7, true)]
+    public void The_hub_bar_shows_a_short_handle_only_when_the_cards_overflow(int kinds, bool scrolls)
+    {
+        Seasons(Enumerable.Range(1, kinds).Select(k => new RankSeasonData { rankType = k, seasonIdx = 2, topRankData = Leader }).ToArray());
+        var hub = fx.Manager.ShowUI<UIPopupRankList>(ResourcePath.Prefab_Popup_Common)!;
+        fx.Ui.Step(3);
+        var bar = hub.transform.Find("Window/Cards")!.GetComponent<Engine.UI.ScrollRect>()!.horizontalScrollbar;
+        Assert.NotNull(bar);
+        Assert.Equal(scrolls, bar!.size < 0.99f);
+    }
+
     UIPopupPowerRanking Screen(RankData mine, int lastRank)
     {
         Seasons(new RankSeasonData { rankType = 1, seasonIdx = 2, seasonState = 1 });

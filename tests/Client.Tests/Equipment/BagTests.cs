@@ -1,3 +1,5 @@
+using System.Numerics;
+using Engine.UI;
 using static Client.Tests.Equipment.EquipScreens;
 
 namespace Client.Tests.Equipment;
@@ -300,6 +302,27 @@ public sealed class BagTests : IDisposable
         game.Ui.Step(2);
         var sent = Assert.Single(game.Sent(RestProtocolType.mountCharEquip));
         Assert.Equal((hero.invenIdx, piece.invenIdx, 2), ((long)sent["charInvenIdx"]!, (long)sent["mountEquipInvenIdx"]!, (int)sent["mountingOrUnmounting"]!));
+    }
+
+    [Fact]
+    public void Every_ability_row_of_the_detail_sits_above_its_buttons()
+    {
+        game.Give(Weapon);
+        var bag = OpenBag();
+        var detail = bag.transform.Find("Window/Detail")!;
+        var rows = detail.Find("AbilityList")!;
+        Assert.True(rows.childCount >= 6, $"{rows.childCount} ability rows");
+        var corners = new Vector3[4];
+        ((RectTransform)rows.GetChild(rows.childCount - 1)).GetWorldCorners(corners);
+        float lastRowBottom = corners[0].Y;
+        ((RectTransform)detail).GetWorldCorners(corners);
+        float detailBottom = corners[0].Y;
+        foreach (var name in new[] { "ItemLevelUpButton", "ItemUpGradeButton", "ItemSellButton" })
+        {
+            ((RectTransform)detail.Find(name)!).GetWorldCorners(corners);
+            Assert.True(corners[1].Y <= lastRowBottom, $"{name} top {corners[1].Y} over the last row's bottom {lastRowBottom}");
+            Assert.True(corners[0].Y >= detailBottom, $"{name} bottom {corners[0].Y} under the panel's {detailBottom}");
+        }
     }
 
     private CharInfoData GiveHero()
