@@ -28,7 +28,9 @@ public class StartupRunTests
         try
         {
             // The sign-in and table loading take a few seconds; a busy machine gets more than the default minute.
-            Assert.Equal(0, Program.Main(["--headless", "--scene", "battle-sandbox", "--exit-at-scene", "SceneStage", "--quit-after", "240", "--data-dir", data]));
+            var (code, output) = GameProcess.Run(["--headless", "--scene", "battle-sandbox", "--exit-at-scene", "SceneStage", "--quit-after", "240", "--data-dir", data],
+                TimeSpan.FromMinutes(5));
+            Assert.True(code == 0, $"exit {code}\n{output}");
         }
         finally
         {
