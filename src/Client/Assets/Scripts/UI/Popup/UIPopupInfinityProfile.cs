@@ -79,7 +79,7 @@ public class UIPopupInfinityProfile : UIPopup
             name.text = entry.nick ?? "";
         }
         Set(Texts.PlayerLevel, entry.accLev.ToString(CultureInfo.InvariantCulture));
-        Set(Texts.PlayerGuildName, "-");
+        Set(Texts.PlayerGuildName, "");
 
         var resources = ResourceManager.Instance;
         _CharacterImage = resources.Load<GameObject>(ResourcePath.Prefab_Popup_Profile, PartyIconTemplate);

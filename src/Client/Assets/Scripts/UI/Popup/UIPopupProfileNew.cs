@@ -116,8 +116,7 @@ public class UIPopupProfileNew : UIPopup
         UIFill.SetText(GetText((int)Texts.PlayerName), string.Format("<size=100%>{0}</size>", User.GetNick()));
         UIFill.SetText(GetText((int)Texts.PlayerLevel), User.GetAccLev().ToString(CultureInfo.InvariantCulture));
         _LastNameChangeTime = DateTime.UnixEpoch.AddMilliseconds(User.GetLastNickChangeTime());
-        // There are no guilds yet: the row reads "-" like any other value the player does not have.
-        UIFill.SetText(GetText((int)Texts.PlayerGuildName), "-");
+        UIFill.SetText(GetText((int)Texts.PlayerGuildName), "");
     }
 
     private void SetRecords()
