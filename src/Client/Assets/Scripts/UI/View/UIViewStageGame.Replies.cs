@@ -62,6 +62,13 @@ public partial class UIViewStageGame
         button.onClick.AddListener(() => handler());
     }
 
+    /// <summary>The defeat panel of a side mode: no reply of its own, one button that leaves the way given.</summary>
+    private void ShowDefeat(Action leave)
+    {
+        DefeatLayout?.SetUI(null);
+        Wire(DefeatLayout?.GetButton(), leave);
+    }
+
     private void ExitAdventure() => GoToLobby(() => UIManager.Instance.CloseOtherUI(0, "UIPopupAdventureDetail"));
 
     private void OnStageGameEnd(RestPacket.RestRES_StageGameEnd reply)
@@ -101,8 +108,7 @@ public partial class UIViewStageGame
             return;
         if (!isWin)
         {
-            DefeatLayout?.SetUI(null);
-            Wire(DefeatLayout?.GetButton(), () => GoToLobby(() => Reserve(UINavType.DailyDungeon)));
+            ShowDefeat(() => GoToLobby(() => Reserve(UINavType.DailyDungeon)));
             return;
         }
         if (WinLayout is not { } win)
@@ -143,8 +149,7 @@ public partial class UIViewStageGame
             return;
         if (!isWin)
         {
-            DefeatLayout?.SetUI(null);
-            Wire(DefeatLayout?.GetButton(), () => GoToLobby(() => Reserve(UINavType.InfinitiTower)));
+            ShowDefeat(() => GoToLobby(() => Reserve(UINavType.InfinitiTower)));
             return;
         }
         if (WinLayout is not { } win)
@@ -168,8 +173,7 @@ public partial class UIViewStageGame
             return;
         if (!isWin)
         {
-            DefeatLayout?.SetUI(null);
-            Wire(DefeatLayout?.GetButton(), () => GoToLobby(() => Reserve(UINavType.InfinitiTower)));
+            ShowDefeat(() => GoToLobby(() => Reserve(UINavType.InfinitiTower)));
             return;
         }
         if (WinLayout is not { } win)
@@ -189,8 +193,7 @@ public partial class UIViewStageGame
         void Exit() => GoToLobby(() => Reserve(UINavType.TreasureMode, StageManager.Instance.currentTreasureIdx, 0));
         if (!isWin)
         {
-            DefeatLayout?.SetUI(null);
-            Wire(DefeatLayout?.GetButton(), Exit);
+            ShowDefeat(Exit);
             return;
         }
         if (WinLayout is not { } win)
