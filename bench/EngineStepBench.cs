@@ -65,7 +65,14 @@ public static class EngineStepBench
         BareBase[] bare = new BareBase[Count];
         for (int i = 0; i < Count; i++) bare[i] = (i % 4) switch { 0 => new BareA(), 1 => new BareB(), 2 => new BareC(), _ => new BareD() };
 
-        for (int i = 0; i < 300; i++) { engine.Step(dt); BareLoop(same); BareLoop(bare); }
+        // Warm by time, not by count: the runtime compiles hot methods again in the background after about
+        // 100 ms of calls, and a count-based warm-up left the first rounds timing the unoptimised code.
+        var warm = Stopwatch.StartNew();
+        while (warm.ElapsedMilliseconds < 1500)
+        {
+            engine.Step(dt); BareLoop(same); BareLoop(bare);
+            if (warm.ElapsedMilliseconds is > 700 and < 720) Thread.Sleep(200);
+        }
 
         // Interleave the two so both see the same machine state.
         double stepTotal = 0, bareTotal = 0, denseTotal = 0;
@@ -85,6 +92,7 @@ public static class EngineStepBench
             sw.Restart();
             for (int i = 0; i < frames / rounds; i++) engine.Step(dt);
             stepTotal += sw.Elapsed.TotalMilliseconds;
+            if (Environment.GetEnvironmentVariable("ROUNDS") == "1") Console.Write($" {sw.Elapsed.TotalMilliseconds:F2}/{denseTotal:F2}");
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         int measured = frames / rounds * rounds;
