@@ -223,4 +223,69 @@ public class LanguageTableTests : IDisposable
         MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.EN;
         Assert.Equal("Loading failed", new TableSync(game.Tables).Localize(TableSync.LoadingFailedTextKey));
     }
+
+    // The instance the texts of every screen come from, which the preload reloads.
+    private void LoadedShared(string row)
+    {
+        game.Tables.SetTmpTableData(MetaTableType.Language, "[" + row + "]");
+        MetaLanguageFactory.Instance.Load();
+        MetaLanguageFactory.Instance.changeLanguageCd = LanguageType.EN;
+    }
+
+    private static SceneInitialzer IdleInitialiser()
+    {
+        // Kept inactive, so its start-up routine never runs.
+        var go = new GameObject("SceneInitialzer");
+        go.SetActive(false);
+        return go.AddComponent<SceneInitialzer>();
+    }
+
+    [Fact]
+    public void The_language_preload_downloads_a_newer_table_and_the_texts_answer_from_it_at_once()
+    {
+        LoadedShared(Row("UI_HELLO", "Hello"));
+        game.WriteVersionFile(((int)MetaTableType.Language, 1), ((int)MetaTableType.Item, 4));
+        var newer = "[" + Row("UI_HELLO", "Welcome back") + "]";
+        game.Host.Serve("Language", 2, newer);
+        game.Versions.Then(ScriptedVersionCheck.Entry(MetaTableType.Language, 2, newer.Length), ScriptedVersionCheck.Entry(MetaTableType.Item, 5, 16));
+
+        game.Run(IdleInitialiser().PreloadLanguageTableAsync());
+
+        Assert.Equal("Welcome back", MetaLanguageFactory.Instance.getLocText("UI_HELLO"));
+        Assert.Equal(newer, File.ReadAllText(game.CachePath(MetaTableType.Language)));
+        // Only the language table moves on; the other table waits for the full sync.
+        Assert.Equal([((int)MetaTableType.Language, 2), ((int)MetaTableType.Item, 4)],
+            game.ReadVersionFile().Select(v => (v.tableType, v.version)).OrderBy(v => v.tableType));
+        Assert.Single(game.Host.Requests);
+        Assert.Single(game.Logged("Language table version check - Local: 1, Server: 2"));
+        Assert.Single(game.Logged("Language factory reloaded with new data."));
+        Assert.Single(game.Logged("Language table preload completed."));
+    }
+
+    public static TheoryData<string, string, bool> PreloadOutcomes => new()
+    {
+        { "same", "Language table is up to date.", true },
+        { "no reply", "Failed to fetch language table version. Using local version.", false },
+        { "missing file", "An error occurred during language table preload: ", true },
+    };
+
+    [Theory, MemberData(nameof(PreloadOutcomes))]
+    public void The_language_preload_keeps_the_loaded_texts_unless_a_newer_table_arrives(string outcome, string logged, bool completes)
+    {
+        LoadedShared(Row("UI_HELLO", "Hello"));
+        game.WriteVersionFile(((int)MetaTableType.Language, 1));
+        if (outcome == "no reply")
+            game.Versions.Then(() => null);
+        else
+            // Nothing is served, so a newer version fails its download.
+            game.Versions.Then(ScriptedVersionCheck.Entry(MetaTableType.Language, outcome == "same" ? 1 : 2, 100));
+
+        game.Run(IdleInitialiser().PreloadLanguageTableAsync());
+
+        Assert.Equal("Hello", MetaLanguageFactory.Instance.getLocText("UI_HELLO"));
+        Assert.Single(game.Logged(logged));
+        Assert.Equal(completes, game.Logged("Language table preload completed.").Count == 1);
+        Assert.Equal(1, game.ReadVersionFile().Single(v => v.tableType == (int)MetaTableType.Language).version);
+        Assert.Empty(game.Logged("Language factory reloaded"));
+    }
 }

@@ -145,6 +145,74 @@ public class SceneInitialzer : Behaviour
         }
     }
 
+    /// <summary>
+    /// Brings the language table alone up to date ahead of the full table sync, so texts shown before it are current.
+    /// Start-up does not call it.
+    /// </summary>
+    public async Task PreloadLanguageTableAsync()
+    {
+        Log.Info("Starting language table preload and version check...");
+        var tables = TableManager.Instance;
+        if (tables.VersionCheckSender is null)
+        {
+            Log.Error("ZNetworkManager.Instance is null during language table preload!");
+            return;
+        }
+        try
+        {
+            tables.LoadLocalTableVersions();
+            if (!await tables.FetchServerTableVersionsAsync())
+            {
+                Log.Warning("Failed to fetch language table version. Using local version.");
+                return;
+            }
+            if (tables.ServerTableVersionSizeMap.TryGetValue(MetaTableType.Language, out var server))
+            {
+                int local = tables.GetLocalTableVersion(MetaTableType.Language);
+                Log.Info(string.Format("Language table version check - Local: {0}, Server: {1}", local, server.version));
+                if (local == server.version)
+                    Log.Info("Language table is up to date.");
+                else
+                {
+                    Log.Info("Language table update required. Downloading...");
+                    await tables.DownloadTableAsync(MetaTableType.Language, server.version);
+                    Log.Info("Language table downloaded successfully.");
+                    tables.SaveLocalTableVersions();
+                    ReloadLanguageFactory();
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error("An error occurred during language table preload: " + e.Message);
+        }
+        Log.Info("Language table preload completed.");
+    }
+
+    /// <summary>Rebuilds the language look-ups from the cached language table file, when there is one.</summary>
+    public void ReloadLanguageFactory()
+    {
+        try
+        {
+            var tables = TableManager.Instance;
+            if (string.IsNullOrEmpty(tables.GetDefaultTablePath()))
+                return;
+            var path = tables.GetTableFilePath(MetaTableType.Language);
+            if (!File.Exists(path))
+                return;
+            var text = File.ReadAllText(path);
+            if (string.IsNullOrEmpty(text))
+                return;
+            tables.SetTmpTableData(MetaTableType.Language, text);
+            MetaLanguageFactory.Instance.Reload();
+            Log.Info("Language factory reloaded with new data.");
+        }
+        catch (Exception e)
+        {
+            Log.Error("Error reloading language factory: " + e.Message);
+        }
+    }
+
     /// <summary>The connection-error question: true for yes (retry), false for no (quit).</summary>
     public async Task<bool> ShowServerInfoErrorPopupAsync()
     {
