@@ -125,6 +125,24 @@ public sealed class ConditionalCustomSkillTests : IDisposable
     }
 
     [Fact]
+    public void An_evaluated_event_goes_back_to_the_pool_cleared_and_one_without_an_instigator_stays_out()
+    {
+        LoadConditions(Row(1, kind: 1));
+        var pool = Manager.ConditionalCustomSkillConditionQueue;
+        pool.Clear();
+
+        Manager.ConditionCustomSkillCheckAndAdd(Event());
+        Assert.Equal(ConditionalCustomSkillCondition.DefaultData, Assert.Single(pool));
+
+        var lone = Event();   // takes the pooled record
+        Assert.Empty(pool);
+        Assert.Equal((1, true), (lone.customSkillConditionIdx, lone.Destroy));
+        lone.Instigator = null;
+        Manager.ConditionCustomSkillCheckAndAdd(lone);
+        Assert.Empty(pool);
+    }
+
+    [Fact]
     public void A_response_takes_the_roots_upgrades_in_the_partys_order_skipping_other_targets()
     {
         game.LoadCustomSkills([CustomSkillTableRow(Root), CustomSkillTableRow(Response, cooldown: 5f)],

@@ -141,6 +141,26 @@ public sealed class SkillControllerTests : IDisposable
     }
 
     [Fact]
+    public void An_evaluated_event_goes_back_to_the_pool_cleared_and_one_without_an_instigator_stays_out()
+    {
+        var hero = game.PartyHero(UnitGame.P(5, 5));
+        var monster = game.Spawn(UnitGame.P(6, 5));
+        var pool = Manager.ConditionalSkillConditionQueue;
+        pool.Clear();
+
+        Manager.ConditionSkillCheckAndAdd(Hit(hero, monster, 100, 90));
+        var pooled = Assert.Single(pool);
+        Assert.Equal(ConditionalSkillCondition.DefaultData, pooled);
+
+        var lone = Hit(hero, monster, 100, 90);   // takes the pooled record
+        Assert.Empty(pool);
+        Assert.Same(hero, lone.Instigator);
+        lone.Instigator = null;
+        Manager.ConditionSkillCheckAndAdd(lone);
+        Assert.Empty(pool);
+    }
+
+    [Fact]
     public void A_parallel_limit_counts_live_objects_not_queued_responses()
     {
         LoadSkills([UnitGame.ConditionRow(Skill, 2, Response, parallel: 1), UnitGame.ConditionRow(Skill, 2, Response, parallel: 1)]);

@@ -28,8 +28,24 @@ public partial class CustomSkillManager
         public List<int> GetSkillList() => skillDataMap is null ? new List<int>() : new List<int>(skillDataMap.Keys);
     }
 
-    /// <summary>A cleared condition record; records travel by value, so no pool is needed.</summary>
-    public static void GetCustomSkillCondition(out ConditionalCustomSkillCondition record) => record = ConditionalCustomSkillCondition.DefaultData;
+    /// <summary>Event records handed back once evaluated, taken again by the next raiser.</summary>
+    public readonly Queue<ConditionalCustomSkillCondition> ConditionalCustomSkillConditionQueue = new(100);
+
+    /// <summary>A cleared condition record: one from the pool, or the default when the pool is empty.</summary>
+    public static void GetCustomSkillCondition(out ConditionalCustomSkillCondition record)
+    {
+        if (Instance.ConditionalCustomSkillConditionQueue.TryDequeue(out record))
+            record.Reset();
+        else
+            record = ConditionalCustomSkillCondition.DefaultData;
+    }
+
+    public static void ReturnCustomSkillCondition(ConditionalCustomSkillCondition record)
+    {
+        // Kept cleared, so a pooled record holds no unit or shot of an ended battle.
+        record.Reset();
+        Instance.ConditionalCustomSkillConditionQueue.Enqueue(record);
+    }
 
     /// <summary>Evaluates one battle event against the event's row and the rows the units involved carry.</summary>
     public virtual void ConditionCustomSkillCheckAndAdd(ConditionalCustomSkillCondition c)
@@ -61,6 +77,7 @@ public partial class CustomSkillManager
             else if (c.Target is not null)
                 LaunchConditionalCustomSkill(d.responseSkill, c.Target as Unit, c.TriggerIndex, place, null);
         }
+        ReturnCustomSkillCondition(c);
     }
 
     private static void AddUnitRows(List<CustomSkillConditionData> rows, IGridManagedActor? actor)

@@ -33,10 +33,24 @@ public partial class NewSkillManager
     private readonly List<NewConditionSkillData> candidateScratch = new();
     private bool candidateScratchInUse;
 
-    /// <summary>A cleared event record. Records are values, so there is nothing to pool.</summary>
-    public static void GetSkillCondition(out ConditionalSkillCondition OutCondition) => OutCondition = ConditionalSkillCondition.DefaultData;
+    /// <summary>Event records handed back once evaluated, taken again by the next raiser.</summary>
+    public readonly Queue<ConditionalSkillCondition> ConditionalSkillConditionQueue = new(100);
 
-    public static void ReturnSkillCondition(ConditionalSkillCondition InCondition) { }
+    /// <summary>A cleared event record: one from the pool, or the default when the pool is empty.</summary>
+    public static void GetSkillCondition(out ConditionalSkillCondition OutCondition)
+    {
+        if (Instance.ConditionalSkillConditionQueue.TryDequeue(out OutCondition))
+            OutCondition.Reset();
+        else
+            OutCondition = ConditionalSkillCondition.DefaultData;
+    }
+
+    public static void ReturnSkillCondition(ConditionalSkillCondition InCondition)
+    {
+        // Kept cleared, so a pooled record holds no unit or shot of an ended battle.
+        InCondition.Reset();
+        Instance.ConditionalSkillConditionQueue.Enqueue(InCondition);
+    }
 
     public virtual void ConditionSkillCheckAndAdd(ConditionalSkillCondition InCondition) => CheckRows(InCondition, true);
 
@@ -60,6 +74,7 @@ public partial class NewSkillManager
             AddCarriedRows(rows, c.Target as Unit);
             for (int i = 0; i < rows.Count; i++)
                 CheckRow(rows[i], c);
+            ReturnSkillCondition(c);
         }
         finally
         {
