@@ -273,6 +273,23 @@ public sealed class PartyControllerTests : IDisposable
         return Player.GetAIPlayerController(EPartyIndex.EPI_PartyOne)!;
     }
 
+    [Fact]
+    public void An_ai_party_heals_its_hidden_living_heroes_and_a_fallen_ones_countdown_stands_still()
+    {
+        StartParty(Own(11, Knight));
+        var ai = AIParty(Own(21, Mage), Own(22, Archer), Own(23, Knight));
+        var (living, fallen) = (ai.minions[1], ai.minions[2]);
+        living.SetHp(living.MaxHp * 0.5f);
+        fallen.IsAlive = false;
+        living.autoHealthRecoveryTime = fallen.autoHealthRecoveryTime = 0.005f;
+
+        ai.HealthGen(0.01f);
+
+        Assert.True(living.CurrentHp > living.MaxHp * 0.5f, $"hp {living.CurrentHp}");
+        Assert.Equal(MetaBaseFactory.Instance.GetMetaBaseFloatOptValue1(StatBase.AutoHealthRecoveryKey), living.autoHealthRecoveryTime);
+        Assert.Equal(0.005f, fallen.autoHealthRecoveryTime);
+    }
+
     [Theory]
     [InlineData(2f, true)]
     [InlineData(1f, false)]

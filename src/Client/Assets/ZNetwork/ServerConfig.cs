@@ -16,6 +16,8 @@ public static class ServerConfig
     public static int TCP_PORT { get => ClientServices.Current.TcpPort; set => ClientServices.Current.TcpPort = value; }
     public static string AUTH_REST_PROJECT { get => ClientServices.Current.AuthRestProject; set => ClientServices.Current.AuthRestProject = value; }
     public static string GAME_REST_PROJECT { get => ClientServices.Current.GameRestProject; set => ClientServices.Current.GameRestProject = value; }
+    /// <summary>The server's language code; the server-information file does not set it and no call reads it.</summary>
+    public static string LANG_CODE { get => ClientServices.Current.LangCode; set => ClientServices.Current.LangCode = value; }
 
     public static void SetServerConfig(ServerInfoData serverInfoData)
     {

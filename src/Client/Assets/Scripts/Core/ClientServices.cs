@@ -350,6 +350,8 @@ public sealed class ClientServices
     public string AuthRestProject { get; set; } = "/auth/";
     /// <summary>Behind <see cref="ServerConfig.GAME_REST_PROJECT"/>.</summary>
     public string GameRestProject { get; set; } = "/game/";
+    /// <summary>Behind <see cref="ServerConfig.LANG_CODE"/>.</summary>
+    public string LangCode { get; set; } = "KR";
 
     // ---- tables, language and settings ----
 

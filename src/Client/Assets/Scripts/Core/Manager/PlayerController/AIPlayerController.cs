@@ -84,9 +84,12 @@ public class AIPlayerController
 
     // ---- the frame ----
 
+    /// <summary>The hidden living heroes heal once per regeneration period; a fallen one's countdown stands still.</summary>
+    public void HealthGen(float dt) => PlayerController.RegenerateHidden(minions, Leader, dt, skipFallen: true);
+
     public void Update(float InDeltaTime)
     {
-        PlayerController.RegenerateHidden(minions, Leader, InDeltaTime);
+        HealthGen(InDeltaTime);
         if (Leader is not { IsAlive: true } leader)
             return;
         if (PositonValue > 0f)

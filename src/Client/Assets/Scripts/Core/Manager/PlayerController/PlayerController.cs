@@ -350,11 +350,11 @@ public partial class PlayerController : SingletonTemplate<PlayerController>
     }
 
     /// <summary>Each hidden hero heals by its recovery stat once per regeneration period.</summary>
-    internal static void RegenerateHidden(List<Hero> party, Hero? leader, float step)
+    internal static void RegenerateHidden(List<Hero> party, Hero? leader, float step, bool skipFallen = false)
     {
         foreach (var hero in party)
         {
-            if (hero is null || hero == leader)
+            if (hero is null || hero == leader || (skipFallen && !hero.IsAlive))
                 continue;
             hero.autoHealthRecoveryTime -= step;
             if (hero.autoHealthRecoveryTime > 0f)
