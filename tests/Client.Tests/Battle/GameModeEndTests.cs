@@ -122,6 +122,12 @@ public sealed class GameModeEndTests : IDisposable
         mode.bossKill.Value = 1;
         Assert.Equal([1, 1, 1], mode.GetTier(true));
 
+        // A hero that has died, even one revived since, takes the no-death flag away.
+        var fallen = new GameObject("fallen").AddComponent<Hero>();
+        fallen.DeadTime = 12f;
+        PlayerController.Instance.minions.Add(fallen);
+        Assert.Equal([0, 1, 1], mode.GetTier(true));
+
         var fewer = game.Mode<GameModeAdventure>(GameModeType.ADVENTURE, 6);
         fewer.normalKill.Value = 2;
         Assert.Equal([1, 0, 0], fewer.GetTier(true));

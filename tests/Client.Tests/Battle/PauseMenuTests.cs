@@ -149,7 +149,10 @@ public sealed class PauseMenuTests : IDisposable
         Assert.True(stage.IsAchieve(noDeath));
         Assert.True(stage.clearList[0].star!.IsOn);
 
-        hero.IsAlive = false;
+        hero.Dead();
+        Assert.False(stage.IsAchieve(noDeath));
+        hero.OnHeroDeathRespawn();   // revived: it has still died in this battle
+        Assert.True(hero.IsAlive);
 
         Assert.False(stage.IsAchieve(noDeath));
         menu.uITabInfos[0].GetComponent<Toggle>()!.isOn = true;

@@ -168,7 +168,7 @@ public sealed class WinResultTests : IDisposable
     {
         fx.Stage(101, 1, 3);
         fx.Mode.isWin = true;
-        PlayerController.Instance.minions[1].IsAlive = false;
+        PlayerController.Instance.minions[1].DeadTime = 30f;   // fell at 30 s; alive again by the end
         win.SetUI(Stage());
         Assert.Equal([null, null, UILayoutWinResult.StarLightingAnim], win.Stars.Select(ResultFixture.Playing));
 

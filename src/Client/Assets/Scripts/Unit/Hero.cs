@@ -54,6 +54,8 @@ public class Hero : HeroStatState
     public GameObject? _levelUpEffectOject;
     public GameObject? _immuneEffectOject;
     public float deathAnimTime;
+    /// <summary>The play time at which the hero last died in this battle; 0 until it dies, and kept through a revival.</summary>
+    public float DeadTime;
     public event Action? mOnDeathEvent;
     public float maxChangeCoolTime;
     public float changeCoolTime;
@@ -87,6 +89,7 @@ public class Hero : HeroStatState
     public void Init(int index, string resourceCd)
     {
         Release();
+        DeadTime = 0f;
         this.resourceCd = resourceCd;
         var anchor = transform.childCount > 2 ? transform.GetChild(2) : null;
         dustEffectCreateTransform = anchor;
@@ -427,6 +430,8 @@ public class Hero : HeroStatState
             return;
         IsAlive = false;
         deathAnimTime = 1f;
+        // Above 0 even for a death at the clock's first instant: the clear condition reads it as "has died".
+        DeadTime = MathF.Max(TimeManager.IsValidInstance() ? TimeManager.Instance.GetRecordTime(SimpleClock.ClockType.PlayTime) : 0f, float.Epsilon);
         if (deathAnimationNameList.Count > 0)
             SetCurrentAnimation(deathAnimationNameList, false, (int)_moveDirectionType, EUnitState.Die);
     }

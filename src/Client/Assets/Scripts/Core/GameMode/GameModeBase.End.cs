@@ -342,8 +342,9 @@ public partial class GameModeBase
     {
         if (!PlayerController.IsValidInstance())
             return true;
+        // A revived hero has still died: its death time stays.
         foreach (var hero in PlayerController.Instance.minions)
-            if (!hero.IsAlive)
+            if (hero.DeadTime > 0f)
                 return false;
         return true;
     }

@@ -450,7 +450,7 @@ public class UILayoutWinResult : Behaviour
         if (!PlayerController.IsValidInstance())
             return true;
         foreach (var hero in PlayerController.Instance.minions)
-            if (hero is not null && !hero.IsAlive)
+            if (hero is not null && hero.DeadTime > 0f)
                 return false;
         return true;
     }

@@ -58,14 +58,11 @@ public class UILayoutStageInfo : Behaviour
         };
     }
 
-    // A fallen leader is replaced at the end of its death animation; until then it is the one not alive.
+    // The death time is set as the hero falls and kept through a revival.
     private static bool AnyHeroDied()
     {
-        var players = PlayerController.Instance;
-        if (players.HeroDeathCount > 0 || players.AllHeroDeathCount > 0)
-            return true;
-        foreach (var hero in players.minions)
-            if (hero is not null && !hero.IsAlive)
+        foreach (var hero in PlayerController.Instance.minions)
+            if (hero is not null && hero.DeadTime > 0f)
                 return true;
         return false;
     }
