@@ -128,7 +128,7 @@ public partial class StageManager
             }
         }
 
-        var box = units.SpawnFieldItem<BuffBox>(FieldItemType.BUFF_BOX, null);
+        var box = units.SpawnFieldItem_BuffBox(FieldItemType.BUFF_BOX);
         if (box is null)
             return;
         box.transform.position = new Vector3(x, 0f, z);

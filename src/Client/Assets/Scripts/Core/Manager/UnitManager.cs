@@ -121,6 +121,9 @@ public class UnitManager : SingletonTemplate<UnitManager>
         return item;
     }
 
+    /// <summary>A buff box of the given kind, filed and active; the stage places and starts it.</summary>
+    public BuffBox? SpawnFieldItem_BuffBox(FieldItemType type) => SpawnFieldItem<BuffBox>(type, null);
+
     /// <summary>A mana-stone shard worth <paramref name="amount"/>.</summary>
     public Cost? SpawnFieldItem_Cost(int amount)
     {
