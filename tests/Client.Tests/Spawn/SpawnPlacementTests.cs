@@ -79,6 +79,23 @@ public sealed class SpawnPlacementTests : IDisposable
         Assert.Equal(ez, moved.Z, 4);
     }
 
+    [Theory]
+    [InlineData(0.5, 0f, 10f, 10f)]      // the box's centre, far enough from the target in its corner
+    [InlineData(0.1, 0f, 2f, 2f)]
+    [InlineData(0.0, 3f, 0f, 0f)]        // a draw on the target has no direction to move out along
+    [InlineData(0.25, 8f, 5.66f, 5.66f)] // pushed out to 8 from the target, still inside the box
+    [InlineData(0.05, 30f, 20f, 20f)]    // pushed out past the border: clamped back into the box
+    public void A_random_point_of_a_border_keeps_the_range_from_the_target_inside_the_border(double draw, float range, float ex, float ez)
+    {
+        game.Game.SetRandom(new Skills.ScriptedRandom { Fraction = draw });
+        Vector3[] border = [P(20, 0), P(0, 20)];   // corners in either order make one box
+
+        var p = GetRandomSpawnPosition(border, P(0, 0), range);
+
+        Assert.Equal(ex, p.X, 2);
+        Assert.Equal(ez, p.Z, 2);
+    }
+
     [Fact]
     public void Two_bosses_of_one_activation_the_first_enters_behind_walls_the_second_stands_right_of_the_leader()
     {

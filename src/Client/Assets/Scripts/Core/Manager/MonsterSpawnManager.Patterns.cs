@@ -36,13 +36,28 @@ public partial class MonsterSpawnManager
     public static MapType GetMapType() => StageManager.Instance.StageBaseData is { } stage && stage ? stage.mapType : MapType.RESTICT;
 
     /// <summary>The box of the map border's first two corners; all 0 without a border.</summary>
-    public static void GetBorderToRange(out Vector3 min, out Vector3 max)
+    public static void GetBorderToRange(out Vector3 min, out Vector3 max) =>
+        BorderBox(StageManager.Instance.StageBaseData?.LoopMapController?.Border, out min, out max);
+
+    private static void BorderBox(Vector3[]? border, out Vector3 min, out Vector3 max)
     {
         min = max = Vector3.Zero;
-        if (StageManager.Instance.StageBaseData?.LoopMapController?.Border is not { Length: >= 2 } border)
+        if (border is not { Length: >= 2 })
             return;
         min = new Vector3(MathF.Min(border[0].X, border[1].X), 0f, MathF.Min(border[0].Z, border[1].Z));
         max = new Vector3(MathF.Max(border[0].X, border[1].X), 0f, MathF.Max(border[0].Z, border[1].Z));
+    }
+
+    /// <summary>The box a random point of a border is drawn from: the whole border box, whatever the range.</summary>
+    public static void GetRandomSpawnPositionRange(Vector3[]? border, Vector3 target, float range, out Vector3 min, out Vector3 max) =>
+        BorderBox(border, out min, out max);
+
+    /// <summary>A uniform point of the border box, pushed out to the range from the target, then kept inside the box.</summary>
+    public static Vector3 GetRandomSpawnPosition(Vector3[]? border, Vector3 target, float range)
+    {
+        GetRandomSpawnPositionRange(border, target, range, out var min, out var max);
+        var p = GetRandomSpawnPosition(min, max, target, range);
+        return new Vector3(Math.Clamp(p.X, min.X, max.X), 0f, Math.Clamp(p.Z, min.Z, max.Z));
     }
 
     public static void GetLeaderTileRange(out Vector3 min, out Vector3 max) => StageManager.Instance.GetLeaderTileRange(out min, out max);
