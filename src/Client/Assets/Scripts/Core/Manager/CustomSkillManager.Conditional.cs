@@ -34,18 +34,13 @@ public partial class CustomSkillManager
     /// <summary>A cleared condition record: one from the pool, or the default when the pool is empty.</summary>
     public static void GetCustomSkillCondition(out ConditionalCustomSkillCondition record)
     {
-        if (Instance.ConditionalCustomSkillConditionQueue.TryDequeue(out record))
-            record.Reset();
-        else
-            record = ConditionalCustomSkillCondition.DefaultData;
+        Instance.ConditionalCustomSkillConditionQueue.TryDequeue(out record);
+        record.Reset();
     }
 
-    public static void ReturnCustomSkillCondition(ConditionalCustomSkillCondition record)
-    {
-        // Kept cleared, so a pooled record holds no unit or shot of an ended battle.
-        record.Reset();
-        Instance.ConditionalCustomSkillConditionQueue.Enqueue(record);
-    }
+    // Pooled cleared, so the pool keeps no unit or shot of an ended battle.
+    public static void ReturnCustomSkillCondition(ConditionalCustomSkillCondition record) =>
+        Instance.ConditionalCustomSkillConditionQueue.Enqueue(ConditionalCustomSkillCondition.DefaultData);
 
     /// <summary>Evaluates one battle event against the event's row and the rows the units involved carry.</summary>
     public virtual void ConditionCustomSkillCheckAndAdd(ConditionalCustomSkillCondition c)

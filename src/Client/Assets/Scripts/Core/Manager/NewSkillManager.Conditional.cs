@@ -39,18 +39,13 @@ public partial class NewSkillManager
     /// <summary>A cleared event record: one from the pool, or the default when the pool is empty.</summary>
     public static void GetSkillCondition(out ConditionalSkillCondition OutCondition)
     {
-        if (Instance.ConditionalSkillConditionQueue.TryDequeue(out OutCondition))
-            OutCondition.Reset();
-        else
-            OutCondition = ConditionalSkillCondition.DefaultData;
+        Instance.ConditionalSkillConditionQueue.TryDequeue(out OutCondition);
+        OutCondition.Reset();
     }
 
-    public static void ReturnSkillCondition(ConditionalSkillCondition InCondition)
-    {
-        // Kept cleared, so a pooled record holds no unit or shot of an ended battle.
-        InCondition.Reset();
-        Instance.ConditionalSkillConditionQueue.Enqueue(InCondition);
-    }
+    // Pooled cleared, so the pool keeps no unit or shot of an ended battle.
+    public static void ReturnSkillCondition(ConditionalSkillCondition InCondition) =>
+        Instance.ConditionalSkillConditionQueue.Enqueue(ConditionalSkillCondition.DefaultData);
 
     public virtual void ConditionSkillCheckAndAdd(ConditionalSkillCondition InCondition) => CheckRows(InCondition, true);
 
