@@ -162,4 +162,23 @@ public sealed class SystemPopupTests : IDisposable
         Assert.Equal([UIPopupConfirm.ConfirmType.Cancel], heard);
         Assert.Null(fx.Manager.GetUI<UIPopupConfirm>());
     }
+    [Fact]
+    public void The_manager_confirm_is_an_unnamed_open_screen_above_the_rest_and_ignores_its_arguments()
+    {
+        int open = fx.Manager.baseList.Count;
+        var confirm = fx.Manager.ShowConfirm(1, "Spend {0}?", ["10"], true)!;
+        fx.Ui.Step(2);
+        Assert.Same(confirm, fx.Manager.baseList[^1]);
+        Assert.Null(confirm.UIName);
+        Assert.Null(confirm.transform.parent);
+        Assert.Equal(100 * (open + 1), confirm.GetComponent<Canvas>()!.sortingOrder);
+        var body = confirm.transform.FindDeep("PopupText")!.GetComponent<Text>()!.text;
+        Assert.DoesNotContain("Spend", body);
+        Assert.Equal(Loc("ui_confirm"), confirm.transform.FindDeep("ConfirmText")!.GetComponent<Text>()!.text);
+
+        confirm.ClickConfirmButton();
+        fx.Ui.Step(2);
+        Assert.Equal(open, fx.Manager.baseList.Count);
+        Assert.False(confirm);
+    }
 }
