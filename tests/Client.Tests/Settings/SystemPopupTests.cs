@@ -162,23 +162,31 @@ public sealed class SystemPopupTests : IDisposable
         Assert.Equal([UIPopupConfirm.ConfirmType.Cancel], heard);
         Assert.Null(fx.Manager.GetUI<UIPopupConfirm>());
     }
-    [Fact]
-    public void The_manager_confirm_is_an_unnamed_open_screen_above_the_rest_and_ignores_its_arguments()
-    {
-        int open = fx.Manager.baseList.Count;
-        var confirm = fx.Manager.ShowConfirm(1, "Spend {0}?", ["10"], true)!;
-        fx.Ui.Step(2);
-        Assert.Same(confirm, fx.Manager.baseList[^1]);
-        Assert.Null(confirm.UIName);
-        Assert.Null(confirm.transform.parent);
-        Assert.Equal(100 * (open + 1), confirm.GetComponent<Canvas>()!.sortingOrder);
-        var body = confirm.transform.FindDeep("PopupText")!.GetComponent<Text>()!.text;
-        Assert.DoesNotContain("Spend", body);
-        Assert.Equal(Loc("ui_confirm"), confirm.transform.FindDeep("ConfirmText")!.GetComponent<Text>()!.text);
 
-        confirm.ClickConfirmButton();
+    [Fact]
+    public void The_manager_opens_a_bare_confirm_on_top_that_the_caller_fills()
+    {
+        var heard = new List<UIPopupConfirm.ConfirmType>();
+        using var _ = MessageBroker.Default.Receive<UIPopupConfirm.ConfirmType>().Subscribe(heard.Add);
+        int open = fx.Manager.baseList.Count;
+        var first = fx.Manager.ShowConfirm(0, "ignored", ["x"], true)!;
+        var second = fx.Manager.ShowConfirm(0, "ignored", null, false)!;
         fx.Ui.Step(2);
-        Assert.Equal(open, fx.Manager.baseList.Count);
-        Assert.False(confirm);
+
+        Assert.NotSame(first, second);   // no name, so no reuse
+        Assert.Equal(open + 2, fx.Manager.baseList.Count);
+        Assert.Equal(100 * (open + 1), first.GetComponent<Canvas>()!.sortingOrder);
+        Assert.Equal(100 * (open + 2), second.GetComponent<Canvas>()!.sortingOrder);
+        Assert.Null(first.transform.parent);
+        Assert.True(first.gameObject.activeSelf);
+        Assert.Null(fx.Manager.GetUI<UIPopupConfirm>());
+        Assert.NotEqual("ignored", first.transform.FindDeep("PopupText")!.GetComponent<Text>()!.text);   // the message is not passed on
+
+        second.SetData(UIPopupConfirm.ConfirmUIType.ConfirmOnly, "Sure?");
+        second.ClickConfirmButton();
+        fx.Ui.Step(2);
+        Assert.Equal([UIPopupConfirm.ConfirmType.Confirm], heard);
+        Assert.Equal(open + 1, fx.Manager.baseList.Count);
+        Assert.False(second);
     }
 }

@@ -147,4 +147,15 @@ public sealed class UpBarPanelTests : IDisposable
         Assert.Equal(720f, bar.yMax, 2);
         Assert.Equal(100 * 2f / 3, bar.height, 2);
     }
+
+    [Fact]
+    public void The_test_button_starts_a_skill_test_battle_without_a_server_call()
+    {
+        var (bar, _) = Bar();
+        var battles = new List<(BattleInfo, string?, bool)>();
+        StageManager.BattleStarter = (info, template, keep) => battles.Add((info, template, keep));
+        bar.TestStart();
+        Assert.Equal([(new BattleInfo(GameModeType.TEST_SKILL, 0, 0), (string?)null, true)], battles);
+        Assert.Equal(0, ZNetworkManager.Instance.QueuedCount);
+    }
 }

@@ -457,29 +457,6 @@ public partial class UIManager : SingletonTemplate<UIManager>
         return alarm;
     }
 
-    public const string ConfirmPopupName = "UIPopupConfirm";
-
-    /// <summary>
-    /// A fresh confirm popup, kept with the open screens but under no name and outside the root, drawn one step above
-    /// them. Its arguments are not passed on: the caller fills it with <see cref="UIPopupConfirm.SetData"/>.
-    /// </summary>
-    public UIPopupConfirm? ShowConfirm(int confirmType, string message, string[]? param, bool onTopPopup)
-    {
-        var template = ResourceManager.Instance.Load<GameObject>(ResourcePath.Prefab_Popup_Common, ConfirmPopupName);
-        if (template is null)
-        {
-            Log.Error(string.Format("UIManager :: ShowConfirm :: Resource Load Error {0} / {1}", ResourcePath.Prefab_Popup_Common.m_Path, ConfirmPopupName));
-            return null;
-        }
-        var go = Object.Instantiate(template);
-        var popup = go.GetComponent<UIPopupConfirm>() ?? go.AddComponent<UIPopupConfirm>();
-        if (go.GetComponent<Canvas>() is { } canvas)
-            canvas.sortingOrder = _orderScale * (baseList.Count + 1);
-        baseList.Add(popup);
-        go.SetActive(true);
-        return popup;
-    }
-
     public UIPopupOneButtonMessagePopup? ShowOnePopup() => ShowMessagePopup<UIPopupOneButtonMessagePopup>();
 
     public UIPopupTwoButtonMessagePopup? ShowTwoPopup() => ShowMessagePopup<UIPopupTwoButtonMessagePopup>();

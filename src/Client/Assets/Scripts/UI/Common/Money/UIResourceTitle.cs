@@ -1,3 +1,4 @@
+using Engine.Animation;
 using R3;
 
 namespace Client;
@@ -23,6 +24,7 @@ public class UIResourceTitle : Behaviour
     public GameObject? homeButton;
     public GameObject? gotoBackButton;
     public GameObject? settingButton;
+    public SkeletonGraphic? moneySkeleton;
     public int eventItemIdx;
     public CompositeDisposable disposables = new();
 

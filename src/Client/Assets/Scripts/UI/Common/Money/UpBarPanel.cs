@@ -109,7 +109,9 @@ public class UpBarPanel : Behaviour
 
     public void DisplayMenu() { }
 
-    /// <summary>A battle of the skill test mode.</summary>
-    public void TestStart() =>
-        ProjectUtilLibrary.StartGameMode(GameModeType.TEST_SKILL, new ProjectUtilLibrary.GameStartPacketParam());
+    /// <summary>
+    /// A battle of the skill test mode, handed straight to the game-mode manager: the test mode has no start call
+    /// the server would answer.
+    /// </summary>
+    public void TestStart() => StageManager.Instance.StartBattle(new BattleInfo(GameModeType.TEST_SKILL, 0, 0));
 }

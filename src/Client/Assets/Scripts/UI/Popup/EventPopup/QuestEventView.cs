@@ -8,8 +8,8 @@ namespace Client;
 public class QuestEventView : Behaviour
 {
     public const string TimeFormat = "yyyy-MM-dd HH:mm";
-    public const int DailyCategory = 1;
-    public const int PeriodCategory = 3;
+    public const int DailyCategory = (int)EventQuestType.DailyQuest;
+    public const int PeriodCategory = (int)EventQuestType.EventQuest;
 
     public GameObject? _QuestRewardPrefab;
     public Transform? _DailyQuestRewardObjectRootTransform;
