@@ -211,4 +211,21 @@ public sealed class SelectItemPopUpTests : IDisposable
         Assert.Equal((900L, piece.invenIdx, mode), ((long)sent["charInvenIdx"]!, (long)sent["mountEquipInvenIdx"]!, (int)sent["mountingOrUnmounting"]!));
         Assert.False(game.IsOpen<SelectItemPopUp>());
     }
+    [Fact]
+    public void A_level_up_reply_redraws_the_open_hero_detail_for_the_hero_it_shows()
+    {
+        var shown = game.Give(EquipScreens.Hero, lev: 3);
+        var other = game.Give(1002);
+        var piece = game.Give(Weapon);
+        var detail = game.Open<CharDetailPopup>(ResourcePath.Prefab_Popup_Party, nameof(CharDetailPopup));
+        detail.SetCharInfo(shown.invenIdx);
+        var popup = game.Open<SelectItemPopUp>(ResourcePath.Prefab_Popup_Party, nameof(SelectItemPopUp));
+        popup.SetUI(other.invenIdx, piece.invenIdx, piece.itemIdx);
+        var power = detail._charInfoLayout!._powerText!;
+        power.text = "stale";
+
+        MessageBroker.Default.Publish(new RestPacket.RestRES_EquipmentLevelUp { result = 1 });
+        Assert.Equal(MetaCharFactory.Instance.GetCharacterPower(EquipScreens.Hero).ToString(System.Globalization.CultureInfo.InvariantCulture), power.text);
+        Assert.Equal(shown.invenIdx, detail._charInvenData!.invenIdx);
+    }
 }

@@ -1,3 +1,4 @@
+using Engine.UI;
 using Client.Tests.Equipment;
 
 namespace Client.Tests.Heroes;
@@ -119,5 +120,24 @@ public sealed class MercenaryScreenTests : IDisposable
         var max = MetaUserLevelInfoFactory.Instance.getMetaUserLevelInfoData(1)!.userLevelExpRequire;
         Assert.Equal("30/" + max, screen.ExpValue!.text);
         Assert.Equal(30f, screen.ExpSliderBar!.value);
+    }
+    [Fact]
+    public void The_older_pieces_show_the_nickname_and_one_upgrade_of_the_table()
+    {
+        GameDataManager.Instance.userInfoData.SetNick("Kestrel");
+        var go = new GameObject("MercenaryPopUp", typeof(RectTransform));
+        go.SetActive(false);
+        var nick = new GameObject("TxtUserNick", typeof(RectTransform)).AddComponent<Text>();
+        nick.transform.SetParent(go.transform, false);
+        go.AddComponent<MercenaryPopUp>();
+        go.SetActive(true);
+        Assert.Equal("Kestrel", nick.text);
+
+        var cell = new GameObject("MercenaryList").AddComponent<MercenaryList>();
+        (cell._statInfo, cell._statValue, cell._costText) =
+            (new GameObject("a").AddComponent<Text>(), new GameObject("b").AddComponent<Text>(), new GameObject("c").AddComponent<Text>());
+        var first = MetaMercenaryFactory.Instance.getMetaMercenaryUpgradeInfo(1)!;
+        cell.SetStatList(first);
+        Assert.Equal((UIFill.Loc(first.nameCd!), "+10", "1000"), (cell._statInfo!.text, cell._statValue!.text, cell._costText!.text));
     }
 }

@@ -1,4 +1,5 @@
 using Client.Tests.Lobby;
+using Engine.Animation;
 using Engine.UI;
 
 namespace Client.Tests.Recruit;
@@ -141,6 +142,68 @@ public sealed class EquipmentResultTests : IDisposable
         var result = Assert.IsType<UIPopupEquipmentGacha>(fx.Manager.GetUI<UIPopupEquipmentGacha>());
         Assert.Equal([3002, 3102], result.equipmentRewardList.Select(i => i.itemIdx));
         Assert.False(recruit.isPlayOpenEquipmentBox);
+    }
+
+    // The earlier slot, taken from a pool the way its screen would have taken it.
+    UISlotGachaEquip PooledSlot()
+    {
+        fx.Open();
+        var template = new GameObject("EquipSlot", typeof(RectTransform));
+        template.SetActive(false);
+        var slot = template.AddComponent<UISlotGachaEquip>();
+        slot._skeletonGraphic = template.AddComponent<SkeletonGraphic>();
+        slot._skeletonGraphic.skeletonDataAsset = Engine.Assets.Resources.Load<SkeletonDataAsset>("UIAsset/Spine/item_switch");
+        slot._equipImage = Child<Image>(template, "Icon");
+        slot._equipTypeText = Child<Text>(template, "Type");
+        slot._equipNameText = Child<Text>(template, "Name");
+        slot.transitions =
+        [
+            new SpineTransition { animantionSetName = "PURPLE", prevAnimaion = "item_none", nextAnimaion = "item_none" },
+            new SpineTransition { animantionSetName = "PURPLE", prevAnimaion = "item_default_in", nextAnimaion = "item_default_loop" },
+        ];
+        ObjectPoolManager.Instance.AddObjectPool(EPoolCategory.SLOT, "EquipSlot", template, 1);
+        return ObjectPoolManager.Instance.GetPrefab(EPoolCategory.SLOT, "EquipSlot", fx.Manager.Root.transform)!.GetComponent<UISlotGachaEquip>()!;
+    }
+
+    static T Child<T>(GameObject parent, string name) where T : Component
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        go.transform.SetParent(parent.transform, false);
+        return go.AddComponent<T>();
+    }
+
+    [Theory]
+    [InlineData(21, "Ui_store_result_itemType1")]
+    [InlineData(23, "Ui_store_result_itemType2")]
+    [InlineData(22, "Ui_store_result_itemType3")]
+    public void The_earlier_equipment_slot_names_the_kind_once_its_grade_entrance_has_played(int group, string key)
+    {
+        var slot = PooledSlot();
+        slot.SetUI(4, group, "item_gold", "UI_YES");
+        Assert.Equal("item_default_in", Results.ResultFixture.Playing(slot._skeletonGraphic));   // the later mapping won
+        Assert.Equal("", slot._equipTypeText!.text);
+        fx.Ui.StepSeconds(1f);
+        Assert.Equal((UIFill.Loc(key), UIFill.Loc("UI_YES")), (slot._equipTypeText.text, slot._equipNameText!.text));
+        Assert.Equal("item_default_loop", Results.ResultFixture.Playing(slot._skeletonGraphic));
+
+        slot.ResetUI();
+        Assert.Equal(("", ""), (slot._equipTypeText.text, slot._equipNameText.text));
+        Assert.Contains(slot.gameObject, ObjectPoolManager.Instance.FindObjectPoolByCategory(EPoolCategory.SLOT)["EquipSlot"].cloneStock);
+    }
+
+    [Fact]
+    public void The_earlier_slot_ignores_a_grade_it_has_no_look_for_and_flags_a_kind_it_cannot_show()
+    {
+        var slot = PooledSlot();
+        slot.SetUI(2, 21, "item_gold", "UI_YES");
+        fx.Ui.StepSeconds(1f);
+        Assert.Null(Results.ResultFixture.Playing(slot._skeletonGraphic));
+        Assert.Equal("", slot._equipNameText!.text);
+
+        slot.SetUI(4, 10, "item_gold", "UI_YES");
+        fx.Ui.StepSeconds(1f);
+        Assert.Equal(UISlotGachaEquip.DemoLabel, slot._equipTypeText!.text);
+        Assert.Contains(Object.FindObjectsOfType<AlarmPopup>(), a => a._AlarmPanelText!.text == UISlotGachaEquip.DemoNotice);
     }
 
     public sealed class WithTheDailyLimit : IDisposable

@@ -31,6 +31,7 @@ public class UIPopupAdventureDetail : UIPopup
     public Text? joinTowerTicketCount;
     public UISwitch? joinTowerTicketFont;
     public GameObject? clearConditionPanel;
+    public JoinCheckPanel? joinPanel;   // the stage view's entry panel; this popup leaves it as it is
     public Text? clearCondition;
     public PartyMemberBuffPanel? buffPanel;
     public Text? modeText;

@@ -30,6 +30,9 @@ public class UIPopupAttendance : UIPopup
 
     public enum Sliders { Slider }
 
+    // Declared with the layout's groups; the popup binds none of them.
+    private enum GameObjects { Reward1, Reward2, Reward3, Reward4, Reward5 }
+
     public readonly int MAX_DAY = 2 * MetaAttendanceFactory.Instance.getMaxConsecDate();
 
     public int[] _attendCheckList = Array.Empty<int>();

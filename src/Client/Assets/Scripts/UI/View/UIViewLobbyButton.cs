@@ -41,6 +41,7 @@ public partial class UIViewLobbyButton : UIView, ILobbyButtonView
     public Slider? ExpSliderBar;
     public Text? ExpValue;
     public Image? Profile_MainCharacter_Image;
+    public Image? gameStartModeImage;   // kept with the layout, not drawn into
     public List<GameObject> TutorialPanels = new();
     public GameObject? ProfileRedDot;
     public GameObject? StageRedDot;

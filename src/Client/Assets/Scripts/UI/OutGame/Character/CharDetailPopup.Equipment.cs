@@ -328,7 +328,7 @@ public partial class CharDetailPopup : IScrollView
         var hero = GameDataManager.Instance.Inven.GetCharInfoData(shown.invenIdx) ?? shown;
         _charInvenData = hero;
         SetCharEquipIcon(hero);
-        _charInfoLayout?.SetCharInfo(hero, gradeColorList);
+        SetCharStatInfo();
         UpdatePartyPopup(hero);
         UpdateAdventureDetailPopup(hero);
         SetEqupChar();

@@ -145,7 +145,7 @@ public partial class CharDetailPopup
                 GradeUpSetCallback();
                 gradeUpInfoLayout?.InitGradeLayout(hero, gradeColorList);
             }
-            _charInfoLayout?.SetCharInfo(hero, gradeColorList);
+            SetCharStatInfo();
             SetLevelUpPage();
             _awakeningInfoLayout?.SetAwakeningInfo(hero);
             UpdatePartyPopup(hero);

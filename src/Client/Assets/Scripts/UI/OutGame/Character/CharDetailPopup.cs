@@ -329,6 +329,13 @@ public partial class CharDetailPopup : UIPopup
         OnCLickMenuBtn(0);
     }
 
+    /// <summary>Redraws the information menu (stats, power, skills) of the hero shown.</summary>
+    public void SetCharStatInfo()
+    {
+        if (_charInvenData is { } hero)
+            _charInfoLayout?.SetCharInfo(hero, gradeColorList);
+    }
+
     // ---- refresh of other open screens ----
 
     public void UpdatePartyPopup(CharInfoData hero)

@@ -5,6 +5,8 @@ public class ExploreRewardPanel : Behaviour
 {
     public Image? icon;
     public Text? valueText;
+    public int _RewardIcon;
+    public List<Sprite> _ScriteList = new();   // kept with the layout, not read
     public int RewardValue;
     public int RewardTimeValue;
 

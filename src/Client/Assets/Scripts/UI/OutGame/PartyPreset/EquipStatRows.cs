@@ -85,7 +85,7 @@ public static class EquipStatRows
         PartyPresetPopUp.NameComparer().Compare(MetaItemFactory.Instance.getItemNm(a.itemIdx), MetaItemFactory.Instance.getItemNm(b.itemIdx));
 
     /// <summary>Awakening toggles sit at places 0-5, grade toggles at 6-10 (grades 1-5).</summary>
-    public const int GradeToggleOffset = 6;
+    public const int GradeToggleOffset = (int)GradeType.FIVE + 1;
 
     /// <summary>
     /// The pieces of <paramref name="from"/> the toggles let through, in order: one toggle of a group is enough, and a

@@ -37,6 +37,7 @@ public partial class PartyPresetPopUp : IScrollView
     public Button? upgradeButton;
     public Text? equipButtonText;
     public Image? equipButtonImage;
+    public Image? _overlayImage;   // part of the layout; nothing draws into it
     public Color equipButtonColor = new(0.95f, 0.75f, 0.3f, 1f);
     public Color unfittedButtonColor = new(0.85f, 0.4f, 0.35f, 1f);
 

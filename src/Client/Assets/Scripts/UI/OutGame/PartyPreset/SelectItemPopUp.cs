@@ -127,7 +127,6 @@ public class SelectItemPopUp : UIPopup
         var group = (ItemGroup)MetaItemFactory.Instance.getItemGroup(_leveUpItemIdx);
         if (GameDataManager.Instance.Inven.GetItem(group, _mountInvenIdx) is { } piece)
             SetStats(piece);
-        // The hero detail refills its stats with the hero; it has no stats-only refresh.
-        UIManager.Instance.GetUI<CharDetailPopup>()?.SetCharInfo(_charInvenIdx);
+        UIManager.Instance.GetUI<CharDetailPopup>()?.SetCharStatInfo();
     }
 }
