@@ -291,6 +291,19 @@ public sealed class BattleCallTests : IDisposable
     }
 
     [Fact]
+    public void An_end_that_got_no_usable_answer_offers_the_lobby_without_reading_no_error()
+    {
+        // What the exchange hands the call when the server failed or never answered.
+        RestController.Instance.SProtocol[RestProtocolType.stageEnd].ServerResponsePacketProcess("""{"result":0}""");
+        var box = Assert.Single(boxes.Shown);
+        Assert.Equal(("UI_SETTING_TAB_NAME_NOTIFY", "ERR_UNFORESEEN_ERROR_OCCUR"), (box.TitleKey, box.BodyKey));
+
+        box.PressOk();
+        Assert.Equal([RestProtocolType.loadUserInven, RestProtocolType.loadUserStage], game.Sent().Select(s => s.Call));
+        Assert.Equal(1, lobbyVisits);
+    }
+
+    [Fact]
     public void A_second_end_of_one_battle_is_dropped_while_the_first_is_in_flight()
     {
         var server = ServerManager.Instance;

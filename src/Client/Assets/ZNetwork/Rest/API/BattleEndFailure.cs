@@ -5,6 +5,8 @@ namespace Client;
 /// <summary>What a refused battle end does besides the common alarm.</summary>
 internal static class BattleEndFailure
 {
+    public const string NoAnswerKey = "ERR_UNFORESEEN_ERROR_OCCUR";
+
     /// <summary>
     /// Codes that mean the client's battle is stale: the state is reloaded and the player goes to the lobby.
     /// Any other refusal leaves the state, tells the player and offers the lobby, so the battle does not hang
@@ -19,7 +21,9 @@ internal static class BattleEndFailure
             return code;
         }
         Log.Warning("Battle end refused: " + code.ToString(CultureInfo.InvariantCulture));
-        RestMessageBox.Popup.ShowMessageBox("UI_SETTING_TAB_NAME_NOTIFY", RestAlarm.ErrorTypeName(code), "UI_YES",
+        // 0 is the exchange's own empty record: no usable answer came, and its name would read "no error".
+        var body = code == (int)ErrorType.ERR_NONE ? NoAnswerKey : RestAlarm.ErrorTypeName(code);
+        RestMessageBox.Popup.ShowMessageBox("UI_SETTING_TAB_NAME_NOTIFY", body, "UI_YES",
             () => _ = server.ReloadByOnFailGameEnd());
         return code;
     }
