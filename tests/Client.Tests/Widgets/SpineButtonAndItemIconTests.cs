@@ -76,6 +76,9 @@ public class SpineButtonAndItemIconTests : IDisposable
         Assert.Equal("25", icon.CountText.text);
         icon.InitSkillBuffSet(new BuffData { BuffValue = 0.5f });
         Assert.Equal("50%", icon.CountText.text);
+        // 0.15 is not exact in a float: its hundredfold must still read as the table's number.
+        icon.InitSkillBuffSet(new BuffData { BuffValue = 0.15f });
+        Assert.Equal("15%", icon.CountText.text);
 
         fx.Ui.Click("Canvas/Icon");
         Assert.True(icon.ItemInfoPanel.activeSelf);

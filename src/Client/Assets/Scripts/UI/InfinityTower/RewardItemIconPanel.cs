@@ -54,7 +54,8 @@ public class RewardItemIconPanel : Behaviour, IPointerClickHandler, IPointerUpHa
         var language = MetaLanguageFactory.Instance;
         if (ItemName_Txt is not null && ItemName_Txt) ItemName_Txt.text = language.getLocText(buff.NameLocID);
         if (ItemDesc_Txt is not null && ItemDesc_Txt) ItemDesc_Txt.text = language.getLocText(buff.DescLocID);
-        if (CountText is not null && CountText) CountText.text = string.Format("{0}%", buff.BuffValue * 100);
+        // Seven digits, as a float holds: the shortest round-trip form would show 0.15 as 15.000001.
+        if (CountText is not null && CountText) CountText.text = string.Format("{0:G7}%", buff.BuffValue * 100);
         if (ItemIcon_Image is not null && ItemIcon_Image && ResourceManager.Instance.Load<Sprite>(ResourcePath.BUFF_ICON, buff.IconName) is { } sprite)
             ItemIcon_Image.sprite = sprite;
         if (FirstText is not null && FirstText) FirstText.SetActive(false);
