@@ -426,15 +426,8 @@ public class UIPopupAdventureDetail : UIPopup
         else if (nowSelectListIndex >= _partyList.Count) nowSelectListIndex = 0;
         if (nowSelectListIndex < 0 || nowSelectListIndex >= _partyList.Count || _partyList[nowSelectListIndex].GetCharInfoData() is not { } hero)
             return;
-        // A detail opened here steps on through this party; one already shown keeps the listener its opener gave it.
-        var ui = UIManager.Instance;
-        var detail = ui.IsNowDisplay<CharDetailPopup>();
-        if (detail is null && (detail = ui.ShowUI<CharDetailPopup>(ResourcePath.Prefab_Popup_Party)) is not null)
-        {
-            detail.mOnSelectCard.RemoveAllListeners();
-            detail.mOnSelectCard.AddListener(_onMove ??= OnMoveCard);
-        }
-        detail?.SetCharInfo(hero.invenIdx);
+        // A detail opened here steps on through this party.
+        CharDetailPopup.ShowOrReuse(_onMove ??= OnMoveCard)?.SetCharInfo(hero.invenIdx);
     }
 
     public void OpenClearConditionPopup()
