@@ -1,4 +1,5 @@
 using Client;
+using static Client.SimpleClock;
 
 namespace Client.Tests.Battle;
 
@@ -209,5 +210,20 @@ public sealed class GameModeEndTests : IDisposable
         Assert.Empty(mode.RandomBoxList);
         Assert.False(ServerManager.Instance.isNowSendPacket);
         Assert.Equal(GameModeType.TEST_EMPTY, GameModeManager.Instance.changeModeType);
+    }
+    [Fact]
+    public void A_count_down_play_clock_wins_when_it_ends_not_on_its_ticks()
+    {
+        var mode = game.Mode<GameModeTest>(GameModeType.TEST_EMPTY, 1);
+        var clock = TimeManager.Instance.AddClock(ClockTimeCheckType.Reverse, 3f, ClockType.PlayTime);
+        mode.InitPlayClock(ClockTimeCheckType.Reverse);
+
+        clock.UpdateTime(1f, 1f);
+        Assert.False(mode.bEndPacket);
+        Assert.NotEqual(GameModePhase.End, mode.Phase.Value);
+
+        clock.UpdateTime(2f, 1f);
+        Assert.True(mode.bEndPacket);
+        Assert.Equal((GameModePhase.End, true), (mode.Phase.Value, mode.IsWin));
     }
 }

@@ -112,6 +112,19 @@ public sealed class GameModeManagerTests : IDisposable
     }
 
     [Fact]
+    public void Releasing_a_mode_clears_the_effect_sound_gate_of_its_battle()
+    {
+        var modes = GameModeManager.Instance;
+        modes.SettingGameMode(new BattleInfo(GameModeType.TEST_EMPTY, 101, 0));
+        game.Engine.StepFrames(1);
+        SoundManager.Instance.FxSoundTimeList[7] = float.MaxValue;
+
+        modes.GameMode!.ReleaseMode();
+
+        Assert.Empty(SoundManager.Instance.FxSoundTimeList);
+    }
+
+    [Fact]
     public void A_second_repeat_before_the_first_has_loaded_changes_nothing()
     {
         var modes = GameModeManager.Instance;

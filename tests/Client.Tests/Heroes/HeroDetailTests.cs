@@ -410,6 +410,21 @@ public sealed class HeroDetailTests : IDisposable
         Assert.Equal((21L, 900L, 1, 30L), ((long)request["charInvenIdx"]!, (long)request["jewellInvenIdx"]!, (int)request["jewellType"]!, (long)request["enhanceJewellCost"]!));
     }
 
+    [Fact]
+    public void The_older_popup_forgets_the_stacks_of_the_hero_it_showed_before()
+    {
+        Own(21, 1001, 1, 2);
+        Own(22, 1002);
+        Stack(900, 41, 30);
+        var popup = fx.Manager.ShowUI<UIPopupCharAwakening>(ResourcePath.Prefab_Popup_Party)!;
+        fx.Ui.Step();
+        popup.SetInvenChar(21);
+        popup.SetInvenChar(22);   // hero 1002's jewel is not held
+        Assert.Equal(0L, popup.charJewellInveIdx);
+        fx.Ui.Click(Child(popup, "EnhanceButton"));
+        Assert.Empty(Sent(RestProtocolType.characterAwakening));
+    }
+
     // ---- skill and stat popups ----
 
     [Fact]

@@ -151,6 +151,19 @@ public sealed class AdventureDetailTests : IDisposable
     }
 
     [Fact]
+    public void Moving_from_a_party_card_opens_the_hero_detail_that_steps_on_through_the_party()
+    {
+        var popup = OpenStory(0);
+        popup.OnSelectCard(2);
+        popup.OnMoveCard(1);   // past the last card: the first
+        fx.Ui.Step();
+        var detail = fx.Manager.GetUI<CharDetailPopup>()!;
+        Assert.Equal(11L, detail._charInvenData!.invenIdx);
+        detail.OnChangeCharInfo((int)CharDetailPopup.Buttons.LeftButton);
+        Assert.Equal(13L, detail._charInvenData!.invenIdx);
+    }
+
+    [Fact]
     public void A_locked_stage_s_start_is_off_and_silent()
     {
         var popup = OpenStory(-1);

@@ -146,8 +146,12 @@ public partial class GameModeBase
 
     public virtual void InitPlayClock(ClockTimeCheckType type)
     {
-        if (type == ClockTimeCheckType.Reverse && TimeManager.IsValidInstance())
-            TimeManager.Instance.GetClockEvent()?.AddListener(OnWinGameByTimeOver);
+        if (type != ClockTimeCheckType.Reverse || !TimeManager.IsValidInstance())
+            return;
+        // The win waits for the count-down to end, not for its every tick.
+        var time = TimeManager.Instance;
+        time.GetClockEvent();
+        time.GetClock(ClockType.PlayTime)?.OnEndClockTime.AddListener(OnWinGameByTimeOver);
     }
 
     public void OnWinGameByTimeOver(float _) => EndGame(true);

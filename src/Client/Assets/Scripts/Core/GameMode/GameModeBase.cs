@@ -86,6 +86,8 @@ public partial class GameModeBase : Behaviour, IGameModeSeam
             UnitManager.Instance.Release();
         if (StageManager.IsValidInstance())
             StageManager.Instance.Release();
+        if (SoundManager.IsValidInstance())
+            SoundManager.Instance.InitFxSoundTimeList();
         if (ReferenceEquals(ProjectUtilLibrary.GameModes, this))
             ProjectUtilLibrary.GameModes = null;
     }

@@ -44,6 +44,7 @@ public class UIPopupAdventureDetail : UIPopup
     // Set while this popup's daily start waits for its reply.
     [NonSerialized] bool _dailyStartPending;
     [NonSerialized] bool _battleStarted;
+    [NonSerialized] Action<int>? _onMove;
 
     /// <summary>The first-clear mark and the icons' copies, for reading the list.</summary>
     public IEnumerable<RewardItemIconPanel> RewardIcons(bool daily) =>
@@ -425,7 +426,8 @@ public class UIPopupAdventureDetail : UIPopup
         else if (nowSelectListIndex >= _partyList.Count) nowSelectListIndex = 0;
         if (nowSelectListIndex < 0 || nowSelectListIndex >= _partyList.Count || _partyList[nowSelectListIndex].GetCharInfoData() is not { } hero)
             return;
-        UIManager.Instance.ShowUI<CharDetailPopup>(ResourcePath.Prefab_Popup_Party)?.SetCharInfo(hero.invenIdx);
+        // A detail opened here steps on through this party.
+        CharDetailPopup.ShowOrReuse(_onMove ??= OnMoveCard)?.SetCharInfo(hero.invenIdx);
     }
 
     public void OpenClearConditionPopup()

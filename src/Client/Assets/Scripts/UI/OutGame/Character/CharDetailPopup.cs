@@ -270,6 +270,22 @@ public partial class CharDetailPopup : UIPopup
                 button.interactable = true;
     }
 
+    /// <summary>
+    /// The detail already shown, or a new one whose previous and next buttons step with <paramref name="onMove"/>;
+    /// one already shown keeps the listener its opener gave it.
+    /// </summary>
+    public static CharDetailPopup? ShowOrReuse(Action<int> onMove)
+    {
+        var ui = UIManager.Instance;
+        if (ui.IsNowDisplay<CharDetailPopup>() is { } shown)
+            return shown;
+        if (ui.ShowUI<CharDetailPopup>(ResourcePath.Prefab_Popup_Party) is not { } detail)
+            return null;
+        detail.mOnSelectCard.RemoveAllListeners();
+        detail.mOnSelectCard.AddListener(onMove);
+        return detail;
+    }
+
     public void SetActivateSelectButton(bool isActivate)
     {
         _selectButtonsActive = isActivate;

@@ -70,6 +70,9 @@ public class UIPopupCharAwakening : UIPopup
         UIFill.Set(GetImage((int)Images.CharJewellImage), ResourcePath.UI_Icon, MetaItemFactory.Instance.getResourceCd(jewellIdx));
         var constants = MetaBaseFactory.Instance;
         defaultJewellIdx = (int)constants.GetMetaBaseValue(36) + 1;
+        // A stack the scan does not find must not stay from the hero shown before.
+        charJewellInveIdx = 0;
+        defaultJewellInvenIdx = 0;
         long charCount = 0, defaultCount = 0;
         foreach (var stack in GameDataManager.Instance.Inven.Consume.Values)
         {

@@ -122,14 +122,7 @@ public class SelectCharPopup : UIPopup
         else if (nowSelectListIndex >= charList.Count)
             nowSelectListIndex = 0;
         var hero = charList[nowSelectListIndex];
-        var ui = UIManager.Instance;
-        var detail = ui.IsNowDisplay<CharDetailPopup>();
-        if (detail is null && (detail = ui.ShowUI<CharDetailPopup>(ResourcePath.Prefab_Popup_Party)) is not null)
-        {
-            detail.mOnSelectCard.RemoveAllListeners();
-            detail.mOnSelectCard.AddListener(_onMove ??= OnMoveCard);
-        }
-        detail?.SetCharInfo(hero.invenIdx);
+        CharDetailPopup.ShowOrReuse(_onMove ??= OnMoveCard)?.SetCharInfo(hero.invenIdx);
     }
 
     public override void Localize() { }
