@@ -53,8 +53,8 @@ public class TextRulesTests : IDisposable
         Assert.Equal(("Super rare", "SSSR"), (GetGradeText("SSR"), GetGradeText("SSSR")));
         Assert.Equal(["#9D9D9D", "#FFD83A", "#000000", "#000000"], new[] { 1, 5, 6, 0 }.Select(GetGradeByColor));
         Assert.Equal(("Attack", "EBT_Def"), (GetBuffTypeName(1), GetBuffTypeName(2)));
-        Assert.Equal("Attack +25% EBT_Def +2.5%", GetJobBuffString(
-            [new BuffData { BuffType = 1, BuffValue = 0.25f }, new BuffData { BuffType = 2, BuffValue = 0.025f }]));
+        Assert.Equal("Attack +25% EBT_Def +2.5% Attack +15%", GetJobBuffString(
+            [new BuffData { BuffType = 1, BuffValue = 0.25f }, new BuffData { BuffType = 2, BuffValue = 0.025f }, new BuffData { BuffType = 1, BuffValue = 0.15f }]));
     }
 
     [Fact]

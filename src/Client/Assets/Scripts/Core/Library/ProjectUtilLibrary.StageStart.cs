@@ -283,7 +283,8 @@ public static partial class ProjectUtilLibrary
             return "";
         var pieces = new List<string>(buffList.Count);
         foreach (var buff in buffList)
-            pieces.Add(string.Format("{0} +{1}%", GetBuffTypeName(buff.BuffType), buff.BuffValue * 100f));
+            // Seven digits, as a float holds: the shortest round-trip form would show 0.15 as 15.000001.
+            pieces.Add(string.Format("{0} +{1:G7}%", GetBuffTypeName(buff.BuffType), buff.BuffValue * 100f));
         return string.Join(" ", pieces);
     }
 
