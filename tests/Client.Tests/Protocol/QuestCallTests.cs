@@ -108,6 +108,17 @@ public sealed class QuestCallTests : IDisposable
     }
 
     [Fact]
+    public void A_full_quest_load_keeps_the_account_badge_of_a_completed_linked_chain_when_no_group_qualifies()
+    {
+        var value = ((GameRestProtocol)RestController.Instance.SProtocol[RestProtocolType.newLoadUserQuest]).ProcessReply(
+            """{"result":1,"questGroupList":[{"questGroup":987654,"dailyValue":0,"weekValue":0,"accountValue":0}],"linkedQuestInfoList":[{"linkedQuestGroup":3,"isCompleted":true}]}""");
+
+        Assert.Equal(1, value);
+        Assert.True(Quests.getAlarm((int)QuestCategoryType.ACCOUNT));
+        Assert.False(Quests.getAlarm((int)QuestCategoryType.DAILY));
+    }
+
+    [Fact]
     public void Guide_loads_and_claims_set_the_held_guide_quest_and_the_first_claim_of_a_run_alone_is_attributed()
     {
         var calls = RestController.Instance.SProtocol;

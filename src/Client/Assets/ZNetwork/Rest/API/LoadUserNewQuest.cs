@@ -8,11 +8,12 @@ public sealed class LoadUserNewQuest : GameRestProtocol<RestPacket.RestRES_LoadU
     public override int SuccessCallback(RestPacket.RestRES_LoadUserNewQuest parm)
     {
         var quests = GameDataManager.Instance.questNewController;
-        // The groups are evaluated last: they skip the cleared quests stored first.
+        // The groups skip the cleared quests stored first; the linked chains come last because the group
+        // evaluation first lowers the quest badges and would drop the account badge a finished chain raised.
         quests.SetClearQuestListAsync(parm.completedQuestList);
-        quests.SetLinkedQuestListAsync(parm.linkedQuestInfoList);
         quests.SetExtraQuestInfoListAsync(parm.extraRewardInfoList);
         quests.SetQuestGroupListAsync(parm.questGroupList);
+        quests.SetLinkedQuestListAsync(parm.linkedQuestInfoList);
         return parm.result;
     }
 
