@@ -189,4 +189,37 @@ public class MonsterTests : IDisposable
         Assert.True(hero.Taken[0] >= 20f, $"melee dealt {hero.Taken[0]}");
         Assert.True(hero.Taken[1] < 20f, $"contact dealt {hero.Taken[1]}");
     }
+
+    /// <summary>Every draw at the bottom of its range: the hit lands and any critical roll succeeds.</summary>
+    private sealed class LowestDraws : Random
+    {
+        public override double NextDouble() => 0.0;
+    }
+
+    [Fact]
+    public void A_melee_strike_adds_the_single_target_bonus_not_the_splash_one_and_rolls_no_extra_critical()
+    {
+        game.Load([], Constant(306, 100), Constant(2004, 2));
+        ProjectUtilLibrary.Damage_Value = 0;
+        var saved = GameRandom.Source;
+        GameRandom.Source = new LowestDraws();
+        try
+        {
+            var hero = game.AddHero<Target>(P(5, 5), maxHealth: 1000);
+            var monster = game.SpawnMonster<Monster>(Melee, P(5.5f, 5), attack: 10);
+            var stats = Stats(attack: 10, maxHealth: 100, moveSpeed: 10000);
+            stats[(int)StatType.SPLASH_DAMAGE] = 500;
+            stats[(int)StatType.CRITICAL_HIT_RATE] = 0.5f;
+            stats[(int)StatType.CRITICAL_POWER] = 1f;
+            monster.SetMyStat(stats);
+
+            float damage = monster.GetMonsterHeroAttackDmg(hero, out int crit, out bool miss);
+
+            Assert.Equal((10f, 0, false), (damage, crit, miss));
+        }
+        finally
+        {
+            GameRandom.Source = saved;
+        }
+    }
 }

@@ -200,8 +200,8 @@ public class MonsterBase : Unit
         isMiss = false;
         if (target is null || !target.IsAlive || !target.gameObject.activeInHierarchy)
             return 0f;
-        isMiss = ProjectUtilLibrary.GetDamage(this, target, out float damage, out iCriticalCount, GetAttackPower(), monsterDefPierce,
-            1, 0, true);
+        // A melee strike is a single-target hit of the attack power; only whole criticals count.
+        isMiss = ProjectUtilLibrary.GetDamage(this, target, out float damage, out iCriticalCount, 0f, 0, 0, 0, false);
         return damage;
     }
 
