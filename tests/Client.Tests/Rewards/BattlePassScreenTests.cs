@@ -103,12 +103,16 @@ public sealed class BattlePassScreenTests : IDisposable
     public void Too_little_gold_for_a_lane_shows_the_toast_and_sends_nothing()
     {
         GameDataManager.Instance.userInfoData.Gold.Value = 100;
+        SoundManager.Instance.InitDefaultSound();
         var popup = Open();
         f.Ui.Click(popup._ViewPanelList[0].categoryList[1].PriceButton!);
         f.Ui.Step(2);
         Assert.Equal(0, f.Sent(RestProtocolType.buyShopItem));
         Assert.Contains(MetaShopFactory.Instance.GetNoEnoughCostText((int)SaleType.GOLD),
             Object.FindObjectsOfType<AlarmPopup>().Select(a => a.GetComponentInChildren<Text>()!.text));
+        // A refusal toast sounds as a notice, not as a failed process.
+        Assert.Contains(AlarmPopup.SuccessSound,
+            SoundManager.Instance._audioSourceQueMap[SoundType.UI].Where(q => q.IsPlaying).Select(q => q.soundName));
     }
 
     [Fact]

@@ -110,7 +110,7 @@ public class UIPopupBattlePassCategory : Behaviour
         var held = GameDataManager.Instance.Inven.GetCost((SaleType)row.salesType);
         if (held < row.costPay)
         {
-            UIManager.Instance.ShowAlarmPopup(MetaShopFactory.Instance.GetNoEnoughCostText(row.salesType), 1f);
+            UIManager.Instance.ShowAlarmPopup(MetaShopFactory.Instance.GetNoEnoughCostText(row.salesType), 1f, true);
             return;
         }
         var reply = await ZNetworkManager.Instance.SendAsyncRestObject<RestPacket.RestRES_BuyShopItem>(RestProtocolType.buyShopItem,
