@@ -246,7 +246,15 @@ public sealed class SkillObjectTests : IDisposable
     public void A_launch_without_a_caster_is_refused_and_the_object_goes_back()
     {
         var area = TakeSkill<SkillFixedBase>(Area);
+        var templateScale = area.transform.localScale;
         Assert.False(area.Launch(SkillRow(), null, default, true, Guid.NewGuid(), ESkillSystemType.DEFAULT));
         Assert.True(Returned(area));
+        Assert.Equal(templateScale, area.transform.localScale);
+
+        // The refused launch captured no scale, so the first real one still takes the template's.
+        var from = new FTransformData(hero.transform);
+        area.SetInitSync(hero, from, EPartyIndex.EPI_None);
+        Assert.True(area.Launch(SkillRow(), hero, from, true, Guid.NewGuid(), ESkillSystemType.DEFAULT));
+        Assert.Equal(templateScale, area.ScaleOrigin);
     }
 }

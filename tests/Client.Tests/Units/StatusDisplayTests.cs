@@ -68,6 +68,19 @@ public sealed class StatusDisplayTests : IDisposable
     }
 
     [Fact]
+    public void The_hit_flash_runs_on_the_units_own_speed_factor_not_on_its_channel()
+    {
+        var unit = game.Spawn(P(5, 5));
+        UnitColorChanger.MakeUnitColorChanger(unit, unit.skeletonAnimation);
+        Assert.Equal(1f, unit.GetSpeed());
+        TimeManager.Instance.SetSpeed(0f, unit.SpeedType);
+
+        unit.OnTakeDamage();
+        game.Engine.StepFrames(20);   // 0.33 s of frame time
+        Assert.Equal(ColoringBuffState.None, unit.nowBuffState);
+    }
+
+    [Fact]
     public void A_status_buff_without_text_queues_the_status_word_over_the_label_and_texts_leave_one_per_three_tenths()
     {
         var unit = game.Spawn(P(5, 5), attack: 100);

@@ -185,7 +185,8 @@ public partial class Unit
     {
         if (remainDisplayTakeDamageTime > 0f)
         {
-            remainDisplayTakeDamageTime -= Time.deltaTime * GetUnitSpeed();
+            // The unit's own speed factor, not its channel: a monster's flash follows its pace.
+            remainDisplayTakeDamageTime -= Time.deltaTime * GetSpeed();
             if (remainDisplayTakeDamageTime <= 0f)
                 RemoveColoringBuff(ColoringBuffState.TakeDamage);
         }

@@ -246,7 +246,9 @@ public class SkillBase : Behaviour, IGridManagedActor
     public void ReturnSkill(string InErrorMessage)
     {
         _ = InErrorMessage;
-        transform.localScale = ScaleOrigin;
+        // A refused first launch has no template scale yet; zeroing it would shrink every later launch to nothing.
+        if (IsScaleChange)
+            transform.localScale = ScaleOrigin;
         ObjectPoolManager.Instance.ReturnPrefab(gameObject);
     }
 
