@@ -150,7 +150,7 @@ public partial class GameModeBase
             return;
         // The win waits for the count-down to end, not for its every tick.
         var time = TimeManager.Instance;
-        time.GetClockEvent();
+        time.GetClockEvent();   // makes the play clock when there is none yet
         time.GetClock(ClockType.PlayTime)?.OnEndClockTime.AddListener(OnWinGameByTimeOver);
     }
 

@@ -25,7 +25,7 @@ public class UIPopupCharList : UIPopup, IScrollView
     public const string ClickSound = "KX_UI_SFX_BTN_INPUT_GLOBAL";
 
     /// <summary>Filter places: stars 0-5, grades at 6-10 (1-5), jobs at 11-14 (1-4).</summary>
-    public const int GradePlace = (int)GradeType.FIVE + 1, JobPlace = GradePlace + (int)ItemGradeType.RED + 1 - 2;
+    public const int GradePlace = (int)GradeType.FIVE + 1, JobPlace = GradePlace + (int)ItemGradeType.YELLOW;
 
     public List<CharInfoData> _sortCharList = new();
     public List<CharInfo> _charInfoList = new();
