@@ -206,7 +206,9 @@ public sealed class AutoBattle
         var ui = Client.UIManager.Instance;
         if (ui.GetUI<Client.UIViewStageGame>() is not { } view || !view.isSetting && !_sawResult)
             return;
-        if (view.GetComponentInChildren<Client.UILayoutGameStart>() is { } banner && banner.gameObject.activeInHierarchy)
+        // The scene's fade-out wipes the screen open for half a second under the banner; the shot waits for it,
+        // or it catches the black sweep of the wipe over part of the field.
+        if (view.GetComponentInChildren<Client.UILayoutGameStart>() is { } banner && banner.gameObject.activeInHierarchy && !FadeCovers())
             Shot(Moment.WaveStart);
         foreach (var hint in HintTargets)
         {
@@ -336,6 +338,10 @@ public sealed class AutoBattle
     }
 
     public bool PauseMenuSeen => _pauseSeen;
+
+    static bool FadeCovers() =>
+        Client.UIOverlayManager.IsValidInstance() && Client.UIOverlayManager.Instance.fadeUI is { } fade && fade
+        && fade.gameObject.activeInHierarchy && fade.Coverage > 0f;
 
     /// <summary>Takes the moment's screenshot once; true when it was taken now, so the click waits for the next tick.</summary>
     bool Shot(Moment moment)
