@@ -231,7 +231,9 @@ public sealed class AutoBattle
         if (Client.HUDManager.IsValidInstance() && Client.HUDManager.Instance.bossList.Count > 0)
         {
             SawBoss = true;
-            Shot(Moment.Boss);
+            // Once the entrance is over: the fight with its bar, and the arena's ring where the boss raises one.
+            if (Client.TimeManager.IsValidInstance() && Client.TimeManager.Instance.bossState == Client.TimeManager.BossState.IsNowFightBoss)
+                Shot(Moment.Boss);
         }
         // One Escape once the first card is taken, as a player checks the pause menu.
         if (!_escaped && CardChoices > 0 && view.isSetting && Client.HUDManager.Instance.IsPlayingGame())
