@@ -172,7 +172,9 @@ public partial class PlayerController
             var stage = StageManager.Instance.StageBaseData;
             if (stage?.LoopMapController is { } map)
             {
-                if (MonsterSpawnManager.IsValidInstance() && MonsterSpawnManager.Instance.barrier is not null)
+                // The barrier stays on the leader between bosses; only standing walls make an arena.
+                if (MonsterSpawnManager.IsValidInstance() && MonsterSpawnManager.Instance.barrier is { } barrier && barrier
+                    && barrier.IsValidWall())
                 {
                     float half = WallRange / 2f;
                     if (at.Z > WallMax.Z - half || at.X > WallMax.X - half || at.X < WallMin.X + half || at.Z < WallMin.Z + half)
