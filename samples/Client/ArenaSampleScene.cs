@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The arena and ranking screens on the shipped sample tables with made-up players, one scene per screen

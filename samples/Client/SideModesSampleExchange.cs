@@ -1,6 +1,6 @@
 using Newtonsoft.Json.Linq;
 
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// Answers the side-mode samples' calls in place of a server: the tower's top list with a few made-up players, any

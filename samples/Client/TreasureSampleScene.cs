@@ -1,4 +1,4 @@
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The treasure screens on the shipped sample tables with a made-up account and run, one scene per screen

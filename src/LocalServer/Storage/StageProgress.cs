@@ -142,9 +142,9 @@ public static class StageProgress
         using (var r = cmd.ExecuteReader())
         {
             if (!r.Read() || r.GetInt32(0) != mode || r.GetInt32(1) != stageIdx)
-                CallContext.Fail(3527);
+                CallContext.Fail(ResultCodes.THE_START_STAGE_AND_END_STAGE_VALUES_ARE_DIFFERENT);
             else if (r.GetInt32(2) != 0)
-                CallContext.Fail(3530);
+                CallContext.Fail(ResultCodes.RECEIVE_THE_CORRESPONDING_STAGE_REWARD);
         }
         call.Execute("UPDATE user_battles SET ended = 1 WHERE accountId = $a", ("$a", account));
     }

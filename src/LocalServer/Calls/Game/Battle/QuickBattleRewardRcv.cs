@@ -17,12 +17,12 @@ internal sealed class QuickBattleRewardRcv : GameCall
         var stageIdx = call.Int("stageIdx");
         var step = call.Int("mutipleStageIdx");
         var row = (call.Tables.Find("DailyDungeonInfo") is null ? [] : call.Tables.Rows("DailyDungeonInfo").OfType<JObject>())
-            .FirstOrDefault(r => (int?)r["chapterIdx"] == chapterIdx && (int?)r["stageIdx"] == stageIdx) ?? CallContext.Fail(3500);
+            .FirstOrDefault(r => (int?)r["chapterIdx"] == chapterIdx && (int?)r["stageIdx"] == stageIdx) ?? CallContext.Fail(ResultCodes.STAGE_INFORMATION_IS_MISSING);
         if (((int?)row["mutipleStageIdx"] ?? 0) != step)
-            return CallContext.Fail(3527);
+            return CallContext.Fail(ResultCodes.THE_START_STAGE_AND_END_STAGE_VALUES_ARE_DIFFERENT);
         var ticket = (int?)row["ticketIdx"] ?? Storage.UserData.DungeonTicket;
         var rewards = new Rewards(call);
-        rewards.Note(Inventory.AddStack(call, ticket, -1, shortResult: 3522));
+        rewards.Note(Inventory.AddStack(call, ticket, -1, shortResult: ResultCodes.THERE_ARE_NO_EXPEDITION_TICKETS));
 
         var list = new JArray();
         long gold = 0, exp = 0;

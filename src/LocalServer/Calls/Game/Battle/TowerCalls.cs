@@ -14,9 +14,9 @@ internal sealed class TowerDungeonStart : GameCall
         var cleared = (int)Storage.UserData.Long(Storage.UserData.Profile(call), "floor");
         var exists = call.Tables.Rows("Stage").OfType<JObject>().Any(r => (int?)r["stageType"] == 3 && (int?)r["stageNum"] == floor);
         if (floor <= cleared)
-            return CallContext.Fail(3526);
+            return CallContext.Fail(ResultCodes.ALREADY_CLEAR_DUNGEON_FLOOR);
         if (!exists || floor != cleared + 1)
-            return CallContext.Fail(3525);
+            return CallContext.Fail(ResultCodes.THIS_DUNGEON_FLOOR_IS_DISABLED);
         StageProgress.StartBattle(call, 3, floor);
         return new JObject();
     }
@@ -31,7 +31,7 @@ internal sealed class TowerDungeonEnd : GameCall
 
     public override JObject Handle(CallContext call)
     {
-        var record = call.EndRecord() ?? throw new CallFailure(3500);
+        var record = call.EndRecord() ?? throw new CallFailure(ResultCodes.STAGE_INFORMATION_IS_MISSING);
         var floor = record.Int("currentFloor") ?? 0;
         StageProgress.EndBattle(call, 3, floor);
         var rewards = new Rewards(call);

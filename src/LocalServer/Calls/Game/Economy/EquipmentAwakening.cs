@@ -12,7 +12,7 @@ internal sealed class EquipmentAwakening : GameCall
         var (entry, row) = EquipmentRules.Piece(call, call.Long("invenIdx"));
         var max = (int)Storage.UserData.BaseValue(call.Tables, EquipmentRules.MaxAwakeningBaseIdx, 5);
         if ((int)entry["ratingLev"]! >= max)
-            return CallContext.Fail(Economy.ERR_MAX_LEVEL);
+            return CallContext.Fail(ResultCodes.ERR_MAX_LEVEL);
         var material = EquipmentRules.Material(call, entry, call.Long("usedInvenIdx"));
         var changed = new Dictionary<long, JObject>();
         Economy.Spend(call, changed, Storage.UserData.Gold, Economy.I(row, "upgradeDefaultCost"));

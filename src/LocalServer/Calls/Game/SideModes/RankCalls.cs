@@ -11,8 +11,6 @@ namespace LocalServer.Calls.Game.SideModes;
 /// </summary>
 internal static class Rankings
 {
-    public const int ERR_NOT_FOUND = 4000;
-    public const int ERR_NO_DETAIL = 7002;
     public const int MaxPageCount = 100;
 
     public sealed record SeasonRow(int RankType, int SeasonIdx, int State, long StartDt, long EndDt, int RewardInfoIdx);
@@ -210,12 +208,12 @@ internal static class Rankings
         using (var r = cmd.ExecuteReader())
         {
             if (!r.Read())
-                return CallContext.Fail(ERR_NOT_FOUND);
+                return CallContext.Fail(ResultCodes.NOT_FIND_RANKING_USER);
             (rewardInfoIdx, rank) = (r.GetInt32(0), r.GetInt32(1));
         }
         var key = $"rankClaim:{rankType}:{seasonIdx}";
         if (Claimed(call, rankType, seasonIdx))
-            return CallContext.Fail(ERR_NOT_FOUND);
+            return CallContext.Fail(ResultCodes.NOT_FIND_RANKING_USER);
         Counters.Add(call, key, 1, daily: false);
         var rewards = new Grants(call);
         var list = new JArray();
@@ -301,7 +299,7 @@ internal sealed class RankDetailInfo : GameCall
     {
         var userIdx = call.Long("userIdx");
         if (call.Command("SELECT accountId FROM accounts WHERE userIdx = $u", ("$u", userIdx)).ExecuteScalar() is not string accountId)
-            return CallContext.Fail(Rankings.ERR_NO_DETAIL);
+            return CallContext.Fail(ResultCodes.THE_USER_RANK_DETAILS_CANNOT_BE_OUND);
         var equipment = new JArray();
         using (var cmd = call.Command("SELECT invenIdx, itemIdx, lev FROM user_items WHERE accountId = $a AND itemIdx BETWEEN 3001 AND 3999 AND itemCount > 0",
                    ("$a", accountId)))

@@ -429,7 +429,7 @@ public partial class UIManager : SingletonTemplate<UIManager>
     public void Localize() => LocalizeTextFields();
 
     /// <summary>The localised text fields hook in here; screens re-localise themselves.</summary>
-    partial void LocalizeTextFields();
+    private partial void LocalizeTextFields();
 
     // ---- message popups ----
 

@@ -48,7 +48,7 @@ public partial class PlayerController
     public float dustEffectLength;
     public bool _isMoveInputCheck;
 
-    partial void OnInputFixedUpdate() => InputHandler(Time.fixedDeltaTime);
+    private partial void OnInputFixedUpdate() => InputHandler(Time.fixedDeltaTime);
 
     private static float CharacterSpeed() => TimeManager.Instance.GetSpeed(TimeSpeed.SpeedType.Character);
 
@@ -127,7 +127,7 @@ public partial class PlayerController
             leader.SetCurrentAnimation(names, true, (int)leader._moveDirectionType, state);
     }
 
-    partial void ResetAuto()
+    private partial void ResetAuto()
     {
         MoveTo = Vector3.Zero;
         MoveToMagnitude = DefaultMoveToMagnitude;
