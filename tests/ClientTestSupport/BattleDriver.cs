@@ -34,16 +34,20 @@ public sealed class BattleDriver(TestGame game)
     /// </summary>
     public bool PlayToResult(double wallSeconds = 180)
     {
+        PlayUntil(() => WinShown || DefeatShown, wallSeconds);
+        return WinShown;
+    }
+
+    /// <summary>Plays on automatic play, answering what the battle asks, until <paramref name="done"/> holds.</summary>
+    public void PlayUntil(Func<bool> done, double wallSeconds = 180) =>
         Game.StepUntil(() =>
         {
-            if (WinShown || DefeatShown)
+            if (done())
                 return true;
             if (!AnswerOne())
                 Game.StepFrames(10);
             return false;
         }, wallSeconds);
-        return WinShown;
-    }
 
     /// <summary>Presses what the battle asks for now (a hint, a card, the box, the pause menu's continue, the auto toggle); false when nothing asked.</summary>
     public bool AnswerOne()
