@@ -40,6 +40,19 @@ public sealed class TestServer : IAsyncDisposable
         return new TestServer(host, dataDir, owns);
     }
 
+    /// <summary>
+    /// How long a test's battle lasts on the server clock: longer than any sample stage's quickest win, as tests end
+    /// battles much sooner than a player could.
+    /// </summary>
+    public static readonly TimeSpan BattleLength = TimeSpan.FromMinutes(5);
+
+    private static readonly string[] BattleEnds = ["stageEnd", "dailyDungeonEnd", "towerDungeonEnd", "treasureEnd", "survivalGameEnd", "pvpGameEnd"];
+
+    public static bool IsBattleEnd(string path) => BattleEnds.Any(e => path.EndsWith("/" + e, StringComparison.Ordinal));
+
+    /// <summary>Lets a battle's length pass on the server clock.</summary>
+    public void PlayBattle() => Host.Clock.Advance(BattleLength);
+
     public async Task<HttpResponseMessage> PostRawAsync(string path, string body)
     {
         var content = new StringContent(body, Encoding.UTF8);

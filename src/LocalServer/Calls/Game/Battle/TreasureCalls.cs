@@ -102,7 +102,8 @@ internal sealed class TreasureEnd : GameCall
     public override JObject Handle(CallContext call)
     {
         var record = call.EndRecord() ?? throw new CallFailure(ResultCodes.STAGE_INFORMATION_IS_MISSING);
-        StageProgress.EndBattle(call, TreasureRun.BattleMode, record.Int("stageIdx") ?? 0);
+        StageProgress.EndBattle(call, TreasureRun.BattleMode, record.Int("stageIdx") ?? 0, record.IsTrue("isCleared"),
+            StageProgress.Stage(call.Tables, (record.Int("stageIdx") ?? 0) % 1_000_000), record.Long("clearTimeSec") ?? 0);
         var run = TreasureRun.Load(call);
         var node = TreasureRun.Node(call, run.Playing) ?? CallContext.Fail(ResultCodes.THE_START_STAGE_AND_END_STAGE_VALUES_ARE_DIFFERENT);
         var rewards = new Rewards(call);
