@@ -78,6 +78,21 @@ public sealed class TestServer : IAsyncDisposable
         return (long)cmd.ExecuteScalar()!;
     }
 
+    /// <summary>Opens a daily dungeon up to <paramref name="difficulty"/> for the account, as clearing the levels below would.</summary>
+    public void OpenDungeonLevel(string accountId, int chapterIdx, int difficulty)
+    {
+        using var db = Host.OpenDatabase();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = """
+            INSERT INTO user_counters (accountId, counterKey, dayIndex, value) VALUES ($a, $k, 0, $v)
+            ON CONFLICT (accountId, counterKey) DO UPDATE SET value = $v
+            """;
+        cmd.Parameters.AddWithValue("$a", accountId);
+        cmd.Parameters.AddWithValue("$k", "dungeonDifficulty:" + chapterIdx);
+        cmd.Parameters.AddWithValue("$v", difficulty);
+        cmd.ExecuteNonQuery();
+    }
+
     /// <summary>Signs a new guest in the way the client does: anonymous sign-up, then `authLogin` route 7, os type guest.</summary>
     public async Task<Session> SignInGuestAsync()
     {
