@@ -16,7 +16,7 @@ internal sealed class StageEnd : GameCall
     {
         var record = call.EndRecord() ?? throw new CallFailure(ResultCodes.STAGE_INFORMATION_IS_MISSING);
         var stageIdx = record.Int("stageIdx") ?? 0;
-        StageProgress.EndBattle(call, 1, stageIdx);
+        StageProgress.EndBattle(call, 1, stageIdx, record.Int("isCleared") == 1, StageProgress.Stage(call.Tables, stageIdx), record.Long("clearTime") ?? 0);
         var stage = StageProgress.Stage(call.Tables, stageIdx) ?? CallContext.Fail(ResultCodes.STAGE_INFORMATION_IS_MISSING);
         var chapterIdx = (int)stage["chapterIdx"]!;
         var won = record.Int("isCleared") == 1;
