@@ -67,10 +67,13 @@ public class SkeletonAnimation : Renderer, IWorldTickable
 
     protected internal override void Awake() => Initialize(false);
 
+    WorldSystem? _world;
+
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        WorldSystem.Require.Tickables.Add(this);
+        _world = WorldSystem.Require;
+        _world.Tickables.Add(this);
     }
 
     protected internal override void OnDisable()
@@ -82,12 +85,21 @@ public class SkeletonAnimation : Renderer, IWorldTickable
     void IWorldTickable.Tick(float deltaTime, float unscaledDeltaTime)
     {
         if (manualUpdate) return;
-        Update((useUnscaledTime ? unscaledDeltaTime : deltaTime) * timeScale);
+        float dt = (useUnscaledTime ? unscaledDeltaTime : deltaTime) * timeScale;
+        // Out of view and nothing following its bones: the clock runs (events, ends of clips) but the pose waits.
+        if (!isVisible && UpdateComplete == null && _state != null && _skeleton != null && _world is { CamerasLooked: true })
+        {
+            _state.Update(dt);
+            _skeleton.DeferPose(_state);
+            return;
+        }
+        Update(dt);
     }
 
     /// <summary>Advances the animation by <paramref name="deltaTime"/> seconds and poses the skeleton.</summary>
     public void Update(float deltaTime)
     {
+        _skeleton?.EnsurePosed();
         if (!SkeletonSetup.Advance(_skeleton, _state, deltaTime)) return;
         UpdateComplete?.Invoke(this);
     }
@@ -106,10 +118,21 @@ public class SkeletonAnimation : Renderer, IWorldTickable
         return transform.TransformPoint(SkeletonToLocal(bone.GetSkeletonPosition()));
     }
 
+    internal override bool TryGetBounds(out Vector3 center, out float radius)
+    {
+        center = transform.position;
+        if (_skeleton == null) { radius = 0f; return false; }
+        var s = transform.lossyScale;
+        float most = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        radius = _skeleton.Data.Reach * scale * MathF.Max(MathF.Abs(_skeleton.ScaleX), MathF.Abs(_skeleton.ScaleY)) * most;
+        return true;
+    }
+
     protected internal override void Collect(ref RenderContext ctx)
     {
         if (_skeleton == null) return;
         var sk = _skeleton;
+        sk.EnsurePosed();
         if (sk.A <= 0f) return;
         var world = Matrix4x4.CreateScale(sk.ScaleX * scale, sk.ScaleY * scale, 1f) * transform.localToWorldMatrix;
         var tint = MaterialTint();
@@ -152,7 +175,7 @@ internal static class FigureDraw
             var b = bones[i];
             var d = b.Data;
             if (sk.IsHidden(b) || ScaledAway(b)) continue;
-            var part = PartOf(d.Name);
+            var part = d.Part;
             var color = sk.PartColor(b, part) * tint;
             if (lift) color = new Color(color.R + black.R * (1f - color.R), color.G + black.G * (1f - color.G), color.B + black.B * (1f - color.B), color.A);
             // Each part sits a hair nearer the viewer than the one before, so later parts cover earlier ones.
