@@ -80,6 +80,9 @@ public static class BattleBench
         types?.Start();
         long mainBefore = GC.GetAllocatedBytesForCurrentThread();
         long allBefore = GC.GetTotalAllocatedBytes(true);
+        // Processor time beside wall time: on a shared machine the wall clock also counts the turns other
+        // processes take on this core.
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var sw = Stopwatch.StartNew();
         double worst = 0;
         for (int i = 0; i < frames; i++)
@@ -89,6 +92,7 @@ public static class BattleBench
             worst = Math.Max(worst, sw.Elapsed.TotalMilliseconds - at);
         }
         double frame = sw.Elapsed.TotalMilliseconds / frames;
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         double mainBytes = (GC.GetAllocatedBytesForCurrentThread() - mainBefore) / (double)frames;
         double allBytes = (GC.GetTotalAllocatedBytes(true) - allBefore) / (double)frames;
         int alive = UnitManager.Instance.spawnMonsterList.Count(m => m && m.IsAlive);
@@ -102,6 +106,7 @@ public static class BattleBench
             (fed ? ", all fed before the measure" : ", still feeding during the measure"));
         Console.WriteLine($"  in view      {inView} of {figures.Length} figures at the end");
         Console.WriteLine($"  frame        {frame * 1000:F1} us per frame (worst {worst * 1000:F1} us), {(work is null ? "sweeps included" : "the worker's sweeps drained each frame")}; goal <= 2000");
+ Console.WriteLine($"  processor    {cpu * 1000:F1} us per frame of processor time, all threads");
         Console.WriteLine(work is null ? "  sweeps       on the main thread, inside the frame"
             : $"  sweeps       {work.ItemTime.TotalMilliseconds * 1000 / frames:F1} us per frame on the worker, {work.Items / (double)frames:F1} items per frame");
         Console.WriteLine($"  allocated    {mainBytes:F1} bytes per frame on the main thread, {allBytes:F1} on all threads; goal 0");

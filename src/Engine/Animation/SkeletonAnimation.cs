@@ -157,7 +157,7 @@ internal static class FigureDraw
     /// <summary>A bone keyed to scale 0 on both axes is put away: its limb width would still draw a disc.</summary>
     internal static bool ScaledAway(Bone b) => b.WorldScaleX == 0f && b.WorldScaleY == 0f;
 
-    static float WidthOf(FigurePart part, BoneData d) => d.Width > 0f ? d.Width : part switch
+    internal static float WidthOf(FigurePart part, BoneData d) => d.Width > 0f ? d.Width : part switch
     {
         FigurePart.Arm => 0.12f,
         FigurePart.Leg => 0.15f,
@@ -200,7 +200,7 @@ internal static class FigureDraw
                 ctx.Add(new DrawCommand3D { Kind = DrawKind3D.Disc, Transform = m, Color = color, Sweep = 360f });
                 continue;
             }
-            float w = WidthOf(part, d) * b.WorldScaleY;
+            float w = d.DrawWidth * b.WorldScaleY;
             Limb(ref ctx, world, start, tip, w, color, z);
         }
     }
@@ -210,14 +210,11 @@ internal static class FigureDraw
         var delta = b - a;
         float len = delta.Length();
         if (len < 1e-5f) return;
-        float angle = MathF.Atan2(delta.Y, delta.X);
+        // Turn and place in one matrix: the unit direction is the rotation's cosine and sine.
+        float cos = delta.X / len, sin = delta.Y / len;
         var mid = (a + b) * 0.5f;
-        var m = Matrix4x4.CreateScale(len, width, 1f) * Matrix4x4.CreateRotationZ(angle) * Matrix4x4.CreateTranslation(mid.X, mid.Y, z) * world;
-        ctx.Add(new DrawCommand3D { Kind = DrawKind3D.Quad, Transform = m, Color = color, Uv = new Engine.Platform.RectF(0, 0, 1, 1) });
-        // Round ends make the joints read as joints.
-        var cap = Matrix4x4.CreateScale(width, width, 1f) * Matrix4x4.CreateTranslation(a.X, a.Y, z) * world;
-        ctx.Add(new DrawCommand3D { Kind = DrawKind3D.Disc, Transform = cap, Color = color, Sweep = 360f });
-        cap = Matrix4x4.CreateScale(width, width, 1f) * Matrix4x4.CreateTranslation(b.X, b.Y, z) * world;
-        ctx.Add(new DrawCommand3D { Kind = DrawKind3D.Disc, Transform = cap, Color = color, Sweep = 360f });
+        var m = new Matrix4x4(cos, sin, 0, 0, -sin, cos, 0, 0, 0, 0, 1, 0, mid.X, mid.Y, z, 1) * world;
+        // One command: the bar and its round ends, which make the joints read as joints.
+        ctx.Add(new DrawCommand3D { Kind = DrawKind3D.Limb, Transform = m, Color = color, Size = new Vector3(len, width, 0f) });
     }
 }

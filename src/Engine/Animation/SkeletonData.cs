@@ -128,6 +128,9 @@ public sealed class BoneData
         }
     }
 
+    /// <summary>The limb's drawn width: its own, or its role's default.</summary>
+    internal float DrawWidth => FigureDraw.WidthOf(Part, this);
+
     public BoneData(int index, string name, BoneData? parent)
     {
         Index = index;

@@ -209,7 +209,7 @@ public sealed class ClientServices
     /// </summary>
     public SkillWorkQueue SkillWork
     {
-        get => LazyInitializer.EnsureInitialized(ref _skillWork,
+        get => _skillWork ?? LazyInitializer.EnsureInitialized(ref _skillWork,
             () => SkillSweepsOnMainThread ? new InlineSkillWorkQueue() : new ThreadedSkillWorkQueue());
         set => _skillWork = value;
     }
@@ -226,7 +226,7 @@ public sealed class ClientServices
     /// </summary>
     public SkillWorkQueue CustomSkillWork
     {
-        get => LazyInitializer.EnsureInitialized(ref _customSkillWork,
+        get => _customSkillWork ?? LazyInitializer.EnsureInitialized(ref _customSkillWork,
             () => SkillSweepsOnMainThread
                 ? new InlineSkillWorkQueue(e => StandardOutput(CustomSkillWorkFailedPrefix + e.Message))
                 : new ThreadedSkillWorkQueue(e => StandardOutput(CustomSkillWorkFailedPrefix + e.Message)));
