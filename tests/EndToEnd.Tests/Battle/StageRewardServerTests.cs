@@ -85,6 +85,7 @@ public sealed class StageRewardServerTests : GuestServerTests
     public async Task A_quick_battle_takes_a_ticket_pays_its_box_and_is_refused_without_tickets_or_for_another_step()
     {
         JObject Request(int step = 0) => new() { ["chapterIdx"] = 30000100, ["stageIdx"] = 20001, ["mutipleStageIdx"] = step, ["clearStageType"] = 0, ["isAdReward"] = false };
+        server.OpenDungeonLevel(session.AccountId, 30000100, 2);
         Assert.Equal(3527, (int)(await Call("quickBattleRewardRcv", Request(step: 2)))["result"]!);
         for (var left = 2; left >= 0; left--)
         {
@@ -101,6 +102,7 @@ public sealed class StageRewardServerTests : GuestServerTests
     {
         Assert.Empty((await Call("levelUpRcv", new JObject { ["levelUpType"] = 1 }))["rewardList"]!);
         // 6 * 100 experience from quick battles: level 3 (100 and 300 cumulative reached).
+        server.OpenDungeonLevel(session.AccountId, 30000100, 2);
         for (var i = 0; i < 3; i++)
             await Call("quickBattleRewardRcv", new JObject { ["chapterIdx"] = 30000100, ["stageIdx"] = 20001, ["mutipleStageIdx"] = 0 });
         var claim = await Call("levelUpRcv", new JObject { ["levelUpType"] = 1 });

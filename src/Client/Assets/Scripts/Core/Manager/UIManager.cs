@@ -59,8 +59,9 @@ public partial class UIManager : SingletonTemplate<UIManager>
         eventSystem = gameObject.AddComponent<EventSystem>();
         eventSystem.sendNavigationEvents = false;
         standardInputModule = gameObject.AddComponent<StandardInputModule>();
-        // From now on the protocol's and the table pipeline's alarms are drawn as toasts.
+        // From now on the protocol's and the table pipeline's alarms are drawn as toasts, its boxes as popups.
         RestAlarm.Popup = new UIAlarmPopup();
+        RestMessageBox.Popup = new UIMessageBoxPopup();
     }
 
     protected override void OnDestroy() => isDownApp = true;
@@ -438,7 +439,7 @@ public partial class UIManager : SingletonTemplate<UIManager>
     public void Localize() => LocalizeTextFields();
 
     /// <summary>The localised text fields hook in here; screens re-localise themselves.</summary>
-    partial void LocalizeTextFields();
+    private partial void LocalizeTextFields();
 
     // ---- message popups ----
 
