@@ -86,6 +86,32 @@ public class SampleTablesTests : IDisposable
         Assert.All(named, n => Assert.True(keys.Contains(n.Key), $"{n.Layout} names {n.Key}"));
     }
 
+    // A value written like a text key ("UI_YES", "CUSTOM_SKILL_NAME_6001") is one, except the sound rows' clip names.
+    private static readonly Regex TextKeyShape = new(@"^[A-Z][A-Z0-9]*(?:_[A-Z0-9]+)+$");
+    private static readonly HashSet<string> ClipNameFields = ["SoundInfo.resourceCd", "SoundInfo.soundName"];
+
+    [Fact]
+    public void Every_text_key_a_shipped_table_row_names_has_a_row()
+    {
+        var keys = JsonConvert.DeserializeObject<List<MetaLanguage>>(ServerTable("Language"))!.Select(r => r.recordCd).ToHashSet();
+        var named = new List<(string Field, string Key)>();
+        foreach (var file in Directory.EnumerateFiles(SampleTables.Folder, "*.json"))
+        {
+            var table = Path.GetFileNameWithoutExtension(file);
+            if (table == "Language")
+                continue;
+            foreach (var value in Newtonsoft.Json.Linq.JToken.Parse(File.ReadAllText(file)).SelectTokens("$..*"))
+                if (value is Newtonsoft.Json.Linq.JValue { Type: Newtonsoft.Json.Linq.JTokenType.String } text && value.Parent is Newtonsoft.Json.Linq.JProperty field
+                    && TextKeyShape.IsMatch((string)text!) && !ClipNameFields.Contains($"{table}.{field.Name}"))
+                    named.Add(($"{table}.{field.Name}", (string)text!));
+        }
+        // The level line of an upgrade card and a frozen monster's floating text are among them.
+        Assert.Contains(named, n => n.Key == "CUSTOM_SKILL_LVUP_6005");
+        Assert.Contains(named, n => n.Key == "CUSTOM_BUFF_DESC_9112");
+        var missing = named.Where(n => !keys.Contains(n.Key)).Distinct().Select(n => $"{n.Field} names {n.Key}").ToList();
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
+    }
+
     [Fact]
     public void Every_item_has_its_texts_and_every_box_holds_known_items()
     {

@@ -80,6 +80,7 @@ public class UIViewLogin : UIView
     {
         base.Init();
         _firebaseAuthManager = FirebaseAuthManager.Instance;
+        _firebaseAuthManager.OnLoginScreenOpened();
         Bind<GameObject>(typeof(SpineUI));
         Bind<Text>(typeof(Texts));
         Bind<Button>(typeof(Buttons));

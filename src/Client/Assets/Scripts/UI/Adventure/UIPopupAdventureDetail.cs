@@ -486,10 +486,8 @@ public class UIPopupAdventureDetail : UIPopup
         var row = StageManager.Instance.CurDungeonInfo;
         if (row is not { stageIdx: > 0 } || RefusedBeforeStart(row.stageIdx))
             return;
-        float guardBefore = ProjectUtilLibrary.StartGameMode_CallTime;
-        ProjectUtilLibrary.StartGameMode(GameModeType.DUNGEON_DAILY,
-            new ProjectUtilLibrary.GameStartPacketParam(row.chapterIdx, row.stageIdx, row.mutipleStageIdx, 0), true, 0);
-        if (ProjectUtilLibrary.StartGameMode_CallTime != guardBefore)
+        if (ProjectUtilLibrary.StartGameMode(GameModeType.DUNGEON_DAILY,
+                new ProjectUtilLibrary.GameStartPacketParam(row.chapterIdx, row.stageIdx, row.mutipleStageIdx, 0), true, 0))
             _dailyStartPending = true;
     }
 
