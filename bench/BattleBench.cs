@@ -3,6 +3,7 @@ using System.Diagnostics;
 using Client;
 using Engine;
 using Engine.Scenes;
+using Samples.Client;
 
 namespace Bench;
 
