@@ -116,6 +116,8 @@ public static class Program
     static int RunHeadless(GameOptions options, Func<string> startServer)
     {
         using var engine = EngineHost.CreateHeadless(options.Width, options.Height);
+        // Nothing shows a headless run's world: its cameras cull, but build no draw list.
+        engine.Headless!.DrawsWorld = false;
         if (!Start(options, startServer, null, out var watch, out var script, out var clear, out var battle))
             return 2;
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -177,7 +179,7 @@ public static class Program
         if (options.ExitAtScene is { } target)
             watch = SceneWatch.Start(target, TimeSpan.FromSeconds(options.QuitAfter ?? SceneWatch.DefaultLimitSeconds));
         // The sandbox signs in as a guest by itself.
-        if (options.AutoGuest || scene == Client.BattleSandboxScene.Name)
+        if (options.AutoGuest || scene == Samples.Client.BattleSandboxScene.Name)
             AutoGuest.Start();
         if (options.AutoPlay)
             Engine.Storage.Preferences.SetInt(Client.Define.TARGETTING_AUTO_KEY, 1);
@@ -202,32 +204,32 @@ public static class Program
     {
         Client.ClientScenes.Register();
         BootScene.Register(Title, () => $"server: {serverInfoUrl()}");
-        Engine.World.Demo.WorldGallery.Register();
-        Engine.World.Demo.WorldBenchScene.Register();
-        Engine.Navigation.Demo.NavigationDemo.Register();
-        Engine.UI.Demo.UiGallery.Register();
-        Client.LangSampleScene.Register();
-        Client.ScreensSampleScene.Register();
-        Client.TutorialSampleScene.Register();
-        Client.EffectsSampleScene.Register();
-        Client.RewardSampleScene.Register();
-        Client.AchievementSampleScene.Register();
-        Client.TopBarSampleScene.Register();
-        Client.SettingsSampleScene.Register();
-        Client.EquipmentSampleScene.Register();
-        Client.TreasureSampleScene.Register();
-        Client.ResultSampleScene.Register();
-        Client.UnitGallerySampleScene.Register();
-        Client.PartySlotsSampleScene.Register();
-        Client.HudSampleScene.Register();
-        Client.BattleSandboxScene.Register();
-        Client.BattlePopupSampleScene.Register();
-        Client.HeroWidgetsSampleScene.Register();
-        Client.HeroDetailSampleScene.Register();
-        Client.HeroListSampleScene.Register();
-        Client.BattlePopupsSampleScene.Register();
-        Client.SideModesSampleScene.Register();
-        Client.DevScriptsSampleScene.Register();
-        Client.ArenaSampleScene.Register();
+        Samples.World.WorldGallery.Register();
+        Samples.World.WorldBenchScene.Register();
+        Samples.Navigation.NavigationDemo.Register();
+        Samples.UI.UiGallery.Register();
+        Samples.Client.LangSampleScene.Register();
+        Samples.Client.ScreensSampleScene.Register();
+        Samples.Client.TutorialSampleScene.Register();
+        Samples.Client.EffectsSampleScene.Register();
+        Samples.Client.RewardSampleScene.Register();
+        Samples.Client.AchievementSampleScene.Register();
+        Samples.Client.TopBarSampleScene.Register();
+        Samples.Client.SettingsSampleScene.Register();
+        Samples.Client.EquipmentSampleScene.Register();
+        Samples.Client.TreasureSampleScene.Register();
+        Samples.Client.ResultSampleScene.Register();
+        Samples.Client.UnitGallerySampleScene.Register();
+        Samples.Client.PartySlotsSampleScene.Register();
+        Samples.Client.HudSampleScene.Register();
+        Samples.Client.BattleSandboxScene.Register();
+        Samples.Client.BattlePopupSampleScene.Register();
+        Samples.Client.HeroWidgetsSampleScene.Register();
+        Samples.Client.HeroDetailSampleScene.Register();
+        Samples.Client.HeroListSampleScene.Register();
+        Samples.Client.BattlePopupsSampleScene.Register();
+        Samples.Client.SideModesSampleScene.Register();
+        Samples.Client.DevScriptsSampleScene.Register();
+        Samples.Client.ArenaSampleScene.Register();
     }
 }

@@ -232,6 +232,34 @@ public class UIViewLogin : UIView
         ToNext();
     }
 
+    protected override void Update()
+    {
+        if (Input.backKeyDown)
+            OnBackKey();
+    }
+
+    /// <summary>
+    /// The back key closes the title's open popup: the language choice as its cancel does, the terms without
+    /// agreeing, after which the title waits for the touch again.
+    /// </summary>
+    public void OnBackKey()
+    {
+        if (UIManager.Instance.GetUI<UIPopupSimpleLanguageSetting>() is { } language && language && language.gameObject.activeInHierarchy)
+        {
+            language.OnCancel();
+            return;
+        }
+        if (uiPopupAgree is null || !uiPopupAgree || !uiPopupAgree.gameObject.activeInHierarchy)
+            return;
+        if (_agreedHandler is not null)
+            uiPopupAgree.OnUserAgreed -= _agreedHandler;
+        uiPopupAgree.ClosePopup();
+        uiPopupAgree = null;
+        step = 0;
+        toNextButtonObject?.SetActive(true);
+        touchTextObject?.SetActive(true);
+    }
+
     public void DisplayUserAgreePopup()
     {
         uiPopupAgree = UIManager.Instance.ShowUI<UIPopupUserAgree>(ResourcePath.Prefab_Popup_Login);

@@ -46,9 +46,7 @@ public static partial class ProjectUtilLibrary
     /// </summary>
     public static void StartAdventure(object sender, MetaStage stage)
     {
-        float guardBefore = StartGameMode_CallTime;
-        StartGameMode(GameModeType.ADVENTURE, AdventureStartParam(stage), true, 0);
-        if (StartGameMode_CallTime == guardBefore)
+        if (!StartGameMode(GameModeType.ADVENTURE, AdventureStartParam(stage), true, 0))
             return;
         // A later start replaces it.
         ClientServices.Current.PendingStageStart = (sender, stage.stageIdx);

@@ -62,14 +62,14 @@ public static partial class ProjectUtilLibrary
     /// <summary>
     /// Starts a battle: reports the party's combat power and sends the mode's start request, unless the call
     /// comes within the guard interval of the last one, the party fails the stage's entry conditions, or the
-    /// stage's opening story takes over.
+    /// stage's opening story takes over. True when the start was taken: its request left or its story opened.
     /// </summary>
-    public static void StartGameMode(GameModeType gameModeType, GameStartPacketParam startPacketParam, bool bStoryCheck = false, int scenarioGroupIdx = 0)
+    public static bool StartGameMode(GameModeType gameModeType, GameStartPacketParam startPacketParam, bool bStoryCheck = false, int scenarioGroupIdx = 0)
     {
         float now = RealTimeSource();
         if (now < StartGameMode_CallTime)
-            return;
-        StartAccepted(now, gameModeType, startPacketParam, bStoryCheck, scenarioGroupIdx);
+            return false;
+        return StartAccepted(now, gameModeType, startPacketParam, bStoryCheck, scenarioGroupIdx);
     }
 
     /// <summary>
@@ -85,14 +85,14 @@ public static partial class ProjectUtilLibrary
         StartAccepted(now, gameModeType, startPacketParam, false, scenarioGroupIdx);
     }
 
-    private static void StartAccepted(float now, GameModeType gameModeType, GameStartPacketParam param, bool bStoryCheck, int scenarioGroupIdx)
+    private static bool StartAccepted(float now, GameModeType gameModeType, GameStartPacketParam param, bool bStoryCheck, int scenarioGroupIdx)
     {
         // A refused party costs no guard time: the player fixes the party and taps again.
         var error = CheckStartParty(gameModeType, param);
         if (error.IsResultError())
         {
             DisplayClientError(error);
-            return;
+            return false;
         }
 
         StartGameMode_CallTime = now + StartGameMode_CallTimeDefault;
@@ -103,7 +103,7 @@ public static partial class ProjectUtilLibrary
 
         SendSaveCombtPower_GameModeType(gameModeType, param.Param1);
         if (storyTookOver)
-            return;
+            return true;
 
         var network = ZNetworkManager.Instance;
         switch (gameModeType)
@@ -140,6 +140,7 @@ public static partial class ProjectUtilLibrary
                 StartPVPMode(param.Param1);
                 break;
         }
+        return true;
     }
 
     /// <summary>

@@ -313,13 +313,22 @@ public partial class UIManager : SingletonTemplate<UIManager>
             return;
         if (ui._closedByManager)
         {
-            baseList.Remove(ui);
+            if (baseList.Remove(ui)) ServeBarFromTop(ui);
             return;
         }
         ui._closedByManager = true;
         ui.OnEraseThis();
-        baseList.Remove(ui);
+        var listed = baseList.Remove(ui);
         Object.Destroy(ui.gameObject);
+        if (listed) ServeBarFromTop(ui);
+    }
+
+    // A screen closed by its own X (or by its destruction) takes no back step, so the bar is set here from what
+    // stands on top now; otherwise it keeps the closed screen's buttons and currencies.
+    private void ServeBarFromTop(UIBase closed)
+    {
+        if (HasUpBar && !ReferenceEquals(closed, _upBarView))
+            CheckLastLobby();
     }
 
     public void CloseSceneUI()
@@ -430,7 +439,7 @@ public partial class UIManager : SingletonTemplate<UIManager>
     public void Localize() => LocalizeTextFields();
 
     /// <summary>The localised text fields hook in here; screens re-localise themselves.</summary>
-    partial void LocalizeTextFields();
+    private partial void LocalizeTextFields();
 
     // ---- message popups ----
 

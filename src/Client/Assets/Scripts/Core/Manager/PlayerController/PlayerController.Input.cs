@@ -48,7 +48,7 @@ public partial class PlayerController
     public float dustEffectLength;
     public bool _isMoveInputCheck;
 
-    partial void OnInputFixedUpdate() => InputHandler(Time.fixedDeltaTime);
+    private partial void OnInputFixedUpdate() => InputHandler(Time.fixedDeltaTime);
 
     private static float CharacterSpeed() => TimeManager.Instance.GetSpeed(TimeSpeed.SpeedType.Character);
 
@@ -141,7 +141,7 @@ public partial class PlayerController
             leader.SetCurrentAnimation(names, true, (int)leader._moveDirectionType, state);
     }
 
-    partial void ResetAuto()
+    private partial void ResetAuto()
     {
         MoveTo = Vector3.Zero;
         MoveToMagnitude = DefaultMoveToMagnitude;
@@ -186,7 +186,9 @@ public partial class PlayerController
             var stage = StageManager.Instance.StageBaseData;
             if (stage?.LoopMapController is { } map)
             {
-                if (MonsterSpawnManager.IsValidInstance() && MonsterSpawnManager.Instance.barrier is not null)
+                // The barrier stays on the leader between bosses; only standing walls make an arena.
+                if (MonsterSpawnManager.IsValidInstance() && MonsterSpawnManager.Instance.barrier is { } barrier && barrier
+                    && barrier.IsValidWall())
                 {
                     float half = WallRange / 2f;
                     if (at.Z > WallMax.Z - half || at.X > WallMax.X - half || at.X < WallMin.X + half || at.Z < WallMin.Z + half)

@@ -92,9 +92,9 @@ public partial class PlayerController : SingletonTemplate<PlayerController>
     public Observable<bool> OnBoomEvent => _boomEventSubject;
 
     // The input part: run on each physics step of a battle in progress, and reset with each battle.
-    partial void OnInputFixedUpdate();
+    private partial void OnInputFixedUpdate();
 
-    partial void ResetAuto();
+    private partial void ResetAuto();
 
     // ---- party and leader ----
 

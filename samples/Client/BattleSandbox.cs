@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The sandbox battle's whole set-up, in the order a game mode sets a battle up: the grid, the stage, the skill

@@ -1,4 +1,4 @@
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The "battle-sandbox" developer scene: the normal start-up signs in and loads the player's data, and instead of
