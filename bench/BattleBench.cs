@@ -36,6 +36,7 @@ public static class BattleBench
         PinToOneCore();
 
         using var engine = EngineHost.CreateHeadless(1280, 720);
+        engine.Headless!.DrawsWorld = false;
         SceneManager.Register("Battle", _ => { });
         SceneManager.LoadScene("Battle");
         engine.StepFrames(1);
@@ -43,8 +44,10 @@ public static class BattleBench
         // The same crowd in the same places on every run.
         GameRandom.Source = new Random(89);
         GridManager.SeedRandom(89);
-        var work = new TimedWorkQueue();
-        ClientServices.Current.SkillWork = work;
+        // The sweeps where the game would run them on this machine; "worker" or "inline" forces one, for an A/B.
+        bool onWorker = args.Contains("worker") || (!args.Contains("inline") && !ClientServices.Current.SkillSweepsOnMainThread);
+        var work = onWorker ? new TimedWorkQueue() : null;
+        ClientServices.Current.SkillWork = work ?? (SkillWorkQueue)new InlineSkillWorkQueue();
 
         var party = new List<CharInfoData>();
         foreach (int hero in new[] { 1001, 1002, 1003 })
@@ -74,10 +77,13 @@ public static class BattleBench
 
         int areas = NewSkillManager.Instance.ActivationSkillMap.TryGetValue(AreaSkill, out var live)
             ? live.ActivationSkillMap.Values.Sum(l => l.Count) : 0;
-        work.Reset(sweepsOnly: true);
+        work?.Reset(sweepsOnly: true);
         types?.Start();
         long mainBefore = GC.GetAllocatedBytesForCurrentThread();
         long allBefore = GC.GetTotalAllocatedBytes(true);
+        // Processor time beside wall time: on a shared machine the wall clock also counts the turns other
+        // processes take on this core.
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var sw = Stopwatch.StartNew();
         double worst = 0;
         for (int i = 0; i < frames; i++)
@@ -87,17 +93,23 @@ public static class BattleBench
             worst = Math.Max(worst, sw.Elapsed.TotalMilliseconds - at);
         }
         double frame = sw.Elapsed.TotalMilliseconds / frames;
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         double mainBytes = (GC.GetAllocatedBytesForCurrentThread() - mainBefore) / (double)frames;
         double allBytes = (GC.GetTotalAllocatedBytes(true) - allBefore) / (double)frames;
         int alive = UnitManager.Instance.spawnMonsterList.Count(m => m && m.IsAlive);
         int heroesAlive = heroes.Count(h => h && h.IsAlive);
+        var figures = Engine.Objects.Object.FindObjectsOfType<Engine.Animation.SkeletonAnimation>();
+        int inView = figures.Count(f => f.isVisible);
 
         Console.WriteLine($"{Name}: sandbox set-up, {spawned} monsters ({alive} alive at the end), 3 heroes and an allied party ({heroesAlive} of {heroes.Length} heroes alive at the end), " +
             $"{areas} lasting skill areas of the party, {frames} frames, one core");
         Console.WriteLine($"  spawner      one chase row {CrowdRow}, {Bursts(monsters)} bursts of the kinds {string.Join("/", CrowdKinds)} 0.1 s apart" +
             (fed ? ", all fed before the measure" : ", still feeding during the measure"));
-        Console.WriteLine($"  frame        {frame * 1000:F1} us per frame (worst {worst * 1000:F1} us), the worker's sweeps drained each frame; goal <= 2000");
-        Console.WriteLine($"  sweeps       {work.ItemTime.TotalMilliseconds * 1000 / frames:F1} us per frame on the worker, {work.Items / (double)frames:F1} items per frame");
+        Console.WriteLine($"  in view      {inView} of {figures.Length} figures at the end");
+        Console.WriteLine($"  frame        {frame * 1000:F1} us per frame (worst {worst * 1000:F1} us), {(work is null ? "sweeps included" : "the worker's sweeps drained each frame")}; goal <= 2000");
+ Console.WriteLine($"  processor    {cpu * 1000:F1} us per frame of processor time, all threads");
+        Console.WriteLine(work is null ? "  sweeps       on the main thread, inside the frame"
+            : $"  sweeps       {work.ItemTime.TotalMilliseconds * 1000 / frames:F1} us per frame on the worker, {work.Items / (double)frames:F1} items per frame");
         Console.WriteLine($"  allocated    {mainBytes:F1} bytes per frame on the main thread, {allBytes:F1} on all threads; goal 0");
         types?.Print(frames);
         return Task.FromResult(0);
@@ -132,10 +144,10 @@ public static class BattleBench
 
     static Hero[] heroes = [];
 
-    static void Frame(EngineHost engine, TimedWorkQueue work)
+    static void Frame(EngineHost engine, TimedWorkQueue? work)
     {
         engine.Step(Dt);
-        work.Drain();
+        work?.Drain();
         foreach (var hero in heroes)
             if (hero.IsAlive) hero.SetHp(hero.MaxHp);
     }

@@ -145,10 +145,10 @@ public sealed class TestGame : IDisposable
     // One call answered from its fixture; the others go on to the exchange it wraps.
     private sealed class FixtureExchange(IRestExchange inner, RestProtocolType call, string reply) : IRestExchange
     {
-        public Task RunAsync(AbstractRestProtocol protocol, Newtonsoft.Json.Linq.JObject request, bool isResend)
+        public Task RunAsync(AbstractRestProtocol protocol, Newtonsoft.Json.Linq.JObject request, int reSendCount)
         {
             if (protocol.Protocol != call || protocol is not GameRestProtocol game)
-                return inner.RunAsync(protocol, request, isResend);
+                return inner.RunAsync(protocol, request, reSendCount);
             game.ProcessReply(reply);
             return Task.CompletedTask;
         }

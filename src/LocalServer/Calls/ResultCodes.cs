@@ -49,6 +49,7 @@ public static class ResultCodes
     public const int STAGE_INFORMATION_IS_MISSING = 3500;
     public const int STAGE_IS_DISABLED = 3501;
     public const int THERE_NOT_ENOUGH_STAMINA = 3520;
+    public const int STEMINA_VALUES_DO_NOT_MATCH = 3521;
     public const int THERE_ARE_NO_EXPEDITION_TICKETS = 3522;
     public const int THIS_DUNGEON_FLOOR_IS_DISABLED = 3525;
     public const int ALREADY_CLEAR_DUNGEON_FLOOR = 3526;

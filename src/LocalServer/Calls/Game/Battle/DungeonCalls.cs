@@ -53,7 +53,7 @@ internal sealed class DailyDungeonEnd : GameCall
         var record = call.EndRecord() ?? throw new CallFailure(ResultCodes.STAGE_INFORMATION_IS_MISSING);
         var chapterIdx = record.Int("chapterIdx") ?? 0;
         var stageIdx = record.Int("stageIdx") ?? 0;
-        StageProgress.EndBattle(call, 2, stageIdx);
+        StageProgress.EndBattle(call, 2, stageIdx, record.IsTrue("isCleared"), StageProgress.Stage(call.Tables, stageIdx), record.Long("clearTime") ?? 0);
         var row = DailyDungeons.Row(call, chapterIdx, stageIdx) ?? CallContext.Fail(ResultCodes.THE_START_STAGE_AND_END_STAGE_VALUES_ARE_DIFFERENT);
         var rewards = new Rewards(call);
         var list = new JArray();

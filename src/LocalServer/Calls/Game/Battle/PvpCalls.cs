@@ -30,7 +30,7 @@ internal sealed class PvpGameEnd : GameCall
     public override JObject Handle(CallContext call)
     {
         var record = call.EndRecord() ?? throw new CallFailure(ResultCodes.STAGE_INFORMATION_IS_MISSING);
-        StageProgress.EndBattle(call, 6, 0);
+        StageProgress.EndBattle(call, 6, 0, record.Int("battleResult") == 1, claimedSeconds: record.Long("clearTimeSec") ?? 0);
         var won = record.Int("battleResult") == 1;
         var before = Counters.Get(call, "pvpScore", daily: false);
         var change = won ? 20 : -Math.Min(15, before);

@@ -31,9 +31,9 @@ internal sealed class StageStart : GameCall
         var held = Inventory.Count(call, Storage.UserData.Stamina);
         // Refusals carry the stamina entry, so the client shows the server's count.
         if (call.Int("stamina") != cost)
-            return StaminaRefusal(call, 3521);
+            return StaminaRefusal(call, ResultCodes.STEMINA_VALUES_DO_NOT_MATCH);
         if (held < cost)
-            return StaminaRefusal(call, 3520);
+            return StaminaRefusal(call, ResultCodes.THERE_NOT_ENOUGH_STAMINA);
 
         var spent = Inventory.AddStack(call, Storage.UserData.Stamina, -cost);
         StageProgress.StartBattle(call, 1, stageIdx);

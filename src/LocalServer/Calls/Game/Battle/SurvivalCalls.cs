@@ -33,7 +33,7 @@ internal sealed class SurvivalGameEnd : GameCall
     public override JObject Handle(CallContext call)
     {
         var record = call.EndRecord() ?? throw new CallFailure(ResultCodes.STAGE_INFORMATION_IS_MISSING);
-        StageProgress.EndBattle(call, 4, 0);
+        StageProgress.EndBattle(call, 4, 0, won: true, claimedSeconds: record.Long("clearTimeSec") ?? 0);
         var rewards = new Rewards(call);
         var gold = Math.Clamp(record.Long("acquiredGold") ?? 0, 0, MaxBattleGold);
         var seconds = Math.Clamp(record.Long("clearTimeSec") ?? 0, 0, 3600);

@@ -99,10 +99,16 @@ internal sealed class TreasureEnd : GameCall
     private const int StageCleared = 1;
     private const int RunCleared = 2;
 
+    public const int MaxSaveDataChars = 256 * 1024;
+
     public override JObject Handle(CallContext call)
     {
         var record = call.EndRecord() ?? throw new CallFailure(ResultCodes.STAGE_INFORMATION_IS_MISSING);
-        StageProgress.EndBattle(call, TreasureRun.BattleMode, record.Int("stageIdx") ?? 0);
+        // The run's save is kept and sent back with every later reply: a few party values, never megabytes.
+        if ((record.Text("saveData")?.Length ?? 0) > MaxSaveDataChars)
+            return CallContext.Fail(ResultCodes.STAGE_INFORMATION_IS_MISSING);
+        StageProgress.EndBattle(call, TreasureRun.BattleMode, record.Int("stageIdx") ?? 0, record.IsTrue("isCleared"),
+            StageProgress.Stage(call.Tables, (record.Int("stageIdx") ?? 0) % 1_000_000), record.Long("clearTimeSec") ?? 0);
         var run = TreasureRun.Load(call);
         var node = TreasureRun.Node(call, run.Playing) ?? CallContext.Fail(ResultCodes.THE_START_STAGE_AND_END_STAGE_VALUES_ARE_DIFFERENT);
         var rewards = new Rewards(call);

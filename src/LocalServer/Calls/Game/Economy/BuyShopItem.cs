@@ -121,7 +121,8 @@ internal sealed class BuyShopItem : GameCall
         if (Rewards.BattlePass.Category(call, shopCostIdx) is { } lane && Economy.I(lane, "CostPay") > 0)
             Rewards.BattlePass.Activate(call, shopCostIdx);
 
-        Quests.QuestProgress.ShopPurchased(call, shopCostIdx, salesGroup == HeroDrawGroup ? count : 0);
+        Quests.QuestProgress.ShopPurchased(call, shopCostIdx, salesGroup == HeroDrawGroup ? count : 0,
+            realMoney: Economy.I(row, "salesType") == StoreSalesType);
         var reply = new JObject
         {
             ["buyType"] = buyType,

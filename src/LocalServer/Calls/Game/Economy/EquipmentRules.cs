@@ -8,6 +8,9 @@ internal static class EquipmentRules
 {
     public const int MaxAwakeningBaseIdx = 89;
 
+    /// <summary>The constant row naming the item grade that awakens rather than combines.</summary>
+    public const int AwakeningGradeBaseIdx = 66;
+
     public static (JObject Entry, JObject Row) Piece(CallContext call, long invenIdx)
     {
         var entry = Economy.Entry(call, invenIdx);
