@@ -22,7 +22,7 @@ public sealed class SkillWorkQueueTests : IDisposable
 
         queue.Shutdown();
         var error = Assert.Throws<InvalidOperationException>(() => queue.AddWork(_ => ran.Add(3)));
-        Assert.Equal("작업 큐가 닫혀 있거나 초기화되지 않았습니다.", error.Message);
+        Assert.Equal("The work queue is closed or not initialised.", error.Message);
     }
 
     [Fact]

@@ -233,7 +233,7 @@ public sealed class ClientServices
         set => _customSkillWork = value;
     }
     private SkillWorkQueue? _customSkillWork;
-    public const string CustomSkillWorkFailedPrefix = "작업 중 오류 발생: ";
+    public const string CustomSkillWorkFailedPrefix = "Error while working: ";
     /// <summary>A line on the process's standard output.</summary>
     public Action<string> StandardOutput { get; set; } = static line => Console.Out.WriteLine(line);
     /// <summary>Behind <see cref="NewSkillManager"/>'s thread-pool tuning: the runtime's minimum worker-thread count.</summary>
