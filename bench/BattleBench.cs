@@ -38,7 +38,7 @@ public static class BattleBench
         engine.StepFrames(1);
         LoadTables(monsters);
         var work = new TimedWorkQueue();
-        ClientServices.Current.SkillWork = work;
+        ClientServices.Current.Skills.SkillWork = work;
 
         var party = new List<CharInfoData>();
         foreach (int hero in new[] { 1001, 1002, 1003 })

@@ -40,7 +40,7 @@ public class UIPopup : UIBase
     /// Adds (true) or gives back (false) one pause count of the battle. The game-mode manager puts its pause
     /// counter here; until a battle exists the counts are only kept by whoever set this.
     /// </summary>
-    public static Action<bool> PauseCount { get => ClientServices.Current.PauseCount; set => ClientServices.Current.PauseCount = value; }
+    public static Action<bool> PauseCount { get => ClientServices.Current.Battle.PauseCount; set => ClientServices.Current.Battle.PauseCount = value; }
 
     public override void Init()
     {

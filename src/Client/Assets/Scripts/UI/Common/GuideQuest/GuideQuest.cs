@@ -19,7 +19,7 @@ public class GuideQuest : Behaviour
     public GuideQuestController? guideQuestController;
 
     /// <summary>Opens a shortcut's target; the lobby's button layer puts its navigation here.</summary>
-    public static Action<ShortcutType>? OpenShortcut { get => ClientServices.Current.OpenShortcut; set => ClientServices.Current.OpenShortcut = value; }
+    public static Action<ShortcutType>? OpenShortcut { get => ClientServices.Current.Screens.OpenShortcut; set => ClientServices.Current.Screens.OpenShortcut = value; }
 
     [NonSerialized] Action? _onLanguage;
 
