@@ -26,11 +26,6 @@ public sealed class AutoBattle
     /// <summary>The moments of the run that get a screenshot, in the order a player meets them.</summary>
     public enum Moment { WaveStart, CardChoice, PauseMenu, Boss, BossBox, Result, Lobby }
 
-    // First match wins: the real widgets' names first, the stand-ins' close button last.
-    static readonly string[] BoxTargets = ["SkipButton"];
-    static readonly string[] PauseContinueTargets = ["CancelButton"];
-    static readonly string[] HintTargets = ["TutorialFinger", "TutorialOk"];
-
     readonly int? _stage;
     readonly bool _decides;
     readonly Func<Moment, string?>? _shotPath;
@@ -206,30 +201,28 @@ public sealed class AutoBattle
         var ui = Client.UIManager.Instance;
         if (ui.GetUI<Client.UIViewStageGame>() is not { } view || !view.isSetting && !_sawResult)
             return;
-        if (view.GetComponentInChildren<Client.UILayoutGameStart>() is { } banner && banner.gameObject.activeInHierarchy)
+        // The scene's fade-out wipes the screen open for half a second under the banner; the shot waits for it,
+        // or it catches the black sweep of the wipe over part of the field.
+        if (view.GetComponentInChildren<Client.UILayoutGameStart>() is { } banner && banner.gameObject.activeInHierarchy && !FadeCovers())
             Shot(Moment.WaveStart);
-        foreach (var hint in HintTargets)
+        if (BattleControls.Hint(view) is { } hint)
         {
-            // The finger stays up a moment after its touch; one touch is enough.
-            if (hint == HintTargets[0] && !view.isTutorial)
-                continue;
-            if (UiScript.FindShown(hint) is { } target)
-            {
-                Click(target);
-                return;
-            }
+            Click(hint);
+            return;
         }
         if (AnswerPopups())
             return;
-        if (view.toggleAuto is { } auto && auto.gameObject.activeInHierarchy && !view.isAuto && view.isSetting)
+        if (BattleControls.AutoOff(view) is { } auto)
         {
-            Click(auto.gameObject);
+            Click(auto);
             return;
         }
         if (Client.HUDManager.IsValidInstance() && Client.HUDManager.Instance.bossList.Count > 0)
         {
             SawBoss = true;
-            Shot(Moment.Boss);
+            // Once the entrance is over: the fight with its bar, and the arena's ring where the boss raises one.
+            if (Client.TimeManager.IsValidInstance() && Client.TimeManager.Instance.bossState == Client.TimeManager.BossState.IsNowFightBoss)
+                Shot(Moment.Boss);
         }
         // One Escape once the first card is taken, as a player checks the pause menu.
         if (!_escaped && CardChoices > 0 && view.isSetting && Client.HUDManager.Instance.IsPlayingGame())
@@ -239,20 +232,16 @@ public sealed class AutoBattle
             ui.GoBackUI(true);
             return;
         }
-        foreach (var frame in view.GetComponentsInChildren<Client.UILayoutWinResult>(true))
+        if (BattleControls.Win(view, w => w.GetExit()) is { } exit)
         {
-            if (!frame.gameObject.activeInHierarchy || frame.GetExit() is not { } exit || !Answer(exit.gameObject))
-                continue;
             SawWin = true;
-            Leave(exit.gameObject);
+            Leave(exit);
         }
-        foreach (var frame in view.GetComponentsInChildren<Client.UILayoutDefeatResult>(true))
-            if (frame.gameObject.activeInHierarchy && frame.GetButton() is { } exit && Answer(exit.gameObject))
-                Leave(exit.gameObject);
+        else if (BattleControls.DefeatExit(view) is { } leave)
+            Leave(leave);
     }
 
-    static T? Shown<T>() where T : Client.UIBase =>
-        Client.UIManager.Instance.GetUI<T>() is { } popup && popup.gameObject.activeInHierarchy ? popup : null;
+    static T? Shown<T>() where T : Client.UIBase => BattleControls.Shown<T>();
 
     // Every frame, so a popup that opens and hands over within a click's interval is still counted: a box opens
     // its picks as a card choice of its own.
@@ -288,7 +277,8 @@ public sealed class AutoBattle
         {
             if (Shot(Moment.PauseMenu))
                 return true;
-            ClickUnder(pause.gameObject, PauseContinueTargets);
+            if (BattleControls.PauseContinue(pause) is { } resume)
+                Click(resume);
             return true;
         }
         if (Shown<Client.UIPopupSkillSelectNew>() is { } cards)
@@ -296,14 +286,11 @@ public sealed class AutoBattle
             if (Shot(Moment.CardChoice))
                 return true;
             // Each pick is the first card on offer.
-            foreach (var card in cards.GetComponentsInChildren<Client.SkillSelectionPanelNew>())
+            if (BattleControls.Card(cards) is { } card)
             {
-                if (!Answer(card.gameObject))
-                    continue;
                 if (!_cardsFromBox)
                     CardPicks++;
-                Click(card.gameObject);
-                return true;
+                Click(card);
             }
             return true;
         }
@@ -311,7 +298,8 @@ public sealed class AutoBattle
         {
             if (Shot(Moment.BossBox))
                 return true;
-            ClickUnder(box.gameObject, BoxTargets);
+            if (BattleControls.BoxOpen(box) is { } open)
+                Click(open);
             return true;
         }
         return false;
@@ -337,6 +325,10 @@ public sealed class AutoBattle
 
     public bool PauseMenuSeen => _pauseSeen;
 
+    static bool FadeCovers() =>
+        Client.UIOverlayManager.IsValidInstance() && Client.UIOverlayManager.Instance.fadeUI is { } fade && fade
+        && fade.gameObject.activeInHierarchy && fade.Coverage > 0f;
+
     /// <summary>Takes the moment's screenshot once; true when it was taken now, so the click waits for the next tick.</summary>
     bool Shot(Moment moment)
     {
@@ -348,23 +340,6 @@ public sealed class AutoBattle
             _screenshot(path);
         }
         return true;
-    }
-
-    static bool Answer(GameObject go) => go.activeInHierarchy && (go.GetComponent<Selectable>() is not { } s || s.IsInteractable());
-
-    static bool ClickUnder(GameObject root, string[] names)
-    {
-        foreach (var name in names)
-        {
-            foreach (var t in root.GetComponentsInChildren<Transform>())
-            {
-                if (t.gameObject.name != name || !Answer(t.gameObject))
-                    continue;
-                Click(t.gameObject);
-                return true;
-            }
-        }
-        return false;
     }
 
     static void Click(GameObject go)

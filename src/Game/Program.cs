@@ -88,6 +88,8 @@ public static class Program
     static int RunHeadless(GameOptions options, Func<string> startServer)
     {
         using var engine = EngineHost.CreateHeadless(options.Width, options.Height);
+        // Nothing shows a headless run's world: its cameras cull, but build no draw list.
+        engine.Headless!.DrawsWorld = false;
         if (!Start(options, startServer, null, out var watch, out var script, out var clear, out var battle))
             return 2;
         var clock = System.Diagnostics.Stopwatch.StartNew();

@@ -108,7 +108,51 @@ public sealed class TestGame : IDisposable
         }
     }
 
-    // The battle start joins here once the battle scene can be entered from a test (StartInBattle).
+    /// <summary>
+    /// The game in a battle: from the lobby the quick start of <paramref name="stage"/> (a stage other than the one
+    /// the panel offers goes through the same start), the battle view shown and the mode in progress. With
+    /// <paramref name="stageStartReply"/> the start call is answered from that fixture (the reply's JSON) instead of
+    /// the local server, so a stage the new guest has not opened can be entered; every other call goes to the server.
+    /// </summary>
+    public static TestGame StartInBattle(int stage = 101, string? stageStartReply = null, int seed = 1)
+    {
+        var game = StartInLobby(seed);
+        try
+        {
+            if (stageStartReply is not null)
+                game.Network.GameExchange = new FixtureExchange(game.Network.GameExchange, RestProtocolType.stageStart, stageStartReply);
+            // The lobby fades in over its buttons; the start is pressed once nothing covers it.
+            game.StepUntil(() => game.CanPress("StartButton"));
+            if (UIViewLobbyButton.QuickStartStage().Stage == stage)
+                game.Ui.Click("StartButton");
+            else
+                UIManager.Instance.GetUI<UIViewLobbyButton>()!.GameStart(stage);
+            game.StepUntil(() => game.InBattle, 60);
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The battle view is bound to its party and the mode plays.</summary>
+    public bool InBattle =>
+        UIManager.Exists && UIManager.Instance.GetUI<UIViewStageGame>() is { isSetting: true } view && view.gameObject.activeInHierarchy
+        && GameModeManager.Instance.GameMode?.Phase.Value == GameModePhase.Progress;
+
+    // One call answered from its fixture; the others go on to the exchange it wraps.
+    private sealed class FixtureExchange(IRestExchange inner, RestProtocolType call, string reply) : IRestExchange
+    {
+        public Task RunAsync(AbstractRestProtocol protocol, Newtonsoft.Json.Linq.JObject request, int reSendCount)
+        {
+            if (protocol.Protocol != call || protocol is not GameRestProtocol game)
+                return inner.RunAsync(protocol, request, reSendCount);
+            game.ProcessReply(reply);
+            return Task.CompletedTask;
+        }
+    }
 
     public EngineHost Engine { get; }
     public UiDriver Ui { get; }
@@ -200,6 +244,12 @@ public sealed class TestGame : IDisposable
     public static string SampleTablesFolder => Path.Combine(AppContext.BaseDirectory, "LocalServerData", "Tables");
 
     public bool Shown(string path) => Ui.TryFind(path) is { activeInHierarchy: true };
+
+    /// <summary>The object is shown and a press at its centre reaches it, not a cover over it.</summary>
+    public bool CanPress(string path) => Ui.TryFind(path) is { } go && CanPress(go);
+
+    public bool CanPress(Engine.Objects.GameObject go) =>
+        go.activeInHierarchy && Ui.HitAt(Ui.ScreenPointOf(go)) is { } hit && (hit == go || hit.transform.IsChildOf(go.transform));
 
     public void StepFrames(int frames) => Ui.Step(frames);
 

@@ -82,6 +82,14 @@ public abstract class Renderer : Behaviour, ISlotted
 
     protected internal override void OnDisable() => WorldSystem.Current?.Renderers.Remove(this);
 
+    /// <summary>A sphere holding everything the renderer draws, for view culling; false keeps it always in view.</summary>
+    internal virtual bool TryGetBounds(out Vector3 center, out float radius)
+    {
+        center = default;
+        radius = 0f;
+        return false;
+    }
+
     /// <summary>Adds this renderer's draws to a camera pass.</summary>
     protected internal abstract void Collect(ref RenderContext context);
 

@@ -42,6 +42,44 @@ public class LoginViewTests : IDisposable
     }
 
     [Fact]
+    public void Escape_closes_the_terms_without_agreeing_and_the_title_waits_for_the_touch_again()
+    {
+        ToPrompt(agree: 0);
+        fx.Screens.Ui.Click(Touch);
+        fx.Step();
+        Assert.Equal(1, OpenCount<UIPopupUserAgree>());
+
+        fx.Screens.Ui.PressKey(Engine.Platform.Key.Escape);
+        fx.Step();
+        Assert.Equal(0, OpenCount<UIPopupUserAgree>());
+        Assert.Equal(0, Preferences.GetInt(Define.AGREE_KEY, 0));
+        Assert.Equal(0, fx.SignIn.DependencyChecks);
+        Assert.True(fx.Shown(Touch));
+
+        fx.Screens.Ui.Click(Touch);
+        fx.Step();
+        Assert.Equal(1, OpenCount<UIPopupUserAgree>());
+    }
+
+    [Fact]
+    public void Escape_closes_the_language_choice_as_its_cancel_does()
+    {
+        var view = ToPrompt(agree: 1);
+        var before = MetaLanguageFactory.Instance.changeLanguageCd;
+        view.DisplayLangSetting();
+        fx.Step();
+        var popup = fx.Open<UIPopupSimpleLanguageSetting>();
+        Assert.NotNull(popup);
+        popup.LanguageChange((int)LanguageType.JP - 1);
+
+        fx.Screens.Ui.PressKey(Engine.Platform.Key.Escape);
+        fx.Step();
+        Assert.Equal(0, OpenCount<UIPopupSimpleLanguageSetting>());
+        Assert.Equal(before, MetaLanguageFactory.Instance.changeLanguageCd);
+        Assert.True(fx.Shown(Touch));
+    }
+
+    [Fact]
     public void With_the_terms_agreed_the_touch_starts_the_sign_in_and_a_ready_service_without_a_user_shows_the_buttons()
     {
         ToPrompt(agree: 1);

@@ -291,16 +291,20 @@ public sealed class BattleCallTests : IDisposable
     }
 
     [Fact]
-    public void An_end_that_got_no_usable_answer_offers_the_lobby_without_reading_no_error()
+    public void An_end_without_a_usable_answer_is_left_to_its_sender_and_an_unreadable_one_publishes_a_failure()
     {
-        // What the exchange hands the call when the server failed or never answered.
-        RestController.Instance.SProtocol[RestProtocolType.stageEnd].ServerResponsePacketProcess("""{"result":0}""");
-        var box = Assert.Single(boxes.Shown);
-        Assert.Equal(("UI_SETTING_TAB_NAME_NOTIFY", "ERR_UNFORESEEN_ERROR_OCCUR"), (box.TitleKey, box.BodyKey));
+        var published = new List<int>();
+        using var sub = MessageBroker.Default.Receive<RestPacket.RestRES_StageGameEnd>().Subscribe(r => published.Add(r.result));
+        var call = RestController.Instance.SProtocol[RestProtocolType.stageEnd];
 
-        box.PressOk();
-        Assert.Equal([RestProtocolType.loadUserInven, RestProtocolType.loadUserStage], game.Sent().Select(s => s.Call));
-        Assert.Equal(1, lobbyVisits);
+        // What the exchange hands the call when the server failed or never answered, then a reply cut short.
+        call.ServerResponsePacketProcess("""{"result":0}""");
+        call.ErrorCallback();
+
+        Assert.Equal([0, 0], published);
+        Assert.Empty(boxes.Shown);
+        Assert.Empty(game.Sent());
+        Assert.Equal(0, lobbyVisits);
     }
 
     [Fact]

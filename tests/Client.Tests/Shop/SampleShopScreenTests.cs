@@ -21,6 +21,8 @@ public sealed class SampleShopScreenTests : IDisposable
         fx.Ui.Step(2);
         var shop = Assert.IsType<UIPopupShopping>(fx.Top);
         Assert.Equal((3, subIdx), (shop._selLgTabIdx, shop._selSmTabIdx));
+        // The lit main tab is the one that holds the goods shown.
+        Assert.Equal(shop._selLgTabIdx, MetaShopFactory.Instance.GetSubCategory(subIdx)!.mainIdx);
     }
 
     UIPopupInAppStore Store(int offer)

@@ -154,6 +154,28 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_guest_button_pressed_again_and_again_while_its_sign_in_is_on_its_way_makes_one_guest()
+    {
+        LaunchToPrompt();
+        ClickWhenShown("UIViewLogin/ToNextButton");
+        ClickWhenShown("UIPopupUserAgree/Window/CheckAll");
+        ClickWhenShown("UIPopupUserAgree/Window/AgreeButton");
+        const string guest = "UIViewLogin/LoginPanel/GuestLoginButton";
+        StepUntil(() => Shown(guest));
+        // Every frame until the loading scene, as an impatient player (or --auto-guest) would.
+        StepUntil(() =>
+        {
+            if (Shown(guest))
+                _ui.Click(guest);
+            return GameSceneManager.Instance.currentScene == SceneType.SceneNewLoading;
+        });
+        _ui.Step(30);
+
+        Assert.Single(_recorder.PostsTo("signUpAnonymous"));
+        Assert.Single(_recorder.PostsTo("authLogin"));
+    }
+
+    [Fact]
     public void A_kill_after_the_terms_and_the_guest_sign_in_loses_neither_at_the_next_start()
     {
         SignInAsNewGuest();

@@ -57,6 +57,8 @@ public sealed class MainRoadBattleTests : IAsyncLifetime
                 lock (_log)
                     throw new TimeoutException("The run did not get there in time; last lines: " + string.Join(" | ", _log.TakeLast(12)));
             _game!.Engine.Step(1f / 60f);
+            // The frames run faster than the clock: the server's time keeps pace with the game's.
+            _server.Host.Clock.Advance(TimeSpan.FromSeconds(1f / 60f));
             Thread.Sleep(1);
         }
     }

@@ -363,6 +363,9 @@ public sealed class SideModesOverLoopbackTests : ExchangeHarness
             body["nick"] = nick;
             Assert.Equal(1, (int)(await server.PostAsync("/game/createNick", body))["result"]!);
             Assert.Equal(1, Sql("UPDATE user_profile SET floor = $f WHERE accountId = $w", ("$f", floor), ("$w", who.AccountId)));
+            // Both accounts play in season 1: they were made in it.
+            Assert.Equal(1, Sql("UPDATE accounts SET createdAt = $t WHERE accountId = $w",
+                ("$t", server.Host.Clock.UnixMilliseconds), ("$w", who.AccountId)));
         }
         RestPacket.RestRES_RankMyInfo Mine(int season) => Send<RestPacket.RestRES_RankMyInfo>(RestProtocolType.rankMyInfo,
             new RestPacket.RestREQ_RankMyInfo { rankType = 2, seasonIdx = season });

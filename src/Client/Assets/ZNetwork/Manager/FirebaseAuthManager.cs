@@ -1,3 +1,4 @@
+using R3;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -250,17 +251,18 @@ public class FirebaseAuthManager : SingletonTemplate<FirebaseAuthManager>
                 var user = signIn.Result;
                 OnMainThread(auth.GetIdTokenAsync(user, false), token =>
                 {
-                    _isGuestLoginInProgress = false;
                     if (token.IsCanceled)
                         Log.Error("토큰 요청이 취소되었습니다.");
                     else if (token.IsFaulted)
                         Log.Error("토큰 가져오기 실패: " + token.Exception!.GetBaseException().Message);
                     else
                     {
+                        HoldGuestUntilLoginAnswered();
                         Login(user, token.Result, 4);
                         GameDataManager.Instance.platform = PlatformType.GUEST;
                         return;
                     }
+                    _isGuestLoginInProgress = false;
                     UIOverlayManager.Instance.CloseLoadingPopup();
                 });
                 return;
@@ -269,6 +271,31 @@ public class FirebaseAuthManager : SingletonTemplate<FirebaseAuthManager>
             UIOverlayManager.Instance.CloseLoadingPopup();
         });
     }
+
+    /// <summary>
+    /// A press while the guest's login is on its way would sign up a second guest. An accepted login leaves the
+    /// login screen, so the press stays refused until a login screen opens again; a refused one frees it.
+    /// </summary>
+    private void HoldGuestUntilLoginAnswered()
+    {
+        var network = ZNetworkManager.Instance;
+        bool accepted = false;
+        var reply = MessageBroker.Default.Receive<RestPacket.RES_AuthLogin>()
+            .Subscribe(r => accepted = r.result == (int)ErrorType.ERR_SUCCESS);
+        void Released(RestProtocolType call)
+        {
+            if (call != RestProtocolType.authLogin)
+                return;
+            network.RequestReleased -= Released;
+            reply.Dispose();
+            if (!accepted)
+                _isGuestLoginInProgress = false;
+        }
+        network.RequestReleased += Released;
+    }
+
+    /// <summary>A new login screen: the guest button signs in again.</summary>
+    public void OnLoginScreenOpened() => _isGuestLoginInProgress = false;
 
     private bool SignedIn(Task<SignInUser> signIn, string canceled, string failed, string innerPrefix)
     {

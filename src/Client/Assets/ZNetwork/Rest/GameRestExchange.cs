@@ -61,9 +61,10 @@ public sealed class GameRestExchange(HttpClient? http = null) : IRestExchange
             if (request["xferCount"] is JValue { Type: JTokenType.Integer } count)
                 request["xferCount"] = (long)count + 1;
         }
-        else if (request.ContainsKey("uniqueCode"))
+        else if (request.ContainsKey("uniqueCode") && string.IsNullOrEmpty((string?)request["uniqueCode"]))
         {
             // The server applies a resend once by this code, so every attempt of one request carries the same one.
+            // A request that brings its own (a battle end sent again) keeps it.
             request["uniqueCode"] = Guid.NewGuid().ToString();
         }
 

@@ -14,10 +14,10 @@ internal sealed class StageEnd : GameCall
 
     public override JObject Handle(CallContext call)
     {
-        var record = call.EndRecord() ?? throw new CallFailure(3500);
+        var record = call.EndRecord() ?? throw new CallFailure(ResultCodes.STAGE_INFORMATION_IS_MISSING);
         var stageIdx = record.Int("stageIdx") ?? 0;
-        StageProgress.EndBattle(call, 1, stageIdx);
-        var stage = StageProgress.Stage(call.Tables, stageIdx) ?? CallContext.Fail(3500);
+        StageProgress.EndBattle(call, 1, stageIdx, record.Int("isCleared") == 1, StageProgress.Stage(call.Tables, stageIdx), record.Long("clearTime") ?? 0);
+        var stage = StageProgress.Stage(call.Tables, stageIdx) ?? CallContext.Fail(ResultCodes.STAGE_INFORMATION_IS_MISSING);
         var chapterIdx = (int)stage["chapterIdx"]!;
         var won = record.Int("isCleared") == 1;
         var met = (record.Ints("conditionsMetList") ?? []).Take(3).Count(v => v == 1);

@@ -287,6 +287,18 @@ public partial class UIManager
 
     private bool IsContentOpen(CONTENTS_TYPE type) => ContentsList is not null && ContentsList.Contains((int)type);
 
+    /// <summary>
+    /// The menu buttons' lock rule: a content with a level or stage condition stays locked until it has been
+    /// announced as opened; one without a rule or without a condition is always open.
+    /// </summary>
+    public bool IsContentLocked(CONTENTS_TYPE type)
+    {
+        var row = MetaContentsClearFactory.Instance.GetMetaContentsClearInfo((int)type);
+        if (row.typeIdx <= 0 || row.compareLevel <= 0 && row.compareStage <= 0)
+            return false;
+        return !IsContentOpen(type);
+    }
+
     private static bool HasCondition(CONTENTS_TYPE type)
     {
         var row = MetaContentsClearFactory.Instance.GetMetaContentsClearInfo((int)type);

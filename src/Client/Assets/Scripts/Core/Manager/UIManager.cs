@@ -59,8 +59,9 @@ public partial class UIManager : SingletonTemplate<UIManager>
         eventSystem = gameObject.AddComponent<EventSystem>();
         eventSystem.sendNavigationEvents = false;
         standardInputModule = gameObject.AddComponent<StandardInputModule>();
-        // From now on the protocol's and the table pipeline's alarms are drawn as toasts.
+        // From now on the protocol's and the table pipeline's alarms are drawn as toasts, its boxes as popups.
         RestAlarm.Popup = new UIAlarmPopup();
+        RestMessageBox.Popup = new UIMessageBoxPopup();
     }
 
     protected override void OnDestroy() => isDownApp = true;
@@ -312,13 +313,22 @@ public partial class UIManager : SingletonTemplate<UIManager>
             return;
         if (ui._closedByManager)
         {
-            baseList.Remove(ui);
+            if (baseList.Remove(ui)) ServeBarFromTop(ui);
             return;
         }
         ui._closedByManager = true;
         ui.OnEraseThis();
-        baseList.Remove(ui);
+        var listed = baseList.Remove(ui);
         Object.Destroy(ui.gameObject);
+        if (listed) ServeBarFromTop(ui);
+    }
+
+    // A screen closed by its own X (or by its destruction) takes no back step, so the bar is set here from what
+    // stands on top now; otherwise it keeps the closed screen's buttons and currencies.
+    private void ServeBarFromTop(UIBase closed)
+    {
+        if (HasUpBar && !ReferenceEquals(closed, _upBarView))
+            CheckLastLobby();
     }
 
     public void CloseSceneUI()

@@ -361,6 +361,9 @@ public class UIPopupAdventureDetail : UIPopup
     /// <summary>The tower ticket: owned against needed, in the short-of-tickets colour when fewer are owned.</summary>
     public void InitJoinTowerTiekct(bool isTower)
     {
+        // The ticket's box goes with it: a daily dungeon spends no ticket here.
+        if (joinTowerTicketCount is not null && joinTowerTicketCount && joinTowerTicketCount.transform.parent is { } box && box != transform)
+            box.gameObject.SetActive(isTower);
         if (!isTower)
         {
             if (joinTowerTicketIcon is not null && joinTowerTicketIcon) joinTowerTicketIcon.gameObject.SetActive(false);

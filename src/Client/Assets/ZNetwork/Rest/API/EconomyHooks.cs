@@ -29,6 +29,18 @@ public static class EconomyHooks
 
     internal static void ReloadAfterRefusedGame() => ReloadByOnFailGameEnd();
 
+    /// <summary>
+    /// A reply that could not be read may come from a server that applied the request: the inventory (and the
+    /// mail list) are asked for again, so the screens show what the server holds rather than what they held.
+    /// </summary>
+    internal static void ReloadAfterLostReply(bool mail)
+    {
+        var network = ZNetworkManager.Instance;
+        network.SendRestObject(RestProtocolType.loadUserInven, new RestPacket.RESTRequestBase(), 5);
+        if (mail)
+            network.SendRestObject(RestProtocolType.loadUserMail, new RestPacket.RestREQ_LoadUserMail(), 5);
+    }
+
     internal static void RedrawLobbyParty()
     {
         if (IsLobbyOpen())

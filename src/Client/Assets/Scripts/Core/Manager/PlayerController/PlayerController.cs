@@ -334,6 +334,8 @@ public partial class PlayerController : SingletonTemplate<PlayerController>
         if (inputInstalled && GameModeManager.Instance.gameMode?.Phase.Value == GameModePhase.Progress && Leader is not null
             && _joyPad is not null)
             OnInputFixedUpdate();
+        if (inputInstalled)
+            ResendGameEndCheck(Time.fixedDeltaTime);
     }
 
     protected override void Update()

@@ -12,9 +12,16 @@ public sealed class SkillWorkServices
     /// </summary>
     public SkillWorkQueue SkillWork
     {
-        get => LazyInitializer.EnsureInitialized(ref _skillWork, static () => new ThreadedSkillWorkQueue());
+        get => _skillWork ?? LazyInitializer.EnsureInitialized(ref _skillWork,
+            () => SkillSweepsOnMainThread ? new InlineSkillWorkQueue() : new ThreadedSkillWorkQueue());
         set => _skillWork = value;
     }
+    /// <summary>
+    /// Whether the skill systems' sweeps run on the main thread in place of a worker: measured, a worker buys nothing
+    /// on one core and costs its hand-over, so it is the default where the process has one core to run on.
+    /// Read when a queue is first made.
+    /// </summary>
+    public bool SkillSweepsOnMainThread { get; set; } = Environment.ProcessorCount == 1;
     private SkillWorkQueue? _skillWork;
     /// <summary>
     /// Behind <see cref="CustomSkillManager.AddWork"/>: the custom skill system's own work queue, made on first use
@@ -22,8 +29,10 @@ public sealed class SkillWorkServices
     /// </summary>
     public SkillWorkQueue CustomSkillWork
     {
-        get => LazyInitializer.EnsureInitialized(ref _customSkillWork,
-            () => new ThreadedSkillWorkQueue(e => StandardOutput(CustomSkillWorkFailedPrefix + e.Message)));
+        get => _customSkillWork ?? LazyInitializer.EnsureInitialized(ref _customSkillWork,
+            () => SkillSweepsOnMainThread
+                ? new InlineSkillWorkQueue(e => StandardOutput(CustomSkillWorkFailedPrefix + e.Message))
+                : new ThreadedSkillWorkQueue(e => StandardOutput(CustomSkillWorkFailedPrefix + e.Message)));
         set => _customSkillWork = value;
     }
     private SkillWorkQueue? _customSkillWork;
