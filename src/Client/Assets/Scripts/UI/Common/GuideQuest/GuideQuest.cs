@@ -34,13 +34,13 @@ public class GuideQuest : Behaviour
     protected override void OnEnable()
     {
         _onLanguage ??= Localize;
-        MetaLanguageFactory.OnLanguageChanged += _onLanguage;
+        LanguageChangeHook.Listen(this, _onLanguage);
     }
 
     protected override void OnDisable()
     {
         if (_onLanguage is not null)
-            MetaLanguageFactory.OnLanguageChanged -= _onLanguage;
+            LanguageChangeHook.Stop(this, _onLanguage);
     }
 
     public void Localize()
