@@ -55,7 +55,7 @@ public sealed class TestScriptsTests : IDisposable
         fx.Ui.Step(5);
         Assert.Equal("0", again.sizeInfotext!.text);
         Assert.True(again.waitMessage!.activeSelf);
-        Assert.Contains(fx.Logs, l => l.Text == "다운로드할 데이터가 없습니다");
+        Assert.Contains(fx.Logs, l => l.Text == "Nothing to download");
     }
 
     [Theory]

@@ -201,7 +201,7 @@ public sealed class CustomSkillManagerTests : IDisposable
 
         Assert.True(done.Wait(TimeSpan.FromSeconds(10)));
         lock (lines)
-            Assert.Equal(["작업 중 오류 발생: boom"], lines);
+            Assert.Equal(["Error while working: boom"], lines);
         CustomSkillManager.Instance.Shutdown();
         Assert.Throws<InvalidOperationException>(() => CustomSkillManager.AddWork(_ => { }));
     }

@@ -55,7 +55,7 @@ public sealed class ServerEventManager
                 if (reply.serverTime != 0)
                 {
                     hub.SetServerDataTime(reply.serverTime);
-                    Log.Info(string.Format("서버시간 {0}", hub.GetServerDataTime()));
+                    Log.Info(string.Format("Server time {0}", hub.GetServerDataTime()));
                 }
                 if (reply.maintenance >= 1)
                     ShowMaintenance(reply.maintenance);

@@ -187,17 +187,22 @@ public static partial class ProjectUtilLibrary
         int partyType = GetPartySetType(gameModeType, chapterIdx);
         StageManager.Instance.PartyType = (PartySetType)partyType;
 
-        long power = 0;
-        if (partyType != 0)
-        {
-            foreach (var hero in GameDataManager.Instance.Inven.GetPartyCharList(partyType))
-            {
-                if (hero.itemIdx != 0)   // an empty slot is a blank hero
-                    power += MetaCharFactory.Instance.GetCharacterPower(hero.itemIdx);
-            }
-        }
         ZNetworkManager.Instance.SendRestObject(RestProtocolType.saveCombatPower,
-            new RestPacket.REQ_SaveCombatPower { partyType = partyType, combatPower = power }, StartReSendCount);
+            new RestPacket.REQ_SaveCombatPower { partyType = partyType, combatPower = PartyCombatPower(partyType) }, StartReSendCount);
+    }
+
+    /// <summary>The combat power of a party preset's heroes together, as a game mode's start reports it.</summary>
+    public static long PartyCombatPower(int partyType)
+    {
+        long power = 0;
+        if (partyType == 0)
+            return power;
+        foreach (var hero in GameDataManager.Instance.Inven.GetPartyCharList(partyType))
+        {
+            if (hero.itemIdx != 0)   // an empty slot is a blank hero
+                power += MetaCharFactory.Instance.GetCharacterPower(hero.itemIdx);
+        }
+        return power;
     }
 
     /// <summary>Sends the survival start on the stage table's survival stage; refused with a message when it has none.</summary>

@@ -402,7 +402,7 @@ public partial class UIManager : SingletonTemplate<UIManager>
     {
         if (uiCameraCullingMask.Contains(layerType))
         {
-            Log.Info("UICamera CullingMask에 해당 Layer가 이미 있습니다.");
+            Log.Info("The UI camera culling mask already has this layer.");
             return;
         }
         uiCameraCullingMask.Add(layerType);
@@ -413,7 +413,7 @@ public partial class UIManager : SingletonTemplate<UIManager>
     {
         if (!uiCameraCullingMask.Remove(layerType))
         {
-            Log.Info("UICamera CullingMask에 해당 Layer가 없습니다.");
+            Log.Info("The UI camera culling mask does not have this layer.");
             return;
         }
         ApplyCullingMask();

@@ -96,7 +96,7 @@ public class UIPopupUserAgree : UIPopup
     public void OnAllAgree(bool isChecked)
     {
         SetBoxImage(_checkAll);
-        Log.Info("전체 동의");
+        Log.Info("Agreed to all");
         // Each box's own handler runs for its change; none of them touches the agree-to-all box.
         _checkBoxPersonal?.SetToggleActivate(isChecked);
         _checkBoxPush?.SetToggleActivate(isChecked);

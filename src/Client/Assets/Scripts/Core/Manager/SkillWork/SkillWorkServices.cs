@@ -36,7 +36,7 @@ public sealed class SkillWorkServices
         set => _customSkillWork = value;
     }
     private SkillWorkQueue? _customSkillWork;
-    public const string CustomSkillWorkFailedPrefix = "작업 중 오류 발생: ";
+    public const string CustomSkillWorkFailedPrefix = "Error while working: ";
     /// <summary>A line on the process's standard output.</summary>
     public Action<string> StandardOutput { get; set; } = static line => Console.Out.WriteLine(line);
     /// <summary>The thread-pool tuning the skill managers apply when they start.</summary>
