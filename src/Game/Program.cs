@@ -42,7 +42,7 @@ public static class Program
             string StartServer()
             {
                 if (options.Server is { } given) return given.AbsoluteUri;
-                server = StartLocalServer();
+                server = StartLocalServer(options.Headless ? HeadlessPlayPace : 1);
                 Log.Info($"local server: {server.BaseUrl} (data in {server.DataDir})");
                 return server.ServerInfoUrl;
             }
@@ -61,9 +61,15 @@ public static class Program
     }
 
     /// <summary>The bundled stand-in server, on a free loopback port, keeping its accounts in the data folder.</summary>
-    static LocalServerHost StartLocalServer() =>
-        LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, DataDir = PersistentData.Combine("localserver") })
+    static LocalServerHost StartLocalServer(double playPace) =>
+        LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, DataDir = PersistentData.Combine("localserver"), PlayPace = playPace })
             .GetAwaiter().GetResult();
+
+    /// <summary>
+    /// The headless loop steps 1/60 s with a 1 ms pause and no pacing: its battles run up to about 17 times faster
+    /// than the clock, which the stand-in's battle-end timing has to allow.
+    /// </summary>
+    const double HeadlessPlayPace = 20;
 
     static int RunWindow(GameOptions options, Func<string> startServer)
     {
