@@ -97,11 +97,11 @@ public sealed class BattleCallTests : IDisposable
     }
 
     [Fact]
-    public void A_stage_start_success_leaves_the_inventory_to_the_end_and_starts_nothing_itself()
+    public void A_stage_start_success_shows_the_stamina_it_spent_and_starts_nothing_itself()
     {
         game.Heroes.Give(Entry(77, 1, 30));
         Assert.Equal(1, Reply(RestProtocolType.stageStart, """{"result":1,"updateItemList":[{"invenIdx":77,"itemIdx":1,"itemCount":25}]}"""));
-        Assert.Equal(30, Stamina);
+        Assert.Equal(25, Stamina);
         Assert.Empty(Stage.StartedBattles);
         Assert.Empty(alarms.Shown);
     }

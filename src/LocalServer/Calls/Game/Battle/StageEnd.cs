@@ -54,6 +54,8 @@ internal sealed class StageEnd : GameCall
             }
         }
         rewards.Note(AccountLevel.AddExp(call, addExp));
+        // The stamina as the server holds it, so the client's top bar ends the battle on the same count.
+        rewards.Note(Inventory.AddStack(call, Storage.UserData.Stamina, 0));
         call.Execute("""
             UPDATE user_chapters SET totalStars = (SELECT COALESCE(SUM(MAX(clear, 0)), 0) FROM user_stages
                 WHERE accountId = $a AND chapterIdx = $c) WHERE accountId = $a AND chapterIdx = $c
