@@ -61,9 +61,37 @@ public static class Program
     }
 
     /// <summary>The bundled stand-in server, on a free loopback port, keeping its accounts in the data folder.</summary>
-    static LocalServerHost StartLocalServer(double playPace) =>
-        LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, DataDir = PersistentData.Combine("localserver"), PlayPace = playPace })
-            .GetAwaiter().GetResult();
+    static LocalServerHost StartLocalServer(double playPace) => StartLocalServer(PersistentData.Combine("localserver"), playPace);
+
+    /// <summary>
+    /// The stand-in server over <paramref name="dataDir"/>. A database file SQLite cannot read would stop every
+    /// start the same way, so it is moved aside (kept, under a dated name) and the server starts with fresh data.
+    /// </summary>
+    public static LocalServerHost StartLocalServer(string dataDir, double playPace = 1)
+    {
+        LocalServerHost Open() =>
+            LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, DataDir = dataDir, PlayPace = playPace }).GetAwaiter().GetResult();
+        try
+        {
+            return Open();
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        {
+            // A pooled connection would still hold the damaged file after it has been moved.
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            var file = Path.Combine(dataDir, LocalServer.Storage.Database.FileName);
+            var aside = file + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var suffix in new[] { "", "-wal", "-shm" })
+                if (File.Exists(file + suffix))
+                    File.Move(file + suffix, aside + suffix);
+            var message = $"the local server's saved data in {file} is damaged ({e.Message}); it was moved to {aside} and the local server starts with fresh data";
+            Console.Error.WriteLine("Game: " + message);
+            Log.Error(message);
+            return Open();
+        }
+    }
+
+    const int SqliteCorrupt = 11, SqliteNotADatabase = 26;
 
     /// <summary>
     /// The headless loop steps 1/60 s with a 1 ms pause and no pacing: its battles run up to about 17 times faster

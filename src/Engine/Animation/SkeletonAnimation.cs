@@ -120,10 +120,8 @@ public class SkeletonAnimation : Renderer, IWorldTickable
 
     internal override bool TryGetBounds(out Vector3 center, out float radius)
     {
-        center = transform.position;
-        if (_skeleton == null) { radius = 0f; return false; }
-        var s = transform.lossyScale;
-        float most = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        if (_skeleton == null) { center = default; radius = 0f; return false; }
+        (center, float most) = PlaceOf(transform);
         radius = _skeleton.Data.Reach * scale * MathF.Max(MathF.Abs(_skeleton.ScaleX), MathF.Abs(_skeleton.ScaleY)) * most;
         return true;
     }

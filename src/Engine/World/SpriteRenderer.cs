@@ -25,9 +25,7 @@ public sealed class SpriteRenderer : Renderer
     // The whole rectangle's diagonal from the object's position, whatever the pivot or turn.
     internal override bool TryGetBounds(out Vector3 center, out float radius)
     {
-        center = transform.position;
-        var s = transform.lossyScale;
-        float most = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        (center, float most) = PlaceOf(transform);
         radius = size.Length() * most;
         return true;
     }

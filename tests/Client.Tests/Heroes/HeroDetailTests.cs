@@ -332,6 +332,19 @@ public sealed class HeroDetailTests : IDisposable
     }
 
     [Fact]
+    public void Without_any_of_the_heros_pieces_the_awakening_button_says_so_and_sends_nothing()
+    {
+        Gold(10_000);
+        var popup = Open(11);
+        AwakePage(popup);
+        fx.Ui.Click(Child(popup, "CharEnhanceBtn"));
+        fx.Ui.Step();
+        Assert.Contains(Loc("UI_TOAST_MESSAGE_LACK_OF_CHARACTER_PIECE"), Toasts());
+        Assert.Null(fx.Manager.GetUI<UIPopupAwakingComfirm>());
+        Assert.Empty(Sent(RestProtocolType.characterAwakening));
+    }
+
+    [Fact]
     public void Pieces_exactly_enough_pass_and_yes_sends_the_awakening_with_the_gold_cost()
     {
         Gold(3_000);

@@ -25,6 +25,24 @@ public sealed class LobbyCloseTests : IDisposable
         Assert.False(BackShown);
     }
 
+    string[] Panels() => fx.Bar.moneyPanelList.Where(p => p.gameObject.activeSelf).Select(p => p.gameObject.name).ToArray();
+
+    [Fact]
+    public void Leaving_the_treasure_base_gives_the_lobby_bar_its_stamina_back()
+    {
+        fx.Open();
+        fx.Click("VillageButton");
+        Assert.NotNull(fx.Manager.GetUI<TreasureBase>());
+        Assert.DoesNotContain("Stamina", Panels());
+
+        // The back step closes the hub; the camp behind it goes with the hub's destruction, a frame later.
+        fx.Manager.GoBackUI(true);
+        fx.Ui.Step(3);
+
+        Assert.Equal(3, fx.Manager.GetListCount());
+        Assert.Equal(["Gold", "ManaStone", "Stamina"], Panels());
+    }
+
     [Fact]
     public void Closing_the_hero_detail_and_then_the_hero_list_with_their_x_leaves_the_bar_in_its_lobby_form()
     {

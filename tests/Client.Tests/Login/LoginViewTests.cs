@@ -192,9 +192,9 @@ public class LoginViewTests : IDisposable
 
     [Theory]
     [InlineData("GoogleLoginButton", false, "Google Sign-In failed - Detailed error: Google sign-in is not available here", "Google")]
-    [InlineData("FacebookLoginButton", false, "Facebook 로그인 취소 또는 오류: Facebook sign-in is not available here", "Facebook")]
-    [InlineData("AppleLoginButton", false, "Apple 인증 매니저가 초기화되지 않았습니다.", null)]   // nothing made the Apple manager
-    [InlineData("AppleLoginButton", true, "Apple 로그인 실패: Apple sign-in is not available here", "Apple")]
+    [InlineData("FacebookLoginButton", false, "Facebook sign-in cancelled or failed: Facebook sign-in is not available here", "Facebook")]
+    [InlineData("AppleLoginButton", false, "The Apple sign-in manager is not initialised.", null)]   // nothing made the Apple manager
+    [InlineData("AppleLoginButton", true, "Apple sign-in failed: Apple sign-in is not available here", "Apple")]
     public void Providers_this_machine_lacks_say_so_in_a_toast_and_end_in_their_failure_path(string button, bool appleManager, string logged, string? toastFor)
     {
         fx.SignIn.Ready.SetResult("Available");

@@ -245,6 +245,10 @@ public sealed class ExpeditionScreenTests : IDisposable
         screens.Ui.Step();
         var craft = screens.Manager.GetUI<UIPopupExpeditionShipCraft>()!;
         Assert.True(craft.isCanCraft);
+        // Without item art each material is told by its name.
+        Assert.Equal(new[] { 21, 22, 23, 46 }.Select(i => UIFill.Loc(MetaItemFactory.Instance.GetMetaItem(i)!.recordCd!)),
+            craft.rewardItemIconList.Select(m => m.nameText!.text));
+        Assert.DoesNotContain("", craft.rewardItemIconList.Select(m => m.nameText!.text));
         Assert.Equal(new Color(1, 1, 1, 1), craft.CraftMaterialCountText!.color);
         Assert.Equal("3", craft.CraftMaterialCountText.text);
         Assert.Equal((0.25).ToString("P0", System.Globalization.CultureInfo.InvariantCulture), craft.caraftRateText!.text);

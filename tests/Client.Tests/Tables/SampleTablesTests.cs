@@ -137,7 +137,7 @@ public class SampleTablesTests : IDisposable
             if (item.itemGroup == (int)ItemGroup.RAND_BOX_ITEM)
                 Assert.NotEmpty(boxes.GetRandBoxItems(item.itemIdx));
         }
-        Assert.Empty(game.Logged("중복된 아이템 인덱스"));
+        Assert.Empty(game.Logged("Duplicate item index"));
         foreach (var group in new[] { ItemGroup.GOLD, ItemGroup.CASH_MANA_STONE, ItemGroup.FREE_MANA_STONE, ItemGroup.CHAR_ITEM, ItemGroup.WEAPON_ITEM, ItemGroup.GACHA_TICKET_ITEM })
             Assert.True(items.GroupMaxCount(group) > 0, group.ToString());
         foreach (var box in rows.Where(r => r.itemGroup is (int)ItemGroup.BOX_ITEM or (int)ItemGroup.RAND_BOX_ITEM))

@@ -105,7 +105,7 @@ public partial class UIManager : SingletonTemplate<UIManager>
 
         if (!isAddLocalize && baseList.Count > 0)
         {
-            MetaLanguageFactory.OnLanguageChanged += LocalizeHandler;
+            LanguageChangeHook.Listen(this, LocalizeHandler);
             isAddLocalize = true;
         }
         baseList.Add(ui);
@@ -348,7 +348,7 @@ public partial class UIManager : SingletonTemplate<UIManager>
             CloseUI(baseList[^1]);
         if (baseList.Count == 0)
         {
-            MetaLanguageFactory.OnLanguageChanged -= LocalizeHandler;
+            LanguageChangeHook.Stop(this, LocalizeHandler);
             isAddLocalize = false;
         }
     }
@@ -402,7 +402,7 @@ public partial class UIManager : SingletonTemplate<UIManager>
     {
         if (uiCameraCullingMask.Contains(layerType))
         {
-            Log.Info("UICamera CullingMask에 해당 Layer가 이미 있습니다.");
+            Log.Info("The UI camera culling mask already has this layer.");
             return;
         }
         uiCameraCullingMask.Add(layerType);
@@ -413,7 +413,7 @@ public partial class UIManager : SingletonTemplate<UIManager>
     {
         if (!uiCameraCullingMask.Remove(layerType))
         {
-            Log.Info("UICamera CullingMask에 해당 Layer가 없습니다.");
+            Log.Info("The UI camera culling mask does not have this layer.");
             return;
         }
         ApplyCullingMask();

@@ -77,6 +77,9 @@ public class UIViewUpBar : UIView, IUpBarNavigation
         panel.mOnUpdate.AddListener(update);
         if (navigate is not null)
             panel.mOnNavigate.AddListener(navigate);
+        // A currency with nothing to buy it from shows no plus, rather than one that does nothing.
+        else if (panel.navigateBaseButton is { } plus && plus)
+            plus.gameObject.SetActive(false);
     }
 
     public override void UpdateDisable()
