@@ -209,7 +209,8 @@ public sealed class TestGame : IDisposable
     /// </summary>
     public LocalServerHost UseLocalServer(string? tablesDir = null)
     {
-        var options = new LocalServerOptions { Port = 0, DataDir = Path.Combine(DataFolder, "server"), TablesDir = tablesDir };
+        // Tests step frames as fast as they run, far ahead of the clock: the stand-in takes their battles' ends at any pace.
+        var options = new LocalServerOptions { Port = 0, DataDir = Path.Combine(DataFolder, "server"), TablesDir = tablesDir, PlayPace = 1000 };
         // Started off the engine's thread: its continuations must not wait for frames nobody steps yet.
         var server = Task.Run(() => LocalServerHost.StartAsync(options)).GetAwaiter().GetResult();
         _ownsServer = true;
