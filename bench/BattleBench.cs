@@ -45,9 +45,9 @@ public static class BattleBench
         GameRandom.Source = new Random(89);
         GridManager.SeedRandom(89);
         // The sweeps where the game would run them on this machine; "worker" or "inline" forces one, for an A/B.
-        bool onWorker = args.Contains("worker") || (!args.Contains("inline") && !ClientServices.Current.SkillSweepsOnMainThread);
+        bool onWorker = args.Contains("worker") || (!args.Contains("inline") && !ClientServices.Current.Skills.SkillSweepsOnMainThread);
         var work = onWorker ? new TimedWorkQueue() : null;
-        ClientServices.Current.SkillWork = work ?? (SkillWorkQueue)new InlineSkillWorkQueue();
+        ClientServices.Current.Skills.SkillWork = work ?? (SkillWorkQueue)new InlineSkillWorkQueue();
 
         var party = new List<CharInfoData>();
         foreach (int hero in new[] { 1001, 1002, 1003 })

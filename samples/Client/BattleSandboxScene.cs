@@ -15,7 +15,7 @@ public static class BattleSandboxScene
     {
         protected override void Start()
         {
-            ClientServices.Current.EnterAfterLoading = EnterStage;
+            ClientServices.Current.Screens.EnterAfterLoading = EnterStage;
             SceneManager.LoadScene(ClientScenes.StartUp);
         }
     }

@@ -46,9 +46,9 @@ public sealed class TestGame : IDisposable
         Services = ClientServices.For(Engine);
         GameRandom.Source = new Random(seed);
         // The skill manager tunes the runtime's thread pool for the whole process; tests record it instead.
-        Services.ThreadPoolMinWorkers = static () => 4;
-        Services.SetThreadPoolMin = (w, io) => { ThreadPoolRequests.Add(("min", w, io)); return true; };
-        Services.SetThreadPoolMax = (w, io) => { ThreadPoolRequests.Add(("max", w, io)); return true; };
+        Services.Skills.Pool.ThreadPoolMinWorkers = static () => 4;
+        Services.Skills.Pool.SetThreadPoolMin = (w, io) => { ThreadPoolRequests.Add(("min", w, io)); return true; };
+        Services.Skills.Pool.SetThreadPoolMax = (w, io) => { ThreadPoolRequests.Add(("max", w, io)); return true; };
         RestAlarm.Popup = Alarms;
         RestMessageBox.Popup = Boxes;
     }
@@ -119,6 +119,8 @@ public sealed class TestGame : IDisposable
         var game = StartInLobby(seed);
         try
         {
+            // Test frames are not paced to the clock: a battle plays far faster than the stand-in's end check expects.
+            game.Server!.Settings.PlayPace = UnpacedPlayPace;
             if (stageStartReply is not null)
                 game.Network.GameExchange = new FixtureExchange(game.Network.GameExchange, RestProtocolType.stageStart, stageStartReply);
             // The lobby fades in over its buttons; the start is pressed once nothing covers it.
@@ -136,6 +138,8 @@ public sealed class TestGame : IDisposable
             throw;
         }
     }
+
+    private const double UnpacedPlayPace = 1000;
 
     /// <summary>The battle view is bound to its party and the mode plays.</summary>
     public bool InBattle =>
@@ -186,7 +190,6 @@ public sealed class TestGame : IDisposable
     /// <summary>Both servers answer through a scripted exchange, at addresses that go nowhere.</summary>
     public ScriptedExchange UseScriptedReplies()
     {
-        RestAccountKeys.AccountRecord = null;
         ServerConfig.GAME_REST_URL = GameUrl;
         ServerConfig.GAME_REST_PORT = 30031;
         ServerConfig.GAME_REST_PROJECT = "/game/";

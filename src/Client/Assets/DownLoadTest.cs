@@ -20,7 +20,7 @@ public class DownLoadTest : Behaviour
     [NonSerialized] public readonly Dictionary<string, long> patchMap = new();
     public List<string> labels = new() { "Stage", "UI", "Etcs", "Effects", "Items", "Sounds", "Spine" };
 
-    private static IKeyedAssetBundles Assets => ClientServices.Current.KeyedAssets;
+    private static IKeyedAssetBundles Assets => ClientServices.Current.Endpoints.KeyedAssets;
 
     protected override void Start()
     {

@@ -32,7 +32,7 @@ public sealed class TestScriptsTests : IDisposable
         Directory.CreateDirectory(Path.Combine(root, "data", "Tables"));
         File.WriteAllBytes(Path.Combine(root, "data", "Tables", "Item.json"), new byte[100_000]);
         File.WriteAllBytes(Path.Combine(root, "data", "Tables", "Stage.json"), new byte[50_000]);
-        fx.Game.Services.KeyedAssets = new LocalKeyedAssetBundles(Path.Combine(root, "data"), () => Path.Combine(root, "cache"));
+        fx.Game.Services.Endpoints.KeyedAssets = new LocalKeyedAssetBundles(Path.Combine(root, "data"), () => Path.Combine(root, "cache"));
 
         var check = StartCheck();
         var shown = new List<string>();

@@ -177,9 +177,9 @@ public sealed class CustomSkillManagerTests : IDisposable
         int minimum = 8;
         var services = game.Tables.Game.Services;
         var requests = new List<(string, int)>();
-        services.ThreadPoolMinWorkers = () => minimum;
-        services.SetThreadPoolMin = (w, _) => { requests.Add(("min", w)); minimum = w; return true; };
-        services.SetThreadPoolMax = (w, _) => { requests.Add(("max", w)); return true; };
+        services.Skills.Pool.ThreadPoolMinWorkers = () => minimum;
+        services.Skills.Pool.SetThreadPoolMin = (w, _) => { requests.Add(("min", w)); minimum = w; return true; };
+        services.Skills.Pool.SetThreadPoolMax = (w, _) => { requests.Add(("max", w)); return true; };
 
         _ = NewSkillManager.Instance;
         _ = CustomSkillManager.Instance;
@@ -192,7 +192,7 @@ public sealed class CustomSkillManagerTests : IDisposable
     {
         var services = game.Tables.Game.Services;
         var lines = new List<string>();
-        services.StandardOutput = line => { lock (lines) lines.Add(line); };
+        services.Skills.StandardOutput = line => { lock (lines) lines.Add(line); };
         CustomSkillManager.Instance.Reset();
         using var done = new ManualResetEventSlim();
 

@@ -102,7 +102,9 @@ public abstract class ExchangeHarness : IAsyncLifetime
         alarms = game.Alarms;
         boxes = game.Boxes;
         game.UseLocalServer(server.Host);
-        RestAccountKeys.AccountRecord = () => (session.AccountId, session.AuthToken);
+        // Requests go as the harness's guest until the client's own player-state hub exists, then as its account.
+        var hubRecord = RestAccountKeys.AccountRecord!;
+        RestAccountKeys.AccountRecord = () => GameDataManager.IsValidInstance() ? hubRecord() : (session.AccountId, session.AuthToken);
         RestLoading.Overlay = overlay;
         UseClient(RestHttp.Timeout);
     }

@@ -22,7 +22,7 @@ public class UIViewLogin : UIView
     enum Buttons { Configuration_Btn }
 
     /// <summary>Whether the device has a network connection; loopback servers count as reachable.</summary>
-    public static Func<bool> HasNetwork { get => ClientServices.Current.HasNetwork; set => ClientServices.Current.HasNetwork = value; }
+    public static Func<bool> HasNetwork { get => ClientServices.Current.Platform.HasNetwork; set => ClientServices.Current.Platform.HasNetwork = value; }
 
     private FirebaseAuthManager? _firebaseAuthManager;
     public GameObject? loginPanel;

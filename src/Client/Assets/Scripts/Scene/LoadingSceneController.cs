@@ -50,10 +50,10 @@ public class LoadingSceneController : Behaviour
     /// Sends one user-data call with its resend count and completes with its reply record (`result` 0 when no
     /// reply came). The request queue's own awaitable form unless a test scripts the server.
     /// </summary>
-    public static Func<RestProtocolType, object, int, Task<RestPacket.RestResponseBase>> Send { get => ClientServices.Current.LoadingSend; set => ClientServices.Current.LoadingSend = value; }
+    public static Func<RestProtocolType, object, int, Task<RestPacket.RestResponseBase>> Send { get => ClientServices.Current.Calls.LoadingSend; set => ClientServices.Current.Calls.LoadingSend = value; }
 
     /// <summary>Turns a text key into the player's language.</summary>
-    public static Func<string, string> Localize { get => ClientServices.Current.LoadingLocalize; set => ClientServices.Current.LoadingLocalize = value; }
+    public static Func<string, string> Localize { get => ClientServices.Current.Language.LoadingLocalize; set => ClientServices.Current.Language.LoadingLocalize = value; }
 
     /// <summary>The whole start routine; null before the scene has started it.</summary>
     public Task? Process { get; private set; }
@@ -471,7 +471,7 @@ public class LoadingSceneController : Behaviour
             txtPercent.text = "100%";
         isNetworkLoadingComplete = true;
         yield return new WaitForSeconds(2f);
-        ClientServices.Current.EnterAfterLoading();
+        ClientServices.Current.Screens.EnterAfterLoading();
     }
 
     // ---- lines ----

@@ -16,7 +16,7 @@ public class FirebaseAuthManager : SingletonTemplate<FirebaseAuthManager>
     public const float AppleLoginTimeout = 30f;
 
     /// <summary>The sign-in service; tests and other deployments put theirs here before the first start.</summary>
-    public static Func<ISignInService> ServiceFactory { get => ClientServices.Current.SignInServiceFactory; set => ClientServices.Current.SignInServiceFactory = value; }
+    public static Func<ISignInService> ServiceFactory { get => ClientServices.Current.Platform.SignInServiceFactory; set => ClientServices.Current.Platform.SignInServiceFactory = value; }
 
     private bool _isAppleLoginInProgress;
     private ISignInAuth? _auth;
@@ -32,7 +32,7 @@ public class FirebaseAuthManager : SingletonTemplate<FirebaseAuthManager>
     private ISignInService? _service;
 
     /// <summary>The sign-in client id of the deployment, handed to Google sign-in.</summary>
-    public static string WebClientId { get => ClientServices.Current.WebClientId; set => ClientServices.Current.WebClientId = value; }
+    public static string WebClientId { get => ClientServices.Current.Platform.WebClientId; set => ClientServices.Current.Platform.WebClientId = value; }
 
     /// <summary>The Google sign-in configuration the last start built.</summary>
     public sealed record GoogleSignInConfiguration(bool RequestIdToken, string WebClientId);

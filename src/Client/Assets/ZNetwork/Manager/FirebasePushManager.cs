@@ -11,10 +11,14 @@ public sealed class FirebasePushManager : Behaviour
     public const string NotificationPermission = "android.permission.POST_NOTIFICATIONS";
     public const string TopicPrefix = "version_";
 
-    private static FirebasePushManager? _instance;
+    private static FirebasePushManager? _instance
+    {
+        get => ClientServices.Current.Store.Get<FirebasePushManager>();
+        set => ClientServices.Current.Store.Set(value);
+    }
 
     /// <summary>The push-messaging client; the local one where the machine has no push service.</summary>
-    public static IPushMessagingClient PushClient { get => ClientServices.Current.PushClient; set => ClientServices.Current.PushClient = value; }
+    public static IPushMessagingClient PushClient { get => ClientServices.Current.Platform.PushClient; set => ClientServices.Current.Platform.PushClient = value; }
 
     public string? fcmToken;
     public bool isInitialized;

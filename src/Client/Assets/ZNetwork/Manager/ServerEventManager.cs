@@ -18,7 +18,7 @@ public sealed class ServerEventManager
     public static ServerEventManager Instance => ClientServices.Current.ServerEvents;
 
     /// <summary>Whether the lobby is the current scene (the scene manager's); tests put their own here.</summary>
-    public static Func<bool> IsLobby { get => ClientServices.Current.IsLobby; set => ClientServices.Current.IsLobby = value; }
+    public static Func<bool> IsLobby { get => ClientServices.Current.Screens.IsLobby; set => ClientServices.Current.Screens.IsLobby = value; }
 
     public static bool DefaultIsLobby() => GameSceneManager.Instance.currentScene == SceneType.SceneLobby;
 

@@ -199,7 +199,7 @@ public sealed partial class ZNetworkManager : SingletonTemplate<ZNetworkManager>
     // A listener's fault must not keep the queue locked.
     private static void ReportResult(RestProtocolType protocol, RestPacket.RestResponseBase? outcome)
     {
-        try { ClientServices.Current.PacketResult(protocol, outcome?.result ?? 0); }
+        try { ClientServices.Current.Calls.PacketResult(protocol, outcome?.result ?? 0); }
         catch (Exception e) { Log.Exception(e); }
     }
 

@@ -8,13 +8,13 @@ namespace Client;
 public abstract partial class GameRestProtocol
 {
     /// <summary>The operators' chat webhook of the error report; a setting, empty where none is set.</summary>
-    public static string slackWebhookUrl { get => ClientServices.Current.SlackWebhookUrl; set => ClientServices.Current.SlackWebhookUrl = value; }
+    public static string slackWebhookUrl { get => ClientServices.Current.Endpoints.SlackWebhookUrl; set => ClientServices.Current.Endpoints.SlackWebhookUrl = value; }
 
     /// <summary>The signed-in account's nickname for the error report (`UserInfoData.GetNick`); empty until the account record sets it.</summary>
-    public static Func<string?>? GetNick { get => ClientServices.Current.ReportNick; set => ClientServices.Current.ReportNick = value; }
+    public static Func<string?>? GetNick { get => ClientServices.Current.Calls.ReportNick; set => ClientServices.Current.Calls.ReportNick = value; }
 
     /// <summary>Makes the fresh web client of one error report; it is disposed afterwards.</summary>
-    public static Func<HttpClient> WebhookClientFactory { get => ClientServices.Current.WebhookClientFactory; set => ClientServices.Current.WebhookClientFactory = value; }
+    public static Func<HttpClient> WebhookClientFactory { get => ClientServices.Current.Platform.WebhookClientFactory; set => ClientServices.Current.Platform.WebhookClientFactory = value; }
 
     /// <summary>The message itself when it has at most <paramref name="maxLength"/> characters, else its start and "...".</summary>
     public static string TrimMessage(string message, int maxLength) =>

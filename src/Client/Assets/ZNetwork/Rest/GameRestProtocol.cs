@@ -33,7 +33,7 @@ public abstract partial class GameRestProtocol : AbstractRestProtocol
     }
 
     /// <summary>The user-event check that follows a successful exchange of a call that asks for it; none until the server-event check sets it.</summary>
-    public static Func<Task>? UserEventChecker { get => ClientServices.Current.UserEventChecker; set => ClientServices.Current.UserEventChecker = value; }
+    public static Func<Task>? UserEventChecker { get => ClientServices.Current.Calls.UserEventChecker; set => ClientServices.Current.Calls.UserEventChecker = value; }
 
     /// <summary>Set when the reply of the current attempt was processed with result 1; cleared at every attempt.</summary>
     public bool IsSuccess { get; internal set; }

@@ -276,7 +276,7 @@ public partial class GameModeBase : Behaviour, IGameModeSeam
     };
 
     /// <summary>The open card choice of a start bonus: the popup, its pick count and its kind's text.</summary>
-    public static Action<int, string>? OpenStartCardChoice { get => ClientServices.Current.OpenStartCardChoice; set => ClientServices.Current.OpenStartCardChoice = value; }
+    public static Action<int, string>? OpenStartCardChoice { get => ClientServices.Current.Battle.OpenStartCardChoice; set => ClientServices.Current.Battle.OpenStartCardChoice = value; }
 
     public virtual void Init_GameMode_Start_Buff()
     {

@@ -49,7 +49,7 @@ public static partial class ProjectUtilLibrary
         if (!StartGameMode(GameModeType.ADVENTURE, AdventureStartParam(stage), true, 0))
             return;
         // A later start replaces it.
-        ClientServices.Current.PendingStageStart = (sender, stage.stageIdx);
+        ClientServices.Current.Battle.PendingStageStart = (sender, stage.stageIdx);
     }
 
     /// <summary>
@@ -60,10 +60,10 @@ public static partial class ProjectUtilLibrary
     {
         stageIdx = 0;
         var services = ClientServices.Current;
-        if (services.PendingStageStart.Sender is not { } pending || !ReferenceEquals(pending, sender))
+        if (services.Battle.PendingStageStart.Sender is not { } pending || !ReferenceEquals(pending, sender))
             return false;
-        stageIdx = services.PendingStageStart.Stage;
-        services.PendingStageStart = default;
+        stageIdx = services.Battle.PendingStageStart.Stage;
+        services.Battle.PendingStageStart = default;
         return true;
     }
 }

@@ -28,35 +28,35 @@ public static partial class ProjectUtilLibrary
     private const int StartReSendCount = 5;
 
     /// <summary>The earliest real time (seconds since start-up) at which the next start is accepted.</summary>
-    public static float StartGameMode_CallTime { get => ClientServices.Current.StartGameModeCallTime; set => ClientServices.Current.StartGameModeCallTime = value; }
+    public static float StartGameMode_CallTime { get => ClientServices.Current.Battle.StartGameModeCallTime; set => ClientServices.Current.Battle.StartGameModeCallTime = value; }
 
     /// <summary>The guard interval between two starts, in seconds.</summary>
-    public static float StartGameMode_CallTimeDefault { get => ClientServices.Current.StartGameModeCallTimeDefault; set => ClientServices.Current.StartGameModeCallTimeDefault = value; }
+    public static float StartGameMode_CallTimeDefault { get => ClientServices.Current.Battle.StartGameModeCallTimeDefault; set => ClientServices.Current.Battle.StartGameModeCallTimeDefault = value; }
 
     /// <summary>Real time since start-up for the start guard: neither scaled nor paused.</summary>
-    public static Func<float> RealTimeSource { get => ClientServices.Current.RealTimeSource; set => ClientServices.Current.RealTimeSource = value; }
+    public static Func<float> RealTimeSource { get => ClientServices.Current.Platform.RealTimeSource; set => ClientServices.Current.Platform.RealTimeSource = value; }
 
     /// <summary>
     /// Opens the stage's opening story when the player has not seen it and says so. The story pop-up, once
     /// closed, calls <see cref="StartGameModeAfterStory"/>.
     /// </summary>
-    public static Func<GameModeType, GameStartPacketParam, bool> CheckStartStoryPopup { get => ClientServices.Current.CheckStartStoryPopup; set => ClientServices.Current.CheckStartStoryPopup = value; }
+    public static Func<GameModeType, GameStartPacketParam, bool> CheckStartStoryPopup { get => ClientServices.Current.Battle.CheckStartStoryPopup; set => ClientServices.Current.Battle.CheckStartStoryPopup = value; }
 
     /// <summary>Shows the story pop-up of a story group for a start.</summary>
-    public static Action<int, GameModeType, GameStartPacketParam>? ShowStoryPopup { get => ClientServices.Current.ShowStoryPopup; set => ClientServices.Current.ShowStoryPopup = value; }
+    public static Action<int, GameModeType, GameStartPacketParam>? ShowStoryPopup { get => ClientServices.Current.Battle.ShowStoryPopup; set => ClientServices.Current.Battle.ShowStoryPopup = value; }
 
     /// <summary>The running battle; null outside a battle and until the game modes are built.</summary>
-    public static IGameModeSeam? GameModes { get => ClientServices.Current.GameModes; set => ClientServices.Current.GameModes = value; }
+    public static IGameModeSeam? GameModes { get => ClientServices.Current.Battle.GameModes; set => ClientServices.Current.Battle.GameModes = value; }
 
     // Set while a start waits for its opening story, so the story's own start is not taken for a second tap.
-    private static bool s_storyStartPending { get => ClientServices.Current.StoryStartPending; set => ClientServices.Current.StoryStartPending = value; }
+    private static bool s_storyStartPending { get => ClientServices.Current.Battle.StoryStartPending; set => ClientServices.Current.Battle.StoryStartPending = value; }
 
     /// <summary>Forgets the guard and a pending story start, as at start-up.</summary>
     internal static void ResetStartState()
     {
         StartGameMode_CallTime = 0f;
         s_storyStartPending = false;
-        ClientServices.Current.PendingStageStart = default;
+        ClientServices.Current.Battle.PendingStageStart = default;
     }
 
     /// <summary>

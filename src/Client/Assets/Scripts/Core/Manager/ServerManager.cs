@@ -20,7 +20,7 @@ public sealed class ServerManager : SingletonTemplate<ServerManager>
     public const string ReloadSound = "KX_UI_SFX_BTN_INPUT_GLOBAL";
 
     /// <summary>The lobby-scene change; the scene manager unless a test says otherwise.</summary>
-    public static Action GoToLobby { get => ClientServices.Current.GoToLobby; set => ClientServices.Current.GoToLobby = value; }
+    public static Action GoToLobby { get => ClientServices.Current.Screens.GoToLobby; set => ClientServices.Current.Screens.GoToLobby = value; }
 
     public static RestProtocolType? EndProtocol(GameModeType mode) => mode switch
     {

@@ -12,9 +12,6 @@ public partial class UIManager
         SetUpBar(bar);
         CheckLastLobby();
         SortAllUICanvas();
-        // The party reply and the guide quest reach whichever lobby is open.
-        EconomyHooks.SetLobbyHeroParty = static () => Instance.GetUI<UIViewLobby>()?.SetHeroParty();
-        GuideQuest.OpenShortcut = static type => Instance.GetUI<UIViewLobbyButton>()?.OpenShortcut(type);
     }
 
     private partial void CheckLobbyPopupReward() => ProjectUtilLibrary.CheckLobbyPopupReward();

@@ -20,13 +20,13 @@ public partial class UIManager
     /// A back step on the battle view asks the battle HUD for its pause menu here (default pause popup, count 1,
     /// no text).
     /// </summary>
-    public static Action PauseMenuRequest { get => ClientServices.Current.PauseMenuRequest; set => ClientServices.Current.PauseMenuRequest = value; }
+    public static Action PauseMenuRequest { get => ClientServices.Current.Battle.PauseMenuRequest; set => ClientServices.Current.Battle.PauseMenuRequest = value; }
 
     /// <summary>A back step on the lobby asks whether to leave the game (KX edition only): the system yes/no popup.</summary>
-    public static Action ExitGameQuestion { get => ClientServices.Current.ExitGameQuestion; set => ClientServices.Current.ExitGameQuestion = value; }
+    public static Action ExitGameQuestion { get => ClientServices.Current.Popups.ExitGameQuestion; set => ClientServices.Current.Popups.ExitGameQuestion = value; }
 
     /// <summary>The edition; the NOVA edition asks nothing on the lobby's back step.</summary>
-    public static Func<PROJECT_TYPE> ProjectType { get => ClientServices.Current.UiProjectType; set => ClientServices.Current.UiProjectType = value; }
+    public static Func<PROJECT_TYPE> ProjectType { get => ClientServices.Current.Screens.UiProjectType; set => ClientServices.Current.Screens.UiProjectType = value; }
 
     public ReservationNav GetLobbyReservation() => _lobbyReservation;
 

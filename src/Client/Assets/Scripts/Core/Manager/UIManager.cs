@@ -105,7 +105,7 @@ public partial class UIManager : SingletonTemplate<UIManager>
 
         if (!isAddLocalize && baseList.Count > 0)
         {
-            MetaLanguageFactory.OnLanguageChanged += LocalizeHandler;
+            LanguageChangeHook.Listen(this, LocalizeHandler);
             isAddLocalize = true;
         }
         baseList.Add(ui);
@@ -348,7 +348,7 @@ public partial class UIManager : SingletonTemplate<UIManager>
             CloseUI(baseList[^1]);
         if (baseList.Count == 0)
         {
-            MetaLanguageFactory.OnLanguageChanged -= LocalizeHandler;
+            LanguageChangeHook.Stop(this, LocalizeHandler);
             isAddLocalize = false;
         }
     }

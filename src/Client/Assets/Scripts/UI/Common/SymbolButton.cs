@@ -42,12 +42,12 @@ public class SymbolButton : Behaviour
     {
         InitThis();
         _onLanguage ??= InitThis;
-        MetaLanguageFactory.OnLanguageChanged += _onLanguage;
+        LanguageChangeHook.Listen(this, _onLanguage);
     }
 
     protected override void OnDisable()
     {
-        if (_onLanguage is not null) MetaLanguageFactory.OnLanguageChanged -= _onLanguage;
+        if (_onLanguage is not null) LanguageChangeHook.Stop(this, _onLanguage);
         StopListeningOpen();
     }
 

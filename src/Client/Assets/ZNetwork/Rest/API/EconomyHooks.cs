@@ -7,16 +7,16 @@ namespace Client;
 public static class EconomyHooks
 {
     /// <summary>Queues a reward popup with a copy of the items (<c>RewardManager.DisplayReward</c>, no subtitle).</summary>
-    public static Action<List<InvenData>, RewardManager.RewardPopupType>? DisplayReward { get => ClientServices.Current.DisplayReward; set => ClientServices.Current.DisplayReward = value; }
+    public static Action<List<InvenData>, RewardManager.RewardPopupType>? DisplayReward { get => ClientServices.Current.Popups.DisplayReward; set => ClientServices.Current.Popups.DisplayReward = value; }
 
     /// <summary>Reloads inventory and stage progress and returns to the lobby.</summary>
-    public static Action ReloadByOnFailGameEnd { get => ClientServices.Current.ReloadByOnFailGameEnd; set => ClientServices.Current.ReloadByOnFailGameEnd = value; }
+    public static Action ReloadByOnFailGameEnd { get => ClientServices.Current.Battle.ReloadByOnFailGameEnd; set => ClientServices.Current.Battle.ReloadByOnFailGameEnd = value; }
 
     /// <summary>Redraws the lobby's main party (<c>UIViewLobby.SetHeroParty</c>).</summary>
-    public static Action? SetLobbyHeroParty { get => ClientServices.Current.SetLobbyHeroParty; set => ClientServices.Current.SetLobbyHeroParty = value; }
+    public static Action? SetLobbyHeroParty { get => ClientServices.Current.Screens.SetLobbyHeroParty; set => ClientServices.Current.Screens.SetLobbyHeroParty = value; }
 
     /// <summary>Whether the lobby view is open; by default asks the screen manager for it by name.</summary>
-    public static Func<bool> IsLobbyOpen { get => ClientServices.Current.IsLobbyOpen; set => ClientServices.Current.IsLobbyOpen = value; }
+    public static Func<bool> IsLobbyOpen { get => ClientServices.Current.Screens.IsLobbyOpen; set => ClientServices.Current.Screens.IsLobbyOpen = value; }
 
     internal static void ShowReward(List<InvenData>? rewards)
     {

@@ -3,7 +3,7 @@ namespace Client;
 /// <summary>The PvP end: the result kept for the result panel, the inventory, the attribution event once per run.</summary>
 public sealed class PvpGameEnd : GameRestProtocol<RestPacket.RestRES_PvpGameEnd>
 {
-    public static bool sendappsflyer { get => ClientServices.Current.PvpGameEndSentAppsflyer; set => ClientServices.Current.PvpGameEndSentAppsflyer = value; }
+    public static bool sendappsflyer { get => ClientServices.Current.Calls.PvpGameEndSentAppsflyer; set => ClientServices.Current.Calls.PvpGameEndSentAppsflyer = value; }
 
     public override int SuccessCallback(RestPacket.RestRES_PvpGameEnd parm)
     {
