@@ -17,7 +17,6 @@ public sealed class ExpeditionScreenTests : IDisposable
 
     public void Dispose()
     {
-        Clock.Current = null!;
         screens.Dispose();
     }
 
