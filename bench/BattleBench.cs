@@ -3,6 +3,7 @@ using System.Diagnostics;
 using Client;
 using Engine;
 using Engine.Scenes;
+using Samples.Client;
 
 namespace Bench;
 
@@ -24,20 +25,29 @@ public static class BattleBench
 
     public static Task<int> RunAsync(string[] args)
     {
+        // "scale" runs the four crowd sizes, each in a process of its own so one run's heap and code state do not
+        // colour the next.
+        if (args.Length > 0 && args[0] == "scale")
+            return Task.FromResult(RunScale(args[1..]));
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
         int monsters = args.Length > 1 && int.TryParse(args[1], out var m) ? m : Monsters;
         // "types" after the counts lists what is still allocated, sampled by type.
         using var types = args.Contains("types") ? new AllocationTypes() : null;
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsWindows())
-            Process.GetCurrentProcess().ProcessorAffinity = 1;
+        PinToOneCore();
 
         using var engine = EngineHost.CreateHeadless(1280, 720);
+        engine.Headless!.DrawsWorld = false;
         SceneManager.Register("Battle", _ => { });
         SceneManager.LoadScene("Battle");
         engine.StepFrames(1);
         LoadTables(monsters);
-        var work = new TimedWorkQueue();
-        ClientServices.Current.SkillWork = work;
+        // The same crowd in the same places on every run.
+        GameRandom.Source = new Random(89);
+        GridManager.SeedRandom(89);
+        // The sweeps where the game would run them on this machine; "worker" or "inline" forces one, for an A/B.
+        bool onWorker = args.Contains("worker") || (!args.Contains("inline") && !ClientServices.Current.Skills.SkillSweepsOnMainThread);
+        var work = onWorker ? new TimedWorkQueue() : null;
+        ClientServices.Current.Skills.SkillWork = work ?? (SkillWorkQueue)new InlineSkillWorkQueue();
 
         var party = new List<CharInfoData>();
         foreach (int hero in new[] { 1001, 1002, 1003 })
@@ -48,21 +58,32 @@ public static class BattleBench
             return Task.FromResult(1);
         }
         var leader = PlayerController.Instance.Leader!;
+        // Bodies still touch: the heroes take their hits as in play, and are made whole after each frame so none
+        // dies during the measure.
+        heroes = UnitManager.Instance.spawnHeroList.Concat(UnitManager.Instance.spawnAIHeroList).ToArray();
         var spawner = MonsterSpawnManager.Instance;
         NewSkillManager.Instance.AddSkill(EPartyIndex.EPI_PartyZero, AreaSkill, leader, 1, false, true);
 
-        // The row's bursts come in the first second; the measure starts once they are done.
-        for (int i = 0; i < 300; i++)
+        // The row's bursts come in the first second; then warm by time, not by count: the runtime compiles hot
+        // methods again in the background, and on one core that work needs the main thread to pause for it.
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < 300 || warm.ElapsedMilliseconds < 4000; i++)
+        {
             Frame(engine, work);
+            if (i % 60 == 59) Thread.Sleep(50);
+        }
         int spawned = Engine.Objects.Object.FindObjectOfType<BattleSandboxFeed>()?.Spawned ?? spawner.totalSpawnCount;
         bool fed = spawner.IsEndMonsterSpawn();
 
         int areas = NewSkillManager.Instance.ActivationSkillMap.TryGetValue(AreaSkill, out var live)
             ? live.ActivationSkillMap.Values.Sum(l => l.Count) : 0;
-        work.Reset(sweepsOnly: true);
+        work?.Reset(sweepsOnly: true);
         types?.Start();
         long mainBefore = GC.GetAllocatedBytesForCurrentThread();
         long allBefore = GC.GetTotalAllocatedBytes(true);
+        // Processor time beside wall time: on a shared machine the wall clock also counts the turns other
+        // processes take on this core.
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var sw = Stopwatch.StartNew();
         double worst = 0;
         for (int i = 0; i < frames; i++)
@@ -72,25 +93,63 @@ public static class BattleBench
             worst = Math.Max(worst, sw.Elapsed.TotalMilliseconds - at);
         }
         double frame = sw.Elapsed.TotalMilliseconds / frames;
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         double mainBytes = (GC.GetAllocatedBytesForCurrentThread() - mainBefore) / (double)frames;
         double allBytes = (GC.GetTotalAllocatedBytes(true) - allBefore) / (double)frames;
         int alive = UnitManager.Instance.spawnMonsterList.Count(m => m && m.IsAlive);
+        int heroesAlive = heroes.Count(h => h && h.IsAlive);
+        var figures = Engine.Objects.Object.FindObjectsOfType<Engine.Animation.SkeletonAnimation>();
+        int inView = figures.Count(f => f.isVisible);
 
-        Console.WriteLine($"{Name}: sandbox set-up, {spawned} monsters ({alive} alive at the end), 3 heroes and an allied party, " +
+        Console.WriteLine($"{Name}: sandbox set-up, {spawned} monsters ({alive} alive at the end), 3 heroes and an allied party ({heroesAlive} of {heroes.Length} heroes alive at the end), " +
             $"{areas} lasting skill areas of the party, {frames} frames, one core");
         Console.WriteLine($"  spawner      one chase row {CrowdRow}, {Bursts(monsters)} bursts of the kinds {string.Join("/", CrowdKinds)} 0.1 s apart" +
             (fed ? ", all fed before the measure" : ", still feeding during the measure"));
-        Console.WriteLine($"  frame        {frame * 1000:F1} us per frame (worst {worst * 1000:F1} us), the worker's sweeps drained each frame; goal <= 2000");
-        Console.WriteLine($"  sweeps       {work.ItemTime.TotalMilliseconds * 1000 / frames:F1} us per frame on the worker, {work.Items / (double)frames:F1} items per frame");
+        Console.WriteLine($"  in view      {inView} of {figures.Length} figures at the end");
+        Console.WriteLine($"  frame        {frame * 1000:F1} us per frame (worst {worst * 1000:F1} us), {(work is null ? "sweeps included" : "the worker's sweeps drained each frame")}; goal <= 2000");
+ Console.WriteLine($"  processor    {cpu * 1000:F1} us per frame of processor time, all threads");
+        Console.WriteLine(work is null ? "  sweeps       on the main thread, inside the frame"
+            : $"  sweeps       {work.ItemTime.TotalMilliseconds * 1000 / frames:F1} us per frame on the worker, {work.Items / (double)frames:F1} items per frame");
         Console.WriteLine($"  allocated    {mainBytes:F1} bytes per frame on the main thread, {allBytes:F1} on all threads; goal 0");
         types?.Print(frames);
         return Task.FromResult(0);
     }
 
-    static void Frame(EngineHost engine, TimedWorkQueue work)
+    // Keeps a pin the caller set (taskset); otherwise the first core the process may use.
+    static void PinToOneCore()
+    {
+        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsWindows()))
+            return;
+        var process = Process.GetCurrentProcess();
+        long mask = (long)process.ProcessorAffinity;
+        if (mask != 0 && (mask & (mask - 1)) != 0)
+            process.ProcessorAffinity = (nint)(mask & -mask);
+    }
+
+    static int RunScale(string[] args)
+    {
+        string frames = args.Length > 0 ? args[0] : "600";
+        foreach (int count in new[] { 250, 500, 1000, 2000 })
+        {
+            var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
+            if (!Environment.ProcessPath!.EndsWith("Bench", StringComparison.Ordinal) && !Environment.ProcessPath.EndsWith("Bench.exe", StringComparison.Ordinal))
+                start.ArgumentList.Add(typeof(BattleBench).Assembly.Location);
+            foreach (var a in new[] { Name, frames, count.ToString() }) start.ArgumentList.Add(a);
+            using var child = Process.Start(start)!;
+            child.WaitForExit();
+            if (child.ExitCode != 0) return child.ExitCode;
+        }
+        return 0;
+    }
+
+    static Hero[] heroes = [];
+
+    static void Frame(EngineHost engine, TimedWorkQueue? work)
     {
         engine.Step(Dt);
-        work.Drain();
+        work?.Drain();
+        foreach (var hero in heroes)
+            if (hero.IsAlive) hero.SetHp(hero.MaxHp);
     }
 
     static void LoadTables(int monsters)

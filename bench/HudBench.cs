@@ -6,6 +6,7 @@ using Engine.Objects;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.World;
+using Samples.Client;
 
 namespace Bench;
 

@@ -59,7 +59,6 @@ public static class MainRoadBench
             await using var server = await LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, DataDir = Path.Combine(root, "localserver") });
             using var signUpHttp = new HttpClient();
             Log.ConsoleEnabled = false;
-            SceneInitialzer.ServerInfoUrlOverride = server.ServerInfoUrl;
             var fresh = new List<Run>();
             var warm = new List<Run>();
             for (int i = 0; i <= runs; i++)
@@ -67,8 +66,8 @@ public static class MainRoadBench
                 var data = Path.Combine(root, "client-" + i);
                 var response = await signUpHttp.PostAsync(new Uri(server.SignInUrl, "signUpAnonymous"), JsonContent.Create(new { }));
                 var signUp = JObject.Parse(await response.Content.ReadAsStringAsync());
-                var f = Launch(data, signUp);
-                var w = Launch(data, signUp);
+                var f = Launch(server.ServerInfoUrl, data, signUp);
+                var w = Launch(server.ServerInfoUrl, data, signUp);
                 // The first pair warms the code paths.
                 if (i == 0)
                     continue;
@@ -84,7 +83,6 @@ public static class MainRoadBench
         finally
         {
             Log.ConsoleEnabled = true;
-            SceneInitialzer.ServerInfoUrlOverride = null;
             PersistentData.Configure(null);
             try { Directory.Delete(root, true); } catch (IOException) { }
         }
@@ -103,12 +101,14 @@ public static class MainRoadBench
             + $"loading game time {Median(list.Select(r => r.LoadingGameSeconds)):F2} s");
     }
 
-    private static Run Launch(string data, JObject signUp)
+    private static Run Launch(string serverInfoUrl, string data, JObject signUp)
     {
         PersistentData.Configure(data);
         Preferences.Use(new PreferenceStore(Path.Combine(data, "prefs")));
         var watch = Stopwatch.StartNew();
         using var engine = EngineHost.CreateHeadless();
+        // The address belongs to the engine's services, so it is set once the engine exists.
+        SceneInitialzer.ServerInfoUrlOverride = serverInfoUrl;
         var timing = new TimingHandler();
         using var http = new HttpClient(timing, disposeHandler: true) { Timeout = RestHttp.Timeout };
         ClientScenes.Register();

@@ -1,6 +1,7 @@
 using Client;
 using Engine;
 using Engine.Objects;
+using Samples.Client;
 
 namespace Bench;
 

@@ -10,6 +10,7 @@ var benches = new Dictionary<string, Func<string[], Task<int>>>(StringComparer.O
     [Bench.NavigationBench.Name] = Bench.NavigationBench.RunAsync,
     [Bench.PhysicsOverlapBench.Name] = Bench.PhysicsOverlapBench.RunAsync,
     [Bench.UiBench.Name] = Bench.UiBench.RunAsync,
+    [Bench.PasteBench.Name] = Bench.PasteBench.RunAsync,
     [Bench.ObjectPoolBench.Name] = Bench.ObjectPoolBench.RunAsync,
     [Bench.UiWindowBench.Name] = Bench.UiWindowBench.RunAsync,
     [Bench.ScrollListBench.Name] = Bench.ScrollListBench.RunAsync,

@@ -26,11 +26,10 @@ public static class StartupBench
             await using var server = await LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, DataDir = Path.Combine(data, "localserver") });
             PersistentData.Configure(data);
             Log.ConsoleEnabled = false;
-            SceneInitialzer.ServerInfoUrlOverride = server.ServerInfoUrl;
             var times = new List<double>();
             for (int i = 0; i <= runs; i++)
             {
-                var ms = Launch();
+                var ms = Launch(server.ServerInfoUrl);
                 if (i > 0)
                     times.Add(ms);
             }
@@ -46,10 +45,12 @@ public static class StartupBench
         }
     }
 
-    static double Launch()
+    static double Launch(string serverInfoUrl)
     {
         var watch = Stopwatch.StartNew();
         using var engine = EngineHost.CreateHeadless();
+        // The address belongs to the engine's services, so it is set once the engine exists.
+        SceneInitialzer.ServerInfoUrlOverride = serverInfoUrl;
         ClientScenes.Register();
         bool reached = false;
         SceneManager.sceneLoaded += (scene, _) => reached |= scene.name == "SceneLogin";

@@ -5,7 +5,7 @@ using Engine.Animation;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.World;
-using Engine.World.Demo;
+using Samples.World;
 
 namespace Bench;
 

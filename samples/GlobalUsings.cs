@@ -12,3 +12,4 @@ global using Engine.Tasks;
 global using Object = Engine.Objects.Object;
 global using Engine.Rendering;
 global using Engine.UI;
+global using Client;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The "achievement-sample" scene: two challenge banners raised a moment apart over a plain backdrop, so their

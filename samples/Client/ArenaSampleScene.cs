@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The arena and ranking screens on the shipped sample tables with made-up players, one scene per screen
@@ -189,7 +189,7 @@ public static class ArenaSampleScene
 /// <summary>Answers the ranking calls of the sample with its made-up rows; every other call ends unanswered.</summary>
 public sealed class SampleRankExchange(RankData me, List<RankData> rows) : IRestExchange
 {
-    public Task RunAsync(AbstractRestProtocol call, Newtonsoft.Json.Linq.JObject request, bool isResend)
+    public Task RunAsync(AbstractRestProtocol call, Newtonsoft.Json.Linq.JObject request, int reSendCount)
     {
         var reply = call.Protocol switch
         {

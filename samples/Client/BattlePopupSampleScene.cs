@@ -1,4 +1,4 @@
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The battle's ad, box and choice popups on the shipped sample tables, one scene per popup ("boss-box-rewards",

@@ -1,4 +1,4 @@
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The battle's pausing popups on the shipped sample tables with a made-up party of three heroes, one scene per

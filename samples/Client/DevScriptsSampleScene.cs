@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.World;
 
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The "dev-scripts" scene, the prototype scripts' test scene: the asset-download check over the local bundles at

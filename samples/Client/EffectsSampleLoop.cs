@@ -1,4 +1,4 @@
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>Plays the sample scene's effects again as each one ends, so every moment shows all three.</summary>
 public sealed class EffectsSampleLoop : Behaviour

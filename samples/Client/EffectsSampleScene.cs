@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.World;
 
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The "effects-sample" scene: three effect assets fetched from the effect manager and played side by side

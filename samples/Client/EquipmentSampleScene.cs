@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The equipment and storage screens on the shipped sample tables with a made-up account, one scene per screen

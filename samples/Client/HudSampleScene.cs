@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.World;
 
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The "hud-gallery" scene: the battle screen's widgets over a field with two bosses and their monsters: two boss

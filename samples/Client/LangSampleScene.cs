@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The "lang-sample" scene: one line of the packed language table in each of the eight languages, each looked

@@ -1,4 +1,4 @@
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The "party-slots-sample" scene: three hero slots as a battle shows them (the leader's ring and skill button

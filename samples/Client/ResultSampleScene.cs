@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The battle's result screens on the shipped sample tables, one scene per screen ("result-win",

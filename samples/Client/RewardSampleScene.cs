@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The "reward-sample" scene: a recycling list of a thousand rows with one selected, and the reward popup over

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The "screens-sample" scene: a lobby-like view opened through the screen manager and a two-button question

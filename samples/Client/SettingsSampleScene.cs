@@ -1,4 +1,4 @@
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The settings screens as the player sees them, over the lobby-like sample view: "settings-sample" (the

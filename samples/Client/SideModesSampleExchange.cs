@@ -1,6 +1,6 @@
 using Newtonsoft.Json.Linq;
 
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// Answers the side-mode samples' calls in place of a server: the tower's top list with a few made-up players, any
@@ -11,7 +11,7 @@ public sealed class SideModesSampleExchange : IRestExchange
     private static readonly (string Nick, int Floor, int Level)[] Players =
         [("Aurora", 10, 42), ("Brannoc", 9, 38), ("Cinder", 9, 35), ("Dalia", 7, 30), ("Eskel", 6, 27), ("Fenna", 4, 19)];
 
-    public Task RunAsync(AbstractRestProtocol call, JObject request, bool isResend)
+    public Task RunAsync(AbstractRestProtocol call, JObject request, int reSendCount)
     {
         var reply = new JObject { ["result"] = 1 };
         if (call.Protocol == RestProtocolType.rankInfoLoad)

@@ -1,4 +1,4 @@
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The side-mode entry screens on the shipped sample tables with a made-up account, one scene per screen

@@ -1,4 +1,4 @@
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The "topbar-sample" scene: the top bar's three currency panels over a plain screen, fed from the account

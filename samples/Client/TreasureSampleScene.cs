@@ -1,4 +1,4 @@
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The treasure screens on the shipped sample tables with a made-up account and run, one scene per screen
@@ -115,7 +115,7 @@ public static class TreasureSampleScene
     /// <summary>No server in a sample: requests wait for ever, so the room below stays as it is filled.</summary>
     private sealed class SilentExchange : IRestExchange
     {
-        public Task RunAsync(AbstractRestProtocol call, Newtonsoft.Json.Linq.JObject request, bool isResend) => new TaskCompletionSource().Task;
+        public Task RunAsync(AbstractRestProtocol call, Newtonsoft.Json.Linq.JObject request, int reSendCount) => new TaskCompletionSource().Task;
     }
 
     /// <summary>The hub over the camp, with four players in the room and a line spoken.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Newtonsoft.Json.Linq;
 
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The "tutorial-sample" scene: the lobby-like sample view with the player at tutorial step 0, whose step panel

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.World;
 
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The "unit-gallery" scene: code-built battle units on a field showing their looks: a hit flash, a slow tint,

@@ -478,6 +478,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             case DrawKind3D.Disc:
                 DrawDisc(c, colour);
                 break;
+            case DrawKind3D.Limb:
+                DrawLimb(c, colour);
+                break;
             case DrawKind3D.Grid:
             {
                 int lines = c.Size.X > 0 ? (int)c.Size.X : 10;
@@ -514,6 +517,27 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex3f(-0.5f, 0.5f, 0);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A bar along local X with a round cap on each end, in the current matrix.</summary>
+    static void DrawLimb(in DrawCommand3D c, RColor colour)
+    {
+        float hl = c.Size.X * 0.5f, hw = c.Size.Y * 0.5f;
+        Raylib.DrawTriangle3D(new Vector3(-hl, -hw, 0), new Vector3(hl, -hw, 0), new Vector3(hl, hw, 0), colour);
+        Raylib.DrawTriangle3D(new Vector3(-hl, -hw, 0), new Vector3(hl, hw, 0), new Vector3(-hl, hw, 0), colour);
+        float radius = new Vector3(c.Transform.M11, c.Transform.M12, c.Transform.M13).Length() * hw;
+        int segments = Math.Clamp((int)(radius * 48f), 8, 40);
+        float step = MathF.Tau / segments;
+        for (int i = 0; i < segments; i++)
+        {
+            float a = i * step, b = a + step;
+            var oa = new Vector3(MathF.Cos(a) * hw, MathF.Sin(a) * hw, 0);
+            var ob = new Vector3(MathF.Cos(b) * hw, MathF.Sin(b) * hw, 0);
+            var left = new Vector3(-hl, 0, 0);
+            var right = new Vector3(hl, 0, 0);
+            Raylib.DrawTriangle3D(left, left + oa, left + ob, colour);
+            Raylib.DrawTriangle3D(right, right + oa, right + ob, colour);
+        }
     }
 
     /// <summary>A disc, ring or fan of radius 0.5 in the local XY plane of the current matrix.</summary>

@@ -16,7 +16,7 @@ public sealed class ClearWatch
 
     readonly RunOutcome _outcome = new();
     readonly Stopwatch _clock = Stopwatch.StartNew();
-    Client.BattleSandboxFeed? _feed;
+    Samples.Client.BattleSandboxFeed? _feed;
 
     public int ExitCode => _outcome.ExitCode;
 
@@ -32,7 +32,7 @@ public sealed class ClearWatch
         if (_outcome.IsDecided)
             return;
         if (!_feed)
-            _feed = Engine.Objects.Object.FindObjectOfType<Client.BattleSandboxFeed>();
+            _feed = Engine.Objects.Object.FindObjectOfType<Samples.Client.BattleSandboxFeed>();
         if (_feed is null)
         {
             // Sign-in and loading wait in real time; the battle's own clock starts with the battle.

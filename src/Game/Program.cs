@@ -42,7 +42,7 @@ public static class Program
             string StartServer()
             {
                 if (options.Server is { } given) return given.AbsoluteUri;
-                server = StartLocalServer();
+                server = StartLocalServer(options.Headless ? HeadlessPlayPace : 1);
                 Log.Info($"local server: {server.BaseUrl} (data in {server.DataDir})");
                 return server.ServerInfoUrl;
             }
@@ -61,9 +61,43 @@ public static class Program
     }
 
     /// <summary>The bundled stand-in server, on a free loopback port, keeping its accounts in the data folder.</summary>
-    static LocalServerHost StartLocalServer() =>
-        LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, DataDir = PersistentData.Combine("localserver") })
-            .GetAwaiter().GetResult();
+    static LocalServerHost StartLocalServer(double playPace) => StartLocalServer(PersistentData.Combine("localserver"), playPace);
+
+    /// <summary>
+    /// The stand-in server over <paramref name="dataDir"/>. A database file SQLite cannot read would stop every
+    /// start the same way, so it is moved aside (kept, under a dated name) and the server starts with fresh data.
+    /// </summary>
+    public static LocalServerHost StartLocalServer(string dataDir, double playPace = 1)
+    {
+        LocalServerHost Open() =>
+            LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, DataDir = dataDir, PlayPace = playPace }).GetAwaiter().GetResult();
+        try
+        {
+            return Open();
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        {
+            // A pooled connection would still hold the damaged file after it has been moved.
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            var file = Path.Combine(dataDir, LocalServer.Storage.Database.FileName);
+            var aside = file + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var suffix in new[] { "", "-wal", "-shm" })
+                if (File.Exists(file + suffix))
+                    File.Move(file + suffix, aside + suffix);
+            var message = $"the local server's saved data in {file} is damaged ({e.Message}); it was moved to {aside} and the local server starts with fresh data";
+            Console.Error.WriteLine("Game: " + message);
+            Log.Error(message);
+            return Open();
+        }
+    }
+
+    const int SqliteCorrupt = 11, SqliteNotADatabase = 26;
+
+    /// <summary>
+    /// The headless loop steps 1/60 s with a 1 ms pause and no pacing: its battles run up to about 17 times faster
+    /// than the clock, which the stand-in's battle-end timing has to allow.
+    /// </summary>
+    const double HeadlessPlayPace = 20;
 
     static int RunWindow(GameOptions options, Func<string> startServer)
     {
@@ -88,6 +122,8 @@ public static class Program
     static int RunHeadless(GameOptions options, Func<string> startServer)
     {
         using var engine = EngineHost.CreateHeadless(options.Width, options.Height);
+        // Nothing shows a headless run's world: its cameras cull, but build no draw list.
+        engine.Headless!.DrawsWorld = false;
         if (!Start(options, startServer, null, out var watch, out var script, out var clear, out var battle))
             return 2;
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -149,7 +185,7 @@ public static class Program
         if (options.ExitAtScene is { } target)
             watch = SceneWatch.Start(target, TimeSpan.FromSeconds(options.QuitAfter ?? SceneWatch.DefaultLimitSeconds));
         // The sandbox signs in as a guest by itself.
-        if (options.AutoGuest || scene == Client.BattleSandboxScene.Name)
+        if (options.AutoGuest || scene == Samples.Client.BattleSandboxScene.Name)
             AutoGuest.Start();
         if (options.AutoPlay)
             Engine.Storage.Preferences.SetInt(Client.Define.TARGETTING_AUTO_KEY, 1);
@@ -174,32 +210,32 @@ public static class Program
     {
         Client.ClientScenes.Register();
         BootScene.Register(Title, () => $"server: {serverInfoUrl()}");
-        Engine.World.Demo.WorldGallery.Register();
-        Engine.World.Demo.WorldBenchScene.Register();
-        Engine.Navigation.Demo.NavigationDemo.Register();
-        Engine.UI.Demo.UiGallery.Register();
-        Client.LangSampleScene.Register();
-        Client.ScreensSampleScene.Register();
-        Client.TutorialSampleScene.Register();
-        Client.EffectsSampleScene.Register();
-        Client.RewardSampleScene.Register();
-        Client.AchievementSampleScene.Register();
-        Client.TopBarSampleScene.Register();
-        Client.SettingsSampleScene.Register();
-        Client.EquipmentSampleScene.Register();
-        Client.TreasureSampleScene.Register();
-        Client.ResultSampleScene.Register();
-        Client.UnitGallerySampleScene.Register();
-        Client.PartySlotsSampleScene.Register();
-        Client.HudSampleScene.Register();
-        Client.BattleSandboxScene.Register();
-        Client.BattlePopupSampleScene.Register();
-        Client.HeroWidgetsSampleScene.Register();
-        Client.HeroDetailSampleScene.Register();
-        Client.HeroListSampleScene.Register();
-        Client.BattlePopupsSampleScene.Register();
-        Client.SideModesSampleScene.Register();
-        Client.DevScriptsSampleScene.Register();
-        Client.ArenaSampleScene.Register();
+        Samples.World.WorldGallery.Register();
+        Samples.World.WorldBenchScene.Register();
+        Samples.Navigation.NavigationDemo.Register();
+        Samples.UI.UiGallery.Register();
+        Samples.Client.LangSampleScene.Register();
+        Samples.Client.ScreensSampleScene.Register();
+        Samples.Client.TutorialSampleScene.Register();
+        Samples.Client.EffectsSampleScene.Register();
+        Samples.Client.RewardSampleScene.Register();
+        Samples.Client.AchievementSampleScene.Register();
+        Samples.Client.TopBarSampleScene.Register();
+        Samples.Client.SettingsSampleScene.Register();
+        Samples.Client.EquipmentSampleScene.Register();
+        Samples.Client.TreasureSampleScene.Register();
+        Samples.Client.ResultSampleScene.Register();
+        Samples.Client.UnitGallerySampleScene.Register();
+        Samples.Client.PartySlotsSampleScene.Register();
+        Samples.Client.HudSampleScene.Register();
+        Samples.Client.BattleSandboxScene.Register();
+        Samples.Client.BattlePopupSampleScene.Register();
+        Samples.Client.HeroWidgetsSampleScene.Register();
+        Samples.Client.HeroDetailSampleScene.Register();
+        Samples.Client.HeroListSampleScene.Register();
+        Samples.Client.BattlePopupsSampleScene.Register();
+        Samples.Client.SideModesSampleScene.Register();
+        Samples.Client.DevScriptsSampleScene.Register();
+        Samples.Client.ArenaSampleScene.Register();
     }
 }

@@ -240,9 +240,12 @@ public sealed class UiScript
     {
         if (go.GetComponent<Selectable>() is { } selectable && !selectable.IsInteractable())
             return false;
-        if (go.GetComponent<Client.BaseButton>() is { } button && (!button.isActivateThis || !button.isActiveAndEnabled))
+        if (go.GetComponent<Client.BaseButton>() is not { } button)
+            return true;
+        if (!button.isActiveAndEnabled)
             return false;
-        return true;
+        // A locked menu button still answers a tap: it tells what opens it.
+        return button.isActivateThis || go.GetComponent<Client.SymbolButton>() is { isLock: true };
     }
 
     void Decide(int code, string why) => _outcome.Decide(code, why);

@@ -34,16 +34,20 @@ public sealed class BattleDriver(TestGame game)
     /// </summary>
     public bool PlayToResult(double wallSeconds = 180)
     {
+        PlayUntil(() => WinShown || DefeatShown, wallSeconds);
+        return WinShown;
+    }
+
+    /// <summary>Plays on automatic play, answering what the battle asks, until <paramref name="done"/> holds.</summary>
+    public void PlayUntil(Func<bool> done, double wallSeconds = 180) =>
         Game.StepUntil(() =>
         {
-            if (WinShown || DefeatShown)
+            if (done())
                 return true;
             if (!AnswerOne())
                 Game.StepFrames(10);
             return false;
         }, wallSeconds);
-        return WinShown;
-    }
 
     /// <summary>Presses what the battle asks for now (a hint, a card, the box, the pause menu's continue, the auto toggle); false when nothing asked.</summary>
     public bool AnswerOne()
@@ -91,7 +95,11 @@ public sealed class BattleDriver(TestGame game)
 
     private void Press(GameObject? target, string what)
     {
-        Game.Ui.Click(target ?? throw new InvalidOperationException(what + " is not shown"));
+        if (target is null)
+            throw new InvalidOperationException(what + " is not shown");
+        // The loading cover of a call still in flight takes the touch, as it does a player's.
+        Game.StepUntil(() => Game.CanPress(target), 10);
+        Game.Ui.Click(target);
         Game.StepFrames(2);
     }
 }

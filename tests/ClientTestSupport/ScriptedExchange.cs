@@ -37,7 +37,7 @@ public sealed class ScriptedExchange : IRestExchange
 
     public List<Attempt> Attempts { get; } = new();
 
-    public Task RunAsync(AbstractRestProtocol call, JObject request, bool isResend)
+    public Task RunAsync(AbstractRestProtocol call, JObject request, int reSendCount)
     {
         var attempt = new Attempt(call, request, Time.frameCount);
         Attempts.Add(attempt);

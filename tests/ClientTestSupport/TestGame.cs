@@ -46,9 +46,9 @@ public sealed class TestGame : IDisposable
         Services = ClientServices.For(Engine);
         GameRandom.Source = new Random(seed);
         // The skill manager tunes the runtime's thread pool for the whole process; tests record it instead.
-        Services.ThreadPoolMinWorkers = static () => 4;
-        Services.SetThreadPoolMin = (w, io) => { ThreadPoolRequests.Add(("min", w, io)); return true; };
-        Services.SetThreadPoolMax = (w, io) => { ThreadPoolRequests.Add(("max", w, io)); return true; };
+        Services.Skills.Pool.ThreadPoolMinWorkers = static () => 4;
+        Services.Skills.Pool.SetThreadPoolMin = (w, io) => { ThreadPoolRequests.Add(("min", w, io)); return true; };
+        Services.Skills.Pool.SetThreadPoolMax = (w, io) => { ThreadPoolRequests.Add(("max", w, io)); return true; };
         RestAlarm.Popup = Alarms;
         RestMessageBox.Popup = Boxes;
     }
@@ -119,6 +119,8 @@ public sealed class TestGame : IDisposable
         var game = StartInLobby(seed);
         try
         {
+            // Test frames are not paced to the clock: a battle plays far faster than the stand-in's end check expects.
+            game.Server!.Settings.PlayPace = UnpacedPlayPace;
             if (stageStartReply is not null)
                 game.Network.GameExchange = new FixtureExchange(game.Network.GameExchange, RestProtocolType.stageStart, stageStartReply);
             game.QuickStart(stage);
@@ -153,6 +155,8 @@ public sealed class TestGame : IDisposable
         StepUntil(() => InBattle, 60);
     }
 
+    private const double UnpacedPlayPace = 1000;
+
     /// <summary>The battle view is bound to its party and the mode plays.</summary>
     public bool InBattle =>
         UIManager.Exists && UIManager.Instance.GetUI<UIViewStageGame>() is { isSetting: true } view && view.gameObject.activeInHierarchy
@@ -161,10 +165,10 @@ public sealed class TestGame : IDisposable
     // One call answered from its fixture; the others go on to the exchange it wraps.
     private sealed class FixtureExchange(IRestExchange inner, RestProtocolType call, string reply) : IRestExchange
     {
-        public Task RunAsync(AbstractRestProtocol protocol, Newtonsoft.Json.Linq.JObject request, bool isResend)
+        public Task RunAsync(AbstractRestProtocol protocol, Newtonsoft.Json.Linq.JObject request, int reSendCount)
         {
             if (protocol.Protocol != call || protocol is not GameRestProtocol game)
-                return inner.RunAsync(protocol, request, isResend);
+                return inner.RunAsync(protocol, request, reSendCount);
             game.ProcessReply(reply);
             return Task.CompletedTask;
         }
@@ -202,7 +206,6 @@ public sealed class TestGame : IDisposable
     /// <summary>Both servers answer through a scripted exchange, at addresses that go nowhere.</summary>
     public ScriptedExchange UseScriptedReplies()
     {
-        RestAccountKeys.AccountRecord = null;
         ServerConfig.GAME_REST_URL = GameUrl;
         ServerConfig.GAME_REST_PORT = 30031;
         ServerConfig.GAME_REST_PROJECT = "/game/";
@@ -222,7 +225,8 @@ public sealed class TestGame : IDisposable
     /// </summary>
     public LocalServerHost UseLocalServer(string? tablesDir = null)
     {
-        var options = new LocalServerOptions { Port = 0, DataDir = Path.Combine(DataFolder, "server"), TablesDir = tablesDir };
+        // Tests step frames as fast as they run, far ahead of the clock: the stand-in takes their battles' ends at any pace.
+        var options = new LocalServerOptions { Port = 0, DataDir = Path.Combine(DataFolder, "server"), TablesDir = tablesDir, PlayPace = 1000 };
         // Started off the engine's thread: its continuations must not wait for frames nobody steps yet.
         var server = Task.Run(() => LocalServerHost.StartAsync(options)).GetAwaiter().GetResult();
         _ownsServer = true;

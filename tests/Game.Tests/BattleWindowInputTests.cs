@@ -5,6 +5,7 @@ using Engine;
 using Engine.Platform;
 using Engine.RaylibBackend;
 using Engine.Rendering;
+using Samples.Client;
 
 namespace Game.Tests;
 

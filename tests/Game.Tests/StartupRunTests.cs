@@ -21,6 +21,35 @@ public class StartupRunTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]   // bytes that are not a database
+    [InlineData(true)]    // a file of the right size, all NUL
+    public void A_damaged_local_server_database_is_moved_aside_and_the_start_goes_on_with_fresh_data(bool zeros)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "game-startup-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var dir = Path.Combine(data, "localserver");
+            Directory.CreateDirectory(dir);
+            var damaged = new byte[8192];
+            if (!zeros)
+                new Random(7).NextBytes(damaged);
+            File.WriteAllBytes(Path.Combine(dir, "localserver.db"), damaged);
+
+            Assert.Equal(0, Program.Main(["--headless", "--exit-at-scene", "SceneLogin", "--data-dir", data]));
+
+            var aside = Assert.Single(Directory.GetFiles(dir, "localserver.db.damaged-*"));
+            Assert.Equal(damaged, File.ReadAllBytes(aside));
+            // The second start finds the fresh database and moves nothing.
+            Assert.Equal(0, Program.Main(["--headless", "--exit-at-scene", "SceneLogin", "--data-dir", data]));
+            Assert.Single(Directory.GetFiles(dir, "localserver.db.damaged-*"));
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
     [Fact]
     public void The_battle_sandbox_signs_in_as_a_guest_and_after_the_loading_enters_the_battle_scene()
     {

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Engine.Objects;
+using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.World;
 
-namespace Engine.Navigation.Demo;
+namespace Samples.Navigation;
 
 /// <summary>
 /// The "navigation-demo" scene: a field of ground tiles with walls, a surface built from their colliders, agents

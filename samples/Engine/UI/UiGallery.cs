@@ -4,8 +4,9 @@ using Engine.Loop;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.UI;
 
-namespace Engine.UI.Demo;
+namespace Samples.UI;
 
 /// <summary>
 /// The "ui-gallery" scene: every widget of the toolkit on one screen, text in six scripts, nine-slices,

@@ -3,8 +3,9 @@ using Engine.Animation;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.World;
 
-namespace Engine.World.Demo;
+namespace Samples.World;
 
 /// <summary>
 /// The "world-bench" scene: 1 000 sprites, 20 animated figures and 2 000 particles under one camera, for the

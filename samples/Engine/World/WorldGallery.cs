@@ -6,8 +6,9 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Tween;
 using Engine.UI;
+using Engine.World;
 
-namespace Engine.World.Demo;
+namespace Samples.World;
 
 /// <summary>
 /// The "world-gallery" scene: a camera over a ground grid with sprites and shapes, two figures cycling their

@@ -20,7 +20,7 @@ public class DownLoadTest : Behaviour
     [NonSerialized] public readonly Dictionary<string, long> patchMap = new();
     public List<string> labels = new() { "Stage", "UI", "Etcs", "Effects", "Items", "Sounds", "Spine" };
 
-    private static IKeyedAssetBundles Assets => ClientServices.Current.KeyedAssets;
+    private static IKeyedAssetBundles Assets => ClientServices.Current.Endpoints.KeyedAssets;
 
     protected override void Start()
     {
@@ -46,11 +46,11 @@ public class DownLoadTest : Behaviour
             while (!size.IsCompleted)
                 yield return null;
             patchSize += size.Result;
-            Log.Info("라벨 " + label + " 크기 : " + Inv(size.Result));
+            Log.Info("Label " + label + " size: " + Inv(size.Result));
         }
         if (sizeInfotext is not null)
             sizeInfotext.text = Inv(patchSize);
-        Log.Info("전체 다운로드 크기 : " + Inv(patchSize));
+        Log.Info("Total download size: " + Inv(patchSize));
         if (patchSize > 0)
         {
             waitMessage?.SetActive(false);
@@ -58,12 +58,12 @@ public class DownLoadTest : Behaviour
             BtnDownLoad();
         }
         else
-            Log.Info("다운로드할 데이터가 없습니다");
+            Log.Info("Nothing to download");
     }
 
     public void BtnDownLoad()
     {
-        Log.Info("다운로드 시작");
+        Log.Info("Download started");
         StartCoroutine(PatchFiles());
     }
 
@@ -110,7 +110,7 @@ public class DownLoadTest : Behaviour
                 yield return new WaitForEndOfFrame();
                 continue;
             }
-            Log.Info("다운로드 완료");
+            Log.Info("Download complete");
             yield return null;
             yield return new WaitForEndOfFrame();
         }

@@ -69,9 +69,23 @@ public sealed class AnalyticsSink
 
         lock (gate)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-            file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+            // Analytics never stops play: an event that cannot be written (a full disk, a file without write
+            // access) is dropped, told once until writing works again.
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+                file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+                failing = false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (!failing)
+                    Log.Warning($"Analytics: events are dropped, {FilePath} cannot be written: {e.Message}");
+                failing = true;
+            }
         }
     }
+
+    private bool failing;
 }

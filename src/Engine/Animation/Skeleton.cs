@@ -33,7 +33,29 @@ public sealed class Skeleton
         UpdateWorldTransform();
     }
 
-    public Bone? RootBone => Bones.Length > 0 ? Bones[0] : null;
+    public Bone? RootBone
+    {
+        get
+        {
+            EnsurePosed();
+            return Bones.Length > 0 ? Bones[0] : null;
+        }
+    }
+
+    // A figure nobody sees keeps its animation's clock running but leaves the bones where they were; the pose
+    // is written when it is drawn or a bone is looked up.
+    AnimationState? _pendingPose;
+
+    internal void DeferPose(AnimationState state) => _pendingPose = state;
+
+    /// <summary>Writes a pose that was left for later (the figure was out of view).</summary>
+    public void EnsurePosed()
+    {
+        if (_pendingPose is not { } state) return;
+        _pendingPose = null;
+        state.Apply(this);
+        UpdateWorldTransform();
+    }
 
     public Color Color
     {
@@ -50,6 +72,7 @@ public sealed class Skeleton
 
     public Bone? FindBone(string name)
     {
+        EnsurePosed();
         foreach (var b in Bones) if (b.Data.Name == name) return b;
         return null;
     }

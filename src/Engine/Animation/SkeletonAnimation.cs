@@ -67,10 +67,13 @@ public class SkeletonAnimation : Renderer, IWorldTickable
 
     protected internal override void Awake() => Initialize(false);
 
+    WorldSystem? _world;
+
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        WorldSystem.Require.Tickables.Add(this);
+        _world = WorldSystem.Require;
+        _world.Tickables.Add(this);
     }
 
     protected internal override void OnDisable()
@@ -82,12 +85,21 @@ public class SkeletonAnimation : Renderer, IWorldTickable
     void IWorldTickable.Tick(float deltaTime, float unscaledDeltaTime)
     {
         if (manualUpdate) return;
-        Update((useUnscaledTime ? unscaledDeltaTime : deltaTime) * timeScale);
+        float dt = (useUnscaledTime ? unscaledDeltaTime : deltaTime) * timeScale;
+        // Out of view and nothing following its bones: the clock runs (events, ends of clips) but the pose waits.
+        if (!isVisible && UpdateComplete == null && _state != null && _skeleton != null && _world is { CamerasLooked: true })
+        {
+            _state.Update(dt);
+            _skeleton.DeferPose(_state);
+            return;
+        }
+        Update(dt);
     }
 
     /// <summary>Advances the animation by <paramref name="deltaTime"/> seconds and poses the skeleton.</summary>
     public void Update(float deltaTime)
     {
+        _skeleton?.EnsurePosed();
         if (!SkeletonSetup.Advance(_skeleton, _state, deltaTime)) return;
         UpdateComplete?.Invoke(this);
     }
@@ -106,10 +118,19 @@ public class SkeletonAnimation : Renderer, IWorldTickable
         return transform.TransformPoint(SkeletonToLocal(bone.GetSkeletonPosition()));
     }
 
+    internal override bool TryGetBounds(out Vector3 center, out float radius)
+    {
+        if (_skeleton == null) { center = default; radius = 0f; return false; }
+        (center, float most) = PlaceOf(transform);
+        radius = _skeleton.Data.Reach * scale * MathF.Max(MathF.Abs(_skeleton.ScaleX), MathF.Abs(_skeleton.ScaleY)) * most;
+        return true;
+    }
+
     protected internal override void Collect(ref RenderContext ctx)
     {
         if (_skeleton == null) return;
         var sk = _skeleton;
+        sk.EnsurePosed();
         if (sk.A <= 0f) return;
         var world = Matrix4x4.CreateScale(sk.ScaleX * scale, sk.ScaleY * scale, 1f) * transform.localToWorldMatrix;
         var tint = MaterialTint();
@@ -134,7 +155,7 @@ internal static class FigureDraw
     /// <summary>A bone keyed to scale 0 on both axes is put away: its limb width would still draw a disc.</summary>
     internal static bool ScaledAway(Bone b) => b.WorldScaleX == 0f && b.WorldScaleY == 0f;
 
-    static float WidthOf(FigurePart part, BoneData d) => d.Width > 0f ? d.Width : part switch
+    internal static float WidthOf(FigurePart part, BoneData d) => d.Width > 0f ? d.Width : part switch
     {
         FigurePart.Arm => 0.12f,
         FigurePart.Leg => 0.15f,
@@ -152,7 +173,7 @@ internal static class FigureDraw
             var b = bones[i];
             var d = b.Data;
             if (sk.IsHidden(b) || ScaledAway(b)) continue;
-            var part = PartOf(d.Name);
+            var part = d.Part;
             var color = sk.PartColor(b, part) * tint;
             if (lift) color = new Color(color.R + black.R * (1f - color.R), color.G + black.G * (1f - color.G), color.B + black.B * (1f - color.B), color.A);
             // Each part sits a hair nearer the viewer than the one before, so later parts cover earlier ones.
@@ -177,7 +198,7 @@ internal static class FigureDraw
                 ctx.Add(new DrawCommand3D { Kind = DrawKind3D.Disc, Transform = m, Color = color, Sweep = 360f });
                 continue;
             }
-            float w = WidthOf(part, d) * b.WorldScaleY;
+            float w = d.DrawWidth * b.WorldScaleY;
             Limb(ref ctx, world, start, tip, w, color, z);
         }
     }
@@ -187,14 +208,11 @@ internal static class FigureDraw
         var delta = b - a;
         float len = delta.Length();
         if (len < 1e-5f) return;
-        float angle = MathF.Atan2(delta.Y, delta.X);
+        // Turn and place in one matrix: the unit direction is the rotation's cosine and sine.
+        float cos = delta.X / len, sin = delta.Y / len;
         var mid = (a + b) * 0.5f;
-        var m = Matrix4x4.CreateScale(len, width, 1f) * Matrix4x4.CreateRotationZ(angle) * Matrix4x4.CreateTranslation(mid.X, mid.Y, z) * world;
-        ctx.Add(new DrawCommand3D { Kind = DrawKind3D.Quad, Transform = m, Color = color, Uv = new Engine.Platform.RectF(0, 0, 1, 1) });
-        // Round ends make the joints read as joints.
-        var cap = Matrix4x4.CreateScale(width, width, 1f) * Matrix4x4.CreateTranslation(a.X, a.Y, z) * world;
-        ctx.Add(new DrawCommand3D { Kind = DrawKind3D.Disc, Transform = cap, Color = color, Sweep = 360f });
-        cap = Matrix4x4.CreateScale(width, width, 1f) * Matrix4x4.CreateTranslation(b.X, b.Y, z) * world;
-        ctx.Add(new DrawCommand3D { Kind = DrawKind3D.Disc, Transform = cap, Color = color, Sweep = 360f });
+        var m = new Matrix4x4(cos, sin, 0, 0, -sin, cos, 0, 0, 0, 0, 1, 0, mid.X, mid.Y, z, 1) * world;
+        // One command: the bar and its round ends, which make the joints read as joints.
+        ctx.Add(new DrawCommand3D { Kind = DrawKind3D.Limb, Transform = m, Color = color, Size = new Vector3(len, width, 0f) });
     }
 }

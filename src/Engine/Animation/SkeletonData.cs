@@ -22,6 +22,33 @@ public sealed class SkeletonData
     /// <summary>Draws a blade on the "weapon" bone.</summary>
     public bool Weapon = true;
 
+    float _reach = -1f;
+    int _reachBones = -1;
+
+    /// <summary>
+    /// How far from its origin any part of the figure can reach, in skeleton units: every chain stretched out,
+    /// doubled for keyed scales, plus a blade. Bounds for culling, never a tight fit.
+    /// </summary>
+    internal float Reach
+    {
+        get
+        {
+            if (_reachBones == Bones.Count) return _reach;
+            var chain = new float[Bones.Count];
+            float most = 0f;
+            for (int i = 0; i < Bones.Count; i++)
+            {
+                var b = Bones[i];
+                float own = MathF.Sqrt(b.X * b.X + b.Y * b.Y) + b.Length * MathF.Max(1f, MathF.Max(MathF.Abs(b.ScaleX), MathF.Abs(b.ScaleY)));
+                chain[i] = own + (b.Parent is { } parent && parent.Index < i ? chain[parent.Index] : 0f);
+                most = MathF.Max(most, chain[i]);
+            }
+            _reach = most * 2f + 1f;
+            _reachBones = Bones.Count;
+            return _reach;
+        }
+    }
+
     public BoneData? FindBone(string name)
     {
         foreach (var b in Bones) if (b.Name == name) return b;
@@ -88,6 +115,21 @@ public sealed class BoneData
     /// <summary>Drawn width of the limb; 0 takes the figure's default for its role.</summary>
     public float Width;
     public Color? Color;
+
+    // The drawn role and width, worked out from the name once rather than for every figure every frame.
+    FigurePart _part;
+    bool _partKnown;
+    internal FigurePart Part
+    {
+        get
+        {
+            if (!_partKnown) { _part = FigureDraw.PartOf(Name); _partKnown = true; }
+            return _part;
+        }
+    }
+
+    /// <summary>The limb's drawn width: its own, or its role's default.</summary>
+    internal float DrawWidth => FigureDraw.WidthOf(Part, this);
 
     public BoneData(int index, string name, BoneData? parent)
     {

@@ -20,7 +20,7 @@ public sealed class LogFile : IDisposable
     readonly LogCallback _onMessage;
     bool _closed;
 
-    LogFile(string path, StreamWriter writer)
+    internal LogFile(string path, StreamWriter writer)
     {
         Path = path;
         _writer = writer;
@@ -102,7 +102,10 @@ public sealed class LogFile : IDisposable
         {
             if (_closed) return;
             _closed = true;
-            _writer.Dispose();
+            // Closing flushes what the writer holds: on a full disk that fails as a write would, and it must not
+            // end the run with an unhandled exception either.
+            try { _writer.Dispose(); }
+            catch (IOException) { }
         }
     }
 }

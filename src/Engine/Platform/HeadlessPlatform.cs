@@ -51,6 +51,9 @@ public sealed class HeadlessPlatform : IPlatform
 
     // ---- draw record ----
 
+    /// <summary>True (the default) records the world's draw commands for tests to read; runs that never read them turn it off.</summary>
+    public bool DrawsWorld { get; set; } = true;
+
     public int FramesRendered { get; private set; }
     public int LastOverlayCount { get; private set; }
     public int LastWorldPassCount { get; private set; }

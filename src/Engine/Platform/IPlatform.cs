@@ -32,6 +32,12 @@ public interface IPlatform
     /// <summary>Draws one frame from what the engine collected.</summary>
     void Render(RenderFrame frame);
 
+    /// <summary>
+    /// False where nothing looks at the world's draw commands: the cameras still work out what they see
+    /// (<c>Renderer.isVisible</c>), but no command list is built.
+    /// </summary>
+    bool DrawsWorld => true;
+
     IAudioDevice Audio { get; }
 
     string ClipboardText { get; set; }

@@ -18,6 +18,9 @@ public enum DrawKind3D
     Disc,
     /// <summary>Filled triangle with world corners From, To and C.</summary>
     Triangle,
+    /// <summary>A figure's limb: a bar of length Size.X and width Size.Y along local X, centred on the origin of
+    /// Transform, with a round cap of that width on each end.</summary>
+    Limb,
 }
 
 /// <summary>One draw of the world pass: a primitive placed by Transform, tinted by Color.</summary>
@@ -29,7 +32,14 @@ public struct DrawCommand3D
     public Vector3 From;
     public Vector3 To;
     public Vector3 Size;
-    public string? Texture;
+    /// <summary>The texture as a number (0 for none), so a frame's lists hold no references and clear cheaply.</summary>
+    public int TextureId;
+    /// <summary>The texture's name, through <see cref="TextureNames"/>.</summary>
+    public string? Texture
+    {
+        readonly get => TextureNames.NameOf(TextureId);
+        set => TextureId = TextureNames.IdOf(value);
+    }
     /// <summary>Third corner of a Triangle.</summary>
     public Vector3 C;
     /// <summary>Texture rectangle of a Quad in 0..1, origin top-left; a negative width or height flips it.</summary>

@@ -1,7 +1,7 @@
 namespace Engine.Storage;
 
 /// <summary>Writes a whole file so a reader sees either the old content or the new one, never a half.</summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     /// <param name="ownerOnly">Creates the file readable and writable by its owner only (0600) from the start,
     /// so a secret is never briefly visible to others.</param>
@@ -27,6 +27,17 @@ internal static class AtomicFile
             TryDelete(temp);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Puts a file written elsewhere (a finished download) in the place of <paramref name="path"/> the same way:
+    /// its bytes reach the disk first, then one rename replaces the old file.
+    /// </summary>
+    public static void MoveIntoPlace(string written, string path)
+    {
+        using (var stream = new FileStream(written, FileMode.Open, FileAccess.ReadWrite))
+            stream.Flush(flushToDisk: true);
+        File.Move(written, path, overwrite: true);
     }
 
     private static void TryDelete(string path)

@@ -17,7 +17,7 @@ public sealed class PreferenceStore
 
     private readonly record struct Entry(Kind Kind, int Int, float Float, string? Text);
 
-    private readonly object gate = new();
+    private readonly Lock gate = new();
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private bool dirty;
     // The last write failed and nothing changed since: trying again each frame would only repeat the error.

@@ -7,7 +7,7 @@ namespace Engine.Storage;
 /// </summary>
 public static class Preferences
 {
-    private static readonly object Gate = new();
+    private static readonly Lock Gate = new();
     private static PreferenceStore? store;
     private static bool replaced;
 

@@ -65,15 +65,16 @@ public sealed class ProtectedStore
         lock (gate) return values.ContainsKey(key);
     }
 
-    public void Set(string key, string value)
+    /// <summary>Stores the secret; false when it could not be saved (it is kept in memory for this run).</summary>
+    public bool Set(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
         lock (gate)
         {
-            if (values.TryGetValue(key, out var old) && old == value) return;
+            if (values.TryGetValue(key, out var old) && old == value) return true;
             values[key] = value;
-            Write();
+            return Write();
         }
     }
 
@@ -98,16 +99,18 @@ public sealed class ProtectedStore
     }
 
     // A failed write keeps the secret in memory for this run and is logged; the next change writes all again.
-    private void Write()
+    private bool Write()
     {
         var bytes = JsonSerializer.SerializeToUtf8Bytes(values);
         try
         {
             AtomicFile.WriteAllBytes(FilePath, bytes, ownerOnly: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Protected store: could not save {FilePath}: {e.Message}");
+            return false;
         }
     }
 

@@ -82,6 +82,24 @@ public abstract class Renderer : Behaviour, ISlotted
 
     protected internal override void OnDisable() => WorldSystem.Current?.Renderers.Remove(this);
 
+    /// <summary>A sphere holding everything the renderer draws, for view culling; false keeps it always in view.</summary>
+    internal virtual bool TryGetBounds(out Vector3 center, out float radius)
+    {
+        center = default;
+        radius = 0f;
+        return false;
+    }
+
+    /// <summary>Where the object stands and the largest of its world axes' lengths, from one matrix read.</summary>
+    internal static (Vector3 Position, float Scale) PlaceOf(Transform t)
+    {
+        var m = t.localToWorldMatrix;
+        float x = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
+        float y = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
+        float z = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
+        return (m.Translation, MathF.Sqrt(MathF.Max(x, MathF.Max(y, z))));
+    }
+
     /// <summary>Adds this renderer's draws to a camera pass.</summary>
     protected internal abstract void Collect(ref RenderContext context);
 

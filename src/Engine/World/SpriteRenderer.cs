@@ -22,6 +22,14 @@ public sealed class SpriteRenderer : Renderer
     public SpriteShape shape = SpriteShape.Auto;
     public SpriteMaskInteraction maskInteraction = SpriteMaskInteraction.None;
 
+    // The whole rectangle's diagonal from the object's position, whatever the pivot or turn.
+    internal override bool TryGetBounds(out Vector3 center, out float radius)
+    {
+        (center, float most) = PlaceOf(transform);
+        radius = size.Length() * most;
+        return true;
+    }
+
     protected internal override void Collect(ref RenderContext ctx)
     {
         var m = Matrix4x4.CreateScale(size.X * (flipX ? -1f : 1f), size.Y * (flipY ? -1f : 1f), 1f) * transform.localToWorldMatrix;

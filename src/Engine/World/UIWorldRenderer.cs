@@ -116,6 +116,22 @@ public sealed class UIWorldRenderer : Graphic
                 }
                 break;
             }
+            case DrawKind3D.Limb:
+            {
+                // The bar, then a round cap on each end.
+                var size = c.Size;
+                var centre = v.Point(m, 0, 0);
+                var ex = v.Point(m, 0.5f * size.X, 0) - centre;
+                var ey = v.Point(m, 0, 0.5f * size.Y) - centre;
+                float w = 2f * ex.Length(), h = 2f * ey.Length();
+                if (h < 0.01f) return;
+                float rotation = MathF.Atan2(ex.Y, ex.X) * 180f / MathF.PI;
+                float r = h / 2f;
+                d.Out.Add(new DrawCommand2D { Kind = DrawKind2D.Rect, Rect = new RectF(centre.X - w / 2, centre.Y - h / 2, w, h), Rotation = rotation, Color = color });
+                foreach (var end in (ReadOnlySpan<Vector2>)[centre - ex, centre + ex])
+                    d.Out.Add(new DrawCommand2D { Kind = DrawKind2D.Rect, Rect = new RectF(end.X - r, end.Y - r, 2 * r, 2 * r), Radius = r, Color = color });
+                break;
+            }
             case DrawKind3D.Quad:
             case DrawKind3D.Cube:
             case DrawKind3D.Sphere:

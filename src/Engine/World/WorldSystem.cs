@@ -73,12 +73,16 @@ public sealed class WorldSystem : IEngineSystem
         }
     }
 
+    /// <summary>True when a camera looked at the world in the last frame, so a renderer's visibility means something.</summary>
+    internal bool CamerasLooked { get; private set; }
+
     void Collect(RenderFrame frame)
     {
         for (int i = 0; i < Renderers.Count; i++) Renderers[i].isVisible = false;
         _ordered.Clear();
         foreach (var c in Cameras)
             if (c.renderType == CameraRenderType.Base && c.isActiveAndEnabled) _ordered.Add(c);
+        CamerasLooked = _ordered.Count > 0;
         _ordered.Sort(static (a, b) => a.depth.CompareTo(b.depth));
         for (int i = 0; i < _ordered.Count; i++)
         {
@@ -94,6 +98,8 @@ public sealed class WorldSystem : IEngineSystem
         var pass = frame.AddWorldPass();
         pass.Camera = cam.BuildView(overlay);
         var ctx = new RenderContext(cam, pass.Commands, cam.transform.position, cam.transform.forward);
+        var view = new ViewVolume(cam);
+        bool draws = _host.Platform.DrawsWorld;
         _visible.Clear();
         int mask = cam.cullingMask;
         for (int i = 0; i < Renderers.Count; i++)
@@ -101,9 +107,16 @@ public sealed class WorldSystem : IEngineSystem
             var r = Renderers[i];
             if (!r.ShouldDraw) continue;
             if ((mask & (1 << (r.gameObject.layer & 31))) == 0) continue;
+            if (r.TryGetBounds(out var center, out float radius) && !view.Sees(center, radius)) continue;
+            if (!draws)
+            {
+                r.isVisible = true;
+                continue;
+            }
             r._sortDepth = Vector3Dot(r.transform.position - ctx.CameraPosition, ctx.CameraForward);
             _visible.Add(r);
         }
+        if (!draws) return;
         _visible.Sort(s_order);
         for (int i = 0; i < _visible.Count; i++)
         {
@@ -111,6 +124,42 @@ public sealed class WorldSystem : IEngineSystem
             r.isVisible = true;
             try { r.Collect(ref ctx); }
             catch (Exception e) { Engine.Logging.Log.Exception(e); }
+        }
+    }
+
+    /// <summary>A camera's view as planes in its own space, for sphere tests.</summary>
+    readonly struct ViewVolume
+    {
+        readonly System.Numerics.Vector3 _position;
+        readonly System.Numerics.Quaternion _inverse;
+        readonly bool _orthographic;
+        readonly float _near, _far, _halfH, _halfW, _tanH, _tanW, _secH, _secW;
+
+        public ViewVolume(Camera cam)
+        {
+            var t = cam.transform;
+            _position = t.position;
+            _inverse = System.Numerics.Quaternion.Inverse(t.rotation);
+            _orthographic = cam.orthographic;
+            _near = cam.nearClipPlane;
+            _far = cam.farClipPlane;
+            float aspect = cam.aspect;
+            _halfH = cam.orthographicSize;
+            _halfW = _halfH * aspect;
+            _tanH = MathF.Tan(cam.fieldOfView * 0.5f * MathF.PI / 180f);
+            _tanW = _tanH * aspect;
+            _secH = MathF.Sqrt(1f + _tanH * _tanH);
+            _secW = MathF.Sqrt(1f + _tanW * _tanW);
+        }
+
+        public bool Sees(System.Numerics.Vector3 center, float radius)
+        {
+            var c = System.Numerics.Vector3.Transform(center - _position, _inverse);
+            if (c.Z + radius < _near || c.Z - radius > _far) return false;
+            if (_orthographic)
+                return MathF.Abs(c.X) - radius <= _halfW && MathF.Abs(c.Y) - radius <= _halfH;
+            // Distance past each side plane, measured along the plane's normal.
+            return MathF.Abs(c.X) - c.Z * _tanW <= radius * _secW && MathF.Abs(c.Y) - c.Z * _tanH <= radius * _secH;
         }
     }
 

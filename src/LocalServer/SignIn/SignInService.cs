@@ -60,10 +60,16 @@ public sealed class SignInService(Database database, ServerClock clock)
         using var db = database.Open();
         using var tx = db.BeginTransaction();
         var localId = TokenOwner(db, tx, refreshToken, "refresh") ?? throw new SignInError("INVALID_REFRESH_TOKEN");
-        // The old refresh token goes with its renewal.
-        using (var del = Cmd(db, tx, "DELETE FROM signin_tokens WHERE tokenHash = $h", ("$h", Secrets.Hash(refreshToken!))))
+        // The presented token stays valid until its successor is first used: a client that could not save the
+        // successor (a full disk) still signs in with the one it kept. Using a token retires the one before it
+        // and any earlier successor of its own that was never used.
+        var hash = Secrets.Hash(refreshToken!);
+        using (var del = Cmd(db, tx, """
+                   DELETE FROM signin_tokens WHERE kind = 'refresh' AND (parentHash = $h
+                       OR tokenHash = (SELECT parentHash FROM signin_tokens WHERE tokenHash = $h))
+                   """, ("$h", hash)))
             del.ExecuteNonQuery();
-        var session = Issue(db, tx, localId);
+        var session = Issue(db, tx, localId, hash);
         tx.Commit();
         return session;
     }
@@ -125,7 +131,7 @@ public sealed class SignInService(Database database, ServerClock clock)
         cmd.ExecuteNonQuery();
     }
 
-    private SignInSession Issue(SqliteConnection db, SqliteTransaction tx, string localId)
+    private SignInSession Issue(SqliteConnection db, SqliteTransaction tx, string localId, string? renewedHash = null)
     {
         var now = clock.UtcNow;
         using (var purge = Cmd(db, tx, "DELETE FROM signin_tokens WHERE localId = $l AND kind = 'id' AND expiresAt <= $now",
@@ -134,14 +140,15 @@ public sealed class SignInService(Database database, ServerClock clock)
         var idToken = Secrets.NewToken();
         var refreshToken = Secrets.NewToken();
         Store(db, tx, idToken, localId, "id", (now + IdTokenLifetime).ToUnixTimeMilliseconds());
-        Store(db, tx, refreshToken, localId, "refresh", long.MaxValue);
+        Store(db, tx, refreshToken, localId, "refresh", long.MaxValue, renewedHash);
         return new SignInSession(User(db, tx, localId)!, idToken, refreshToken, (long)IdTokenLifetime.TotalSeconds);
     }
 
-    private static void Store(SqliteConnection db, SqliteTransaction tx, string token, string localId, string kind, long expiresAt)
+    private static void Store(SqliteConnection db, SqliteTransaction tx, string token, string localId, string kind, long expiresAt,
+        string? parentHash = null)
     {
-        using var cmd = Cmd(db, tx, "INSERT INTO signin_tokens (tokenHash, localId, kind, expiresAt) VALUES ($h, $l, $k, $e)",
-            ("$h", Secrets.Hash(token)), ("$l", localId), ("$k", kind), ("$e", expiresAt));
+        using var cmd = Cmd(db, tx, "INSERT INTO signin_tokens (tokenHash, localId, kind, expiresAt, parentHash) VALUES ($h, $l, $k, $e, $p)",
+            ("$h", Secrets.Hash(token)), ("$l", localId), ("$k", kind), ("$e", expiresAt), ("$p", (object?)parentHash ?? DBNull.Value));
         cmd.ExecuteNonQuery();
     }
 

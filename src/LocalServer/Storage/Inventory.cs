@@ -56,7 +56,7 @@ public static class Inventory
     /// Adds to (or, with a negative amount, takes from) the one stack of a countable item, making the stack
     /// when missing. Taking more than is held answers <paramref name="shortResult"/>. Returns the changed entry.
     /// </summary>
-    public static JObject AddStack(CallContext call, int itemIdx, long amount, int shortResult = 1503)
+    public static JObject AddStack(CallContext call, int itemIdx, long amount, int shortResult = ResultCodes.ERR_NO_SUCH_ITEM)
     {
         var account = call.RequireAccount().AccountId;
         var stack = Query(call, "AND itemIdx = $i", ("$i", itemIdx)).FirstOrDefault();

@@ -133,19 +133,77 @@ public static class StageProgress
 
     /// <summary>
     /// Ends the started battle of <paramref name="mode"/> on <paramref name="stageIdx"/>: 3527 when no such battle
-    /// was started, 3530 when it has been ended (and paid) already.
+    /// was started, or for a win that the time since the start cannot hold (sooner than <paramref name="stage"/> can
+    /// be won, or shorter than the <paramref name="claimedSeconds"/> of play its record reports); 3530 when it has
+    /// been ended (and paid) already.
     /// </summary>
-    public static void EndBattle(CallContext call, int mode, int stageIdx)
+    public static void EndBattle(CallContext call, int mode, int stageIdx, bool won = false, JObject? stage = null, long claimedSeconds = 0)
     {
         var account = call.RequireAccount().AccountId;
-        using (var cmd = call.Command("SELECT battleMode, stageIdx, ended FROM user_battles WHERE accountId = $a", ("$a", account)))
+        using (var cmd = call.Command("SELECT battleMode, stageIdx, ended, startedAt FROM user_battles WHERE accountId = $a", ("$a", account)))
         using (var r = cmd.ExecuteReader())
         {
             if (!r.Read() || r.GetInt32(0) != mode || r.GetInt32(1) != stageIdx)
-                CallContext.Fail(3527);
+                CallContext.Fail(ResultCodes.THE_START_STAGE_AND_END_STAGE_VALUES_ARE_DIFFERENT);
             else if (r.GetInt32(2) != 0)
-                CallContext.Fail(3530);
+                CallContext.Fail(ResultCodes.RECEIVE_THE_CORRESPONDING_STAGE_REWARD);
+            else if (won && !FitsStart(call, stage, claimedSeconds, call.Clock.UnixMilliseconds - r.GetInt64(3)))
+                CallContext.Fail(ResultCodes.THE_START_STAGE_AND_END_STAGE_VALUES_ARE_DIFFERENT);
         }
         call.Execute("UPDATE user_battles SET ended = 1 WHERE accountId = $a", ("$a", account));
+    }
+
+    // The record carries nothing that names its start, so a win is bound to the start by time: the record of an
+    // earlier, longer battle sent soon after a new start claims more play than that start has had.
+    private static bool FitsStart(CallContext call, JObject? stage, long claimedSeconds, long elapsedMs)
+    {
+        var pace = Math.Max(1, call.Settings.PlayPace);
+        return elapsedMs * pace >= ShortestWinMs(call.Tables, stage)
+               && Math.Max(0, claimedSeconds) * 1000 / (FastestSpeed(call.Tables, stage) * pace) <= elapsedMs + ClockSlackMs;
+    }
+
+    /// <summary>What the client's and the server's clocks may differ by over one battle.</summary>
+    private const long ClockSlackMs = 1000;
+
+    private const int KillBossCount = 3;
+    private const int LimitTime = 1, LimitTimeAndMonsterKill = 4;
+    private const int BossMonster = 3;
+    private const int BattleSpeedBaseIdx = 301;
+
+    /// <summary>
+    /// The least real time a win of <paramref name="stage"/> takes at the battle's fastest speed: a timed stage lasts
+    /// its limit, a boss stage lasts until its first boss appears; other ends have no floor here. 0 without a stage.
+    /// </summary>
+    public static long ShortestWinMs(TableCatalog tables, JObject? stage)
+    {
+        if (stage is null)
+            return 0;
+        double seconds = (int?)stage["clearConditionType"] switch
+        {
+            LimitTime or LimitTimeAndMonsterKill => (int?)stage["clearParam1"] ?? 0,
+            KillBossCount => FirstBossSpawn(tables, (int?)stage["spawnGroupIdx"] ?? 0),
+            _ => 0,
+        };
+        return (long)(seconds * 1000 / FastestSpeed(tables, stage));
+    }
+
+    /// <summary>The fastest of the battle's two speeds where the stage offers the speed button, else 1.</summary>
+    private static double FastestSpeed(TableCatalog tables, JObject? stage)
+    {
+        if ((bool?)stage?["isBattleSpeedUp"] != true)
+            return 1;
+        var unit = UserData.BaseValue(tables, BattleSpeedBaseIdx, 0, "dataUnit") switch { 3 => 100.0, 4 => 1000.0, 5 => 10000.0, _ => 1.0 };
+        return Math.Max(1, Math.Max(UserData.BaseValue(tables, BattleSpeedBaseIdx, 1, "value"), UserData.BaseValue(tables, BattleSpeedBaseIdx, 1, "optValue1")) / unit);
+    }
+
+    private static double FirstBossSpawn(TableCatalog tables, int spawnGroup)
+    {
+        if (spawnGroup == 0 || tables.Find("MonsterSpawnInfo") is null || tables.Find("Monster") is null)
+            return 0;
+        var bosses = tables.Rows("Monster").OfType<JObject>().Where(m => (int?)m["monsterType"] == BossMonster)
+            .Select(m => (int?)m["monsterIdx"] ?? 0).ToHashSet();
+        return tables.Rows("MonsterSpawnInfo").OfType<JObject>()
+            .Where(r => (int?)r["spawnGroupIdx"] == spawnGroup && Enumerable.Range(1, 3).Any(s => bosses.Contains((int?)r["monsterIdx" + s] ?? 0)))
+            .Select(r => (double?)r["spawnTime"] ?? 0).DefaultIfEmpty(0).Min();
     }
 }

@@ -64,6 +64,18 @@ public sealed class ArenaScreenTests : IDisposable
     }
 
     [Fact]
+    public void An_account_that_reported_no_power_yet_shows_its_arena_partys_power()
+    {
+        LobbyFixture.Party((int)PartySetType.PVP, 11, 12, 13);
+        var chars = MetaCharFactory.Instance;
+        var party = chars.GetCharacterPower(1001) + chars.GetCharacterPower(1002) + chars.GetCharacterPower(1003);
+        Assert.True(party > 0);
+
+        var arena = Open(new RankData { rank = 3, combatPower = 0 }, 1);
+        Assert.Equal(party.ToString(), Text(arena, PvpMainPopup.Texts.PowerValue));
+    }
+
+    [Fact]
     public void Refreshes_reuse_rows_make_missing_ones_and_hide_the_surplus()
     {
         var arena = Open(new RankData(), 5);

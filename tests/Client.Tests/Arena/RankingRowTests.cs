@@ -49,6 +49,20 @@ public sealed class RankingRowTests : IDisposable
     }
 
     [Theory]
+    [InlineData(LanguageType.KR, 0, "0위")]
+    [InlineData(LanguageType.KR, 12, "12위")]
+    [InlineData(LanguageType.JP, 0, "0位")]
+    [InlineData(LanguageType.EN, 0, "0th")]
+    [InlineData(LanguageType.EN, 1, "1st")]
+    public void The_tower_style_rank_is_the_number_and_its_word_also_for_rank_zero(LanguageType language, int rank, string shown)
+    {
+        MetaLanguageFactory.Instance.changeLanguageCd = language;
+        var row = Row();
+        row.SetRanking(Entry(rank), RANK_TYPE.INFINITITOWER);
+        Assert.Equal(shown, row.RankingText!.text);
+    }
+
+    [Theory]
     [InlineData(1, true, true)]
     [InlineData(3, false, true)]
     [InlineData(4, false, false)]

@@ -201,6 +201,14 @@ public sealed class CardChoiceTests : IDisposable
         Assert.False(card.newPanel!.activeSelf);
         Assert.True(card.upgradeTextObject!.activeSelf);
         Assert.True(card.CustomEnhanceBox!.activeSelf);
+        // The name field stays hidden on an upgrade; the caption under the icon says which skill it is.
+        Assert.False(card.skillNameField!.gameObject.activeSelf);
+        Assert.True(card.ownedNameCaption!.gameObject.activeSelf);
+        Assert.Equal("Slash", card.ownedNameCaption.text);
+
+        card.SetSelection(Card(6002));   // not owned: the name field again, no caption
+        Assert.True(card.skillNameField.gameObject.activeSelf);
+        Assert.False(card.ownedNameCaption.gameObject.activeSelf);
     }
 
     [Fact]

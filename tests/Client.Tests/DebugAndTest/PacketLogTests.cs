@@ -39,7 +39,7 @@ public sealed class PacketLogTests : IDisposable
     public void The_request_queue_feeds_the_log_only_with_the_developer_tools_on(bool on, int queued)
     {
         ServerConfig.appVersion = new AppVersion { _isInGameTest = on };
-        fx.Game.Services.PacketResult(RestProtocolType.loadUserInven, 1);
+        fx.Game.Services.Calls.PacketResult(RestProtocolType.loadUserInven, 1);
         Assert.Equal(queued, PacketDebugManager.IsValidInstance() ? PacketDebugManager.Instance.debugQueueMsg.Count : 0);
     }
 }

@@ -32,7 +32,7 @@ public sealed class TestScriptsTests : IDisposable
         Directory.CreateDirectory(Path.Combine(root, "data", "Tables"));
         File.WriteAllBytes(Path.Combine(root, "data", "Tables", "Item.json"), new byte[100_000]);
         File.WriteAllBytes(Path.Combine(root, "data", "Tables", "Stage.json"), new byte[50_000]);
-        fx.Game.Services.KeyedAssets = new LocalKeyedAssetBundles(Path.Combine(root, "data"), () => Path.Combine(root, "cache"));
+        fx.Game.Services.Endpoints.KeyedAssets = new LocalKeyedAssetBundles(Path.Combine(root, "data"), () => Path.Combine(root, "cache"));
 
         var check = StartCheck();
         var shown = new List<string>();
@@ -55,7 +55,7 @@ public sealed class TestScriptsTests : IDisposable
         fx.Ui.Step(5);
         Assert.Equal("0", again.sizeInfotext!.text);
         Assert.True(again.waitMessage!.activeSelf);
-        Assert.Contains(fx.Logs, l => l.Text == "다운로드할 데이터가 없습니다");
+        Assert.Contains(fx.Logs, l => l.Text == "Nothing to download");
     }
 
     [Theory]

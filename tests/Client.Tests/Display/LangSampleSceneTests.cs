@@ -1,6 +1,7 @@
 using Client;
 using Engine.UI;
 using Newtonsoft.Json;
+using Samples.Client;
 
 namespace Client.Tests.Display;
 

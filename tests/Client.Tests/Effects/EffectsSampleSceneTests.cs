@@ -1,3 +1,4 @@
+using Samples.Client;
 namespace Client.Tests.Effects;
 
 public class EffectsSampleSceneTests

@@ -332,6 +332,19 @@ public sealed class HeroDetailTests : IDisposable
     }
 
     [Fact]
+    public void Without_any_of_the_heros_pieces_the_awakening_button_says_so_and_sends_nothing()
+    {
+        Gold(10_000);
+        var popup = Open(11);
+        AwakePage(popup);
+        fx.Ui.Click(Child(popup, "CharEnhanceBtn"));
+        fx.Ui.Step();
+        Assert.Contains(Loc("UI_TOAST_MESSAGE_LACK_OF_CHARACTER_PIECE"), Toasts());
+        Assert.Null(fx.Manager.GetUI<UIPopupAwakingComfirm>());
+        Assert.Empty(Sent(RestProtocolType.characterAwakening));
+    }
+
+    [Fact]
     public void Pieces_exactly_enough_pass_and_yes_sends_the_awakening_with_the_gold_cost()
     {
         Gold(3_000);
@@ -428,7 +441,7 @@ public sealed class HeroDetailTests : IDisposable
     // ---- skill and stat popups ----
 
     [Fact]
-    public void The_unique_skill_opens_at_awakening_plus_one_and_the_default_skill_without_a_level()
+    public void The_unique_skill_opens_at_awakening_plus_one_and_the_default_skill_without_a_level_from_its_icon_or_its_detail_button()
     {
         Own(21, 1001, 1, 2);
         var popup = Open(21);
@@ -451,6 +464,14 @@ public sealed class HeroDetailTests : IDisposable
         skill.SetAttackIndex(1, 1);
         Assert.False(skill.image!.gameObject.activeSelf);
         Assert.Equal(title, skill.title.text);
+
+        // The detail buttons beside the two headings open the same popups; every name the popup binds is laid out.
+        skill.OnClickClose();
+        fx.Ui.Step();
+        fx.Ui.Click(Child(popup, "PassiveDetailButton"));
+        fx.Ui.Step();
+        Assert.True(fx.Manager.GetUI<UIPopupSkillDetail>()!.level!.gameObject.activeSelf);
+        Assert.DoesNotContain(fx.Game.LogLines, l => l.Text.StartsWith("Failed to bind", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Client.Tests.Equipment;
 using Engine.UI;
+using Samples.Client;
 
 namespace Client.Tests.Heroes;
 

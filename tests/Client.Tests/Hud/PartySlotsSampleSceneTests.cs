@@ -1,4 +1,5 @@
 using Client.Tests.Units;
+using Samples.Client;
 
 namespace Client.Tests.Hud;
 

@@ -21,7 +21,8 @@ public class LoadingSceneControllerTests : IDisposable
         f.Enter();
         var controller = f.Controller!;
 
-        f.StepUntil(() => controller.loadingStateText!.text == "Loading Complete");
+        f.StepUntil(() => controller.StateLine == "Loading Complete");
+        Assert.Equal("<" + LoadingSceneController.DoneKey + ">", controller.loadingStateText!.text);
 
         var expected = new List<RestProtocolType> { RestProtocolType.loadUserGameData, RestProtocolType.createNick };
         expected.AddRange(Twenty);
@@ -45,6 +46,28 @@ public class LoadingSceneControllerTests : IDisposable
     }
 
     [Fact]
+    public void The_player_reads_the_loading_s_phase_in_their_words_never_a_table_or_call_name()
+    {
+        f.Tables.Host.Serve("Item", 1, "[{\"itemIdx\": 1}]");
+        f.Tables.Versions.Then(Entry(MetaTableType.Item, 1, 16));
+        f.Reply = (call, before) => Result(call == RestProtocolType.loadUserStage && before < 1 ? 5001 : 1);
+        f.Enter();
+        var controller = f.Controller!;
+        var shown = new HashSet<string>();
+        f.StepUntil(() =>
+        {
+            shown.Add(controller.loadingStateText!.text);
+            return controller.StateLine == "Loading Complete";
+        }, dt: 0.05f);
+        shown.Add(controller.loadingStateText!.text);
+        // The calls answer within a frame, so their own line may never be drawn; whatever is drawn is a player's line.
+        var words = new[] { LoadingSceneController.GameDataKey, LoadingSceneController.AccountKey, LoadingSceneController.RetryKey, LoadingSceneController.DoneKey }
+            .Select(k => "<" + k + ">").ToHashSet();
+        Assert.Subset(words, shown.Where(t => t.Length > 0).ToHashSet());
+        Assert.Superset(new[] { "<" + LoadingSceneController.GameDataKey + ">", "<" + LoadingSceneController.RetryKey + ">" }.ToHashSet(), shown);
+    }
+
+    [Fact]
     public void A_call_failing_four_times_is_retried_a_second_apart_and_counts_once_on_its_fifth_reply()
     {
         f.Tables.Versions.Then();
@@ -55,8 +78,8 @@ public class LoadingSceneControllerTests : IDisposable
         f.StepUntil(() => f.Sent.Count(s => s.Call == RestProtocolType.loadUserStage) == 1);
         f.StepUntil(() =>
         {
-            if (lines.Count == 0 || lines[^1] != controller.loadingStateText!.text)
-                lines.Add(controller.loadingStateText!.text);
+            if (lines.Count == 0 || lines[^1] != controller.StateLine)
+                lines.Add(controller.StateLine);
             return f.Sent.Count(s => s.Call == RestProtocolType.loadUserMonthlyReward) == 1;
         }, dt: 0.05f);
 
@@ -79,7 +102,8 @@ public class LoadingSceneControllerTests : IDisposable
         f.Enter();
         var controller = f.Controller!;
 
-        f.StepUntil(() => controller.loadingStateText!.text == "LoadUserTreasureStage Load Faild!!", dt: 0.25f);
+        f.StepUntil(() => controller.StateLine == "LoadUserTreasureStage Load Faild!!", dt: 0.25f);
+        Assert.Equal("<" + LoadingSceneController.FailedKey + ">", controller.loadingStateText!.text);
         Assert.Equal(5, f.Sent.Count(s => s.Call == RestProtocolType.loadUserTreasureStage));
         if (toastText is not null)
         {
@@ -117,7 +141,7 @@ public class LoadingSceneControllerTests : IDisposable
         f.Enter();
         var controller = f.Controller!;
 
-        f.StepUntil(() => controller.loadingStateText!.text == "CreateAccount Load Faild!!");
+        f.StepUntil(() => controller.StateLine == "CreateAccount Load Faild!!");
 
         Assert.Equal([RestProtocolType.loadUserGameData, .. Enumerable.Repeat(RestProtocolType.createNick, 5)], f.Calls);
         Assert.NotNull(UIManager.Instance.GetUI<UIPopupOneButtonMessagePopup>());
@@ -141,7 +165,8 @@ public class LoadingSceneControllerTests : IDisposable
         f.StepUntil(() => f.Toasts.Count == 1, dt: 0.25f);
 
         Assert.Equal((1, 22), (controller.currentNetworkStep, controller.targetNetworkStep));
-        Assert.Equal("Base Load Failed!", controller.loadingStateText!.text);
+        Assert.Equal("Base Load Failed!", controller.StateLine);
+        Assert.Equal("<" + LoadingSceneController.FailedKey + ">", controller.loadingStateText!.text);
         Assert.Equal("<ERR_UNFORESEEN_ERROR_OCCUR_MINUS_1>", f.Toasts[0].Text);
         Assert.Empty(f.Sent);
         f.Tables.Tables.Alarm.Close(f.Toasts[0]);

@@ -134,7 +134,7 @@ public sealed class OlderChapterScreenTests : IDisposable
         spine.AppearAnimation(2, 1);
         Assert.True(mark.gameObject.activeSelf);
         Assert.Equal("default", spine.skeletonGraphic!.Skeleton!.Skin!.Name);
-        Assert.Contains(fx.Game.LogLines, l => l.Text.Contains("진행중인 포지션"));
+        Assert.Contains(fx.Game.LogLines, l => l.Text.Contains("Position in progress"));
         var state = spine.skeletonGraphic.AnimationState!;
         Assert.Equal(("appear", "idle"), (state.GetCurrent(0)!.Animation.Name, state.GetCurrent(0)!.Next!.Animation.Name));
 

@@ -9,7 +9,7 @@ public sealed class ScriptedExchange : IRestExchange
     public readonly List<(RestProtocolType Call, JObject Body)> Sent = new();
     public readonly Dictionary<RestProtocolType, JObject> Replies = new();
 
-    public Task RunAsync(AbstractRestProtocol call, JObject request, bool isResend)
+    public Task RunAsync(AbstractRestProtocol call, JObject request, int reSendCount)
     {
         Sent.Add((call.Protocol, request));
         if (!Replies.TryGetValue(call.Protocol, out var reply))

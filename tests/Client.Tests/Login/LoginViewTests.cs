@@ -42,6 +42,44 @@ public class LoginViewTests : IDisposable
     }
 
     [Fact]
+    public void Escape_closes_the_terms_without_agreeing_and_the_title_waits_for_the_touch_again()
+    {
+        ToPrompt(agree: 0);
+        fx.Screens.Ui.Click(Touch);
+        fx.Step();
+        Assert.Equal(1, OpenCount<UIPopupUserAgree>());
+
+        fx.Screens.Ui.PressKey(Engine.Platform.Key.Escape);
+        fx.Step();
+        Assert.Equal(0, OpenCount<UIPopupUserAgree>());
+        Assert.Equal(0, Preferences.GetInt(Define.AGREE_KEY, 0));
+        Assert.Equal(0, fx.SignIn.DependencyChecks);
+        Assert.True(fx.Shown(Touch));
+
+        fx.Screens.Ui.Click(Touch);
+        fx.Step();
+        Assert.Equal(1, OpenCount<UIPopupUserAgree>());
+    }
+
+    [Fact]
+    public void Escape_closes_the_language_choice_as_its_cancel_does()
+    {
+        var view = ToPrompt(agree: 1);
+        var before = MetaLanguageFactory.Instance.changeLanguageCd;
+        view.DisplayLangSetting();
+        fx.Step();
+        var popup = fx.Open<UIPopupSimpleLanguageSetting>();
+        Assert.NotNull(popup);
+        popup.LanguageChange((int)LanguageType.JP - 1);
+
+        fx.Screens.Ui.PressKey(Engine.Platform.Key.Escape);
+        fx.Step();
+        Assert.Equal(0, OpenCount<UIPopupSimpleLanguageSetting>());
+        Assert.Equal(before, MetaLanguageFactory.Instance.changeLanguageCd);
+        Assert.True(fx.Shown(Touch));
+    }
+
+    [Fact]
     public void With_the_terms_agreed_the_touch_starts_the_sign_in_and_a_ready_service_without_a_user_shows_the_buttons()
     {
         ToPrompt(agree: 1);
@@ -154,9 +192,9 @@ public class LoginViewTests : IDisposable
 
     [Theory]
     [InlineData("GoogleLoginButton", false, "Google Sign-In failed - Detailed error: Google sign-in is not available here", "Google")]
-    [InlineData("FacebookLoginButton", false, "Facebook 로그인 취소 또는 오류: Facebook sign-in is not available here", "Facebook")]
-    [InlineData("AppleLoginButton", false, "Apple 인증 매니저가 초기화되지 않았습니다.", null)]   // nothing made the Apple manager
-    [InlineData("AppleLoginButton", true, "Apple 로그인 실패: Apple sign-in is not available here", "Apple")]
+    [InlineData("FacebookLoginButton", false, "Facebook sign-in cancelled or failed: Facebook sign-in is not available here", "Facebook")]
+    [InlineData("AppleLoginButton", false, "The Apple sign-in manager is not initialised.", null)]   // nothing made the Apple manager
+    [InlineData("AppleLoginButton", true, "Apple sign-in failed: Apple sign-in is not available here", "Apple")]
     public void Providers_this_machine_lacks_say_so_in_a_toast_and_end_in_their_failure_path(string button, bool appleManager, string logged, string? toastFor)
     {
         fx.SignIn.Ready.SetResult("Available");

@@ -220,6 +220,7 @@ public sealed class AdventureDetailTests : IDisposable
         StageManager.Instance.PartyType = PartySetType.TOWER_DUNGEON;
         var popup = Show();
         Assert.Equal(text, popup.joinTowerTicketCount!.text);
+        Assert.True(popup.joinTowerTicketCount.transform.parent!.gameObject.activeInHierarchy);
         Assert.Equal(material, popup.TowerTicketMaterial);
         // Tower rewards open no box.
         Assert.Equal([(31, 1, false), (10002, 70, false)], Icons(popup, modeList: true));
@@ -245,6 +246,8 @@ public sealed class AdventureDetailTests : IDisposable
         Assert.Equal(PartySetType.DAILY_DUNGEON_GOLD, StageManager.Instance.PartyType);
         var popup = Show();
         Assert.Equal([(3001, 0, false), (3002, 0, false), (31, 2, false)], Icons(popup, modeList: true));
+        // No ticket is spent here, so no empty ticket box shows.
+        Assert.False(popup.joinTowerTicketCount!.transform.parent!.gameObject.activeInHierarchy);
 
         fx.Ui.Click(Child(popup, "EnterBtn2"));
         var start = fx.Sent().Single(r => r.Call == RestProtocolType.dailyDungeonStart).Request;

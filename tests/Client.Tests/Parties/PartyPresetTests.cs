@@ -193,6 +193,21 @@ public sealed class PartyPresetTests : IDisposable
     }
 
     [Fact]
+    public void A_slots_remove_takes_its_hero_out_of_the_party_power()
+    {
+        var editor = Open(1);
+        string Power() => Child(editor, "TxtBattlePower").GetComponent<Text>()!.text;
+        var chars = MetaCharFactory.Instance;
+        Assert.Equal((chars.GetCharacterPower(1001) + chars.GetCharacterPower(1002)).ToString(), Power());
+
+        var slot = editor._partyList.First(s => s.charInvenIdx == 11);
+        Click(editor, slot.gameObject.name + "/RemoveButton");
+
+        Assert.Equal([0L, 12L, 0L], editor.changPartyList());
+        Assert.Equal(chars.GetCharacterPower(1002).ToString(), Power());
+    }
+
+    [Fact]
     public void After_a_sort_change_the_equip_button_does_nothing_until_a_card_is_tapped()
     {
         var editor = Open(1);

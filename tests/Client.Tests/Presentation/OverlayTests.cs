@@ -63,6 +63,25 @@ public sealed class OverlayTests : IDisposable
     }
 
     [Fact]
+    public void The_loading_overlay_follows_the_screen_managers_sign_in_and_battle_flags()
+    {
+        overlays.CloseLoadingPopup();
+        var screens = UIManager.Instance;
+        overlays.ShowLoadingPopup(false);
+        Assert.False(overlays.loadingUI!.IsShown);
+
+        // The loading scene marks the account loaded on the screen manager; a purchase then shows the overlay.
+        screens.isLoginState = true;
+        overlays.ShowLoadingPopup(false);
+        Assert.True(overlays.loadingUI.IsShown);
+        overlays.CloseLoadingPopup();
+
+        screens.isInGame = true;
+        overlays.ShowLoadingPopup(false);
+        Assert.False(overlays.loadingUI.IsShown);
+    }
+
+    [Fact]
     public void Closing_the_loading_overlay_releases_what_a_subscribing_show_took()
     {
         var released = 0;

@@ -105,7 +105,7 @@ public class ResourceManagerTests : IDisposable
         Assert.Empty(fx.Errors);
 
         Assert.Null(manager.LoadAddressFile<TextAsset>("ClientTable/", "Missing"));
-        Assert.Contains(" 해당 리소스를 찾을수없습니다. ClientTable/Missing.asset", fx.Errors);
+        Assert.Contains("Resource not found: ClientTable/Missing.asset", fx.Errors);
         // Addresses never reach outside the resource folder.
         Assert.Null(manager.LoadAssetSynchronously<TextAsset>("../outside.json"));
     }

@@ -97,11 +97,11 @@ public sealed class BattleCallTests : IDisposable
     }
 
     [Fact]
-    public void A_stage_start_success_leaves_the_inventory_to_the_end_and_starts_nothing_itself()
+    public void A_stage_start_success_shows_the_stamina_it_spent_and_starts_nothing_itself()
     {
         game.Heroes.Give(Entry(77, 1, 30));
         Assert.Equal(1, Reply(RestProtocolType.stageStart, """{"result":1,"updateItemList":[{"invenIdx":77,"itemIdx":1,"itemCount":25}]}"""));
-        Assert.Equal(30, Stamina);
+        Assert.Equal(25, Stamina);
         Assert.Empty(Stage.StartedBattles);
         Assert.Empty(alarms.Shown);
     }
@@ -291,16 +291,20 @@ public sealed class BattleCallTests : IDisposable
     }
 
     [Fact]
-    public void An_end_that_got_no_usable_answer_offers_the_lobby_without_reading_no_error()
+    public void An_end_without_a_usable_answer_is_left_to_its_sender_and_an_unreadable_one_publishes_a_failure()
     {
-        // What the exchange hands the call when the server failed or never answered.
-        RestController.Instance.SProtocol[RestProtocolType.stageEnd].ServerResponsePacketProcess("""{"result":0}""");
-        var box = Assert.Single(boxes.Shown);
-        Assert.Equal(("UI_SETTING_TAB_NAME_NOTIFY", "ERR_UNFORESEEN_ERROR_OCCUR"), (box.TitleKey, box.BodyKey));
+        var published = new List<int>();
+        using var sub = MessageBroker.Default.Receive<RestPacket.RestRES_StageGameEnd>().Subscribe(r => published.Add(r.result));
+        var call = RestController.Instance.SProtocol[RestProtocolType.stageEnd];
 
-        box.PressOk();
-        Assert.Equal([RestProtocolType.loadUserInven, RestProtocolType.loadUserStage], game.Sent().Select(s => s.Call));
-        Assert.Equal(1, lobbyVisits);
+        // What the exchange hands the call when the server failed or never answered, then a reply cut short.
+        call.ServerResponsePacketProcess("""{"result":0}""");
+        call.ErrorCallback();
+
+        Assert.Equal([0, 0], published);
+        Assert.Empty(boxes.Shown);
+        Assert.Empty(game.Sent());
+        Assert.Equal(0, lobbyVisits);
     }
 
     [Fact]

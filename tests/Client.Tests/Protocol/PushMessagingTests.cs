@@ -45,7 +45,7 @@ public sealed class PushMessagingTests : IDisposable
     public void Start_up_asks_the_permission_once_subscribes_the_version_topic_and_a_second_manager_removes_itself()
     {
         var manager = new GameObject("Push", typeof(FirebasePushManager)).GetComponent<FirebasePushManager>()!;
-        StepUntil(() => manager.isInitialized && logs.Any(l => l.Text == "토픽 구독 성공: version_1.2.3"));
+        StepUntil(() => manager.isInitialized && logs.Any(l => l.Text == "Topic subscribed: version_1.2.3"));
         Assert.Equal(["version_1.2.3"], client.Topics);
         Assert.Equal(1, client.PermissionRequests);
         Assert.Equal(1, engine.Headless!.NotificationPermissionRequests);
@@ -60,7 +60,7 @@ public sealed class PushMessagingTests : IDisposable
         // Granted now: a later check does not ask again.
         manager.RequestNotificationPermission();
         Assert.Equal(1, engine.Headless.NotificationPermissionRequests);
-        Assert.Contains(logs, l => l.Text == "안드로이드 알림 권한 이미 승인됨");
+        Assert.Contains(logs, l => l.Text == "Notification permission already granted");
     }
 
     [Fact]
@@ -115,9 +115,9 @@ public sealed class PushMessagingTests : IDisposable
         var manager = new GameObject("Push", typeof(FirebasePushManager)).GetComponent<FirebasePushManager>()!;
         StepUntil(() => manager.isInitialized);
         _ = client.DeliverAsync(new PushMessage("server", new Dictionary<string, string> { ["event"] = "open" }, "Title", "Body"));
-        StepUntil(() => logs.Any(l => l.Text == "알림 내용: Body"));
-        Assert.Contains(logs, l => l.Text == "데이터 - event: open");
-        Assert.Contains(logs, l => l.Text == "알림 제목: Title");
+        StepUntil(() => logs.Any(l => l.Text == "Notification body: Body"));
+        Assert.Contains(logs, l => l.Text == "Data - event: open");
+        Assert.Contains(logs, l => l.Text == "Notification title: Title");
     }
 
     private sealed class UnavailablePushClient : IPushMessagingClient

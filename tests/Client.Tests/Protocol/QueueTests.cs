@@ -56,22 +56,25 @@ public class QueueTests : ProtocolFixture
     }
 
     [Fact]
-    public void An_awaiting_sender_resumes_on_the_publication_of_its_reply_type_after_its_success_callback()
+    public void An_awaiting_sender_resumes_with_its_own_reply_after_its_success_callback_not_on_a_publication()
     {
         Task<RestPacket.RES_VersionCheck>? task = null;
         bool? completedWhenCallbackRan = null;
         task = Network.SendAsyncRestObject<RestPacket.RES_VersionCheck>(RestProtocolType.versionCheck, VersionRequest(),
             onSuccess: _ => completedWhenCallbackRan = task!.IsCompleted);
         engine.StepFrames(1);
+
+        // A record of this type published from elsewhere is not this sender's reply.
+        MessageBroker.Default.Publish(new RestPacket.RES_VersionCheck { result = 1, storeUrl = "published" });
+        engine.StepFrames(1);
         Assert.False(task.IsCompleted);
 
-        // A reply of this type from anywhere resumes the sender waiting on the number.
-        MessageBroker.Default.Publish(new RestPacket.RES_VersionCheck { result = 1, storeUrl = "published" });
-        Assert.False(task.IsCompleted);   // not inside the publication: on the main thread afterwards
+        exchange.Attempts[0].Reply("""{"result":1,"storeUrl":"own"}""");
+        Assert.False(task.IsCompleted);   // not inside the exchange: on the main thread afterwards
         engine.StepFrames(1);
 
         Assert.True(task.IsCompletedSuccessfully);
-        Assert.Equal("published", Completed(task).storeUrl);
+        Assert.Equal("own", Completed(task).storeUrl);
         Assert.False(completedWhenCallbackRan);
     }
 
@@ -94,14 +97,18 @@ public class QueueTests : ProtocolFixture
     }
 
     [Fact]
-    public void A_fire_and_forget_reply_of_the_same_number_completes_a_pending_await()
+    public void A_fire_and_forget_reply_of_the_same_number_leaves_a_pending_await_to_its_own_reply()
     {
         Network.SendRestObject(RestProtocolType.versionCheck, VersionRequest());
         var task = Network.SendAsyncRestObject<RestPacket.RES_VersionCheck>(RestProtocolType.versionCheck, VersionRequest());
         engine.StepFrames(1);
         exchange.Attempts[0].Reply("""{"result":1,"storeUrl":"first"}""");
+        engine.StepFrames(2);
+        Assert.False(task.IsCompleted);
+
+        exchange.Attempts[1].Reply("""{"result":1,"storeUrl":"second"}""");
         engine.StepFrames(1);
-        Assert.Equal("first", Completed(task).storeUrl);
+        Assert.Equal("second", Completed(task).storeUrl);
     }
 
     [Fact]
@@ -179,7 +186,7 @@ public class QueueTests : ProtocolFixture
     }
 
     [Fact]
-    public void Two_awaits_of_one_number_both_resume_the_later_one_with_the_first_reply_published()
+    public void Two_awaits_of_one_number_each_resume_with_their_own_reply_and_both_are_published()
     {
         var first = Network.SendAsyncRestObject<RestPacket.RES_VersionCheck>(RestProtocolType.versionCheck, VersionRequest());
         var second = Network.SendAsyncRestObject<RestPacket.RES_VersionCheck>(RestProtocolType.versionCheck, VersionRequest());
@@ -190,8 +197,35 @@ public class QueueTests : ProtocolFixture
         engine.StepFrames(1);
 
         Assert.Equal("one", Completed(first).storeUrl);
-        Assert.Equal("one", Completed(second).storeUrl);
+        Assert.Equal("two", Completed(second).storeUrl);
         Assert.Equal(["one", "two"], published.Select(p => p.storeUrl));
+    }
+
+    [Fact]
+    public void Every_request_completes_its_sender_once_and_frees_the_queue_once()
+    {
+        var completions = new List<string>();
+        var released = new List<RestProtocolType>();
+        Network.RequestReleased += released.Add;
+        Network.SendRestObjectCallback<RestPacket.RES_VersionCheck>(RestProtocolType.versionCheck, VersionRequest(),
+            r => completions.Add("a:" + r.storeUrl));
+        _ = Network.SendAsyncRestObject<RestPacket.RES_VersionCheck>(RestProtocolType.versionCheck, VersionRequest(),
+            onSuccess: r => completions.Add("b:" + r.storeUrl));
+        Network.SendRestObjectCallback<RestPacket.RES_VersionCheck>(RestProtocolType.versionCheck, VersionRequest(),
+            r => completions.Add("c:" + r.result));
+
+        engine.StepFrames(1);
+        MessageBroker.Default.Publish(new RestPacket.RES_VersionCheck { result = 1, storeUrl = "stray" });
+        exchange.Attempts[0].Reply("""{"result":1,"storeUrl":"one"}""");
+        engine.StepFrames(2);
+        exchange.Attempts[1].Reply("""{"result":1,"storeUrl":"two"}""");
+        engine.StepFrames(2);
+        exchange.Attempts[2].End();
+        engine.StepFrames(5);
+        Network.RequestReleased -= released.Add;
+
+        Assert.Equal(["a:one", "b:two", "c:0"], completions);
+        Assert.Equal(3, released.Count);
     }
 
     [Fact]

@@ -192,16 +192,18 @@ public sealed class SideModeCallTests : IDisposable
     }
 
     [Fact]
-    public void Markup_and_control_characters_come_back_as_the_same_plain_text()
+    public void Markup_comes_back_as_plain_text_and_control_characters_and_direction_overrides_are_dropped()
     {
         Join();
         Room.ClearChatMessage();
-        const string text = "<color=red>[b]hi</b>\u0007\u001b[31m\r\n{0}";
-        Check(new JArray(Line("a", "<i>Ann</i>", 0, 110, text, index: 1)));
+        const string text = "<color=red>[b]hi</b>\u0007\u001b[31m\r\n\u202Egnp.exe\u2066{0}\u200F";
+        const string shown = "<color=red>[b]hi</b>[31mgnp.exe{0}";
+        Check(new JArray(Line("a", "<i>A\u202Enn</i>\n", 0, 110, text, index: 1)));
 
-        Assert.Equal(text, Room.chatMessage.Single().message);
+        Assert.Equal(shown, Room.chatMessage.Single().message);
         Assert.Equal(text, Room.msgList.Single().msg);
-        Assert.Equal("110:<i>Ann</i>:" + text, Room.AllChatMessage.Single());
+        Assert.Equal("110:<i>Ann</i>:" + shown, Room.AllChatMessage.Single());
+        Assert.Equal("a b", Room.Filter("a\u202E b\r"));
     }
 
     // (text, filtered) with the single word "bad" in the set

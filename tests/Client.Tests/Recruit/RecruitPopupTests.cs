@@ -117,7 +117,7 @@ public sealed class RecruitPopupTests : IDisposable
         fx.Ui.Click(Cost(popup, 9101).gameObject);
         fx.Ui.Step();
         var toast = Assert.IsType<UIToastNotification>(fx.Top);
-        Assert.Equal("Recruit 1 Heroes", toast.txtTitle!.text);
+        Assert.Equal("Recruit 1 hero", toast.txtTitle!.text);
         Assert.Equal(0, Purchases());
         Assert.False(popup.OnGacha);
     }

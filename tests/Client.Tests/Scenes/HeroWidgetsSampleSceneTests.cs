@@ -1,4 +1,5 @@
 using Client.Tests.Lobby;
+using Samples.Client;
 
 namespace Client.Tests.Scenes;
 

@@ -63,7 +63,7 @@ public sealed class RecordingExchange : IRestExchange
 {
     public List<(RestProtocolType Call, JObject Request)> Requests { get; } = new();
 
-    public Task RunAsync(AbstractRestProtocol call, JObject request, bool isResend)
+    public Task RunAsync(AbstractRestProtocol call, JObject request, int reSendCount)
     {
         Requests.Add((call.Protocol, (JObject)request.DeepClone()));
         return Task.CompletedTask;

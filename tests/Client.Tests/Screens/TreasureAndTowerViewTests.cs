@@ -75,7 +75,7 @@ public sealed class TreasureAndTowerViewTests : IDisposable
         Assert.Equal(("Ann", "u1", Knight), (button.nick, button.uuid, button._itemIdx));
         Assert.False(Find("BtnFrame/BtnPos3").activeSelf);
         Assert.True(Find("BtnFrame/BtnPos9").activeSelf);
-        Assert.DoesNotContain(screens.Errors, e => e.Contains("널에러"));
+        Assert.DoesNotContain(screens.Errors, e => e.Contains(UIViewTreasure.MissingFigureLog) || e.Contains(UIViewTreasure.MissingButtonLog));
     }
 
     [Fact]

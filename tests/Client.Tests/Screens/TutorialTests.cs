@@ -1,6 +1,7 @@
 using Engine.Analytics;
 using Engine.UI;
 using Engine.Rendering;
+using Samples.Client;
 
 namespace Client.Tests.Screens;
 

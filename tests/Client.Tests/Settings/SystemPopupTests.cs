@@ -106,14 +106,14 @@ public sealed class SystemPopupTests : IDisposable
     }
 
     [Fact]
-    public void A_coupon_goes_out_as_typed()
+    public void A_coupon_goes_out_as_typed_up_to_its_length()
     {
         Open(PopupSystemType.Coupon);
-        fx.Ui.Type(Panel + "InputField", "WELCOME");
+        fx.Ui.Type(Panel + "InputField", "WELCOME" + new string('X', 100));
         fx.Ui.Click(Panel + "YesButton");
         fx.Ui.Step(6);
         var coupon = Assert.Single(fx.Server.Requests, r => r.Call == RestProtocolType.useCoupon).Request;
-        Assert.Equal("WELCOME", (string)coupon["couponCode"]!);
+        Assert.Equal(("WELCOME" + new string('X', 100))[..UIPopupGlobalOXPopup.CouponCodeMaxLength], (string)coupon["couponCode"]!);
     }
 
     [Theory]

@@ -177,9 +177,9 @@ public sealed class CustomSkillManagerTests : IDisposable
         int minimum = 8;
         var services = game.Tables.Game.Services;
         var requests = new List<(string, int)>();
-        services.ThreadPoolMinWorkers = () => minimum;
-        services.SetThreadPoolMin = (w, _) => { requests.Add(("min", w)); minimum = w; return true; };
-        services.SetThreadPoolMax = (w, _) => { requests.Add(("max", w)); return true; };
+        services.Skills.Pool.ThreadPoolMinWorkers = () => minimum;
+        services.Skills.Pool.SetThreadPoolMin = (w, _) => { requests.Add(("min", w)); minimum = w; return true; };
+        services.Skills.Pool.SetThreadPoolMax = (w, _) => { requests.Add(("max", w)); return true; };
 
         _ = NewSkillManager.Instance;
         _ = CustomSkillManager.Instance;
@@ -192,7 +192,7 @@ public sealed class CustomSkillManagerTests : IDisposable
     {
         var services = game.Tables.Game.Services;
         var lines = new List<string>();
-        services.StandardOutput = line => { lock (lines) lines.Add(line); };
+        services.Skills.StandardOutput = line => { lock (lines) lines.Add(line); };
         CustomSkillManager.Instance.Reset();
         using var done = new ManualResetEventSlim();
 
@@ -201,7 +201,7 @@ public sealed class CustomSkillManagerTests : IDisposable
 
         Assert.True(done.Wait(TimeSpan.FromSeconds(10)));
         lock (lines)
-            Assert.Equal(["작업 중 오류 발생: boom"], lines);
+            Assert.Equal(["Error while working: boom"], lines);
         CustomSkillManager.Instance.Shutdown();
         Assert.Throws<InvalidOperationException>(() => CustomSkillManager.AddWork(_ => { }));
     }

@@ -1,3 +1,4 @@
+using Samples.Client;
 namespace Client.Tests.Skills;
 
 /// <summary>The heroes' default card skills in the sandbox battle, on the sample rows (constant 307: a level every 5 battle levels).</summary>

@@ -181,7 +181,7 @@ public sealed class NewSkillManagerTests : IDisposable
     public void A_refused_thread_pool_setting_is_logged_once()
     {
         var services = game.Tables.Game.Services;
-        services.SetThreadPoolMax = static (_, _) => false;
+        services.Skills.Pool.SetThreadPoolMax = static (_, _) => false;
         new GameObject("second").AddComponent<NewSkillManager>();
         new GameObject("third").AddComponent<NewSkillManager>();
 

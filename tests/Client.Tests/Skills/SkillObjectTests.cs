@@ -47,7 +47,7 @@ public sealed class SkillObjectTests : IDisposable
     public void On_the_real_worker_a_sweeps_finds_land_at_the_next_frame_not_inside_the_sweep()
     {
         var worker = new ThreadedSkillWorkQueue();
-        game.Tables.Game.Services.SkillWork = worker;
+        game.Tables.Game.Services.Skills.SkillWork = worker;
         manager.Initialize();
         var target = Make<SkillTarget>(P(5.5f, 5));
         Launch<SkillFixedBase>(Area, SkillRow(lifeSpan: 10f), hero);

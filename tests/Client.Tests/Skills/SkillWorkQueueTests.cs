@@ -2,7 +2,7 @@ using Client.Tests.Tables;
 
 namespace Client.Tests.Skills;
 
-/// <summary>The skill systems' work queue: the manual form a test runs, and the threaded form on a real worker.</summary>
+/// <summary>The skill systems' work queue: the manual form a test runs, the threaded form on a real worker, and the in-place form.</summary>
 public sealed class SkillWorkQueueTests : IDisposable
 {
     private readonly TableFixture tables = new();
@@ -22,7 +22,7 @@ public sealed class SkillWorkQueueTests : IDisposable
 
         queue.Shutdown();
         var error = Assert.Throws<InvalidOperationException>(() => queue.AddWork(_ => ran.Add(3)));
-        Assert.Equal("작업 큐가 닫혀 있거나 초기화되지 않았습니다.", error.Message);
+        Assert.Equal("The work queue is closed or not initialised.", error.Message);
     }
 
     [Fact]
@@ -86,5 +86,24 @@ public sealed class SkillWorkQueueTests : IDisposable
         queue.Shutdown();
         Assert.True(second.IsCompleted);
         Assert.Throws<InvalidOperationException>(() => queue.AddWork(_ => { }));
+    }
+
+    [Fact]
+    public void The_in_place_queue_runs_each_item_as_it_is_added_logs_a_failure_and_refuses_while_closed()
+    {
+        var queue = new InlineSkillWorkQueue();
+        var ran = new List<int>();
+        queue.AddWork(_ => ran.Add(1));
+        queue.AddWork(static _ => throw new InvalidOperationException("sweep broke in place"));
+        queue.AddWork(_ => ran.Add(2));
+        Assert.Equal([1, 2], ran);
+        Assert.Single(tables.Logged("sweep broke in place"));
+
+        queue.Shutdown();
+        Assert.False(queue.IsOpen);
+        Assert.Throws<InvalidOperationException>(() => queue.AddWork(_ => ran.Add(3)));
+        queue.Reset();
+        queue.AddWork(_ => ran.Add(4));
+        Assert.Equal([1, 2, 4], ran);
     }
 }

@@ -110,6 +110,19 @@ public sealed class SpawnPlacementTests : IDisposable
         Assert.Equal(10f, spawner.barrier!.range);
         Assert.Single(spawner.eventExecuterList, e => e.Keyword == BossKeyword);
         Assert.Equal(GlobalPauseState.PlayOnlyBoss, TimeManager.Instance.pauseState);
+
+        // The ring comes from the boss's own wall template and rises round the leader.
+        game.Game.Engine.StepSeconds(1f);
+        var walls = spawner.barrier._wallInstancedList!.ToArray();
+        Assert.Equal(64, walls.Length);
+        Assert.All(walls, w => Assert.True(w.activeInHierarchy));
+        Assert.All(walls, w => Assert.Equal(10f, MathF.Max(MathF.Abs(w.transform.position.X - 10), MathF.Abs(w.transform.position.Z - 10)), 3));
+
+        DeathMonster(MonsterType.BOSS, WallOgre);
+        Assert.True(spawner.barrier.IsValidWall());   // one boss still stands
+        DeathMonster(MonsterType.BOSS, WallOgre);
+        Assert.False(spawner.barrier.IsValidWall());
+        Assert.All(walls, w => Assert.False(w.activeSelf));
     }
 
     private sealed class ShakeLog : StageCamera

@@ -121,6 +121,36 @@ public class AutoPlayTests : IDisposable
     }
 
     [Fact]
+    public void In_a_boss_fight_the_arena_centre_steers_the_leader_back_only_while_walls_stand()
+    {
+        var stage = game.LoadStage(MapType.INFINITY);
+        stage.LoopMapController!.SetInfinityMap();
+        var boss = new GameObject("boss").AddComponent<Boss>();
+        boss.transform.position = P(25, 10);
+        UnitManager.Instance.spawnBossMonsterList.Add(boss);
+        // The spawner keeps the leader's barrier for later bosses, walls or not.
+        var barrier = leader.gameObject.AddComponent<ArenaBarrier>();
+        barrier.wallMesh = ResourceManager.Instance.Load<GameObject>(ResourcePath.BossWall, "BossWall");
+        MonsterSpawnManager.Instance.barrier = barrier;
+        var beside = 25 - 5 * MathF.Sqrt(0.5f);
+
+        Step(0.05f);
+        pc.AutoMoveDirectionBoss(false);
+        Assert.Equal(beside, pc.MoveTo.X, 3);           // no walls yet: the boss, not the world origin
+
+        barrier.SpawnWalls(P(16, 10));                   // the leader at 10 stands within half the range of the left side
+        game.Engine.StepSeconds(1f);
+        pc.AutoMoveDirectionBoss(false);
+        Assert.Equal(5f, pc.NextMoveTime);
+        Assert.Equal(16 - 5 * MathF.Sqrt(0.5f), pc.MoveTo.X, 3);   // beside the ring's centre
+
+        // Sunk walls leave the last ring's box behind: it no longer steers.
+        barrier.DestroyWalls();
+        pc.AutoMoveDirectionBoss(false);
+        Assert.Equal(beside, pc.MoveTo.X, 3);
+    }
+
+    [Fact]
     public void Once_there_the_leader_pauses_half_a_second_before_choosing_again()
     {
         var boss = new GameObject("boss").AddComponent<Boss>();
@@ -244,7 +274,7 @@ public class AutoPlayTests : IDisposable
     }
 
     [Fact]
-    public void A_pending_end_is_sent_again_every_ten_seconds_until_the_battle_plays_again()
+    public void A_pending_end_is_sent_again_every_ten_seconds_after_the_end_phase_too_until_the_server_answers_it()
     {
         Preferences.SetInt(PlayerController.TargetAutoKey, 0);
         Step(10.5f);
@@ -256,8 +286,13 @@ public class AutoPlayTests : IDisposable
         Step(10f);
         Assert.Equal(2, mode.Resends);
 
-        mode.Phase.Value = GameModePhase.End;   // the handler runs only while the battle is in progress
+        // The end phase stops the battle; the wait goes on all the same.
+        mode.Phase.Value = GameModePhase.End;
         Step(10.5f);
-        Assert.Equal(2, mode.Resends);
+        Assert.Equal(3, mode.Resends);
+
+        mode.isEndAnswered = true;
+        Step(10.5f);
+        Assert.Equal(3, mode.Resends);
     }
 }

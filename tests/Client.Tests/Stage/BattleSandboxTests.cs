@@ -1,3 +1,4 @@
+using Samples.Client;
 namespace Client.Tests.Stage;
 
 public class BattleSandboxTests

@@ -27,7 +27,7 @@ public class ItemTableTests : IDisposable
 
         Assert.Equal("FIRST", items.GetMetaItem(5001)!.recordCd);
         Assert.Equal(2, items.getItemGrade(5001));
-        Assert.Single(game.Logged("중복된 아이템 인덱스 5001"));
+        Assert.Single(game.Logged("Duplicate item index 5001"));
         Assert.Equal(2, items.GroupMaxCount(31));
         Assert.Equal(1, items.GroupMaxCount(ItemGroup.BOX_ITEM));
         Assert.Equal(0, items.GroupMaxCount(ItemGroup.GOLD));

@@ -30,6 +30,41 @@ public class SampleTablesTests : IDisposable
         }
     }
 
+    static MetaLanguage ShippedText(string key) =>
+        JsonConvert.DeserializeObject<List<MetaLanguage>>(ServerTable("Language"))!.Single(r => r.recordCd == key);
+
+    public static TheoryData<string, LanguageType, object, string> Counted => new()
+    {
+        { "UI_GACHA_TITLE_CHARACTER_RECRUIT", LanguageType.EN, 1, "Recruit 1 hero" },
+        { "UI_GACHA_TITLE_CHARACTER_RECRUIT", LanguageType.EN, 10, "Recruit 10 heroes" },
+        { "UI_GACHA_TITLE_CHARACTER_RECRUIT", LanguageType.KR, 10, "영웅 10회 모집" },
+        { "UI_GACHA_TITLE_CHARACTER_RECRUIT", LanguageType.ID, 1, "Rekrut 1 Pahlawan" },
+        { "QUEST_DESC_101", LanguageType.EN, 1, "Log in 1 time" },
+        { "QUEST_DESC_102", LanguageType.EN, 3, "Win 3 stages" },
+        { "UI_MONTHLY_REWARD_DAY_LEFT", LanguageType.EN, 1, "1 day left" },
+        { "UI_MONTHLY_REWARD_DAY_LEFT", LanguageType.EN, 0, "0 days left" },
+        // Text fields hand their values over as text.
+        { "UI_ATTENDANCE_ACCUMULATE_DAY_REWARD", LanguageType.EN, "1", "1 day" },
+        { "UI_ATTENDANCE_ACCUMULATE_DAY_REWARD", LanguageType.VN, "7", "7 ngày" },
+    };
+
+    [Theory, MemberData(nameof(Counted))]
+    public void Counted_texts_read_in_the_singular_for_one_and_the_plural_otherwise(string key, LanguageType language, object count, string shown) =>
+        Assert.Equal(shown, UIFill.FormatOrSelf(ShippedText(key).GetText(language)!, count));
+
+    [Fact]
+    public void No_shipped_text_hedges_a_plural_and_every_count_word_has_two_forms()
+    {
+        foreach (var row in JsonConvert.DeserializeObject<List<MetaLanguage>>(ServerTable("Language"))!)
+            for (var language = LanguageType.KR; language <= LanguageType.VN; language++)
+            {
+                var text = row.GetText(language) ?? "";
+                Assert.DoesNotMatch(@"\(s\)|\(es\)", text);
+                foreach (Match m in Regex.Matches(text, @"\{\d+:([^}]*\|[^}]*)\}"))
+                    Assert.True(m.Groups[1].Value.Split('|').Length == 2 && !m.Groups[1].Value.Split('|').Any(string.IsNullOrWhiteSpace), $"{row.recordCd}: {m.Value}");
+            }
+    }
+
     [Fact]
     public void The_packed_copy_holds_the_server_texts_row_for_row()
     {
@@ -49,6 +84,32 @@ public class SampleTablesTests : IDisposable
                 named.Add((Path.GetFileName(file), match.Groups[1].Value));
         Assert.Contains(named, n => n.Key == "UI_JOB_SWORD");   // the job-buff popup's rows are read too
         Assert.All(named, n => Assert.True(keys.Contains(n.Key), $"{n.Layout} names {n.Key}"));
+    }
+
+    // A value written like a text key ("UI_YES", "CUSTOM_SKILL_NAME_6001") is one, except the sound rows' clip names.
+    private static readonly Regex TextKeyShape = new(@"^[A-Z][A-Z0-9]*(?:_[A-Z0-9]+)+$");
+    private static readonly HashSet<string> ClipNameFields = ["SoundInfo.resourceCd", "SoundInfo.soundName"];
+
+    [Fact]
+    public void Every_text_key_a_shipped_table_row_names_has_a_row()
+    {
+        var keys = JsonConvert.DeserializeObject<List<MetaLanguage>>(ServerTable("Language"))!.Select(r => r.recordCd).ToHashSet();
+        var named = new List<(string Field, string Key)>();
+        foreach (var file in Directory.EnumerateFiles(SampleTables.Folder, "*.json"))
+        {
+            var table = Path.GetFileNameWithoutExtension(file);
+            if (table == "Language")
+                continue;
+            foreach (var value in Newtonsoft.Json.Linq.JToken.Parse(File.ReadAllText(file)).SelectTokens("$..*"))
+                if (value is Newtonsoft.Json.Linq.JValue { Type: Newtonsoft.Json.Linq.JTokenType.String } text && value.Parent is Newtonsoft.Json.Linq.JProperty field
+                    && TextKeyShape.IsMatch((string)text!) && !ClipNameFields.Contains($"{table}.{field.Name}"))
+                    named.Add(($"{table}.{field.Name}", (string)text!));
+        }
+        // The level line of an upgrade card and a frozen monster's floating text are among them.
+        Assert.Contains(named, n => n.Key == "CUSTOM_SKILL_LVUP_6005");
+        Assert.Contains(named, n => n.Key == "CUSTOM_BUFF_DESC_9112");
+        var missing = named.Where(n => !keys.Contains(n.Key)).Distinct().Select(n => $"{n.Field} names {n.Key}").ToList();
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
     }
 
     [Fact]
@@ -76,7 +137,7 @@ public class SampleTablesTests : IDisposable
             if (item.itemGroup == (int)ItemGroup.RAND_BOX_ITEM)
                 Assert.NotEmpty(boxes.GetRandBoxItems(item.itemIdx));
         }
-        Assert.Empty(game.Logged("중복된 아이템 인덱스"));
+        Assert.Empty(game.Logged("Duplicate item index"));
         foreach (var group in new[] { ItemGroup.GOLD, ItemGroup.CASH_MANA_STONE, ItemGroup.FREE_MANA_STONE, ItemGroup.CHAR_ITEM, ItemGroup.WEAPON_ITEM, ItemGroup.GACHA_TICKET_ITEM })
             Assert.True(items.GroupMaxCount(group) > 0, group.ToString());
         foreach (var box in rows.Where(r => r.itemGroup is (int)ItemGroup.BOX_ITEM or (int)ItemGroup.RAND_BOX_ITEM))

@@ -3,7 +3,7 @@ using Newtonsoft.Json.Linq;
 
 namespace Client.Tests.Tables;
 
-/// <summary>The stand-in server's sample tables of the shop, roulette, sound, ranking, collection and expedition, as the factories read them.</summary>
+/// <summary>The stand-in server's sample tables of the constants, shop, roulette, sound, ranking, collection and expedition, as the factories read them.</summary>
 public class ShippedSampleTablesTests : IDisposable
 {
     private readonly TableFixture game = new();
@@ -15,7 +15,7 @@ public class ShippedSampleTablesTests : IDisposable
         var folder = Folder;
         foreach (var type in new[]
                  {
-                     MetaTableType.ShopCategory, MetaTableType.ShopCost, MetaTableType.RouletteReward, MetaTableType.SoundInfo,
+                     MetaTableType.Base, MetaTableType.ShopCategory, MetaTableType.ShopCost, MetaTableType.RouletteReward, MetaTableType.SoundInfo,
                      MetaTableType.RankManagerInfo, MetaTableType.RankRewardInfo, MetaTableType.RankBundleReward,
                      MetaTableType.PVPTierInfo, MetaTableType.CpRankData, MetaTableType.CollectBook, MetaTableType.CollectList,
                      MetaTableType.ExpeditionMode, MetaTableType.ExpeditionReward, MetaTableType.ExpeditionShip,
@@ -36,11 +36,15 @@ public class ShippedSampleTablesTests : IDisposable
     }
 
     [Fact]
-    public void The_shop_has_three_tabs_a_daily_random_shop_and_goods_only_in_known_sub_categories()
+    public void The_shop_has_two_tabs_a_daily_random_shop_and_goods_only_in_known_sub_categories()
     {
         var shop = MetaShopFactory.Instance;
         var tabs = shop.GetMainCategoryList(ShopType.SHOP);
-        Assert.Equal(3, tabs.Count);
+        // Goods, and the currencies: the plus buttons' one main tab (constant 67) holds both of their sub tabs.
+        Assert.Equal(2, tabs.Count);
+        var quick = MetaBaseFactory.Instance;
+        Assert.All(new[] { quick.GetMetaBaseOptValue1(67), quick.GetMetaBaseOptValue2(67) },
+            sub => Assert.Equal(quick.GetMetaBaseValue1(67), shop.GetSubCategory(sub)!.mainIdx));
         // Recruit: heroes and equipment, then the hero category of three.
         Assert.Equal([2, 3], shop.GetMainCategoryList(ShopType.RECRUIT).Select(m => shop.GetSubCategoryList(m.mainIdx).Count));
 

@@ -64,7 +64,7 @@ public class TableDownloadTests : IDisposable
     public void A_downloaded_size_off_by_more_than_2047_bytes_is_rejected_and_its_part_file_removed(int length, bool accepted)
     {
         game.WriteCache(MetaTableType.Item, "[{\"old\": true}]");
-        game.Host.Serve("Item", 2, new byte[length]);
+        game.Host.Serve("Item", 2, TableFixture.TableBytes(length));
         ServerLists(MetaTableType.Item, 2, 10_000);
 
         var error = Download(MetaTableType.Item, 2);
@@ -86,7 +86,7 @@ public class TableDownloadTests : IDisposable
     [Fact]
     public void Without_any_size_a_download_still_completes_with_byte_counts_only()
     {
-        game.Host.Serve("Item", 1, new byte[3000]).HideLength = true;
+        game.Host.Serve("Item", 1, TableFixture.TableBytes(3000)).HideLength = true;
         ServerLists(MetaTableType.Item, 1, 0);
         var reports = new List<(float, string)>();
 

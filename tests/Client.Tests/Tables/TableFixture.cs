@@ -41,7 +41,12 @@ public sealed class TableFixture : IDisposable
         File.WriteAllText(CachePath(type), text);
     }
 
-    public void WriteCache(MetaTableType type, int length) => WriteCache(type, new string('x', length));
+    public void WriteCache(MetaTableType type, int length) => WriteCache(type, TableText(length));
+
+    /// <summary>A table of exactly <paramref name="length"/> characters (an empty list padded with blanks).</summary>
+    public static string TableText(int length) => length < 2 ? new string('[', length) : "[" + new string(' ', length - 2) + "]";
+
+    public static byte[] TableBytes(int length) => System.Text.Encoding.ASCII.GetBytes(TableText(length));
 
     public void WriteVersionFile(params (int tableType, int version)[] entries)
     {

@@ -132,4 +132,48 @@ public class TableSyncTests : IDisposable
         game.Tables.Alarm.Close(toast);
         Assert.Equal(1, loadingFailed);
     }
+
+    [Fact]
+    public void A_cached_table_of_the_right_size_that_does_not_read_as_a_table_is_downloaded_again()
+    {
+        const string items = "[{\"itemIdx\": 1}]";
+        game.WriteVersionFile(((int)MetaTableType.Item, 1));
+        game.WriteCache(MetaTableType.Item, new string('\0', items.Length));
+        game.Host.Serve("Item", 1, items);
+        game.Versions.Then(Entry(MetaTableType.Item, 1, items.Length));
+
+        Assert.Equal(TableSync.Outcome.Completed, game.Run(sync.RunAsync()));
+
+        Assert.Equal(new[] { MetaTableType.Item }, sync.Downloaded);
+        Assert.Equal(items, File.ReadAllText(game.CachePath(MetaTableType.Item)));
+    }
+
+    [Fact]
+    public void A_download_that_is_not_a_table_fails_its_try_and_leaves_no_file()
+    {
+        game.Host.Serve("Base", 3, new string('\0', Constants.Length));
+        game.Versions.Then(Entry(MetaTableType.Base, 3, Constants.Length));
+
+        Assert.Equal(TableSync.Outcome.DownloadFailed, game.Run(sync.RunAsync()));
+
+        Assert.Single(game.Logged("Failed to download Base on attempt 1: Downloaded file is not a table: Base"));
+        Assert.False(File.Exists(game.CachePath(MetaTableType.Base)));
+    }
+
+    [Fact]
+    public void A_version_list_that_cannot_be_written_stops_the_loading_with_its_toast()
+    {
+        game.Host.Serve("Base", 3, Constants);
+        game.Versions.Then(Entry(MetaTableType.Base, 3, Constants.Length));
+        // A folder where the file goes: the rename fails as a full or read-only disk would make it fail.
+        Directory.CreateDirectory(Path.Combine(game.VersionFile, "blocked"));
+
+        Assert.Equal(TableSync.Outcome.SaveFailed, game.Run(sync.RunAsync()));
+
+        Assert.Empty(game.Tables.TableFactoryMap);
+        var toast = Assert.Single(game.Tables.Alarm.Shown);
+        Assert.Equal(MetaLanguageFactory.Instance.getLocText(TableSync.LoadingFailedTextKey), toast.Text);
+        game.Tables.Alarm.Close(toast);
+        Assert.Equal(1, loadingFailed);
+    }
 }

@@ -373,10 +373,12 @@ public sealed class TreasureMapTests : IDisposable
         Assert.Equal(("hello camp", 3), ((string)sent["msg"]!, (int)sent["roomIdx"]!));
         Assert.Equal("", hub.inputField.text);
 
+        TableManager.Instance.SetTmpTableData(MetaTableType.ContentOpenCondition, """[{"typeIdx": 22, "compareLevel": 7}]""");
+        MetaContentsClearFactory.Instance.Load();
         UIManager.Instance.ContentsList = [];
         screens.Ui.Click("TreasureBase/BottomBar/WorldMapButton");
         Assert.Null(UIManager.Instance.GetUI<TreasureWorldMap>());
-        Assert.Single(Object.FindObjectsOfType<AlarmPopup>());
+        Assert.Equal("Reach account level 7. Then it opens.", Object.FindObjectsOfType<AlarmPopup>().Single().GetComponentInChildren<Text>()!.text);
         UIManager.Instance.ContentsList = [(int)CONTENTS_TYPE.TREASURE, (int)CONTENTS_TYPE.EQUIPCRAFT];
         Run(N1);
         screens.Ui.Click("TreasureBase/BottomBar/WorldMapButton");

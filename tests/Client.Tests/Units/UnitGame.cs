@@ -332,7 +332,7 @@ public sealed class UnitGame : IDisposable
         var probe = GridData.DefaultData;
         GridManager.Instance.MakeGridNumber(Vector3.Zero, ref probe);
         var queue = new ManualSkillWorkQueue();
-        Tables.Game.Services.SkillWork = queue;
+        Tables.Game.Services.Skills.SkillWork = queue;
         NewSkillManager.Instance.Initialize();
         return queue;
     }
@@ -396,7 +396,7 @@ public sealed class UnitGame : IDisposable
     {
         UseSkills();
         var queue = new ManualSkillWorkQueue();
-        Tables.Game.Services.CustomSkillWork = queue;
+        Tables.Game.Services.Skills.CustomSkillWork = queue;
         CustomSkillManager.Instance.Initialize();
         return queue;
     }

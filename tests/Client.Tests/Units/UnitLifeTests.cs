@@ -129,7 +129,7 @@ public class UnitLifeTests : IDisposable
         Assert.Equal(("Skill_Arrow_skillBuff", 1), (state.NameTag, state.Param));
         Assert.Equal(110f, unit.GetAttackPower(), 3);
         var line = Assert.Single(game.Logged("CURHP"));
-        Assert.Equal("MAXHP 와  CURHP 불일치", line.Text);
+        Assert.Equal("MAXHP and CURHP disagree", line.Text);
     }
 
     [Fact]

@@ -71,6 +71,16 @@ public class UnitMovementTests : IDisposable
         var warning = Assert.Single(game.Logged("[Movement] RecursiveCount Low !!!"));
         Assert.StartsWith("[Movement] RecursiveCount Low !!! Depth left: 0 | Direction: ", warning.Text);
         Assert.Equal(LogType.Warning, warning.Type);
+
+        // Held against the wall step after step, the unit tells it once per life on the field.
+        unit.DoUnitWarp(P(Stop, 2), Quaternion.Identity);
+        unit.DoUnitMoveDirection(new Vector3(1, 0, 1), Vector3.UnitX, 5f);
+        Assert.Equal(12f, unit.transform.position.Z, 3);
+        Assert.Single(game.Logged("[Movement] RecursiveCount Low !!!"));
+        unit.OnInitialize();
+        unit.DoUnitWarp(P(Stop, 2), Quaternion.Identity);
+        unit.DoUnitMoveDirection(new Vector3(1, 0, 1), Vector3.UnitX, 5f);
+        Assert.Equal(2, game.Logged("[Movement] RecursiveCount Low !!!").Count);
     }
 
     [Fact]

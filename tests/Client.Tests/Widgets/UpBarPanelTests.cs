@@ -1,4 +1,5 @@
 using Engine.UI;
+using Samples.Client;
 
 namespace Client.Tests.Widgets;
 

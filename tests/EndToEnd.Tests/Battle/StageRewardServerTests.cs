@@ -53,19 +53,28 @@ public sealed class StageRewardServerTests : GuestServerTests
         Assert.Equal(6512, (int)(await Call("exploreRewardRcv", new JObject { ["rewardType"] = 1, ["stageIdx"] = 9 }))["result"]!);
     }
 
+    // The reply's count is the stamina explorations used today, as the client reads it; the advert one is apart.
     [Fact]
-    public async Task Quick_explorations_cost_stamina_or_an_advert_and_stop_after_three_a_day()
+    public async Task Quick_explorations_cost_ten_stamina_three_a_day_and_one_advert_a_day()
     {
         var first = await Call("exploreRewardRcv", new JObject { ["rewardType"] = 2, ["stageIdx"] = 1 });
-        Assert.Equal(45, Count(first, 1));
-        Assert.Equal((true, 2), ((bool)first["exploreData"]!["isAdd"]!, (int)first["exploreData"]!["updateCount"]!));
-        await Call("exploreRewardRcv", new JObject { ["rewardType"] = 3, ["stageIdx"] = 1 });
-        var third = await Call("exploreRewardRcv", new JObject { ["rewardType"] = 3, ["stageIdx"] = 1 });
-        Assert.False((bool)third["exploreData"]!["isAdd"]!);
-        Assert.Equal(1527, (int)(await Call("exploreRewardRcv", new JObject { ["rewardType"] = 2, ["stageIdx"] = 1 }))["result"]!);
+        Assert.Equal(50, Count(first, 1));
+        Assert.Equal(10, (int)first["usedStamina"]!);
+        Assert.Equal((true, 1), ((bool)first["exploreData"]!["isAdd"]!, (int)first["exploreData"]!["updateCount"]!));
 
-        // A new day gives three more; 60 stamina pay for four in all. (The rewards' experience raises the level, so no level is named.)
+        var ad = await Call("exploreRewardRcv", new JObject { ["rewardType"] = 3, ["stageIdx"] = 1 });
+        Assert.Equal((false, 1), ((bool)ad["exploreData"]!["isAdd"]!, (int)ad["exploreData"]!["updateCount"]!));
+        Assert.Equal(1527, (int)(await Call("exploreRewardRcv", new JObject { ["rewardType"] = 3 }))["result"]!);
+
+        // (The rewards' experience raises the level, so no level is named.)
+        await Call("exploreRewardRcv", new JObject { ["rewardType"] = 2 });
+        var third = await Call("exploreRewardRcv", new JObject { ["rewardType"] = 2 });
+        Assert.Equal(3, (int)third["exploreData"]!["updateCount"]!);
+        Assert.Equal(1527, (int)(await Call("exploreRewardRcv", new JObject { ["rewardType"] = 2 }))["result"]!);
+
+        // A new day gives three more and the advert again; 60 stamina pay for six in all.
         server.Host.Clock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal(1, (int)(await Call("exploreRewardRcv", new JObject { ["rewardType"] = 3 }))["result"]!);
         for (var i = 0; i < 3; i++)
             Assert.Equal(1, (int)(await Call("exploreRewardRcv", new JObject { ["rewardType"] = 2 }))["result"]!);
         server.Host.Clock.Advance(TimeSpan.FromDays(1));
@@ -76,6 +85,7 @@ public sealed class StageRewardServerTests : GuestServerTests
     public async Task A_quick_battle_takes_a_ticket_pays_its_box_and_is_refused_without_tickets_or_for_another_step()
     {
         JObject Request(int step = 0) => new() { ["chapterIdx"] = 30000100, ["stageIdx"] = 20001, ["mutipleStageIdx"] = step, ["clearStageType"] = 0, ["isAdReward"] = false };
+        server.OpenDungeonLevel(session.AccountId, 30000100, 2);
         Assert.Equal(3527, (int)(await Call("quickBattleRewardRcv", Request(step: 2)))["result"]!);
         for (var left = 2; left >= 0; left--)
         {
@@ -92,6 +102,7 @@ public sealed class StageRewardServerTests : GuestServerTests
     {
         Assert.Empty((await Call("levelUpRcv", new JObject { ["levelUpType"] = 1 }))["rewardList"]!);
         // 6 * 100 experience from quick battles: level 3 (100 and 300 cumulative reached).
+        server.OpenDungeonLevel(session.AccountId, 30000100, 2);
         for (var i = 0; i < 3; i++)
             await Call("quickBattleRewardRcv", new JObject { ["chapterIdx"] = 30000100, ["stageIdx"] = 20001, ["mutipleStageIdx"] = 0 });
         var claim = await Call("levelUpRcv", new JObject { ["levelUpType"] = 1 });

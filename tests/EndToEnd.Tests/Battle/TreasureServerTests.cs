@@ -133,6 +133,20 @@ public sealed class TreasureServerTests : GuestServerTests
     }
 
     [Fact]
+    public async Task A_save_over_the_cap_is_refused_unstored_and_the_battle_stays_open()
+    {
+        var start = await Start(N1, 9001);
+        var gold = Held(Gold);
+        var refused = await End(Key(start), won: true, save: new string('s', 256 * 1024 + 1));
+        Assert.Equal(LocalServer.Calls.ResultCodes.STAGE_INFORMATION_IS_MISSING, Result(refused));
+        Assert.Equal((0L, gold), (Scalar("SELECT LENGTH(saveData) FROM user_treasure WHERE accountId = $a"), Held(Gold)));
+        Assert.Equal("", (string)(await Call("loadUserTreasureStage"))["saveData"]!);
+
+        Assert.Equal(1, Result(await End(Key(start), won: true, save: new string('s', 256 * 1024))));
+        Assert.Equal(256 * 1024, Scalar("SELECT LENGTH(saveData) FROM user_treasure WHERE accountId = $a"));
+    }
+
+    [Fact]
     public async Task Without_tickets_the_start_is_refused_with_the_ticket_entry_and_a_lost_battle_changes_only_the_tickets()
     {
         SetTickets(0);

@@ -28,7 +28,7 @@ public sealed class DeveloperCallsOverLoopbackTests : ExchangeHarness
     public void The_user_data_batch_sends_its_six_loads_in_order_each_only_after_the_previous_reply()
     {
         var results = new List<(RestProtocolType Call, int Result, int PostsSoFar)>();
-        game.Services.PacketResult = (call, result) => results.Add((call, result, recorder.Posts.Count));
+        game.Services.Calls.PacketResult = (call, result) => results.Add((call, result, recorder.Posts.Count));
 
         var batch = UIPopupLobbyTest.SendBatch();
         StepUntil(() => batch.IsCompleted && !Network.IsRequestLock);

@@ -63,6 +63,22 @@ public sealed class EconomyOverLoopbackTests : ExchangeHarness
         Assert.Empty(alarms.Shown);
     }
 
+    [Fact]
+    public void A_purchase_whose_reply_is_cut_after_the_server_paid_reloads_the_inventory_to_the_servers_amounts()
+    {
+        var user = GameDataManager.Instance.userInfoData;
+        var (gold, free) = (Stored(10002), Stored(10003));
+        server.Host.Faults.Set("buyShopItem", LocalServer.Faults.Fault.WithBody(LocalServer.Faults.FaultBody.Truncated) with { Times = 1 });
+
+        Network.SendRestObject(RestProtocolType.buyShopItem, new RestPacket.RestREQ_BuyShopItem { shopCostIdx = GoldForStones }, 5);
+        StepUntil(() => recorder.PostsTo("loadUserInven").Count == 2 && !Network.IsRequestLock && Network.QueuedCount == 0);
+        engine.StepFrames(5);
+
+        Assert.Single(recorder.PostsTo("buyShopItem"));
+        Assert.Equal((gold + 10000, free - 100), (Stored(10002), Stored(10003)));
+        Assert.Equal((gold + 10000, free - 100), (user.GetGold(), user.FreeManaStone.Value));
+    }
+
     /// <summary>Buys <paramref name="shopCostIdx"/> through the client's call, the first reply lost on the way back and the request resent.</summary>
     private void BuyLosingTheFirstReply(int shopCostIdx)
     {

@@ -69,7 +69,7 @@ public sealed class EconomyServerTests : GuestServerTests
             foreach (var row in new[] { StonePack, MonthlyPass })
             {
                 var reply = await Call("buyShopItem", new JObject { ["shopCostIdx"] = row });
-                Assert.Equal(ServerEconomy.NOT_EXIST_PURCHASE_HISTORY, (int)reply["result"]!);
+                Assert.Equal(LocalServer.Calls.ResultCodes.NOT_EXIST_PURCHASE_HISTORY, (int)reply["result"]!);
                 Assert.Null(reply["rewardList"]);
             }
         }
@@ -102,7 +102,7 @@ public sealed class EconomyServerTests : GuestServerTests
         Assert.Equal(1, (int)(await Call("mountCharEquip", new JObject { ["charInvenIdx"] = Hero(0), ["mountEquipInvenIdx"] = Weapon, ["mountingOrUnmounting"] = 2 }))["result"]!);
         // A kind other than reset (1) or sale (2) is refused and changes nothing.
         foreach (var kind in new[] { 0, 3 })
-            Assert.Equal(1502, (int)(await Call("equipmentLevelReset", new JObject { ["invenIdx"] = Weapon, ["resetOrSale"] = kind }))["result"]!);
+            Assert.Equal(-1, (int)(await Call("equipmentLevelReset", new JObject { ["invenIdx"] = Weapon, ["resetOrSale"] = kind }))["result"]!);
         var reset = await Call("equipmentLevelReset", new JObject { ["invenIdx"] = Weapon, ["resetOrSale"] = 1 });
         Assert.Equal(1, (int)reset["result"]!);
         Assert.Equal(1, (int)Changed(reset, Weapon)["lev"]!);
@@ -169,7 +169,7 @@ public sealed class EconomyServerTests : GuestServerTests
         Assert.True((bool)third["isSuccess"]!);
         Assert.Equal(2, (int)Changed(third, hero)["gradeUpCount"]!);
         // Asking for a count other than the next one is refused.
-        Assert.Equal(1502, (int)(await Call("characterLimitBreak", new JObject { ["charInvenIdx"] = hero, ["gradeUpCount"] = 2 }))["result"]!);
+        Assert.Equal(1540, (int)(await Call("characterLimitBreak", new JObject { ["charInvenIdx"] = hero, ["gradeUpCount"] = 2 }))["result"]!);
     }
 
     [Fact]
@@ -181,7 +181,7 @@ public sealed class EconomyServerTests : GuestServerTests
         Assert.Equal(3, (int)Changed(up, hero)["lev"]!);
         Assert.Equal(10000 - 100 - 200, Count(up, 10002));   // the steps up from levels 1 and 2
 
-        Assert.Equal(1510, (int)(await Call("CharacterLevelUp", new JObject { ["charInvenIdx"] = hero, ["lastLevel"] = 31 }))["result"]!);
+        Assert.Equal(1535, (int)(await Call("CharacterLevelUp", new JObject { ["charInvenIdx"] = hero, ["lastLevel"] = 31 }))["result"]!);
         Assert.Equal(1503, (int)(await Call("CharacterLevelUp", new JObject { ["charInvenIdx"] = Weapon, ["lastLevel"] = 4 }))["result"]!);
     }
 
@@ -191,7 +191,7 @@ public sealed class EconomyServerTests : GuestServerTests
         var saved = await Call("mountPartyChar", new JObject { ["partyIdx"] = 9, ["mountInvenIdxList"] = new JArray(Hero(2), Hero(0), 0) });
         Assert.Equal(1, (int)saved["result"]!);
         Assert.Equal(9, (int)saved["partyCharDataList"]![0]!["partyIdx"]!);
-        Assert.Equal(1502, (int)(await Call("mountPartyChar", new JObject { ["partyIdx"] = 1, ["mountInvenIdxList"] = new JArray(Hero(1), Hero(1), 0) }))["result"]!);
+        Assert.Equal(1702, (int)(await Call("mountPartyChar", new JObject { ["partyIdx"] = 1, ["mountInvenIdxList"] = new JArray(Hero(1), Hero(1), 0) }))["result"]!);
 
         var load = await Call("loadUserInven");
         var party = load["partyCharDataList"]!.Single(p => (int)p["partyIdx"]! == 9);

@@ -154,6 +154,64 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_guest_button_pressed_again_and_again_while_its_sign_in_is_on_its_way_makes_one_guest()
+    {
+        LaunchToPrompt();
+        ClickWhenShown("UIViewLogin/ToNextButton");
+        ClickWhenShown("UIPopupUserAgree/Window/CheckAll");
+        ClickWhenShown("UIPopupUserAgree/Window/AgreeButton");
+        const string guest = "UIViewLogin/LoginPanel/GuestLoginButton";
+        StepUntil(() => Shown(guest));
+        // Every frame until the loading scene, as an impatient player (or --auto-guest) would.
+        StepUntil(() =>
+        {
+            if (Shown(guest))
+                _ui.Click(guest);
+            return GameSceneManager.Instance.currentScene == SceneType.SceneNewLoading;
+        });
+        _ui.Step(30);
+
+        Assert.Single(_recorder.PostsTo("signUpAnonymous"));
+        Assert.Single(_recorder.PostsTo("authLogin"));
+    }
+
+    [Fact]
+    public void A_renewed_sign_in_that_a_full_disk_cannot_save_keeps_the_account_for_the_next_start()
+    {
+        LocalSignInService? service = null;
+        FirebaseAuthManager.ServiceFactory = () => service = new LocalSignInService(http: new HttpClient(_recorder));
+        SignInAsNewGuest();
+        var accountId = Preferences.GetString("accountId");
+        var user = service!.CurrentUser!;
+
+        // The store's file cannot be replaced (a folder stands in its place), as on a full disk.
+        var store = ProtectedStore.Default.FilePath;
+        var saved = File.ReadAllBytes(store);
+        File.Delete(store);
+        Directory.CreateDirectory(store);
+        var renewals = _recorder.PostsTo("token").Count;
+        for (int i = 0; i < 2; i++)
+        {
+            var renewal = service.GetIdTokenAsync(user, forceRefresh: true);
+            StepUntil(() => renewal.IsCompleted);
+            Assert.True(renewal.IsCompletedSuccessfully);
+        }
+        Assert.Equal(renewals + 2, _recorder.PostsTo("token").Count);
+
+        // Space is back; the file is as the failed saves left it.
+        _game.Dispose();
+        Directory.Delete(store);
+        File.WriteAllBytes(store, saved);
+        StartEngine();
+        LaunchToPrompt();
+        ClickWhenShown("UIViewLogin/ToNextButton");
+        StepUntil(() => GameSceneManager.Instance.currentScene == SceneType.SceneNewLoading);
+
+        Assert.Single(_recorder.PostsTo("signUpAnonymous"));
+        Assert.Equal(accountId, Preferences.GetString("accountId"));
+    }
+
+    [Fact]
     public void A_kill_after_the_terms_and_the_guest_sign_in_loses_neither_at_the_next_start()
     {
         SignInAsNewGuest();

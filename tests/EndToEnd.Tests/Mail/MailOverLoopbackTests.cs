@@ -45,6 +45,26 @@ public sealed class MailOverLoopbackTests : RewardHarness
     }
 
     [Fact]
+    public void A_mail_claim_whose_reply_is_cut_after_the_server_paid_reloads_the_gold_and_the_mail_list()
+    {
+        var mailIdx = Send("MAIL_TITLE_TEST", (10002, 5000));
+        Await<RestPacket.RestRES_LoadUserInven>(RestProtocolType.loadUserInven, new RestPacket.RestREQ_LoadUserInven());
+        Await<RestPacket.RestRES_LoadUserMail>(RestProtocolType.loadUserMail, new RestPacket.RestREQ_LoadUserMail());
+        RestAlarm.Popup = alarms;
+        server.Host.Faults.Set("mailRewardRcv", Fault.WithBody(FaultBody.Truncated) with { Times = 1 });
+        var before = StoredGold();
+
+        Network.SendRestObject(RestProtocolType.mailRewardRcv, new RestPacket.RestREQ_MailRewardRcv { mailIdx = mailIdx }, 5);
+        StepUntil(() => recorder.PostsTo("loadUserMail").Count == 2 && !Network.IsRequestLock && Network.QueuedCount == 0);
+        engine.StepFrames(5);
+
+        Assert.Single(recorder.PostsTo("mailRewardRcv"));
+        Assert.Equal(before + 5000, StoredGold());
+        Assert.Equal(before + 5000, GameDataManager.Instance.userInfoData.GetGold());
+        Assert.Equal((int)MailStateType.RCV_REWARD, GameDataManager.Instance.mailController.GetMailInfo(mailIdx).mailState);
+    }
+
+    [Fact]
     public void A_mail_claim_whose_resends_are_spent_shows_only_its_own_alarm_with_code_0_and_changes_nothing()
     {
         var mailIdx = Send("MAIL_TITLE_TEST", (10002, 2500));

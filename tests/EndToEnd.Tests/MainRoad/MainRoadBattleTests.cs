@@ -57,6 +57,8 @@ public sealed class MainRoadBattleTests : IAsyncLifetime
                 lock (_log)
                     throw new TimeoutException("The run did not get there in time; last lines: " + string.Join(" | ", _log.TakeLast(12)));
             _game!.Engine.Step(1f / 60f);
+            // The frames run faster than the clock: the server's time keeps pace with the game's.
+            _server.Host.Clock.Advance(TimeSpan.FromSeconds(1f / 60f));
             Thread.Sleep(1);
         }
     }
@@ -128,8 +130,9 @@ public sealed class MainRoadBattleTests : IAsyncLifetime
         Assert.Equal(1, end!.result);
         var inven = GameDataManager.Instance.Inven;
         Assert.NotEmpty(end.updateItemList);
-        // Account experience is held on the account, every other entry in the inventory or its currencies.
-        long Held(int itemIdx) => itemIdx == 2 ? GameDataManager.Instance.userInfoData.GetAccExp() : inven.GetItemCount(itemIdx);
+        // Account experience and stamina are held on the account, every other entry in the inventory or its currencies.
+        var user = GameDataManager.Instance.userInfoData;
+        long Held(int itemIdx) => itemIdx switch { 2 => user.GetAccExp(), 1 => user.GetStamina(), _ => inven.GetItemCount(itemIdx) };
         Assert.All(end.updateItemList, item => Assert.Equal((item.itemIdx, item.itemCount), (item.itemIdx, Held(item.itemIdx))));
 
         var lobby = Assert.IsType<SCLobby>(GameSceneManager.Instance.stateMachine.CurrentState);

@@ -32,12 +32,16 @@ public sealed class RecordingHandler() : DelegatingHandler(new SocketsHttpHandle
 
     public IReadOnlyList<(string Path, JObject Body)> Posts => _posts.ToList();
 
+    /// <summary>Runs with each request's path before it is sent.</summary>
+    public Action<string>? Sending { get; set; }
+
     public List<JObject> PostsTo(string call) => Posts.Where(p => p.Path.EndsWith("/" + call, StringComparison.Ordinal)).Select(p => p.Body).ToList();
 
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
         var body = await request.Content!.ReadAsStringAsync(cancellationToken);
         _posts.Enqueue((request.RequestUri!.AbsolutePath, JObject.Parse(body)));
+        Sending?.Invoke(request.RequestUri!.AbsolutePath);
         return await base.SendAsync(request, cancellationToken);
     }
 }
@@ -84,6 +88,12 @@ public abstract class ExchangeHarness : IAsyncLifetime
     public virtual async Task InitializeAsync()
     {
         server = await TestServer.StartAsync(tablesDir: TablesDir, calls: ServerCalls);
+        // The client's battles here last a few frames: each end reaches the server a battle's length after its start.
+        recorder.Sending = path =>
+        {
+            if (TestServer.IsBattleEnd(path))
+                server.PlayBattle();
+        };
         session = await server.SignInGuestAsync();
         info = JsonConvert.DeserializeObject<ServerInfoData>(await server.Http.GetStringAsync(server.Host.ServerInfoFileUrl("1.0.0")))!;
         // The client's seams belong to the game's engine: everything below is set on it and ends with it.
@@ -92,7 +102,9 @@ public abstract class ExchangeHarness : IAsyncLifetime
         alarms = game.Alarms;
         boxes = game.Boxes;
         game.UseLocalServer(server.Host);
-        RestAccountKeys.AccountRecord = () => (session.AccountId, session.AuthToken);
+        // Requests go as the harness's guest until the client's own player-state hub exists, then as its account.
+        var hubRecord = RestAccountKeys.AccountRecord!;
+        RestAccountKeys.AccountRecord = () => GameDataManager.IsValidInstance() ? hubRecord() : (session.AccountId, session.AuthToken);
         RestLoading.Overlay = overlay;
         UseClient(RestHttp.Timeout);
     }

@@ -166,6 +166,24 @@ public sealed class EventWindowOverLoopbackTests : ScreenHarness
         Assert.False(view._GoShopButton!.interactable);
     }
 
+    [Fact]
+    public void Buying_the_first_real_money_pack_makes_the_first_payment_bonus_claimable()
+    {
+        var window = OpenWindow(FirstPayment);
+        var view = View<FirstPaymentEventView>(window);
+        Assert.Equal(UIFill.Loc("UI_BTN_GO_TO_SHOP"), view._GoShopText!.text);
+        window.ClosePopup();
+        ui.Step(2);
+
+        const int StonePack = 7141;   // the 0.99 pack, paid through the store
+        Assert.Equal(1, Finish(Network.SendAsyncRestObject<RestPacket.RestRES_BuyShopItem>(RestProtocolType.buyShopItem,
+            new RestPacket.RestREQ_BuyShopItem { shopCostIdx = StonePack }, reSendCount: 5)).result);
+        Assert.Equal([(1, 1L)], StoredQuests(6040));
+
+        view = View<FirstPaymentEventView>(OpenWindow(FirstPayment));
+        Assert.Equal(UIFill.Loc("UI_BTN_EVENT_REWARD_GET"), view._GoShopText!.text);
+    }
+
     [Theory]
     [InlineData(2028, 6051L, 1)]   // the festival ended at the end of 2027
     [InlineData(2101, 6010L, 1)]   // every sample event is over

@@ -180,6 +180,7 @@ public sealed class SideModeScreensOverLoopbackTests : ScreenHarness
         var before = Held(Ticket);
         Grant(Ticket, 1 - before);
         Assert.Equal(1, Held(Ticket));
+        server.OpenDungeonLevel(session.AccountId, 30000200, 4);
         StageManager.Instance.SetDailyDungeonList(new List<DungeonData>
         {
             new() { chapterIdx = 30000100, difficulty = 1, isActive = true },

@@ -28,9 +28,11 @@ public abstract class GuestServerTests : IAsyncLifetime
     /// <summary>How many of <paramref name="itemIdx"/> the guest holds in the server's SQLite file.</summary>
     protected long Stored(int itemIdx) => server.Held(session.AccountId, itemIdx);
 
-    /// <summary>Posts a game call in the guest's envelope with a fresh unique code.</summary>
+    /// <summary>Posts a game call in the guest's envelope with a fresh unique code; a battle end after the battle's length.</summary>
     protected Task<JObject> Call(string name, JObject? fields = null)
     {
+        if (TestServer.IsBattleEnd("/" + name))
+            server.PlayBattle();
         var body = session.Envelope(Guid.NewGuid().ToString());
         foreach (var (key, value) in fields ?? [])
             body[key] = value;

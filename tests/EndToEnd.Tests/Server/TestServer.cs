@@ -40,6 +40,19 @@ public sealed class TestServer : IAsyncDisposable
         return new TestServer(host, dataDir, owns);
     }
 
+    /// <summary>
+    /// How long a test's battle lasts on the server clock: longer than any sample stage's quickest win, as tests end
+    /// battles much sooner than a player could.
+    /// </summary>
+    public static readonly TimeSpan BattleLength = TimeSpan.FromMinutes(5);
+
+    private static readonly string[] BattleEnds = ["stageEnd", "dailyDungeonEnd", "towerDungeonEnd", "treasureEnd", "survivalGameEnd", "pvpGameEnd"];
+
+    public static bool IsBattleEnd(string path) => BattleEnds.Any(e => path.EndsWith("/" + e, StringComparison.Ordinal));
+
+    /// <summary>Lets a battle's length pass on the server clock.</summary>
+    public void PlayBattle() => Host.Clock.Advance(BattleLength);
+
     public async Task<HttpResponseMessage> PostRawAsync(string path, string body)
     {
         var content = new StringContent(body, Encoding.UTF8);
@@ -63,6 +76,21 @@ public sealed class TestServer : IAsyncDisposable
         cmd.Parameters.AddWithValue("$a", accountId);
         cmd.Parameters.AddWithValue("$i", itemIdx);
         return (long)cmd.ExecuteScalar()!;
+    }
+
+    /// <summary>Opens a daily dungeon up to <paramref name="difficulty"/> for the account, as clearing the levels below would.</summary>
+    public void OpenDungeonLevel(string accountId, int chapterIdx, int difficulty)
+    {
+        using var db = Host.OpenDatabase();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = """
+            INSERT INTO user_counters (accountId, counterKey, dayIndex, value) VALUES ($a, $k, 0, $v)
+            ON CONFLICT (accountId, counterKey) DO UPDATE SET value = $v
+            """;
+        cmd.Parameters.AddWithValue("$a", accountId);
+        cmd.Parameters.AddWithValue("$k", "dungeonDifficulty:" + chapterIdx);
+        cmd.Parameters.AddWithValue("$v", difficulty);
+        cmd.ExecuteNonQuery();
     }
 
     /// <summary>Signs a new guest in the way the client does: anonymous sign-up, then `authLogin` route 7, os type guest.</summary>

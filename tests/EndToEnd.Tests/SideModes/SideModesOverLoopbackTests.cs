@@ -44,8 +44,10 @@ public sealed class SideModesOverLoopbackTests : ExchangeHarness
         server.Host.Clock.Set(server.Host.Clock.UtcNow.AddSeconds(1));
         Assert.True(Finish(Room.Send_ChatCheck()));
         var lines = Room.msgList.Where(m => m.actType == 0).ToList();
-        Assert.Equal(text, Assert.Single(lines).msg);
-        Assert.Equal(text, Room.chatMessage.Single(m => m.actType == 0).message);   // the sender is a member: shown
+        // The control characters never leave: what comes back is the rest of the text as typed.
+        const string sent = "<color=red>hi</color> [b][2J {0} ' OR 1=1 --";
+        Assert.Equal(sent, Assert.Single(lines).msg);
+        Assert.Equal(sent, Room.chatMessage.Single(m => m.actType == 0).message);   // the sender is a member: shown
 
         var mark = Room.currentTimestamp;
         server.Host.Clock.Set(server.Host.Clock.UtcNow.AddSeconds(5));
@@ -363,6 +365,9 @@ public sealed class SideModesOverLoopbackTests : ExchangeHarness
             body["nick"] = nick;
             Assert.Equal(1, (int)(await server.PostAsync("/game/createNick", body))["result"]!);
             Assert.Equal(1, Sql("UPDATE user_profile SET floor = $f WHERE accountId = $w", ("$f", floor), ("$w", who.AccountId)));
+            // Both accounts play in season 1: they were made in it.
+            Assert.Equal(1, Sql("UPDATE accounts SET createdAt = $t WHERE accountId = $w",
+                ("$t", server.Host.Clock.UnixMilliseconds), ("$w", who.AccountId)));
         }
         RestPacket.RestRES_RankMyInfo Mine(int season) => Send<RestPacket.RestRES_RankMyInfo>(RestProtocolType.rankMyInfo,
             new RestPacket.RestREQ_RankMyInfo { rankType = 2, seasonIdx = season });

@@ -59,4 +59,23 @@ public class AnalyticsSinkTests
         Assert.DoesNotContain("tok-abcdef", text);
         Assert.Contains("rewarded", text);
     }
+
+    [Fact]
+    public void An_event_that_cannot_be_written_is_dropped_told_once_and_writing_resumes_when_it_can()
+    {
+        using var folder = new TempFolder();
+        using var log = new LogCapture();
+        var path = folder.File("blocked/analytics.jsonl");
+        // A folder where the file goes fails the write as a full disk or a read-only file would.
+        Directory.CreateDirectory(path);
+        var sink = new AnalyticsSink(path);
+
+        sink.LogEvent("login");
+        sink.LogEvent("login");
+        Assert.Single(log.Matching("cannot be written"));
+
+        Directory.Delete(path);
+        sink.LogEvent("after");
+        Assert.Contains("\"after\"", File.ReadAllText(path));
+    }
 }

@@ -83,4 +83,17 @@ public class LogFileTests
             Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Null(LogFile.Current);
     }
+
+    [Fact]
+    public void Closing_the_log_on_a_full_disk_does_not_throw()
+    {
+        if (!File.Exists("/dev/full"))
+            return;   // the full-disk device is a Linux one
+        var writer = new StreamWriter(new FileStream("/dev/full", FileMode.Open, FileAccess.Write)) { AutoFlush = true };
+        var file = new LogFile("/dev/full", writer);
+        // The line stays in the writer's buffer when the disk refuses it; closing tries it once more.
+        Assert.Throws<IOException>(() => writer.WriteLine(new string('x', 10_000)));
+
+        file.Dispose();
+    }
 }

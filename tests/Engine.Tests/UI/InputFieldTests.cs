@@ -201,4 +201,37 @@ public class InputFieldTests
         Assert.Equal("before", engine.Headless.ClipboardText);
         Assert.Equal("hunter2", field.text);
     }
+
+    public static TheoryData<InputField.LineType, InputField.ContentType, string> Pasted => new()
+    {
+        // clipboard "x\r\ny\n1", pasted over the selected "ell" of "hello"
+        { InputField.LineType.SingleLine, InputField.ContentType.Standard, "hxy1o" },
+        { InputField.LineType.MultiLineNewline, InputField.ContentType.Standard, "hx\ny\n1o" },
+        { InputField.LineType.SingleLine, InputField.ContentType.IntegerNumber, "h1o" },   // filtered one by one
+    };
+
+    [Theory, MemberData(nameof(Pasted))]
+    public void A_paste_replaces_the_selection_in_one_piece_with_the_caret_after_it(InputField.LineType line, InputField.ContentType type, string expected)
+    {
+        using var engine = EngineHost.CreateHeadless(800, 600);
+        var canvas = UiBuild.Canvas();
+        var field = Field(canvas.transform, "Field", default);
+        field.onFocusSelectAll = false;
+        field.contentType = type;
+        field.lineType = line;
+        var ui = new UiDriver(engine);
+        ui.Step();
+        field.SetTextWithoutNotify("hello");
+        ui.Click("Canvas/Field");
+        field.selectionAnchorPosition = 1;
+        field.selectionFocusPosition = 4;
+        var changes = new List<string>();
+        field.onValueChanged.AddListener(changes.Add);
+        engine.Headless!.ClipboardText = "x\r\ny\n1";
+        ui.PressChord(Key.LeftControl, Key.V);
+
+        Assert.Equal(expected, field.text);
+        Assert.Equal([expected], changes);
+        Assert.Equal(expected.Length - 1, field.caretPosition);
+    }
 }

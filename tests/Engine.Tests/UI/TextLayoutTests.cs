@@ -59,21 +59,28 @@ public class TextLayoutTests
         Assert.Equal(48, g.ContentHeight, 3);
     }
 
-    [Fact]
-    public void Best_fit_takes_the_largest_size_that_fits()
+    public static TheoryData<string, float> BestFit => new()
+    {
+        // At 40 the two words make two lines of five, 96 high; at 41 a word no longer fits its line.
+        { "abcde fghij", 40 },
+        { "ab", 60 },
+        // One long word is never cut in two to fit: it shrinks until it fits a line (20 x 0.5 x 10 = 100).
+        { "abcdefghij", 20 },
+        { "2,003,645", 22 },
+        // Thai has no spaces to break at, so it may break anywhere: 16 wide characters in three lines of seven.
+        { "กินข้าวแล้วกินข้าวแล้ว", 27 },
+    };
+
+    [Theory, MemberData(nameof(BestFit))]
+    public void Best_fit_takes_the_largest_size_that_fits_without_cutting_a_word(string text, float size)
     {
         var g = new TextGenerator();
-        var s = new TextSettings
+        g.Generate(new TextSettings
         {
-            Text = "abcdefghij", FontSize = 14, BestFit = true, BestFitMin = 8, BestFitMax = 60, LineSpacing = 1,
+            Text = text, FontSize = 14, BestFit = true, BestFitMin = 8, BestFitMax = 60, LineSpacing = 1,
             Width = 100, Height = 100, HorizontalOverflow = HorizontalWrapMode.Wrap,
-        };
-        g.Generate(s);
-        // At 40 the ten characters make two lines of five, 96 high; at 41 only four fit a line and three lines overflow.
-        Assert.Equal(40, g.UsedFontSize);
-        s.Text = "ab";
-        g.Generate(s);
-        Assert.Equal(60, g.UsedFontSize);
+        });
+        Assert.Equal(size, g.UsedFontSize);
     }
 
     [Theory]

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.World;
-using Engine.World.Demo;
+using Samples.World;
 
 namespace Engine.Tests.World;
 

@@ -5,19 +5,19 @@ namespace Client;
 /// <summary>The server endpoints, filled at start-up from the server-information file.</summary>
 public static class ServerConfig
 {
-    public static ServerConnectType SERVER_TYPE { get => ClientServices.Current.ServerType; set => ClientServices.Current.ServerType = value; }
-    public static AppVersion? appVersion { get => ClientServices.Current.AppVersion; set => ClientServices.Current.AppVersion = value; }
-    public static string TABLE_URL { get => ClientServices.Current.TableUrl; set => ClientServices.Current.TableUrl = value; }
-    public static string GAME_REST_URL { get => ClientServices.Current.GameRestUrl; set => ClientServices.Current.GameRestUrl = value; }
-    public static int GAME_REST_PORT { get => ClientServices.Current.GameRestPort; set => ClientServices.Current.GameRestPort = value; }
-    public static string AUTH_REST_URL { get => ClientServices.Current.AuthRestUrl; set => ClientServices.Current.AuthRestUrl = value; }
-    public static int AUTH_REST_PORT { get => ClientServices.Current.AuthRestPort; set => ClientServices.Current.AuthRestPort = value; }
-    public static string GAME_TCP_ADDESS { get => ClientServices.Current.GameTcpAddress; set => ClientServices.Current.GameTcpAddress = value; }
-    public static int TCP_PORT { get => ClientServices.Current.TcpPort; set => ClientServices.Current.TcpPort = value; }
-    public static string AUTH_REST_PROJECT { get => ClientServices.Current.AuthRestProject; set => ClientServices.Current.AuthRestProject = value; }
-    public static string GAME_REST_PROJECT { get => ClientServices.Current.GameRestProject; set => ClientServices.Current.GameRestProject = value; }
+    public static ServerConnectType SERVER_TYPE { get => ClientServices.Current.Endpoints.ServerType; set => ClientServices.Current.Endpoints.ServerType = value; }
+    public static AppVersion? appVersion { get => ClientServices.Current.Endpoints.AppVersion; set => ClientServices.Current.Endpoints.AppVersion = value; }
+    public static string TABLE_URL { get => ClientServices.Current.Endpoints.TableUrl; set => ClientServices.Current.Endpoints.TableUrl = value; }
+    public static string GAME_REST_URL { get => ClientServices.Current.Endpoints.GameRestUrl; set => ClientServices.Current.Endpoints.GameRestUrl = value; }
+    public static int GAME_REST_PORT { get => ClientServices.Current.Endpoints.GameRestPort; set => ClientServices.Current.Endpoints.GameRestPort = value; }
+    public static string AUTH_REST_URL { get => ClientServices.Current.Endpoints.AuthRestUrl; set => ClientServices.Current.Endpoints.AuthRestUrl = value; }
+    public static int AUTH_REST_PORT { get => ClientServices.Current.Endpoints.AuthRestPort; set => ClientServices.Current.Endpoints.AuthRestPort = value; }
+    public static string GAME_TCP_ADDESS { get => ClientServices.Current.Endpoints.GameTcpAddress; set => ClientServices.Current.Endpoints.GameTcpAddress = value; }
+    public static int TCP_PORT { get => ClientServices.Current.Endpoints.TcpPort; set => ClientServices.Current.Endpoints.TcpPort = value; }
+    public static string AUTH_REST_PROJECT { get => ClientServices.Current.Endpoints.AuthRestProject; set => ClientServices.Current.Endpoints.AuthRestProject = value; }
+    public static string GAME_REST_PROJECT { get => ClientServices.Current.Endpoints.GameRestProject; set => ClientServices.Current.Endpoints.GameRestProject = value; }
     /// <summary>The server's language code; the server-information file does not set it and no call reads it.</summary>
-    public static string LANG_CODE { get => ClientServices.Current.LangCode; set => ClientServices.Current.LangCode = value; }
+    public static string LANG_CODE { get => ClientServices.Current.Endpoints.LangCode; set => ClientServices.Current.Endpoints.LangCode = value; }
 
     public static void SetServerConfig(ServerInfoData serverInfoData)
     {

@@ -39,37 +39,41 @@ public sealed class PersistentCall
     void Resolve(object? raised)
     {
         _resolvedFor = Target;
-        _resolved = null;
-        var type = Target!.GetType();
+        _resolved = Find(Target!.GetType(), raised?.GetType(), out _args, out _passValue);
+        if (_resolved == null)
+            Engine.Logging.Log.Error($"No method {Method} on {Target.GetType().Name} for a bound call", Target);
+    }
+
+    /// <summary>
+    /// Whether the bound method exists on the target for a signal raising <paramref name="raised"/> (null for a
+    /// signal that raises nothing), so layout data can be checked without pressing every button.
+    /// </summary>
+    public bool Binds(Type? raised) => Target != null && Method.Length > 0 && Find(Target.GetType(), raised, out _, out _) != null;
+
+    MethodInfo? Find(Type type, Type? raised, out object?[] args, out bool passValue)
+    {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        args = Array.Empty<object?>();
+        passValue = false;
         foreach (var m in type.GetMethods(flags))
         {
             if (m.Name != Method) continue;
             var ps = m.GetParameters();
-            if (ps.Length == 0 && Argument == null)
-            {
-                _resolved = m;
-                _args = Array.Empty<object?>();
-                _passValue = false;
-                return;
-            }
+            if (ps.Length == 0 && Argument == null) return m;
             if (ps.Length != 1) continue;
             if (Argument != null && TryConvert(Argument, ps[0].ParameterType, out var value))
             {
-                _resolved = m;
-                _args = new[] { value };
-                _passValue = false;
-                return;
+                args = new[] { value };
+                return m;
             }
-            if (Argument == null && raised != null && ps[0].ParameterType.IsInstanceOfType(raised))
+            if (Argument == null && raised != null && ps[0].ParameterType.IsAssignableFrom(raised))
             {
-                _resolved = m;
-                _args = new object?[1];
-                _passValue = true;
-                return;
+                args = new object?[1];
+                passValue = true;
+                return m;
             }
         }
-        Engine.Logging.Log.Error($"No method {Method} on {type.Name} for a bound call", Target);
+        return null;
     }
 
     static bool TryConvert(string text, Type type, out object? value)

@@ -49,6 +49,8 @@ public sealed class TextGenerator
     char[] _scratch = new char[64];
     string _source = "";
     bool _plainIsSource;
+    // The last layout had to cut a word in two; best fit takes that as not fitting.
+    bool _cutWord;
 
     const int RunPoolLimit = 64;
 
@@ -115,7 +117,7 @@ public sealed class TextGenerator
             h += LineAdvance(i, s.LineSpacing);
             w = MathF.Max(w, _lines[i].Width);
         }
-        return h <= s.Height + 0.01f && (s.HorizontalOverflow == HorizontalWrapMode.Overflow || w <= s.Width + 0.01f);
+        return !_cutWord && h <= s.Height + 0.01f && (s.HorizontalOverflow == HorizontalWrapMode.Overflow || w <= s.Width + 0.01f);
     }
 
     float LineAdvance(int i, float spacing) =>
@@ -277,9 +279,12 @@ public sealed class TextGenerator
         cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF
             or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x2FFFF;
 
+    static bool IsThai(int cp) => cp is >= 0x0E00 and <= 0x0E7F;
+
     void Break(in TextSettings s, bool wrap)
     {
         _lines.Clear();
+        _cutWord = false;
         float limit = wrap ? MathF.Max(0, s.Width) : float.PositiveInfinity;
         int lineStart = 0;
         float width = 0;
@@ -321,7 +326,10 @@ public sealed class TextGenerator
                 }
                 else
                 {
-                    // A word longer than the line is cut before this character.
+                    // A word longer than the line is cut before this character. Thai, written without
+                    // spaces, has no other place to break.
+                    if (!IsThai(gl.Codepoint))
+                        _cutWord = true;
                     AddLine(lineStart, g, width);
                     lineStart = g;
                     width = 0;

@@ -381,6 +381,8 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
 
     bool Insert(string s)
     {
+        if (onValidateInput is null && characterValidation == CharacterValidation.None)
+            return InsertUnfiltered(s);
         bool changed = false;
         foreach (var c in s)
         {
@@ -389,6 +391,25 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
             changed |= Append(c);
         }
         return changed;
+    }
+
+    // A long paste goes in as one string: one character at a time copies the whole text for each of them.
+    bool InsertUnfiltered(string s)
+    {
+        bool removed = DeleteSelection();
+        int room = m_CharacterLimit > 0 ? Math.Max(0, m_CharacterLimit - m_Text.Length) : int.MaxValue;
+        var piece = new StringBuilder(Math.Min(s.Length, room));
+        foreach (var c in s)
+        {
+            if (piece.Length >= room) break;
+            if (c == '\r' || (c == '\n' && !multiLine)) continue;
+            piece.Append(c);
+        }
+        if (piece.Length == 0) return removed;
+        m_Text = m_Text.Insert(_caret, piece.ToString());
+        _caret += piece.Length;
+        _anchor = _caret;
+        return true;
     }
 
     /// <summary>Types one character at the caret, replacing the selection, if the filter and the limit allow it.</summary>

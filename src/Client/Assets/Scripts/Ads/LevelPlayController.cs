@@ -10,7 +10,7 @@ public class LevelPlayController : Behaviour
     public static LevelPlayController? Instance;
 
     /// <summary>Makes the ad service when the controller is created; tests put their own here.</summary>
-    public static Func<IRewardedAdService> ServiceFactory { get => ClientServices.Current.AdServiceFactory; set => ClientServices.Current.AdServiceFactory = value; }
+    public static Func<IRewardedAdService> ServiceFactory { get => ClientServices.Current.Platform.AdServiceFactory; set => ClientServices.Current.Platform.AdServiceFactory = value; }
 
     // The service keys are build settings; the local service needs none.
     public string appKey_Aos = string.Empty;

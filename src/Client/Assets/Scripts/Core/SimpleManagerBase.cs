@@ -6,31 +6,22 @@ namespace Client;
 /// </summary>
 public abstract class SimpleManagerBase<T> : Behaviour where T : Behaviour
 {
-    protected static T? MyInstance;
-
-    // The engine the registered instance was made in; a restarted engine (tests run many) starts without one.
-    private static EngineHost? myEngine;
+    protected static T? MyInstance => ClientServices.Current.Store.Get<T>();
 
     public static T Instance
     {
         get
         {
-            if (MyInstance is null || myEngine != EngineHost.Current)
-            {
-                var go = new GameObject("@" + typeof(T).Name, typeof(T));
-                MyInstance = go.GetComponent<T>();
-            }
+            if (MyInstance is { } made)
+                return made;
+            new GameObject("@" + typeof(T).Name, typeof(T));
             return MyInstance!;
         }
     }
 
-    public static bool IsValidInstance() => MyInstance is not null && myEngine == EngineHost.Current;
+    public static bool IsValidInstance() => MyInstance is not null;
 
-    protected SimpleManagerBase()
-    {
-        MyInstance = this as T;
-        myEngine = EngineHost.Current;
-    }
+    protected SimpleManagerBase() => ClientServices.Current.Store.Set(this as T);
 
     protected override void Awake() => AwakeSetting();
 
@@ -44,7 +35,7 @@ public abstract class SimpleManagerBase<T> : Behaviour where T : Behaviour
     protected virtual void OnDestroyProcess() { }
 
     /// <summary>Clears the registration, whichever instance is being destroyed.</summary>
-    public virtual void Dispose() => MyInstance = null;
+    public virtual void Dispose() => ClientServices.Current.Store.Set<T>(null);
 
     protected virtual void AwakeSetting() { }
 }

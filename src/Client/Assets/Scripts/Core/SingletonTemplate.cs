@@ -6,10 +6,8 @@ namespace Client;
 /// </summary>
 public abstract class SingletonTemplate<T> : Behaviour where T : Behaviour
 {
-    protected static T? MyInstance;
-
-    // The engine the registered instance was made in; a restarted engine (tests run many) starts without one.
-    private static EngineHost? myEngine;
+    // The registration is never cleared, so a destroyed manager is not remade.
+    protected static T? MyInstance => ClientServices.Current.Store.Get<T>();
 
     private bool dontDestroy;
 
@@ -17,24 +15,20 @@ public abstract class SingletonTemplate<T> : Behaviour where T : Behaviour
     {
         get
         {
-            // A plain reference test: the registration is never cleared, so a destroyed manager is not remade.
-            if (MyInstance is null || myEngine != EngineHost.Current)
-            {
-                var go = new GameObject("@" + typeof(T).Name, typeof(T));
-                MyInstance = go.GetComponent<T>();
-            }
+            if (MyInstance is { } made)
+                return made;
+            new GameObject("@" + typeof(T).Name, typeof(T));
             return MyInstance!;
         }
     }
 
     /// <summary>Whether this engine has the manager, without making one.</summary>
-    public static bool IsValidInstance() => MyInstance is not null && myEngine == EngineHost.Current;
+    public static bool IsValidInstance() => MyInstance is not null;
 
     protected SingletonTemplate()
     {
         dontDestroy = true;
-        MyInstance = this as T;
-        myEngine = EngineHost.Current;
+        ClientServices.Current.Store.Set(this as T);
     }
 
     protected SingletonTemplate(bool bDontDestroy) : this() => dontDestroy = bDontDestroy;

@@ -9,7 +9,7 @@ public static class Vibrator
     // Length of the no-argument buzz; the platform only takes a duration.
     private const int DefaultMilliseconds = 400;
 
-    public static bool isVibOn { get => ClientServices.Current.VibrationOn; set => ClientServices.Current.VibrationOn = value; }
+    public static bool isVibOn { get => ClientServices.Current.Platform.VibrationOn; set => ClientServices.Current.Platform.VibrationOn = value; }
 
     public static void Vibrate(long milliseconds)
     {

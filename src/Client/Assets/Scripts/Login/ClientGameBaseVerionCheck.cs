@@ -28,7 +28,7 @@ public class ClientGameBaseVerionCheck : LoginSequenceBase
 
     public override void EndSequence()
     {
-        Log.Info("동의 절차가 끝났습니다.");
+        Log.Info("The agreement step has ended.");
         CancelRoutine();
         loginController?.ChangeSequence(LoginSequenceType.LOGIN_CHECK);
     }

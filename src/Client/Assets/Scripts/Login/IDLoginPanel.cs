@@ -91,8 +91,7 @@ public partial class IDLoginPanel : Behaviour
     {
         if (string.IsNullOrEmpty(idInputField?.text) || string.IsNullOrEmpty(pwInputField?.text))
             return;
-        // The queue does not resume senders of `authLogin` on its publication, so this waits on the
-        // published reply itself; a request that ends without one resumes with an empty record.
+        // Resumes with the reply of this request; a request that ends without one resumes with an empty record.
         var reply = await ZNetworkManager.Instance.SendAsyncRestObject<RestPacket.RES_AuthLogin>(
             RestProtocolType.authLogin, BuildRequest(), reSendCount: 5);
         // A successful login may already have left the scene, and this panel with it.

@@ -22,7 +22,7 @@ public class UIViewLogin : UIView
     enum Buttons { Configuration_Btn }
 
     /// <summary>Whether the device has a network connection; loopback servers count as reachable.</summary>
-    public static Func<bool> HasNetwork { get => ClientServices.Current.HasNetwork; set => ClientServices.Current.HasNetwork = value; }
+    public static Func<bool> HasNetwork { get => ClientServices.Current.Platform.HasNetwork; set => ClientServices.Current.Platform.HasNetwork = value; }
 
     private FirebaseAuthManager? _firebaseAuthManager;
     public GameObject? loginPanel;
@@ -80,6 +80,7 @@ public class UIViewLogin : UIView
     {
         base.Init();
         _firebaseAuthManager = FirebaseAuthManager.Instance;
+        _firebaseAuthManager.OnLoginScreenOpened();
         Bind<GameObject>(typeof(SpineUI));
         Bind<Text>(typeof(Texts));
         Bind<Button>(typeof(Buttons));
@@ -229,6 +230,34 @@ public class UIViewLogin : UIView
         toNextButtonObject?.SetActive(false);
         step = 1;
         ToNext();
+    }
+
+    protected override void Update()
+    {
+        if (Input.backKeyDown)
+            OnBackKey();
+    }
+
+    /// <summary>
+    /// The back key closes the title's open popup: the language choice as its cancel does, the terms without
+    /// agreeing, after which the title waits for the touch again.
+    /// </summary>
+    public void OnBackKey()
+    {
+        if (UIManager.Instance.GetUI<UIPopupSimpleLanguageSetting>() is { } language && language && language.gameObject.activeInHierarchy)
+        {
+            language.OnCancel();
+            return;
+        }
+        if (uiPopupAgree is null || !uiPopupAgree || !uiPopupAgree.gameObject.activeInHierarchy)
+            return;
+        if (_agreedHandler is not null)
+            uiPopupAgree.OnUserAgreed -= _agreedHandler;
+        uiPopupAgree.ClosePopup();
+        uiPopupAgree = null;
+        step = 0;
+        toNextButtonObject?.SetActive(true);
+        touchTextObject?.SetActive(true);
     }
 
     public void DisplayUserAgreePopup()

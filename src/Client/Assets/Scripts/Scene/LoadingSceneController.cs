@@ -50,10 +50,10 @@ public class LoadingSceneController : Behaviour
     /// Sends one user-data call with its resend count and completes with its reply record (`result` 0 when no
     /// reply came). The request queue's own awaitable form unless a test scripts the server.
     /// </summary>
-    public static Func<RestProtocolType, object, int, Task<RestPacket.RestResponseBase>> Send { get => ClientServices.Current.LoadingSend; set => ClientServices.Current.LoadingSend = value; }
+    public static Func<RestProtocolType, object, int, Task<RestPacket.RestResponseBase>> Send { get => ClientServices.Current.Calls.LoadingSend; set => ClientServices.Current.Calls.LoadingSend = value; }
 
     /// <summary>Turns a text key into the player's language.</summary>
-    public static Func<string, string> Localize { get => ClientServices.Current.LoadingLocalize; set => ClientServices.Current.LoadingLocalize = value; }
+    public static Func<string, string> Localize { get => ClientServices.Current.Language.LoadingLocalize; set => ClientServices.Current.Language.LoadingLocalize = value; }
 
     /// <summary>The whole start routine; null before the scene has started it.</summary>
     public Task? Process { get; private set; }
@@ -142,7 +142,7 @@ public class LoadingSceneController : Behaviour
         lastSizeInfo = "";
         if (!_processingComplete)
             await EngineTask.WaitUntil(() => _processingComplete, _leave.Token);
-        SetState("Tables processed!");
+        SetState("Tables processed!", GameDataKey);
         await EngineTask.Delay(200, cancellationToken: _leave.Token);
 
         foreach (var task in networkTasks)
@@ -153,7 +153,7 @@ public class LoadingSceneController : Behaviour
 
     private void OnTableState(string line)
     {
-        SetState(line);
+        SetState(line, line.EndsWith("Failed!", StringComparison.Ordinal) ? FailedKey : line.StartsWith("Retrying", StringComparison.Ordinal) ? RetryKey : GameDataKey);
         if (line == "Processing tables...")
         {
             isDownloadingTable = false;
@@ -164,7 +164,7 @@ public class LoadingSceneController : Behaviour
 
     private void OnDownloadProgress(MetaTableType type, float p, string sizeText)
     {
-        SetState(string.Format(CultureInfo.InvariantCulture, "Load {0}...", type));
+        SetState(string.Format(CultureInfo.InvariantCulture, "Load {0}...", type), GameDataKey);
         if (progressBar is not null)
         {
             var fill = progressBar.fillAmount;
@@ -203,7 +203,7 @@ public class LoadingSceneController : Behaviour
             elapsed += Time.deltaTime;
             if (progressBar is not null)
                 progressBar.fillAmount = start + Math.Clamp(elapsed / duration, 0f, 1f) * (target - start);
-            SetState(ProcessingLines[(int)(elapsed * 3) % 4]);
+            SetState(ProcessingLines[(int)(elapsed * 3) % 4], GameDataKey);
             yield return null;
         }
         _processingComplete = true;
@@ -356,7 +356,7 @@ public class LoadingSceneController : Behaviour
         for (int attempt = 0; attempt < maxRetries; attempt++)
         {
             var reply = await SendCall(routine);
-            SetState(routine.StateLine);
+            SetState(routine.StateLine, AccountKey);
             if (reply.result == 1)
             {
                 IncrementNetworkProgress();
@@ -374,7 +374,7 @@ public class LoadingSceneController : Behaviour
         for (int attempt = 0; attempt < maxRetries; attempt++)
         {
             var reply = await SendCall(routine);
-            SetState(routine.StateLine);
+            SetState(routine.StateLine, AccountKey);
             if (reply.result == 1)
             {
                 if (reply is not RestPacket.RestRES_LoadUserGameData { newAccount: true })
@@ -396,18 +396,18 @@ public class LoadingSceneController : Behaviour
         var routine = CreateNickRoutine;
         for (int attempt = 0; attempt < maxRetries; attempt++)
         {
-            SetState(routine.StateLine);
+            SetState(routine.StateLine, AccountKey);
             var reply = await SendCall(routine);
             if (reply.result == 1)
             {
                 IncrementNetworkProgress();
                 return;
             }
-            SetState(string.Format(CultureInfo.InvariantCulture, routine.RetryLine, attempt + 1));
+            SetState(string.Format(CultureInfo.InvariantCulture, routine.RetryLine, attempt + 1), RetryKey);
             if (attempt == maxRetries - 1)
             {
                 ShowFailure(reply.result);
-                SetState(routine.FailureLine);
+                SetState(routine.FailureLine, FailedKey);
                 await EngineTask.Delay(60_000, cancellationToken: _leave.Token);
             }
         }
@@ -415,11 +415,11 @@ public class LoadingSceneController : Behaviour
 
     private async Task AfterFailedTry(UserDataRoutine routine, int attempt, int result)
     {
-        SetState(string.Format(CultureInfo.InvariantCulture, routine.RetryLine, attempt + 1));
+        SetState(string.Format(CultureInfo.InvariantCulture, routine.RetryLine, attempt + 1), RetryKey);
         if (attempt == maxRetries - 1)
         {
             ShowFailure(result);
-            SetState(routine.FailureLine);
+            SetState(routine.FailureLine, FailedKey);
             await EngineTask.Delay(60_000, cancellationToken: _leave.Token);
         }
         Log.Warning(string.Format(CultureInfo.InvariantCulture, "{0} failed (Attempt {1}/{2}). Retrying in 1 second...", routine.LogName, attempt + 1, maxRetries));
@@ -466,23 +466,34 @@ public class LoadingSceneController : Behaviour
             UIManager.Instance.isLoginState = true;
         if (progressBar is not null)
             progressBar.fillAmount = 1;
-        SetState("Loading Complete");
+        SetState("Loading Complete", DoneKey);
         if (txtPercent is not null)
             txtPercent.text = "100%";
         isNetworkLoadingComplete = true;
         yield return new WaitForSeconds(2f);
-        ClientServices.Current.EnterAfterLoading();
+        ClientServices.Current.Screens.EnterAfterLoading();
     }
 
     // ---- lines ----
 
     private float Fill => progressBar?.fillAmount ?? 0;
 
-    private void SetState(string line)
+    /// <summary>The step the loading is at, in the developer's words (tables and calls by name); the log has it too.</summary>
+    public string StateLine { get; private set; } = "";
+
+    public const string GameDataKey = "UI_LOADING_GAME_DATA", AccountKey = "UI_LOADING_ACCOUNT", RetryKey = "UI_LOADING_RETRY",
+        FailedKey = "UI_LOADING_FAILED", DoneKey = "UI_LOADING_DONE";
+
+    // The player reads what the loading is doing in their language; table and call names stay in the log.
+    private void SetState(string line, string shownKey)
     {
-        stringBuilder.Clear().Append(line);
-        if (loadingStateText is not null)
-            loadingStateText.text = stringBuilder.ToString();
+        if (line != StateLine && !line.StartsWith("Processing tables", StringComparison.Ordinal))
+            Log.Info("LoadingSceneController :: " + line);
+        StateLine = line;
+        if (loadingStateText is null)
+            return;
+        stringBuilder.Clear().Append(Localize(shownKey));
+        loadingStateText.text = stringBuilder.ToString();
     }
 
     private void SetPercent(float percent, string sizeText)

@@ -26,15 +26,15 @@ public class SceneInitialzer : Behaviour
     /// The server-information address to use instead of the packed build setting: the executable points the
     /// client at the server it started or was given.
     /// </summary>
-    public static string? ServerInfoUrlOverride { get => ClientServices.Current.ServerInfoUrlOverride; set => ClientServices.Current.ServerInfoUrlOverride = value; }
+    public static string? ServerInfoUrlOverride { get => ClientServices.Current.Endpoints.ServerInfoUrlOverride; set => ClientServices.Current.Endpoints.ServerInfoUrlOverride = value; }
 
     /// <summary>The developer-tools setting to use instead of the packed one, for one run; null keeps the packed one.</summary>
-    public static bool? InGameTestOverride { get => ClientServices.Current.InGameTestOverride; set => ClientServices.Current.InGameTestOverride = value; }
+    public static bool? InGameTestOverride { get => ClientServices.Current.Endpoints.InGameTestOverride; set => ClientServices.Current.Endpoints.InGameTestOverride = value; }
 
-    public static HttpClient Http { get => ClientServices.Current.ServerInfoHttp; set => ClientServices.Current.ServerInfoHttp = value; }
+    public static HttpClient Http { get => ClientServices.Current.Platform.ServerInfoHttp; set => ClientServices.Current.Platform.ServerInfoHttp = value; }
 
     /// <summary>A download that has not answered by then counts as failed, so start-up never hangs silently.</summary>
-    public static TimeSpan ServerInfoTimeout { get => ClientServices.Current.ServerInfoTimeout; set => ClientServices.Current.ServerInfoTimeout = value; }
+    public static TimeSpan ServerInfoTimeout { get => ClientServices.Current.Endpoints.ServerInfoTimeout; set => ClientServices.Current.Endpoints.ServerInfoTimeout = value; }
 
     /// <summary>The start-up routine of this launch; null when the build settings were missing.</summary>
     public Task? Process { get; private set; }

@@ -1,4 +1,3 @@
-using Newtonsoft.Json.Linq;
 
 namespace Client;
 
@@ -56,20 +55,5 @@ public sealed class RestController : SingletonTemplate<RestController>
         if (!SProtocol.TryAdd(type, protocol))
             throw new InvalidOperationException("Call " + type + " is registered twice");
         protocol.transform.SetParent(transform, false);
-    }
-
-    /// <summary>
-    /// Runs the exchange of a dispatched request on its call object; completes with the record the call
-    /// processed, or null when none was. A number without a call object ends at once with none.
-    /// </summary>
-    public Task<RestPacket.RestResponseBase?> SendObject(RestProtocolType type, JObject jsonObject, int reSendCount)
-    {
-        if (!SProtocol.TryGetValue(type, out var protocol))
-        {
-            Log.Error(string.Format("Rest Send Packet Error Protocol {0}  Err  {1}", type, "no call object serves " + (int)type));
-            return Task.FromResult<RestPacket.RestResponseBase?>(null);
-        }
-        protocol.reSendCount = reSendCount;
-        return protocol.SendMessage(jsonObject, false);
     }
 }

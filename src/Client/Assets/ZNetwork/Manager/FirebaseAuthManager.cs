@@ -1,3 +1,4 @@
+using R3;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -15,7 +16,7 @@ public class FirebaseAuthManager : SingletonTemplate<FirebaseAuthManager>
     public const float AppleLoginTimeout = 30f;
 
     /// <summary>The sign-in service; tests and other deployments put theirs here before the first start.</summary>
-    public static Func<ISignInService> ServiceFactory { get => ClientServices.Current.SignInServiceFactory; set => ClientServices.Current.SignInServiceFactory = value; }
+    public static Func<ISignInService> ServiceFactory { get => ClientServices.Current.Platform.SignInServiceFactory; set => ClientServices.Current.Platform.SignInServiceFactory = value; }
 
     private bool _isAppleLoginInProgress;
     private ISignInAuth? _auth;
@@ -31,7 +32,7 @@ public class FirebaseAuthManager : SingletonTemplate<FirebaseAuthManager>
     private ISignInService? _service;
 
     /// <summary>The sign-in client id of the deployment, handed to Google sign-in.</summary>
-    public static string WebClientId { get => ClientServices.Current.WebClientId; set => ClientServices.Current.WebClientId = value; }
+    public static string WebClientId { get => ClientServices.Current.Platform.WebClientId; set => ClientServices.Current.Platform.WebClientId = value; }
 
     /// <summary>The Google sign-in configuration the last start built.</summary>
     public sealed record GoogleSignInConfiguration(bool RequestIdToken, string WebClientId);
@@ -41,7 +42,7 @@ public class FirebaseAuthManager : SingletonTemplate<FirebaseAuthManager>
         get
         {
             if (_auth is null)
-                Log.Warning("FirebaseAuth가 아직 초기화되지 않았습니다.");
+                Log.Warning("The sign-in service is not initialised yet.");
             return _auth;
         }
     }
@@ -68,7 +69,7 @@ public class FirebaseAuthManager : SingletonTemplate<FirebaseAuthManager>
     {
         if (_auth is not null || _isInitializing)
         {
-            Log.Info("Firebase 이미 초기화 중이거나 완료됨");
+            Log.Info("The sign-in service is already starting or started");
             return;
         }
         _isInitializing = true;
@@ -80,15 +81,15 @@ public class FirebaseAuthManager : SingletonTemplate<FirebaseAuthManager>
             if (status == LocalSignInService.Available)
             {
                 _auth = service.DefaultInstance;
-                Log.Info("Firebase 인증 준비 완료");
+                Log.Info("The sign-in service is ready");
             }
             else
-                Log.Error(string.Format("Firebase 초기화 실패: {0}", status));
+                Log.Error(string.Format("Sign-in service initialisation failed: {0}", status));
         });
         _configuration = new GoogleSignInConfiguration(true, WebClientId);
         // The Facebook kit is one of the providers this machine does not have.
         if (!Service.Facebook.IsAvailable)
-            Log.Warning("Facebook SDK 초기화 실패");
+            Log.Warning("Facebook SDK initialisation failed");
     }
 
     /// <summary>Signs the player out of the sign-in service, also before the service has started.</summary>
@@ -100,7 +101,7 @@ public class FirebaseAuthManager : SingletonTemplate<FirebaseAuthManager>
     {
         if (_auth is null)
         {
-            Log.Error("Firebase 인증이 초기화되지 않았습니다.");
+            Log.Error("The sign-in service is not initialised.");
             UIOverlayManager.Instance.CloseLoadingPopup();
             return false;
         }
@@ -154,7 +155,7 @@ public class FirebaseAuthManager : SingletonTemplate<FirebaseAuthManager>
             _isFacebookLoginInProgress = false;
             if (!facebook.IsCompletedSuccessfully)
             {
-                Log.Info("Facebook 로그인 취소 또는 오류: " + (facebook.Exception?.GetBaseException().Message ?? "Canceled"));
+                Log.Info("Facebook sign-in cancelled or failed: " + (facebook.Exception?.GetBaseException().Message ?? "Canceled"));
                 UIOverlayManager.Instance.CloseLoadingPopup();
                 return;
             }
@@ -162,17 +163,17 @@ public class FirebaseAuthManager : SingletonTemplate<FirebaseAuthManager>
             {
                 if (signIn.IsCanceled)
                 {
-                    Log.Error("Facebook을 통한 Firebase 인증이 취소됨");
+                    Log.Error("Sign-in through Facebook was cancelled");
                     UIOverlayManager.Instance.CloseLoadingPopup();
                     return;
                 }
                 if (signIn.IsFaulted)
                 {
-                    Log.Error("Facebook을 통한 Firebase 인증 실패: " + signIn.Exception!.GetBaseException().Message);
+                    Log.Error("Sign-in through Facebook failed: " + signIn.Exception!.GetBaseException().Message);
                     UIOverlayManager.Instance.CloseLoadingPopup();
                     return;
                 }
-                Log.Info("Facebook 로그인 성공: " + signIn.Result.DisplayName);
+                Log.Info("Facebook sign-in succeeded: " + signIn.Result.DisplayName);
                 TokenThenLogin(signIn.Result, 8, PlatformType.FACEBOOK, closeLoading: true);
             });
         });
@@ -184,13 +185,13 @@ public class FirebaseAuthManager : SingletonTemplate<FirebaseAuthManager>
             return;
         if (appleAuthManager is null)
         {
-            Log.Error("Apple 인증 매니저가 초기화되지 않았습니다.");
+            Log.Error("The Apple sign-in manager is not initialised.");
             UIOverlayManager.Instance.CloseLoadingPopup();
             return;
         }
         UIOverlayManager.Instance.ShowLoadingPopup(false);
         _isAppleLoginInProgress = true;
-        Log.Info("Apple 로그인 시작...");
+        Log.Info("Apple sign-in starting...");
         var rawNonce = GenerateNonce(32);
         var auth = _auth!;
         Invoke(nameof(AppleLoginTimedOut), AppleLoginTimeout);
@@ -198,22 +199,22 @@ public class FirebaseAuthManager : SingletonTemplate<FirebaseAuthManager>
         {
             if (!apple.IsCompletedSuccessfully)
             {
-                Log.Info("Apple 로그인 에러 콜백 수신!");
+                Log.Info("Apple sign-in error callback received");
                 _isAppleLoginInProgress = false;
-                Log.Error("Apple 로그인 실패: " + (apple.Exception?.GetBaseException().Message ?? "Canceled"));
+                Log.Error("Apple sign-in failed: " + (apple.Exception?.GetBaseException().Message ?? "Canceled"));
                 UIOverlayManager.Instance.CloseLoadingPopup();
                 return;
             }
-            Log.Info("Apple 로그인 성공 콜백 수신!");
+            Log.Info("Apple sign-in success callback received");
             _isAppleLoginInProgress = false;
-            Log.Info("Apple 로그인 성공 콜백 처리 시작");
+            Log.Info("Handling the Apple sign-in success callback");
             var credential = apple.Result with { RawNonce = rawNonce };
-            Log.Info("Firebase 인증 시작...");
+            Log.Info("Sign-in starting...");
             OnMainThread(auth.SignInWithCredentialAsync(credential), signIn =>
             {
-                if (!SignedIn(signIn, "Firebase 인증이 취소되었습니다.", "Firebase 인증 실패: ", "- 상세 오류: "))
+                if (!SignedIn(signIn, "Sign-in was cancelled.", "Sign-in failed: ", "- details: "))
                     return;
-                Log.Info("Apple 로그인 성공: " + signIn.Result.DisplayName);
+                Log.Info("Apple sign-in succeeded: " + signIn.Result.DisplayName);
                 TokenThenLogin(signIn.Result, 2, PlatformType.APPLE, closeLoading: false);
             });
         });
@@ -224,7 +225,7 @@ public class FirebaseAuthManager : SingletonTemplate<FirebaseAuthManager>
         if (!_isAppleLoginInProgress)
             return;
         _isAppleLoginInProgress = false;
-        Log.Warning("Apple 로그인 타임아웃");
+        Log.Warning("Apple sign-in timed out");
         UIOverlayManager.Instance.CloseLoadingPopup();
     }
 
@@ -240,27 +241,28 @@ public class FirebaseAuthManager : SingletonTemplate<FirebaseAuthManager>
         OnMainThread(auth.SignInAnonymouslyAsync(), signIn =>
         {
             if (signIn.IsCanceled)
-                Log.Error("게스트 로그인 요청이 취소되었습니다.");
+                Log.Error("The guest sign-in request was cancelled.");
             else if (signIn.IsFaulted)
-                Log.Error("게스트 로그인 실패: " + signIn.Exception!.GetBaseException().Message);
+                Log.Error("Guest sign-in failed: " + signIn.Exception!.GetBaseException().Message);
             else if (signIn.Result is null)
-                Log.Error("게스트 사용자 정보를 가져올 수 없습니다.");
+                Log.Error("The guest user could not be read.");
             else
             {
                 var user = signIn.Result;
                 OnMainThread(auth.GetIdTokenAsync(user, false), token =>
                 {
-                    _isGuestLoginInProgress = false;
                     if (token.IsCanceled)
-                        Log.Error("토큰 요청이 취소되었습니다.");
+                        Log.Error("The token request was cancelled.");
                     else if (token.IsFaulted)
-                        Log.Error("토큰 가져오기 실패: " + token.Exception!.GetBaseException().Message);
+                        Log.Error("Getting the token failed: " + token.Exception!.GetBaseException().Message);
                     else
                     {
+                        HoldGuestUntilLoginAnswered();
                         Login(user, token.Result, 4);
                         GameDataManager.Instance.platform = PlatformType.GUEST;
                         return;
                     }
+                    _isGuestLoginInProgress = false;
                     UIOverlayManager.Instance.CloseLoadingPopup();
                 });
                 return;
@@ -269,6 +271,31 @@ public class FirebaseAuthManager : SingletonTemplate<FirebaseAuthManager>
             UIOverlayManager.Instance.CloseLoadingPopup();
         });
     }
+
+    /// <summary>
+    /// A press while the guest's login is on its way would sign up a second guest. An accepted login leaves the
+    /// login screen, so the press stays refused until a login screen opens again; a refused one frees it.
+    /// </summary>
+    private void HoldGuestUntilLoginAnswered()
+    {
+        var network = ZNetworkManager.Instance;
+        bool accepted = false;
+        var reply = MessageBroker.Default.Receive<RestPacket.RES_AuthLogin>()
+            .Subscribe(r => accepted = r.result == (int)ErrorType.ERR_SUCCESS);
+        void Released(RestProtocolType call)
+        {
+            if (call != RestProtocolType.authLogin)
+                return;
+            network.RequestReleased -= Released;
+            reply.Dispose();
+            if (!accepted)
+                _isGuestLoginInProgress = false;
+        }
+        network.RequestReleased += Released;
+    }
+
+    /// <summary>A new login screen: the guest button signs in again.</summary>
+    public void OnLoginScreenOpened() => _isGuestLoginInProgress = false;
 
     private bool SignedIn(Task<SignInUser> signIn, string canceled, string failed, string innerPrefix)
     {
@@ -293,7 +320,7 @@ public class FirebaseAuthManager : SingletonTemplate<FirebaseAuthManager>
         {
             if (!token.IsCompletedSuccessfully)
             {
-                Log.Error("Firebase 토큰 요청 실패: " + (token.Exception?.GetBaseException().Message ?? "Canceled"));
+                Log.Error("Token request failed: " + (token.Exception?.GetBaseException().Message ?? "Canceled"));
                 UIOverlayManager.Instance.CloseLoadingPopup();
                 return;
             }

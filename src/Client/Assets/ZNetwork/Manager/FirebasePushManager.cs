@@ -11,10 +11,14 @@ public sealed class FirebasePushManager : Behaviour
     public const string NotificationPermission = "android.permission.POST_NOTIFICATIONS";
     public const string TopicPrefix = "version_";
 
-    private static FirebasePushManager? _instance;
+    private static FirebasePushManager? _instance
+    {
+        get => ClientServices.Current.Store.Get<FirebasePushManager>();
+        set => ClientServices.Current.Store.Set(value);
+    }
 
     /// <summary>The push-messaging client; the local one where the machine has no push service.</summary>
-    public static IPushMessagingClient PushClient { get => ClientServices.Current.PushClient; set => ClientServices.Current.PushClient = value; }
+    public static IPushMessagingClient PushClient { get => ClientServices.Current.Platform.PushClient; set => ClientServices.Current.Platform.PushClient = value; }
 
     public string? fcmToken;
     public bool isInitialized;
@@ -78,10 +82,10 @@ public sealed class FirebasePushManager : Behaviour
     {
         if (PushClient.HasPermission(NotificationPermission))
         {
-            Log.Info("안드로이드 알림 권한 이미 승인됨");
+            Log.Info("Notification permission already granted");
             return;
         }
-        Log.Info("안드로이드 알림 권한 요청 중...");
+        Log.Info("Asking for the notification permission...");
         PushClient.RequestPermission(NotificationPermission);
     }
 
@@ -95,9 +99,9 @@ public sealed class FirebasePushManager : Behaviour
         PushClient.SubscribeAsync(TopicPrefix + version).ContinueWith(task => MainThreadActionQueue.Execute(() =>
         {
             if (task.IsCompletedSuccessfully)
-                Log.Info("토픽 구독 성공: " + TopicPrefix + version);
+                Log.Info("Topic subscribed: " + TopicPrefix + version);
             else
-                Log.Error("토픽 구독 실패: " + task.Exception?.GetBaseException().Message);
+                Log.Error("Topic subscription failed: " + task.Exception?.GetBaseException().Message);
         }), TaskScheduler.Default);
     }
 
@@ -110,11 +114,11 @@ public sealed class FirebasePushManager : Behaviour
         {
             Log.Info("Push message from: " + e.From);
             foreach (var pair in e.Data)
-                Log.Info("데이터 - " + pair.Key + ": " + pair.Value);
+                Log.Info("Data - " + pair.Key + ": " + pair.Value);
             if (e.NotificationTitle is not null || e.NotificationBody is not null)
             {
-                Log.Info("알림 제목: " + e.NotificationTitle);
-                Log.Info("알림 내용: " + e.NotificationBody);
+                Log.Info("Notification title: " + e.NotificationTitle);
+                Log.Info("Notification body: " + e.NotificationBody);
             }
         });
 

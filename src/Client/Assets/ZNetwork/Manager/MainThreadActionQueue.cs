@@ -13,10 +13,8 @@ public static class MainThreadActionQueue
     // The engine's own queue: what one engine was handed never runs in the next.
     private static Queue<Action?> Actions => ClientServices.Current.MainThreadActions;
 
-    // The engine the executor was made in: a restarted engine (tests run many) needs its own.
-    private static EngineHost? executorEngine;
-
-    public static bool HasExecutor => executorEngine is not null && executorEngine == EngineHost.Current;
+    // A restarted engine (tests run many) needs its own executor.
+    public static bool HasExecutor => ClientServices.Current.Store.Get<MainThreadActionQueueExecutor>() is not null;
 
     /// <summary>Makes the executor's object, kept across scene changes, once per run. Call at start-up on the main thread.</summary>
     public static void Initialize()
@@ -24,8 +22,8 @@ public static class MainThreadActionQueue
         if (HasExecutor)
             return;
         // Actions handed to an engine that is gone stay in its own queue and run nowhere.
-        executorEngine = EngineHost.Current;
         var go = new GameObject(ExecutorName, typeof(MainThreadActionQueueExecutor));
+        ClientServices.Current.Store.Set(go.GetComponent<MainThreadActionQueueExecutor>());
         Object.DontDestroyOnLoad(go);
     }
 

@@ -18,7 +18,7 @@ public sealed class ServerEventManager
     public static ServerEventManager Instance => ClientServices.Current.ServerEvents;
 
     /// <summary>Whether the lobby is the current scene (the scene manager's); tests put their own here.</summary>
-    public static Func<bool> IsLobby { get => ClientServices.Current.IsLobby; set => ClientServices.Current.IsLobby = value; }
+    public static Func<bool> IsLobby { get => ClientServices.Current.Screens.IsLobby; set => ClientServices.Current.Screens.IsLobby = value; }
 
     public static bool DefaultIsLobby() => GameSceneManager.Instance.currentScene == SceneType.SceneLobby;
 
@@ -55,7 +55,7 @@ public sealed class ServerEventManager
                 if (reply.serverTime != 0)
                 {
                     hub.SetServerDataTime(reply.serverTime);
-                    Log.Info(string.Format("서버시간 {0}", hub.GetServerDataTime()));
+                    Log.Info(string.Format("Server time {0}", hub.GetServerDataTime()));
                 }
                 if (reply.maintenance >= 1)
                     ShowMaintenance(reply.maintenance);

@@ -115,16 +115,30 @@ public class TableManager : SingletonTemplate<TableManager>
         var list = new List<VersionData>(_localTableVersionMap.Count);
         foreach (var (type, version) in _localTableVersionMap)
             list.Add(new VersionData { version = version, tableType = (int)type, fileSize = 0 });
-        WriteFileAtomically(VersionFilePath, JsonConvert.SerializeObject(list));
+        // A torn version file would fail to parse at every later start, so it is replaced in one rename.
+        Engine.Storage.AtomicFile.WriteAllBytes(VersionFilePath, new UTF8Encoding(false).GetBytes(JsonConvert.SerializeObject(list)));
     }
 
-    // A torn version file would fail to parse at every later start, so it is replaced in one rename.
-    private static void WriteFileAtomically(string path, string text)
+    /// <summary>
+    /// Whether the file reads as JSON to its end. A file of the right size can still hold anything (a disk that
+    /// wrote zeros); the version list carries no hash, so the cache is checked by reading it.
+    /// </summary>
+    public static bool IsReadableTable(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var temp = path + ".tmp";
-        File.WriteAllText(temp, text, new UTF8Encoding(false));
-        File.Move(temp, path, overwrite: true);
+        try
+        {
+            using var reader = new JsonTextReader(new StreamReader(path, Encoding.UTF8));
+            if (!reader.Read() || reader.TokenType is not (JsonToken.StartArray or JsonToken.StartObject))
+                return false;
+            while (reader.Read())
+            {
+            }
+            return true;
+        }
+        catch (JsonReaderException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Resets the version of every damaged cached table to 0 so the next comparison downloads it.</summary>
@@ -149,7 +163,7 @@ public class TableManager : SingletonTemplate<TableManager>
                     continue;
                 }
                 var text = File.ReadAllText(path);
-                if (string.IsNullOrWhiteSpace(text) || text.Length < MinTableLength)
+                if (string.IsNullOrWhiteSpace(text) || text.Length < MinTableLength || !IsReadableTable(path))
                 {
                     Log.Error($"[Table] File content invalid: {type}");
                     damaged.Add(type);
@@ -373,7 +387,12 @@ public class TableManager : SingletonTemplate<TableManager>
             throw new IOException($"Size mismatch after download: {tableType}");
         }
 
-        File.Move(part, target, overwrite: true);
+        if (!IsReadableTable(part))
+        {
+            DeleteIfPresent(part);
+            throw new IOException($"Downloaded file is not a table: {tableType}");
+        }
+        Engine.Storage.AtomicFile.MoveIntoPlace(part, target);
         _localTableVersionMap[tableType] = version;
         Log.Info($"[Table] Download complete: {tableType} ({length} bytes)");
     }

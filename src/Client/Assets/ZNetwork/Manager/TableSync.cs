@@ -13,6 +13,8 @@ public sealed class TableSync
         Completed,
         VersionFetchFailed,
         DownloadFailed,
+        /// <summary>The version list could not be written (a full or read-only disk).</summary>
+        SaveFailed,
     }
 
     public sealed record Choice(MetaTableType Type, int Version, string Reason);
@@ -51,7 +53,8 @@ public sealed class TableSync
     public async Task<Outcome> RunAsync(CancellationToken cancellationToken = default)
     {
         _tables.LoadLocalTableVersions();
-        _tables.ValidateAndResetCorruptedTables();
+        if (!Saved(_tables.ValidateAndResetCorruptedTables))
+            return Outcome.SaveFailed;
 
         if (!await FetchVersionsAsync(cancellationToken))
         {
@@ -71,7 +74,8 @@ public sealed class TableSync
         }
 
         // The tables that did arrive are kept, so the next start fetches only what is still missing.
-        _tables.SaveLocalTableVersions();
+        if (!Saved(_tables.SaveLocalTableVersions))
+            return Outcome.SaveFailed;
         if (_failed.Count > 0)
         {
             // Without the table the loading could never count its last step; go back to login instead of hanging.
@@ -181,6 +185,23 @@ public sealed class TableSync
         StateChanged?.Invoke($"{type} Load Failed!");
         Log.Error($"Failed to download {type} after {TableManager.MaxRetryCount} attempts.");
         return false;
+    }
+
+    // A version list that cannot be written would leave the cache and its versions apart: the loading stops
+    // the way a failed download stops it.
+    private bool Saved(Action save)
+    {
+        try
+        {
+            save();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[Table] Loading stopped: the table versions could not be saved: " + e.Message);
+            ShowLoadingFailed();
+            return false;
+        }
     }
 
     private void ShowLoadingFailed() =>

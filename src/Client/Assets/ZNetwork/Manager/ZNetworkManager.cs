@@ -1,16 +1,13 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 using Newtonsoft.Json.Linq;
-using R3;
 
 namespace Client;
 
 /// <summary>
 /// The one door to the servers. Requests wait in one first-in, first-out queue; once per frame the oldest
 /// leaves, and the next only after the exchange in flight has ended. The queue owns each exchange: it awaits
-/// it, takes its one outcome (the record its call processed, or an empty one) and, when it ends, completes the
-/// waiting sender, frees the queue and raises <see cref="RequestReleased"/>. Replies also come back on the
-/// message bus, where the call classes publish them; a publication resumes whoever waits on its number.
+/// its server's exchange, takes its one outcome (the record its call processed, or an empty one) and, when it
+/// ends, completes the waiting sender, frees the queue and raises <see cref="RequestReleased"/>.
 /// </summary>
 public sealed partial class ZNetworkManager : SingletonTemplate<ZNetworkManager>
 {
@@ -31,7 +28,6 @@ public sealed partial class ZNetworkManager : SingletonTemplate<ZNetworkManager>
 
     /// <summary>Raised once per dispatched request when its exchange has ended and the queue is free, with its number.</summary>
     public event Action<RestProtocolType>? RequestReleased;
-    private readonly List<IDisposable> _subscriptions = new();
 
     /// <summary>Runs the exchanges with the game server.</summary>
     public IRestExchange GameExchange { get; set; } = new GameRestExchange();
@@ -44,23 +40,8 @@ public sealed partial class ZNetworkManager : SingletonTemplate<ZNetworkManager>
 
     public int QueuedCount => _restMessageQue.Count;
 
-    protected override void AwakeSetting()
-    {
-        var subscribe = typeof(ZNetworkManager).GetMethod(nameof(SubscribeResponse), BindingFlags.NonPublic | BindingFlags.Instance)!;
-        foreach (var call in RestCallTable.Calls)
-        {
-            if (call.ResponseType is { } type && !RestCallTable.Unsubscribed.Contains(call.Protocol))
-                subscribe.MakeGenericMethod(type).Invoke(this, [call.Protocol]);
-        }
+    protected override void AwakeSetting() =>
         mainThreadContext = MainThread.Context ?? SynchronizationContext.Current;
-    }
-
-    protected override void OnDestroy()
-    {
-        foreach (var subscription in _subscriptions)
-            subscription.Dispose();
-        _subscriptions.Clear();
-    }
 
     // ---- send forms ----
 
@@ -76,7 +57,7 @@ public sealed partial class ZNetworkManager : SingletonTemplate<ZNetworkManager>
         Action<int>? onError = null, int reSendCount = 5) where T : RestPacket.RestResponseBase, new()
     {
         var resumed = new TaskCompletionSource<T>();
-        // Resumed on the main thread after the publication that completed the wait has returned.
+        // Resumed on the main thread, after the queue has ended the exchange.
         Register<T>(protocol, request, reSendCount, record => Post(() =>
         {
             onSuccess?.Invoke(record);
@@ -115,7 +96,7 @@ public sealed partial class ZNetworkManager : SingletonTemplate<ZNetworkManager>
         where T : RestPacket.RestResponseBase, new()
     {
         var waiter = new ResponseWaiter<T>(onCompleted);
-        // One awaiting sender per number: a replaced one still resumes when its own request's exchange ends.
+        // The latest awaiting sender per number; every sender, replaced or not, resumes when its own request's exchange ends.
         _responseTasks[protocol] = waiter;
         Enqueue(protocol, request, reSendCount, waiter);
     }
@@ -176,9 +157,13 @@ public sealed partial class ZNetworkManager : SingletonTemplate<ZNetworkManager>
             await call.AfterExchangeAsync();
     }
 
-    /// <summary>Turns the record into JSON now, so its state at dispatch is what is sent, and runs the exchange.</summary>
-    private Task<RestPacket.RestResponseBase?> SendRest(RestMessageData message)
+    /// <summary>
+    /// Turns the record into JSON now, so its state at dispatch is what is sent, and awaits the exchange of the
+    /// call's server; the record the call processed in it, or null when none was or no call object serves it.
+    /// </summary>
+    private async Task<RestPacket.RestResponseBase?> SendRest(RestMessageData message)
     {
+        var protocol = (RestProtocolType)message.protocol;
         JObject json;
         try
         {
@@ -186,10 +171,16 @@ public sealed partial class ZNetworkManager : SingletonTemplate<ZNetworkManager>
         }
         catch (Exception e)
         {
-            Log.Error("Rest request of " + (RestProtocolType)message.protocol + " cannot be written: " + e.Message);
-            return Task.FromResult<RestPacket.RestResponseBase?>(null);
+            Log.Error("Rest request of " + protocol + " cannot be written: " + e.Message);
+            return null;
         }
-        return RestController.Instance.SendObject((RestProtocolType)message.protocol, json, message.reSendCount);
+        if (RestCallTable.Find(protocol) is not { } row || !RestController.Instance.SProtocol.TryGetValue(protocol, out var call))
+        {
+            Log.Error(string.Format("Rest Send Packet Error Protocol {0}  Err  {1}", protocol, "no call object serves " + (int)protocol));
+            return null;
+        }
+        var exchange = row.Server == RestServer.Auth ? AuthExchange : GameExchange;
+        return await call.RecordOutcomeAsync(() => exchange.RunAsync(call, json, message.reSendCount));
     }
 
     /// <summary>
@@ -208,7 +199,7 @@ public sealed partial class ZNetworkManager : SingletonTemplate<ZNetworkManager>
     // A listener's fault must not keep the queue locked.
     private static void ReportResult(RestProtocolType protocol, RestPacket.RestResponseBase? outcome)
     {
-        try { ClientServices.Current.PacketResult(protocol, outcome?.result ?? 0); }
+        try { ClientServices.Current.Calls.PacketResult(protocol, outcome?.result ?? 0); }
         catch (Exception e) { Log.Exception(e); }
     }
 
@@ -261,18 +252,5 @@ public sealed partial class ZNetworkManager : SingletonTemplate<ZNetworkManager>
         }
         scenes.CancelLoading(clearCompletionAction);
         scenes.ChangeToLoginScene();
-    }
-
-    // ---- resuming awaiting senders ----
-
-    private void SubscribeResponse<T>(RestProtocolType protocol) where T : RestPacket.RestResponseBase =>
-        _subscriptions.Add(MessageBroker.Default.Receive<T>().Subscribe(protocol, (record, p) => OnResponsePublished(p, record)));
-
-    private void OnResponsePublished(RestProtocolType protocol, RestPacket.RestResponseBase record)
-    {
-        if (!_responseTasks.TryRemove(protocol, out var waiter))
-            return;
-        if (!waiter.TryComplete(record))
-            Log.Error("A sender awaits " + protocol + " as " + waiter.ResponseType.Name + ", but its reply is " + record.GetType().Name);
     }
 }

@@ -5,13 +5,13 @@ namespace Client;
 
 /// <summary>
 /// The base of every call class. One object per call, made by the registry, serves every exchange of its
-/// number one after another: the exchange base it derives from (<see cref="GameRestProtocol"/>,
-/// <see cref="AuthRestProtocol"/>) sends the request, and the call class turns the reply text into its record,
-/// writes it into the player state and publishes it.
+/// number one after another: its server's exchange (<see cref="GameRestExchange"/>, <see cref="AuthRestExchange"/>)
+/// sends the request, and the call class turns the reply text into its record, writes it into the player state
+/// and publishes it.
 /// </summary>
 public abstract class AbstractRestProtocol : Behaviour
 {
-    /// <summary>The resend budget of the exchange in progress; set by the registry, lowered at every attempt.</summary>
+    /// <summary>The resend budget of the exchange in progress; set by the game exchange, lowered at every attempt.</summary>
     public int reSendCount;
 
     public abstract RestProtocolType Protocol { get; }
@@ -34,9 +34,6 @@ public abstract class AbstractRestProtocol : Behaviour
 
     public abstract void Init(RestProtocolType type, bool isCommonLoading, bool isGotoLogin, bool isUserEvent, bool isResponse);
 
-    /// <summary>The exchange this call's server is reached through.</summary>
-    protected abstract IRestExchange Exchange { get; }
-
     // The exchange the next processed reply belongs to: the one started last on this call object.
     private ExchangeOutcome? _outcome;
 
@@ -46,17 +43,17 @@ public abstract class AbstractRestProtocol : Behaviour
     }
 
     /// <summary>
-    /// Runs one exchange of the request's JSON object (every attempt and resend) and completes when it has ended,
-    /// with the last record the call processed, or null when none was. It never fails: an exchange that throws
-    /// is logged. A resend (<paramref name="isResend"/>, the retry box's) runs beside the queue and frees nothing.
+    /// Runs one exchange of this call (<paramref name="exchange"/>: every attempt and resend) and completes when
+    /// it has ended, with the last record the call processed or published in it, or null when none was. It never
+    /// fails: an exchange that throws is logged.
     /// </summary>
-    public virtual async Task<RestPacket.RestResponseBase?> SendMessage(JObject jsonObject, bool isResend)
+    internal async Task<RestPacket.RestResponseBase?> RecordOutcomeAsync(Func<Task> exchange)
     {
         var outcome = new ExchangeOutcome();
         _outcome = outcome;
         try
         {
-            await Exchange.RunAsync(this, jsonObject, isResend);
+            await exchange();
         }
         catch (Exception e)
         {
@@ -64,11 +61,14 @@ public abstract class AbstractRestProtocol : Behaviour
         }
         if (ReferenceEquals(_outcome, outcome))
             _outcome = null;
-        // The queue starts the follow-up of its own exchange once it is free; a resend beside it holds nothing.
-        if (isResend)
-            await AfterExchangeAsync();
         return outcome.Record;
     }
+
+    /// <summary>
+    /// The request is about to leave in a new exchange: from the queue, or again from the retry box
+    /// (<paramref name="isResend"/>). A call that must remember what it sent notes it here.
+    /// </summary>
+    protected internal virtual void OnSend(JObject jsonObject, bool isResend) { }
 
     /// <summary>What follows a finished exchange once the queue is free (the user-event check of some game calls).</summary>
     internal virtual Task AfterExchangeAsync() => Task.CompletedTask;
@@ -93,15 +93,20 @@ public abstract class AbstractRestProtocol : Behaviour
         var value = succeeded ? success(record) : failed(record);
         if (succeeded || publishFailures)
             Publish(record);
-        // The outcome of this exchange: its sender resumes with it, even where the queue does not listen for the type.
+        // The outcome of this exchange, published or not: its sender resumes with it.
         if (_outcome is { } outcome)
             outcome.Record = record;
         return value;
     }
 
-    /// <summary>Publishes a record of this call on the message bus (replies, and the error hook's default record).</summary>
+    /// <summary>
+    /// Publishes a record of this call on the message bus (replies, and the error hook's default record); it is
+    /// also the exchange's outcome, so an awaiting sender resumes with it.
+    /// </summary>
     protected void Publish<TRes>(TRes record) where TRes : RestPacket.RestResponseBase
     {
+        if (_outcome is { } outcome)
+            outcome.Record = record;
         // A call whose record is not declared yet reads its reply into the bare envelope, which nobody listens to.
         if (typeof(TRes) != typeof(RestPacket.RestResponseBase))
             MessageBroker.Default.Publish(record);

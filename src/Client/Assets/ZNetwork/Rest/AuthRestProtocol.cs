@@ -2,9 +2,9 @@ namespace Client;
 
 /// <summary>
 /// The base of the auth-server call classes (sign-in, version check, account link). They keep only the
-/// loading and goto-login flags; the exchange itself is <see cref="ZNetworkManager.AuthExchange"/>.
+/// loading and goto-login flags; the exchange itself is <see cref="AuthRestExchange"/>'s.
 /// </summary>
-public abstract partial class AuthRestProtocol : AbstractRestProtocol
+public abstract class AuthRestProtocol : AbstractRestProtocol
 {
     protected RestProtocolType _protocol;
     protected bool _isCommonLoading;
@@ -26,6 +26,4 @@ public abstract partial class AuthRestProtocol : AbstractRestProtocol
         _isGotoLogin = isGotoLogin;
         _url = ServerConfig.CallUrl(ServerConfig.AUTH_REST_URL, ServerConfig.AUTH_REST_PORT, ServerConfig.AUTH_REST_PROJECT, type);
     }
-
-    protected override IRestExchange Exchange => ZNetworkManager.Instance.AuthExchange;
 }

@@ -8,10 +8,12 @@ public abstract partial class GameRestProtocol
     /// <summary>A report that is resent when no reply came or the server failed (5xx), while its resends last.</summary>
     protected virtual bool ResendsLostReport => false;
 
+    internal bool ResendsLost => ResendsLostReport;
+
     /// <summary>A report's reply arrived; its `result` is only read, never shown.</summary>
     protected virtual void ReportAnswered(int result) { }
 
-    private void ReportAnswered(string text)
+    internal void ReportAnswered(string text)
     {
         int result;
         try

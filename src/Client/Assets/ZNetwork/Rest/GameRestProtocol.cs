@@ -1,10 +1,9 @@
 namespace Client;
 
 /// <summary>
-/// The base of the game-server call classes: the call's endpoint and flags, and the exchange of one request.
-/// How the exchange runs (attempts, resends, failure statuses) is the game exchange's business
-/// (<see cref="ZNetworkManager.GameExchange"/>); this base only hands the request over and, when the exchange
-/// has ended, frees the request queue.
+/// The base of the game-server call classes: the call's endpoint and flags and the handling of a reply that
+/// arrived. How the exchange runs (attempts, resends, failure statuses) is <see cref="GameRestExchange"/>'s
+/// business.
 /// </summary>
 public abstract partial class GameRestProtocol : AbstractRestProtocol
 {
@@ -33,7 +32,21 @@ public abstract partial class GameRestProtocol : AbstractRestProtocol
         _url = ServerConfig.CallUrl(ServerConfig.GAME_REST_URL, ServerConfig.GAME_REST_PORT, ServerConfig.GAME_REST_PROJECT, type);
     }
 
-    protected override IRestExchange Exchange => ZNetworkManager.Instance.GameExchange;
+    /// <summary>The user-event check that follows a successful exchange of a call that asks for it; none until the server-event check sets it.</summary>
+    public static Func<Task>? UserEventChecker { get => ClientServices.Current.Calls.UserEventChecker; set => ClientServices.Current.Calls.UserEventChecker = value; }
+
+    /// <summary>Set when the reply of the current attempt was processed with result 1; cleared at every attempt.</summary>
+    public bool IsSuccess { get; internal set; }
+
+    /// <summary>
+    /// After a successful exchange of a call that asks for it, the user-event check. It goes through the queue,
+    /// so it starts only once the queue is free: the queue starts it after freeing itself, a resend beside the
+    /// queue at once.
+    /// </summary>
+    internal override Task AfterExchangeAsync() => _isUserEvent && IsSuccess ? UserEventCheck() : Task.CompletedTask;
+
+    /// <summary>The user-event check after a successful exchange.</summary>
+    public Task UserEventCheck() => UserEventChecker?.Invoke() ?? Task.CompletedTask;
 
     /// <summary>
     /// Steps 2 to 4 of handling a reply that arrived: the call class processes it, and any value but 1 shows

@@ -8,10 +8,10 @@ namespace Client;
 /// <see cref="AbstractRestProtocol.ServerResponsePacketProcess"/> on the auth server, the error hook when that
 /// throws) and the failure paths. The returned task ends when the whole exchange has ended: the request queue
 /// is freed then, once, and a sender still waiting for this request resumes with the reply its call processed
-/// or, when none was, with an empty record. Resends run inside the same task; they do not go through
-/// <see cref="AbstractRestProtocol.SendMessage"/>. Called on the main thread; continuations come back to it.
+/// or, when none was, with an empty record. Resends run inside the same task, counted down from
+/// the resend count. Called on the main thread; continuations come back to it.
 /// </summary>
 public interface IRestExchange
 {
-    Task RunAsync(AbstractRestProtocol call, JObject request, bool isResend);
+    Task RunAsync(AbstractRestProtocol call, JObject request, int reSendCount);
 }

@@ -14,7 +14,7 @@ public static class RestAccountKeys
     /// The signed-in account record's `accountId` and `authToken`, null while it has none. The player-state hub
     /// points this at its account record.
     /// </summary>
-    public static Func<(string? accountId, string? authToken)>? AccountRecord { get => ClientServices.Current.AccountRecord; set => ClientServices.Current.AccountRecord = value; }
+    public static Func<(string? accountId, string? authToken)>? AccountRecord { get => ClientServices.Current.Calls.AccountRecord; set => ClientServices.Current.Calls.AccountRecord = value; }
 
     public static string? AccountId =>
         AccountRecord?.Invoke().accountId ?? Preferences.GetString(AccountIdKey, "");

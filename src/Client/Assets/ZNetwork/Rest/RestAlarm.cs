@@ -8,10 +8,10 @@ namespace Client;
 /// </summary>
 public static class RestAlarm
 {
-    public static IAlarmPopup Popup { get => ClientServices.Current.AlarmPopup; set => ClientServices.Current.AlarmPopup = value; }
+    public static IAlarmPopup Popup { get => ClientServices.Current.Popups.AlarmPopup; set => ClientServices.Current.Popups.AlarmPopup = value; }
 
     /// <summary>The text of a localisation key in the current language; tests that check the keys put their own here.</summary>
-    public static Func<string, string> GetLocText { get => ClientServices.Current.GetLocText; set => ClientServices.Current.GetLocText = value; }
+    public static Func<string, string> GetLocText { get => ClientServices.Current.Popups.GetLocText; set => ClientServices.Current.Popups.GetLocText = value; }
 
     /// <summary>The member name of <paramref name="code"/>, or its decimal digits when it has none.</summary>
     public static string ErrorTypeName(int code) =>

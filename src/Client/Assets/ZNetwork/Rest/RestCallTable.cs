@@ -120,8 +120,8 @@ public static class RestCallTable
     ];
 
     /// <summary>
-    /// Calls whose reply the request queue does not listen for, so a publication of their record resumes no
-    /// awaiting sender (the sender still gets the reply of its own request when its exchange ends).
+    /// The calls marked as not awaited from the message bus. The queue resumes every sender from its own
+    /// exchange, so no behaviour hangs on this set any more; it stays as the table's record of the marks.
     /// </summary>
     public static readonly IReadOnlySet<RestProtocolType> Unsubscribed = new HashSet<RestProtocolType>
     {

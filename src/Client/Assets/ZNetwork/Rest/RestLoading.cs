@@ -3,7 +3,7 @@ namespace Client;
 /// <summary>Where the exchanges show and close the loading overlay.</summary>
 public static class RestLoading
 {
-    public static ILoadingOverlay Overlay { get => ClientServices.Current.LoadingOverlay; set => ClientServices.Current.LoadingOverlay = value; }
+    public static ILoadingOverlay Overlay { get => ClientServices.Current.Popups.LoadingOverlay; set => ClientServices.Current.Popups.LoadingOverlay = value; }
 
     /// <summary>Forwards to the overlay manager of the running engine; nothing while no engine runs.</summary>
     internal sealed class OverlayManagerLoading : ILoadingOverlay

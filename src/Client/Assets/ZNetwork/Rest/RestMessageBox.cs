@@ -1,7 +1,7 @@
 namespace Client;
 
-/// <summary>Where the protocol shows its message boxes; logged and kept until the screen framework draws them.</summary>
+/// <summary>Where the protocol shows its message boxes: logged until the screen manager is up, drawn from then on.</summary>
 public static class RestMessageBox
 {
-    public static IMessageBoxPopup Popup { get => ClientServices.Current.MessageBox; set => ClientServices.Current.MessageBox = value; }
+    public static IMessageBoxPopup Popup { get => ClientServices.Current.Popups.MessageBox; set => ClientServices.Current.Popups.MessageBox = value; }
 }

@@ -23,7 +23,7 @@ public class MetaItemFactory : TableFactory<MetaItemFactory>
         foreach (var row in rows)
         {
             if (!_metaItemMap.TryAdd(row.itemIdx, row))
-                Log.Warning(string.Format("중복된 아이템 인덱스 {0}", row.itemIdx));
+                Log.Warning(string.Format("Duplicate item index {0}", row.itemIdx));
             // A repeated row still counts towards its group.
             _metaItemGroupCountMap[row.itemGroup] = _metaItemGroupCountMap.GetValueOrDefault(row.itemGroup) + 1;
         }

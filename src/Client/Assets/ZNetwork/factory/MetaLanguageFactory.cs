@@ -17,10 +17,10 @@ public class MetaLanguageFactory : TableFactory<MetaLanguageFactory>
     private readonly object lockObject = new();
 
     /// <summary>The edition the texts are chosen for (the build constant); the NOVA edition always shows English.</summary>
-    public static Func<PROJECT_TYPE> ProjectType { get => ClientServices.Current.LanguageProjectType; set => ClientServices.Current.LanguageProjectType = value; }
+    public static Func<PROJECT_TYPE> ProjectType { get => ClientServices.Current.Language.LanguageProjectType; set => ClientServices.Current.Language.LanguageProjectType = value; }
 
     /// <summary>Starts the voice line of a text (voice name, key); a text without a voice wakes no sound manager.</summary>
-    public static Action<string?, string>? PlayVoiceSoundName { get => ClientServices.Current.PlayVoiceSoundName; set => ClientServices.Current.PlayVoiceSoundName = value; }
+    public static Action<string?, string>? PlayVoiceSoundName { get => ClientServices.Current.Language.PlayVoiceSoundName; set => ClientServices.Current.Language.PlayVoiceSoundName = value; }
 
     internal static void DefaultPlayVoice(string? voice, string recordCd)
     {
@@ -29,7 +29,7 @@ public class MetaLanguageFactory : TableFactory<MetaLanguageFactory>
     }
 
     /// <summary>Tells the server the language chosen from the device; the protocol layer puts its call here.</summary>
-    public static Action<LanguageType>? SendSaveLocalizeCode { get => ClientServices.Current.SendSaveLocalizeCode; set => ClientServices.Current.SendSaveLocalizeCode = value; }
+    public static Action<LanguageType>? SendSaveLocalizeCode { get => ClientServices.Current.Language.SendSaveLocalizeCode; set => ClientServices.Current.Language.SendSaveLocalizeCode = value; }
 
     /// <summary>Raised when the current language changes; screens re-localise on it.</summary>
     public static event Action? OnLanguageChanged
@@ -37,21 +37,21 @@ public class MetaLanguageFactory : TableFactory<MetaLanguageFactory>
         add
         {
             var services = ClientServices.Current;
-            Action? seen = services.LanguageChanged, before;
+            Action? seen = services.Language.LanguageChanged, before;
             do
             {
                 before = seen;
-                seen = Interlocked.CompareExchange(ref services.LanguageChanged, (Action?)Delegate.Combine(before, value), before);
+                seen = Interlocked.CompareExchange(ref services.Language.LanguageChanged, (Action?)Delegate.Combine(before, value), before);
             } while (seen != before);
         }
         remove
         {
             var services = ClientServices.Current;
-            Action? seen = services.LanguageChanged, before;
+            Action? seen = services.Language.LanguageChanged, before;
             do
             {
                 before = seen;
-                seen = Interlocked.CompareExchange(ref services.LanguageChanged, (Action?)Delegate.Remove(before, value), before);
+                seen = Interlocked.CompareExchange(ref services.Language.LanguageChanged, (Action?)Delegate.Remove(before, value), before);
             } while (seen != before);
         }
     }
@@ -74,7 +74,7 @@ public class MetaLanguageFactory : TableFactory<MetaLanguageFactory>
             if (_languageCd == value)
                 return;
             _languageCd = value;
-            ClientServices.Current.LanguageChanged?.Invoke();
+            ClientServices.Current.Language.LanguageChanged?.Invoke();
         }
     }
 

@@ -17,7 +17,7 @@ public class MetaNewSkillFactory : TableFactory<MetaNewSkillFactory>
     /// Every hero's default skill, or null while the hero table has no hero map. The hero table plugs in
     /// here; the display filter of the combine recipes needs nothing else of it.
     /// </summary>
-    internal static Func<IReadOnlyCollection<int>?> HeroDefaultSkillSource { get => ClientServices.Current.HeroDefaultSkillSource; set => ClientServices.Current.HeroDefaultSkillSource = value; }
+    internal static Func<IReadOnlyCollection<int>?> HeroDefaultSkillSource { get => ClientServices.Current.Language.HeroDefaultSkillSource; set => ClientServices.Current.Language.HeroDefaultSkillSource = value; }
 
     public readonly Dictionary<int, NewSkillData> SkillDataList = new();
     public readonly Dictionary<int, List<NewConditionSkillData>> SkillConditionList = new();

@@ -31,12 +31,12 @@ internal sealed class DailyDungeonStart : GameCall
         var chapterIdx = call.Int("chapterIdx");
         var row = DailyDungeons.Row(call, chapterIdx, call.Int("stageIdx"));
         if (row is null || ((int?)row["mutipleStageIdx"] ?? 0) != call.Int("mutipleStageIdx"))
-            return CallContext.Fail(3500);
+            return CallContext.Fail(ResultCodes.STAGE_INFORMATION_IS_MISSING);
         if (((int?)row["difficulty"] ?? 1) > DailyDungeons.Difficulty(call, chapterIdx))
-            return CallContext.Fail(3501);
+            return CallContext.Fail(ResultCodes.STAGE_IS_DISABLED);
         var ticket = (int?)row["ticketIdx"] ?? Storage.UserData.DungeonTicket;
         if (Inventory.Count(call, ticket) < 1)
-            return new JObject { ["result"] = 3522, ["updateItemList"] = new JArray(Inventory.AddStack(call, ticket, 0)) };
+            return new JObject { ["result"] = ResultCodes.THERE_ARE_NO_EXPEDITION_TICKETS, ["updateItemList"] = new JArray(Inventory.AddStack(call, ticket, 0)) };
         var spent = Inventory.AddStack(call, ticket, -1);
         StageProgress.StartBattle(call, 2, (int)row["stageIdx"]!);
         return new JObject { ["updateItemList"] = new JArray(spent) };
@@ -50,11 +50,11 @@ internal sealed class DailyDungeonEnd : GameCall
 
     public override JObject Handle(CallContext call)
     {
-        var record = call.EndRecord() ?? throw new CallFailure(3500);
+        var record = call.EndRecord() ?? throw new CallFailure(ResultCodes.STAGE_INFORMATION_IS_MISSING);
         var chapterIdx = record.Int("chapterIdx") ?? 0;
         var stageIdx = record.Int("stageIdx") ?? 0;
-        StageProgress.EndBattle(call, 2, stageIdx);
-        var row = DailyDungeons.Row(call, chapterIdx, stageIdx) ?? CallContext.Fail(3527);
+        StageProgress.EndBattle(call, 2, stageIdx, record.IsTrue("isCleared"), StageProgress.Stage(call.Tables, stageIdx), record.Long("clearTime") ?? 0);
+        var row = DailyDungeons.Row(call, chapterIdx, stageIdx) ?? CallContext.Fail(ResultCodes.THE_START_STAGE_AND_END_STAGE_VALUES_ARE_DIFFERENT);
         var rewards = new Rewards(call);
         var list = new JArray();
         long gold = 0, exp = 0;

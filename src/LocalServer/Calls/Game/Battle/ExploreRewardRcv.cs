@@ -6,7 +6,8 @@ namespace LocalServer.Calls.Game.Battle;
 /// <summary>
 /// Exploration rewards from the exploration table of the account level: each row pays its value per whole
 /// interval (minutes) elapsed. The idle reward (type 1) counts the time since the last claim, at most 12 hours;
-/// a quick exploration (2 for stamina, 3 for an advert) pays two hours at once, three a day.
+/// a quick exploration pays two hours at once: for stamina (type 2) as many a day and at the cost constant row 68
+/// gives, after an advert (type 3) once a day. The reply's count is the stamina explorations used today.
 /// </summary>
 internal sealed class ExploreRewardRcv : GameCall
 {
@@ -14,9 +15,9 @@ internal sealed class ExploreRewardRcv : GameCall
 
     private const long MaxIdleMinutes = 12 * 60;
     private const long QuickMinutes = 120;
-    private const int QuickStaminaCost = 15;
-    public const int QuickPerDay = 3;
-    private const string QuickCounter = "quickExplore";
+    private const int QuickBaseIdx = 68;
+    private const string QuickCounter = Economy.LoadUserItemLimit.QuickExploreKey;
+    private const string QuickAdCounter = Economy.LoadUserItemLimit.QuickExploreAdKey;
 
     public override JObject Handle(CallContext call)
     {
@@ -24,7 +25,7 @@ internal sealed class ExploreRewardRcv : GameCall
         var level = (int)Storage.UserData.Long(profile, "accLev");
         var claimed = call.Int("stageIdx");
         if (claimed != 0 && claimed != level)
-            return CallContext.Fail(6512);
+            return CallContext.Fail(ResultCodes.LAST_STAGE_VALUES_DO_NOT_MATCH);
         var type = call.Int("rewardType");
         var now = call.Clock.UnixMilliseconds;
         var rewards = new Rewards(call);
@@ -36,22 +37,28 @@ internal sealed class ExploreRewardRcv : GameCall
             var since = Storage.UserData.Long(profile, "lastExploreTime");
             minutes = Math.Min(MaxIdleMinutes, Math.Max(0, now - since) / 60_000);
         }
-        else if (type is 2 or 3)
+        else if (type == 2)
         {
-            if (Counters.Get(call, QuickCounter, daily: true) >= QuickPerDay)
-                return CallContext.Fail(1527);
-            if (type == 2)
-            {
-                if (Inventory.Count(call, Storage.UserData.Stamina) < QuickStaminaCost)
-                    return CallContext.Fail(3520);
-                rewards.Note(Inventory.AddStack(call, Storage.UserData.Stamina, -QuickStaminaCost));
-                usedStamina = QuickStaminaCost;
-            }
+            var perDay = (int)Storage.UserData.BaseValue(call.Tables, QuickBaseIdx, 3, "optValue1");
+            var cost = (int)Storage.UserData.BaseValue(call.Tables, QuickBaseIdx, 10);
+            if (Counters.Get(call, QuickCounter, daily: true) >= perDay)
+                return CallContext.Fail(ResultCodes.EXCEEDED_YOUR_PURCHASE_LIMIT);
+            if (Inventory.Count(call, Storage.UserData.Stamina) < cost)
+                return CallContext.Fail(ResultCodes.THERE_NOT_ENOUGH_STAMINA);
+            rewards.Note(Inventory.AddStack(call, Storage.UserData.Stamina, -cost));
+            usedStamina = cost;
             Counters.Add(call, QuickCounter, 1, daily: true);
             minutes = QuickMinutes;
         }
+        else if (type == 3)
+        {
+            if (Counters.Get(call, QuickAdCounter, daily: true) > 0)
+                return CallContext.Fail(ResultCodes.EXCEEDED_YOUR_PURCHASE_LIMIT);
+            Counters.Add(call, QuickAdCounter, 1, daily: true);
+            minutes = QuickMinutes;
+        }
         else
-            return CallContext.Fail(3500);
+            return CallContext.Fail(ResultCodes.STAGE_INFORMATION_IS_MISSING);
 
         var list = new JArray();
         foreach (var row in Rows(call, level))
@@ -68,14 +75,18 @@ internal sealed class ExploreRewardRcv : GameCall
             updateTime = now;
             Storage.UserData.Set(call, "lastExploreTime", updateTime);
         }
-        var left = QuickPerDay - Counters.Get(call, QuickCounter, daily: true);
         return new JObject
         {
             ["updateItemList"] = rewards.Changed,
             ["rewardList"] = list,
             ["questDataList"] = new JArray(),
             ["eventQuestDataList"] = new JArray(),
-            ["exploreData"] = new JObject { ["updateExploreTime"] = updateTime, ["isAdd"] = left > 0, ["updateCount"] = left },
+            ["exploreData"] = new JObject
+            {
+                ["updateExploreTime"] = updateTime,
+                ["isAdd"] = Counters.Get(call, QuickAdCounter, daily: true) == 0,
+                ["updateCount"] = Counters.Get(call, QuickCounter, daily: true),
+            },
             ["exploreType"] = type,
             ["totalExp"] = Inventory.Count(call, Storage.UserData.AccountExp),
             ["usedStamina"] = usedStamina,

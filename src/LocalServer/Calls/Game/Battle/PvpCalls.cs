@@ -13,9 +13,9 @@ internal sealed class PvpGameStart : GameCall
     public override JObject Handle(CallContext call)
     {
         if (call.Long("userIdx") == 0)
-            return CallContext.Fail(3500);
+            return CallContext.Fail(ResultCodes.STAGE_INFORMATION_IS_MISSING);
         if (Inventory.Count(call, ArenaTicket) < 1)
-            return new JObject { ["result"] = 3522, ["updateItemList"] = new JArray(Inventory.AddStack(call, ArenaTicket, 0)) };
+            return new JObject { ["result"] = ResultCodes.THERE_ARE_NO_EXPEDITION_TICKETS, ["updateItemList"] = new JArray(Inventory.AddStack(call, ArenaTicket, 0)) };
         var spent = Inventory.AddStack(call, ArenaTicket, -1);
         StageProgress.StartBattle(call, 6, 0);
         return new JObject { ["updateItemList"] = new JArray(spent) };
@@ -29,8 +29,8 @@ internal sealed class PvpGameEnd : GameCall
 
     public override JObject Handle(CallContext call)
     {
-        var record = call.EndRecord() ?? throw new CallFailure(3500);
-        StageProgress.EndBattle(call, 6, 0);
+        var record = call.EndRecord() ?? throw new CallFailure(ResultCodes.STAGE_INFORMATION_IS_MISSING);
+        StageProgress.EndBattle(call, 6, 0, record.Int("battleResult") == 1, claimedSeconds: record.Long("clearTimeSec") ?? 0);
         var won = record.Int("battleResult") == 1;
         var before = Counters.Get(call, "pvpScore", daily: false);
         var change = won ? 20 : -Math.Min(15, before);

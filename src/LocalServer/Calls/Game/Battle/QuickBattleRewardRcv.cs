@@ -5,7 +5,7 @@ namespace LocalServer.Calls.Game.Battle;
 
 /// <summary>
 /// A daily dungeon swept for one of its tickets: the dungeon row named by chapter and stage must have the
-/// difficulty step the client names; it pays the row's reward box.
+/// difficulty step the client names and be a level the account has cleared; it pays the row's reward box.
 /// </summary>
 internal sealed class QuickBattleRewardRcv : GameCall
 {
@@ -16,13 +16,15 @@ internal sealed class QuickBattleRewardRcv : GameCall
         var chapterIdx = call.Int("chapterIdx");
         var stageIdx = call.Int("stageIdx");
         var step = call.Int("mutipleStageIdx");
-        var row = (call.Tables.Find("DailyDungeonInfo") is null ? [] : call.Tables.Rows("DailyDungeonInfo").OfType<JObject>())
-            .FirstOrDefault(r => (int?)r["chapterIdx"] == chapterIdx && (int?)r["stageIdx"] == stageIdx) ?? CallContext.Fail(3500);
+        var row = DailyDungeons.Row(call, chapterIdx, stageIdx) ?? CallContext.Fail(ResultCodes.STAGE_INFORMATION_IS_MISSING);
         if (((int?)row["mutipleStageIdx"] ?? 0) != step)
-            return CallContext.Fail(3527);
+            return CallContext.Fail(ResultCodes.THE_START_STAGE_AND_END_STAGE_VALUES_ARE_DIFFERENT);
+        // Only a level below the highest open one has been cleared: the opened level is the one a clear moved to.
+        if (((int?)row["difficulty"] ?? 1) >= DailyDungeons.Difficulty(call, chapterIdx))
+            return CallContext.Fail(ResultCodes.STAGE_IS_DISABLED);
         var ticket = (int?)row["ticketIdx"] ?? Storage.UserData.DungeonTicket;
         var rewards = new Rewards(call);
-        rewards.Note(Inventory.AddStack(call, ticket, -1, shortResult: 3522));
+        rewards.Note(Inventory.AddStack(call, ticket, -1, shortResult: ResultCodes.THERE_ARE_NO_EXPEDITION_TICKETS));
 
         var list = new JArray();
         long gold = 0, exp = 0;

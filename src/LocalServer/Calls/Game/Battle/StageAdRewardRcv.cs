@@ -15,11 +15,11 @@ internal sealed class StageAdRewardRcv : GameCall
     {
         var stageIdx = call.Int("currentStageIdx");
         if (StageProgress.Stage(call.Tables, stageIdx) is null)
-            return CallContext.Fail(3500);
+            return CallContext.Fail(ResultCodes.STAGE_INFORMATION_IS_MISSING);
         if ((StageProgress.Clear(call, stageIdx) ?? 0) <= 0)
-            return CallContext.Fail(3501);
+            return CallContext.Fail(ResultCodes.STAGE_IS_DISABLED);
         if (Counters.Get(call, Counter, daily: true) >= PerDay)
-            return CallContext.Fail(3532);
+            return CallContext.Fail(ResultCodes.DAILY_USAGE_EXCEEDED_FOR_THIS_STAGE);
         var used = Counters.Add(call, Counter, 1, daily: true);
         var tier = call.Int("adType");
         var rewards = new Rewards(call);

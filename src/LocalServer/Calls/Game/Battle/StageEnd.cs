@@ -14,10 +14,10 @@ internal sealed class StageEnd : GameCall
 
     public override JObject Handle(CallContext call)
     {
-        var record = call.EndRecord() ?? throw new CallFailure(3500);
+        var record = call.EndRecord() ?? throw new CallFailure(ResultCodes.STAGE_INFORMATION_IS_MISSING);
         var stageIdx = record.Int("stageIdx") ?? 0;
-        StageProgress.EndBattle(call, 1, stageIdx);
-        var stage = StageProgress.Stage(call.Tables, stageIdx) ?? CallContext.Fail(3500);
+        StageProgress.EndBattle(call, 1, stageIdx, record.Int("isCleared") == 1, StageProgress.Stage(call.Tables, stageIdx), record.Long("clearTime") ?? 0);
+        var stage = StageProgress.Stage(call.Tables, stageIdx) ?? CallContext.Fail(ResultCodes.STAGE_INFORMATION_IS_MISSING);
         var chapterIdx = (int)stage["chapterIdx"]!;
         var won = record.Int("isCleared") == 1;
         var met = (record.Ints("conditionsMetList") ?? []).Take(3).Count(v => v == 1);
@@ -54,6 +54,8 @@ internal sealed class StageEnd : GameCall
             }
         }
         rewards.Note(AccountLevel.AddExp(call, addExp));
+        // The stamina as the server holds it, so the client's top bar ends the battle on the same count.
+        rewards.Note(Inventory.AddStack(call, Storage.UserData.Stamina, 0));
         call.Execute("""
             UPDATE user_chapters SET totalStars = (SELECT COALESCE(SUM(MAX(clear, 0)), 0) FROM user_stages
                 WHERE accountId = $a AND chapterIdx = $c) WHERE accountId = $a AND chapterIdx = $c

@@ -18,22 +18,22 @@ internal sealed class StageStart : GameCall
         var stage = StageProgress.Stage(call.Tables, stageIdx);
         if (stage is null || (int?)stage["stageType"] is not (StageProgress.Adventure or StageProgress.Hard)
             || (int)stage["chapterIdx"]! != call.Int("chapterIdx"))
-            return CallContext.Fail(3500);
+            return CallContext.Fail(ResultCodes.STAGE_INFORMATION_IS_MISSING);
         if (StageProgress.Clear(call, stageIdx) is null)
-            return CallContext.Fail(3501);
+            return CallContext.Fail(ResultCodes.STAGE_IS_DISABLED);
         if ((int?)stage["stageType"] == StageProgress.Hard && StageProgress.AttemptsLeft(call, stageIdx) <= 0)
-            return CallContext.Fail(3532);
+            return CallContext.Fail(ResultCodes.DAILY_USAGE_EXCEEDED_FOR_THIS_STAGE);
         // A hard stage waits for the clear of its normal twin, as the client's own start check says.
         if ((int?)stage["stageType"] == StageProgress.Hard && StageProgress.NormalTwin(call.Tables, stageIdx) is { } twin
             && (StageProgress.Clear(call, (int)twin["stageIdx"]!) ?? -1) <= 0)
-            return CallContext.Fail(3533);
+            return CallContext.Fail(ResultCodes.CLEAR_NORMAL_DIFFICULTY_STAGE_FIRST);
         var cost = (int?)stage["staminaCost"] ?? 0;
         var held = Inventory.Count(call, Storage.UserData.Stamina);
         // Refusals carry the stamina entry, so the client shows the server's count.
         if (call.Int("stamina") != cost)
-            return StaminaRefusal(call, 3521);
+            return StaminaRefusal(call, ResultCodes.STEMINA_VALUES_DO_NOT_MATCH);
         if (held < cost)
-            return StaminaRefusal(call, 3520);
+            return StaminaRefusal(call, ResultCodes.THERE_NOT_ENOUGH_STAMINA);
 
         var spent = Inventory.AddStack(call, Storage.UserData.Stamina, -cost);
         StageProgress.StartBattle(call, 1, stageIdx);

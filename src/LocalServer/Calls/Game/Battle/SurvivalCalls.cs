@@ -15,7 +15,7 @@ internal sealed class SurvivalGameStart : GameCall
         if (ticket > 0)
         {
             if (Inventory.Count(call, ticket) < 1)
-                return new JObject { ["result"] = 3522, ["updateItemList"] = new JArray(Inventory.AddStack(call, ticket, 0)) };
+                return new JObject { ["result"] = ResultCodes.THERE_ARE_NO_EXPEDITION_TICKETS, ["updateItemList"] = new JArray(Inventory.AddStack(call, ticket, 0)) };
             list.Add(Inventory.AddStack(call, ticket, -1));
         }
         StageProgress.StartBattle(call, 4, 0);
@@ -32,8 +32,8 @@ internal sealed class SurvivalGameEnd : GameCall
 
     public override JObject Handle(CallContext call)
     {
-        var record = call.EndRecord() ?? throw new CallFailure(3500);
-        StageProgress.EndBattle(call, 4, 0);
+        var record = call.EndRecord() ?? throw new CallFailure(ResultCodes.STAGE_INFORMATION_IS_MISSING);
+        StageProgress.EndBattle(call, 4, 0, won: true, claimedSeconds: record.Long("clearTimeSec") ?? 0);
         var rewards = new Rewards(call);
         var gold = Math.Clamp(record.Long("acquiredGold") ?? 0, 0, MaxBattleGold);
         var seconds = Math.Clamp(record.Long("clearTimeSec") ?? 0, 0, 3600);

@@ -38,27 +38,27 @@ internal sealed class TreasureStart : GameCall
         var treasureIdx = call.Int("treasureIdx");
         var buffIdx = call.Int("buffIdx");
         var step = call.Int("mutipleStageIdx");
-        var node = TreasureRun.Node(call, treasureIdx) ?? CallContext.Fail(3500);
+        var node = TreasureRun.Node(call, treasureIdx) ?? CallContext.Fail(ResultCodes.STAGE_INFORMATION_IS_MISSING);
         var run = TreasureRun.Load(call);
         if (!run.CanPlay(call, treasureIdx))
-            return CallContext.Fail(3501);
+            return CallContext.Fail(ResultCodes.STAGE_IS_DISABLED);
         if (run.Cleared.Count > 0)
         {
             // The step is fixed for the rest of the run; a repeat of a finished battle sends 0.
             if (step != 0 && step != run.Step)
-                return CallContext.Fail(3501);
+                return CallContext.Fail(ResultCodes.STAGE_IS_DISABLED);
             step = run.Step;
         }
         else if (step < 0 || step > run.LastStep || step >= TreasureRun.Levels(call))
-            return CallContext.Fail(3501);
+            return CallContext.Fail(ResultCodes.STAGE_IS_DISABLED);
 
         var buffs = Economy.Economy.Rows(call, "TreasureBuff").Where(b => (int?)b["buffRandomGroupIdx"] == (int?)node["buffRandomGroupIdx"]).ToList();
         if (buffs.Count > 0 && !buffs.Any(b => (int?)b["buffIdx"] == buffIdx))
-            return CallContext.Fail(3500);
+            return CallContext.Fail(ResultCodes.STAGE_INFORMATION_IS_MISSING);
         var stages = new[] { "stageRandomIdx1", "stageRandomIdx2", "stageRandomIdx3" }
             .Select(k => (int?)node[k] ?? 0).Where(s => s > 0 && StageProgress.Stage(call.Tables, s) is not null).ToList();
         if (stages.Count == 0)
-            return CallContext.Fail(3500);
+            return CallContext.Fail(ResultCodes.STAGE_INFORMATION_IS_MISSING);
 
         var (ticket, cost) = TreasureRun.Ticket(call);
         var changed = new JArray();
@@ -66,7 +66,7 @@ internal sealed class TreasureStart : GameCall
         {
             // The refusal carries the ticket entry, so the client shows the server's count.
             if (Inventory.Count(call, ticket) < cost)
-                return new JObject { ["result"] = 3522, ["updateItemList"] = new JArray(Inventory.AddStack(call, ticket, 0)) };
+                return new JObject { ["result"] = ResultCodes.THERE_ARE_NO_EXPEDITION_TICKETS, ["updateItemList"] = new JArray(Inventory.AddStack(call, ticket, 0)) };
             changed.Add(Inventory.AddStack(call, ticket, -cost));
         }
 
@@ -99,12 +99,18 @@ internal sealed class TreasureEnd : GameCall
     private const int StageCleared = 1;
     private const int RunCleared = 2;
 
+    public const int MaxSaveDataChars = 256 * 1024;
+
     public override JObject Handle(CallContext call)
     {
-        var record = call.EndRecord() ?? throw new CallFailure(3500);
-        StageProgress.EndBattle(call, TreasureRun.BattleMode, record.Int("stageIdx") ?? 0);
+        var record = call.EndRecord() ?? throw new CallFailure(ResultCodes.STAGE_INFORMATION_IS_MISSING);
+        // The run's save is kept and sent back with every later reply: a few party values, never megabytes.
+        if ((record.Text("saveData")?.Length ?? 0) > MaxSaveDataChars)
+            return CallContext.Fail(ResultCodes.STAGE_INFORMATION_IS_MISSING);
+        StageProgress.EndBattle(call, TreasureRun.BattleMode, record.Int("stageIdx") ?? 0, record.IsTrue("isCleared"),
+            StageProgress.Stage(call.Tables, (record.Int("stageIdx") ?? 0) % 1_000_000), record.Long("clearTimeSec") ?? 0);
         var run = TreasureRun.Load(call);
-        var node = TreasureRun.Node(call, run.Playing) ?? CallContext.Fail(3527);
+        var node = TreasureRun.Node(call, run.Playing) ?? CallContext.Fail(ResultCodes.THE_START_STAGE_AND_END_STAGE_VALUES_ARE_DIFFERENT);
         var rewards = new Rewards(call);
         var won = record.IsTrue("isCleared");
         var isCleared = 0;
@@ -164,7 +170,7 @@ internal sealed class AbandonTreasureMode : GameCall
         if (run.Cleared.Count > 0 || run.Bag.Count > 0)
         {
             if (TreasureRun.ResetsLeft(call) <= 0)
-                return CallContext.Fail(3532);
+                return CallContext.Fail(ResultCodes.DAILY_USAGE_EXCEEDED_FOR_THIS_STAGE);
             TreasureRun.UseReset(call);
         }
         var rewards = new Rewards(call);

@@ -25,18 +25,18 @@ internal sealed class BuyShopItem : GameCall
     public override JObject Handle(CallContext call)
     {
         var shopCostIdx = call.Int("shopCostIdx");
-        var row = Economy.Row(call, "ShopCost", "shopCostIdx", shopCostIdx) ?? CallContext.Fail(Economy.ERR_INVALID_PARAM);
+        var row = Economy.Row(call, "ShopCost", "shopCostIdx", shopCostIdx) ?? CallContext.Fail(ResultCodes.ERR_NO_SUCH_ITEM);
         var subIdx = Economy.I(row, "subIdx");
-        var category = Economy.Row(call, "ShopCategory", "subIdx", subIdx) ?? CallContext.Fail(Economy.ERR_INVALID_PARAM);
+        var category = Economy.Row(call, "ShopCategory", "subIdx", subIdx) ?? CallContext.Fail(ResultCodes.ERR_NO_SUCH_ITEM);
         if ((bool?)row["isForSale"] == false || !Shop.OnSale(call, category))
-            return CallContext.Fail(Economy.ERR_INVALID_PARAM);
+            return CallContext.Fail(ResultCodes.ITEM_IS_NO_LONGER_AVAILABLE_FOR_SALE);
         if (Shop.IsRotation(Economy.I(category, "salesGroup")) && !Shop.Rotation(call, Economy.I(category, "salesGroup")).Contains(shopCostIdx))
-            return CallContext.Fail(Economy.ERR_INVALID_PARAM);
+            return CallContext.Fail(ResultCodes.ITEM_IS_NO_LONGER_AVAILABLE_FOR_SALE);
 
         var limit = Economy.I(row, "purchaseLimit");
         var bought = (int)Shop.Limit(call, shopCostIdx)["purchaseCount"]!;
         if (limit > 0 && bought >= limit)
-            return CallContext.Fail(Economy.EXCEEDED_YOUR_PURCHASE_LIMIT);
+            return CallContext.Fail(ResultCodes.EXCEEDED_YOUR_PURCHASE_LIMIT);
 
         var changed = new Dictionary<long, JObject>();
         Pay(call, changed, row, category);
@@ -66,7 +66,7 @@ internal sealed class BuyShopItem : GameCall
             var box = Economy.RandomBox(call, Economy.I(row, "rewardItemIdx"));
             var lastBox = count >= 2 && Economy.I(row, "rewardItemIdx2") is var lastBoxIdx and > 0 ? Economy.RandomBox(call, lastBoxIdx) : box;
             if (box.Count == 0 || lastBox.Count == 0)
-                return CallContext.Fail(Economy.ERR_INVALID_PARAM);
+                return CallContext.Fail(ResultCodes.ERR_FAIL);
             var (v1, v2) = Shop.Pity(call, subIdx);
             var drawn = new List<int>();
             // Each draw counts toward both targets; a counter reaching its category's count grants the target's item.
@@ -121,7 +121,8 @@ internal sealed class BuyShopItem : GameCall
         if (Rewards.BattlePass.Category(call, shopCostIdx) is { } lane && Economy.I(lane, "CostPay") > 0)
             Rewards.BattlePass.Activate(call, shopCostIdx);
 
-        Quests.QuestProgress.ShopPurchased(call, shopCostIdx, salesGroup == HeroDrawGroup ? count : 0);
+        Quests.QuestProgress.ShopPurchased(call, shopCostIdx, salesGroup == HeroDrawGroup ? count : 0,
+            realMoney: Economy.I(row, "salesType") == StoreSalesType);
         var reply = new JObject
         {
             ["buyType"] = buyType,
@@ -191,14 +192,14 @@ internal sealed class BuyShopItem : GameCall
                 // Free mana stones go first; the paid ones cover the rest.
                 var free = Math.Min(price, Inventory.Count(call, Storage.UserData.FreeManaStone));
                 if (free + Inventory.Count(call, Storage.UserData.ManaStone) < price)
-                    CallContext.Fail(Economy.ERR_EXCESS_OF_ITEM);
+                    CallContext.Fail(ResultCodes.ERR_EXCESS_OF_ITEM);
                 Economy.Spend(call, changed, Storage.UserData.FreeManaStone, free);
                 Economy.Spend(call, changed, Storage.UserData.ManaStone, price - free);
                 break;
             case 8: Economy.Spend(call, changed, Economy.I(category, "ticketIdx"), price); break;
             case 11: Economy.Spend(call, changed, Storage.UserData.ArenaCoin, price); break;
             // The client sends no receipt: the stand-in plays the store, which approves or declines by its setting.
-            case StoreSalesType when !call.Settings.ApproveStorePurchases: CallContext.Fail(Economy.NOT_EXIST_PURCHASE_HISTORY); break;
+            case StoreSalesType when !call.Settings.ApproveStorePurchases: CallContext.Fail(ResultCodes.NOT_EXIST_PURCHASE_HISTORY); break;
             // Adverts and free goods cost nothing.
         }
     }

@@ -14,9 +14,9 @@ internal sealed class CharacterLevelUp : GameCall
         var lev = (int)entry["lev"]!;
         var target = call.Int("lastLevel");
         if (target > HeroRules.MaxLevel(call, entry, hero))
-            return CallContext.Fail(Economy.ERR_MAX_LEVEL);
+            return CallContext.Fail(ResultCodes.ERR_CHAR_MAX_LV);
         if (target <= lev)
-            return CallContext.Fail(Economy.ERR_INVALID_PARAM);
+            return CallContext.Fail(ResultCodes.EXISTING_LEVEL_IS_HIGHER);
         var steps = Economy.Rows(call, "CharLevel").Where(r => Economy.I(r, "levelGroup") == Economy.I(hero, "levelGroup")
             && Economy.I(r, "level") >= lev && Economy.I(r, "level") < target).ToList();
         var changed = new Dictionary<long, JObject>();

@@ -16,9 +16,9 @@ internal sealed class CharacterLimitBreak : GameCall
         var count = (int)entry["gradeUpCount"]!;
         var rows = HeroRules.GradeUps(call, hero);
         if (count >= rows.Count)
-            return CallContext.Fail(Economy.ERR_MAX_LEVEL);
+            return CallContext.Fail(ResultCodes.ALREADY_AT_MAX_LIMIT_BREAK_GRADE);
         if (call.Int("gradeUpCount") != count + 1)
-            return CallContext.Fail(Economy.ERR_INVALID_PARAM);
+            return CallContext.Fail(ResultCodes.LIMIT_BREAK_GRADE_IS_INVALID);
         var row = rows[count];
         var changed = new Dictionary<long, JObject>();
         Economy.Spend(call, changed, Economy.I(row, "gradeUpCoinIdx1"), Economy.I(row, "gradeUpCoinCost1"));

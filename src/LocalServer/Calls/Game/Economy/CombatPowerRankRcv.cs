@@ -12,12 +12,12 @@ internal sealed class CombatPowerRankRcv : GameCall
     {
         var account = call.Accounts.Find(call.Db, call.Tx, call.RequireAccount().AccountId)!;
         if (call.Long("userIdx") != account.UserIdx)
-            return CallContext.Fail(Economy.ERR_INVALID_PARAM);
+            return CallContext.Fail(ResultCodes.NOT_FIND_RANKING_USER);
         var rank = Storage.UserData.Long(Storage.UserData.Profile(call), "lastPowerRank");
         var bracket = rank <= 0 ? null : Economy.Rows(call, "CpRankData").FirstOrDefault(r =>
             Economy.I(r, "requiredMinRank") <= rank && (Economy.I(r, "requiredMaxRank") is var max && (max == 0 || rank <= max)));
         if (bracket is null)
-            return CallContext.Fail(Economy.ERR_INVALID_PARAM);
+            return CallContext.Fail(ResultCodes.NOT_EXIST_RECEIVE_REWARD);
         var changed = new Dictionary<long, JObject>();
         var item = Economy.I(bracket, "rewardIdx");
         var count = Economy.I(bracket, "rewardValue");

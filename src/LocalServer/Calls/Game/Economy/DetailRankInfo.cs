@@ -13,7 +13,7 @@ internal sealed class DetailRankInfo : GameCall
     {
         var account = call.Accounts.Find(call.Db, call.Tx, call.RequireAccount().AccountId)!;
         if (call.Long("searchUserIdx") != account.UserIdx)
-            return CallContext.Fail(Economy.ERR_INVALID_PARAM);
+            return CallContext.Fail(ResultCodes.THE_USER_RANK_DETAILS_CANNOT_BE_OUND);
         var (heroes, _) = Season.Party(call);
         return new JObject
         {

@@ -7,18 +7,6 @@ namespace LocalServer.Calls.Game.Economy;
 /// <summary>Table look-ups, costs and chances the shop, equipment and hero calls share.</summary>
 internal static class Economy
 {
-    public const int ERR_NO_SUCH_ITEM = 1503;
-    public const int ERR_EXCESS_OF_ITEM = 1508;
-    public const int ERR_MAX_LEVEL = 1510;
-    public const int ITEMS_THAT_ARE_BEING_WORN_CANNOT_BE_SOLD = 1524;
-    public const int WEARING_ITEMS_CANNOT_BE_USED_AS_MATERIALS = 1525;
-    public const int EXCEEDED_YOUR_PURCHASE_LIMIT = 1527;
-    public const int ITEM_INDEX_MISMATCH = 1528;
-    public const int THE_MATERIAL_ITEMS_ARE_THE_AME_EQUIPMENT = 1533;
-    public const int ERR_INVALID_PARAM = 1502;
-    /// <summary>The store has no approved payment for a real-money purchase.</summary>
-    public const int NOT_EXIST_PURCHASE_HISTORY = 6508;
-
     /// <summary>
     /// Rolls below a bound; the stand-in's draws and chances go through it so tests can fix them.
     /// </summary>
@@ -57,7 +45,7 @@ internal static class Economy
     public static int EquipmentGroup(int itemIdx) => (itemIdx / 100 % 10) switch { 0 => 21, 1 => 23, _ => 22 };
 
     /// <summary>Takes an amount of a currency or stack, answering <paramref name="shortResult"/> when too little is held.</summary>
-    public static void Spend(CallContext call, Dictionary<long, JObject> changed, int itemIdx, long amount, int shortResult = ERR_EXCESS_OF_ITEM)
+    public static void Spend(CallContext call, Dictionary<long, JObject> changed, int itemIdx, long amount, int shortResult = ResultCodes.ERR_EXCESS_OF_ITEM)
     {
         if (itemIdx == 0 || amount <= 0)
             return;
@@ -86,7 +74,7 @@ internal static class Economy
     public static JObject Reward(int itemIdx, long count) => new() { ["invenIdx"] = 0, ["itemIdx"] = itemIdx, ["itemCount"] = count, ["lev"] = 1 };
 
     /// <summary>An entry of the account by inventory id, or the given failure.</summary>
-    public static JObject Entry(CallContext call, long invenIdx, int missing = ERR_NO_SUCH_ITEM) =>
+    public static JObject Entry(CallContext call, long invenIdx, int missing = ResultCodes.ERR_NO_SUCH_ITEM) =>
         Inventory.Find(call, invenIdx) is { } e && (long)e["itemCount"]! > 0 ? e : CallContext.Fail(missing);
 
     public static long[] Slots(JObject hero) =>

@@ -15,10 +15,10 @@ internal sealed class EquipmentCrafting : GameCall
     public override JObject Handle(CallContext call)
     {
         var recipe = Economy.Row(call, "EquipCraft", "equipCraftIdx", call.Int("equipCraftIdx"))
-            ?? CallContext.Fail(Economy.ERR_INVALID_PARAM);
+            ?? CallContext.Fail(ResultCodes.ERR_NO_SUCH_ITEM);
         var reward = Economy.I(recipe, "rewardItemIdx");
         if (reward == 0 || Economy.Row(call, "Item", "itemIdx", reward) is null)
-            return CallContext.Fail(Economy.ERR_INVALID_PARAM);
+            return CallContext.Fail(ResultCodes.ERR_NO_SUCH_ITEM);
 
         var changed = new Dictionary<long, JObject>();
         for (var place = 1; place <= 5; place++)

@@ -18,13 +18,13 @@ internal sealed class EquipmentLevelReset : GameCall
     {
         var kind = call.Int("resetOrSale");
         if (kind is not (Reset or Sale))
-            return CallContext.Fail(Economy.ERR_INVALID_PARAM);
+            return CallContext.Fail(ResultCodes.ERR_FAIL);
         var found = Inventory.Find(call, call.Long("invenIdx"));
         if (found is null || (long)found["itemCount"]! <= 0 || !Economy.IsEquipment((int)found["itemIdx"]!))
-            return new JObject { ["result"] = Economy.ERR_NO_SUCH_ITEM, ["updateItemList"] = found is null ? new JArray() : new JArray(found) };
+            return new JObject { ["result"] = ResultCodes.ERR_NO_SUCH_ITEM, ["updateItemList"] = found is null ? new JArray() : new JArray(found) };
         var (entry, row) = EquipmentRules.Piece(call, (long)found["invenIdx"]!);
         if ((long)entry["mountedIdx"]! != 0)
-            return new JObject { ["result"] = Economy.ITEMS_THAT_ARE_BEING_WORN_CANNOT_BE_SOLD, ["updateItemList"] = new JArray(entry) };
+            return new JObject { ["result"] = ResultCodes.ITEMS_THAT_ARE_BEING_WORN_CANNOT_BE_SOLD, ["updateItemList"] = new JArray(entry) };
         var changed = new Dictionary<long, JObject>();
         var refunds = new Dictionary<int, long>();
         var itemIdx = (int)entry["itemIdx"]!;

@@ -13,9 +13,9 @@ internal sealed class EquipmentLevelUp : GameCall
         var lev = (int)entry["lev"]!;
         var target = call.Int("lastLevel");
         if (lev >= Economy.I(row, "equipmentLevelupMax") || target > Economy.I(row, "equipmentLevelupMax"))
-            return CallContext.Fail(Economy.ERR_MAX_LEVEL);
+            return CallContext.Fail(ResultCodes.ERR_MAX_LEVEL);
         if (target <= lev)
-            return CallContext.Fail(Economy.ERR_INVALID_PARAM);
+            return CallContext.Fail(ResultCodes.EXISTING_LEVEL_IS_HIGHER);
         var changed = new Dictionary<long, JObject>();
         var itemIdx = (int)entry["itemIdx"]!;
         var steps = EquipmentRules.Steps(call, itemIdx, lev, target).ToList();

@@ -8,12 +8,15 @@ internal static class EquipmentRules
 {
     public const int MaxAwakeningBaseIdx = 89;
 
+    /// <summary>The constant row naming the item grade that awakens rather than combines.</summary>
+    public const int AwakeningGradeBaseIdx = 66;
+
     public static (JObject Entry, JObject Row) Piece(CallContext call, long invenIdx)
     {
         var entry = Economy.Entry(call, invenIdx);
         var itemIdx = (int)entry["itemIdx"]!;
         var row = Economy.IsEquipment(itemIdx) ? Economy.Row(call, "Equipment", "itemIdx", itemIdx) : null;
-        return row is null ? (CallContext.Fail(Economy.ERR_NO_SUCH_ITEM), null!) : (entry, row);
+        return row is null ? (CallContext.Fail(ResultCodes.ERR_NO_SUCH_ITEM), null!) : (entry, row);
     }
 
     /// <summary>The enhancement rows paid going from level <paramref name="from"/> to <paramref name="to"/>.</summary>
@@ -29,11 +32,11 @@ internal static class EquipmentRules
     {
         var material = Economy.Entry(call, invenIdx);
         if ((long)material["invenIdx"]! == (long)piece["invenIdx"]!)
-            return CallContext.Fail(Economy.THE_MATERIAL_ITEMS_ARE_THE_AME_EQUIPMENT);
+            return CallContext.Fail(ResultCodes.THE_MATERIAL_ITEMS_ARE_THE_AME_EQUIPMENT);
         if ((long)material["mountedIdx"]! != 0)
-            return CallContext.Fail(Economy.WEARING_ITEMS_CANNOT_BE_USED_AS_MATERIALS);
+            return CallContext.Fail(ResultCodes.WEARING_ITEMS_CANNOT_BE_USED_AS_MATERIALS);
         if ((int)material["itemIdx"]! != (int)piece["itemIdx"]!)
-            return CallContext.Fail(Economy.ITEM_INDEX_MISMATCH);
+            return CallContext.Fail(ResultCodes.ITEM_INDEX_MISMATCH);
         return material;
     }
 

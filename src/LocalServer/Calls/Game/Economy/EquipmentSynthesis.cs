@@ -14,10 +14,10 @@ internal sealed class EquipmentSynthesis : GameCall
         var first = EquipmentRules.Material(call, entry, call.Long("usedInvenIdx1"));
         var second = EquipmentRules.Material(call, entry, call.Long("usedInvenIdx2"));
         if ((long)first["invenIdx"]! == (long)second["invenIdx"]!)
-            return CallContext.Fail(Economy.THE_MATERIAL_ITEMS_ARE_THE_AME_EQUIPMENT);
+            return CallContext.Fail(ResultCodes.THE_MATERIAL_ITEMS_ARE_THE_AME_EQUIPMENT);
         var next = Economy.I(row, "rarityUpgradeTarget");
         if (next == 0 || Economy.Row(call, "Equipment", "itemIdx", next) is null)
-            return CallContext.Fail(Economy.ERR_MAX_LEVEL);
+            return CallContext.Fail(ResultCodes.ERR_MAX_LEVEL);
         var changed = new Dictionary<long, JObject>();
         EquipmentRules.UseUp(call, changed, first);
         EquipmentRules.UseUp(call, changed, second);

@@ -13,7 +13,7 @@ internal static class HeroRules
         var entry = Economy.Entry(call, invenIdx);
         var itemIdx = (int)entry["itemIdx"]!;
         var hero = Economy.IsHero(itemIdx) ? Economy.Row(call, "Character", "pcIdx", itemIdx) : null;
-        return hero is null ? (CallContext.Fail(Economy.ERR_NO_SUCH_ITEM), null!, null) : (entry, hero, Economy.Row(call, "Item", "itemIdx", itemIdx));
+        return hero is null ? (CallContext.Fail(ResultCodes.ERR_NO_SUCH_ITEM), null!, null) : (entry, hero, Economy.Row(call, "Item", "itemIdx", itemIdx));
     }
 
     /// <summary>The limit-break rows of the hero's group in the order they are reached.</summary>

@@ -53,12 +53,12 @@ internal sealed class MountCharEquip : GameCall
             else if (mode == 2)
             {
                 if ((long)piece["mountedIdx"]! != heroIdx)
-                    return CallContext.Fail(Economy.ERR_INVALID_PARAM);
+                    return CallContext.Fail(ResultCodes.THE_ITEM_IS_ALREADY_IN_THE_SAME_CONDITION);
                 slots = slots.Select(s => s == pieceIdx ? 0 : s).ToArray();
                 piece["mountedIdx"] = 0L;
             }
             else
-                return CallContext.Fail(Economy.ERR_INVALID_PARAM);
+                return CallContext.Fail(ResultCodes.ERR_FAIL);
             Inventory.Update(call, piece);
             Economy.Keep(changed, piece);
         }

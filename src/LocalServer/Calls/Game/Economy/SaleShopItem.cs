@@ -13,7 +13,7 @@ internal sealed class SaleShopItem : GameCall
         var entry = Economy.Entry(call, call.Long("invenIdx"));
         var itemIdx = (int)entry["itemIdx"]!;
         if ((long)entry["mountedIdx"]! != 0 || Economy.IsHero(itemIdx))
-            return CallContext.Fail(Economy.ITEMS_THAT_ARE_BEING_WORN_CANNOT_BE_SOLD);
+            return CallContext.Fail(ResultCodes.ITEMS_THAT_ARE_BEING_WORN_CANNOT_BE_SOLD);
         var changed = new Dictionary<long, JObject>();
         var price = (Economy.Row(call, "Item", "itemIdx", itemIdx) is { } item ? Economy.I(item, "itemCost") : 0) * (long)entry["itemCount"]!;
         entry["itemCount"] = 0L;

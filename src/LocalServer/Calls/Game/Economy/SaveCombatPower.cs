@@ -12,7 +12,7 @@ internal sealed class SaveCombatPower : GameCall
     {
         var power = call.Long("combatPower");
         if (power < 0)
-            return CallContext.Fail(Economy.ERR_INVALID_PARAM);
+            return CallContext.Fail(ResultCodes.ERR_FAIL);
         call.Execute("""
             INSERT INTO user_combat_power (accountId, partyType, combatPower, savedAt) VALUES ($a, $p, $c, $t)
             ON CONFLICT (accountId, partyType) DO UPDATE SET combatPower = $c, savedAt = $t

@@ -14,13 +14,13 @@ internal sealed class UseConsumableItem : GameCall
         var itemIdx = (int)entry["itemIdx"]!;
         var count = call.Int("itemCount");
         if (count < 1 || count > (long)entry["itemCount"]!)
-            return CallContext.Fail(Economy.ERR_INVALID_PARAM);
+            return CallContext.Fail(ResultCodes.THE_NUMBER_OF_ITEMS_THAT_CAN_BE_USED_AT_ONCE_HAS_BEEN_EXCEEDED);
         var fixedRows = Economy.Rows(call, "BoxItem").Where(r => Economy.I(r, "boxItemIdx") == itemIdx).ToList();
         var randomRows = Economy.RandomBox(call, itemIdx);
         if (fixedRows.Count == 0 && randomRows.Count == 0)
-            return CallContext.Fail(Economy.ERR_INVALID_PARAM);
+            return CallContext.Fail(ResultCodes.NOT_A_WAREHOUSE_TYPE_CONSUMPTION_ITEM);
         var changed = new Dictionary<long, JObject>();
-        Economy.Spend(call, changed, itemIdx, count, Economy.ERR_NO_SUCH_ITEM);
+        Economy.Spend(call, changed, itemIdx, count, ResultCodes.ERR_NO_SUCH_ITEM);
         var got = new Dictionary<int, long>();
         for (var i = 0; i < count; i++)
         {

@@ -15,10 +15,10 @@ internal sealed class MailRewardRcv : GameCall
         var id = call.Long("mailIdx");
         var mail = MailBox.Find(call, id);
         if (mail is null)
-            return Refused(RewardCodes.NO_SUCH_MAIL, id);
+            return Refused(ResultCodes.NO_SUCH_MAIL, id);
         var rewards = (JArray)mail["rewardList"]!;
         if ((int)mail["mailState"]! == MailBox.RcvReward || rewards.Count == 0)
-            return Refused(RewardCodes.REWARD_ALREADY_CLAIMED_OR_UNAVAILABLE, id);
+            return Refused(ResultCodes.REWARD_ALREADY_CLAIMED_OR_UNAVAILABLE, id);
         var granted = new JArray();
         var changed = new JArray();
         MailBox.Grant(call, rewards, granted, changed);

@@ -10,11 +10,6 @@ namespace LocalServer.Calls.Game.Quests;
 /// </summary>
 internal static class QuestBook
 {
-    public const int THIS_QUEST_DOES_NOT_EXIST = 5501;
-    public const int NOT_IN_A_STATE_TO_COMPLETE_THE_QUEST = 5502;
-    public const int YOU_ARE_NOT_IN_A_STATE_WHERE_YOU_CAN_RECEIVE_ADDITIONAL_COMPENSATION = 5503;
-    public const int YOU_MUST_RECEIVE_REWARDS_IN_ORDER = 5504;
-
     public static readonly int[] Categories = [QuestProgress.Daily, QuestProgress.Week, QuestProgress.Account];
 
     public static int I(JToken row, string key) => row[key]?.Type is JTokenType.Integer ? (int)row[key]! : 0;
@@ -127,17 +122,17 @@ internal static class QuestBook
     public static int ClaimChest(CallContext call, int exQuestIdx, BattleRewards rewards, JArray paid)
     {
         var chest = Categories.SelectMany(c => Chests(call, c)).FirstOrDefault(r => I(r, "exQuestIdx") == exQuestIdx)
-                    ?? CallContext.Fail(THIS_QUEST_DOES_NOT_EXIST);
+                    ?? CallContext.Fail(ResultCodes.THIS_QUEST_DOES_NOT_EXIST);
         var category = I(chest, "questCategory");
         var opensAt = (long)I(chest, "questCount") * I(chest, "orderChest");
         var last = LastRewardCount(call, category);
         if (opensAt <= last)
-            CallContext.Fail(YOU_ARE_NOT_IN_A_STATE_WHERE_YOU_CAN_RECEIVE_ADDITIONAL_COMPENSATION);
+            CallContext.Fail(ResultCodes.YOU_ARE_NOT_IN_A_STATE_WHERE_YOU_CAN_RECEIVE_ADDITIONAL_COMPENSATION);
         // Every chest before this one must be claimed first.
         if (Chests(call, category).Any(c => (long)I(c, "questCount") * I(c, "orderChest") is var at && at > last && at < opensAt))
-            CallContext.Fail(YOU_MUST_RECEIVE_REWARDS_IN_ORDER);
+            CallContext.Fail(ResultCodes.YOU_MUST_RECEIVE_REWARDS_IN_ORDER);
         if (Claimed(call, category).Count < opensAt)
-            CallContext.Fail(YOU_ARE_NOT_IN_A_STATE_WHERE_YOU_CAN_RECEIVE_ADDITIONAL_COMPENSATION);
+            CallContext.Fail(ResultCodes.YOU_ARE_NOT_IN_A_STATE_WHERE_YOU_CAN_RECEIVE_ADDITIONAL_COMPENSATION);
         call.Execute("""
             INSERT INTO user_quest_chests (accountId, questCategory, period, lastRewardCount) VALUES ($a, $c, $p, $l)
             ON CONFLICT (accountId, questCategory) DO UPDATE SET period = $p, lastRewardCount = $l

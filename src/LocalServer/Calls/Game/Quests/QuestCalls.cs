@@ -74,9 +74,9 @@ internal sealed class NewQuestRewardRcv : GameCall
         switch (type)
         {
             case NomalQuest:
-                var quest = QuestBook.Quest(call, call.Int("questIdx")) ?? CallContext.Fail(QuestBook.THIS_QUEST_DOES_NOT_EXIST);
+                var quest = QuestBook.Quest(call, call.Int("questIdx")) ?? CallContext.Fail(ResultCodes.THIS_QUEST_DOES_NOT_EXIST);
                 if (!QuestBook.Claimable(call, quest))
-                    CallContext.Fail(QuestBook.NOT_IN_A_STATE_TO_COMPLETE_THE_QUEST);
+                    CallContext.Fail(ResultCodes.NOT_IN_A_STATE_TO_COMPLETE_THE_QUEST);
                 QuestBook.Claim(call, quest, rewards, paid);
                 category = QuestBook.I(quest, "questCategory");
                 break;
@@ -90,12 +90,12 @@ internal sealed class NewQuestRewardRcv : GameCall
                     .Where(q => QuestBook.I(q, "questCategory") == category && (listed is null || listed.Contains(QuestBook.I(q, "questIdx"))))
                     .Where(q => QuestBook.Claimable(call, q)).ToList();
                 if (claimable.Count == 0)
-                    CallContext.Fail(QuestBook.NOT_IN_A_STATE_TO_COMPLETE_THE_QUEST);
+                    CallContext.Fail(ResultCodes.NOT_IN_A_STATE_TO_COMPLETE_THE_QUEST);
                 foreach (var q in claimable)
                     QuestBook.Claim(call, q, rewards, paid);
                 break;
             default:
-                return CallContext.Fail(QuestBook.THIS_QUEST_DOES_NOT_EXIST);
+                return CallContext.Fail(ResultCodes.THIS_QUEST_DOES_NOT_EXIST);
         }
         return new JObject
         {
@@ -133,7 +133,7 @@ internal sealed class GuideQuestRcv : GameCall
     {
         var (idx, _, complete) = QuestProgress.Guide(call);
         if (idx == 0 || call.Int("guideIdx") != idx || !complete)
-            return CallContext.Fail(QuestBook.NOT_IN_A_STATE_TO_COMPLETE_THE_QUEST);
+            return CallContext.Fail(ResultCodes.NOT_IN_A_STATE_TO_COMPLETE_THE_QUEST);
         var row = QuestProgress.GuideRow(call, idx)!;
         var rewards = new BattleRewards(call);
         var paid = new JArray();

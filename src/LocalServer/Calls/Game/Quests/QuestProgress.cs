@@ -18,6 +18,8 @@ public enum QuestEvent
     ShopPurchase,
     /// <summary>Heroes drawn by a recruitment.</summary>
     HeroRecruit,
+    /// <summary>A good paid with real money; the target is the shop-cost row.</summary>
+    StorePurchase,
 }
 
 /// <summary>
@@ -66,9 +68,11 @@ public static class QuestProgress
             Record(call, QuestEvent.DungeonClear, stageIdx, 1);
     }
 
-    public static void ShopPurchased(CallContext call, int shopCostIdx, int heroesRecruited)
+    public static void ShopPurchased(CallContext call, int shopCostIdx, int heroesRecruited, bool realMoney = false)
     {
         Record(call, QuestEvent.ShopPurchase, shopCostIdx, 1);
+        if (realMoney)
+            Record(call, QuestEvent.StorePurchase, shopCostIdx, 1);
         if (heroesRecruited > 0)
             Record(call, QuestEvent.HeroRecruit, shopCostIdx, heroesRecruited);
     }

@@ -18,12 +18,12 @@ internal sealed class AttendanceRewardRcv : GameCall
         if (type == Attendance.Weekly)
         {
             if (value is < 1 or > 7)
-                return CallContext.Fail(RewardCodes.ATTENDANCE_INFO_NOT_FOUND);
+                return CallContext.Fail(ResultCodes.ATTENDANCE_INFO_NOT_FOUND);
             if (s.Sheet[value - 1] == 2)
-                return CallContext.Fail(RewardCodes.REWARD_ALREADY_CLAIMED_OR_UNAVAILABLE);
+                return CallContext.Fail(ResultCodes.REWARD_ALREADY_CLAIMED_OR_UNAVAILABLE);
             if (s.Sheet[value - 1] != 1)
-                return CallContext.Fail(RewardCodes.NOT_REWARD_DAY);
-            var row = Attendance.Row(call, Attendance.Weekly, value) ?? CallContext.Fail(RewardCodes.ATTENDANCE_INFO_NOT_FOUND);
+                return CallContext.Fail(ResultCodes.NOT_REWARD_DAY);
+            var row = Attendance.Row(call, Attendance.Weekly, value) ?? CallContext.Fail(ResultCodes.ATTENDANCE_INFO_NOT_FOUND);
             RewardGrant.Grant(call, Attendance.Rewards(row), granted, changed);
             var sheet = (int[])s.Sheet.Clone();
             sheet[value - 1] = 2;
@@ -32,18 +32,18 @@ internal sealed class AttendanceRewardRcv : GameCall
             return reply;
         }
         if (type != Attendance.Consecutive)
-            return CallContext.Fail(RewardCodes.ATTENDANCE_INFO_NOT_FOUND);
+            return CallContext.Fail(ResultCodes.ATTENDANCE_INFO_NOT_FOUND);
         if (value <= s.LastRewardCount)
-            return CallContext.Fail(RewardCodes.REWARD_ALREADY_CLAIMED_OR_UNAVAILABLE);
+            return CallContext.Fail(ResultCodes.REWARD_ALREADY_CLAIMED_OR_UNAVAILABLE);
         if (value % Attendance.MilestoneDays != 0)
-            return CallContext.Fail(RewardCodes.INCONSISTENT_CONSECUTIVE_DATA);
+            return CallContext.Fail(ResultCodes.INCONSISTENT_CONSECUTIVE_DATA);
         if (value > s.TotalAttends)
-            return CallContext.Fail(RewardCodes.NOT_REWARD_DAY);
+            return CallContext.Fail(ResultCodes.NOT_REWARD_DAY);
         // Milestones are claimed in order: an earlier one must go first.
         if (value != s.LastRewardCount + Attendance.MilestoneDays)
-            return CallContext.Fail(RewardCodes.MUST_CLAIM_EXISTING_REWARD);
+            return CallContext.Fail(ResultCodes.MUST_CLAIM_EXISTING_REWARD);
         var milestone = Attendance.Row(call, Attendance.Consecutive, value / Attendance.MilestoneDays)
-            ?? CallContext.Fail(RewardCodes.ATTENDANCE_INFO_NOT_FOUND);
+            ?? CallContext.Fail(ResultCodes.ATTENDANCE_INFO_NOT_FOUND);
         RewardGrant.Grant(call, Attendance.Rewards(milestone), granted, changed);
         Attendance.Save(call, s with { LastRewardCount = value });
         reply["lastRewardCount"] = value;

@@ -9,9 +9,6 @@ namespace LocalServer.Calls.Game.Rewards;
 /// </summary>
 internal sealed class BattlePassRewardRcv : GameCall
 {
-    public const int THE_BATTLE_PASS_IS_NOT_ACTIVATED = 6505;
-    public const int YOU_HAVE_NOT_MET_THE_CONDITIONS_FOR_THE_BATTLE_PASS = 6506;
-
     public override string Name => "battlePassRewardRcv";
 
     public override JObject Handle(CallContext call)
@@ -20,17 +17,17 @@ internal sealed class BattlePassRewardRcv : GameCall
         var step = call.Int("stepValue");
         var steps = call.Tables.Rows(BattlePass.DetailTable).OfType<JObject>().Where(r => Rows.I(r, "CostCategoryIdx") == category).ToList();
         if (!steps.Any(r => Rows.I(r, "StepValue") == step) || BattlePass.Category(call, category) is not { } lane)
-            return CallContext.Fail(RewardCodes.REQUEST_QUEST_REWARD_INFO_CAN_NOT_FOUND);
+            return CallContext.Fail(ResultCodes.REQUEST_QUEST_REWARD_INFO_CAN_NOT_FOUND);
         var pass = BattlePass.Held(call, category);
         if (pass is null || !(bool)pass["isActive"]!)
-            return CallContext.Fail(THE_BATTLE_PASS_IS_NOT_ACTIVATED);
+            return CallContext.Fail(ResultCodes.THE_BATTLE_PASS_IS_NOT_ACTIVATED);
         var last = (int)pass["lastStepValue"]!;
         if (step <= last)
-            return CallContext.Fail(RewardCodes.REWARD_ALREADY_CLAIMED_OR_UNAVAILABLE);
+            return CallContext.Fail(ResultCodes.REWARD_ALREADY_CLAIMED_OR_UNAVAILABLE);
         // The kind's first lane names what its steps count.
         var first = call.Tables.Rows(BattlePass.CategoryTable).OfType<JObject>().First(c => Rows.I(c, "PassIdx") == Rows.I(lane, "PassIdx"));
         if (BattlePass.Progress(call, Rows.I(first, "StepType")) < step)
-            return CallContext.Fail(YOU_HAVE_NOT_MET_THE_CONDITIONS_FOR_THE_BATTLE_PASS);
+            return CallContext.Fail(ResultCodes.YOU_HAVE_NOT_MET_THE_CONDITIONS_FOR_THE_BATTLE_PASS);
         var granted = new JArray();
         var changed = new JArray();
         var paid = steps.Where(r => Rows.I(r, "StepValue") > last && Rows.I(r, "StepValue") <= step)

@@ -12,9 +12,9 @@ internal sealed class CollectionRcv : GameCall
         var id = call.Int("collectListId");
         var entry = Collections.All(call).FirstOrDefault(e => e.Id == id);
         if (entry is null)
-            return CallContext.Fail(RewardCodes.REQUEST_QUEST_REWARD_INFO_CAN_NOT_FOUND);
+            return CallContext.Fail(ResultCodes.REQUEST_QUEST_REWARD_INFO_CAN_NOT_FOUND);
         if (entry.Claimed || !entry.Complete)
-            return CallContext.Fail(RewardCodes.REWARD_ALREADY_CLAIMED_OR_UNAVAILABLE);
+            return CallContext.Fail(ResultCodes.REWARD_ALREADY_CLAIMED_OR_UNAVAILABLE);
         var granted = new JArray();
         var changed = new JArray();
         RewardGrant.Grant(call, Enumerable.Range(1, 2).Select(i => (Rows.I(entry.Row, "collectRewardId" + i), (long)Rows.I(entry.Row, "collectRewardValue" + i))),

@@ -13,18 +13,18 @@ internal sealed class EventAttendRewardRcv : GameCall
         var detail = call.Long("eventDetailIdx");
         var day = call.Int("eventAttendanceValue");
         if (!Events.IsRunningPage(call, detail))
-            return CallContext.Fail(RewardCodes.REWARD_ALREADY_CLAIMED_OR_UNAVAILABLE);
+            return CallContext.Fail(ResultCodes.REWARD_ALREADY_CLAIMED_OR_UNAVAILABLE);
         var row = Events.Rows(call, "attend").FirstOrDefault(r => (long)r["eventDetailIdx"]! == detail && (int)r["sortNum"]! == day);
         if (row is null)
-            return CallContext.Fail(RewardCodes.ATTENDANCE_INFO_NOT_FOUND);
+            return CallContext.Fail(ResultCodes.ATTENDANCE_INFO_NOT_FOUND);
         var progress = Events.Attend(call, detail);
         var last = (long)progress["lastRewardCount"]!;
         if (day <= last)
-            return CallContext.Fail(RewardCodes.REWARD_ALREADY_CLAIMED_OR_UNAVAILABLE);
+            return CallContext.Fail(ResultCodes.REWARD_ALREADY_CLAIMED_OR_UNAVAILABLE);
         if (day != last + 1)
-            return CallContext.Fail(RewardCodes.MUST_CLAIM_EXISTING_REWARD);
+            return CallContext.Fail(ResultCodes.MUST_CLAIM_EXISTING_REWARD);
         if (day > (int)progress["activeLastCount"]!)
-            return CallContext.Fail(RewardCodes.NOT_REWARD_DAY);
+            return CallContext.Fail(ResultCodes.NOT_REWARD_DAY);
         var granted = new JArray();
         var changed = new JArray();
         RewardGrant.Grant(call, Events.Rewards(row), granted, changed);

@@ -13,15 +13,15 @@ internal sealed class EventQuestRewardRcv : GameCall
         var detail = call.Long("eventDetailIdx");
         var sort = call.Int("eventQuestValue");
         if (!Events.IsRunningPage(call, detail))
-            return CallContext.Fail(RewardCodes.REWARD_ALREADY_CLAIMED_OR_UNAVAILABLE);
+            return CallContext.Fail(ResultCodes.REWARD_ALREADY_CLAIMED_OR_UNAVAILABLE);
         var rows = Events.Rows(call, "reward")
             .Where(r => (long)r["eventDetailIdx"]! == detail && (sort == 0 || (int)r["sortNum"]! == sort))
             .Select(r => Events.WithState(call, r)).ToList();
         if (rows.Count == 0)
-            return CallContext.Fail(RewardCodes.REQUEST_QUEST_REWARD_INFO_CAN_NOT_FOUND);
+            return CallContext.Fail(ResultCodes.REQUEST_QUEST_REWARD_INFO_CAN_NOT_FOUND);
         var claimable = rows.Where(r => (int)r["questStateType"]! == Events.Claimable).ToList();
         if (claimable.Count == 0)
-            return CallContext.Fail(RewardCodes.REWARD_ALREADY_CLAIMED_OR_UNAVAILABLE);
+            return CallContext.Fail(ResultCodes.REWARD_ALREADY_CLAIMED_OR_UNAVAILABLE);
         var granted = new JArray();
         var changed = new JArray();
         var states = new JArray();

@@ -21,6 +21,7 @@ internal static class Events
     public const int PurchaseTarget = 4;
     public const int HeroRecruitTarget = 5;
     public const int StaminaTarget = 6;
+    public const int FirstPaymentTarget = 7;
 
     /// <summary>The reply list the counted rows go out in, for the client's event store.</summary>
     public const string ReplyList = "eventQuestDataList";
@@ -94,6 +95,7 @@ internal static class Events
         Quests.QuestEvent.ShopPurchase => PurchaseTarget,
         Quests.QuestEvent.HeroRecruit => HeroRecruitTarget,
         Quests.QuestEvent.StaminaSpent => StaminaTarget,
+        Quests.QuestEvent.StorePurchase => FirstPaymentTarget,
         _ => 0,
     };
 

@@ -27,7 +27,7 @@ internal static class Monthly
         var left = 0;
         Rows.Read(call, "SELECT remainSubCnt FROM user_monthly WHERE accountId = $a AND shopCostIdx = $c", r => left = r.GetInt32(0), ("$c", shopCostIdx));
         if (left >= RebuyBelowDays)
-            CallContext.Fail(Economy.Economy.EXCEEDED_YOUR_PURCHASE_LIMIT);
+            CallContext.Fail(ResultCodes.EXCEEDED_YOUR_PURCHASE_LIMIT);
         var total = Math.Max(left, 0) + days;
         call.Execute("""
             INSERT INTO user_monthly (accountId, shopCostIdx, isActive, remainSubCnt) VALUES ($a, $c, 1, $r)

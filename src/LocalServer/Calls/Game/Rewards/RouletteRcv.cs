@@ -46,22 +46,22 @@ internal sealed class RouletteRcv : GameCall
         var slots = call.Tables.Rows(Table).OfType<JObject>().Where(r => Rows.I(r, "rouletteIdx") == wheel).ToList();
         var total = slots.Sum(s => Rows.I(s, "weight"));
         if (slots.Count == 0 || total <= 0 || tickets < 0)
-            return CallContext.Fail(RewardCodes.REQUEST_QUEST_REWARD_INFO_CAN_NOT_FOUND);
+            return CallContext.Fail(ResultCodes.REQUEST_QUEST_REWARD_INFO_CAN_NOT_FOUND);
         var (left, last) = State(call);
         var now = call.Clock.UnixMilliseconds;
         var changed = new JArray();
         if (tickets == 0)
         {
             if (left <= 0)
-                return CallContext.Fail(RewardCodes.REWARD_ALREADY_CLAIMED_OR_UNAVAILABLE);
+                return CallContext.Fail(ResultCodes.REWARD_ALREADY_CLAIMED_OR_UNAVAILABLE);
             var waitMs = (long)(Storage.UserData.BaseValue(call.Tables, WaitTimeBase, 0) * 1000);
             var firstOfDay = left >= SpinsPerDay(call);
             if (!firstOfDay && now < last + waitMs)
-                return CallContext.Fail(RewardCodes.REWARD_ALREADY_CLAIMED_OR_UNAVAILABLE);
+                return CallContext.Fail(ResultCodes.REWARD_ALREADY_CLAIMED_OR_UNAVAILABLE);
             left--;
         }
         else
-            changed.Add(Inventory.AddStack(call, RouletteTicket, -tickets, RewardCodes.ERR_NO_SUCH_ITEM));
+            changed.Add(Inventory.AddStack(call, RouletteTicket, -tickets, ResultCodes.ERR_NO_SUCH_ITEM));
         var granted = new JArray();
         var won = 0;
         for (var i = 0; i < Math.Max(1, tickets); i++)

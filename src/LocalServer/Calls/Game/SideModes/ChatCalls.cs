@@ -12,8 +12,6 @@ internal static class ChatRooms
     public const int RoomSize = 5;
     public const int HistorySize = 100;
     public const int MaxMessageLength = 200;
-    public const int ERR_NOT_IN_ROOM = 1005;
-    public const int ERR_BAD_MESSAGE = 1531;
 
     public static string AccountId(CallContext call) => call.RequireAccount().AccountId;
 
@@ -26,7 +24,7 @@ internal static class ChatRooms
     }
 
     public static (int Room, int Index) RequireRoom(CallContext call, int roomIdx) =>
-        Membership(call) is { } m && m.Room == roomIdx ? m : throw new CallFailure(ERR_NOT_IN_ROOM);
+        Membership(call) is { } m && m.Room == roomIdx ? m : throw new CallFailure(ResultCodes.THERE_IS_A_PROBLEM_WITH_YOUR_SESSION);
 
     public static long LastRegDt(CallContext call, int roomIdx) =>
         (long)(call.Command("SELECT COALESCE(MAX(regDt), 0) FROM chat_messages WHERE roomIdx = $r", ("$r", roomIdx)).ExecuteScalar() ?? 0L);
@@ -106,7 +104,7 @@ internal sealed class JoinChatRoom : GameCall
             while (r.Read())
                 taken.Add(r.GetInt32(0));
         if (taken.Count >= ChatRooms.RoomSize)
-            return CallContext.Fail(ChatRooms.ERR_NOT_IN_ROOM);
+            return CallContext.Fail(ResultCodes.THERE_IS_A_PROBLEM_WITH_YOUR_SESSION);
         var index = Enumerable.Range(1, ChatRooms.RoomSize).First(i => !taken.Contains(i));
         var hero = ChatRooms.ShownHero(call);
         call.Execute("INSERT INTO chat_members (accountId, roomIdx, memberIndex, charIdx) VALUES ($a, $r, $i, $c)",
@@ -170,7 +168,7 @@ internal sealed class ChatMessageSend : GameCall
         var actType = call.Int("actType");
         var msg = call.Text("msg") ?? "";
         if (actType is < 0 or > 2 || (actType == 0 && string.IsNullOrWhiteSpace(msg)) || msg.Length > ChatRooms.MaxMessageLength)
-            return CallContext.Fail(ChatRooms.ERR_BAD_MESSAGE);
+            return CallContext.Fail(ResultCodes.NICK_NAME_RULES_VIOLATION);
         var hero = Convert.ToInt32(call.Command("SELECT charIdx FROM chat_members WHERE accountId = $a", ("$a", ChatRooms.AccountId(call))).ExecuteScalar() ?? 0);
         ChatRooms.AddLine(call, room, index, hero, actType, msg);
         return new JObject();

@@ -13,12 +13,6 @@ namespace LocalServer.Calls.Game.SideModes;
 /// </summary>
 internal static class Expeditions
 {
-    public const int ERR_NOT_READY = 3500;
-    public const int ERR_NO_SHIP = 3501;
-    public const int ERR_SHIP_LIMIT = 3502;
-    public const int ERR_MOUNTED = 1507;
-    public const int ERR_SHORT = 1502;
-
     // Constant rows: hero score weights, the four craft materials, the craft payment and chance, the early
     // finish price, the ship limit.
     public const int GradeWeightBase = 30001;
@@ -132,7 +126,7 @@ internal static class Expeditions
     }
 
     public static JObject Party(CallContext call, int partyNum) =>
-        Parties(call, partyNum).FirstOrDefault() ?? throw new CallFailure(ERR_NOT_READY);
+        Parties(call, partyNum).FirstOrDefault() ?? throw new CallFailure(ResultCodes.STAGE_INFORMATION_IS_MISSING);
 }
 
 internal sealed class LoadUserExpeditionData : GameCall
@@ -156,15 +150,15 @@ internal sealed class ExpeditionStart : GameCall
         var partyNum = call.Int("partyNum");
         var party = Expeditions.Party(call, partyNum);
         if ((int)party["statusType"]! != 1)
-            return CallContext.Fail(Expeditions.ERR_NOT_READY);
+            return CallContext.Fail(ResultCodes.STAGE_INFORMATION_IS_MISSING);
         var mode = Expeditions.Modes(call).FirstOrDefault(m => (int?)m["expeditionModeIdx"] == call.Int("expeditionModeIdx"))
-                   ?? CallContext.Fail(Expeditions.ERR_NOT_READY);
+                   ?? CallContext.Fail(ResultCodes.STAGE_INFORMATION_IS_MISSING);
         var shipIdx = Expeditions.ShipIdx(call);
-        var ship = Expeditions.Ship(call, shipIdx) ?? CallContext.Fail(Expeditions.ERR_NO_SHIP);
+        var ship = Expeditions.Ship(call, shipIdx) ?? CallContext.Fail(ResultCodes.STAGE_IS_DISABLED);
 
         var heroes = call.Fields.Longs("mountCharPartyList")?.Select(t => t ?? 0).Distinct().ToList() ?? [];
         if (heroes.Count == 0 || heroes.Count > ((int?)ship["slotCount"] ?? 0))
-            return CallContext.Fail(Expeditions.ERR_NOT_READY);
+            return CallContext.Fail(ResultCodes.STAGE_INFORMATION_IS_MISSING);
         var busy = Expeditions.Parties(call).Where(p => (int)p["statusType"]! == 2)
             .SelectMany(p => ((JObject)p["mountCharMap"]!).Properties().Select(x => long.Parse(x.Name))).ToHashSet();
         long score = 0;
@@ -172,9 +166,9 @@ internal sealed class ExpeditionStart : GameCall
         {
             var hero = Inventory.Find(call, invenIdx);
             if (hero is null || !Economy.Economy.IsHero((int?)hero["itemIdx"] ?? 0))
-                return CallContext.Fail(1503);
+                return CallContext.Fail(ResultCodes.ERR_NO_SUCH_ITEM);
             if (busy.Contains(invenIdx))
-                return CallContext.Fail(Expeditions.ERR_MOUNTED);
+                return CallContext.Fail(ResultCodes.ERR_MOUNTED_ITEM);
             score += Expeditions.Score(call, hero);
         }
 
@@ -215,22 +209,22 @@ internal sealed class ExpeditionEnd : GameCall
         var partyNum = call.Int("partyNum");
         var party = Expeditions.Party(call, partyNum);
         if ((int)party["statusType"]! != 2)
-            return CallContext.Fail(Expeditions.ERR_NOT_READY);
+            return CallContext.Fail(ResultCodes.STAGE_INFORMATION_IS_MISSING);
         var now = call.Clock.UtcNow.ToUnixTimeMilliseconds();
         var left = (long)party["endDt"]! - now;
         var rewards = new Grants(call);
         if (left > 0)
         {
             if (!call.Fields.IsTrue("isDirectComplete"))
-                return CallContext.Fail(Expeditions.ERR_NOT_READY);
+                return CallContext.Fail(ResultCodes.STAGE_INFORMATION_IS_MISSING);
             var material = (int)Expeditions.Constant(call, Expeditions.EarlyFinishBase, "value");
             var perStep = Expeditions.Constant(call, Expeditions.EarlyFinishBase, "optValue1");
             var stepSeconds = Expeditions.Constant(call, Expeditions.EarlyFinishBase, "optValue2");
             if (material == 0 || stepSeconds <= 0)
-                return CallContext.Fail(Expeditions.ERR_NOT_READY);
+                return CallContext.Fail(ResultCodes.STAGE_INFORMATION_IS_MISSING);
             var steps = (left + stepSeconds * 1000 - 1) / (stepSeconds * 1000);
             if (steps * perStep > 0)
-                rewards.Note(Inventory.AddStack(call, material, -steps * perStep, Expeditions.ERR_SHORT));
+                rewards.Note(Inventory.AddStack(call, material, -steps * perStep, ResultCodes.ERR_EXCESS_OF_ITEM));
         }
 
         // One line per item, in the order the items were first drawn.
@@ -274,10 +268,10 @@ internal sealed class ExpeditionShipCraft : GameCall
     {
         var shipIdx = Expeditions.ShipIdx(call);
         if (Expeditions.Ship(call, shipIdx) is null)
-            return CallContext.Fail(Expeditions.ERR_NO_SHIP);
+            return CallContext.Fail(ResultCodes.STAGE_IS_DISABLED);
         var count = Expeditions.PartyCount(call);
         if (count >= Expeditions.Constant(call, Expeditions.ShipLimitBase, "optValue1"))
-            return CallContext.Fail(Expeditions.ERR_SHIP_LIMIT);
+            return CallContext.Fail(ResultCodes.EXCEEDED_YOUR_PURCHASE_LIMIT);
 
         var rewards = new Grants(call);
         for (var baseIdx = Expeditions.FirstCraftMaterialBase; baseIdx <= Expeditions.CraftPaymentBase; baseIdx++)
@@ -285,7 +279,7 @@ internal sealed class ExpeditionShipCraft : GameCall
             var item = (int)Expeditions.Constant(call, baseIdx, "value");
             var need = Expeditions.Constant(call, baseIdx, "optValue1");
             if (item != 0 && need > 0)
-                rewards.Note(Inventory.AddStack(call, item, -need, Expeditions.ERR_SHORT));
+                rewards.Note(Inventory.AddStack(call, item, -need, ResultCodes.ERR_EXCESS_OF_ITEM));
         }
 
         var list = new JArray();
@@ -312,15 +306,15 @@ internal sealed class ExpeditionShipUpgrade : GameCall
 
     public override JObject Handle(CallContext call)
     {
-        var ship = Expeditions.Ship(call, Expeditions.ShipIdx(call)) ?? CallContext.Fail(Expeditions.ERR_NO_SHIP);
+        var ship = Expeditions.Ship(call, Expeditions.ShipIdx(call)) ?? CallContext.Fail(ResultCodes.STAGE_IS_DISABLED);
         var next = (int?)ship["nextShipId"] ?? 0;
         var target = next == 0 ? null : Expeditions.Ship(call, next);
         if (target is null)
-            return CallContext.Fail(1505);
+            return CallContext.Fail(ResultCodes.ERR_MAX_LEVEL);
         var rewards = new Grants(call);
         var cost = (long?)target["upgradeCostValue"] ?? 0;
         if (cost > 0)
-            rewards.Note(Inventory.AddStack(call, (int?)target["upgradeCostType"] ?? 0, -cost, 1501));
+            rewards.Note(Inventory.AddStack(call, (int?)target["upgradeCostType"] ?? 0, -cost, ResultCodes.ERR_NOT_ENOUGH_GOLD));
         var succeeded = Draws.Roll(1000) < (int)Math.Round(((double?)target["upgradeRate"] ?? 1) * 1000);
         if (succeeded)
         {

@@ -11,11 +11,9 @@ namespace LocalServer.Calls.Game.SideModes;
 /// </summary>
 internal static class Rankings
 {
-    public const int ERR_NOT_FOUND = 4000;
-    public const int ERR_NO_DETAIL = 7002;
     public const int MaxPageCount = 100;
 
-    public sealed record SeasonRow(int RankType, int SeasonIdx, int State, long StartDt, long EndDt, int RewardInfoIdx);
+    public sealed record SeasonRow(int RankType, int SeasonIdx, int State, long StartDt, long EndDt, int RewardInfoIdx, long PeriodMs);
 
     /// <summary>The season of each scheduled ranking at the server's "now": its number counts the periods since the first start.</summary>
     public static List<SeasonRow> Seasons(CallContext call)
@@ -36,7 +34,8 @@ internal static class Rankings
             var seasonStart = start + period * n;
             var seasonEnd = seasonStart + length;
             list.Add(new SeasonRow((int?)row["rankType"] ?? 0, n + 1, now <= seasonEnd ? 1 : 2,
-                seasonStart.ToUnixTimeMilliseconds(), seasonEnd.ToUnixTimeMilliseconds(), (int?)row["rankRewardInfoIdx"] ?? 0));
+                seasonStart.ToUnixTimeMilliseconds(), seasonEnd.ToUnixTimeMilliseconds(), (int?)row["rankRewardInfoIdx"] ?? 0,
+                (long)period.TotalMilliseconds));
         }
         return list;
     }
@@ -137,8 +136,9 @@ internal static class Rankings
 
     /// <summary>
     /// Keeps the final standings of each schedule's last finished season the first time a ranking call sees it
-    /// finished: every named account's rank and score at that call. A season that ended and was followed by
-    /// another before any call looked keeps no standings.
+    /// finished: the rank and score at that call of every named account that played in it (made before its end,
+    /// with a score; for combat power, saved before its end), ranked among themselves. A season that ended and was
+    /// followed by another before any call looked keeps no standings.
     /// </summary>
     public static void KeepFinishedStandings(CallContext call)
     {
@@ -147,6 +147,7 @@ internal static class Rankings
             var finished = season.State == 2 ? season.SeasonIdx : season.SeasonIdx - 1;
             if (finished < 1)
                 continue;
+            var endDt = season.State == 2 ? season.EndDt : season.EndDt - season.PeriodMs;
             // Looked up first, so the usual call (standings already kept) writes nothing.
             if (call.Command("SELECT 1 FROM rank_final_seasons WHERE rankType = $t AND seasonIdx = $s",
                     ("$t", season.RankType), ("$s", finished)).ExecuteScalar() is not null)
@@ -154,16 +155,24 @@ internal static class Rankings
             call.Execute("""
                 INSERT INTO rank_final_seasons (rankType, seasonIdx, rankRewardInfoIdx, takenDt) VALUES ($t, $s, $r, $now)
                 """, ("$t", season.RankType), ("$s", finished), ("$r", season.RewardInfoIdx), ("$now", call.Clock.UnixMilliseconds));
-            using var cmd = call.Command("SELECT accountId, userIdx FROM accounts WHERE nick IS NOT NULL");
+            // An account made after the end, or one that never scored, did not play in the season.
+            using var cmd = call.Command("""
+                SELECT accountId, userIdx FROM accounts a WHERE nick IS NOT NULL AND createdAt <= $end
+                AND ($t <> 1 OR EXISTS (SELECT 1 FROM user_combat_power c WHERE c.accountId = a.accountId AND c.savedAt <= $end))
+                """, ("$end", endDt), ("$t", season.RankType));
             var accounts = new Dictionary<long, string>();
             using (var r = cmd.ExecuteReader())
                 while (r.Read())
                     accounts[r.GetInt64(1)] = r.GetString(0);
+            var rank = 0;
             foreach (var row in Ranked(call, season.RankType))
+            {
+                if ((int)row["score"]! <= 0 || !accounts.TryGetValue((long)row["userIdx"]!, out var accountId))
+                    continue;
                 call.Execute("""
                     INSERT INTO rank_final_standings (rankType, seasonIdx, accountId, rank, score) VALUES ($t, $s, $a, $rank, $score)
-                    """, ("$t", season.RankType), ("$s", finished), ("$a", accounts[(long)row["userIdx"]!]),
-                    ("$rank", (int)row["rank"]!), ("$score", (int)row["score"]!));
+                    """, ("$t", season.RankType), ("$s", finished), ("$a", accountId), ("$rank", ++rank), ("$score", (int)row["score"]!));
+            }
         }
     }
 
@@ -210,12 +219,12 @@ internal static class Rankings
         using (var r = cmd.ExecuteReader())
         {
             if (!r.Read())
-                return CallContext.Fail(ERR_NOT_FOUND);
+                return CallContext.Fail(ResultCodes.NOT_FIND_RANKING_USER);
             (rewardInfoIdx, rank) = (r.GetInt32(0), r.GetInt32(1));
         }
         var key = $"rankClaim:{rankType}:{seasonIdx}";
         if (Claimed(call, rankType, seasonIdx))
-            return CallContext.Fail(ERR_NOT_FOUND);
+            return CallContext.Fail(ResultCodes.NOT_FIND_RANKING_USER);
         Counters.Add(call, key, 1, daily: false);
         var rewards = new Grants(call);
         var list = new JArray();
@@ -301,7 +310,7 @@ internal sealed class RankDetailInfo : GameCall
     {
         var userIdx = call.Long("userIdx");
         if (call.Command("SELECT accountId FROM accounts WHERE userIdx = $u", ("$u", userIdx)).ExecuteScalar() is not string accountId)
-            return CallContext.Fail(Rankings.ERR_NO_DETAIL);
+            return CallContext.Fail(ResultCodes.THE_USER_RANK_DETAILS_CANNOT_BE_OUND);
         var equipment = new JArray();
         using (var cmd = call.Command("SELECT invenIdx, itemIdx, lev FROM user_items WHERE accountId = $a AND itemIdx BETWEEN 3001 AND 3999 AND itemCount > 0",
                    ("$a", accountId)))

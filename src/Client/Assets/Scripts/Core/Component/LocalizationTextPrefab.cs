@@ -12,13 +12,7 @@ public class LocalizationTextPrefab : Behaviour
     {
         if (!string.IsNullOrEmpty(_LocalizationCode))
             Localize();
-        MetaLanguageFactory.OnLanguageChanged += _localize ??= Localize;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_localize is not null)
-            MetaLanguageFactory.OnLanguageChanged -= _localize;
+        LanguageChangeHook.Listen(this, _localize ??= Localize);
     }
 
     public void LocalCode(string code)

@@ -77,7 +77,7 @@ public class LocalizeTextField : Behaviour
             contents.Add("");
         try
         {
-            return string.Format(text, contents.ToArray());
+            return PluralFormatter.Fill(text, contents.ToArray());
         }
         catch (FormatException)
         {

@@ -13,6 +13,11 @@ public partial class GameModeBase
     public int EndCheckParam2;
     /// <summary>The battle's end has been decided; no further end check runs.</summary>
     public bool bEndPacket;
+    /// <summary>The server has decided this battle's end (paid or refused); nothing sends it again.</summary>
+    public bool isEndAnswered;
+    // Every end request of this battle carries it, so however often the end goes the server pays it once.
+    private readonly string _endUniqueCode = Guid.NewGuid().ToString();
+    private bool _stageEndProcessed;
 
     /// <summary>The end check of a stage row; a missing row keeps the previous check.</summary>
     public void LoadEndCheck(MetaStage? stage)
@@ -191,6 +196,7 @@ public partial class GameModeBase
 
         if (MakeEndRequest(result, scenarioGroupIdx) is not { } request)
             return;
+        request.uniqueCode = _endUniqueCode;
         ServerManager.Instance.SendSimpleGameEnd(request, modeType);
         GameModeManager.Instance.changeModeType = GameModeType.None;
     }
@@ -198,8 +204,12 @@ public partial class GameModeBase
     /// <summary>The mode's end request with its record enciphered in `msg`; null for the test modes.</summary>
     public RestPacket.RESTRequestBase? MakeEndRequest(int result, int scenarioGroupIdx)
     {
-        if (modeType == GameModeType.ADVENTURE && result == 1)
+        // An end sent again must not move the stage progress a second time.
+        if (modeType == GameModeType.ADVENTURE && result == 1 && !_stageEndProcessed)
+        {
+            _stageEndProcessed = true;
             StageEndProcess();
+        }
         object? record = MakeEndRecord(result, scenarioGroupIdx);
         if (record is null)
             return null;
@@ -391,7 +401,7 @@ public partial class GameModeBase
     /// <summary>Ends the battle again while an end is pending, by the mode's rule.</summary>
     public virtual void ResendGameEnd()
     {
-        if (modeType < GameModeType.ADVENTURE || modeType > GameModeType.PVP)
+        if (isEndAnswered || modeType < GameModeType.ADVENTURE || modeType > GameModeType.PVP)
             return;
         bool allDead = AllHeroesDead();
         switch (modeType)

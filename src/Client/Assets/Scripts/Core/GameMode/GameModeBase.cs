@@ -112,6 +112,8 @@ public partial class GameModeBase : Behaviour, IGameModeSeam
         while (StageManager.Instance.StageCode == 0)
             yield return null;
         yield return SpawnAlly();
+        // Behind the loading view: the stage's monsters and their effects are read now, not on their first spawn.
+        MonsterSpawnManager.PreloadStageAssets(StageManager.Instance.Stage?.stageIdx ?? 0);
         StageManager.Instance.StageBaseData?.LoopMapController?.SetInfinityMap();
         loadingProgress.Current = loadingProgress.Total;
         loadingProgress.isComplete = true;
@@ -274,7 +276,7 @@ public partial class GameModeBase : Behaviour, IGameModeSeam
     };
 
     /// <summary>The open card choice of a start bonus: the popup, its pick count and its kind's text.</summary>
-    public static Action<int, string>? OpenStartCardChoice { get => ClientServices.Current.OpenStartCardChoice; set => ClientServices.Current.OpenStartCardChoice = value; }
+    public static Action<int, string>? OpenStartCardChoice { get => ClientServices.Current.Battle.OpenStartCardChoice; set => ClientServices.Current.Battle.OpenStartCardChoice = value; }
 
     public virtual void Init_GameMode_Start_Buff()
     {

@@ -46,12 +46,10 @@ public static partial class ProjectUtilLibrary
     /// </summary>
     public static void StartAdventure(object sender, MetaStage stage)
     {
-        float guardBefore = StartGameMode_CallTime;
-        StartGameMode(GameModeType.ADVENTURE, AdventureStartParam(stage), true, 0);
-        if (StartGameMode_CallTime == guardBefore)
+        if (!StartGameMode(GameModeType.ADVENTURE, AdventureStartParam(stage), true, 0))
             return;
         // A later start replaces it.
-        ClientServices.Current.PendingStageStart = (sender, stage.stageIdx);
+        ClientServices.Current.Battle.PendingStageStart = (sender, stage.stageIdx);
     }
 
     /// <summary>
@@ -62,10 +60,10 @@ public static partial class ProjectUtilLibrary
     {
         stageIdx = 0;
         var services = ClientServices.Current;
-        if (services.PendingStageStart.Sender is not { } pending || !ReferenceEquals(pending, sender))
+        if (services.Battle.PendingStageStart.Sender is not { } pending || !ReferenceEquals(pending, sender))
             return false;
-        stageIdx = services.PendingStageStart.Stage;
-        services.PendingStageStart = default;
+        stageIdx = services.Battle.PendingStageStart.Stage;
+        services.Battle.PendingStageStart = default;
         return true;
     }
 }

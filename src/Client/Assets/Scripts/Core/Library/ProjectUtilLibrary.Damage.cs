@@ -3,7 +3,7 @@ namespace Client;
 public static partial class ProjectUtilLibrary
 {
     /// <summary>The defence constant (constant 306), loaded by the first landed hit and kept for the run; 0 is not loaded.</summary>
-    public static int Damage_Value { get => ClientServices.Current.DamageValue; set => ClientServices.Current.DamageValue = value; }
+    public static int Damage_Value { get => ClientServices.Current.Battle.DamageValue; set => ClientServices.Current.Battle.DamageValue = value; }
 
     /// <summary>
     /// The damage of one hit of <paramref name="attacker"/> on <paramref name="defender"/>. Returns true when the

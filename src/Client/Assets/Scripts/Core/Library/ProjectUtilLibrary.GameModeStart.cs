@@ -28,48 +28,48 @@ public static partial class ProjectUtilLibrary
     private const int StartReSendCount = 5;
 
     /// <summary>The earliest real time (seconds since start-up) at which the next start is accepted.</summary>
-    public static float StartGameMode_CallTime { get => ClientServices.Current.StartGameModeCallTime; set => ClientServices.Current.StartGameModeCallTime = value; }
+    public static float StartGameMode_CallTime { get => ClientServices.Current.Battle.StartGameModeCallTime; set => ClientServices.Current.Battle.StartGameModeCallTime = value; }
 
     /// <summary>The guard interval between two starts, in seconds.</summary>
-    public static float StartGameMode_CallTimeDefault { get => ClientServices.Current.StartGameModeCallTimeDefault; set => ClientServices.Current.StartGameModeCallTimeDefault = value; }
+    public static float StartGameMode_CallTimeDefault { get => ClientServices.Current.Battle.StartGameModeCallTimeDefault; set => ClientServices.Current.Battle.StartGameModeCallTimeDefault = value; }
 
     /// <summary>Real time since start-up for the start guard: neither scaled nor paused.</summary>
-    public static Func<float> RealTimeSource { get => ClientServices.Current.RealTimeSource; set => ClientServices.Current.RealTimeSource = value; }
+    public static Func<float> RealTimeSource { get => ClientServices.Current.Platform.RealTimeSource; set => ClientServices.Current.Platform.RealTimeSource = value; }
 
     /// <summary>
     /// Opens the stage's opening story when the player has not seen it and says so. The story pop-up, once
     /// closed, calls <see cref="StartGameModeAfterStory"/>.
     /// </summary>
-    public static Func<GameModeType, GameStartPacketParam, bool> CheckStartStoryPopup { get => ClientServices.Current.CheckStartStoryPopup; set => ClientServices.Current.CheckStartStoryPopup = value; }
+    public static Func<GameModeType, GameStartPacketParam, bool> CheckStartStoryPopup { get => ClientServices.Current.Battle.CheckStartStoryPopup; set => ClientServices.Current.Battle.CheckStartStoryPopup = value; }
 
     /// <summary>Shows the story pop-up of a story group for a start.</summary>
-    public static Action<int, GameModeType, GameStartPacketParam>? ShowStoryPopup { get => ClientServices.Current.ShowStoryPopup; set => ClientServices.Current.ShowStoryPopup = value; }
+    public static Action<int, GameModeType, GameStartPacketParam>? ShowStoryPopup { get => ClientServices.Current.Battle.ShowStoryPopup; set => ClientServices.Current.Battle.ShowStoryPopup = value; }
 
     /// <summary>The running battle; null outside a battle and until the game modes are built.</summary>
-    public static IGameModeSeam? GameModes { get => ClientServices.Current.GameModes; set => ClientServices.Current.GameModes = value; }
+    public static IGameModeSeam? GameModes { get => ClientServices.Current.Battle.GameModes; set => ClientServices.Current.Battle.GameModes = value; }
 
     // Set while a start waits for its opening story, so the story's own start is not taken for a second tap.
-    private static bool s_storyStartPending { get => ClientServices.Current.StoryStartPending; set => ClientServices.Current.StoryStartPending = value; }
+    private static bool s_storyStartPending { get => ClientServices.Current.Battle.StoryStartPending; set => ClientServices.Current.Battle.StoryStartPending = value; }
 
     /// <summary>Forgets the guard and a pending story start, as at start-up.</summary>
     internal static void ResetStartState()
     {
         StartGameMode_CallTime = 0f;
         s_storyStartPending = false;
-        ClientServices.Current.PendingStageStart = default;
+        ClientServices.Current.Battle.PendingStageStart = default;
     }
 
     /// <summary>
     /// Starts a battle: reports the party's combat power and sends the mode's start request, unless the call
     /// comes within the guard interval of the last one, the party fails the stage's entry conditions, or the
-    /// stage's opening story takes over.
+    /// stage's opening story takes over. True when the start was taken: its request left or its story opened.
     /// </summary>
-    public static void StartGameMode(GameModeType gameModeType, GameStartPacketParam startPacketParam, bool bStoryCheck = false, int scenarioGroupIdx = 0)
+    public static bool StartGameMode(GameModeType gameModeType, GameStartPacketParam startPacketParam, bool bStoryCheck = false, int scenarioGroupIdx = 0)
     {
         float now = RealTimeSource();
         if (now < StartGameMode_CallTime)
-            return;
-        StartAccepted(now, gameModeType, startPacketParam, bStoryCheck, scenarioGroupIdx);
+            return false;
+        return StartAccepted(now, gameModeType, startPacketParam, bStoryCheck, scenarioGroupIdx);
     }
 
     /// <summary>
@@ -85,14 +85,14 @@ public static partial class ProjectUtilLibrary
         StartAccepted(now, gameModeType, startPacketParam, false, scenarioGroupIdx);
     }
 
-    private static void StartAccepted(float now, GameModeType gameModeType, GameStartPacketParam param, bool bStoryCheck, int scenarioGroupIdx)
+    private static bool StartAccepted(float now, GameModeType gameModeType, GameStartPacketParam param, bool bStoryCheck, int scenarioGroupIdx)
     {
         // A refused party costs no guard time: the player fixes the party and taps again.
         var error = CheckStartParty(gameModeType, param);
         if (error.IsResultError())
         {
             DisplayClientError(error);
-            return;
+            return false;
         }
 
         StartGameMode_CallTime = now + StartGameMode_CallTimeDefault;
@@ -103,7 +103,7 @@ public static partial class ProjectUtilLibrary
 
         SendSaveCombtPower_GameModeType(gameModeType, param.Param1);
         if (storyTookOver)
-            return;
+            return true;
 
         var network = ZNetworkManager.Instance;
         switch (gameModeType)
@@ -140,6 +140,7 @@ public static partial class ProjectUtilLibrary
                 StartPVPMode(param.Param1);
                 break;
         }
+        return true;
     }
 
     /// <summary>
@@ -186,17 +187,22 @@ public static partial class ProjectUtilLibrary
         int partyType = GetPartySetType(gameModeType, chapterIdx);
         StageManager.Instance.PartyType = (PartySetType)partyType;
 
-        long power = 0;
-        if (partyType != 0)
-        {
-            foreach (var hero in GameDataManager.Instance.Inven.GetPartyCharList(partyType))
-            {
-                if (hero.itemIdx != 0)   // an empty slot is a blank hero
-                    power += MetaCharFactory.Instance.GetCharacterPower(hero.itemIdx);
-            }
-        }
         ZNetworkManager.Instance.SendRestObject(RestProtocolType.saveCombatPower,
-            new RestPacket.REQ_SaveCombatPower { partyType = partyType, combatPower = power }, StartReSendCount);
+            new RestPacket.REQ_SaveCombatPower { partyType = partyType, combatPower = PartyCombatPower(partyType) }, StartReSendCount);
+    }
+
+    /// <summary>The combat power of a party preset's heroes together, as a game mode's start reports it.</summary>
+    public static long PartyCombatPower(int partyType)
+    {
+        long power = 0;
+        if (partyType == 0)
+            return power;
+        foreach (var hero in GameDataManager.Instance.Inven.GetPartyCharList(partyType))
+        {
+            if (hero.itemIdx != 0)   // an empty slot is a blank hero
+                power += MetaCharFactory.Instance.GetCharacterPower(hero.itemIdx);
+        }
+        return power;
     }
 
     /// <summary>Sends the survival start on the stage table's survival stage; refused with a message when it has none.</summary>

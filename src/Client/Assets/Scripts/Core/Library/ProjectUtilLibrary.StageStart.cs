@@ -31,7 +31,7 @@ public static partial class ProjectUtilLibrary
     }
 
     /// <summary>Shows a client error's text; the UI manager's alarm toast unless replaced.</summary>
-    public static Action<string> ShowClientErrorAlarm { get => ClientServices.Current.ShowClientErrorAlarm; set => ClientServices.Current.ShowClientErrorAlarm = value; }
+    public static Action<string> ShowClientErrorAlarm { get => ClientServices.Current.Popups.ShowClientErrorAlarm; set => ClientServices.Current.Popups.ShowClientErrorAlarm = value; }
 
     // ---- entry conditions ----
 

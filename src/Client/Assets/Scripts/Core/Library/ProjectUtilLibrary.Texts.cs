@@ -155,9 +155,9 @@ public static partial class ProjectUtilLibrary
 
     // ---- registries ----
 
-    public static List<IBattlePassRewardView> BattlePassList => ClientServices.Current.BattlePassList;
+    public static List<IBattlePassRewardView> BattlePassList => ClientServices.Current.Screens.BattlePassList;
 
-    public static ILobbyButtonView? sUIViewLobbyButton { get => ClientServices.Current.LobbyButtonView; set => ClientServices.Current.LobbyButtonView = value; }
+    public static ILobbyButtonView? sUIViewLobbyButton { get => ClientServices.Current.Screens.LobbyButtonView; set => ClientServices.Current.Screens.LobbyButtonView = value; }
 
     public static void AddBattlePassRewardViewPanel(IBattlePassRewardView battlePass)
     {

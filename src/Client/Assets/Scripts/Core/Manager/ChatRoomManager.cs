@@ -164,8 +164,9 @@ public class ChatRoomManager : SimpleManagerBase<ChatRoomManager>
             var copy = new ChatMessageData
             {
                 index = record.index, uuid = record.uuid, nick = record.nick, charIdx = record.charIdx,
-                actType = record.actType, msg = record.msg, regDt = record.regDt,
+                actType = record.actType, msg = CleanLine(record.msg), regDt = record.regDt,
             };
+            copy.nick = CleanLine(copy.nick);
             var time = copy.regDt.ToString(CultureInfo.InvariantCulture);
             string line;
             switch (copy.actType)
@@ -199,9 +200,28 @@ public class ChatRoomManager : SimpleManagerBase<ChatRoomManager>
             AllChatMessage.RemoveAt(0);
     }
 
+    /// <summary>
+    /// The line without control characters and direction marks: another player's line must not break the log
+    /// into lines or turn the text around it, as a nickname cannot.
+    /// </summary>
+    public static string? CleanLine(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+            return text;
+        var clean = new StringBuilder(text.Length);
+        foreach (var c in text)
+            if (!char.IsControl(c) && !IsDirectionMark(c))
+                clean.Append(c);
+        return clean.Length == text.Length ? text : clean.ToString();
+    }
+
+    private static bool IsDirectionMark(char c) =>
+        c is '\u061C' or '\u200E' or '\u200F' or (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069');
+
     /// <summary>Masks every space-separated piece that contains a listed word; spacing stays as it was.</summary>
     public string Filter(string? text)
     {
+        text = CleanLine(text);
         if (string.IsNullOrWhiteSpace(text))
             return text!;
         var pieces = text.Normalize(NormalizationForm.FormC).Split(' ');

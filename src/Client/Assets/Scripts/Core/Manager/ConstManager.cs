@@ -13,22 +13,20 @@ public class ConstManager : Behaviour
     public float MAX_DAMAGE;
     public int DAMAGE_DELAY_TIME;
 
-    public static ConstManager? instance;
-
-    // A restarted engine (tests run many) starts without one.
-    private static EngineHost? instanceEngine;
+    public static ConstManager? instance
+    {
+        get => ClientServices.Current.Store.Get<ConstManager>();
+        set => ClientServices.Current.Store.Set(value);
+    }
 
     public static ConstManager Instance
     {
         get
         {
             // A destroyed component compares equal to null.
-            if (instance == null || instanceEngine != EngineHost.Current)
-            {
+            if (instance == null)
                 instance = FindObjectOfType<ConstManager>()
                     ?? new GameObject(nameof(ConstManager)).AddComponent<ConstManager>();
-                instanceEngine = EngineHost.Current;
-            }
             return instance!;
         }
     }

@@ -26,14 +26,14 @@ public partial class CustomSkillManager : SingletonTemplate<CustomSkillManager>
 
     // ---- life and worker ----
 
-    protected override void AwakeSetting() => ClientServices.Current.TuneSkillThreadPool(ThreadPoolRefusedMessage);
+    protected override void AwakeSetting() => ClientServices.Current.Skills.Pool.Tune(ThreadPoolRefusedMessage);
 
     public void Initialize() => Reset();
 
     /// <summary>Replaces the worker and empties every battle state; pooled objects stay with the pools.</summary>
     public void Reset()
     {
-        ClientServices.Current.CustomSkillWork.Reset();
+        ClientServices.Current.Skills.CustomSkillWork.Reset();
         foreach (var controller in CustomSkillControllerMap.Values)
             controller.Reset();
         CustomSkillControllerMap.Clear();
@@ -46,10 +46,10 @@ public partial class CustomSkillManager : SingletonTemplate<CustomSkillManager>
     }
 
     /// <summary>Stops the worker and drops the queue; a running item finishes first.</summary>
-    public void Shutdown() => ClientServices.Current.CustomSkillWork.Shutdown();
+    public void Shutdown() => ClientServices.Current.Skills.CustomSkillWork.Shutdown();
 
     /// <summary>Queues an item for the custom worker; fails while the queue is closed.</summary>
-    public static void AddWork(Action<object?> item) => ClientServices.Current.CustomSkillWork.AddWork(item);
+    public static void AddWork(Action<object?> item) => ClientServices.Current.Skills.CustomSkillWork.AddWork(item);
 
     // ---- per frame ----
 

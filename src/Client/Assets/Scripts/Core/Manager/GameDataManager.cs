@@ -75,10 +75,6 @@ public class GameDataManager : SingletonTemplate<GameDataManager>, IEventRedDotH
         _userEventController = new UserEventController();
         _expeditionPartyController = new ExpeditionPartyController();
 
-        // Read through the live instance, so a record replaced at sign-in or log-out is the one used.
-        RestAccountKeys.AccountRecord = static () => MyInstance is { } hub
-            ? (hub.userInfoData.getAccountId(), hub.userInfoData.getAuthToken())
-            : (null, null);
         MetaShopFactory.Instance.RandomShopCostLists = static () => MyInstance?.Inven;
         MetaEventFactory.Instance.redDotHolder = this;
         MetaStageFactory.Instance.ServerTimeSource = static () =>

@@ -29,7 +29,7 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
     }
 
     /// <summary>One re-entrant lock for every mutation and every list read.</summary>
-    public static readonly object ThreadLock = new();
+    public static readonly Lock ThreadLock = new();
     private static readonly KindMap[] Kinds = MakeKinds();
     private static readonly Stack<List<IGridManagedActor>> CellListPool = new();
     private static readonly Stack<List<IGridManagedActor>> ResultPool = new();

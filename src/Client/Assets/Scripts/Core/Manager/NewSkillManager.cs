@@ -25,14 +25,14 @@ public partial class NewSkillManager : SingletonTemplate<NewSkillManager>
 
     // ---- life and worker ----
 
-    protected override void AwakeSetting() => ClientServices.Current.TuneSkillThreadPool(ThreadPoolRefusedMessage);
+    protected override void AwakeSetting() => ClientServices.Current.Skills.Pool.Tune(ThreadPoolRefusedMessage);
 
     public void Initialize() => Reset();
 
     /// <summary>Replaces the worker and empties every battle state; the global buffs are cleared.</summary>
     public void Reset()
     {
-        ClientServices.Current.SkillWork.Reset();
+        ClientServices.Current.Skills.SkillWork.Reset();
         foreach (var controller in SkillControllerMap.Values)
             controller.Reset();
         SkillControllerMap.Clear();
@@ -49,10 +49,10 @@ public partial class NewSkillManager : SingletonTemplate<NewSkillManager>
     }
 
     /// <summary>Stops the worker and drops the queue; a running item finishes first.</summary>
-    public void Shutdown() => ClientServices.Current.SkillWork.Shutdown();
+    public void Shutdown() => ClientServices.Current.Skills.SkillWork.Shutdown();
 
     /// <summary>Queues an item for the worker; fails while the queue is closed.</summary>
-    public static void AddWork(Action<object?> item) => ClientServices.Current.SkillWork.AddWork(item);
+    public static void AddWork(Action<object?> item) => ClientServices.Current.Skills.SkillWork.AddWork(item);
 
     // ---- per frame ----
 

@@ -87,7 +87,7 @@ public sealed class ResourceManager : SingletonTemplate<ResourceManager>
             if (LoadAssetSynchronously<T>(address) is { } asset)
                 return asset;
         }
-        Log.Error(string.Format(" 해당 리소스를 찾을수없습니다. {0}", address));
+        Log.Error(string.Format("Resource not found: {0}", address));
         return null;
     }
 

@@ -20,7 +20,7 @@ public sealed class ServerManager : SingletonTemplate<ServerManager>
     public const string ReloadSound = "KX_UI_SFX_BTN_INPUT_GLOBAL";
 
     /// <summary>The lobby-scene change; the scene manager unless a test says otherwise.</summary>
-    public static Action GoToLobby { get => ClientServices.Current.GoToLobby; set => ClientServices.Current.GoToLobby = value; }
+    public static Action GoToLobby { get => ClientServices.Current.Screens.GoToLobby; set => ClientServices.Current.Screens.GoToLobby = value; }
 
     public static RestProtocolType? EndProtocol(GameModeType mode) => mode switch
     {
@@ -90,9 +90,39 @@ public sealed class ServerManager : SingletonTemplate<ServerManager>
         if (isNowProgressGameEndFail || isNowSendPacket || EndProtocol(mode) is not { } protocol)
             return false;
         isNowSendPacket = true;
-        SendServerPacket(request, protocol);
+        // Every send of one end carries one code, so a server that saw it already answers it again and pays it once.
+        if (string.IsNullOrEmpty(request.uniqueCode))
+            request.uniqueCode = Guid.NewGuid().ToString();
+        var battle = GameModeManager.IsValidInstance() ? GameModeManager.Instance.gameMode : null;
+        PacketInfo = MakePacketInfo(request, protocol);
+        ZNetworkManager.Instance.SendRestObjectCallback<RestPacket.RestResponseBase>(protocol, request,
+            reply => OnGameEndSettled(reply, request, mode, battle), reSendCount: EndReSendCount);
         return true;
     }
+
+    /// <summary>
+    /// The end's exchange is over. A reply the server decided (paid or refused) settles the battle's end; none,
+    /// or the server's own failure, leaves the battle ended without a result, so the player is told and the
+    /// same end goes again from the box (the party driver also sends it again every 10 seconds).
+    /// </summary>
+    private void OnGameEndSettled(RestPacket.RestResponseBase reply, RestPacket.RESTRequestBase request, GameModeType mode, GameModeBase? battle)
+    {
+        if (!IsUnanswered(reply.result))
+        {
+            if (battle)
+                battle!.isEndAnswered = true;
+            return;
+        }
+        Log.Warning("Battle end unanswered: " + reply.result.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        RestMessageBox.Popup.ShowMessageBox("UI_SETTING_TAB_NAME_NOTIFY", BattleEndFailure.NoAnswerKey, "UI_YES", () =>
+        {
+            if (battle is null || (battle && !battle.isEndAnswered))
+                SendSimpleGameEnd(request, mode);
+        });
+    }
+
+    /// <summary>0 is the exchange's own empty record (no usable reply came); -1 the server's unforeseen failure.</summary>
+    public static bool IsUnanswered(int result) => result is (int)ErrorType.ERR_NONE or (int)ErrorType.ERR_FAIL;
 
     /// <summary>
     /// The request queue freed its in-flight request. Only the end request's own release ends the guard: a

@@ -176,7 +176,7 @@ public partial class StageManager
             stone.transform.position = GenerateUniquePosition(range);
             stone.gameObject.SetActive(true);
         }
-        Log.Info(string.Format("마나스톤 총량 {0}", count));
+        Log.Info(string.Format("Mana stones in total {0}", count));
         usedManaStoneFirstPositions.Clear();
     }
 
@@ -191,7 +191,7 @@ public partial class StageManager
             var position = new Vector3(x, 0f, z);
             if (usedManaStoneFirstPositions.Add(position))
                 return position;
-            Log.Info(string.Format("똑같은위치의 마석이 스폰됨{0}", position));
+            Log.Info(string.Format("A mana stone spawned at the same position {0}", position));
         }
         Log.Error("Failed to generate a unique position after 100 attempts.");
         return Vector3.Zero;

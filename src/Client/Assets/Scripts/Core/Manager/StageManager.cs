@@ -18,7 +18,7 @@ public partial class StageManager : SingletonTemplate<StageManager>
     public List<InvenData> updateBackupBagItemList = new();
 
     /// <summary>Starts a battle (description, stage template name, keep the screens); the game-mode manager takes this place.</summary>
-    public static Action<BattleInfo, string?, bool>? BattleStarter { get => ClientServices.Current.BattleStarter; set => ClientServices.Current.BattleStarter = value; }
+    public static Action<BattleInfo, string?, bool>? BattleStarter { get => ClientServices.Current.Battle.BattleStarter; set => ClientServices.Current.Battle.BattleStarter = value; }
 
     /// <summary>Every battle the calls asked to start, oldest first (kept for whoever starts battles later).</summary>
     public readonly List<BattleInfo> StartedBattles = new();

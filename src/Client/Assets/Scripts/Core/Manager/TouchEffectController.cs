@@ -19,7 +19,7 @@ public sealed class TouchEffectController : SingletonTemplate<TouchEffectControl
     /// Whether the battle's play clock runs (`TimeManager.IsNowPlay`); with no battle clock it counts as
     /// running.
     /// </summary>
-    public static Func<bool>? IsNowPlay { get => ClientServices.Current.IsNowPlay; set => ClientServices.Current.IsNowPlay = value; }
+    public static Func<bool>? IsNowPlay { get => ClientServices.Current.Battle.IsNowPlay; set => ClientServices.Current.Battle.IsNowPlay = value; }
 
     protected override void Update()
     {

@@ -3,7 +3,7 @@ namespace Client;
 // What a battle leaves behind, released when the lobby is shown.
 public partial class UIManager
 {
-    partial void ReleaseBattleState()
+    private partial void ReleaseBattleState()
     {
         NewSkillManager.Instance.Reset();
         // The grid lives with the battle scene; a lobby that never saw a battle has none to empty.

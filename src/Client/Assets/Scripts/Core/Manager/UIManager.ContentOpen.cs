@@ -13,7 +13,7 @@ public partial class UIManager
     private static readonly CONTENTS_TYPE[] ContentsInOrder = Enum.GetValues<CONTENTS_TYPE>().OrderBy(t => (int)t).ToArray();
 
     /// <summary>The store's in-app review service.</summary>
-    public static IInAppReview InAppReview { get => ClientServices.Current.InAppReview; set => ClientServices.Current.InAppReview = value; }
+    public static IInAppReview InAppReview { get => ClientServices.Current.Popups.InAppReview; set => ClientServices.Current.Popups.InAppReview = value; }
 
     /// <summary>Shows the next unlock notice, if the lobby is on top, the tutorial is over and none is showing.</summary>
     public void ContentOpen()

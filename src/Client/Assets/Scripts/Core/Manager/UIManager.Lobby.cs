@@ -3,7 +3,7 @@ namespace Client;
 // The lobby's layers and the pages the navigation opens from the lobby.
 public partial class UIManager
 {
-    partial void OpenLobbyLayers()
+    private partial void OpenLobbyLayers()
     {
         var lobby = ShowUI<UIViewLobby>(ResourcePath.Prefab_UI_View);
         SetLobbyView(lobby);
@@ -12,20 +12,17 @@ public partial class UIManager
         SetUpBar(bar);
         CheckLastLobby();
         SortAllUICanvas();
-        // The party reply and the guide quest reach whichever lobby is open.
-        EconomyHooks.SetLobbyHeroParty = static () => Instance.GetUI<UIViewLobby>()?.SetHeroParty();
-        GuideQuest.OpenShortcut = static type => Instance.GetUI<UIViewLobbyButton>()?.OpenShortcut(type);
     }
 
-    partial void CheckLobbyPopupReward() => ProjectUtilLibrary.CheckLobbyPopupReward();
+    private partial void CheckLobbyPopupReward() => ProjectUtilLibrary.CheckLobbyPopupReward();
 
-    partial void OpenAdventure(int chaptIdx)
+    private partial void OpenAdventure(int chaptIdx)
     {
         UIViewLobbyButton.ViewSelectStageSetupChapter();
         ShowUI<UIViewSelectStageNew>(ResourcePath.Prefab_UI_View_SelectStage);
     }
 
-    partial void OpenAdventureDetail(int chaptIdx, int stageIdx)
+    private partial void OpenAdventureDetail(int chaptIdx, int stageIdx)
     {
         var stages = StageManager.Instance;
         stages.UIStageInfo = stages.GetStageInfo(chaptIdx, stageIdx);
@@ -34,7 +31,7 @@ public partial class UIManager
         ShowUI<UIPopupAdventureDetail>(ResourcePath.Prefab_Popup_Adventure);
     }
 
-    partial void OpenShopRecruit(int mainIdx, int subIdx)
+    private partial void OpenShopRecruit(int mainIdx, int subIdx)
     {
         if (ShowUI<UIPopupRecruit>(ResourcePath.Prefab_Popup_Recruit) is not { } recruit)
             return;
@@ -44,27 +41,27 @@ public partial class UIManager
             recruit.SelectSubCategory(subIdx);
     }
 
-    partial void OpenShop(int smTabIdx, int mainTabIdx) =>
+    private partial void OpenShop(int smTabIdx, int mainTabIdx) =>
         ShowUI<UIPopupShopping>(ResourcePath.Prefab_Popup_Shop)?.SetQuickSale(smTabIdx, mainTabIdx);
 
     // The chosen level (the highest open one) goes to the stage detail as the popup's own start does.
-    partial void OpenDailyDungeon() => ShowUI<UIPopupDungeonRemake>(ResourcePath.Prefab_Popup_DailyDungeon)?.OnClickEnter();
+    private partial void OpenDailyDungeon() => ShowUI<UIPopupDungeonRemake>(ResourcePath.Prefab_Popup_DailyDungeon)?.OnClickEnter();
 
-    partial void OpenInfinitiTower() => ShowUI<UIPopupInfinityTowerNew>(ResourcePath.Prefab_Popup_InfinityTower)?.OpenFloorDetail();
+    private partial void OpenInfinitiTower() => ShowUI<UIPopupInfinityTowerNew>(ResourcePath.Prefab_Popup_InfinityTower)?.OpenFloorDetail();
 
-    partial void OpenMercenaryUp() => ShowUI<UIPopupMercenaryUp>(ResourcePath.Prefab_Popup_Mercenary, UIViewLobbyButton.MercenaryPopupName);
+    private partial void OpenMercenaryUp() => ShowUI<UIPopupMercenaryUp>(ResourcePath.Prefab_Popup_Mercenary, UIViewLobbyButton.MercenaryPopupName);
 
-    partial void OpenPartyPreset() => ShowUI<PartyPresetPopUp>(ResourcePath.Prefab_Popup_Party)?.SetUI((int)StageManager.Instance.PartyType, 0);
+    private partial void OpenPartyPreset() => ShowUI<PartyPresetPopUp>(ResourcePath.Prefab_Popup_Party)?.SetUI((int)StageManager.Instance.PartyType, 0);
 
-    partial void OpenBag() => ShowUI<UIPopupBag>(ResourcePath.Prefab_Popup_Bag);
+    private partial void OpenBag() => ShowUI<UIPopupBag>(ResourcePath.Prefab_Popup_Bag);
 
-    partial void OpenTreasure(int optValue1)
+    private partial void OpenTreasure(int optValue1)
     {
         ShowUI<TreasureBase>(ResourcePath.Prefab_Popup_Treasure, UIViewLobbyButton.TreasureBaseName);
         ShowUI<TreasureWorldMap>(ResourcePath.Prefab_Popup_Treasure, TreasureBase.WorldMapName)?.InitWorldPopup(optValue1);
     }
 
-    partial void OpenAttendanceIfOpen()
+    private partial void OpenAttendanceIfOpen()
     {
         if (GameDataManager.Instance.attendenceController.GetOpenAttend())
             ShowUI<UIPopupAttendance>(ResourcePath.Prefab_Popup_Attendence);

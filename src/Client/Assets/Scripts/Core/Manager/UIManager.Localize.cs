@@ -5,7 +5,7 @@ public partial class UIManager
     private readonly List<LocalizeTextField> _localizeFields = new();
 
     // Hidden fields too: one shown later must not keep the old language.
-    partial void LocalizeTextFields()
+    private partial void LocalizeTextFields()
     {
         if (!this)
             return;

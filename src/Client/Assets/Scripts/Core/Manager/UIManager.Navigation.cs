@@ -20,13 +20,13 @@ public partial class UIManager
     /// A back step on the battle view asks the battle HUD for its pause menu here (default pause popup, count 1,
     /// no text).
     /// </summary>
-    public static Action PauseMenuRequest { get => ClientServices.Current.PauseMenuRequest; set => ClientServices.Current.PauseMenuRequest = value; }
+    public static Action PauseMenuRequest { get => ClientServices.Current.Battle.PauseMenuRequest; set => ClientServices.Current.Battle.PauseMenuRequest = value; }
 
     /// <summary>A back step on the lobby asks whether to leave the game (KX edition only): the system yes/no popup.</summary>
-    public static Action ExitGameQuestion { get => ClientServices.Current.ExitGameQuestion; set => ClientServices.Current.ExitGameQuestion = value; }
+    public static Action ExitGameQuestion { get => ClientServices.Current.Popups.ExitGameQuestion; set => ClientServices.Current.Popups.ExitGameQuestion = value; }
 
     /// <summary>The edition; the NOVA edition asks nothing on the lobby's back step.</summary>
-    public static Func<PROJECT_TYPE> ProjectType { get => ClientServices.Current.UiProjectType; set => ClientServices.Current.UiProjectType = value; }
+    public static Func<PROJECT_TYPE> ProjectType { get => ClientServices.Current.Screens.UiProjectType; set => ClientServices.Current.Screens.UiProjectType = value; }
 
     public ReservationNav GetLobbyReservation() => _lobbyReservation;
 
@@ -143,10 +143,10 @@ public partial class UIManager
     /// Shows the lobby view, its button layer and the top bar, in this order, so the bar is the third entry;
     /// keeps the lobby view and the bar (SetLobbyView, SetUpBar).
     /// </summary>
-    partial void OpenLobbyLayers();
+    private partial void OpenLobbyLayers();
 
     /// <summary>Resets both skill systems and the battle grid, releases the player, the units and the stage.</summary>
-    partial void ReleaseBattleState();
+    private partial void ReleaseBattleState();
 
     /// <summary>Closes every screen above the top bar.</summary>
     public void NavigateToLobby()
@@ -220,7 +220,7 @@ public partial class UIManager
     }
 
     /// <summary>The table-driven reward popups the lobby shows on arrival.</summary>
-    partial void CheckLobbyPopupReward();
+    private partial void CheckLobbyPopupReward();
 
     /// <summary>Goes to the lobby, then opens the page; a locked content shows why instead.</summary>
     public void ShowNavPopup(UINavType type, int optValue1, int optValue2)
@@ -287,6 +287,18 @@ public partial class UIManager
 
     private bool IsContentOpen(CONTENTS_TYPE type) => ContentsList is not null && ContentsList.Contains((int)type);
 
+    /// <summary>
+    /// The menu buttons' lock rule: a content with a level or stage condition stays locked until it has been
+    /// announced as opened; one without a rule or without a condition is always open.
+    /// </summary>
+    public bool IsContentLocked(CONTENTS_TYPE type)
+    {
+        var row = MetaContentsClearFactory.Instance.GetMetaContentsClearInfo((int)type);
+        if (row.typeIdx <= 0 || row.compareLevel <= 0 && row.compareStage <= 0)
+            return false;
+        return !IsContentOpen(type);
+    }
+
     private static bool HasCondition(CONTENTS_TYPE type)
     {
         var row = MetaContentsClearFactory.Instance.GetMetaContentsClearInfo((int)type);
@@ -341,37 +353,37 @@ public partial class UIManager
     public void GotoInfinitiTower(int optValue1, int optValue2) => OpenInfinitiTower();
 
     /// <summary>The stage selection (the chapter is not used).</summary>
-    partial void OpenAdventure(int chaptIdx);
+    private partial void OpenAdventure(int chaptIdx);
 
     /// <summary>The stage's info becomes the stage manager's, party type STORY_DUNGEON; stage selection, then the detail.</summary>
-    partial void OpenAdventureDetail(int chaptIdx, int stageIdx);
+    private partial void OpenAdventureDetail(int chaptIdx, int stageIdx);
 
     /// <summary>The recruitment popup; non-zero indexes select its main and sub category.</summary>
-    partial void OpenShopRecruit(int mainIdx, int subIdx);
+    private partial void OpenShopRecruit(int mainIdx, int subIdx);
 
     /// <summary>The shop popup, then its quick-sale tabs.</summary>
-    partial void OpenShop(int smTabIdx, int mainTabIdx);
+    private partial void OpenShop(int smTabIdx, int mainTabIdx);
 
     /// <summary>The daily-dungeon popup, then the adventure detail.</summary>
-    partial void OpenDailyDungeon();
+    private partial void OpenDailyDungeon();
 
     /// <summary>The tower popup, then the adventure detail.</summary>
-    partial void OpenInfinitiTower();
+    private partial void OpenInfinitiTower();
 
     /// <summary>The mercenary upgrade popup.</summary>
-    partial void OpenMercenaryUp();
+    private partial void OpenMercenaryUp();
 
     /// <summary>The party preset popup for the stage manager's party type.</summary>
-    partial void OpenPartyPreset();
+    private partial void OpenPartyPreset();
 
     /// <summary>The bag popup.</summary>
-    partial void OpenBag();
+    private partial void OpenBag();
 
     /// <summary>The treasure base, then its world map over it, which opens on <paramref name="optValue1"/>.</summary>
-    partial void OpenTreasure(int optValue1);
+    private partial void OpenTreasure(int optValue1);
 
     /// <summary>The daily attendance window when an attendance is open.</summary>
     public void FirstViewAttendancePopup() => OpenAttendanceIfOpen();
 
-    partial void OpenAttendanceIfOpen();
+    private partial void OpenAttendanceIfOpen();
 }

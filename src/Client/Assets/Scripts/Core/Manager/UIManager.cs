@@ -59,8 +59,9 @@ public partial class UIManager : SingletonTemplate<UIManager>
         eventSystem = gameObject.AddComponent<EventSystem>();
         eventSystem.sendNavigationEvents = false;
         standardInputModule = gameObject.AddComponent<StandardInputModule>();
-        // From now on the protocol's and the table pipeline's alarms are drawn as toasts.
+        // From now on the protocol's and the table pipeline's alarms are drawn as toasts, its boxes as popups.
         RestAlarm.Popup = new UIAlarmPopup();
+        RestMessageBox.Popup = new UIMessageBoxPopup();
     }
 
     protected override void OnDestroy() => isDownApp = true;
@@ -104,7 +105,7 @@ public partial class UIManager : SingletonTemplate<UIManager>
 
         if (!isAddLocalize && baseList.Count > 0)
         {
-            MetaLanguageFactory.OnLanguageChanged += LocalizeHandler;
+            LanguageChangeHook.Listen(this, LocalizeHandler);
             isAddLocalize = true;
         }
         baseList.Add(ui);
@@ -312,13 +313,22 @@ public partial class UIManager : SingletonTemplate<UIManager>
             return;
         if (ui._closedByManager)
         {
-            baseList.Remove(ui);
+            if (baseList.Remove(ui)) ServeBarFromTop(ui);
             return;
         }
         ui._closedByManager = true;
         ui.OnEraseThis();
-        baseList.Remove(ui);
+        var listed = baseList.Remove(ui);
         Object.Destroy(ui.gameObject);
+        if (listed) ServeBarFromTop(ui);
+    }
+
+    // A screen closed by its own X (or by its destruction) takes no back step, so the bar is set here from what
+    // stands on top now; otherwise it keeps the closed screen's buttons and currencies.
+    private void ServeBarFromTop(UIBase closed)
+    {
+        if (HasUpBar && !ReferenceEquals(closed, _upBarView))
+            CheckLastLobby();
     }
 
     public void CloseSceneUI()
@@ -338,7 +348,7 @@ public partial class UIManager : SingletonTemplate<UIManager>
             CloseUI(baseList[^1]);
         if (baseList.Count == 0)
         {
-            MetaLanguageFactory.OnLanguageChanged -= LocalizeHandler;
+            LanguageChangeHook.Stop(this, LocalizeHandler);
             isAddLocalize = false;
         }
     }
@@ -392,7 +402,7 @@ public partial class UIManager : SingletonTemplate<UIManager>
     {
         if (uiCameraCullingMask.Contains(layerType))
         {
-            Log.Info("UICamera CullingMask에 해당 Layer가 이미 있습니다.");
+            Log.Info("The UI camera culling mask already has this layer.");
             return;
         }
         uiCameraCullingMask.Add(layerType);
@@ -403,7 +413,7 @@ public partial class UIManager : SingletonTemplate<UIManager>
     {
         if (!uiCameraCullingMask.Remove(layerType))
         {
-            Log.Info("UICamera CullingMask에 해당 Layer가 없습니다.");
+            Log.Info("The UI camera culling mask does not have this layer.");
             return;
         }
         ApplyCullingMask();
@@ -429,7 +439,7 @@ public partial class UIManager : SingletonTemplate<UIManager>
     public void Localize() => LocalizeTextFields();
 
     /// <summary>The localised text fields hook in here; screens re-localise themselves.</summary>
-    partial void LocalizeTextFields();
+    private partial void LocalizeTextFields();
 
     // ---- message popups ----
 

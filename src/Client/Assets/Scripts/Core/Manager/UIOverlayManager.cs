@@ -15,11 +15,25 @@ public sealed class UIOverlayManager : SingletonTemplate<UIOverlayManager>
     public UIPopupLoading? loadingUI;
     public UIPopupFadeInOut? fadeUI;
 
-    /// <summary>A battle is running: the loading overlay is not shown.</summary>
-    public bool isInGame;
+    private bool _isInGame;
+    private bool _isLoginState;
 
-    /// <summary>The account is signed in and loaded; before that the loading overlay is not shown.</summary>
-    public bool isLoginState;
+    /// <summary>A battle is running: the loading overlay is not shown. The screen manager's flag counts too.</summary>
+    public bool isInGame
+    {
+        get => _isInGame || (UIManager.Exists && UIManager.Instance.isInGame);
+        set => _isInGame = value;
+    }
+
+    /// <summary>
+    /// The account is signed in and loaded; before that the loading overlay is not shown. The loading scene
+    /// sets the screen manager's flag, which counts too.
+    /// </summary>
+    public bool isLoginState
+    {
+        get => _isLoginState || (UIManager.Exists && UIManager.Instance.isLoginState);
+        set => _isLoginState = value;
+    }
 
     /// <summary>How many screens are open; the screen manager points this at its list.</summary>
     public Func<int> OpenScreenCount { get; set; } = static () => 0;

@@ -168,5 +168,5 @@ public abstract class UIBase : Behaviour, IPointerDownHandler
     public void DisplayShowDirection() => ShowDirection?.Invoke(this);
 
     /// <summary>Where the entrance-effect components hook in.</summary>
-    public static Action<UIBase>? ShowDirection { get => ClientServices.Current.ShowDirection; set => ClientServices.Current.ShowDirection = value; }
+    public static Action<UIBase>? ShowDirection { get => ClientServices.Current.Screens.ShowDirection; set => ClientServices.Current.Screens.ShowDirection = value; }
 }

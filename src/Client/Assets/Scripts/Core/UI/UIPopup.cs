@@ -34,19 +34,19 @@ public class UIPopup : UIBase
     private Action LocalizeHandler => _localize ??= Localize;
 
     /// <summary>Stops refreshing the texts on a language change, for popups that close without <see cref="ClosePopup"/>'s steps.</summary>
-    protected void StopLocalizeListening() => MetaLanguageFactory.OnLanguageChanged -= LocalizeHandler;
+    protected void StopLocalizeListening() => LanguageChangeHook.Stop(this, LocalizeHandler);
 
     /// <summary>
     /// Adds (true) or gives back (false) one pause count of the battle. The game-mode manager puts its pause
     /// counter here; until a battle exists the counts are only kept by whoever set this.
     /// </summary>
-    public static Action<bool> PauseCount { get => ClientServices.Current.PauseCount; set => ClientServices.Current.PauseCount = value; }
+    public static Action<bool> PauseCount { get => ClientServices.Current.Battle.PauseCount; set => ClientServices.Current.Battle.PauseCount = value; }
 
     public override void Init()
     {
         UIManager.Instance.SetCanvas(this, gameObject);
-        MetaLanguageFactory.OnLanguageChanged -= LocalizeHandler;
-        MetaLanguageFactory.OnLanguageChanged += LocalizeHandler;
+        LanguageChangeHook.Stop(this, LocalizeHandler);
+        LanguageChangeHook.Listen(this, LocalizeHandler);
         if (_bInit)
             return;
         if (_pausePopup)
@@ -112,6 +112,6 @@ public class UIPopup : UIBase
     private void ReleaseSubscriptions()
     {
         disposables.Clear();
-        MetaLanguageFactory.OnLanguageChanged -= LocalizeHandler;
+        LanguageChangeHook.Stop(this, LocalizeHandler);
     }
 }

@@ -14,8 +14,8 @@ public abstract class UIView : UIBase
     public override void Init()
     {
         UIManager.Instance.SetCanvas(this, gameObject);
-        MetaLanguageFactory.OnLanguageChanged -= LocalizeHandler;
-        MetaLanguageFactory.OnLanguageChanged += LocalizeHandler;
+        LanguageChangeHook.Stop(this, LocalizeHandler);
+        LanguageChangeHook.Listen(this, LocalizeHandler);
     }
 
     public override void ClosePopup() => Release();
@@ -27,6 +27,6 @@ public abstract class UIView : UIBase
     private void Release()
     {
         disposables.Clear();
-        MetaLanguageFactory.OnLanguageChanged -= LocalizeHandler;
+        LanguageChangeHook.Stop(this, LocalizeHandler);
     }
 }

@@ -25,6 +25,9 @@ public class MoveNavMeshBase : MoveBase
     // Reused by every approach, so a unit walking to its target allocates no path per step.
     readonly NavMeshPath approachPath = new();
 
+    // A unit held against an edge runs out of depth every step; once per life on the field tells as much.
+    bool assistDepthLogged;
+
     /// <summary>The vector divided by its length, or zero when it is no longer than the move threshold.</summary>
     public static Vector3 Normalize(Vector3 v)
     {
@@ -34,6 +37,7 @@ public class MoveNavMeshBase : MoveBase
 
     public override void OnInitialize()
     {
+        assistDepthLogged = false;
         if (isRotationLock)
         {
             moveAgent = GetComponent<NavMeshAgent>();
@@ -97,9 +101,13 @@ public class MoveNavMeshBase : MoveBase
         {
             if (iRecursiveCount <= 0)
             {
-                Log.Warning(string.Format(CultureInfo.InvariantCulture,
-                    "[Movement] RecursiveCount Low !!! Depth left: {0} | Direction: {1} | Length: {2}",
-                    iRecursiveCount, vecDirection, fLength));
+                if (!assistDepthLogged)
+                {
+                    assistDepthLogged = true;
+                    Log.Warning(string.Format(CultureInfo.InvariantCulture,
+                        "[Movement] RecursiveCount Low !!! Depth left: {0} | Direction: {1} | Length: {2}",
+                        iRecursiveCount, vecDirection, fLength) + " (" + name + " at " + transform.position + ")");
+                }
                 return 0f;
             }
             var before = transform.position;

@@ -31,7 +31,7 @@ public partial class Unit : StatBase, IGridManagedActor
 
     public const string FireEventName = "Fire";
     public const string SkillBuffTag = "_skillBuff";
-    public const string HpMismatchMessage = "MAXHP 와  CURHP 불일치";
+    public const string HpMismatchMessage = "MAXHP and CURHP disagree";
 
     public int _itemidx;
     public string resourceCd = string.Empty;

@@ -5,7 +5,7 @@ namespace Client;
 /// </summary>
 public static class GameRandom
 {
-    public static Random Source { get => ClientServices.Current.Random; set => ClientServices.Current.Random = value; }
+    public static Random Source { get => ClientServices.Current.Platform.Random; set => ClientServices.Current.Platform.Random = value; }
 
     /// <summary>A uniform integer in [minInclusive, maxExclusive).</summary>
     public static int Range(int minInclusive, int maxExclusive) => Source.Next(minInclusive, maxExclusive);

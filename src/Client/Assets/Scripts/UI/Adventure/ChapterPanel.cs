@@ -5,7 +5,7 @@ public class ChapterPanel : Behaviour
 {
     public enum ArrowCheck { NONE = 0, FIRST = 1, MID = 2, END = 3 }
 
-    public const string OutOfRangeLog = "챕터 범위를 벗어나는 오류 확인필요";
+    public const string OutOfRangeLog = "Chapter out of range: needs checking";
 
     public Text? mainText;
     public Text? subText;

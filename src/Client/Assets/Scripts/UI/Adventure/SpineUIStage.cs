@@ -69,7 +69,7 @@ public class SpineUIStage : Behaviour
                 _mySpot.sprite = CodeUtilLibrary.LoadSprite(ResourcePath.UI_Adventure, MySpotSprite);
             }
             skinName = "default";
-            Log.Info("진행중인 포지션");
+            Log.Info("Position in progress");
         }
         else
         {

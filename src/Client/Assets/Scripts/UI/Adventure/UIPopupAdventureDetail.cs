@@ -361,6 +361,9 @@ public class UIPopupAdventureDetail : UIPopup
     /// <summary>The tower ticket: owned against needed, in the short-of-tickets colour when fewer are owned.</summary>
     public void InitJoinTowerTiekct(bool isTower)
     {
+        // The ticket's box goes with it: a daily dungeon spends no ticket here.
+        if (joinTowerTicketCount is not null && joinTowerTicketCount && joinTowerTicketCount.transform.parent is { } box && box != transform)
+            box.gameObject.SetActive(isTower);
         if (!isTower)
         {
             if (joinTowerTicketIcon is not null && joinTowerTicketIcon) joinTowerTicketIcon.gameObject.SetActive(false);
@@ -483,10 +486,8 @@ public class UIPopupAdventureDetail : UIPopup
         var row = StageManager.Instance.CurDungeonInfo;
         if (row is not { stageIdx: > 0 } || RefusedBeforeStart(row.stageIdx))
             return;
-        float guardBefore = ProjectUtilLibrary.StartGameMode_CallTime;
-        ProjectUtilLibrary.StartGameMode(GameModeType.DUNGEON_DAILY,
-            new ProjectUtilLibrary.GameStartPacketParam(row.chapterIdx, row.stageIdx, row.mutipleStageIdx, 0), true, 0);
-        if (ProjectUtilLibrary.StartGameMode_CallTime != guardBefore)
+        if (ProjectUtilLibrary.StartGameMode(GameModeType.DUNGEON_DAILY,
+                new ProjectUtilLibrary.GameStartPacketParam(row.chapterIdx, row.stageIdx, row.mutipleStageIdx, 0), true, 0))
             _dailyStartPending = true;
     }
 

@@ -24,7 +24,7 @@ public class BaseSpineButton : Behaviour, IPointerClickHandler, IPointerDownHand
     public string pressSound = BaseButton.DefaultPressSound;
     public string failPressSound = BaseButton.DefaultFailPressSound;
     public bool _isOveredThis;
-    public static bool _isWaitToOnClick { get => ClientServices.Current.SpineButtonWaitsToClick; set => ClientServices.Current.SpineButtonWaitsToClick = value; }
+    public static bool _isWaitToOnClick { get => ClientServices.Current.Screens.SpineButtonWaitsToClick; set => ClientServices.Current.Screens.SpineButtonWaitsToClick = value; }
     public BaseSpineButtonEvent mOnClick = new();
     public BaseSpineButtonEvent mOnPress = new();
     public BaseSpineButtonEvent mOnRelease = new();

@@ -16,7 +16,7 @@ public class GameNotice : SingletonTemplate<GameNotice>
     public GameNotice() : base(false) { }
 
     /// <summary>The signed-in player's nickname; the account record puts its reader here.</summary>
-    public static Func<string?> GetNick { get => ClientServices.Current.NoticeNick; set => ClientServices.Current.NoticeNick = value; }
+    public static Func<string?> GetNick { get => ClientServices.Current.Screens.NoticeNick; set => ClientServices.Current.Screens.NoticeNick = value; }
 
     /// <summary>Queues the notices in order, leaving out the player's own deeds (types 2 to 4 naming the player).</summary>
     public void addData(List<AlarmData>? list)

@@ -21,13 +21,7 @@ public class LDCharacterTalk : Behaviour
             characterButton.onClick.RemoveAllListeners();
             characterButton.onClick.AddListener(_click ??= OnClickLDCharacter);
         }
-        MetaLanguageFactory.OnLanguageChanged += _localize ??= Localize;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_localize is not null)
-            MetaLanguageFactory.OnLanguageChanged -= _localize;
+        LanguageChangeHook.Listen(this, _localize ??= Localize);
     }
 
     public void InitCharacterData(MetaCharacter? data)

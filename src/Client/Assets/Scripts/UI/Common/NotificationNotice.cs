@@ -51,7 +51,7 @@ public class NotificationNotice : Behaviour
         Panel?.SetActive(true);
         this.count = count;
         var format = MetaLanguageFactory.Instance.getLocText(MessageKey);
-        message = string.Format(string.IsNullOrEmpty(format) ? MessageKey : format, count);
+        message = UIFill.FormatOrSelf(string.IsNullOrEmpty(format) ? MessageKey : format, count);
         if (MessageText is not null)
             MessageText.text = message;
         durationTime = duration;

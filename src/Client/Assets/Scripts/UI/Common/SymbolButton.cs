@@ -42,12 +42,12 @@ public class SymbolButton : Behaviour
     {
         InitThis();
         _onLanguage ??= InitThis;
-        MetaLanguageFactory.OnLanguageChanged += _onLanguage;
+        LanguageChangeHook.Listen(this, _onLanguage);
     }
 
     protected override void OnDisable()
     {
-        if (_onLanguage is not null) MetaLanguageFactory.OnLanguageChanged -= _onLanguage;
+        if (_onLanguage is not null) LanguageChangeHook.Stop(this, _onLanguage);
         StopListeningOpen();
     }
 
@@ -88,10 +88,7 @@ public class SymbolButton : Behaviour
             stage = StageManager.Instance.LastStageTableIdx;
             _CompareLevel = rule.compareLevel;
             _CompareStage = rule.compareStage;
-            var opened = UIManager.Instance.ContentsList;
-            isLock = opened is null || !opened.Contains((int)contentsType);
-            if (rule.compareLevel <= 0 && rule.compareStage <= 0)
-                isLock = false;
+            isLock = UIManager.Instance.IsContentLocked(contentsType);
         }
         if (isLock) ListenOpen();
         ApplyLock();
@@ -106,10 +103,17 @@ public class SymbolButton : Behaviour
         ApplyLock();
     }
 
-    void ApplyLock()
+    void ApplyLock() => ShowLock(isLock);
+
+    void ShowLock(bool shown)
     {
-        if (lockImage is not null && lockImage) lockImage.enabled = isLock;
-        mainButton?.SetIsCustomActivate(!isLock);
+        if (lockImage is not null && lockImage)
+        {
+            lockImage.enabled = shown;
+            // The padlock is drawn by the lock object's children; the skeleton itself may have nothing to draw.
+            lockImage.gameObject.SetActive(shown);
+        }
+        mainButton?.SetIsCustomActivate(!shown);
     }
 
     void ListenOpen()
@@ -163,8 +167,7 @@ public class SymbolButton : Behaviour
             UIManager.Instance.ShowAlarmPopup(text, 1f, true);
             return;
         }
-        if (lockImage is not null && lockImage) lockImage.enabled = false;
-        mainButton?.SetIsCustomActivate(true);
+        ShowLock(false);
     }
 
     public void ContentOpen(int ContentsNum)

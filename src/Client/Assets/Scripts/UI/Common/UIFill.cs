@@ -137,7 +137,7 @@ public static class UIFill
     {
         try
         {
-            return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, values);
+            return PluralFormatter.Fill(format, values);
         }
         catch (FormatException)
         {

@@ -14,6 +14,7 @@ public class UIPopupGlobalOXPopup : UIPopup
 
     enum Object { MainPanel_Image, InfoBG_Image, InputField }
 
+    public const int CouponCodeMaxLength = 32;
     public const string DeletePhraseKey = "UI_SETTING_ACCOUNT_ACCOUNT_DELETE_CONTENT_2";
     public const string DeleteFailKey = "UI_SETTINGS_ACCOUNT_DELETE_FAIL";
     public const string LogOutContentKey = "UI_SETTING_ACCOUNT_LOGOUT_CONTENT";
@@ -67,6 +68,10 @@ public class UIPopupGlobalOXPopup : UIPopup
         GetText((int)Texts.AccountDelete_Txt)?.gameObject.SetActive(false);
         var input = GetObject((int)Object.InputField);
         input?.SetActive(false);
+        // A coupon code is short; a field without a limit takes whatever the clipboard holds. The deletion phrase
+        // is as long as its language makes it.
+        if (input?.GetComponentInChildren<InputField>(true) is { } field)
+            field.characterLimit = _currentPopupSystemType == PopupSystemType.Coupon ? CouponCodeMaxLength : 0;
 
         Action? yesAction;
         bool isLong = false;

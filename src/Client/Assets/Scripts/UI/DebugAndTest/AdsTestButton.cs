@@ -10,6 +10,6 @@ public class AdsTestButton : Behaviour
             if (!wasReward)
                 return;
             GameDataManager.Instance.AppsFlyer_Ad_View();
-            Log.Info("성공");
+            Log.Info("Success");
         });
 }

@@ -225,7 +225,7 @@ public class UIPopupLobbyTest : UIPopup
         if (reply.result == 1)
             Log.Info(call + " :: " + describe(reply));
         else
-            Log.Error(call + " :: 실패 result " + Inv(reply.result));
+            Log.Error(call + " :: failed, result " + Inv(reply.result));
     }
 
     static string Inv(long value) => value.ToString(CultureInfo.InvariantCulture);

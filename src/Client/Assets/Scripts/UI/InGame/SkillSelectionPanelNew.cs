@@ -5,6 +5,8 @@ public class SkillSelectionPanelNew : Behaviour
 {
     public Image? skillIconImage;
     public LocalizeTextField? skillNameField;
+    /// <summary>The name of the skill an upgrade card levels, shown where the hidden name field would be.</summary>
+    public Text? ownedNameCaption;
     public LocalizeTextField? skillDescField;
     public Text? levelField;
     public Image? pressImage;
@@ -102,6 +104,12 @@ public class SkillSelectionPanelNew : Behaviour
         if (row is not null)
         {
             skillNameField?.SetText(row.NameLocID, null);
+            if (ownedNameCaption)
+            {
+                bool upgrade = n > 0 && !evolution;
+                ownedNameCaption!.text = upgrade ? MetaLanguageFactory.Instance.getLocText(row.NameLocID) : "";
+                ownedNameCaption.gameObject.SetActive(upgrade);
+            }
             skillDescField?.SetText(row.DescLocID, null);
             UIFill.Set(skillIconImage, ResourcePath.UI_Icon, row.IconName, false);
         }

@@ -12,7 +12,7 @@ namespace Client;
 /// </summary>
 public class UILayoutWinResult : Behaviour
 {
-    public const string NoItemsLog = "UILayoutResult :: SetUI :: 획득 아이템이 없내?";
+    public const string NoItemsLog = "UILayoutResult :: SetUI :: no items gained";
     public const string RewardAnim = "Reward";
     public const string StarLightingAnim = "star_on_ing";
     public const string StarLitAnim = "star_on";
@@ -470,7 +470,7 @@ public class UILayoutWinResult : Behaviour
     /// <summary>The ad button: the monthly pass pays at once, otherwise only a watched ad sends the request.</summary>
     public void AdClick()
     {
-        LevelPlayController.PayWithAd(SendPackage, " 스테이지 광고 ::  {0}");
+        LevelPlayController.PayWithAd(SendPackage, "Stage ad :: {0}");
     }
 
     public void SendPackage() =>

@@ -17,6 +17,8 @@ public class UISpineItem : Behaviour
     public Text? txtItem;
     public SkeletonGraphic? skeletonGraphic;
     public GameObject? BonusImage;
+    /// <summary>The item's name, where a cell shows it: no item art ships to tell the items apart.</summary>
+    public Text? nameText;
     public InvenData? data;
     public MetaItem? metaData;
     public WorldMapItemInfo? worldMapItemInfoPanel;
@@ -80,6 +82,8 @@ public class UISpineItem : Behaviour
         // No art ships: the icon's tint keeps items of different grades apart.
         if (imgItem is not null)
             imgItem.color = UIFill.GradeColor(items.getItemGrade(itemIdx));
+        if (nameText is not null)
+            nameText.text = UIFill.Loc(items.GetMetaItem(itemIdx)?.recordCd ?? "");
     }
 
     private void PlayGradeBox(int itemIdx) =>

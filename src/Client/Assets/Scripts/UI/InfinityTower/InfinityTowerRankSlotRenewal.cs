@@ -67,7 +67,8 @@ public class InfinityTowerRankSlotRenewal : Behaviour
         rankData = entry;
         rankType = kind;
         ShowMarks(entry.rank);
-        UIFill.SetText(RankingText, entry.rank < 0 ? "X" : UIFill.RankText(entry.rank, "-"));
+        // A rank of 0 shows as the number with its word; only the older tower list shows "-" for it.
+        UIFill.SetText(RankingText, entry.rank < 0 ? "X" : UIFill.RankText(entry.rank));
         SetNick(entry);
         if (entry.mainIcon != 0)
             ShowGrade(entry);

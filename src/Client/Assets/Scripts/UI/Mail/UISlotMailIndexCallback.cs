@@ -29,9 +29,11 @@ public class UISlotMailIndexCallback : ScrollIndexCallbackBase
     static readonly Dictionary<int, string> s_daysTexts = new();
     static string? s_daysFormat;
 
+    // Hooked once for the object's life rather than at each show: rows are shown and hidden as the list scrolls, and
+    // every hook made anew would allocate. Hidden, it leaves its texts until it is shown and filled again.
     protected override void Awake()
     {
-        MetaLanguageFactory.OnLanguageChanged += _localize ??= LocalizeIfShown;
+        LanguageChangeHook.Listen(this, _localize ??= LocalizeIfShown);
         if (_mailSlotDetailBtn?.GetComponent<Button>() is { } detail)
         {
             detail.onClick.RemoveAllListeners();
@@ -42,14 +44,6 @@ public class UISlotMailIndexCallback : ScrollIndexCallbackBase
             receive.onClick.RemoveAllListeners();
             receive.onClick.AddListener(_onReceive ??= RecieveEvent);
         }
-    }
-
-    // Hooked once for the object's life rather than at each show: rows are shown and hidden as the list scrolls, and
-    // every hook made anew would allocate. Hidden, it leaves its texts until it is shown and filled again.
-    protected override void OnDestroy()
-    {
-        if (_localize is not null)
-            MetaLanguageFactory.OnLanguageChanged -= _localize;
     }
 
     private void LocalizeIfShown()

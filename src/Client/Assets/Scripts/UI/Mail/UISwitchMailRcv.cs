@@ -14,7 +14,9 @@ public class UISwitchMailRcv : UISwitch
 
     [NonSerialized] private Action? _localize;
 
-    protected override void Awake() => MetaLanguageFactory.OnLanguageChanged += _localize ??= LocalizeIfShown;
+    // Hooked once for the object's life rather than at each show: rows are shown and hidden as the list scrolls, and
+    // every hook made anew would allocate. Hidden, it leaves its texts until it is shown and filled again.
+    protected override void Awake() => LanguageChangeHook.Listen(this, _localize ??= LocalizeIfShown);
 
     public override void Switch(bool on)
     {
@@ -34,14 +36,6 @@ public class UISwitchMailRcv : UISwitch
             return;
         _targetText.text = UIFill.Loc(LocCode);
         _targetText.color = isOn ? enableColor : disableColor;
-    }
-
-    // Hooked once for the object's life rather than at each show: rows are shown and hidden as the list scrolls, and
-    // every hook made anew would allocate. Hidden, it leaves its texts until it is shown and filled again.
-    protected override void OnDestroy()
-    {
-        if (_localize is not null)
-            MetaLanguageFactory.OnLanguageChanged -= _localize;
     }
 
     private void LocalizeIfShown()

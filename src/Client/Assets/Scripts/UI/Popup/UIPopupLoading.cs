@@ -16,7 +16,7 @@ public class UIPopupLoading : Behaviour
     /// Subscribes to the account's gold, total mana stone, stamina, account experience and nickname (no
     /// handlers: the overlay only holds them while shown). The account record sets it.
     /// </summary>
-    public static Func<IEnumerable<IDisposable>>? AccountSubscriptions { get => ClientServices.Current.AccountSubscriptions; set => ClientServices.Current.AccountSubscriptions = value; }
+    public static Func<IEnumerable<IDisposable>>? AccountSubscriptions { get => ClientServices.Current.Screens.AccountSubscriptions; set => ClientServices.Current.Screens.AccountSubscriptions = value; }
 
     private readonly List<IDisposable> _subscriptions = new();
     private UIOverlayManager? _listenedTo;

@@ -11,7 +11,7 @@ public class UIPopupOneButtonCustomerService : UIPopup
     public MetaLanguageFactory? languageFactory;
 
     /// <summary>The customer-service page; a setting of the build, empty until one is given.</summary>
-    public static string CustomerServiceUrl { get => ClientServices.Current.CustomerServiceUrl; set => ClientServices.Current.CustomerServiceUrl = value; }
+    public static string CustomerServiceUrl { get => ClientServices.Current.Screens.CustomerServiceUrl; set => ClientServices.Current.Screens.CustomerServiceUrl = value; }
 
     public void ShowOneButtonBox(string title, string content, Action? okCallback = null, string okButtonText = "UI_YES")
     {

@@ -7,8 +7,8 @@ namespace Client;
 public class UIPopupUserAgree : UIPopup
 {
     /// <summary>The pages behind the two links; settings of the deployment.</summary>
-    public static string PrivacyUrl { get => ClientServices.Current.PrivacyUrl; set => ClientServices.Current.PrivacyUrl = value; }
-    public static string ServiceUrl { get => ClientServices.Current.ServiceUrl; set => ClientServices.Current.ServiceUrl = value; }
+    public static string PrivacyUrl { get => ClientServices.Current.Screens.PrivacyUrl; set => ClientServices.Current.Screens.PrivacyUrl = value; }
+    public static string ServiceUrl { get => ClientServices.Current.Screens.ServiceUrl; set => ClientServices.Current.Screens.ServiceUrl = value; }
 
     // Sprites only choose a shape here, so the unchecked look also dims the box.
     static readonly Color UncheckedTint = new(0.4f, 0.42f, 0.48f, 1f);
@@ -96,7 +96,7 @@ public class UIPopupUserAgree : UIPopup
     public void OnAllAgree(bool isChecked)
     {
         SetBoxImage(_checkAll);
-        Log.Info("전체 동의");
+        Log.Info("Agreed to all");
         // Each box's own handler runs for its change; none of them touches the agree-to-all box.
         _checkBoxPersonal?.SetToggleActivate(isChecked);
         _checkBoxPush?.SetToggleActivate(isChecked);

@@ -43,7 +43,7 @@ public class UIViewAdReward : UIPopup
 
     public void AdClick()
     {
-        LevelPlayController.PayWithAd(SendPackage, " 스테이지 광고 ::  {0}");
+        LevelPlayController.PayWithAd(SendPackage, "Stage ad :: {0}");
     }
 
     public void SendPackage() =>

@@ -42,7 +42,7 @@ public class UIButtonRecruit : Behaviour
     protected override void OnEnable()
     {
         _localize ??= Localize;
-        MetaLanguageFactory.OnLanguageChanged += _localize;
+        LanguageChangeHook.Listen(this, _localize);
         Localize();
         if (data is not null)
             SetData(data);
@@ -53,7 +53,7 @@ public class UIButtonRecruit : Behaviour
         // Clearing the set also ends the mana-stone subscription made at creation; it is not made again.
         disposables.Clear();
         if (_localize is not null)
-            MetaLanguageFactory.OnLanguageChanged -= _localize;
+            LanguageChangeHook.Stop(this, _localize);
     }
 
     public void Localize()

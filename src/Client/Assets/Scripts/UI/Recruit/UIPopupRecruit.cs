@@ -308,7 +308,7 @@ public class UIPopupRecruit : UIPopup
             args.Add(ProjectUtilLibrary.GetGradeText(GetPityItem(sub.pityTargetValue2)));
             target = items.GetMetaItem(sub.pityTargetValue2) ?? target;
         }
-        UIFill.SetText(T(Texts.txtRateDesc), Format(UIFill.Loc(sub.pityItemDescRecordCd ?? ""), args.ToArray()));
+        UIFill.SetText(T(Texts.txtRateDesc), UIFill.FormatOrSelf(UIFill.Loc(sub.pityItemDescRecordCd ?? ""), args.ToArray()));
         if (target is not null && chaSpine is not null && ProjectUtilLibrary.ApplyChacterSkeletonToSpine(target.resourceCd ?? "", chaSpine))
         {
             chaSpine.gameObject.SetActive(true);
@@ -316,19 +316,6 @@ public class UIPopupRecruit : UIPopup
         }
         TargetCharacterIndex = sub.pityTargetValue1;
         UIFill.Show(GetButton((int)Buttons.DetailButton), TargetCharacterIndex > HeroDetailFrom);
-    }
-
-    private static string Format(string format, object[] args)
-    {
-        try
-        {
-            return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args);
-        }
-        catch (FormatException)
-        {
-            Log.Warning("UIPopupRecruit :: pity line is no format for " + args.Length + " values: " + format);
-            return format;
-        }
     }
 
     public bool ResetTxtGachaInfo(int subIdx, int rewardCount)

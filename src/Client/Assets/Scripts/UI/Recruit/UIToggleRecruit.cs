@@ -32,14 +32,14 @@ public class UIToggleRecruit : Toggle
     {
         base.OnEnable();
         _localize ??= Localize;
-        MetaLanguageFactory.OnLanguageChanged += _localize;
+        LanguageChangeHook.Listen(this, _localize);
     }
 
     protected override void OnDisable()
     {
         isOn = false;
         if (_localize is not null)
-            MetaLanguageFactory.OnLanguageChanged -= _localize;
+            LanguageChangeHook.Stop(this, _localize);
         base.OnDisable();
     }
 

@@ -8,17 +8,17 @@ public class TutorialManager : Behaviour
 {
     public const int LastStep = 17;
 
-    public static TutorialManager? _instance;
-
-    // The engine the registered manager lives in; a restarted engine (tests run many) starts without one.
-    private static EngineHost? _engine;
+    public static TutorialManager? _instance
+    {
+        get => ClientServices.Current.Store.Get<TutorialManager>();
+        set => ClientServices.Current.Store.Set(value);
+    }
 
     public int TutorialNum = -1;
     public bool isSKillInfoText;
     public bool isActiveTutorial;
 
-    private static TutorialManager? Current =>
-        _instance is not null && _engine == EngineHost.Current && _instance ? _instance : null;
+    private static TutorialManager? Current => _instance is { } manager && manager ? manager : null;
 
     public static TutorialManager Instance
     {
@@ -36,7 +36,6 @@ public class TutorialManager : Behaviour
         if (Current is not null && !ReferenceEquals(Current, this))
             return;
         _instance = this;
-        _engine = EngineHost.Current;
         DontDestroyOnLoad(gameObject);
     }
 

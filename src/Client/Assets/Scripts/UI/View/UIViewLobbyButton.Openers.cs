@@ -108,7 +108,16 @@ public partial class UIViewLobbyButton
     public static void ViewSelectStageSetupChapter() =>
         MetaStageFactory.Instance.isHard = StageManager.Instance.clearedLastStageIndex >= MetaBaseFactory.Instance.GetMetaBaseValue1(LastNormalStageBaseIdx);
 
-    public void OnClickVillageButton() => UI.ShowUI<TreasureBase>(ResourcePath.Prefab_Treasure, TreasureBaseName);
+    public void OnClickVillageButton()
+    {
+        // The guide quest's shortcut comes here past the button's own lock.
+        if (UI.IsContentLocked(CONTENTS_TYPE.TREASURE))
+        {
+            UI.ShowLockedNotice(CONTENTS_TYPE.TREASURE);
+            return;
+        }
+        UI.ShowUI<TreasureBase>(ResourcePath.Prefab_Treasure, TreasureBaseName);
+    }
 
     public void DisplayProfile() => UI.ShowUI<UIPopupProfileNew>(ResourcePath.Prefab_Popup_Profile);
 

@@ -5,7 +5,7 @@ namespace Client;
 /// <summary>The end and start replies of each mode: the result layouts with their buttons, and the retry in place.</summary>
 public partial class UIViewStageGame
 {
-    public const string EndReplyBug = "종료 패킷 버그 : {0}";
+    public const string EndReplyBug = "End reply fault: {0}";
     public const string VictoryBgm = "KX_BGM_INGAME_VICTORY";
     public const string LoseBgm = "KX_BGM_INGAME_LOSE";
     public const int TutorialEndProtocolStep = 2;

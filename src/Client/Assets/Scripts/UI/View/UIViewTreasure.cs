@@ -11,8 +11,8 @@ public class UIViewTreasure : UIPopup
     public const string DayAnimation = "3.bg";
     public const string NightAnimation = "3.bg_night";
     public const string Music = "KX_BGM_OUTGAME_LOBBY_1";
-    public const string MissingFigureLog = "널에러 발생";
-    public const string MissingButtonLog = "영웅 대화 제어 버튼 널에러";
+    public const string MissingFigureLog = "No hero figure at position ";
+    public const string MissingButtonLog = "No hero talk button";
     private const int MaxPartyShown = 6;
     private const int NinthButton = 8;
 

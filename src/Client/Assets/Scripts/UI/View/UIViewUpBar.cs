@@ -77,6 +77,9 @@ public class UIViewUpBar : UIView, IUpBarNavigation
         panel.mOnUpdate.AddListener(update);
         if (navigate is not null)
             panel.mOnNavigate.AddListener(navigate);
+        // A currency with nothing to buy it from shows no plus, rather than one that does nothing.
+        else if (panel.navigateBaseButton is { } plus && plus)
+            plus.gameObject.SetActive(false);
     }
 
     public override void UpdateDisable()
@@ -154,7 +157,32 @@ public class UIViewUpBar : UIView, IUpBarNavigation
         return i >= 0 && i < moneyPanelList.Count && moneyPanelList[i] is { } panel && panel ? panel : null;
     }
 
-    public void SetMoneyValue(MoneyPanelType type, string text) => GetMoneyPanel(type)?.SetMoneyValue(text);
+    [NonSerialized] private bool _moneyHeld;
+    [NonSerialized] private readonly Dictionary<MoneyPanelType, string> _heldMoney = new();
+
+    /// <summary>
+    /// Keeps the amounts shown while a prize is still being revealed (the roulette's wheel turning); each panel's
+    /// newest amount waits and shows when the hold is let go.
+    /// </summary>
+    public void HoldMoney(bool hold)
+    {
+        _moneyHeld = hold;
+        if (hold)
+            return;
+        foreach (var (type, text) in _heldMoney)
+            GetMoneyPanel(type)?.SetMoneyValue(text);
+        _heldMoney.Clear();
+    }
+
+    public void SetMoneyValue(MoneyPanelType type, string text)
+    {
+        if (_moneyHeld)
+        {
+            _heldMoney[type] = text;
+            return;
+        }
+        GetMoneyPanel(type)?.SetMoneyValue(text);
+    }
 
     public void SubscribeGold() => User.Gold.Subscribe(SetUserGold).AddTo(disposables);
 

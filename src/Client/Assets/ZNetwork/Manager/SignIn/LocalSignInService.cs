@@ -161,19 +161,27 @@ public sealed class LocalSignInService : ISignInService, ISignInAuth
         var user = ReadUser(reply);
         var refresh = (string?)reply["refreshToken"] ?? throw new InvalidOperationException("the sign-in reply has no refresh token");
         var expiresIn = (long?)reply["expiresIn"] ?? 0;
+        string? kept;
         lock (_gate)
         {
+            kept = _user?.UserId == user.UserId ? _refreshToken : null;
             _user = user;
-            _refreshToken = refresh;
             _idToken = (string?)reply["idToken"];
             // A minute early, so a token is never sent as it runs out.
             _idTokenExpiry = Clock.UtcNow.AddSeconds(Math.Max(0, expiresIn - 60));
         }
-        Store(user, reply["providers"], refresh);
+        // A renewed token that could not be saved is not used: the saved one stays valid on the server until its
+        // successor is first used, so the next start still signs in; the next renewal tries the save again.
+        var saved = Store(user, reply["providers"], refresh);
+        if (!saved && kept is not null)
+            // The store's next successful save must not write the successor this run does not use.
+            Store(user, reply["providers"], kept);
+        lock (_gate)
+            _refreshToken = saved || kept is null ? refresh : kept;
         return user;
     }
 
-    private static void Store(SignInUser user, JToken? providers, string refresh)
+    private static bool Store(SignInUser user, JToken? providers, string refresh)
     {
         var stored = new JObject
         {
@@ -182,7 +190,7 @@ public sealed class LocalSignInService : ISignInService, ISignInAuth
             ["providers"] = providers?.DeepClone() ?? new JArray(),
             ["refreshToken"] = refresh,
         };
-        ProtectedStore.Default.Set(StoreKey, stored.ToString(Newtonsoft.Json.Formatting.None));
+        return ProtectedStore.Default.Set(StoreKey, stored.ToString(Newtonsoft.Json.Formatting.None));
     }
 
     private static SignInUser ReadUser(JObject o)

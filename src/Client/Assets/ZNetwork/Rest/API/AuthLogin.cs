@@ -18,17 +18,10 @@ public sealed class AuthLogin : AuthRestProtocol<RestPacket.RES_AuthLogin>
         var previous = hub.userInfoData;
         hub.userInfoData = account;
         previous.disposables.Dispose();
-        // The notice ticker and the error report name the signed-in player; read through the hub, so a later
-        // record is the one read.
-        GameNotice.GetNick = NickOfSignedIn;
-        GameRestProtocol.GetNick = NickOfSignedIn;
         // The predefined login event carries nothing: no key or token leaves for the analytics service.
         Engine.Analytics.Analytics.LogEvent("login");
         return parm.result;
     }
-
-    private static string? NickOfSignedIn() =>
-        EngineHost.Current is null ? null : GameDataManager.Instance.userInfoData.GetNick();
 
     public override int FailedCallback(RestPacket.RestResponseBase parm)
     {

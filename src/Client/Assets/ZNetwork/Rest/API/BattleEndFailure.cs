@@ -10,7 +10,7 @@ internal static class BattleEndFailure
     /// <summary>
     /// Codes that mean the client's battle is stale: the state is reloaded and the player goes to the lobby.
     /// Any other refusal leaves the state, tells the player and offers the lobby, so the battle does not hang
-    /// without a result screen.
+    /// without a result screen. No answer at all is the sender's to offer again.
     /// </summary>
     public static int Handle(int code, params ErrorType[] reloadCodes)
     {
@@ -20,10 +20,11 @@ internal static class BattleEndFailure
             _ = server.ReloadByOnFailGameEnd();
             return code;
         }
+        // No usable answer: the end's sender offers to send it again rather than give the win up.
+        if (ServerManager.IsUnanswered(code))
+            return code;
         Log.Warning("Battle end refused: " + code.ToString(CultureInfo.InvariantCulture));
-        // 0 is the exchange's own empty record: no usable answer came, and its name would read "no error".
-        var body = code == (int)ErrorType.ERR_NONE ? NoAnswerKey : RestAlarm.ErrorTypeName(code);
-        RestMessageBox.Popup.ShowMessageBox("UI_SETTING_TAB_NAME_NOTIFY", body, "UI_YES",
+        RestMessageBox.Popup.ShowMessageBox("UI_SETTING_TAB_NAME_NOTIFY", RestAlarm.ErrorTypeName(code), "UI_YES",
             () => _ = server.ReloadByOnFailGameEnd());
         return code;
     }

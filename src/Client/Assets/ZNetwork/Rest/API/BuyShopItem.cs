@@ -25,4 +25,6 @@ public sealed class BuyShopItem : GameRestProtocol<RestPacket.RestRES_BuyShopIte
         CallAlarms.ShowWithCode(parm.result);
         return parm.result;
     }
+
+    public override void ErrorCallback() => EconomyHooks.ReloadAfterLostReply(mail: false);
 }

@@ -4,7 +4,7 @@ namespace Client;
 public static class CallRewards
 {
     /// <summary>(list, popup type, one icon per unit, subtitle).</summary>
-    public static Action<List<InvenData>, RewardManager.RewardPopupType, bool, string>? Display { get => ClientServices.Current.CallRewardsDisplay; set => ClientServices.Current.CallRewardsDisplay = value; }
+    public static Action<List<InvenData>, RewardManager.RewardPopupType, bool, string>? Display { get => ClientServices.Current.Popups.CallRewardsDisplay; set => ClientServices.Current.Popups.CallRewardsDisplay = value; }
 
     /// <summary>A null or empty list shows nothing.</summary>
     public static void Show(List<InvenData>? list, RewardManager.RewardPopupType type = RewardManager.RewardPopupType.Normal,

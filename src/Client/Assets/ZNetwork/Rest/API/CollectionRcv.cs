@@ -4,7 +4,7 @@ namespace Client;
 public sealed class CollectionRcv : GameRestProtocol<RestPacket.RestRES_CollectionRcv>
 {
     // The attribution event counts the first claim of a run only.
-    public static bool sendappsflyer { get => ClientServices.Current.CollectionRcvSentAppsflyer; set => ClientServices.Current.CollectionRcvSentAppsflyer = value; }
+    public static bool sendappsflyer { get => ClientServices.Current.Calls.CollectionRcvSentAppsflyer; set => ClientServices.Current.Calls.CollectionRcvSentAppsflyer = value; }
 
     public override int SuccessCallback(RestPacket.RestRES_CollectionRcv parm)
     {

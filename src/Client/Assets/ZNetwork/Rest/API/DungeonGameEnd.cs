@@ -14,4 +14,7 @@ public sealed class DungeonGameEnd : GameRestProtocol<RestPacket.RES_DungeonGame
     public override int FailedCallback(RestPacket.RestResponseBase parm) =>
         BattleEndFailure.Handle(parm.result, ErrorType.THE_START_STAGE_AND_END_STAGE_VALUES_ARE_DIFFERENT,
             ErrorType.RECEIVE_THE_CORRESPONDING_STAGE_REWARD);
+
+    // A reply that cannot be read must not throw here: the end stays unanswered and its sender offers it again.
+    public override void ErrorCallback() => PublishDefault();
 }

@@ -4,7 +4,7 @@ namespace Client;
 public sealed class GuideQuestRcv : GameRestProtocol<RestPacket.RestRES_GuideQuestRcv>
 {
     /// <summary>The first-claim attribution event went out in this run.</summary>
-    private static bool sendappsflyer { get => ClientServices.Current.GuideQuestRcvSentAppsflyer; set => ClientServices.Current.GuideQuestRcvSentAppsflyer = value; }
+    private static bool sendappsflyer { get => ClientServices.Current.Calls.GuideQuestRcvSentAppsflyer; set => ClientServices.Current.Calls.GuideQuestRcvSentAppsflyer = value; }
 
     public GuideQuestRcv() => defaultResult = new RestPacket.RestRES_GuideQuestRcv();
 

@@ -3,8 +3,8 @@ namespace Client;
 public sealed class LoadUserBattlePass : GameRestProtocol<RestPacket.RestRES_LoadUserBattlePass>
 {
     /// <summary>The last reply read and its raw text, kept for whoever inspects the passes later.</summary>
-    public static RestPacket.RestRES_LoadUserBattlePass? staticresponseResult { get => ClientServices.Current.BattlePassResponse; set => ClientServices.Current.BattlePassResponse = value; }
-    public static string staticresponseResultJson { get => ClientServices.Current.BattlePassResponseJson; set => ClientServices.Current.BattlePassResponseJson = value; }
+    public static RestPacket.RestRES_LoadUserBattlePass? staticresponseResult { get => ClientServices.Current.Calls.BattlePassResponse; set => ClientServices.Current.Calls.BattlePassResponse = value; }
+    public static string staticresponseResultJson { get => ClientServices.Current.Calls.BattlePassResponseJson; set => ClientServices.Current.Calls.BattlePassResponseJson = value; }
 
     public LoadUserBattlePass() => defaultResult = new RestPacket.RestRES_LoadUserBattlePass();
 

@@ -16,4 +16,6 @@ public sealed class MailRewardRcv : GameRestProtocol<RestPacket.RestRES_MailRewa
         CallAlarms.ShowWithCode(parm.result);
         return (int)ErrorType.ERR_CLIENT_PACKET_MATC_ERR;
     }
+
+    public override void ErrorCallback() => EconomyHooks.ReloadAfterLostReply(mail: true);
 }

@@ -3,7 +3,7 @@ namespace Client;
 /// <summary>The PvP end: the result kept for the result panel, the inventory, the attribution event once per run.</summary>
 public sealed class PvpGameEnd : GameRestProtocol<RestPacket.RestRES_PvpGameEnd>
 {
-    public static bool sendappsflyer { get => ClientServices.Current.PvpGameEndSentAppsflyer; set => ClientServices.Current.PvpGameEndSentAppsflyer = value; }
+    public static bool sendappsflyer { get => ClientServices.Current.Calls.PvpGameEndSentAppsflyer; set => ClientServices.Current.Calls.PvpGameEndSentAppsflyer = value; }
 
     public override int SuccessCallback(RestPacket.RestRES_PvpGameEnd parm)
     {
@@ -18,4 +18,7 @@ public sealed class PvpGameEnd : GameRestProtocol<RestPacket.RestRES_PvpGameEnd>
     }
 
     public override int FailedCallback(RestPacket.RestResponseBase parm) => BattleEndFailure.Handle(parm.result);
+
+    // A reply that cannot be read must not throw here: the end stays unanswered and its sender offers it again.
+    public override void ErrorCallback() => PublishDefault();
 }

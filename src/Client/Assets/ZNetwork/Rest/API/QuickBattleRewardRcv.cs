@@ -6,9 +6,9 @@ namespace Client;
 public sealed class QuickBattleRewardRcv : GameRestProtocol<RestPacket.RestRES_QuickBattleRewardRcv>
 {
     /// <summary>The daily dungeon popup that sent the last quick battle.</summary>
-    public static IDungeonTicketPopup? uiPopupDungeonRemake { get => ClientServices.Current.DungeonTicketPopup; set => ClientServices.Current.DungeonTicketPopup = value; }
+    public static IDungeonTicketPopup? uiPopupDungeonRemake { get => ClientServices.Current.Calls.DungeonTicketPopup; set => ClientServices.Current.Calls.DungeonTicketPopup = value; }
 
-    public static bool sendappsflyer { get => ClientServices.Current.QuickBattleRewardRcvSentAppsflyer; set => ClientServices.Current.QuickBattleRewardRcvSentAppsflyer = value; }
+    public static bool sendappsflyer { get => ClientServices.Current.Calls.QuickBattleRewardRcvSentAppsflyer; set => ClientServices.Current.Calls.QuickBattleRewardRcvSentAppsflyer = value; }
 
     public QuickBattleRewardRcv() => defaultResult = new RestPacket.RestRES_QuickBattleRewardRcv();
 

@@ -6,7 +6,7 @@ public sealed class RankInfoLoad : GameRestProtocol<RestPacket.RestRES_RankInfoL
     public const string PvpMainPopupName = "PvpMainPopup";
 
     /// <summary>Opens the arena's main popup; its screen comes from the arena's prefab folder.</summary>
-    public static Func<IPvpRankingView?> OpenPvpMainPopup { get => ClientServices.Current.OpenPvpMainPopup; set => ClientServices.Current.OpenPvpMainPopup = value; }
+    public static Func<IPvpRankingView?> OpenPvpMainPopup { get => ClientServices.Current.Popups.OpenPvpMainPopup; set => ClientServices.Current.Popups.OpenPvpMainPopup = value; }
 
     public override int SuccessCallback(RestPacket.RestRES_RankInfoLoad parm)
     {

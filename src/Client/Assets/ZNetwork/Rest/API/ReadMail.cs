@@ -27,4 +27,6 @@ public sealed class ReadMail : GameRestProtocol<RestPacket.RestRES_ReadMail>
         GameDataManager.Instance.Inven.UpdateItemList(parm.updateItemList, false);
         return 1;
     }
+
+    public override void ErrorCallback() => EconomyHooks.ReloadAfterLostReply(mail: true);
 }

@@ -4,7 +4,7 @@ namespace Client;
 public sealed class RouletteRcv : GameRestProtocol<RestPacket.RestRES_RouletteRcv>
 {
     // The attribution event counts the first spin of a run only.
-    public static bool sendappsflyer { get => ClientServices.Current.RouletteRcvSentAppsflyer; set => ClientServices.Current.RouletteRcvSentAppsflyer = value; }
+    public static bool sendappsflyer { get => ClientServices.Current.Calls.RouletteRcvSentAppsflyer; set => ClientServices.Current.Calls.RouletteRcvSentAppsflyer = value; }
 
     public override int SuccessCallback(RestPacket.RestRES_RouletteRcv parm)
     {

@@ -15,4 +15,6 @@ public sealed class SaleShopItem : GameRestProtocol<RestPacket.RestRES_SaleShopI
         CallAlarms.ShowWithCode(parm.result);
         return parm.result;
     }
+
+    public override void ErrorCallback() => EconomyHooks.ReloadAfterLostReply(mail: false);
 }

@@ -26,11 +26,10 @@ public sealed class SaveUserContents : GameRestProtocol<RestPacket.RestRES_SaveU
 
     protected override bool ResendsLostReport => true;
 
-    public override Task<RestPacket.RestResponseBase?> SendMessage(JObject jsonObject, bool isResend)
+    protected internal override void OnSend(JObject jsonObject, bool isResend)
     {
         if (!isResend)
             _sent = jsonObject["typeIdxList"]?.Values<int>().ToList() ?? [];
-        return base.SendMessage(jsonObject, isResend);
     }
 
     protected override void ReportAnswered(int result)

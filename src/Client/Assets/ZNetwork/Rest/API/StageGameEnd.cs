@@ -70,4 +70,7 @@ public sealed class StageGameEnd : GameRestProtocol<RestPacket.RestRES_StageGame
         BattleEndFailure.Handle(parm.result, ErrorType.STAGE_INFORMATION_IS_MISSING, ErrorType.STAGE_IS_DISABLED,
             ErrorType.PREVIOUS_CHAPTER_NOT_COMPLETED, ErrorType.THE_START_STAGE_AND_END_STAGE_VALUES_ARE_DIFFERENT,
             ErrorType.RECEIVE_THE_CORRESPONDING_STAGE_REWARD);
+
+    // A reply that cannot be read must not throw here: the end stays unanswered and its sender offers it again.
+    public override void ErrorCallback() => PublishDefault();
 }

@@ -5,6 +5,8 @@ public sealed class StageGameStart : GameRestProtocol<RestPacket.RestRES_StageGa
 {
     public override int SuccessCallback(RestPacket.RestRES_StageGameStart parm)
     {
+        // The reply carries the stamina the start spent: the top bar shows it at once, not after a reload.
+        GameDataManager.Instance.Inven.UpdateItemList(parm.updateItemList, false);
         Log.Info("StageGameStart Success");
         return 1;
     }

@@ -10,4 +10,7 @@ public sealed class SurvivalGameEnd : GameRestProtocol<RestPacket.RestRES_Surviv
     }
 
     public override int FailedCallback(RestPacket.RestResponseBase parm) => BattleEndFailure.Handle(parm.result);
+
+    // A reply that cannot be read must not throw here: the end stays unanswered and its sender offers it again.
+    public override void ErrorCallback() => PublishDefault();
 }

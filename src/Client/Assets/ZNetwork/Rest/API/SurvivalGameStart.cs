@@ -8,11 +8,8 @@ public sealed class SurvivalGameStart : GameRestProtocol<RestPacket.RestRES_Surv
     /// <summary>The difficulty the last request asked for; 0 repeats the one held.</summary>
     public int requestedDifficultIdx;
 
-    public override Task<RestPacket.RestResponseBase?> SendMessage(JObject jsonObject, bool isResend)
-    {
+    protected internal override void OnSend(JObject jsonObject, bool isResend) =>
         requestedDifficultIdx = (int?)jsonObject["difficultIdx"] ?? 0;
-        return base.SendMessage(jsonObject, isResend);
-    }
 
     public override int SuccessCallback(RestPacket.RestRES_SurvivalGameStart parm)
     {

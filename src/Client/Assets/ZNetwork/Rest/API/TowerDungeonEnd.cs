@@ -16,4 +16,7 @@ public sealed class TowerDungeonEnd : GameRestProtocol<RestPacket.RestRES_TowerD
     public override int FailedCallback(RestPacket.RestResponseBase parm) =>
         BattleEndFailure.Handle(parm.result, ErrorType.ALREADY_CLEAR_DUNGEON_FLOOR,
             ErrorType.THE_START_STAGE_AND_END_STAGE_VALUES_ARE_DIFFERENT, ErrorType.RECEIVE_THE_CORRESPONDING_STAGE_REWARD);
+
+    // A reply that cannot be read must not throw here: the end stays unanswered and its sender offers it again.
+    public override void ErrorCallback() => PublishDefault();
 }

@@ -4,7 +4,7 @@ namespace Client;
 public sealed class TreasureStart : GameRestProtocol<RestPacket.RestRES_TreasureStart>
 {
     /// <summary>The treasure being started; the treasure stage panel sets it just before the start.</summary>
-    public static int treasureIdx { get => ClientServices.Current.TreasureIdx; set => ClientServices.Current.TreasureIdx = value; }
+    public static int treasureIdx { get => ClientServices.Current.Calls.TreasureIdx; set => ClientServices.Current.Calls.TreasureIdx = value; }
 
     /// <summary>A treasure stage's key: the stage plus 1 000 000 per difficulty step.</summary>
     public static int StageKey(int stageIdx, int mutipleStageIdx) => stageIdx + 1_000_000 * mutipleStageIdx;

@@ -14,7 +14,7 @@ public sealed class UserEventCheck : GameRestProtocol<RestPacket.RestRES_UserEve
     public UserEventCheck() => UserEventChecker ??= Run;
 
     /// <summary>Moves the guide quest: the held state, and the lobby's widget when one is registered.</summary>
-    public static Action<int, bool>? UpdateGuideQuest { get => ClientServices.Current.UpdateGuideQuest; set => ClientServices.Current.UpdateGuideQuest = value; }
+    public static Action<int, bool>? UpdateGuideQuest { get => ClientServices.Current.Screens.UpdateGuideQuest; set => ClientServices.Current.Screens.UpdateGuideQuest = value; }
 
     /// <summary>The user-event check: asks, then applies the reply whatever its `result`. Shows nothing of its own.</summary>
     public static async Task Run()

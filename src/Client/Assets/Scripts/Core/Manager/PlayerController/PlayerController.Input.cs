@@ -48,7 +48,7 @@ public partial class PlayerController
     public float dustEffectLength;
     public bool _isMoveInputCheck;
 
-    partial void OnInputFixedUpdate() => InputHandler(Time.fixedDeltaTime);
+    private partial void OnInputFixedUpdate() => InputHandler(Time.fixedDeltaTime);
 
     private static float CharacterSpeed() => TimeManager.Instance.GetSpeed(TimeSpeed.SpeedType.Character);
 
@@ -109,15 +109,29 @@ public partial class PlayerController
         else
             PlayLeaderAnimation(leader, leader.idleAnimationNameList, Unit.EUnitState.Idle);
         leader.SetAttackDirection(leader.GetMovementDirection());
+    }
 
-        if (InGameState != HUDManager.InGameState.Play)
+    /// <summary>
+    /// While the battle waits to end or has ended, its end goes again every <see cref="DefaultResendGameEndTime"/>
+    /// seconds of character time. The end phase stops every channel, so once it has run the wait counts frame
+    /// time instead; a player's pause before the end still holds it.
+    /// </summary>
+    public void ResendGameEndCheck(float stepTime)
+    {
+        if (InGameState == HUDManager.InGameState.Play || GameModeManager.Instance.gameMode is not { isEndAnswered: false } mode)
+            return;
+        float speed = CharacterSpeed();
+        if (speed <= 0f)
         {
-            ResendGameEndTime -= stepTime * speed;
-            if (ResendGameEndTime < 0f)
-            {
-                ResendGameEndTime = DefaultResendGameEndTime;
-                GameModeManager.Instance.gameMode?.ResendGameEnd();
-            }
+            if (mode.Phase.Value != GameModePhase.End)
+                return;
+            speed = 1f;
+        }
+        ResendGameEndTime -= stepTime * speed;
+        if (ResendGameEndTime < 0f)
+        {
+            ResendGameEndTime = DefaultResendGameEndTime;
+            mode.ResendGameEnd();
         }
     }
 
@@ -127,7 +141,7 @@ public partial class PlayerController
             leader.SetCurrentAnimation(names, true, (int)leader._moveDirectionType, state);
     }
 
-    partial void ResetAuto()
+    private partial void ResetAuto()
     {
         MoveTo = Vector3.Zero;
         MoveToMagnitude = DefaultMoveToMagnitude;
@@ -172,7 +186,9 @@ public partial class PlayerController
             var stage = StageManager.Instance.StageBaseData;
             if (stage?.LoopMapController is { } map)
             {
-                if (MonsterSpawnManager.IsValidInstance() && MonsterSpawnManager.Instance.barrier is not null)
+                // The barrier stays on the leader between bosses; only standing walls make an arena.
+                if (MonsterSpawnManager.IsValidInstance() && MonsterSpawnManager.Instance.barrier is { } barrier && barrier
+                    && barrier.IsValidWall())
                 {
                     float half = WallRange / 2f;
                     if (at.Z > WallMax.Z - half || at.X > WallMax.X - half || at.X < WallMin.X + half || at.Z < WallMin.Z + half)

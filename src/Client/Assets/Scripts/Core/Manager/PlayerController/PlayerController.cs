@@ -76,13 +76,13 @@ public partial class PlayerController : SingletonTemplate<PlayerController>
     private readonly List<MetaIngameAdBuff> adBuffCandidates = new();
 
     /// <summary>Offers an ad-buff row in the battle view; true when the view took it.</summary>
-    public static Func<int, bool> OfferInGameAdBuff { get => ClientServices.Current.OfferInGameAdBuff; set => ClientServices.Current.OfferInGameAdBuff = value; }
+    public static Func<int, bool> OfferInGameAdBuff { get => ClientServices.Current.Battle.OfferInGameAdBuff; set => ClientServices.Current.Battle.OfferInGameAdBuff = value; }
 
     /// <summary>Rebuilds the battle view's hero slots, one per party member.</summary>
-    public static Action? InitHeroSlot { get => ClientServices.Current.InitHeroSlot; set => ClientServices.Current.InitHeroSlot = value; }
+    public static Action? InitHeroSlot { get => ClientServices.Current.Battle.InitHeroSlot; set => ClientServices.Current.Battle.InitHeroSlot = value; }
 
     /// <summary>Re-selects the hero slot of the current leader.</summary>
-    public static Action? RefreshHeroSlot { get => ClientServices.Current.RefreshHeroSlot; set => ClientServices.Current.RefreshHeroSlot = value; }
+    public static Action? RefreshHeroSlot { get => ClientServices.Current.Battle.RefreshHeroSlot; set => ClientServices.Current.Battle.RefreshHeroSlot = value; }
 
     public Hero? Leader => _leaderNum.Value >= 0 && _leaderNum.Value < minions.Count ? minions[_leaderNum.Value] : null;
 
@@ -92,9 +92,9 @@ public partial class PlayerController : SingletonTemplate<PlayerController>
     public Observable<bool> OnBoomEvent => _boomEventSubject;
 
     // The input part: run on each physics step of a battle in progress, and reset with each battle.
-    partial void OnInputFixedUpdate();
+    private partial void OnInputFixedUpdate();
 
-    partial void ResetAuto();
+    private partial void ResetAuto();
 
     // ---- party and leader ----
 
@@ -334,6 +334,8 @@ public partial class PlayerController : SingletonTemplate<PlayerController>
         if (inputInstalled && GameModeManager.Instance.gameMode?.Phase.Value == GameModePhase.Progress && Leader is not null
             && _joyPad is not null)
             OnInputFixedUpdate();
+        if (inputInstalled)
+            ResendGameEndCheck(Time.fixedDeltaTime);
     }
 
     protected override void Update()

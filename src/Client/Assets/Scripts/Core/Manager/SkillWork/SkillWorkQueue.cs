@@ -6,7 +6,7 @@ namespace Client;
 /// </summary>
 public abstract class SkillWorkQueue
 {
-    public const string ClosedMessage = "작업 큐가 닫혀 있거나 초기화되지 않았습니다.";
+    public const string ClosedMessage = "The work queue is closed or not initialised.";
 
     private readonly HashSet<string> reportedErrors = new();
 

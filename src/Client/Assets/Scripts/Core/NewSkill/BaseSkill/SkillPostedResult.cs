@@ -1,11 +1,13 @@
+using System.Runtime.CompilerServices;
+
 namespace Client;
 
 /// <summary>
 /// A find of a worker job, applied on the main thread. Each carries the launch number of the shot that asked (and,
 /// for an erase, of the shot found), so a result that arrives after the shot was handed back and launched again is
-/// dropped. Pooled; posted through a cached callback.
+/// dropped. Finds wait in one flat buffer per main thread, handed over with one post per frame's batch.
 /// </summary>
-public sealed class SkillPostedResult
+public struct SkillPostedResult
 {
     public enum EKind
     {
@@ -19,8 +21,7 @@ public sealed class SkillPostedResult
         Prey = 4,
     }
 
-    private static readonly Stack<SkillPostedResult> Pool = new();
-    private static readonly SendOrPostCallback ApplyCallback = static state => ((SkillPostedResult)state!).Apply();
+    private static readonly ConditionalWeakTable<SynchronizationContext, Buffer> Buffers = new();
 
     private EKind kind;
     private SkillBase? skill;
@@ -36,53 +37,101 @@ public sealed class SkillPostedResult
     {
         if (mainThread is null)
             return;
-        SkillPostedResult? result;
-        lock (Pool)
-            Pool.TryPop(out result);
-        result ??= new SkillPostedResult();
-        result.kind = kind;
-        result.skill = skill;
-        result.generation = generation;
-        result.target = target;
-        result.targetGeneration = targetGeneration;
-        result.damage = damage;
-        result.criticalCheck = criticalCheck;
-        mainThread.Post(ApplyCallback, result);
+        Buffers.GetValue(mainThread, static context => new Buffer(context)).Add(new SkillPostedResult
+        {
+            kind = kind,
+            skill = skill,
+            generation = generation,
+            target = target,
+            targetGeneration = targetGeneration,
+            damage = damage,
+            criticalCheck = criticalCheck,
+        });
     }
 
-    private void Apply()
+    private readonly void Apply()
     {
         var s = skill;
         var t = target;
-        try
+        if (s is null || !s || s.LaunchGeneration != generation)
+            return;
+        switch (kind)
         {
-            if (s is null || !s || s.LaunchGeneration != generation)
-                return;
-            switch (kind)
-            {
-                case EKind.Attack when t is not null:
-                    s.Attack(t, damage, criticalCheck);
-                    break;
-                case EKind.Erase when t is SkillBase other && other && other.LaunchGeneration == targetGeneration:
-                    s.EraseOtherSkill(other);
-                    break;
-                case EKind.ChainTarget when s is SkillBouncingToEnemy chain:
-                    chain.ApplyTarget(t);
-                    break;
-                case EKind.EndShot:
-                    s.SkillEnd = true;
-                    break;
-                case EKind.Prey when s is RuneOfHunter hunter:
-                    hunter.Target = t;
-                    break;
-            }
+            case EKind.Attack when t is not null:
+                s.Attack(t, damage, criticalCheck);
+                break;
+            case EKind.Erase when t is SkillBase other && other && other.LaunchGeneration == targetGeneration:
+                s.EraseOtherSkill(other);
+                break;
+            case EKind.ChainTarget when s is SkillBouncingToEnemy chain:
+                chain.ApplyTarget(t);
+                break;
+            case EKind.EndShot:
+                s.SkillEnd = true;
+                break;
+            case EKind.Prey when s is RuneOfHunter hunter:
+                hunter.Target = t;
+                break;
         }
-        finally
+    }
+
+    /// <summary>The finds waiting for one main thread: filled by any thread, applied in order by one drain.</summary>
+    private sealed class Buffer
+    {
+        private readonly SynchronizationContext mainThread;
+        private readonly SendOrPostCallback drain;
+        private readonly Lock gate = new();
+        private SkillPostedResult[] filling = new SkillPostedResult[256];
+        private SkillPostedResult[] applying = new SkillPostedResult[256];
+        private int count;
+        private bool posted;
+
+        public Buffer(SynchronizationContext mainThread)
         {
-            skill = null;
-            target = null;
-            lock (Pool)
-                Pool.Push(this);
+            this.mainThread = mainThread;
+            drain = _ => Drain();
+        }
+
+        public void Add(in SkillPostedResult result)
+        {
+            bool post;
+            lock (gate)
+            {
+                if (count == filling.Length)
+                    Array.Resize(ref filling, count * 2);
+                filling[count++] = result;
+                post = !posted;
+                posted = true;
+            }
+            if (post)
+                mainThread.Post(drain, null);
+        }
+
+        private void Drain()
+        {
+            SkillPostedResult[] batch;
+            int n;
+            lock (gate)
+            {
+                batch = filling;
+                n = count;
+                filling = applying.Length >= batch.Length ? applying : new SkillPostedResult[batch.Length];
+                count = 0;
+                posted = false;
+            }
+            try
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    try { batch[i].Apply(); }
+                    catch (Exception e) { Log.Exception(e); }
+                }
+            }
+            finally
+            {
+                Array.Clear(batch, 0, n);
+                applying = batch;
+            }
         }
     }
 }

@@ -11,6 +11,7 @@ namespace Client;
 public sealed class SkillSweepWork
 {
     private static readonly Stack<SkillSweepWork> Pool = new();
+    private static readonly Lock PoolGate = new();
 
     public readonly Action<object?> Run;
 
@@ -51,7 +52,7 @@ public sealed class SkillSweepWork
     private static SkillSweepWork Take(SkillBase owner, EJob job, Vector3 centre, float range, float damage, IGridManagedActor? current)
     {
         SkillSweepWork? work;
-        lock (Pool)
+        lock (PoolGate)
             Pool.TryPop(out work);
         work ??= new SkillSweepWork();
         work.skill = owner;
@@ -82,7 +83,7 @@ public sealed class SkillSweepWork
             skill = null;
             current = null;
             mainThread = null;
-            lock (Pool)
+            lock (PoolGate)
                 Pool.Push(this);
         }
     }

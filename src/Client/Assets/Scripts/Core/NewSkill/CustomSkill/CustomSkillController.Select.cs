@@ -6,7 +6,7 @@ public partial class CustomSkillController
     /// <summary>Constant row of the number of card skills a party may own (at least 3).</summary>
     public const int SkillCapBaseIdx = 149;
 
-    public const string ShortHandMessage = "카드 오류";
+    public const string ShortHandMessage = "Card error";
 
     private const int MinimumSkillCap = 3;
     private const int SpareTries = 5;

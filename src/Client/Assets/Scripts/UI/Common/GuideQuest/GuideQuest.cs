@@ -19,7 +19,7 @@ public class GuideQuest : Behaviour
     public GuideQuestController? guideQuestController;
 
     /// <summary>Opens a shortcut's target; the lobby's button layer puts its navigation here.</summary>
-    public static Action<ShortcutType>? OpenShortcut { get => ClientServices.Current.OpenShortcut; set => ClientServices.Current.OpenShortcut = value; }
+    public static Action<ShortcutType>? OpenShortcut { get => ClientServices.Current.Screens.OpenShortcut; set => ClientServices.Current.Screens.OpenShortcut = value; }
 
     [NonSerialized] Action? _onLanguage;
 
@@ -34,13 +34,13 @@ public class GuideQuest : Behaviour
     protected override void OnEnable()
     {
         _onLanguage ??= Localize;
-        MetaLanguageFactory.OnLanguageChanged += _onLanguage;
+        LanguageChangeHook.Listen(this, _onLanguage);
     }
 
     protected override void OnDisable()
     {
         if (_onLanguage is not null)
-            MetaLanguageFactory.OnLanguageChanged -= _onLanguage;
+            LanguageChangeHook.Stop(this, _onLanguage);
     }
 
     public void Localize()

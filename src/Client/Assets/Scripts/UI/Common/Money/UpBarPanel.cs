@@ -20,7 +20,7 @@ public class UpBarPanel : Behaviour
     public readonly CompositeDisposable disposables = new();
 
     /// <summary>Opens the shop's quick-purchase page (<c>UIPopupShopping.SetQuickSale(smallTab, largeTab)</c>); the shop fills it.</summary>
-    public static Action<UIBase, int, int>? SetQuickSale { get => ClientServices.Current.SetQuickSale; set => ClientServices.Current.SetQuickSale = value; }
+    public static Action<UIBase, int, int>? SetQuickSale { get => ClientServices.Current.Screens.SetQuickSale; set => ClientServices.Current.Screens.SetQuickSale = value; }
 
     protected override void Start()
     {

@@ -125,7 +125,7 @@ public class ChallengesSimpleInfo : Behaviour
     private static string Title(MetaNewQuest quest)
     {
         var text = UIFill.Loc(quest.questRecordCd ?? "");
-        return text.Contains("{0}") ? string.Format(text, quest.questValue) : text;
+        return text.Contains("{0") ? UIFill.FormatOrSelf(text, quest.questValue) : text;
     }
 
     private static void SetReward(Image? image, Text? value, int itemIdx, int count)

@@ -17,7 +17,7 @@ public class LobbyChallenges : UIPopup
     public const int ResetHourBaseIdx = 102;
     private const float ChestScrollMargin = 150f;
 
-    public static LobbyChallenges? instance { get => ClientServices.Current.QuestPanel; set => ClientServices.Current.QuestPanel = value; }
+    public static LobbyChallenges? instance { get => ClientServices.Current.Screens.QuestPanel; set => ClientServices.Current.Screens.QuestPanel = value; }
 
     public RectTransform? _listDailyChallenges, _listWeekChallenges, _listAccountChallenges;
     public RectTransform? _ExtraDailyList, _ExtraWeekList, _ExtraAccountList;

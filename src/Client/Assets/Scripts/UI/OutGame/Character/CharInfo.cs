@@ -121,9 +121,7 @@ public class CharInfo : ScrollIndexCallbackBase
 
     // Held from creation to destruction: rows of the hero list are pooled, and a subscription per showing would
     // allocate on every scroll. A hidden row is filled again before it shows.
-    protected override void Awake() => MetaLanguageFactory.OnLanguageChanged += OnLanguageChanged;
-
-    protected override void OnDestroy() => MetaLanguageFactory.OnLanguageChanged -= OnLanguageChanged;
+    protected override void Awake() => LanguageChangeHook.Listen(this, OnLanguageChanged);
 
     private void OnLanguageChanged()
     {

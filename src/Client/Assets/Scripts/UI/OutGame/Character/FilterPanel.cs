@@ -45,7 +45,7 @@ public class FilterPanel : Behaviour
         dropDownOptions.AddOptions(optionList);
     }
 
-    protected override void OnEnable() => MetaLanguageFactory.OnLanguageChanged += Localize;
+    protected override void OnEnable() => LanguageChangeHook.Listen(this, Localize);
 
-    protected override void OnDisable() => MetaLanguageFactory.OnLanguageChanged -= Localize;
+    protected override void OnDisable() => LanguageChangeHook.Stop(this, Localize);
 }

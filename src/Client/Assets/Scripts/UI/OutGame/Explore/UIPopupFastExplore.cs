@@ -104,7 +104,7 @@ public class UIPopupFastExplore : UIPopup
         }
         LevelPlayController.Instance?.ShowReward((rewarded, _) =>
         {
-            Log.Info(string.Format(" 탐사 광고 ::  {0}", rewarded));
+            Log.Info(string.Format("Exploration ad :: {0}", rewarded));
             if (!rewarded || !this)
                 return;
             GameDataManager.Instance.AppsFlyer_Ad_View();

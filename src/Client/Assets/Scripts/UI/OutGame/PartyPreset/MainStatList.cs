@@ -56,7 +56,5 @@ public class MainStatList : Behaviour
             mainStatName.text = UIFill.Loc(localizeKey);
     }
 
-    protected override void Awake() => MetaLanguageFactory.OnLanguageChanged += Relocalize;
-
-    protected override void OnDestroy() => MetaLanguageFactory.OnLanguageChanged -= Relocalize;
+    protected override void Awake() => LanguageChangeHook.Listen(this, Relocalize);
 }

@@ -352,13 +352,16 @@ public class PartyMember : Behaviour, IPointerDownHandler, IPointerUpHandler
     {
         if (_charInfoData is null)
             return;
-        if (UIManager.Instance.GetUI<PartyPresetPopUp>() is { } editor)
+        var editor = UIManager.Instance.GetUI<PartyPresetPopUp>();
+        if (editor is not null)
         {
             editor.DeregCharIconFrame(_charInvenIdx);
             editor.EquipDataUpdate(_charInvenIdx);
             editor.UpdateEquipButtonTextAndImage(_charInvenIdx);
         }
         SetPartyMemberInfo(_pos, null, null, null, "Idle_F", true, 0, true);
+        // The party's power counts the slots, so it is read again once this one is empty.
+        editor?.RefreshPartyPower();
     }
 
     public void ActiveCharDetailPopUp()

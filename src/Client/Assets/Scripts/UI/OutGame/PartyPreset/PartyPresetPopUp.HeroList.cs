@@ -342,7 +342,7 @@ public partial class PartyPresetPopUp : IScrollView
         RefreshPartyPower();
     }
 
-    void RefreshPartyPower() => SetText((int)Txts.TxtBattlePower, PartyPower().ToString());
+    public void RefreshPartyPower() => SetText((int)Txts.TxtBattlePower, PartyPower().ToString());
 
     /// <summary>The upgrade button: the hero detail of the selected hero.</summary>
     public void ShowSelectedCharDetail()

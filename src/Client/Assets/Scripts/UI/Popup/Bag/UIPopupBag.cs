@@ -173,6 +173,8 @@ public partial class UIPopupBag : UIPopup
         _filterPanel?.SetDropDownList(false);
     }
 
+    public void OnClickClose() => ClosePopup();
+
     // Hiding the bag tells the server the new-item dots it showed were seen, once.
     public override void UpdateDisable()
     {

@@ -23,13 +23,7 @@ public class BondDetailCharacter : Behaviour
     protected override void Awake()
     {
         _localize = Localize;
-        MetaLanguageFactory.OnLanguageChanged += _localize;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_localize is not null)
-            MetaLanguageFactory.OnLanguageChanged -= _localize;
+        LanguageChangeHook.Listen(this, _localize);
     }
 
     public void InitCharacterData(int itemIdx, CollectedMo record, CharacterOrder cellOrder)

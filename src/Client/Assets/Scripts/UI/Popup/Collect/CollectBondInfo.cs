@@ -22,14 +22,8 @@ public class CollectBondInfo : Behaviour
     protected override void Awake()
     {
         _localize = Localize;
-        MetaLanguageFactory.OnLanguageChanged += _localize;
+        LanguageChangeHook.Listen(this, _localize);
         infoButton?.onClick.AddListener(OnClickInfo);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_localize is not null)
-            MetaLanguageFactory.OnLanguageChanged -= _localize;
     }
 
     public void InitBondInfoData(int groupId)

@@ -28,14 +28,8 @@ public class CollectCharInfo : Behaviour
     protected override void Awake()
     {
         _localize = Localize;
-        MetaLanguageFactory.OnLanguageChanged += _localize;
+        LanguageChangeHook.Listen(this, _localize);
         getRewardButton?.onClick.AddListener(OnClickGetRewardButton);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_localize is not null)
-            MetaLanguageFactory.OnLanguageChanged -= _localize;
     }
 
     public void InitCharInfoData(MetaCollectList row, int grade)

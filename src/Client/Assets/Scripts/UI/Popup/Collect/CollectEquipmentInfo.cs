@@ -21,14 +21,8 @@ public class CollectEquipmentInfo : Behaviour
     protected override void Awake()
     {
         _localize = Localize;
-        MetaLanguageFactory.OnLanguageChanged += _localize;
+        LanguageChangeHook.Listen(this, _localize);
         infoButton?.onClick.AddListener(OnClickInfoButton);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_localize is not null)
-            MetaLanguageFactory.OnLanguageChanged -= _localize;
     }
 
     public void InitCollectEquipInfoData(int groupId)

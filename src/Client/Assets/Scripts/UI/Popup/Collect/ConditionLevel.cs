@@ -25,14 +25,8 @@ public class ConditionLevel : Behaviour
     protected override void Awake()
     {
         _localize = Localize;
-        MetaLanguageFactory.OnLanguageChanged += _localize;
+        LanguageChangeHook.Listen(this, _localize);
         getRewardButton?.onClick.AddListener(OnClickGetRewardButton);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_localize is not null)
-            MetaLanguageFactory.OnLanguageChanged -= _localize;
     }
 
     public void InitLevelInfo(MetaCollectList level, CollectedMo record)

@@ -35,13 +35,7 @@ public class Banner : Behaviour
         _created = true;
         _BannerRectTransform ??= transform as RectTransform;
         _localize = Localize;
-        MetaLanguageFactory.OnLanguageChanged += _localize;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_localize is not null)
-            MetaLanguageFactory.OnLanguageChanged -= _localize;
+        LanguageChangeHook.Listen(this, _localize);
     }
 
     public void InitBannerData(string? mainText, string? eventText, string? gradientColor, string? bannerImage)

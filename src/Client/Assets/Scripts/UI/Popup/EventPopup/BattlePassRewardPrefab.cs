@@ -48,15 +48,9 @@ public class BattlePassRewardPrefab : Behaviour
     protected override void Awake()
     {
         _localize = Localize;
-        MetaLanguageFactory.OnLanguageChanged += _localize;
+        LanguageChangeHook.Listen(this, _localize);
         if (_GetButton?.GetComponent<Button>() is { } button)
             button.onClick.AddListener(OnGetButtonClick);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_localize is not null)
-            MetaLanguageFactory.OnLanguageChanged -= _localize;
     }
 
     /// <summary>Sets every field a track would and draws the cell; the tracks set the fields themselves.</summary>

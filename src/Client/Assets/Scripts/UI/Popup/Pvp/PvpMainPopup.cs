@@ -102,7 +102,9 @@ public class PvpMainPopup : UIPopup, IPvpRankingView
 
         playerImage?.InitProfileImage(myRank.mainIcon, false, false, myRank.accLev, myRank.mainGradeUpCount);
         SetText(Texts.playerName, GameDataManager.Instance.userInfoData.GetNick() ?? "");
-        SetText(Texts.PowerValue, myRank.combatPower.ToString(CultureInfo.InvariantCulture));
+        // An account that has not started a game mode yet has reported no power; its arena party's is what it brings.
+        var power = myRank.combatPower > 0 ? myRank.combatPower : ProjectUtilLibrary.PartyCombatPower((int)PartySetType.PVP);
+        SetText(Texts.PowerValue, power.ToString(CultureInfo.InvariantCulture));
         SetText(Texts.TierValue, myRank.score.ToString(CultureInfo.InvariantCulture));
         SetText(Texts.rankValue, myRank.rank < 0 ? "--" : myRank.rank.ToString(CultureInfo.InvariantCulture));
 

@@ -212,6 +212,8 @@ public class UIPopupRoulette : UIPopup
         Interactable(SpinButton, false);
         Interactable(CloseButton, false);
         isRouletteSkip = ticketCount > 1;
+        // The prize reaches the top bar when the wheel stops on it, not when the reply arrives.
+        HoldBar(!isRouletteSkip);
         ZNetworkManager.Instance.SendRestObject(RestProtocolType.rouletteRcv, new RestPacket.RestREQ_RouletteRcv
         {
             rouletteIdx = MetaRouletteRewardFactory.Instance.GetRouletteIdx(),
@@ -223,6 +225,7 @@ public class UIPopupRoulette : UIPopup
     {
         if (reply.result != 1)
         {
+            HoldBar(false);
             Interactable(CloseButton, true);
             return;
         }
@@ -267,12 +270,26 @@ public class UIPopupRoulette : UIPopup
             yield return null;
         }
         SetAngle(targetAngle);
+        HoldBar(false);
         Interactable(TicketButton, true);
         Interactable(SpinButton, true);
         Interactable(CloseButton, true);
         ShowRewards();
         TimeSet();
         _spin = null;
+    }
+
+    private static void HoldBar(bool hold)
+    {
+        if (UIManager.Exists)
+            UIManager.Instance.GetUI<UIViewUpBar>()?.HoldMoney(hold);
+    }
+
+    // A wheel stopped by leaving must not keep the bar on the old amounts.
+    public override void UpdateDisable()
+    {
+        base.UpdateDisable();
+        HoldBar(false);
     }
 
     private void SetAngle(float z)

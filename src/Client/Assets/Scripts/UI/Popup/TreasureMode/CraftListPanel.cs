@@ -23,8 +23,8 @@ public class CraftListPanel : Behaviour
         ShowName();
         itemSlot?.InitEquipItemSlot(AddItemIdx);
         _localize ??= Localize;
-        MetaLanguageFactory.OnLanguageChanged -= _localize;
-        MetaLanguageFactory.OnLanguageChanged += _localize;
+        LanguageChangeHook.Stop(this, _localize);
+        LanguageChangeHook.Listen(this, _localize);
     }
 
     private void ShowName()
@@ -39,11 +39,5 @@ public class CraftListPanel : Behaviour
     {
         if (metaItem is not null)
             ShowName();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_localize is not null)
-            MetaLanguageFactory.OnLanguageChanged -= _localize;
     }
 }

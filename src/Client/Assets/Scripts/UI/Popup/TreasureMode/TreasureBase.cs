@@ -94,9 +94,11 @@ public class TreasureBase : UIPopup
             ShowContentOpenConditionMessage(CONTENTS_TYPE.TREASURE);
     }
 
-    private static bool IsOpen(CONTENTS_TYPE type) => UIManager.Instance.ContentsList?.Contains((int)type) == true;
+    // A content without a level or stage condition has nothing to wait for, so it is open rather than locked
+    // behind an empty notice.
+    private static bool IsOpen(CONTENTS_TYPE type) => !UIManager.Instance.IsContentLocked(type);
 
-    /// <summary>What opens a locked content, as a toast; shown even when the content has no condition.</summary>
+    /// <summary>What opens a locked content, as a toast.</summary>
     public void ShowContentOpenConditionMessage(CONTENTS_TYPE type)
     {
         stringBuilder.Clear();

@@ -1,4 +1,4 @@
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>The local server's sample tables beside the program, for sample scenes that run without a server.</summary>
 public static class SampleSceneTables

@@ -1,4 +1,4 @@
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// Watches the sandbox battle the wave spawner runs on the stage's spawn rows: the stage is cleared once the spawner

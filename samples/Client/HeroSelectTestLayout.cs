@@ -1,4 +1,4 @@
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// Nothing in the game opens the two hero select popups, so this small layout over the preset editor does: one button

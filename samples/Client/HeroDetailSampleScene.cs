@@ -1,4 +1,4 @@
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The "hero-detail-sample" scenes: the hero detail popup on the shipped sample tables and a made-up account, one

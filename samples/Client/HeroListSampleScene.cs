@@ -1,4 +1,4 @@
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The "hero-list-sample" scenes on the shipped sample tables and a made-up account: the hero list with its badges;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The sandbox battle's whole set-up, in the order a game mode sets a battle up: the grid, the stage, the skill
@@ -72,7 +72,10 @@ public static class BattleSandbox
         TimeManager.Instance.InitGamePlayTime(SimpleClock.ClockType.PlayTime, SimpleClock.ClockTimeCheckType.Normal, 0f);
         mode.Phase.Value = GameModePhase.Progress;
         if (feedSpawnRows && MetaStageFactory.Instance.GetStage(StageIndex) is { } row)
+        {
+            MonsterSpawnManager.PreloadStageAssets(row.stageIdx);
             feed.SetStage(row);
+        }
         return stage;
     }
 

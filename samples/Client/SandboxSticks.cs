@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>The sandbox's movement stick (a drag anywhere on the left half) and its attack stick (bottom right).</summary>
 public sealed class SandboxSticks : Behaviour

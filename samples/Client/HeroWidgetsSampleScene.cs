@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.UI;
 
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The "hero-widgets-sample" scene: the shared hero widgets in their states on the shipped sample tables and a

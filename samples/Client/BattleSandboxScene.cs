@@ -1,4 +1,4 @@
-namespace Client;
+namespace Samples.Client;
 
 /// <summary>
 /// The "battle-sandbox" developer scene: the normal start-up signs in and loads the player's data, and instead of
@@ -15,7 +15,7 @@ public static class BattleSandboxScene
     {
         protected override void Start()
         {
-            ClientServices.Current.EnterAfterLoading = EnterStage;
+            ClientServices.Current.Screens.EnterAfterLoading = EnterStage;
             SceneManager.LoadScene(ClientScenes.StartUp);
         }
     }
