@@ -14,7 +14,7 @@ namespace Game;
 /// <c>--auto-battle STAGE</c>: presses the lobby's quick start when its stage panel names STAGE, then plays the
 /// battle as a player would, clicking through the event system what is shown and answers: the first-run hints,
 /// the auto toggle, each card choice's first card, the boss box, one Escape for the pause menu and its continue,
-/// and the result's exit. With <c>--exit-after-battle</c> it decides the exit code; with a screenshot action it
+/// a message box's button, and the result's exit. With <c>--exit-after-battle</c> it decides the exit code; with a screenshot action it
 /// saves the moments a player meets.
 /// </summary>
 public sealed class AutoBattle
@@ -24,7 +24,7 @@ public sealed class AutoBattle
     public const float LobbyShotDelay = 1.5f;
 
     /// <summary>The moments of the run that get a screenshot, in the order a player meets them.</summary>
-    public enum Moment { WaveStart, CardChoice, PauseMenu, Boss, BossBox, Result, Lobby }
+    public enum Moment { WaveStart, CardChoice, PauseMenu, Boss, BossBox, Result, Lobby, MessageBox }
 
     readonly int? _stage;
     readonly bool _decides;
@@ -115,7 +115,8 @@ public sealed class AutoBattle
         });
         bus.Receive<Client.RestPacket.RestRES_StageGameEnd>().Subscribe(r =>
         {
-            if (r.result != 1)
+            // An end without an answer is offered again in a box (which the run answers); only a refusal fails.
+            if (r.result != 1 && !Client.ServerManager.IsUnanswered(r.result))
                 run.Fail($"the stage end was refused ({r.result})");
         });
         EngineHost.Current!.Loop.AddSystem(EnginePhase.LateUpdate, _ => run.Tick());
@@ -292,6 +293,14 @@ public sealed class AutoBattle
                     CardPicks++;
                 Click(card);
             }
+            return true;
+        }
+        // A message box (the battle end the server did not answer) is read and answered with its one button.
+        if (Shown<Client.UIPopupOneButtonMessagePopup>() is { okButton: { } ok })
+        {
+            if (Shot(Moment.MessageBox))
+                return true;
+            Click(ok.gameObject);
             return true;
         }
         if (Shown<Client.UIPopupBossBox>() is { } box)

@@ -63,11 +63,13 @@ public sealed record GameOptions
                                   out or after 300 s of game time
           --auto-battle STAGE     in the lobby, press the quick start when the stage panel names STAGE (another
                                   stage: exit 1) and play as a player would: the hints, the auto toggle, each card
-                                  choice's first card, the boss box, one Escape and continue, the result's exit
+                                  choice's first card, the boss box, one Escape and continue, a message box's
+                                  button, the result's exit
           --exit-after-battle     exit with 0 when the lobby is back after a result, 1 on a start-up failure, a
                                   refused start or end, a quit or after --quit-after seconds (default 600)
           --screenshots DIR       with --auto-battle, save PNGs in DIR at the wave start, the first card choice,
-                                  the pause menu, the boss, the boss box, the result and the lobby (a window only)
+                                  the pause menu, the boss, the boss box, the result, the lobby and a message
+                                  box (a window only)
           --in-game-test          show the developer menus in the lobby and in battle for this run
           --verbose               show every log message on the console, not only warnings and errors
           --help                  show this text

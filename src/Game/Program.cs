@@ -42,7 +42,7 @@ public static class Program
             string StartServer()
             {
                 if (options.Server is { } given) return given.AbsoluteUri;
-                server = StartLocalServer();
+                server = StartLocalServer(options.Headless ? HeadlessPlayPace : 1);
                 Log.Info($"local server: {server.BaseUrl} (data in {server.DataDir})");
                 return server.ServerInfoUrl;
             }
@@ -61,16 +61,16 @@ public static class Program
     }
 
     /// <summary>The bundled stand-in server, on a free loopback port, keeping its accounts in the data folder.</summary>
-    static LocalServerHost StartLocalServer() => StartLocalServer(PersistentData.Combine("localserver"));
+    static LocalServerHost StartLocalServer(double playPace) => StartLocalServer(PersistentData.Combine("localserver"), playPace);
 
     /// <summary>
     /// The stand-in server over <paramref name="dataDir"/>. A database file SQLite cannot read would stop every
     /// start the same way, so it is moved aside (kept, under a dated name) and the server starts with fresh data.
     /// </summary>
-    public static LocalServerHost StartLocalServer(string dataDir)
+    public static LocalServerHost StartLocalServer(string dataDir, double playPace = 1)
     {
         LocalServerHost Open() =>
-            LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, DataDir = dataDir }).GetAwaiter().GetResult();
+            LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, DataDir = dataDir, PlayPace = playPace }).GetAwaiter().GetResult();
         try
         {
             return Open();
@@ -92,6 +92,12 @@ public static class Program
     }
 
     const int SqliteCorrupt = 11, SqliteNotADatabase = 26;
+
+    /// <summary>
+    /// The headless loop steps 1/60 s with a 1 ms pause and no pacing: its battles run up to about 17 times faster
+    /// than the clock, which the stand-in's battle-end timing has to allow.
+    /// </summary>
+    const double HeadlessPlayPace = 20;
 
     static int RunWindow(GameOptions options, Func<string> startServer)
     {

@@ -43,6 +43,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         Settings.NewAccountTutorialStep = options.NewAccountTutorialStep;
         Settings.SampleMails = options.SampleMails;
         Settings.SampleHeroes = options.SampleHeroes;
+        Settings.PlayPace = Math.Max(1, options.PlayPace);
         AccountStore = new AccountStore(database, Clock, Settings);
         SignIn = new SignInService(database, Clock);
         Replies = new ReplyStore(Clock);

@@ -23,6 +23,9 @@ public sealed class LocalServerOptions
     /// <summary>Whether new accounts also own the other sample heroes (1004-1008); off by default.</summary>
     public bool SampleHeroes { get; set; }
 
+    /// <summary>How many times faster than the clock clients may play battles (<see cref="ServerSettings.PlayPace"/>).</summary>
+    public double PlayPace { get; set; } = 1;
+
     /// <summary>Calls served besides the built-in ones (tests add probes here); a name already taken is an error.</summary>
     public IList<Calls.CallHandler> ExtraCalls { get; } = new List<Calls.CallHandler>();
 

@@ -35,5 +35,11 @@ public sealed class ServerSettings
     /// </summary>
     public bool ApproveStorePurchases { get; set; } = true;
 
+    /// <summary>
+    /// How many times faster than the server clock a client may play a battle, beyond the battle's own fastest speed:
+    /// 1 for a client paced to the clock; a run that steps its frames unpaced plays faster.
+    /// </summary>
+    public double PlayPace { get; set; } = 1;
+
     public bool UnderMaintenance => VersionCheckResult == 1011;
 }

@@ -95,7 +95,11 @@ public sealed class BattleDriver(TestGame game)
 
     private void Press(GameObject? target, string what)
     {
-        Game.Ui.Click(target ?? throw new InvalidOperationException(what + " is not shown"));
+        if (target is null)
+            throw new InvalidOperationException(what + " is not shown");
+        // The loading cover of a call still in flight takes the touch, as it does a player's.
+        Game.StepUntil(() => Game.CanPress(target), 10);
+        Game.Ui.Click(target);
         Game.StepFrames(2);
     }
 }

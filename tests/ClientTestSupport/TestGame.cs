@@ -119,6 +119,8 @@ public sealed class TestGame : IDisposable
         var game = StartInLobby(seed);
         try
         {
+            // Test frames are not paced to the clock: a battle plays far faster than the stand-in's end check expects.
+            game.Server!.Settings.PlayPace = UnpacedPlayPace;
             if (stageStartReply is not null)
                 game.Network.GameExchange = new FixtureExchange(game.Network.GameExchange, RestProtocolType.stageStart, stageStartReply);
             // The lobby fades in over its buttons; the start is pressed once nothing covers it.
@@ -136,6 +138,8 @@ public sealed class TestGame : IDisposable
             throw;
         }
     }
+
+    private const double UnpacedPlayPace = 1000;
 
     /// <summary>The battle view is bound to its party and the mode plays.</summary>
     public bool InBattle =>
@@ -205,7 +209,8 @@ public sealed class TestGame : IDisposable
     /// </summary>
     public LocalServerHost UseLocalServer(string? tablesDir = null)
     {
-        var options = new LocalServerOptions { Port = 0, DataDir = Path.Combine(DataFolder, "server"), TablesDir = tablesDir };
+        // Tests step frames as fast as they run, far ahead of the clock: the stand-in takes their battles' ends at any pace.
+        var options = new LocalServerOptions { Port = 0, DataDir = Path.Combine(DataFolder, "server"), TablesDir = tablesDir, PlayPace = 1000 };
         // Started off the engine's thread: its continuations must not wait for frames nobody steps yet.
         var server = Task.Run(() => LocalServerHost.StartAsync(options)).GetAwaiter().GetResult();
         _ownsServer = true;

@@ -155,9 +155,12 @@ public static class StageProgress
 
     // The record carries nothing that names its start, so a win is bound to the start by time: the record of an
     // earlier, longer battle sent soon after a new start claims more play than that start has had.
-    private static bool FitsStart(CallContext call, JObject? stage, long claimedSeconds, long elapsedMs) =>
-        elapsedMs >= ShortestWinMs(call.Tables, stage)
-        && Math.Max(0, claimedSeconds) * 1000 / FastestSpeed(call.Tables, stage) <= elapsedMs + ClockSlackMs;
+    private static bool FitsStart(CallContext call, JObject? stage, long claimedSeconds, long elapsedMs)
+    {
+        var pace = Math.Max(1, call.Settings.PlayPace);
+        return elapsedMs * pace >= ShortestWinMs(call.Tables, stage)
+               && Math.Max(0, claimedSeconds) * 1000 / (FastestSpeed(call.Tables, stage) * pace) <= elapsedMs + ClockSlackMs;
+    }
 
     /// <summary>What the client's and the server's clocks may differ by over one battle.</summary>
     private const long ClockSlackMs = 1000;

@@ -10,15 +10,29 @@ public sealed class BattleTextTests
     private static readonly Regex RawKey = new(@"^[A-Z][A-Z0-9]*(?:_[A-Z0-9]+)+$", RegexOptions.Multiline);
 
     [Fact]
-    public void A_stage_played_with_whirlwind_shows_its_frozen_monsters_and_no_raw_key_on_the_field_or_its_popups()
+    public void Stages_1_1_and_1_2_played_with_whirlwind_show_its_frozen_monsters_and_no_raw_key_on_the_field_or_its_popups()
     {
         using var game = TestGame.StartInBattle();
         var battle = new BattleDriver(game);
-        CustomSkillManager.Instance.AddCustomSkill(EPartyIndex.EPI_PartyZero, 6005, PlayerController.Instance.Leader, false, true);
         var raw = new HashSet<string>();
         var seen = new HashSet<string>();
-        int scans = 0;
 
+        PlayWithWhirlwind(battle, raw, seen);
+        battle.Exit();
+        game.StepUntil(() => !game.InBattle && UIManager.Instance.GetUI<UIViewLobbyButton>() is not null, 60);
+        Assert.Equal(102, UIViewLobbyButton.QuickStartStage().Stage);
+        UIManager.Instance.GetUI<UIViewLobbyButton>()!.GameStart(102);
+        game.StepUntil(() => game.InBattle, 60);
+        PlayWithWhirlwind(battle, raw, seen);
+
+        Assert.Contains(seen, t => t.StartsWith(MetaLanguageFactory.Instance.getLocText("CUSTOM_BUFF_DESC_9112"), StringComparison.Ordinal));
+        Assert.Empty(raw);
+    }
+
+    private static void PlayWithWhirlwind(BattleDriver battle, HashSet<string> raw, HashSet<string> seen)
+    {
+        CustomSkillManager.Instance.AddCustomSkill(EPartyIndex.EPI_PartyZero, 6005, PlayerController.Instance.Leader, false, true);
+        int scans = 0;
         battle.PlayUntil(() =>
         {
             if (scans++ % 5 == 0)
@@ -32,9 +46,6 @@ public sealed class BattleTextTests
                 }
             return battle.WinShown || battle.DefeatShown;
         });
-
         Assert.True(battle.WinShown);
-        Assert.Contains(seen, t => t.StartsWith(MetaLanguageFactory.Instance.getLocText("CUSTOM_BUFF_DESC_9112"), StringComparison.Ordinal));
-        Assert.Empty(raw);
     }
 }

@@ -17,7 +17,7 @@ public sealed class SampleShopScreenTests : IDisposable
     public void A_top_bar_plus_opens_the_shop_at_its_quick_sale_tab(bool gold, int subIdx)
     {
         fx.Manager.ContentsList = [(int)CONTENTS_TYPE.SHOP];
-        if (gold) fx.Bar.GoldPlusPopup(); else fx.Bar.DiaPlusPopup();
+        fx.Ui.Click(fx.Bar.GetMoneyPanel(gold ? UIViewUpBar.MoneyPanelType.Gold : UIViewUpBar.MoneyPanelType.ManaStone)!.navigateBaseButton!.gameObject);
         fx.Ui.Step(2);
         var shop = Assert.IsType<UIPopupShopping>(fx.Top);
         Assert.Equal((3, subIdx), (shop._selLgTabIdx, shop._selSmTabIdx));

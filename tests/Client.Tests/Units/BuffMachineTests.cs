@@ -70,6 +70,16 @@ public class BuffMachineTests : IDisposable
     }
 
     [Fact]
+    public void A_restarted_buff_calls_only_the_expiry_given_last()
+    {
+        machine.AddBuff(AtkTimed, 1, "normal", Listener("first"));
+        game.Engine.StepSeconds(1f);
+        machine.AddBuff(AtkTimed, 1, "normal", Listener("second"));
+        game.Engine.StepSeconds(6f);
+        Assert.Equal(["second EBT_Atk 0.05"], heard);
+    }
+
+    [Fact]
     public void A_new_listener_hears_the_current_sum_at_once_and_removing_a_kind_keeps_its_last_sum_unannounced()
     {
         machine.AddBuffEvent(EBuffType.EBT_Def, "k", Listener("def"));

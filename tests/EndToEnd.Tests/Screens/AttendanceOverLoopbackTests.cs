@@ -38,7 +38,7 @@ public sealed class AttendanceOverLoopbackTests : ScreenHarness
         for (int i = 0; i < 5; i++)
         {
             Assert.Equal(popup._consecAttendCheckList[i] != AttendsStateType.DONE, ui.IsVisible(Milestone(i + 1) + $"ConRewardButton{i + 1}"));
-            Assert.Equal(string.Format(UIFill.Loc("UI_ATTENDANCE_ACCUMULATE_DAY_REWARD"), days[i]), ui.ReadText(Milestone(i + 1) + $"RewardDateTitle{i + 1}"));
+            Assert.Equal(UIFill.LocFormat("UI_ATTENDANCE_ACCUMULATE_DAY_REWARD", days[i]), ui.ReadText(Milestone(i + 1) + $"RewardDateTitle{i + 1}"));
         }
     }
 

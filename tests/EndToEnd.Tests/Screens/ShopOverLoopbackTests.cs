@@ -87,10 +87,12 @@ public sealed class ShopOverLoopbackTests : ScreenHarness
     [InlineData(6, false)]
     public void A_monthly_pass_for_money_buys_with_five_days_left_and_not_with_six(int daysLeft, bool buys)
     {
-        const int pass = 7151, stonesTab = 4, paidStones = 10001;
+        const int pass = 7151, currencyTab = 3, stonesSubTab = 7031, paidStones = 10001;
         HoldPass(pass, daysLeft);
         var shop = Open<UIPopupShopping>(ResourcePath.Prefab_Popup_Shop, nameof(UIPopupShopping));
-        ui.Click(shop._shopMainTabScript.Single(t => t._lgTabIdx == stonesTab).gameObject);
+        ui.Click(shop._shopMainTabScript.Single(t => t._lgTabIdx == currencyTab).gameObject);
+        ui.Step(2);
+        ui.Click(shop._shopSmTabScript.Single(t => t._smTabIdx == stonesSubTab).gameObject);
         ui.Step(2);
         var stones = server.Held(session.AccountId, paidStones);
         Buy(shop, pass);
@@ -106,10 +108,12 @@ public sealed class ShopOverLoopbackTests : ScreenHarness
     [InlineData(false)]
     public void A_mana_stone_pack_for_money_pays_once_when_the_store_approves_and_nothing_when_it_declines(bool approves)
     {
-        const int pack = 7141, stonesTab = 4, paidStones = 10001;
+        const int pack = 7141, currencyTab = 3, stonesSubTab = 7031, paidStones = 10001;
         server.Host.Settings.ApproveStorePurchases = approves;
         var shop = Open<UIPopupShopping>(ResourcePath.Prefab_Popup_Shop, nameof(UIPopupShopping));
-        ui.Click(shop._shopMainTabScript.Single(t => t._lgTabIdx == stonesTab).gameObject);
+        ui.Click(shop._shopMainTabScript.Single(t => t._lgTabIdx == currencyTab).gameObject);
+        ui.Step(2);
+        ui.Click(shop._shopSmTabScript.Single(t => t._smTabIdx == stonesSubTab).gameObject);
         ui.Step(2);
         var stones = server.Held(session.AccountId, paidStones);
         var row = MetaShopFactory.Instance.GetMetaShopCost(pack)!;

@@ -19,6 +19,7 @@ public class BuffMachine : Behaviour
     // Snapshots of the tick, kept so a steady frame allocates nothing.
     private readonly List<EBuffType> tickKinds = new();
     private readonly List<int> tickIndexes = new();
+    private BuffState? expiring;
 
     // ---- adding and removing ----
 
@@ -26,14 +27,18 @@ public class BuffMachine : Behaviour
     {
         if (buff is null)
             return;
-        var state = new BuffState(buff, paramIndex, nameTag);
-        if (buffAction is not null)
-            state.ExecuteEvent.Add(buffAction);
         var kind = (EBuffType)buff.BuffType;
         if (!activateBuffMap.TryGetValue(kind, out var list))
             activateBuffMap[kind] = list = new BuffStateList();
-        // The same index refreshes: the new state starts over with the row's duration and value.
-        list.stateMap[state.BuffIndex] = state;
+        // The same index refreshes: the state starts over with the row's duration and value, and only the new
+        // listener. Every hit of a skill refreshes its buff, so the held state is reused rather than made again.
+        // A state telling its listeners that it ran out is left to them: one of them may add it again.
+        if (list.stateMap.TryGetValue(buff.BuffIdx, out var state) && !ReferenceEquals(state, expiring))
+            state.Restart(buff, paramIndex, nameTag);
+        else
+            list.stateMap[buff.BuffIdx] = state = new BuffState(buff, paramIndex, nameTag);
+        if (buffAction is not null)
+            state.ExecuteEvent.Add(buffAction);
         OnChangeBuffValue(kind, GetBuffNowValue(kind));
     }
 
@@ -225,7 +230,9 @@ public class BuffMachine : Behaviour
                 state.CoolTime -= dt;
                 if (state.CoolTime > 0f)
                     continue;
-                state.ExecuteEvent.Invoke((EBuffType)state.Buff.BuffType, state.ApplyValue);
+                expiring = state;
+                try { state.ExecuteEvent.Invoke((EBuffType)state.Buff.BuffType, state.ApplyValue); }
+                finally { expiring = null; }
                 list.stateMap.Remove(index);
                 ranOut = true;
             }

@@ -14,8 +14,13 @@ public class BuffState
     /// <summary>The buff's level as the caller gave it.</summary>
     public int Param;
 
-    public BuffState(BuffData buff, int paramIndex, string nameTag)
+    public BuffState(BuffData buff, int paramIndex, string nameTag) => Restart(buff, paramIndex, nameTag);
+
+    /// <summary>Starts the state over as a new one of the row would be, without its listeners.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Buff), nameof(NameTag))]
+    public void Restart(BuffData buff, int paramIndex, string nameTag)
     {
+        ExecuteEvent.Clear();
         Buff = buff;
         BuffIndex = buff.BuffIdx;
         CoolTime = buff.BuffDuration;
