@@ -11,7 +11,6 @@ public sealed class TopBarTests : IDisposable
     public void Dispose()
     {
         CultureInfo.CurrentCulture = cultureBefore;
-        Clock.Current = null!;
         fx.Dispose();
     }
 
