@@ -7,13 +7,7 @@ public sealed class BattleBackKeyTests
     private static BattleDriver PlayingFreely(TestGame game)
     {
         var battle = new BattleDriver(game);
-        game.StepUntil(() =>
-        {
-            if (battle.AnswerOne())
-                return false;
-            game.StepFrames(5);
-            return !TutorialManager.IsActiveTutorial() && HUDManager.Instance.IsPlayingGame() && UIManager.Instance.baseList.Count == 1;
-        }, 60);
+        battle.PlayFreely();
         return battle;
     }
 
