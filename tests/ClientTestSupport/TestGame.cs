@@ -152,7 +152,28 @@ public sealed class TestGame : IDisposable
             Ui.Click("StartButton");
         else
             UIManager.Instance.GetUI<UIViewLobbyButton>()!.GameStart(stage);
-        StepUntil(() => InBattle, 60);
+        StepUntil(() =>
+        {
+            if (InBattle)
+                return true;
+            TapStory();
+            return false;
+        }, 60);
+    }
+
+    /// <summary>
+    /// A tap on the story shown on top, as a player goes through it: the title page, else the page's line. False
+    /// when no story is up or nothing of it takes the tap yet.
+    /// </summary>
+    public bool TapStory()
+    {
+        if (!UIManager.Exists || UIManager.Instance.baseList.Count == 0 || UIManager.Instance.baseList[^1] is not UIPopupStory story)
+            return false;
+        var target = story.titleObject is { activeInHierarchy: true } title ? title : story.nextButton?.gameObject;
+        if (target is null || !CanPress(target))
+            return false;
+        Ui.Click(target);
+        return true;
     }
 
     private const double UnpacedPlayPace = 1000;
