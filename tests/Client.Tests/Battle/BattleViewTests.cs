@@ -4,7 +4,7 @@ namespace Client.Tests.Battle;
 
 /// <summary>
 /// The battle view of stage 101 started from the lobby and played past its first hint: speed, level-ups, banners,
-/// hints, the auto toggle, the back key, releasing the view and the end replies it reads.
+/// hints, the auto toggle, the back key, releasing the view, the end replies it reads and a won stage's retry.
 /// </summary>
 public sealed class BattleViewTests
 {
@@ -202,5 +202,30 @@ public sealed class BattleViewTests
         Assert.Contains("GameModeBase :: Subscribe :: RestRES_StageGameStart error", game.Errors);
         Assert.True(Frame(view, "UILayoutDefeatResult").activeSelf);
         Assert.Same(mode, GameModeManager.Instance.GameMode);
+    }
+
+    [Fact]
+    public void The_retry_sends_the_same_stage_and_its_reply_replays_it_in_the_battle_scene()
+    {
+        using var game = TestGame.StartInBattle();
+        var battle = new BattleDriver(game);
+        Assert.True(battle.PlayToResult());
+        var scene = GameSceneManager.Instance.currentScene;
+        var stage = MetaStageFactory.Instance.GetStage(101)!;
+        var server = new Screens.RecordingExchange();
+        game.Network.GameExchange = server;
+
+        Frame(battle.View, "UILayoutWinResult").GetComponent<UILayoutWinResult>()!.GetRepeat()!.onClick.Invoke();
+        game.StepFrames(6);
+
+        // The lobby's event poll goes on under the battle.
+        var (call, request) = Assert.Single(server.Requests, r => r.Call is not (RestProtocolType.saveCombatPower or RestProtocolType.userEventCheck));
+        Assert.Equal((RestProtocolType.stageStart, stage.chapterIdx, 101), (call, (int)request["chapterIdx"]!, (int)request["stageIdx"]!));
+
+        Publish(new RestPacket.RestRES_StageGameStart { result = 1 });
+
+        var replay = GameModeManager.Instance._battleInfo!;
+        Assert.Equal((GameModeType.ADVENTURE, 101, 0), (replay.Mode, replay.StageIdx, replay.MutipleStageIdx));
+        Assert.Equal(scene, GameSceneManager.Instance.currentScene);
     }
 }
