@@ -218,9 +218,9 @@ public sealed class BattleViewTests
         Frame(battle.View, "UILayoutWinResult").GetComponent<UILayoutWinResult>()!.GetRepeat()!.onClick.Invoke();
         game.StepFrames(6);
 
-        // The lobby's event poll goes on under the battle.
-        var (call, request) = Assert.Single(server.Requests, r => r.Call is not (RestProtocolType.saveCombatPower or RestProtocolType.userEventCheck));
-        Assert.Equal((RestProtocolType.stageStart, stage.chapterIdx, 101), (call, (int)request["chapterIdx"]!, (int)request["stageIdx"]!));
+        // The lobby's polls go on under the battle: only the start is the retry's.
+        var (_, request) = Assert.Single(server.Requests, r => r.Call == RestProtocolType.stageStart);
+        Assert.Equal((stage.chapterIdx, 101), ((int)request["chapterIdx"]!, (int)request["stageIdx"]!));
 
         Publish(new RestPacket.RestRES_StageGameStart { result = 1 });
 
