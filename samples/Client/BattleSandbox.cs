@@ -72,7 +72,10 @@ public static class BattleSandbox
         TimeManager.Instance.InitGamePlayTime(SimpleClock.ClockType.PlayTime, SimpleClock.ClockTimeCheckType.Normal, 0f);
         mode.Phase.Value = GameModePhase.Progress;
         if (feedSpawnRows && MetaStageFactory.Instance.GetStage(StageIndex) is { } row)
+        {
+            MonsterSpawnManager.PreloadStageAssets(row.stageIdx);
             feed.SetStage(row);
+        }
         return stage;
     }
 

@@ -49,6 +49,16 @@ public sealed class BattleDriver(TestGame game)
             return false;
         }, wallSeconds);
 
+    /// <summary>Answers the first hints and card choice until nothing is asked and the battle plays on.</summary>
+    public void PlayFreely() =>
+        Game.StepUntil(() =>
+        {
+            if (AnswerOne())
+                return false;
+            Game.StepFrames(5);
+            return !TutorialManager.IsActiveTutorial() && HUDManager.Instance.IsPlayingGame() && UIManager.Instance.baseList.Count == 1;
+        }, 60);
+
     /// <summary>Presses what the battle asks for now (a hint, a card, the box, the pause menu's continue, the auto toggle); false when nothing asked.</summary>
     public bool AnswerOne()
     {

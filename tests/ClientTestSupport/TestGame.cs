@@ -123,13 +123,7 @@ public sealed class TestGame : IDisposable
             game.Server!.Settings.PlayPace = UnpacedPlayPace;
             if (stageStartReply is not null)
                 game.Network.GameExchange = new FixtureExchange(game.Network.GameExchange, RestProtocolType.stageStart, stageStartReply);
-            // The lobby fades in over its buttons; the start is pressed once nothing covers it.
-            game.StepUntil(() => game.CanPress("StartButton"));
-            if (UIViewLobbyButton.QuickStartStage().Stage == stage)
-                game.Ui.Click("StartButton");
-            else
-                UIManager.Instance.GetUI<UIViewLobbyButton>()!.GameStart(stage);
-            game.StepUntil(() => game.InBattle, 60);
+            game.QuickStart(stage);
             return game;
         }
         catch
@@ -137,6 +131,28 @@ public sealed class TestGame : IDisposable
             game.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// In the lobby, the stage panel's start of <paramref name="stage"/> (the panel's own button when it offers that
+    /// stage), then steps until the battle plays.
+    /// </summary>
+    public void QuickStart(int stage)
+    {
+        // The lobby fades in over its buttons, and offers open over it after a battle: the back key closes those.
+        StepUntil(() =>
+        {
+            if (CanPress("StartButton"))
+                return true;
+            if (UIManager.Exists && UIManager.Instance.baseList.Count > 3 && UIManager.Instance.baseList[^1] is UIPopup)
+                Ui.PressKey(Key.Escape);
+            return false;
+        }, 60);
+        if (UIViewLobbyButton.QuickStartStage().Stage == stage)
+            Ui.Click("StartButton");
+        else
+            UIManager.Instance.GetUI<UIViewLobbyButton>()!.GameStart(stage);
+        StepUntil(() => InBattle, 60);
     }
 
     private const double UnpacedPlayPace = 1000;
@@ -209,7 +225,8 @@ public sealed class TestGame : IDisposable
     /// </summary>
     public LocalServerHost UseLocalServer(string? tablesDir = null)
     {
-        var options = new LocalServerOptions { Port = 0, DataDir = Path.Combine(DataFolder, "server"), TablesDir = tablesDir };
+        // Tests step frames as fast as they run, far ahead of the clock: the stand-in takes their battles' ends at any pace.
+        var options = new LocalServerOptions { Port = 0, DataDir = Path.Combine(DataFolder, "server"), TablesDir = tablesDir, PlayPace = 1000 };
         // Started off the engine's thread: its continuations must not wait for frames nobody steps yet.
         var server = Task.Run(() => LocalServerHost.StartAsync(options)).GetAwaiter().GetResult();
         _ownsServer = true;

@@ -208,6 +208,21 @@ public sealed class PauseMenuTests : IDisposable
         Assert.Equal(0, mode.ends);
     }
 
+    [Fact]
+    public void Leaving_a_daily_dungeon_entered_after_an_adventure_stage_returns_to_the_dungeon_page()
+    {
+        // The stage panel picked an adventure stage before the dungeon page was opened.
+        StageManager.Instance.UIStageInfo = new StageInfo(MetaStageFactory.Instance.GetStage(105)!);
+        StageManager.Instance.SetCurDailyDungeon(new MetaDailydungeonInfo { chapterIdx = 30000100, stageIdx = 20001, difficulty = 1 });
+        var menu = Open();
+
+        menu.StageEndConfirmEvent();
+
+        Assert.Equal(20001, StageManager.Instance.UIStageInfo!.stageIdx);
+        Assert.Equal(UINavType.DailyDungeon, UIManager.Instance.GetLobbyReservation().type);
+        Assert.Empty(Events());
+    }
+
     private sealed class RecordingDetail : UIPopupSkillDetail
     {
         public readonly List<(int Skill, int Level)> shown = new();

@@ -3,7 +3,10 @@ using Kind = Client.HUDManager.PausePopupKind;
 
 namespace Client.Tests.Battle;
 
-/// <summary>The shipped battle view over a bare adventure mode: speed, level-ups, banners, hints and tower floors.</summary>
+/// <summary>
+/// The shipped battle view over a bare mode, for results the quick start does not reach in a few seconds: tower
+/// floors, a daily dungeon's or treasure map's result, and a won stage's retry under each refusal.
+/// </summary>
 public sealed class StageBattleViewTests : IDisposable
 {
     readonly ScreenFixture fx = new(1280, 720);
@@ -29,128 +32,6 @@ public sealed class StageBattleViewTests : IDisposable
 
     GameObject Frame(string name) => view.transform.Find(name)!.gameObject;
 
-    static HUDManager Hud => HUDManager.Instance;
-
-    string Level() => fx.Ui.ReadText("LevelText");
-
-    public static TheoryData<float, string> Speeds => new()
-    {
-        { 1f, "x1" },
-        { 2f, "x2" },
-        { 1.5f, "x1.5" },
-        { 0f, "x0" },
-        { -1f, "x0" },
-    };
-
-    [Theory, MemberData(nameof(Speeds))]
-    public void The_speed_label_shows_the_speed_applied(float speed, string label)
-    {
-        view.SetSpeedValue(speed);
-        Assert.Equal(label, fx.Ui.ReadText("SpeedValue"));
-        Assert.Equal(Math.Max(speed, 0f), Math.Max(TimeManager.Instance.globalSpeed, 0f));
-    }
-
-    [Fact]
-    public void The_speed_button_alternates_the_two_sample_speeds_and_waits_while_a_popup_is_queued()
-    {
-        Assert.Equal((1f, 2f), (view.baseSpeed, view.anotherSpeed));
-        view.Pause();
-        Assert.Equal("x2", fx.Ui.ReadText("SpeedValue"));
-        view.Pause();
-        Assert.Equal("x1", fx.Ui.ReadText("SpeedValue"));
-
-        Hud.DisplayPausePopup(Kind.DefaultPausePopup, 1, "");
-        view.Pause();
-        Assert.Equal("x1", fx.Ui.ReadText("SpeedValue"));
-    }
-
-    [Fact]
-    public void Three_levels_within_a_quarter_second_open_one_choice_of_three_picks_and_the_level_catches_up_at_once()
-    {
-        view.Subscribe();
-        // Experience 0 is level 1.
-        Assert.Equal(MetaLanguageFactory.Instance.getLocText("UI_TEXT_LV") + "1", Level());
-        int before = mode.CurLevel.Value;
-
-        mode.EXP.Value = 25;    // level 2
-        mode.EXP.Value = 70;    // level 3
-        mode.EXP.Value = 130;   // level 4
-        Assert.Equal(4, mode.TargetLevel.Value);
-        Assert.Empty(Hud.pausePopupList);
-
-        fx.Ui.Step(20);
-
-        var entry = Assert.Single(Hud.pausePopupList);
-        Assert.Equal((Kind.SkillSelectPopup, 4 - before), (entry.PopupKind, entry.Param));
-        Assert.Equal(4, mode.CurLevel.Value);
-        Assert.EndsWith("4", Level());
-    }
-
-    [Fact]
-    public void A_level_while_the_choice_is_open_adds_a_pick_at_once_and_one_behind_the_pause_menu_waits()
-    {
-        view.Subscribe();
-        mode.EXP.Value = 25;
-        fx.Ui.Step(20);
-        Assert.True(Hud.IsNowDisplayPausePopup(Kind.SkillSelectPopup));
-        var choice = fx.Manager.GetUI<UIPopupSkillSelectNew>()!;
-        int picks = choice.selectCount;
-
-        mode.EXP.Value = 70;
-        Assert.Equal(picks + 1, choice.selectCount);
-        Assert.Equal(3, mode.CurLevel.Value);
-
-        choice.ClosePopup();
-        fx.Ui.Step();
-        Hud.DisplayPausePopup(Kind.DefaultPausePopup, 1, "");
-        mode.EXP.Value = 130;
-        fx.Ui.Step(20);
-        Assert.Equal([Kind.DefaultPausePopup, Kind.SkillSelectPopup], Hud.pausePopupList.Select(p => p.PopupKind));
-    }
-
-    [Fact]
-    public void A_second_banner_within_the_delay_runs_the_first_banners_action_at_once()
-    {
-        var ran = new List<string>();
-        view.SetDelay(2f, () => ran.Add("first"));
-        view.SetDelay(2f, () => ran.Add("second"));
-        Assert.Equal(["first"], ran);
-        fx.Ui.Step(150);
-        Assert.Equal(["first", "second"], ran);
-    }
-
-    [Fact]
-    public void The_tower_floor_banner_acts_as_the_wave_start_and_a_new_accounts_first_wave_waits_for_the_hint()
-    {
-        TutorialManager.Instance.TutorialNum = 0;
-        view.OnEvent(HudEvent.SHOW_TOWER_FLOOR, null);
-        Assert.True(view.GetComponentInChildren<UILayoutGameStart>(true)!.gameObject.activeSelf);
-        Assert.False(view.moveJoystick!.gameObject.activeSelf);
-
-        fx.Ui.Step(150);
-
-        Assert.False(view.GetComponentInChildren<UILayoutGameStart>(true)!.gameObject.activeSelf);
-        Assert.True(view.moveJoystick.gameObject.activeSelf);
-        Assert.True(view.isTutorial);
-        Assert.Equal(GlobalPauseState.PauseAll, TimeManager.Instance.pauseState);
-
-        view.TutorialFingerDeactivate();
-        Assert.False(view.isTutorial);
-        Assert.Equal(GlobalPauseState.IsNowPlay, TimeManager.Instance.pauseState);
-    }
-
-    [Fact]
-    public void The_auto_toggle_flips_the_stored_choice_and_the_sticks_badge()
-    {
-        view.isAuto = false;
-        view.OnClickAutoButton();
-        Assert.Equal(1, Preferences.GetInt(Define.TARGETTING_AUTO_KEY, 0));
-        Assert.True(view.moveJoystick!.transform.Find(UIViewStageGame.AutoBadgeName)!.gameObject.activeSelf);
-        view.OnClickAutoButton();
-        Assert.Equal(0, Preferences.GetInt(Define.TARGETTING_AUTO_KEY, 1));
-        Assert.False(view.moveJoystick.transform.Find(UIViewStageGame.AutoBadgeName)!.gameObject.activeSelf);
-    }
-
     // The sample tower has ten floors.
     public static TheoryData<int, int, int> Floors => new()
     {
@@ -166,51 +47,6 @@ public sealed class StageBattleViewTests : IDisposable
         StageManager.Instance.CurTowerFloor = current;
         UIViewStageGame.AdvanceTowerFloor();
         Assert.Equal((cleared, next), (StageManager.Instance.ClearFloor, StageManager.Instance.CurTowerFloor));
-    }
-
-    [Fact]
-    public void Release_leaves_no_hud_listener_and_no_counter_subscription()
-    {
-        view.SetData();
-        Assert.False(BattleHudEventManager.Instance.AddListener(HudType.BATTLE_PLAY, view));
-        view.Release();
-        Assert.True(BattleHudEventManager.Instance.AddListener(HudType.BATTLE_PLAY, view));
-        BattleHudEventManager.Instance.ReleaseAll();
-        mode.Gold.Value = 77;
-        Assert.Equal("0", fx.Ui.ReadText("PlayGoldText"));
-    }
-
-    [Fact]
-    public void A_failed_adventure_end_still_ends_a_pending_tutorial_but_shows_no_result()
-    {
-        var server = new Screens.RecordingExchange();
-        ZNetworkManager.Instance.GameExchange = server;
-        TutorialManager.Instance.TutorialNum = 0;
-        view.Subscribe();
-
-        Publish(new RestPacket.RestRES_StageGameEnd { result = 3530 });
-        fx.Ui.Step(6);
-
-        var (call, request) = Assert.Single(server.Requests);
-        Assert.Equal((RestProtocolType.tutorialEnd, 2), (call, (int)request["completeTutorial"]!));
-        Assert.Equal(1, TutorialManager.GetTutorialNumber());
-        Assert.False(Frame("UILayoutWinResult").activeSelf);
-        Assert.False(Frame("UILayoutDefeatResult").activeSelf);
-    }
-
-    [Fact]
-    public void A_repeat_start_refused_with_result_2_logs_and_keeps_the_result_screen()
-    {
-        view.Subscribe();
-        mode.isWin = false;
-        Publish(new RestPacket.RestRES_StageGameEnd { result = 1 });
-        Assert.True(Frame("UILayoutDefeatResult").activeSelf);
-
-        Publish(new RestPacket.RestRES_StageGameStart { result = 2 });
-
-        Assert.Contains("GameModeBase :: Subscribe :: RestRES_StageGameStart error", fx.Game.Errors);
-        Assert.True(Frame("UILayoutDefeatResult").activeSelf);
-        Assert.Same(mode, GameModeManager.Instance.GameMode);
     }
 
     UILayoutWinResult Win() => Frame("UILayoutWinResult").GetComponent<UILayoutWinResult>()!;
@@ -337,23 +173,5 @@ public sealed class StageBattleViewTests : IDisposable
             Assert.Null(fx.Ui.TryFind("AlarmPopup"));
         else
             Assert.Equal(MetaLanguageFactory.Instance.getLocText(alarm), fx.Ui.ReadText("AlarmPopup/Panel/AlamText"));
-    }
-
-    [Fact]
-    public void Escape_opens_the_pause_menu_in_play_and_closes_it_again()
-    {
-        view.SetData();
-        Hud.SetGameState(HUDManager.InGameState.Play);
-
-        fx.Ui.PressKey(Engine.Platform.Key.Escape);
-        fx.Ui.Step(3);
-        Assert.True(Hud.IsNowDisplayPausePopup(Kind.DefaultPausePopup));
-        Assert.NotNull(fx.Manager.GetUI<UIPopupPauseRemake>());
-
-        fx.Ui.PressKey(Engine.Platform.Key.Escape);
-        fx.Ui.Step(3);
-        Assert.Empty(Hud.pausePopupList);
-        Assert.Null(fx.Manager.GetUI<UIPopupPauseRemake>());
-        Assert.Equal(0, GameModeManager.Instance.GetPauseCount());
     }
 }

@@ -27,7 +27,6 @@ public sealed class EventWindowTests : IDisposable
     public void Dispose()
     {
         MetaEventFactory.Instance.Load();
-        Clock.Current = null!;
         fx.Dispose();
     }
 

@@ -12,7 +12,6 @@ public sealed class LobbyBadgeTests : IDisposable
 
     public void Dispose()
     {
-        Clock.Current = null!;
         fx.Dispose();
     }
 

@@ -25,7 +25,6 @@ public sealed class LobbyOfferTests : IDisposable
 
     public void Dispose()
     {
-        Clock.Current = null!;
         fx.Dispose();
     }
 

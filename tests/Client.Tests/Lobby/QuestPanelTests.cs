@@ -9,7 +9,6 @@ public sealed class QuestPanelTests : IDisposable
 
     public void Dispose()
     {
-        Clock.Current = null!;
         fx.Dispose();
     }
 

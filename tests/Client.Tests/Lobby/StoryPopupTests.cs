@@ -168,6 +168,8 @@ public sealed class StoryPopupTests : IDisposable
     {
         var pauses = new List<bool>();
         UIPopup.PauseCount = pauses.Add;
+        var mode = new GameObject("mode").AddComponent<EndRecordingMode>();
+        GameModeManager.Instance.gameMode = mode;
         StageManager.Instance.SetStageIndex(103);
         fx.Open();
 
@@ -178,6 +180,15 @@ public sealed class StoryPopupTests : IDisposable
         story.ClosePopup();
         Assert.Equal(2, GameDataManager.Instance.lastScenarioGroupIdx);
         Assert.Equal([true, false], pauses);
+        // The battle's end goes out once the story is over, with the group the server records as seen.
+        Assert.Equal([(1, 2)], mode.ends);
         Assert.False(fx.Manager.CheckEndStroyPopup(GameModeType.ADVENTURE, 1));
+    }
+
+    private sealed class EndRecordingMode : GameModeBase
+    {
+        public readonly List<(int Result, int Group)> ends = new();
+
+        public override void EndPhase(int result, int scenarioGroupIdx) => ends.Add((result, scenarioGroupIdx));
     }
 }

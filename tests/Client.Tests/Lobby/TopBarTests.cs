@@ -11,7 +11,6 @@ public sealed class TopBarTests : IDisposable
     public void Dispose()
     {
         CultureInfo.CurrentCulture = cultureBefore;
-        Clock.Current = null!;
         fx.Dispose();
     }
 
@@ -55,6 +54,9 @@ public sealed class TopBarTests : IDisposable
         fx.Ui.Step();
         Assert.Equal(["ManaStone", "PvpCoin", "PvpTicket"], Shown());
         Assert.Equal("3", Amount("PvpTicket"));
+        // Tickets can be bought from their plus; arena coins have nothing to buy them from, so no plus.
+        Assert.True(fx.Child(bar, "PvpTicket").transform.Find("PlusButton")!.gameObject.activeSelf);
+        Assert.False(fx.Child(bar, "PvpCoin").transform.Find("PlusButton")!.gameObject.activeSelf);
 
         bar.InitMoneyPanel((Frames)5);
         Assert.Equal(["ManaStone", "PvpCoin", "PvpTicket"], Shown());

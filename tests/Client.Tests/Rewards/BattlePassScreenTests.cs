@@ -189,11 +189,11 @@ public sealed class BattlePassScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_countdown_reads_days_beyond_a_day_and_the_headline_names_the_paid_lanes()
+    public void The_countdown_reads_whole_hours_minutes_and_two_digit_seconds_and_the_headline_names_the_paid_lanes()
     {
         var popup = Open();
         f.Ui.Step(2);
-        Assert.Equal("2d 1h left", popup.transform.FindDeep("BattlePassTimeDifferent_txt")!.GetComponent<Text>()!.text);
+        Assert.Equal("49:5:07", popup.transform.FindDeep("BattlePassTimeDifferent_txt")!.GetComponent<Text>()!.text);
         Assert.True(popup._TimeLeft!.activeSelf);
         Assert.Equal("", popup.transform.FindDeep("passTitleRecord_Txt1")!.GetComponent<Text>()!.text);
 
@@ -202,19 +202,6 @@ public sealed class BattlePassScreenTests : IDisposable
         Assert.Equal("", popup.transform.FindDeep("BattlePassTimeDifferent_txt")!.GetComponent<Text>()!.text);
         Assert.False(popup._TimeLeft.activeSelf);
     }
-
-    public static TheoryData<TimeSpan, string> Countdowns => new()
-    {
-        { new TimeSpan(0, 5, 3, 7), "5:3:07" },
-        { new TimeSpan(0, 0, 0, 9), "0:0:09" },
-        { new TimeSpan(0, 23, 59, 59), "23:59:59" },
-        { new TimeSpan(1, 0, 0, 0), "1d 0h left" },
-        { new TimeSpan(26665, 8, 14, 49), "26665d 8h left" },   // a season ending decades ahead
-    };
-
-    [Theory, MemberData(nameof(Countdowns))]
-    public void The_countdown_shows_hours_within_a_day_and_days_beyond(TimeSpan left, string shown) =>
-        Assert.Equal(shown, UIPopupBattlePassBase.CountdownText(left));
 
     [Fact]
     public void Closing_leaves_the_open_list_and_the_claim_replies()

@@ -205,7 +205,6 @@ public class NavigationTests : IDisposable
         { """{"typeIdx": 4, "compareLevel": 10000}""", "Coming soon" },
         { """{"typeIdx": 4, "compareLevel": 9998}""", "Opens at level 9998. Keep going!" },
         { """{"typeIdx": 4, "compareStage": 105}""", "Clear 1-5 first. Keep going!" },
-        { """{"typeIdx": 4}""", "" },
     };
 
     [Theory, MemberData(nameof(LockTexts))]
@@ -227,16 +226,18 @@ public class NavigationTests : IDisposable
     }
 
     [Fact]
-    public void The_tower_without_a_condition_opens_from_the_lobby_but_over_other_screens_shows_an_empty_notice()
+    public void A_content_without_an_open_condition_opens_from_the_lobby_and_over_other_screens_with_no_notice()
     {
-        fx.ContentRows("[]");
+        // An empty notice would be all a player saw of the button.
+        fx.ContentRows("""[{"typeIdx": 4}]""");
         OpenLobby();
 
         Manager.ShowNavPopup(UINavType.InfinitiTower, 0, 0);
-        Assert.Null(fx.Ui.TryFind("AlarmPopup"));
-
         Manager.NotCloseShowNavPopup(UINavType.InfinitiTower, 0, 0);
-        Assert.Equal("", fx.Ui.ReadText("AlarmPopup/Panel/AlamText"));
+        Manager.ShowNavPopup(UINavType.Shop, 1, 2);
+        Manager.NotCloseShowNavPopup(UINavType.DailyDungeon, 0, 0);
+
+        Assert.Null(fx.Ui.TryFind("AlarmPopup"));
     }
 
     [Fact]

@@ -17,7 +17,6 @@ public sealed class ExpeditionScreenTests : IDisposable
 
     public void Dispose()
     {
-        Clock.Current = null!;
         screens.Dispose();
     }
 
@@ -177,7 +176,9 @@ public sealed class ExpeditionScreenTests : IDisposable
         popup.SetUI(new List<InvenData> { new() { itemIdx = 10002, itemCount = 5 }, new() { itemIdx = 2, itemCount = 1 }, new() { itemIdx = 10002, itemCount = 7 } });
         screens.Ui.Step();
         var shown = popup.rewardSlotsList.Where(r => r.gameObject.activeSelf).Select(r => r.rewardRateValueText!.text).ToList();
-        Assert.Equal(["누적 : 12", "누적 : 1"], shown);
+        var word = UIFill.Loc(UIPopupExpeditionRewardList.AccruedWordKey);
+        Assert.NotEqual(UIPopupExpeditionRewardList.AccruedWordKey, word);
+        Assert.Equal([word + " : 12", word + " : 1"], shown);
         Assert.All(popup.rewardSlotsList, r => Assert.False(r.rewardRateTextPanel!.activeSelf));
 
         popup.SetUI(null);
@@ -314,7 +315,7 @@ public sealed class ExpeditionScreenTests : IDisposable
         screens.Ui.Click("UIPopupExpedition/Window/Cards/Viewport/Content/ExpeditionChapter1/CurrentRewardButton");
         screens.Ui.Step();
         list = screens.Manager.GetUI<UIPopupExpeditionRewardList>()!;
-        Assert.Equal(["누적 : 5"], list.rewardSlotsList.Where(r => r.gameObject.activeSelf).Select(r => r.rewardRateValueText!.text));
+        Assert.Equal([UIFill.Loc(UIPopupExpeditionRewardList.AccruedWordKey) + " : 5"], list.rewardSlotsList.Where(r => r.gameObject.activeSelf).Select(r => r.rewardRateValueText!.text));
         list.ClosePopup();
         screens.Ui.Step();
 

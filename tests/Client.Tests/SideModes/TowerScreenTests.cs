@@ -33,7 +33,6 @@ public sealed class TowerScreenTests : IDisposable
 
     public void Dispose()
     {
-        Clock.Current = null!;
         screens.Dispose();
     }
 

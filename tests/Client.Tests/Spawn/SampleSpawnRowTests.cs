@@ -51,4 +51,33 @@ public sealed class SampleSpawnRowTests : IDisposable
         Assert.Equal(1, spawner.spawnLoopCountMap[10201]);
         Assert.Contains(spawner.spawnCycleList, c => c.SpawnLoopCount == 1);
     }
+
+    [Fact]
+    public void A_stage_preload_reads_every_kind_its_rows_spawn_so_their_first_spawn_and_death_effect_read_no_file()
+    {
+        var resources = ResourceManager.Instance;
+        int read = MonsterSpawnManager.PreloadStageAssets(105);
+        Assert.True(read >= 3, $"{read} prefabs read");
+        Assert.Contains(ResourcePath.NewEffect.m_Path + "Fx_Monster_Death", resources.cachedResources.Keys);
+        int cached = resources.cachedResources.Count;
+
+        var spawner = Start(105);
+        var kinds = spawner.spawnCycleList.SelectMany(c => c.SpawnList).Select(s => s.MonsterIndex).Distinct().ToList();
+        foreach (int kind in kinds)
+        {
+            var row = MetaMonsterFactory.Instance.GetMonster(kind)!;
+            var units = UnitManager.Instance;
+            bool spawned = (MonsterType)row.monsterType switch
+            {
+                MonsterType.BOSS => units.SpawnBoss(row.resourceCd) is not null,
+                MonsterType.ELITE => units.SpawnEliteMonster(row.resourceCd) is not null,
+                _ => units.SpawnMonster(row.resourceCd) is not null,
+            };
+            Assert.True(spawned, row.resourceCd);
+            if (row.deathEffect.Length > 0)
+                Assert.NotNull(ObjectPoolManager.Instance.GetAndAddPrefab(EPoolCategory.MON_DEATHEFFECT_Exp, row.deathEffect, ResourcePath.NewEffect, null));
+        }
+        Assert.Equal(cached, resources.cachedResources.Count);
+        Assert.Equal(0, MonsterSpawnManager.PreloadStageAssets(0));
+    }
 }

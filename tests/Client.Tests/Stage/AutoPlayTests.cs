@@ -274,7 +274,7 @@ public class AutoPlayTests : IDisposable
     }
 
     [Fact]
-    public void A_pending_end_is_sent_again_every_ten_seconds_until_the_battle_plays_again()
+    public void A_pending_end_is_sent_again_every_ten_seconds_after_the_end_phase_too_until_the_server_answers_it()
     {
         Preferences.SetInt(PlayerController.TargetAutoKey, 0);
         Step(10.5f);
@@ -286,8 +286,13 @@ public class AutoPlayTests : IDisposable
         Step(10f);
         Assert.Equal(2, mode.Resends);
 
-        mode.Phase.Value = GameModePhase.End;   // the handler runs only while the battle is in progress
+        // The end phase stops the battle; the wait goes on all the same.
+        mode.Phase.Value = GameModePhase.End;
         Step(10.5f);
-        Assert.Equal(2, mode.Resends);
+        Assert.Equal(3, mode.Resends);
+
+        mode.isEndAnswered = true;
+        Step(10.5f);
+        Assert.Equal(3, mode.Resends);
     }
 }

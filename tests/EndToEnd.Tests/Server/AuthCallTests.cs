@@ -150,9 +150,17 @@ public class AuthCallTests
         request["platformToken"] = renewed["idToken"];
         Assert.Equal(1, (int)(await server.PostAsync("/auth/authLogin", request))["result"]!);
 
-        // A refresh token is spent by its renewal.
+        // A renewed refresh token stays good until its successor is used (a client may have failed to save
+        // that one); then it is spent.
+        var again = await server.PostAsync("/signin/token", new JObject { ["refreshToken"] = signUp["refreshToken"] });
+        Assert.Equal(signUp["localId"], again["localId"]);
+        var next = await server.PostAsync("/signin/token", new JObject { ["refreshToken"] = again["refreshToken"] });
+        Assert.Equal(signUp["localId"], next["localId"]);
         using var reused = await server.PostRawAsync("/signin/token", new JObject { ["refreshToken"] = signUp["refreshToken"] }.ToString());
         Assert.Equal(System.Net.HttpStatusCode.BadRequest, reused.StatusCode);
+        // The successor issued first and never used went with it.
+        using var unused = await server.PostRawAsync("/signin/token", new JObject { ["refreshToken"] = renewed["refreshToken"] }.ToString());
+        Assert.Equal(System.Net.HttpStatusCode.BadRequest, unused.StatusCode);
     }
 
     [Fact]

@@ -219,6 +219,14 @@ public sealed class GameRuleServerTests : GuestServerTests
         // A loss may come at once: giving up takes no time.
         Assert.Equal(1, Result(await StartStage101()));
         Assert.Equal(1, Result(await EndNow("stageEnd", new JObject { ["stageIdx"] = 101, ["isCleared"] = 3 })));
+
+        // A run stepping its frames 20 times faster than the clock (the headless game) wins in a twentieth of the time.
+        server.Host.Settings.PlayPace = 20;
+        Assert.Equal(1, Result(await StartStage101()));
+        server.Host.Clock.Advance(TimeSpan.FromSeconds(0.9));
+        Assert.Equal(ResultCodes.THE_START_STAGE_AND_END_STAGE_VALUES_ARE_DIFFERENT, Result(await EndNow("stageEnd", Won101(40))));
+        server.Host.Clock.Advance(TimeSpan.FromSeconds(0.1));
+        Assert.Equal(1, Result(await EndNow("stageEnd", Won101(40))));
     }
 
     [Fact]

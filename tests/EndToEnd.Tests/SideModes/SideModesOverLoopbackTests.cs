@@ -44,8 +44,10 @@ public sealed class SideModesOverLoopbackTests : ExchangeHarness
         server.Host.Clock.Set(server.Host.Clock.UtcNow.AddSeconds(1));
         Assert.True(Finish(Room.Send_ChatCheck()));
         var lines = Room.msgList.Where(m => m.actType == 0).ToList();
-        Assert.Equal(text, Assert.Single(lines).msg);
-        Assert.Equal(text, Room.chatMessage.Single(m => m.actType == 0).message);   // the sender is a member: shown
+        // The control characters never leave: what comes back is the rest of the text as typed.
+        const string sent = "<color=red>hi</color> [b][2J {0} ' OR 1=1 --";
+        Assert.Equal(sent, Assert.Single(lines).msg);
+        Assert.Equal(sent, Room.chatMessage.Single(m => m.actType == 0).message);   // the sender is a member: shown
 
         var mark = Room.currentTimestamp;
         server.Host.Clock.Set(server.Host.Clock.UtcNow.AddSeconds(5));

@@ -263,7 +263,9 @@ public class LoopMapController : Behaviour
     protected override void OnDestroy()
     {
         StopAllCoroutines();
+        // Only this map's own walkable area goes: a retry in place lays the next map before this one is gone, and
+        // taking every area with it left the new battle with none to spawn or walk on.
+        _navMeshInstance.Remove();
         _navMeshInstance = default;
-        NavMesh.RemoveAllNavMeshData();
     }
 }

@@ -25,7 +25,7 @@ internal sealed class ExploreRewardRcv : GameCall
         var level = (int)Storage.UserData.Long(profile, "accLev");
         var claimed = call.Int("stageIdx");
         if (claimed != 0 && claimed != level)
-            return CallContext.Fail(6512);
+            return CallContext.Fail(ResultCodes.LAST_STAGE_VALUES_DO_NOT_MATCH);
         var type = call.Int("rewardType");
         var now = call.Clock.UnixMilliseconds;
         var rewards = new Rewards(call);
@@ -42,9 +42,9 @@ internal sealed class ExploreRewardRcv : GameCall
             var perDay = (int)Storage.UserData.BaseValue(call.Tables, QuickBaseIdx, 3, "optValue1");
             var cost = (int)Storage.UserData.BaseValue(call.Tables, QuickBaseIdx, 10);
             if (Counters.Get(call, QuickCounter, daily: true) >= perDay)
-                return CallContext.Fail(1527);
+                return CallContext.Fail(ResultCodes.EXCEEDED_YOUR_PURCHASE_LIMIT);
             if (Inventory.Count(call, Storage.UserData.Stamina) < cost)
-                return CallContext.Fail(3520);
+                return CallContext.Fail(ResultCodes.THERE_NOT_ENOUGH_STAMINA);
             rewards.Note(Inventory.AddStack(call, Storage.UserData.Stamina, -cost));
             usedStamina = cost;
             Counters.Add(call, QuickCounter, 1, daily: true);
@@ -53,12 +53,12 @@ internal sealed class ExploreRewardRcv : GameCall
         else if (type == 3)
         {
             if (Counters.Get(call, QuickAdCounter, daily: true) > 0)
-                return CallContext.Fail(1527);
+                return CallContext.Fail(ResultCodes.EXCEEDED_YOUR_PURCHASE_LIMIT);
             Counters.Add(call, QuickAdCounter, 1, daily: true);
             minutes = QuickMinutes;
         }
         else
-            return CallContext.Fail(3500);
+            return CallContext.Fail(ResultCodes.STAGE_INFORMATION_IS_MISSING);
 
         var list = new JArray();
         foreach (var row in Rows(call, level))

@@ -38,7 +38,7 @@ public partial class GameModeBase
 
     private static int CharacterSeconds() => TimeManager.IsValidInstance() ? (int)TimeManager.Instance.gameCharacterClock : 0;
 
-    private static int GameSeconds() => TimeManager.IsValidInstance() ? (int)TimeManager.Instance.gameClock : 0;
+    protected static int GameSeconds() => TimeManager.IsValidInstance() ? (int)TimeManager.Instance.gameClock : 0;
 
     /// <summary>Counts a kill by the monster's kind and runs the kill end checks; kills after the end count nothing.</summary>
     public virtual void OnDeadMonster(MetaMonster? monster)
@@ -214,99 +214,13 @@ public partial class GameModeBase
         if (record is null)
             return null;
         string msg = ZNetworkManager.Instance.MsgDataMake(JsonConvert.SerializeObject(record));
-        return modeType switch
-        {
-            GameModeType.ADVENTURE => new RestPacket.RestREQ_StageGameEnd { msg = msg },
-            GameModeType.DUNGEON_DAILY => new RestPacket.REQ_DungeonGameEnd { msg = msg },
-            GameModeType.INFINITY_TOWER => new RestPacket.RestREQ_TowerDugneonEnd { msg = msg },
-            GameModeType.SURVIVAL => new RestPacket.RestREQ_SurvivalGameEnd { msg = msg },
-            GameModeType.TREASURE => new RestPacket.RestREQ_TreasureEnd { msg = msg },
-            _ => new RestPacket.RestREQ_PvpGameEnd { msg = msg },
-        };
+        return GameModeTable.Find(modeType)?.EndRequest?.Invoke(msg);
     }
 
     /// <summary>The end record of the mode, field by field; null for modes that report nothing.</summary>
-    public object? MakeEndRecord(int result, int scenarioGroupIdx)
-    {
-        var stage = BattleInfo?.Stage;
-        var stages = StageManager.Instance;
-        int gold = GetServerValue1(0);
-        int seconds = GameSeconds();
-        switch (modeType)
-        {
-            case GameModeType.ADVENTURE:
-                return new RestPacket.Packet_StageGameEnd
-                {
-                    chapterIdx = stage?.chapterIdx ?? 0,
-                    stageIdx = stage?.stageIdx ?? 0,
-                    stageType = stage?.stageType ?? 0,
-                    clearTime = seconds,
-                    isCleared = result,
-                    conditionsMetList = GetTier(true),
-                    monsterKill = normalKill.Value,
-                    eliteMonsterKill = eliteKill.Value,
-                    bossMonsterKill = bossKill.Value,
-                    acquiredGold = gold,
-                    achievedLevel = TargetLevel.Value,
-                    totalDropBoxCount = GetRandomBoxCount(RandomBoxDic),
-                    scenarioGroupIdx = scenarioGroupIdx,
-                };
-            case GameModeType.DUNGEON_DAILY:
-                return new RestPacket.Packet_DungeonGameEnd
-                {
-                    chapterIdx = stage?.chapterIdx ?? 0,
-                    stageIdx = stage?.stageIdx ?? 0,
-                    isCleared = isWin,
-                    clearTime = seconds,
-                    monsterKill = normalKill.Value,
-                    eliteMonsterKill = eliteKill.Value,
-                    bossMonsterKill = bossKill.Value,
-                    usedShard = 0,
-                    acquiredGold = gold,
-                    achievedLevel = TargetLevel.Value,
-                    acquiredBoxList = Boxes(),
-                    mutipleStageIdx = stages.CurDungeonInfo?.mutipleStageIdx ?? 0,
-                };
-            case GameModeType.INFINITY_TOWER:
-                return new RestPacket.Packet_TowerDugneonEnd
-                {
-                    currentFloor = stages.CurTowerFloor,
-                    clearCheck = isWin,
-                    acquiredGold = gold,
-                    achievedLevel = TargetLevel.Value,
-                    mainIcon = GameDataManager.Instance.userInfoData.getMainIcon(),
-                    partyMemeberList = PartyMembers(),
-                    weaponList = OwnedCards(),
-                    passiveList = new List<SelectSkillData>(),
-                    clearTimeSec = seconds,
-                    clearTowerStageIdx = stages.StageCode,
-                    acquiredBoxList = Boxes(),
-                };
-            case GameModeType.SURVIVAL:
-                return new RestPacket.Packet_SurvivalGameEnd
-                {
-                    acquiredGold = gold,
-                    acquiredBoxList = Boxes(),
-                    clearTimeSec = isWin ? seconds : 0,
-                };
-            case GameModeType.TREASURE:
-                stages.SetNowTreasureData();
-                return new RestPacket.Packet_TreasureEnd
-                {
-                    stageIdx = stages.currentStageIdx,
-                    isCleared = isWin,
-                    clearTimeSec = seconds,
-                    mutipleStageIdx = 0,
-                    saveData = stages.NowTreasurePacket,
-                };
-            case GameModeType.PVP:
-                return new RestPacket.Packet_PvpGameEnd { battleResult = isWin ? 1 : 2, clearTimeSec = seconds };
-            default:
-                return null;
-        }
-    }
+    public virtual object? MakeEndRecord(int result, int scenarioGroupIdx) => null;
 
-    private List<ItemValueData> Boxes()
+    protected List<ItemValueData> Boxes()
     {
         var list = new List<ItemValueData>(RandomBoxDic.Count);
         foreach (var (itemIdx, count) in RandomBoxDic)
@@ -314,7 +228,7 @@ public partial class GameModeBase
         return list;
     }
 
-    private static List<SelectSkillData> OwnedCards()
+    protected static List<SelectSkillData> OwnedCards()
     {
         var list = new List<SelectSkillData>();
         if (CustomSkillManager.IsValidInstance() && CustomSkillManager.Instance.GetAllOwnedCustomSkillList(EPartyIndex.EPI_PartyZero) is { } owned)
@@ -323,7 +237,7 @@ public partial class GameModeBase
         return list;
     }
 
-    private static List<int> PartyMembers()
+    protected static List<int> PartyMembers()
     {
         var list = new List<int>();
         if (PlayerController.IsValidInstance())

@@ -112,6 +112,8 @@ public partial class GameModeBase : Behaviour, IGameModeSeam
         while (StageManager.Instance.StageCode == 0)
             yield return null;
         yield return SpawnAlly();
+        // Behind the loading view: the stage's monsters and their effects are read now, not on their first spawn.
+        MonsterSpawnManager.PreloadStageAssets(StageManager.Instance.Stage?.stageIdx ?? 0);
         StageManager.Instance.StageBaseData?.LoopMapController?.SetInfinityMap();
         loadingProgress.Current = loadingProgress.Total;
         loadingProgress.isComplete = true;

@@ -121,16 +121,8 @@ public class GameModeManager : SingletonTemplate<GameModeManager>
         gameMode.Initialize(info);
     }
 
-    public GameModeBase CreateGameMode(GameModeType type) => type switch
-    {
-        GameModeType.ADVENTURE => gameObject.AddComponent<GameModeAdventure>(),
-        GameModeType.DUNGEON_DAILY => gameObject.AddComponent<GameModeDungeon>(),
-        GameModeType.INFINITY_TOWER or GameModeType.SURVIVAL => gameObject.AddComponent<GameModeInfinityTower>(),
-        GameModeType.TREASURE => gameObject.AddComponent<GameModeTreasure>(),
-        GameModeType.PVP => gameObject.AddComponent<GameModePVP>(),
-        GameModeType.TEST_EMPTY => gameObject.AddComponent<GameModeTest>(),
-        _ => gameObject.AddComponent<GameModeBase>(),
-    };
+    public GameModeBase CreateGameMode(GameModeType type) =>
+        (GameModeBase)gameObject.AddComponent(GameModeTable.Find(type)?.ModeClass ?? typeof(GameModeBase));
 
     /// <summary>Adds a further mode component unless the type is the live one; the old component stays.</summary>
     public void ChangeGameMode(GameModeType type, BattleInfo info)

@@ -155,4 +155,10 @@ public class GameModePVP : GameModeBase
     /// <summary>The level-up card popups call this after each pick in a match.</summary>
     public virtual void CopySelectedSkill() =>
         NewSkillManager.Instance.CopySelectedSkill(EPartyIndex.EPI_PartyZero, EPartyIndex.EPI_PartyOne);
+
+    public override object? MakeEndRecord(int result, int scenarioGroupIdx)
+    {
+        int seconds = GameSeconds();
+        return new RestPacket.Packet_PvpGameEnd { battleResult = isWin ? 1 : 2, clearTimeSec = seconds };
+    }
 }

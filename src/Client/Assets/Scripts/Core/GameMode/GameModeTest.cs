@@ -17,4 +17,7 @@ public class GameModeTest : GameModeAdventure
         ChangeSequence(GameModeSequence.EmptySequence, BattleSequenceType.Normal);
         UIOverlayManager.Instance.ShowFadeOut();
     }
+
+    // A test battle reports nothing.
+    public override object? MakeEndRecord(int result, int scenarioGroupIdx) => null;
 }

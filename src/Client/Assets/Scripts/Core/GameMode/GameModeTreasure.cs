@@ -151,4 +151,19 @@ public class GameModeTreasure : GameModeBase
         CurLevel.Value = level;
         EXP.Value += exp;
     }
+
+    public override object? MakeEndRecord(int result, int scenarioGroupIdx)
+    {
+        var stages = StageManager.Instance;
+        int seconds = GameSeconds();
+        stages.SetNowTreasureData();
+        return new RestPacket.Packet_TreasureEnd
+        {
+            stageIdx = stages.currentStageIdx,
+            isCleared = isWin,
+            clearTimeSec = seconds,
+            mutipleStageIdx = 0,
+            saveData = stages.NowTreasurePacket,
+        };
+    }
 }

@@ -25,7 +25,7 @@ public static partial class ProjectUtilLibrary
             new((int)(uint)param, (int)(param >> 32), (int)(uint)param3, (int)(param3 >> 32));
     }
 
-    private const int StartReSendCount = 5;
+    internal const int StartReSendCount = 5;
 
     /// <summary>The earliest real time (seconds since start-up) at which the next start is accepted.</summary>
     public static float StartGameMode_CallTime { get => ClientServices.Current.Battle.StartGameModeCallTime; set => ClientServices.Current.Battle.StartGameModeCallTime = value; }
@@ -105,41 +105,7 @@ public static partial class ProjectUtilLibrary
         if (storyTookOver)
             return true;
 
-        var network = ZNetworkManager.Instance;
-        switch (gameModeType)
-        {
-            case GameModeType.ADVENTURE:
-                network.SendRestObject(RestProtocolType.stageStart, new RestPacket.RestREQ_StageGameStart
-                {
-                    chapterIdx = param.Param1,
-                    stageIdx = param.Param2,
-                    stamina = param.Param3,
-                    stageType = param.Param4,
-                    scenarioGroupIdx = scenarioGroupIdx,
-                }, StartReSendCount);
-                break;
-            case GameModeType.DUNGEON_DAILY:
-                network.SendRestObject(RestProtocolType.dailyDungeonStart, new RestPacket.REQ_DungeonGameStart
-                {
-                    chapterIdx = param.Param1,
-                    stageIdx = param.Param2,
-                    mutipleStageIdx = param.Param3,
-                }, StartReSendCount);
-                break;
-            case GameModeType.INFINITY_TOWER:
-                network.SendRestObject(RestProtocolType.towerDungeonStart,
-                    new RestPacket.RestREQ_TowerDungeonStart { currentFloor = param.Param1 }, StartReSendCount);
-                break;
-            case GameModeType.SURVIVAL:
-                StartSurvivalMode(param.Param1);
-                break;
-            case GameModeType.TREASURE:
-                StartTreasureMode(param.Param1, param.Param2, param.Param3);
-                break;
-            case GameModeType.PVP:
-                StartPVPMode(param.Param1);
-                break;
-        }
+        GameModeTable.Find(gameModeType)?.SendStart?.Invoke(param, scenarioGroupIdx);
         return true;
     }
 
@@ -163,23 +129,8 @@ public static partial class ProjectUtilLibrary
     }
 
     /// <summary>The party set whose heroes fight in a mode (for the daily dungeon, in its chapter); 0 for none.</summary>
-    public static int GetPartySetType(GameModeType gameModeType, int chapterIdx) => gameModeType switch
-    {
-        GameModeType.ADVENTURE => (int)PartySetType.STORY_DUNGEON,
-        GameModeType.DUNGEON_DAILY => chapterIdx switch
-        {
-            30000200 => (int)PartySetType.DAILY_DUNGEON_GOLD,
-            30000300 => (int)PartySetType.DAILY_DUNGEON_GEMSTONE_ENHANCE,
-            30000400 => (int)PartySetType.DAILY_DUNGEON_ESSENCE_EQUIPMENT,
-            30000500 => (int)PartySetType.DAILY_DUNGEON_EQUIPMENT,
-            _ => (int)PartySetType.DAILY_DUNGEON_EXP,
-        },
-        GameModeType.INFINITY_TOWER => (int)PartySetType.TOWER_DUNGEON,
-        GameModeType.SURVIVAL => (int)PartySetType.SURVIVAL_DUNGEON,
-        GameModeType.TREASURE => (int)PartySetType.TREASURE,
-        GameModeType.PVP => (int)PartySetType.PVP,
-        _ => 0,
-    };
+    public static int GetPartySetType(GameModeType gameModeType, int chapterIdx) =>
+        GameModeTable.Find(gameModeType)?.PartySet is { } party ? (int)party(chapterIdx) : 0;
 
     /// <summary>Reports the combat power of the party set of a mode to the server.</summary>
     public static void SendSaveCombtPower_GameModeType(GameModeType gameModeType, int chapterIdx)

@@ -22,26 +22,9 @@ public sealed class ServerManager : SingletonTemplate<ServerManager>
     /// <summary>The lobby-scene change; the scene manager unless a test says otherwise.</summary>
     public static Action GoToLobby { get => ClientServices.Current.Screens.GoToLobby; set => ClientServices.Current.Screens.GoToLobby = value; }
 
-    public static RestProtocolType? EndProtocol(GameModeType mode) => mode switch
-    {
-        GameModeType.ADVENTURE => RestProtocolType.stageEnd,
-        GameModeType.DUNGEON_DAILY => RestProtocolType.dailyDungeonEnd,
-        GameModeType.INFINITY_TOWER => RestProtocolType.towerDungeonEnd,
-        GameModeType.SURVIVAL => RestProtocolType.survivalGameEnd,
-        GameModeType.TREASURE => RestProtocolType.treasureEnd,
-        GameModeType.PVP => RestProtocolType.pvpGameEnd,
-        _ => null,
-    };
+    public static RestProtocolType? EndProtocol(GameModeType mode) => GameModeTable.Find(mode)?.EndCall;
 
-    public static RestProtocolType? StartProtocol(GameModeType mode) => mode switch
-    {
-        GameModeType.ADVENTURE => RestProtocolType.stageStart,
-        GameModeType.DUNGEON_DAILY => RestProtocolType.dailyDungeonStart,
-        GameModeType.INFINITY_TOWER => RestProtocolType.towerDungeonStart,
-        GameModeType.TREASURE => RestProtocolType.treasureStart,
-        GameModeType.PVP => RestProtocolType.pvpGameStart,
-        _ => null,
-    };
+    public static RestProtocolType? StartProtocol(GameModeType mode) => GameModeTable.Find(mode)?.StartCall;
 
     public static SimplePacketInfo MakePacketInfo(RestPacket.RESTRequestBase sendInfo, RestProtocolType type) => new(sendInfo, type);
 
@@ -66,7 +49,7 @@ public sealed class ServerManager : SingletonTemplate<ServerManager>
     {
         var info = new BattleInfo(mode, stageIndex, mutipleStageIdx);
         if (isNormalStart)
-            GameModeManager.Instance.StartGame(info, null, true);
+            StageManager.Instance.StartBattle(info);
         else
             GameModeManager.Instance.RepeatGame(info);
     }
@@ -145,9 +128,7 @@ public sealed class ServerManager : SingletonTemplate<ServerManager>
         base.OnDestroy();
     }
 
-    private static bool IsEndProtocol(RestProtocolType protocol) => protocol is RestProtocolType.stageEnd
-        or RestProtocolType.dailyDungeonEnd or RestProtocolType.towerDungeonEnd or RestProtocolType.survivalGameEnd
-        or RestProtocolType.treasureEnd or RestProtocolType.pvpGameEnd;
+    private static bool IsEndProtocol(RestProtocolType protocol) => GameModeTable.IsEndCall(protocol);
 
     /// <summary>Reloads the inventory and the stage progress, then goes to the lobby; returns at once.</summary>
     public Task ReloadByOnFailGameEnd() => ReloadAsync();

@@ -85,8 +85,10 @@ public partial class StageManager
         StageCode = row.stageIdx;
         DailydungeonMutipleStageIdx = row.mutipleStageIdx;
         Stage = MetaStageFactory.Instance.GetStage(StageCode);
-        if (Stage is not null && _stageInfoMap.TryGetValue(Stage.chapterIdx, out var stages) && stages.TryGetValue(Stage.stageIdx, out var info))
-            UIStageInfo = info;
+        // A dungeon level is no adventure stage the player holds; like the tower's floor it stands as its own row, so
+        // the battle and its pause menu never read the adventure stage picked before.
+        if (Stage is not null)
+            UIStageInfo = GetStageInfo(Stage.chapterIdx, Stage.stageIdx) ?? new StageInfo(Stage);
         PartyType = row.chapterIdx switch
         {
             (int)EChapterIdx.DAILY_DUNGEON_GOLD => PartySetType.DAILY_DUNGEON_GOLD,

@@ -222,7 +222,10 @@ public partial class UIManager
     /// <summary>The table-driven reward popups the lobby shows on arrival.</summary>
     private partial void CheckLobbyPopupReward();
 
-    /// <summary>Goes to the lobby, then opens the page; a locked content shows why instead.</summary>
+    /// <summary>
+    /// Goes to the lobby, then opens the page; a locked content shows why instead. A content without an open
+    /// condition has nothing to tell the player, so it opens (an empty notice would read as a dead button).
+    /// </summary>
     public void ShowNavPopup(UINavType type, int optValue1, int optValue2)
     {
         NavigateToLobby();
@@ -244,27 +247,25 @@ public partial class UIManager
                 GotoAdventureDetail(optValue1, optValue2);
                 break;
             case UINavType.ShopRecruit:
-                if (IsContentOpen(CONTENTS_TYPE.RECRUITMENT))
+                if (!IsContentLocked(CONTENTS_TYPE.RECRUITMENT))
                     GotoNavShopRecruit(optValue1, optValue2);
                 else
                     ShowLockedNotice(CONTENTS_TYPE.RECRUITMENT);
                 break;
             case UINavType.Shop:
-                if (IsContentOpen(CONTENTS_TYPE.SHOP))
+                if (!IsContentLocked(CONTENTS_TYPE.SHOP))
                     GotoNavShop(optValue1, optValue2);
                 else
                     ShowLockedNotice(CONTENTS_TYPE.SHOP);
                 break;
             case UINavType.DailyDungeon:
-                if (IsContentOpen(CONTENTS_TYPE.DAILYDUNGEON))
+                if (!IsContentLocked(CONTENTS_TYPE.DAILYDUNGEON))
                     GotoDailyDungeon(optValue1, optValue2);
                 else
                     ShowLockedNotice(CONTENTS_TYPE.DAILYDUNGEON);
                 break;
             case UINavType.InfinitiTower:
-                if (IsContentOpen(CONTENTS_TYPE.TOWEROFINFINITY))
-                    GotoInfinitiTower(optValue1, optValue2);
-                else if (fromLobby && !HasCondition(CONTENTS_TYPE.TOWEROFINFINITY))
+                if (!IsContentLocked(CONTENTS_TYPE.TOWEROFINFINITY))
                     GotoInfinitiTower(optValue1, optValue2);
                 else
                     ShowLockedNotice(CONTENTS_TYPE.TOWEROFINFINITY);
@@ -297,12 +298,6 @@ public partial class UIManager
         if (row.typeIdx <= 0 || row.compareLevel <= 0 && row.compareStage <= 0)
             return false;
         return !IsContentOpen(type);
-    }
-
-    private static bool HasCondition(CONTENTS_TYPE type)
-    {
-        var row = MetaContentsClearFactory.Instance.GetMetaContentsClearInfo((int)type);
-        return row.compareLevel > 0 || row.compareStage > 0;
     }
 
     /// <summary>Why a content is still locked, from its open condition; empty when it has none.</summary>

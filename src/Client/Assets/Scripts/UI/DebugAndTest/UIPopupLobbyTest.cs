@@ -104,7 +104,7 @@ public class UIPopupLobbyTest : UIPopup
         var stages = MetaStageFactory.Instance.GetAllStageList();
         if (stages.Count == 0)
             return;
-        GameModeManager.Instance.StartGame(new BattleInfo(mode, stages[0].stageIdx, 0), null, true);
+        StageManager.Instance.StartBattle(new BattleInfo(mode, stages[0].stageIdx, 0));
     }
 
     public void ResetPopupTutorial() { }

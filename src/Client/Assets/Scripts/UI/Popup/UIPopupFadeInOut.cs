@@ -6,7 +6,8 @@ namespace Client;
 /// The fade overlay: a full-screen circle wipe around scene changes and battle starts, drawn at 999. The wipe
 /// runs on real time, so it also plays while the game's time is slowed or stopped. A finished fade-in leaves
 /// the screen covered until a fade-out; a finished fade-out publishes <see cref="FadeInOutEventType.FADE_OUT_END"/>
-/// and hides the overlay. Written against the engine until the screen framework's popup base exists.
+/// and hides the overlay. A plain behaviour, not a screen: it sits over every screen and never joins the back
+/// step's list.
 /// </summary>
 public class UIPopupFadeInOut : Behaviour
 {

@@ -195,9 +195,8 @@ public class UIViewInGame : UIView
 
     protected override void Update()
     {
-        // The back key goes through the screen manager: the pause menu on the battle page, else the top screen closes.
         if (isSetting && Input.backKeyDown && !TutorialManager.IsActiveTutorial())
-            UIManager.Instance.GoBackUI(true);
+            BackKey();
         RefreshInGameClockTime();
         UpdatePlayerUI();
         if (delayTime <= 0f)
@@ -208,6 +207,25 @@ public class UIViewInGame : UIView
         var action = endDelayAction;
         endDelayAction = null;
         action?.Invoke();
+    }
+
+    // The back key goes through the screen manager: the pause menu on the battle page, else the top screen closes.
+    // Two screens answer it themselves, so no key leaves the player without a way on: the revive offer takes its
+    // give-up (closing it alone left a fallen party fighting on), and once the battle has ended the view stays
+    // under its result, whose buttons lead out (the ended battle no longer counts as in game, so the manager
+    // would close the view itself).
+    private void BackKey()
+    {
+        var ui = UIManager.Instance;
+        var top = ui.baseList.Count > 0 ? ui.baseList[^1] : null;
+        if (top is UIPopupReborn offer && offer)
+        {
+            offer.OnClickCancel();
+            return;
+        }
+        if (ReferenceEquals(top, this) && HUDManager.Instance.GetIsEndGame())
+            return;
+        ui.GoBackUI(true);
     }
 
     /// <summary>Schedules the delayed action; a pending one runs at once first, so a new banner finishes the last.</summary>

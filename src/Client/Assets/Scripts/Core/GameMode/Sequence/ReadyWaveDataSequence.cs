@@ -14,11 +14,6 @@ public class ReadyWaveDataSequence : SequenceBase
     public override void EndSequence()
     {
         StopSequenceCoroutine();
-        Next(GameMode?.modeType switch
-        {
-            GameModeType.INFINITY_TOWER or GameModeType.SURVIVAL => GameModeSequence.StartTowerFloor,
-            GameModeType.PVP => GameModeSequence.StartPVP,
-            _ => GameModeSequence.StartNextWave,
-        });
+        Next(GameMode is { } mode && GameModeTable.Find(mode.modeType) is { } row ? row.FirstWave : GameModeSequence.StartNextWave);
     }
 }

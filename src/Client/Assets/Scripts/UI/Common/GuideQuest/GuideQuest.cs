@@ -118,6 +118,6 @@ public class GuideQuest : Behaviour
         if (OpenShortcut is { } open)
             open(movePopupIdex);
         else
-            Log.Info("shortcut " + movePopupIdex + " waits for the lobby's buttons");
+            Log.Warning("GuideQuest :: no lobby buttons to open shortcut " + movePopupIdex);
     }
 }

@@ -273,16 +273,9 @@ public class UIPopupBattlePassBase : UIPopup, IBattlePassRewardView
         }
     }
 
-    public const string DaysLeftKey = "UI_CPRANK_REWARDPOPUP_TIMER";
-
-    /// <summary>
-    /// Within a day whole hours, minutes not zero-filled and two-digit seconds (5 h 3 min 7 s reads "5:3:07");
-    /// beyond it whole days and hours ("2d 1h left"), so a season months long does not read as thousands of hours.
-    /// </summary>
+    /// <summary>Whole hours, minutes not zero-filled and two-digit seconds: 49 h 5 min 7 s reads "49:5:07".</summary>
     public static string CountdownText(TimeSpan left)
     {
-        if (left.TotalHours >= 24)
-            return UIFill.LocFormat(DaysLeftKey, (int)left.TotalDays, left.Hours);
         // Written into a stack buffer: once a second the only allocation is the text itself.
         Span<char> buffer = stackalloc char[24];
         var inv = CultureInfo.InvariantCulture;

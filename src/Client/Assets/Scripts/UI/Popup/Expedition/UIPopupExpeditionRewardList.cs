@@ -9,7 +9,8 @@ namespace Client;
 public class UIPopupExpeditionRewardList : UIPopup
 {
     /// <summary>The word before an accrued count; the table has no key for it.</summary>
-    public const string AccruedWord = "누적";
+    // The word before an accrued count, in the player's language ("누적" in Korean).
+    public const string AccruedWordKey = "popup_expedition_reward_accrued_text";
 
     public GameObject? rowTemplate;
     public Transform? rewardListParent;
@@ -75,7 +76,7 @@ public class UIPopupExpeditionRewardList : UIPopup
         {
             if (i >= rewardSlotsList.Count)
                 break;
-            rewardSlotsList[i++].SetUI(itemIdx, string.Format(CultureInfo.InvariantCulture, "{0} : {1}", AccruedWord, count), false);
+            rewardSlotsList[i++].SetUI(itemIdx, string.Format(CultureInfo.InvariantCulture, "{0} : {1}", UIFill.Loc(AccruedWordKey), count), false);
         }
     }
 

@@ -322,7 +322,12 @@ public class UIPopupStory : UIPopup
         }
     }
 
-    // The battle's end phase is not in the client yet: the end is logged for it.
-    static void EndPhase(int result, int scenarioGroupIdx) =>
-        Log.Info(string.Format("UIPopupStory :: EndPhase({0}, {1}) waits for the game modes", result, scenarioGroupIdx));
+    // The battle waited behind its closing story: its end goes out now, with the group the server then records as seen.
+    static void EndPhase(int result, int scenarioGroupIdx)
+    {
+        if (GameModeManager.Instance.GameMode is { } mode)
+            mode.EndPhase(result, scenarioGroupIdx);
+        else
+            Log.Warning(string.Format("UIPopupStory :: EndPhase({0}, {1}) without a running game mode", result, scenarioGroupIdx));
+    }
 }
