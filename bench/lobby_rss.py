@@ -16,7 +16,9 @@ def game_pid(root):
     while todo:
         pid = todo.pop()
         try:
-            if "Game.dll" in open(f"/proc/{pid}/cmdline").read():
+            argv = open(f"/proc/{pid}/cmdline").read().split("\0")
+            # xvfb-run names the game in its own arguments too: the game is the dotnet process.
+            if argv[0].endswith("dotnet") and any(a.endswith("Game.dll") for a in argv):
                 return pid
         except OSError:
             pass
