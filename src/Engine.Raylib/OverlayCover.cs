@@ -7,18 +7,19 @@ namespace Engine.RaylibBackend;
 /// Leaves out the parts of plain rectangles that a later opaque rectangle covers (a sky behind the ground, a
 /// shadow copy under its panel): what is left is drawn as up to a few strips. A pixel an opaque draw covers ends
 /// up that draw's colour whatever was drawn there before, so the picture is the same; under software rendering
-/// each pixel not filled is time saved. Only unturned, unrounded rectangles and gradients count, on either side,
-/// and only until the clip changes.
+/// each pixel not filled is time saved. Only unturned, unrounded rectangles and gradients count, on either side;
+/// a cover inside a clip opened later covers only its part inside that clip.
 /// </summary>
 internal sealed class OverlayCover
 {
     // How far ahead a cover is looked for, and how many strips a rectangle may become before it is left whole:
-    // covers sit close to what they cover, and each strip is another pair of triangles.
-    const int LookAhead = 64;
-    const int MaxPieces = 8;
+    // a list's rows cover its backdrop a screenful of commands on, and each strip is another pair of triangles.
+    const int LookAhead = 512;
+    const int MaxPieces = 32;
 
     readonly List<RectF> _pieces = new();
     readonly List<RectF> _split = new();
+    readonly List<RectF> _clips = new();
 
     /// <param name="minArea">Smaller rectangles are copied as they are: looking ahead costs more than they do.</param>
     public void Cut(List<DrawCommand2D> source, List<DrawCommand2D> result, float minArea)
@@ -69,15 +70,29 @@ internal sealed class OverlayCover
         _pieces.Clear();
         _pieces.Add(source[index].Rect);
         bool cut = false;
+        // Clips opened after this command: a cover inside one hides only what it leaves of the cover. Closing a
+        // clip this command was drawn in widens what later covers draw, which never makes them cover less.
+        _clips.Clear();
         int end = Math.Min(source.Count, index + 1 + LookAhead);
         for (int j = index + 1; j < end && _pieces.Count > 0; j++)
         {
             var b = source[j];
-            if (b.Kind is DrawKind2D.PushClip or DrawKind2D.PopClip) break;
+            if (b.Kind == DrawKind2D.PushClip)
+            {
+                _clips.Add(_clips.Count == 0 ? b.Rect : Intersect(_clips[^1], b.Rect));
+                continue;
+            }
+            if (b.Kind == DrawKind2D.PopClip)
+            {
+                if (_clips.Count > 0) _clips.RemoveAt(_clips.Count - 1);
+                continue;
+            }
             if (!Plain(b) || !Opaque(b)) continue;
+            var cover = _clips.Count == 0 ? b.Rect : Intersect(_clips[^1], b.Rect);
+            if (cover.Width <= 0 || cover.Height <= 0) continue;
             _split.Clear();
             bool hit = false;
-            foreach (var piece in _pieces) hit |= Subtract(piece, b.Rect, _split);
+            foreach (var piece in _pieces) hit |= Subtract(piece, cover, _split);
             if (!hit) continue;
             if (_split.Count > MaxPieces) break;
             _pieces.Clear();
@@ -102,6 +117,12 @@ internal sealed class OverlayCover
         if (a.X < x0) into.Add(new RectF(a.X, y0, x0 - a.X, y1 - y0));
         if (x1 < a.XMax) into.Add(new RectF(x1, y0, a.XMax - x1, y1 - y0));
         return true;
+    }
+
+    static RectF Intersect(RectF a, RectF b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        return new RectF(x0, y0, MathF.Max(0, MathF.Min(a.XMax, b.XMax) - x0), MathF.Max(0, MathF.Min(a.YMax, b.YMax) - y0));
     }
 
     static bool Plain(in DrawCommand2D c) =>

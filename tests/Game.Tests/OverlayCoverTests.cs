@@ -69,7 +69,7 @@ public class OverlayCoverTests
         { "rounded band", [Box(DrawKind2D.Rect, 0, 300, 1280, 420, radius: 8)] },
         { "turned band", [Box(DrawKind2D.Rect, 0, 300, 1280, 420) with { Rotation = 10 }] },
         { "band behind a clip change", [new DrawCommand2D { Kind = DrawKind2D.PushClip, Rect = new RectF(0, 0, 10, 10) }, Box(DrawKind2D.Rect, 0, 300, 1280, 420)] },
-        { "band too far on", [.. Enumerable.Repeat(Box(DrawKind2D.Rect, 0, 0, 10, 10, alpha: 0.5f), 70), Box(DrawKind2D.Rect, 0, 300, 1280, 420)] },
+        { "band too far on", [.. Enumerable.Repeat(Box(DrawKind2D.Rect, 0, 0, 10, 10, alpha: 0.5f), 600), Box(DrawKind2D.Rect, 0, 300, 1280, 420)] },
     };
 
     [Theory, MemberData(nameof(NotCovering))]
@@ -82,6 +82,31 @@ public class OverlayCoverTests
 
         Assert.True(new RectF(0, 0, 1280, 720) == cut[0].Rect, what);
         Assert.Equal(commands.Count, cut.Count);
+    }
+
+    [Fact]
+    public void Rows_inside_a_later_clip_cut_the_backdrop_only_where_the_clip_lets_them_draw()
+    {
+        static DrawCommand2D Clip(float x, float y, float w, float h) => new() { Kind = DrawKind2D.PushClip, Rect = new RectF(x, y, w, h) };
+        var pop = new DrawCommand2D { Kind = DrawKind2D.PopClip };
+        var commands = new List<DrawCommand2D> { Box(DrawKind2D.Rect, 0, 0, 1280, 720), Clip(0, 100, 1280, 500) };
+        // Full-width rows with 2-pixel gaps, the last reaching past the clip's bottom.
+        for (int r = 0; r < 14; r++) commands.Add(Box(DrawKind2D.Rect, 0, 100 + r * 38, 1280, 36));
+        commands.Add(pop);
+        // Drawn after the clip closed: it covers all of itself.
+        commands.Add(Box(DrawKind2D.Rect, 0, 650, 1280, 70));
+
+        var strips = Cut(commands).TakeWhile(c => c.Kind == DrawKind2D.Rect && c.Rect.Width == 1280 && c.Rect.Height != 36).Select(c => c.Rect).ToList();
+
+        Assert.Contains(new RectF(0, 0, 1280, 100), strips);
+        Assert.Contains(new RectF(0, 600, 1280, 50), strips);
+        Assert.Contains(new RectF(0, 136, 1280, 2), strips);
+        // Every backdrop pixel that shows is in exactly one strip, and none the rows or the footer hide.
+        for (float y = 0.5f; y < 720; y += 1)
+        {
+            bool hidden = y >= 650 || (y >= 100 && y < 600 && (y - 100) % 38 < 36);
+            Assert.Equal(hidden ? 0 : 1, strips.Count(s => s.Contains(new System.Numerics.Vector2(640, y))));
+        }
     }
 
     [Fact]

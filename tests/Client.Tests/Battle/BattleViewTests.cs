@@ -4,26 +4,17 @@ namespace Client.Tests.Battle;
 
 /// <summary>
 /// The battle view of stage 101 started from the lobby and played past its first hint: speed, level-ups, banners,
-/// hints, the auto toggle, the back key, releasing the view and the end replies it reads.
+/// hints, the auto toggle, the back key, releasing the view, the end replies it reads and a won stage's retry.
 /// </summary>
 public sealed class BattleViewTests
 {
     static HUDManager Hud => HUDManager.Instance;
 
-    static (TestGame Game, UIViewStageGame View, GameModeBase Mode) Playing()
+    static (UIViewStageGame View, GameModeBase Mode) PlayFreely(TestGame game)
     {
-        var game = TestGame.StartInBattle();
-        try
-        {
-            var battle = new BattleDriver(game);
-            battle.PlayFreely();
-            return (game, battle.View, GameModeManager.Instance.GameMode!);
-        }
-        catch
-        {
-            game.Dispose();
-            throw;
-        }
+        var battle = new BattleDriver(game);
+        battle.PlayFreely();
+        return (battle.View, GameModeManager.Instance.GameMode!);
     }
 
     static void Publish<T>(T reply) => MessageBroker.Default.Publish(reply);
@@ -43,8 +34,8 @@ public sealed class BattleViewTests
     [Fact]
     public void The_speed_label_shows_the_speed_applied_and_the_button_alternates_the_two_sample_speeds_unless_a_popup_is_queued()
     {
-        var (game, view, _) = Playing();
-        using var _game = game;
+        using var game = TestGame.StartInBattle();
+        var (view, _) = PlayFreely(game);
         foreach (var (speed, label) in new[] { (1f, "x1"), (2f, "x2"), (1.5f, "x1.5"), (0f, "x0"), (-1f, "x0") })
         {
             view.SetSpeedValue(speed);
@@ -67,8 +58,8 @@ public sealed class BattleViewTests
     [Fact]
     public void Three_levels_within_a_quarter_second_open_one_choice_of_three_picks_and_the_level_catches_up_at_once()
     {
-        var (game, _, mode) = Playing();
-        using var _game = game;
+        using var game = TestGame.StartInBattle();
+        var (_, mode) = PlayFreely(game);
         // Experience 0 is level 1.
         Assert.Equal(MetaLanguageFactory.Instance.getLocText("UI_TEXT_LV") + "1", Read(game, "LevelText"));
         int before = mode.CurLevel.Value;
@@ -90,8 +81,8 @@ public sealed class BattleViewTests
     [Fact]
     public void A_level_while_the_choice_is_open_adds_a_pick_at_once_and_one_behind_the_pause_menu_waits()
     {
-        var (game, _, mode) = Playing();
-        using var _game = game;
+        using var game = TestGame.StartInBattle();
+        var (_, mode) = PlayFreely(game);
         mode.EXP.Value = 25;
         game.StepFrames(20);
         Assert.True(Hud.IsNowDisplayPausePopup(Kind.SkillSelectPopup));
@@ -113,8 +104,8 @@ public sealed class BattleViewTests
     [Fact]
     public void A_second_banner_runs_the_firsts_action_at_once_and_the_tower_floor_banner_starts_the_wave_behind_a_new_accounts_hint()
     {
-        var (game, view, _) = Playing();
-        using var _game = game;
+        using var game = TestGame.StartInBattle();
+        var (view, _) = PlayFreely(game);
         var ran = new List<string>();
         view.SetDelay(2f, () => ran.Add("first"));
         view.SetDelay(2f, () => ran.Add("second"));
@@ -142,8 +133,8 @@ public sealed class BattleViewTests
     [Fact]
     public void The_auto_toggle_flips_the_stored_choice_and_the_sticks_badge_and_escape_opens_the_pause_menu_and_closes_it_again()
     {
-        var (game, view, _) = Playing();
-        using var _game = game;
+        using var game = TestGame.StartInBattle();
+        var (view, _) = PlayFreely(game);
         view.isAuto = false;
         view.OnClickAutoButton();
         Assert.Equal(1, Preferences.GetInt(Define.TARGETTING_AUTO_KEY, 0));
@@ -168,8 +159,8 @@ public sealed class BattleViewTests
     [Fact]
     public void Release_leaves_no_hud_listener_and_no_counter_subscription()
     {
-        var (game, view, mode) = Playing();
-        using var _game = game;
+        using var game = TestGame.StartInBattle();
+        var (view, mode) = PlayFreely(game);
         Assert.False(BattleHudEventManager.Instance.AddListener(HudType.BATTLE_PLAY, view));
         view.Release();
         Assert.True(BattleHudEventManager.Instance.AddListener(HudType.BATTLE_PLAY, view));
@@ -181,8 +172,8 @@ public sealed class BattleViewTests
     [Fact]
     public void A_failed_adventure_end_still_ends_a_pending_tutorial_but_shows_no_result()
     {
-        var (game, view, _) = Playing();
-        using var _game = game;
+        using var game = TestGame.StartInBattle();
+        var (view, _) = PlayFreely(game);
         var server = new Screens.RecordingExchange();
         game.Network.GameExchange = server;
         TutorialManager.Instance.TutorialNum = 0;
@@ -200,8 +191,8 @@ public sealed class BattleViewTests
     [Fact]
     public void A_repeat_start_refused_with_result_2_logs_and_keeps_the_result_screen()
     {
-        var (game, view, mode) = Playing();
-        using var _game = game;
+        using var game = TestGame.StartInBattle();
+        var (view, mode) = PlayFreely(game);
         mode.isWin = false;
         Publish(new RestPacket.RestRES_StageGameEnd { result = 1 });
         Assert.True(Frame(view, "UILayoutDefeatResult").activeSelf);
@@ -211,5 +202,30 @@ public sealed class BattleViewTests
         Assert.Contains("GameModeBase :: Subscribe :: RestRES_StageGameStart error", game.Errors);
         Assert.True(Frame(view, "UILayoutDefeatResult").activeSelf);
         Assert.Same(mode, GameModeManager.Instance.GameMode);
+    }
+
+    [Fact]
+    public void The_retry_sends_the_same_stage_and_its_reply_replays_it_in_the_battle_scene()
+    {
+        using var game = TestGame.StartInBattle();
+        var battle = new BattleDriver(game);
+        Assert.True(battle.PlayToResult());
+        var scene = GameSceneManager.Instance.currentScene;
+        var stage = MetaStageFactory.Instance.GetStage(101)!;
+        var server = new Screens.RecordingExchange();
+        game.Network.GameExchange = server;
+
+        Frame(battle.View, "UILayoutWinResult").GetComponent<UILayoutWinResult>()!.GetRepeat()!.onClick.Invoke();
+        game.StepFrames(6);
+
+        // The lobby's polls go on under the battle: only the start is the retry's.
+        var (_, request) = Assert.Single(server.Requests, r => r.Call == RestProtocolType.stageStart);
+        Assert.Equal((stage.chapterIdx, 101), ((int)request["chapterIdx"]!, (int)request["stageIdx"]!));
+
+        Publish(new RestPacket.RestRES_StageGameStart { result = 1 });
+
+        var replay = GameModeManager.Instance._battleInfo!;
+        Assert.Equal((GameModeType.ADVENTURE, 101, 0), (replay.Mode, replay.StageIdx, replay.MutipleStageIdx));
+        Assert.Equal(scene, GameSceneManager.Instance.currentScene);
     }
 }

@@ -4,12 +4,113 @@ using Kind = Client.HUDManager.PausePopupKind;
 
 namespace Client.Tests.Battle;
 
-/// <summary>The boss box over the shipped layouts and the sample tables: the hand-over to the card choice and its own sequence.</summary>
-public sealed class BossBoxTests : IDisposable
+/// <summary>The boss box of stage 101 started from the lobby and played past its first hint: the hand-over to the card choice.</summary>
+public sealed class BossBoxTests
+{
+    static HUDManager Hud => HUDManager.Instance;
+
+    static UIPopupBossBox? Box => UIManager.Instance.GetUI<UIPopupBossBox>();
+
+    static UIPopupSkillSelectNew? Choice => UIManager.Instance.GetUI<UIPopupSkillSelectNew>();
+
+    static IEnumerable<string> Warnings(TestGame game) => game.LogLines.Where(l => l.Type == LogType.Warning).Select(l => l.Text);
+
+    // The picks a card choice was given, whether it could draw cards or dropped them for want of any.
+    static int PicksGiven(TestGame game, UIPopupSkillSelectNew? choice) =>
+        choice is not null ? choice.selectCount
+            : Warnings(game).Select(w => System.Text.RegularExpressions.Regex.Match(w, @"the draw gave no card, (\d+) picks dropped"))
+                .Where(m => m.Success).Sum(m => int.Parse(m.Groups[1].Value));
+
+    [Fact]
+    public void Merged_boxes_draw_one_grade_each_in_row_142s_proportions_and_hand_over_their_sum()
+    {
+        using var game = TestGame.StartInBattle();
+        new BattleDriver(game).PlayFreely();
+        Hud.DisplayPausePopup(Kind.TreasureDirectionPopup, 1, "");
+        var box = Box!;
+        box.UpdateOpenPopupParam(9999, "");   // as if the queue had merged 10 000 boxes into the entry
+        game.StepFrames(1);
+        game.StepFrames(1);
+
+        var grades = box.HandedGrades;
+        Assert.Equal(10000, grades.Count);
+        Assert.All(grades, g => Assert.Contains(g, new[] { 1, 3, 5 }));
+        // Row 142: 70, 25, 5.
+        Assert.InRange(grades.Count(g => g == 1), 6700, 7300);
+        Assert.InRange(grades.Count(g => g == 3), 2200, 2800);
+        Assert.InRange(grades.Count(g => g == 5), 350, 650);
+        Assert.Equal(grades.Sum(), PicksGiven(game, Choice));
+        Assert.Null(Box);
+        Assert.Empty(Hud.pausePopupList);
+    }
+
+    [Fact]
+    public void A_box_behind_an_open_card_choice_waits_and_opens_a_new_choice_of_its_own()
+    {
+        using var game = TestGame.StartInBattle();
+        new BattleDriver(game).PlayFreely();
+        Hud.DisplayPausePopup(Kind.SkillSelectPopup, 1, "");
+        var first = Choice;
+        Hud.DisplayPausePopup(Kind.TreasureDirectionPopup, 1, "");
+        Assert.Equal([Kind.SkillSelectPopup, Kind.TreasureDirectionPopup], Hud.pausePopupList.Select(p => p.PopupKind));
+        Assert.Null(Box);
+        if (first is null)
+            return;   // the sample cards ran out at once: the queue moved on by itself, nothing else to see
+
+        first.ClosePopup();
+        var box = Box!;   // the queue's next entry opens as the choice closes
+        game.StepFrames(1);
+        game.StepFrames(1);
+
+        Assert.Null(Box);
+        Assert.NotSame(first, Choice);
+        Assert.Equal(box.HandedGrades.Single(), PicksGiven(game, Choice));
+        Assert.Empty(Hud.pausePopupList);
+    }
+
+    [Fact]
+    public void A_box_opened_during_the_start_bonus_choice_adds_its_picks_to_it()
+    {
+        using var game = TestGame.StartInBattle();
+        new BattleDriver(game).PlayFreely();
+        var bonus = UIManager.Instance.ShowUI<UIPopupSkillSelectNew>(ResourcePath.Prefab_Popup_InGameSkill)!;
+        bonus.selectCount = 1;   // a start bonus pick on screen
+
+        Hud.DisplayPausePopup(Kind.TreasureDirectionPopup, 1, "3");
+        game.StepFrames(1);
+        game.StepFrames(1);
+
+        Assert.Same(bonus, Choice);
+        Assert.Equal(4, bonus.selectCount);   // no redraw: the box's three wait behind the shown pick
+        Assert.Null(Box);
+    }
+
+    [Fact]
+    public void Without_a_positive_grade_weight_a_box_takes_grade_1_and_says_so()
+    {
+        using var game = TestGame.StartInBattle();
+        new BattleDriver(game).PlayFreely();
+        Hud.DisplayPausePopup(Kind.TreasureDirectionPopup, 1, "");
+        var box = Box!;
+        box.randomWeightUtil.RemoveAll();   // as a row 142 of weights 0
+        box.UpdateOpenPopupParam(1, "");
+        game.StepFrames(1);
+        game.StepFrames(1);
+
+        Assert.Equal(1, box.HandedGrades[^1]);
+        Assert.Contains(Warnings(game), w => w.Contains("row 142 has no positive grade weight"));
+    }
+}
+
+/// <summary>
+/// The boss box's own sequence over the shipped layouts, on a stand-in view with no stage: its default gold and the
+/// pauses it holds are read alone, apart from a live battle's field drops and popups.
+/// </summary>
+public sealed class BossBoxSequenceTests : IDisposable
 {
     readonly ScreenFixture fx = new(1280, 720);
 
-    public BossBoxTests()
+    public BossBoxSequenceTests()
     {
         fx.Game.LoadSampleTables();
         fx.Show<TestView>("UIViewStageGame");
@@ -23,14 +124,6 @@ public sealed class BossBoxTests : IDisposable
     static HUDManager Hud => HUDManager.Instance;
 
     UIPopupBossBox? Box => fx.Manager.GetUI<UIPopupBossBox>();
-
-    UIPopupSkillSelectNew? Choice => fx.Manager.GetUI<UIPopupSkillSelectNew>();
-
-    // The picks a card choice was given, whether it could draw cards or dropped them for want of any.
-    int PicksGiven(UIPopupSkillSelectNew? choice) =>
-        choice is not null ? choice.selectCount
-            : fx.Warnings.Select(w => System.Text.RegularExpressions.Regex.Match(w, @"the draw gave no card, (\d+) picks dropped"))
-                .Where(m => m.Success).Sum(m => int.Parse(m.Groups[1].Value));
 
     void NoCardChoice() =>
         ResourceManager.Instance.addCachedResource(ResourceManager.Instance.GetResourceKey(ResourcePath.Prefab_Popup_InGameSkill, nameof(UIPopupSkillSelectNew)), "no layout");
@@ -46,64 +139,6 @@ public sealed class BossBoxTests : IDisposable
         for (int i = 0; i < 600 && box.nowProgress != progress; i++)
             fx.Ui.Step();
         Assert.Equal(progress, box.nowProgress);
-    }
-
-    [Fact]
-    public void Merged_boxes_draw_one_grade_each_in_row_142s_proportions_and_hand_over_their_sum()
-    {
-        Hud.DisplayPausePopup(Kind.TreasureDirectionPopup, 1, "");
-        var box = Box!;
-        box.UpdateOpenPopupParam(9999, "");   // as if the queue had merged 10 000 boxes into the entry
-        fx.Ui.Step();
-        fx.Ui.Step();
-
-        var grades = box.HandedGrades;
-        Assert.Equal(10000, grades.Count);
-        Assert.All(grades, g => Assert.Contains(g, new[] { 1, 3, 5 }));
-        // Row 142: 70, 25, 5.
-        Assert.InRange(grades.Count(g => g == 1), 6700, 7300);
-        Assert.InRange(grades.Count(g => g == 3), 2200, 2800);
-        Assert.InRange(grades.Count(g => g == 5), 350, 650);
-        Assert.Equal(grades.Sum(), PicksGiven(Choice));
-        Assert.Null(Box);
-        Assert.Empty(Hud.pausePopupList);
-    }
-
-    [Fact]
-    public void A_box_behind_an_open_card_choice_waits_and_opens_a_new_choice_of_its_own()
-    {
-        Hud.DisplayPausePopup(Kind.SkillSelectPopup, 1, "");
-        var first = Choice;
-        Hud.DisplayPausePopup(Kind.TreasureDirectionPopup, 1, "");
-        Assert.Equal([Kind.SkillSelectPopup, Kind.TreasureDirectionPopup], Hud.pausePopupList.Select(p => p.PopupKind));
-        Assert.Null(Box);
-        if (first is null)
-            return;   // the sample cards ran out at once: the queue moved on by itself, nothing else to see
-
-        first.ClosePopup();
-        var box = Box!;   // the queue's next entry opens as the choice closes
-        fx.Ui.Step();
-        fx.Ui.Step();
-
-        Assert.Null(Box);
-        Assert.NotSame(first, Choice);
-        Assert.Equal(box.HandedGrades.Single(), PicksGiven(Choice));
-        Assert.Empty(Hud.pausePopupList);
-    }
-
-    [Fact]
-    public void A_box_opened_during_the_start_bonus_choice_adds_its_picks_to_it()
-    {
-        var bonus = fx.Manager.ShowUI<UIPopupSkillSelectNew>(ResourcePath.Prefab_Popup_InGameSkill)!;
-        bonus.selectCount = 1;   // a start bonus pick on screen
-
-        Hud.DisplayPausePopup(Kind.TreasureDirectionPopup, 1, "3");
-        fx.Ui.Step();
-        fx.Ui.Step();
-
-        Assert.Same(bonus, Choice);
-        Assert.Equal(4, bonus.selectCount);   // no redraw: the box's three wait behind the shown pick
-        Assert.Null(Box);
     }
 
     [Fact]
@@ -168,19 +203,5 @@ public sealed class BossBoxTests : IDisposable
         Assert.Same(box, Box);
         Assert.Equal(1, box.restartCount);
         Assert.Equal(UIPopupBossBox.Progress.Start, box.nowProgress);
-    }
-
-    [Fact]
-    public void Without_a_positive_grade_weight_a_box_takes_grade_1_and_says_so()
-    {
-        Hud.DisplayPausePopup(Kind.TreasureDirectionPopup, 1, "");
-        var box = Box!;
-        box.randomWeightUtil.RemoveAll();   // as a row 142 of weights 0
-        box.UpdateOpenPopupParam(1, "");
-        fx.Ui.Step();
-        fx.Ui.Step();
-
-        Assert.Equal(1, box.HandedGrades[^1]);
-        Assert.Contains(fx.Warnings, w => w.Contains("row 142 has no positive grade weight"));
     }
 }

@@ -9,21 +9,6 @@ public sealed class PausePopupQueueTests
 {
     static HUDManager Hud => HUDManager.Instance;
 
-    static TestGame Playing()
-    {
-        var game = TestGame.StartInBattle();
-        try
-        {
-            new BattleDriver(game).PlayFreely();
-            return game;
-        }
-        catch
-        {
-            game.Dispose();
-            throw;
-        }
-    }
-
     static (Kind Kind, int Param)[] Queue() => Hud.pausePopupList.Select(p => (p.PopupKind, p.Param)).ToArray();
 
     static T Open<T>() where T : UIPopup => UIManager.Instance.GetUI<T>() ?? throw new InvalidOperationException(typeof(T).Name + " is not open");
@@ -37,7 +22,8 @@ public sealed class PausePopupQueueTests
     [Fact]
     public void A_count_below_one_is_dropped_and_level_ups_behind_the_pause_menu_sum_up_and_open_with_the_total_when_it_closes()
     {
-        using var game = Playing();
+        using var game = TestGame.StartInBattle();
+        new BattleDriver(game).PlayFreely();
         foreach (int count in new[] { 0, -1 })
         {
             Hud.DisplayPausePopup(Kind.SkillSelectPopup, count, "");
@@ -61,7 +47,8 @@ public sealed class PausePopupQueueTests
     [Fact]
     public void A_level_up_while_the_choice_is_open_reaches_the_open_choice()
     {
-        using var game = Playing();
+        using var game = TestGame.StartInBattle();
+        new BattleDriver(game).PlayFreely();
         Hud.DisplayPausePopup(Kind.SkillSelectPopup, 1, "");
         Hud.DisplayPausePopup(Kind.SkillSelectPopup, 2, "");
 
@@ -72,7 +59,8 @@ public sealed class PausePopupQueueTests
     [Fact]
     public void The_pause_menu_never_waits_but_a_boss_box_waits_behind_it()
     {
-        using var game = Playing();
+        using var game = TestGame.StartInBattle();
+        new BattleDriver(game).PlayFreely();
         // Without a card choice to hand its picks to, the box stays open with its own sequence.
         ResourceManager.Instance.addCachedResource(ResourceManager.Instance.GetResourceKey(ResourcePath.Prefab_Popup_InGameSkill, nameof(UIPopupSkillSelectNew)), "no layout");
         Hud.DisplayPausePopup(Kind.TreasureDirectionPopup, 1, "");
@@ -93,7 +81,8 @@ public sealed class PausePopupQueueTests
     [Fact]
     public void The_end_closes_the_open_choice_empties_the_queue_and_refuses_later_requests()
     {
-        using var game = Playing();
+        using var game = TestGame.StartInBattle();
+        new BattleDriver(game).PlayFreely();
         Hud.DisplayPausePopup(Kind.SkillSelectPopup, 1, "");
         Hud.DisplayPausePopup(Kind.TreasureDirectionPopup, 1, "");
 
@@ -112,7 +101,8 @@ public sealed class PausePopupQueueTests
     [Fact]
     public void The_back_key_on_the_battle_view_opens_the_pause_menu_once()
     {
-        using var game = Playing();
+        using var game = TestGame.StartInBattle();
+        new BattleDriver(game).PlayFreely();
         UIManager.Instance.GoBackUI(true);
 
         Assert.Equal([(Kind.DefaultPausePopup, 1)], Queue());

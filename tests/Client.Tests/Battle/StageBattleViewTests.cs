@@ -1,11 +1,10 @@
 using Client.Tests.Screens;
-using Kind = Client.HUDManager.PausePopupKind;
 
 namespace Client.Tests.Battle;
 
 /// <summary>
 /// The shipped battle view over a bare mode, for results the quick start does not reach in a few seconds: tower
-/// floors, a daily dungeon's or treasure map's result, and a won stage's retry under each refusal.
+/// floors, a daily dungeon's or treasure map's result, and a won stage's retry refused for stamina, hard plays or pvp.
 /// </summary>
 public sealed class StageBattleViewTests : IDisposable
 {
@@ -117,26 +116,6 @@ public sealed class StageBattleViewTests : IDisposable
         Publish(new RestPacket.RestRES_StageGameEnd { result = 1 });
         server.Requests.Clear();
         return server;
-    }
-
-    [Fact]
-    public void The_retry_sends_the_same_stage_and_its_reply_replays_it_in_the_battle_scene()
-    {
-        var scene = GameSceneManager.Instance.currentScene;
-        var stage = MetaStageFactory.Instance.GetStage(101)!;
-        var server = WonAdventure(stamina: 99);
-
-        Win().GetRepeat()!.onClick.Invoke();
-        fx.Ui.Step(6);
-
-        var (call, request) = Assert.Single(server.Requests, r => r.Call != RestProtocolType.saveCombatPower);
-        Assert.Equal((RestProtocolType.stageStart, stage.chapterIdx, 101), (call, (int)request["chapterIdx"]!, (int)request["stageIdx"]!));
-
-        Publish(new RestPacket.RestRES_StageGameStart { result = 1 });
-
-        var replay = GameModeManager.Instance._battleInfo!;
-        Assert.Equal((GameModeType.ADVENTURE, 101, 0), (replay.Mode, replay.StageIdx, replay.MutipleStageIdx));
-        Assert.Equal(scene, GameSceneManager.Instance.currentScene);
     }
 
     public static TheoryData<string, string?> RefusedRetries => new()

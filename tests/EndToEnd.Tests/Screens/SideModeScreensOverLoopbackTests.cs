@@ -32,16 +32,7 @@ public sealed class SideModeScreensOverLoopbackTests : ScreenHarness
 
     private long Held(int item) => server.Held(session.AccountId, item);
 
-    private int Sql(string sql, params (string, object)[] args)
-    {
-        using var db = server.Host.OpenDatabase();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.Parameters.AddWithValue("$a", session.AccountId);
-        foreach (var (name, value) in args)
-            cmd.Parameters.AddWithValue(name, value);
-        return cmd.ExecuteNonQuery();
-    }
+    private int Sql(string sql, params (string, object)[] args) => server.Execute(session.AccountId, sql, args);
 
     private object Column(string sql)
     {

@@ -28,16 +28,7 @@ public sealed class GameRuleServerTests : GuestServerTests
         return cmd.ExecuteScalar();
     }
 
-    private void Sql(string sql, params (string Name, object Value)[] args)
-    {
-        using var db = server.Host.OpenDatabase();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.Parameters.AddWithValue("$a", session.AccountId);
-        foreach (var (name, value) in args)
-            cmd.Parameters.AddWithValue(name, value);
-        cmd.ExecuteNonQuery();
-    }
+    private void Sql(string sql, params (string Name, object Value)[] args) => server.Execute(session.AccountId, sql, args);
 
     private long NewEntry(int itemIdx) =>
         (long)Scalar($"INSERT INTO user_items (accountId, itemIdx, itemCount, lev) VALUES ($a, {itemIdx}, 1, 1) RETURNING invenIdx")!;

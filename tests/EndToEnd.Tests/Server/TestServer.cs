@@ -78,6 +78,18 @@ public sealed class TestServer : IAsyncDisposable
         return (long)cmd.ExecuteScalar()!;
     }
 
+    /// <summary>Runs <paramref name="sql"/> on the server's SQLite file with the account as $a; the rows it changed.</summary>
+    public int Execute(string accountId, string sql, params (string Name, object Value)[] args)
+    {
+        using var db = Host.OpenDatabase();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.Parameters.AddWithValue("$a", accountId);
+        foreach (var (name, value) in args)
+            cmd.Parameters.AddWithValue(name, value);
+        return cmd.ExecuteNonQuery();
+    }
+
     /// <summary>Opens a daily dungeon up to <paramref name="difficulty"/> for the account, as clearing the levels below would.</summary>
     public void OpenDungeonLevel(string accountId, int chapterIdx, int difficulty)
     {

@@ -1,0 +1,77 @@
+#!/usr/bin/env python3
+"""Lobby memory around one battle, in the window under Xvfb.
+
+Plays stage 101 from a fresh account (--auto-battle 101 --exit-after-battle) from the built Debug game and samples
+the game's VmRSS every 0.1 s: prints the lobby's RSS just before the battle's scene is entered and the lobby's RSS
+once it is back (the run exits 1.5 s after that). Build first (dotnet build Game.slnx -c Debug), then from the
+repository root: python3 bench/lobby_rss.py [runs]
+"""
+import os, subprocess, sys, tempfile, threading, time
+
+GAME = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "src", "Game", "bin", "Debug", "net10.0", "Game.dll")
+
+
+def game_pid(root):
+    todo = [str(root)]
+    while todo:
+        pid = todo.pop()
+        try:
+            argv = open(f"/proc/{pid}/cmdline").read().split("\0")
+            # xvfb-run names the game in its own arguments too: the game is the dotnet process.
+            if argv[0].endswith("dotnet") and any(a.endswith("Game.dll") for a in argv):
+                return pid
+        except OSError:
+            pass
+        todo += subprocess.run(["pgrep", "-P", pid], capture_output=True, text=True).stdout.split()
+    return None
+
+
+def rss_mb(pid):
+    try:
+        for line in open(f"/proc/{pid}/status"):
+            if line.startswith("VmRSS"):
+                return int(line.split()[1]) / 1024
+    except OSError:
+        return None
+
+
+def run_once():
+    cmd = ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "dotnet", GAME, "--auto-guest", "--auto-battle", "101",
+           "--exit-after-battle", "--verbose", "--data-dir", tempfile.mkdtemp()]
+    proc = subprocess.Popen(cmd, stdout=subprocess.PIPE, stderr=subprocess.STDOUT, text=True)
+    marks = []  # scene markers the game logs as each scene completes
+
+    def read():
+        for line in proc.stdout:
+            if "█ SCLobby █" in line or "█ InGameScene █" in line:
+                marks.append(line.strip())
+    threading.Thread(target=read, daemon=True).start()
+    pid, before, after, peak = None, None, None, 0
+    while proc.poll() is None:
+        pid = pid or game_pid(proc.pid)
+        rss = rss_mb(pid) if pid else None
+        if rss is not None:
+            peak = max(peak, rss)
+            in_battle = any("InGameScene" in m for m in marks)
+            lobbies = sum("SCLobby" in m for m in marks)
+            if lobbies == 1 and not in_battle:
+                before = rss
+            elif lobbies == 2:
+                after = rss
+        time.sleep(0.1)
+    return proc.returncode, before, after, peak
+
+
+def main():
+    runs = int(sys.argv[1]) if len(sys.argv) > 1 else 1
+    for _ in range(runs):
+        code, before, after, peak = run_once()
+        if before is None or after is None:
+            print(f"lobby-rss: the run ended with {code} before both lobbies were seen")
+            continue
+        print(f"lobby-rss: before the battle {before:.0f} MB, after it {after:.0f} MB "
+              f"({after - before:+.0f} MB), peak {peak:.0f} MB, exit {code}")
+
+
+if __name__ == "__main__":
+    main()
