@@ -119,8 +119,6 @@ public sealed class TestGame : IDisposable
         var game = StartInLobby(seed);
         try
         {
-            // Test frames are not paced to the clock: a battle plays far faster than the stand-in's end check expects.
-            game.Server!.Settings.PlayPace = UnpacedPlayPace;
             if (stageStartReply is not null)
                 game.Network.GameExchange = new FixtureExchange(game.Network.GameExchange, RestProtocolType.stageStart, stageStartReply);
             game.QuickStart(stage);
@@ -247,7 +245,7 @@ public sealed class TestGame : IDisposable
     public LocalServerHost UseLocalServer(string? tablesDir = null)
     {
         // Tests step frames as fast as they run, far ahead of the clock: the stand-in takes their battles' ends at any pace.
-        var options = new LocalServerOptions { Port = 0, DataDir = Path.Combine(DataFolder, "server"), TablesDir = tablesDir, PlayPace = 1000 };
+        var options = new LocalServerOptions { Port = 0, DataDir = Path.Combine(DataFolder, "server"), TablesDir = tablesDir, PlayPace = UnpacedPlayPace };
         // Started off the engine's thread: its continuations must not wait for frames nobody steps yet.
         var server = Task.Run(() => LocalServerHost.StartAsync(options)).GetAwaiter().GetResult();
         _ownsServer = true;
