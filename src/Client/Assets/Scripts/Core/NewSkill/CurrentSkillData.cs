@@ -125,10 +125,7 @@ public class CurrentSkillData : NewSkillData
         IGridManagedActor? target = null;
 
         if ((launchType & (int)ELaunchType.ELT_RandomDirection) != 0)
-        {
-            float a = RandomAngle();
-            d = new Vector3(ZeroTiny(MathF.Cos(a)), 0f, ZeroTiny(MathF.Sin(a)));
-        }
+            d = SkillRecordSteps.GroundDirection(RandomAngle());
         else
         {
             bool auto = instigator is not null && instigator.GetActorType() == EActorType.EAT_Player
@@ -181,9 +178,9 @@ public class CurrentSkillData : NewSkillData
         }
         else if (CheckOnBit(ELaunchType.ELT_RandomDirection))
         {
-            float a = RandomAngle();
+            var direction = SkillRecordSteps.GroundDirection(RandomAngle());
             float r = (float)(GameRandom.Source.NextDouble() * 2.0 - 1.0) * AdditionalAngle;
-            place.Location += new Vector3(ZeroTiny(MathF.Cos(a)), 0f, ZeroTiny(MathF.Sin(a))) * r;
+            place.Location += direction * r;
         }
 
         GetLevelUPData(ref instigator);
@@ -214,8 +211,6 @@ public class CurrentSkillData : NewSkillData
     }
 
     private static float RandomAngle() => (float)(GameRandom.Source.NextDouble() * FullTurn) % FullTurn;
-
-    private static float ZeroTiny(float v) => LaunchAngles.ZeroTiny(v);
 
     public override void SetLevel(int NewLevel)
     {

@@ -57,7 +57,7 @@ public sealed class CurrentSkillState<TInstigator> where TInstigator : class, IG
         if (permanent && LaunchedAmmoCount >= MinimumAmmoCount)
             return SkillRecordSteps.Step.Fail;
 
-        SkillRecordSteps.Tick(ref ElapsedTime, rate);
+        Tick(rate);
 
         if (InstigatorType == EActorType.EAT_Player)
         {
@@ -66,8 +66,46 @@ public sealed class CurrentSkillState<TInstigator> where TInstigator : class, IG
                 return SkillRecordSteps.Step.Fail;
         }
 
-        return SkillRecordSteps.Next(ref ElapsedTime, ref ExecuteNum, ref FirstShot, ref LaunchNow, ref PrevLaunchAngle, ref RadialMode,
-            rate, cooldown, AutoLaunch, MinimumAmmoCount);
+        return Next(rate, cooldown);
+    }
+
+    // A duration has passed once nothing of it is left.
+    private bool Passed(float duration) => duration - ElapsedTime < float.Epsilon;
+
+    // Moves the clock by this frame's skill time; a fresh clock whose interval is gone starts just past 0.
+    private void Tick(float rate)
+    {
+        float prev = ElapsedTime;
+        ElapsedTime += Time.deltaTime * TimeManager.Instance.GetSpeed(TimeSpeed.SpeedType.Skill);
+        if (prev == 0f && Passed(rate))
+            ElapsedTime = 0.001f;
+    }
+
+    // The next shot of a running burst once its interval has passed, else a new burst once the cool-down has,
+    // held for a manual record until it is told to launch.
+    private SkillRecordSteps.Step Next(float rate, float cooldown)
+    {
+        if (ExecuteNum >= 2)
+        {
+            if (!Passed(rate))
+                return SkillRecordSteps.Step.Fail;
+            ElapsedTime = 0f;
+            FirstShot = false;
+            ExecuteNum--;
+            return SkillRecordSteps.Step.CanLaunch;
+        }
+
+        if (!Passed(cooldown))
+            return SkillRecordSteps.Step.Fail;
+        if (!AutoLaunch && !LaunchNow)
+            return SkillRecordSteps.Step.ManualLaunch;
+        LaunchNow = false;
+        ElapsedTime = 0f;
+        PrevLaunchAngle = 0f;
+        RadialMode = false;
+        FirstShot = true;
+        ExecuteNum = MinimumAmmoCount;
+        return SkillRecordSteps.Step.CanLaunch;
     }
 
     /// <summary>
@@ -94,9 +132,23 @@ public sealed class CurrentSkillState<TInstigator> where TInstigator : class, IG
     public TInstigator? BeginLaunch(SkillBase skill)
     {
         var instigator = InstigatorType == EActorType.EAT_Player ? PlayerController.Instance.GetLeader(PartyIndex) as TInstigator : Instigator;
-        var followParty = SkillRecordSteps.RefreshFollow(ref FollowTrans, FollowTransIsPlayer, PartyIndex);
-        skill.SetInitSync(instigator, FollowTrans, followParty);
+        skill.SetInitSync(instigator, FollowTrans, RefreshFollow());
         return instigator;
+    }
+
+    // A hero's follow point moves onto the party's leader, anything else's is read again from its transform; the
+    // party the launch follows, or none.
+    private EPartyIndex RefreshFollow()
+    {
+        var leader = FollowTransIsPlayer ? PlayerController.Instance.GetLeader(PartyIndex) : null;
+        if (leader)
+        {
+            FollowTrans.InitTransData(leader!.transform);
+            return PartyIndex;
+        }
+        if (FollowTrans.IsValid())
+            FollowTrans.InitTransData(FollowTrans.BaseTransform!);
+        return EPartyIndex.EPI_None;
     }
 
     public Vector3 ShotDirection(int launchType, Vector3 direction) =>

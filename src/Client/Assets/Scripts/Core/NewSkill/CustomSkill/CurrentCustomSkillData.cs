@@ -134,10 +134,7 @@ public class CurrentCustomSkillData : CustomSkillData
         IGridManagedActor? target = null;
 
         if ((launchType & (int)ELaunchType.ELT_RandomDirection) != 0)
-        {
-            float a = RandomAngle();
-            d = new Vector3(ZeroTiny(MathF.Cos(a)), 0f, ZeroTiny(MathF.Sin(a)));
-        }
+            d = SkillRecordSteps.GroundDirection(RandomAngle());
         else
         {
             bool auto = Preferences.GetInt(Define.TARGETTING_AUTO_KEY, 0) == 1;
@@ -194,9 +191,9 @@ public class CurrentCustomSkillData : CustomSkillData
         }
         else if (CheckOnBit(ELaunchType.ELT_RandomDirection))
         {
-            float a = RandomAngle();
+            var direction = SkillRecordSteps.GroundDirection(RandomAngle());
             float r = (float)(GameRandom.Source.NextDouble() * 2.0 - 1.0) * AdditionalAngle;
-            place.Location += new Vector3(ZeroTiny(MathF.Cos(a)), 0f, ZeroTiny(MathF.Sin(a))) * r;
+            place.Location += direction * r;
         }
 
         if (fallback)
@@ -247,8 +244,6 @@ public class CurrentCustomSkillData : CustomSkillData
     }
 
     private static float RandomAngle() => (float)(GameRandom.Source.NextDouble() * FullTurn);
-
-    private static float ZeroTiny(float v) => LaunchAngles.ZeroTiny(v);
 
     /// <summary>
     /// Fills the launch row from the record, then the caster's default buffs and custom buffs on top; a damage share
