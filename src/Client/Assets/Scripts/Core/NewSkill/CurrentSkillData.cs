@@ -100,10 +100,7 @@ public class CurrentSkillData : NewSkillData
 
     public override SkillBase? LaunchSkill()
     {
-        if (LaunchType == 0)
-            return null;
-        var skill = GetSkill();
-        if (skill is null)
+        if (LaunchType == 0 || GetSkill() is not { } skill)
             return null;
 
         var instigator = State.BeginLaunch(skill);

@@ -101,10 +101,7 @@ public class CurrentCustomSkillData : CustomSkillData
 
     public override SkillBase? LaunchSkill()
     {
-        if (LaunchType == 0)
-            return null;
-        var skill = GetSkill();
-        if (skill is null)
+        if (LaunchType == 0 || GetSkill() is not { } skill)
             return null;
         if (skill.GetCanMove() && skill is not SkillProjectileBase)
         {
@@ -304,10 +301,7 @@ public class CurrentCustomSkillData : CustomSkillData
 
     // ---- levels, accessors ----
 
-    public override void SetLevel(int NewLevel)
-    {
-        State.SetLevel(NewLevel, SkillMaxLevel);
-    }
+    public override void SetLevel(int NewLevel) => State.SetLevel(NewLevel, SkillMaxLevel);
 
     public override Guid GetUniqueID() => UniqueID;
 
