@@ -1,4 +1,5 @@
 using Client.Tests.Units;
+using Answer = Client.CustomSkillData.ECustomSkillLaunchFailure;
 using static Client.Tests.Units.UnitGame;
 
 namespace Client.Tests.Skills;
@@ -88,16 +89,16 @@ public sealed class CustomSkillRecordTests : IDisposable
         game.LoadCustomSkills([CustomSkillTableRow(Skill)]);
         var record = Owned(null, instigatorOnly: false, autoLaunch: false);
 
-        for (int i = 0; i < 3; i++)
+        var answers = new List<Answer>();
+        for (int frame = 0; frame < 5; frame++)
         {
+            if (frame == 3)
+                record.LaunchManualMode();
             game.Engine.Step(Frame);
-            Assert.Equal(CustomSkillData.ECustomSkillLaunchFailure.ESLF_ManualLaunch, record.CanActivation(null));
+            answers.Add(record.CanActivation(null));
         }
-        record.LaunchManualMode();
-        game.Engine.Step(Frame);
-        Assert.Equal(CustomSkillData.ECustomSkillLaunchFailure.ESLF_CanLaunch, record.CanActivation(null));
-        game.Engine.Step(Frame);
-        Assert.Equal(CustomSkillData.ECustomSkillLaunchFailure.ESLF_Fail, record.CanActivation(null));
+
+        Assert.Equal([Answer.ESLF_ManualLaunch, Answer.ESLF_ManualLaunch, Answer.ESLF_ManualLaunch, Answer.ESLF_CanLaunch, Answer.ESLF_Fail], answers);
     }
 
     [Fact]

@@ -11,6 +11,7 @@ public class CurrentSkillData : NewSkillData
     private const float FullTurn = 6.2831855f;
 
     public readonly CurrentSkillState<Unit> State;
+    // The parts of the state that owners reach on the record itself.
     public ref Guid UniqueID => ref State.UniqueID;
     public ref int NewSkillLevel => ref State.NewSkillLevel;
     public ref float ElapsedTime => ref State.ElapsedTime;

@@ -14,6 +14,7 @@ public class CurrentCustomSkillData : CustomSkillData
     private const float FullTurn = 6.2831855f;
 
     public readonly CurrentSkillState<IGridManagedActor> State;
+    // The parts of the state that owners reach on the record itself.
     public ref Guid UniqueID => ref State.UniqueID;
     public ref int NewSkillLevel => ref State.NewSkillLevel;
     public ref float ElapsedTime => ref State.ElapsedTime;
