@@ -764,7 +764,7 @@ public class SkillBase : Behaviour, IGridManagedActor
         return InVal;
     }
 
-    /// <summary>A flag's text reads "true" or "false"; its level-up grows it as 0 or 1, and any non-zero result is on.</summary>
+    /// <summary>A flag's text reads "true" or "false"; a level-up works on it as a number, and any non-zero result is on.</summary>
     protected bool LaunchParam(ESkillLvType InParam, bool InCustomValue, bool InVal)
     {
         if (SkillSystemType == ESkillSystemType.CUSTOM)
