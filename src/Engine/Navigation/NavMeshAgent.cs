@@ -54,6 +54,10 @@ public sealed class NavMeshAgent : Behaviour
     Vector3 _lastWritten;
     readonly NavMeshPath _path = new();
     readonly NavMeshPath _scratch = new();
+    // Following a shared field: the point walked towards, the cell it was chosen from, and whether it is the end.
+    Vector3 _waypoint;
+    int _waypointCell = -1;
+    bool _waypointIsEnd;
 
     // ---- state ----
 
@@ -74,7 +78,19 @@ public sealed class NavMeshAgent : Behaviour
     public NavMeshPathStatus pathStatus => _hasPath ? _path.status : NavMeshPathStatus.PathInvalid;
 
     /// <summary>The current path (the agent's own; read it, do not keep it).</summary>
-    public NavMeshPath path => _path;
+    public NavMeshPath path
+    {
+        get
+        {
+            // A field path is read from where the agent stands now.
+            if (_path.FollowsField)
+            {
+                _path.MoveFieldStart(_position);
+                _corner = 1;
+            }
+            return _path;
+        }
+    }
 
     public Vector3 destination
     {
@@ -90,7 +106,11 @@ public sealed class NavMeshAgent : Behaviour
         get
         {
             if (_pathPending) return float.PositiveInfinity;
-            return _hasPath ? Remaining() : 0f;
+            if (!_hasPath) return 0f;
+            if (!_path.FollowsField) return Remaining();
+            _scratch.CopyFrom(_path);
+            _scratch.MoveFieldStart(_position);
+            return _scratch.length;
         }
     }
 
@@ -109,7 +129,10 @@ public sealed class NavMeshAgent : Behaviour
     public Vector3 desiredVelocity => _desiredVelocity;
 
     /// <summary>The corner the agent walks towards.</summary>
-    public Vector3 steeringTarget => _hasPath && _corner < _path.cornerCount ? _path[_corner] : _position;
+    public Vector3 steeringTarget =>
+        !_hasPath ? _position
+        : _path.FollowsField ? (_waypointCell >= 0 ? _waypoint : _position)
+        : _corner < _path.cornerCount ? _path[_corner] : _position;
 
     /// <summary>The simulated position on the surface; setting it moves there along the surface.</summary>
     public Vector3 nextPosition
@@ -141,7 +164,7 @@ public sealed class NavMeshAgent : Behaviour
         if (!isOnNavMesh) return false;
         SyncFromTransform();
         if (!_onMesh || !Grid.SamplePosition(target, placementSearchDistance, areaMask, out var hit)) return false;
-        var status = World.Pathfinder.FindPath(Grid, _position, hit.position, areaMask, _scratch);
+        var status = World.Pathfinder.FindPath(Grid, _position, hit.position, areaMask, _scratch, lazy: true);
         if (status != NavMeshPathStatus.PathComplete) return false;
         AdoptPath(_scratch, hit.position);
         return true;
@@ -156,15 +179,15 @@ public sealed class NavMeshAgent : Behaviour
         if (!_onMesh) { path.ClearCorners(); return false; }
         if (!Grid.IsOnSurface(targetPosition, areaMask) && Grid.SamplePosition(targetPosition, placementSearchDistance, areaMask, out var hit))
             targetPosition = hit.position;
-        return World.Pathfinder.FindPath(Grid, _position, targetPosition, areaMask, path) != NavMeshPathStatus.PathInvalid;
+        return World.Pathfinder.FindPath(Grid, _position, targetPosition, areaMask, path, lazy: true) != NavMeshPathStatus.PathInvalid;
     }
 
     /// <summary>Follows a path computed before (complete or partial); false off the surface or for an empty path.</summary>
     public bool SetPath(NavMeshPath path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        if (!isOnNavMesh || path.status == NavMeshPathStatus.PathInvalid || path.cornerCount == 0) return false;
-        AdoptPath(path, path[path.cornerCount - 1]);
+        if (!isOnNavMesh || path.status == NavMeshPathStatus.PathInvalid || (!path.FollowsField && path.cornerCount == 0)) return false;
+        AdoptPath(path, path.End);
         return true;
     }
 
@@ -245,8 +268,12 @@ public sealed class NavMeshAgent : Behaviour
 
     void AdoptPath(NavMeshPath source, Vector3 destination)
     {
+        // A turn point taken from the same field stays on the way there, whatever the end point does.
+        bool keepWaypoint = _hasPath && _path.FollowsField && source.FollowsField && !_waypointIsEnd &&
+                            ReferenceEquals(_path.Field, source.Field) && _path.FieldMark == source.FieldMark;
         if (!ReferenceEquals(source, _path)) _path.CopyFrom(source);
-        _corner = Math.Min(1, _path.cornerCount - 1);
+        if (!keepWaypoint) _waypointCell = -1;
+        _corner = _path.FollowsField ? 1 : Math.Min(1, _path.cornerCount - 1);
         _hasPath = true;
         _pathPending = false;
         _destination = destination;
@@ -313,6 +340,8 @@ public sealed class NavMeshAgent : Behaviour
 
     bool PathStillClear()
     {
+        // A field path follows the grid as it is: the step after a change takes it up afresh.
+        if (_path.FollowsField) return true;
         var g = Grid;
         if (!g.IsOnSurface(_destination, areaMask) && _path.status == NavMeshPathStatus.PathComplete) return false;
         var from = _position;
@@ -361,6 +390,7 @@ public sealed class NavMeshAgent : Behaviour
         if (updatePosition && data.PointTouchesChange(transform.position)) return true;
         if (!_hasPath) return false;
         if (data.PointTouchesChange(_destination)) return true;
+        if (_path.FollowsField) return false;
         var from = _position;
         for (int i = _corner; i < _path.cornerCount; i++)
         {
@@ -392,14 +422,15 @@ public sealed class NavMeshAgent : Behaviour
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
-    internal void Simulate(float dt)
+    internal void Simulate(float dt, int frame)
     {
         if (!_onMesh) return;
         SyncFromTransform();
         if (!_onMesh) return;
-        if (_hasPath)
+        bool field = _hasPath && _path.FollowsField && FieldStep(frame);
+        if (_hasPath && !field)
             while (_corner < _path.cornerCount - 1 && Flat(_path[_corner] - _position).Length() <= CornerReach) _corner++;
-        float remaining = _hasPath ? Remaining() : 0f;
+        float remaining = !_hasPath ? 0f : field ? FieldRemaining() : Remaining();
         bool following = _hasPath && !_isStopped && speed > 0 && remaining > stoppingDistance + ArriveEpsilon;
 
         var desired = Vector3.Zero;
@@ -424,7 +455,7 @@ public sealed class NavMeshAgent : Behaviour
         {
             // Along the path at the current speed, never past the stopping point.
             float step = MathF.Min(v.Length() * dt, remaining - stoppingDistance);
-            var target = AdvanceAlongPath(step);
+            var target = field ? AdvanceAlongField(step) : AdvanceAlongPath(step);
             offset = target - _position;
             float ol = offset.Length();
             v = ol > 1e-7f ? offset / ol * v.Length() : Vector3.Zero;
@@ -433,7 +464,70 @@ public sealed class NavMeshAgent : Behaviour
 
         _position = Grid.MoveAlong(_position, offset, areaMask);
         _velocity = v;
-        if (following && Remaining() <= stoppingDistance + ArriveEpsilon) _velocity = Vector3.Zero;
+        if (following && (field ? FieldRemaining() : Remaining()) <= stoppingDistance + ArriveEpsilon) _velocity = Vector3.Zero;
+    }
+
+    // ---- following a shared field ----
+
+    /// <summary>
+    /// Readies a step by the field: takes the way up afresh when the field no longer stands (rebuilt for another
+    /// goal, the grid changed), and picks the point to walk towards when the agent entered another cell or got
+    /// to its point. False when the path is plain corners now.
+    /// </summary>
+    bool FieldStep(int frame)
+    {
+        if (!_path.FieldCurrent)
+        {
+            var status = World.Pathfinder.FindPath(Grid, _position, _destination, areaMask, _path, lazy: true);
+            if (status == NavMeshPathStatus.PathInvalid) { ResetPath(); return false; }
+            _waypointCell = -1;
+            if (!_path.FollowsField) { _corner = Math.Min(1, _path.cornerCount - 1); return false; }
+        }
+        var f = _path.Field!;
+        f.LastFrame = frame;
+        var g = Grid;
+        int cell = g.CellZ(_position.Z) * g.Width + g.CellX(_position.X);
+        if (cell != _waypointCell || (!_waypointIsEnd && Flat(_waypoint - _position).Length() <= CornerReach))
+            PickWaypoint(_position, cell);
+        else if (_waypointIsEnd)
+            _waypoint = _path.End;
+        return true;
+    }
+
+    void PickWaypoint(Vector3 from, int cell)
+    {
+        _waypoint = World.Pathfinder.FieldWaypoint(_path.Field!, from, _path.FieldRoot, _path.End, out _waypointIsEnd);
+        _waypointCell = cell;
+    }
+
+    float FieldRemaining()
+    {
+        float toPoint = Flat(_waypoint - _position).Length();
+        if (_waypointIsEnd) return toPoint;
+        var g = Grid;
+        int node = g.CellZ(_waypoint.Z) * g.Width + g.CellX(_waypoint.X);
+        return toPoint + NavPathfinder.FieldDistance(_path.Field!, node, _path.End);
+    }
+
+    Vector3 AdvanceAlongField(float step)
+    {
+        var p = _position;
+        for (int turn = 0; turn < 3 && step > 0; turn++)
+        {
+            var to = Flat(_waypoint - p);
+            float d = to.Length();
+            if (d >= step || _waypointIsEnd)
+            {
+                if (d > 1e-7f) p += to / d * MathF.Min(step, d);
+                break;
+            }
+            // Round the turn within the step: the next point is picked from this one.
+            p = new Vector3(_waypoint.X, p.Y, _waypoint.Z);
+            step -= d;
+            var g = Grid;
+            PickWaypoint(p, g.CellZ(p.Z) * g.Width + g.CellX(p.X));
+        }
+        return p;
     }
 
     Vector3 AdvanceAlongPath(float step)

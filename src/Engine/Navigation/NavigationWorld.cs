@@ -23,6 +23,7 @@ public sealed class NavigationWorld
     (NavMeshAgent agent, int ticket)[] _repath = new (NavMeshAgent, int)[64];
     int _repathHead, _repathCount;
     int _checkCursor;
+    int _frame;
     readonly Crowd _crowd = new();
 
     static readonly NavigationWorld s_default = new();
@@ -144,9 +145,36 @@ public sealed class NavigationWorld
         CheckSurfaces(until);
         RunRepaths(until);
         if (deltaTime <= 0) return;
-        for (int i = 0; i < Agents.Count; i++) Agents[i].Simulate(deltaTime);
+        _frame++;
+        for (int i = 0; i < Agents.Count; i++) Agents[i].Simulate(deltaTime, _frame);
+        DropUnusedFields();
         _crowd.Separate(Agents);
         for (int i = 0; i < Agents.Count; i++) Agents[i].WriteBack(deltaTime);
+    }
+
+    // A field nobody asked for or stepped by for this many frames lets its goal go.
+    const int FieldIdleFrames = 30;
+
+    void DropUnusedFields()
+    {
+        foreach (var f in Pathfinder.Fields)
+        {
+            if (f.Root < 0) continue;
+            if (f.LastUse != f.SeenUse) { f.SeenUse = f.LastUse; f.LastFrame = _frame; }
+            if (!f.IsCurrent || _frame - f.LastFrame > FieldIdleFrames) f.Drop();
+        }
+    }
+
+    /// <summary>Shared fields standing now (for tests and benchmarks).</summary>
+    internal int liveFieldCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var f in Pathfinder.Fields)
+                if (f.IsCurrent) n++;
+            return n;
+        }
     }
 
     // After a rebuild every agent checks its path once; a crowd's worth of checks is spread over the frames,
