@@ -18,6 +18,8 @@ public sealed class NavigationWorld
     NavMeshAgent? _searching;
     int _searchingTicket;
     internal readonly List<NavMeshAgent> Agents = new();
+    /// <summary>The agents' moving state, slot i belonging to Agents[i].</summary>
+    internal NavAgentState[] States = new NavAgentState[64];
     // Re-paths waiting their turn, a ring of (agent, ticket): a cancelled or renewed request leaves a stale
     // ticket behind, skipped when it comes up, so adding and cancelling cost O(1).
     (NavMeshAgent agent, int ticket)[] _repath = new (NavMeshAgent, int)[64];
@@ -46,7 +48,10 @@ public sealed class NavigationWorld
     internal void AddAgent(NavMeshAgent agent)
     {
         if (agent._worldIndex >= 0) return;
-        agent._worldIndex = Agents.Count;
+        int i = Agents.Count;
+        if (i == States.Length) Array.Resize(ref States, i * 2);
+        States[i] = agent.Offline;
+        agent._worldIndex = i;
         Agents.Add(agent);
     }
 
@@ -55,6 +60,9 @@ public sealed class NavigationWorld
         int i = agent._worldIndex;
         if (i < 0) return;
         int last = Agents.Count - 1;
+        agent.Offline = States[i];
+        States[i] = States[last];
+        States[last] = default;
         Agents[i] = Agents[last];
         Agents[i]._worldIndex = i;
         Agents.RemoveAt(last);
@@ -146,9 +154,18 @@ public sealed class NavigationWorld
         RunRepaths(until);
         if (deltaTime <= 0) return;
         _frame++;
-        for (int i = 0; i < Agents.Count; i++) Agents[i].Simulate(deltaTime, _frame);
+        int n = Agents.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var a = Agents[i];
+            ref var s = ref States[i];
+            s.Radius = a.radius;
+            s.Priority = a.avoidancePriority;
+            s.Iterations = (int)a.obstacleAvoidanceType;
+            a.Simulate(deltaTime, _frame);
+        }
         DropUnusedFields();
-        _crowd.Separate(Agents);
+        _crowd.Separate(States, n, Agents);
         for (int i = 0; i < Agents.Count; i++) Agents[i].WriteBack(deltaTime);
     }
 
@@ -274,9 +291,8 @@ public sealed class NavigationWorld
         int[] _iterations = new int[256];
         int[] _cx = new int[256], _cz = new int[256];
 
-        public void Separate(List<NavMeshAgent> agents)
+        public void Separate(NavAgentState[] states, int n, List<NavMeshAgent> agents)
         {
-            int n = agents.Count;
             if (n < 2) return;
             if (_order.Length < n)
             {
@@ -297,15 +313,15 @@ public sealed class NavigationWorld
             int iterations = 0;
             for (int i = 0; i < n; i++)
             {
-                var a = agents[i];
+                ref readonly var a = ref states[i];
                 bool part = a.TakesPartInAvoidance;
-                _radius[i] = a.radius;
-                _priority[i] = a.avoidancePriority;
-                _iterations[i] = a.AvoidanceIterations;
+                _radius[i] = a.Radius;
+                _priority[i] = a.Priority;
+                _iterations[i] = a.Iterations;
                 _cellOf[i] = part ? 0 : -1;
                 if (!part) continue;
-                maxRadius = MathF.Max(maxRadius, a.radius);
-                iterations = Math.Max(iterations, a.AvoidanceIterations);
+                maxRadius = MathF.Max(maxRadius, a.Radius);
+                iterations = Math.Max(iterations, a.Iterations);
             }
             if (maxRadius <= 0) return;
             float cell = maxRadius * 2, inv = 1f / cell;
@@ -315,7 +331,7 @@ public sealed class NavigationWorld
                 for (int i = 0; i < n; i++)
                 {
                     if (_cellOf[i] < 0) continue;
-                    var p = agents[i]._position;
+                    var p = states[i].Position;
                     _at[i] = new Vector2(p.X, p.Z);
                     int x = (int)MathF.Floor(p.X * inv), z = (int)MathF.Floor(p.Z * inv);
                     _cx[i] = x;
