@@ -429,28 +429,28 @@ public sealed class NavMeshAgent : Behaviour
             s.DesiredVelocity = Vector3.Zero;
             return;
         }
-        bool field = S.HasPath && _path.FollowsField && FieldStep(frame);
-        if (S.HasPath && !field)
-            while (_corner < _path.cornerCount - 1 && Flat(_path[_corner] - S.Position).Length() <= CornerReach) _corner++;
-        float remaining = !S.HasPath ? 0f : field ? FieldRemaining() : Remaining();
-        bool following = S.HasPath && !S.Stopped && speed > 0 && remaining > stoppingDistance + ArriveEpsilon;
+        bool field = s.HasPath && _path.FollowsField && FieldStep(frame);
+        if (s.HasPath && !field)
+            while (_corner < _path.cornerCount - 1 && Flat(_path[_corner] - s.Position).Length() <= CornerReach) _corner++;
+        float remaining = !s.HasPath ? 0f : field ? FieldRemaining() : Remaining();
+        bool following = s.HasPath && !s.Stopped && speed > 0 && remaining > stoppingDistance + ArriveEpsilon;
 
         var desired = Vector3.Zero;
         if (following)
         {
-            var dir = Flat(steeringTarget - S.Position);
+            var dir = Flat(steeringTarget - s.Position);
             float len = dir.Length();
             float targetSpeed = speed;
             if (autoBraking && acceleration > 0)
                 targetSpeed = MathF.Min(speed, MathF.Sqrt(2 * acceleration * (remaining - stoppingDistance)));
             desired = len > 1e-6f ? dir / len * targetSpeed : Vector3.Zero;
         }
-        S.DesiredVelocity = desired;
+        s.DesiredVelocity = desired;
 
         // A velocity set from outside drives this one step as it stands.
-        bool overridden = S.VelocityOverride;
-        S.VelocityOverride = false;
-        var v = overridden ? S.Velocity : MoveTowards(S.Velocity, desired, acceleration * dt);
+        bool overridden = s.VelocityOverride;
+        s.VelocityOverride = false;
+        var v = overridden ? s.Velocity : MoveTowards(s.Velocity, desired, acceleration * dt);
 
         Vector3 offset;
         if (following && !overridden)
@@ -458,15 +458,15 @@ public sealed class NavMeshAgent : Behaviour
             // Along the path at the current speed, never past the stopping point.
             float step = MathF.Min(v.Length() * dt, remaining - stoppingDistance);
             var target = field ? AdvanceAlongField(step) : AdvanceAlongPath(step);
-            offset = target - S.Position;
+            offset = target - s.Position;
             float ol = offset.Length();
             v = ol > 1e-7f ? offset / ol * v.Length() : Vector3.Zero;
         }
         else offset = v * dt;
 
-        S.Position = Grid.MoveAlong(S.Position, offset, areaMask);
-        S.Velocity = v;
-        if (following && (field ? FieldRemaining() : Remaining()) <= stoppingDistance + ArriveEpsilon) S.Velocity = Vector3.Zero;
+        s.Position = Grid.MoveAlong(s.Position, offset, areaMask);
+        s.Velocity = v;
+        if (following && (field ? FieldRemaining() : Remaining()) <= stoppingDistance + ArriveEpsilon) s.Velocity = Vector3.Zero;
     }
 
     // ---- following a shared field ----

@@ -25,6 +25,7 @@ public sealed class NavigationWorld
     (NavMeshAgent agent, int ticket)[] _repath = new (NavMeshAgent, int)[64];
     int _repathHead, _repathCount;
     int _checkCursor;
+    bool _checksPending;
     int _frame;
     readonly Crowd _crowd = new();
 
@@ -126,7 +127,7 @@ public sealed class NavigationWorld
         {
             if (a._data == data && !registered) a.DetachFromSurface();
             // Only the agents whose cells, path or destination the build changed need a look.
-            else if (a._data == null || (a._data == data && a.TouchedByChange(data))) a._surfaceDirty = true;
+            else if (a._data == null || (a._data == data && a.TouchedByChange(data))) { a._surfaceDirty = true; _checksPending = true; }
         }
     }
 
@@ -146,6 +147,16 @@ public sealed class NavigationWorld
 
     /// <summary>One frame: rebuilds, surface changes, re-paths, then every agent moves and the crowd is separated.</summary>
     public void Tick(float deltaTime)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        Step(deltaTime);
+        tickTime += System.Diagnostics.Stopwatch.GetElapsedTime(start);
+    }
+
+    /// <summary>Time spent in <see cref="Tick"/> so far (for benchmarks).</summary>
+    public TimeSpan tickTime;
+
+    void Step(float deltaTime)
     {
         TickBuilds();
         long until = System.Diagnostics.Stopwatch.GetTimestamp() +
@@ -182,6 +193,9 @@ public sealed class NavigationWorld
         }
     }
 
+    /// <summary>Shared fields built so far, one per chased goal cell and grid (for benchmarks).</summary>
+    public int sharedFieldBuilds => Pathfinder.SharedSearches;
+
     /// <summary>Shared fields standing now (for tests and benchmarks).</summary>
     internal int liveFieldCount
     {
@@ -198,6 +212,8 @@ public sealed class NavigationWorld
     // going on each frame from where the last one stopped.
     void CheckSurfaces(long until)
     {
+        // Most frames no build finished: nothing to walk the crowd for.
+        if (!_checksPending) return;
         int n = Agents.Count, done = 0;
         for (int k = 0; k < n; k++)
         {
@@ -211,6 +227,7 @@ public sealed class NavigationWorld
             }
             _checkCursor++;
         }
+        _checksPending = false;
     }
 
     // Re-paths in turn until the time or expansion budget is spent. A search still running at the deadline
