@@ -181,6 +181,15 @@ public class NavMeshAgentTests : IDisposable
         Assert.Contains(agent.path.corners.ToArray(), c => c.Z >= 8f);
     }
 
+    // A block of agents left of the wall; without a radius they never push each other, so each walk can be set
+    // against a search of its own.
+    static List<NavMeshAgent> Crowd(int count, float speed = 4f)
+    {
+        var crowd = Enumerable.Range(0, count).Select(i => Agent(P(2 + i % 5 * 0.8f, 1 + i / 5 * 0.9f), speed)).ToList();
+        foreach (var a in crowd) a.radius = 0f;
+        return crowd;
+    }
+
     // A crowd chasing one point the way monsters do: a fresh path to it each step, handed to the agent.
     static void Chase(IEnumerable<NavMeshAgent> crowd, Vector3 goal, NavMeshPath scratch)
     {
@@ -193,8 +202,7 @@ public class NavMeshAgentTests : IDisposable
     {
         BuildField();
         var goal = P(15, 2);
-        var crowd = Enumerable.Range(0, 30).Select(i => Agent(P(2 + i % 5 * 0.8f, 1 + i / 5 * 0.9f))).ToList();
-        foreach (var a in crowd) a.radius = 0f;   // no pushing, so each walk can be set against its own search
+        var crowd = Crowd(30);
         var searched = new NavMeshPath();
         var alone = new NavPathfinder(shareSearches: false);
         var bound = crowd.Select(a => alone.FindPath(_data.grid, a.nextPosition, goal, NavMesh.AllAreas, searched) == NavMeshPathStatus.PathComplete
@@ -228,8 +236,7 @@ public class NavMeshAgentTests : IDisposable
     {
         BuildField();
         var goal = P(15, 2);
-        var crowd = Enumerable.Range(0, 20).Select(i => Agent(P(2 + i % 5 * 0.8f, 1 + i / 5 * 0.9f), speed: 2f)).ToList();
-        foreach (var a in crowd) a.radius = 0f;
+        var crowd = Crowd(20, speed: 2f);
         var scratch = new NavMeshPath();
         var finder = NavigationWorld.Current.Pathfinder;
         for (int i = 0; i < 10; i++) { Chase(crowd, goal, scratch); _engine.Step(1f / 60f); }
@@ -269,8 +276,7 @@ public class NavMeshAgentTests : IDisposable
     {
         BuildField(enclosedGoal: true);
         var goal = P(16, 4);   // inside the closed square
-        var crowd = Enumerable.Range(0, 30).Select(i => Agent(P(2 + i % 5 * 0.8f, 1 + i / 5 * 0.9f))).ToList();
-        foreach (var a in crowd) a.radius = 0f;
+        var crowd = Crowd(30);
         var alone = new NavPathfinder(shareSearches: false);
         var searched = new NavMeshPath();
         var scratch = new NavMeshPath();
