@@ -13,6 +13,9 @@ internal struct NavAgentState
     public Vector3 DesiredVelocity;
     /// <summary>Where the agent last put its object, to tell its own moves from a push by something else.</summary>
     public Vector3 LastWritten;
+    /// <summary>Where the path leads, and the corner of it walked towards.</summary>
+    public Vector3 Destination;
+    public int Corner;
     // Read from the component once a frame for the crowd's separation.
     public float Radius;
     public int Priority;

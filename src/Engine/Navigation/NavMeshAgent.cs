@@ -42,8 +42,6 @@ public sealed class NavMeshAgent : Behaviour
     internal int _repathTicket;
     NavigationWorld? _world;
     bool _pathPending;
-    int _corner;
-    Vector3 _destination;
     // The moving state lives in the world's array while the agent is enabled, here while it is not.
     NavAgentState _offline;
     readonly NavMeshPath _path = new();
@@ -80,7 +78,7 @@ public sealed class NavMeshAgent : Behaviour
             if (_path.FollowsField)
             {
                 _path.MoveFieldStart(S.Position);
-                _corner = 1;
+                S.Corner = 1;
             }
             return _path;
         }
@@ -88,7 +86,7 @@ public sealed class NavMeshAgent : Behaviour
 
     public Vector3 destination
     {
-        get => S.HasPath ? _destination : S.Position;
+        get => S.HasPath ? S.Destination : S.Position;
         set => SetDestination(value);
     }
 
@@ -126,7 +124,7 @@ public sealed class NavMeshAgent : Behaviour
     public Vector3 steeringTarget =>
         !S.HasPath ? S.Position
         : _path.FollowsField ? (_waypointCell >= 0 ? _waypoint : S.Position)
-        : _corner < _path.cornerCount ? _path[_corner] : S.Position;
+        : S.Corner < _path.cornerCount ? _path[S.Corner] : S.Position;
 
     /// <summary>The simulated position on the surface; setting it moves there along the surface.</summary>
     public Vector3 nextPosition
@@ -268,10 +266,10 @@ public sealed class NavMeshAgent : Behaviour
                             ReferenceEquals(_path.Field, source.Field) && _path.FieldMark == source.FieldMark;
         if (!ReferenceEquals(source, _path)) _path.CopyFrom(source);
         if (!keepWaypoint) _waypointCell = -1;
-        _corner = _path.FollowsField ? 1 : Math.Min(1, _path.cornerCount - 1);
+        S.Corner = _path.FollowsField ? 1 : Math.Min(1, _path.cornerCount - 1);
         S.HasPath = true;
         _pathPending = false;
-        _destination = destination;
+        S.Destination = destination;
         _world?.CancelRepath(this);
     }
 
@@ -315,13 +313,13 @@ public sealed class NavMeshAgent : Behaviour
         if (!Grid.IsOnSurface(S.Position, areaMask))
         {
             var keep = S.HasPath;
-            var dest = _destination;
+            var dest = S.Destination;
             if (!TryAttach(S.Position))
             {
                 DetachFromSurface();
                 return;
             }
-            if (keep) { S.HasPath = true; _destination = dest; RequestRepath(); }
+            if (keep) { S.HasPath = true; S.Destination = dest; RequestRepath(); }
             return;
         }
         if (S.HasPath && !PathStillClear()) RequestRepath();
@@ -338,9 +336,9 @@ public sealed class NavMeshAgent : Behaviour
         // A field path follows the grid as it is: the step after a change takes it up afresh.
         if (_path.FollowsField) return true;
         var g = Grid;
-        if (!g.IsOnSurface(_destination, areaMask) && _path.status == NavMeshPathStatus.PathComplete) return false;
+        if (!g.IsOnSurface(S.Destination, areaMask) && _path.status == NavMeshPathStatus.PathComplete) return false;
         var from = S.Position;
-        for (int i = _corner; i < _path.cornerCount; i++)
+        for (int i = S.Corner; i < _path.cornerCount; i++)
         {
             if (g.Raycast(from, _path[i], areaMask, out _)) return false;
             from = _path[i];
@@ -359,7 +357,7 @@ public sealed class NavMeshAgent : Behaviour
             _pathPending = false;
             return true;
         }
-        if (!finder.BeginSearch(Grid, S.Position, _destination, areaMask, result, out var status)) return false;
+        if (!finder.BeginSearch(Grid, S.Position, S.Destination, areaMask, result, out var status)) return false;
         EndQueuedRepath(result, status);
         return true;
     }
@@ -370,10 +368,10 @@ public sealed class NavMeshAgent : Behaviour
         if (!S.OnMesh || !S.HasPath) return;
         if (status == NavMeshPathStatus.PathInvalid) { ResetPath(); return; }
         _path.CopyFrom(result);
-        _corner = Math.Min(1, _path.cornerCount - 1);
+        S.Corner = Math.Min(1, _path.cornerCount - 1);
         // The agent walked on while a long search ran: it heads for the next corner straight away when that is
         // in sight, else back to where the search started.
-        if (_corner == 1 && _path[0] != S.Position && Grid.Raycast(S.Position, _path[1], areaMask, out _)) _corner = 0;
+        if (S.Corner == 1 && _path[0] != S.Position && Grid.Raycast(S.Position, _path[1], areaMask, out _)) S.Corner = 0;
     }
 
     /// <summary>Whether the last build of <paramref name="data"/> changed the cells under the agent, along its path or at its destination.</summary>
@@ -384,10 +382,10 @@ public sealed class NavMeshAgent : Behaviour
         // Something may have moved the object since the last step; that is where the check will look.
         if (updatePosition && data.PointTouchesChange(transform.position)) return true;
         if (!S.HasPath) return false;
-        if (data.PointTouchesChange(_destination)) return true;
+        if (data.PointTouchesChange(S.Destination)) return true;
         if (_path.FollowsField) return false;
         var from = S.Position;
-        for (int i = _corner; i < _path.cornerCount; i++)
+        for (int i = S.Corner; i < _path.cornerCount; i++)
         {
             if (data.SegmentTouchesChange(from, _path[i])) return true;
             from = _path[i];
@@ -409,7 +407,7 @@ public sealed class NavMeshAgent : Behaviour
     float Remaining()
     {
         if (_path.cornerCount == 0) return 0f;
-        int c = Math.Min(_corner, _path.cornerCount - 1);
+        int c = Math.Min(S.Corner, _path.cornerCount - 1);
         float sum = Flat(_path[c] - S.Position).Length();
         for (int i = c + 1; i < _path.cornerCount; i++) sum += Flat(_path[i] - _path[i - 1]).Length();
         return sum;
@@ -431,7 +429,7 @@ public sealed class NavMeshAgent : Behaviour
         }
         bool field = s.HasPath && _path.FollowsField && FieldStep(frame);
         if (s.HasPath && !field)
-            while (_corner < _path.cornerCount - 1 && Flat(_path[_corner] - s.Position).Length() <= CornerReach) _corner++;
+            while (s.Corner < _path.cornerCount - 1 && Flat(_path[s.Corner] - s.Position).Length() <= CornerReach) s.Corner++;
         float remaining = !s.HasPath ? 0f : field ? FieldRemaining() : Remaining();
         bool following = s.HasPath && !s.Stopped && speed > 0 && remaining > stoppingDistance + ArriveEpsilon;
 
@@ -480,10 +478,10 @@ public sealed class NavMeshAgent : Behaviour
     {
         if (!_path.FieldCurrent)
         {
-            var status = World.Pathfinder.FindPath(Grid, S.Position, _destination, areaMask, _path, lazy: true);
+            var status = World.Pathfinder.FindPath(Grid, S.Position, S.Destination, areaMask, _path, lazy: true);
             if (status == NavMeshPathStatus.PathInvalid) { ResetPath(); return false; }
             _waypointCell = -1;
-            if (!_path.FollowsField) { _corner = Math.Min(1, _path.cornerCount - 1); return false; }
+            if (!_path.FollowsField) { S.Corner = Math.Min(1, _path.cornerCount - 1); return false; }
         }
         var f = _path.Field!;
         f.LastFrame = frame;
@@ -535,7 +533,7 @@ public sealed class NavMeshAgent : Behaviour
     Vector3 AdvanceAlongPath(float step)
     {
         var p = S.Position;
-        int c = _corner;
+        int c = S.Corner;
         while (step > 0 && c < _path.cornerCount)
         {
             var to = Flat(_path[c] - p);
