@@ -395,13 +395,14 @@ public sealed class NavMeshAgent : Behaviour
 
     void SyncFromTransform()
     {
-        if (!updatePosition || !S.OnMesh) return;
+        ref var s = ref S;
+        if (!updatePosition || !s.OnMesh) return;
         var p = transform.position;
-        if (MathF.Abs(p.X - S.LastWritten.X) < 1e-5f && MathF.Abs(p.Z - S.LastWritten.Z) < 1e-5f) return;
+        if (MathF.Abs(p.X - s.LastWritten.X) < 1e-5f && MathF.Abs(p.Z - s.LastWritten.Z) < 1e-5f) return;
         // Something moved the object (a push, a dash): follow it, but never off the surface or through a wall.
         var g = Grid;
-        S.Position = g.IsOnSurface(p, areaMask) ? new Vector3(p.X, g.Height, p.Z) : g.MoveAlong(S.Position, p - S.Position, areaMask);
-        S.LastWritten = new Vector3(p.X, p.Y, p.Z);
+        s.Position = g.IsOnSurface(p, areaMask) ? new Vector3(p.X, g.Height, p.Z) : g.MoveAlong(s.Position, p - s.Position, areaMask);
+        s.LastWritten = new Vector3(p.X, p.Y, p.Z);
     }
 
     float Remaining()
@@ -582,11 +583,12 @@ public sealed class NavMeshAgent : Behaviour
     void WriteTransform()
     {
         if (_data == null) return;
-        var p = new Vector3(S.Position.X, _data.grid.Height + baseOffset, S.Position.Z);
+        ref var s = ref S;
+        var p = new Vector3(s.Position.X, _data.grid.Height + baseOffset, s.Position.Z);
         var t = transform;
         // Standing agents leave their transform alone.
-        if (p == S.LastWritten && t.position == p) return;
+        if (p == s.LastWritten && t.position == p) return;
         t.position = p;
-        S.LastWritten = p;
+        s.LastWritten = p;
     }
 }
