@@ -11,11 +11,16 @@ internal sealed class SharedPoses
     /// figures a rounding apart share and no step can be seen.</summary>
     internal const float StepsPerSecond = 120f;
 
-    readonly Dictionary<(SkeletonClip Clip, int Step), int> _index = new();
+    // Poses kept a frame, at most: room for a crowd's common clip times, made at once so it never grows in play.
+    // Made when a crowd poses in one frame: a figure or two of one data (a portrait, a hero and its ally) pose
+    // on their own.
+    const int Capacity = 64, CrowdSize = 3;
+
+    Dictionary<(SkeletonClip Clip, int Step), int>? _index;
     BonePose[] _poses = [];
     BoneValues[] _bones = [];
     int _boneCount = -1;
-    int _count;
+    int _count, _asked;
     int _frame = -1;
     EngineHost? _host;
 
@@ -42,18 +47,21 @@ internal sealed class SharedPoses
             PoseOwn(skeleton, clip, step);
             return;
         }
-        if (_index.TryGetValue((clip, step), out int slot))
+        if (_index != null && _index.TryGetValue((clip, step), out int slot))
         {
             CopyOut(skeleton, slot * n);
             return;
         }
         PoseOwn(skeleton, clip, step);
-        slot = _count++;
-        if (_bones.Length < _count * n)
+        // Past its room a crowd's rarer clip times pose on their own.
+        if (++_asked < CrowdSize && _index == null || _count == Capacity) return;
+        if (_index == null)
         {
-            Array.Resize(ref _poses, Math.Max(_count * n, _poses.Length * 2));
-            Array.Resize(ref _bones, _poses.Length);
+            _index = new(Capacity);
+            _poses = new BonePose[Capacity * n];
+            _bones = new BoneValues[Capacity * n];
         }
+        slot = _count++;
         CopyIn(skeleton, slot * n);
         _index[(clip, step)] = slot;
     }
@@ -70,13 +78,14 @@ internal sealed class SharedPoses
     {
         var host = EngineHost.Current;
         int frame = host?.Time.frameCount ?? -1;
-        if (frame != _frame || !ReferenceEquals(host, _host) || _boneCount < 0)
+        if (_boneCount < 0) _boneCount = boneCount;
+        if (frame != _frame || !ReferenceEquals(host, _host))
         {
             _frame = frame;
             _host = host;
-            _index.Clear();
+            _index?.Clear();
             _count = 0;
-            _boneCount = boneCount;
+            _asked = 0;
         }
         return boneCount == _boneCount;
     }

@@ -94,19 +94,27 @@ public sealed class SharedPoseTests : IDisposable
     public void A_figure_mixing_between_clips_poses_on_its_own_and_joins_the_crowd_after()
     {
         _asset.StateData.DefaultMix = 0.2f;
-        var steady = Make(-3f);
+        var steady = new[] { Make(-6f), Make(-3f) };
         var mixing = Make(3f);
         _engine.StepFrames(10);
-        steady.AnimationState!.SetAnimation(0, "Attack", false);
+        foreach (var f in steady) f.AnimationState!.SetAnimation(0, "Attack", false).MixDuration = 0f;
         mixing.AnimationState!.SetAnimation(0, "Attack", false);
-        steady.AnimationState.GetCurrent(0)!.MixDuration = 0f;
         _engine.StepFrames(3);
-        Assert.NotEqual(PoseOf(steady), PoseOf(mixing));
+        Assert.NotEqual(PoseOf(steady[0]), PoseOf(mixing));
         Assert.All(OwnPose(mixing).Zip(PoseOf(mixing)), p => Assert.Equal(p.First, p.Second, 3));
 
         _engine.StepFrames(15);  // the mix is over: one clip, one time again
-        Assert.Equal(PoseOf(steady), PoseOf(mixing));
+        Assert.Equal(PoseOf(steady[0]), PoseOf(mixing));
         Assert.Equal(1, _asset.SkeletonData.SharedPoses.Count);
+    }
+
+    [Fact]
+    public void One_or_two_figures_of_a_data_pose_on_their_own_without_a_table()
+    {
+        Make(-3f);
+        Make(3f);
+        _engine.StepFrames(5);
+        Assert.Equal(0, _asset.SkeletonData.SharedPoses.Count);
     }
 
     [Theory]
