@@ -136,8 +136,9 @@ public sealed class WorldSystem : IEngineSystem
             if (i > 0 && s_order(_order[i - 1], r) > 0) disorder++;
         }
         if (disorder == 0) return;
-        // A few moved keys or newcomers are walked into place; a shuffle (a turned camera, a wave) is sorted anew.
-        if (disorder + added > 32) _order.Sort(s_order);
+        // Moved keys and newcomers are walked into place, near where they were; a shuffle (a turned camera, a
+        // wave arriving) is sorted anew.
+        if ((disorder + added) * 8 > _order.Count) _order.Sort(s_order);
         else InsertionSort(_order);
     }
 
@@ -199,6 +200,7 @@ public sealed class WorldSystem : IEngineSystem
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     static bool Sees(Renderer r, int mask, in ViewVolume view)
     {
         if (!r.ShouldDraw) return false;
