@@ -21,6 +21,8 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
 
         // Mirrors cloneStock, so a repeated return is found without walking the queue.
         internal readonly HashSet<GameObject> stocked = new();
+        // A pool is told once that it ran dry; after that its growth is known and the log stays quiet.
+        internal bool missReported;
 
         public ObjectPool(int cloneCount, EPoolCategory category, string prefabName, GameObject origin, GameObject parent)
         {
@@ -126,6 +128,8 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
             objectPool = new ObjectPool(cloneCount, category, prefabName, origin, FindCategoryObject(category));
             pool.Add(prefabName, objectPool);
         }
+        else
+            ReportMiss(objectPool);
         if (!objectPool.parent || !objectPool.origin)
             return;
         MakeClones(objectPool, false);
@@ -136,7 +140,45 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
     {
         if (!pool.parent || !pool.origin)
             return;
+        ReportMiss(pool);
         MakeClones(pool, true);
+    }
+
+    /// <summary>
+    /// Makes the pool of <paramref name="prefabName"/> hold at least <paramref name="count"/> clones, so a battle
+    /// fills its pools while it loads and takes from them in play without copying a template.
+    /// Gives how many clones were made.
+    /// </summary>
+    public int PreparePool(EPoolCategory category, string prefabName, GameObject? origin, int count)
+    {
+        if (!origin || count <= 0)
+            return 0;
+        var pools = FindObjectPoolByCategory(category);
+        if (!pools.TryGetValue(prefabName, out var pool))
+        {
+            origin!.SetActive(false);
+            pool = new ObjectPool(count, category, prefabName, origin, FindCategoryObject(category));
+            pools.Add(prefabName, pool);
+        }
+        int missing = count - pool.cloneStock.Count;
+        if (missing <= 0 || !pool.parent || !pool.origin)
+            return 0;
+        // The pool's own batch size stays: a later growth in play makes as many as it would have.
+        int batch = pool.cloneCount;
+        pool.cloneCount = missing;
+        MakeClones(pool, true);
+        pool.cloneCount = batch;
+        return missing;
+    }
+
+    // Growth in play copies a whole template tree; the battle's loading should have made enough.
+    private static void ReportMiss(ObjectPool pool)
+    {
+        if (pool.missReported)
+            return;
+        pool.missReported = true;
+        Log.Warning($"ObjectPoolManager :: the pool {pool.category}/{pool.prefabName} ran out of its {pool.cloneList.Count} clones; " +
+            $"{pool.cloneCount} more are copied in play");
     }
 
     private void MakeClones(ObjectPool pool, bool switchInactive)
@@ -358,6 +400,19 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
         _dicPrefabMap.Clear();
         _dicObjectPool.Clear();
         _timePrefabMap.Clear();
+    }
+
+    /// <summary>Every unit clone the battle's pools hold, heroes, monsters and bosses: the most a shot can meet.</summary>
+    public int TargetCount() => CloneCount(EPoolCategory.HERO) + CloneCount(EPoolCategory.MONSTER) + CloneCount(EPoolCategory.BOSS);
+
+    private int CloneCount(EPoolCategory category)
+    {
+        if (!_dicObjectPool.TryGetValue(category, out var pools))
+            return 0;
+        int count = 0;
+        foreach (var pool in pools.Values)
+            count += pool.cloneList.Count;
+        return count;
     }
 
     /// <summary>Clones of the category, over all its pools, whose objects are active.</summary>

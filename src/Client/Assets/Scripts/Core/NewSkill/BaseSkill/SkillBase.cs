@@ -28,7 +28,7 @@ public class SkillBase : Behaviour, IGridManagedActor
     public int ParentSKillIdx;
     public int IniitalSkillLevel;
     public float Damage = 100f;
-    public readonly Dictionary<int, float> LastAttackTime = new();
+    public readonly SkillHitTimes LastAttackTime = new();
     /// <summary>Re-hit interval for one target; the template may set another.</summary>
     public float AttackRate = 0.5f;
     public float ElapsedTime;
@@ -162,7 +162,7 @@ public class SkillBase : Behaviour, IGridManagedActor
         LaunchGeneration++;
         SkipDestroyCondition = false;
         ElapsedTime = 0f;
-        LastAttackTime.Clear();
+        LastAttackTime.Clear(ObjectPoolManager.Instance.TargetCount());
         ParentSKillIdx = InSkillData.SkillIdx;
         UniqueID = InUniqueID;
         SkillData = InSkillData;
@@ -477,15 +477,8 @@ public class SkillBase : Behaviour, IGridManagedActor
     }
 
     // A lasting area meets new monsters all battle long. An entry older than the re-hit interval blocks nothing,
-    // so those go before the map would grow: it stays as large as the targets of one interval.
-    protected void SetLastAttackTime(int key, float time)
-    {
-        if (LastAttackTime.Count == LastAttackTime.Capacity && !LastAttackTime.ContainsKey(key))
-            foreach (var (target, last) in LastAttackTime)
-                if (ElapsedTime - last >= AttackRate)
-                    LastAttackTime.Remove(target);
-        LastAttackTime[key] = time;
-    }
+    // so those go before the table would grow: it stays as large as the targets of one interval.
+    protected void SetLastAttackTime(int key, float time) => LastAttackTime.Set(key, time, ElapsedTime, AttackRate);
 
     /// <summary>One hit: dropped on an ended shot or within the re-hit interval of the same target.</summary>
     public virtual void Attack(IGridManagedActor InEnemy, float InDamage, bool bCriticalCheck)
