@@ -95,15 +95,13 @@ public partial class MonsterSpawnManager
             var key = (category, name!);
             int total = asked.GetValueOrDefault(key) + count;
             asked[key] = total;
-            var pools = ObjectPoolManager.Instance;
-            // A fixed-size pool is made once with its size, as its first use would.
+            // Effects are woken once here; units and shots wake in play, where their first activation registers them.
+            bool effect = category is EPoolCategory.HIT or EPoolCategory.EFFECT or EPoolCategory.MON_SPAWNEFFECT
+                or EPoolCategory.MON_DEATHEFFECT_Exp;
+            // A fixed-size pool holds its size once, as its first use would make it.
             if (category is EPoolCategory.MON_SPAWNEFFECT or EPoolCategory.MON_DEATHEFFECT_Exp)
-            {
-                if (!pools.FindObjectPoolByCategory(category).ContainsKey(name!))
-                    pools.AddObjectPool(category, name!, template, count);
-                return count;
-            }
-            pools.PreparePool(category, name!, template, total);
+                total = count;
+            ObjectPoolManager.Instance.PreparePool(category, name!, template, total, wake: effect);
             return count;
         }
 

@@ -73,6 +73,7 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
     public float timeCheckTick = 0.1f;
 
     private readonly List<EPoolCategory> categoryScratch = new();
+    private readonly List<Engine.World.ParticleSystem> particleScratch = new();
 
     // ---- pools and holders ----
 
@@ -147,9 +148,11 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
     /// <summary>
     /// Makes the pool of <paramref name="prefabName"/> hold at least <paramref name="count"/> clones, so a battle
     /// fills its pools while it loads and takes from them in play without copying a template.
-    /// Gives how many clones were made.
+    /// Gives how many clones were made. With <paramref name="wake"/> each new clone is switched on and off once, so
+    /// what its components set up on their first activation is done now too (units and shots are not woken: they
+    /// register themselves when switched on). The particle buffers of every new clone are made either way.
     /// </summary>
-    public int PreparePool(EPoolCategory category, string prefabName, GameObject? origin, int count)
+    public int PreparePool(EPoolCategory category, string prefabName, GameObject? origin, int count, bool wake = false)
     {
         if (!origin || count <= 0)
             return 0;
@@ -164,10 +167,24 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
         if (missing <= 0 || !pool.parent || !pool.origin)
             return 0;
         // The pool's own batch size stays: a later growth in play makes as many as it would have.
-        int batch = pool.cloneCount;
+        int batch = pool.cloneCount, first = pool.cloneList.Count;
         pool.cloneCount = missing;
         MakeClones(pool, true);
         pool.cloneCount = batch;
+        for (int i = first; i < pool.cloneList.Count; i++)
+        {
+            var clone = pool.cloneList[i];
+            // An effect that switches itself off on waking keeps its children asleep: their buffers are made apart.
+            clone.GetComponentsInChildren(true, particleScratch);
+            foreach (var particles in particleScratch)
+                particles.Reserve();
+            if (wake)
+            {
+                clone.SetActive(true);
+                clone.SetActive(false);
+            }
+        }
+        particleScratch.Clear();
         return missing;
     }
 

@@ -162,7 +162,9 @@ public class SkillBase : Behaviour, IGridManagedActor
         LaunchGeneration++;
         SkipDestroyCondition = false;
         ElapsedTime = 0f;
-        LastAttackTime.Clear(ObjectPoolManager.Instance.TargetCount());
+        // A pooled shot keeps its table from launch to launch; a custom shot gets a new behaviour, and so a new
+        // table, at every launch, which grows only with what it hits.
+        LastAttackTime.Clear(InSkillSystemType == ESkillSystemType.CUSTOM ? 0 : ObjectPoolManager.Instance.TargetCount());
         ParentSKillIdx = InSkillData.SkillIdx;
         UniqueID = InUniqueID;
         SkillData = InSkillData;

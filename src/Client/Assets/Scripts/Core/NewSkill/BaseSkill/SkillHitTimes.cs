@@ -27,6 +27,9 @@ public sealed class SkillHitTimes
     /// <summary>Forgets every entry; the arrays grow first when fewer than twice <paramref name="targets"/> slots are held.</summary>
     public void Clear(int targets = 0)
     {
+        Count = 0;
+        if (targets <= 0 && keys.Length == 0)
+            return;
         int wanted = (int)Math.Min(1 << 30, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(MinCapacity, targets * 2)));
         if (wanted > keys.Length)
             Allocate(wanted);
