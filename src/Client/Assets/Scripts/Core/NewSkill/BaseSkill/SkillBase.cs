@@ -396,7 +396,7 @@ public class SkillBase : Behaviour, IGridManagedActor
         var data = SkillData!;
         if (OwnerType != EActorType.EAT_Player)
         {
-            HitInRange(GridManager.GetListInRange(LatestLocation, data.SkillRange, false, EActorType.EAT_Player), InDamage, true);
+            HitInRange(GridManager.GetListOverlapping(LatestLocation, data.SkillRange, EActorType.EAT_Player), InDamage, true);
             return;
         }
         HitBuffBoxes(InDamage);
@@ -407,7 +407,7 @@ public class SkillBase : Behaviour, IGridManagedActor
         }
         const EActorType enemies = EActorType.EAT_Monster | EActorType.EAT_Boss;
         if (data.dmgType == 1)
-            HitInRange(GridManager.GetListInRange(LatestLocation, data.SkillRange, false, enemies), InDamage, true);
+            HitInRange(GridManager.GetListOverlapping(LatestLocation, data.SkillRange, enemies), InDamage, true);
         else
             HitInRange(Single(CustomSkillManager.GetEnemyTarget(enemies, LatestLocation, data.SkillRange)), InDamage, false);
     }
