@@ -32,18 +32,18 @@ public partial class MonsterSpawnManager
             preload.Sound(monster.deathEffectSound);
             foreach (int skill in (ReadOnlySpan<int>)[monster.monsterActiveSkillIdx, monster.monsterPassiveSkillIdx])
                 if (skill != 0 && MetaNewSkillFactory.Instance.GetSkillData(skill) is { } data)
-                    preload.Shots(data, ESkillSystemType.DEFAULT, count);
+                    preload.Shots(data, ESkillSystemType.DEFAULT, count, heroShots: false);
         }
         preload.HitTargets = Math.Min(HitEffectsAtOnce, preload.Monsters);
         if (NewSkillManager.IsValidInstance())
             foreach (var controller in NewSkillManager.Instance.SkillControllerMap.Values)
                 foreach (var owned in controller.OwnedSkillMap.Values)
-                    preload.Shots(owned, owned.SkillSystemType, 1);
+                    preload.Shots(owned, owned.SkillSystemType, 1, heroShots: true);
         // Any party may pick any of these during the battle.
         int parties = Math.Max(1, CustomSkillManager.IsValidInstance() ? CustomSkillManager.Instance.CustomSkillControllerMap.Count : 1);
         foreach (var row in MetaCustomSkillFactory.Instance.CustomSkillDataList.Values)
             preload.Shots(new StagePreload.Shot(row.customSkillIdx, row.SkillPrefab, row.HitEffect, null, row.LifeSpan, row.Cooldown, row.AmmoCount,
-                row.CastSoundIdx, row.ProjSoundIdx, row.LoopSoundIdx, row.HitSoundIdx), ESkillSystemType.CUSTOM, parties);
+                row.CastSoundIdx, row.ProjSoundIdx, row.LoopSoundIdx, row.HitSoundIdx), ESkillSystemType.CUSTOM, parties, heroShots: true);
         return preload.Read;
     }
 
@@ -109,17 +109,20 @@ public partial class MonsterSpawnManager
         public readonly record struct Shot(int SkillIdx, string? SkillPrefab, string? HitEffect, string? activateEffect, float LifeSpan,
             float Cooldown, int AmmoCount, int CastSoundIdx, int ProjSoundIdx, int LoopSoundIdx, int HitSoundIdx);
 
-        public void Shots(NewSkillData data, ESkillSystemType system, int casters) =>
+        public void Shots(NewSkillData data, ESkillSystemType system, int casters, bool heroShots) =>
             Shots(new Shot(data.SkillIdx, data.SkillPrefab, data.HitEffect, data.activateEffect, data.LifeSpan, data.Cooldown, data.AmmoCount,
-                data.CastSoundIdx, data.ProjSoundIdx, data.LoopSoundIdx, data.HitSoundIdx), system, casters);
+                data.CastSoundIdx, data.ProjSoundIdx, data.LoopSoundIdx, data.HitSoundIdx), system, casters, heroShots);
 
         /// <summary>The shots <paramref name="casters"/> casters of one skill can have out at once, with their hit and blast effects and sounds.</summary>
-        public void Shots(Shot data, ESkillSystemType system, int casters)
+        public void Shots(Shot data, ESkillSystemType system, int casters, bool heroShots)
         {
             int skillIndex = data.SkillIdx;
             int count = (int)Math.Min(MaxPreparedPerKind, (long)casters * ShotsAtOnce(data));
             bool custom = system == ESkillSystemType.CUSTOM;
             int made = Pool(custom ? EPoolCategory.CUSTOMSKILL : EPoolCategory.SKILL, ResourcePath.NewSkill, data.SkillPrefab, count);
+            // A custom shot's behaviour, and its table, is made anew at each launch.
+            if (made > 0 && !custom)
+                SizeHitTimes(data.SkillPrefab!, heroShots);
             if (made > 0)
             {
                 // The launch counts idle objects per skill; below what was made it would copy more.
@@ -132,6 +135,16 @@ public partial class MonsterSpawnManager
             PoolOnce(EPoolCategory.EFFECT, data.activateEffect, count);
             foreach (int sound in (ReadOnlySpan<int>)[data.CastSoundIdx, data.ProjSoundIdx, data.LoopSoundIdx, data.HitSoundIdx])
                 SoundManager.Instance.PreloadFxSound(sound);
+        }
+
+        // The pooled shots' hit times are sized now, not at their first launch in play.
+        private static void SizeHitTimes(string prefab, bool heroShots)
+        {
+            if (!ObjectPoolManager.Instance.FindObjectPoolByCategory(EPoolCategory.SKILL).TryGetValue(prefab, out var pool))
+                return;
+            int targets = SkillBase.HitTargets(heroShots);
+            foreach (var clone in pool.cloneList)
+                clone.GetComponent<SkillBase>()?.LastAttackTime.Clear(targets);
         }
 
         // Effects shared by several skills are sized once, for the largest ask.

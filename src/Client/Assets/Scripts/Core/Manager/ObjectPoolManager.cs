@@ -419,10 +419,12 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
         _timePrefabMap.Clear();
     }
 
-    /// <summary>Every unit clone the battle's pools hold, heroes, monsters and bosses: the most a shot can meet.</summary>
-    public int TargetCount() => CloneCount(EPoolCategory.HERO) + CloneCount(EPoolCategory.MONSTER) + CloneCount(EPoolCategory.BOSS);
+    /// <summary>The unit clones the battle's pools hold on one side: monsters and bosses, or heroes.</summary>
+    public int UnitCloneCount(bool enemies) =>
+        enemies ? CloneCount(EPoolCategory.MONSTER) + CloneCount(EPoolCategory.BOSS) : CloneCount(EPoolCategory.HERO);
 
-    private int CloneCount(EPoolCategory category)
+    /// <summary>The clones every pool of the category holds, in use or not.</summary>
+    public int CloneCount(EPoolCategory category)
     {
         if (!_dicObjectPool.TryGetValue(category, out var pools))
             return 0;

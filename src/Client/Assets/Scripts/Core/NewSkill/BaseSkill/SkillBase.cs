@@ -164,7 +164,7 @@ public class SkillBase : Behaviour, IGridManagedActor
         ElapsedTime = 0f;
         // A pooled shot keeps its table from launch to launch; a custom shot gets a new behaviour, and so a new
         // table, at every launch, which grows only with what it hits.
-        LastAttackTime.Clear(InSkillSystemType == ESkillSystemType.CUSTOM ? 0 : ObjectPoolManager.Instance.TargetCount());
+        LastAttackTime.Clear(InSkillSystemType == ESkillSystemType.CUSTOM ? 0 : HitTargets(InInstigator.GetActorType() == EActorType.EAT_Player));
         ParentSKillIdx = InSkillData.SkillIdx;
         UniqueID = InUniqueID;
         SkillData = InSkillData;
@@ -477,6 +477,13 @@ public class SkillBase : Behaviour, IGridManagedActor
         SetLastAttackTime(key, ElapsedTime);
         return true;
     }
+
+    // A table past this many targets of one re-hit interval grows; below, its stale entries make the room.
+    private const int MaxSizedTargets = 256;
+
+    /// <summary>The targets a shot's hit times are sized for: the battle's crowd for a hero's shot, the heroes for a monster's.</summary>
+    public static int HitTargets(bool heroShot) =>
+        heroShot ? Math.Min(MaxSizedTargets, ObjectPoolManager.Instance.UnitCloneCount(enemies: true)) : ObjectPoolManager.Instance.UnitCloneCount(enemies: false);
 
     // A lasting area meets new monsters all battle long. An entry older than the re-hit interval blocks nothing,
     // so those go before the table would grow: it stays as large as the targets of one interval.
