@@ -5,6 +5,8 @@ public partial class MonsterSpawnManager
     // A shot pool of a crowd's skill is filled for this many casters at most, a hit effect for this many targets.
     private const int MaxPreparedPerKind = 2000;
     private const int HitEffectsAtOnce = 64;
+    private const int DustPuffsPerHero = 4;
+    private const int CustomPickHeadroom = 2;
 
     /// <summary>
     /// Behind the battle's loading view: reads the prefabs and sounds of every monster the stage's spawn rows name
@@ -39,8 +41,11 @@ public partial class MonsterSpawnManager
             foreach (var controller in NewSkillManager.Instance.SkillControllerMap.Values)
                 foreach (var owned in controller.OwnedSkillMap.Values)
                     preload.Shots(owned, owned.SkillSystemType, 1, heroShots: true);
-        // Any party may pick any of these during the battle.
-        int parties = Math.Max(1, CustomSkillManager.IsValidInstance() ? CustomSkillManager.Instance.CustomSkillControllerMap.Count : 1);
+        // A few dust puffs trail each hero at once.
+        preload.Pool(EPoolCategory.HERO, ResourcePath.Prefab_Unit, Hero.DustEffectName,
+            DustPuffsPerHero * Math.Max(1, ObjectPoolManager.Instance.UnitCloneCount(enemies: false)), wake: true);
+        // Any party may pick any of these during the battle, and its level-ups add to a pick's ammo.
+        int parties = CustomPickHeadroom * Math.Max(1, CustomSkillManager.IsValidInstance() ? CustomSkillManager.Instance.CustomSkillControllerMap.Count : 1);
         foreach (var row in MetaCustomSkillFactory.Instance.CustomSkillDataList.Values)
             preload.Shots(new StagePreload.Shot(row.customSkillIdx, row.SkillPrefab, row.HitEffect, null, row.LifeSpan, row.Cooldown, row.AmmoCount,
                 row.CastSoundIdx, row.ProjSoundIdx, row.LoopSoundIdx, row.HitSoundIdx), ESkillSystemType.CUSTOM, parties, heroShots: true);
@@ -86,7 +91,7 @@ public partial class MonsterSpawnManager
             return template;
         }
 
-        public int Pool(EPoolCategory category, ResourcePathData folder, string? name, int count)
+        public int Pool(EPoolCategory category, ResourcePathData folder, string? name, int count, bool wake = false)
         {
             if (Template(folder, name) is not { } template)
                 return 0;
@@ -96,7 +101,7 @@ public partial class MonsterSpawnManager
             int total = asked.GetValueOrDefault(key) + count;
             asked[key] = total;
             // Effects are woken once here; units and shots wake in play, where their first activation registers them.
-            bool effect = category is EPoolCategory.HIT or EPoolCategory.EFFECT or EPoolCategory.MON_SPAWNEFFECT
+            bool effect = wake || category is EPoolCategory.HIT or EPoolCategory.EFFECT or EPoolCategory.MON_SPAWNEFFECT
                 or EPoolCategory.MON_DEATHEFFECT_Exp;
             // A fixed-size pool holds its size once, as its first use would make it.
             if (category is EPoolCategory.MON_SPAWNEFFECT or EPoolCategory.MON_DEATHEFFECT_Exp)

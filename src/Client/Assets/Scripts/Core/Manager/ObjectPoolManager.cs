@@ -195,7 +195,7 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
             return;
         pool.missReported = true;
         Log.Warning($"ObjectPoolManager :: the pool {pool.category}/{pool.prefabName} ran out of its {pool.cloneList.Count} clones; " +
-            $"{pool.cloneCount} more are copied in play");
+            $"{pool.cloneCount} more are copied now");
     }
 
     private void MakeClones(ObjectPool pool, bool switchInactive)
