@@ -43,7 +43,7 @@ public class CurrentCustomSkillData : CustomSkillData
     ];
 
     private static readonly FieldInfo[] CopiedFields = typeof(CustomSkillData)
-        .GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
+        .GetFields(BindingFlags.Public | BindingFlags.Instance)
         .Where(f => !f.IsInitOnly && Array.IndexOf(NotCopied, f.Name) < 0)
         .ToArray();
 
