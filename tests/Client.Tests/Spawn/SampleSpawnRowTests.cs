@@ -66,6 +66,7 @@ public sealed class SampleSpawnRowTests : IDisposable
         Assert.Equal(25, Clones(EPoolCategory.MONSTER, "Mon_Archer"));
         Assert.Equal(50, Clones(EPoolCategory.SKILL, "Skill_MonsterShot"));
         Assert.Equal(50, NewSkillManager.Instance.GetDisableSkillCount(55005001));
+        Assert.Equal(8, Clones(EPoolCategory.SKILL, "Skill_BossBarrage"));   // the boss's barrage task: eight shots a volley
         Assert.Equal(MonsterBase.EffectPoolMax, Clones(EPoolCategory.MON_DEATHEFFECT_Exp, "Fx_Monster_Death"));
         int cached = resources.cachedResources.Count;
         int made = pools._dicPrefabMap.Count;

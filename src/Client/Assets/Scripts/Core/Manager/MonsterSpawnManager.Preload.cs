@@ -35,6 +35,10 @@ public partial class MonsterSpawnManager
             foreach (int skill in (ReadOnlySpan<int>)[monster.monsterActiveSkillIdx, monster.monsterPassiveSkillIdx])
                 if (skill != 0 && MetaNewSkillFactory.Instance.GetSkillData(skill) is { } data)
                     preload.Shots(data, ESkillSystemType.DEFAULT, count, heroShots: false);
+            // A boss task numbered above 1 names a skill of the boss.
+            foreach (var task in monsters.GetBossTask(kind).Values)
+                if (task.taskIdx > 1 && MetaNewSkillFactory.Instance.GetSkillData(task.taskIdx) is { } data)
+                    preload.Shots(data, ESkillSystemType.DEFAULT, count, heroShots: false);
         }
         preload.HitTargets = Math.Min(HitEffectsAtOnce, preload.Monsters);
         if (NewSkillManager.IsValidInstance())
