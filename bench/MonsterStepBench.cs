@@ -74,6 +74,7 @@ public static class MonsterStepBench
             monsters.Add(monster);
         }
 
+        var share = new MonsterStepShare(engine);
         int frame = 0;
         void Drive()
         {
@@ -83,6 +84,7 @@ public static class MonsterStepBench
         }
 
         for (int i = 0; i < 300; i++) { Drive(); engine.Step(Dt); }
+        share.Reset();
         long before = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) { Drive(); engine.Step(Dt); }
@@ -91,6 +93,7 @@ public static class MonsterStepBench
         int alive = monsters.Count(m => m.IsAlive);
 
         Console.WriteLine($"  frame         {watch.Elapsed.TotalMilliseconds * 1000 / frames,8:F1} us with {count} monsters chasing {heroes.Length} heroes ({alive} alive at the end)");
+        Console.WriteLine($"  monsters      {share.MicrosecondsPerFrame(frames),8:F1} us of it in the monster system (their updates, buff machines and tints)");
         Console.WriteLine($"  allocated     {bytes / (double)frames,8:F0} B per frame");
         return Task.FromResult(0);
     }

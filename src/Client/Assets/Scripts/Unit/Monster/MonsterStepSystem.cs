@@ -44,20 +44,33 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
 
     public void Join(Behaviour behaviour)
     {
+        // The slot first: making one may grow the arrays.
         switch (behaviour)
         {
             case Monster monster:
-                monsters[SlotFor(monster)] = monster;
+            {
+                int slot = SlotFor(monster);
+                monsters[slot] = monster;
                 break;
+            }
             case BuffMachine buff when buff.GetComponent<Monster>() is { } owner:
-                buffs[SlotFor(owner)] = buff;
+            {
+                int slot = SlotFor(owner);
+                buffs[slot] = buff;
                 break;
+            }
             case CustomBuffMachine custom when custom.GetComponent<Monster>() is { } owner:
-                customBuffs[SlotFor(owner)] = custom;
+            {
+                int slot = SlotFor(owner);
+                customBuffs[slot] = custom;
                 break;
+            }
             case UnitColorChanger tint when tint.GetComponent<Monster>() is { } owner:
-                tints[SlotFor(owner)] = tint;
+            {
+                int slot = SlotFor(owner);
+                tints[slot] = tint;
                 break;
+            }
             default:
                 // Not a monster's: it goes back to the Update pass.
                 behaviour.updateStepper = null;
