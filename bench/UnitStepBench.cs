@@ -90,7 +90,13 @@ public static class UnitStepBench
             round++;
             engine.Step(1f / 60f);
         }
-        for (int i = 0; i < 300; i++) Churn();
+        // Warmed by time: on one core the runtime's second compile of the hot methods needs pauses to get in.
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < 300 || warm.ElapsedMilliseconds < 4000; i++)
+        {
+            Churn();
+            if (i % 60 == 59) Thread.Sleep(50);
+        }
         const int rounds = 600;
         before = GC.GetAllocatedBytesForCurrentThread();
         watch.Restart();
