@@ -147,13 +147,20 @@ public class NewSkillData : SkillRecord
         ESkillLvType.EST_Rate => Rate,
         ESkillLvType.EST_AttackCount => AttackCount,
         ESkillLvType.EST_AdditionalAngle => AdditionalAngle,
-        ESkillLvType.EST_Param1 => ParamValue(Param1),
-        ESkillLvType.EST_Param2 => ParamValue(Param2),
-        ESkillLvType.EST_Param3 => ParamValue(Param3),
-        ESkillLvType.EST_Param4 => ParamValue(Param4),
-        ESkillLvType.EST_Param5 => ParamValue(Param5),
-        ESkillLvType.EST_Param6 => ParamValue(Param6),
+        >= ESkillLvType.EST_Param1 and <= ESkillLvType.EST_Param6 => ParamValue(ParamText(type)),
         _ => 0f,
+    };
+
+    /// <summary>The Param text a level-up option of <paramref name="type"/> grows; null for a type that is no Param.</summary>
+    public string? ParamText(ESkillLvType type) => type switch
+    {
+        ESkillLvType.EST_Param1 => Param1,
+        ESkillLvType.EST_Param2 => Param2,
+        ESkillLvType.EST_Param3 => Param3,
+        ESkillLvType.EST_Param4 => Param4,
+        ESkillLvType.EST_Param5 => Param5,
+        ESkillLvType.EST_Param6 => Param6,
+        _ => null,
     };
 
     // Param texts are written with a point for decimals in every language.

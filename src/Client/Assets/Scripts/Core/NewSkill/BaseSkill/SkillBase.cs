@@ -744,6 +744,37 @@ public class SkillBase : Behaviour, IGridManagedActor
     public void ApplyLevelUPData(ESkillLvType InSkillLvType, ref float InVal) =>
         MetaNewSkillFactory.Instance.ApplyLevelUPData(SkillData?.SkillIdx ?? 0, SkillData, InSkillLvType, IniitalSkillLevel, ref InVal);
 
+    // One launch value of a behaviour: a custom record carries it in its own field; a default one in the Param text of
+    // InParam (the value passed stands where the text does not read), grown by the owned level. Call after the base launch.
+    protected float LaunchParam(ESkillLvType InParam, float InCustomValue, float InVal)
+    {
+        if (SkillSystemType == ESkillSystemType.CUSTOM)
+            return InCustomValue;
+        ParseFloat(SkillData?.ParamText(InParam), ref InVal);
+        ApplyLevelUPData(InParam, ref InVal);
+        return InVal;
+    }
+
+    protected int LaunchParam(ESkillLvType InParam, int InCustomValue, int InVal)
+    {
+        if (SkillSystemType == ESkillSystemType.CUSTOM)
+            return InCustomValue;
+        ParseInt(SkillData?.ParamText(InParam), ref InVal);
+        ApplyLevelUPData(InParam, ref InVal);
+        return InVal;
+    }
+
+    /// <summary>A flag's text reads "true" or "false"; a level-up works on it as a number, and any non-zero result is on.</summary>
+    protected bool LaunchParam(ESkillLvType InParam, bool InCustomValue, bool InVal)
+    {
+        if (SkillSystemType == ESkillSystemType.CUSTOM)
+            return InCustomValue;
+        ParseBool(SkillData?.ParamText(InParam), ref InVal);
+        int levelled = InVal ? 1 : 0;
+        ApplyLevelUPData(InParam, ref levelled);
+        return levelled != 0;
+    }
+
     /// <summary>Skill objects move on the plane y = 0.5.</summary>
     public static Vector3 ApplyLocationOffset(Vector3 InLocation) => new(InLocation.X, 0.5f, InLocation.Z);
 

@@ -19,18 +19,9 @@ public class SkillFixedBase : SkillBase
     {
         if (!base.Launch(InSkillData, InInstigator, InFollowTrans, InFirstShot, InUniqueID, InSkillSystemType))
             return false;
+        WantFollowTrans = LaunchParam(ESkillLvType.EST_Param1, InSkillData!.followActor, WantFollowTrans);
         if (InSkillSystemType == ESkillSystemType.CUSTOM)
-        {
-            WantFollowTrans = InSkillData!.followActor;
             DamageDelay = InSkillData.delayActivateTime;
-        }
-        else
-        {
-            ParseBool(InSkillData!.Param1, ref WantFollowTrans);
-            int follow = WantFollowTrans ? 1 : 0;
-            ApplyLevelUPData(ESkillLvType.EST_Param1, ref follow);
-            WantFollowTrans = follow != 0;
-        }
         BuffDelay = MaxBuffDelay;
         return true;
     }

@@ -22,14 +22,7 @@ public class RuneOfHunter : SkillProjectileBase
     {
         if (!base.Launch(InSkillData, InInstigator, InFollowTrans, InFirstShot, InUniqueID, InSkillSystemType))
             return false;
-        if (InSkillSystemType == ESkillSystemType.CUSTOM)
-            TurningSpeed = InSkillData!.projectileTurnSpeed;
-        else
-        {
-            ParseFloat(InSkillData!.Param1, ref TurningSpeed);
-            ApplyLevelUPData(ESkillLvType.EST_Param1, ref TurningSpeed);
-        }
-        TurningSpeed = MathF.Max(TurningSpeed, 0f);
+        TurningSpeed = MathF.Max(LaunchParam(ESkillLvType.EST_Param1, InSkillData!.projectileTurnSpeed, TurningSpeed), 0f);
         return true;
     }
 

@@ -18,24 +18,10 @@ public class SkillAirborne : SkillDash
         if (!base.Launch(InSkillData, InInstigator, InFollowTrans, InFirstShot, InUniqueID, InSkillSystemType))
             return false;
         var data = InSkillData!;
-        if (InSkillSystemType == ESkillSystemType.CUSTOM)
-        {
-            Height = data.dashAirborneHeight;
-            HighestPoint = data.dashAirborneHighestPoint;
-            AscentSpeed = data.dashAirborneAscentSpeed;
-            DescentSpeed = data.dashAirborneDescentSpeed;
-        }
-        else
-        {
-            ParseFloat(data.Param2, ref Height);
-            ApplyLevelUPData(ESkillLvType.EST_Param2, ref Height);
-            ParseFloat(data.Param3, ref HighestPoint);
-            ApplyLevelUPData(ESkillLvType.EST_Param3, ref HighestPoint);
-            ParseFloat(data.Param4, ref AscentSpeed);
-            ApplyLevelUPData(ESkillLvType.EST_Param4, ref AscentSpeed);
-            ParseFloat(data.Param5, ref DescentSpeed);
-            ApplyLevelUPData(ESkillLvType.EST_Param5, ref DescentSpeed);
-        }
+        Height = LaunchParam(ESkillLvType.EST_Param2, data.dashAirborneHeight, Height);
+        HighestPoint = LaunchParam(ESkillLvType.EST_Param3, data.dashAirborneHighestPoint, HighestPoint);
+        AscentSpeed = LaunchParam(ESkillLvType.EST_Param4, data.dashAirborneAscentSpeed, AscentSpeed);
+        DescentSpeed = LaunchParam(ESkillLvType.EST_Param5, data.dashAirborneDescentSpeed, DescentSpeed);
         SpineRoot = InInstigator is Unit unit && unit ? unit.SpineRoot : null;
         return true;
     }

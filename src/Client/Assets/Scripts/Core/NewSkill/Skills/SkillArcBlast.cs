@@ -14,13 +14,7 @@ public class SkillArcBlast : SkillBlast
     {
         if (!base.Launch(InSkillData, InInstigator, InFollowTrans, InFirstShot, InUniqueID, InSkillSystemType))
             return false;
-        if (InSkillSystemType == ESkillSystemType.CUSTOM)
-            SkillAngle = InSkillData!.skillAngle;
-        else
-        {
-            ParseFloat(InSkillData!.Param4, ref SkillAngle);
-            ApplyLevelUPData(ESkillLvType.EST_Param4, ref SkillAngle);
-        }
+        SkillAngle = LaunchParam(ESkillLvType.EST_Param4, InSkillData!.skillAngle, SkillAngle);
         return true;
     }
 

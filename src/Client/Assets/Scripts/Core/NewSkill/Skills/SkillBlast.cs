@@ -28,11 +28,11 @@ public class SkillBlast : SkillBase
         if (!base.Launch(InSkillData, InInstigator, InFollowTrans, InFirstShot, InUniqueID, InSkillSystemType))
             return false;
         var data = InSkillData!;
+        InitialDelay = LaunchParam(ESkillLvType.EST_Param2, data.delayActivateTime, InitialDelay);
+        NowBlast = LaunchParam(ESkillLvType.EST_Param3, data.nowActivate, NowBlast);
         if (InSkillSystemType == ESkillSystemType.CUSTOM)
         {
             BlastEffect = data.activateEffect ?? string.Empty;
-            InitialDelay = data.delayActivateTime;
-            NowBlast = data.nowActivate;
             Suicide = data.deadAfterActivate;
             CustomFollowTrans = InFollowTrans;
             CustomSkillSystemType = ESkillSystemType.CUSTOM;
@@ -43,12 +43,6 @@ public class SkillBlast : SkillBase
         {
             CustomSkillSystemType = ESkillSystemType.DEFAULT;
             BlastEffect = data.Param1 ?? string.Empty;
-            ParseFloat(data.Param2, ref InitialDelay);
-            ApplyLevelUPData(ESkillLvType.EST_Param2, ref InitialDelay);
-            ParseBool(data.Param3, ref NowBlast);
-            int now = NowBlast ? 1 : 0;
-            ApplyLevelUPData(ESkillLvType.EST_Param3, ref now);
-            NowBlast = now != 0;
             bool suicide = false;
             ParseBool(data.Param5, ref suicide);
             Suicide = suicide && OwnerType == EActorType.EAT_Monster;

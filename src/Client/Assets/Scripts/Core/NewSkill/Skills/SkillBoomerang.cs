@@ -19,16 +19,11 @@ public class SkillBoomerang : SkillProjectileBase
         if (!base.Launch(InSkillData, InInstigator, InFollowTrans, InFirstShot, InUniqueID, InSkillSystemType))
             return false;
         var data = InSkillData!;
+        Distance = LaunchParam(ESkillLvType.EST_Param1, data.projectileMoveDistance, Distance);
         if (InSkillSystemType == ESkillSystemType.CUSTOM)
         {
-            Distance = data.projectileMoveDistance;
             isBounce = data.isBounceOnScreen;
             WantFollowTrans = data.followActor;
-        }
-        else
-        {
-            ParseFloat(data.Param1, ref Distance);
-            ApplyLevelUPData(ESkillLvType.EST_Param1, ref Distance);
         }
         StartLoc = LatestLocation;
         return true;

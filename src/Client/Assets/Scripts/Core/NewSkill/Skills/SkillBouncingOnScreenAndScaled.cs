@@ -17,27 +17,10 @@ public class SkillBouncingOnScreenAndScaled : SkillBouncingOnScreen
         if (!base.Launch(InSkillData, InInstigator, InFollowTrans, InFirstShot, InUniqueID, InSkillSystemType))
             return false;
         var data = InSkillData!;
-        if (InSkillSystemType == ESkillSystemType.CUSTOM)
-        {
-            MinimumSize = data.skillMinScale;
-            MaximumSize = data.skillMaxScale;
-            ScaleSpeed = data.skillScaleTransitionSpeed;
-            WantBouncing = data.isBounceOnScreen;
-        }
-        else
-        {
-            ParseFloat(data.Param1, ref MinimumSize);
-            ApplyLevelUPData(ESkillLvType.EST_Param1, ref MinimumSize);
-            ParseFloat(data.Param2, ref MaximumSize);
-            ApplyLevelUPData(ESkillLvType.EST_Param2, ref MaximumSize);
-            ParseFloat(data.Param3, ref ScaleSpeed);
-            ApplyLevelUPData(ESkillLvType.EST_Param3, ref ScaleSpeed);
-            ParseBool(data.Param4, ref WantBouncing);
-            int bounce = WantBouncing ? 1 : 0;
-            ApplyLevelUPData(ESkillLvType.EST_Param4, ref bounce);
-            WantBouncing = bounce != 0;
-        }
-        ScaleSpeed = MathF.Max(ScaleSpeed, 0.00001f);
+        MinimumSize = LaunchParam(ESkillLvType.EST_Param1, data.skillMinScale, MinimumSize);
+        MaximumSize = LaunchParam(ESkillLvType.EST_Param2, data.skillMaxScale, MaximumSize);
+        ScaleSpeed = MathF.Max(LaunchParam(ESkillLvType.EST_Param3, data.skillScaleTransitionSpeed, ScaleSpeed), 0.00001f);
+        WantBouncing = LaunchParam(ESkillLvType.EST_Param4, data.isBounceOnScreen, WantBouncing);
         return true;
     }
 

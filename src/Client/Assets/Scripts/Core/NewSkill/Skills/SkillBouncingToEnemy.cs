@@ -18,13 +18,7 @@ public class SkillBouncingToEnemy : SkillProjectileBase
     {
         if (!base.Launch(InSkillData, InInstigator, InFollowTrans, InFirstShot, InUniqueID, InSkillSystemType))
             return false;
-        if (InSkillSystemType == ESkillSystemType.CUSTOM)
-            BouncingCount = InSkillData!.bounceCount;
-        else
-        {
-            ParseInt(InSkillData!.Param1, ref BouncingCount);
-            ApplyLevelUPData(ESkillLvType.EST_Param1, ref BouncingCount);
-        }
+        BouncingCount = LaunchParam(ESkillLvType.EST_Param1, InSkillData!.bounceCount, BouncingCount);
         return true;
     }
 

@@ -16,20 +16,8 @@ public class SkillBouncingVertical : SkillProjectileBase
         if (!base.Launch(InSkillData, InInstigator, InFollowTrans, InFirstShot, InUniqueID, InSkillSystemType))
             return false;
         var data = InSkillData!;
-        if (InSkillSystemType == ESkillSystemType.CUSTOM)
-        {
-            HalfDistance = data.zigzagDistance;
-            HorizontalMode = data.zigzagVertical;
-        }
-        else
-        {
-            ParseFloat(data.Param1, ref HalfDistance);
-            ApplyLevelUPData(ESkillLvType.EST_Param1, ref HalfDistance);
-            ParseBool(data.Param2, ref HorizontalMode);
-            int horizontal = HorizontalMode ? 1 : 0;
-            ApplyLevelUPData(ESkillLvType.EST_Param2, ref horizontal);
-            HorizontalMode = horizontal != 0;
-        }
+        HalfDistance = LaunchParam(ESkillLvType.EST_Param1, data.zigzagDistance, HalfDistance);
+        HorizontalMode = LaunchParam(ESkillLvType.EST_Param2, data.zigzagVertical, HorizontalMode);
         StartLoc = LatestLocation;
         return true;
     }

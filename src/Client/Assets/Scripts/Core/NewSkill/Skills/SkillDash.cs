@@ -24,13 +24,7 @@ public class SkillDash : SkillBase
         if (!base.Launch(InSkillData, InInstigator, InFollowTrans, InFirstShot, InUniqueID, InSkillSystemType))
             return false;
         var data = InSkillData!;
-        if (InSkillSystemType == ESkillSystemType.CUSTOM)
-            DashDistance = data.dashMoveDistance;
-        else
-        {
-            ParseFloat(data.Param1, ref DashDistance);
-            ApplyLevelUPData(ESkillLvType.EST_Param1, ref DashDistance);
-        }
+        DashDistance = LaunchParam(ESkillLvType.EST_Param1, data.dashMoveDistance, DashDistance);
         var caster = InInstigator!;
         StartLoc = caster.GetLocation();
         var direction = caster.GetForward();

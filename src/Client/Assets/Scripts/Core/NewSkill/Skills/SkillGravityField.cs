@@ -16,13 +16,7 @@ public class SkillGravityField : SkillFixedBase
             return false;
         var data = InSkillData!;
         data.KnockbackForce = 0f;
-        if (InSkillSystemType == ESkillSystemType.CUSTOM)
-            Force = data.gravityForce;
-        else
-        {
-            ParseFloat(data.Param2, ref Force);
-            ApplyLevelUPData(ESkillLvType.EST_Param2, ref Force);
-        }
+        Force = LaunchParam(ESkillLvType.EST_Param2, data.gravityForce, Force);
         return true;
     }
 

@@ -13,13 +13,7 @@ public class SkillHoming : SkillProjectileBase
     {
         if (!base.Launch(InSkillData, InInstigator, InFollowTrans, InUniqueID, InFirstShot, InDirection, InTarget, InSkillSystemType))
             return false;
-        if (InSkillSystemType == ESkillSystemType.CUSTOM)
-            TurningSpeed = InSkillData!.projectileTurnSpeed;
-        else
-        {
-            ParseFloat(InSkillData!.Param1, ref TurningSpeed);
-            ApplyLevelUPData(ESkillLvType.EST_Param1, ref TurningSpeed);
-        }
+        TurningSpeed = LaunchParam(ESkillLvType.EST_Param1, InSkillData!.projectileTurnSpeed, TurningSpeed);
         if (InTarget is null)
         {
             Target = GridManager.GetRandomActor(OwnerType == EActorType.EAT_Player

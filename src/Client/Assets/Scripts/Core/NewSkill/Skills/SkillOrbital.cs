@@ -23,25 +23,9 @@ public class SkillOrbital : SkillProjectileBase
         if (!base.Launch(InSkillData, InInstigator, InFollowTrans, InUniqueID, InFirstShot, InDirection, InTarget, InSkillSystemType))
             return false;
         var data = InSkillData!;
-        bool follow = WantFollowTrans;
-        if (InSkillSystemType == ESkillSystemType.CUSTOM)
-        {
-            OrbitalRadius = data.orbitalRadius;
-            OrbitalAngle = data.skillAngle;
-            follow = data.followActor;
-        }
-        else
-        {
-            ParseFloat(data.Param1, ref OrbitalRadius);
-            ApplyLevelUPData(ESkillLvType.EST_Param1, ref OrbitalRadius);
-            ParseFloat(data.Param2, ref OrbitalAngle);
-            ApplyLevelUPData(ESkillLvType.EST_Param2, ref OrbitalAngle);
-            ParseBool(data.Param3, ref follow);
-            int followed = follow ? 1 : 0;
-            ApplyLevelUPData(ESkillLvType.EST_Param3, ref followed);
-            follow = followed != 0;
-        }
-        WantFollowTrans = follow;
+        OrbitalRadius = LaunchParam(ESkillLvType.EST_Param1, data.orbitalRadius, OrbitalRadius);
+        OrbitalAngle = LaunchParam(ESkillLvType.EST_Param2, data.skillAngle, OrbitalAngle);
+        WantFollowTrans = LaunchParam(ESkillLvType.EST_Param3, data.followActor, WantFollowTrans);
         CumulativeRadius = MathF.Max(OrbitalRadius, 0f);
         InitialAngle = MathF.Atan2(Direction.Z, Direction.X);
         Center = LatestLocation;

@@ -16,18 +16,8 @@ public class SkillServant : SkillFixedBase
         if (!base.Launch(InSkillData, InInstigator, InFollowTrans, InFirstShot, InUniqueID, InSkillSystemType))
             return false;
         var data = InSkillData!;
-        if (InSkillSystemType == ESkillSystemType.CUSTOM)
-        {
-            Offset.X = data.servantPosX;
-            Offset.Z = data.servantPosZ;
-        }
-        else
-        {
-            ParseFloat(data.Param2, ref Offset.X);
-            ApplyLevelUPData(ESkillLvType.EST_Param2, ref Offset.X);
-            ParseFloat(data.Param3, ref Offset.Z);
-            ApplyLevelUPData(ESkillLvType.EST_Param3, ref Offset.Z);
-        }
+        Offset.X = LaunchParam(ESkillLvType.EST_Param2, data.servantPosX, Offset.X);
+        Offset.Z = LaunchParam(ESkillLvType.EST_Param3, data.servantPosZ, Offset.Z);
         var anchor = FollowTrans.BaseTransform is { } t && t ? t.position : FollowTrans.Location;
         transform.position = new Vector3(anchor.X + Offset.X, 0.5f, anchor.Z + Offset.Z);
         return true;
