@@ -44,37 +44,21 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
 
     public void Join(Behaviour behaviour)
     {
+        var owner = behaviour as Monster ?? behaviour.GetComponent<Monster>();
+        if (owner is null || behaviour is not (Monster or BuffMachine or CustomBuffMachine or UnitColorChanger))
+        {
+            // Not a monster's: it goes back to the Update pass.
+            behaviour.updateStepper = null;
+            return;
+        }
         // The slot first: making one may grow the arrays.
+        int slot = SlotFor(owner);
         switch (behaviour)
         {
-            case Monster monster:
-            {
-                int slot = SlotFor(monster);
-                monsters[slot] = monster;
-                break;
-            }
-            case BuffMachine buff when buff.GetComponent<Monster>() is { } owner:
-            {
-                int slot = SlotFor(owner);
-                buffs[slot] = buff;
-                break;
-            }
-            case CustomBuffMachine custom when custom.GetComponent<Monster>() is { } owner:
-            {
-                int slot = SlotFor(owner);
-                customBuffs[slot] = custom;
-                break;
-            }
-            case UnitColorChanger tint when tint.GetComponent<Monster>() is { } owner:
-            {
-                int slot = SlotFor(owner);
-                tints[slot] = tint;
-                break;
-            }
-            default:
-                // Not a monster's: it goes back to the Update pass.
-                behaviour.updateStepper = null;
-                break;
+            case Monster monster: monsters[slot] = monster; break;
+            case BuffMachine buff: buffs[slot] = buff; break;
+            case CustomBuffMachine custom: customBuffs[slot] = custom; break;
+            case UnitColorChanger tint: tints[slot] = tint; break;
         }
     }
 
