@@ -11,8 +11,8 @@ namespace Bench;
 /// The unit chain's own frame work: 1 000 units on their speed channels, each with a buff machine holding a
 /// permanent and a long timed buff, half of them moved every frame. Microseconds per frame and bytes per frame
 /// after warm-up; a moved unit publishes one new snapshot, so the moving half is what allocates. Then the buffs of
-/// play on the same machines: a short buff and a short card buff added to every unit each frame, refreshed, run out
-/// and every third frame cleared as a death does; bytes per add once warm.
+/// play on as many machine pairs of their own (no unit to show them): a short buff and a short card buff added to
+/// each pair every frame, run out and every third frame cleared as a death does; bytes per add once warm.
 /// </summary>
 public static class UnitStepBench
 {
@@ -74,17 +74,25 @@ public static class UnitStepBench
             customBuffIdx = 7, buffType = (int)ECustomBuffType.ATK_UP + 400, calType = ECostomSkillEnhanceCalType.Add,
             buffValue = 5f, buffDuration = 0.03f, isStackBuff = true,
         };
+        foreach (var unit in units)
+            unit.gameObject.SetActive(false);
+        var pairs = new (BuffMachine Buff, CustomBuffMachine Custom)[count];
+        for (int i = 0; i < count; i++)
+        {
+            var holder = new GameObject("buffs" + i);
+            pairs[i] = (holder.AddComponent<BuffMachine>(), holder.AddComponent<CustomBuffMachine>());
+        }
         int round = 0;
         void Churn()
         {
-            foreach (var unit in units)
+            foreach (var (buff, custom) in pairs)
             {
-                unit.Buff!.AddBuff(slow, 1, "normal");
-                unit.CustomBuff!.AddCustomBuff(weaken, null);
+                buff.AddBuff(slow, 1, "normal");
+                custom.AddCustomBuff(weaken, null);
                 if (round % 3 == 2)
                 {
-                    unit.Buff.Init();
-                    unit.CustomBuff.Init();
+                    buff.Init();
+                    custom.Init();
                 }
             }
             round++;
@@ -103,7 +111,7 @@ public static class UnitStepBench
         for (int i = 0; i < rounds; i++) Churn();
         watch.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"  buffs         {watch.Elapsed.TotalMilliseconds * 1000 / rounds,8:F1} us per frame adding a buff and a card buff to each unit");
+        Console.WriteLine($"  buffs         {watch.Elapsed.TotalMilliseconds * 1000 / rounds,8:F1} us per frame adding a buff and a card buff to each of {count} machine pairs");
         Console.WriteLine($"  allocated     {bytes / (double)rounds / (2 * count),8:F1} B per add (the frames' own bytes included)");
         return Task.FromResult(0);
     }
