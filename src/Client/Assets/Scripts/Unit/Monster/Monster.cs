@@ -93,7 +93,7 @@ public class Monster : MonsterBase
         _unitShadow?.Reset(SpeedType);
         if (UnitColorChanger.MakeUnitColorChanger(this, skeletonAnimation) is { } changer)
             changer.SetOnceTime(0.15f);
-        MonsterStepSystem.Of(EngineHost.Current!).Adopt(this);
+        JoinMonsterSteps();
         root = isChase ? LoopSpawnTree() : DirectSpawnTree();
         if (root is null)
         {
@@ -445,17 +445,16 @@ public class Monster : MonsterBase
         ReturnToPool();
     }
 
-    // A monster made outside the spawner's set-up is stepped with the others from its first frame.
-    protected override void Awake()
-    {
-        base.Awake();
-        if (EngineHost.Current is { } host)
-            updateStepper = MonsterStepSystem.Of(host);
-    }
-
+    // Before its first frame too, so a monster made outside the spawner's set-up is stepped with the others.
     protected override void Start()
     {
         base.Start();
+        JoinMonsterSteps();
+    }
+
+    // Each life, as the set-up may have added the tint or the machines since.
+    private void JoinMonsterSteps()
+    {
         if (EngineHost.Current is { } host)
             MonsterStepSystem.Of(host).Adopt(this);
     }
