@@ -56,6 +56,23 @@ public sealed class HeroSlotTests : IDisposable
         Assert.Equal(0, fired);
     }
 
+    // A hero without a default skill row reads its custom card's row the same way.
+    [Theory]
+    [InlineData(true, 4f)]
+    [InlineData(false, 3f)]
+    public void A_custom_skill_slot_takes_its_passive_flag_and_cool_down_from_the_custom_row(bool passive, float cooldown)
+    {
+        const int Card = 7001;
+        game.LoadCustomSkills([CustomSkillTableRow(Card, cooldown: cooldown)]);
+        MetaCustomSkillFactory.Instance.CustomSkillDataList[Card].skillCheckType = passive;
+        var hero = Hero(1, 0);
+        hero.CustomPassiveSkillIndex = Card;
+
+        var slot = Slot(hero);
+
+        Assert.Equal((passive, cooldown), (slot.isPassive, slot.SkillMaxCoolTime));
+    }
+
     [Fact]
     public void An_active_skill_counts_down_on_the_character_clock_and_fires_once_ready()
     {

@@ -63,6 +63,35 @@ public sealed class ConditionalCustomSkillTests : IDisposable
         return shot;
     }
 
+    private static readonly int[] EventKinds = [0, 1, 2, 7, 8];
+
+    // An event carrying only the fact kind k asks for: a first shot, an end, a hit target, a critical, a leader change.
+    private ConditionalSkillCondition Carrying(int k) => k switch
+    {
+        0 => new() { FirstShot = true },
+        1 => new() { Destroy = true },
+        2 => new() { Target = hero },
+        7 => new() { CriticalHitCount = 1 },
+        _ => new() { ChangeLeader = true },
+    };
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void An_event_kind_is_met_by_its_own_fact_alone_in_both_systems(int kind)
+    {
+        foreach (int carried in EventKinds)
+        {
+            var e = Carrying(carried);
+            Assert.Equal(carried == kind, NewSkillManager.Instance.CheckConditionalSkillActivation(new NewConditionSkillData { SkillCondition = kind }, e));
+            Assert.Equal(carried == kind, Manager.CheckConditionalSkillActivation(new CustomSkillConditionData { skillCondition = kind },
+                new ConditionalCustomSkillCondition { Event = e }));
+        }
+    }
+
     public static TheoryData<int, int, float, float, float, bool> Kinds => new()
     {
         { 4, 30, 100, 30, 100, true },     // exactly at the threshold

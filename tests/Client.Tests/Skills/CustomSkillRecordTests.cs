@@ -1,4 +1,5 @@
 using Client.Tests.Units;
+using Answer = Client.CustomSkillData.ECustomSkillLaunchFailure;
 using static Client.Tests.Units.UnitGame;
 
 namespace Client.Tests.Skills;
@@ -48,6 +49,80 @@ public sealed class CustomSkillRecordTests : IDisposable
         Assert.Equal(gaps.Length + 1, times.Count);
         for (int i = 0; i < gaps.Length; i++)
             Assert.InRange(times[i + 1] - times[i], gaps[i] - Frame - 1e-4f, gaps[i] + 1e-4f);
+    }
+
+    private CurrentCustomSkillData Owned(Unit? owner, bool instigatorOnly, bool autoLaunch) =>
+        new(CustomSkillManager.GetTableCustomSkillData(Skill)!, owner, owner?.GetPartyIndex() ?? EPartyIndex.EPI_None, instigatorOnly,
+            owner?.transform, autoLaunch);
+
+    [Fact]
+    public void A_single_shot_without_cooldown_waits_a_second_and_levels_are_clamped_to_one_and_the_row_maximum()
+    {
+        var record = Record(CustomSkillTableRow(Skill, ammo: 1, cooldown: 0f, rate: 0.1f));
+        Assert.Equal(1f, record.GetCooldown());
+
+        record.SetLevel(0);
+        Assert.Equal(1, record.GetLevel());
+        record.SetLevel(9);
+        Assert.Equal((5, 5), (record.GetLevel(), record.GetMyDirectLevel()));
+    }
+
+    [Fact]
+    public void An_instigator_only_skill_waits_while_the_leader_has_another_card_skill_active()
+    {
+        // Both lead with the same default skill: only the card skill index may tell them apart.
+        var owner = game.PartyHero(P(2, 2), activeSkill: Skill, name: "owner");
+        var other = game.PartyHero(P(4, 2), activeSkill: Skill, name: "other");
+        (owner.CustomActiveSkillIndex, other.CustomActiveSkillIndex) = (Skill, Skill + 1);
+        game.LoadCustomSkills([CustomSkillTableRow(Skill)]);
+        var record = Owned(owner, instigatorOnly: true, autoLaunch: true);
+
+        game.Engine.Step(Frame);
+        Assert.Equal(CustomSkillData.ECustomSkillLaunchFailure.ESLF_Fail, record.CanActivation(other));
+        Assert.Equal(CustomSkillData.ECustomSkillLaunchFailure.ESLF_CanLaunch, record.CanActivation(owner));
+        Assert.Same(owner, record.Instigator);
+    }
+
+    [Fact]
+    public void A_manual_skill_asks_for_its_launch_every_frame_until_it_is_requested()
+    {
+        game.LoadCustomSkills([CustomSkillTableRow(Skill)]);
+        var record = Owned(null, instigatorOnly: false, autoLaunch: false);
+
+        var answers = new List<Answer>();
+        for (int frame = 0; frame < 5; frame++)
+        {
+            if (frame == 3)
+                record.LaunchManualMode();
+            game.Engine.Step(Frame);
+            answers.Add(record.CanActivation(null));
+        }
+
+        Assert.Equal([Answer.ESLF_ManualLaunch, Answer.ESLF_ManualLaunch, Answer.ESLF_ManualLaunch, Answer.ESLF_CanLaunch, Answer.ESLF_Fail], answers);
+    }
+
+    [Fact]
+    public void A_permanent_skill_stops_at_its_burst_of_objects_until_one_is_gone()
+    {
+        var record = Record(CustomSkillTableRow(Skill, ammo: 2, lifeSpan: 0f, rate: 0.001f, prefab: "TestArea", script: ESkillScriptType.SkillFixedBase),
+            Make<Monster>(P(5, 5)));
+
+        int Launch(int frames, int until)
+        {
+            int launched = 0;
+            for (int frame = 0; frame < frames && launched < until; frame++)
+            {
+                game.Engine.Step(Frame);
+                while (launched < until && record.CanActivation(null) == CustomSkillData.ECustomSkillLaunchFailure.ESLF_CanLaunch
+                       && record.LaunchSkill() is not null)
+                    launched++;
+            }
+            return launched;
+        }
+
+        Assert.Equal(2, Launch(20, 10));
+        record.DecreaseLaunchedAmmoCount();
+        Assert.Equal(1, Launch(100, 10));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Client;
 using Newtonsoft.Json.Linq;
 
@@ -140,5 +141,40 @@ public class SampleCustomSkillDataTests : IDisposable
         var monday = buffs.GetDailyEntryCondition(30000100, 1)!;
         Assert.NotNull(MetaNewSkillFactory.Instance.GetBuffData(monday.buffIdx1));
         Assert.NotNull(MetaNewSkillFactory.Instance.GetBuffData(buffs.GetDailyEntryCondition(30000100, 3)!.buffIdx1));
+    }
+
+    // Both tables fill the columns they share through the one record, under their own JSON keys; the custom table
+    // carries every one of them, so a column whose name drifted from its key shows as missing.
+    [Theory]
+    [InlineData(MetaTableType.NewSkill, "SkillIdx", "SkillRange", false)]
+    [InlineData(MetaTableType.CustomSkill, "customSkillIdx", "skillRangeX", true)]
+    public void A_loaded_skill_row_holds_its_json_values_in_the_shared_columns_and_its_own_range(MetaTableType table, string indexKey,
+        string rangeKey, bool carriesEveryColumn)
+    {
+        var json = (JObject)Rows(table)[0];
+        int index = json.Value<int>(indexKey);
+        SkillRecord row = table == MetaTableType.NewSkill
+            ? MetaNewSkillFactory.Instance.GetSkillData(index)!
+            : MetaCustomSkillFactory.Instance.GetCustomSkillData(index)!;
+
+        var shared = typeof(SkillRecord).GetFields(BindingFlags.Public | BindingFlags.Instance);
+        int compared = 0;
+        foreach (var field in shared)
+        {
+            if (json[field.Name] is not { } cell)
+                continue;
+            Assert.True(Equals(cell.ToObject(field.FieldType), field.GetValue(row)), $"{table} {index}: {field.Name}");
+            compared++;
+        }
+        if (carriesEveryColumn)
+            Assert.Equal(shared.Length, compared);
+        else
+            Assert.True(compared > 30, $"{table}: only {compared} shared columns in the row");
+
+        float[] levelled = [.. new[] { "SkillDmgPer", "KnockbackForce", rangeKey, "Speed", "LifeSpan", "Cooldown", "AmmoCount", "Rate", "AttackCount", "AdditionalAngle" }
+            .Select(key => json.Value<float>(key))];
+        Assert.Equal(levelled, row.GetStatList());
+        Assert.Equal((json.Value<string>("IconName"), json.Value<int>("SkillMaxLevel")),
+            (row.GetCommonAttack(index).IconName, row.GetCommonAttack(index).MaxLevel));
     }
 }

@@ -190,6 +190,21 @@ public class MonsterTests : IDisposable
         Assert.True(hero.Taken[1] < 20f, $"contact dealt {hero.Taken[1]}");
     }
 
+    [Fact]
+    public void A_strike_on_a_hero_hands_the_custom_rows_the_event_the_default_rows_see()
+    {
+        var cards = new GameObject("@CustomSkillManager").AddComponent<Client.Tests.Skills.RecordingCustomSkillManager>();
+        var hero = game.AddHero<Target>(P(5, 5), maxHealth: 1000);
+        var monster = game.SpawnMonster<Monster>(Melee, P(5.5f, 5), attack: 1);
+
+        monster.HandleCollision(hero);
+
+        var e = Assert.Single(cards.Conditions);
+        Assert.Equal((0, 0, (IGridManagedActor?)monster, (IGridManagedActor?)hero, monster.transform),
+            (e.customSkillConditionIdx, e.TriggerIndex, e.Instigator, e.Target, e.CauserTransform));
+        Assert.Equal((hero.CurrentHp, hero.CurrentHp, hero.MaxHp, false), (e.TargetPrevHP, e.TargetCurHP, e.MaxHP, e.IsSkillTargetRange));
+    }
+
     /// <summary>Every draw at the bottom of its range: the hit lands and any critical roll succeeds.</summary>
     private sealed class LowestDraws : Random
     {

@@ -57,17 +57,13 @@ public partial class MetaCustomSkillFactory : TableFactory<MetaCustomSkillFactor
         var rows = ParseTable<CustomSkillData>(MetaTableType.CustomSkill);
         if (rows is null)
             return;
+        SkillTableRows.AddUsable(rows, CustomSkillDataList, static r => r.customSkillIdx, needsSkillComponent: false);
+        foreach (var row in CustomSkillDataList.Values)
+            row.SkillDmgPer_origin = row.SkillDmgPer;
+        // Entered even without a template, so a level of a group can still be found.
         foreach (var row in rows)
-        {
-            if (!CustomSkillDataList.ContainsKey(row.customSkillIdx) && HasSkillTemplate(row.SkillPrefab))
-            {
-                row.SkillDmgPer_origin = row.SkillDmgPer;
-                CustomSkillDataList.Add(row.customSkillIdx, row);
-            }
-            // Entered even without a template, so a level of a group can still be found.
             if (!CustomSkillGroupDataList.ContainsKey(row.skillGroupIdx, row.skillGroupLevel))
                 CustomSkillGroupDataList.Add(row.skillGroupIdx, row.skillGroupLevel, row);
-        }
     }
 
     public void CustomSkillConditionLoad() =>
@@ -254,21 +250,8 @@ public partial class MetaCustomSkillFactory : TableFactory<MetaCustomSkillFactor
         };
 
     /// <summary>A new display summary of a custom skill, or null.</summary>
-    public CommonAttackData? GetCommonAttack(int CustomSkillIndex)
-    {
-        if (!CustomSkillDataList.TryGetValue(CustomSkillIndex, out var skill))
-            return null;
-        return new CommonAttackData
-        {
-            KeyIndex = CustomSkillIndex,
-            AttackType = (HUDManager.SkillType)skill.SkillType,
-            IconName = skill.IconName,
-            NameLocID = skill.NameLocID,
-            DescLocID = skill.DescLocID,
-            LvUpLocID = skill.LvUpLocID,
-            MaxLevel = skill.SkillMaxLevel,
-        };
-    }
+    public CommonAttackData? GetCommonAttack(int CustomSkillIndex) =>
+        CustomSkillDataList.GetValueOrDefault(CustomSkillIndex)?.GetCommonAttack(CustomSkillIndex);
 
     /// <summary>The text form of the field of that name (case-blind); empty when there is none or it is null.</summary>
     public string GetFieldNameValue(CustomSkillData? csd, string? fieldName)
@@ -299,8 +282,4 @@ public partial class MetaCustomSkillFactory : TableFactory<MetaCustomSkillFactor
 
     private static TValue? Find<TValue>(MultiDictionary<int, int, TValue> map, int key1, int key2) where TValue : class =>
         map.TryGetValue(key1, out var inner) && inner.TryGetValue(key2, out var value) ? value : null;
-
-    // Unlike a default skill, the template needs no skill component: the launch adds one by the script type.
-    private static bool HasSkillTemplate(string? prefab) =>
-        !string.IsNullOrEmpty(prefab) && ResourceManager.Instance.Load<GameObject>(ResourcePath.NewSkill, prefab) is not null;
 }

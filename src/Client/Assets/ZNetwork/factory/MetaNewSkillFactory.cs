@@ -51,27 +51,9 @@ public class MetaNewSkillFactory : TableFactory<MetaNewSkillFactory>
         var rows = ParseTable<NewSkillData>(MetaTableType.NewSkill);
         if (rows is null)
             return;
-        foreach (var row in rows)
-        {
-            if (SkillDataList.ContainsKey(row.SkillIdx))
-                continue;   // the first row of an index wins
-            if (!HasSkillTemplate(row.SkillPrefab))
-            {
-                // Left out like the game does; the line says which row vanished from every look-up.
-                Log.Warning($"NewSkill {row.SkillIdx}: no skill template \"{row.SkillPrefab}\" in {ResourcePath.NewSkill.m_Path}, row left out");
-                continue;
-            }
-            SkillDataList.Add(row.SkillIdx, row);
-        }
-    }
-
-    // A row is usable only when its template exists and carries a skill object component.
-    private static bool HasSkillTemplate(string? prefab)
-    {
-        if (string.IsNullOrEmpty(prefab))
-            return false;
-        var template = ResourceManager.Instance.Load<GameObject>(ResourcePath.NewSkill, prefab);
-        return template?.GetComponent<SkillBase>() is not null;
+        // Left out like the game does; the line says which row vanished from every look-up.
+        SkillTableRows.AddUsable(rows, SkillDataList, static r => r.SkillIdx, needsSkillComponent: true, static row =>
+            Log.Warning($"NewSkill {row.SkillIdx}: no skill template \"{row.SkillPrefab}\" in {ResourcePath.NewSkill.m_Path}, row left out"));
     }
 
     public void SkillConditionLoad()
@@ -247,31 +229,10 @@ public class MetaNewSkillFactory : TableFactory<MetaNewSkillFactory>
     public CommonAttackData? GetCommonAttack(int keyIndex)
     {
         if (SkillDataList.TryGetValue(keyIndex, out var skill))
-        {
-            return new CommonAttackData
-            {
-                KeyIndex = keyIndex,
-                AttackType = (HUDManager.SkillType)skill.SkillType,
-                IconName = skill.IconName,
-                NameLocID = skill.NameLocID,
-                DescLocID = skill.DescLocID,
-                LvUpLocID = skill.LvUpLocID,
-                MaxLevel = skill.SkillMaxLevel,
-            };
-        }
+            return skill.GetCommonAttack(keyIndex);
         if (BuffDataList.TryGetValue(keyIndex, out var buff))
-        {
-            return new CommonAttackData
-            {
-                KeyIndex = keyIndex,
-                AttackType = HUDManager.SkillType.Buff,
-                IconName = buff.IconName,
-                NameLocID = buff.NameLocID,
-                DescLocID = buff.DescLocID,
-                LvUpLocID = buff.LvUpLocID,
-                MaxLevel = MetaBaseFactory.Instance.GetMetaBaseValue1(BuffMaxLevelKey),
-            };
-        }
+            return CommonAttackData.Of(keyIndex, HUDManager.SkillType.Buff, buff.IconName, buff.NameLocID, buff.DescLocID,
+                buff.LvUpLocID, MetaBaseFactory.Instance.GetMetaBaseValue1(BuffMaxLevelKey));
         return null;
     }
 

@@ -87,6 +87,8 @@ public partial class CustomSkillManager
     /// <summary>The condition kind test; health kinds compare the target's share of its maximum health.</summary>
     public bool CheckConditionalSkillActivation(CustomSkillConditionData d, ConditionalCustomSkillCondition c)
     {
+        if (c.Event.EventKindMet(d.skillCondition) is { } met)
+            return met;
         int p = d.skillConditionValue;
         float r = Math.Min(p, 100) / 100f;
         float prev = c.MaxHP > 0 ? c.TargetPrevHP / c.MaxHP : 0f;
@@ -94,15 +96,10 @@ public partial class CustomSkillManager
         bool health = c.MaxHP > 0;
         return d.skillCondition switch
         {
-            0 => c.FirstShot,
-            1 => c.Destroy,
-            2 => c.Target is not null,
             3 => p >= 0 && health && cur >= r,
             4 => p >= 0 && health && cur <= r,
             5 => p >= 1 && health && prev <= r && cur > r,
             6 => p >= 1 && health && prev > r && cur <= r,
-            7 => c.CriticalHitCount > 0,
-            8 => c.ChangeLeader,
             9 => c.IsSkillTargetRange,
             _ => false,
         };

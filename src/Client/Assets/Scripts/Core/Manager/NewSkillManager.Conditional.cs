@@ -135,29 +135,23 @@ public partial class NewSkillManager
 
     public bool CheckConditionalSkillActivation(NewConditionSkillData InData, ConditionalSkillCondition InCondition)
     {
-        switch (InData.SkillCondition)
+        if (InCondition.EventKindMet(InData.SkillCondition) is { } met)
+            return met;
+        // The health kinds: the target's share of its maximum against Param1 percent.
+        if (InData.SkillCondition is not (3 or 4 or 5 or 6)
+            || !int.TryParse(InData.Param1, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int p)
+            || InCondition.MaxHP == 0f)
+            return false;
+        float r = Math.Clamp(p, 0, 100) / 100f;
+        float prev = InCondition.TargetPrevHP / InCondition.MaxHP;
+        float cur = InCondition.TargetCurHP / InCondition.MaxHP;
+        return InData.SkillCondition switch
         {
-            case 0: return InCondition.FirstShot;
-            case 1: return InCondition.Destroy;
-            case 2: return InCondition.Target is not null;
-            case 7: return InCondition.CriticalHitCount > 0;
-            case 8: return InCondition.ChangeLeader;
-            case 3 or 4 or 5 or 6:
-                if (!int.TryParse(InData.Param1, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int p)
-                    || InCondition.MaxHP == 0f)
-                    return false;
-                float r = Math.Clamp(p, 0, 100) / 100f;
-                float prev = InCondition.TargetPrevHP / InCondition.MaxHP;
-                float cur = InCondition.TargetCurHP / InCondition.MaxHP;
-                return InData.SkillCondition switch
-                {
-                    3 => cur > r,
-                    4 => cur < r,
-                    5 => prev <= r && cur > r,
-                    _ => prev > r && cur <= r,
-                };
-            default: return false;
-        }
+            3 => cur > r,
+            4 => cur < r,
+            5 => prev <= r && cur > r,
+            _ => prev > r && cur <= r,
+        };
     }
 
     /// <summary>For a monster, the player's leader; for a hero, the nearest monster or boss within 10.</summary>

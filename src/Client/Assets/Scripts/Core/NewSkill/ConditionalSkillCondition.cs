@@ -19,4 +19,18 @@ public struct ConditionalSkillCondition
     public SkillBase? TriggerSkill;
 
     public void Reset() => this = DefaultData;
+
+    /// <summary>
+    /// The condition kinds both systems' rows test alike: 0 a first shot, 1 an end, 2 a hit target, 7 a critical
+    /// hit, 8 a leader change. Null for the health kinds and any other, which each system reads its own way.
+    /// </summary>
+    public readonly bool? EventKindMet(int kind) => kind switch
+    {
+        0 => FirstShot,
+        1 => Destroy,
+        2 => Target is not null,
+        7 => CriticalHitCount > 0,
+        8 => ChangeLeader,
+        _ => null,
+    };
 }

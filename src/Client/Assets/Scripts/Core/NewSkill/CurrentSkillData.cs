@@ -10,27 +10,17 @@ public class CurrentSkillData : NewSkillData
 {
     private const float FullTurn = 6.2831855f;
 
-    public Guid UniqueID = Guid.NewGuid();
-    public int SkillLevel = 1;
-    public int NewSkillLevel = 1;
-    public bool InstigatorOnlySkill;
-    public float ElapsedTime;
-    public int ExecuteNum;
-    public bool RadialMode;
-    public float Ratio;
-    public float PrevLaunchAngle;
-    public float BaseAngle;
-    public int LaunchedAmmoCount;
-    public int MinimumAmmoCount = 36;
-    public Unit? Instigator;
-    public EActorType InstigatorType;
-    public FTransformData FollowTrans;
-    public bool FollowTransIsPlayer;
-    public bool FirstShot;
-    public int ParentSkillIdx;
-    public bool AutoLaunch = true;
-    public bool LaunchNow;
-    public EPartyIndex PartyIndex;
+    public readonly CurrentSkillState<Unit> State;
+    // The parts of the state that owners reach on the record itself.
+    public ref Guid UniqueID => ref State.UniqueID;
+    public ref int NewSkillLevel => ref State.NewSkillLevel;
+    public ref float ElapsedTime => ref State.ElapsedTime;
+    public ref int ExecuteNum => ref State.ExecuteNum;
+    public ref int LaunchedAmmoCount => ref State.LaunchedAmmoCount;
+    public ref int MinimumAmmoCount => ref State.MinimumAmmoCount;
+    public ref Unit? Instigator => ref State.Instigator;
+    public ref FTransformData FollowTrans => ref State.FollowTrans;
+    public ref int ParentSkillIdx => ref State.ParentSkillIdx;
     public float LevelAppliedSkillDmgPer;
     public float LevelAppliedKnockbackForce;
     public float LevelAppliedSkillRange;
@@ -48,15 +38,7 @@ public class CurrentSkillData : NewSkillData
 
     public CurrentSkillData(NewSkillData row, Unit? instigator, EPartyIndex partyIndex, bool instigatorOnly, Transform? follow, bool autoLaunch)
     {
-        PartyIndex = partyIndex;
-        InstigatorOnlySkill = instigatorOnly;
-        Instigator = instigator;
-        AutoLaunch = autoLaunch;
-        if (follow is not null)
-            FollowTrans.InitTransData(follow);
-        FollowTransIsPlayer = follow is not null && SkillRecordSteps.IsPartyHero(follow, partyIndex);
-        InstigatorType = instigator?.GetActorType() ?? EActorType.EAT_None;
-
+        State = new CurrentSkillState<Unit>(instigator, partyIndex, instigatorOnly, follow, autoLaunch);
         CopyRow(row);
         ParentSkillIdx = SkillIdx;
         SkillRecordSteps.NormalizeLaunchType(ref LaunchType, ref AdditionalAngle, ref AmmoCount, ref SkillDmgPer);
@@ -113,40 +95,16 @@ public class CurrentSkillData : NewSkillData
 
     public bool CheckOnBit(ELaunchType bits) => (LaunchType & (int)bits) != 0;
 
-    public override ESkillLaunchFailure CanActivation(Unit? InLeader)
-    {
-        if (LevelAppliedLifeSpan < float.Epsilon && LaunchedAmmoCount >= MinimumAmmoCount)
-            return ESkillLaunchFailure.ESLF_Fail;
-
-        SkillRecordSteps.Tick(ref ElapsedTime, LevelAppliedRate);
-
-        if (InstigatorType == EActorType.EAT_Player)
-        {
-            Instigator = InLeader;
-            if (InstigatorOnlySkill && InLeader is not null && InLeader.ActiveSkillIndex != SkillIdx)
-                return ESkillLaunchFailure.ESLF_Fail;
-        }
-
-        return SkillRecordSteps.Next(ref ElapsedTime, ref ExecuteNum, ref FirstShot, ref LaunchNow, ref PrevLaunchAngle, ref RadialMode,
-                LevelAppliedRate, LevelAppliedCoolDown, AutoLaunch, MinimumAmmoCount) switch
-            {
-                SkillRecordSteps.Step.CanLaunch => ESkillLaunchFailure.ESLF_CanLaunch,
-                SkillRecordSteps.Step.ManualLaunch => ESkillLaunchFailure.ESLF_ManualLaunch,
-                _ => ESkillLaunchFailure.ESLF_Fail,
-            };
-    }
+    public override ESkillLaunchFailure CanActivation(Unit? InLeader) =>
+        (ESkillLaunchFailure)State.Check(InLeader, InLeader is not null && InLeader.ActiveSkillIndex != SkillIdx,
+            LevelAppliedLifeSpan < float.Epsilon, LevelAppliedRate, LevelAppliedCoolDown);
 
     public override SkillBase? LaunchSkill()
     {
-        if (LaunchType == 0)
-            return null;
-        var skill = GetSkill();
-        if (skill is null)
+        if (LaunchType == 0 || GetSkill() is not { } skill)
             return null;
 
-        Unit? instigator = InstigatorType == EActorType.EAT_Player ? PlayerController.Instance.GetLeader(PartyIndex) : Instigator;
-        var followParty = SkillRecordSteps.RefreshFollow(ref FollowTrans, FollowTransIsPlayer, PartyIndex);
-        skill.SetInitSync(instigator, FollowTrans, followParty);
+        var instigator = State.BeginLaunch(skill);
 
         if (skill.GetCanMove())
             LaunchMoving((SkillProjectileBase)skill, instigator);
@@ -154,8 +112,7 @@ public class CurrentSkillData : NewSkillData
             LaunchFixed(skill, instigator);
 
         skill.ParentSKillIdx = ParentSkillIdx;
-        if (LevelAppliedLifeSpan < float.Epsilon)
-            LaunchedAmmoCount++;
+        State.CountLaunch(LevelAppliedLifeSpan < float.Epsilon);
         return skill;
     }
 
@@ -166,10 +123,7 @@ public class CurrentSkillData : NewSkillData
         IGridManagedActor? target = null;
 
         if ((launchType & (int)ELaunchType.ELT_RandomDirection) != 0)
-        {
-            float a = RandomAngle();
-            d = new Vector3(ZeroTiny(MathF.Cos(a)), 0f, ZeroTiny(MathF.Sin(a)));
-        }
+            d = SkillRecordSteps.GroundDirection(RandomAngle());
         else
         {
             bool auto = instigator is not null && instigator.GetActorType() == EActorType.EAT_Player
@@ -180,9 +134,9 @@ public class CurrentSkillData : NewSkillData
                 d = instigator?.GetAttackDirection() ?? Vector3.Zero;
                 ruled = false;
             }
-            else if (CheckOnBit(ELaunchType.ELT_NearestTarget | ELaunchType.ELT_RandomTarget) && !RadialMode)
+            else if (CheckOnBit(ELaunchType.ELT_NearestTarget | ELaunchType.ELT_RandomTarget) && !State.RadialMode)
                 target = auto || CheckOnBit(ELaunchType.ELT_NearestTarget) ? NearestTarget() : RandomTarget();
-            else if (auto && !RadialMode)
+            else if (auto && !State.RadialMode)
                 target = NearestTarget();
             else
                 ruled = false;
@@ -193,15 +147,12 @@ public class CurrentSkillData : NewSkillData
                     ? LaunchAngles.GroundDirection(FollowTrans.Location, target.GetLocation())
                     : instigator?.GetForward() ?? Vector3.Zero;
             }
-            d = ShotDirection(launchType, d);
+            d = State.ShotDirection(launchType, d);
         }
 
         GetLevelUPData(ref instigator);
-        skill.Launch(this, instigator!, FollowTrans, UniqueID, FirstShot, d, target, ESkillSystemType.DEFAULT);
+        skill.Launch(this, instigator!, FollowTrans, UniqueID, State.FirstShot, d, target, ESkillSystemType.DEFAULT);
     }
-
-    private Vector3 ShotDirection(int launchType, Vector3 d) =>
-        LaunchAngles.ShotDirection(launchType, d, ref PrevLaunchAngle, ref RadialMode, Ratio, BaseAngle);
 
     private void LaunchFixed(SkillBase skill, Unit? instigator)
     {
@@ -225,25 +176,21 @@ public class CurrentSkillData : NewSkillData
         }
         else if (CheckOnBit(ELaunchType.ELT_RandomDirection))
         {
-            float a = RandomAngle();
+            var direction = SkillRecordSteps.GroundDirection(RandomAngle());
             float r = (float)(GameRandom.Source.NextDouble() * 2.0 - 1.0) * AdditionalAngle;
-            place.Location += new Vector3(ZeroTiny(MathF.Cos(a)), 0f, ZeroTiny(MathF.Sin(a))) * r;
+            place.Location += direction * r;
         }
 
         GetLevelUPData(ref instigator);
-        skill.Launch(this, instigator!, place, FirstShot, UniqueID, ESkillSystemType.DEFAULT);
+        skill.Launch(this, instigator!, place, State.FirstShot, UniqueID, ESkillSystemType.DEFAULT);
         if (endAtOnce)
             skill.ForceEnd();
     }
 
-    private EActorType EnemyMask => InstigatorType == EActorType.EAT_Player
-        ? EActorType.EAT_Monster | EActorType.EAT_Boss
-        : EActorType.EAT_Player;
-
     // Successive shots of a burst take the nearest actors in turn.
     private IGridManagedActor? NearestTarget()
     {
-        var list = GridManager.GetNearest(FollowTrans.Location, MinimumAmmoCount, EnemyMask);
+        var list = GridManager.GetNearest(FollowTrans.Location, MinimumAmmoCount, State.EnemyMask);
         IGridManagedActor? target = null;
         if (list is { Count: > 0 })
             target = list[(((MinimumAmmoCount - ExecuteNum) % list.Count) + list.Count) % list.Count];
@@ -253,7 +200,7 @@ public class CurrentSkillData : NewSkillData
 
     private IGridManagedActor? RandomTarget()
     {
-        if (InstigatorType != EActorType.EAT_Player)
+        if (State.InstigatorType != EActorType.EAT_Player)
             return GridManager.GetRandomActor(EActorType.EAT_Player);
         var target = GridManager.GetRandomActor(EActorType.EAT_Monster | EActorType.EAT_Boss | EActorType.EAT_OnScreen);
         if (target is null || !target.IsValid())
@@ -263,13 +210,9 @@ public class CurrentSkillData : NewSkillData
 
     private static float RandomAngle() => (float)(GameRandom.Source.NextDouble() * FullTurn) % FullTurn;
 
-    private static float ZeroTiny(float v) => LaunchAngles.ZeroTiny(v);
-
     public override void SetLevel(int NewLevel)
     {
-        int level = NewLevel <= 0 ? 1 : NewLevel > SkillMaxLevel ? SkillMaxLevel : NewLevel;
-        SkillLevel = level;
-        NewSkillLevel = level;
+        State.SetLevel(NewLevel, SkillMaxLevel);
         UpdateInitialValue(true);
     }
 
@@ -289,16 +232,8 @@ public class CurrentSkillData : NewSkillData
             LevelAppliedAttackCount = Levelled(ESkillLvType.EST_AttackCount, v.AttackCount);
             LevelAppliedAdditionalAngle = Levelled(ESkillLvType.EST_AdditionalAngle, v.AdditionalAngle);
         }
-        if (LevelAppliedAmmoCount == 1 && LevelAppliedCoolDown == 0f)
-            LevelAppliedCoolDown = 1f;
-        if (LevelAppliedCoolDown <= 0f && LevelAppliedRate <= 0f)
-            LevelAppliedRate = 1f;
-        ElapsedTime = LevelAppliedCoolDown;
-        if (LevelAppliedAmmoCount >= 1)
-            MinimumAmmoCount = LevelAppliedAmmoCount;
-        ExecuteNum = 0;
-
-        LaunchAngles.SetUp(ref LaunchType, ref LevelAppliedAdditionalAngle, MinimumAmmoCount, ref Ratio, ref BaseAngle);
+        (LevelAppliedCoolDown, LevelAppliedRate) = State.Restart(LevelAppliedAmmoCount, LevelAppliedCoolDown, LevelAppliedRate, true);
+        LaunchAngles.SetUp(ref LaunchType, ref LevelAppliedAdditionalAngle, MinimumAmmoCount, ref State.Ratio, ref State.BaseAngle);
     }
 
     private float Levelled(ESkillLvType type, float value)
@@ -347,7 +282,7 @@ public class CurrentSkillData : NewSkillData
 
     public override Guid GetUniqueID() => UniqueID;
 
-    public override int GetLevel() => SkillLevel;
+    public override int GetLevel() => State.SkillLevel;
 
     public int GetMyDirectLevel() => NewSkillLevel;
 
@@ -361,7 +296,7 @@ public class CurrentSkillData : NewSkillData
 
     public override float GetAdditionalAngle() => LevelAppliedAdditionalAngle;
 
-    public override void LaunchManualMode() => LaunchNow = true;
+    public override void LaunchManualMode() => State.LaunchNow = true;
 
     public override List<float> GetLevelingStatList() =>
     [
@@ -371,11 +306,7 @@ public class CurrentSkillData : NewSkillData
 
     public override Unit? GetInstigator() => Instigator;
 
-    public void DecreaseLaunchedAmmoCount()
-    {
-        if (LevelAppliedLifeSpan < float.Epsilon)
-            LaunchedAmmoCount--;
-    }
+    public void DecreaseLaunchedAmmoCount() => State.DecreaseLaunchedAmmoCount(LevelAppliedLifeSpan < float.Epsilon);
 
     /// <summary>Ends the current burst and fires once more when the clock allows.</summary>
     public void ToFakeExecute()

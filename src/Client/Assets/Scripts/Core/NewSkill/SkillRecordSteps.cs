@@ -1,17 +1,19 @@
+using System.Numerics;
+
 namespace Client;
 
 /// <summary>
-/// The run-time steps both skill records share: what their follow point is, the launch-shape rules of a new record,
-/// and the shot clock of cool-down, rate and burst. The records keep their state in their own fields and hand it in.
+/// What both skill records decide before they have any state: whether they follow a hero, the launch-shape rules
+/// of a new record, and the answer kind of their shot clock.
 /// </summary>
 public static class SkillRecordSteps
 {
-    /// <summary>What the shot clock allows this frame; each record answers it in its own failure kind.</summary>
+    /// <summary>What the shot clock allows this frame; each record casts it to its own failure kind, of the same values.</summary>
     public enum Step
     {
-        Fail,
-        ManualLaunch,
-        CanLaunch,
+        Fail = 0,
+        ManualLaunch = 1,
+        CanLaunch = 2,
     }
 
     /// <summary>True when the followed transform is one of the party's heroes.</summary>
@@ -44,62 +46,7 @@ public static class SkillRecordSteps
         }
     }
 
-    /// <summary>
-    /// Moves the follow point onto the party's leader when it follows a hero, else refreshes it from its transform;
-    /// the party the launch follows, or none.
-    /// </summary>
-    public static EPartyIndex RefreshFollow(ref FTransformData follow, bool followIsPlayer, EPartyIndex party)
-    {
-        var leader = followIsPlayer ? PlayerController.Instance.GetLeader(party) : null;
-        if (leader)
-        {
-            follow.InitTransData(leader!.transform);
-            return party;
-        }
-        if (follow.IsValid())
-            follow.InitTransData(follow.BaseTransform!);
-        return EPartyIndex.EPI_None;
-    }
-
-    // A duration has passed once nothing of it is left.
-    private static bool Passed(float duration, float elapsed) => duration - elapsed < float.Epsilon;
-
-    /// <summary>Moves the clock by this frame's skill time; a fresh clock whose interval is gone starts just past 0.</summary>
-    public static void Tick(ref float elapsed, float rate)
-    {
-        float prev = elapsed;
-        elapsed += Time.deltaTime * TimeManager.Instance.GetSpeed(TimeSpeed.SpeedType.Skill);
-        if (prev == 0f && Passed(rate, elapsed))
-            elapsed = 0.001f;
-    }
-
-    /// <summary>
-    /// The next shot of a running burst once its interval has passed, else a new burst of <paramref name="burst"/>
-    /// shots once the cool-down has, held for a manual record until it is told to launch.
-    /// </summary>
-    public static Step Next(ref float elapsed, ref int executeNum, ref bool firstShot, ref bool launchNow,
-        ref float prevLaunchAngle, ref bool radialMode, float rate, float cooldown, bool autoLaunch, int burst)
-    {
-        if (executeNum >= 2)
-        {
-            if (!Passed(rate, elapsed))
-                return Step.Fail;
-            elapsed = 0f;
-            firstShot = false;
-            executeNum--;
-            return Step.CanLaunch;
-        }
-
-        if (!Passed(cooldown, elapsed))
-            return Step.Fail;
-        if (!autoLaunch && !launchNow)
-            return Step.ManualLaunch;
-        launchNow = false;
-        elapsed = 0f;
-        prevLaunchAngle = 0f;
-        radialMode = false;
-        firstShot = true;
-        executeNum = burst;
-        return Step.CanLaunch;
-    }
+    /// <summary>The flat direction of an angle in radians, with rounding dust cleared.</summary>
+    public static Vector3 GroundDirection(float angle) =>
+        new(LaunchAngles.ZeroTiny(MathF.Cos(angle)), 0f, LaunchAngles.ZeroTiny(MathF.Sin(angle)));
 }

@@ -67,18 +67,12 @@ public class UIToggleUnitSlot : Behaviour
     {
         skillData = MetaNewSkillFactory.Instance.GetSkillData(hero.PassiveSkillIndex);
         customSkillData = MetaCustomSkillFactory.Instance.GetCustomSkillData(hero.CustomPassiveSkillIndex);
-        if (skillData is not null)
-        {
-            icon = MetaNewSkillFactory.Instance.GetCommonAttack(hero.PassiveSkillIndex);
-            isPassive = skillData.skillCheckType;
-            SkillMaxCoolTime = skillData.GetCooldown();
+        SkillRecord? row = skillData is not null ? skillData : customSkillData;
+        icon = row?.GetCommonAttack(skillData is not null ? hero.PassiveSkillIndex : hero.CustomPassiveSkillIndex);
+        if (row is null)
             return;
-        }
-        icon = MetaCustomSkillFactory.Instance.GetCommonAttack(hero.CustomPassiveSkillIndex);
-        if (customSkillData is null)
-            return;
-        isPassive = customSkillData.skillCheckType;
-        SkillMaxCoolTime = customSkillData.GetCooldown();
+        isPassive = row.skillCheckType;
+        SkillMaxCoolTime = row.GetCooldown();
     }
 
     /// <summary>Shows a hero without battle behaviour; none hides the slot.</summary>

@@ -223,14 +223,7 @@ public class MonsterBase : Unit
         condition.MaxHP = target.MaxHp;
         condition.CriticalHitCount = crit;
         CustomSkillManager.GetCustomSkillCondition(out var custom);
-        custom.TriggerIndex = 0;
-        custom.Instigator = this;
-        custom.CauserTransform = transform;
-        custom.Target = target;
-        custom.TargetPrevHP = prevHp;
-        custom.TargetCurHP = target.CurrentHp;
-        custom.MaxHP = target.MaxHp;
-        custom.CriticalHitCount = crit;
+        custom.Event = condition;   // the custom rows see the same event
         NewSkillManager.Instance.ConditionSkillCheckAndAdd(condition);
         CustomSkillManager.Instance.ConditionCustomSkillCheckAndAdd(custom);
     }

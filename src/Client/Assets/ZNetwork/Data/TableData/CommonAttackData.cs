@@ -11,6 +11,18 @@ public class CommonAttackData
     public string LvUpLocID = string.Empty;
     public int MaxLevel;
 
+    internal static CommonAttackData Of(int keyIndex, HUDManager.SkillType attackType, string iconName, string nameLocID,
+        string descLocID, string lvUpLocID, int maxLevel) => new()
+    {
+        KeyIndex = keyIndex,
+        AttackType = attackType,
+        IconName = iconName,
+        NameLocID = nameLocID,
+        DescLocID = descLocID,
+        LvUpLocID = lvUpLocID,
+        MaxLevel = maxLevel,
+    };
+
     public bool IsBuff() => AttackType == HUDManager.SkillType.Buff;
 
     public bool IsCombineSkill() =>

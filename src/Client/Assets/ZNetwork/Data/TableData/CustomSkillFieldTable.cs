@@ -1,8 +1,9 @@
 namespace Client;
 
 /// <summary>
-/// Every public field of <see cref="CustomSkillData"/> in table order, found by name without regard to case.
-/// Kept by hand beside the record: a field added there and not here is simply not reachable by name.
+/// Every public field of <see cref="CustomSkillData"/>, its own columns first and then the ones it shares through
+/// <see cref="SkillRecord"/>, found by name without regard to case. Kept by hand beside the record: a field added
+/// there and not here is simply not reachable by name.
 /// </summary>
 public static class CustomSkillFieldTable
 {
@@ -10,12 +11,18 @@ public static class CustomSkillFieldTable
     {
         new("customSkillIdx", true, static d => d.customSkillIdx, static (d, v) => d.customSkillIdx = v),
         new("enhanceTargetType", true, static d => d.enhanceTargetType, static (d, v) => d.enhanceTargetType = v),
-        new("skillScriptType", false, static d => d.skillScriptType, static (d, v) => d.skillScriptType = v),
         new("skillScript", true, static d => d.skillScript, static (d, v) => d.skillScript = v),
-        new("skillActivateRange", true, static d => d.skillActivateRange, static (d, v) => d.skillActivateRange = v),
-        new("SkillMaxLevel", true, static d => d.SkillMaxLevel, static (d, v) => d.SkillMaxLevel = v),
         new("skillGroupIdx", true, static d => d.skillGroupIdx, static (d, v) => d.skillGroupIdx = v),
         new("skillGroupLevel", true, static d => d.skillGroupLevel, static (d, v) => d.skillGroupLevel = v),
+        new("SkillDmgPer_origin", true, static d => d.SkillDmgPer_origin, static (d, v) => d.SkillDmgPer_origin = v),
+        new("skillRangeX", false, static d => d.skillRangeX, static (d, v) => d.skillRangeX = v),
+        new("selectListGroupIdx", false, static d => d.selectListGroupIdx, static (d, v) => d.selectListGroupIdx = v),
+        new("skillValueInfo1", false, static d => d.skillValueInfo1, static (d, v) => d.skillValueInfo1 = v),
+        new("skillValueInfo2", false, static d => d.skillValueInfo2, static (d, v) => d.skillValueInfo2 = v),
+        new("skillValueInfo3", false, static d => d.skillValueInfo3, static (d, v) => d.skillValueInfo3 = v),
+        new("skillScriptType", false, static d => d.skillScriptType, static (d, v) => d.skillScriptType = v),
+        new("skillActivateRange", true, static d => d.skillActivateRange, static (d, v) => d.skillActivateRange = v),
+        new("SkillMaxLevel", true, static d => d.SkillMaxLevel, static (d, v) => d.SkillMaxLevel = v),
         new("assignTarget", true, static d => d.assignTarget, static (d, v) => d.assignTarget = v),
         new("SkillType", true, static d => d.SkillType, static (d, v) => d.SkillType = v),
         new("dmgType", true, static d => d.dmgType, static (d, v) => d.dmgType = v),
@@ -36,7 +43,6 @@ public static class CustomSkillFieldTable
         new("hpRateDmgValue", true, static d => d.hpRateDmgValue, static (d, v) => d.hpRateDmgValue = v),
         new("skillDefPierce", true, static d => d.skillDefPierce, static (d, v) => d.skillDefPierce = v),
         new("SkillDmgPer", true, static d => d.SkillDmgPer, static (d, v) => d.SkillDmgPer = v),
-        new("SkillDmgPer_origin", true, static d => d.SkillDmgPer_origin, static (d, v) => d.SkillDmgPer_origin = v),
         new("KnockbackForce", true, static d => d.KnockbackForce, static (d, v) => d.KnockbackForce = v),
         new("KnockbackHeight", true, static d => d.KnockbackHeight, static (d, v) => d.KnockbackHeight = v),
         new("knockbackForceSpeed", true, static d => d.knockbackForceSpeed, static (d, v) => d.knockbackForceSpeed = v),
@@ -87,15 +93,10 @@ public static class CustomSkillFieldTable
         new("customSkillConditionIdx4", false, static d => d.customSkillConditionIdx4, static (d, v) => d.customSkillConditionIdx4 = v),
         new("customSkillConditionIdx5", false, static d => d.customSkillConditionIdx5, static (d, v) => d.customSkillConditionIdx5 = v),
         new("skillRangeScaleType", false, static d => d.skillRangeScaleType, static (d, v) => d.skillRangeScaleType = v),
-        new("skillRangeX", false, static d => d.skillRangeX, static (d, v) => d.skillRangeX = v),
         new("skillRangeY", false, static d => d.skillRangeY, static (d, v) => d.skillRangeY = v),
         new("skillRangeZ", false, static d => d.skillRangeZ, static (d, v) => d.skillRangeZ = v),
         new("cameraShakeTime", false, static d => d.cameraShakeTime, static (d, v) => d.cameraShakeTime = v),
         new("cameraShakePower", false, static d => d.cameraShakePower, static (d, v) => d.cameraShakePower = v),
-        new("selectListGroupIdx", false, static d => d.selectListGroupIdx, static (d, v) => d.selectListGroupIdx = v),
-        new("skillValueInfo1", false, static d => d.skillValueInfo1, static (d, v) => d.skillValueInfo1 = v),
-        new("skillValueInfo2", false, static d => d.skillValueInfo2, static (d, v) => d.skillValueInfo2 = v),
-        new("skillValueInfo3", false, static d => d.skillValueInfo3, static (d, v) => d.skillValueInfo3 = v),
     };
 
     private static readonly Dictionary<string, CustomSkillField> ByName = BuildIndex();

@@ -4,7 +4,8 @@ namespace Client;
 
 /// <summary>
 /// One skill of the default skill table, and the value set every skill object is launched with: the run-time
-/// copies of both skill systems are or build one of these. Public field names are the table's JSON keys.
+/// copies of both skill systems are or build one of these. Public field names are the table's JSON keys; the
+/// columns the custom table shares are the record's.
 /// </summary>
 public class NewSkillData : SkillRecord
 {
@@ -16,45 +17,7 @@ public class NewSkillData : SkillRecord
     }
 
     public int SkillIdx;
-    public string IconName = string.Empty;
-    public string NameLocID = string.Empty;
-    public string DescLocID = string.Empty;
-    public string LvUpLocID = string.Empty;
-    public string skillCharIcon = string.Empty;
-    public string skillDiaLogue = string.Empty;
-    public string SkillPrefab = string.Empty;
-    public string HitEffect = string.Empty;
-    public string MuzzleEffect = string.Empty;
-    public int CastSoundIdx;
-    public int LoopSoundIdx;
-    public int HitSoundIdx;
-    public int ProjSoundIdx;
-    public int hpRateDmgValue;
-    public int skillDefPierce;
-    public ESkillScriptType skillScriptType;
-    public float skillActivateRange = 10f;
-    public int SkillMaxLevel;
-    public int assignTarget;
-    public int SkillType;
-    public int dmgType;
-    public bool skillCheckType;
-    public float SkillDmgPer;
-    public float KnockbackForce;
-    public float KnockbackHeight;
-    public float knockbackForceSpeed;
-    public float knockbackHeightAscentSpeed;
-    public float knockbackHeightDescentSpeed;
-    public bool EraseOtherSkill;
-    public bool CanNotErase;
     public float SkillRange;
-    public float Speed;
-    public float LifeSpan;
-    public float Cooldown;
-    public int AmmoCount;
-    public float Rate;
-    public int AttackCount;
-    public int LaunchType;
-    public float AdditionalAngle;
     public int BuffIdx;
     public string Param1 = string.Empty;
     public string Param2 = string.Empty;
@@ -63,47 +26,6 @@ public class NewSkillData : SkillRecord
     public string Param5 = string.Empty;
     public string Param6 = string.Empty;
     public ESkillSystemType SkillSystemType;
-
-    // Set only by converted custom skills; a default skill takes these from its Param values.
-    public bool followActor;
-    public float skillAngle;
-    public float projectileMoveDistance;
-    public float dashMoveDistance;
-    public float orbitalRadius;
-    public float delayActivateTime;
-    public string activateEffect = string.Empty;
-    public bool nowActivate;
-    public bool deadAfterActivate;
-    public float skillMinScale;
-    public float skillMaxScale;
-    public float skillScaleTransitionSpeed;
-    public bool isBounceOnScreen;
-    public int bounceCount;
-    public bool zigzagVertical;
-    public float zigzagDistance;
-    public float projectileTurnSpeed;
-    public float servantPosX;
-    public float servantPosZ;
-    public float gravityForce;
-    public float dashAirborneHeight;
-    public float dashAirborneHighestPoint;
-    public float dashAirborneAscentSpeed;
-    public float dashAirborneDescentSpeed;
-    public float skillRangeY;
-    public float skillRangeZ;
-    public int skillRangeScaleType;
-    public float cameraShakeTime;
-    public float cameraShakePower;
-    public int customSkillConditionIdx;
-    public int customSkillConditionIdx2;
-    public int customSkillConditionIdx3;
-    public int customSkillConditionIdx4;
-    public int customSkillConditionIdx5;
-    public int customBuffIdx;
-    public int customBuffIdx2;
-    public int customBuffIdx3;
-    public int customBuffIdx4;
-    public int customBuffIdx5;
 
     // A table row is always ready to launch; the run-time copies override this with the rest.
     public virtual ESkillLaunchFailure CanActivation(Unit? InLeader) => ESkillLaunchFailure.ESLF_CanLaunch;
@@ -167,6 +89,5 @@ public class NewSkillData : SkillRecord
     private static float ParamValue(string? text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : 0f;
 
-    protected override SkillRowValues RowValues =>
-        new(SkillDmgPer, KnockbackForce, SkillRange, Speed, LifeSpan, Cooldown, AmmoCount, Rate, AttackCount, AdditionalAngle, LaunchType, SkillType);
+    protected override float HitRange => SkillRange;
 }

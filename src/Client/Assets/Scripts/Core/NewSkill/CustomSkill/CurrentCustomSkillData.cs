@@ -13,27 +13,19 @@ public class CurrentCustomSkillData : CustomSkillData
     private const float Rad = 0.017453292f;
     private const float FullTurn = 6.2831855f;
 
-    public Guid UniqueID = Guid.NewGuid();
-    public int SkillLevel = 1;
-    public int NewSkillLevel = 1;
-    public bool InstigatorOnlySkill;
-    public float ElapsedTime;
-    public int ExecuteNum;
-    public bool RadialMode;
-    public float Ratio;
-    public float PrevLaunchAngle;
-    public float BaseAngle;
-    public int LaunchedAmmoCount;
-    public int MinimumAmmoCount = 36;
-    public IGridManagedActor? Instigator;
-    public EActorType InstigatorType;
-    public FTransformData FollowTrans;
-    public bool FollowTransIsPlayer;
-    public bool FirstShot;
-    public int ParentSkillIdx;
-    public bool AutoLaunch = true;
-    public bool LaunchNow;
-    public EPartyIndex PartyIndex;
+    public readonly CurrentSkillState<IGridManagedActor> State;
+    // The parts of the state that owners reach on the record itself.
+    public ref Guid UniqueID => ref State.UniqueID;
+    public ref int NewSkillLevel => ref State.NewSkillLevel;
+    public ref float ElapsedTime => ref State.ElapsedTime;
+    public ref int ExecuteNum => ref State.ExecuteNum;
+    public ref int LaunchedAmmoCount => ref State.LaunchedAmmoCount;
+    public ref int MinimumAmmoCount => ref State.MinimumAmmoCount;
+    public ref IGridManagedActor? Instigator => ref State.Instigator;
+    public ref FTransformData FollowTrans => ref State.FollowTrans;
+    public ref int ParentSkillIdx => ref State.ParentSkillIdx;
+    public ref bool LaunchNow => ref State.LaunchNow;
+    public ref EPartyIndex PartyIndex => ref State.PartyIndex;
     /// <summary>The launch row, shared by every object the record launched and rewritten before each launch.</summary>
     public NewSkillData NewSkillData = new();
     /// <summary>The unchanged table row, the base of the scaling enhancements.</summary>
@@ -51,22 +43,14 @@ public class CurrentCustomSkillData : CustomSkillData
     ];
 
     private static readonly FieldInfo[] CopiedFields = typeof(CustomSkillData)
-        .GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
+        .GetFields(BindingFlags.Public | BindingFlags.Instance)
         .Where(f => !f.IsInitOnly && Array.IndexOf(NotCopied, f.Name) < 0)
         .ToArray();
 
     public CurrentCustomSkillData(CustomSkillData row, IGridManagedActor? instigator, EPartyIndex partyIndex, bool instigatorOnly,
         Transform? follow, bool autoLaunch)
     {
-        PartyIndex = partyIndex;
-        InstigatorOnlySkill = instigatorOnly;
-        Instigator = instigator;
-        AutoLaunch = autoLaunch;
-        if (follow is not null)
-            FollowTrans.InitTransData(follow);
-        FollowTransIsPlayer = follow is not null && SkillRecordSteps.IsPartyHero(follow, partyIndex);
-        InstigatorType = instigator?.GetActorType() ?? EActorType.EAT_None;
-
+        State = new CurrentSkillState<IGridManagedActor>(instigator, partyIndex, instigatorOnly, follow, autoLaunch);
         foreach (var field in CopiedFields)
             field.SetValue(this, field.GetValue(row));
         TableCustomSkill = CustomSkillManager.GetTableCustomSkillData(customSkillIdx);
@@ -79,9 +63,7 @@ public class CurrentCustomSkillData : CustomSkillData
 
     private bool IsPermanent => LifeSpan < float.Epsilon;
 
-    private EActorType EnemyMask => InstigatorType == EActorType.EAT_Player
-        ? EActorType.EAT_Monster | EActorType.EAT_Boss
-        : EActorType.EAT_Player;
+    private EActorType EnemyMask => State.EnemyMask;
 
     // ---- the shot clock ----
 
@@ -89,17 +71,7 @@ public class CurrentCustomSkillData : CustomSkillData
     public void UpdateInitialValue(bool bUpdateStat, bool bFirst)
     {
         _ = bUpdateStat;
-        if (AmmoCount == 1 && Cooldown == 0f)
-            Cooldown = 1f;
-        if (Cooldown <= 0f && Rate <= 0f)
-            Rate = 1f;
-        if (AmmoCount >= 1)
-            MinimumAmmoCount = AmmoCount;
-        if (bFirst)
-        {
-            ElapsedTime = Cooldown;
-            ExecuteNum = 0;
-        }
+        (Cooldown, Rate) = State.Restart(AmmoCount, Cooldown, Rate, bFirst);
 
         float a = AdditionalAngle;
         if (CheckOnBit(ELaunchType.ELT_Servant))
@@ -109,50 +81,28 @@ public class CurrentCustomSkillData : CustomSkillData
             AmmoCount = 1;
             SkillDmgPer = 0f;
             SkillDmgPer_origin = 0f;
-            Ratio = 0f;
+            State.Ratio = 0f;
         }
         else if (LaunchType == (int)ELaunchType.ELT_Reverse)
         {
             LaunchType = (int)(ELaunchType.ELT_Forward | ELaunchType.ELT_Reverse);
-            Ratio = a * Rad;
+            State.Ratio = a * Rad;
         }
         else
         {
-            LaunchAngles.SetUp(ref LaunchType, ref AdditionalAngle, MinimumAmmoCount, ref Ratio, ref BaseAngle);
+            LaunchAngles.SetUp(ref LaunchType, ref AdditionalAngle, MinimumAmmoCount, ref State.Ratio, ref State.BaseAngle);
         }
     }
 
-    public override ECustomSkillLaunchFailure CanActivation(Unit? InLeader)
-    {
-        if (IsPermanent && LaunchedAmmoCount >= MinimumAmmoCount)
-            return ECustomSkillLaunchFailure.ESLF_Fail;
-
-        SkillRecordSteps.Tick(ref ElapsedTime, Rate);
-
-        if (InstigatorType == EActorType.EAT_Player)
-        {
-            Instigator = InLeader;
-            if (InstigatorOnlySkill && InLeader is not null && InLeader.CustomActiveSkillIndex != customSkillIdx)
-                return ECustomSkillLaunchFailure.ESLF_Fail;
-        }
-
-        return SkillRecordSteps.Next(ref ElapsedTime, ref ExecuteNum, ref FirstShot, ref LaunchNow, ref PrevLaunchAngle, ref RadialMode,
-                Rate, Cooldown, AutoLaunch, MinimumAmmoCount) switch
-            {
-                SkillRecordSteps.Step.CanLaunch => ECustomSkillLaunchFailure.ESLF_CanLaunch,
-                SkillRecordSteps.Step.ManualLaunch => ECustomSkillLaunchFailure.ESLF_ManualLaunch,
-                _ => ECustomSkillLaunchFailure.ESLF_Fail,
-            };
-    }
+    public override ECustomSkillLaunchFailure CanActivation(Unit? InLeader) =>
+        (ECustomSkillLaunchFailure)State.Check(InLeader, InLeader is not null && InLeader.CustomActiveSkillIndex != customSkillIdx,
+            IsPermanent, Rate, Cooldown);
 
     // ---- launching ----
 
     public override SkillBase? LaunchSkill()
     {
-        if (LaunchType == 0)
-            return null;
-        var skill = GetSkill();
-        if (skill is null)
+        if (LaunchType == 0 || GetSkill() is not { } skill)
             return null;
         if (skill.GetCanMove() && skill is not SkillProjectileBase)
         {
@@ -161,9 +111,7 @@ public class CurrentCustomSkillData : CustomSkillData
         }
         skill.enabled = true;
 
-        IGridManagedActor? instigator = InstigatorType == EActorType.EAT_Player ? PlayerController.Instance.GetLeader(PartyIndex) : Instigator;
-        var followParty = SkillRecordSteps.RefreshFollow(ref FollowTrans, FollowTransIsPlayer, PartyIndex);
-        skill.SetInitSync(instigator, FollowTrans, followParty);
+        var instigator = State.BeginLaunch(skill);
 
         bool launched = skill is SkillProjectileBase projectile && skill.GetCanMove()
             ? LaunchMoving(projectile, instigator)
@@ -173,8 +121,7 @@ public class CurrentCustomSkillData : CustomSkillData
             return null;
 
         skill.ParentSKillIdx = ParentSkillIdx;
-        if (IsPermanent)
-            LaunchedAmmoCount++;
+        State.CountLaunch(IsPermanent);
         return skill;
     }
 
@@ -185,10 +132,7 @@ public class CurrentCustomSkillData : CustomSkillData
         IGridManagedActor? target = null;
 
         if ((launchType & (int)ELaunchType.ELT_RandomDirection) != 0)
-        {
-            float a = RandomAngle();
-            d = new Vector3(ZeroTiny(MathF.Cos(a)), 0f, ZeroTiny(MathF.Sin(a)));
-        }
+            d = SkillRecordSteps.GroundDirection(RandomAngle());
         else
         {
             bool auto = Preferences.GetInt(Define.TARGETTING_AUTO_KEY, 0) == 1;
@@ -203,27 +147,24 @@ public class CurrentCustomSkillData : CustomSkillData
                         d = Aim(target!);
                 }
             }
-            else if (CheckOnBit(ELaunchType.ELT_NearestTarget | ELaunchType.ELT_RandomTarget) && !RadialMode)
+            else if (CheckOnBit(ELaunchType.ELT_NearestTarget | ELaunchType.ELT_RandomTarget) && !State.RadialMode)
             {
                 target = CheckOnBit(ELaunchType.ELT_NearestTarget)
                     ? CustomSkillManager.GetEnemyTarget(EnemyMask, FollowTrans.Location, skillActivateRange)
                     : CustomSkillManager.GetEnemyRandomTarget(EnemyMask, FollowTrans.Location, skillActivateRange);
                 d = SkillBase.CheckValid(target) ? Aim(target!) : instigator?.GetForward() ?? Vector3.Zero;
             }
-            d = ShotDirection(launchType, d);
+            d = State.ShotDirection(launchType, d);
         }
 
         toNewSkillData(ref NewSkillData, this, ref instigator);
-        if (!skill.Launch(NewSkillData, instigator, FollowTrans, UniqueID, FirstShot, d, target, ESkillSystemType.CUSTOM))
+        if (!skill.Launch(NewSkillData, instigator, FollowTrans, UniqueID, State.FirstShot, d, target, ESkillSystemType.CUSTOM))
             return false;
         RangeEnd(skill, instigator);
         return true;
     }
 
     private Vector3 Aim(IGridManagedActor target) => LaunchAngles.GroundDirection(FollowTrans.Location, target.GetLocation());
-
-    private Vector3 ShotDirection(int launchType, Vector3 d) =>
-        LaunchAngles.ShotDirection(launchType, d, ref PrevLaunchAngle, ref RadialMode, Ratio, BaseAngle);
 
     private bool LaunchFixed(SkillBase skill, IGridManagedActor? instigator)
     {
@@ -248,9 +189,9 @@ public class CurrentCustomSkillData : CustomSkillData
         }
         else if (CheckOnBit(ELaunchType.ELT_RandomDirection))
         {
-            float a = RandomAngle();
+            var direction = SkillRecordSteps.GroundDirection(RandomAngle());
             float r = (float)(GameRandom.Source.NextDouble() * 2.0 - 1.0) * AdditionalAngle;
-            place.Location += new Vector3(ZeroTiny(MathF.Cos(a)), 0f, ZeroTiny(MathF.Sin(a))) * r;
+            place.Location += direction * r;
         }
 
         if (fallback)
@@ -260,7 +201,7 @@ public class CurrentCustomSkillData : CustomSkillData
             {
                 place = Scatter(new FTransformData(instigator.GetTransform()));
                 // A hero's shot stays where it scattered; anyone else's goes at once.
-                endAtOnce = InstigatorType != EActorType.EAT_Player;
+                endAtOnce = State.InstigatorType != EActorType.EAT_Player;
             }
             else if ((leader = PlayerController.Instance.GetLeader(PartyIndex)) is not null && leader)
                 place = Scatter(new FTransformData(leader.transform));
@@ -269,7 +210,7 @@ public class CurrentCustomSkillData : CustomSkillData
         }
 
         toNewSkillData(ref NewSkillData, this, ref instigator);
-        if (!skill.Launch(NewSkillData, instigator, place, FirstShot, UniqueID, ESkillSystemType.CUSTOM))
+        if (!skill.Launch(NewSkillData, instigator, place, State.FirstShot, UniqueID, ESkillSystemType.CUSTOM))
             return false;
         if (endAtOnce)
             skill.ForceEnd();
@@ -291,7 +232,7 @@ public class CurrentCustomSkillData : CustomSkillData
     // An enemy's shot ends at once when its caster stands beyond the skill's reach from the player's leader.
     private void RangeEnd(SkillBase skill, IGridManagedActor? instigator)
     {
-        if (InstigatorType == EActorType.EAT_Player || instigator is null || !PlayerController.IsValidInstance())
+        if (State.InstigatorType == EActorType.EAT_Player || instigator is null || !PlayerController.IsValidInstance())
             return;
         var leader = PlayerController.Instance.GetLeader(EPartyIndex.EPI_PartyZero);
         if (leader is null || !leader)
@@ -301,8 +242,6 @@ public class CurrentCustomSkillData : CustomSkillData
     }
 
     private static float RandomAngle() => (float)(GameRandom.Source.NextDouble() * FullTurn);
-
-    private static float ZeroTiny(float v) => LaunchAngles.ZeroTiny(v);
 
     /// <summary>
     /// Fills the launch row from the record, then the caster's default buffs and custom buffs on top; a damage share
@@ -363,16 +302,11 @@ public class CurrentCustomSkillData : CustomSkillData
 
     // ---- levels, accessors ----
 
-    public override void SetLevel(int NewLevel)
-    {
-        int level = NewLevel <= 0 ? 1 : NewLevel > SkillMaxLevel ? SkillMaxLevel : NewLevel;
-        SkillLevel = level;
-        NewSkillLevel = level;
-    }
+    public override void SetLevel(int NewLevel) => State.SetLevel(NewLevel, SkillMaxLevel);
 
     public override Guid GetUniqueID() => UniqueID;
 
-    public override int GetLevel() => SkillLevel;
+    public override int GetLevel() => State.SkillLevel;
 
     public int GetMyDirectLevel() => NewSkillLevel;
 
@@ -396,11 +330,7 @@ public class CurrentCustomSkillData : CustomSkillData
 
     public void SetParentSkillIdx(int InParentSkillIdx) => ParentSkillIdx = InParentSkillIdx;
 
-    public void DecreaseLaunchedAmmoCount()
-    {
-        if (IsPermanent)
-            LaunchedAmmoCount--;
-    }
+    public void DecreaseLaunchedAmmoCount() => State.DecreaseLaunchedAmmoCount(IsPermanent);
 
     /// <summary>A response record is finished once its burst is done, or when what it follows is gone or hidden.</summary>
     public bool CanDestroyConditionalSkill() => (AmmoCount >= 1 && ExecuteNum < 2) || !FollowTrans.IsActive();

@@ -111,8 +111,7 @@ public class AwakeningInfoLayout : Behaviour
     }
 
     internal static CommonAttackData? UniqueSkill(int itemIdx, int grade) =>
-        MetaNewSkillFactory.Instance.GetCommonAttack(ProjectUtilLibrary.GetPassiveSkillIndex(itemIdx))
-        ?? MetaCustomSkillFactory.Instance.GetCommonAttack(ProjectUtilLibrary.GetPassiveCustomSkillIndex(itemIdx, grade));
+        SkillDetailInfo.DisplayRecord(ProjectUtilLibrary.GetPassiveSkillIndex(itemIdx), ProjectUtilLibrary.GetPassiveCustomSkillIndex(itemIdx, grade), out _);
 
     public void SetGradeStar(int ratingLev)
     {
