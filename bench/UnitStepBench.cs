@@ -74,6 +74,7 @@ public static class UnitStepBench
             customBuffIdx = 7, buffType = (int)ECustomBuffType.ATK_UP + 400, calType = ECostomSkillEnhanceCalType.Add,
             buffValue = 5f, buffDuration = 0.03f, isStackBuff = true,
         };
+        // The units rest, so the frames hold the machines' work alone.
         foreach (var unit in units)
             unit.gameObject.SetActive(false);
         var pairs = new (BuffMachine Buff, CustomBuffMachine Custom)[count];
