@@ -83,7 +83,14 @@ public static class MonsterStepBench
                 heroes[i].transform.position = new Vector3(MathF.Cos(t * 0.3f + i * 2.1f) * 20, 0, MathF.Sin(t * 0.3f + i * 2.1f) * 20);
         }
 
-        for (int i = 0; i < 300; i++) { Drive(); engine.Step(Dt); }
+        // Warmed by time, as the battle bench is: on one core the runtime's second compile needs pauses to get in.
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < 300 || warm.ElapsedMilliseconds < 4000; i++)
+        {
+            Drive();
+            engine.Step(Dt);
+            if (i % 60 == 59) Thread.Sleep(50);
+        }
         share.Reset();
         long before = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
