@@ -86,6 +86,8 @@ public static class BattleBench
         // Processor time beside wall time: on a shared machine the wall clock also counts the turns other
         // processes take on this core.
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+        var navigation = Engine.Navigation.NavigationWorld.Current;
+        var navigationBefore = navigation.tickTime;
         var sw = Stopwatch.StartNew();
         double worst = 0;
         for (int i = 0; i < frames; i++)
@@ -95,6 +97,7 @@ public static class BattleBench
             worst = Math.Max(worst, sw.Elapsed.TotalMilliseconds - at);
         }
         double frame = sw.Elapsed.TotalMilliseconds / frames;
+        double navigationMs = (navigation.tickTime - navigationBefore).TotalMilliseconds / frames;
         double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         double mainBytes = (GC.GetAllocatedBytesForCurrentThread() - mainBefore) / (double)frames;
         double allBytes = (GC.GetTotalAllocatedBytes(true) - allBefore) / (double)frames;
@@ -109,7 +112,8 @@ public static class BattleBench
             (fed ? ", all fed before the measure" : ", still feeding during the measure"));
         Console.WriteLine($"  in view      {inView} of {figures.Length} figures at the end");
         Console.WriteLine($"  frame        {frame * 1000:F1} us per frame (worst {worst * 1000:F1} us), {(work is null ? "sweeps included" : "the worker's sweeps drained each frame")}; goal <= 2000");
- Console.WriteLine($"  processor    {cpu * 1000:F1} us per frame of processor time, all threads");
+        Console.WriteLine($"  navigation   {navigationMs * 1000:F1} us per frame moving and separating the agents (paths asked for in the units' own steps not included)");
+        Console.WriteLine($"  processor    {cpu * 1000:F1} us per frame of processor time, all threads");
         Console.WriteLine(work is null ? "  sweeps       on the main thread, inside the frame"
             : $"  sweeps       {work.ItemTime.TotalMilliseconds * 1000 / frames:F1} us per frame on the worker, {work.Items / (double)frames:F1} items per frame");
         Console.WriteLine($"  monsters     {share.MicrosecondsPerFrame(frames):F1} us per frame in the monster system (their updates, buff machines and tints)");

@@ -161,6 +161,7 @@ public static class NavigationBench
         Console.WriteLine($"  arena chase   {sw.Elapsed.TotalMilliseconds / reps:F2} ms for 1 000 paths to a walled-in point ({partial / reps} partial)");
         SearchSpeed(settings, bounds);
         RebuildAcrossPaths(engine, settings, bounds, rng);
+        foreach (int crowd in new[] { 500, 1000, 2000 }) CrowdChase(engine, settings, bounds, crowd);
         return Task.FromResult(0);
     }
 
@@ -242,6 +243,70 @@ public static class NavigationBench
         }
         blocked = walkers.Count(a => a.hasPath && NavMeshPathCrossesWall(a.path));
         Console.WriteLine($"  small change  a 2 x 2 block: {marked} of {walkers.Length} agents checked, {frames} frames, worst frame {(worst - baseline) * 1000:F0} us above plain, {blocked} paths through a wall");
+    }
+
+    /// <summary>
+    /// A crowd chasing a leader who walks to and fro behind a long wall, each agent handed a fresh path to the
+    /// leader every frame as the battle's monsters are: the frame's path requests and engine step together, per
+    /// frame and per agent, so crowds of different sizes can be set side by side.
+    /// </summary>
+    static void CrowdChase(EngineHost engine, NavMeshBuildSettings settings, Vector3 bounds, int count)
+    {
+        const float dt = 1f / 60f;
+        NavMesh.RemoveAllNavMeshData();
+        foreach (var old in Engine.Objects.Object.FindObjectsOfType<NavMeshAgent>()) Engine.Objects.Object.Destroy(old.gameObject);
+        engine.Step(dt);
+        var sources = new List<NavMeshBuildSource>
+        {
+            NavMeshBuildSource.Box(Vector3.Zero, new Vector3(Side, 0, Side)),
+            NavMeshBuildSource.Box(Vector3.Zero, new Vector3(1, 1, Side - 10), NavMesh.NotWalkableArea),
+        };
+        var field = new NavMeshData();
+        NavMeshBuilder.UpdateNavMeshData(field, settings, sources, Vector3.Zero, bounds);
+        NavMesh.AddNavMeshData(field);
+        var rng = new Random(5);
+        var crowd = new NavMeshAgent[count];
+        for (int i = 0; i < count; i++)
+        {
+            var go = new GameObject("chaser" + i);
+            go.transform.position = new Vector3(-28 + rng.NextSingle() * 20, 0, rng.NextSingle() * 56 - 28);
+            var a = go.AddComponent<NavMeshAgent>();
+            a.speed = 0.5f + rng.NextSingle() * 0.5f;   // slow, so the crowd is still on its way when measured
+            a.acceleration = 100;
+            a.radius = 0.2f;
+            a.autoBraking = false;
+            a.updateRotation = false;
+            a.obstacleAvoidanceType = ObstacleAvoidanceType.LowQualityObstacleAvoidance;
+            crowd[i] = a;
+        }
+        engine.Step(dt);
+        var path = new NavMeshPath();
+        var world = NavigationWorld.Current;
+        int searchesBefore = world.sharedFieldBuilds;
+        double total = 0;
+        long allocated = 0;
+        int measured = 0;
+        var sw = new Stopwatch();
+        for (int frame = 0; frame < 900; frame++)
+        {
+            // The leader paces up and down behind the wall.
+            var leader = new Vector3(8, 0, 20 * MathF.Sin(frame * dt * 0.5f));
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            foreach (var a in crowd)
+                if (a.CalculatePath(leader, path)) a.SetPath(path);
+            engine.Step(dt);
+            double ms = sw.Elapsed.TotalMilliseconds;
+            if (frame < 300) continue;
+            total += ms;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            measured++;
+        }
+        int fields = world.sharedFieldBuilds - searchesBefore;
+        Console.WriteLine($"  crowd chase   {count} agents after a leader behind a wall: {total / measured * 1000:F0} us per frame, {total / measured * 1e6 / count:F0} ns per agent, " +
+                          $"{(double)allocated / measured:F1} bytes per frame, {fields} shared searches over 900 frames");
+        foreach (var a in crowd) Engine.Objects.Object.Destroy(a.gameObject);
+        engine.Step(dt);
     }
 
     /// <summary>Searches round a long wall on a fixed field, each to a goal of its own (no shared search): microseconds per path.</summary>

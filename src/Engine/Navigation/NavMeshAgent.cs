@@ -38,47 +38,55 @@ public sealed class NavMeshAgent : Behaviour
     internal int _worldIndex = -1;
     internal NavMeshData? _data;
     internal bool _surfaceDirty;
-    internal Vector3 _position;
     internal bool _repathQueued;
     internal int _repathTicket;
     NavigationWorld? _world;
-    bool _onMesh;
-    bool _isStopped;
-    bool _hasPath;
     bool _pathPending;
-    int _corner;
-    Vector3 _destination;
-    Vector3 _velocity;
-    Vector3 _desiredVelocity;
-    bool _velocityOverride;
-    Vector3 _lastWritten;
+    // The moving state lives in the world's array while the agent is enabled, here while it is not.
+    NavAgentState _offline;
     readonly NavMeshPath _path = new();
     readonly NavMeshPath _scratch = new();
+    // Following a shared field: the point walked towards, the cell it was chosen from, and whether it is the end.
+    Vector3 _waypoint;
+    int _waypointCell = -1;
+    bool _waypointIsEnd;
 
     // ---- state ----
 
-    public bool isOnNavMesh => _onMesh && isActiveAndEnabled;
+    public bool isOnNavMesh => S.OnMesh && isActiveAndEnabled;
 
     /// <summary>While true the agent does not follow its path; it keeps the path and slows down at its acceleration.</summary>
     public bool isStopped
     {
-        get => _isStopped;
-        set => _isStopped = value;
+        get => S.Stopped;
+        set => S.Stopped = value;
     }
 
-    public bool hasPath => _hasPath;
+    public bool hasPath => S.HasPath;
 
     /// <summary>True while a re-path after a surface change waits for its turn.</summary>
     public bool pathPending => _pathPending;
 
-    public NavMeshPathStatus pathStatus => _hasPath ? _path.status : NavMeshPathStatus.PathInvalid;
+    public NavMeshPathStatus pathStatus => S.HasPath ? _path.status : NavMeshPathStatus.PathInvalid;
 
     /// <summary>The current path (the agent's own; read it, do not keep it).</summary>
-    public NavMeshPath path => _path;
+    public NavMeshPath path
+    {
+        get
+        {
+            // A field path is read from where the agent stands now.
+            if (_path.FollowsField)
+            {
+                _path.MoveFieldStart(S.Position);
+                S.Corner = 1;
+            }
+            return _path;
+        }
+    }
 
     public Vector3 destination
     {
-        get => _hasPath ? _destination : _position;
+        get => S.HasPath ? S.Destination : S.Position;
         set => SetDestination(value);
     }
 
@@ -90,44 +98,52 @@ public sealed class NavMeshAgent : Behaviour
         get
         {
             if (_pathPending) return float.PositiveInfinity;
-            return _hasPath ? Remaining() : 0f;
+            if (!S.HasPath) return 0f;
+            if (!_path.FollowsField) return Remaining();
+            _scratch.CopyFrom(_path);
+            _scratch.MoveFieldStart(S.Position);
+            return _scratch.length;
         }
     }
 
     /// <summary>The velocity the agent moved with in its last step; setting it moves the agent with it in the next step.</summary>
     public Vector3 velocity
     {
-        get => _velocity;
+        get => S.Velocity;
         set
         {
-            _velocity = new Vector3(value.X, 0, value.Z);
-            _velocityOverride = true;
+            S.Velocity = new Vector3(value.X, 0, value.Z);
+            S.VelocityOverride = true;
         }
     }
 
     /// <summary>The velocity the agent wants along its path, before acceleration and avoidance.</summary>
-    public Vector3 desiredVelocity => _desiredVelocity;
+    public Vector3 desiredVelocity => S.DesiredVelocity;
 
     /// <summary>The corner the agent walks towards.</summary>
-    public Vector3 steeringTarget => _hasPath && _corner < _path.cornerCount ? _path[_corner] : _position;
+    public Vector3 steeringTarget =>
+        !S.HasPath ? S.Position
+        : _path.FollowsField ? (_waypointCell >= 0 ? _waypoint : S.Position)
+        : S.Corner < _path.cornerCount ? _path[S.Corner] : S.Position;
 
     /// <summary>The simulated position on the surface; setting it moves there along the surface.</summary>
     public Vector3 nextPosition
     {
-        get => _position;
+        get => S.Position;
         set
         {
-            if (!_onMesh) return;
-            _position = Grid.MoveAlong(_position, value - _position, areaMask);
+            if (!S.OnMesh) return;
+            S.Position = Grid.MoveAlong(S.Position, value - S.Position, areaMask);
             if (updatePosition) WriteTransform();
         }
     }
 
     NavGrid Grid => _data!.grid;
 
-    internal bool TakesPartInAvoidance => _onMesh && radius > 0;
+    internal ref NavAgentState S => ref _worldIndex >= 0 ? ref _world!.States[_worldIndex] : ref _offline;
 
-    internal int AvoidanceIterations => (int)obstacleAvoidanceType;
+    internal ref NavAgentState Offline => ref _offline;
+
 
     // ---- operations ----
 
@@ -140,8 +156,8 @@ public sealed class NavMeshAgent : Behaviour
     {
         if (!isOnNavMesh) return false;
         SyncFromTransform();
-        if (!_onMesh || !Grid.SamplePosition(target, placementSearchDistance, areaMask, out var hit)) return false;
-        var status = World.Pathfinder.FindPath(Grid, _position, hit.position, areaMask, _scratch);
+        if (!S.OnMesh || !Grid.SamplePosition(target, placementSearchDistance, areaMask, out var hit)) return false;
+        var status = World.Pathfinder.FindPath(Grid, S.Position, hit.position, areaMask, _scratch, lazy: true);
         if (status != NavMeshPathStatus.PathComplete) return false;
         AdoptPath(_scratch, hit.position);
         return true;
@@ -153,24 +169,24 @@ public sealed class NavMeshAgent : Behaviour
         ArgumentNullException.ThrowIfNull(path);
         if (!isOnNavMesh) { path.ClearCorners(); return false; }
         SyncFromTransform();
-        if (!_onMesh) { path.ClearCorners(); return false; }
+        if (!S.OnMesh) { path.ClearCorners(); return false; }
         if (!Grid.IsOnSurface(targetPosition, areaMask) && Grid.SamplePosition(targetPosition, placementSearchDistance, areaMask, out var hit))
             targetPosition = hit.position;
-        return World.Pathfinder.FindPath(Grid, _position, targetPosition, areaMask, path) != NavMeshPathStatus.PathInvalid;
+        return World.Pathfinder.FindPath(Grid, S.Position, targetPosition, areaMask, path, lazy: true) != NavMeshPathStatus.PathInvalid;
     }
 
     /// <summary>Follows a path computed before (complete or partial); false off the surface or for an empty path.</summary>
     public bool SetPath(NavMeshPath path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        if (!isOnNavMesh || path.status == NavMeshPathStatus.PathInvalid || path.cornerCount == 0) return false;
-        AdoptPath(path, path[path.cornerCount - 1]);
+        if (!isOnNavMesh || path.status == NavMeshPathStatus.PathInvalid || (!path.FollowsField && path.cornerCount == 0)) return false;
+        AdoptPath(path, path.End);
         return true;
     }
 
     public void ResetPath()
     {
-        _hasPath = false;
+        S.HasPath = false;
         _pathPending = false;
         _path.ClearCorners();
         _world?.CancelRepath(this);
@@ -184,11 +200,11 @@ public sealed class NavMeshAgent : Behaviour
     {
         if (!isOnNavMesh) return Vector3.Zero;
         SyncFromTransform();
-        if (!_onMesh) return Vector3.Zero;
-        var from = _position;
-        _position = Grid.MoveAlong(_position, offset, areaMask);
+        if (!S.OnMesh) return Vector3.Zero;
+        var from = S.Position;
+        S.Position = Grid.MoveAlong(S.Position, offset, areaMask);
         if (updatePosition) WriteTransform();
-        return _position - from;
+        return S.Position - from;
     }
 
     /// <summary>
@@ -202,10 +218,10 @@ public sealed class NavMeshAgent : Behaviour
         if (data == null) return false;
         ResetPath();
         _data = data;
-        _onMesh = true;
-        _position = hit.position;
-        _velocity = Vector3.Zero;
-        _velocityOverride = false;
+        S.OnMesh = true;
+        S.Position = hit.position;
+        S.Velocity = Vector3.Zero;
+        S.VelocityOverride = false;
         WriteTransform();
         return true;
     }
@@ -214,13 +230,13 @@ public sealed class NavMeshAgent : Behaviour
     public bool Raycast(Vector3 targetPosition, out NavMeshHit hit)
     {
         if (!isOnNavMesh) { hit = default; return true; }
-        return Grid.Raycast(_position, targetPosition, areaMask, out hit);
+        return Grid.Raycast(S.Position, targetPosition, areaMask, out hit);
     }
 
     public bool FindClosestEdge(out NavMeshHit hit)
     {
         if (!isOnNavMesh) { hit = default; return false; }
-        return Grid.FindClosestEdge(_position, areaMask, out hit);
+        return Grid.FindClosestEdge(S.Position, areaMask, out hit);
     }
 
     // ---- engine hooks ----
@@ -245,11 +261,15 @@ public sealed class NavMeshAgent : Behaviour
 
     void AdoptPath(NavMeshPath source, Vector3 destination)
     {
+        // A turn point taken from the same field stays on the way there, whatever the end point does.
+        bool keepWaypoint = S.HasPath && _path.FollowsField && source.FollowsField && !_waypointIsEnd &&
+                            ReferenceEquals(_path.Field, source.Field) && _path.FieldMark == source.FieldMark;
         if (!ReferenceEquals(source, _path)) _path.CopyFrom(source);
-        _corner = Math.Min(1, _path.cornerCount - 1);
-        _hasPath = true;
+        if (!keepWaypoint) _waypointCell = -1;
+        S.Corner = _path.FollowsField ? 1 : Math.Min(1, _path.cornerCount - 1);
+        S.HasPath = true;
         _pathPending = false;
-        _destination = destination;
+        S.Destination = destination;
         _world?.CancelRepath(this);
     }
 
@@ -259,13 +279,13 @@ public sealed class NavMeshAgent : Behaviour
         _surfaceDirty = false;
         if (data == null)
         {
-            _onMesh = false;
+            S.OnMesh = false;
             _data = null;
             return false;
         }
         _data = data;
-        _onMesh = true;
-        _position = hit.position;
+        S.OnMesh = true;
+        S.Position = hit.position;
         WriteTransform();
         return true;
     }
@@ -273,36 +293,36 @@ public sealed class NavMeshAgent : Behaviour
     internal void DetachFromSurface()
     {
         ResetPath();
-        _onMesh = false;
+        S.OnMesh = false;
         _data = null;
-        _velocity = Vector3.Zero;
-        _desiredVelocity = Vector3.Zero;
-        _velocityOverride = false;
+        S.Velocity = Vector3.Zero;
+        S.DesiredVelocity = Vector3.Zero;
+        S.VelocityOverride = false;
     }
 
     /// <summary>After a rebuild: stay on (or move back onto) the surface and re-path where the path got blocked.</summary>
     internal void OnSurfaceChanged()
     {
         _surfaceDirty = false;
-        if (!_onMesh || _data == null)
+        if (!S.OnMesh || _data == null)
         {
-            TryAttach(updatePosition ? transform.position : _position);
+            TryAttach(updatePosition ? transform.position : S.Position);
             return;
         }
         SyncFromTransform();
-        if (!Grid.IsOnSurface(_position, areaMask))
+        if (!Grid.IsOnSurface(S.Position, areaMask))
         {
-            var keep = _hasPath;
-            var dest = _destination;
-            if (!TryAttach(_position))
+            var keep = S.HasPath;
+            var dest = S.Destination;
+            if (!TryAttach(S.Position))
             {
                 DetachFromSurface();
                 return;
             }
-            if (keep) { _hasPath = true; _destination = dest; RequestRepath(); }
+            if (keep) { S.HasPath = true; S.Destination = dest; RequestRepath(); }
             return;
         }
-        if (_hasPath && !PathStillClear()) RequestRepath();
+        if (S.HasPath && !PathStillClear()) RequestRepath();
     }
 
     void RequestRepath()
@@ -313,10 +333,12 @@ public sealed class NavMeshAgent : Behaviour
 
     bool PathStillClear()
     {
+        // A field path follows the grid as it is: the step after a change takes it up afresh.
+        if (_path.FollowsField) return true;
         var g = Grid;
-        if (!g.IsOnSurface(_destination, areaMask) && _path.status == NavMeshPathStatus.PathComplete) return false;
-        var from = _position;
-        for (int i = _corner; i < _path.cornerCount; i++)
+        if (!g.IsOnSurface(S.Destination, areaMask) && _path.status == NavMeshPathStatus.PathComplete) return false;
+        var from = S.Position;
+        for (int i = S.Corner; i < _path.cornerCount; i++)
         {
             if (g.Raycast(from, _path[i], areaMask, out _)) return false;
             from = _path[i];
@@ -330,12 +352,12 @@ public sealed class NavMeshAgent : Behaviour
     /// </summary>
     internal bool StartQueuedRepath(NavPathfinder finder, NavMeshPath result)
     {
-        if (!_onMesh || !_hasPath)
+        if (!S.OnMesh || !S.HasPath)
         {
             _pathPending = false;
             return true;
         }
-        if (!finder.BeginSearch(Grid, _position, _destination, areaMask, result, out var status)) return false;
+        if (!finder.BeginSearch(Grid, S.Position, S.Destination, areaMask, result, out var status)) return false;
         EndQueuedRepath(result, status);
         return true;
     }
@@ -343,26 +365,27 @@ public sealed class NavMeshAgent : Behaviour
     internal void EndQueuedRepath(NavMeshPath result, NavMeshPathStatus status)
     {
         _pathPending = false;
-        if (!_onMesh || !_hasPath) return;
+        if (!S.OnMesh || !S.HasPath) return;
         if (status == NavMeshPathStatus.PathInvalid) { ResetPath(); return; }
         _path.CopyFrom(result);
-        _corner = Math.Min(1, _path.cornerCount - 1);
+        S.Corner = Math.Min(1, _path.cornerCount - 1);
         // The agent walked on while a long search ran: it heads for the next corner straight away when that is
         // in sight, else back to where the search started.
-        if (_corner == 1 && _path[0] != _position && Grid.Raycast(_position, _path[1], areaMask, out _)) _corner = 0;
+        if (S.Corner == 1 && _path[0] != S.Position && Grid.Raycast(S.Position, _path[1], areaMask, out _)) S.Corner = 0;
     }
 
     /// <summary>Whether the last build of <paramref name="data"/> changed the cells under the agent, along its path or at its destination.</summary>
     internal bool TouchedByChange(NavMeshData data)
     {
-        if (!_onMesh) return true;
-        if (data.PointTouchesChange(_position)) return true;
+        if (!S.OnMesh) return true;
+        if (data.PointTouchesChange(S.Position)) return true;
         // Something may have moved the object since the last step; that is where the check will look.
         if (updatePosition && data.PointTouchesChange(transform.position)) return true;
-        if (!_hasPath) return false;
-        if (data.PointTouchesChange(_destination)) return true;
-        var from = _position;
-        for (int i = _corner; i < _path.cornerCount; i++)
+        if (!S.HasPath) return false;
+        if (data.PointTouchesChange(S.Destination)) return true;
+        if (_path.FollowsField) return false;
+        var from = S.Position;
+        for (int i = S.Corner; i < _path.cornerCount; i++)
         {
             if (data.SegmentTouchesChange(from, _path[i])) return true;
             from = _path[i];
@@ -372,74 +395,146 @@ public sealed class NavMeshAgent : Behaviour
 
     void SyncFromTransform()
     {
-        if (!updatePosition || !_onMesh) return;
+        ref var s = ref S;
+        if (!updatePosition || !s.OnMesh) return;
         var p = transform.position;
-        if (MathF.Abs(p.X - _lastWritten.X) < 1e-5f && MathF.Abs(p.Z - _lastWritten.Z) < 1e-5f) return;
+        if (MathF.Abs(p.X - s.LastWritten.X) < 1e-5f && MathF.Abs(p.Z - s.LastWritten.Z) < 1e-5f) return;
         // Something moved the object (a push, a dash): follow it, but never off the surface or through a wall.
         var g = Grid;
-        _position = g.IsOnSurface(p, areaMask) ? new Vector3(p.X, g.Height, p.Z) : g.MoveAlong(_position, p - _position, areaMask);
-        _lastWritten = new Vector3(p.X, p.Y, p.Z);
+        s.Position = g.IsOnSurface(p, areaMask) ? new Vector3(p.X, g.Height, p.Z) : g.MoveAlong(s.Position, p - s.Position, areaMask);
+        s.LastWritten = new Vector3(p.X, p.Y, p.Z);
     }
 
     float Remaining()
     {
         if (_path.cornerCount == 0) return 0f;
-        int c = Math.Min(_corner, _path.cornerCount - 1);
-        float sum = Flat(_path[c] - _position).Length();
+        int c = Math.Min(S.Corner, _path.cornerCount - 1);
+        float sum = Flat(_path[c] - S.Position).Length();
         for (int i = c + 1; i < _path.cornerCount; i++) sum += Flat(_path[i] - _path[i - 1]).Length();
         return sum;
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
-    internal void Simulate(float dt)
+    internal void Simulate(float dt, int frame)
     {
-        if (!_onMesh) return;
+        if (!S.OnMesh) return;
         SyncFromTransform();
-        if (!_onMesh) return;
-        if (_hasPath)
-            while (_corner < _path.cornerCount - 1 && Flat(_path[_corner] - _position).Length() <= CornerReach) _corner++;
-        float remaining = _hasPath ? Remaining() : 0f;
-        bool following = _hasPath && !_isStopped && speed > 0 && remaining > stoppingDistance + ArriveEpsilon;
+        if (!S.OnMesh) return;
+        ref var s = ref S;
+        // Standing with nowhere to go: nothing moves.
+        if (!s.HasPath && !s.VelocityOverride && s.Velocity == Vector3.Zero)
+        {
+            s.DesiredVelocity = Vector3.Zero;
+            return;
+        }
+        bool field = s.HasPath && _path.FollowsField && FieldStep(frame);
+        if (s.HasPath && !field)
+            while (s.Corner < _path.cornerCount - 1 && Flat(_path[s.Corner] - s.Position).Length() <= CornerReach) s.Corner++;
+        float remaining = !s.HasPath ? 0f : field ? FieldRemaining() : Remaining();
+        bool following = s.HasPath && !s.Stopped && speed > 0 && remaining > stoppingDistance + ArriveEpsilon;
 
         var desired = Vector3.Zero;
         if (following)
         {
-            var dir = Flat(steeringTarget - _position);
+            var dir = Flat(steeringTarget - s.Position);
             float len = dir.Length();
             float targetSpeed = speed;
             if (autoBraking && acceleration > 0)
                 targetSpeed = MathF.Min(speed, MathF.Sqrt(2 * acceleration * (remaining - stoppingDistance)));
             desired = len > 1e-6f ? dir / len * targetSpeed : Vector3.Zero;
         }
-        _desiredVelocity = desired;
+        s.DesiredVelocity = desired;
 
         // A velocity set from outside drives this one step as it stands.
-        bool overridden = _velocityOverride;
-        _velocityOverride = false;
-        var v = overridden ? _velocity : MoveTowards(_velocity, desired, acceleration * dt);
+        bool overridden = s.VelocityOverride;
+        s.VelocityOverride = false;
+        var v = overridden ? s.Velocity : MoveTowards(s.Velocity, desired, acceleration * dt);
 
         Vector3 offset;
         if (following && !overridden)
         {
             // Along the path at the current speed, never past the stopping point.
             float step = MathF.Min(v.Length() * dt, remaining - stoppingDistance);
-            var target = AdvanceAlongPath(step);
-            offset = target - _position;
+            var target = field ? AdvanceAlongField(step) : AdvanceAlongPath(step);
+            offset = target - s.Position;
             float ol = offset.Length();
             v = ol > 1e-7f ? offset / ol * v.Length() : Vector3.Zero;
         }
         else offset = v * dt;
 
-        _position = Grid.MoveAlong(_position, offset, areaMask);
-        _velocity = v;
-        if (following && Remaining() <= stoppingDistance + ArriveEpsilon) _velocity = Vector3.Zero;
+        s.Position = Grid.MoveAlong(s.Position, offset, areaMask);
+        s.Velocity = v;
+        if (following && (field ? FieldRemaining() : Remaining()) <= stoppingDistance + ArriveEpsilon) s.Velocity = Vector3.Zero;
+    }
+
+    // ---- following a shared field ----
+
+    /// <summary>
+    /// Readies a step by the field: takes the way up afresh when the field no longer stands (rebuilt for another
+    /// goal, the grid changed), and picks the point to walk towards when the agent entered another cell or got
+    /// to its point. False when the path is plain corners now.
+    /// </summary>
+    bool FieldStep(int frame)
+    {
+        if (!_path.FieldCurrent)
+        {
+            var status = World.Pathfinder.FindPath(Grid, S.Position, S.Destination, areaMask, _path, lazy: true);
+            if (status == NavMeshPathStatus.PathInvalid) { ResetPath(); return false; }
+            _waypointCell = -1;
+            if (!_path.FollowsField) { S.Corner = Math.Min(1, _path.cornerCount - 1); return false; }
+        }
+        var f = _path.Field!;
+        f.LastFrame = frame;
+        var g = Grid;
+        int cell = g.CellZ(S.Position.Z) * g.Width + g.CellX(S.Position.X);
+        if (cell != _waypointCell || (!_waypointIsEnd && Flat(_waypoint - S.Position).Length() <= CornerReach))
+            PickWaypoint(S.Position, cell);
+        else if (_waypointIsEnd)
+            _waypoint = _path.End;
+        return true;
+    }
+
+    void PickWaypoint(Vector3 from, int cell)
+    {
+        _waypoint = World.Pathfinder.FieldWaypoint(_path.Field!, from, _path.FieldRoot, _path.End, out _waypointIsEnd);
+        _waypointCell = cell;
+    }
+
+    float FieldRemaining()
+    {
+        float toPoint = Flat(_waypoint - S.Position).Length();
+        if (_waypointIsEnd) return toPoint;
+        var g = Grid;
+        int node = g.CellZ(_waypoint.Z) * g.Width + g.CellX(_waypoint.X);
+        return toPoint + NavPathfinder.FieldDistance(_path.Field!, node, _path.End);
+    }
+
+    Vector3 AdvanceAlongField(float step)
+    {
+        var p = S.Position;
+        for (int turn = 0; turn < 3 && step > 0; turn++)
+        {
+            var to = Flat(_waypoint - p);
+            float d = to.Length();
+            if (d >= step || _waypointIsEnd)
+            {
+                if (d > 1e-7f) p += to / d * MathF.Min(step, d);
+                break;
+            }
+            // Round the turn within the step: the next point is picked from this one.
+            p = new Vector3(_waypoint.X, p.Y, _waypoint.Z);
+            step -= d;
+            var g = Grid;
+            PickWaypoint(p, g.CellZ(p.Z) * g.Width + g.CellX(p.X));
+        }
+        return p;
     }
 
     Vector3 AdvanceAlongPath(float step)
     {
-        var p = _position;
-        int c = _corner;
+        var p = S.Position;
+        int c = S.Corner;
         while (step > 0 && c < _path.cornerCount)
         {
             var to = Flat(_path[c] - p);
@@ -466,20 +561,20 @@ public sealed class NavMeshAgent : Behaviour
 
     internal void ApplyAvoidancePush(Vector3 push)
     {
-        if (!_onMesh) return;
-        _position = Grid.MoveAlong(_position, push, areaMask);
+        if (!S.OnMesh) return;
+        S.Position = Grid.MoveAlong(S.Position, push, areaMask);
     }
 
     internal void WriteBack(float dt)
     {
-        if (!_onMesh) return;
+        if (!S.OnMesh) return;
         if (updatePosition) WriteTransform();
-        if (updateRotation && angularSpeed > 0 && (_velocity.X * _velocity.X + _velocity.Z * _velocity.Z) > 1e-6f)
+        if (updateRotation && angularSpeed > 0 && (S.Velocity.X * S.Velocity.X + S.Velocity.Z * S.Velocity.Z) > 1e-6f)
         {
             var t = transform;
             var f = Vector3.Transform(Vector3.UnitZ, t.rotation);
             float current = MathF.Atan2(f.X, f.Z) * (180f / MathF.PI);
-            float wanted = MathF.Atan2(_velocity.X, _velocity.Z) * (180f / MathF.PI);
+            float wanted = MathF.Atan2(S.Velocity.X, S.Velocity.Z) * (180f / MathF.PI);
             float yaw = Mathf.MoveTowardsAngle(current, wanted, angularSpeed * dt);
             t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f));
         }
@@ -488,11 +583,12 @@ public sealed class NavMeshAgent : Behaviour
     void WriteTransform()
     {
         if (_data == null) return;
-        var p = new Vector3(_position.X, _data.grid.Height + baseOffset, _position.Z);
+        ref var s = ref S;
+        var p = new Vector3(s.Position.X, _data.grid.Height + baseOffset, s.Position.Z);
         var t = transform;
         // Standing agents leave their transform alone.
-        if (p == _lastWritten && t.position == p) return;
+        if (p == s.LastWritten && t.position == p) return;
         t.position = p;
-        _lastWritten = p;
+        s.LastWritten = p;
     }
 }

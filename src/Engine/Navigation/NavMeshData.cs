@@ -46,6 +46,8 @@ public sealed class NavMeshData
         Pending = false;
         version++;
         FindChanges();
+        // What was worked out on the grid going out of use (shared fields) no longer holds.
+        _back.CellsChanged();
     }
 
     // Which tiles of 8 x 8 cells the last completed build changed, so that a rebuild checks only the agents

@@ -42,9 +42,13 @@ public sealed class NavPathfinder
     /// walkable (else the path is invalid); a goal in a blocked or empty cell or in a region the start cannot
     /// reach gives a partial path to the reachable cell nearest to it.
     /// </summary>
-    public NavMeshPathStatus FindPath(NavGrid grid, Vector3 start, Vector3 goal, int areaMask, NavMeshPath path)
+    public NavMeshPathStatus FindPath(NavGrid grid, Vector3 start, Vector3 goal, int areaMask, NavMeshPath path) =>
+        FindPath(grid, start, goal, areaMask, path, lazy: false);
+
+    /// <param name="lazy">A path answered by a shared field keeps to it and finds its corners when they are read.</param>
+    internal NavMeshPathStatus FindPath(NavGrid grid, Vector3 start, Vector3 goal, int areaMask, NavMeshPath path, bool lazy)
     {
-        if (BeginSearch(grid, start, goal, areaMask, path, out var status)) return status;
+        if (BeginSearch(grid, start, goal, areaMask, path, out var status, lazy)) return status;
         ContinueSearch(long.MaxValue, path, out status);
         return status;
     }
@@ -64,7 +68,7 @@ public sealed class NavPathfinder
     /// (open ground, a shared tree, no way at all); false when a search is under way, to be finished by
     /// <see cref="ContinueSearch"/>. <paramref name="path"/> is only written when the answer is ready.
     /// </summary>
-    internal bool BeginSearch(NavGrid grid, Vector3 start, Vector3 goal, int areaMask, NavMeshPath path, out NavMeshPathStatus status)
+    internal bool BeginSearch(NavGrid grid, Vector3 start, Vector3 goal, int areaMask, NavMeshPath path, out NavMeshPathStatus status, bool lazy = false)
     {
         _searching = false;
         LastExpansions = 0;
@@ -124,7 +128,7 @@ public sealed class NavPathfinder
             }
         }
         EnsureCapacity(n);
-        if (_shareSearches && areaMask == NavMesh.AllAreas && goalWalkable && TryTreePath(grid, start, sx, sz, gx, gz, aim, partialByRegion, path))
+        if (_shareSearches && areaMask == NavMesh.AllAreas && goalWalkable && TryTreePath(grid, start, sx, sz, gx, gz, aim, partialByRegion, lazy, path))
         {
             status = path.status;
             return true;
@@ -274,25 +278,15 @@ public sealed class NavPathfinder
         return true;
     }
 
-    // ---- one search shared by many requests to the same goal ----
+    // ---- one field shared by many requests to the same goal ----
 
     // Requests for one goal cell that needed a search; from this many on, a single search outward from the goal
-    // answers them all (a crowd chasing one unit asks for a path to it every step). A few such trees are kept,
+    // answers them all (a crowd chasing one unit asks for a path to it every step). A few such fields are kept,
     // one per chased unit, the one used longest ago giving way to a new one.
     const int SharedTreeAfter = 12;
     const int Trees = 4;
 
-    sealed class Tree
-    {
-        public int[] Parent = Array.Empty<int>();
-        public int[] Stamp = Array.Empty<int>();
-        public int Mark;
-        public NavGrid? Grid;
-        public int Revision = -1, Root = -1;
-        public long LastUse;
-    }
-
-    readonly Tree[] _trees = { new(), new(), new(), new() };
+    readonly NavFlowField[] _trees = { new(), new(), new(), new() };
     // Goal cells asked for recently, with how often: (grid, revision, root, count).
     readonly (NavGrid? grid, int revision, int root, int count)[] _asks = new (NavGrid?, int, int, int)[Trees * 2];
     long _uses;
@@ -300,7 +294,9 @@ public sealed class NavPathfinder
     /// <summary>Searches of the whole goal region made to share among requests (for benchmarks).</summary>
     public int SharedSearches { get; private set; }
 
-    bool TryTreePath(NavGrid grid, Vector3 start, int sx, int sz, int gx, int gz, Vector3 aim, bool partial, NavMeshPath path)
+    internal ReadOnlySpan<NavFlowField> Fields => _trees;
+
+    bool TryTreePath(NavGrid grid, Vector3 start, int sx, int sz, int gx, int gz, Vector3 aim, bool partial, bool lazy, NavMeshPath path)
     {
         int w = grid.Width;
         int root = gz * w + gx;
@@ -313,35 +309,78 @@ public sealed class NavPathfinder
         }
         tree.LastUse = ++_uses;
         int node = sz * w + sx;
-        if (tree.Stamp[node] != tree.Mark) return false;
+        if (!tree.Reaches(node)) return false;
         LastExpansions = 0;
+        var status = partial ? NavMeshPathStatus.PathPartial : NavMeshPathStatus.PathComplete;
+        // An agent following the field reads its corners only when something asks for them.
+        if (lazy) path.SetField(this, tree, start, root, aim, status);
+        else FillFromField(tree, start, root, aim, status, path);
+        return true;
+    }
+
+    /// <summary>The corners from <paramref name="start"/> by the field to <paramref name="aim"/> in the goal cell <paramref name="root"/>.</summary>
+    internal void FillFromField(NavFlowField tree, Vector3 start, int root, Vector3 aim, NavMeshPathStatus status, NavMeshPath path)
+    {
+        var grid = tree.Grid!;
+        int count = FieldChain(tree, grid.CellZ(start.Z) * grid.Width + grid.CellX(start.X), root);
+        path.Reset();
+        StringPull(grid, start, aim, count, NavMesh.AllAreas, path);
+        path.status = status;
+    }
+
+    /// <summary>
+    /// The farthest point in straight sight of <paramref name="from"/> on the way by the field to
+    /// <paramref name="aim"/>: the aim itself (<paramref name="isAim"/>) or the centre of a cell the way turns at.
+    /// </summary>
+    internal Vector3 FieldWaypoint(NavFlowField tree, Vector3 from, int root, Vector3 aim, out bool isAim)
+    {
+        var grid = tree.Grid!;
+        int node = grid.CellZ(from.Z) * grid.Width + grid.CellX(from.X);
+        isAim = true;
+        if (!tree.Reaches(node) || !grid.Raycast(from, aim, NavMesh.AllAreas, out _)) return aim;
+        int count = FieldChain(tree, node, root);
+        int last = count - 1;
+        int seen = FarthestInSight(grid, from, 0, last, aim, NavMesh.AllAreas);
+        isAim = seen == last;
+        return Point(grid, seen, last, aim);
+    }
+
+    /// <summary>Remaining walk from a cell of the field to the aim in its goal cell, by the cells (an upper bound of the corners' length).</summary>
+    internal static float FieldDistance(NavFlowField tree, int node, Vector3 aim)
+    {
+        var grid = tree.Grid!;
+        var centre = grid.CellCenter(tree.Root % grid.Width, tree.Root / grid.Width);
+        float dx = aim.X - centre.X, dz = aim.Z - centre.Z;
+        return tree.Distance[node] + MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    // The cells from a start cell to the field's root in _chain, then the goal cell when that is another one.
+    int FieldChain(NavFlowField tree, int node, int root)
+    {
         int count = 0;
-        for (int c = node; c != -1; c = tree.Parent[c])
+        for (int c = node; c != -1; c = tree.Next[c])
         {
             if (count == _chain.Length) Array.Resize(ref _chain, count * 2);
             _chain[count++] = c;
         }
         if (root != tree.Root)
         {
-            // The tree's root cell stays a point of its own (its centre, even when the walk starts in it);
+            // The field's root cell stays a point of its own (its centre, even when the walk starts in it);
             // the goal, in sight of it, follows.
             if (count + 2 > _chain.Length) Array.Resize(ref _chain, count * 2 + 2);
             if (count == 1) _chain[count++] = tree.Root;
             _chain[count++] = root;
         }
-        path.Reset();
-        StringPull(grid, start, aim, count, NavMesh.AllAreas, path);
-        path.status = partial ? NavMeshPathStatus.PathPartial : NavMeshPathStatus.PathComplete;
-        return true;
+        return count;
     }
 
     // A chased unit walks a cell or two between requests: while its point stays in straight sight of the cell
-    // a tree grew from, a path to that cell and on to the point is still a walkable one, so the tree serves on.
+    // a field grew from, a path to that cell and on to the point is still a walkable one, so the field serves on.
     const int TreeReach = 4;
 
-    Tree? FindTree(NavGrid grid, int root, int gx, int gz, Vector3 aim)
+    NavFlowField? FindTree(NavGrid grid, int root, int gx, int gz, Vector3 aim)
     {
-        Tree? near = null;
+        NavFlowField? near = null;
         foreach (var t in _trees)
         {
             if (!ReferenceEquals(t.Grid, grid) || t.Revision != grid.Revision || t.Root < 0) continue;
@@ -367,25 +406,30 @@ public sealed class NavPathfinder
         return 1;
     }
 
-    Tree Oldest()
+    NavFlowField Oldest()
     {
         var oldest = _trees[0];
         foreach (var t in _trees)
+        {
+            // A dropped field is the first to be used again.
+            if (t.Root < 0) return t;
             if (t.LastUse < oldest.LastUse) oldest = t;
+        }
         return oldest;
     }
 
-    void BuildTree(Tree tree, NavGrid grid, int root)
+    void BuildTree(NavFlowField tree, NavGrid grid, int root)
     {
         int w = grid.Width, depth = grid.Depth, n = w * depth;
-        if (tree.Parent.Length < n) { tree.Parent = new int[n]; tree.Stamp = new int[n]; tree.Mark = 0; }
+        tree.EnsureCapacity(n);
         if (++tree.Mark == int.MaxValue) { Array.Clear(tree.Stamp); tree.Mark = 1; }
         if (++_stamp == int.MaxValue) { Array.Clear(_seen); Array.Clear(_closed); _stamp = 1; }
         SharedSearches++;
         tree.Grid = grid;
         tree.Revision = grid.Revision;
         tree.Root = root;
-        var parent = tree.Parent;
+        var parent = tree.Next;
+        var distance = tree.Distance;
         var treeStamp = tree.Stamp;
         int mark = tree.Mark;
         var cells = grid.Cells;
@@ -402,6 +446,8 @@ public sealed class NavPathfinder
             if (_closed[node] == _stamp) continue;
             _closed[node] = _stamp;
             treeStamp[node] = mark;
+            float gNode = _g[node];
+            distance[node] = gNode;
             int x = node % w, z = node / w;
             for (int k = 0; k < 9; k++)
             {
@@ -414,7 +460,6 @@ public sealed class NavPathfinder
                 }
                 open[k] = o;
             }
-            float gNode = _g[node];
             for (int k = 0; k < 9; k++)
             {
                 if (k == 4 || !open[k]) continue;
@@ -503,8 +548,6 @@ public sealed class NavPathfinder
     void StringPull(NavGrid grid, Vector3 start, Vector3 end, int count, int areaMask, NavMeshPath path)
     {
         // Points: the start (0), the centres of the inner cells of the chain (1 .. count-2), the end (count-1).
-        // From each kept corner the farthest point still in straight sight becomes the next corner: found by
-        // galloping ahead and then halving, so a long open stretch costs a few sight checks, not one per cell.
         // Every kept segment has passed a sight check, so the path never leaves the walkable cells.
         path.Add(start);
         int last = count - 1;
@@ -513,28 +556,35 @@ public sealed class NavPathfinder
         Vector3 anchor = start;
         while (anchorIndex < last)
         {
-            if (!grid.Raycast(anchor, Point(grid, last, last, end), areaMask, out _)) break;
-            // Neighbouring points are always in sight of each other.
-            int seen = anchorIndex + 1, step = 1;
-            int blocked = last;
-            while (seen + step < last)
-            {
-                int probe = seen + step;
-                if (grid.Raycast(anchor, Point(grid, probe, last, end), areaMask, out _)) { blocked = probe; break; }
-                seen = probe;
-                step *= 2;
-            }
-            while (blocked - seen > 1)
-            {
-                int mid = (seen + blocked) >> 1;
-                if (grid.Raycast(anchor, Point(grid, mid, last, end), areaMask, out _)) blocked = mid;
-                else seen = mid;
-            }
-            anchorIndex = seen;
-            anchor = Point(grid, seen, last, end);
+            if (!grid.Raycast(anchor, end, areaMask, out _)) break;
+            anchorIndex = FarthestInSight(grid, anchor, anchorIndex, last, end, areaMask);
+            anchor = Point(grid, anchorIndex, last, end);
             path.Add(anchor);
         }
         path.Add(end);
+    }
+
+    // The farthest point of the chain still in straight sight of the anchor, the end being out of sight: found by
+    // galloping ahead and then halving, so a long open stretch costs a few sight checks, not one per cell.
+    int FarthestInSight(NavGrid grid, Vector3 anchor, int anchorIndex, int last, Vector3 end, int areaMask)
+    {
+        // Neighbouring points are always in sight of each other.
+        int seen = anchorIndex + 1, step = 1;
+        int blocked = last;
+        while (seen + step < last)
+        {
+            int probe = seen + step;
+            if (grid.Raycast(anchor, Point(grid, probe, last, end), areaMask, out _)) { blocked = probe; break; }
+            seen = probe;
+            step *= 2;
+        }
+        while (blocked - seen > 1)
+        {
+            int mid = (seen + blocked) >> 1;
+            if (grid.Raycast(anchor, Point(grid, mid, last, end), areaMask, out _)) blocked = mid;
+            else seen = mid;
+        }
+        return seen;
     }
 
     Vector3 Point(NavGrid grid, int index, int last, Vector3 end) => index == last ? end : CellPoint(grid, _chain[index]);
@@ -550,10 +600,9 @@ public sealed class NavPathfinder
         _closed = new int[n];
         // Sized for the whole grid at once, so the first long search of a battle does not grow them mid-frame.
         if (_chain.Length < n) _chain = new int[n];
-        // The shared trees too, so a battle's first chase of each unit does not allocate either.
+        // The shared fields too, so a battle's first chase of each unit does not allocate either.
         if (_shareSearches)
-            foreach (var t in _trees)
-                if (t.Parent.Length < n) { t.Parent = new int[n]; t.Stamp = new int[n]; t.Mark = 0; t.Grid = null; }
+            foreach (var t in _trees) t.EnsureCapacity(n);
         if (_heapNode.Length < 2 * n)
         {
             _heapNode = new int[2 * n];

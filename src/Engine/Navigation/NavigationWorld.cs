@@ -18,11 +18,15 @@ public sealed class NavigationWorld
     NavMeshAgent? _searching;
     int _searchingTicket;
     internal readonly List<NavMeshAgent> Agents = new();
+    /// <summary>The agents' moving state, slot i belonging to Agents[i].</summary>
+    internal NavAgentState[] States = new NavAgentState[64];
     // Re-paths waiting their turn, a ring of (agent, ticket): a cancelled or renewed request leaves a stale
     // ticket behind, skipped when it comes up, so adding and cancelling cost O(1).
     (NavMeshAgent agent, int ticket)[] _repath = new (NavMeshAgent, int)[64];
     int _repathHead, _repathCount;
     int _checkCursor;
+    bool _checksPending;
+    int _frame;
     readonly Crowd _crowd = new();
 
     static readonly NavigationWorld s_default = new();
@@ -45,7 +49,10 @@ public sealed class NavigationWorld
     internal void AddAgent(NavMeshAgent agent)
     {
         if (agent._worldIndex >= 0) return;
-        agent._worldIndex = Agents.Count;
+        int i = Agents.Count;
+        if (i == States.Length) Array.Resize(ref States, i * 2);
+        States[i] = agent.Offline;
+        agent._worldIndex = i;
         Agents.Add(agent);
     }
 
@@ -54,6 +61,9 @@ public sealed class NavigationWorld
         int i = agent._worldIndex;
         if (i < 0) return;
         int last = Agents.Count - 1;
+        agent.Offline = States[i];
+        States[i] = States[last];
+        States[last] = default;
         Agents[i] = Agents[last];
         Agents[i]._worldIndex = i;
         Agents.RemoveAt(last);
@@ -117,7 +127,7 @@ public sealed class NavigationWorld
         {
             if (a._data == data && !registered) a.DetachFromSurface();
             // Only the agents whose cells, path or destination the build changed need a look.
-            else if (a._data == null || (a._data == data && a.TouchedByChange(data))) a._surfaceDirty = true;
+            else if (a._data == null || (a._data == data && a.TouchedByChange(data))) { a._surfaceDirty = true; _checksPending = true; }
         }
     }
 
@@ -138,21 +148,72 @@ public sealed class NavigationWorld
     /// <summary>One frame: rebuilds, surface changes, re-paths, then every agent moves and the crowd is separated.</summary>
     public void Tick(float deltaTime)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        Step(deltaTime);
+        tickTime += System.Diagnostics.Stopwatch.GetElapsedTime(start);
+    }
+
+    /// <summary>Time spent in <see cref="Tick"/> so far (for benchmarks).</summary>
+    public TimeSpan tickTime;
+
+    void Step(float deltaTime)
+    {
         TickBuilds();
         long until = System.Diagnostics.Stopwatch.GetTimestamp() +
                      (long)(pathCheckBudgetMilliseconds * 0.001 * System.Diagnostics.Stopwatch.Frequency);
         CheckSurfaces(until);
         RunRepaths(until);
         if (deltaTime <= 0) return;
-        for (int i = 0; i < Agents.Count; i++) Agents[i].Simulate(deltaTime);
-        _crowd.Separate(Agents);
+        _frame++;
+        int n = Agents.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var a = Agents[i];
+            ref var s = ref States[i];
+            s.Radius = a.radius;
+            s.Priority = a.avoidancePriority;
+            s.Iterations = (int)a.obstacleAvoidanceType;
+            a.Simulate(deltaTime, _frame);
+        }
+        DropUnusedFields();
+        _crowd.Separate(States, n, Agents);
         for (int i = 0; i < Agents.Count; i++) Agents[i].WriteBack(deltaTime);
+    }
+
+    // A field nobody asked for or stepped by for this many frames lets its goal go.
+    const int FieldIdleFrames = 30;
+
+    void DropUnusedFields()
+    {
+        foreach (var f in Pathfinder.Fields)
+        {
+            if (f.Root < 0) continue;
+            if (f.LastUse != f.SeenUse) { f.SeenUse = f.LastUse; f.LastFrame = _frame; }
+            if (!f.IsCurrent || _frame - f.LastFrame > FieldIdleFrames) f.Drop();
+        }
+    }
+
+    /// <summary>Shared fields built so far, one per chased goal cell and grid (for benchmarks).</summary>
+    public int sharedFieldBuilds => Pathfinder.SharedSearches;
+
+    /// <summary>Shared fields standing now (for tests and benchmarks).</summary>
+    internal int liveFieldCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var f in Pathfinder.Fields)
+                if (f.IsCurrent) n++;
+            return n;
+        }
     }
 
     // After a rebuild every agent checks its path once; a crowd's worth of checks is spread over the frames,
     // going on each frame from where the last one stopped.
     void CheckSurfaces(long until)
     {
+        // Most frames no build finished: nothing to walk the crowd for.
+        if (!_checksPending) return;
         int n = Agents.Count, done = 0;
         for (int k = 0; k < n; k++)
         {
@@ -166,6 +227,7 @@ public sealed class NavigationWorld
             }
             _checkCursor++;
         }
+        _checksPending = false;
     }
 
     // Re-paths in turn until the time or expansion budget is spent. A search still running at the deadline
@@ -246,9 +308,8 @@ public sealed class NavigationWorld
         int[] _iterations = new int[256];
         int[] _cx = new int[256], _cz = new int[256];
 
-        public void Separate(List<NavMeshAgent> agents)
+        public void Separate(NavAgentState[] states, int n, List<NavMeshAgent> agents)
         {
-            int n = agents.Count;
             if (n < 2) return;
             if (_order.Length < n)
             {
@@ -269,15 +330,15 @@ public sealed class NavigationWorld
             int iterations = 0;
             for (int i = 0; i < n; i++)
             {
-                var a = agents[i];
+                ref readonly var a = ref states[i];
                 bool part = a.TakesPartInAvoidance;
-                _radius[i] = a.radius;
-                _priority[i] = a.avoidancePriority;
-                _iterations[i] = a.AvoidanceIterations;
+                _radius[i] = a.Radius;
+                _priority[i] = a.Priority;
+                _iterations[i] = a.Iterations;
                 _cellOf[i] = part ? 0 : -1;
                 if (!part) continue;
-                maxRadius = MathF.Max(maxRadius, a.radius);
-                iterations = Math.Max(iterations, a.AvoidanceIterations);
+                maxRadius = MathF.Max(maxRadius, a.Radius);
+                iterations = Math.Max(iterations, a.Iterations);
             }
             if (maxRadius <= 0) return;
             float cell = maxRadius * 2, inv = 1f / cell;
@@ -287,7 +348,7 @@ public sealed class NavigationWorld
                 for (int i = 0; i < n; i++)
                 {
                     if (_cellOf[i] < 0) continue;
-                    var p = agents[i]._position;
+                    var p = states[i].Position;
                     _at[i] = new Vector2(p.X, p.Z);
                     int x = (int)MathF.Floor(p.X * inv), z = (int)MathF.Floor(p.Z * inv);
                     _cx[i] = x;

@@ -181,6 +181,128 @@ public class NavMeshAgentTests : IDisposable
         Assert.Contains(agent.path.corners.ToArray(), c => c.Z >= 8f);
     }
 
+    // A block of agents left of the wall; without a radius they never push each other, so each walk can be set
+    // against a search of its own.
+    static List<NavMeshAgent> Crowd(int count, float speed = 4f)
+    {
+        var crowd = Enumerable.Range(0, count).Select(i => Agent(P(2 + i % 5 * 0.8f, 1 + i / 5 * 0.9f), speed)).ToList();
+        foreach (var a in crowd) a.radius = 0f;
+        return crowd;
+    }
+
+    // A crowd chasing one point the way monsters do: a fresh path to it each step, handed to the agent.
+    static void Chase(IEnumerable<NavMeshAgent> crowd, Vector3 goal, NavMeshPath scratch)
+    {
+        foreach (var a in crowd)
+            if (Vector3.Distance(a.nextPosition, goal) > 0.05f && a.CalculatePath(goal, scratch)) a.SetPath(scratch);
+    }
+
+    [Fact]
+    public void A_crowd_chasing_one_goal_round_a_wall_follows_one_field_no_longer_than_searched_paths()
+    {
+        BuildField();
+        var goal = P(15, 2);
+        var crowd = Crowd(30);
+        var searched = new NavMeshPath();
+        var alone = new NavPathfinder(shareSearches: false);
+        var bound = crowd.Select(a => alone.FindPath(_data.grid, a.nextPosition, goal, NavMesh.AllAreas, searched) == NavMeshPathStatus.PathComplete
+            ? searched.length + Settings.cellSize : -1f).ToArray();
+        var walked = new float[crowd.Count];
+        var last = crowd.Select(a => a.nextPosition).ToArray();
+        var scratch = new NavMeshPath();
+        var finder = NavigationWorld.Current.Pathfinder;
+
+        bool arrived = _engine.StepUntil(() =>
+        {
+            Chase(crowd, goal, scratch);
+            for (int i = 0; i < crowd.Count; i++)
+            {
+                var p = crowd[i].nextPosition;
+                Assert.True(_data.grid.IsOnSurface(p), $"entered the wall at {p}");
+                walked[i] += Vector3.Distance(last[i], p);
+                last[i] = p;
+            }
+            return crowd.All(a => Vector3.Distance(a.nextPosition, goal) < 0.05f);
+        }, maxFrames: 900);
+
+        Assert.True(arrived);
+        Assert.Equal(1, finder.SharedSearches);
+        for (int i = 0; i < crowd.Count; i++)
+            Assert.True(walked[i] <= bound[i], $"agent {i} walked {walked[i]:F2}, its own search {bound[i] - Settings.cellSize:F2}");
+    }
+
+    [Fact]
+    public void A_crowd_on_a_field_reads_its_corners_on_demand_and_takes_a_new_field_when_the_grid_changes()
+    {
+        BuildField();
+        var goal = P(15, 2);
+        var crowd = Crowd(20, speed: 2f);
+        var scratch = new NavMeshPath();
+        var finder = NavigationWorld.Current.Pathfinder;
+        for (int i = 0; i < 10; i++) { Chase(crowd, goal, scratch); _engine.Step(1f / 60f); }
+        Assert.Equal(1, finder.SharedSearches);
+
+        // A game rule reading the corners gets a walkable way from where the agent stands, round the wall's end.
+        var agent = crowd[7];
+        Assert.Equal(agent.nextPosition, agent.path.corners[0]);
+        Assert.Equal(goal, agent.path.corners[^1]);
+        Assert.True(GridMaps.PathStaysWalkable(_data.grid, agent.path));
+        Assert.Contains(agent.path.corners.ToArray(), c => c.Z >= 8f);
+        Assert.InRange(agent.remainingDistance, agent.path.length - 0.01f, agent.path.length + 0.01f);
+
+        // The way round the far end closes to a gap at the top edge: a new field shows it.
+        _sources.Add(NavMeshBuildSource.Box(P(10, 9.5f), new Vector3(1, 1, 3), NavMesh.NotWalkableArea));
+        NavMeshBuilder.UpdateNavMeshData(_data, Settings, _sources, P(10, 6), new Vector3(20, 1, 12));
+        _engine.Step(1f / 60f);   // one standing where the wall went up is put beside it
+        Chase(crowd, goal, scratch);
+        _engine.Step(1f / 60f);
+        Assert.Equal(2, finder.SharedSearches);
+        Assert.Equal(1, NavigationWorld.Current.liveFieldCount);   // the old one went with the old grid
+        bool arrived = _engine.StepUntil(() =>
+        {
+            Chase(crowd, goal, scratch);
+            foreach (var a in crowd) Assert.True(_data.grid.IsOnSurface(a.nextPosition), $"entered the new wall at {a.nextPosition}");
+            return crowd.All(a => Vector3.Distance(a.nextPosition, goal) < 0.05f);
+        }, maxFrames: 1200);
+        Assert.True(arrived);
+        Assert.Equal(2, finder.SharedSearches);
+        // With the goal in sight nobody follows the field any more, and it is let go.
+        _engine.StepFrames(40);
+        Assert.Equal(0, NavigationWorld.Current.liveFieldCount);
+    }
+
+    [Fact]
+    public void A_crowd_asking_for_an_unreachable_goal_gets_the_answers_of_a_single_search()
+    {
+        BuildField(enclosedGoal: true);
+        var goal = P(16, 4);   // inside the closed square
+        var crowd = Crowd(30);
+        var alone = new NavPathfinder(shareSearches: false);
+        var searched = new NavMeshPath();
+        var scratch = new NavMeshPath();
+        foreach (var a in crowd)
+        {
+            Assert.False(a.SetDestination(goal));
+            Assert.False(a.hasPath);
+            Assert.True(a.CalculatePath(goal, scratch));
+            alone.FindPath(_data.grid, a.nextPosition, goal, NavMesh.AllAreas, searched);
+            Assert.Equal(NavMeshPathStatus.PathPartial, scratch.status);
+            Assert.Equal(searched.corners[^1], scratch.corners[^1]);
+        }
+        Assert.Equal(1, NavigationWorld.Current.Pathfinder.SharedSearches);
+
+        // Sent on their partial paths they gather at the square's wall and never get in.
+        foreach (var a in crowd) { Assert.True(a.CalculatePath(goal, scratch)); Assert.True(a.SetPath(scratch)); }
+        Assert.Equal(NavMeshPathStatus.PathPartial, crowd[0].pathStatus);
+        _engine.StepFrames(600);
+        foreach (var a in crowd)
+        {
+            var p = a.nextPosition;
+            Assert.False(p.X > 14.25f && p.X < 17.75f && p.Z > 2.25f && p.Z < 5.75f, $"got into the square at {p}");
+            Assert.True(Vector3.Distance(p, searched.corners[^1]) < 0.05f, $"stopped short at {p}");
+        }
+    }
+
     [Fact]
     public void Unreachable_destination_is_refused_and_the_agent_stays()
     {

@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Engine.Navigation;
+
+/// <summary>
+/// The moving state of one agent, kept by its world in one array so the per-frame passes over the crowd walk
+/// flat memory; the agent component reads and writes its own slot.
+/// </summary>
+internal struct NavAgentState
+{
+    public Vector3 Position;
+    public Vector3 Velocity;
+    public Vector3 DesiredVelocity;
+    /// <summary>Where the agent last put its object, to tell its own moves from a push by something else.</summary>
+    public Vector3 LastWritten;
+    /// <summary>Where the path leads, and the corner of it walked towards.</summary>
+    public Vector3 Destination;
+    public int Corner;
+    // Read from the component once a frame for the crowd's separation.
+    public float Radius;
+    public int Priority;
+    public int Iterations;
+    public bool OnMesh;
+    public bool Stopped;
+    public bool HasPath;
+    public bool VelocityOverride;
+
+    public readonly bool TakesPartInAvoidance => OnMesh && Radius > 0;
+}
