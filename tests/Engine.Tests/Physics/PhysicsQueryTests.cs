@@ -164,6 +164,43 @@ public class PhysicsGridTests : IDisposable
         }
     }
 
+    // Frame after frame a crowd gathers on one point (filling its cells past their spare room), a few run off
+    // past the filed area, and some are disabled and enabled again: the grid refiled in place between layouts
+    // answers as testing every collider does. With the far collider the cells are hashed, without it a rectangle.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Colliders_moving_between_cells_and_enabled_again_are_found_where_they_stand(bool spread)
+    {
+        var all = Scatter(300, 5);
+        if (!spread) { all[^1].enabled = false; all.RemoveAt(all.Count - 1); }
+        _engine.Step(0.02f);
+        var rng = new Random(11);
+        var results = new Collider[400];
+        var goal = new Vector3(2, 0, -3);
+        for (int frame = 0; frame < 40; frame++)
+        {
+            for (int i = 0; i < all.Count; i++)
+            {
+                var t = all[i].transform;
+                if (i % 37 == 0) t.position += new Vector3(1.5f, 0, -0.5f);
+                else if (i % 4 != 3) t.position = Vector3.Lerp(t.position, goal, 0.15f);
+                else t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, frame * 0.2f + i);
+                if ((i + frame) % 29 == 0) all[i].enabled = !all[i].enabled;
+            }
+            _engine.Step(0.02f);
+            var live = all.Where(c => c.enabled).ToList();
+            for (int k = 0; k < 12; k++)
+            {
+                var p = k < 4 ? goal + new Vector3(rng.NextSingle() - 0.5f, 0, rng.NextSingle() - 0.5f)
+                    : new Vector3(rng.NextSingle() * 40 - 20, 0, rng.NextSingle() * 40 - 20);
+                float r = 0.3f + rng.NextSingle() * 3;
+                int n = PhysicsApi.OverlapSphereNonAlloc(p, r, results, 1 << 6);
+                Assert.Equal(Exact(live, WorldShape.Sphere(p, r), QueryTriggerInteraction.Collide), results.Take(n).Select(c => c.name).Order());
+            }
+        }
+    }
+
     static IEnumerable<string> Exact(List<Collider> all, WorldShape query, QueryTriggerInteraction triggers) =>
         all.Where(c => c.gameObject.layer == 6 && (!c.isTrigger || triggers == QueryTriggerInteraction.Collide) && ShapeMath.Overlap(query, c.GetWorldShape()))
             .Select(c => c.name).Order();
