@@ -14,15 +14,8 @@ public sealed partial class PhysicsWorld
     const int FirstColumnTag = 1, FirstRowTag = 2, TriggerTag = 4;
     // Entry arrays keep this many spare elements past the last entry, so a vector read of a run's tail stays inside.
     const int Lanes = 8;
-    // Free entries each bucket keeps past its own (this many and half as many again as it holds, as a crowd
-    // gathers where it is already thick), so a collider that moves to a neighbouring cell is refiled in place; a
-    // full bucket lays the grid out again. Free entries match no query (no layer, no cell).
-    const int BucketSlack = 2;
-    // Cells the dense rectangle reaches past the filed ones, so a crowd spreading out stays inside it.
-    const int DenseMargin = 2;
 
-    // The grid: entries sorted by bucket (a hash of the cell), bucket b holding [_bucketStart[b], _bucketStart[b + 1]),
-    // its own entries first and free ones from _bucketFill[b].
+    // The grid: entries sorted by bucket (a hash of the cell), bucket b holding [_bucketStart[b], _bucketStart[b + 1]).
     bool _gridStale = true;
     int[] _bucketStart = new int[1025];
     int[] _bucketFill = new int[1024];
@@ -80,10 +73,7 @@ public sealed partial class PhysicsWorld
         if (MathF.Abs(chosen - _cellSize) > 0.25f * _cellSize) SetCellSize(chosen);
     }
 
-    /// <summary>
-    /// Files every collider again: a counting sort of their cells into buckets, from the flat arrays. Between
-    /// layouts a sync refiles only the colliders that moved.
-    /// </summary>
+    /// <summary>Files every collider again: a counting sort of their cells into buckets, from the flat arrays.</summary>
     void LayOut()
     {
         _gridStale = false;
@@ -109,15 +99,13 @@ public sealed partial class PhysicsWorld
             maxX = Math.Max(maxX, r.X1); maxZ = Math.Max(maxZ, r.Z1);
         }
         long area = total == 0 ? 0 : (long)(maxX - minX + 1) * (maxZ - minZ + 1);
-        long denseLimit = Math.Max(4096, total * 8L);
-        _dense = total > 0 && area <= denseLimit;
+        _dense = total > 0 && area <= Math.Max(4096, total * 8L);
         int buckets;
         if (_dense)
         {
-            int m = (long)(maxX - minX + 1 + 2 * DenseMargin) * (maxZ - minZ + 1 + 2 * DenseMargin) <= denseLimit ? DenseMargin : 0;
-            _denseX0 = minX - m; _denseZ0 = minZ - m;
-            _denseW = maxX - minX + 1 + 2 * m; _denseD = maxZ - minZ + 1 + 2 * m;
-            buckets = _denseW * _denseD;
+            _denseX0 = minX; _denseZ0 = minZ;
+            _denseW = maxX - minX + 1; _denseD = maxZ - minZ + 1;
+            buckets = (int)area;
         }
         else
         {
@@ -132,12 +120,9 @@ public sealed partial class PhysicsWorld
             _bucketFill = new int[room];
         }
         _bucketMask = _dense ? 0 : buckets - 1;
-        int entries = total + total / 2 + buckets * BucketSlack;
-        if (_entryCapacity < entries) GrowEntries(Math.Max(entries + entries / 2, _entryCapacity * 2));
+        if (_entryCapacity < total) GrowEntries(Math.Max(total + total / 2, _entryCapacity * 2));
         var start = _bucketStart;
         Array.Clear(start, 0, buckets + 1);
-        Array.Fill(_eLayerBit, 0, 0, entries);
-        Array.Fill(_eX, int.MinValue, 0, entries);
         if (total == 0) return;
         for (int i = 0; i < _high; i++)
         {
@@ -148,147 +133,28 @@ public sealed partial class PhysicsWorld
         }
         for (int b = 0; b < buckets; b++)
         {
-            start[b + 1] += start[b] + start[b + 1] / 2 + BucketSlack;
+            start[b + 1] += start[b];
             _bucketFill[b] = start[b];
         }
         for (int i = 0; i < _high; i++)
         {
             if (_colliders[i] is null || (_flags[i] & LargeFlag) != 0) continue;
             ref var r = ref filing[i];
+            var box = _boxes[i];
+            int layerBit = _layerBit[i], trigger = (_flags[i] & TriggerFlag) != 0 ? TriggerTag : 0;
             for (int z = r.Z0; z <= r.Z1; z++)
-                for (int x = r.X0; x <= r.X1; x++) FillEntry(_bucketFill[Bucket(x, z)]++, i, x, z, r);
+                for (int x = r.X0; x <= r.X1; x++)
+                {
+                    int e = _bucketFill[Bucket(x, z)]++;
+                    _eSlot[e] = i;
+                    _eX[e] = x;
+                    _eZ[e] = z;
+                    _eTag[e] = trigger | (x == r.X0 ? FirstColumnTag : 0) | (z == r.Z0 ? FirstRowTag : 0);
+                    _eLayerBit[e] = layerBit;
+                    _eMinX[e] = box.Min.X; _eMinY[e] = box.Min.Y; _eMinZ[e] = box.Min.Z;
+                    _eMaxX[e] = box.Max.X; _eMaxY[e] = box.Max.Y; _eMaxZ[e] = box.Max.Z;
+                }
         }
-    }
-
-    void FillEntry(int e, int slot, int x, int z, in CellRect r)
-    {
-        _entryOf[slot] = e;
-        _eSlot[e] = slot;
-        _eX[e] = x;
-        _eZ[e] = z;
-        _eTag[e] = ((_flags[slot] & TriggerFlag) != 0 ? TriggerTag : 0) | (x == r.X0 ? FirstColumnTag : 0) | (z == r.Z0 ? FirstRowTag : 0);
-        _eLayerBit[e] = _layerBit[slot];
-        WriteBox(e, slot);
-    }
-
-    void WriteBox(int e, int slot)
-    {
-        ref var box = ref _boxes[slot];
-        _eMinX[e] = box.Min.X; _eMinY[e] = box.Min.Y; _eMinZ[e] = box.Min.Z;
-        _eMaxX[e] = box.Max.X; _eMaxY[e] = box.Max.Y; _eMaxZ[e] = box.Max.Z;
-    }
-
-    /// <summary>
-    /// Files a collider whose box changed anew without a layout: its entries keep their cells and take the new box,
-    /// move to the cells it entered, or leave those it left. What does not fit in place (a full bucket, a cell past
-    /// the dense rectangle, a change of large) marks the grid for a layout.
-    /// </summary>
-    void Refile(int slot)
-    {
-        ref var old = ref _filing[slot];
-        FilingRange(slot, out var now);
-        bool wasLarge = (_flags[slot] & LargeFlag) != 0, large = IsLarge(now);
-        if (wasLarge || large)
-        {
-            if (wasLarge && large) old = now;
-            else _gridStale = true;
-            return;
-        }
-        if (!Fits(now)) { _gridStale = true; return; }
-        bool same = old.X0 == now.X0 && old.Z0 == now.Z0 && old.X1 == now.X1 && old.Z1 == now.Z1;
-        if (!same)
-            for (int z = old.Z0; z <= old.Z1; z++)
-                for (int x = old.X0; x <= old.X1; x++)
-                    if (!Inside(now, x, z) && !RemoveEntry(slot, x, z)) { _gridStale = true; return; }
-        for (int z = now.Z0; z <= now.Z1; z++)
-            for (int x = now.X0; x <= now.X1; x++)
-            {
-                int e = same || Inside(old, x, z) ? FindEntry(slot, x, z) : FreeEntry(x, z);
-                if (e < 0) { _gridStale = true; return; }
-                if (same) WriteBox(e, slot);
-                else FillEntry(e, slot, x, z, now);
-            }
-        old = now;
-    }
-
-    /// <summary>Files a newly enabled collider without a layout, where it fits.</summary>
-    void FileNew(int slot)
-    {
-        FilingRange(slot, out var r);
-        _filing[slot] = r;
-        if (IsLarge(r))
-        {
-            _flags[slot] |= LargeFlag;
-            _large.Add(slot);
-            return;
-        }
-        _flags[slot] &= unchecked((byte)~LargeFlag);
-        if (!Fits(r)) { _gridStale = true; return; }
-        for (int z = r.Z0; z <= r.Z1; z++)
-            for (int x = r.X0; x <= r.X1; x++)
-            {
-                int e = FreeEntry(x, z);
-                if (e < 0) { _gridStale = true; return; }
-                FillEntry(e, slot, x, z, r);
-            }
-    }
-
-    /// <summary>Takes a disabled collider's entries out without a layout.</summary>
-    void Unfile(int slot)
-    {
-        if ((_flags[slot] & LargeFlag) != 0)
-        {
-            _large.Remove(slot);
-            return;
-        }
-        ref var r = ref _filing[slot];
-        for (int z = r.Z0; z <= r.Z1; z++)
-            for (int x = r.X0; x <= r.X1; x++)
-                if (!RemoveEntry(slot, x, z)) { _gridStale = true; return; }
-    }
-
-    static bool IsLarge(in CellRect r) => (long)(r.X1 - r.X0 + 1) * (r.Z1 - r.Z0 + 1) > MaxCellsPerCollider;
-
-    static bool Inside(in CellRect r, int x, int z) => x >= r.X0 && x <= r.X1 && z >= r.Z0 && z <= r.Z1;
-
-    bool Fits(in CellRect r) =>
-        !_dense || (r.X0 >= _denseX0 && r.Z0 >= _denseZ0 && r.X1 < _denseX0 + _denseW && r.Z1 < _denseZ0 + _denseD);
-
-    int FindEntry(int slot, int x, int z)
-    {
-        // Right at once for a collider filed under one cell; a wider one's entry is looked for in its bucket.
-        int at = _entryOf[slot];
-        if ((uint)at < (uint)_eSlot.Length && _eSlot[at] == slot && _eX[at] == x && _eZ[at] == z) return at;
-        int b = Bucket(x, z);
-        for (int e = _bucketStart[b], end = _bucketFill[b]; e < end; e++)
-            if (_eSlot[e] == slot && _eX[e] == x && _eZ[e] == z) return e;
-        return -1;
-    }
-
-    // A free entry of the cell's bucket, now taken; -1 when the bucket is full.
-    int FreeEntry(int x, int z)
-    {
-        int b = Bucket(x, z);
-        return _bucketFill[b] < _bucketStart[b + 1] ? _bucketFill[b]++ : -1;
-    }
-
-    // The bucket's last entry fills the hole, so its own entries stay first.
-    bool RemoveEntry(int slot, int x, int z)
-    {
-        int e = FindEntry(slot, x, z);
-        if (e < 0) return false;
-        int last = --_bucketFill[Bucket(x, z)];
-        if (e != last)
-        {
-            _eSlot[e] = _eSlot[last]; _eX[e] = _eX[last]; _eZ[e] = _eZ[last];
-            _entryOf[_eSlot[e]] = e;
-            _eTag[e] = _eTag[last]; _eLayerBit[e] = _eLayerBit[last];
-            _eMinX[e] = _eMinX[last]; _eMinY[e] = _eMinY[last]; _eMinZ[e] = _eMinZ[last];
-            _eMaxX[e] = _eMaxX[last]; _eMaxY[e] = _eMaxY[last]; _eMaxZ[e] = _eMaxZ[last];
-        }
-        _eLayerBit[last] = 0;
-        _eX[last] = int.MinValue;
-        return true;
     }
 
     void GrowEntries(int n)

@@ -7,9 +7,9 @@ namespace Engine.Physics;
 /// The colliders of one engine: a grid over the ground plane for finding candidates, the queries, and the
 /// trigger contacts. Each collider's shape, box and layer live in flat arrays by slot; a collider whose
 /// transform, fields or layer changed is queued and re-read at the next sync (each fixed step, before the
-/// trigger pass each frame, or on <see cref="SyncTransforms"/>), so a sync reads only what moved and refiles it in
-/// the grid in place; the grid is laid out again from those arrays only when that does not fit. A collider
-/// enabled in between is seen at once. Main thread only.
+/// trigger pass each frame, or on <see cref="SyncTransforms"/>), so a sync reads only what moved. The grid is
+/// laid out again from those arrays before the first query after a change. A collider enabled in between is
+/// seen at once. Main thread only.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -24,8 +24,7 @@ public sealed partial class PhysicsWorld
     GameObject?[] _objects = new GameObject?[64];
     WorldShape[] _shapes = new WorldShape[64];
     SlotBox[] _boxes = new SlotBox[64];
-    CellRect[] _filing = new CellRect[64];   // the cells each collider is filed under
-    int[] _entryOf = new int[64];             // where to look first for a collider's entry
+    CellRect[] _filing = new CellRect[64];   // the cells each collider was filed under at the last layout
     int[] _layerBit = new int[64];
     byte[] _layer = new byte[64];
     byte[] _flags = new byte[64];
@@ -88,7 +87,7 @@ public sealed partial class PhysicsWorld
         _ids[slot] = c._id;
         ReadFlags(slot);
         Refresh(slot);
-        if (!_gridStale) FileNew(slot);
+        _gridStale = true;
         EnsurePairRoom();
     }
 
@@ -98,13 +97,13 @@ public sealed partial class PhysicsWorld
         if (slot < 0 || _colliders[slot] != (object)c) return;
         // Its pairs stay until the next trigger pass, which reports them as exits.
         if ((_flags[slot] & TriggerFlag) != 0) _triggers--;
-        if (!_gridStale) Unfile(slot);
         _flags[slot] = 0;
         _colliders[slot] = null;
         _objects[slot] = null;
         _free.Push(slot);
         c._slot = -1;
         _live--;
+        _gridStale = true;
     }
 
     /// <summary>Queues a collider whose placement, fields or layer changed.</summary>
@@ -126,7 +125,6 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref _shapes, n);
         Array.Resize(ref _boxes, n);
         Array.Resize(ref _filing, n);
-        Array.Resize(ref _entryOf, n);
         Array.Resize(ref _layerBit, n);
         Array.Resize(ref _layer, n);
         Array.Resize(ref _flags, n);
@@ -183,9 +181,9 @@ public sealed partial class PhysicsWorld
             _flags[slot] &= unchecked((byte)~QueuedFlag);
             if (_colliders[slot] is null) continue;
             Refresh(slot);
-            if (!_gridStale) Refile(slot);
         }
         _queuedCount = 0;
+        _gridStale = true;
     }
 
     // ---- layers ----
