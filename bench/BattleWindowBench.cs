@@ -25,6 +25,8 @@ public static class BattleWindowBench
             Console.WriteLine(Name + ": needs a display (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
             return 1;
         }
+        bool verbose = args.Contains("--verbose");
+        args = args.Where(a => a != "--verbose").ToArray();
         int width = args.Length > 0 && int.TryParse(args[0], out var w) ? w : 1280;
         int height = args.Length > 1 && int.TryParse(args[1], out var h) ? h : 720;
         var root = Path.Combine(Path.GetTempPath(), "battle-window-" + Guid.NewGuid().ToString("N"));
@@ -40,28 +42,39 @@ public static class BattleWindowBench
             if (!Game.Program.Start(options, () => server.ServerInfoUrl, null, out _, out _, out _, out var battle) || battle is null)
                 return 2;
 
-            var times = new List<double>(20000);
-            long allocated = 0;
-            int frames = 0;
+            var log = new List<FrameRecord>(20000);
+            long frameStartBytes = 0;
+            int frames = 0, gcAtStart = 0;
             var clock = Stopwatch.StartNew();
-            double last = 0;
+            double last = 0, battleStart = 0;
             bool wasInBattle = false;
+            (int Sheet, int Textures) uploadsAtStart = default;
+            int cachedAtStart = 0;
             platform.Run(dt =>
             {
                 double now = clock.Elapsed.TotalSeconds;
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
+                int gcs = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+                var uploads = platform.Uploads;
+                int cached = Engine.Assets.Resources.Library.CachedCount;
                 // The frame just finished counts when the battle was on screen all through it.
                 bool inBattle = Client.UIManager.Instance.isInGame && Client.UIManager.Instance.GetUI<Client.UIViewStageGame>() is not null;
                 if (wasInBattle && inBattle)
                 {
-                    times.Add((now - last) * 1000);
+                    log.Add(new FrameRecord(frames, now - battleStart, (now - last) * 1000, bytes - frameStartBytes,
+                        gcs - gcAtStart, uploads.TextSheetRebuilds - uploadsAtStart.Sheet, uploads.TextureUploads - uploadsAtStart.Textures,
+                        cached - cachedAtStart));
                     frames++;
                 }
                 else if (inBattle)
-                    allocated = GC.GetAllocatedBytesForCurrentThread();
-                if (wasInBattle && !inBattle)
-                    allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+                    battleStart = now;
                 wasInBattle = inBattle;
                 last = now;
+                gcAtStart = gcs;
+                uploadsAtStart = uploads;
+                cachedAtStart = cached;
+                // Read last, so the bench's own bookkeeping is not counted as the frame's.
+                frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
                 engine.Step(dt);
                 if (engine.IsQuitRequested) platform.Quit();
             });
@@ -70,14 +83,17 @@ public static class BattleWindowBench
             Console.WriteLine($"{Name}: stage 101 at {width}x{height}, exit {battle.ExitCode}, {battle.CardChoices} card choices, " +
                               $"boss {(battle.SawBoss ? "met" : "not met")}, {(battle.SawWin ? "won" : "not won")}; load average {load}, " +
                               $"{Environment.ProcessorCount} processors");
-            if (times.Count == 0)
+            if (log.Count == 0)
             {
                 Console.WriteLine("  no battle frame was seen");
                 return 1;
             }
-            times.Sort();
+            var times = log.Select(r => r.Ms).Order().ToList();
             Console.WriteLine($"  battle frames: {frames}, median {times[times.Count / 2]:F2} ms, p95 {times[times.Count * 95 / 100]:F2} ms, " +
-                              $"mean {times.Average():F2} ms, worst {times[^1]:F2} ms; {allocated / (double)frames:F0} B allocated per frame (main thread)");
+                              $"mean {times.Average():F2} ms, worst {times[^1]:F2} ms; {log.Average(r => (double)r.Bytes):F0} B allocated per frame (main thread)");
+            Console.WriteLine($"  frames over 33 ms: {log.Count(r => r.Ms > 33)}, over 50 ms: {log.Count(r => r.Ms > 50)}; " +
+                              $"frames that allocated over 1 KB: {log.Count(r => r.Bytes > 1024)}, collections: {log.Sum(r => r.Collections)}");
+            PrintLog(log, verbose);
             return battle.ExitCode;
         }
         finally
@@ -87,5 +103,42 @@ public static class BattleWindowBench
             PersistentData.Configure(null);
             try { Directory.Delete(root, true); } catch (IOException) { }
         }
+    }
+
+    readonly record struct FrameRecord(int Index, double At, double Ms, long Bytes, int Collections, int SheetRebuilds, int TextureUploads, int ResourcesLoaded)
+    {
+        public string Happened()
+        {
+            var parts = new List<string>();
+            // Resources read from disk on first use: the stage's preloading, not the window, answers for those.
+            if (ResourcesLoaded > 0) parts.Add($"{ResourcesLoaded} resource{(ResourcesLoaded > 1 ? "s" : "")} loaded");
+            if (Collections > 0) parts.Add($"{Collections} collection{(Collections > 1 ? "s" : "")}");
+            if (SheetRebuilds > 0) parts.Add("glyph sheet rebuilt");
+            if (TextureUploads > 0) parts.Add($"{TextureUploads} image upload{(TextureUploads > 1 ? "s" : "")}");
+            return parts.Count == 0 ? "" : string.Join(", ", parts);
+        }
+    }
+
+    /// <summary>
+    /// The slowest and the most allocating frames with what the window did in them, then (verbose) every
+    /// frame of the run as one line each, to find where a hitch sits in the battle.
+    /// </summary>
+    static void PrintLog(List<FrameRecord> log, bool verbose)
+    {
+        static string Line(FrameRecord r) =>
+            $"    frame {r.Index,5} at {r.At,6:F2} s: {r.Ms,7:F2} ms, {r.Bytes,8} B {r.Happened()}";
+        Console.WriteLine("  slowest frames:");
+        foreach (var r in log.OrderByDescending(r => r.Ms).Take(12)) Console.WriteLine(Line(r));
+        Console.WriteLine("  most allocating frames:");
+        foreach (var r in log.OrderByDescending(r => r.Bytes).Take(12)) Console.WriteLine(Line(r));
+        var busy = log.Where(r => r.SheetRebuilds > 0 || r.TextureUploads > 0).ToList();
+        if (busy.Count > 0)
+        {
+            Console.WriteLine($"  frames with a glyph sheet rebuild or image upload: {busy.Count}");
+            foreach (var r in busy.Take(20)) Console.WriteLine(Line(r));
+        }
+        if (!verbose) return;
+        Console.WriteLine("  every frame:");
+        foreach (var r in log) Console.WriteLine(Line(r));
     }
 }

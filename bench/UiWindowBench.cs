@@ -40,16 +40,22 @@ public static class UiWindowBench
             var clock = Stopwatch.StartNew();
             double last = 0;
             long allocated = 0;
+            TimeSpan cpu = default;
             platform.Run(dt =>
             {
                 engine.Step(dt);
                 double now = clock.Elapsed.TotalSeconds;
-                if (frame == 0) allocated = GC.GetAllocatedBytesForCurrentThread();
+                if (frame == 0)
+                {
+                    allocated = GC.GetAllocatedBytesForCurrentThread();
+                    cpu = Process.GetCurrentProcess().TotalProcessorTime;
+                }
                 if (frame >= 0 && frame < frames) times[frame] = (now - last) * 1000;
                 last = now;
                 if (++frame == frames) platform.Quit();
             });
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
             captured ??= new List<DrawCommand2D>(engine.Loop.Frame.Overlay);
             var ours = Summary(times);
 
@@ -59,8 +65,10 @@ public static class UiWindowBench
             var font = File.Exists(dejavu) ? Raylib.LoadFontEx(dejavu, 32, null, 0) : Raylib.GetFontDefault();
             var sw = Stopwatch.StartNew();
             last = 0;
+            TimeSpan rawCpu = default;
             for (int i = -60; i < frames; i++)
             {
+                if (i == 0) rawCpu = Process.GetCurrentProcess().TotalProcessorTime;
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(25, 25, 30, 255));
                 DrawRaw(captured, font);
@@ -69,10 +77,11 @@ public static class UiWindowBench
                 if (i >= 0) raw[i] = (now - last) * 1000;
                 last = now;
             }
+            rawCpu = Process.GetCurrentProcess().TotalProcessorTime - rawCpu;
             var rawSummary = Summary(raw);
             Console.WriteLine($"{Name}: {captured.Count} draw commands{(round == 2 ? " (texts off)" : "")}, {frames} frames");
-            Console.WriteLine($"  engine frame  median {ours.median:F2} ms, mean {ours.mean:F2} ms; {allocated / (double)frames:F0} B allocated per frame");
-            Console.WriteLine($"  raw calls     median {rawSummary.median:F2} ms, mean {rawSummary.mean:F2} ms");
+            Console.WriteLine($"  engine frame  median {ours.median:F2} ms, mean {ours.mean:F2} ms, {cpu.TotalMilliseconds / frames:F2} ms processor; {allocated / (double)frames:F0} B allocated per frame");
+            Console.WriteLine($"  raw calls     median {rawSummary.median:F2} ms, mean {rawSummary.mean:F2} ms, {rawCpu.TotalMilliseconds / frames:F2} ms processor");
             Console.WriteLine($"  ratio         {ours.median / rawSummary.median:F2}x (median)");
         }
         return Task.FromResult(0);

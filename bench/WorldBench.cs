@@ -22,21 +22,30 @@ public static class WorldBench
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 1000;
         const float dt = 1f / 60f;
         using var engine = EngineHost.CreateHeadless(1280, 720);
-        WorldBenchScene.Build(args.Length > 1 ? args[1] : "all");
-        for (int i = 0; i < 300; i++) engine.Step(dt);
+        string part = args.Length > 1 ? args[1] : "all";
+        WorldBenchScene.Build(part);
+        // Warm by time as well: the runtime compiles the hot methods again in the background.
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < 300 || warm.ElapsedMilliseconds < 3000; i++) engine.Step(dt);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
+        // Processor time beside wall time: on a shared machine the wall clock also counts other processes' turns.
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) engine.Step(dt);
         double ms = sw.Elapsed.TotalMilliseconds / frames;
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         int particles = 0;
         foreach (var ps in Engine.Objects.Object.FindObjectsOfType<ParticleSystem>()) particles += ps.particleCount;
         var frame = engine.Loop.Frame;
         int commands = frame.WorldPassCount > 0 ? frame.World[0].Commands.Count : 0;
-        Console.WriteLine($"{Name}: 1000 sprites, 20 figures, {particles} live particles, {commands} draw commands, {frames} frames");
-        Console.WriteLine($"  Step          {ms * 1000:F1} us per frame (update, figures, particles, draw lists)");
+        int figures = Engine.Objects.Object.FindObjectsOfType<Engine.Animation.SkeletonAnimation>().Length;
+        Console.WriteLine(part == "crowd"
+            ? $"{Name}: a crowd of {figures} walking figures of three kinds, {commands} draw commands, {frames} frames"
+            : $"{Name}: 1000 sprites, 20 figures, {particles} live particles, {commands} draw commands, {frames} frames");
+        Console.WriteLine($"  Step          {ms * 1000:F1} us per frame (update, figures, particles, draw lists), {cpu * 1000:F1} us of processor time");
         Console.WriteLine($"  allocated     {(double)allocated / frames:F1} bytes per frame");
         if (args.Length < 2 && particles < 1500) throw new InvalidOperationException("particles did not run");
         return Task.FromResult(0);

@@ -48,6 +48,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     /// <summary>Frame statistics of the last <see cref="Run"/>: frames drawn and mean and worst work per frame.</summary>
     public FrameStats Stats { get; } = new();
 
+    /// <summary>Times the glyph sheet was rebuilt for new characters, and images sent to the GPU, since the window opened.</summary>
+    public (int TextSheetRebuilds, int TextureUploads) Uploads => (_text?.AtlasRebuilds ?? 0, _textures?.Uploads ?? 0);
+
     public int ScreenWidth => _open ? Raylib.GetScreenWidth() : _options.Width;
     public int ScreenHeight => _open ? Raylib.GetScreenHeight() : _options.Height;
     public RectF SafeArea => new(0, 0, ScreenWidth, ScreenHeight);

@@ -71,11 +71,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _order.Finish();
 
         _clips.Clear();
-        bool flatOn = false;
+        bool flatOn = false, blendOff = false;
         var order = _order.Order;
         var layers = _order.Layers;
         for (int n = 0; n < order.Count; n++)
         {
+            ref readonly var c = ref CollectionsMarshal.AsSpan(overlay)[order[n]];
             bool wantFlat = flat && layers[n] == OverlayLayer.Shape;
             if (wantFlat != flatOn)
             {
@@ -83,7 +84,24 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 else Raylib.EndShaderMode();
                 flatOn = wantFlat;
             }
-            Draw2D(overlay[order[n]]);
+            // An opaque flat shape gives the same pixels without blending, which under software rendering saves
+            // about a third of each pixel's cost. Switching ends a batch, so only a large shape turns blending
+            // off, and small opaque ones draw in whichever mode is on.
+            bool opaque = wantFlat && Opaque(c);
+            bool wantOff = blendOff ? opaque : opaque && c.Rect.Width * c.Rect.Height >= MinCutArea;
+            if (wantOff != blendOff)
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (wantOff) Rlgl.DisableColorBlend();
+                else Rlgl.EnableColorBlend();
+                blendOff = wantOff;
+            }
+            Draw2D(c);
+        }
+        if (blendOff)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
         if (flatOn) Raylib.EndShaderMode();
         if (_clips.Count > 0)
@@ -93,6 +111,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
         LastOverlayCount = overlay.Count;
     }
+
+    static bool Opaque(in DrawCommand2D c) =>
+        ToRaylib(c.Color).A == 255 && (c.Kind != DrawKind2D.GradientRect || ToRaylib(c.Color2).A == 255);
 
     OverlayLayer LayerOf(in DrawCommand2D c) => c.Kind switch
     {

@@ -21,6 +21,9 @@ internal sealed unsafe class TextureCache : IDisposable
     readonly Dictionary<string, Entry> _byName = new(StringComparer.Ordinal);
     readonly Func<string, EngineTexture?> _load;
 
+    /// <summary>Images sent to the GPU so far, first uploads and pixel updates alike.</summary>
+    public int Uploads { get; private set; }
+
     public TextureCache(Func<string, EngineTexture?>? load = null) =>
         _load = load ?? (name => Resources.Load<EngineTexture>(name));
 
@@ -32,6 +35,7 @@ internal sealed unsafe class TextureCache : IDisposable
             if (entry.Source is { } source)
             {
                 entry.Gpu = Upload(source);
+                Uploads++;
                 entry.Version = source.Version;
             }
             _byName[name] = entry;
@@ -45,6 +49,7 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             fixed (byte* pixels = src.Pixels) Raylib.UpdateTexture(entry.Gpu, pixels);
             entry.Version = src.Version;
+            Uploads++;
         }
         texture = entry.Gpu;
         return true;

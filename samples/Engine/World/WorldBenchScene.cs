@@ -9,7 +9,8 @@ namespace Samples.World;
 
 /// <summary>
 /// The "world-bench" scene: 1 000 sprites, 20 animated figures and 2 000 particles under one camera, for the
-/// world benchmark headless and for frame times in the window.
+/// world benchmark headless and for frame times in the window. The "crowd" part alone is a battle's crowd instead:
+/// 990 walking figures of three kinds started in ten bursts, for the draw order and the shared poses.
 /// </summary>
 public static class WorldBenchScene
 {
@@ -48,6 +49,22 @@ public static class WorldBenchScene
             fig.AnimationState!.SetAnimation(0, anims[i % anims.Length], true);
         }
 
+        if (only == "crowd")
+        {
+            var kinds = new[] { "crowd-a", "crowd-b", "crowd-c" }.Select(n => SkeletonDataAsset.FromYaml(WorldGallery.FigureYaml, n)).ToArray();
+            for (int i = 0; i < 990; i++)
+            {
+                var go = new GameObject("walker" + i);
+                go.transform.position = new Vector3(i % 45 - 22, 0, i / 45 - 10);
+                var fig = go.AddComponent<SkeletonAnimation>();
+                fig.skeletonDataAsset = kinds[i % 3];
+                var walker = go.AddComponent<CrowdWalker>();
+                walker.Figure = fig;
+                walker.StartFrame = i / 99 * 6;   // a burst every tenth of a second
+                walker.Phase = i * 0.37f;
+            }
+        }
+
         if (only is "all" or "particles")
         for (int i = 0; i < 4; i++)
         {
@@ -61,6 +78,28 @@ public static class WorldBenchScene
             ps.emission.rateOverTime = 400f;
             ps.colorOverLifetime.enabled = true;
             ps.sizeOverLifetime.enabled = true;
+        }
+    }
+
+    /// <summary>Walks a figure in a small circle, running, with a strike now and then, from its burst's frame.</summary>
+    sealed class CrowdWalker : Behaviour
+    {
+        public SkeletonAnimation? Figure;
+        public int StartFrame;
+        public float Phase;
+        int _frames;
+        Vector3 _home;
+
+        protected override void Start() => _home = transform.position;
+
+        protected override void Update()
+        {
+            int f = _frames++ - StartFrame;
+            if (f < 0 || Figure?.AnimationState is not { } state) return;
+            if (f % 240 == 0) state.SetAnimation(0, "Run", true);
+            else if (f % 240 == 180) state.SetAnimation(0, "Attack", false);
+            float t = f / 60f + Phase;
+            transform.position = _home + new Vector3(MathF.Cos(t), 0, MathF.Sin(t)) * 0.8f;
         }
     }
 }

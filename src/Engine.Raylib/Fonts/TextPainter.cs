@@ -58,7 +58,13 @@ internal sealed class TextPainter : IDisposable
             _builtIn = new BuiltInFontMeasurer();
             _primaryAscent = 0.8f;
         }
-        else _primaryAscent = stack.Faces[0].AscentFraction;
+        else
+        {
+            _primaryAscent = stack.Faces[0].AscentFraction;
+            // Every size of the first face's Latin characters goes into the first sheet: a size first used in
+            // play (a banner, a big number) would otherwise rasterise and rebuild the whole sheet in that frame.
+            for (int tier = 0; tier < AtlasSizes.Length; tier++) SetAt(0, tier);
+        }
     }
 
     internal static int TierFor(float pixelHeight)
@@ -68,9 +74,10 @@ internal sealed class TextPainter : IDisposable
         return AtlasSizes.Length - 1;
     }
 
-    GlyphSet Set(int face, float size)
+    GlyphSet Set(int face, float size) => SetAt(face, TierFor(_stack.PixelHeight(face, size)));
+
+    GlyphSet SetAt(int face, int tier)
     {
-        int tier = TierFor(_stack.PixelHeight(face, size));
         var set = _sets[face, tier];
         if (set is not null) return set;
         set = _sets[face, tier] = new GlyphSet(_stack.Faces[face], AtlasSizes[tier]);
@@ -240,7 +247,9 @@ internal sealed class TextPainter : IDisposable
                 if (advance == 0 && cp >= 0x300) x -= face.AdvanceUnits(cp) * _stack.UnitScale(faceIndex, size);
                 float scale = _stack.PixelHeight(faceIndex, size) / set.BaseSize;
                 float lineTop = -set.BaselineAtBase * scale;
-                const float pad = TextSheet.Margin;
+                // Filtering fades a glyph's edge half a texel outwards; one texel of the sheet's empty margin holds
+                // all of it, and every further texel would only be blended in, transparent, at a cost per pixel.
+                const float pad = 1f;
                 var src = glyph.Source;
                 if (glyph.Width > 0)
                     _building.Add(new Quad

@@ -207,6 +207,24 @@ public sealed class AnimationState
         return applied;
     }
 
+    /// <summary>
+    /// True when the pose is one clip at one time and nothing else: a single track that plays, without a mix or
+    /// a clipped range. Such a pose can be shared by every figure of the data at that clip and grid step.
+    /// </summary>
+    internal bool TryGetSharedKey(out SkeletonClip clip, out int step)
+    {
+        clip = SkeletonClip.Empty;
+        step = 0;
+        if (_tracks.Count == 0 || _tracks[0] is not { } entry) return false;
+        for (int i = 1; i < _tracks.Count; i++)
+            if (_tracks[i] != null) return false;
+        if (entry.Delay > 0f || entry.MixingFrom != null && entry.MixDuration > 0f) return false;
+        if (entry.AnimationStart != 0f || entry.AnimationEnd != entry.Animation.Duration) return false;
+        clip = entry.Animation;
+        step = SharedPoses.StepOf(entry.AnimationTime);
+        return true;
+    }
+
     SkeletonClip Find(string name) =>
         Data.SkeletonData.FindAnimation(name) ?? throw new ArgumentException($"animation not found: {name}", nameof(name));
 

@@ -53,6 +53,17 @@ public sealed class Skeleton
     {
         if (_pendingPose is not { } state) return;
         _pendingPose = null;
+        PoseFrom(state);
+    }
+
+    /// <summary>Writes the state's pose and the bones' world placement; a single clip's pose is shared with the figures of the same data.</summary>
+    internal void PoseFrom(AnimationState state)
+    {
+        if (state.TryGetSharedKey(out var clip, out int step))
+        {
+            Data.SharedPoses.Pose(this, clip, step);
+            return;
+        }
         state.Apply(this);
         UpdateWorldTransform();
     }

@@ -22,6 +22,9 @@ public sealed class SkeletonData
     /// <summary>Draws a blade on the "weapon" bone.</summary>
     public bool Weapon = true;
 
+    /// <summary>This frame's poses by clip and time, shared by the figures of this data.</summary>
+    internal readonly SharedPoses SharedPoses = new();
+
     float _reach = -1f;
     int _reachBones = -1;
 

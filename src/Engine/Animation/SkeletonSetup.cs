@@ -19,8 +19,7 @@ internal static class SkeletonSetup
     {
         if (state == null || skeleton == null) return false;
         state.Update(deltaTime);
-        state.Apply(skeleton);
-        skeleton.UpdateWorldTransform();
+        skeleton.PoseFrom(state);
         return true;
     }
 }

@@ -56,7 +56,9 @@ public sealed partial class PhysicsWorld
                 {
                     if (_pairFrame[p] == frame) continue;
                     _pairFrame[p] = frame;
-                    AddContact(ContactKind.Stay, _pairA[p]!, _pairB[p]!);
+                    // A crowd's pairs mostly stay touching with nobody listening: such a stay is not queued.
+                    if (((self!.ContactHooks | _objects[j]!.ContactHooks) & HookMask.TriggerStay) != 0)
+                        AddContact(ContactKind.Stay, _pairA[p]!, _pairB[p]!);
                 }
                 else
                 {

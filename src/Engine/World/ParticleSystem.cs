@@ -32,6 +32,7 @@ public sealed class ParticleSystem : Renderer, IWorldTickable
     bool _paused;
     bool _emitting;
     Random _random = new(1);
+    bool _reserved;
     ParticleSystem[]? _children;
     int ITickSlotted.TickSlot { get => _tickSlot; set => _tickSlot = value; }
     int _tickSlot = -1;
@@ -51,9 +52,19 @@ public sealed class ParticleSystem : Renderer, IWorldTickable
     public bool isStopped => !_playing && _count == 0;
     public bool isEmitting => _playing && _emitting;
 
-    protected internal override void Awake()
+    protected internal override void Awake() => Reserve();
+
+    /// <summary>
+    /// Makes the particle buffer and the seeded random source now: a pooled copy made while a level loads calls it,
+    /// so its first activation in play allocates nothing. Awake does the same for a copy nobody prepared.
+    /// </summary>
+    public void Reserve()
     {
-        _random = new Random(useAutoRandomSeed ? GetInstanceID() : (int)randomSeed);
+        if (!_reserved)
+        {
+            _random = new Random(useAutoRandomSeed ? GetInstanceID() : (int)randomSeed);
+            _reserved = true;
+        }
         EnsureCapacity();
     }
 

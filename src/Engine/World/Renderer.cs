@@ -15,6 +15,8 @@ public abstract class Renderer : Behaviour, ISlotted
     Material? _own;
     MaterialPropertyBlock? _block;
     internal float _sortDepth;
+    /// <summary>True while the world's draw order holds this renderer.</summary>
+    internal bool _inOrder;
     int ISlotted.Slot { get; set; } = -1;
 
     public int sortingOrder;

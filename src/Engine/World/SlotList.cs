@@ -17,6 +17,8 @@ internal sealed class SlotList<T> where T : class
 
     public int Count => _count;
     public T this[int i] => _items[i];
+    /// <summary>Moves on every add and removal, so a list kept beside this one knows when to catch up.</summary>
+    public int Version { get; private set; }
 
     public void Add(T item)
     {
@@ -24,6 +26,7 @@ internal sealed class SlotList<T> where T : class
         if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
         _items[_count] = item;
         _set(item, _count++);
+        Version++;
     }
 
     public void Remove(T item)
@@ -35,6 +38,7 @@ internal sealed class SlotList<T> where T : class
         _set(last, s);
         _items[_count] = null!;
         _set(item, -1);
+        Version++;
     }
 
     public void Clear()
@@ -42,6 +46,7 @@ internal sealed class SlotList<T> where T : class
         for (int i = 0; i < _count; i++) _set(_items[i], -1);
         Array.Clear(_items, 0, _count);
         _count = 0;
+        Version++;
     }
 }
 

@@ -84,40 +84,113 @@ public sealed class WorldSystem : IEngineSystem
             if (c.renderType == CameraRenderType.Base && c.isActiveAndEnabled) _ordered.Add(c);
         CamerasLooked = _ordered.Count > 0;
         _ordered.Sort(static (a, b) => a.depth.CompareTo(b.depth));
+        bool draws = _host.Platform.DrawsWorld;
+        if (draws && _ordered.Count > 0) UpdateOrder(_ordered[0]);
+        else if (!draws) DropOrder();
         for (int i = 0; i < _ordered.Count; i++)
         {
             var cam = _ordered[i];
-            CollectPass(frame, cam, false);
+            CollectPass(frame, cam, false, draws);
             foreach (var overlay in cam.cameraStack)
-                if (overlay && overlay.isActiveAndEnabled) CollectPass(frame, overlay, true);
+                if (overlay && overlay.isActiveAndEnabled) CollectPass(frame, overlay, true, draws);
         }
     }
 
-    void CollectPass(RenderFrame frame, Camera cam, bool overlay)
+    // The draw order of every renderer, kept from frame to frame: sorted again only where a renderer came or
+    // went or its key moved, and read by every camera. Its depths are seen from the first base camera.
+    readonly List<Renderer> _order = new(1024);
+    int _orderVersion = -1;
+    System.Numerics.Vector3 _orderFrom, _orderForward;
+
+    void UpdateOrder(Camera reference)
+    {
+        var t = reference.transform;
+        _orderFrom = t.position;
+        _orderForward = t.forward;
+        int added = 0;
+        if (_orderVersion != Renderers.Version)
+        {
+            _orderVersion = Renderers.Version;
+            int w = 0;
+            for (int i = 0; i < _order.Count; i++)
+            {
+                var r = _order[i];
+                if (((ISlotted)r).Slot < 0) { r._inOrder = false; continue; }
+                _order[w++] = r;
+            }
+            _order.RemoveRange(w, _order.Count - w);
+            for (int i = 0; i < Renderers.Count; i++)
+            {
+                var r = Renderers[i];
+                if (r._inOrder) continue;
+                r._inOrder = true;
+                _order.Add(r);
+                added++;
+            }
+        }
+        int disorder = 0;
+        for (int i = 0; i < _order.Count; i++)
+        {
+            var r = _order[i];
+            r._sortDepth = Vector3Dot(r.transform.position - _orderFrom, _orderForward);
+            if (i > 0 && s_order(_order[i - 1], r) > 0) disorder++;
+        }
+        if (disorder == 0) return;
+        // Moved keys and newcomers are walked into place, near where they were; a shuffle (a turned camera, a
+        // wave arriving) is sorted anew.
+        if ((disorder + added) * 8 > _order.Count) _order.Sort(s_order);
+        else InsertionSort(_order);
+    }
+
+    // Without drawing nothing reads the order; it lets go of renderers that are gone.
+    void DropOrder()
+    {
+        if (_order.Count == 0) return;
+        for (int i = 0; i < _order.Count; i++) _order[i]._inOrder = false;
+        _order.Clear();
+        _orderVersion = -1;
+    }
+
+    static void InsertionSort(List<Renderer> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var r = list[i];
+            int j = i - 1;
+            if (s_order(list[j], r) <= 0) continue;
+            while (j >= 0 && s_order(list[j], r) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = r;
+        }
+    }
+
+    void CollectPass(RenderFrame frame, Camera cam, bool overlay, bool draws)
     {
         var pass = frame.AddWorldPass();
         pass.Camera = cam.BuildView(overlay);
         var ctx = new RenderContext(cam, pass.Commands, cam.transform.position, cam.transform.forward);
         var view = new ViewVolume(cam);
-        bool draws = _host.Platform.DrawsWorld;
-        _visible.Clear();
         int mask = cam.cullingMask;
-        for (int i = 0; i < Renderers.Count; i++)
+        if (!draws)
         {
-            var r = Renderers[i];
-            if (!r.ShouldDraw) continue;
-            if ((mask & (1 << (r.gameObject.layer & 31))) == 0) continue;
-            if (r.TryGetBounds(out var center, out float radius) && !view.Sees(center, radius)) continue;
-            if (!draws)
-            {
-                r.isVisible = true;
-                continue;
-            }
-            r._sortDepth = Vector3Dot(r.transform.position - ctx.CameraPosition, ctx.CameraForward);
-            _visible.Add(r);
+            for (int i = 0; i < Renderers.Count; i++)
+                if (Sees(Renderers[i], mask, view)) Renderers[i].isVisible = true;
+            return;
         }
-        if (!draws) return;
-        _visible.Sort(s_order);
+        _visible.Clear();
+        for (int i = 0; i < _order.Count; i++)
+            if (Sees(_order[i], mask, view)) _visible.Add(_order[i]);
+        // A camera looking from elsewhere (a canvas camera in a stack) sees depth its own way.
+        if (System.Numerics.Vector3.DistanceSquared(ctx.CameraPosition, _orderFrom) > 1e-6f
+            || System.Numerics.Vector3.DistanceSquared(ctx.CameraForward, _orderForward) > 1e-8f)
+        {
+            for (int i = 0; i < _visible.Count; i++)
+                _visible[i]._sortDepth = Vector3Dot(_visible[i].transform.position - ctx.CameraPosition, ctx.CameraForward);
+            _visible.Sort(s_order);
+        }
         for (int i = 0; i < _visible.Count; i++)
         {
             var r = _visible[i];
@@ -125,6 +198,14 @@ public sealed class WorldSystem : IEngineSystem
             try { r.Collect(ref ctx); }
             catch (Exception e) { Engine.Logging.Log.Exception(e); }
         }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    static bool Sees(Renderer r, int mask, in ViewVolume view)
+    {
+        if (!r.ShouldDraw) return false;
+        if ((mask & (1 << (r.gameObject.layer & 31))) == 0) return false;
+        return !r.TryGetBounds(out var center, out float radius) || view.Sees(center, radius);
     }
 
     /// <summary>A camera's view as planes in its own space, for sphere tests.</summary>

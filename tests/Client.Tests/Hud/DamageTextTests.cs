@@ -132,8 +132,11 @@ public sealed class DamageTextTests : IDisposable
         Assert.Equal(("", Vector3.Zero), (text.text.text, text.transform.localScale));
         Assert.Null(text._target);
 
-        // The returned object is the next one handed out.
-        Assert.Same(text, Show());
+        // The returned object is free again: handing out the free ones, made while loading, reaches it without a copy.
+        var texts = text.transform.parent!;
+        int made = texts.childCount;
+        Assert.Contains(Enumerable.Range(0, DamagePanel.ActiveCapPerKind), _ => ReferenceEquals(Show(), text));
+        Assert.Equal(made, texts.childCount);
     }
 
     [Fact]

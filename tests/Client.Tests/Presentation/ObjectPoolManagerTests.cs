@@ -38,6 +38,46 @@ public class ObjectPoolManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_pool_made_ahead_hands_out_its_own_clones_and_says_once_when_it_runs_dry()
+    {
+        Assert.Equal(3, pools.PreparePool(EPoolCategory.HIT, "Spark", Template("Spark"), 3));
+        Assert.Equal(0, pools.PreparePool(EPoolCategory.HIT, "Spark", Template("Spark"), 2));   // enough already
+        var pool = Pool(EPoolCategory.HIT, "Spark");
+        var made = pool.cloneList.ToList();
+
+        for (int i = 0; i < 3; i++)
+            Assert.Contains(pools.GetPrefab(EPoolCategory.HIT, "Spark")!, made);
+        Assert.DoesNotContain(fx.Warnings, w => w.Contains("HIT/Spark"));
+
+        Assert.DoesNotContain(pools.GetPrefab(EPoolCategory.HIT, "Spark")!, made);   // a miss still hands one out
+        pools.GetPrefab(EPoolCategory.HIT, "Spark");
+        pools.GetPrefab(EPoolCategory.HIT, "Spark");
+        pools.GetPrefab(EPoolCategory.HIT, "Spark");
+        Assert.Equal(9, pool.GetReferenceCount());   // grown by its batch of three, twice
+        Assert.Single(fx.Warnings, w => w.Contains("HIT/Spark") && w.Contains("ran out of its 3 clones"));
+    }
+
+    [Fact]
+    public void Effects_made_ahead_are_woken_once_while_loading_and_units_are_not()
+    {
+        var effect = Template("Puff");
+        effect.AddComponent<Woken>();
+        pools.PreparePool(EPoolCategory.EFFECT, "Puff", effect, 2, wake: true);
+        var unit = Template("Slime");
+        unit.AddComponent<Woken>();
+        pools.PreparePool(EPoolCategory.MONSTER, "Slime", unit, 2);
+
+        Assert.All(Pool(EPoolCategory.EFFECT, "Puff").cloneList, c => Assert.True(c.GetComponent<Woken>()!.Awoken && !c.activeSelf));
+        Assert.All(Pool(EPoolCategory.MONSTER, "Slime").cloneList, c => Assert.False(c.GetComponent<Woken>()!.Awoken));
+    }
+
+    sealed class Woken : Behaviour
+    {
+        [NonSerialized] public bool Awoken;
+        protected override void Awake() => Awoken = true;
+    }
+
+    [Fact]
     public void Adding_a_pool_again_refills_it_with_its_own_count()
     {
         pools.AddObjectPool(EPoolCategory.SKILL, "Bolt", Template("Bolt"), 3);

@@ -53,13 +53,23 @@ public sealed class SampleSpawnRowTests : IDisposable
     }
 
     [Fact]
-    public void A_stage_preload_reads_every_kind_its_rows_spawn_so_their_first_spawn_and_death_effect_read_no_file()
+    public void A_stage_preload_fills_the_pools_its_rows_can_use_so_their_first_spawn_shot_and_death_effect_copy_and_read_nothing()
     {
         var resources = ResourceManager.Instance;
+        var pools = ObjectPoolManager.Instance;
         int read = MonsterSpawnManager.PreloadStageAssets(105);
         Assert.True(read >= 3, $"{read} prefabs read");
         Assert.Contains(ResourcePath.NewEffect.m_Path + "Fx_Monster_Death", resources.cachedResources.Keys);
+        int Clones(EPoolCategory category, string name) => pools.FindObjectPoolByCategory(category).TryGetValue(name, out var pool) ? pool.cloneList.Count : 0;
+        // Rows 10501 and 10502: nine slimes and five archers in each of five loops; each archer's shot lives 3 s of a 2.5 s cooldown.
+        Assert.Equal(45, Clones(EPoolCategory.MONSTER, "Mon_Slime"));
+        Assert.Equal(25, Clones(EPoolCategory.MONSTER, "Mon_Archer"));
+        Assert.Equal(50, Clones(EPoolCategory.SKILL, "Skill_MonsterShot"));
+        Assert.Equal(50, NewSkillManager.Instance.GetDisableSkillCount(55005001));
+        Assert.Equal(8, Clones(EPoolCategory.SKILL, "Skill_BossBarrage"));   // the boss's barrage task: eight shots a volley
+        Assert.Equal(MonsterBase.EffectPoolMax, Clones(EPoolCategory.MON_DEATHEFFECT_Exp, "Fx_Monster_Death"));
         int cached = resources.cachedResources.Count;
+        int made = pools._dicPrefabMap.Count;
 
         var spawner = Start(105);
         var kinds = spawner.spawnCycleList.SelectMany(c => c.SpawnList).Select(s => s.MonsterIndex).Distinct().ToList();
@@ -75,9 +85,13 @@ public sealed class SampleSpawnRowTests : IDisposable
             };
             Assert.True(spawned, row.resourceCd);
             if (row.deathEffect.Length > 0)
-                Assert.NotNull(ObjectPoolManager.Instance.GetAndAddPrefab(EPoolCategory.MON_DEATHEFFECT_Exp, row.deathEffect, ResourcePath.NewEffect, null));
+                Assert.NotNull(pools.GetAndAddPrefabMaxCount(EPoolCategory.MON_DEATHEFFECT_Exp, row.deathEffect, ResourcePath.NewEffect, MonsterBase.EffectPoolMax));
         }
+        Assert.NotNull(MetaNewSkillFactory.Instance.GetSkillData(55005001)!.GetSkill());
+
         Assert.Equal(cached, resources.cachedResources.Count);
+        Assert.Equal(made, pools._dicPrefabMap.Count);
+        Assert.Empty(game.Logged("ran out of its"));
         Assert.Equal(0, MonsterSpawnManager.PreloadStageAssets(0));
     }
 }

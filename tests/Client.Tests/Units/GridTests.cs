@@ -82,6 +82,32 @@ public sealed class GridTests : IDisposable
     }
 
     [Fact]
+    public void A_sweep_read_keeps_every_actor_in_range_and_the_margin_and_drops_the_squares_corners()
+    {
+        var centre = P(10.5f, 3.2f);
+        var inside = new List<Actor>();
+        var outside = new List<Actor>();
+        // A lattice over the range square's 7 x 7 cells: only the ground distance decides.
+        for (float x = 7.1f; x < 14f; x += 0.45f)
+            for (float z = 0.1f; z < 7f; z += 0.45f)
+            {
+                var a = Filed(x, z);
+                float d = Vector2.Distance(new Vector2(x, z), new Vector2(centre.X, centre.Z));
+                (d <= 2.5f ? inside : outside).Add(a);
+            }
+        var moved = Filed(10.5f, 5.5f);   // filed in range, then moved just past it
+        moved.Location = P(10.5f, 5.6f);
+
+        var found = GridManager.GetListOverlapping(centre, 2.0f, EActorType.EAT_Monster)!;
+        Assert.Equal(inside.Append(moved).Cast<IGridManagedActor>().ToHashSet(), found.ToHashSet());
+        var square = GridManager.GetListInRange(centre, 2.0f, false, EActorType.EAT_Monster)!;
+        Assert.True(square.Count > found.Count * 2, $"{square.Count} in the square, {found.Count} swept");
+        GridManager.ReturnList(found);
+        GridManager.ReturnList(square);
+        Assert.Empty(GridManager.GetListOverlapping(centre, 2.0f, EActorType.EAT_Player)!);
+    }
+
+    [Fact]
     public void Nearest_reads_keep_the_nearest_or_order_all_collected_and_answer_empty_or_none()
     {
         Assert.Null(GridManager.GetNearest(P(5, 5), 1, EActorType.EAT_Monster));

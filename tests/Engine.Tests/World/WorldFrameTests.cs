@@ -49,4 +49,53 @@ public sealed class WorldFrameTests : IDisposable
         Assert.InRange(label.Rect.Center.Y, 600f, 720f); // at the bottom of the panel in the bottom-left corner
         Assert.True(overlay.Count(c => c.Kind == DrawKind2D.Rect) > 10, "panel and the UI figure");
     }
+    // Each sprite draws one square whose red channel names it.
+    static SpriteRenderer Sprite(int id, float z, int order = 0)
+    {
+        var go = new GameObject("s" + id);
+        go.transform.position = new Vector3(0, 0, z);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.spriteName = "box";
+        sr.color = new Color(id / 10f, 0, 0);
+        sr.sortingOrder = order;
+        return sr;
+    }
+
+    string DrawOrder(int pass = 0) =>
+        string.Concat(_engine.Loop.Frame.World[pass].Commands.Select(c => (char)('A' + (int)MathF.Round(c.Color.R * 10f) - 1)));
+
+    [Fact]
+    public void The_draw_order_kept_between_frames_follows_every_change_of_order_distance_and_membership()
+    {
+        var cam = MakeCamera(new Vector3(0, 0, -10), Vector3.Zero);
+        var a = Sprite(1, 0f);
+        var b = Sprite(2, 5f);
+        Sprite(3, -5f, order: 1);
+        var steps = new (string What, Action Change, string Expected)[]
+        {
+            ("far to near within an order", () => { }, "BAC"),
+            ("nothing changed", () => { }, "BAC"),
+            ("a higher order draws later", () => a.sortingOrder = 2, "BCA"),
+            ("moved behind another", () => { a.sortingOrder = 0; a.transform.position = new Vector3(0, 0, 8); }, "ABC"),
+            ("a newcomer far away", () => Sprite(4, 20f), "DABC"),
+            ("one turned off", () => b.enabled = false, "DAC"),
+            ("and on again, nearer", () => { b.enabled = true; b.transform.position = new Vector3(0, 0, -1); }, "DABC"),
+        };
+        foreach (var (what, change, expected) in steps)
+        {
+            change();
+            _engine.StepFrames(1);
+            Assert.True(expected == DrawOrder(), $"{what}: {DrawOrder()}");
+        }
+
+        // A stacked camera looking back from the far side sees the same order by sorting order, depth its own way.
+        var back = new GameObject("back").AddComponent<Camera>();
+        back.renderType = CameraRenderType.Overlay;
+        back.transform.position = new Vector3(0, 0, 30);
+        back.transform.eulerAngles = new Vector3(0, 180, 0);
+        cam.cameraStack.Add(back);
+        _engine.StepFrames(1);
+        Assert.Equal("DABC", DrawOrder(0));
+        Assert.Equal("BADC", DrawOrder(1));
+    }
 }

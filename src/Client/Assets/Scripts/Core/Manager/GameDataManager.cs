@@ -119,9 +119,16 @@ public class GameDataManager : SingletonTemplate<GameDataManager>, IEventRedDotH
 
     // ---- settings ----
 
+    // Every hit and damage number asks for the level: the preference is read once and again only after a change.
+    [NonSerialized] private bool graphicsRead;
+
     public GraphicsSetting GetGraphicsSetting()
     {
-        graphicsOption = (GraphicsSetting)Preferences.GetInt(Define.GRAPHICS_KEY, 0);
+        if (!graphicsRead)
+        {
+            graphicsOption = (GraphicsSetting)Preferences.GetInt(Define.GRAPHICS_KEY, 0);
+            graphicsRead = true;
+        }
         return graphicsOption;
     }
 
@@ -130,8 +137,10 @@ public class GameDataManager : SingletonTemplate<GameDataManager>, IEventRedDotH
     /// <summary>Levels above Low are ignored; the cached level refreshes on the next read.</summary>
     public void SetGraphicsSetting(int level)
     {
-        if (level <= (int)GraphicsSetting.Low)
-            Preferences.SetInt(Define.GRAPHICS_KEY, level);
+        if (level > (int)GraphicsSetting.Low)
+            return;
+        Preferences.SetInt(Define.GRAPHICS_KEY, level);
+        graphicsRead = false;
     }
 
     public void SetServerDataTime(long unixMilliseconds) => _serverDataTime = Utils.LongToDateTime(unixMilliseconds);

@@ -345,6 +345,46 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
     }
 
     /// <summary>
+    /// A sweep's candidates: the actors of the mask filed in the cells a circle of <paramref name="InRange"/>
+    /// overlaps, within that circle grown by half a cell. The margin keeps an actor that moved since it was filed;
+    /// the square's corners and the cells past them, which the range test would drop anyway, are never read.
+    /// None on a grid with no kind.
+    /// </summary>
+    public static List<IGridManagedActor>? GetListOverlapping(Vector3 InCenter, float InRange, EActorType InType)
+    {
+        float reach = MathF.Max(InRange, 0f) + 0.5f, reachSq = reach * reach;
+        int x0 = Cell(InCenter.X - reach), x1 = Cell(InCenter.X + reach);
+        int y0 = Cell(InCenter.Z - reach), y1 = Cell(InCenter.Z + reach);
+        lock (ThreadLock)
+        {
+            if (!AnyKind())
+                return null;
+            var result = ResultPool.Count > 0 ? ResultPool.Pop() : new List<IGridManagedActor>();
+            int kinds = KindsToRead(InType);
+            for (; kinds != 0; kinds &= kinds - 1)
+            {
+                var cells = Kinds[System.Numerics.BitOperations.TrailingZeroCount(kinds)].Cells;
+                for (int x = x0; x <= x1; x++)
+                    for (int y = y0; y <= y1; y++)
+                    {
+                        if (!cells.TryGetValue(Key(x, y), out var list))
+                            continue;
+                        foreach (var actor in list)
+                        {
+                            if (!Findable(actor, InType))
+                                continue;
+                            var p = actor.GetLocation();
+                            float dx = p.X - InCenter.X, dz = p.Z - InCenter.Z;
+                            if (dx * dx + dz * dz <= reachSq)
+                                result.Add(actor);
+                        }
+                    }
+            }
+            return result;
+        }
+    }
+
+    /// <summary>
     /// At least <paramref name="Minimum"/> actors when there are that many within 8 rings, all the collected ones
     /// nearest first (ties in the order found), or the single nearest when one is asked; none for no minimum.
     /// </summary>

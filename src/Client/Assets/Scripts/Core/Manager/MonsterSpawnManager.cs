@@ -139,45 +139,6 @@ public partial class MonsterSpawnManager : SimpleManagerBase<MonsterSpawnManager
 
     // ---- reading the rows ----
 
-    /// <summary>
-    /// Reads the prefabs of every monster the stage's spawn rows name (its figure, its appear and death effects, its
-    /// skills' shots), so the first of a kind in play costs no parsing. Gives how many were read.
-    /// </summary>
-    public static int PreloadStageAssets(int stageIndex)
-    {
-        if (MetaStageFactory.Instance.GetStage(stageIndex) is not { } stage)
-            return 0;
-        var monsters = MetaMonsterFactory.Instance;
-        if (monsters.GetMonsterSpawnListByStageSpawnGroupIndex(stage.spawnGroupIdx) is not { Count: > 0 } list)
-            return 0;
-        var resources = ResourceManager.Instance;
-        var skills = MetaNewSkillFactory.Instance;
-        int read = 0;
-        void Read(ResourcePathData folder, string? name)
-        {
-            if (!string.IsNullOrEmpty(name) && resources.Load<GameObject>(folder, name) is not null)
-                read++;
-        }
-        var seen = new HashSet<int>();
-        foreach (int index in list)
-        {
-            if (monsters.GetMonsterSpawnInfo(index) is not { } row)
-                continue;
-            foreach (int kind in (ReadOnlySpan<int>)[row.monsterIdx1, row.monsterIdx2, row.monsterIdx3])
-            {
-                if (kind == 0 || !seen.Add(kind) || monsters.GetMonster(kind) is not { } monster)
-                    continue;
-                Read(ResourcePath.Prefab_Unit_Monster, monster.resourceCd);
-                Read(ResourcePath.NewEffect, monster.appearEffect);
-                Read(ResourcePath.NewEffect, monster.deathEffect);
-                foreach (int skill in (ReadOnlySpan<int>)[monster.monsterActiveSkillIdx, monster.monsterPassiveSkillIdx])
-                    if (skill != 0)
-                        Read(ResourcePath.NewSkill, skills.GetSkillData(skill)?.SkillPrefab);
-            }
-        }
-        return read;
-    }
-
     public void AddSpawnByStageIndex(int stageIndex)
     {
         if (MetaStageFactory.Instance.GetStage(stageIndex) is not { } stage)

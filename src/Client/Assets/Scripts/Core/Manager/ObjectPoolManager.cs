@@ -21,6 +21,8 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
 
         // Mirrors cloneStock, so a repeated return is found without walking the queue.
         internal readonly HashSet<GameObject> stocked = new();
+        // A pool is told once that it ran dry; after that its growth is known and the log stays quiet.
+        internal bool missReported;
 
         public ObjectPool(int cloneCount, EPoolCategory category, string prefabName, GameObject origin, GameObject parent)
         {
@@ -71,6 +73,7 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
     public float timeCheckTick = 0.1f;
 
     private readonly List<EPoolCategory> categoryScratch = new();
+    private readonly List<Engine.World.ParticleSystem> particleScratch = new();
 
     // ---- pools and holders ----
 
@@ -126,6 +129,8 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
             objectPool = new ObjectPool(cloneCount, category, prefabName, origin, FindCategoryObject(category));
             pool.Add(prefabName, objectPool);
         }
+        else
+            ReportMiss(objectPool);
         if (!objectPool.parent || !objectPool.origin)
             return;
         MakeClones(objectPool, false);
@@ -136,7 +141,61 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
     {
         if (!pool.parent || !pool.origin)
             return;
+        ReportMiss(pool);
         MakeClones(pool, true);
+    }
+
+    /// <summary>
+    /// Makes the pool of <paramref name="prefabName"/> hold at least <paramref name="count"/> clones, so a battle
+    /// fills its pools while it loads and takes from them in play without copying a template.
+    /// Gives how many clones were made. With <paramref name="wake"/> each new clone is switched on and off once, so
+    /// what its components set up on their first activation is done now too (units and shots are not woken: they
+    /// register themselves when switched on). The particle buffers of every new clone are made either way.
+    /// </summary>
+    public int PreparePool(EPoolCategory category, string prefabName, GameObject? origin, int count, bool wake = false)
+    {
+        if (!origin || count <= 0)
+            return 0;
+        var pools = FindObjectPoolByCategory(category);
+        if (!pools.TryGetValue(prefabName, out var pool))
+        {
+            origin!.SetActive(false);
+            pool = new ObjectPool(count, category, prefabName, origin, FindCategoryObject(category));
+            pools.Add(prefabName, pool);
+        }
+        int missing = count - pool.cloneStock.Count;
+        if (missing <= 0 || !pool.parent || !pool.origin)
+            return 0;
+        // The pool's own batch size stays: a later growth in play makes as many as it would have.
+        int batch = pool.cloneCount, first = pool.cloneList.Count;
+        pool.cloneCount = missing;
+        MakeClones(pool, true);
+        pool.cloneCount = batch;
+        for (int i = first; i < pool.cloneList.Count; i++)
+        {
+            var clone = pool.cloneList[i];
+            // An effect that switches itself off on waking keeps its children asleep: their buffers are made apart.
+            clone.GetComponentsInChildren(true, particleScratch);
+            foreach (var particles in particleScratch)
+                particles.Reserve();
+            if (wake)
+            {
+                clone.SetActive(true);
+                clone.SetActive(false);
+            }
+        }
+        particleScratch.Clear();
+        return missing;
+    }
+
+    // Growth in play copies a whole template tree; the battle's loading should have made enough.
+    private static void ReportMiss(ObjectPool pool)
+    {
+        if (pool.missReported)
+            return;
+        pool.missReported = true;
+        Log.Warning($"ObjectPoolManager :: the pool {pool.category}/{pool.prefabName} ran out of its {pool.cloneList.Count} clones; " +
+            $"{pool.cloneCount} more are copied now");
     }
 
     private void MakeClones(ObjectPool pool, bool switchInactive)
@@ -358,6 +417,21 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
         _dicPrefabMap.Clear();
         _dicObjectPool.Clear();
         _timePrefabMap.Clear();
+    }
+
+    /// <summary>The unit clones the battle's pools hold on one side: monsters and bosses, or heroes.</summary>
+    public int UnitCloneCount(bool enemies) =>
+        enemies ? CloneCount(EPoolCategory.MONSTER) + CloneCount(EPoolCategory.BOSS) : CloneCount(EPoolCategory.HERO);
+
+    /// <summary>The clones every pool of the category holds, in use or not.</summary>
+    public int CloneCount(EPoolCategory category)
+    {
+        if (!_dicObjectPool.TryGetValue(category, out var pools))
+            return 0;
+        int count = 0;
+        foreach (var pool in pools.Values)
+            count += pool.cloneList.Count;
+        return count;
     }
 
     /// <summary>Clones of the category, over all its pools, whose objects are active.</summary>

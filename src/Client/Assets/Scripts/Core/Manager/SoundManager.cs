@@ -496,6 +496,19 @@ public sealed class SoundManager : SingletonTemplate<SoundManager>
 
     // ---- clips ----
 
+    /// <summary>Reads an effect sound's clip ahead of its first play, so a battle's loading takes that cost.</summary>
+    public void PreloadFxSound(int soundIdx)
+    {
+        if (soundIdx != 0 && Table.GetSoundInfo(soundIdx) is { } row)
+            LoadClip(ResourcePath.Sound_FX, row.resourceCd);
+    }
+
+    public void PreloadFxSound(string? soundName)
+    {
+        if (!string.IsNullOrEmpty(soundName) && Table.GetSoundInfoName(soundName) is { } row)
+            LoadClip(ResourcePath.Sound_FX, row.resourceCd);
+    }
+
     private AudioClip? LoadClip(ResourcePathData folder, string fileName)
     {
         if (string.IsNullOrEmpty(fileName))

@@ -56,6 +56,22 @@ public class BasePrefabDynamicList : Behaviour
 
     public BaseSimplePrefab? GetSimplePrefab(int kind) => GetNewActivePrefab(kind);
 
+    /// <summary>
+    /// Makes hidden free items of the kind until it holds <paramref name="count"/> (or the cap), so the first ones
+    /// asked for are handed out as recycled ones are, with no copy made then.
+    /// </summary>
+    public void Prepare(int kind, int count)
+    {
+        if (!HasTemplate(kind)) return;
+        var lists = Kind(kind);
+        if (maximumActivateCount > 0) count = Math.Min(count, maximumActivateCount);
+        while (lists.List.Count + lists.DeactivateList.Count < count)
+        {
+            if (AddPrefab(kind) is not { } item) return;
+            item.SetVisible(false, true);
+        }
+    }
+
     public BaseSimplePrefab? AddPrefab(int kind)
     {
         if (!HasTemplate(kind)) return null;

@@ -20,7 +20,14 @@ public class DamagePanel : Behaviour
 
     public BasePrefabDynamicList? damageList;
 
-    protected override void Start() => HUDManager.Instance.SetDamagePanel(this);
+    // The battle's view is made while it loads: every number the cap allows is made then, not on its first hit.
+    protected override void Start()
+    {
+        if (damageList is not null && damageList)
+            for (int kind = 0; kind < damageList.baseSimplePrefabList.Count; kind++)
+                damageList.Prepare(kind, ActiveCapPerKind);
+        HUDManager.Instance.SetDamagePanel(this);
+    }
 
     /// <summary>
     /// A free text of the kind's template placed at the world point; none without a list, for a kind without

@@ -28,7 +28,7 @@ public class SkillBase : Behaviour, IGridManagedActor
     public int ParentSKillIdx;
     public int IniitalSkillLevel;
     public float Damage = 100f;
-    public readonly Dictionary<int, float> LastAttackTime = new();
+    public readonly SkillHitTimes LastAttackTime = new();
     /// <summary>Re-hit interval for one target; the template may set another.</summary>
     public float AttackRate = 0.5f;
     public float ElapsedTime;
@@ -162,7 +162,9 @@ public class SkillBase : Behaviour, IGridManagedActor
         LaunchGeneration++;
         SkipDestroyCondition = false;
         ElapsedTime = 0f;
-        LastAttackTime.Clear();
+        // A pooled shot keeps its table from launch to launch; a custom shot gets a new behaviour, and so a new
+        // table, at every launch, which grows only with what it hits.
+        LastAttackTime.Clear(InSkillSystemType == ESkillSystemType.CUSTOM ? 0 : HitTargets(InInstigator.GetActorType() == EActorType.EAT_Player));
         ParentSKillIdx = InSkillData.SkillIdx;
         UniqueID = InUniqueID;
         SkillData = InSkillData;
@@ -394,7 +396,7 @@ public class SkillBase : Behaviour, IGridManagedActor
         var data = SkillData!;
         if (OwnerType != EActorType.EAT_Player)
         {
-            HitInRange(GridManager.GetListInRange(LatestLocation, data.SkillRange, false, EActorType.EAT_Player), InDamage, true);
+            HitInRange(GridManager.GetListOverlapping(LatestLocation, data.SkillRange, EActorType.EAT_Player), InDamage, true);
             return;
         }
         HitBuffBoxes(InDamage);
@@ -405,7 +407,7 @@ public class SkillBase : Behaviour, IGridManagedActor
         }
         const EActorType enemies = EActorType.EAT_Monster | EActorType.EAT_Boss;
         if (data.dmgType == 1)
-            HitInRange(GridManager.GetListInRange(LatestLocation, data.SkillRange, false, enemies), InDamage, true);
+            HitInRange(GridManager.GetListOverlapping(LatestLocation, data.SkillRange, enemies), InDamage, true);
         else
             HitInRange(Single(CustomSkillManager.GetEnemyTarget(enemies, LatestLocation, data.SkillRange)), InDamage, false);
     }
@@ -476,16 +478,16 @@ public class SkillBase : Behaviour, IGridManagedActor
         return true;
     }
 
+    // A table past this many targets of one re-hit interval grows; below, its stale entries make the room.
+    private const int MaxSizedTargets = 256;
+
+    /// <summary>The targets a shot's hit times are sized for: the battle's crowd for a hero's shot, the heroes for a monster's.</summary>
+    public static int HitTargets(bool heroShot) =>
+        heroShot ? Math.Min(MaxSizedTargets, ObjectPoolManager.Instance.UnitCloneCount(enemies: true)) : ObjectPoolManager.Instance.UnitCloneCount(enemies: false);
+
     // A lasting area meets new monsters all battle long. An entry older than the re-hit interval blocks nothing,
-    // so those go before the map would grow: it stays as large as the targets of one interval.
-    protected void SetLastAttackTime(int key, float time)
-    {
-        if (LastAttackTime.Count == LastAttackTime.Capacity && !LastAttackTime.ContainsKey(key))
-            foreach (var (target, last) in LastAttackTime)
-                if (ElapsedTime - last >= AttackRate)
-                    LastAttackTime.Remove(target);
-        LastAttackTime[key] = time;
-    }
+    // so those go before the table would grow: it stays as large as the targets of one interval.
+    protected void SetLastAttackTime(int key, float time) => LastAttackTime.Set(key, time, ElapsedTime, AttackRate);
 
     /// <summary>One hit: dropped on an ended shot or within the re-hit interval of the same target.</summary>
     public virtual void Attack(IGridManagedActor InEnemy, float InDamage, bool bCriticalCheck)

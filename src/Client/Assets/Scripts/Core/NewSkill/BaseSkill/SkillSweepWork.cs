@@ -90,7 +90,7 @@ public sealed class SkillSweepWork
 
     private void SweepEnemies()
     {
-        var list = GridManager.GetListInRange(centre, range, false, EActorType.EAT_Monster | EActorType.EAT_Boss);
+        var list = GridManager.GetListOverlapping(centre, range, EActorType.EAT_Monster | EActorType.EAT_Boss);
         if (list is null)
             return;
         try

@@ -7,11 +7,17 @@ public class SkillEffect : Behaviour
     public float LifeSpan = 1f;
     public float AngleZ;
 
+    // The particle systems of a pooled copy do not change; they are looked at once.
+    [NonSerialized] private float longest = -1f;
+
     protected override void OnEnable()
     {
-        float longest = 1f;
-        foreach (var particles in GetComponentsInChildren<ParticleSystem>(true))
-            longest = MathF.Max(longest, particles.main.duration);
+        if (longest < 0f)
+        {
+            longest = 1f;
+            foreach (var particles in GetComponentsInChildren<ParticleSystem>(true))
+                longest = MathF.Max(longest, particles.main.duration);
+        }
         LifeSpan = longest;
         SetAngle(AngleZ);
     }

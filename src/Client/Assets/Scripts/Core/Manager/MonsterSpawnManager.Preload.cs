@@ -1,0 +1,180 @@
+namespace Client;
+
+public partial class MonsterSpawnManager
+{
+    // A shot pool of a crowd's skill is filled for this many casters at most, a hit effect for this many targets.
+    private const int MaxPreparedPerKind = 2000;
+    private const int HitEffectsAtOnce = 64;
+    private const int DustPuffsPerHero = 4;
+    private const int CustomPickHeadroom = 2;
+
+    /// <summary>
+    /// Behind the battle's loading view: reads the prefabs and sounds of every monster the stage's spawn rows name
+    /// (its figure, its appear and death effects, its skills' shots and hit effects) and of the party's and the
+    /// pickable custom skills, and fills their pools for as many as the rows and skills can put on the field at
+    /// once, so the first monster, shot or effect of a kind in play copies and parses nothing. Gives how many
+    /// prefabs were read.
+    /// </summary>
+    public static int PreloadStageAssets(int stageIndex)
+    {
+        if (MetaStageFactory.Instance.GetStage(stageIndex) is not { } stage)
+            return 0;
+        var monsters = MetaMonsterFactory.Instance;
+        if (monsters.GetMonsterSpawnListByStageSpawnGroupIndex(stage.spawnGroupIdx) is not { Count: > 0 } list)
+            return 0;
+        var preload = new StagePreload();
+        foreach (var (kind, count) in PeakCounts(list))
+        {
+            if (monsters.GetMonster(kind) is not { } monster)
+                continue;
+            preload.Pool(EPoolCategory.MONSTER, ResourcePath.Prefab_Unit_Monster, monster.resourceCd, count);
+            preload.Pool(EPoolCategory.MON_SPAWNEFFECT, ResourcePath.NewEffect, monster.appearEffect, MonsterBase.EffectPoolMax);
+            preload.Pool(EPoolCategory.MON_DEATHEFFECT_Exp, ResourcePath.NewEffect, monster.deathEffect, MonsterBase.EffectPoolMax);
+            preload.Sound(monster.appearEffectSound);
+            preload.Sound(monster.deathEffectSound);
+            foreach (int skill in (ReadOnlySpan<int>)[monster.monsterActiveSkillIdx, monster.monsterPassiveSkillIdx])
+                if (skill != 0 && MetaNewSkillFactory.Instance.GetSkillData(skill) is { } data)
+                    preload.Shots(data, ESkillSystemType.DEFAULT, count, heroShots: false);
+            // A boss task numbered above 1 names a skill of the boss.
+            foreach (var task in monsters.GetBossTask(kind).Values)
+                if (task.taskIdx > 1 && MetaNewSkillFactory.Instance.GetSkillData(task.taskIdx) is { } data)
+                    preload.Shots(data, ESkillSystemType.DEFAULT, count, heroShots: false);
+        }
+        preload.HitTargets = Math.Min(HitEffectsAtOnce, preload.Monsters);
+        if (NewSkillManager.IsValidInstance())
+            foreach (var controller in NewSkillManager.Instance.SkillControllerMap.Values)
+                foreach (var owned in controller.OwnedSkillMap.Values)
+                    preload.Shots(owned, owned.SkillSystemType, 1, heroShots: true);
+        // A few dust puffs trail each hero at once.
+        preload.Pool(EPoolCategory.HERO, ResourcePath.Prefab_Unit, Hero.DustEffectName,
+            DustPuffsPerHero * Math.Max(1, ObjectPoolManager.Instance.UnitCloneCount(enemies: false)), wake: true);
+        // Any party may pick any of these during the battle, and its level-ups add to a pick's ammo.
+        int parties = CustomPickHeadroom * Math.Max(1, CustomSkillManager.IsValidInstance() ? CustomSkillManager.Instance.CustomSkillControllerMap.Count : 1);
+        foreach (var row in MetaCustomSkillFactory.Instance.CustomSkillDataList.Values)
+            preload.Shots(new StagePreload.Shot(row.customSkillIdx, row.SkillPrefab, row.HitEffect, null, row.LifeSpan, row.Cooldown, row.AmmoCount,
+                row.CastSoundIdx, row.ProjSoundIdx, row.LoopSoundIdx, row.HitSoundIdx), ESkillSystemType.CUSTOM, parties, heroShots: true);
+        return preload.Read;
+    }
+
+    /// <summary>
+    /// Per monster kind the most the rows can put on the field: every burst of every loop of the rows that name
+    /// it, as if none had died yet.
+    /// </summary>
+    private static Dictionary<int, int> PeakCounts(List<int> rows)
+    {
+        var peaks = new Dictionary<int, int>();
+        foreach (int index in rows)
+        {
+            if (MetaMonsterFactory.Instance.GetMonsterSpawnInfo(index) is not { } row)
+                continue;
+            int loops = Math.Max(1, row.loopCount);
+            foreach (var (kind, count) in (ReadOnlySpan<(int, int)>)[(row.monsterIdx1, row.spawnCount1), (row.monsterIdx2, row.spawnCount2),
+                         (row.monsterIdx3, row.spawnCount3)])
+                if (kind != 0)
+                    peaks[kind] = (int)Math.Min(MaxPreparedPerKind, peaks.GetValueOrDefault(kind) + (long)Math.Max(1, count) * loops);
+        }
+        return peaks;
+    }
+
+    private sealed class StagePreload
+    {
+        public int Read;
+        public int Monsters;
+        public int HitTargets = HitEffectsAtOnce;
+        private readonly HashSet<string> reads = new(StringComparer.Ordinal);
+        // Clones asked of each shot pool so far: skills that share a template add theirs on top.
+        private readonly Dictionary<(EPoolCategory, string), int> asked = new();
+
+        public GameObject? Template(ResourcePathData folder, string? name)
+        {
+            if (string.IsNullOrEmpty(name))
+                return null;
+            var template = ResourceManager.Instance.Load<GameObject>(folder, name);
+            if (template is not null && reads.Add(folder.m_Path + name))
+                Read++;
+            return template;
+        }
+
+        public int Pool(EPoolCategory category, ResourcePathData folder, string? name, int count, bool wake = false)
+        {
+            if (Template(folder, name) is not { } template)
+                return 0;
+            if (category == EPoolCategory.MONSTER)
+                Monsters += count;
+            var key = (category, name!);
+            int total = asked.GetValueOrDefault(key) + count;
+            asked[key] = total;
+            // Effects are woken once here; units and shots wake in play, where their first activation registers them.
+            bool effect = wake || category is EPoolCategory.HIT or EPoolCategory.EFFECT or EPoolCategory.MON_SPAWNEFFECT
+                or EPoolCategory.MON_DEATHEFFECT_Exp;
+            // A fixed-size pool holds its size once, as its first use would make it.
+            if (category is EPoolCategory.MON_SPAWNEFFECT or EPoolCategory.MON_DEATHEFFECT_Exp)
+                total = count;
+            ObjectPoolManager.Instance.PreparePool(category, name!, template, total, wake: effect);
+            return count;
+        }
+
+        /// <summary>What a skill row of either system says of its shots.</summary>
+        public readonly record struct Shot(int SkillIdx, string? SkillPrefab, string? HitEffect, string? activateEffect, float LifeSpan,
+            float Cooldown, int AmmoCount, int CastSoundIdx, int ProjSoundIdx, int LoopSoundIdx, int HitSoundIdx);
+
+        public void Shots(NewSkillData data, ESkillSystemType system, int casters, bool heroShots) =>
+            Shots(new Shot(data.SkillIdx, data.SkillPrefab, data.HitEffect, data.activateEffect, data.LifeSpan, data.Cooldown, data.AmmoCount,
+                data.CastSoundIdx, data.ProjSoundIdx, data.LoopSoundIdx, data.HitSoundIdx), system, casters, heroShots);
+
+        /// <summary>The shots <paramref name="casters"/> casters of one skill can have out at once, with their hit and blast effects and sounds.</summary>
+        public void Shots(Shot data, ESkillSystemType system, int casters, bool heroShots)
+        {
+            int skillIndex = data.SkillIdx;
+            int count = (int)Math.Min(MaxPreparedPerKind, (long)casters * ShotsAtOnce(data));
+            bool custom = system == ESkillSystemType.CUSTOM;
+            int made = Pool(custom ? EPoolCategory.CUSTOMSKILL : EPoolCategory.SKILL, ResourcePath.NewSkill, data.SkillPrefab, count);
+            // A custom shot's behaviour, and its table, is made anew at each launch.
+            if (made > 0 && !custom)
+                SizeHitTimes(data.SkillPrefab!, heroShots);
+            if (made > 0)
+            {
+                // The launch counts idle objects per skill; below what was made it would copy more.
+                if (custom && CustomSkillManager.Instance.GetDisableSkillCount(skillIndex) < made)
+                    CustomSkillManager.Instance.IncreaseDisableCustomSkillCount(skillIndex, made - CustomSkillManager.Instance.GetDisableSkillCount(skillIndex));
+                else if (!custom && NewSkillManager.Instance.GetDisableSkillCount(skillIndex) < made)
+                    NewSkillManager.Instance.IncreaseDisableSkillCount(skillIndex, made - NewSkillManager.Instance.GetDisableSkillCount(skillIndex));
+            }
+            PoolOnce(EPoolCategory.HIT, data.HitEffect, HitTargets);
+            PoolOnce(EPoolCategory.EFFECT, data.activateEffect, count);
+            foreach (int sound in (ReadOnlySpan<int>)[data.CastSoundIdx, data.ProjSoundIdx, data.LoopSoundIdx, data.HitSoundIdx])
+                SoundManager.Instance.PreloadFxSound(sound);
+        }
+
+        // The pooled shots' hit times are sized now, not at their first launch in play.
+        private static void SizeHitTimes(string prefab, bool heroShots)
+        {
+            if (!ObjectPoolManager.Instance.FindObjectPoolByCategory(EPoolCategory.SKILL).TryGetValue(prefab, out var pool))
+                return;
+            int targets = SkillBase.HitTargets(heroShots);
+            foreach (var clone in pool.cloneList)
+                clone.GetComponent<SkillBase>()?.LastAttackTime.Clear(targets);
+        }
+
+        // Effects shared by several skills are sized once, for the largest ask.
+        private void PoolOnce(EPoolCategory category, string? name, int count)
+        {
+            if (string.IsNullOrEmpty(name) || asked.GetValueOrDefault((category, name)) >= count)
+                return;
+            asked[(category, name)] = 0;
+            Pool(category, ResourcePath.NewSkill, name, count);
+        }
+
+        public void Sound(string? name) => SoundManager.Instance.PreloadFxSound(name);
+
+        /// <summary>Volleys that overlap within one shot's life, each of the skill's ammo; a lasting shot is one volley.</summary>
+        private static int ShotsAtOnce(Shot data)
+        {
+            int ammo = Math.Max(1, data.AmmoCount);
+            if (data.LifeSpan <= 0f)
+                return ammo;
+            int volleys = (int)MathF.Ceiling(data.LifeSpan / MathF.Max(data.Cooldown, 0.1f));
+            return ammo * Math.Clamp(volleys, 1, 64);
+        }
+    }
+}
