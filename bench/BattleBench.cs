@@ -58,6 +58,7 @@ public static class BattleBench
             return Task.FromResult(1);
         }
         var leader = PlayerController.Instance.Leader!;
+        var share = new MonsterStepShare(engine);
         // Bodies still touch: the heroes take their hits as in play, and are made whole after each frame so none
         // dies during the measure.
         heroes = UnitManager.Instance.spawnHeroList.Concat(UnitManager.Instance.spawnAIHeroList).ToArray();
@@ -78,6 +79,7 @@ public static class BattleBench
         int areas = NewSkillManager.Instance.ActivationSkillMap.TryGetValue(AreaSkill, out var live)
             ? live.ActivationSkillMap.Values.Sum(l => l.Count) : 0;
         work?.Reset(sweepsOnly: true);
+        share.Reset();
         types?.Start();
         long mainBefore = GC.GetAllocatedBytesForCurrentThread();
         long allBefore = GC.GetTotalAllocatedBytes(true);
@@ -114,6 +116,7 @@ public static class BattleBench
         Console.WriteLine($"  processor    {cpu * 1000:F1} us per frame of processor time, all threads");
         Console.WriteLine(work is null ? "  sweeps       on the main thread, inside the frame"
             : $"  sweeps       {work.ItemTime.TotalMilliseconds * 1000 / frames:F1} us per frame on the worker, {work.Items / (double)frames:F1} items per frame");
+        Console.WriteLine($"  monsters     {share.MicrosecondsPerFrame(frames):F1} us per frame in the monster system (their updates, buff machines and tints)");
         Console.WriteLine($"  allocated    {mainBytes:F1} bytes per frame on the main thread, {allBytes:F1} on all threads; goal 0");
         types?.Print(frames);
         return Task.FromResult(0);

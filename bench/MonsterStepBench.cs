@@ -74,6 +74,7 @@ public static class MonsterStepBench
             monsters.Add(monster);
         }
 
+        var share = new MonsterStepShare(engine);
         int frame = 0;
         void Drive()
         {
@@ -82,7 +83,15 @@ public static class MonsterStepBench
                 heroes[i].transform.position = new Vector3(MathF.Cos(t * 0.3f + i * 2.1f) * 20, 0, MathF.Sin(t * 0.3f + i * 2.1f) * 20);
         }
 
-        for (int i = 0; i < 300; i++) { Drive(); engine.Step(Dt); }
+        // Warmed by time, as the battle bench is: on one core the runtime's second compile needs pauses to get in.
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < 300 || warm.ElapsedMilliseconds < 4000; i++)
+        {
+            Drive();
+            engine.Step(Dt);
+            if (i % 60 == 59) Thread.Sleep(50);
+        }
+        share.Reset();
         long before = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) { Drive(); engine.Step(Dt); }
@@ -91,6 +100,7 @@ public static class MonsterStepBench
         int alive = monsters.Count(m => m.IsAlive);
 
         Console.WriteLine($"  frame         {watch.Elapsed.TotalMilliseconds * 1000 / frames,8:F1} us with {count} monsters chasing {heroes.Length} heroes ({alive} alive at the end)");
+        Console.WriteLine($"  monsters      {share.MicrosecondsPerFrame(frames),8:F1} us of it in the monster system (their updates, buff machines and tints)");
         Console.WriteLine($"  allocated     {bytes / (double)frames,8:F0} B per frame");
         return Task.FromResult(0);
     }

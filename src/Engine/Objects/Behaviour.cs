@@ -18,6 +18,8 @@ public class Behaviour : Component
     internal int _updateSlot = -1, _lateSlot = -1, _fixedSlot = -1;
     internal HookMask _hooks = HookMask.Unknown;
     internal int _routineCount;
+    internal IUpdateStepper? _stepper;
+    internal bool _steppedIn;     // handed to _stepper in place of the Update pass
 
     public bool enabled
     {
@@ -34,6 +36,25 @@ public class Behaviour : Component
     }
 
     public bool isActiveAndEnabled => _live;
+
+    /// <summary>
+    /// Who steps this behaviour's Update: null for the frame's Update pass, otherwise the system the behaviour is
+    /// handed to for as long as it would be in that pass. Set before it goes live, or moved at any time.
+    /// </summary>
+    public IUpdateStepper? updateStepper
+    {
+        get => _stepper;
+        set
+        {
+            if (ReferenceEquals(_stepper, value)) return;
+            if (_gameObject is null || _destroyed)
+            {
+                _stepper = value;
+                return;
+            }
+            _gameObject._host.Objects.MoveUpdateStepper(this, value);
+        }
+    }
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

@@ -189,14 +189,46 @@ internal sealed class ObjectRegistry
     void AddToLists(Behaviour b)
     {
         HooksOf(b);
-        if ((b._hooks & HookMask.Update) != 0 && b._updateSlot < 0) Updates.Add(b);
+        if ((b._hooks & HookMask.Update) != 0) JoinUpdate(b);
         if ((b._hooks & HookMask.LateUpdate) != 0 && b._lateSlot < 0) LateUpdates.Add(b);
         if ((b._hooks & HookMask.FixedUpdate) != 0 && b._fixedSlot < 0) FixedUpdates.Add(b);
     }
 
-    void RemoveFromLists(Behaviour b)
+    void JoinUpdate(Behaviour b)
+    {
+        if (b._stepper is null)
+        {
+            if (b._updateSlot < 0) Updates.Add(b);
+        }
+        else if (!b._steppedIn)
+        {
+            b._steppedIn = true;
+            b._stepper.Join(b);
+        }
+    }
+
+    void LeaveUpdate(Behaviour b)
     {
         if (b._updateSlot >= 0) Updates.Remove(b);
+        if (b._steppedIn)
+        {
+            b._steppedIn = false;
+            b._stepper!.Leave(b);
+        }
+    }
+
+    /// <summary>Hands a live behaviour's Update from its stepper (or the Update pass) to <paramref name="stepper"/>.</summary>
+    public void MoveUpdateStepper(Behaviour b, IUpdateStepper? stepper)
+    {
+        bool inPass = b._updateSlot >= 0 || b._steppedIn;
+        if (inPass) LeaveUpdate(b);
+        b._stepper = stepper;
+        if (inPass) JoinUpdate(b);
+    }
+
+    void RemoveFromLists(Behaviour b)
+    {
+        LeaveUpdate(b);
         if (b._lateSlot >= 0) LateUpdates.Remove(b);
         if (b._fixedSlot >= 0) FixedUpdates.Remove(b);
     }

@@ -70,6 +70,37 @@ public class BuffMachineTests : IDisposable
     }
 
     [Fact]
+    public void States_go_back_to_the_engines_store_when_they_run_out_are_removed_or_reset_and_the_next_adds_take_them_again()
+    {
+        var store = BuffStore.Current;
+        store.Prepare(8);
+        int spare = store.SpareStates;
+        machine.AddBuff(AtkTimed, 1, "normal");
+        machine.AddBuff(DefTimed, 1, "normal");
+        machine.AddBuff(AtkLarge, 1, "normal");
+        Assert.Equal(spare - 3, store.SpareStates);
+
+        game.Engine.StepSeconds(6f);
+        Assert.Equal(spare - 1, store.SpareStates);
+        machine.RemoveBuff(AtkLarge);
+        Assert.Equal(spare, store.SpareStates);
+
+        // One that adds itself again as it runs out: the tick drops the new copy too, and each goes back once.
+        Action<EBuffType, float>? again = null;
+        again = (_, _) => machine.AddBuff(AtkTimed, 1, "normal", again);
+        machine.AddBuff(AtkTimed, 1, "normal", again);
+        game.Engine.StepSeconds(6f);
+        Assert.False(machine.IsAlreadyAddBuff(EBuffType.EBT_Atk, AtkTimed));
+        Assert.Equal(spare, store.SpareStates);
+
+        machine.AddBuff(AtkSmall, 1, "normal");
+        machine.AddBuff(DefTimed, 1, "normal");
+        machine.Init();
+        Assert.Equal(spare, store.SpareStates);
+        Assert.Empty(machine.GetHaveBuffTypeList());
+    }
+
+    [Fact]
     public void A_restarted_buff_calls_only_the_expiry_given_last()
     {
         machine.AddBuff(AtkTimed, 1, "normal", Listener("first"));

@@ -81,6 +81,33 @@ public sealed class CustomBuffTests : IDisposable
     }
 
     [Fact]
+    public void Copies_go_back_to_the_engines_store_when_they_end_are_replaced_or_reset()
+    {
+        var unit = game.Spawn(P(1, 1), attack: 100);
+        var machine = unit.CustomBuff!;
+        var store = BuffStore.Current;
+        store.Prepare(8);
+        int spare = store.SpareCustomStates;
+        Give(unit, AtkShort);
+        Give(unit, AtkOnce);
+        Give(unit, AtkOnce);   // replaces the first copy, which goes back
+        Give(unit, AtkMul);
+        Assert.Equal(spare - 3, store.SpareCustomStates);
+
+        machine.Tick(1.01f);
+        machine.Tick(1.01f);   // the walk of a kind stops at the first copy that ended
+        Assert.Equal(spare - 1, store.SpareCustomStates);
+        // A taken copy starts as a new one would, with only its own term.
+        Give(unit, AtkFlat);
+        Assert.Equal(0.1f, machine.GetBuffValueByType(K.ATK_UP, Cal.Multiply), 5);
+        Assert.Equal(15f, machine.GetBuffValueByType(K.ATK_UP, Cal.Add), 5);
+
+        machine.Init();
+        Assert.Equal(spare, store.SpareCustomStates);
+        Assert.Equal(0f, machine.GetCustomBuffTypeValue(K.ATK_UP, 100f));
+    }
+
+    [Fact]
     public void Stacked_copies_end_one_per_frame_each_taking_its_own_term_out()
     {
         var unit = game.Spawn(P(1, 1), attack: 100);

@@ -189,3 +189,82 @@ public class LifecycleTests : IDisposable
         Assert.Contains("boom", errors[0]);
     }
 }
+
+/// <summary>Writes who joins and leaves it into the recorders' log, as a system stepping Updates would see them.</summary>
+public sealed class StepperLog : IUpdateStepper
+{
+    public void Join(Behaviour behaviour) => Recorder.Log.Add($"{behaviour.name}.Join");
+    public void Leave(Behaviour behaviour) => Recorder.Log.Add($"{behaviour.name}.Leave");
+}
+
+public class UpdateStepperTests : IDisposable
+{
+    readonly EngineHost _engine = EngineHost.CreateHeadless();
+    readonly StepperLog _stepper = new();
+
+    public UpdateStepperTests() => Recorder.Log.Clear();
+    public void Dispose() => _engine.Dispose();
+
+    const float Dt = 0.02f;
+
+    public static TheoryData<string, Action<EngineHost, StepperLog>, string[]> Cases => new()
+    {
+        {
+            // It joins where it would have entered the Update pass: after Start, and the pass never calls it.
+            "set before its first frame", (e, s) =>
+            {
+                new GameObject("a").AddComponent<Recorder>().updateStepper = s;
+                e.Step(Dt);
+            },
+            ["a.Awake", "a.OnEnable", "a.Start", "a.Join", "a.FixedUpdate", "a.LateUpdate"]
+        },
+        {
+            "disable, enable and deactivate", (e, s) =>
+            {
+                var r = new GameObject("a").AddComponent<Recorder>();
+                r.updateStepper = s;
+                e.Step(Dt);
+                Recorder.Log.Clear();
+                r.enabled = false;
+                r.enabled = true;
+                r.gameObject.SetActive(false);
+            },
+            ["a.Leave", "a.OnDisable", "a.OnEnable", "a.Join", "a.Leave", "a.OnDisable"]
+        },
+        {
+            // Taken from a live behaviour it goes back to the pass at once; set again it leaves the pass.
+            "moved while live", (e, s) =>
+            {
+                var r = new GameObject("a").AddComponent<Recorder>();
+                e.Step(Dt);
+                r.updateStepper = s;
+                Recorder.Log.Clear();
+                e.Step(Dt);
+                r.updateStepper = null;
+                e.Step(Dt);
+            },
+            ["a.FixedUpdate", "a.LateUpdate", "a.Leave", "a.FixedUpdate", "a.Update", "a.LateUpdate"]
+        },
+        {
+            "destroyed", (e, s) =>
+            {
+                var r = new GameObject("a").AddComponent<Recorder>();
+                r.updateStepper = s;
+                e.Step(Dt);
+                Recorder.Log.Clear();
+                Object.Destroy(r.gameObject);
+                e.Step(Dt);
+            },
+            ["a.FixedUpdate", "a.LateUpdate", "a.Leave", "a.OnDisable", "a.OnDestroy"]
+        },
+    };
+
+    [Theory, MemberData(nameof(Cases))]
+    public void A_stepped_behaviour_joins_and_leaves_its_stepper_where_it_would_enter_and_leave_the_Update_pass(
+        string name, Action<EngineHost, StepperLog> script, string[] expected)
+    {
+        _ = name;
+        script(_engine, _stepper);
+        Assert.Equal(expected, Recorder.Log);
+    }
+}

@@ -14,7 +14,10 @@ public class AutoColorChanger : Behaviour
     public bool isActivateChangeColor;
     public bool isChangeToGoalColor = true;
 
-    protected override void Update()
+    protected override void Update() => StepColor();
+
+    /// <summary>The pulse's frame, for the Update pass or a system that steps many tints.</summary>
+    public void StepColor()
     {
         if (!isActivateChangeColor || remainChangeTime <= 0f)
             return;

@@ -9,7 +9,10 @@ public abstract class UnitBase : Behaviour
     protected bool _isEnableUpdate = true;
 
     // The engine's frame time as it stands; the speed channels enter only in the overrides.
-    protected override void Update()
+    protected override void Update() => StepUpdate();
+
+    /// <summary>The unit's frame, for the Update pass or a system that steps many units.</summary>
+    public void StepUpdate()
     {
         if (_isEnableUpdate)
             OnUpdate(Time.deltaTime);

@@ -46,6 +46,9 @@ public class Monster : MonsterBase
 
     private Action SetChangeHeroHandler => _setChangeHero ??= SetChangeHero;
 
+    /// <summary>The monster's slot in its engine's <see cref="MonsterStepSystem"/>; -1 while it has none.</summary>
+    internal int StepSlot = -1;
+
     public override EActorType GetActorType() => EActorType.EAT_Monster;
 
     /// <summary>Set-up of a pooled monster for one life from its row; the spawner then gives its drops and life time.</summary>
@@ -90,6 +93,7 @@ public class Monster : MonsterBase
         _unitShadow?.Reset(SpeedType);
         if (UnitColorChanger.MakeUnitColorChanger(this, skeletonAnimation) is { } changer)
             changer.SetOnceTime(0.15f);
+        JoinMonsterSteps();
         root = isChase ? LoopSpawnTree() : DirectSpawnTree();
         if (root is null)
         {
@@ -439,6 +443,20 @@ public class Monster : MonsterBase
         monsterDeathEffectObject = null;
         UnitManager.Instance.ReturnMonster(this);
         ReturnToPool();
+    }
+
+    // Before its first frame too, so a monster made outside the spawner's set-up is stepped with the others.
+    protected override void Start()
+    {
+        base.Start();
+        JoinMonsterSteps();
+    }
+
+    // Each life, as the set-up may have added the tint or the machines since.
+    private void JoinMonsterSteps()
+    {
+        if (EngineHost.Current is { } host)
+            MonsterStepSystem.Of(host).Adopt(this);
     }
 
     protected override void OnDestroy()

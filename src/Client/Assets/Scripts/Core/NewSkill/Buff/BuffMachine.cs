@@ -7,18 +7,14 @@ namespace Client;
 /// The default-table buffs acting on one object: states by kind, their countdown on the skill channel, the
 /// summed value of each kind, and the listeners told whenever a sum changes. Stats read the cached sum.
 /// </summary>
-public class BuffMachine : Behaviour
+public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
 {
     public const string NormalNameTag = "normal";
 
-    protected Dictionary<EBuffType, BuffStateList> activateBuffMap = new();
     protected Dictionary<EBuffType, BuffEventGroup> buffEventMap = new();
     protected Dictionary<EBuffType, float> buffValueMap = new();
-    protected BuffEvent onChangeValueEvent = new();
 
-    // Snapshots of the tick, kept so a steady frame allocates nothing.
-    private readonly List<EBuffType> tickKinds = new();
-    private readonly List<int> tickIndexes = new();
+    // The state telling its listeners that it ran out; it goes back to the store only once they are done.
     private BuffState? expiring;
 
     // ---- adding and removing ----
@@ -29,14 +25,17 @@ public class BuffMachine : Behaviour
             return;
         var kind = (EBuffType)buff.BuffType;
         if (!activateBuffMap.TryGetValue(kind, out var list))
-            activateBuffMap[kind] = list = new BuffStateList();
+            activateBuffMap[kind] = list = Store.TakeList();
         // The same index refreshes: the state starts over with the row's duration and value, and only the new
         // listener. Every hit of a skill refreshes its buff, so the held state is reused rather than made again.
         // A state telling its listeners that it ran out is left to them: one of them may add it again.
         if (list.stateMap.TryGetValue(buff.BuffIdx, out var state) && !ReferenceEquals(state, expiring))
             state.Restart(buff, paramIndex, nameTag);
         else
-            list.stateMap[buff.BuffIdx] = state = new BuffState(buff, paramIndex, nameTag);
+        {
+            list.stateMap[buff.BuffIdx] = state = Store.TakeState();
+            state.Restart(buff, paramIndex, nameTag);
+        }
         if (buffAction is not null)
             state.ExecuteEvent.Add(buffAction);
         OnChangeBuffValue(kind, GetBuffNowValue(kind));
@@ -52,14 +51,12 @@ public class BuffMachine : Behaviour
         var kind = (EBuffType)buff.BuffType;
         if (!activateBuffMap.TryGetValue(kind, out var list))
             return;
-        list.stateMap.Remove(buff.BuffIdx);
+        if (list.stateMap.Remove(buff.BuffIdx, out var state))
+            GiveBack(state);
         OnChangeBuffValue(kind, GetBuffNowValue(kind));
     }
 
     public void RemoveBuff(int buffIndex) => RemoveBuff(MetaNewSkillFactory.Instance.GetBuffData(buffIndex));
-
-    /// <summary>Drops the kind's states without telling anyone; its last sum stays readable.</summary>
-    public void RemoveBuff(EBuffType buffType) => activateBuffMap.Remove(buffType);
 
     public void UpdateBuffValue(EBuffType buffType, float newValue, int buffIndex, int paramIndex)
     {
@@ -112,15 +109,11 @@ public class BuffMachine : Behaviour
     public bool IsAlreadyAddBuff(EBuffType buffType, int buffIndex) =>
         activateBuffMap.TryGetValue(buffType, out var list) && list.stateMap.ContainsKey(buffIndex);
 
-    public bool IsAlreadyAddBuff(EBuffType buffType) => activateBuffMap.ContainsKey(buffType);
-
     public int GetParamValue(EBuffType buffType, int buffIndex) =>
         activateBuffMap.TryGetValue(buffType, out var list) && list.stateMap.TryGetValue(buffIndex, out var state) ? state.Param : 0;
 
     public int GetParamValue(int buffIndex) =>
         MetaNewSkillFactory.Instance.GetBuffData(buffIndex) is { } buff ? GetParamValue((EBuffType)buff.BuffType, buffIndex) : 0;
-
-    public List<EBuffType> GetHaveBuffTypeList() => new(activateBuffMap.Keys);
 
     public List<BuffSimpleState> GetHaveBuffStateList()
     {
@@ -197,51 +190,54 @@ public class BuffMachine : Behaviour
 
     // ---- life ----
 
-    public void Init()
+    // The kind's last sum stays readable after its states are dropped; only a reset forgets it.
+    protected override void ClearOwn()
     {
-        activateBuffMap.Clear();
         buffEventMap.Clear();
         buffValueMap.Clear();
-        onChangeValueEvent = new BuffEvent();
     }
 
-    protected override void OnDestroy() => Init();
-
-    protected override void Update() => Tick(Time.deltaTime * TimeManager.Instance.GetSpeed(TimeSpeed.SpeedType.Skill));
-
-    /// <summary>Counts every timed state down by <paramref name="dt"/>; kinds where one ran out are told their new sum.</summary>
-    public void Tick(float dt)
+    protected override void GiveBack(BuffStateList list)
     {
-        if (activateBuffMap.Count == 0)
-            return;
-        tickKinds.Clear();
-        tickKinds.AddRange(activateBuffMap.Keys);
-        foreach (var kind in tickKinds)
+        // Held back while it tells its listeners; the tick hands it over after.
+        if (expiring is not null && list.stateMap.TryGetValue(expiring.BuffIndex, out var held) && ReferenceEquals(held, expiring))
+            list.stateMap.Remove(expiring.BuffIndex);
+        Store.Give(list);
+    }
+
+    private void GiveBack(BuffState state)
+    {
+        if (!ReferenceEquals(state, expiring))
+            Store.Give(state);
+    }
+
+    /// <summary>Counts the kind's timed states down; when one ran out the kind's listeners are told its new sum.</summary>
+    protected override void TickKind(EBuffType kind, BuffStateList list, float dt)
+    {
+        bool ranOut = false;
+        tickIndexes.Clear();
+        tickIndexes.AddRange(list.stateMap.Keys);
+        foreach (var index in tickIndexes)
         {
-            if (!activateBuffMap.TryGetValue(kind, out var list))
+            if (!list.stateMap.TryGetValue(index, out var state) || state.CoolTime <= 0f)
                 continue;
-            bool ranOut = false;
-            tickIndexes.Clear();
-            tickIndexes.AddRange(list.stateMap.Keys);
-            foreach (var index in tickIndexes)
-            {
-                if (!list.stateMap.TryGetValue(index, out var state) || state.CoolTime <= 0f)
-                    continue;
-                state.CoolTime -= dt;
-                if (state.CoolTime > 0f)
-                    continue;
-                expiring = state;
-                try { state.ExecuteEvent.Invoke((EBuffType)state.Buff.BuffType, state.ApplyValue); }
-                finally { expiring = null; }
-                list.stateMap.Remove(index);
-                ranOut = true;
-            }
-            if (!ranOut)
+            state.CoolTime -= dt;
+            if (state.CoolTime > 0f)
                 continue;
-            if (list.stateMap.Count == 0)
-                activateBuffMap.Remove(kind);
-            OnChangeBuffValue(kind, GetBuffNowValue(kind));
+            expiring = state;
+            try { state.ExecuteEvent.Invoke((EBuffType)state.Buff.BuffType, state.ApplyValue); }
+            finally { expiring = null; }
+            if (list.stateMap.Remove(index, out var gone))
+                Store.Give(gone);
+            if (!ReferenceEquals(gone, state))
+                Store.Give(state);
+            ranOut = true;
         }
+        if (!ranOut)
+            return;
+        if (list.stateMap.Count == 0 && activateBuffMap.Remove(kind, out var emptied))
+            Store.Give(emptied);
+        OnChangeBuffValue(kind, GetBuffNowValue(kind));
     }
 
     /// <summary>One line per state: "Buff[name]:[kind][Lv.level] : value".</summary>
@@ -254,12 +250,9 @@ public class BuffMachine : Behaviour
             {
                 if (text.Length > 0)
                     text.Append('\n');
-                string name = string.IsNullOrEmpty(state.Buff.NameLocID)
-                    ? state.BuffIndex.ToString(CultureInfo.InvariantCulture)
-                    : MetaLanguageFactory.Instance.getLocText(state.Buff.NameLocID);
-                string enclosed = string.IsNullOrEmpty(name) ? string.Empty : "[" + name + "]";
                 text.AppendFormat(CultureInfo.InvariantCulture, "Buff{0}:[{1}][Lv.{2}] : {3}",
-                    enclosed, ProjectUtilLibrary.GetBuffTypeName((int)kind), state.Param, state.ApplyValue);
+                    EnclosedName(state.Buff.NameLocID, state.BuffIndex), ProjectUtilLibrary.GetBuffTypeName((int)kind), state.Param,
+                    state.ApplyValue);
             }
         }
         return text.ToString();
@@ -339,11 +332,5 @@ public class BuffMachine : Behaviour
 
     /// <summary>The object a buff lands on by its row's target rule: 1 the party's, 2 the instigator's, 3 the target's.</summary>
     public static GameObject? GetBuffTarget(int buffIndex, GameObject? global, GameObject? instigator, GameObject? target) =>
-        MetaNewSkillFactory.Instance.GetBuffData(buffIndex)?.ApplyTarget switch
-        {
-            1 => global,
-            2 => instigator,
-            3 => target,
-            _ => null,
-        };
+        PickTarget(MetaNewSkillFactory.Instance.GetBuffData(buffIndex)?.ApplyTarget, global, instigator, target);
 }

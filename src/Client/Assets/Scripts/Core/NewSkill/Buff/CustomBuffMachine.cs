@@ -8,19 +8,13 @@ namespace Client;
 /// six-term operation, a running total per kind that the stat getters evaluate, countdowns and periodic ticks on
 /// the skill channel, and the unit told of every change so it can show it.
 /// </summary>
-public partial class CustomBuffMachine : Behaviour
+public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStateList>
 {
-    protected Dictionary<ECustomBuffType, CustomBuffStateList> activateBuffMap = new();
     protected Dictionary<ECustomBuffType, CustomBuffEventGroup> buffEventMap = new();
     protected Dictionary<ECustomBuffType, CustomBuffOperation> operationBuffMap = new();
-    protected BuffEvent onChangeValueEvent = new();
 
     /// <summary>The unit that owns the machine; changes are reported to it.</summary>
     public Unit? Instigator;
-
-    // Snapshots of the tick, kept so a steady frame allocates nothing.
-    private readonly List<ECustomBuffType> tickKinds = new();
-    private readonly List<int> tickIndexes = new();
 
     public void SetInstigator(Unit? unit) => Instigator = unit;
 
@@ -39,20 +33,23 @@ public partial class CustomBuffMachine : Behaviour
             value = ReadStat(source, row.statType) * row.buffValue;
         }
         var kind = (ECustomBuffType)row.buffType;
-        var state = new CustomBuffState(row, Instigator, value);
+        var state = Store.TakeCustomState();
+        state.Set(row, Instigator, value);
         if (!activateBuffMap.TryGetValue(kind, out var list))
-            activateBuffMap[kind] = list = new CustomBuffStateList();
+            activateBuffMap[kind] = list = Store.TakeCustomList();
         bool replaced = false;
         if (state.isStackBuff)
             list.stateMap.Add(state);
         else
         {
-            replaced = list.stateOnlyMap.ContainsKey(state.BuffIndex);
+            replaced = list.stateOnlyMap.TryGetValue(state.BuffIndex, out var old);
             list.stateOnlyMap[state.BuffIndex] = state;
+            if (old is not null)
+                Store.Give(old);
         }
         // A replacing copy restarts the timer but leaves the total: the replaced copy's term stays counted.
         if (!operationBuffMap.TryGetValue(kind, out var total))
-            operationBuffMap[kind] = new CustomBuffOperation(state.operationValue);
+            operationBuffMap[kind] = Store.TakeOperation(state.operationValue);
         else if (!replaced)
             total.AddCustomBuffOperation(state.operationValue);
         OnChangeCustomBuffValue(kind, state.operationValue, replaced, row.statusType, row.statusEffectPrefab, row.DescLocID);
@@ -102,10 +99,6 @@ public partial class CustomBuffMachine : Behaviour
             sum += state.operationValue.GetTerm(calType);
         return sum;
     }
-
-    public bool IsAlreadyAddBuff(ECustomBuffType buffType) => activateBuffMap.ContainsKey(buffType);
-
-    public List<ECustomBuffType> GetHaveBuffTypeList() => activateBuffMap.Keys.ToList();
 
     public List<CustomBuffData> GetBuffList(ECustomBuffType buffType)
     {
@@ -159,9 +152,6 @@ public partial class CustomBuffMachine : Behaviour
         _ => EBuffType.EBT_NONE,
     };
 
-    /// <summary>Drops the kind's states; its running total stays.</summary>
-    public void RemoveBuff(ECustomBuffType buffType) => activateBuffMap.Remove(buffType);
-
     // ---- telling the unit ----
 
     public void OnChangeCustomBuffValue(ECustomBuffType buffType, CustomBuffOperation? operation, bool isChange,
@@ -192,75 +182,61 @@ public partial class CustomBuffMachine : Behaviour
         return text.ToString();
     }
 
-    private static void AppendLine(StringBuilder text, ECustomBuffType kind, CustomBuffState state)
-    {
-        string name = string.IsNullOrEmpty(state.Buff.NameLocID)
-            ? state.BuffIndex.ToString(CultureInfo.InvariantCulture)
-            : MetaLanguageFactory.Instance.getLocText(state.Buff.NameLocID);
-        string enclosed = string.IsNullOrEmpty(name) ? string.Empty : "[" + name + "]";
-        text.AppendFormat(CultureInfo.InvariantCulture, "Buff{0}:[{1}] : {2}", enclosed, ProjectUtilLibrary.GetBuffTypeName((int)kind),
-            state.ApplyValue);
-    }
+    private static void AppendLine(StringBuilder text, ECustomBuffType kind, CustomBuffState state) =>
+        text.AppendFormat(CultureInfo.InvariantCulture, "Buff{0}:[{1}] : {2}", EnclosedName(state.Buff.NameLocID, state.BuffIndex),
+            ProjectUtilLibrary.GetBuffTypeName((int)kind), state.ApplyValue);
 
     // ---- life ----
 
-    /// <summary>Empties the states, listener groups and totals; the instigator stays and nobody is told.</summary>
-    public void Init()
+    // The running totals go with a reset (the instigator stays); dropping a kind's states leaves its total.
+    protected override void ClearOwn()
     {
-        activateBuffMap.Clear();
         buffEventMap.Clear();
+        foreach (var total in operationBuffMap.Values)
+            Store.Give(total);
         operationBuffMap.Clear();
-        onChangeValueEvent = new BuffEvent();
     }
 
-    protected override void OnDestroy() => Init();
-
-    protected override void Update() => Tick(Time.deltaTime * TimeManager.Instance.GetSpeed(TimeSpeed.SpeedType.Skill));
+    protected override void GiveBack(CustomBuffStateList list) => Store.Give(list);
 
     /// <summary>
-    /// Counts the timed states down by <paramref name="dt"/>: per kind at most one state ends a frame, and the walk
-    /// of that kind stops there; heal and damage over time tick at their interval until they end.
+    /// Counts the kind's timed states down: at most one state ends a frame, and the walk of the kind stops there;
+    /// heal and damage over time tick at their interval until they end.
     /// </summary>
-    public void Tick(float dt)
+    protected override void TickKind(ECustomBuffType kind, CustomBuffStateList list, float dt)
     {
-        if (activateBuffMap.Count == 0)
-            return;
-        tickKinds.Clear();
-        tickKinds.AddRange(activateBuffMap.Keys);
-        foreach (var kind in tickKinds)
+        CustomBuffState? ended = null;
+        for (int i = 0; i < list.stateMap.Count && ended is null; i++)
+            if (CountDown(kind, list.stateMap[i], dt))
+            {
+                ended = list.stateMap[i];
+                list.stateMap.RemoveAt(i);
+            }
+        if (ended is null)
         {
-            if (!activateBuffMap.TryGetValue(kind, out var list))
-                continue;
-            CustomBuffState? ended = null;
-            for (int i = 0; i < list.stateMap.Count && ended is null; i++)
-                if (CountDown(kind, list.stateMap[i], dt))
+            tickIndexes.Clear();
+            tickIndexes.AddRange(list.stateOnlyMap.Keys);
+            foreach (int index in tickIndexes)
+                if (list.stateOnlyMap.TryGetValue(index, out var state) && CountDown(kind, state, dt))
                 {
-                    ended = list.stateMap[i];
-                    list.stateMap.RemoveAt(i);
+                    ended = state;
+                    list.stateOnlyMap.Remove(index);
+                    break;
                 }
-            if (ended is null)
-            {
-                tickIndexes.Clear();
-                tickIndexes.AddRange(list.stateOnlyMap.Keys);
-                foreach (int index in tickIndexes)
-                    if (list.stateOnlyMap.TryGetValue(index, out var state) && CountDown(kind, state, dt))
-                    {
-                        ended = state;
-                        list.stateOnlyMap.Remove(index);
-                        break;
-                    }
-            }
-            if (ended is null)
-                continue;
-            if (list.IsEmpty)
-            {
-                activateBuffMap.Remove(kind);
-                operationBuffMap.Remove(kind);
-            }
-            else if (operationBuffMap.TryGetValue(kind, out var total))
-                total.SubCustomBuffOperation(ended.operationValue);
-            OnChangeCustomBuffValue(kind, ended.operationValue, true, ECustomStatusType.None, string.Empty, string.Empty);
         }
+        if (ended is null)
+            return;
+        if (list.IsEmpty)
+        {
+            if (activateBuffMap.Remove(kind, out var emptied))
+                Store.Give(emptied);
+            if (operationBuffMap.Remove(kind, out var gone))
+                Store.Give(gone);
+        }
+        else if (operationBuffMap.TryGetValue(kind, out var total))
+            total.SubCustomBuffOperation(ended.operationValue);
+        OnChangeCustomBuffValue(kind, ended.operationValue, true, ECustomStatusType.None, string.Empty, string.Empty);
+        Store.Give(ended);
     }
 
     // True when the state ran out now (its expiry event already told); a permanent state is left alone.
@@ -350,13 +326,7 @@ public partial class CustomBuffMachine : Behaviour
     };
 
     public static GameObject? GetBuffTarget(int customBuffIdx, GameObject? global, GameObject? instigator, GameObject? target) =>
-        MetaCustomSkillFactory.Instance.GetCustomBuff(customBuffIdx)?.applyTarget switch
-        {
-            1 => global,
-            2 => instigator,
-            3 => target,
-            _ => null,
-        };
+        PickTarget(MetaCustomSkillFactory.Instance.GetCustomBuff(customBuffIdx)?.applyTarget, global, instigator, target);
 
     private static CustomBuffMachine? Find(GameObject? target) => target is null ? null : target.GetComponent<CustomBuffMachine>();
 

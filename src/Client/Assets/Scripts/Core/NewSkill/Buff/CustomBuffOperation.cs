@@ -18,6 +18,13 @@ public class CustomBuffOperation
 
     public CustomBuffOperation(CustomBuffOperation other) => AddCustomBuffOperation(other);
 
+    /// <summary>Back to no kind and all terms 0, as a new one.</summary>
+    public void Reset()
+    {
+        CustomBuffType = default;
+        Add = Subtract = Multiply = Divide = ScaleUp = ScaleDown = 0f;
+    }
+
     public void AddCustomBuffOperation(CustomBuffOperation other)
     {
         CustomBuffType = other.CustomBuffType;

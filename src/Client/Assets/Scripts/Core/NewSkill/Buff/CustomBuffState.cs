@@ -5,7 +5,7 @@ public class CustomBuffState
 {
     public const string CustomBuffNameTag = "CustomBuff";
 
-    public CustomBuffData Buff;
+    public CustomBuffData Buff = null!;
     public Unit? Instigator;
     public int BuffIndex;
     public bool isStackBuff = true;
@@ -19,8 +19,15 @@ public class CustomBuffState
     public ECostomSkillEnhanceCalType calTpe;
     public CustomBuffOperation operationValue = new();
 
-    public CustomBuffState(CustomBuffData buff, Unit? instigator, float value)
+    /// <summary>A spare for the store; it holds no row until set.</summary>
+    public CustomBuffState() { }
+
+    public CustomBuffState(CustomBuffData buff, Unit? instigator, float value) => Set(buff, instigator, value);
+
+    /// <summary>Makes the state a fresh copy of the row, as a new one would be.</summary>
+    public void Set(CustomBuffData buff, Unit? instigator, float value)
     {
+        ExecuteEvent = null;
         Buff = buff;
         Instigator = instigator;
         BuffIndex = buff.customBuffIdx;
@@ -29,7 +36,18 @@ public class CustomBuffState
         var kind = (ECustomBuffType)buff.buffType;
         intervalValue = IsPeriodic(kind) ? buff.intervalValue : 0f;
         calTpe = buff.calType;
+        ApplyValue = 0f;
+        statValue = 0f;
+        NameTag = CustomBuffNameTag;
+        operationValue.Reset();
         operationValue.SetCustomBuffData(kind, buff.calType, value);
+    }
+
+    /// <summary>Lets go of the unit and the listeners before the state waits in the store.</summary>
+    public void Forget()
+    {
+        Instigator = null;
+        ExecuteEvent = null;
     }
 
     /// <summary>Heal and damage over time are the only kinds that tick.</summary>

@@ -1,0 +1,90 @@
+using System.Globalization;
+
+namespace Client;
+
+/// <summary>
+/// The frame both buff machines share: the states filed by kind in lists from the engine's <see cref="BuffStore"/>,
+/// the countdown on the skill channel over a snapshot of the kinds (a listener may add or drop kinds meanwhile),
+/// and the reset. Each machine keeps its own rule for one kind's tick and for what it adds.
+/// </summary>
+public abstract class BuffMachineCore<TKind, TList> : Behaviour
+    where TKind : struct, Enum
+    where TList : class
+{
+    protected Dictionary<TKind, TList> activateBuffMap = new();
+    protected BuffEvent onChangeValueEvent = new();
+
+    // Snapshots of the tick, kept so a steady frame allocates nothing.
+    private readonly List<TKind> tickKinds = new();
+    protected readonly List<int> tickIndexes = new();
+    private BuffStore? store;
+
+    protected BuffStore Store => store ??= BuffStore.Current;
+
+    /// <summary>The skill channel's time of this frame, the clock every buff counts down on.</summary>
+    public static float SkillDeltaTime => Time.deltaTime * TimeManager.Instance.GetSpeed(TimeSpeed.SpeedType.Skill);
+
+    public bool IsAlreadyAddBuff(TKind buffType) => activateBuffMap.ContainsKey(buffType);
+
+    public List<TKind> GetHaveBuffTypeList() => new(activateBuffMap.Keys);
+
+    /// <summary>Drops the kind's states without telling anyone.</summary>
+    public void RemoveBuff(TKind buffType)
+    {
+        if (activateBuffMap.Remove(buffType, out var list))
+            GiveBack(list);
+    }
+
+    /// <summary>Empties the machine; nobody is told.</summary>
+    public void Init()
+    {
+        foreach (var list in activateBuffMap.Values)
+            GiveBack(list);
+        activateBuffMap.Clear();
+        onChangeValueEvent.Clear();
+        ClearOwn();
+    }
+
+    protected override void OnDestroy() => Init();
+
+    protected override void Update() => Tick(SkillDeltaTime);
+
+    /// <summary>Counts every timed state down by <paramref name="dt"/>, kind by kind.</summary>
+    public void Tick(float dt)
+    {
+        if (activateBuffMap.Count == 0)
+            return;
+        tickKinds.Clear();
+        tickKinds.AddRange(activateBuffMap.Keys);
+        foreach (var kind in tickKinds)
+            if (activateBuffMap.TryGetValue(kind, out var list))
+                TickKind(kind, list, dt);
+    }
+
+    protected abstract void TickKind(TKind kind, TList list, float dt);
+
+    /// <summary>Hands a kind's list and its states back to the store.</summary>
+    protected abstract void GiveBack(TList list);
+
+    /// <summary>Clears what only this machine holds besides its states.</summary>
+    protected abstract void ClearOwn();
+
+    /// <summary>The buff's shown name in brackets: its text, or its index when it has none.</summary>
+    protected static string EnclosedName(string? nameLocId, int index)
+    {
+        string name = string.IsNullOrEmpty(nameLocId)
+            ? index.ToString(CultureInfo.InvariantCulture)
+            : MetaLanguageFactory.Instance.getLocText(nameLocId);
+        return string.IsNullOrEmpty(name) ? string.Empty : "[" + name + "]";
+    }
+
+    /// <summary>The object a buff lands on by its row's target rule: 1 the party's, 2 the instigator's, 3 the target's.</summary>
+    protected static GameObject? PickTarget(int? applyTarget, GameObject? global, GameObject? instigator, GameObject? target) =>
+        applyTarget switch
+        {
+            1 => global,
+            2 => instigator,
+            3 => target,
+            _ => null,
+        };
+}

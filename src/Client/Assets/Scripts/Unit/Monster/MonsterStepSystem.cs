@@ -1,0 +1,198 @@
+namespace Client;
+
+/// <summary>
+/// The frame of every live monster in one walk: per monster its own update, then its buff machine, its card buff
+/// machine and its tint, the order the components ran in when each had its own Update. It runs after the other
+/// behaviours' Update and before the agents move and the figures pose, as the monsters' Updates did. A monster
+/// and its three components are one slot of flat arrays; a slot empties when all four left the frame and the
+/// walk closes the gaps afterwards, so a monster back from its pool is stepped last, as the Update pass would.
+/// </summary>
+public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
+{
+    // Below the navigation and world systems (100) in the same phase.
+    public const int UpdateOrder = 0;
+
+    private Monster?[] owners = new Monster?[256];
+    private Monster?[] monsters = new Monster?[256];
+    private BuffMachine?[] buffs = new BuffMachine?[256];
+    private CustomBuffMachine?[] customBuffs = new CustomBuffMachine?[256];
+    private UnitColorChanger?[] tints = new UnitColorChanger?[256];
+    private int count;
+    private int holes;
+    // Where a walk stands, so a step that throws is logged and the walk goes on with the next one.
+    private int cursor;
+    private int stage;
+
+    private MonsterStepSystem(EngineHost host) => host.Loop.AddSystem(this, EnginePhase.Update, UpdateOrder);
+
+    public static MonsterStepSystem Of(EngineHost host) => host.GetOrAddService(static h => new MonsterStepSystem(h));
+
+    /// <summary>The slots in use, gaps included until the next walk closes them.</summary>
+    public int SlotCount => count;
+
+    /// <summary>Hands the monster's buff machines and tint to this system; a component it does not have is left out.</summary>
+    public void Adopt(Monster monster)
+    {
+        monster.updateStepper = this;
+        if (monster.Buff is { } buff && buff.gameObject == monster.gameObject)
+            buff.updateStepper = this;
+        if (monster.CustomBuff is { } custom && custom.gameObject == monster.gameObject)
+            custom.updateStepper = this;
+        if (monster.GetComponent<UnitColorChanger>() is { } tint)
+            tint.updateStepper = this;
+    }
+
+    public void Join(Behaviour behaviour)
+    {
+        var owner = behaviour as Monster ?? behaviour.GetComponent<Monster>();
+        if (owner is null || behaviour is not (Monster or BuffMachine or CustomBuffMachine or UnitColorChanger))
+        {
+            // Not a monster's: it goes back to the Update pass.
+            behaviour.updateStepper = null;
+            return;
+        }
+        // The slot first: making one may grow the arrays.
+        int slot = SlotFor(owner);
+        switch (behaviour)
+        {
+            case Monster monster: monsters[slot] = monster; break;
+            case BuffMachine buff: buffs[slot] = buff; break;
+            case CustomBuffMachine custom: customBuffs[slot] = custom; break;
+            case UnitColorChanger tint: tints[slot] = tint; break;
+        }
+    }
+
+    public void Leave(Behaviour behaviour)
+    {
+        switch (behaviour)
+        {
+            case Monster monster: Clear(monsters, monster); break;
+            case BuffMachine buff: Clear(buffs, buff); break;
+            case CustomBuffMachine custom: Clear(customBuffs, custom); break;
+            case UnitColorChanger tint: Clear(tints, tint); break;
+        }
+    }
+
+    private int SlotFor(Monster owner)
+    {
+        int slot = owner.StepSlot;
+        if (slot >= 0 && slot < count && ReferenceEquals(owners[slot], owner))
+            return slot;
+        if (count == owners.Length)
+            Grow();
+        slot = count++;
+        owners[slot] = owner;
+        owner.StepSlot = slot;
+        return slot;
+    }
+
+    // The owner's slot first; a component whose monster is gone or moved is looked for along the arrays.
+    private void Clear<T>(T?[] items, T item) where T : Behaviour
+    {
+        int slot = item.GetComponent<Monster>() is { StepSlot: var s } && s >= 0 && s < count && ReferenceEquals(items[s], item)
+            ? s
+            : Array.IndexOf(items, item, 0, count);
+        if (slot < 0)
+            return;
+        items[slot] = null;
+        if (monsters[slot] is null && buffs[slot] is null && customBuffs[slot] is null && tints[slot] is null)
+        {
+            if (owners[slot] is { } owner && owner.StepSlot == slot)
+                owner.StepSlot = -1;
+            owners[slot] = null;
+            holes++;
+        }
+    }
+
+    private void Grow()
+    {
+        int size = owners.Length * 2;
+        Array.Resize(ref owners, size);
+        Array.Resize(ref monsters, size);
+        Array.Resize(ref buffs, size);
+        Array.Resize(ref customBuffs, size);
+        Array.Resize(ref tints, size);
+    }
+
+    public void Run(EngineLoop loop, EnginePhase phase)
+    {
+        if (count == 0)
+            return;
+        // What joins during the walk waits for the next frame, as a behaviour enabled during the Update pass does.
+        int n = count;
+        float skillDt = BuffMachine.SkillDeltaTime;
+        cursor = 0;
+        stage = 0;
+        while (cursor < n)
+        {
+            try
+            {
+                Walk(n, skillDt);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, owners[cursor]);
+                if (++stage > 3)
+                {
+                    stage = 0;
+                    cursor++;
+                }
+            }
+        }
+        if (holes > 0)
+            Compact();
+    }
+
+    // Kept free of exception handling so the runtime can optimise it as a plain loop.
+    private void Walk(int n, float skillDt)
+    {
+        for (; cursor < n; cursor++, stage = 0)
+        {
+            int i = cursor;
+            if (stage == 0 && monsters[i] is { } monster)
+                monster.StepUpdate();
+            if (stage <= 1 && buffs[i] is { } buff)
+            {
+                stage = 1;
+                buff.Tick(skillDt);
+            }
+            if (stage <= 2 && customBuffs[i] is { } custom)
+            {
+                stage = 2;
+                custom.Tick(skillDt);
+            }
+            if (stage <= 3 && tints[i] is { } tint)
+            {
+                stage = 3;
+                tint.StepColor();
+            }
+        }
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < count; r++)
+        {
+            if (owners[r] is not { } owner)
+                continue;
+            if (w != r)
+            {
+                owners[w] = owner;
+                monsters[w] = monsters[r];
+                buffs[w] = buffs[r];
+                customBuffs[w] = customBuffs[r];
+                tints[w] = tints[r];
+            }
+            owner.StepSlot = w;
+            w++;
+        }
+        Array.Clear(owners, w, count - w);
+        Array.Clear(monsters, w, count - w);
+        Array.Clear(buffs, w, count - w);
+        Array.Clear(customBuffs, w, count - w);
+        Array.Clear(tints, w, count - w);
+        count = w;
+        holes = 0;
+    }
+}
