@@ -35,8 +35,8 @@ public class TransformTests : IDisposable
         Near(new Vector3(10, 0, 0) + Vector3.Transform(child.localPosition * 2, parent.rotation), child.position);
     }
 
-    [Fact]
-    public void World_values_read_before_a_change_above_are_not_stale_after_it()
+    // a > b > c, c one step along +Z, its world placement read once.
+    static (Transform a, Transform b, Transform c) Chain()
     {
         var a = new GameObject("a").transform;
         var b = new GameObject("b").transform;
@@ -45,6 +45,13 @@ public class TransformTests : IDisposable
         c.SetParent(b, false);
         c.localPosition = new Vector3(0, 0, 1);
         Near(new Vector3(0, 0, 1), c.position);
+        return (a, b, c);
+    }
+
+    [Fact]
+    public void World_values_read_before_a_change_above_are_not_stale_after_it()
+    {
+        var (a, b, c) = Chain();
 
         a.position = new Vector3(5, 0, 0);
         Near(new Vector3(5, 0, 1), c.position);
@@ -65,13 +72,7 @@ public class TransformTests : IDisposable
     [Fact]
     public void A_descendant_follows_every_move_above_whichever_levels_were_read_in_between()
     {
-        var a = new GameObject("a").transform;
-        var b = new GameObject("b").transform;
-        var c = new GameObject("c").transform;
-        b.SetParent(a, false);
-        c.SetParent(b, false);
-        c.localPosition = new Vector3(0, 0, 1);
-        Near(new Vector3(0, 0, 1), c.position);
+        var (a, b, c) = Chain();
 
         // Two moves in one frame, the middle read after the first only: the child must not keep the first.
         a.position = new Vector3(5, 0, 0);
