@@ -239,6 +239,33 @@ public sealed class CustomSkillRecordTests : IDisposable
         Assert.All(shots, s => Assert.Equal(ESkillSystemType.CUSTOM, s.SkillSystemType));
     }
 
+    [Fact]
+    public void A_clone_launched_again_keeps_the_behaviour_a_launch_gave_it_and_starts_it_clean()
+    {
+        var caster = Make<Monster>(P(5, 5));
+        var record = Record(CustomSkillTableRow(Skill, script: ESkillScriptType.SkillFixedBase), caster);
+        game.Engine.Step(Frame);
+        var first = record.LaunchSkill()!;
+        first.LastAttackTime.Set(7, 0f, 0f, 1f);
+        first.ElapsedTime = 3f;
+        first.ForceEnd();
+        first.ReturnSkill("test");
+        game.Engine.Step(Frame);
+        // The four other idle clones come out of the pool first.
+        var others = Enumerable.Range(0, 4).Select(_ => record.GetSkill()!).ToList();
+
+        var again = record.LaunchSkill()!;
+
+        Assert.Same(first, again);
+        Assert.DoesNotContain(again.gameObject, others.Select(o => o.gameObject));
+        Assert.Single(again.GetComponents<SkillBase>());
+        Assert.False(again.LastAttackTime.ContainsKey(7));
+        Assert.Equal(0, again.LastAttackTime.Count);
+        Assert.False(again.SkillEnd);
+        Assert.Equal(0f, again.ElapsedTime);
+        Assert.Equal(ESkillSystemType.CUSTOM, again.SkillSystemType);
+    }
+
     public static TheoryData<ESkillScriptType> Refused => new() { ESkillScriptType.None, ESkillScriptType.SkillEffect, (ESkillScriptType)19 };
 
     [Theory, MemberData(nameof(Refused))]

@@ -48,7 +48,30 @@ public partial class CustomSkillManager
         if (c.Instigator is null)
             return;
         var table = MetaCustomSkillFactory.Instance;
-        var rows = new List<CustomSkillConditionData>();
+        // One list serves every event; a check raised from inside another gets its own.
+        var rows = conditionRowsBusy ? new List<CustomSkillConditionData>() : conditionRows;
+        bool owns = !conditionRowsBusy;
+        conditionRowsBusy = true;
+        try
+        {
+            CheckRows(c, table, rows);
+        }
+        finally
+        {
+            if (owns)
+            {
+                rows.Clear();
+                conditionRowsBusy = false;
+            }
+        }
+        ReturnCustomSkillCondition(c);
+    }
+
+    private readonly List<CustomSkillConditionData> conditionRows = new();
+    private bool conditionRowsBusy;
+
+    private void CheckRows(ConditionalCustomSkillCondition c, MetaCustomSkillFactory table, List<CustomSkillConditionData> rows)
+    {
         if (table.GetCustomSkillCondition(c.customSkillConditionIdx) is { } own)
             rows.Add(own);
         AddUnitRows(rows, c.Instigator);
@@ -62,7 +85,7 @@ public partial class CustomSkillManager
                 continue;
             var place = c.CauserTransform;
             if (d.responsePos == 2)
-                place = c.Instigator.GetTransform();
+                place = c.Instigator!.GetTransform();
             else if (d.responsePos == 1 && c.Target is not null)
                 place = c.Target.GetTransform();
             if (d.parallelCount != 0 && ActivationCustomSkillMap.TryGetValue(d.responseSkill, out var live) && live.Count >= d.parallelCount)
@@ -72,7 +95,6 @@ public partial class CustomSkillManager
             else if (c.Target is not null)
                 LaunchConditionalCustomSkill(d.responseSkill, c.Target as Unit, c.TriggerIndex, place, null);
         }
-        ReturnCustomSkillCondition(c);
     }
 
     private static void AddUnitRows(List<CustomSkillConditionData> rows, IGridManagedActor? actor)

@@ -129,7 +129,7 @@ public partial class MonsterSpawnManager
             int count = (int)Math.Min(MaxPreparedPerKind, (long)casters * ShotsAtOnce(data));
             bool custom = system == ESkillSystemType.CUSTOM;
             int made = Pool(custom ? EPoolCategory.CUSTOMSKILL : EPoolCategory.SKILL, ResourcePath.NewSkill, data.SkillPrefab, count);
-            // A custom shot's behaviour, and its table, is made anew at each launch.
+            // A custom shot's behaviour, and its table, is made at the clone's first launch, once a row names its type.
             if (made > 0 && !custom)
                 SizeHitTimes(data.SkillPrefab!, heroShots);
             if (made > 0)

@@ -407,8 +407,15 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
         _timePrefabMap.Clear();
     }
 
+    /// <summary>
+    /// Effect names a unit found no template for; a battle asks again at every hit, and each search probes the disk.
+    /// Forgotten with the pools, so the next battle looks again.
+    /// </summary>
+    public readonly HashSet<string> MissingEffectTemplates = new(StringComparer.Ordinal);
+
     public void RemoveAllCategory()
     {
+        MissingEffectTemplates.Clear();
         categoryScratch.Clear();
         categoryScratch.AddRange(_dicObjectPool.Keys);
         foreach (var category in categoryScratch)

@@ -351,9 +351,14 @@ public partial class Unit
         var effect = pools.GetPrefab(category, name);
         if (effect is null)
         {
+            if (pools.MissingEffectTemplates.Contains(name))
+                return;
             var template = ResourceManager.Instance.Load<GameObject>(ResourcePath.NewSkill, name);
             if (template is null)
+            {
+                pools.MissingEffectTemplates.Add(name);
                 return;
+            }
             pools.AddObjectPool(category, name, template, 1);
             effect = pools.GetPrefab(category, name);
         }

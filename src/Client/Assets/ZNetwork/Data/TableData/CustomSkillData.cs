@@ -69,7 +69,7 @@ public partial class CustomSkillData : SkillRecord
     private static readonly List<SkillBase> OldBehaviours = new();
 
     /// <summary>
-    /// An idle pooled object of the row's template with a fresh behaviour of the row's script type; 5 more clones
+    /// An idle pooled object of the row's template with a clean behaviour of the row's script type; 5 more clones
     /// are pooled first when none is idle. None when the template is missing, or, with one logged error and the
     /// clone handed back, when the script type gives no skill object.
     /// </summary>
@@ -103,12 +103,24 @@ public partial class CustomSkillData : SkillRecord
                     : "script type " + (int)skillScriptType + " names no behaviour");
             return null;
         }
-        // Every behaviour goes, including one this frame already swapped in: removal waits for the frame's end.
+        // The behaviour an earlier launch swapped in is kept when the type matches, with its hit table already sized;
+        // every other one goes, removal waiting for the frame's end. The template's own behaviour is never kept, as
+        // its authored values are not what a fresh behaviour starts from.
         clone.GetComponents(OldBehaviours);
+        SkillBase? kept = null;
         foreach (var old in OldBehaviours)
-            Object.Destroy(old);
+        {
+            if (kept is null && old.SwappedIn && old.GetType() == behaviour)
+                kept = old;
+            else
+                Object.Destroy(old);
+        }
         OldBehaviours.Clear();
-        return (SkillBase)clone.AddComponent(behaviour);
+        if (kept is not null)
+            return kept;
+        var added = (SkillBase)clone.AddComponent(behaviour);
+        added.SwappedIn = true;
+        return added;
     }
 
     private bool PoolMore(ObjectPoolManager pools)

@@ -46,6 +46,9 @@ public class SkillBase : Behaviour, IGridManagedActor
     /// <summary>Raised by every launch; results of worker jobs carry the number of the launch that asked.</summary>
     public int LaunchGeneration;
 
+    /// <summary>Added by a card skill's launch in place of the template's behaviour, so a later launch may keep it.</summary>
+    internal bool SwappedIn;
+
     private bool skillMeshLooked;
     // Kept between frames so a main-thread sweep allocates nothing.
     private static readonly List<IGridManagedActor> SingleTarget = new(1);
@@ -162,9 +165,8 @@ public class SkillBase : Behaviour, IGridManagedActor
         LaunchGeneration++;
         SkipDestroyCondition = false;
         ElapsedTime = 0f;
-        // A pooled shot keeps its table from launch to launch; a custom shot gets a new behaviour, and so a new
-        // table, at every launch, which grows only with what it hits.
-        LastAttackTime.Clear(InSkillSystemType == ESkillSystemType.CUSTOM ? 0 : HitTargets(InInstigator.GetActorType() == EActorType.EAT_Player));
+        // A pooled shot keeps its table from launch to launch, sized for the crowd the battle holds.
+        LastAttackTime.Clear(HitTargets(InInstigator.GetActorType() == EActorType.EAT_Player));
         ParentSKillIdx = InSkillData.SkillIdx;
         UniqueID = InUniqueID;
         SkillData = InSkillData;
