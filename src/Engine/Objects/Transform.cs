@@ -17,10 +17,24 @@ public class Transform : Component, IEnumerable<Transform>
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
 
-    // World placement, recomputed on demand. A dirty transform always has dirty descendants. Kept apart and made
-    // on the first ask: most transforms are never asked, and a smaller transform keeps objects closer together.
+    // World placement, recomputed on demand. Kept apart and made on the first ask: most transforms are never asked,
+    // and a smaller transform keeps objects closer together. A change marks only this transform; a descendant sees
+    // it through the parent's version when read, so moving an object never walks a plain subtree.
     WorldPlacement? _world;
     bool _dirty = true;
+    int _version;           // bumped at each recompute of the world placement
+    int _parentVersion;     // the parent's version this placement was made from
+
+    // Set on a transform holding colliders or counting as UI, and on everything above it, so a move walks down
+    // only to what must hear of it. Kept once set: a stale flag costs a walk, a missing one a missed change.
+    bool _tellsOnMove;
+    readonly bool _isRect;
+
+    public Transform()
+    {
+        _isRect = this is Engine.UI.RectTransform;
+        _tellsOnMove = _isRect;
+    }
 
     sealed class WorldPlacement
     {
@@ -153,22 +167,33 @@ public class Transform : Component, IEnumerable<Transform>
     // A clean transform has been refreshed before, so its placement exists.
     WorldPlacement Refresh()
     {
-        if (!_dirty) return _world!;
+        var parent = _parent;
+        WorldPlacement? up = null;
+        if (parent is null)
+        {
+            if (!_dirty) return _world!;
+        }
+        else
+        {
+            up = parent.Refresh();
+            if (!_dirty && _parentVersion == parent._version) return _world!;
+            _parentVersion = parent._version;
+        }
         var world = _world ??= new WorldPlacement();
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
         local.Translation = _localPosition;
-        if (_parent is null)
+        if (up is null)
         {
             world.LocalToWorld = local;
             world.Rotation = _localRotation;
         }
         else
         {
-            var up = _parent.Refresh();
             world.LocalToWorld = local * up.LocalToWorld;
             world.Rotation = up.Rotation * _localRotation;
         }
         _dirty = false;
+        _version++;
         return world;
     }
 
@@ -177,12 +202,34 @@ public class Transform : Component, IEnumerable<Transform>
 
     void MarkDirty()
     {
-        if ((_underCanvas || this is Engine.UI.RectTransform) && _gameObject is { } owner) owner._host.UiChanges++;
-        if (_dirty) return;
         _dirty = true;
+        if (_tellsOnMove) TellMoved();
+    }
+
+    // The colliders and UI at and below this transform learn that their world placement changed.
+    void TellMoved()
+    {
+        if ((_underCanvas || _isRect) && _gameObject is { } owner) owner._host.UiChanges++;
         for (var c = _colliders; c is not null; c = c._nextOnTransform) c.ShapeChanged();
         var children = _children;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        for (int i = 0; i < children.Count; i++)
+            if (children[i]._tellsOnMove) children[i].TellMoved();
+    }
+
+    /// <summary>From now on moves of this transform or any above it reach it. Above a flagged transform all are flagged.</summary>
+    internal void TellOnMove()
+    {
+        for (var t = this; t is not null && !t._tellsOnMove; t = t._parent) t._tellsOnMove = true;
+    }
+
+    /// <summary>The UI found this plain transform under a canvas: its moves count as UI changes.</summary>
+    internal void MarkUnderCanvas()
+    {
+        if (_underCanvas) return;
+        _underCanvas = true;
+        if (_tellsOnMove) return;
+        _tellsOnMove = true;
+        _parent?.TellOnMove();
     }
 
     public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
@@ -377,7 +424,12 @@ public class Transform : Component, IEnumerable<Transform>
         _localScale = other._localScale;
         _parent = other._parent;
         other.gameObject._host.Scenes.HierarchyEpoch++;
-        if (_parent is not null) _parent._children[_parent._children.IndexOf(other)] = this;
+        if (_parent is not null)
+        {
+            _parent._children[_parent._children.IndexOf(other)] = this;
+            if (other._tellsOnMove || _tellsOnMove) _parent.TellOnMove();
+        }
+        _tellsOnMove |= other._tellsOnMove;
         foreach (var c in other._children) { c._parent = this; AddChild(c); c.ForceDirty(); }
         other.ClearChildren();
         other._parent = null;
@@ -396,6 +448,7 @@ public class Transform : Component, IEnumerable<Transform>
     {
         if (ReferenceEquals(_children, s_noChildren)) _children = new List<Transform>();
         _children.Add(child);
+        if (child._tellsOnMove) TellOnMove();
     }
 
     internal void ClearChildren()
@@ -424,12 +477,8 @@ public class Transform : Component, IEnumerable<Transform>
         rect.anchoredPosition = anchored;
     }
 
-    // For a transform that may be clean under a new parent: dirty it and, through the rule, its descendants.
-    void ForceDirty()
-    {
-        _dirty = false;
-        MarkDirty();
-    }
+    // For a transform that may be clean under a new parent; its descendants follow through its version.
+    void ForceDirty() => MarkDirty();
 
     static Quaternion Normalize(Quaternion q)
     {

@@ -86,6 +86,7 @@ public abstract class Collider : Behaviour
         _watched = t;
         _nextOnTransform = t._colliders;
         t._colliders = this;
+        t.TellOnMove();
     }
 
     void Unwatch()

@@ -35,8 +35,8 @@ public class TransformTests : IDisposable
         Near(new Vector3(10, 0, 0) + Vector3.Transform(child.localPosition * 2, parent.rotation), child.position);
     }
 
-    [Fact]
-    public void World_values_read_before_a_change_above_are_not_stale_after_it()
+    // a > b > c, c one step along +Z, its world placement read once.
+    static (Transform a, Transform b, Transform c) Chain()
     {
         var a = new GameObject("a").transform;
         var b = new GameObject("b").transform;
@@ -45,6 +45,13 @@ public class TransformTests : IDisposable
         c.SetParent(b, false);
         c.localPosition = new Vector3(0, 0, 1);
         Near(new Vector3(0, 0, 1), c.position);
+        return (a, b, c);
+    }
+
+    [Fact]
+    public void World_values_read_before_a_change_above_are_not_stale_after_it()
+    {
+        var (a, b, c) = Chain();
 
         a.position = new Vector3(5, 0, 0);
         Near(new Vector3(5, 0, 1), c.position);
@@ -60,6 +67,52 @@ public class TransformTests : IDisposable
         Near(new Vector3(1, 10, 0), c.position);
         a.position = Vector3.Zero;
         Near(new Vector3(1, 10, 0), c.position);
+    }
+
+    [Fact]
+    public void A_descendant_follows_every_move_above_whichever_levels_were_read_in_between()
+    {
+        var (a, b, c) = Chain();
+
+        // Two moves in one frame, the middle read after the first only: the child must not keep the first.
+        a.position = new Vector3(5, 0, 0);
+        Near(new Vector3(5, 0, 0), b.position);
+        a.position = new Vector3(7, 0, 0);
+        Near(new Vector3(7, 0, 1), c.position);
+
+        // Moves at two levels with nothing read between them.
+        a.position = new Vector3(1, 0, 0);
+        b.localPosition = new Vector3(0, 2, 0);
+        Near(new Vector3(1, 2, 1), c.position);
+        Near(new Vector3(1, 2, 1), c.localToWorldMatrix.Translation);
+
+        // A child under a new parent takes that parent's place, then its later moves.
+        var d = new GameObject("d").transform;
+        d.position = new Vector3(0, 0, 9);
+        Near(new Vector3(0, 0, 9), d.position);
+        b.SetParent(d, false);
+        Near(new Vector3(0, 2, 10), c.position);
+        d.position = new Vector3(0, 0, 20);
+        Near(new Vector3(0, 2, 21), c.position);
+    }
+
+    [Fact]
+    public void Moving_a_plain_parent_of_a_canvas_counts_as_a_ui_change()
+    {
+        var unit = new GameObject("unit").transform;
+        var bar = new GameObject("bar");
+        bar.AddComponent<Engine.UI.RectTransform>();
+        bar.transform.SetParent(unit, false);
+        var before = _engine.UiChanges;
+        unit.position = new Vector3(3, 0, 0);
+        Assert.NotEqual(before, _engine.UiChanges);
+
+        // A plain object without UI below it leaves the count alone.
+        var plain = new GameObject("plain").transform;
+        new GameObject("child").transform.SetParent(plain, false);
+        before = _engine.UiChanges;
+        plain.position = new Vector3(3, 0, 0);
+        Assert.Equal(before, _engine.UiChanges);
     }
 
     public static TheoryData<float, float, float> Eulers => new()

@@ -241,4 +241,32 @@ public class PhysicsGridTests : IDisposable
         Assert.Empty(PhysicsApi.OverlapSphere(Vector3.Zero, 0.1f));
         Assert.Same(sphere, PhysicsApi.OverlapSphere(new Vector3(52, 0, 0), 0.1f).Single());
     }
+
+    [Theory]
+    [InlineData(false)]   // the collider is put on an object already in the tree
+    [InlineData(true)]    // an object with its collider joins a plain tree afterwards
+    public void A_collider_deep_under_a_moved_ancestor_is_found_where_it_now_stands(bool joinsLater)
+    {
+        var top = new GameObject("top").transform;
+        var middle = new GameObject("middle").transform;
+        middle.SetParent(top, false);
+        var holder = new GameObject("holder");
+        if (!joinsLater) holder.transform.SetParent(middle, false);
+        var sphere = holder.AddComponent<SphereCollider>();
+        PhysicsApi.SyncTransforms();
+        if (joinsLater) holder.transform.SetParent(middle, false);
+        PhysicsApi.SyncTransforms();
+
+        top.position = new Vector3(20, 0, 0);
+        PhysicsApi.SyncTransforms();
+        Assert.Same(sphere, PhysicsApi.OverlapSphere(new Vector3(20, 0, 0), 0.1f).Single());
+
+        // Moved twice between syncs, with a read of the middle level between the moves.
+        top.position = new Vector3(30, 0, 0);
+        Assert.Equal(30f, middle.position.X, 3);
+        top.position = new Vector3(40, 0, 0);
+        PhysicsApi.SyncTransforms();
+        Assert.Empty(PhysicsApi.OverlapSphere(new Vector3(30, 0, 0), 0.1f));
+        Assert.Same(sphere, PhysicsApi.OverlapSphere(new Vector3(40, 0, 0), 0.1f).Single());
+    }
 }

@@ -187,7 +187,7 @@ internal sealed class CanvasPass
         var kids = t._children;
         if (rt is null)
         {
-            t._underCanvas = true;
+            t.MarkUnderCanvas();
             for (int i = 0; i < kids.Count; i++) Visit(kids[i], m, r, alpha, interactable, blocks, hasClip, clip, batch, canvas, false);
             return;
         }

@@ -106,27 +106,7 @@ public class SkillBlast : SkillBase
             return;
         if (OwnerType == EActorType.EAT_Player)
         {
-            var list = GridManager.GetListInRange(LatestLocation, data.SkillRange, false, EActorType.EAT_Monster | EActorType.EAT_Boss);
-            if (list is not null)
-            {
-                try
-                {
-                    if (list.Count > 0)
-                        SetAttackDirection(list[0]);
-                    bool first = true;
-                    for (int i = 0; i < list.Count; i++)
-                    {
-                        if (!CanAttack(list[i]))
-                            continue;
-                        Attack(list[i], InDamage, first);
-                        first = false;
-                    }
-                }
-                finally
-                {
-                    GridManager.ReturnList(list);
-                }
-            }
+            AttackEach(GridManager.GetListInRange(LatestLocation, data.SkillRange, false, EActorType.EAT_Monster | EActorType.EAT_Boss), InDamage);
             if (StageManager.IsValidInstance())
             {
                 var boxes = StageManager.Instance.buffBoxList;
@@ -137,29 +117,34 @@ public class SkillBlast : SkillBase
         }
         else
         {
-            var list = GridManager.GetListInRange(LatestLocation, data.SkillRange, false, EActorType.EAT_Player);
-            if (list is not null)
-            {
-                try
-                {
-                    bool first = true;
-                    for (int i = 0; i < list.Count; i++)
-                    {
-                        SetAttackDirection(list[0]);
-                        if (!CanAttack(list[i]))
-                            continue;
-                        Attack(list[i], InDamage, first);
-                        first = false;
-                    }
-                }
-                finally
-                {
-                    GridManager.ReturnList(list);
-                }
-            }
+            AttackEach(GridManager.GetListInRange(LatestLocation, data.SkillRange, false, EActorType.EAT_Player), InDamage);
         }
         if (TimerStart && Delay <= 0f)
             GoOff();
+    }
+
+    // Faces the first found and hits every one it may; only the first hit of a blast counts as its first.
+    private void AttackEach(List<IGridManagedActor>? list, float InDamage)
+    {
+        if (list is null)
+            return;
+        try
+        {
+            if (list.Count > 0)
+                SetAttackDirection(list[0]);
+            bool first = true;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (!CanAttack(list[i]))
+                    continue;
+                Attack(list[i], InDamage, first);
+                first = false;
+            }
+        }
+        finally
+        {
+            GridManager.ReturnList(list);
+        }
     }
 
     // One blast of the timer: the budget, the shake, the effect and the end of a caster's self-destruct.
