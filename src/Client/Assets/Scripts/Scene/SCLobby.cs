@@ -36,6 +36,9 @@ public class SCLobby : SceneState
         OnComplete(operation);
         UIOverlayManager.Instance.ShowFadeIn();
         yield return YieldInstructionCache.WaitForSeconds(1f);
+        // The collection on leaving a battle runs while its objects still stand; by now the scene change and the
+        // battle's release have destroyed them, and the fade still covers the pause.
+        Engine.Scenes.HeapRelease.Collect();
         UIOverlayManager.Instance.ShowFadeOut();
     }
 

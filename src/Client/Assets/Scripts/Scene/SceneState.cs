@@ -61,7 +61,7 @@ public abstract class SceneState : StateBase<SceneType>
         Resources.UnloadUnusedAssets();
         // Behind the loading view a long pause costs nothing; the aggressive mode also hands the freed heap back
         // to the system, which a plain collection keeps committed for the next scene.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Engine.Scenes.HeapRelease.Collect();
     }
 
     /// <summary>The scene is ready: the loading view goes away and game time runs at normal speed again.</summary>
