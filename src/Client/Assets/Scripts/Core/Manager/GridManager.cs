@@ -345,10 +345,9 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
     }
 
     /// <summary>
-    /// A sweep's candidates: the actors of the mask filed in the cells a circle of <paramref name="InRange"/>
-    /// overlaps, within that circle grown by half a cell. The margin keeps an actor that moved since it was filed;
-    /// the square's corners and the cells past them, which the range test would drop anyway, are never read.
-    /// None on a grid with no kind.
+    /// A sweep's candidates: the actors of the mask filed in the cells of the square around a circle of
+    /// <paramref name="InRange"/> grown by half a cell, kept only within that circle. The margin keeps an actor that
+    /// moved since it was filed; the wider box of the range read is never walked. None on a grid with no kind.
     /// </summary>
     public static List<IGridManagedActor>? GetListOverlapping(Vector3 InCenter, float InRange, EActorType InType)
     {
