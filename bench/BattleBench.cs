@@ -65,14 +65,21 @@ public static class BattleBench
         var spawner = MonsterSpawnManager.Instance;
         NewSkillManager.Instance.AddSkill(EPartyIndex.EPI_PartyZero, AreaSkill, leader, 1, false, true);
 
-        // The row's bursts come in the first second; then warm by time, not by count: the runtime compiles hot
-        // methods again in the background, and on one core that work needs the main thread to pause for it.
+        // The row's bursts come in the first second; then warm until the runtime stops compiling: it compiles hot
+        // methods again in the background, and on one core that work needs the main thread to pause for it. A
+        // fixed four seconds left a third of the measure in unoptimised code.
         var warm = Stopwatch.StartNew();
-        for (int i = 0; i < 300 || warm.ElapsedMilliseconds < 4000; i++)
+        long compiled = -1, quietSince = 0;
+        for (int i = 0; i < 300 || warm.ElapsedMilliseconds < 4000 || warm.ElapsedMilliseconds - quietSince < 2000; i++)
         {
             Frame(engine, work);
-            if (i % 60 == 59) Thread.Sleep(50);
+            if (i % 60 != 59) continue;
+            Thread.Sleep(50);
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now != compiled) { compiled = now; quietSince = warm.ElapsedMilliseconds; }
+            if (warm.ElapsedMilliseconds > 90_000) break;
         }
+        double warmSeconds = warm.Elapsed.TotalSeconds;
         int spawned = Engine.Objects.Object.FindObjectOfType<BattleSandboxFeed>()?.Spawned ?? spawner.totalSpawnCount;
         bool fed = spawner.IsEndMonsterSpawn();
 
@@ -110,6 +117,7 @@ public static class BattleBench
             $"{areas} lasting skill areas of the party, {frames} frames, one core");
         Console.WriteLine($"  spawner      one chase row {CrowdRow}, {Bursts(monsters)} bursts of the kinds {string.Join("/", CrowdKinds)} 0.1 s apart" +
             (fed ? ", all fed before the measure" : ", still feeding during the measure"));
+        Console.WriteLine($"  warm         {warmSeconds:F1} s until the runtime compiled nothing new for 2 s");
         Console.WriteLine($"  in view      {inView} of {figures.Length} figures at the end");
         Console.WriteLine($"  frame        {frame * 1000:F1} us per frame (worst {worst * 1000:F1} us), {(work is null ? "sweeps included" : "the worker's sweeps drained each frame")}; goal <= 2000");
         Console.WriteLine($"  navigation   {navigationMs * 1000:F1} us per frame moving and separating the agents (paths asked for in the units' own steps not included)");
