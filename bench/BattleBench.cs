@@ -65,21 +65,9 @@ public static class BattleBench
         var spawner = MonsterSpawnManager.Instance;
         NewSkillManager.Instance.AddSkill(EPartyIndex.EPI_PartyZero, AreaSkill, leader, 1, false, true);
 
-        // The row's bursts come in the first second; then warm until the runtime stops compiling: it compiles hot
-        // methods again in the background, and on one core that work needs the main thread to pause for it. A
-        // fixed four seconds left a third of the measure in unoptimised code.
-        var warm = Stopwatch.StartNew();
-        long compiled = -1, quietSince = 0;
-        for (int i = 0; i < 300 || warm.ElapsedMilliseconds < 4000 || warm.ElapsedMilliseconds - quietSince < 2000; i++)
-        {
-            Frame(engine, work);
-            if (i % 60 != 59) continue;
-            Thread.Sleep(50);
-            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
-            if (now != compiled) { compiled = now; quietSince = warm.ElapsedMilliseconds; }
-            if (warm.ElapsedMilliseconds > 90_000) break;
-        }
-        double warmSeconds = warm.Elapsed.TotalSeconds;
+        // The row's bursts come in the first second; then warm until the runtime stops compiling (a fixed four
+        // seconds left a third of the measure in unoptimised code).
+        double warmSeconds = JitWarm.Run(() => Frame(engine, work));
         int spawned = Engine.Objects.Object.FindObjectOfType<BattleSandboxFeed>()?.Spawned ?? spawner.totalSpawnCount;
         bool fed = spawner.IsEndMonsterSpawn();
 

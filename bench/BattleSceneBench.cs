@@ -140,7 +140,7 @@ public static class BattleSceneBench
         for (int i = 0; i < 10; i++) { Drive(true); engine.Step(Dt); }
         long firstContacts = GC.GetAllocatedBytesForCurrentThread() - before;
         long firstEnters = hits.Enters;
-        for (int i = 0; i < 120; i++) { Drive(true); engine.Step(Dt); }
+        JitWarm.Run(() => { Drive(true); engine.Step(Dt); }, minFrames: 120, minMs: 2000);
 
         foreach (var part in parts) part.Reset();
         before = GC.GetAllocatedBytesForCurrentThread();
