@@ -49,7 +49,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         // A full-screen backdrop in the overlay hides the clear and the world; filling them would be wasted.
         if (!OverlayCover.HidesScreen(frame.Overlay, width, height))
         {
-            Raylib.ClearBackground(ToRaylib(frame.ClearColor));
+            Clear(ToRaylib(frame.ClearColor));
             for (int i = 0; i < frame.WorldPassCount; i++) DrawWorld(frame.World[i], width, height);
         }
 
@@ -175,13 +175,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     // Flat colour for shapes: under software rendering the texture read is about half of a filled pixel's cost.
+    // The window library keeps the diffuse uniform white for these draws, so the vertex colour alone gives the
+    // same pixels, and the software rasteriser fills a shader that only passes its input on about twice as fast.
     const string FlatFragment = """
         #version 330
-        in vec2 fragTexCoord;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
         out vec4 finalColor;
-        void main() { finalColor = fragColor * colDiffuse; }
+        void main() { finalColor = fragColor; }
         """;
 
     bool FlatShaderReady()
@@ -410,7 +410,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginScissorMode(px, py, pw, ph);
         if (cam.ClearDepthOnly) ClearDepth();
-        else if (cam.ClearColor.A > 0) Raylib.ClearBackground(ToRaylib(cam.ClearColor));
+        else if (cam.ClearColor.A > 0) Clear(ToRaylib(cam.ClearColor));
         Rlgl.Viewport(px, height - py - ph, pw, ph);
 
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -440,7 +440,20 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var camera = new Camera3D(cam.Position, cam.Target, up, cam.FieldOfView,
             cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
         var commands = pass.Commands;
-        for (int i = 0; i < commands.Count; i++) Draw3D(commands[i], camera);
+        // World shapes are flat colour as well; only billboards and textured quads read a texture.
+        bool flat = FlatShaderReady(), flatOn = false;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            bool wantFlat = flat && !Textured(commands[i]);
+            if (wantFlat != flatOn)
+            {
+                if (wantFlat) Raylib.BeginShaderMode(_flat);
+                else Raylib.EndShaderMode();
+                flatOn = wantFlat;
+            }
+            Draw3D(commands[i], camera);
+        }
+        if (flatOn) Raylib.EndShaderMode();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -452,6 +465,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.EndScissorMode();
     }
+
+    bool Textured(in DrawCommand3D c) =>
+        c.Kind == DrawKind3D.Billboard || c.Kind == DrawKind3D.Quad && c.Texture is not null && _textures.TryGet(c.Texture, out _);
 
     void Draw3D(in DrawCommand3D c, Camera3D camera)
     {
@@ -606,20 +622,44 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
 
-    static bool _depthClearMissing;
+    static bool _glClearMissing;
 
-    // The window library clears colour and depth together; a camera that keeps the picture needs depth alone.
+    const uint DepthBit = 0x00000100, StencilBit = 0x00000400, ColourBit = 0x00004000;
+
+    // The window library clears colour and depth but keeps the stencil, and depth and stencil share each word of
+    // their buffer: the software rasteriser then rewrites the buffer word by word, about as long as the colour
+    // clear itself. Nothing here uses the stencil, so it is cleared with them, one plain fill.
+    static void Clear(RColor colour)
+    {
+        if (!_glClearMissing)
+        {
+            try
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ClearColor(colour.R, colour.G, colour.B, colour.A);
+                glClear(ColourBit | DepthBit | StencilBit);
+                return;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                _glClearMissing = true;
+            }
+        }
+        Raylib.ClearBackground(colour);
+    }
+
+    // A camera that keeps the picture needs depth alone.
     static void ClearDepth()
     {
-        if (_depthClearMissing) return;
+        if (_glClearMissing) return;
         try
         {
             Rlgl.DrawRenderBatchActive();
-            glClear(0x00000100);
+            glClear(DepthBit | StencilBit);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            _depthClearMissing = true;
+            _glClearMissing = true;
         }
     }
 
