@@ -33,8 +33,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     const float MinCutArea = 64 * 64;
     Texture2D _white;
     bool _whiteLoaded;
-    Shader _flat;
-    bool _flatTried, _flatLoaded;
+    Shader _flat, _sampled;
+    bool _shadersTried, _flatLoaded, _sampledLoaded;
+    Pipe _pipe;
+
+    /// <summary>The shader draws go through: the window library's own, or one of ours.</summary>
+    enum Pipe { Default, Flat, Sampled }
 
     public RaylibRenderer(TextPainter text, TextureCache textures)
     {
@@ -60,7 +64,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             if (overlay[i].Kind == DrawKind2D.Text) _text.Prepare(overlay[i].Text, overlay[i].FontSize);
         _text.Flush();
 
-        bool flat = FlatShaderReady();
+        bool flat = ShadersReady();
         _order.Clear();
         for (int i = 0; i < overlay.Count; i++)
         {
@@ -71,19 +75,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _order.Finish();
 
         _clips.Clear();
-        bool flatOn = false, blendOff = false;
+        bool blendOff = false;
+        _pipe = Pipe.Default;
         var order = _order.Order;
         var layers = _order.Layers;
         for (int n = 0; n < order.Count; n++)
         {
             ref readonly var c = ref CollectionsMarshal.AsSpan(overlay)[order[n]];
             bool wantFlat = flat && layers[n] == OverlayLayer.Shape;
-            if (wantFlat != flatOn)
-            {
-                if (wantFlat) Raylib.BeginShaderMode(_flat);
-                else Raylib.EndShaderMode();
-                flatOn = wantFlat;
-            }
+            // A clip draws nothing; switching for it would only end a batch.
+            if (layers[n] != OverlayLayer.Barrier) Use(wantFlat ? Pipe.Flat : Pipe.Sampled);
             // An opaque flat shape gives the same pixels without blending, which under software rendering saves
             // about a third of each pixel's cost. Switching ends a batch, so only a large shape turns blending
             // off, and small opaque ones draw in whichever mode is on.
@@ -103,7 +104,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
-        if (flatOn) Raylib.EndShaderMode();
+        Use(Pipe.Default);
         if (_clips.Count > 0)
         {
             _clips.Clear();
@@ -184,14 +185,36 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         void main() { finalColor = fragColor; }
         """;
 
-    bool FlatShaderReady()
+    // Glyphs and images: the library's own shader also multiplies by the diffuse uniform, white for these draws.
+    const string SampledFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }
+        """;
+
+    /// <summary>Whether the flat shader is there (the sampled one may be missing on its own: then the default serves).</summary>
+    bool ShadersReady()
     {
-        if (_flatTried) return _flatLoaded;
-        _flatTried = true;
+        if (_shadersTried) return _flatLoaded;
+        _shadersTried = true;
+        // A failed build hands back the default shader; draws then keep going through it.
         _flat = Raylib.LoadShaderFromMemory(null, FlatFragment);
-        // A failed build hands back the default shader; shapes then keep drawing with it.
         _flatLoaded = _flat.Id != 0 && _flat.Id != Rlgl.GetShaderIdDefault();
+        _sampled = Raylib.LoadShaderFromMemory(null, SampledFragment);
+        _sampledLoaded = _sampled.Id != 0 && _sampled.Id != Rlgl.GetShaderIdDefault();
         return _flatLoaded;
+    }
+
+    void Use(Pipe want)
+    {
+        if (want == Pipe.Flat && !_flatLoaded || want == Pipe.Sampled && !_sampledLoaded) want = Pipe.Default;
+        if (want == _pipe) return;
+        if (want == Pipe.Default) Raylib.EndShaderMode();
+        else Raylib.BeginShaderMode(want == Pipe.Flat ? _flat : _sampled);
+        _pipe = want;
     }
 
     void Draw2D(in DrawCommand2D c)
@@ -441,19 +464,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
         var commands = pass.Commands;
         // World shapes are flat colour as well; only billboards and textured quads read a texture.
-        bool flat = FlatShaderReady(), flatOn = false;
+        ShadersReady();
+        _pipe = Pipe.Default;
         for (int i = 0; i < commands.Count; i++)
         {
-            bool wantFlat = flat && !Textured(commands[i]);
-            if (wantFlat != flatOn)
-            {
-                if (wantFlat) Raylib.BeginShaderMode(_flat);
-                else Raylib.EndShaderMode();
-                flatOn = wantFlat;
-            }
+            Use(Textured(commands[i]) ? Pipe.Sampled : Pipe.Flat);
             Draw3D(commands[i], camera);
         }
-        if (flatOn) Raylib.EndShaderMode();
+        Use(Pipe.Default);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -671,6 +689,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         if (_whiteLoaded) Raylib.UnloadTexture(_white);
         _whiteLoaded = false;
         if (_flatLoaded) Raylib.UnloadShader(_flat);
-        _flatLoaded = _flatTried = false;
+        if (_sampledLoaded) Raylib.UnloadShader(_sampled);
+        _flatLoaded = _sampledLoaded = _shadersTried = false;
     }
 }
