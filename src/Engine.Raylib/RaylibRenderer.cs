@@ -466,10 +466,29 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         // World shapes are flat colour as well; only billboards and textured quads read a texture.
         ShadersReady();
         _pipe = Pipe.Default;
+        bool blendOff = false;
         for (int i = 0; i < commands.Count; i++)
         {
-            Use(Textured(commands[i]) ? Pipe.Sampled : Pipe.Flat);
-            Draw3D(commands[i], camera);
+            ref readonly var c = ref CollectionsMarshal.AsSpan(commands)[i];
+            bool textured = Textured(c);
+            Use(textured ? Pipe.Sampled : Pipe.Flat);
+            // As in the overlay: an opaque flat surface gives the same pixels without blending, and only a broad
+            // one is worth ending a batch for; the opaque ones after it keep the mode.
+            bool opaque = !textured && ToRaylib(c.Color).A == 255;
+            bool wantOff = blendOff ? opaque : opaque && Broad(c);
+            if (wantOff != blendOff)
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (wantOff) Rlgl.DisableColorBlend();
+                else Rlgl.EnableColorBlend();
+                blendOff = wantOff;
+            }
+            Draw3D(c, camera);
+        }
+        if (blendOff)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
         Use(Pipe.Default);
 
@@ -482,6 +501,28 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.EndScissorMode();
+    }
+
+    // About a 64-pixel square at the distances the world cameras look from.
+    const float BroadArea = 1f;
+
+    /// <summary>Whether a command covers at least <see cref="BroadArea"/> of world surface.</summary>
+    static bool Broad(in DrawCommand3D c)
+    {
+        var m = c.Transform;
+        float x = new Vector3(m.M11, m.M12, m.M13).Length(), y = new Vector3(m.M21, m.M22, m.M23).Length();
+        float z = new Vector3(m.M31, m.M32, m.M33).Length();
+        var s = new Vector3(c.Size.X == 0 ? 1 : c.Size.X, c.Size.Y == 0 ? 1 : c.Size.Y, c.Size.Z == 0 ? 1 : c.Size.Z);
+        float area = c.Kind switch
+        {
+            DrawKind3D.Plane => s.X * x * s.Z * z,
+            DrawKind3D.Quad => x * y,
+            DrawKind3D.Cube => MathF.Max(s.X * x * s.Y * y, MathF.Max(s.X * x * s.Z * z, s.Y * y * s.Z * z)),
+            DrawKind3D.Disc => 0.785f * x * y,
+            DrawKind3D.Triangle => 0.5f * Vector3.Cross(c.To - c.From, c.C - c.From).Length(),
+            _ => 0f,
+        };
+        return area >= BroadArea;
     }
 
     bool Textured(in DrawCommand3D c) =>
