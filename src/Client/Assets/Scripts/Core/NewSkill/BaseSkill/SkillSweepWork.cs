@@ -23,6 +23,7 @@ public sealed class SkillSweepWork
     private float damage;
     private EJob job;
     private IGridManagedActor? current;
+    private int takenOn;
 
     private enum EJob
     {
@@ -63,6 +64,7 @@ public sealed class SkillSweepWork
         work.damage = damage;
         work.job = job;
         work.current = current;
+        work.takenOn = Environment.CurrentManagedThreadId;
         return work;
     }
 
@@ -97,13 +99,22 @@ public sealed class SkillSweepWork
         {
             float rangeSq = range * range;
             bool first = true;
+            // Run where the shot lives, the job sees the hit times and the clock the drain will see: nothing moves
+            // them between this sweep and the drain that applies its finds, so a find the re-hit interval would
+            // refuse there is never posted. A worker reads neither.
+            var owner = skill!;
+            bool leaveRefused = Environment.CurrentManagedThreadId == takenOn && owner.RefusedHitsDoNothing;
             for (int i = 0; i < list.Count; i++)
             {
                 var actor = list[i];
                 if (actor is null || !actor.IsValid() || !SkillBase.InRange(actor.GetLocation(), centre, rangeSq))
                     continue;
-                SkillPostedResult.Post(mainThread, SkillPostedResult.EKind.Attack, skill!, generation, actor, 0, damage, first);
+                // The critical roll stays with the first find, refused or not.
+                bool critical = first;
                 first = false;
+                if (leaveRefused && owner.RefusesHit(actor.GetHashCode()))
+                    continue;
+                SkillPostedResult.Post(mainThread, SkillPostedResult.EKind.Attack, owner, generation, actor, 0, damage, critical);
             }
         }
         finally
