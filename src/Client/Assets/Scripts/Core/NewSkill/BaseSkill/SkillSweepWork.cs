@@ -99,15 +99,17 @@ public sealed class SkillSweepWork
         {
             float rangeSq = range * range;
             bool first = true;
-            // Run where the shot lives, the job sees the hit times and the clock the drain will see: nothing moves
-            // them between this sweep and the drain that applies its finds, so a find the re-hit interval would
-            // refuse there is never posted. A worker reads neither.
+            // On the shot's own thread the job sees the hit times and the clock that the drain applying its finds
+            // will see, as nothing moves them in between: a find the re-hit interval would refuse there is not
+            // posted at all. Nor can a listed actor turn invalid between the grid's test and this one. A worker
+            // reads neither and tests again.
             var owner = skill!;
-            bool leaveRefused = Environment.CurrentManagedThreadId == takenOn && owner.RefusedHitsDoNothing;
+            bool ownThread = Environment.CurrentManagedThreadId == takenOn;
+            bool leaveRefused = ownThread && owner.RefusedHitsDoNothing;
             for (int i = 0; i < list.Count; i++)
             {
                 var actor = list[i];
-                if (actor is null || !actor.IsValid() || !SkillBase.InRange(actor.GetLocation(), centre, rangeSq))
+                if (actor is null || (!ownThread && !actor.IsValid()) || !SkillBase.InRange(actor.GetLocation(), centre, rangeSq))
                     continue;
                 // The critical roll stays with the first find, refused or not.
                 bool critical = first;
