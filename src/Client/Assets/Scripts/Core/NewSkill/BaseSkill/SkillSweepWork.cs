@@ -99,10 +99,10 @@ public sealed class SkillSweepWork
         {
             float rangeSq = range * range;
             bool first = true;
-            // On the shot's own thread the job sees the hit times and the clock that the drain applying its finds
-            // will see, as nothing moves them in between: a find the re-hit interval would refuse there is not
-            // posted at all. Nor can a listed actor turn invalid between the grid's test and this one. A worker
-            // reads neither and tests again.
+            // On the shot's own thread (inside its update, or after the frame) the job sees the hit times and the
+            // clock that the drain applying its finds will see, as only the shot's next update moves them: a find the
+            // re-hit interval would refuse there is not posted at all. Nor can a listed actor turn invalid between
+            // the grid's test and this one. A worker reads neither and tests again.
             var owner = skill!;
             bool ownThread = Environment.CurrentManagedThreadId == takenOn;
             bool leaveRefused = ownThread && owner.RefusedHitsDoNothing;
