@@ -213,6 +213,23 @@ public sealed class SkillObjectTests : IDisposable
     }
 
     [Fact]
+    public void A_skill_whose_last_shot_went_back_is_no_longer_counted_and_its_next_launch_is_counted_afresh()
+    {
+        var row = SkillRow(lifeSpan: 0.05f);
+        var area = Launch<SkillFixedBase>(Area, row, hero);
+        Assert.Equal(1, manager.ActivationSkillMap[row.SkillIdx].GetActivationCount());
+        for (int i = 0; i < 10 && area.gameObject.activeSelf; i++)
+            game.SkillFrames(queue);
+        Assert.False(manager.ActivationSkillMap.ContainsKey(row.SkillIdx));
+
+        var again = Launch<SkillFixedBase>(Area, row, hero);
+
+        var live = manager.ActivationSkillMap[row.SkillIdx];
+        Assert.Equal(1, live.GetActivationCount());
+        Assert.Same(again, live.ActivationSkillMap.Values.Single().Single());
+    }
+
+    [Fact]
     public void A_find_posted_for_a_shot_launched_again_before_the_drain_is_dropped()
     {
         var target = Make<SkillTarget>(P(5.5f, 5));
