@@ -22,8 +22,9 @@ public sealed class SkillHitTimes
     private int stamp = 1;
     private int mask = -1;
     private int shift = 32;
-    // Kept for the purge, so dropping the stale entries needs no new array either.
-    private Slot[] spare = [];
+    // The live entries while a purge or a growth lays the table out again; one per thread, sized for the largest
+    // table, so neither makes garbage once the first tables have filled.
+    [ThreadStatic] private static Slot[]? scratch;
 
     public int Count { get; private set; }
 
@@ -113,29 +114,35 @@ public sealed class SkillHitTimes
         Count = 0;
     }
 
+    private static Slot[] Scratch(int length)
+    {
+        var held = scratch;
+        if (held is null || held.Length < length)
+            scratch = held = new Slot[length];
+        return held;
+    }
+
     private void Purge(float now, float staleAfter)
     {
-        if (spare.Length != slots.Length)
-            spare = new Slot[slots.Length];
+        var live = Scratch(slots.Length);
         int kept = 0;
         for (int i = 0; i < slots.Length; i++)
         {
             ref var s = ref slots[i];
             if (s.Stamp != stamp || now - s.Time >= staleAfter)
                 continue;
-            spare[kept++] = s;
+            live[kept++] = s;
         }
-        Reinsert(spare, kept);
+        Reinsert(live, kept);
     }
 
     private void Grow()
     {
         var old = slots;
-        int oldStamp = stamp;
-        var live = new Slot[Math.Max(Count, 1)];
+        var live = Scratch(old.Length);
         int kept = 0;
         for (int i = 0; i < old.Length; i++)
-            if (old[i].Stamp == oldStamp)
+            if (old[i].Stamp == stamp)
                 live[kept++] = old[i];
         Allocate(old.Length * 2);
         Reinsert(live, kept);
