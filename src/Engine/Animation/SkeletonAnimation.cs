@@ -118,6 +118,9 @@ public class SkeletonAnimation : Renderer, IWorldTickable
         return transform.TransformPoint(SkeletonToLocal(bone.GetSkeletonPosition()));
     }
 
+    // Its tick leaves the pose of a figure out of view for later.
+    internal override bool StepsOnVisibility => true;
+
     internal override bool TryGetBounds(out Vector3 center, out float radius)
     {
         if (_skeleton == null) { center = default; radius = 0f; return false; }

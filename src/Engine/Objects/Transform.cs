@@ -17,10 +17,11 @@ public class Transform : Component, IEnumerable<Transform>
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
 
-    // World placement, recomputed on demand. Kept apart and made on the first ask: most transforms are never asked,
-    // and a smaller transform keeps objects closer together. A change marks only this transform; a descendant sees
-    // it through the parent's version when read, so moving an object never walks a plain subtree.
-    WorldPlacement? _world;
+    // World placement, recomputed on demand. A change marks only this transform; a descendant sees it through the
+    // parent's version when read, so moving an object never walks a plain subtree. Held in the transform itself:
+    // a read walks up the chain, and one object per level is one cache miss per level.
+    Matrix4x4 _localToWorld;
+    Quaternion _worldRotation;
     bool _dirty = true;
     int _version;           // bumped at each recompute of the world placement
     int _parentVersion;     // the parent's version this placement was made from
@@ -34,12 +35,6 @@ public class Transform : Component, IEnumerable<Transform>
     {
         _isRect = this is Engine.UI.RectTransform;
         _tellsOnMove = _isRect;
-    }
-
-    sealed class WorldPlacement
-    {
-        public Matrix4x4 LocalToWorld;
-        public Quaternion Rotation;
     }
 
     // Colliders on this object, told when it or a parent moves (linked through the colliders).
@@ -113,7 +108,8 @@ public class Transform : Component, IEnumerable<Transform>
         get
         {
             if (_parent is null) return _localPosition;
-            return Refresh().LocalToWorld.Translation;
+            Refresh();
+            return _localToWorld.Translation;
         }
         set => localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
@@ -123,7 +119,8 @@ public class Transform : Component, IEnumerable<Transform>
         get
         {
             if (_parent is null) return _localRotation;
-            return Refresh().Rotation;
+            Refresh();
+            return _worldRotation;
         }
         set => localRotation = _parent is null ? value : Quaternion.Inverse(_parent.rotation) * value;
     }
@@ -160,41 +157,53 @@ public class Transform : Component, IEnumerable<Transform>
     {
         get
         {
-            return Refresh().LocalToWorld;
+            Refresh();
+            return _localToWorld;
         }
     }
 
-    // A clean transform has been refreshed before, so its placement exists.
-    WorldPlacement Refresh()
+    void Refresh()
     {
         var parent = _parent;
-        WorldPlacement? up = null;
         if (parent is null)
         {
-            if (!_dirty) return _world!;
+            if (!_dirty) return;
         }
         else
         {
-            up = parent.Refresh();
-            if (!_dirty && _parentVersion == parent._version) return _world!;
+            parent.Refresh();
+            if (!_dirty && _parentVersion == parent._version) return;
             _parentVersion = parent._version;
         }
-        var world = _world ??= new WorldPlacement();
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
-        local.Translation = _localPosition;
-        if (up is null)
+        if (parent is not null && _localRotation.IsIdentity && _localScale == Vector3.One)
         {
-            world.LocalToWorld = local;
-            world.Rotation = _localRotation;
+            // Only shifted from its parent (a figure's inner nodes mostly are): the parent's axes, moved.
+            _localToWorld = parent._localToWorld;
+            _localToWorld.Translation = Vector3.Transform(_localPosition, parent._localToWorld);
+            _worldRotation = parent._worldRotation;
         }
         else
         {
-            world.LocalToWorld = local * up.LocalToWorld;
-            world.Rotation = up.Rotation * _localRotation;
+            // Scale times rotation is the rotation's rows scaled.
+            var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+            var s = _localScale;
+            local.M11 *= s.X; local.M12 *= s.X; local.M13 *= s.X;
+            local.M21 *= s.Y; local.M22 *= s.Y; local.M23 *= s.Y;
+            local.M31 *= s.Z; local.M32 *= s.Z; local.M33 *= s.Z;
+            local.Translation = _localPosition;
+            if (parent is null)
+            {
+                _localToWorld = local;
+                _worldRotation = _localRotation;
+            }
+            else
+            {
+                _localToWorld = local * parent._localToWorld;
+                _worldRotation = parent._worldRotation * _localRotation;
+            }
         }
         _dirty = false;
         _version++;
-        return world;
     }
 
     // Set on a plain transform the UI walked under a canvas: its moves count as UI changes, like a RectTransform's.
@@ -236,7 +245,8 @@ public class Transform : Component, IEnumerable<Transform>
 
     public Vector3 TransformPoint(Vector3 point)
     {
-        return Vector3.Transform(point, Refresh().LocalToWorld);
+        Refresh();
+        return Vector3.Transform(point, _localToWorld);
     }
 
     public Vector3 InverseTransformPoint(Vector3 point)
@@ -250,7 +260,8 @@ public class Transform : Component, IEnumerable<Transform>
 
     public Vector3 TransformVector(Vector3 vector)
     {
-        return Vector3.TransformNormal(vector, Refresh().LocalToWorld);
+        Refresh();
+        return Vector3.TransformNormal(vector, _localToWorld);
     }
 
     public Vector3 InverseTransformVector(Vector3 vector)

@@ -13,6 +13,8 @@ public sealed class WorldSystem : IEngineSystem
 {
     internal readonly List<Camera> Cameras = new();
     internal readonly SlotList<Renderer> Renderers = new(static r => ((ISlotted)r).Slot, static (r, v) => ((ISlotted)r).Slot = v);
+    /// <summary>The renderers whose visibility is worked out every frame even without drawing.</summary>
+    internal readonly SlotList<Renderer> Watched = new(static r => r._watchSlot, static (r, v) => r._watchSlot = v);
     internal readonly SlotList<IWorldTickable> Tickables = new(static t => t.TickSlot, static (t, v) => t.TickSlot = v);
     internal readonly SlotList<SpriteMask> Masks = new(static m => m._maskSlot, static (m, v) => m._maskSlot = v);
     internal readonly SlotList<TrailRenderer> Trails = new(static t => t._trailSlot, static (t, v) => t._trailSlot = v);
@@ -78,22 +80,85 @@ public sealed class WorldSystem : IEngineSystem
 
     void Collect(RenderFrame frame)
     {
-        for (int i = 0; i < Renderers.Count; i++) Renderers[i].isVisible = false;
         _ordered.Clear();
         foreach (var c in Cameras)
             if (c.renderType == CameraRenderType.Base && c.isActiveAndEnabled) _ordered.Add(c);
         CamerasLooked = _ordered.Count > 0;
         _ordered.Sort(static (a, b) => a.depth.CompareTo(b.depth));
-        bool draws = _host.Platform.DrawsWorld;
-        if (draws && _ordered.Count > 0) UpdateOrder(_ordered[0]);
-        else if (!draws) DropOrder();
+        if (!_host.Platform.DrawsWorld)
+        {
+            DropOrder();
+            Look(frame);
+            return;
+        }
+        LookCount = 0;
+        for (int i = 0; i < Renderers.Count; i++) Renderers[i].isVisible = false;
+        if (_ordered.Count > 0) UpdateOrder(_ordered[0]);
         for (int i = 0; i < _ordered.Count; i++)
         {
             var cam = _ordered[i];
-            CollectPass(frame, cam, false, draws);
+            CollectPass(frame, cam, false);
             foreach (var overlay in cam.cameraStack)
-                if (overlay && overlay.isActiveAndEnabled) CollectPass(frame, overlay, true, draws);
+                if (overlay && overlay.isActiveAndEnabled) CollectPass(frame, overlay, true);
         }
+    }
+
+    // The views of the last frame's passes, for the pass that only decides what is seen.
+    ViewVolume[] _views = new ViewVolume[4];
+    int[] _viewMasks = new int[4];
+    int _viewCount, _anyMask;
+
+    /// <summary>Counts the frames looked at without drawing, 0 after a drawn frame: a renderer asked for its
+    /// visibility answers once per look.</summary>
+    internal int LookCount { get; private set; }
+
+    // Without drawing: the passes keep their cameras, and the renderers whose step reads their visibility are
+    // placed once each and tested against every view; the others are tested when asked.
+    void Look(RenderFrame frame)
+    {
+        int views = 0, anyMask = 0;
+        for (int i = 0; i < _ordered.Count; i++)
+        {
+            var cam = _ordered[i];
+            AddView(frame, cam, false, ref views, ref anyMask);
+            foreach (var overlay in cam.cameraStack)
+                if (overlay && overlay.isActiveAndEnabled) AddView(frame, overlay, true, ref views, ref anyMask);
+        }
+        _viewCount = views;
+        _anyMask = anyMask;
+        LookCount = LookCount == int.MaxValue ? 1 : LookCount + 1;
+        var list = Watched;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            r.isVisible = views > 0 && r.ShouldDraw && SeenByAny(r, views, anyMask);
+        }
+    }
+
+    /// <summary>Whether the views of the last look see the renderer where it stands now.</summary>
+    internal bool SeenInLastLook(Renderer r) => _viewCount > 0 && r.ShouldDraw && SeenByAny(r, _viewCount, _anyMask);
+
+    void AddView(RenderFrame frame, Camera cam, bool overlay, ref int views, ref int anyMask)
+    {
+        frame.AddWorldPass().Camera = cam.BuildView(overlay);
+        if (views == _views.Length)
+        {
+            Array.Resize(ref _views, views * 2);
+            Array.Resize(ref _viewMasks, views * 2);
+        }
+        _views[views] = new ViewVolume(cam);
+        _viewMasks[views++] = cam.cullingMask;
+        anyMask |= cam.cullingMask;
+    }
+
+    bool SeenByAny(Renderer r, int views, int anyMask)
+    {
+        int bit = 1 << (r.gameObject.layer & 31);
+        if ((anyMask & bit) == 0) return false;
+        if (!r.TryGetBounds(out var center, out float radius)) return true;
+        for (int v = 0; v < views; v++)
+            if ((_viewMasks[v] & bit) != 0 && _views[v].Sees(center, radius)) return true;
+        return false;
     }
 
     // The draw order of every renderer, kept from frame to frame: sorted again only where a renderer came or
@@ -167,19 +232,13 @@ public sealed class WorldSystem : IEngineSystem
         }
     }
 
-    void CollectPass(RenderFrame frame, Camera cam, bool overlay, bool draws)
+    void CollectPass(RenderFrame frame, Camera cam, bool overlay)
     {
         var pass = frame.AddWorldPass();
         pass.Camera = cam.BuildView(overlay);
         var ctx = new RenderContext(cam, pass.Commands, cam.transform.position, cam.transform.forward);
         var view = new ViewVolume(cam);
         int mask = cam.cullingMask;
-        if (!draws)
-        {
-            for (int i = 0; i < Renderers.Count; i++)
-                if (Sees(Renderers[i], mask, view)) Renderers[i].isVisible = true;
-            return;
-        }
         _visible.Clear();
         for (int i = 0; i < _order.Count; i++)
             if (Sees(_order[i], mask, view)) _visible.Add(_order[i]);
