@@ -123,6 +123,17 @@ public sealed class AnimationState
         _tracks.Clear();
     }
 
+    /// <summary>Fetches what an update reads, in steps from far (2, the track list) to near (0, the first entry).</summary>
+    internal void FetchAhead(int step)
+    {
+        switch (step)
+        {
+            case 2: Engine.World.WorldSystem.Fetch(_tracks); break;
+            case 1: Engine.World.WorldSystem.FetchFirst(_tracks); break;
+            case 0: if (_tracks.Count > 0) Engine.World.WorldSystem.Fetch(_tracks[0]); break;
+        }
+    }
+
     /// <summary>Advances every track by <paramref name="delta"/> seconds, firing what the time passes.</summary>
     public void Update(float delta)
     {

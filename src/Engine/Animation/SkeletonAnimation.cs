@@ -134,6 +134,18 @@ public class SkeletonAnimation : Renderer, IWorldTickable
         return transform.TransformPoint(SkeletonToLocal(bone.GetSkeletonPosition()));
     }
 
+    void IWorldTickable.FetchAhead(int step)
+    {
+        if (step == 3)
+        {
+            WorldSystem.Fetch(_state);
+            WorldSystem.Fetch(_skeleton);
+        }
+        else _state?.FetchAhead(step);
+    }
+
+    internal override object? BoundsData => _skeleton;
+
     // Its tick leaves the pose of a figure out of view for later.
     internal override bool StepsOnVisibility => true;
 

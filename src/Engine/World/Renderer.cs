@@ -116,6 +116,9 @@ public abstract class Renderer : Behaviour, ISlotted
         world?.Watched.Remove(this);
     }
 
+    /// <summary>An object besides the transform that <see cref="TryGetBounds"/> reads, fetched ahead in a long walk.</summary>
+    internal virtual object? BoundsData => null;
+
     /// <summary>A sphere holding everything the renderer draws, for view culling; false keeps it always in view.</summary>
     internal virtual bool TryGetBounds(out Vector3 center, out float radius)
     {

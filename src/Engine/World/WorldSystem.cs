@@ -59,9 +59,19 @@ public sealed class WorldSystem : IEngineSystem
             {
                 float dt = Time.deltaTime, udt = Time.unscaledDeltaTime;
                 Engine.Tween.Tweens.Update(dt, udt);
-                for (int i = 0; i < Tickables.Count; i++)
+                var ticks = Tickables;
+                int n = ticks.Count;
+                for (int i = 0; i < n; i++)
                 {
-                    try { Tickables[i].Tick(dt, udt); }
+                    // A crowd's figures lie scattered through a heap the frame has gone through since: each is
+                    // fetched a few ticks ahead, then what it points at, so the fetches overlap.
+                    // A figure's own fields span four lines, its renderer's and behaviour's first.
+                    if (i + 6 < n) Fetch(ticks[i + 6], 4);
+                    if (i + 5 < n) ticks[i + 5].FetchAhead(3);
+                    if (i + 4 < n) ticks[i + 4].FetchAhead(2);
+                    if (i + 3 < n) ticks[i + 3].FetchAhead(1);
+                    if (i + 1 < n) ticks[i + 1].FetchAhead(0);
+                    try { ticks[i].Tick(dt, udt); }
                     catch (Exception e) { Engine.Logging.Log.Exception(e); }
                 }
                 break;
@@ -128,10 +138,40 @@ public sealed class WorldSystem : IEngineSystem
         _anyMask = anyMask;
         LookCount = LookCount == int.MaxValue ? 1 : LookCount + 1;
         var list = Watched;
-        for (int i = 0; i < list.Count; i++)
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
         {
+            // The walk chases pointers (renderer, object, transform and its parents) through a heap a frame has
+            // gone through since: each step is fetched a few renderers ahead, so the fetches overlap.
+            if (i + 6 < n) Fetch(list[i + 6], 4);
+            if (i + 5 < n) Fetch(list[i + 5]._gameObject);
+            if (i + 3 < n) Fetch(list[i + 3].BoundsData);
+            if (i + 4 < n) Fetch(list[i + 4]._gameObject?._transform);
+            if (i + 3 < n) Fetch(list[i + 3]._gameObject?._transform._parent);
+            if (i + 2 < n) Fetch(list[i + 2]._gameObject?._transform._parent?._parent);
+            if (i + 1 < n) Fetch(list[i + 1]._gameObject?._transform._parent?._parent?._parent);
             var r = list[i];
             r.isVisible = views > 0 && r.ShouldDraw && SeenByAny(r, views, anyMask);
+        }
+    }
+
+    /// <summary>Asks the processor for the first items of a list it will soon read.</summary>
+    internal static unsafe void FetchFirst<T>(List<T> list)
+    {
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        if (items.Length > 0 && System.Runtime.Intrinsics.X86.Sse.IsSupported)
+            System.Runtime.Intrinsics.X86.Sse.Prefetch0(System.Runtime.CompilerServices.Unsafe.AsPointer(ref items[0]));
+    }
+
+    /// <summary>Asks the processor for the start of an object it will soon read.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal static unsafe void Fetch(object? o, int lines = 2)
+    {
+        // Only a hint: an address the collector has since moved fetches nothing useful and harms nothing.
+        if (o is not null && System.Runtime.Intrinsics.X86.Sse.IsSupported)
+        {
+            var at = *(byte**)System.Runtime.CompilerServices.Unsafe.AsPointer(ref o);
+            for (int i = 0; i < lines; i++) System.Runtime.Intrinsics.X86.Sse.Prefetch0(at + i * 64);
         }
     }
 
