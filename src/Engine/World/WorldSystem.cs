@@ -51,7 +51,17 @@ public sealed class WorldSystem : IEngineSystem
         return false;
     }
 
+    /// <summary>Time spent in the world's steps so far, all phases (for benchmarks).</summary>
+    public TimeSpan stepTime;
+
     public void Run(EngineLoop loop, EnginePhase phase)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        Step(loop, phase);
+        stepTime += System.Diagnostics.Stopwatch.GetElapsedTime(start);
+    }
+
+    void Step(EngineLoop loop, EnginePhase phase)
     {
         switch (phase)
         {
