@@ -17,11 +17,10 @@ public class Transform : Component, IEnumerable<Transform>
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
 
-    // World placement, recomputed on demand. A change marks only this transform; a descendant sees it through the
-    // parent's version when read, so moving an object never walks a plain subtree. Held in the transform itself:
-    // a read walks up the chain, and one object per level is one cache miss per level.
-    Matrix4x4 _localToWorld;
-    Quaternion _worldRotation;
+    // World placement, recomputed on demand. Kept apart and made on the first ask: most transforms are never asked,
+    // and a smaller transform keeps objects closer together. A change marks only this transform; a descendant sees
+    // it through the parent's version when read, so moving an object never walks a plain subtree.
+    WorldPlacement? _world;
     bool _dirty = true;
     int _version;           // bumped at each recompute of the world placement
     int _parentVersion;     // the parent's version this placement was made from
@@ -35,6 +34,15 @@ public class Transform : Component, IEnumerable<Transform>
     {
         _isRect = this is Engine.UI.RectTransform;
         _tellsOnMove = _isRect;
+    }
+
+    /// <summary>The object holding the world placement, for a walk that fetches it ahead; null until first asked.</summary>
+    internal object? Placement => _world;
+
+    sealed class WorldPlacement
+    {
+        public Matrix4x4 LocalToWorld;
+        public Quaternion Rotation;
     }
 
     // Colliders on this object, told when it or a parent moves (linked through the colliders).
@@ -108,8 +116,7 @@ public class Transform : Component, IEnumerable<Transform>
         get
         {
             if (_parent is null) return _localPosition;
-            Refresh();
-            return _localToWorld.Translation;
+            return Refresh().LocalToWorld.Translation;
         }
         set => localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
@@ -119,8 +126,7 @@ public class Transform : Component, IEnumerable<Transform>
         get
         {
             if (_parent is null) return _localRotation;
-            Refresh();
-            return _worldRotation;
+            return Refresh().Rotation;
         }
         set => localRotation = _parent is null ? value : Quaternion.Inverse(_parent.rotation) * value;
     }
@@ -157,30 +163,32 @@ public class Transform : Component, IEnumerable<Transform>
     {
         get
         {
-            Refresh();
-            return _localToWorld;
+            return Refresh().LocalToWorld;
         }
     }
 
-    void Refresh()
+    // A clean transform has been refreshed before, so its placement exists.
+    WorldPlacement Refresh()
     {
         var parent = _parent;
+        WorldPlacement? up = null;
         if (parent is null)
         {
-            if (!_dirty) return;
+            if (!_dirty) return _world!;
         }
         else
         {
-            parent.Refresh();
-            if (!_dirty && _parentVersion == parent._version) return;
+            up = parent.Refresh();
+            if (!_dirty && _parentVersion == parent._version) return _world!;
             _parentVersion = parent._version;
         }
-        if (parent is not null && _localRotation.IsIdentity && _localScale == Vector3.One)
+        var world = _world ??= new WorldPlacement();
+        if (up is not null && _localRotation.IsIdentity && _localScale == Vector3.One)
         {
             // Only shifted from its parent (a figure's inner nodes mostly are): the parent's axes, moved.
-            _localToWorld = parent._localToWorld;
-            _localToWorld.Translation = Vector3.Transform(_localPosition, parent._localToWorld);
-            _worldRotation = parent._worldRotation;
+            world.LocalToWorld = up.LocalToWorld;
+            world.LocalToWorld.Translation = Vector3.Transform(_localPosition, up.LocalToWorld);
+            world.Rotation = up.Rotation;
         }
         else
         {
@@ -191,19 +199,20 @@ public class Transform : Component, IEnumerable<Transform>
             local.M21 *= s.Y; local.M22 *= s.Y; local.M23 *= s.Y;
             local.M31 *= s.Z; local.M32 *= s.Z; local.M33 *= s.Z;
             local.Translation = _localPosition;
-            if (parent is null)
+            if (up is null)
             {
-                _localToWorld = local;
-                _worldRotation = _localRotation;
+                world.LocalToWorld = local;
+                world.Rotation = _localRotation;
             }
             else
             {
-                _localToWorld = local * parent._localToWorld;
-                _worldRotation = parent._worldRotation * _localRotation;
+                world.LocalToWorld = local * up.LocalToWorld;
+                world.Rotation = up.Rotation * _localRotation;
             }
         }
         _dirty = false;
         _version++;
+        return world;
     }
 
     // Set on a plain transform the UI walked under a canvas: its moves count as UI changes, like a RectTransform's.
@@ -245,8 +254,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     public Vector3 TransformPoint(Vector3 point)
     {
-        Refresh();
-        return Vector3.Transform(point, _localToWorld);
+        return Vector3.Transform(point, Refresh().LocalToWorld);
     }
 
     public Vector3 InverseTransformPoint(Vector3 point)
@@ -260,8 +268,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     public Vector3 TransformVector(Vector3 vector)
     {
-        Refresh();
-        return Vector3.TransformNormal(vector, _localToWorld);
+        return Vector3.TransformNormal(vector, Refresh().LocalToWorld);
     }
 
     public Vector3 InverseTransformVector(Vector3 vector)

@@ -155,14 +155,25 @@ public sealed class WorldSystem : IEngineSystem
             // gone through since: each step is fetched a few renderers ahead, so the fetches overlap.
             if (i + 6 < n) Fetch(list[i + 6], 4);
             if (i + 5 < n) Fetch(list[i + 5]._gameObject);
-            if (i + 3 < n) Fetch(list[i + 3].BoundsData);
             if (i + 4 < n) Fetch(list[i + 4]._gameObject?._transform);
-            if (i + 3 < n) Fetch(list[i + 3]._gameObject?._transform._parent);
-            if (i + 2 < n) Fetch(list[i + 2]._gameObject?._transform._parent?._parent);
-            if (i + 1 < n) Fetch(list[i + 1]._gameObject?._transform._parent?._parent?._parent);
+            if (i + 3 < n)
+            {
+                Fetch(list[i + 3].BoundsData);
+                FetchLevel(list[i + 3]._gameObject?._transform);
+            }
+            if (i + 2 < n) FetchLevel(list[i + 2]._gameObject?._transform._parent);
+            if (i + 1 < n) FetchLevel(list[i + 1]._gameObject?._transform._parent?._parent);
             var r = list[i];
             r.isVisible = views > 0 && r.ShouldDraw && SeenByAny(r, views, anyMask);
         }
+    }
+
+    // A transform fetched before: its placement and its parent now.
+    static void FetchLevel(Transform? t)
+    {
+        if (t is null) return;
+        Fetch(t.Placement);
+        Fetch(t._parent);
     }
 
     /// <summary>Asks the processor for the first items of a list it will soon read.</summary>
