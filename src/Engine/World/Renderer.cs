@@ -42,10 +42,6 @@ public abstract class Renderer : Behaviour, ISlotted
         }
         internal set => _seen = value;
     }
-
-    /// <summary>True for a renderer whose own frame step reads its visibility, so a run without drawing still
-    /// works it out every frame.</summary>
-    internal virtual bool StepsOnVisibility => false;
     public bool forceRenderingOff;
 
     public Material? sharedMaterial
@@ -115,6 +111,10 @@ public abstract class Renderer : Behaviour, ISlotted
         world?.Renderers.Remove(this);
         world?.Watched.Remove(this);
     }
+
+    /// <summary>True for a renderer whose own frame step reads its visibility, so a run without drawing still
+    /// works it out every frame.</summary>
+    internal virtual bool StepsOnVisibility => false;
 
     /// <summary>An object besides the transform that <see cref="TryGetBounds"/> reads, fetched ahead in a long walk.</summary>
     internal virtual object? BoundsData => null;

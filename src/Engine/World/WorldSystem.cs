@@ -70,11 +70,12 @@ public sealed class WorldSystem : IEngineSystem
                 float dt = Time.deltaTime, udt = Time.unscaledDeltaTime;
                 Engine.Tween.Tweens.Update(dt, udt);
                 var ticks = Tickables;
-                int n = ticks.Count;
-                for (int i = 0; i < n; i++)
+                for (int i = 0; i < ticks.Count; i++)
                 {
                     // A crowd's figures lie scattered through a heap the frame has gone through since: each is
-                    // fetched a few ticks ahead, then what it points at, so the fetches overlap.
+                    // fetched a few ticks ahead, then what it points at, so the fetches overlap. A tick may take
+                    // players out of the list, so its length is read anew.
+                    int n = ticks.Count;
                     // A figure's own fields span four lines, its renderer's and behaviour's first.
                     if (i + 6 < n) Fetch(ticks[i + 6], 4);
                     if (i + 5 < n) ticks[i + 5].FetchAhead(3);

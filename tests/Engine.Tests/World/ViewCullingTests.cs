@@ -103,6 +103,21 @@ public sealed class ViewCullingTests : IDisposable
     }
 
     [Fact]
+    public void A_figure_that_puts_others_away_in_its_tick_leaves_the_rest_ticked_that_frame()
+    {
+        var figures = Enumerable.Range(0, 10).Select(i => MakeFigure("unit" + i, new Vector3(i - 5, 0, 0))).ToArray();
+        _engine.StepFrames(1);
+        var strike = figures[0].AnimationState!.SetAnimation(0, "Attack", false);
+        strike.TrackTime = 0.49f;
+        strike.Complete += _ => { for (int i = 1; i < 8; i++) figures[i].gameObject.SetActive(false); };
+        float before = figures[9].AnimationState!.GetCurrent(0)!.TrackTime;
+        _engine.StepFrames(1);
+        Assert.False(figures[1].gameObject.activeSelf);
+        foreach (var f in figures[8..])
+            Assert.Equal(before + 1f / 60f, f.AnimationState!.GetCurrent(0)!.TrackTime, 4);
+    }
+
+    [Fact]
     public void An_unseen_figure_keeps_its_clock_and_is_posed_when_a_bone_is_read_or_it_comes_into_view()
     {
         var seen = MakeFigure("seen", Vector3.Zero);
