@@ -50,6 +50,13 @@ public static class BattleWindowBench
             bool wasInBattle = false;
             (int Sheet, int Textures) uploadsAtStart = default;
             int cachedAtStart = 0;
+            // What each frame read from disk or warned of, so a hitch names its cause.
+            var notes = new List<string>();
+            Engine.Assets.Resources.Library.Loaded += path => notes.Add("read " + path);
+            Log.MessageReceived += (text, _, type) =>
+            {
+                if (type != LogType.Log) notes.Add(type + ": " + (text.Length > 160 ? text[..160] : text));
+            };
             platform.Run(dt =>
             {
                 double now = clock.Elapsed.TotalSeconds;
@@ -63,16 +70,21 @@ public static class BattleWindowBench
                 {
                     log.Add(new FrameRecord(frames, now - battleStart, (now - last) * 1000, bytes - frameStartBytes,
                         gcs - gcAtStart, uploads.TextSheetRebuilds - uploadsAtStart.Sheet, uploads.TextureUploads - uploadsAtStart.Textures,
-                        cached - cachedAtStart));
+                        cached - cachedAtStart, notes.Count > 0 ? string.Join("; ", notes) : null));
                     frames++;
                 }
                 else if (inBattle)
                     battleStart = now;
+                if (wasInBattle && !inBattle && Environment.GetEnvironmentVariable("BW_POOLS") is not null)
+                    foreach (var (cat, pools) in Client.ObjectPoolManager.Instance._dicObjectPool)
+                        foreach (var (n, p) in pools)
+                            Console.WriteLine($"POOL {cat}/{n}: {p.cloneList.Count} made, {p.cloneStock.Count} idle");
                 wasInBattle = inBattle;
                 last = now;
                 gcAtStart = gcs;
                 uploadsAtStart = uploads;
                 cachedAtStart = cached;
+                notes.Clear();
                 // Read last, so the bench's own bookkeeping is not counted as the frame's.
                 frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
                 engine.Step(dt);
@@ -105,7 +117,7 @@ public static class BattleWindowBench
         }
     }
 
-    readonly record struct FrameRecord(int Index, double At, double Ms, long Bytes, int Collections, int SheetRebuilds, int TextureUploads, int ResourcesLoaded)
+    readonly record struct FrameRecord(int Index, double At, double Ms, long Bytes, int Collections, int SheetRebuilds, int TextureUploads, int ResourcesLoaded, string? Notes)
     {
         public string Happened()
         {
@@ -115,6 +127,7 @@ public static class BattleWindowBench
             if (Collections > 0) parts.Add($"{Collections} collection{(Collections > 1 ? "s" : "")}");
             if (SheetRebuilds > 0) parts.Add("glyph sheet rebuilt");
             if (TextureUploads > 0) parts.Add($"{TextureUploads} image upload{(TextureUploads > 1 ? "s" : "")}");
+            if (Notes is not null) parts.Add(Notes);
             return parts.Count == 0 ? "" : string.Join(", ", parts);
         }
     }

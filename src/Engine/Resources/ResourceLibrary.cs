@@ -38,6 +38,9 @@ public sealed class ResourceLibrary
 
     public string Root { get; }
 
+    /// <summary>Raised with the path of each asset read from disk, so a bench can tell what a slow frame read.</summary>
+    public event Action<string>? Loaded;
+
     /// <summary>Number of cached assets.</summary>
     public int CachedCount
     {
@@ -182,8 +185,9 @@ public sealed class ResourceLibrary
             foreach (var other in assets)
                 if (type.IsInstanceOfType(other) && other.GetType() == asset.GetType()) return other;
             assets.Add(asset);
-            return asset;
         }
+        Loaded?.Invoke(key);
+        return asset;
     }
 
     private object? Build(Loader loader, string key, string full, byte[] bytes)
