@@ -48,6 +48,7 @@ public static class BattleWindowBench
             var clock = Stopwatch.StartNew();
             double last = 0, battleStart = 0;
             bool wasInBattle = false;
+            DateTime battleFrom = default, battleTo = default;
             (int Sheet, int Textures) uploadsAtStart = default;
             int cachedAtStart = 0;
             // What each frame read from disk or warned of, so a hitch names its cause.
@@ -74,7 +75,12 @@ public static class BattleWindowBench
                     frames++;
                 }
                 else if (inBattle)
+                {
                     battleStart = now;
+                    battleFrom = DateTime.UtcNow;
+                }
+                if (wasInBattle && inBattle)
+                    battleTo = DateTime.UtcNow;
                 if (wasInBattle && !inBattle && Environment.GetEnvironmentVariable("BW_POOLS") is not null)
                     foreach (var (cat, pools) in Client.ObjectPoolManager.Instance._dicObjectPool)
                         foreach (var (n, p) in pools)
@@ -105,6 +111,8 @@ public static class BattleWindowBench
                               $"mean {times.Average():F2} ms, worst {times[^1]:F2} ms; {log.Average(r => (double)r.Bytes):F0} B allocated per frame (main thread)");
             Console.WriteLine($"  frames over 33 ms: {log.Count(r => r.Ms > 33)}, over 50 ms: {log.Count(r => r.Ms > 50)}; " +
                               $"frames that allocated over 1 KB: {log.Count(r => r.Bytes > 1024)}, collections: {log.Sum(r => r.Collections)}");
+            // The wall clock of the battle frames, to cut a runtime trace of the run to them.
+            if (verbose) Console.WriteLine($"  battle frames from {battleFrom:O} to {battleTo:O}");
             PrintLog(log, verbose);
             return battle.ExitCode;
         }

@@ -9,6 +9,7 @@ public partial class MonsterSpawnManager
     private const int CustomPickHeadroom = 2;
     // Field items lie about until picked up; a drop kind is made for this many at once at most.
     private const int FieldItemsAtOnce = 256;
+    private const int DamageTextsAhead = 999;
 
     // The battle's own screens: the card choice, the pause menu, the boss box and the finish animation open in play.
     private static readonly (ResourcePathData Folder, string Name)[] BattleScreens =
@@ -18,6 +19,12 @@ public partial class MonsterSpawnManager
         (ResourcePath.Prefab_Popup_InGame, nameof(UIPopupPauseRemake)),
         (ResourcePath.Prefab_Popup_InGame, nameof(UIPopupBossBox)),
         (ResourcePath.Prefab_UI_View, nameof(UIStageClearAnim)),
+    ];
+
+    private static readonly string[] BattleScreenSounds =
+    [
+        UIPopupSkillSelectNew.DrawSound, UIPopupSkillSelectNew.PickSound, UIPopupPauseRemake.ExitSound,
+        UILayoutWinResult.StarSound, UILayoutWinResult.DungeonClearSound,
     ];
 
     // What a broken buff box can leave behind.
@@ -43,6 +50,20 @@ public partial class MonsterSpawnManager
         ClientTableManager.Instance.InitTable();
         foreach (var (folder, name) in BattleScreens)
             preload.Template(folder, name);
+        var sounds = SoundManager.Instance;
+        sounds.PreloadBGMSound(UIPopupBossBox.BoxMusic);
+        foreach (var name in BattleScreenSounds)
+            sounds.PreloadUIFxSound(name);
+        foreach (int grade in UIPopupBossBox.Grades)
+            sounds.PreloadUIFxSound(UIPopupBossBox.GradeSound(grade));
+        foreach (var name in FieldItem.GainSounds)
+            sounds.PreloadFxSound(name);
+        sounds.PreloadFxSound(BossWarningAnim.ReadySound);
+        // The small damage values, shown most often.
+        NumberStrings.Prepare(0, DamageTextsAhead);
+        // The battle view is up behind the loading view; its floating numbers are made now, not on the first frame of play.
+        if (UIManager.Instance.GetUI<UIViewStageGame>() is { } view)
+            view.GetComponentInChildren<DamagePanel>(true)?.Prepare();
         var (peaks, dropPeaks) = PeakCounts(list);
         bool boss = false;
         foreach (var (kind, count) in peaks)
