@@ -41,14 +41,11 @@ public sealed class ResourceLibrary
     /// <summary>Raised with the path of each asset read from disk, so a bench can tell what a slow frame read.</summary>
     public event Action<string>? Loaded;
 
+    // Kept beside the cache, so a per-frame reading of the count walks and allocates nothing.
+    private int cachedCount;
+
     /// <summary>Number of cached assets.</summary>
-    public int CachedCount
-    {
-        get
-        {
-            lock (gate) return cache.Values.Sum(l => l.Count);
-        }
-    }
+    public int CachedCount => Volatile.Read(ref cachedCount);
 
     /// <summary>
     /// Makes files with these endings loadable as <typeparamref name="T"/>. The newest registration is tried
@@ -157,7 +154,11 @@ public sealed class ResourceLibrary
     /// <summary>Forgets every cached asset; the next load reads the files again.</summary>
     public void UnloadUnusedAssets()
     {
-        lock (gate) cache.Clear();
+        lock (gate)
+        {
+            cache.Clear();
+            cachedCount = 0;
+        }
     }
 
     /// <summary>Whether a file for <paramref name="path"/> exists that can load as <paramref name="type"/>.</summary>
@@ -185,6 +186,7 @@ public sealed class ResourceLibrary
             foreach (var other in assets)
                 if (type.IsInstanceOfType(other) && other.GetType() == asset.GetType()) return other;
             assets.Add(asset);
+            cachedCount++;
         }
         Loaded?.Invoke(key);
         return asset;

@@ -6,7 +6,8 @@ public partial class MonsterSpawnManager
     private const int MaxPreparedPerKind = 2000;
     private const int HitEffectsAtOnce = 64;
     private const int DustPuffsPerHero = 4;
-    private const int CustomPickHeadroom = 2;
+    // Level-ups and buffs raise a pick's ammo past its row's count.
+    private const int CustomPickHeadroom = 4;
     // Field items lie about until picked up; a drop kind is made for this many at once at most.
     private const int FieldItemsAtOnce = 256;
     private const int DamageTextsAhead = 999;
@@ -97,6 +98,8 @@ public partial class MonsterSpawnManager
         // A few dust puffs trail each hero at once.
         preload.Pool(EPoolCategory.HERO, ResourcePath.Prefab_Unit, Hero.DustEffectName,
             DustPuffsPerHero * Math.Max(1, ObjectPoolManager.Instance.UnitCloneCount(enemies: false)), wake: true);
+        // The first pick copies its table row field by field.
+        _ = CustomSkillFieldTable.Fields.Count;
         // Any party may pick any of these during the battle, and its level-ups add to a pick's ammo.
         int parties = CustomPickHeadroom * Math.Max(1, CustomSkillManager.IsValidInstance() ? CustomSkillManager.Instance.CustomSkillControllerMap.Count : 1);
         foreach (var row in MetaCustomSkillFactory.Instance.CustomSkillDataList.Values)
