@@ -60,8 +60,9 @@ public partial class MonsterSpawnManager
         foreach (var name in FieldItem.GainSounds)
             sounds.PreloadFxSound(name);
         sounds.PreloadFxSound(BossWarningAnim.ReadySound);
-        // The small damage values, shown most often.
+        // The small damage values, shown most often, and the stage bar's percentages.
         NumberStrings.Prepare(0, DamageTextsAhead);
+        StageSimpleInfo.PreparePercentTexts();
         // The battle view is up behind the loading view; its floating numbers are made now, not on the first frame of play.
         if (UIManager.Instance.GetUI<UIViewStageGame>() is { } view)
             view.GetComponentInChildren<DamagePanel>(true)?.Prepare();
@@ -105,7 +106,31 @@ public partial class MonsterSpawnManager
         foreach (var row in MetaCustomSkillFactory.Instance.CustomSkillDataList.Values)
             preload.Shots(new StagePreload.Shot(row.customSkillIdx, row.SkillPrefab, row.HitEffect, null, row.LifeSpan, row.Cooldown, row.AmmoCount,
                 row.CastSoundIdx, row.ProjSoundIdx, row.LoopSoundIdx, row.HitSoundIdx), ESkillSystemType.CUSTOM, parties, heroShots: true);
+        WarmCode(preload);
         return preload.Read;
+    }
+
+    /// <summary>
+    /// Compiles the code of every component now in the battle (its units, pools, screens and managers) and of the
+    /// screens it can open, so the first frame of play runs it at once.
+    /// </summary>
+    private static void WarmCode(StagePreload preload)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var components = new List<Component>();
+        // The engine's own systems (physics, navigation, drawing) step the battle too.
+        var types = new HashSet<Type> { EngineHost.Current!.GetType(), EngineHost.Current.Platform.GetType(), Engine.Physics.PhysicsWorld.Current.GetType() };
+        foreach (var component in Object.FindObjectsOfType<Component>(true))
+            types.Add(component.GetType());
+        foreach (var (folder, name) in BattleScreens)
+            if (preload.Template(folder, name) is { } screen)
+            {
+                screen.GetComponentsInChildren(true, components);
+                foreach (var component in components)
+                    types.Add(component.GetType());
+            }
+        int prepared = Engine.Assets.CodeWarmup.Prepare(types);
+        Log.Info($"MonsterSpawnManager :: {prepared} methods of {types.Count} component types compiled in {clock.ElapsedMilliseconds} ms");
     }
 
     /// <summary>
