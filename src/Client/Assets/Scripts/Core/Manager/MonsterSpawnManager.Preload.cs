@@ -107,6 +107,9 @@ public partial class MonsterSpawnManager
             preload.Shots(new StagePreload.Shot(row.customSkillIdx, row.SkillPrefab, row.HitEffect, null, row.LifeSpan, row.Cooldown, row.AmmoCount,
                 row.CastSoundIdx, row.ProjSoundIdx, row.LoopSoundIdx, row.HitSoundIdx), ESkillSystemType.CUSTOM, parties, heroShots: true);
         WarmCode(preload);
+        // The loading's garbage is swept behind the loading view, so play starts with an empty young generation
+        // and its first collection does not fall in the first minutes of the battle.
+        GC.Collect();
         return preload.Read;
     }
 
