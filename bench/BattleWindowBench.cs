@@ -49,6 +49,7 @@ public static class BattleWindowBench
             double last = 0, battleStart = 0;
             bool wasInBattle = false;
             DateTime battleFrom = default, battleTo = default;
+            bool poolsShown = false;
             (int Sheet, int Textures) uploadsAtStart = default;
             int cachedAtStart = 0;
             // What each frame read from disk or warned of, so a hitch names its cause.
@@ -81,10 +82,14 @@ public static class BattleWindowBench
                 }
                 if (wasInBattle && inBattle)
                     battleTo = DateTime.UtcNow;
-                if (wasInBattle && !inBattle && Environment.GetEnvironmentVariable("BW_POOLS") is not null)
-                    foreach (var (cat, pools) in Client.ObjectPoolManager.Instance._dicObjectPool)
-                        foreach (var (n, p) in pools)
-                            Console.WriteLine($"POOL {cat}/{n}: {p.cloneList.Count} made, {p.cloneStock.Count} idle");
+                // What the pools hold as the battle ends: a pool grown past its loading's size warned in its frame.
+                if (verbose && wasInBattle && !inBattle && !poolsShown)
+                {
+                    poolsShown = true;
+                    foreach (var (category, pools) in Client.ObjectPoolManager.Instance._dicObjectPool)
+                        foreach (var (name, pool) in pools)
+                            Console.WriteLine($"  pool {category}/{name}: {pool.cloneList.Count} made, {pool.cloneStock.Count} idle");
+                }
                 wasInBattle = inBattle;
                 last = now;
                 gcAtStart = gcs;
