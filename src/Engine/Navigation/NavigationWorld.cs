@@ -356,6 +356,7 @@ public sealed class NavigationWorld
         Vector2[] _sortedAt = new Vector2[256];
         float[] _sortedRadius = new float[256];
         int[] _sortedX = new int[256], _sortedZ = new int[256];
+        long[] _keys = new long[256];
 
         public void Separate(NavAgentState[] states, int n, NavGrid?[] grids)
         {
@@ -376,6 +377,7 @@ public sealed class NavigationWorld
                 _sortedRadius = new float[cap];
                 _sortedX = new int[cap];
                 _sortedZ = new int[cap];
+                _keys = new long[cap];
             }
             float maxRadius = 0;
             int iterations = 0;
@@ -466,19 +468,26 @@ public sealed class NavigationWorld
         {
             int total = 0;
             for (int i = 0; i < n; i++)
-                if (_cellOf[i] >= 0) _order[total++] = i;
-            _order.AsSpan(0, total).Sort(new ByCell(_cx, _cz));
-            return total;
-        }
-
-        readonly struct ByCell(int[] x, int[] z) : IComparer<int>
-        {
-            public int Compare(int a, int b)
             {
-                int c = z[a].CompareTo(z[b]);
-                if (c == 0) c = x[a].CompareTo(x[b]);
-                return c != 0 ? c : a.CompareTo(b);
+                if (_cellOf[i] < 0) continue;
+                // Row in the high half, column (its sign bit flipped) in the low one: the keys sort row by row.
+                _keys[total] = ((long)_cz[i] << 32) | (uint)(_cx[i] ^ int.MinValue);
+                _order[total++] = i;
             }
+            Array.Sort(_keys, _order, 0, total);
+            // The agents of one cell by index, as the counting puts them.
+            for (int k = 1; k < total; k++)
+            {
+                int v = _order[k], m = k - 1;
+                long key = _keys[k];
+                while (m >= 0 && _keys[m] == key && _order[m] > v)
+                {
+                    _order[m + 1] = _order[m];
+                    m--;
+                }
+                _order[m + 1] = v;
+            }
+            return total;
         }
 
         /// <summary>
