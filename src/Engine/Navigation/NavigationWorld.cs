@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Objects;
 
 namespace Engine.Navigation;
@@ -345,7 +346,8 @@ public sealed class NavigationWorld
         int[] _cellFill = new int[1024];
         int[] _order = new int[256];
         int[] _cellOf = new int[256];
-        Vector3[] _push = new Vector3[256];
+        // The pushes along X and Z (never up).
+        float[] _pushX = new float[256], _pushZ = new float[256];
         // The agents' state read once per pass into flat arrays, so the pair loop touches no agent object.
         Vector2[] _at = new Vector2[256];
         float[] _radius = new float[256];
@@ -366,7 +368,8 @@ public sealed class NavigationWorld
                 int cap = Math.Max(n, _order.Length * 2);
                 _order = new int[cap];
                 _cellOf = new int[cap];
-                _push = new Vector3[cap];
+                _pushX = new float[cap];
+                _pushZ = new float[cap];
                 _at = new Vector2[cap];
                 _radius = new float[cap];
                 _priority = new int[cap];
@@ -423,15 +426,16 @@ public sealed class NavigationWorld
                     _sortedX[k] = _cx[i];
                     _sortedZ[k] = _cz[i];
                 }
-                Array.Clear(_push, 0, n);
+                Array.Clear(_pushX, 0, n);
+                Array.Clear(_pushZ, 0, n);
                 bool any = PushNeighbours(total, it);
                 if (!any) break;
                 for (int i = 0; i < n; i++)
                 {
-                    if (_push[i] == Vector3.Zero) continue;
+                    if (_pushX[i] == 0 && _pushZ[i] == 0) continue;
                     // As the agent itself would: along the surface, never through a wall.
                     ref var a = ref states[i];
-                    if (a.OnMesh && grids[i] is { } grid) a.Position = grid.MoveAlong(a.Position, _push[i], a.AreaMask);
+                    if (a.OnMesh && grids[i] is { } grid) a.Position = grid.MoveAlong(a.Position, new Vector3(_pushX[i], 0, _pushZ[i]), a.AreaMask);
                 }
             }
         }
@@ -510,33 +514,47 @@ public sealed class NavigationWorld
                 float r = radius[k];
                 int i = order[k];
                 for (int l = k + 1; l < total && zs[l] == cz && xs[l] <= cx + 1; l++)
-                    if (Vector2.DistanceSquared(at[l], p) < (r + radius[l]) * (r + radius[l])) any |= PushOrdered(i, order[l], it);
+                {
+                    var d = at[l] - p;
+                    float reach = r + radius[l], dist2 = d.LengthSquared();
+                    if (dist2 < reach * reach) any |= Push(i, order[l], d, dist2, reach, it);
+                }
                 while (below < total && (zs[below] <= cz || (zs[below] == cz + 1 && xs[below] < cx - 1))) below++;
                 for (int l = below; l < total && zs[l] == cz + 1 && xs[l] <= cx + 1; l++)
-                    if (Vector2.DistanceSquared(at[l], p) < (r + radius[l]) * (r + radius[l])) any |= PushOrdered(i, order[l], it);
+                {
+                    var d = at[l] - p;
+                    float reach = r + radius[l], dist2 = d.LengthSquared();
+                    if (dist2 < reach * reach) any |= Push(i, order[l], d, dist2, reach, it);
+                }
             }
             return any;
         }
 
-        // A pair is worked out from its lower index whichever side met it, so the push is the same either way.
-        bool PushOrdered(int a, int b, int iteration) => a < b ? PushPair(a, b, iteration) : PushPair(b, a, iteration);
-
-        bool PushPair(int i, int j, int iteration)
+        /// <summary>
+        /// Pushes apart a touching pair met from agent <paramref name="a"/>, <paramref name="d"/> leading to
+        /// <paramref name="b"/>. It is worked out from its lower index whichever side met it, so the push is the
+        /// same either way.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        bool Push(int a, int b, Vector2 d, float dist2, float reach, int iteration)
         {
-            var d = _at[j] - _at[i];
-            float r = _radius[i] + _radius[j];
-            float dist2 = d.LengthSquared();
-            if (dist2 >= r * r) return false;
+            int i = a, j = b;
+            if (a > b) { i = b; j = a; d = -d; }
             float dist = MathF.Sqrt(dist2);
-            Vector3 dir;
+            float dx, dz;
             if (dist < 1e-5f)
             {
                 // Same spot: split along a direction that depends only on the pair, so runs repeat exactly.
                 float angle = (i * 92821 + j * 68917) % 360 * (MathF.PI / 180f);
-                dir = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
+                dx = MathF.Cos(angle);
+                dz = MathF.Sin(angle);
             }
-            else dir = new Vector3(d.X / dist, 0, d.Y / dist);
-            float overlap = r - dist;
+            else
+            {
+                dx = d.X / dist;
+                dz = d.Y / dist;
+            }
+            float overlap = reach - dist;
             bool aMoves = _iterations[i] > iteration, bMoves = _iterations[j] > iteration;
             float shareA, shareB;
             if (_priority[i] < _priority[j]) { shareA = 0; shareB = 1; }
@@ -545,10 +563,12 @@ public sealed class NavigationWorld
             if (!aMoves) { shareB = bMoves ? 1 : 0; shareA = 0; }
             if (!bMoves) { shareA = aMoves ? 1 : 0; shareB = 0; }
             if (shareA == 0 && shareB == 0) return false;
-            _push[i] -= dir * (overlap * shareA);
-            _push[j] += dir * (overlap * shareB);
+            float ka = overlap * shareA, kb = overlap * shareB;
+            _pushX[i] -= dx * ka;
+            _pushZ[i] -= dz * ka;
+            _pushX[j] += dx * kb;
+            _pushZ[j] += dz * kb;
             return true;
         }
-
     }
 }
