@@ -186,23 +186,30 @@ public sealed class NavigationWorld
         var states = States;
         var transforms = _transforms;
         var seen = _seen;
-        // What the step reads of the agents and their objects first, in a pass of its own: the reads of many
-        // agents are then under way at once rather than one agent's after another's.
-        for (int i = 0; i < n; i++)
+        // What the step reads of the agents and their objects first, in a pass of its own over a block of them:
+        // the reads of many agents are then under way at once rather than one agent's after another's, and a
+        // block is small enough to be still at hand when its agents step.
+        for (int from = 0; from < n; from += StepBlock)
         {
-            var t = transforms[i]!;
-            // A transform replaced by another kind is marked destroyed; the object holds the new one.
-            if (t._destroyed) transforms[i] = t = Agents[i].transform;
-            seen[i] = t.position;
-            var a = Agents[i];
-            a.ReadSettings(ref states[i]);
-            _grids[i] = a.SurfaceGrid;
+            int to = Math.Min(n, from + StepBlock);
+            for (int i = from; i < to; i++)
+            {
+                var t = transforms[i]!;
+                // A transform replaced by another kind is marked destroyed; the object holds the new one.
+                if (t._destroyed) transforms[i] = t = Agents[i].transform;
+                seen[i] = t.position;
+                var a = Agents[i];
+                a.ReadSettings(ref states[i]);
+                _grids[i] = a.SurfaceGrid;
+            }
+            for (int i = from; i < to; i++) Agents[i].Simulate(deltaTime, _frame, seen[i]);
         }
-        for (int i = 0; i < n; i++) Agents[i].Simulate(deltaTime, _frame, seen[i]);
         DropUnusedFields();
         _crowd.Separate(states, n, _grids);
         WriteBack(n, deltaTime);
     }
+
+    const int StepBlock = 32;
 
     // Only what moved is written, and only agents that turn are visited.
     void WriteBack(int n, float dt)
