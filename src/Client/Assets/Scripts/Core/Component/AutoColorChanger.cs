@@ -16,10 +16,13 @@ public class AutoColorChanger : Behaviour
 
     protected override void Update() => StepColor();
 
+    /// <summary>Whether a pulse is under way: a frame of a still tint changes nothing.</summary>
+    public bool IsPulsing => isActivateChangeColor && remainChangeTime > 0f;
+
     /// <summary>The pulse's frame, for the Update pass or a system that steps many tints.</summary>
     public void StepColor()
     {
-        if (!isActivateChangeColor || remainChangeTime <= 0f)
+        if (!IsPulsing)
             return;
         remainChangeTime -= Time.deltaTime * GetSpeed();
         float t = Mathf.Clamp01(changeOnceTime <= 0f ? 0f : remainChangeTime / changeOnceTime);

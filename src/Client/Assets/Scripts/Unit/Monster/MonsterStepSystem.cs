@@ -161,7 +161,7 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
                 stage = 2;
                 custom.Tick(skillDt);
             }
-            if (stage <= 3 && tints[i] is { } tint)
+            if (stage <= 3 && tints[i] is { IsPulsing: true } tint)
             {
                 stage = 3;
                 tint.StepColor();

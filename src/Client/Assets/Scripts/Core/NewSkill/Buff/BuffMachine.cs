@@ -11,8 +11,8 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
 {
     public const string NormalNameTag = "normal";
 
-    protected Dictionary<EBuffType, BuffEventGroup> buffEventMap = new();
-    protected Dictionary<EBuffType, float> buffValueMap = new();
+    protected Dictionary<EBuffType, BuffEventGroup> buffEventMap = new(UsualCount);
+    protected Dictionary<EBuffType, float> buffValueMap = new(UsualCount);
 
     // The state telling its listeners that it ran out; it goes back to the store only once they are done.
     private BuffState? expiring;
@@ -92,7 +92,7 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
         if (!activateBuffMap.TryGetValue(buffType, out var list))
             return 0f;
         float sum = 0f;
-        foreach (var state in list.stateMap.Values)
+        foreach (var (_, state) in list.stateMap)
             sum += state.ApplyValue;
         return sum;
     }
@@ -183,7 +183,7 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
         else
             buffValueMap.Remove(buffType);
         if (buffEventMap.TryGetValue(buffType, out var group))
-            foreach (var buffEvent in group.eventMap.Values)
+            foreach (var (_, buffEvent) in group.eventMap)
                 buffEvent.Invoke(buffType, value);
         onChangeValueEvent.Invoke(buffType, value);
     }
@@ -216,7 +216,8 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
     {
         bool ranOut = false;
         tickIndexes.Clear();
-        tickIndexes.AddRange(list.stateMap.Keys);
+        foreach (var (key, _) in list.stateMap)
+            tickIndexes.Add(key);
         foreach (var index in tickIndexes)
         {
             if (!list.stateMap.TryGetValue(index, out var state) || state.CoolTime <= 0f)
@@ -238,6 +239,21 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
         if (list.stateMap.Count == 0 && activateBuffMap.Remove(kind, out var emptied))
             Store.Give(emptied);
         OnChangeBuffValue(kind, GetBuffNowValue(kind));
+    }
+
+    protected override bool IsQuiet(BuffStateList list, float dt)
+    {
+        foreach (var (_, state) in list.stateMap)
+            if (state.CoolTime > 0f && state.CoolTime - dt <= 0f)
+                return false;
+        return true;
+    }
+
+    protected override void CountDownQuietly(BuffStateList list, float dt)
+    {
+        foreach (var (_, state) in list.stateMap)
+            if (state.CoolTime > 0f)
+                state.CoolTime -= dt;
     }
 
     /// <summary>One line per state: "Buff[name]:[kind][Lv.level] : value".</summary>

@@ -11,12 +11,15 @@ public abstract class BuffMachineCore<TKind, TList> : Behaviour
     where TKind : struct, Enum
     where TList : class
 {
-    protected Dictionary<TKind, TList> activateBuffMap = new();
+    /// <summary>Room for the kinds and states one unit usually holds, made with the machine rather than at its first hit.</summary>
+    protected const int UsualCount = 8;
+
+    protected Dictionary<TKind, TList> activateBuffMap = new(UsualCount);
     protected BuffEvent onChangeValueEvent = new();
 
     // Snapshots of the tick, kept so a steady frame allocates nothing.
-    private readonly List<TKind> tickKinds = new();
-    protected readonly List<int> tickIndexes = new();
+    private readonly List<TKind> tickKinds = new(UsualCount);
+    protected readonly List<int> tickIndexes = new(UsualCount);
     private BuffStore? store;
 
     protected BuffStore Store => store ??= BuffStore.Current;
@@ -38,7 +41,7 @@ public abstract class BuffMachineCore<TKind, TList> : Behaviour
     /// <summary>Empties the machine; nobody is told.</summary>
     public void Init()
     {
-        foreach (var list in activateBuffMap.Values)
+        foreach (var (_, list) in activateBuffMap)
             GiveBack(list);
         activateBuffMap.Clear();
         onChangeValueEvent.Clear();
@@ -54,14 +57,38 @@ public abstract class BuffMachineCore<TKind, TList> : Behaviour
     {
         if (activateBuffMap.Count == 0)
             return;
+        // Most frames nothing runs out and no listener runs, so nothing can change the maps: the countdown then
+        // walks them in place instead of over copied keys. Only a frame where something fires takes the long road.
+        if (IsQuietTick(dt))
+        {
+            foreach (var (_, list) in activateBuffMap)
+                CountDownQuietly(list, dt);
+            return;
+        }
         tickKinds.Clear();
-        tickKinds.AddRange(activateBuffMap.Keys);
+        foreach (var (key, _) in activateBuffMap)
+            tickKinds.Add(key);
         foreach (var kind in tickKinds)
             if (activateBuffMap.TryGetValue(kind, out var list))
                 TickKind(kind, list, dt);
     }
 
     protected abstract void TickKind(TKind kind, TList list, float dt);
+
+    // True when a tick by dt would end nothing and tell no one.
+    private bool IsQuietTick(float dt)
+    {
+        foreach (var (_, list) in activateBuffMap)
+            if (!IsQuiet(list, dt))
+                return false;
+        return true;
+    }
+
+    /// <summary>Whether counting the kind's states down by dt would end none and call no listener.</summary>
+    protected abstract bool IsQuiet(TList list, float dt);
+
+    /// <summary>The countdown of a quiet tick, exactly as <see cref="TickKind"/> would count it.</summary>
+    protected abstract void CountDownQuietly(TList list, float dt);
 
     /// <summary>Hands a kind's list and its states back to the store.</summary>
     protected abstract void GiveBack(TList list);

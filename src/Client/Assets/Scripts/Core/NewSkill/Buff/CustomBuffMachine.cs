@@ -10,8 +10,8 @@ namespace Client;
 /// </summary>
 public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStateList>
 {
-    protected Dictionary<ECustomBuffType, CustomBuffEventGroup> buffEventMap = new();
-    protected Dictionary<ECustomBuffType, CustomBuffOperation> operationBuffMap = new();
+    protected Dictionary<ECustomBuffType, CustomBuffEventGroup> buffEventMap = new(UsualCount);
+    protected Dictionary<ECustomBuffType, CustomBuffOperation> operationBuffMap = new(UsualCount);
 
     /// <summary>The unit that owns the machine; changes are reported to it.</summary>
     public Unit? Instigator;
@@ -95,7 +95,7 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
         float sum = 0f;
         foreach (var state in list.stateMap)
             sum += state.operationValue.GetTerm(calType);
-        foreach (var state in list.stateOnlyMap.Values)
+        foreach (var (_, state) in list.stateOnlyMap)
             sum += state.operationValue.GetTerm(calType);
         return sum;
     }
@@ -192,7 +192,7 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
     protected override void ClearOwn()
     {
         buffEventMap.Clear();
-        foreach (var total in operationBuffMap.Values)
+        foreach (var (_, total) in operationBuffMap)
             Store.Give(total);
         operationBuffMap.Clear();
     }
@@ -215,7 +215,8 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
         if (ended is null)
         {
             tickIndexes.Clear();
-            tickIndexes.AddRange(list.stateOnlyMap.Keys);
+            foreach (var (key, _) in list.stateOnlyMap)
+                tickIndexes.Add(key);
             foreach (int index in tickIndexes)
                 if (list.stateOnlyMap.TryGetValue(index, out var state) && CountDown(kind, state, dt))
                 {
@@ -237,6 +238,39 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
             total.SubCustomBuffOperation(ended.operationValue);
         OnChangeCustomBuffValue(kind, ended.operationValue, true, ECustomStatusType.None, string.Empty, string.Empty);
         Store.Give(ended);
+    }
+
+    protected override bool IsQuiet(CustomBuffStateList list, float dt)
+    {
+        foreach (var state in list.stateMap)
+            if (!IsQuiet(state, dt))
+                return false;
+        foreach (var (_, state) in list.stateOnlyMap)
+            if (!IsQuiet(state, dt))
+                return false;
+        return true;
+    }
+
+    // Neither its end nor its periodic tick falls in this step.
+    private static bool IsQuiet(CustomBuffState state, float dt) =>
+        state.CoolTime <= 0f
+        || (state.CoolTime - dt > 0f && (state.intervalValue <= 0f || state.intervalValue - dt > 0f));
+
+    protected override void CountDownQuietly(CustomBuffStateList list, float dt)
+    {
+        foreach (var state in list.stateMap)
+            CountDownQuietly(state, dt);
+        foreach (var (_, state) in list.stateOnlyMap)
+            CountDownQuietly(state, dt);
+    }
+
+    private static void CountDownQuietly(CustomBuffState state, float dt)
+    {
+        if (state.CoolTime <= 0f)
+            return;
+        state.CoolTime -= dt;
+        if (state.intervalValue > 0f)
+            state.intervalValue -= dt;
     }
 
     // True when the state ran out now (its expiry event already told); a permanent state is left alone.
