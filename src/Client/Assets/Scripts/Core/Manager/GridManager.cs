@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Engine.World;
 
 namespace Client;
@@ -118,20 +120,17 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         {
             var map = Kinds[k];
             map.Present = true;
-            if (IsCurrent(PrevData) && map.Cells.ContainsKey(Key(PrevData.GetGridNumber())))
-                Remove(PrevData.GetGridNumber(), actor);
-            if (!map.Cells.TryGetValue(key, out var list))
-            {
-                list = CellListPool.Count > 0 ? CellListPool.Pop() : new List<IGridManagedActor>(CellCapacity);
-                map.Cells.Add(key, list);
-            }
+            if (IsCurrent(PrevData))
+                RemoveHeld(map, Key(PrevData.GetGridNumber()), actor);
+            ref var list = ref CollectionsMarshal.GetValueRefOrAddDefault(map.Cells, key, out _);
+            list ??= CellListPool.Count > 0 ? CellListPool.Pop() : new List<IGridManagedActor>(CellCapacity);
             if (!list.Contains(actor))
             {
                 list.Add(actor);
-                map.Counts[key] = map.Counts.GetValueOrDefault(key) + 1;
+                CollectionsMarshal.GetValueRefOrAddDefault(map.Counts, key, out _)++;
             }
+            UpdateHighDensityGridHeld(cell.X, cell.Y);
         }
-        UpdateHighDensityGrid(cell.X, cell.Y);
         return true;
     }
 
@@ -145,21 +144,28 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         lock (ThreadLock)
         {
             var map = Kinds[k];
-            if (!map.Present || !map.Cells.TryGetValue(key, out var list))
-                return;
-            if (list.Remove(InElement))
-            {
-                int count = map.Counts.GetValueOrDefault(key) - 1;
-                if (count <= 0)
-                    map.Counts.Remove(key);
-                else
-                    map.Counts[key] = count;
-            }
-            if (list.Count == 0)
-            {
-                map.Cells.Remove(key);
-                CellListPool.Push(list);
-            }
+            if (map.Present)
+                RemoveHeld(map, key, InElement);
+        }
+    }
+
+    // The lock is held.
+    private static void RemoveHeld(KindMap map, long key, IGridManagedActor actor)
+    {
+        if (!map.Cells.TryGetValue(key, out var list))
+            return;
+        if (list.Remove(actor))
+        {
+            ref int count = ref CollectionsMarshal.GetValueRefOrNullRef(map.Counts, key);
+            if (Unsafe.IsNullRef(ref count) || count <= 1)
+                map.Counts.Remove(key);
+            else
+                count--;
+        }
+        if (list.Count == 0)
+        {
+            map.Cells.Remove(key);
+            CellListPool.Push(list);
         }
     }
 
@@ -186,15 +192,18 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
     public void UpdateHighDensityGrid(int x, int y)
     {
         lock (ThreadLock)
+            UpdateHighDensityGridHeld(x, y);
+    }
+
+    private void UpdateHighDensityGridHeld(int x, int y)
+    {
+        if (HighDensityGrid != NoCell)
         {
-            if (HighDensityGrid != NoCell)
-            {
-                var monsters = Kinds[KindIndex(EActorType.EAT_Monster)].Counts;
-                if (monsters.GetValueOrDefault(Key(x, y)) <= monsters.GetValueOrDefault(Key(HighDensityGrid)))
-                    return;
-            }
-            HighDensityGrid = (x, y);
+            var monsters = Kinds[KindIndex(EActorType.EAT_Monster)].Counts;
+            if (monsters.GetValueOrDefault(Key(x, y)) <= monsters.GetValueOrDefault(Key(HighDensityGrid)))
+                return;
         }
+        HighDensityGrid = (x, y);
     }
 
     public void GetHighDensityGrid(out int x, out int y) => (x, y) = HighDensityGrid;

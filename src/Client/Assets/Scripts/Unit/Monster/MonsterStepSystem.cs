@@ -6,6 +6,7 @@ namespace Client;
 /// behaviours' Update and before the agents move and the figures pose, as the monsters' Updates did. A monster
 /// and its three components are one slot of flat arrays; a slot empties when all four left the frame and the
 /// walk closes the gaps afterwards, so a monster back from its pool is stepped last, as the Update pass would.
+/// Whether each buff machine holds any kind is kept beside it, so the walk passes an empty one without reading it.
 /// </summary>
 public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
 {
@@ -17,6 +18,8 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
     private BuffMachine?[] buffs = new BuffMachine?[256];
     private CustomBuffMachine?[] customBuffs = new CustomBuffMachine?[256];
     private UnitColorChanger?[] tints = new UnitColorChanger?[256];
+    private bool[] buffHasKinds = new bool[256];
+    private bool[] customHasKinds = new bool[256];
     private int count;
     private int holes;
     // Where a walk stands, so a step that throws is logged and the walk goes on with the next one.
@@ -56,10 +59,30 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
         switch (behaviour)
         {
             case Monster monster: monsters[slot] = monster; break;
-            case BuffMachine buff: buffs[slot] = buff; break;
-            case CustomBuffMachine custom: customBuffs[slot] = custom; break;
+            case BuffMachine buff:
+                buffs[slot] = buff;
+                buff.stepOwner = owner;
+                buffHasKinds[slot] = buff.HasKinds;
+                break;
+            case CustomBuffMachine custom:
+                customBuffs[slot] = custom;
+                custom.stepOwner = owner;
+                customHasKinds[slot] = custom.HasKinds;
+                break;
             case UnitColorChanger tint: tints[slot] = tint; break;
         }
+    }
+
+    /// <summary>A machine of the owner's slot gained its first kind or lost its last.</summary>
+    internal void SetHasKinds(Monster owner, Behaviour machine, bool hasKinds)
+    {
+        int slot = owner.StepSlot;
+        if (slot < 0 || slot >= count)
+            return;
+        if (ReferenceEquals(buffs[slot], machine))
+            buffHasKinds[slot] = hasKinds;
+        else if (ReferenceEquals(customBuffs[slot], machine))
+            customHasKinds[slot] = hasKinds;
     }
 
     public void Leave(Behaviour behaviour)
@@ -95,6 +118,10 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
         if (slot < 0)
             return;
         items[slot] = null;
+        if (item is BuffMachine)
+            buffHasKinds[slot] = false;
+        else if (item is CustomBuffMachine)
+            customHasKinds[slot] = false;
         if (monsters[slot] is null && buffs[slot] is null && customBuffs[slot] is null && tints[slot] is null)
         {
             if (owners[slot] is { } owner && owner.StepSlot == slot)
@@ -112,6 +139,8 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
         Array.Resize(ref buffs, size);
         Array.Resize(ref customBuffs, size);
         Array.Resize(ref tints, size);
+        Array.Resize(ref buffHasKinds, size);
+        Array.Resize(ref customHasKinds, size);
     }
 
     public void Run(EngineLoop loop, EnginePhase phase)
@@ -151,12 +180,12 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
             int i = cursor;
             if (stage == 0 && monsters[i] is { } monster)
                 monster.StepUpdate();
-            if (stage <= 1 && buffs[i] is { } buff)
+            if (stage <= 1 && buffHasKinds[i] && buffs[i] is { } buff)
             {
                 stage = 1;
                 buff.Tick(skillDt);
             }
-            if (stage <= 2 && customBuffs[i] is { } custom)
+            if (stage <= 2 && customHasKinds[i] && customBuffs[i] is { } custom)
             {
                 stage = 2;
                 custom.Tick(skillDt);
@@ -183,6 +212,8 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
                 buffs[w] = buffs[r];
                 customBuffs[w] = customBuffs[r];
                 tints[w] = tints[r];
+                buffHasKinds[w] = buffHasKinds[r];
+                customHasKinds[w] = customHasKinds[r];
             }
             owner.StepSlot = w;
             w++;
@@ -192,6 +223,8 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
         Array.Clear(buffs, w, count - w);
         Array.Clear(customBuffs, w, count - w);
         Array.Clear(tints, w, count - w);
+        Array.Clear(buffHasKinds, w, count - w);
+        Array.Clear(customHasKinds, w, count - w);
         count = w;
         holes = 0;
     }

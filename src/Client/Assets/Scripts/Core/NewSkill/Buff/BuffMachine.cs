@@ -25,7 +25,10 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
             return;
         var kind = (EBuffType)buff.BuffType;
         if (!activateBuffMap.TryGetValue(kind, out var list))
+        {
             activateBuffMap[kind] = list = Store.TakeList();
+            KindsChanged();
+        }
         // The same index refreshes: the state starts over with the row's duration and value, and only the new
         // listener. Every hit of a skill refreshes its buff, so the held state is reused rather than made again.
         // A state telling its listeners that it ran out is left to them: one of them may add it again.
@@ -237,7 +240,10 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
         if (!ranOut)
             return;
         if (list.stateMap.Count == 0 && activateBuffMap.Remove(kind, out var emptied))
+        {
             Store.Give(emptied);
+            KindsChanged();
+        }
         OnChangeBuffValue(kind, GetBuffNowValue(kind));
     }
 

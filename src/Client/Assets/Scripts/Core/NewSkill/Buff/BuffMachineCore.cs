@@ -24,6 +24,19 @@ public abstract class BuffMachineCore<TKind, TList> : Behaviour
 
     protected BuffStore Store => store ??= BuffStore.Current;
 
+    /// <summary>The monster whose slot of the monster system holds this machine; null while none does.</summary>
+    internal Monster? stepOwner;
+
+    /// <summary>Whether a tick has anything to walk.</summary>
+    internal bool HasKinds => activateBuffMap.Count > 0;
+
+    // The monster system skips a machine without kinds from its own arrays, so it hears when that changes.
+    protected void KindsChanged()
+    {
+        if (stepOwner is { } owner && updateStepper is MonsterStepSystem steps)
+            steps.SetHasKinds(owner, this, HasKinds);
+    }
+
     /// <summary>The skill channel's time of this frame, the clock every buff counts down on.</summary>
     public static float SkillDeltaTime => Time.deltaTime * TimeManager.Instance.GetSpeed(TimeSpeed.SpeedType.Skill);
 
@@ -35,7 +48,10 @@ public abstract class BuffMachineCore<TKind, TList> : Behaviour
     public void RemoveBuff(TKind buffType)
     {
         if (activateBuffMap.Remove(buffType, out var list))
+        {
             GiveBack(list);
+            KindsChanged();
+        }
     }
 
     /// <summary>Empties the machine; nobody is told.</summary>
@@ -46,6 +62,7 @@ public abstract class BuffMachineCore<TKind, TList> : Behaviour
         activateBuffMap.Clear();
         onChangeValueEvent.Clear();
         ClearOwn();
+        KindsChanged();
     }
 
     protected override void OnDestroy() => Init();

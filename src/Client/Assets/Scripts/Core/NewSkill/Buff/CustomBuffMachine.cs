@@ -36,7 +36,10 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
         var state = Store.TakeCustomState();
         state.Set(row, Instigator, value);
         if (!activateBuffMap.TryGetValue(kind, out var list))
+        {
             activateBuffMap[kind] = list = Store.TakeCustomList();
+            KindsChanged();
+        }
         bool replaced = false;
         if (state.isStackBuff)
             list.stateMap.Add(state);
@@ -230,7 +233,10 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
         if (list.IsEmpty)
         {
             if (activateBuffMap.Remove(kind, out var emptied))
+            {
                 Store.Give(emptied);
+                KindsChanged();
+            }
             if (operationBuffMap.Remove(kind, out var gone))
                 Store.Give(gone);
         }
