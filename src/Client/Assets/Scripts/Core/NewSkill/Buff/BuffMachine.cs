@@ -17,6 +17,11 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
     // The state telling its listeners that it ran out; it goes back to the store only once they are done.
     private BuffState? expiring;
 
+    // Every held state in one array, for the quiet countdown of most frames; made again after states come or go.
+    private BuffState[] heldStates = new BuffState[UsualCount];
+    private int heldCount;
+    private bool heldChanged;
+
     // ---- adding and removing ----
 
     public void AddBuff(BuffData? buff, int paramIndex, string nameTag, Action<EBuffType, float>? buffAction = null)
@@ -38,6 +43,7 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
         {
             list.stateMap[buff.BuffIdx] = state = Store.TakeState();
             state.Restart(buff, paramIndex, nameTag);
+            heldChanged = true;
         }
         if (buffAction is not null)
             state.ExecuteEvent.Add(buffAction);
@@ -55,7 +61,10 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
         if (!activateBuffMap.TryGetValue(kind, out var list))
             return;
         if (list.stateMap.Remove(buff.BuffIdx, out var state))
+        {
             GiveBack(state);
+            heldChanged = true;
+        }
         OnChangeBuffValue(kind, GetBuffNowValue(kind));
     }
 
@@ -101,7 +110,7 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
     }
 
     /// <summary>The kind's last notified sum, the value every reader uses.</summary>
-    public float GetBuffValueByType(EBuffType buffType) => buffValueMap.GetValueOrDefault(buffType);
+    public float GetBuffValueByType(EBuffType buffType) => buffValueMap.Count == 0 ? 0f : buffValueMap.GetValueOrDefault(buffType);
 
     public float GetComputeBuffValue(EBuffType buffType, float baseValue) => (1f + GetBuffValueByType(buffType)) * baseValue;
 
@@ -202,6 +211,7 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
 
     protected override void GiveBack(BuffStateList list)
     {
+        heldChanged = true;
         // Held back while it tells its listeners; the tick hands it over after.
         if (expiring is not null && list.stateMap.TryGetValue(expiring.BuffIndex, out var held) && ReferenceEquals(held, expiring))
             list.stateMap.Remove(expiring.BuffIndex);
@@ -236,6 +246,7 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
             if (!ReferenceEquals(gone, state))
                 Store.Give(state);
             ranOut = true;
+            heldChanged = true;
         }
         if (!ranOut)
             return;
@@ -247,19 +258,35 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
         OnChangeBuffValue(kind, GetBuffNowValue(kind));
     }
 
-    protected override bool IsQuiet(BuffStateList list, float dt)
+    protected override bool TryTickQuietly(float dt)
     {
-        foreach (var (_, state) in list.stateMap)
-            if (state.CoolTime > 0f && state.CoolTime - dt <= 0f)
+        if (heldChanged)
+            GatherHeldStates();
+        var held = heldStates;
+        int n = heldCount;
+        for (int i = 0; i < n; i++)
+            if (held[i].CoolTime > 0f && held[i].CoolTime - dt <= 0f)
                 return false;
+        for (int i = 0; i < n; i++)
+            if (held[i].CoolTime > 0f)
+                held[i].CoolTime -= dt;
         return true;
     }
 
-    protected override void CountDownQuietly(BuffStateList list, float dt)
+    private void GatherHeldStates()
     {
-        foreach (var (_, state) in list.stateMap)
-            if (state.CoolTime > 0f)
-                state.CoolTime -= dt;
+        int n = 0;
+        foreach (var (_, list) in activateBuffMap)
+            foreach (var (_, state) in list.stateMap)
+            {
+                if (n == heldStates.Length)
+                    Array.Resize(ref heldStates, n * 2);
+                heldStates[n++] = state;
+            }
+        if (n < heldCount)
+            Array.Clear(heldStates, n, heldCount - n);
+        heldCount = n;
+        heldChanged = false;
     }
 
     /// <summary>One line per state: "Buff[name]:[kind][Lv.level] : value".</summary>

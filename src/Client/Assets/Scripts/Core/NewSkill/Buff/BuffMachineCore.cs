@@ -76,12 +76,8 @@ public abstract class BuffMachineCore<TKind, TList> : Behaviour
             return;
         // Most frames nothing runs out and no listener runs, so nothing can change the maps: the countdown then
         // walks them in place instead of over copied keys. Only a frame where something fires takes the long road.
-        if (IsQuietTick(dt))
-        {
-            foreach (var (_, list) in activateBuffMap)
-                CountDownQuietly(list, dt);
+        if (TryTickQuietly(dt))
             return;
-        }
         tickKinds.Clear();
         foreach (var (key, _) in activateBuffMap)
             tickKinds.Add(key);
@@ -92,20 +88,11 @@ public abstract class BuffMachineCore<TKind, TList> : Behaviour
 
     protected abstract void TickKind(TKind kind, TList list, float dt);
 
-    // True when a tick by dt would end nothing and tell no one.
-    private bool IsQuietTick(float dt)
-    {
-        foreach (var (_, list) in activateBuffMap)
-            if (!IsQuiet(list, dt))
-                return false;
-        return true;
-    }
-
-    /// <summary>Whether counting the kind's states down by dt would end none and call no listener.</summary>
-    protected abstract bool IsQuiet(TList list, float dt);
-
-    /// <summary>The countdown of a quiet tick, exactly as <see cref="TickKind"/> would count it.</summary>
-    protected abstract void CountDownQuietly(TList list, float dt);
+    /// <summary>
+    /// When a tick by dt ends nothing and tells no one, counts every state down exactly as <see cref="TickKind"/>
+    /// would and answers true; otherwise answers false with nothing touched.
+    /// </summary>
+    protected abstract bool TryTickQuietly(float dt);
 
     /// <summary>Hands a kind's list and its states back to the store.</summary>
     protected abstract void GiveBack(TList list);

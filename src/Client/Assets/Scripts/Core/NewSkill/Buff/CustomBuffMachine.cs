@@ -78,8 +78,9 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
     // ---- reading ----
 
     /// <summary>The kind's running total against <paramref name="statValue"/>; 0 for a kind without a total.</summary>
+    // Stats read this every frame of most units, which mostly hold no total at all.
     public float GetCustomBuffTypeValue(ECustomBuffType buffType, float statValue) =>
-        operationBuffMap.TryGetValue(buffType, out var total) ? total.GetCustomBuffValue(statValue) : 0f;
+        operationBuffMap.Count != 0 && operationBuffMap.TryGetValue(buffType, out var total) ? total.GetCustomBuffValue(statValue) : 0f;
 
     public float GetComputeBuffValue(ECustomBuffType buffType, float baseStat) => GetCustomBuffTypeValue(buffType, baseStat) + baseStat;
 
@@ -88,7 +89,7 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
 
     /// <summary>One term of the kind's running total.</summary>
     public float GetBuffValueByType(ECustomBuffType buffType, ECostomSkillEnhanceCalType calType) =>
-        operationBuffMap.TryGetValue(buffType, out var total) ? total.GetTerm(calType) : 0f;
+        operationBuffMap.Count != 0 && operationBuffMap.TryGetValue(buffType, out var total) ? total.GetTerm(calType) : 0f;
 
     /// <summary>The same term summed over the kind's states now.</summary>
     public float GetBuffNowValue(ECustomBuffType buffType, ECostomSkillEnhanceCalType calType)
@@ -246,14 +247,19 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
         Store.Give(ended);
     }
 
-    protected override bool IsQuiet(CustomBuffStateList list, float dt)
+    protected override bool TryTickQuietly(float dt)
     {
-        foreach (var state in list.stateMap)
-            if (!IsQuiet(state, dt))
-                return false;
-        foreach (var (_, state) in list.stateOnlyMap)
-            if (!IsQuiet(state, dt))
-                return false;
+        foreach (var (_, list) in activateBuffMap)
+        {
+            foreach (var state in list.stateMap)
+                if (!IsQuiet(state, dt))
+                    return false;
+            foreach (var (_, state) in list.stateOnlyMap)
+                if (!IsQuiet(state, dt))
+                    return false;
+        }
+        foreach (var (_, list) in activateBuffMap)
+            CountDownQuietly(list, dt);
         return true;
     }
 
@@ -262,7 +268,7 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
         state.CoolTime <= 0f
         || (state.CoolTime - dt > 0f && (state.intervalValue <= 0f || state.intervalValue - dt > 0f));
 
-    protected override void CountDownQuietly(CustomBuffStateList list, float dt)
+    private static void CountDownQuietly(CustomBuffStateList list, float dt)
     {
         foreach (var state in list.stateMap)
             CountDownQuietly(state, dt);
