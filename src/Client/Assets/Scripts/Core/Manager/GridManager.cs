@@ -19,6 +19,9 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
     private const int MaxRing = 8;
     // Room enough that a reused cell list seldom has to grow.
     private const int CellCapacity = 16;
+    // A sweep over a crowd gathers a few hundred; a result list made with that room seldom grows in play.
+    private const int ResultCapacity = 256;
+    private const int PreparedResults = 4;
     private static readonly (int X, int Y) NoCell = (int.MaxValue, int.MaxValue);
 
     /// <summary>The cells of one kind: the actors filed in each occupied cell and their count.</summary>
@@ -224,6 +227,9 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
                 map.Counts.Clear();
                 map.Present = false;
             }
+            // Queries in play then find their result lists made.
+            while (ResultPool.Count < PreparedResults)
+                ResultPool.Push(new List<IGridManagedActor>(ResultCapacity));
             Interlocked.Increment(ref generation);
         }
     }
@@ -319,7 +325,7 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
     private static List<IGridManagedActor> RentList()
     {
         lock (ThreadLock)
-            return ResultPool.Count > 0 ? ResultPool.Pop() : new List<IGridManagedActor>();
+            return ResultPool.Count > 0 ? ResultPool.Pop() : new List<IGridManagedActor>(ResultCapacity);
     }
 
     /// <summary>Gives a result list of <see cref="GetListInRange"/> or <see cref="GetNearest"/> back for reuse.</summary>
@@ -342,7 +348,7 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         {
             if (!AnyKind())
                 return null;
-            var result = ResultPool.Count > 0 ? ResultPool.Pop() : new List<IGridManagedActor>();
+            var result = ResultPool.Count > 0 ? ResultPool.Pop() : new List<IGridManagedActor>(ResultCapacity);
             int kinds = KindsToRead(InType);
             if (kinds == 0)
                 return result;
@@ -367,7 +373,7 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         {
             if (!AnyKind())
                 return null;
-            var result = ResultPool.Count > 0 ? ResultPool.Pop() : new List<IGridManagedActor>();
+            var result = ResultPool.Count > 0 ? ResultPool.Pop() : new List<IGridManagedActor>(ResultCapacity);
             int kinds = KindsToRead(InType);
             for (; kinds != 0; kinds &= kinds - 1)
             {

@@ -72,10 +72,9 @@ public abstract class BuffMachineCore<TKind, TList> : Behaviour
     /// <summary>Counts every timed state down by <paramref name="dt"/>, kind by kind.</summary>
     public void Tick(float dt)
     {
-        if (activateBuffMap.Count == 0)
-            return;
         // Most frames nothing runs out and no listener runs, so nothing can change the maps: the countdown then
         // walks them in place instead of over copied keys. Only a frame where something fires takes the long road.
+        // A machine holding nothing is quiet.
         if (TryTickQuietly(dt))
             return;
         tickKinds.Clear();
