@@ -14,7 +14,17 @@ public class AutoColorChanger : Behaviour
     public bool isActivateChangeColor;
     public bool isChangeToGoalColor = true;
 
+    /// <summary>The monster whose slot of the monster system holds this tint; null while none does.</summary>
+    internal Monster? stepOwner;
+
     protected override void Update() => StepColor();
+
+    // The monster system passes still tints from its own arrays, so it hears when a pulse starts or stops.
+    private void PulseChanged()
+    {
+        if (stepOwner is { } owner && updateStepper is MonsterStepSystem steps)
+            steps.SetPulsing(owner, this, IsPulsing);
+    }
 
     /// <summary>Whether a pulse is under way: a frame of a still tint changes nothing.</summary>
     public bool IsPulsing => isActivateChangeColor && remainChangeTime > 0f;
@@ -37,6 +47,8 @@ public class AutoColorChanger : Behaviour
         {
             remainChangeTime = changeOnceTime;
             isChangeToGoalColor = !isChangeToGoalColor;
+            if (!IsPulsing)
+                PulseChanged();
         }
     }
 
@@ -47,6 +59,7 @@ public class AutoColorChanger : Behaviour
         remainChangeTime = changeOnceTime = onceTime;
         isActivateChangeColor = true;
         isChangeToGoalColor = true;
+        PulseChanged();
     }
 
     public void SetActivate(Color newColor)
@@ -64,6 +77,7 @@ public class AutoColorChanger : Behaviour
     public virtual void SetForceDeactivate()
     {
         isActivateChangeColor = false;
+        PulseChanged();
         SetChangeColor(originColor);
     }
 

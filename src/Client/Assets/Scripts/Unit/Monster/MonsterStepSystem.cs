@@ -6,7 +6,8 @@ namespace Client;
 /// behaviours' Update and before the agents move and the figures pose, as the monsters' Updates did. A monster
 /// and its three components are one slot of flat arrays; a slot empties when all four left the frame and the
 /// walk closes the gaps afterwards, so a monster back from its pool is stepped last, as the Update pass would.
-/// Whether each buff machine holds any kind is kept beside it, so the walk passes an empty one without reading it.
+/// Whether each buff machine holds any kind, and whether each tint pulses, is kept beside it, so the walk passes an
+/// empty machine or a still tint without reading it.
 /// </summary>
 public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
 {
@@ -20,6 +21,7 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
     private UnitColorChanger?[] tints = new UnitColorChanger?[256];
     private bool[] buffHasKinds = new bool[256];
     private bool[] customHasKinds = new bool[256];
+    private bool[] tintPulsing = new bool[256];
     private int count;
     private int holes;
     // Where a walk stands, so a step that throws is logged and the walk goes on with the next one.
@@ -69,8 +71,20 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
                 custom.stepOwner = owner;
                 customHasKinds[slot] = custom.HasKinds;
                 break;
-            case UnitColorChanger tint: tints[slot] = tint; break;
+            case UnitColorChanger tint:
+                tints[slot] = tint;
+                tint.stepOwner = owner;
+                tintPulsing[slot] = tint.IsPulsing;
+                break;
         }
+    }
+
+    /// <summary>The owner's tint started or ended a pulse.</summary>
+    internal void SetPulsing(Monster owner, AutoColorChanger tint, bool pulsing)
+    {
+        int slot = owner.StepSlot;
+        if (slot >= 0 && slot < count && ReferenceEquals(tints[slot], tint))
+            tintPulsing[slot] = pulsing;
     }
 
     /// <summary>A machine of the owner's slot gained its first kind or lost its last.</summary>
@@ -122,6 +136,8 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
             buffHasKinds[slot] = false;
         else if (item is CustomBuffMachine)
             customHasKinds[slot] = false;
+        else if (item is UnitColorChanger)
+            tintPulsing[slot] = false;
         if (monsters[slot] is null && buffs[slot] is null && customBuffs[slot] is null && tints[slot] is null)
         {
             if (owners[slot] is { } owner && owner.StepSlot == slot)
@@ -141,6 +157,7 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
         Array.Resize(ref tints, size);
         Array.Resize(ref buffHasKinds, size);
         Array.Resize(ref customHasKinds, size);
+        Array.Resize(ref tintPulsing, size);
     }
 
     public void Run(EngineLoop loop, EnginePhase phase)
@@ -190,7 +207,7 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
                 stage = 2;
                 custom.Tick(skillDt);
             }
-            if (stage <= 3 && tints[i] is { IsPulsing: true } tint)
+            if (stage <= 3 && tintPulsing[i] && tints[i] is { } tint)
             {
                 stage = 3;
                 tint.StepColor();
@@ -214,6 +231,7 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
                 tints[w] = tints[r];
                 buffHasKinds[w] = buffHasKinds[r];
                 customHasKinds[w] = customHasKinds[r];
+                tintPulsing[w] = tintPulsing[r];
             }
             owner.StepSlot = w;
             w++;
@@ -225,6 +243,7 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
         Array.Clear(tints, w, count - w);
         Array.Clear(buffHasKinds, w, count - w);
         Array.Clear(customHasKinds, w, count - w);
+        Array.Clear(tintPulsing, w, count - w);
         count = w;
         holes = 0;
     }
