@@ -7,7 +7,9 @@ namespace Client;
 /// and its three components are one slot of flat arrays; a slot empties when all four left the frame and the
 /// walk closes the gaps afterwards, so a monster back from its pool is stepped last, as the Update pass would.
 /// Whether each buff machine holds any kind, and whether each tint pulses, is kept beside it, so the walk passes an
-/// empty machine or a still tint without reading it.
+/// empty machine or a still tint without reading it. A default buff machine whose nearest end is further than the
+/// frame's skill time is passed over too: the system keeps the skill time of the frames it passed, and the machine
+/// counts them down, in order, before anything reads or changes its states or it ticks again.
 /// </summary>
 public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
 {
@@ -22,6 +24,14 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
     private bool[] buffHasKinds = new bool[256];
     private bool[] customHasKinds = new bool[256];
     private bool[] tintPulsing = new bool[256];
+    // Per slot: skill time that can pass before the machine's nearest end, and the frames passed over since it ticked.
+    private float[] buffQuiet = new float[256];
+    private int[] buffSkipFrom = new int[256];
+    private int[] buffSkipped = new int[256];
+    // The skill time of the last frames, by walk number; a machine is never passed over for longer than this holds.
+    private const int TimesKept = 128;
+    private readonly float[] skillTimes = new float[TimesKept];
+    private int walks;
     private int count;
     private int holes;
     // Where a walk stands, so a step that throws is logged and the walk goes on with the next one.
@@ -65,6 +75,8 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
                 buffs[slot] = buff;
                 buff.stepOwner = owner;
                 buffHasKinds[slot] = buff.HasKinds;
+                buffQuiet[slot] = 0f;
+                buffSkipped[slot] = 0;
                 break;
             case CustomBuffMachine custom:
                 customBuffs[slot] = custom;
@@ -77,6 +89,28 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
                 tintPulsing[slot] = tint.IsPulsing;
                 break;
         }
+    }
+
+    /// <summary>
+    /// The machine's states are about to be read or changed: the frames it was passed over are counted down now, and
+    /// it is ticked again from the next walk on.
+    /// </summary>
+    internal void CatchUp(Monster owner, BuffMachine machine)
+    {
+        int slot = owner.StepSlot;
+        if (slot < 0 || slot >= count || !ReferenceEquals(buffs[slot], machine))
+            return;
+        CatchUp(slot, machine);
+        buffQuiet[slot] = 0f;
+    }
+
+    private void CatchUp(int slot, BuffMachine machine)
+    {
+        int frames = buffSkipped[slot];
+        if (frames == 0)
+            return;
+        buffSkipped[slot] = 0;
+        machine.CountDownSkipped(skillTimes, buffSkipFrom[slot], frames);
     }
 
     /// <summary>The owner's tint started or ended a pulse.</summary>
@@ -131,10 +165,14 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
             : Array.IndexOf(items, item, 0, count);
         if (slot < 0)
             return;
-        items[slot] = null;
-        if (item is BuffMachine)
+        // A machine leaving takes the frames it was passed over with it.
+        if (item is BuffMachine machine)
+        {
+            CatchUp(slot, machine);
             buffHasKinds[slot] = false;
-        else if (item is CustomBuffMachine)
+        }
+        items[slot] = null;
+        if (item is CustomBuffMachine)
             customHasKinds[slot] = false;
         else if (item is UnitColorChanger)
             tintPulsing[slot] = false;
@@ -158,6 +196,9 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
         Array.Resize(ref buffHasKinds, size);
         Array.Resize(ref customHasKinds, size);
         Array.Resize(ref tintPulsing, size);
+        Array.Resize(ref buffQuiet, size);
+        Array.Resize(ref buffSkipFrom, size);
+        Array.Resize(ref buffSkipped, size);
     }
 
     public void Run(EngineLoop loop, EnginePhase phase)
@@ -167,6 +208,8 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
         // What joins during the walk waits for the next frame, as a behaviour enabled during the Update pass does.
         int n = count;
         float skillDt = BuffMachine.SkillDeltaTime;
+        walks++;
+        skillTimes[walks % TimesKept] = skillDt;
         cursor = 0;
         stage = 0;
         while (cursor < n)
@@ -200,7 +243,19 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
             if (stage <= 1 && buffHasKinds[i] && buffs[i] is { } buff)
             {
                 stage = 1;
-                buff.Tick(skillDt);
+                if (buffQuiet[i] > skillDt && buffSkipped[i] < TimesKept - 1)
+                {
+                    buffQuiet[i] -= skillDt;
+                    if (buffSkipped[i]++ == 0)
+                        buffSkipFrom[i] = walks;
+                }
+                else
+                {
+                    CatchUp(i, buff);
+                    buffQuiet[i] = 0f;
+                    buff.Tick(skillDt);
+                    buffQuiet[i] = buff.QuietTime();
+                }
             }
             if (stage <= 2 && customHasKinds[i] && customBuffs[i] is { } custom)
             {
@@ -232,6 +287,9 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
                 buffHasKinds[w] = buffHasKinds[r];
                 customHasKinds[w] = customHasKinds[r];
                 tintPulsing[w] = tintPulsing[r];
+                buffQuiet[w] = buffQuiet[r];
+                buffSkipFrom[w] = buffSkipFrom[r];
+                buffSkipped[w] = buffSkipped[r];
             }
             owner.StepSlot = w;
             w++;
@@ -244,6 +302,8 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
         Array.Clear(buffHasKinds, w, count - w);
         Array.Clear(customHasKinds, w, count - w);
         Array.Clear(tintPulsing, w, count - w);
+        Array.Clear(buffQuiet, w, count - w);
+        Array.Clear(buffSkipped, w, count - w);
         count = w;
         holes = 0;
     }

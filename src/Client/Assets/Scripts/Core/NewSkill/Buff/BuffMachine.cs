@@ -28,6 +28,7 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
     {
         if (buff is null)
             return;
+        Touch();
         var kind = (EBuffType)buff.BuffType;
         if (!activateBuffMap.TryGetValue(kind, out var list))
         {
@@ -57,6 +58,7 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
     {
         if (buff is null)
             return;
+        Touch();
         var kind = (EBuffType)buff.BuffType;
         if (!activateBuffMap.TryGetValue(kind, out var list))
             return;
@@ -72,6 +74,7 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
 
     public void UpdateBuffValue(EBuffType buffType, float newValue, int buffIndex, int paramIndex)
     {
+        Touch();
         if (!activateBuffMap.TryGetValue(buffType, out var list))
             return;
         if (list.stateMap.TryGetValue(buffIndex, out var state))
@@ -256,6 +259,44 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
             KindsChanged();
         }
         OnChangeBuffValue(kind, GetBuffNowValue(kind));
+    }
+
+    // The monster system may pass over this machine for frames in which nothing can run out; those frames are
+    // counted down here, exactly as ticks would have, before anything else reads or changes the states, and the
+    // system then ticks the machine again from the next frame on.
+    protected override void Touch()
+    {
+        if (stepOwner is { } owner && updateStepper is MonsterStepSystem steps)
+            steps.CatchUp(owner, this);
+    }
+
+    /// <summary>Counts the held states down by the skipped frames' times, in order.</summary>
+    internal void CountDownSkipped(float[] times, int first, int frames)
+    {
+        if (heldChanged)
+            GatherHeldStates();
+        for (int i = 0; i < heldCount; i++)
+        {
+            var state = heldStates[i];
+            for (int k = 0; k < frames; k++)
+                if (state.CoolTime > 0f)
+                    state.CoolTime -= times[(first + k) % times.Length];
+        }
+    }
+
+    /// <summary>
+    /// Skill time that can pass before any held state could run out, kept a little short of the nearest end so the
+    /// rounding of the frame-by-frame countdown cannot cross it; infinite when nothing is timed.
+    /// </summary>
+    internal float QuietTime()
+    {
+        if (heldChanged)
+            GatherHeldStates();
+        float nearest = float.PositiveInfinity;
+        for (int i = 0; i < heldCount; i++)
+            if (heldStates[i].CoolTime > 0f && heldStates[i].CoolTime < nearest)
+                nearest = heldStates[i].CoolTime;
+        return float.IsPositiveInfinity(nearest) ? nearest : nearest - (nearest * 1e-3f + 1e-3f);
     }
 
     protected override bool TryTickQuietly(float dt)

@@ -27,6 +27,9 @@ public abstract class BuffMachineCore<TKind, TList> : Behaviour
     /// <summary>The monster whose slot of the monster system holds this machine; null while none does.</summary>
     internal Monster? stepOwner;
 
+    /// <summary>Brings the states up to date before they are read or changed; see the default machine.</summary>
+    protected virtual void Touch() { }
+
     /// <summary>Whether a tick has anything to walk.</summary>
     internal bool HasKinds => activateBuffMap.Count > 0;
 
@@ -47,6 +50,7 @@ public abstract class BuffMachineCore<TKind, TList> : Behaviour
     /// <summary>Drops the kind's states without telling anyone.</summary>
     public void RemoveBuff(TKind buffType)
     {
+        Touch();
         if (activateBuffMap.Remove(buffType, out var list))
         {
             GiveBack(list);
@@ -57,6 +61,7 @@ public abstract class BuffMachineCore<TKind, TList> : Behaviour
     /// <summary>Empties the machine; nobody is told.</summary>
     public void Init()
     {
+        Touch();
         foreach (var (_, list) in activateBuffMap)
             GiveBack(list);
         activateBuffMap.Clear();
@@ -72,6 +77,7 @@ public abstract class BuffMachineCore<TKind, TList> : Behaviour
     /// <summary>Counts every timed state down by <paramref name="dt"/>, kind by kind.</summary>
     public void Tick(float dt)
     {
+        Touch();
         // Most frames nothing runs out and no listener runs, so nothing can change the maps: the countdown then
         // walks them in place instead of over copied keys. Only a frame where something fires takes the long road.
         // A machine holding nothing is quiet.
