@@ -83,6 +83,8 @@ public static class BattleBench
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var navigation = Engine.Navigation.NavigationWorld.Current;
         var navigationBefore = navigation.tickTime;
+        var world = Engine.World.WorldSystem.Current!;
+        var worldBefore = world.stepTime;
         var sw = Stopwatch.StartNew();
         double worst = 0;
         for (int i = 0; i < frames; i++)
@@ -93,6 +95,7 @@ public static class BattleBench
         }
         double frame = sw.Elapsed.TotalMilliseconds / frames;
         double navigationMs = (navigation.tickTime - navigationBefore).TotalMilliseconds / frames;
+        double worldMs = (world.stepTime - worldBefore).TotalMilliseconds / frames;
         double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         double mainBytes = (GC.GetAllocatedBytesForCurrentThread() - mainBefore) / (double)frames;
         double allBytes = (GC.GetTotalAllocatedBytes(true) - allBefore) / (double)frames;
@@ -109,6 +112,7 @@ public static class BattleBench
         Console.WriteLine($"  in view      {inView} of {figures.Length} figures at the end");
         Console.WriteLine($"  frame        {frame * 1000:F1} us per frame (worst {worst * 1000:F1} us), {(work is null ? "sweeps included" : "the worker's sweeps drained each frame")}; goal <= 2000");
         Console.WriteLine($"  navigation   {navigationMs * 1000:F1} us per frame moving and separating the agents (paths asked for in the units' own steps not included)");
+        Console.WriteLine($"  world        {worldMs * 1000:F1} us per frame advancing figures and particles and finding what the cameras see");
         Console.WriteLine($"  processor    {cpu * 1000:F1} us per frame of processor time, all threads");
         Console.WriteLine(work is null ? "  sweeps       on the main thread, inside the frame"
             : $"  sweeps       {work.ItemTime.TotalMilliseconds * 1000 / frames:F1} us per frame on the worker, {work.Items / (double)frames:F1} items per frame");

@@ -48,8 +48,17 @@ public static class BattleWindowBench
             var clock = Stopwatch.StartNew();
             double last = 0, battleStart = 0;
             bool wasInBattle = false;
+            DateTime battleFrom = default, battleTo = default;
+            bool poolsShown = false;
             (int Sheet, int Textures) uploadsAtStart = default;
             int cachedAtStart = 0;
+            // What each frame read from disk or warned of, so a hitch names its cause.
+            var notes = new List<string>();
+            Engine.Assets.Resources.Library.Loaded += path => notes.Add("read " + path);
+            Log.MessageReceived += (text, _, type) =>
+            {
+                if (type != LogType.Log) notes.Add(type + ": " + (text.Length > 160 ? text[..160] : text));
+            };
             platform.Run(dt =>
             {
                 double now = clock.Elapsed.TotalSeconds;
@@ -63,16 +72,30 @@ public static class BattleWindowBench
                 {
                     log.Add(new FrameRecord(frames, now - battleStart, (now - last) * 1000, bytes - frameStartBytes,
                         gcs - gcAtStart, uploads.TextSheetRebuilds - uploadsAtStart.Sheet, uploads.TextureUploads - uploadsAtStart.Textures,
-                        cached - cachedAtStart));
+                        cached - cachedAtStart, notes.Count > 0 ? string.Join("; ", notes) : null));
                     frames++;
                 }
                 else if (inBattle)
+                {
                     battleStart = now;
+                    battleFrom = DateTime.UtcNow;
+                }
+                if (wasInBattle && inBattle)
+                    battleTo = DateTime.UtcNow;
+                // What the pools hold as the battle ends: a pool grown past its loading's size warned in its frame.
+                if (verbose && wasInBattle && !inBattle && !poolsShown)
+                {
+                    poolsShown = true;
+                    foreach (var (category, pools) in Client.ObjectPoolManager.Instance._dicObjectPool)
+                        foreach (var (name, pool) in pools)
+                            Console.WriteLine($"  pool {category}/{name}: {pool.cloneList.Count} made, {pool.cloneStock.Count} idle");
+                }
                 wasInBattle = inBattle;
                 last = now;
                 gcAtStart = gcs;
                 uploadsAtStart = uploads;
                 cachedAtStart = cached;
+                notes.Clear();
                 // Read last, so the bench's own bookkeeping is not counted as the frame's.
                 frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
                 engine.Step(dt);
@@ -93,6 +116,8 @@ public static class BattleWindowBench
                               $"mean {times.Average():F2} ms, worst {times[^1]:F2} ms; {log.Average(r => (double)r.Bytes):F0} B allocated per frame (main thread)");
             Console.WriteLine($"  frames over 33 ms: {log.Count(r => r.Ms > 33)}, over 50 ms: {log.Count(r => r.Ms > 50)}; " +
                               $"frames that allocated over 1 KB: {log.Count(r => r.Bytes > 1024)}, collections: {log.Sum(r => r.Collections)}");
+            // The wall clock of the battle frames, to cut a runtime trace of the run to them.
+            if (verbose) Console.WriteLine($"  battle frames from {battleFrom:O} to {battleTo:O}");
             PrintLog(log, verbose);
             return battle.ExitCode;
         }
@@ -105,7 +130,7 @@ public static class BattleWindowBench
         }
     }
 
-    readonly record struct FrameRecord(int Index, double At, double Ms, long Bytes, int Collections, int SheetRebuilds, int TextureUploads, int ResourcesLoaded)
+    readonly record struct FrameRecord(int Index, double At, double Ms, long Bytes, int Collections, int SheetRebuilds, int TextureUploads, int ResourcesLoaded, string? Notes)
     {
         public string Happened()
         {
@@ -115,6 +140,7 @@ public static class BattleWindowBench
             if (Collections > 0) parts.Add($"{Collections} collection{(Collections > 1 ? "s" : "")}");
             if (SheetRebuilds > 0) parts.Add("glyph sheet rebuilt");
             if (TextureUploads > 0) parts.Add($"{TextureUploads} image upload{(TextureUploads > 1 ? "s" : "")}");
+            if (Notes is not null) parts.Add(Notes);
             return parts.Count == 0 ? "" : string.Join(", ", parts);
         }
     }

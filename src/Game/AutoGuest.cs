@@ -32,11 +32,33 @@ public static class AutoGuest
         });
     }
 
+    // It keeps looking through the whole run, battles too, so its walks reuse their lists.
+    // Engines of parallel tests run on their own threads.
+    [ThreadStatic] static List<Selectable>? _selectables;
+    [ThreadStatic] static List<Client.BaseButton>? _boxes;
+
     static void ClickFirstShown()
+    {
+        var selectables = _selectables ??= new List<Selectable>();
+        var boxes = _boxes ??= new List<Client.BaseButton>();
+        Engine.Objects.Object.FindObjectsOfType(selectables);
+        Engine.Objects.Object.FindObjectsOfType(boxes);
+        try
+        {
+            ClickFirstOf(selectables, boxes);
+        }
+        finally
+        {
+            selectables.Clear();
+            boxes.Clear();
+        }
+    }
+
+    static void ClickFirstOf(List<Selectable> selectables, List<Client.BaseButton> boxes)
     {
         foreach (var name in Targets)
         {
-            foreach (var selectable in Engine.Objects.Object.FindObjectsOfType<Selectable>())
+            foreach (var selectable in selectables)
             {
                 var go = selectable.gameObject;
                 if (go.name != name || !go.activeInHierarchy || !selectable.IsInteractable())
@@ -48,7 +70,7 @@ public static class AutoGuest
                 return;
             }
             // The terms popup's boxes are the client's own toggle buttons.
-            foreach (var box in Engine.Objects.Object.FindObjectsOfType<Client.BaseButton>())
+            foreach (var box in boxes)
             {
                 var go = box.gameObject;
                 if (go.name != name || !go.activeInHierarchy || !box.isActivateThis)

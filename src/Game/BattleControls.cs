@@ -56,19 +56,38 @@ public static class BattleControls
     /// <summary>A button of the win panel when the panel is shown (its exit, retry or next stage).</summary>
     public static GameObject? Win(Client.UIViewStageGame view, Func<Client.UILayoutWinResult, Button?> button)
     {
-        foreach (var frame in view.GetComponentsInChildren<Client.UILayoutWinResult>(true))
+        // Asked every half second through the battle: the lookups reuse their lists, so the timed frames carry no garbage of the player's.
+        var frames = _winFrames ??= new List<Client.UILayoutWinResult>();
+        view.GetComponentsInChildren(true, frames);
+        GameObject? found = null;
+        foreach (var frame in frames)
             if (frame.gameObject.activeInHierarchy && button(frame) is { } b && Answer(b.gameObject))
-                return b.gameObject;
-        return null;
+            {
+                found = b.gameObject;
+                break;
+            }
+        frames.Clear();
+        return found;
     }
 
     public static GameObject? DefeatExit(Client.UIViewStageGame view)
     {
-        foreach (var frame in view.GetComponentsInChildren<Client.UILayoutDefeatResult>(true))
+        var frames = _defeatFrames ??= new List<Client.UILayoutDefeatResult>();
+        view.GetComponentsInChildren(true, frames);
+        GameObject? found = null;
+        foreach (var frame in frames)
             if (frame.gameObject.activeInHierarchy && frame.GetButton() is { } exit && Answer(exit.gameObject))
-                return exit.gameObject;
-        return null;
+            {
+                found = exit.gameObject;
+                break;
+            }
+        frames.Clear();
+        return found;
     }
+
+    // Engines of parallel tests run on their own threads.
+    [ThreadStatic] static List<Client.UILayoutWinResult>? _winFrames;
+    [ThreadStatic] static List<Client.UILayoutDefeatResult>? _defeatFrames;
 
     /// <summary>Whether a result panel (win or defeat) is shown.</summary>
     public static bool ResultShown(Client.UIViewStageGame view) =>

@@ -213,18 +213,28 @@ public sealed class UiScript
             throw new InvalidOperationException($"'{typeName}' did not open from '{folder}'");
     }
 
+    // Engines of parallel tests run on their own threads.
+    [ThreadStatic] static List<Transform>? _transforms;
+    static List<Transform> Transforms => _transforms ??= new List<Transform>(4096);
+
     /// <summary>The first object of that name, or ending in that "a/b" path, that is shown and answers a press.</summary>
     public static GameObject? FindShown(string target)
     {
-        var parts = target.Trim('/').Split('/');
-        foreach (var t in Engine.Objects.Object.FindObjectsOfType<Transform>())
+        // Asked every half second through a battle: the walk must not make garbage of its own in the frames it times.
+        var parts = target.IndexOf('/') < 0 ? null : target.Trim('/').Split('/');
+        var all = Transforms;
+        Engine.Objects.Object.FindObjectsOfType(all);
+        GameObject? found = null;
+        foreach (var t in all)
         {
             var go = t.gameObject;
-            if (go.name != parts[^1] || !go.activeInHierarchy || !EndsWith(t, parts) || !Answers(go))
+            if (go.name != (parts is null ? target : parts[^1]) || !go.activeInHierarchy || parts is not null && !EndsWith(t, parts) || !Answers(go))
                 continue;
-            return go;
+            found = go;
+            break;
         }
-        return null;
+        all.Clear();
+        return found;
     }
 
     static bool EndsWith(Transform t, string[] parts)

@@ -14,6 +14,8 @@ public sealed class AnimationState
     // would otherwise allocate all battle long. They wait one update first, so whoever still reads one in the
     // handlers of its end finds it as it was.
     readonly List<TrackEntry> _disposed = new();
+    // Read before the list itself: a figure's step then touches one object less.
+    bool _anyDisposed;
     readonly Stack<TrackEntry> _free = new();
     BonePose[] _scratchA = [];
     BonePose[] _scratchB = [];
@@ -121,11 +123,23 @@ public sealed class AnimationState
         _tracks.Clear();
     }
 
+    /// <summary>Fetches what an update reads, in steps from far (2, the track list) to near (0, the first entry).</summary>
+    internal void FetchAhead(int step)
+    {
+        switch (step)
+        {
+            case 2: Engine.World.WorldSystem.Fetch(_tracks); break;
+            case 1: Engine.World.WorldSystem.FetchFirst(_tracks); break;
+            case 0: if (_tracks.Count > 0) Engine.World.WorldSystem.Fetch(_tracks[0]); break;
+        }
+    }
+
     /// <summary>Advances every track by <paramref name="delta"/> seconds, firing what the time passes.</summary>
     public void Update(float delta)
     {
-        if (_disposed.Count > 0)
+        if (_anyDisposed)
         {
+            _anyDisposed = false;
             foreach (var old in _disposed) _free.Push(old);
             _disposed.Clear();
         }
@@ -272,6 +286,7 @@ public sealed class AnimationState
             next.OnDispose();
             Dispose?.Invoke(next);
             _disposed.Add(next);
+            _anyDisposed = true;
             next = n;
         }
     }
@@ -285,6 +300,7 @@ public sealed class AnimationState
         entry.OnDispose();
         Dispose?.Invoke(entry);
         _disposed.Add(entry);
+        _anyDisposed = true;
     }
 
     TrackEntry NewEntry(int trackIndex, SkeletonClip animation, bool loop)

@@ -6,7 +6,17 @@ namespace Engine.Animation;
 public sealed class Skeleton
 {
     public readonly SkeletonData Data;
-    public readonly Bone[] Bones;
+    readonly Bone[] _bones;
+
+    /// <summary>The bones, posed: a pose left for later is written first.</summary>
+    public Bone[] Bones
+    {
+        get
+        {
+            EnsurePosed();
+            return _bones;
+        }
+    }
     public Skin? Skin { get; private set; }
 
     /// <summary>Horizontal and vertical scale of the whole figure; -1 on X mirrors it.</summary>
@@ -21,13 +31,13 @@ public sealed class Skeleton
     public Skeleton(SkeletonData data)
     {
         Data = data;
-        Bones = new Bone[data.Bones.Count];
-        for (int i = 0; i < Bones.Length; i++)
+        _bones = new Bone[data.Bones.Count];
+        for (int i = 0; i < _bones.Length; i++)
         {
             var bd = data.Bones[i];
-            Bones[i] = new Bone(bd, this, bd.Parent == null ? null : Bones[bd.Parent.Index]);
+            _bones[i] = new Bone(bd, this, bd.Parent == null ? null : _bones[bd.Parent.Index]);
         }
-        Pose = new BonePose[Bones.Length];
+        Pose = new BonePose[_bones.Length];
         ResetPose();
         Skin = data.DefaultSkin;
         UpdateWorldTransform();
@@ -38,18 +48,46 @@ public sealed class Skeleton
         get
         {
             EnsurePosed();
-            return Bones.Length > 0 ? Bones[0] : null;
+            return _bones.Length > 0 ? _bones[0] : null;
         }
     }
 
     // A figure nobody sees keeps its animation's clock running but leaves the bones where they were; the pose
-    // is written when it is drawn or a bone is looked up.
+    // is written when it is drawn or a bone is looked up. A figure in view playing one clip keeps only its clip
+    // time: the crowd's shared pose is copied in where it is read.
     AnimationState? _pendingPose;
+    SkeletonClip? _pendingClip;
+    int _pendingStep;
 
-    internal void DeferPose(AnimationState state) => _pendingPose = state;
+    internal void DeferPose(AnimationState state)
+    {
+        _pendingPose = state;
+        _pendingClip = null;
+    }
 
-    /// <summary>Writes a pose that was left for later (the figure was out of view).</summary>
+    internal void DeferSharedPose(SkeletonClip clip, int step)
+    {
+        _pendingClip = clip;
+        _pendingStep = step;
+        _pendingPose = null;
+    }
+
+    /// <summary>Writes a pose that was left for later (the figure was out of view, or shares a crowd's pose).</summary>
     public void EnsurePosed()
+    {
+        if (_pendingClip is { } clip)
+        {
+            _pendingClip = null;
+            Data.SharedPoses.Pose(this, clip, _pendingStep);
+            return;
+        }
+        if (_pendingPose is not { } state) return;
+        _pendingPose = null;
+        PoseFrom(state);
+    }
+
+    /// <summary>Writes a pose left for the state, keeping a shared clip time: that pose is the same whenever it is written.</summary>
+    internal void EnsurePosedFromState()
     {
         if (_pendingPose is not { } state) return;
         _pendingPose = null;
@@ -84,7 +122,7 @@ public sealed class Skeleton
     public Bone? FindBone(string name)
     {
         EnsurePosed();
-        foreach (var b in Bones) if (b.Data.Name == name) return b;
+        foreach (var b in _bones) if (b.Data.Name == name) return b;
         return null;
     }
 
@@ -105,7 +143,10 @@ public sealed class Skeleton
 
     public void SetBonesToSetupPose()
     {
-        foreach (var b in Bones) b.SetToSetupPose();
+        // A pose left for later would overwrite the set-up pose when read.
+        _pendingPose = null;
+        _pendingClip = null;
+        foreach (var b in _bones) b.SetToSetupPose();
         ResetPose();
     }
 
@@ -119,9 +160,10 @@ public sealed class Skeleton
 
     public void UpdateWorldTransform()
     {
-        for (int i = 0; i < Bones.Length; i++)
+        var bones = _bones;
+        for (int i = 0; i < bones.Length; i++)
         {
-            var b = Bones[i];
+            var b = bones[i];
             var p = Pose[i];
             var d = b.Data;
             b.X = d.X + p.X;

@@ -86,14 +86,30 @@ public class SkeletonAnimation : Renderer, IWorldTickable
     {
         if (manualUpdate) return;
         float dt = (useUnscaledTime ? unscaledDeltaTime : deltaTime) * timeScale;
-        // Out of view and nothing following its bones: the clock runs (events, ends of clips) but the pose waits.
-        if (!isVisible && UpdateComplete == null && _state != null && _skeleton != null && _world is { CamerasLooked: true })
+        var state = _state;
+        var sk = _skeleton;
+        if (UpdateComplete != null || state == null || sk == null || _world is not { CamerasLooked: true })
         {
-            _state.Update(dt);
-            _skeleton.DeferPose(_state);
+            Update(dt);
             return;
         }
-        Update(dt);
+        // Nothing follows its bones: the clock runs (events, ends of clips) and the pose is written where it is
+        // read. Out of view it waits for the state; in view one clip at one time is kept as that clip time.
+        if (!isVisible)
+        {
+            state.Update(dt);
+            sk.DeferPose(state);
+            return;
+        }
+        sk.EnsurePosedFromState();
+        state.Update(dt);
+        if (state.TryGetSharedKey(out var clip, out int step))
+        {
+            sk.DeferSharedPose(clip, step);
+            return;
+        }
+        sk.EnsurePosed();
+        sk.PoseFrom(state);
     }
 
     /// <summary>Advances the animation by <paramref name="deltaTime"/> seconds and poses the skeleton.</summary>
@@ -117,6 +133,21 @@ public class SkeletonAnimation : Renderer, IWorldTickable
         if (bone == null) return transform.position;
         return transform.TransformPoint(SkeletonToLocal(bone.GetSkeletonPosition()));
     }
+
+    void IWorldTickable.FetchAhead(int step)
+    {
+        if (step == 3)
+        {
+            WorldSystem.Fetch(_state);
+            WorldSystem.Fetch(_skeleton);
+        }
+        else _state?.FetchAhead(step);
+    }
+
+    internal override object? BoundsData => _skeleton;
+
+    // Its tick leaves the pose of a figure out of view for later.
+    internal override bool StepsOnVisibility => true;
 
     internal override bool TryGetBounds(out Vector3 center, out float radius)
     {

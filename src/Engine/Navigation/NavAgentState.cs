@@ -16,10 +16,14 @@ internal struct NavAgentState
     /// <summary>Where the path leads, and the corner of it walked towards.</summary>
     public Vector3 Destination;
     public int Corner;
-    // Read from the component once a frame for the crowd's separation.
+    // Read from the component once a frame for the crowd's separation and the write-back.
     public float Radius;
     public int Priority;
     public int Iterations;
+    public int AreaMask;
+    public float BaseOffset;
+    public bool WritesPosition;
+    public bool Turns;
     public bool OnMesh;
     public bool Stopped;
     public bool HasPath;

@@ -316,6 +316,10 @@ public sealed class NavGrid
         var pos = new Vector3(from.X, Height, from.Z);
         if (!IsOnSurface(pos, areaMask) || !Finite(offset)) return pos;
         var rem = new Vector3(offset.X, 0, offset.Z);
+        // Most steps and pushes end in the cell they start in, which is walkable: no walk to make.
+        var inCell = pos + rem;
+        if (Finite(inCell) && CellX(inCell.X) == CellX(pos.X) && CellZ(inCell.Z) == CellZ(pos.Z))
+            return rem.LengthSquared() < 1e-12f ? pos : inCell;
         for (int i = 0; i < 3; i++)
         {
             if (rem.LengthSquared() < 1e-12f) break;

@@ -395,9 +395,12 @@ public sealed class NavMeshAgent : Behaviour
 
     void SyncFromTransform()
     {
+        if (updatePosition && S.OnMesh) SyncFrom(transform.position);
+    }
+
+    void SyncFrom(Vector3 p)
+    {
         ref var s = ref S;
-        if (!updatePosition || !s.OnMesh) return;
-        var p = transform.position;
         if (MathF.Abs(p.X - s.LastWritten.X) < 1e-5f && MathF.Abs(p.Z - s.LastWritten.Z) < 1e-5f) return;
         // Something moved the object (a push, a dash): follow it, but never off the surface or through a wall.
         var g = Grid;
@@ -416,12 +419,12 @@ public sealed class NavMeshAgent : Behaviour
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
-    internal void Simulate(float dt, int frame)
+    /// <summary>One step along the path; <paramref name="seen"/> is where the world read the object this frame.</summary>
+    internal void Simulate(float dt, int frame, Vector3 seen)
     {
-        if (!S.OnMesh) return;
-        SyncFromTransform();
-        if (!S.OnMesh) return;
         ref var s = ref S;
+        if (!s.OnMesh) return;
+        if (updatePosition) SyncFrom(seen);
         // Standing with nowhere to go: nothing moves.
         if (!s.HasPath && !s.VelocityOverride && s.Velocity == Vector3.Zero)
         {
@@ -559,26 +562,30 @@ public sealed class NavMeshAgent : Behaviour
         return len <= maxDelta || len < 1e-9f ? target : current + d / len * maxDelta;
     }
 
-    internal void ApplyAvoidancePush(Vector3 push)
+    /// <summary>Turns the object towards the velocity of the last step, at <see cref="angularSpeed"/>.</summary>
+    internal void Turn(float dt)
     {
-        if (!S.OnMesh) return;
-        S.Position = Grid.MoveAlong(S.Position, push, areaMask);
+        var t = transform;
+        var f = Vector3.Transform(Vector3.UnitZ, t.rotation);
+        float current = MathF.Atan2(f.X, f.Z) * (180f / MathF.PI);
+        float wanted = MathF.Atan2(S.Velocity.X, S.Velocity.Z) * (180f / MathF.PI);
+        float yaw = Mathf.MoveTowardsAngle(current, wanted, angularSpeed * dt);
+        t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f));
     }
 
-    internal void WriteBack(float dt)
+    /// <summary>Copies what the world's passes over the crowd read of this agent into its slot.</summary>
+    internal void ReadSettings(ref NavAgentState s)
     {
-        if (!S.OnMesh) return;
-        if (updatePosition) WriteTransform();
-        if (updateRotation && angularSpeed > 0 && (S.Velocity.X * S.Velocity.X + S.Velocity.Z * S.Velocity.Z) > 1e-6f)
-        {
-            var t = transform;
-            var f = Vector3.Transform(Vector3.UnitZ, t.rotation);
-            float current = MathF.Atan2(f.X, f.Z) * (180f / MathF.PI);
-            float wanted = MathF.Atan2(S.Velocity.X, S.Velocity.Z) * (180f / MathF.PI);
-            float yaw = Mathf.MoveTowardsAngle(current, wanted, angularSpeed * dt);
-            t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f));
-        }
+        s.Radius = radius;
+        s.Priority = avoidancePriority;
+        s.Iterations = (int)obstacleAvoidanceType;
+        s.AreaMask = areaMask;
+        s.BaseOffset = baseOffset;
+        s.WritesPosition = updatePosition;
+        s.Turns = updateRotation && angularSpeed > 0;
     }
+
+    internal NavGrid? SurfaceGrid => _data?.grid;
 
     void WriteTransform()
     {

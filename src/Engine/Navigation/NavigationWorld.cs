@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Engine.Objects;
 
 namespace Engine.Navigation;
 
@@ -20,6 +22,11 @@ public sealed class NavigationWorld
     internal readonly List<NavMeshAgent> Agents = new();
     /// <summary>The agents' moving state, slot i belonging to Agents[i].</summary>
     internal NavAgentState[] States = new NavAgentState[64];
+    // By slot too: the agent's object, read and written by the passes over the crowd without a detour through the
+    // agent, and per frame where it stood and the grid under it.
+    Transform?[] _transforms = new Transform?[64];
+    Vector3[] _seen = new Vector3[64];
+    NavGrid?[] _grids = new NavGrid?[64];
     // Re-paths waiting their turn, a ring of (agent, ticket): a cancelled or renewed request leaves a stale
     // ticket behind, skipped when it comes up, so adding and cancelling cost O(1).
     (NavMeshAgent agent, int ticket)[] _repath = new (NavMeshAgent, int)[64];
@@ -50,8 +57,15 @@ public sealed class NavigationWorld
     {
         if (agent._worldIndex >= 0) return;
         int i = Agents.Count;
-        if (i == States.Length) Array.Resize(ref States, i * 2);
+        if (i == States.Length)
+        {
+            Array.Resize(ref States, i * 2);
+            Array.Resize(ref _transforms, i * 2);
+            Array.Resize(ref _seen, i * 2);
+            Array.Resize(ref _grids, i * 2);
+        }
         States[i] = agent.Offline;
+        _transforms[i] = agent.transform;
         agent._worldIndex = i;
         Agents.Add(agent);
     }
@@ -64,6 +78,9 @@ public sealed class NavigationWorld
         agent.Offline = States[i];
         States[i] = States[last];
         States[last] = default;
+        _transforms[i] = _transforms[last];
+        _transforms[last] = null;
+        _grids[last] = null;
         Agents[i] = Agents[last];
         Agents[i]._worldIndex = i;
         Agents.RemoveAt(last);
@@ -166,18 +183,54 @@ public sealed class NavigationWorld
         if (deltaTime <= 0) return;
         _frame++;
         int n = Agents.Count;
-        for (int i = 0; i < n; i++)
+        var states = States;
+        var transforms = _transforms;
+        var seen = _seen;
+        // What the step reads of the agents and their objects first, in a pass of its own over a block of them:
+        // the reads of many agents are then under way at once rather than one agent's after another's, and a
+        // block is small enough to be still at hand when its agents step.
+        for (int from = 0; from < n; from += StepBlock)
         {
-            var a = Agents[i];
-            ref var s = ref States[i];
-            s.Radius = a.radius;
-            s.Priority = a.avoidancePriority;
-            s.Iterations = (int)a.obstacleAvoidanceType;
-            a.Simulate(deltaTime, _frame);
+            int to = Math.Min(n, from + StepBlock);
+            for (int i = from; i < to; i++)
+            {
+                var t = transforms[i]!;
+                // A transform replaced by another kind is marked destroyed; the object holds the new one.
+                if (t._destroyed) transforms[i] = t = Agents[i].transform;
+                seen[i] = t.position;
+                var a = Agents[i];
+                a.ReadSettings(ref states[i]);
+                _grids[i] = a.SurfaceGrid;
+            }
+            for (int i = from; i < to; i++) Agents[i].Simulate(deltaTime, _frame, seen[i]);
         }
         DropUnusedFields();
-        _crowd.Separate(States, n, Agents);
-        for (int i = 0; i < Agents.Count; i++) Agents[i].WriteBack(deltaTime);
+        _crowd.Separate(states, n, _grids);
+        WriteBack(n, deltaTime);
+    }
+
+    const int StepBlock = 32;
+
+    // Only what moved is written, and only agents that turn are visited.
+    void WriteBack(int n, float dt)
+    {
+        var states = States;
+        for (int i = 0; i < n; i++)
+        {
+            ref var s = ref states[i];
+            if (!s.OnMesh || _grids[i] is not { } grid) continue;
+            if (s.WritesPosition)
+            {
+                var p = new Vector3(s.Position.X, grid.Height + s.BaseOffset, s.Position.Z);
+                // Standing agents leave their transform alone.
+                if (p != s.LastWritten || _seen[i] != p)
+                {
+                    _transforms[i]!.position = p;
+                    s.LastWritten = p;
+                }
+            }
+            if (s.Turns && (s.Velocity.X * s.Velocity.X + s.Velocity.Z * s.Velocity.Z) > 1e-6f) Agents[i].Turn(dt);
+        }
     }
 
     // A field nobody asked for or stepped by for this many frames lets its goal go.
@@ -300,15 +353,21 @@ public sealed class NavigationWorld
         int[] _cellFill = new int[1024];
         int[] _order = new int[256];
         int[] _cellOf = new int[256];
-        Vector3[] _push = new Vector3[256];
+        // The pushes along X and Z (never up).
+        float[] _pushX = new float[256], _pushZ = new float[256];
         // The agents' state read once per pass into flat arrays, so the pair loop touches no agent object.
         Vector2[] _at = new Vector2[256];
         float[] _radius = new float[256];
         int[] _priority = new int[256];
         int[] _iterations = new int[256];
         int[] _cx = new int[256], _cz = new int[256];
+        // The same, in the order of the cells, so a cell and its neighbours are runs side by side.
+        Vector2[] _sortedAt = new Vector2[256];
+        float[] _sortedRadius = new float[256];
+        int[] _sortedX = new int[256], _sortedZ = new int[256];
+        long[] _keys = new long[256];
 
-        public void Separate(NavAgentState[] states, int n, List<NavMeshAgent> agents)
+        public void Separate(NavAgentState[] states, int n, NavGrid?[] grids)
         {
             if (n < 2) return;
             if (_order.Length < n)
@@ -316,16 +375,20 @@ public sealed class NavigationWorld
                 int cap = Math.Max(n, _order.Length * 2);
                 _order = new int[cap];
                 _cellOf = new int[cap];
-                _push = new Vector3[cap];
+                _pushX = new float[cap];
+                _pushZ = new float[cap];
                 _at = new Vector2[cap];
                 _radius = new float[cap];
                 _priority = new int[cap];
                 _iterations = new int[cap];
                 _cx = new int[cap];
                 _cz = new int[cap];
+                _sortedAt = new Vector2[cap];
+                _sortedRadius = new float[cap];
+                _sortedX = new int[cap];
+                _sortedZ = new int[cap];
+                _keys = new long[cap];
             }
-            int hashed = 1024;
-            while (hashed < n * 2) hashed <<= 1;
             float maxRadius = 0;
             int iterations = 0;
             for (int i = 0; i < n; i++)
@@ -357,98 +420,148 @@ public sealed class NavigationWorld
                     minZ = Math.Min(minZ, z); maxZ = Math.Max(maxZ, z);
                 }
                 if (minX > maxX) return;
-                // Where the crowd's cells fit a small rectangle the buckets are its cells, row by row, so the
-                // three cells of a neighbour row are one run; otherwise a hash of the cell.
+                // The agents in the order of their cells, row by row, then by index: where the crowd's cells fit a
+                // small rectangle by counting them into the cells, otherwise by a sort. Pairs are then met in one
+                // order either way, so the pushes add up alike.
                 long area = ((long)maxX - minX + 1) * ((long)maxZ - minZ + 1);
-                bool dense = area <= Math.Max(4096, n * 8L);
-                int width = dense ? maxX - minX + 1 : 0;
-                int buckets = dense ? (int)area : hashed;
-                if (_cellFill.Length < buckets)
+                int total = area <= Math.Max(4096, n * 8L) ? CountIntoCells(n, minX, minZ, maxX - minX + 1, (int)area) : SortByCell(n);
+                for (int k = 0; k < total; k++)
                 {
-                    _cellStart = new int[buckets + buckets / 2 + 1];
-                    _cellFill = new int[buckets + buckets / 2];
+                    int i = _order[k];
+                    _sortedAt[k] = _at[i];
+                    _sortedRadius[k] = _radius[i];
+                    _sortedX[k] = _cx[i];
+                    _sortedZ[k] = _cz[i];
                 }
-                int mask = hashed - 1;
-                // Bucket the agents by their grid cell (counting sort into _order).
-                Array.Clear(_cellStart, 0, buckets + 1);
-                for (int i = 0; i < n; i++)
-                {
-                    if (_cellOf[i] < 0) continue;
-                    int h = dense ? (_cz[i] - minZ) * width + (_cx[i] - minX) : Hash(_cx[i], _cz[i]) & mask;
-                    _cellOf[i] = h;
-                    _cellStart[h + 1]++;
-                }
-                for (int c = 0; c < buckets; c++)
-                {
-                    _cellStart[c + 1] += _cellStart[c];
-                    _cellFill[c] = _cellStart[c];
-                }
-                for (int i = 0; i < n; i++)
-                {
-                    int h = _cellOf[i];
-                    if (h >= 0) _order[_cellFill[h]++] = i;
-                }
-                Array.Clear(_push, 0, n);
-                bool any = false;
-                // Pairs are met in the same order either way (rows, then cells left to right, then agents by index),
-                // so the pushes add up alike.
-                for (int i = 0; i < n; i++)
-                {
-                    if (_cellOf[i] < 0) continue;
-                    int cx = _cx[i], cz = _cz[i];
-                    if (dense)
-                    {
-                        int x0 = Math.Max(cx - 1, minX) - minX, x1 = Math.Min(cx + 1, maxX) - minX;
-                        for (int z = Math.Max(cz - 1, minZ); z <= Math.Min(cz + 1, maxZ); z++)
-                        {
-                            int row = (z - minZ) * width;
-                            for (int k = _cellStart[row + x0], end = _cellStart[row + x1 + 1]; k < end; k++)
-                            {
-                                int j = _order[k];
-                                if (j > i) any |= PushPair(i, j, it);
-                            }
-                        }
-                        continue;
-                    }
-                    for (int dz = -1; dz <= 1; dz++)
-                        for (int dx = -1; dx <= 1; dx++)
-                        {
-                            int h = Hash(cx + dx, cz + dz) & mask;
-                            for (int k = _cellStart[h], end = _cellStart[h + 1]; k < end; k++)
-                            {
-                                int j = _order[k];
-                                if (j <= i) continue;
-                                // Neighbouring cells can share a bucket: handle each pair once.
-                                if (_cx[j] != cx + dx || _cz[j] != cz + dz) continue;
-                                any |= PushPair(i, j, it);
-                            }
-                        }
-                }
+                Array.Clear(_pushX, 0, n);
+                Array.Clear(_pushZ, 0, n);
+                bool any = PushNeighbours(total, it);
                 if (!any) break;
                 for (int i = 0; i < n; i++)
                 {
-                    if (_push[i] == Vector3.Zero) continue;
-                    agents[i].ApplyAvoidancePush(_push[i]);
+                    if (_pushX[i] == 0 && _pushZ[i] == 0) continue;
+                    // As the agent itself would: along the surface, never through a wall.
+                    ref var a = ref states[i];
+                    if (a.OnMesh && grids[i] is { } grid) a.Position = grid.MoveAlong(a.Position, new Vector3(_pushX[i], 0, _pushZ[i]), a.AreaMask);
                 }
             }
         }
 
-        bool PushPair(int i, int j, int iteration)
+        int CountIntoCells(int n, int minX, int minZ, int width, int buckets)
         {
-            var d = _at[j] - _at[i];
-            float r = _radius[i] + _radius[j];
-            float dist2 = d.LengthSquared();
-            if (dist2 >= r * r) return false;
+            if (_cellFill.Length < buckets)
+            {
+                _cellStart = new int[buckets + buckets / 2 + 1];
+                _cellFill = new int[buckets + buckets / 2];
+            }
+            Array.Clear(_cellStart, 0, buckets + 1);
+            for (int i = 0; i < n; i++)
+            {
+                if (_cellOf[i] < 0) continue;
+                int h = (_cz[i] - minZ) * width + (_cx[i] - minX);
+                _cellOf[i] = h;
+                _cellStart[h + 1]++;
+            }
+            for (int c = 0; c < buckets; c++)
+            {
+                _cellStart[c + 1] += _cellStart[c];
+                _cellFill[c] = _cellStart[c];
+            }
+            for (int i = 0; i < n; i++)
+            {
+                int h = _cellOf[i];
+                if (h >= 0) _order[_cellFill[h]++] = i;
+            }
+            return _cellStart[buckets];
+        }
+
+        int SortByCell(int n)
+        {
+            int total = 0;
+            for (int i = 0; i < n; i++)
+            {
+                if (_cellOf[i] < 0) continue;
+                // Row in the high half, column (its sign bit flipped) in the low one: the keys sort row by row.
+                _keys[total] = ((long)_cz[i] << 32) | (uint)(_cx[i] ^ int.MinValue);
+                _order[total++] = i;
+            }
+            Array.Sort(_keys, _order, 0, total);
+            // The agents of one cell by index, as the counting puts them.
+            for (int k = 1; k < total; k++)
+            {
+                int v = _order[k], m = k - 1;
+                long key = _keys[k];
+                while (m >= 0 && _keys[m] == key && _order[m] > v)
+                {
+                    _order[m + 1] = _order[m];
+                    m--;
+                }
+                _order[m + 1] = v;
+            }
+            return total;
+        }
+
+        /// <summary>
+        /// Each pair once, over the agents in cell order: an agent meets the rest of its own cell and the next one
+        /// in its row (the run after it), and the three cells below it in the next row (a run that only moves on).
+        /// </summary>
+        bool PushNeighbours(int total, int it)
+        {
+            var order = _order;
+            var at = _sortedAt;
+            var radius = _sortedRadius;
+            var xs = _sortedX;
+            var zs = _sortedZ;
+            bool any = false;
+            int below = 0;
+            for (int k = 0; k < total; k++)
+            {
+                int cx = xs[k], cz = zs[k];
+                var p = at[k];
+                float r = radius[k];
+                int i = order[k];
+                for (int l = k + 1; l < total && zs[l] == cz && xs[l] <= cx + 1; l++)
+                {
+                    var d = at[l] - p;
+                    float reach = r + radius[l], dist2 = d.LengthSquared();
+                    if (dist2 < reach * reach) any |= Push(i, order[l], d, dist2, reach, it);
+                }
+                while (below < total && (zs[below] <= cz || (zs[below] == cz + 1 && xs[below] < cx - 1))) below++;
+                for (int l = below; l < total && zs[l] == cz + 1 && xs[l] <= cx + 1; l++)
+                {
+                    var d = at[l] - p;
+                    float reach = r + radius[l], dist2 = d.LengthSquared();
+                    if (dist2 < reach * reach) any |= Push(i, order[l], d, dist2, reach, it);
+                }
+            }
+            return any;
+        }
+
+        /// <summary>
+        /// Pushes apart a touching pair met from agent <paramref name="a"/>, <paramref name="d"/> leading to
+        /// <paramref name="b"/>. It is worked out from its lower index whichever side met it, so the push is the
+        /// same either way.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        bool Push(int a, int b, Vector2 d, float dist2, float reach, int iteration)
+        {
+            int i = a, j = b;
+            if (a > b) { i = b; j = a; d = -d; }
             float dist = MathF.Sqrt(dist2);
-            Vector3 dir;
+            float dx, dz;
             if (dist < 1e-5f)
             {
                 // Same spot: split along a direction that depends only on the pair, so runs repeat exactly.
                 float angle = (i * 92821 + j * 68917) % 360 * (MathF.PI / 180f);
-                dir = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
+                dx = MathF.Cos(angle);
+                dz = MathF.Sin(angle);
             }
-            else dir = new Vector3(d.X / dist, 0, d.Y / dist);
-            float overlap = r - dist;
+            else
+            {
+                dx = d.X / dist;
+                dz = d.Y / dist;
+            }
+            float overlap = reach - dist;
             bool aMoves = _iterations[i] > iteration, bMoves = _iterations[j] > iteration;
             float shareA, shareB;
             if (_priority[i] < _priority[j]) { shareA = 0; shareB = 1; }
@@ -457,11 +570,12 @@ public sealed class NavigationWorld
             if (!aMoves) { shareB = bMoves ? 1 : 0; shareA = 0; }
             if (!bMoves) { shareA = aMoves ? 1 : 0; shareB = 0; }
             if (shareA == 0 && shareB == 0) return false;
-            _push[i] -= dir * (overlap * shareA);
-            _push[j] += dir * (overlap * shareB);
+            float ka = overlap * shareA, kb = overlap * shareB;
+            _pushX[i] -= dx * ka;
+            _pushZ[i] -= dz * ka;
+            _pushX[j] += dx * kb;
+            _pushZ[j] += dz * kb;
             return true;
         }
-
-        static int Hash(int x, int z) => (x * 73856093) ^ (z * 19349663);
     }
 }

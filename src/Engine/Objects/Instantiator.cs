@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -16,6 +17,26 @@ namespace Engine.Objects;
 internal static class Instantiator
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
+    static readonly ConcurrentDictionary<Type, FieldCopy[]> s_copies = new();
+
+    // A plain value field is copied by a compiled assignment: read and written through reflection it would be boxed.
+    readonly record struct FieldCopy(FieldInfo Field, Action<object, object>? Direct);
+
+    // One map per thread serves every copy; a copy woken at the end may make copies of its own, so it is let go first.
+    [ThreadStatic] static Dictionary<Object, Object>? t_map;
+
+    static Dictionary<Object, Object> RentMap()
+    {
+        var map = t_map ?? new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance);
+        t_map = null;
+        return map;
+    }
+
+    static void ReturnMap(Dictionary<Object, Object> map)
+    {
+        map.Clear();
+        t_map = map;
+    }
 
     public static T Clone<T>(T original, Transform? parent, bool worldPositionStays, (Vector3 position, Quaternion rotation)? placement)
         where T : Object
@@ -29,12 +50,14 @@ internal static class Instantiator
             _ => throw new ArgumentException($"Cannot instantiate a {original.GetType().Name}", nameof(original)),
         };
         var host = EngineHost.Require;
-        var map = new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance);
+        var map = RentMap();
         var copy = BuildTree(host, source, map);
         copy.name = source.name + "(Clone)";
 
         foreach (var (from, to) in map)
             if (from is Component fc) CopyFields(fc, (Component)to, map);
+        var result = (T)map[original];
+        ReturnMap(map);
 
         var t = copy._transform;
         if (parent is not null)
@@ -59,7 +82,7 @@ internal static class Instantiator
 
         var active = copy._activeSelf && (parent is null || parent.gameObject._activeInHierarchy);
         if (active) host.Objects.SetHierarchyActive(copy, true);
-        return (T)map[original];
+        return result;
     }
 
     /// <summary>
@@ -109,8 +132,13 @@ internal static class Instantiator
 
     static void CopyFields(Component from, Component to, Dictionary<Object, Object> map)
     {
-        foreach (var f in SavedFields(from.GetType()))
+        foreach (var (f, direct) in FieldCopies(from.GetType()))
         {
+            if (direct is not null)
+            {
+                direct(from, to);
+                continue;
+            }
             var v = f.GetValue(from);
             // Unsaved containers (maps, sets) stay as the new component's constructor made them.
             if (v is IEnumerable and not string and not Array and not Object && !IsList(v.GetType())) continue;
@@ -134,6 +162,21 @@ internal static class Instantiator
         }
         return list.ToArray();
     });
+
+    static FieldCopy[] FieldCopies(Type type) => s_copies.GetOrAdd(type, static t =>
+        Array.ConvertAll(SavedFields(t), f => new FieldCopy(f, IsPlainValue(f.FieldType) ? Assignment(f) : null)));
+
+    // A value type that is no container: reflection would copy it as it is, so an assignment does the same.
+    static bool IsPlainValue(Type type) => type.IsValueType && !typeof(IEnumerable).IsAssignableFrom(type);
+
+    static Action<object, object> Assignment(FieldInfo f)
+    {
+        var from = Expression.Parameter(typeof(object));
+        var to = Expression.Parameter(typeof(object));
+        var owner = f.DeclaringType!;
+        var body = Expression.Assign(Expression.Field(Expression.Convert(to, owner), f), Expression.Field(Expression.Convert(from, owner), f));
+        return Expression.Lambda<Action<object, object>>(body, from, to).Compile();
+    }
 
     static object? CopyValue(object? value, Dictionary<Object, Object> map, int depth)
     {

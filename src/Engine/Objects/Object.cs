@@ -77,6 +77,13 @@ public abstract class Object
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
         EngineHost.Require.Objects.FindFirst<T>(includeInactive);
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the objects of the type, for a caller that asks often.</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        EngineHost.Require.Objects.FindAll(results, includeInactive);
+    }
+
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();

@@ -36,6 +36,9 @@ public class Transform : Component, IEnumerable<Transform>
         _tellsOnMove = _isRect;
     }
 
+    /// <summary>The object holding the world placement, for a walk that fetches it ahead; null until first asked.</summary>
+    internal object? Placement => _world;
+
     sealed class WorldPlacement
     {
         public Matrix4x4 LocalToWorld;
@@ -180,17 +183,32 @@ public class Transform : Component, IEnumerable<Transform>
             _parentVersion = parent._version;
         }
         var world = _world ??= new WorldPlacement();
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
-        local.Translation = _localPosition;
-        if (up is null)
+        if (up is not null && _localRotation.IsIdentity && _localScale == Vector3.One)
         {
-            world.LocalToWorld = local;
-            world.Rotation = _localRotation;
+            // Only shifted from its parent (a figure's inner nodes mostly are): the parent's axes, moved.
+            world.LocalToWorld = up.LocalToWorld;
+            world.LocalToWorld.Translation = Vector3.Transform(_localPosition, up.LocalToWorld);
+            world.Rotation = up.Rotation;
         }
         else
         {
-            world.LocalToWorld = local * up.LocalToWorld;
-            world.Rotation = up.Rotation * _localRotation;
+            // Scale times rotation is the rotation's rows scaled.
+            var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+            var s = _localScale;
+            local.M11 *= s.X; local.M12 *= s.X; local.M13 *= s.X;
+            local.M21 *= s.Y; local.M22 *= s.Y; local.M23 *= s.Y;
+            local.M31 *= s.Z; local.M32 *= s.Z; local.M33 *= s.Z;
+            local.Translation = _localPosition;
+            if (up is null)
+            {
+                world.LocalToWorld = local;
+                world.Rotation = _localRotation;
+            }
+            else
+            {
+                world.LocalToWorld = local * up.LocalToWorld;
+                world.Rotation = up.Rotation * _localRotation;
+            }
         }
         _dirty = false;
         _version++;

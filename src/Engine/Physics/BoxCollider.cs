@@ -15,7 +15,7 @@ public sealed class BoxCollider : Collider
 
     public override WorldShape GetWorldShape()
     {
-        var t = transform;
-        return WorldShape.Box(t.TransformPoint(center), Vector3.Abs(m_Size * t.lossyScale) * 0.5f, t.rotation);
+        var t = Placement;
+        return WorldShape.Box(WorldCenter(t), Vector3.Abs(m_Size * t.lossyScale) * 0.5f, t.rotation);
     }
 }

@@ -31,7 +31,7 @@ public sealed class CapsuleCollider : Collider
 
     public override WorldShape GetWorldShape()
     {
-        var t = transform;
+        var t = Placement;
         var s = Vector3.Abs(t.lossyScale);
         float axisScale, radiusScale;
         Vector3 axis;
@@ -43,7 +43,7 @@ public sealed class CapsuleCollider : Collider
         }
         float r = m_Radius * radiusScale;
         float half = MathF.Max(0, m_Height * axisScale * 0.5f - r);
-        var c = t.TransformPoint(center);
+        var c = WorldCenter(t);
         var a = Vector3.Transform(axis, t.rotation) * half;
         return WorldShape.Capsule(c - a, c + a, r);
     }

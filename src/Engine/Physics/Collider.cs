@@ -35,6 +35,12 @@ public abstract class Collider : Behaviour
     /// <summary>The shape placed in the world by the object's transform as it stands now.</summary>
     public abstract WorldShape GetWorldShape();
 
+    /// <summary>The transform that places the shape: the watched one while enabled, so a sync goes to it directly.</summary>
+    protected Transform Placement => _watched ?? transform;
+
+    /// <summary>The shape's centre in the world. A centred shape sits at the object's position, which a top-level object reads without working out its matrix.</summary>
+    protected Vector3 WorldCenter(Transform t) => m_Center == Vector3.Zero ? t.position : t.TransformPoint(m_Center);
+
     /// <summary>The point of the collider nearest to <paramref name="position"/>; the position itself when inside.</summary>
     public Vector3 ClosestPoint(Vector3 position) => ShapeMath.ClosestPoint(GetWorldShape(), position);
 

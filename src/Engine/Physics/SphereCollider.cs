@@ -15,7 +15,7 @@ public sealed class SphereCollider : Collider
     /// <summary>The radius grows with the largest axis of the object's scale.</summary>
     public override WorldShape GetWorldShape()
     {
-        var t = transform;
-        return WorldShape.Sphere(t.TransformPoint(center), m_Radius * MaxAbs(t.lossyScale));
+        var t = Placement;
+        return WorldShape.Sphere(WorldCenter(t), m_Radius * MaxAbs(t.lossyScale));
     }
 }

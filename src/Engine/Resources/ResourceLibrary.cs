@@ -38,14 +38,14 @@ public sealed class ResourceLibrary
 
     public string Root { get; }
 
+    /// <summary>Raised with the path of each asset read from disk, so a bench can tell what a slow frame read.</summary>
+    public event Action<string>? Loaded;
+
+    // Kept beside the cache, so a per-frame reading of the count walks and allocates nothing.
+    private int cachedCount;
+
     /// <summary>Number of cached assets.</summary>
-    public int CachedCount
-    {
-        get
-        {
-            lock (gate) return cache.Values.Sum(l => l.Count);
-        }
-    }
+    public int CachedCount => Volatile.Read(ref cachedCount);
 
     /// <summary>
     /// Makes files with these endings loadable as <typeparamref name="T"/>. The newest registration is tried
@@ -154,7 +154,11 @@ public sealed class ResourceLibrary
     /// <summary>Forgets every cached asset; the next load reads the files again.</summary>
     public void UnloadUnusedAssets()
     {
-        lock (gate) cache.Clear();
+        lock (gate)
+        {
+            cache.Clear();
+            cachedCount = 0;
+        }
     }
 
     /// <summary>Whether a file for <paramref name="path"/> exists that can load as <paramref name="type"/>.</summary>
@@ -182,8 +186,10 @@ public sealed class ResourceLibrary
             foreach (var other in assets)
                 if (type.IsInstanceOfType(other) && other.GetType() == asset.GetType()) return other;
             assets.Add(asset);
-            return asset;
+            cachedCount++;
         }
+        Loaded?.Invoke(key);
+        return asset;
     }
 
     private object? Build(Loader loader, string key, string full, byte[] bytes)

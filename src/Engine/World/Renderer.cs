@@ -22,8 +22,26 @@ public abstract class Renderer : Behaviour, ISlotted
     public int sortingOrder;
     public int sortingLayerID;
     public string sortingLayerName = "Default";
-    /// <summary>True when a camera drew it in the last frame.</summary>
-    public bool isVisible { get; internal set; }
+    bool _seen;
+    int _seenLook;
+    internal int _watchSlot = -1;
+
+    /// <summary>True when a camera drew it in the last frame. Without drawing, a renderer whose visibility steers
+    /// nothing of its own is answered when asked, against the views of the last frame.</summary>
+    public bool isVisible
+    {
+        get
+        {
+            if (_watchSlot >= 0 || ((ISlotted)this).Slot < 0 || WorldSystem.Current is not { LookCount: > 0 } world) return _seen;
+            if (_seenLook != world.LookCount)
+            {
+                _seenLook = world.LookCount;
+                _seen = world.SeenInLastLook(this);
+            }
+            return _seen;
+        }
+        internal set => _seen = value;
+    }
     public bool forceRenderingOff;
 
     public Material? sharedMaterial
@@ -80,9 +98,26 @@ public abstract class Renderer : Behaviour, ISlotted
 
     internal bool ShouldDraw => !forceRenderingOff && isActiveAndEnabled && _drawnByCanvas == 0;
 
-    protected internal override void OnEnable() => WorldSystem.Require.Renderers.Add(this);
+    protected internal override void OnEnable()
+    {
+        var world = WorldSystem.Require;
+        world.Renderers.Add(this);
+        if (StepsOnVisibility) world.Watched.Add(this);
+    }
 
-    protected internal override void OnDisable() => WorldSystem.Current?.Renderers.Remove(this);
+    protected internal override void OnDisable()
+    {
+        var world = WorldSystem.Current;
+        world?.Renderers.Remove(this);
+        world?.Watched.Remove(this);
+    }
+
+    /// <summary>True for a renderer whose own frame step reads its visibility, so a run without drawing still
+    /// works it out every frame.</summary>
+    internal virtual bool StepsOnVisibility => false;
+
+    /// <summary>An object besides the transform that <see cref="TryGetBounds"/> reads, fetched ahead in a long walk.</summary>
+    internal virtual object? BoundsData => null;
 
     /// <summary>A sphere holding everything the renderer draws, for view culling; false keeps it always in view.</summary>
     internal virtual bool TryGetBounds(out Vector3 center, out float radius)

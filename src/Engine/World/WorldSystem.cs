@@ -13,6 +13,8 @@ public sealed class WorldSystem : IEngineSystem
 {
     internal readonly List<Camera> Cameras = new();
     internal readonly SlotList<Renderer> Renderers = new(static r => ((ISlotted)r).Slot, static (r, v) => ((ISlotted)r).Slot = v);
+    /// <summary>The renderers whose visibility is worked out every frame even without drawing.</summary>
+    internal readonly SlotList<Renderer> Watched = new(static r => r._watchSlot, static (r, v) => r._watchSlot = v);
     internal readonly SlotList<IWorldTickable> Tickables = new(static t => t.TickSlot, static (t, v) => t.TickSlot = v);
     internal readonly SlotList<SpriteMask> Masks = new(static m => m._maskSlot, static (m, v) => m._maskSlot = v);
     internal readonly SlotList<TrailRenderer> Trails = new(static t => t._trailSlot, static (t, v) => t._trailSlot = v);
@@ -49,7 +51,17 @@ public sealed class WorldSystem : IEngineSystem
         return false;
     }
 
+    /// <summary>Time spent in the world's steps so far, all phases (for benchmarks).</summary>
+    public TimeSpan stepTime;
+
     public void Run(EngineLoop loop, EnginePhase phase)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        Step(loop, phase);
+        stepTime += System.Diagnostics.Stopwatch.GetElapsedTime(start);
+    }
+
+    void Step(EngineLoop loop, EnginePhase phase)
     {
         switch (phase)
         {
@@ -57,9 +69,20 @@ public sealed class WorldSystem : IEngineSystem
             {
                 float dt = Time.deltaTime, udt = Time.unscaledDeltaTime;
                 Engine.Tween.Tweens.Update(dt, udt);
-                for (int i = 0; i < Tickables.Count; i++)
+                var ticks = Tickables;
+                for (int i = 0; i < ticks.Count; i++)
                 {
-                    try { Tickables[i].Tick(dt, udt); }
+                    // A crowd's figures lie scattered through a heap the frame has gone through since: each is
+                    // fetched a few ticks ahead, then what it points at, so the fetches overlap. A tick may take
+                    // players out of the list, so its length is read anew.
+                    int n = ticks.Count;
+                    // A figure's own fields span four lines, its renderer's and behaviour's first.
+                    if (i + 6 < n) Fetch(ticks[i + 6], 4);
+                    if (i + 5 < n) ticks[i + 5].FetchAhead(3);
+                    if (i + 4 < n) ticks[i + 4].FetchAhead(2);
+                    if (i + 3 < n) ticks[i + 3].FetchAhead(1);
+                    if (i + 1 < n) ticks[i + 1].FetchAhead(0);
+                    try { ticks[i].Tick(dt, udt); }
                     catch (Exception e) { Engine.Logging.Log.Exception(e); }
                 }
                 break;
@@ -78,22 +101,126 @@ public sealed class WorldSystem : IEngineSystem
 
     void Collect(RenderFrame frame)
     {
-        for (int i = 0; i < Renderers.Count; i++) Renderers[i].isVisible = false;
         _ordered.Clear();
         foreach (var c in Cameras)
             if (c.renderType == CameraRenderType.Base && c.isActiveAndEnabled) _ordered.Add(c);
         CamerasLooked = _ordered.Count > 0;
         _ordered.Sort(static (a, b) => a.depth.CompareTo(b.depth));
-        bool draws = _host.Platform.DrawsWorld;
-        if (draws && _ordered.Count > 0) UpdateOrder(_ordered[0]);
-        else if (!draws) DropOrder();
+        if (!_host.Platform.DrawsWorld)
+        {
+            DropOrder();
+            Look(frame);
+            return;
+        }
+        LookCount = 0;
+        for (int i = 0; i < Renderers.Count; i++) Renderers[i].isVisible = false;
+        if (_ordered.Count > 0) UpdateOrder(_ordered[0]);
         for (int i = 0; i < _ordered.Count; i++)
         {
             var cam = _ordered[i];
-            CollectPass(frame, cam, false, draws);
+            CollectPass(frame, cam, false);
             foreach (var overlay in cam.cameraStack)
-                if (overlay && overlay.isActiveAndEnabled) CollectPass(frame, overlay, true, draws);
+                if (overlay && overlay.isActiveAndEnabled) CollectPass(frame, overlay, true);
         }
+    }
+
+    // The views of the last frame's passes, for the pass that only decides what is seen.
+    ViewVolume[] _views = new ViewVolume[4];
+    int[] _viewMasks = new int[4];
+    int _viewCount, _anyMask;
+
+    /// <summary>Counts the frames looked at without drawing, 0 after a drawn frame: a renderer asked for its
+    /// visibility answers once per look.</summary>
+    internal int LookCount { get; private set; }
+
+    // Without drawing: the passes keep their cameras, and the renderers whose step reads their visibility are
+    // placed once each and tested against every view; the others are tested when asked.
+    void Look(RenderFrame frame)
+    {
+        int views = 0, anyMask = 0;
+        for (int i = 0; i < _ordered.Count; i++)
+        {
+            var cam = _ordered[i];
+            AddView(frame, cam, false, ref views, ref anyMask);
+            foreach (var overlay in cam.cameraStack)
+                if (overlay && overlay.isActiveAndEnabled) AddView(frame, overlay, true, ref views, ref anyMask);
+        }
+        _viewCount = views;
+        _anyMask = anyMask;
+        LookCount = LookCount == int.MaxValue ? 1 : LookCount + 1;
+        var list = Watched;
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            // The walk chases pointers (renderer, object, transform and its parents) through a heap a frame has
+            // gone through since: each step is fetched a few renderers ahead, so the fetches overlap.
+            if (i + 6 < n) Fetch(list[i + 6], 4);
+            if (i + 5 < n) Fetch(list[i + 5]._gameObject);
+            if (i + 4 < n) Fetch(list[i + 4]._gameObject?._transform);
+            if (i + 3 < n)
+            {
+                Fetch(list[i + 3].BoundsData);
+                FetchLevel(list[i + 3]._gameObject?._transform);
+            }
+            if (i + 2 < n) FetchLevel(list[i + 2]._gameObject?._transform._parent);
+            if (i + 1 < n) FetchLevel(list[i + 1]._gameObject?._transform._parent?._parent);
+            var r = list[i];
+            r.isVisible = views > 0 && r.ShouldDraw && SeenByAny(r, views, anyMask);
+        }
+    }
+
+    // A transform fetched before: its placement and its parent now.
+    static void FetchLevel(Transform? t)
+    {
+        if (t is null) return;
+        Fetch(t.Placement);
+        Fetch(t._parent);
+    }
+
+    /// <summary>Asks the processor for the first items of a list it will soon read.</summary>
+    internal static unsafe void FetchFirst<T>(List<T> list)
+    {
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        if (items.Length > 0 && System.Runtime.Intrinsics.X86.Sse.IsSupported)
+            System.Runtime.Intrinsics.X86.Sse.Prefetch0(System.Runtime.CompilerServices.Unsafe.AsPointer(ref items[0]));
+    }
+
+    /// <summary>Asks the processor for the start of an object it will soon read.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal static unsafe void Fetch(object? o, int lines = 2)
+    {
+        // Only a hint: an address the collector has since moved fetches nothing useful and harms nothing.
+        if (o is not null && System.Runtime.Intrinsics.X86.Sse.IsSupported)
+        {
+            var at = *(byte**)System.Runtime.CompilerServices.Unsafe.AsPointer(ref o);
+            for (int i = 0; i < lines; i++) System.Runtime.Intrinsics.X86.Sse.Prefetch0(at + i * 64);
+        }
+    }
+
+    /// <summary>Whether the views of the last look see the renderer where it stands now.</summary>
+    internal bool SeenInLastLook(Renderer r) => _viewCount > 0 && r.ShouldDraw && SeenByAny(r, _viewCount, _anyMask);
+
+    void AddView(RenderFrame frame, Camera cam, bool overlay, ref int views, ref int anyMask)
+    {
+        frame.AddWorldPass().Camera = cam.BuildView(overlay);
+        if (views == _views.Length)
+        {
+            Array.Resize(ref _views, views * 2);
+            Array.Resize(ref _viewMasks, views * 2);
+        }
+        _views[views] = new ViewVolume(cam);
+        _viewMasks[views++] = cam.cullingMask;
+        anyMask |= cam.cullingMask;
+    }
+
+    bool SeenByAny(Renderer r, int views, int anyMask)
+    {
+        int bit = 1 << (r.gameObject.layer & 31);
+        if ((anyMask & bit) == 0) return false;
+        if (!r.TryGetBounds(out var center, out float radius)) return true;
+        for (int v = 0; v < views; v++)
+            if ((_viewMasks[v] & bit) != 0 && _views[v].Sees(center, radius)) return true;
+        return false;
     }
 
     // The draw order of every renderer, kept from frame to frame: sorted again only where a renderer came or
@@ -167,19 +294,13 @@ public sealed class WorldSystem : IEngineSystem
         }
     }
 
-    void CollectPass(RenderFrame frame, Camera cam, bool overlay, bool draws)
+    void CollectPass(RenderFrame frame, Camera cam, bool overlay)
     {
         var pass = frame.AddWorldPass();
         pass.Camera = cam.BuildView(overlay);
         var ctx = new RenderContext(cam, pass.Commands, cam.transform.position, cam.transform.forward);
         var view = new ViewVolume(cam);
         int mask = cam.cullingMask;
-        if (!draws)
-        {
-            for (int i = 0; i < Renderers.Count; i++)
-                if (Sees(Renderers[i], mask, view)) Renderers[i].isVisible = true;
-            return;
-        }
         _visible.Clear();
         for (int i = 0; i < _order.Count; i++)
             if (Sees(_order[i], mask, view)) _visible.Add(_order[i]);

@@ -61,8 +61,9 @@ public sealed class PausePopupQueueTests
     {
         using var game = TestGame.StartInBattle();
         new BattleDriver(game).PlayFreely();
-        // Without a card choice to hand its picks to, the box stays open with its own sequence.
-        ResourceManager.Instance.addCachedResource(ResourceManager.Instance.GetResourceKey(ResourcePath.Prefab_Popup_InGameSkill, nameof(UIPopupSkillSelectNew)), "no layout");
+        // Without a card choice to hand its picks to, the box stays open with its own sequence; the battle's loading
+        // has read the choice's layout already, so it is taken back out.
+        ResourceManager.Instance.cachedResources[ResourceManager.Instance.GetResourceKey(ResourcePath.Prefab_Popup_InGameSkill, nameof(UIPopupSkillSelectNew))] = "no layout";
         Hud.DisplayPausePopup(Kind.TreasureDirectionPopup, 1, "");
         Hud.DisplayPausePopup(Kind.DefaultPausePopup, 1, "");
         Assert.Equal([(Kind.TreasureDirectionPopup, 1)], Queue());

@@ -196,6 +196,40 @@ public sealed class SkillObjectTests : IDisposable
     }
 
     [Fact]
+    public void The_critical_roll_stays_with_the_first_find_even_when_its_re_hit_interval_refuses_it()
+    {
+        var stats = Stats();
+        stats[(int)StatType.CRITICAL_HIT_RATE] = 0.9999f;
+        hero.SetMyStat(stats);
+        var first = Make<SkillTarget>(P(4.5f, 5));   // the lowest column: the sweep lists it first
+        var others = new[] { Make<SkillTarget>(P(5.5f, 5)), Make<SkillTarget>(P(5.5f, 5.5f)) };
+        var area = Launch<SkillFixedBase>(Area, SkillRow(lifeSpan: 10f), hero);
+        area.Attack(first, 10f, false);   // still within its interval at the first sweep
+
+        game.SkillFrames(queue, 2);
+
+        Assert.Single(first.Hits);
+        Assert.All(others, t => Assert.True(t.Hits.Single().Critical <= 0));
+    }
+
+    [Fact]
+    public void A_skill_whose_last_shot_went_back_is_no_longer_counted_and_its_next_launch_is_counted_afresh()
+    {
+        var row = SkillRow(lifeSpan: 0.05f);
+        var area = Launch<SkillFixedBase>(Area, row, hero);
+        Assert.Equal(1, manager.ActivationSkillMap[row.SkillIdx].GetActivationCount());
+        for (int i = 0; i < 10 && area.gameObject.activeSelf; i++)
+            game.SkillFrames(queue);
+        Assert.False(manager.ActivationSkillMap.ContainsKey(row.SkillIdx));
+
+        var again = Launch<SkillFixedBase>(Area, row, hero);
+
+        var live = manager.ActivationSkillMap[row.SkillIdx];
+        Assert.Equal(1, live.GetActivationCount());
+        Assert.Same(again, live.ActivationSkillMap.Values.Single().Single());
+    }
+
+    [Fact]
     public void A_find_posted_for_a_shot_launched_again_before_the_drain_is_dropped()
     {
         var target = Make<SkillTarget>(P(5.5f, 5));

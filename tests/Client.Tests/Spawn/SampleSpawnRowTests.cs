@@ -94,4 +94,34 @@ public sealed class SampleSpawnRowTests : IDisposable
         Assert.Empty(game.Logged("ran out of its"));
         Assert.Equal(0, MonsterSpawnManager.PreloadStageAssets(0));
     }
+
+    [Fact]
+    public void A_stage_preload_also_makes_what_its_deaths_can_drop_and_reads_the_battle_screens_and_boss_warnings()
+    {
+        var resources = ResourceManager.Instance;
+        var pools = ObjectPoolManager.Instance;
+        MonsterSpawnManager.PreloadStageAssets(105);
+        int Clones(EPoolCategory category, string name) => pools.FindObjectPoolByCategory(category).TryGetValue(name, out var pool) ? pool.cloneList.Count : 0;
+        // Groups 5001 (sure shard 1, drawn gold or potion), 5002 (shard 3, gold, drawn random box or magnet), 5901 (the boss's).
+        FieldItemType[] drops =
+        [
+            FieldItemType.BLUE_SHARD, FieldItemType.PURPLE_SHARD, FieldItemType.YELLOW_SHARD, FieldItemType.DROP_BOX_GOLD,
+            FieldItemType.HEAL_ITEM, FieldItemType.RANDOM_BOX, FieldItemType.MAGNET_ITEM, FieldItemType.BOSS_BOX,
+        ];
+        Assert.All(drops, kind => Assert.True(Clones(EPoolCategory.ITEM, kind.ToString()) > 0, kind.ToString()));
+        Assert.Equal(0, Clones(EPoolCategory.ITEM, nameof(FieldItemType.RED_SHARD)));   // no row drops it
+        Assert.Equal(SkillAreaManager.PoolCloneCount, Clones(EPoolCategory.AREA, SkillAreaManager.BossAreaName));
+        Assert.Contains(ResourcePath.Prefab_Popup_InGameSkill.m_Path + nameof(UIPopupSkillSelectNew), resources.cachedResources.Keys);
+        Assert.Contains(ResourcePath.Prefab_Popup_InGame.m_Path + nameof(UIPopupPauseRemake), resources.cachedResources.Keys);
+        int cached = resources.cachedResources.Count;
+        int made = pools._dicPrefabMap.Count;
+
+        foreach (var kind in drops)
+            Assert.NotNull(UnitManager.Instance.SpawnFieldItem<FieldItem>(kind, null));
+        Assert.NotNull(ObjectPoolManager.Instance.GetPrefab(EPoolCategory.AREA, SkillAreaManager.BossLineName, false));
+
+        Assert.Equal(cached, resources.cachedResources.Count);
+        Assert.Equal(made, pools._dicPrefabMap.Count);
+        Assert.Empty(game.Logged("ran out of its"));
+    }
 }

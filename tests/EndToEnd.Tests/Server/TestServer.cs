@@ -37,6 +37,11 @@ public sealed class TestServer : IAsyncDisposable
         foreach (var call in calls)
             options.ExtraCalls.Add(call);
         var host = await LocalServerHost.StartAsync(options);
+        // Each battle end moves the clock a battle's length on, so a test begun late in a game day would cross the
+        // daily reset part-way through its counts: late in the day the server starts just past the next reset.
+        var left = host.Clock.NextDailyReset - host.Clock.UtcNow;
+        if (left < DayMargin)
+            host.Clock.Advance(left + TimeSpan.FromMinutes(1));
         return new TestServer(host, dataDir, owns);
     }
 
@@ -45,6 +50,9 @@ public sealed class TestServer : IAsyncDisposable
     /// battles much sooner than a player could.
     /// </summary>
     public static readonly TimeSpan BattleLength = TimeSpan.FromMinutes(5);
+
+    /// <summary>The game-day time a test may use up with its battles (36 of them).</summary>
+    static readonly TimeSpan DayMargin = TimeSpan.FromHours(3);
 
     private static readonly string[] BattleEnds = ["stageEnd", "dailyDungeonEnd", "towerDungeonEnd", "treasureEnd", "survivalGameEnd", "pvpGameEnd"];
 

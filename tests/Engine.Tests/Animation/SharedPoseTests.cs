@@ -109,6 +109,25 @@ public sealed class SharedPoseTests : IDisposable
     }
 
     [Fact]
+    public void Without_drawing_a_crowd_in_view_poses_only_where_its_bones_are_read()
+    {
+        _engine.Headless!.DrawsWorld = false;
+        var crowd = Enumerable.Range(0, 5).Select(i => Make(i * 3f - 6f)).ToArray();
+        _engine.StepFrames(12);
+        Assert.True(crowd[0].isVisible);
+        // A read gets the pose the state gives at this frame's clip time.
+        foreach (var f in crowd)
+            Assert.All(OwnPose(f).Zip(PoseOf(f)), p => Assert.Equal(p.First, p.Second, 3));
+
+        // A set-up pose asked for after the step is what shows, not the pose left for later.
+        _engine.StepFrames(1);
+        var sk = crowd[2].Skeleton!;
+        sk.SetToSetupPose();
+        var setup = new Skeleton(sk.Data);
+        Assert.Equal(setup.Bones.Select(b => b.Rotation), sk.Bones.Select(b => b.Rotation));
+    }
+
+    [Fact]
     public void One_or_two_figures_of_a_data_pose_on_their_own_without_a_table()
     {
         Make(-3f);

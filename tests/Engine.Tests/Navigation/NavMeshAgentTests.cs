@@ -384,6 +384,26 @@ public class NavMeshAgentTests : IDisposable
         Assert.Equal(9.5f, agent.transform.position.X, 2);
     }
 
+    // The world reads the agents' objects in a pass of its own and writes back only what moved: a lift, a push or
+    // a transform replaced between two frames is still taken up.
+    [Theory]
+    [InlineData("lift")]
+    [InlineData("push")]
+    [InlineData("new transform")]
+    public void A_standing_agent_takes_up_what_moved_its_object_between_frames(string change)
+    {
+        BuildField();
+        var agent = Agent(P(4, 3));
+        _engine.StepFrames(3);
+        float ground = agent.transform.position.Y;
+        if (change == "new transform") agent.gameObject.AddComponent<Engine.UI.RectTransform>();
+        agent.transform.position = change == "lift" ? new Vector3(4, ground + 2, 3) : P(5, 3);
+        _engine.StepFrames(3);
+        var expected = new Vector3(change == "lift" ? 4 : 5, ground, 3);
+        Assert.True(Vector3.Distance(expected, agent.transform.position) < 1e-3f, $"object at {agent.transform.position}");
+        Assert.True(Vector3.Distance(expected, agent.nextPosition) < 1e-3f, $"agent at {agent.nextPosition}");
+    }
+
     [Fact]
     public void Stopped_agent_keeps_its_path_and_resumes()
     {

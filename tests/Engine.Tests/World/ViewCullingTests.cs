@@ -69,6 +69,55 @@ public sealed class ViewCullingTests : IDisposable
     }
 
     [Fact]
+    public void Without_drawing_a_sprite_is_answered_when_asked_against_the_last_views()
+    {
+        _engine.Headless!.DrawsWorld = false;
+        SpriteRenderer Sprite(string name, Vector3 at)
+        {
+            var go = new GameObject(name);
+            go.transform.position = at;
+            return go.AddComponent<SpriteRenderer>();
+        }
+        var near = Sprite("near", Vector3.Zero);
+        var far = Sprite("far", new Vector3(60, 0, 0));
+        var off = Sprite("off", Vector3.Zero);
+        var hidden = Sprite("hidden", Vector3.Zero);
+        hidden.gameObject.layer = 5;
+        Camera.main!.cullingMask = ~(1 << 5);
+        off.forceRenderingOff = true;
+        Assert.False(near.isVisible);   // no camera has looked yet
+        _engine.StepFrames(1);
+        Assert.True(near.isVisible);
+        Assert.False(far.isVisible);
+        Assert.False(off.isVisible);
+        Assert.False(hidden.isVisible);
+
+        // One answer per frame: a move shows from the next look on.
+        far.transform.position = new Vector3(1, 0, 0);
+        Assert.False(far.isVisible);
+        _engine.StepFrames(1);
+        Assert.True(far.isVisible);
+        far.enabled = false;
+        _engine.StepFrames(1);
+        Assert.True(far.isVisible); // a renderer that left keeps what it last had, as with drawing
+    }
+
+    [Fact]
+    public void A_figure_that_puts_others_away_in_its_tick_leaves_the_rest_ticked_that_frame()
+    {
+        var figures = Enumerable.Range(0, 10).Select(i => MakeFigure("unit" + i, new Vector3(i - 5, 0, 0))).ToArray();
+        _engine.StepFrames(1);
+        var strike = figures[0].AnimationState!.SetAnimation(0, "Attack", false);
+        strike.TrackTime = 0.49f;
+        strike.Complete += _ => { for (int i = 1; i < 8; i++) figures[i].gameObject.SetActive(false); };
+        float before = figures[9].AnimationState!.GetCurrent(0)!.TrackTime;
+        _engine.StepFrames(1);
+        Assert.False(figures[1].gameObject.activeSelf);
+        foreach (var f in figures[8..])
+            Assert.Equal(before + 1f / 60f, f.AnimationState!.GetCurrent(0)!.TrackTime, 4);
+    }
+
+    [Fact]
     public void An_unseen_figure_keeps_its_clock_and_is_posed_when_a_bone_is_read_or_it_comes_into_view()
     {
         var seen = MakeFigure("seen", Vector3.Zero);

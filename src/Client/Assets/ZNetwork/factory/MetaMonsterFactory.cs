@@ -109,6 +109,15 @@ public class MetaMonsterFactory : TableFactory<MetaMonsterFactory>
     public List<int>? GetMonsterSpawnListByStageSpawnGroupIndex(int stageIndex) =>
         _spawnLists.TryGetValue(stageIndex, out var list) ? list : null;
 
+    /// <summary>Every row a death of the group can drop, sure or drawn, added to <paramref name="into"/>.</summary>
+    public void AddPossibleDrops(int dropIdx, List<MetaMonsterDrop> into)
+    {
+        if (_sureDrops.TryGetValue(dropIdx, out var sure))
+            into.AddRange(sure);
+        if (_dropPickers.TryGetValue(dropIdx, out var picker))
+            into.AddRange(picker.GetItemMapReadonly().Keys);
+    }
+
     /// <summary>
     /// The drops of one death: every sure drop, then one weighted draw. A group whose weighted rows all weigh 0 or
     /// less has nothing to draw from and yields its sure drops only.

@@ -11,6 +11,8 @@ public partial class CustomSkillManager
     public readonly Dictionary<Guid, List<(int SkillIdx, Guid UniqueID)>> ConditionCustomSkillLinkMap = new();
 
     public readonly Dictionary<int, ActivationCustomSkillData> ActivationCustomSkillMap = new();
+    // Entries of skill indexes with nothing live, kept for their next launch.
+    private readonly Stack<ActivationCustomSkillData> spareActivations = new();
 
     /// <summary>The queued one-shot response records.</summary>
     public readonly List<CurrentCustomSkillData> CurrentCustomSkillList = new();
@@ -197,23 +199,11 @@ public partial class CustomSkillManager
     }
 
     /// <summary>Counts a launched card skill object under its launch row's index.</summary>
-    public virtual void IncreaseActivationCustomSkill(SkillBase skill)
-    {
-        int idx = skill.SkillData?.SkillIdx ?? 0;
-        if (!ActivationCustomSkillMap.TryGetValue(idx, out var entry))
-            ActivationCustomSkillMap[idx] = entry = new ActivationCustomSkillData();
-        entry.Increase(skill);
-    }
+    public virtual void IncreaseActivationCustomSkill(SkillBase skill) =>
+        ActivationSkillDataBase.Increase(ActivationCustomSkillMap, spareActivations, skill);
 
-    public virtual void DecreaseActivationCustomSkill(SkillBase skill)
-    {
-        int idx = skill.SkillData?.SkillIdx ?? 0;
-        if (!ActivationCustomSkillMap.TryGetValue(idx, out var entry))
-            return;
-        entry.Decrease(skill);
-        if (entry.Count <= 0)
-            ActivationCustomSkillMap.Remove(idx);
-    }
+    public virtual void DecreaseActivationCustomSkill(SkillBase skill) =>
+        ActivationSkillDataBase.Decrease(ActivationCustomSkillMap, spareActivations, skill);
 
     /// <summary>Stops a record's live objects and, when asked, those of the responses its launches caused.</summary>
     public bool ResetCustomSkill(CurrentCustomSkillData? record, int skillIdx, bool followLinks)

@@ -19,7 +19,7 @@ public partial class CustomSkillManager : SingletonTemplate<CustomSkillManager>
     public readonly Dictionary<int, int> DisabledCustomSkillCountMap = new();
 
     // Snapshots of the monster walk, kept between frames.
-    private readonly List<MonsterBase> monsterSnapshot = new();
+    private readonly List<KeyValuePair<MonsterBase, Dictionary<int, CurrentCustomSkillData>>> monsterSnapshot = new();
     private readonly List<int> skillIndexSnapshot = new();
     // Each refused row is logged once until the next reset, not at every frame it is asked to fire.
     private readonly HashSet<(int, string)> refusedLaunches = new();

@@ -7,21 +7,29 @@ public static class MonsterSkillWalk
     /// Hands every live monster's records to <paramref name="launch"/>; a dead monster's records go. The walk runs
     /// over snapshots kept by the caller, so a launch may add or drop records without breaking it.
     /// </summary>
-    public static void Run<TRecord>(Dictionary<MonsterBase, Dictionary<int, TRecord>> map, List<MonsterBase> monsterSnapshot,
-        List<int> skillIndexSnapshot, Func<TRecord, Hero?, int> launch)
+    /// <remarks>
+    /// The snapshot holds each monster with its record set, so the walk looks nothing up by monster. A set dropped
+    /// from the map meanwhile was emptied before it went (a reset and the walk itself clear it first), so walking
+    /// the snapshot's set launches nothing of it.
+    /// </remarks>
+    public static void Run<TRecord>(Dictionary<MonsterBase, Dictionary<int, TRecord>> map,
+        List<KeyValuePair<MonsterBase, Dictionary<int, TRecord>>> monsterSnapshot, List<int> skillIndexSnapshot,
+        Func<TRecord, Hero?, int> launch)
     {
         monsterSnapshot.Clear();
-        monsterSnapshot.AddRange(map.Keys);
-        foreach (var monster in monsterSnapshot)
+        foreach (var pair in map)
+            monsterSnapshot.Add(pair);
+        for (int m = 0; m < monsterSnapshot.Count; m++)
         {
-            if (!map.TryGetValue(monster, out var records))
-                continue;
+            var (monster, records) = monsterSnapshot[m];
             if (!monster || !monster.IsAlive)
             {
                 records.Clear();
                 map.Remove(monster);
                 continue;
             }
+            if (records.Count == 0)
+                continue;
             skillIndexSnapshot.Clear();
             skillIndexSnapshot.AddRange(records.Keys);
             for (int k = 0; k < skillIndexSnapshot.Count; k++)
@@ -30,5 +38,7 @@ public static class MonsterSkillWalk
                     launch(record, null);
             }
         }
+        // The snapshot holds no monster past the walk.
+        monsterSnapshot.Clear();
     }
 }

@@ -6,7 +6,31 @@ public partial class MonsterSpawnManager
     private const int MaxPreparedPerKind = 2000;
     private const int HitEffectsAtOnce = 64;
     private const int DustPuffsPerHero = 4;
-    private const int CustomPickHeadroom = 2;
+    // Level-ups and buffs raise a pick's ammo past its row's count.
+    private const int CustomPickHeadroom = 4;
+    // Field items lie about until picked up; a drop kind is made for this many at once at most.
+    private const int FieldItemsAtOnce = 256;
+    private const int DamageTextsAhead = 999;
+
+    // The battle's own screens: the card choice, the pause menu, the boss box and the finish animation open in play.
+    private static readonly (ResourcePathData Folder, string Name)[] BattleScreens =
+    [
+        (ResourcePath.Prefab_Popup_InGameSkill, nameof(UIPopupSkillSelectNew)),
+        (ResourcePath.Prefab_Popup_InGameSkill, nameof(UIPopupSkillInfoNew)),
+        (ResourcePath.Prefab_Popup_InGame, nameof(UIPopupPauseRemake)),
+        (ResourcePath.Prefab_Popup_InGame, nameof(UIPopupBossBox)),
+        (ResourcePath.Prefab_UI_View, nameof(UIStageClearAnim)),
+    ];
+
+    private static readonly string[] BattleScreenSounds =
+    [
+        UIPopupSkillSelectNew.DrawSound, UIPopupSkillSelectNew.PickSound, UIPopupPauseRemake.ExitSound,
+        UILayoutWinResult.StarSound, UILayoutWinResult.DungeonClearSound,
+    ];
+
+    // What a broken buff box can leave behind.
+    private static readonly FieldItemType[] BuffBoxContents =
+        [FieldItemType.MAGNET_ITEM, FieldItemType.DROP_BOX_GOLD, FieldItemType.HEAL_ITEM, FieldItemType.BOMB_ITEM];
 
     /// <summary>
     /// Behind the battle's loading view: reads the prefabs and sounds of every monster the stage's spawn rows name
@@ -23,7 +47,28 @@ public partial class MonsterSpawnManager
         if (monsters.GetMonsterSpawnListByStageSpawnGroupIndex(stage.spawnGroupIdx) is not { Count: > 0 } list)
             return 0;
         var preload = new StagePreload();
-        foreach (var (kind, count) in PeakCounts(list))
+        // The packed texts are otherwise first read when the battle's HUD starts.
+        ClientTableManager.Instance.InitTable();
+        foreach (var (folder, name) in BattleScreens)
+            preload.Template(folder, name);
+        var sounds = SoundManager.Instance;
+        sounds.PreloadBGMSound(UIPopupBossBox.BoxMusic);
+        foreach (var name in BattleScreenSounds)
+            sounds.PreloadUIFxSound(name);
+        foreach (int grade in UIPopupBossBox.Grades)
+            sounds.PreloadUIFxSound(UIPopupBossBox.GradeSound(grade));
+        foreach (var name in FieldItem.GainSounds)
+            sounds.PreloadFxSound(name);
+        sounds.PreloadFxSound(BossWarningAnim.ReadySound);
+        // The small damage values, shown most often, and the stage bar's percentages.
+        NumberStrings.Prepare(0, DamageTextsAhead);
+        StageSimpleInfo.PreparePercentTexts();
+        // The battle view is up behind the loading view; its floating numbers are made now, not on the first frame of play.
+        if (UIManager.Instance.GetUI<UIViewStageGame>() is { } view)
+            view.GetComponentInChildren<DamagePanel>(true)?.Prepare();
+        var (peaks, dropPeaks) = PeakCounts(list);
+        bool boss = false;
+        foreach (var (kind, count) in peaks)
         {
             if (monsters.GetMonster(kind) is not { } monster)
                 continue;
@@ -35,11 +80,17 @@ public partial class MonsterSpawnManager
             foreach (int skill in (ReadOnlySpan<int>)[monster.monsterActiveSkillIdx, monster.monsterPassiveSkillIdx])
                 if (skill != 0 && MetaNewSkillFactory.Instance.GetSkillData(skill) is { } data)
                     preload.Shots(data, ESkillSystemType.DEFAULT, count, heroShots: false);
+            boss |= monster.monsterType == (int)MonsterType.BOSS;
             // A boss task numbered above 1 names a skill of the boss.
             foreach (var task in monsters.GetBossTask(kind).Values)
                 if (task.taskIdx > 1 && MetaNewSkillFactory.Instance.GetSkillData(task.taskIdx) is { } data)
                     preload.Shots(data, ESkillSystemType.DEFAULT, count, heroShots: false);
         }
+        // A boss's warnings come from the area pools, made as large as their first use makes them.
+        if (boss)
+            foreach (var area in (ReadOnlySpan<string>)[SkillAreaManager.BossAreaName, SkillAreaManager.BossLineName, SkillAreaManager.BossCircleArrowName])
+                preload.Pool(EPoolCategory.AREA, ResourcePath.SkillArea, area, SkillAreaManager.PoolCloneCount);
+        preload.FieldItems(dropPeaks);
         preload.HitTargets = Math.Min(HitEffectsAtOnce, preload.Monsters);
         if (NewSkillManager.IsValidInstance())
             foreach (var controller in NewSkillManager.Instance.SkillControllerMap.Values)
@@ -48,21 +99,51 @@ public partial class MonsterSpawnManager
         // A few dust puffs trail each hero at once.
         preload.Pool(EPoolCategory.HERO, ResourcePath.Prefab_Unit, Hero.DustEffectName,
             DustPuffsPerHero * Math.Max(1, ObjectPoolManager.Instance.UnitCloneCount(enemies: false)), wake: true);
+        // The first pick copies its table row field by field.
+        _ = CustomSkillFieldTable.Fields.Count;
         // Any party may pick any of these during the battle, and its level-ups add to a pick's ammo.
         int parties = CustomPickHeadroom * Math.Max(1, CustomSkillManager.IsValidInstance() ? CustomSkillManager.Instance.CustomSkillControllerMap.Count : 1);
         foreach (var row in MetaCustomSkillFactory.Instance.CustomSkillDataList.Values)
             preload.Shots(new StagePreload.Shot(row.customSkillIdx, row.SkillPrefab, row.HitEffect, null, row.LifeSpan, row.Cooldown, row.AmmoCount,
                 row.CastSoundIdx, row.ProjSoundIdx, row.LoopSoundIdx, row.HitSoundIdx), ESkillSystemType.CUSTOM, parties, heroShots: true);
+        WarmCode(preload);
+        // The loading's garbage is swept behind the loading view, so play starts with an empty young generation
+        // and its first collection does not fall in the first minutes of the battle.
+        GC.Collect();
         return preload.Read;
     }
 
     /// <summary>
-    /// Per monster kind the most the rows can put on the field: every burst of every loop of the rows that name
-    /// it, as if none had died yet.
+    /// Compiles the code of every component now in the battle (its units, pools, screens and managers) and of the
+    /// screens it can open, so the first frame of play runs it at once.
     /// </summary>
-    private static Dictionary<int, int> PeakCounts(List<int> rows)
+    private static void WarmCode(StagePreload preload)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var components = new List<Component>();
+        // The engine's own systems (physics, navigation, drawing) step the battle too.
+        var types = new HashSet<Type> { EngineHost.Current!.GetType(), EngineHost.Current.Platform.GetType(), Engine.Physics.PhysicsWorld.Current.GetType() };
+        foreach (var component in Object.FindObjectsOfType<Component>(true))
+            types.Add(component.GetType());
+        foreach (var (folder, name) in BattleScreens)
+            if (preload.Template(folder, name) is { } screen)
+            {
+                screen.GetComponentsInChildren(true, components);
+                foreach (var component in components)
+                    types.Add(component.GetType());
+            }
+        int prepared = Engine.Assets.CodeWarmup.Prepare(types);
+        Log.Info($"MonsterSpawnManager :: {prepared} methods of {types.Count} component types compiled in {clock.ElapsedMilliseconds} ms");
+    }
+
+    /// <summary>
+    /// Per monster kind the most the rows can put on the field: every burst of every loop of the rows that name
+    /// it, as if none had died yet; and per drop group the deaths the rows that name it can give.
+    /// </summary>
+    private static (Dictionary<int, int> Kinds, Dictionary<int, int> Drops) PeakCounts(List<int> rows)
     {
         var peaks = new Dictionary<int, int>();
+        var drops = new Dictionary<int, int>();
         foreach (int index in rows)
         {
             if (MetaMonsterFactory.Instance.GetMonsterSpawnInfo(index) is not { } row)
@@ -70,10 +151,16 @@ public partial class MonsterSpawnManager
             int loops = Math.Max(1, row.loopCount);
             foreach (var (kind, count) in (ReadOnlySpan<(int, int)>)[(row.monsterIdx1, row.spawnCount1), (row.monsterIdx2, row.spawnCount2),
                          (row.monsterIdx3, row.spawnCount3)])
-                if (kind != 0)
-                    peaks[kind] = (int)Math.Min(MaxPreparedPerKind, peaks.GetValueOrDefault(kind) + (long)Math.Max(1, count) * loops);
+            {
+                if (kind == 0)
+                    continue;
+                long more = (long)Math.Max(1, count) * loops;
+                peaks[kind] = (int)Math.Min(MaxPreparedPerKind, peaks.GetValueOrDefault(kind) + more);
+                if (row.dropIdx != 0)
+                    drops[row.dropIdx] = (int)Math.Min(MaxPreparedPerKind, drops.GetValueOrDefault(row.dropIdx) + more);
+            }
         }
-        return peaks;
+        return (peaks, drops);
     }
 
     private sealed class StagePreload
@@ -95,7 +182,7 @@ public partial class MonsterSpawnManager
             return template;
         }
 
-        public int Pool(EPoolCategory category, ResourcePathData folder, string? name, int count, bool wake = false)
+        public int Pool(EPoolCategory category, ResourcePathData folder, string? name, int count, bool wake = false, int growBy = 0)
         {
             if (Template(folder, name) is not { } template)
                 return 0;
@@ -110,7 +197,7 @@ public partial class MonsterSpawnManager
             // A fixed-size pool holds its size once, as its first use would make it.
             if (category is EPoolCategory.MON_SPAWNEFFECT or EPoolCategory.MON_DEATHEFFECT_Exp)
                 total = count;
-            ObjectPoolManager.Instance.PreparePool(category, name!, template, total, wake: effect);
+            ObjectPoolManager.Instance.PreparePool(category, name!, template, total, wake: effect, growBy: growBy);
             return count;
         }
 
@@ -166,6 +253,37 @@ public partial class MonsterSpawnManager
         }
 
         public void Sound(string? name) => SoundManager.Instance.PreloadFxSound(name);
+
+        /// <summary>
+        /// The field items the stage's deaths and buff boxes can leave, each kind for as many deaths as can drop it
+        /// (a drawn row counts as if every draw picked it).
+        /// </summary>
+        public void FieldItems(Dictionary<int, int> deathsByDropGroup)
+        {
+            var counts = new Dictionary<FieldItemType, int>();
+            var rows = new List<MetaMonsterDrop>();
+            foreach (var (group, deaths) in deathsByDropGroup)
+            {
+                rows.Clear();
+                MetaMonsterFactory.Instance.AddPossibleDrops(group, rows);
+                foreach (var row in rows)
+                    if (row.FieldItemKind is var kind and not FieldItemType.NONE)
+                        counts[kind] = counts.GetValueOrDefault(kind) + deaths;
+            }
+            if (FieldDropFactory.Instance.CheckDataValid())
+            {
+                counts[FieldItemType.BUFF_BOX] = counts.GetValueOrDefault(FieldItemType.BUFF_BOX) + StageManager.MaxActiveBuffBoxes;
+                foreach (var kind in BuffBoxContents)
+                    counts[kind] = counts.GetValueOrDefault(kind) + StageManager.MaxActiveBuffBoxes;
+            }
+            // The stage's first mana stones.
+            if (StageManager.Instance.Stage is { isFirstMagicStoneDrop: true })
+                counts[FieldItemType.BLUE_SHARD] = counts.GetValueOrDefault(FieldItemType.BLUE_SHARD) +
+                    MetaBaseFactory.Instance.GetMetaBaseOptValue1(StageManager.FirstManaStoneBaseIdx);
+            foreach (var (kind, count) in counts)
+                // A drop beyond the estimate copies one more, as the field's own first use does.
+                Pool(EPoolCategory.ITEM, ResourcePath.Prefab_Unit_FieldObject, kind.ToString(), Math.Min(FieldItemsAtOnce, count), growBy: 1);
+        }
 
         /// <summary>Volleys that overlap within one shot's life, each of the skill's ammo; a lasting shot is one volley.</summary>
         private static int ShotsAtOnce(Shot data)

@@ -28,6 +28,8 @@ public partial class NewSkillManager
     public readonly Dictionary<int, ConditionSkillData> ConditionalSkillMap = new();
     public readonly Dictionary<Guid, List<(int SkillIdx, Guid UniqueID)>> ConditionSkillLinkMap = new();
     public readonly Dictionary<int, ActivationSkillData> ActivationSkillMap = new();
+    // Entries of skill indexes with nothing live, kept for their next launch.
+    private readonly Stack<ActivationSkillData> spareActivations = new();
 
     // The rows one event reaches; events are checked one at a time on the main thread, so one list serves.
     private readonly List<NewConditionSkillData> candidateScratch = new();
@@ -242,23 +244,11 @@ public partial class NewSkillManager
                 ConditionalSkillList.RemoveAt(i);
     }
 
-    public virtual void IncreaseActivationSkill(SkillBase InSkill)
-    {
-        int index = InSkill.SkillData?.SkillIdx ?? 0;
-        if (!ActivationSkillMap.TryGetValue(index, out var entry))
-            ActivationSkillMap[index] = entry = new ActivationSkillData();
-        entry.Increase(InSkill);
-    }
+    public virtual void IncreaseActivationSkill(SkillBase InSkill) =>
+        ActivationSkillDataBase.Increase(ActivationSkillMap, spareActivations, InSkill);
 
-    public virtual void DecreaseActivationSkill(SkillBase InSkill)
-    {
-        int index = InSkill.SkillData?.SkillIdx ?? 0;
-        if (!ActivationSkillMap.TryGetValue(index, out var entry))
-            return;
-        entry.Decrease(InSkill);
-        if (entry.Count <= 0)
-            ActivationSkillMap.Remove(index);
-    }
+    public virtual void DecreaseActivationSkill(SkillBase InSkill) =>
+        ActivationSkillDataBase.Decrease(ActivationSkillMap, spareActivations, InSkill);
 
     public void ResetSkill(EPartyIndex InPartyIndex) { }
 

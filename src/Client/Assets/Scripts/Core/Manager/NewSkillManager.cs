@@ -20,7 +20,7 @@ public partial class NewSkillManager : SingletonTemplate<NewSkillManager>
     public static bool PlayerSkillActivation = true;
 
     // Snapshots of the monster walk, kept between frames.
-    private readonly List<MonsterBase> monsterSnapshot = new();
+    private readonly List<KeyValuePair<MonsterBase, Dictionary<int, CurrentSkillData>>> monsterSnapshot = new();
     private readonly List<int> skillIndexSnapshot = new();
 
     // ---- life and worker ----

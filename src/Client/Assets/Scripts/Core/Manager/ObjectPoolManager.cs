@@ -151,8 +151,9 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
     /// Gives how many clones were made. With <paramref name="wake"/> each new clone is switched on and off once, so
     /// what its components set up on their first activation is done now too (units and shots are not woken: they
     /// register themselves when switched on). The particle buffers of every new clone are made either way.
+    /// A new pool grows in play by <paramref name="growBy"/> clones at a time (by <paramref name="count"/> when 0).
     /// </summary>
-    public int PreparePool(EPoolCategory category, string prefabName, GameObject? origin, int count, bool wake = false)
+    public int PreparePool(EPoolCategory category, string prefabName, GameObject? origin, int count, bool wake = false, int growBy = 0)
     {
         if (!origin || count <= 0)
             return 0;
@@ -160,7 +161,7 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
         if (!pools.TryGetValue(prefabName, out var pool))
         {
             origin!.SetActive(false);
-            pool = new ObjectPool(count, category, prefabName, origin, FindCategoryObject(category));
+            pool = new ObjectPool(growBy > 0 ? growBy : count, category, prefabName, origin, FindCategoryObject(category));
             pools.Add(prefabName, pool);
         }
         int missing = count - pool.cloneStock.Count;

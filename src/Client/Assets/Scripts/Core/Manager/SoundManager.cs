@@ -509,6 +509,20 @@ public sealed class SoundManager : SingletonTemplate<SoundManager>
             LoadClip(ResourcePath.Sound_FX, row.resourceCd);
     }
 
+    /// <summary>Reads an interface sound's clip ahead of the screen that plays it.</summary>
+    public void PreloadUIFxSound(string? soundName)
+    {
+        if (!string.IsNullOrEmpty(soundName) && Table.GetSoundInfoName(soundName) is { } row)
+            LoadClip(ResourcePath.Sound_UI_FX, row.resourceCd);
+    }
+
+    /// <summary>Reads a music track's clip ahead of the screen that starts it.</summary>
+    public void PreloadBGMSound(string? soundName)
+    {
+        if (!string.IsNullOrEmpty(soundName) && Table.GetSoundInfoName(soundName) is { } row)
+            LoadClip(ResourcePath.Sound_BGM, row.resourceCd);
+    }
+
     private AudioClip? LoadClip(ResourcePathData folder, string fileName)
     {
         if (string.IsNullOrEmpty(fileName))

@@ -18,6 +18,11 @@ public abstract class ActivationSkillDataBase
         var id = InSkill.GetUniqueID();
         if (!ActivationSkillMap.TryGetValue(id, out var list))
         {
+            // Launches never outnumber the clones of the skill's pool, which the battle made while loading: room
+            // for them all now keeps the map from growing as a crowd takes to firing.
+            if (ActivationSkillMap.Count == 0 && ObjectPoolManager.IsValidInstance()
+                && ObjectPoolManager.Instance.FindObjectPoolByPrefab(InSkill.gameObject) is { } pool)
+                ActivationSkillMap.EnsureCapacity(pool.GetReferenceCount());
             Count++;
             list = spareLists.Count > 0 ? spareLists.Pop() : new List<SkillBase>();
             ActivationSkillMap.Add(id, list);
@@ -55,4 +60,29 @@ public abstract class ActivationSkillDataBase
     }
 
     public int GetActivationCount() => Count;
+
+    /// <summary>
+    /// Counts a launched object in a manager's map under its skill index; a skill index with nothing live has no
+    /// entry, and its entry comes back from <paramref name="spares"/> with the room it had.
+    /// </summary>
+    public static void Increase<T>(Dictionary<int, T> map, Stack<T> spares, SkillBase skill) where T : ActivationSkillDataBase, new()
+    {
+        int index = skill.SkillData?.SkillIdx ?? 0;
+        if (!map.TryGetValue(index, out var entry))
+            map[index] = entry = spares.Count > 0 ? spares.Pop() : new T();
+        entry.Increase(skill);
+    }
+
+    /// <summary>Uncounts an object; the entry of a skill index left with nothing live goes to <paramref name="spares"/>.</summary>
+    public static void Decrease<T>(Dictionary<int, T> map, Stack<T> spares, SkillBase skill) where T : ActivationSkillDataBase
+    {
+        int index = skill.SkillData?.SkillIdx ?? 0;
+        if (!map.TryGetValue(index, out var entry))
+            return;
+        entry.Decrease(skill);
+        if (entry.Count > 0)
+            return;
+        map.Remove(index);
+        spares.Push(entry);
+    }
 }

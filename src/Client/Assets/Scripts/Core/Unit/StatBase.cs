@@ -39,7 +39,12 @@ public class StatBase : UnitMoveBase, IDamageStats
     protected string StatBuffKey => gameObject.name + StatBuffKeyword;
 
     /// <summary>The eleven stat handlers, in registration order, each bound to the most derived override.</summary>
-    protected (EBuffType Type, Action<EBuffType, float> Handler)[] StatHandlers() =>
+    protected (EBuffType Type, Action<EBuffType, float> Handler)[] StatHandlers() => _statHandlers ??= MakeStatHandlers();
+
+    // A pooled unit registers them again at each spawn: the bound delegates are made once.
+    private (EBuffType Type, Action<EBuffType, float> Handler)[]? _statHandlers;
+
+    private (EBuffType Type, Action<EBuffType, float> Handler)[] MakeStatHandlers() =>
     [
         (EBuffType.EBT_Atk, SetAttackPower),
         (EBuffType.EBT_Def, SetDefense),

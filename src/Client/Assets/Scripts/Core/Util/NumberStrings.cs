@@ -12,9 +12,12 @@ public static class NumberStrings
     /// <summary>Minutes and seconds up to 99:59.</summary>
     public const int MaxClockSeconds = 5999;
 
-    private static readonly Dictionary<int, string> Plain = new();
+    // Sized for a battle's worth of damage values, so the caches do not regrow while it runs.
+    private const int ExpectedValues = 2048;
+
+    private static readonly Dictionary<int, string> Plain = new(ExpectedValues);
     private static readonly string?[] Clock = new string?[MaxClockSeconds + 1];
-    private static readonly Dictionary<int, string> BelowLineBreak = new();
+    private static readonly Dictionary<int, string> BelowLineBreak = new(ExpectedValues);
 
     /// <summary>The number's digits.</summary>
     public static string Get(int value) => Lookup(Plain, value, false);

@@ -20,13 +20,21 @@ public class DamagePanel : Behaviour
 
     public BasePrefabDynamicList? damageList;
 
-    // The battle's view is made while it loads: every number the cap allows is made then, not on its first hit.
     protected override void Start()
+    {
+        Prepare();
+        HUDManager.Instance.SetDamagePanel(this);
+    }
+
+    /// <summary>
+    /// Makes every number the cap allows, hidden; the battle's loading calls it, so the first hits copy nothing.
+    /// Again, it makes only what is missing.
+    /// </summary>
+    public void Prepare()
     {
         if (damageList is not null && damageList)
             for (int kind = 0; kind < damageList.baseSimplePrefabList.Count; kind++)
                 damageList.Prepare(kind, ActiveCapPerKind);
-        HUDManager.Instance.SetDamagePanel(this);
     }
 
     /// <summary>

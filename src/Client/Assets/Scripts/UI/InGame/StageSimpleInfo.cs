@@ -72,8 +72,8 @@ public class StageSimpleInfo : Behaviour
     private static string PercentText(int tenths) => PercentTexts[tenths] ??=
         string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:0.#}%", tenths / 10.0);
 
-    // Once per run: the bar then moves through its thousand steps without making a text.
-    private static void PreparePercentTexts()
+    // Once per run, by the battle's loading: the bar then moves through its thousand steps without making a text.
+    public static void PreparePercentTexts()
     {
         if (PercentTexts[^1] is not null)
             return;

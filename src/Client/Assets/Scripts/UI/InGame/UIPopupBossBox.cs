@@ -123,6 +123,11 @@ public class UIPopupBossBox : UIPopup
     }
 
     /// <summary>A grade by the weights of row 142; 1 when the row gives none.</summary>
+    /// <summary>The grades a box can draw, each with its opening sound.</summary>
+    public static readonly int[] Grades = [1, 3, 5];
+
+    public static string GradeSound(int grade) => "KX_UI_SFX_EVENT_BOSS_BOX_GRADE" + grade + "_SPINE0";
+
     private int DrawGrade()
     {
         if (randomWeightUtil.GetItemCount() > 0)
@@ -198,7 +203,7 @@ public class UIPopupBossBox : UIPopup
     {
         nowProgress = Progress.Display;
         ShowObject(GameObjects.UILayoutStartAnimation, true);
-        SoundManager.Instance.PlayUIFxSoundName("KX_UI_SFX_EVENT_BOSS_BOX_GRADE" + random + "_SPINE0");
+        SoundManager.Instance.PlayUIFxSoundName(GradeSound(random));
         UIFill.Show(Spine(UISpines.BoxSpine), true);
         PlayBox(GetAnimation(random), BoxAnimation);
     }

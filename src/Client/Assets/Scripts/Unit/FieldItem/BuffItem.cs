@@ -11,15 +11,15 @@ public class BuffItem : FieldItem
         {
             case FieldItemType.MAGNET_ITEM:
                 UnitManager.Instance.ReturnShardAll(instigator);
-                PlaySound("KX_SFX_OBJECT_FIELDDROP_MAGNET1", UnitType.FIRLDITEM_MAGNET);
+                PlaySound(MagnetSound, UnitType.FIRLDITEM_MAGNET);
                 break;
             case FieldItemType.BOMB_ITEM:
                 FieldBomb.Explode(instigator);
-                PlaySound("KX_SFX_OBJECT_FIELDDROP_BOMB1", UnitType.FIRLDITEM_BOMB);
+                PlaySound(BombSound, UnitType.FIRLDITEM_BOMB);
                 break;
             case FieldItemType.HEAL_ITEM:
                 instigator?.RecoveryHealth(MetaBaseFactory.Instance.GetMetaBaseValue(HealRateKey) * instigator.MaxHp);
-                PlaySound("KX_SFX_OBJECT_FIELDDROP_POTION1", UnitType.FIRLDITEM_HEAL);
+                PlaySound(PotionSound, UnitType.FIRLDITEM_HEAL);
                 break;
         }
         ReturnOrDestroy();

@@ -35,7 +35,7 @@ public class Cost : FieldItem
                 float gain = (instigator?.GetCustomBuffDebuffTypeValue(ECustomBuffType.InGame_EXP_UP, ECustomBuffType.InGame_EXP_DN, basis) ?? 0f)
                     + NewSkillManager.GetGlobalBuffValue(EBuffType.EBT_Exp, basis);
                 mode.EXP.Value += (int)gain;
-                PlaySound("KX_SFX_OBJECT_FIELDDROP_EXP1", UnitType.FIRLDITEM_SHARD);
+                PlaySound(ShardSound, UnitType.FIRLDITEM_SHARD);
             }
         }
         else if (type == FieldItemType.DROP_BOX_GOLD && mode is not null)
@@ -43,7 +43,7 @@ public class Cost : FieldItem
             float basis = monsterDropInfo?.value ?? TableGoldBoxValue();
             float gain = basis + (instigator?.GetCustomBuffDebuffTypeValue(ECustomBuffType.InGame_GOLD_UP, ECustomBuffType.InGame_GOLD_DN, basis) ?? 0f);
             GameModeManager.Instance.GetGold((int)gain);
-            PlaySound("KX_SFX_OBJECT_FIELDDROP_GOLD1", UnitType.FIRLDITEM_GOLD);
+            PlaySound(GoldSound, UnitType.FIRLDITEM_GOLD);
         }
         UnitManager.Instance.ReturnFieldItem(type, this);
         PlayerController.Instance.CostCount--;

@@ -128,6 +128,16 @@ public class FieldItem : Unit
             Destroy(gameObject);
     }
 
+    public const string MagnetSound = "KX_SFX_OBJECT_FIELDDROP_MAGNET1";
+    public const string BombSound = "KX_SFX_OBJECT_FIELDDROP_BOMB1";
+    public const string PotionSound = "KX_SFX_OBJECT_FIELDDROP_POTION1";
+    public const string ShardSound = "KX_SFX_OBJECT_FIELDDROP_EXP1";
+    public const string GoldSound = "KX_SFX_OBJECT_FIELDDROP_GOLD1";
+    public const string RandomBoxSound = "KX_SFX_OBJECT_FIELDDROP_RANDBOX1";
+
+    /// <summary>What picking up any field item can play, for the battle's loading to read ahead.</summary>
+    public static readonly string[] GainSounds = [MagnetSound, BombSound, PotionSound, ShardSound, GoldSound, RandomBoxSound];
+
     protected static void PlaySound(string name, UnitType unitType) =>
         SoundManager.Instance.PlayFxSoundName(name, 0f, false, (int)unitType);
 }

@@ -23,6 +23,6 @@ public class RandomBox : FieldItem
     {
         GainRandomBox(true);
         UnitManager.Instance.ReturnFieldItem(type, this);
-        PlaySound("KX_SFX_OBJECT_FIELDDROP_RANDBOX1", UnitType.NONE);
+        PlaySound(RandomBoxSound, UnitType.NONE);
     }
 }

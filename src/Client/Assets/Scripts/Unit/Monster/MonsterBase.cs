@@ -285,11 +285,10 @@ public class MonsterBase : Unit
             var pos = drops.Count >= 2 ? ProjectUtilLibrary.RandomPosition(at, DropScatter) : at;
             FieldItem? item = drop.dropType switch
             {
-                1 => UnitManager.Instance.SpawnFieldItem<Cost>((FieldItemType)drop.value, drop),
-                2 => UnitManager.Instance.SpawnFieldItem<Cost>(FieldItemType.DROP_BOX_GOLD, drop),
+                1 or 2 => UnitManager.Instance.SpawnFieldItem<Cost>(drop.FieldItemKind, drop),
                 3 => SpawnRandomBox(drop),
-                5 => UnitManager.Instance.SpawnFieldItem<BossBox>(FieldItemType.BOSS_BOX, drop),
-                6 or 7 => UnitManager.Instance.SpawnFieldItem<BuffItem>((FieldItemType)drop.dropType, drop),
+                5 => UnitManager.Instance.SpawnFieldItem<BossBox>(drop.FieldItemKind, drop),
+                6 or 7 => UnitManager.Instance.SpawnFieldItem<BuffItem>(drop.FieldItemKind, drop),
                 _ => null,
             };
             if (item is null)
@@ -301,7 +300,7 @@ public class MonsterBase : Unit
 
     private static RandomBox? SpawnRandomBox(MetaMonsterDrop drop)
     {
-        var box = UnitManager.Instance.SpawnFieldItem<RandomBox>(FieldItemType.RANDOM_BOX, drop);
+        var box = UnitManager.Instance.SpawnFieldItem<RandomBox>(drop.FieldItemKind, drop);
         if (box is null)
             return null;
         box._itemidx = drop.value;

@@ -11,4 +11,15 @@ public class MetaMonsterDrop : MetaTableBase
     public int value;
     /// <summary>-1 sure; above 0 weight in the group's draw; otherwise never dropped.</summary>
     public int weight;
+
+    /// <summary>The field item a death leaves for this row; none for a kind the field has no item for.</summary>
+    public FieldItemType FieldItemKind => dropType switch
+    {
+        1 => (FieldItemType)value,
+        2 => FieldItemType.DROP_BOX_GOLD,
+        3 => FieldItemType.RANDOM_BOX,
+        5 => FieldItemType.BOSS_BOX,
+        6 or 7 => (FieldItemType)dropType,
+        _ => FieldItemType.NONE,
+    };
 }

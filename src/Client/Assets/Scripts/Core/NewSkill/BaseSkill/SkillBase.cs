@@ -474,11 +474,20 @@ public class SkillBase : Behaviour, IGridManagedActor
     /// <summary>Records a hit on the target key, unless that target was hit within the re-hit interval.</summary>
     protected bool TryRecordHit(int key)
     {
-        if (LastAttackTime.TryGetValue(key, out float last) && ElapsedTime - last < AttackRate)
+        if (RefusesHit(key))
             return false;
         SetLastAttackTime(key, ElapsedTime);
         return true;
     }
+
+    /// <summary>Whether a hit on the target key now falls within the re-hit interval of the last one.</summary>
+    public bool RefusesHit(int key) => LastAttackTime.TryGetValue(key, out float last) && ElapsedTime - last < AttackRate;
+
+    /// <summary>
+    /// Whether <see cref="Attack"/> does nothing at all for a target within its re-hit interval, so a sweep may leave
+    /// such a target out; a behaviour that reacts to a refused hit too says no.
+    /// </summary>
+    public virtual bool RefusedHitsDoNothing => true;
 
     // A table past this many targets of one re-hit interval grows; below, its stale entries make the room.
     private const int MaxSizedTargets = 256;

@@ -1,50 +1,53 @@
 namespace Client;
 
 /// <summary>
-/// A shot's last hit time per target key, in flat arrays sized when the shot is launched for the crowd the battle
+/// A shot's last hit time per target key, in a flat array sized when the shot is launched for the crowd the battle
 /// holds, so a lasting area that meets new monsters all battle long records them without growing anything.
-/// Open addressing over power-of-two arrays; a launch forgets every entry at once by moving to a new stamp.
+/// Open addressing over a power-of-two array whose slots hold key, time and stamp side by side, so a look-up touches
+/// one cache line; a launch forgets every entry at once by moving to a new stamp.
 /// </summary>
 public sealed class SkillHitTimes
 {
     private const int MinCapacity = 16;
 
-    private int[] keys = [];
-    private float[] times = [];
-    // An entry is live while its stamp is the table's current one.
-    private int[] stamps = [];
+    private struct Slot
+    {
+        public int Key;
+        // The slot is live while this is the table's current stamp.
+        public int Stamp;
+        public float Time;
+    }
+
+    private Slot[] slots = [];
     private int stamp = 1;
     private int mask = -1;
-    // Kept for the purge, so dropping the stale entries needs no new arrays either.
-    private int[] spareKeys = [];
-    private float[] spareTimes = [];
+    private int shift = 32;
+    // The live entries while a purge or a growth lays the table out again; one per thread, sized for the largest
+    // table, so neither makes garbage once the first tables have filled.
+    [ThreadStatic] private static Slot[]? scratch;
 
     public int Count { get; private set; }
 
-    /// <summary>Slots the arrays hold; three quarters of it can be live before stale entries are purged.</summary>
-    public int Capacity => keys.Length;
+    /// <summary>Slots the table holds; three quarters of it can be live before stale entries are purged.</summary>
+    public int Capacity => slots.Length;
 
-    /// <summary>Forgets every entry; the arrays grow first when fewer than twice <paramref name="targets"/> slots are held.</summary>
+    /// <summary>Forgets every entry; the table grows first when it holds fewer than twice <paramref name="targets"/> slots.</summary>
     public void Clear(int targets = 0)
     {
         Count = 0;
-        if (targets <= 0 && keys.Length == 0)
+        if (targets <= 0 && slots.Length == 0)
             return;
         int wanted = (int)Math.Min(1 << 30, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(MinCapacity, targets * 2)));
-        if (wanted > keys.Length)
+        if (wanted > slots.Length)
             Allocate(wanted);
-        else if (++stamp == int.MaxValue)
-        {
-            Array.Clear(stamps);
-            stamp = 1;
-        }
-        Count = 0;
+        else
+            NextStamp();
     }
 
     public bool TryGetValue(int key, out float time)
     {
         int slot = Find(key);
-        time = slot >= 0 ? times[slot] : 0f;
+        time = slot >= 0 ? slots[slot].Time : 0f;
         return slot >= 0;
     }
 
@@ -57,18 +60,18 @@ public sealed class SkillHitTimes
     /// </summary>
     public void Set(int key, float time, float now, float staleAfter)
     {
-        if (keys.Length == 0)
+        if (slots.Length == 0)
             Allocate(MinCapacity);
         int slot = Find(key);
         if (slot >= 0)
         {
-            times[slot] = time;
+            slots[slot].Time = time;
             return;
         }
-        if ((Count + 1) * 4 > keys.Length * 3)
+        if ((Count + 1) * 4 > slots.Length * 3)
         {
             Purge(now, staleAfter);
-            if ((Count + 1) * 4 > keys.Length * 3)
+            if ((Count + 1) * 4 > slots.Length * 3)
                 Grow();
         }
         Insert(key, time);
@@ -78,11 +81,13 @@ public sealed class SkillHitTimes
     {
         if (Count == 0)
             return -1;
+        var table = slots;
         for (int slot = Home(key); ; slot = (slot + 1) & mask)
         {
-            if (stamps[slot] != stamp)
+            ref var s = ref table[slot];
+            if (s.Stamp != stamp)
                 return -1;
-            if (keys[slot] == key)
+            if (s.Key == key)
                 return slot;
         }
     }
@@ -90,76 +95,72 @@ public sealed class SkillHitTimes
     private void Insert(int key, float time)
     {
         int slot = Home(key);
-        while (stamps[slot] == stamp)
+        while (slots[slot].Stamp == stamp)
             slot = (slot + 1) & mask;
-        keys[slot] = key;
-        times[slot] = time;
-        stamps[slot] = stamp;
+        slots[slot] = new Slot { Key = key, Stamp = stamp, Time = time };
         Count++;
     }
 
     // Fibonacci hashing spreads object hash codes, which often differ only in their low bits.
-    private int Home(int key) => (int)(((uint)key * 2654435769u) >> (32 - System.Numerics.BitOperations.Log2((uint)keys.Length))) & mask;
+    private int Home(int key) => (int)(((uint)key * 2654435769u) >> shift) & mask;
+
+    private void NextStamp()
+    {
+        if (++stamp == int.MaxValue)
+        {
+            Array.Clear(slots);
+            stamp = 1;
+        }
+        Count = 0;
+    }
+
+    private static Slot[] Scratch(int length)
+    {
+        var held = scratch;
+        if (held is null || held.Length < length)
+            scratch = held = new Slot[length];
+        return held;
+    }
 
     private void Purge(float now, float staleAfter)
     {
-        if (spareKeys.Length != keys.Length)
-        {
-            spareKeys = new int[keys.Length];
-            spareTimes = new float[keys.Length];
-        }
+        var live = Scratch(slots.Length);
         int kept = 0;
-        for (int i = 0; i < keys.Length; i++)
+        for (int i = 0; i < slots.Length; i++)
         {
-            if (stamps[i] != stamp || now - times[i] >= staleAfter)
+            ref var s = ref slots[i];
+            if (s.Stamp != stamp || now - s.Time >= staleAfter)
                 continue;
-            spareKeys[kept] = keys[i];
-            spareTimes[kept] = times[i];
-            kept++;
+            live[kept++] = s;
         }
-        Reinsert(spareKeys, spareTimes, kept);
+        Reinsert(live, kept);
     }
 
     private void Grow()
     {
-        var oldKeys = keys;
-        var oldTimes = times;
-        var oldStamps = stamps;
-        int oldStamp = stamp;
-        var liveKeys = new int[Math.Max(Count, 1)];
-        Allocate(keys.Length * 2);
+        var old = slots;
+        var live = Scratch(old.Length);
         int kept = 0;
-        var liveTimes = new float[liveKeys.Length];
-        for (int i = 0; i < oldKeys.Length; i++)
-        {
-            if (oldStamps[i] != oldStamp)
-                continue;
-            liveKeys[kept] = oldKeys[i];
-            liveTimes[kept] = oldTimes[i];
-            kept++;
-        }
-        Reinsert(liveKeys, liveTimes, kept);
+        for (int i = 0; i < old.Length; i++)
+            if (old[i].Stamp == stamp)
+                live[kept++] = old[i];
+        Allocate(old.Length * 2);
+        Reinsert(live, kept);
     }
 
-    private void Reinsert(int[] liveKeys, float[] liveTimes, int live)
+    private void Reinsert(Slot[] live, int count)
     {
-        if (++stamp == int.MaxValue)
-        {
-            Array.Clear(stamps);
-            stamp = 1;
-        }
-        Count = 0;
-        for (int i = 0; i < live; i++)
-            Insert(liveKeys[i], liveTimes[i]);
+        NextStamp();
+        for (int i = 0; i < count; i++)
+            Insert(live[i].Key, live[i].Time);
     }
 
     private void Allocate(int capacity)
     {
-        keys = new int[capacity];
-        times = new float[capacity];
-        stamps = new int[capacity];
+        slots = new Slot[capacity];
         stamp = 1;
         mask = capacity - 1;
+        shift = 32 - System.Numerics.BitOperations.Log2((uint)capacity);
         Count = 0;
     }
 }

@@ -23,6 +23,7 @@ public sealed class SkillSweepWork
     private float damage;
     private EJob job;
     private IGridManagedActor? current;
+    private int takenOn;
 
     private enum EJob
     {
@@ -63,6 +64,7 @@ public sealed class SkillSweepWork
         work.damage = damage;
         work.job = job;
         work.current = current;
+        work.takenOn = Environment.CurrentManagedThreadId;
         return work;
     }
 
@@ -97,13 +99,24 @@ public sealed class SkillSweepWork
         {
             float rangeSq = range * range;
             bool first = true;
+            // On the shot's own thread (inside its update, or after the frame) the job sees the hit times and the
+            // clock that the drain applying its finds will see, as only the shot's next update moves them: a find the
+            // re-hit interval would refuse there is not posted at all. Nor can a listed actor turn invalid between
+            // the grid's test and this one. A worker reads neither and tests again.
+            var owner = skill!;
+            bool ownThread = Environment.CurrentManagedThreadId == takenOn;
+            bool leaveRefused = ownThread && owner.RefusedHitsDoNothing;
             for (int i = 0; i < list.Count; i++)
             {
                 var actor = list[i];
-                if (actor is null || !actor.IsValid() || !SkillBase.InRange(actor.GetLocation(), centre, rangeSq))
+                if (actor is null || (!ownThread && !actor.IsValid()) || !SkillBase.InRange(actor.GetLocation(), centre, rangeSq))
                     continue;
-                SkillPostedResult.Post(mainThread, SkillPostedResult.EKind.Attack, skill!, generation, actor, 0, damage, first);
+                // The critical roll stays with the first find, refused or not.
+                bool critical = first;
                 first = false;
+                if (leaveRefused && owner.RefusesHit(actor.GetHashCode()))
+                    continue;
+                SkillPostedResult.Post(mainThread, SkillPostedResult.EKind.Attack, owner, generation, actor, 0, damage, critical);
             }
         }
         finally

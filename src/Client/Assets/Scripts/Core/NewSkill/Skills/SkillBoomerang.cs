@@ -62,6 +62,9 @@ public class SkillBoomerang : SkillProjectileBase
         UpdateSkillMeshRotation();
     }
 
+    // A refused hit turns it round as well.
+    public override bool RefusedHitsDoNothing => false;
+
     public override void Attack(IGridManagedActor InEnemy, float InDamage, bool bCriticalCheck)
     {
         base.Attack(InEnemy, InDamage, bCriticalCheck);

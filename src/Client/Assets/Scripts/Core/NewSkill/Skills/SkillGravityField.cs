@@ -26,6 +26,8 @@ public class SkillGravityField : SkillFixedBase
         EnemiesInRange.Clear();
     }
 
+    public override bool RefusedHitsDoNothing => false;
+
     /// <summary>Listed also when the re-hit interval refused the hit.</summary>
     public override void Attack(IGridManagedActor InEnemy, float InDamage, bool bCriticalCheck)
     {

@@ -1,0 +1,42 @@
+using Engine.Assets;
+
+namespace Engine.Tests.Assets;
+
+public class CodeWarmupTests
+{
+    public enum Slot { A, B }
+
+    private abstract class Root
+    {
+        public Held held = new();
+        public Dictionary<Slot, int> bySlot = new();
+        public abstract int Abstract();
+        public T Generic<T>(T value) => value;
+        public IEnumerable<int> Counting() { yield return held.Twice(1); }
+        public Func<int, int> Lambda() => x => x + held.Twice(x);
+    }
+
+    private sealed class Derived : Root
+    {
+        public override int Abstract() => 1;
+    }
+
+    private sealed class Held
+    {
+        public int Twice(int x) => x * 2;
+    }
+
+    [Fact]
+    public void Prepares_a_type_with_its_bases_nested_code_and_field_types_once_skipping_what_has_no_code_of_its_own()
+    {
+        // Abstract and generic methods are skipped without a throw; the rest is compiled.
+        int first = CodeWarmup.Prepare([typeof(Derived)]);
+        Assert.True(first > 0);
+
+        // Every type reached the first time (the base, its field's type, the iterator and lambda classes and the
+        // collection over our own value type) is done for the process.
+        Assert.Equal(0, CodeWarmup.Prepare([typeof(Derived)]));
+        Assert.Equal(0, CodeWarmup.Prepare([typeof(Root), typeof(Held), typeof(Dictionary<Slot, int>)]));
+        Assert.Equal(0, CodeWarmup.Prepare(typeof(Root).GetNestedTypes(System.Reflection.BindingFlags.NonPublic)));
+    }
+}
