@@ -101,6 +101,53 @@ public class BuffMachineTests : IDisposable
     }
 
     [Fact]
+    public void Each_kind_ends_on_its_own_frame_also_when_an_expiry_adds_to_another_kind()
+    {
+        var ended = new List<string>();
+        int frame = 0;
+        // Quarter-second frames: the 3 s buff ends on frame 12, the 5 s one on frame 20, unless restarted.
+        machine.AddBuff(DefTimed, 1, "normal", (type, _) => ended.Add($"{type} {frame}"));
+        machine.AddBuff(AtkSmall, 1, "normal", (type, _) =>
+        {
+            ended.Add($"{type} {frame}");
+            // Restarts the other kind from this frame, while the tick walks the kinds.
+            machine.AddBuff(DefTimed, 1, "normal", (again, _) => ended.Add($"{again} {frame}"));
+        });
+
+        for (frame = 1; frame <= 40; frame++)
+            game.Engine.Step(0.25f);
+
+        Assert.Equal(["EBT_Atk 12", "EBT_Def 32"], ended);
+        Assert.Empty(machine.GetHaveBuffTypeList());
+    }
+
+    [Fact]
+    public void Giving_back_more_than_the_prepared_stock_makes_no_room_in_the_store()
+    {
+        var store = new BuffStore();
+        store.Prepare(4);
+        // Every call once, so what the runtime sets up on a first call is not counted.
+        store.Give(store.TakeState());
+        store.Give(store.TakeList());
+        var states = new List<BuffState>();
+        var lists = new List<BuffStateList>();
+        for (int i = 0; i < 40; i++)
+        {
+            states.Add(store.TakeState());
+            lists.Add(store.TakeList());
+        }
+
+        // The misses made room for what they made, and a list is walked without making a view of it.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var state in states)
+            store.Give(state);
+        foreach (var list in lists)
+            store.Give(list);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(store.SpareStates >= 40);
+    }
+
+    [Fact]
     public void A_restarted_buff_calls_only_the_expiry_given_last()
     {
         machine.AddBuff(AtkTimed, 1, "normal", Listener("first"));

@@ -63,6 +63,54 @@ public class MonsterStepTests : IDisposable
     }
 
     [Fact]
+    public void A_buff_machine_that_emptied_counts_down_again_from_the_system_when_a_buff_comes_back()
+    {
+        game.AddHero<Hero>(P(5, 5));
+        var monster = game.SpawnMonster<Monster>(Melee, P(10, 10));
+        game.Engine.StepFrames(2);
+        var buffs = monster.Buff!;
+        Assert.Same(Steps, buffs.updateStepper);
+
+        for (int round = 0; round < 2; round++)
+        {
+            buffs.AddBuff(Slow, 1, "slow");
+            game.Engine.StepSeconds(0.9f);
+            Assert.True(buffs.IsAlreadyAddBuff(EBuffType.EBT_Speed));
+            game.Engine.StepSeconds(0.2f);
+            Assert.False(buffs.IsAlreadyAddBuff(EBuffType.EBT_Speed));
+        }
+
+        // Reset with a buff held, then given one again.
+        buffs.AddBuff(Slow, 1, "slow");
+        buffs.Init();
+        buffs.AddBuff(Slow, 1, "slow");
+        game.Engine.StepSeconds(1.1f);
+        Assert.False(buffs.IsAlreadyAddBuff(EBuffType.EBT_Speed));
+    }
+
+    [Fact]
+    public void A_monsters_buff_ends_on_the_frame_a_machine_ticked_every_frame_ends_also_when_restarted_half_way()
+    {
+        game.AddHero<Hero>(P(5, 5));
+        var monster = game.SpawnMonster<Monster>(Melee, P(10, 10));
+        var plain = new GameObject("plain").AddComponent<BuffMachine>();
+        game.Engine.StepFrames(2);
+        var ends = new Dictionary<string, int>();
+        void Add(BuffMachine machine, string who) => machine.AddBuff(Slow, 1, "slow", (_, _) => ends[who] = Time.frameCount);
+
+        Add(monster.Buff!, "monster");
+        Add(plain, "plain");
+        // The system passes over the monster's machine while its end is far; the restart must count from here.
+        game.Engine.StepSeconds(0.5f);
+        Add(monster.Buff!, "monster");
+        Add(plain, "plain");
+        game.Engine.StepSeconds(2f);
+
+        Assert.Equal(2, ends.Count);
+        Assert.Equal(ends["plain"], ends["monster"]);
+    }
+
+    [Fact]
     public void A_hit_flashes_the_tint_until_it_is_shown_no_more_and_a_kill_in_view_keeps_its_flash_until_its_release()
     {
         game.SetStageCamera();

@@ -14,12 +14,25 @@ public class AutoColorChanger : Behaviour
     public bool isActivateChangeColor;
     public bool isChangeToGoalColor = true;
 
+    /// <summary>The monster whose slot of the monster system holds this tint; null while none does.</summary>
+    internal Monster? stepOwner;
+
     protected override void Update() => StepColor();
+
+    // The monster system passes still tints from its own arrays, so it hears when a pulse starts or stops.
+    private void PulseChanged()
+    {
+        if (stepOwner is { } owner && updateStepper is MonsterStepSystem steps)
+            steps.SetPulsing(owner, this, IsPulsing);
+    }
+
+    /// <summary>Whether a pulse is under way: a frame of a still tint changes nothing.</summary>
+    public bool IsPulsing => isActivateChangeColor && remainChangeTime > 0f;
 
     /// <summary>The pulse's frame, for the Update pass or a system that steps many tints.</summary>
     public void StepColor()
     {
-        if (!isActivateChangeColor || remainChangeTime <= 0f)
+        if (!IsPulsing)
             return;
         remainChangeTime -= Time.deltaTime * GetSpeed();
         float t = Mathf.Clamp01(changeOnceTime <= 0f ? 0f : remainChangeTime / changeOnceTime);
@@ -34,6 +47,8 @@ public class AutoColorChanger : Behaviour
         {
             remainChangeTime = changeOnceTime;
             isChangeToGoalColor = !isChangeToGoalColor;
+            if (!IsPulsing)
+                PulseChanged();
         }
     }
 
@@ -44,6 +59,7 @@ public class AutoColorChanger : Behaviour
         remainChangeTime = changeOnceTime = onceTime;
         isActivateChangeColor = true;
         isChangeToGoalColor = true;
+        PulseChanged();
     }
 
     public void SetActivate(Color newColor)
@@ -61,6 +77,7 @@ public class AutoColorChanger : Behaviour
     public virtual void SetForceDeactivate()
     {
         isActivateChangeColor = false;
+        PulseChanged();
         SetChangeColor(originColor);
     }
 

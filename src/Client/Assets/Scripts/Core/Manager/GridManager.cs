@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Engine.World;
 
 namespace Client;
@@ -17,6 +19,9 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
     private const int MaxRing = 8;
     // Room enough that a reused cell list seldom has to grow.
     private const int CellCapacity = 16;
+    // A sweep over a crowd gathers a few hundred; a result list made with that room seldom grows in play.
+    private const int ResultCapacity = 256;
+    private const int PreparedResults = 4;
     private static readonly (int X, int Y) NoCell = (int.MaxValue, int.MaxValue);
 
     /// <summary>The cells of one kind: the actors filed in each occupied cell and their count.</summary>
@@ -118,20 +123,17 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         {
             var map = Kinds[k];
             map.Present = true;
-            if (IsCurrent(PrevData) && map.Cells.ContainsKey(Key(PrevData.GetGridNumber())))
-                Remove(PrevData.GetGridNumber(), actor);
-            if (!map.Cells.TryGetValue(key, out var list))
-            {
-                list = CellListPool.Count > 0 ? CellListPool.Pop() : new List<IGridManagedActor>(CellCapacity);
-                map.Cells.Add(key, list);
-            }
+            if (IsCurrent(PrevData))
+                RemoveHeld(map, Key(PrevData.GetGridNumber()), actor);
+            ref var list = ref CollectionsMarshal.GetValueRefOrAddDefault(map.Cells, key, out _);
+            list ??= CellListPool.Count > 0 ? CellListPool.Pop() : new List<IGridManagedActor>(CellCapacity);
             if (!list.Contains(actor))
             {
                 list.Add(actor);
-                map.Counts[key] = map.Counts.GetValueOrDefault(key) + 1;
+                CollectionsMarshal.GetValueRefOrAddDefault(map.Counts, key, out _)++;
             }
+            UpdateHighDensityGridHeld(cell.X, cell.Y);
         }
-        UpdateHighDensityGrid(cell.X, cell.Y);
         return true;
     }
 
@@ -145,21 +147,28 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         lock (ThreadLock)
         {
             var map = Kinds[k];
-            if (!map.Present || !map.Cells.TryGetValue(key, out var list))
-                return;
-            if (list.Remove(InElement))
-            {
-                int count = map.Counts.GetValueOrDefault(key) - 1;
-                if (count <= 0)
-                    map.Counts.Remove(key);
-                else
-                    map.Counts[key] = count;
-            }
-            if (list.Count == 0)
-            {
-                map.Cells.Remove(key);
-                CellListPool.Push(list);
-            }
+            if (map.Present)
+                RemoveHeld(map, key, InElement);
+        }
+    }
+
+    // The lock is held.
+    private static void RemoveHeld(KindMap map, long key, IGridManagedActor actor)
+    {
+        if (!map.Cells.TryGetValue(key, out var list))
+            return;
+        if (list.Remove(actor))
+        {
+            ref int count = ref CollectionsMarshal.GetValueRefOrNullRef(map.Counts, key);
+            if (Unsafe.IsNullRef(ref count) || count <= 1)
+                map.Counts.Remove(key);
+            else
+                count--;
+        }
+        if (list.Count == 0)
+        {
+            map.Cells.Remove(key);
+            CellListPool.Push(list);
         }
     }
 
@@ -186,15 +195,18 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
     public void UpdateHighDensityGrid(int x, int y)
     {
         lock (ThreadLock)
+            UpdateHighDensityGridHeld(x, y);
+    }
+
+    private void UpdateHighDensityGridHeld(int x, int y)
+    {
+        if (HighDensityGrid != NoCell)
         {
-            if (HighDensityGrid != NoCell)
-            {
-                var monsters = Kinds[KindIndex(EActorType.EAT_Monster)].Counts;
-                if (monsters.GetValueOrDefault(Key(x, y)) <= monsters.GetValueOrDefault(Key(HighDensityGrid)))
-                    return;
-            }
-            HighDensityGrid = (x, y);
+            var monsters = Kinds[KindIndex(EActorType.EAT_Monster)].Counts;
+            if (monsters.GetValueOrDefault(Key(x, y)) <= monsters.GetValueOrDefault(Key(HighDensityGrid)))
+                return;
         }
+        HighDensityGrid = (x, y);
     }
 
     public void GetHighDensityGrid(out int x, out int y) => (x, y) = HighDensityGrid;
@@ -215,6 +227,9 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
                 map.Counts.Clear();
                 map.Present = false;
             }
+            // Queries in play then find their result lists made.
+            while (ResultPool.Count < PreparedResults)
+                ResultPool.Push(new List<IGridManagedActor>(ResultCapacity));
             Interlocked.Increment(ref generation);
         }
     }
@@ -310,7 +325,7 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
     private static List<IGridManagedActor> RentList()
     {
         lock (ThreadLock)
-            return ResultPool.Count > 0 ? ResultPool.Pop() : new List<IGridManagedActor>();
+            return ResultPool.Count > 0 ? ResultPool.Pop() : new List<IGridManagedActor>(ResultCapacity);
     }
 
     /// <summary>Gives a result list of <see cref="GetListInRange"/> or <see cref="GetNearest"/> back for reuse.</summary>
@@ -333,7 +348,7 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         {
             if (!AnyKind())
                 return null;
-            var result = ResultPool.Count > 0 ? ResultPool.Pop() : new List<IGridManagedActor>();
+            var result = ResultPool.Count > 0 ? ResultPool.Pop() : new List<IGridManagedActor>(ResultCapacity);
             int kinds = KindsToRead(InType);
             if (kinds == 0)
                 return result;
@@ -358,7 +373,7 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         {
             if (!AnyKind())
                 return null;
-            var result = ResultPool.Count > 0 ? ResultPool.Pop() : new List<IGridManagedActor>();
+            var result = ResultPool.Count > 0 ? ResultPool.Pop() : new List<IGridManagedActor>(ResultCapacity);
             int kinds = KindsToRead(InType);
             for (; kinds != 0; kinds &= kinds - 1)
             {

@@ -6,6 +6,10 @@ namespace Client;
 /// behaviours' Update and before the agents move and the figures pose, as the monsters' Updates did. A monster
 /// and its three components are one slot of flat arrays; a slot empties when all four left the frame and the
 /// walk closes the gaps afterwards, so a monster back from its pool is stepped last, as the Update pass would.
+/// Whether each buff machine holds any kind, and whether each tint pulses, is kept beside it, so the walk passes an
+/// empty machine or a still tint without reading it. A default buff machine whose nearest end is further than the
+/// frame's skill time is passed over too: the system keeps the skill time of the frames it passed, and the machine
+/// counts them down, in order, before anything reads or changes its states or it ticks again.
 /// </summary>
 public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
 {
@@ -17,6 +21,17 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
     private BuffMachine?[] buffs = new BuffMachine?[256];
     private CustomBuffMachine?[] customBuffs = new CustomBuffMachine?[256];
     private UnitColorChanger?[] tints = new UnitColorChanger?[256];
+    private bool[] buffHasKinds = new bool[256];
+    private bool[] customHasKinds = new bool[256];
+    private bool[] tintPulsing = new bool[256];
+    // Per slot: skill time that can pass before the machine's nearest end, and the frames passed over since it ticked.
+    private float[] buffQuiet = new float[256];
+    private int[] buffSkipFrom = new int[256];
+    private int[] buffSkipped = new int[256];
+    // The skill time of the last frames, by walk number; a machine is never passed over for longer than this holds.
+    private const int TimesKept = 128;
+    private readonly float[] skillTimes = new float[TimesKept];
+    private int walks;
     private int count;
     private int holes;
     // Where a walk stands, so a step that throws is logged and the walk goes on with the next one.
@@ -56,10 +71,66 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
         switch (behaviour)
         {
             case Monster monster: monsters[slot] = monster; break;
-            case BuffMachine buff: buffs[slot] = buff; break;
-            case CustomBuffMachine custom: customBuffs[slot] = custom; break;
-            case UnitColorChanger tint: tints[slot] = tint; break;
+            case BuffMachine buff:
+                buffs[slot] = buff;
+                buff.stepOwner = owner;
+                buffHasKinds[slot] = buff.HasKinds;
+                buffQuiet[slot] = 0f;
+                buffSkipped[slot] = 0;
+                break;
+            case CustomBuffMachine custom:
+                customBuffs[slot] = custom;
+                custom.stepOwner = owner;
+                customHasKinds[slot] = custom.HasKinds;
+                break;
+            case UnitColorChanger tint:
+                tints[slot] = tint;
+                tint.stepOwner = owner;
+                tintPulsing[slot] = tint.IsPulsing;
+                break;
         }
+    }
+
+    /// <summary>
+    /// The machine's states are about to be read or changed: the frames it was passed over are counted down now, and
+    /// it is ticked again from the next walk on.
+    /// </summary>
+    internal void CatchUp(Monster owner, BuffMachine machine)
+    {
+        int slot = owner.StepSlot;
+        if (slot < 0 || slot >= count || !ReferenceEquals(buffs[slot], machine))
+            return;
+        CatchUp(slot, machine);
+        buffQuiet[slot] = 0f;
+    }
+
+    private void CatchUp(int slot, BuffMachine machine)
+    {
+        int frames = buffSkipped[slot];
+        if (frames == 0)
+            return;
+        buffSkipped[slot] = 0;
+        machine.CountDownSkipped(skillTimes, buffSkipFrom[slot], frames);
+    }
+
+    /// <summary>The owner's tint started or ended a pulse.</summary>
+    internal void SetPulsing(Monster owner, AutoColorChanger tint, bool pulsing)
+    {
+        int slot = owner.StepSlot;
+        if (slot >= 0 && slot < count && ReferenceEquals(tints[slot], tint))
+            tintPulsing[slot] = pulsing;
+    }
+
+    /// <summary>A machine of the owner's slot gained its first kind or lost its last.</summary>
+    internal void SetHasKinds(Monster owner, Behaviour machine, bool hasKinds)
+    {
+        int slot = owner.StepSlot;
+        if (slot < 0 || slot >= count)
+            return;
+        if (ReferenceEquals(buffs[slot], machine))
+            buffHasKinds[slot] = hasKinds;
+        else if (ReferenceEquals(customBuffs[slot], machine))
+            customHasKinds[slot] = hasKinds;
     }
 
     public void Leave(Behaviour behaviour)
@@ -94,7 +165,17 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
             : Array.IndexOf(items, item, 0, count);
         if (slot < 0)
             return;
+        // A machine leaving takes the frames it was passed over with it.
+        if (item is BuffMachine machine)
+        {
+            CatchUp(slot, machine);
+            buffHasKinds[slot] = false;
+        }
         items[slot] = null;
+        if (item is CustomBuffMachine)
+            customHasKinds[slot] = false;
+        else if (item is UnitColorChanger)
+            tintPulsing[slot] = false;
         if (monsters[slot] is null && buffs[slot] is null && customBuffs[slot] is null && tints[slot] is null)
         {
             if (owners[slot] is { } owner && owner.StepSlot == slot)
@@ -112,6 +193,12 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
         Array.Resize(ref buffs, size);
         Array.Resize(ref customBuffs, size);
         Array.Resize(ref tints, size);
+        Array.Resize(ref buffHasKinds, size);
+        Array.Resize(ref customHasKinds, size);
+        Array.Resize(ref tintPulsing, size);
+        Array.Resize(ref buffQuiet, size);
+        Array.Resize(ref buffSkipFrom, size);
+        Array.Resize(ref buffSkipped, size);
     }
 
     public void Run(EngineLoop loop, EnginePhase phase)
@@ -121,6 +208,8 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
         // What joins during the walk waits for the next frame, as a behaviour enabled during the Update pass does.
         int n = count;
         float skillDt = BuffMachine.SkillDeltaTime;
+        walks++;
+        skillTimes[walks % TimesKept] = skillDt;
         cursor = 0;
         stage = 0;
         while (cursor < n)
@@ -151,17 +240,29 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
             int i = cursor;
             if (stage == 0 && monsters[i] is { } monster)
                 monster.StepUpdate();
-            if (stage <= 1 && buffs[i] is { } buff)
+            if (stage <= 1 && buffHasKinds[i] && buffs[i] is { } buff)
             {
                 stage = 1;
-                buff.Tick(skillDt);
+                if (buffQuiet[i] > skillDt && buffSkipped[i] < TimesKept - 1)
+                {
+                    buffQuiet[i] -= skillDt;
+                    if (buffSkipped[i]++ == 0)
+                        buffSkipFrom[i] = walks;
+                }
+                else
+                {
+                    CatchUp(i, buff);
+                    buffQuiet[i] = 0f;
+                    buff.Tick(skillDt);
+                    buffQuiet[i] = buff.QuietTime();
+                }
             }
-            if (stage <= 2 && customBuffs[i] is { } custom)
+            if (stage <= 2 && customHasKinds[i] && customBuffs[i] is { } custom)
             {
                 stage = 2;
                 custom.Tick(skillDt);
             }
-            if (stage <= 3 && tints[i] is { } tint)
+            if (stage <= 3 && tintPulsing[i] && tints[i] is { } tint)
             {
                 stage = 3;
                 tint.StepColor();
@@ -183,6 +284,12 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
                 buffs[w] = buffs[r];
                 customBuffs[w] = customBuffs[r];
                 tints[w] = tints[r];
+                buffHasKinds[w] = buffHasKinds[r];
+                customHasKinds[w] = customHasKinds[r];
+                tintPulsing[w] = tintPulsing[r];
+                buffQuiet[w] = buffQuiet[r];
+                buffSkipFrom[w] = buffSkipFrom[r];
+                buffSkipped[w] = buffSkipped[r];
             }
             owner.StepSlot = w;
             w++;
@@ -192,6 +299,11 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
         Array.Clear(buffs, w, count - w);
         Array.Clear(customBuffs, w, count - w);
         Array.Clear(tints, w, count - w);
+        Array.Clear(buffHasKinds, w, count - w);
+        Array.Clear(customHasKinds, w, count - w);
+        Array.Clear(tintPulsing, w, count - w);
+        Array.Clear(buffQuiet, w, count - w);
+        Array.Clear(buffSkipped, w, count - w);
         count = w;
         holes = 0;
     }

@@ -16,6 +16,10 @@ public class UnitColorChanger : AutoColorChanger
     public MaterialPropertyBlock? MaterialBlock;
     public string materialKey = BlackKey;
 
+    // The two keys' property ids, looked up once rather than on every colour a pulse writes.
+    private static readonly int BlackId = Shader.PropertyToID(BlackKey);
+    private static readonly int ColorId = Shader.PropertyToID(ColorKey);
+
     public static UnitColorChanger? MakeUnitColorChanger(Unit? unit, Renderer? meshRenderer)
     {
         if (unit is null)
@@ -55,7 +59,7 @@ public class UnitColorChanger : AutoColorChanger
     {
         if (MaterialBlock is null)
             return;
-        MaterialBlock.SetColor(materialKey, newColor);
+        MaterialBlock.SetColor(materialKey switch { BlackKey => BlackId, ColorKey => ColorId, _ => Shader.PropertyToID(materialKey) }, newColor);
         changeColorRenderer?.SetPropertyBlock(MaterialBlock);
     }
 

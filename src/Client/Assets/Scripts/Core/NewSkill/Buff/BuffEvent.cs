@@ -3,7 +3,8 @@ namespace Client;
 /// <summary>Value listeners of a buff kind, called in the order they were added.</summary>
 public class BuffEvent
 {
-    private readonly List<Action<EBuffType, float>> listeners = new();
+    // A state's listener is added in play; the room for it is made with the state.
+    private readonly List<Action<EBuffType, float>> listeners = new(2);
 
     public int Count => listeners.Count;
 

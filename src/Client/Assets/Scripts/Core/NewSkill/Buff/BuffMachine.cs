@@ -11,11 +11,16 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
 {
     public const string NormalNameTag = "normal";
 
-    protected Dictionary<EBuffType, BuffEventGroup> buffEventMap = new();
-    protected Dictionary<EBuffType, float> buffValueMap = new();
+    protected Dictionary<EBuffType, BuffEventGroup> buffEventMap = new(UsualCount);
+    protected Dictionary<EBuffType, float> buffValueMap = new(UsualCount);
 
     // The state telling its listeners that it ran out; it goes back to the store only once they are done.
     private BuffState? expiring;
+
+    // Every held state in one array, for the quiet countdown of most frames; made again after states come or go.
+    private BuffState[] heldStates = new BuffState[UsualCount];
+    private int heldCount;
+    private bool heldChanged;
 
     // ---- adding and removing ----
 
@@ -23,9 +28,13 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
     {
         if (buff is null)
             return;
+        Touch();
         var kind = (EBuffType)buff.BuffType;
         if (!activateBuffMap.TryGetValue(kind, out var list))
+        {
             activateBuffMap[kind] = list = Store.TakeList();
+            KindsChanged();
+        }
         // The same index refreshes: the state starts over with the row's duration and value, and only the new
         // listener. Every hit of a skill refreshes its buff, so the held state is reused rather than made again.
         // A state telling its listeners that it ran out is left to them: one of them may add it again.
@@ -35,6 +44,7 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
         {
             list.stateMap[buff.BuffIdx] = state = Store.TakeState();
             state.Restart(buff, paramIndex, nameTag);
+            heldChanged = true;
         }
         if (buffAction is not null)
             state.ExecuteEvent.Add(buffAction);
@@ -48,11 +58,15 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
     {
         if (buff is null)
             return;
+        Touch();
         var kind = (EBuffType)buff.BuffType;
         if (!activateBuffMap.TryGetValue(kind, out var list))
             return;
         if (list.stateMap.Remove(buff.BuffIdx, out var state))
+        {
             GiveBack(state);
+            heldChanged = true;
+        }
         OnChangeBuffValue(kind, GetBuffNowValue(kind));
     }
 
@@ -60,6 +74,7 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
 
     public void UpdateBuffValue(EBuffType buffType, float newValue, int buffIndex, int paramIndex)
     {
+        Touch();
         if (!activateBuffMap.TryGetValue(buffType, out var list))
             return;
         if (list.stateMap.TryGetValue(buffIndex, out var state))
@@ -92,13 +107,13 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
         if (!activateBuffMap.TryGetValue(buffType, out var list))
             return 0f;
         float sum = 0f;
-        foreach (var state in list.stateMap.Values)
+        foreach (var (_, state) in list.stateMap)
             sum += state.ApplyValue;
         return sum;
     }
 
     /// <summary>The kind's last notified sum, the value every reader uses.</summary>
-    public float GetBuffValueByType(EBuffType buffType) => buffValueMap.GetValueOrDefault(buffType);
+    public float GetBuffValueByType(EBuffType buffType) => buffValueMap.Count == 0 ? 0f : buffValueMap.GetValueOrDefault(buffType);
 
     public float GetComputeBuffValue(EBuffType buffType, float baseValue) => (1f + GetBuffValueByType(buffType)) * baseValue;
 
@@ -183,7 +198,7 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
         else
             buffValueMap.Remove(buffType);
         if (buffEventMap.TryGetValue(buffType, out var group))
-            foreach (var buffEvent in group.eventMap.Values)
+            foreach (var (_, buffEvent) in group.eventMap)
                 buffEvent.Invoke(buffType, value);
         onChangeValueEvent.Invoke(buffType, value);
     }
@@ -199,6 +214,7 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
 
     protected override void GiveBack(BuffStateList list)
     {
+        heldChanged = true;
         // Held back while it tells its listeners; the tick hands it over after.
         if (expiring is not null && list.stateMap.TryGetValue(expiring.BuffIndex, out var held) && ReferenceEquals(held, expiring))
             list.stateMap.Remove(expiring.BuffIndex);
@@ -216,7 +232,8 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
     {
         bool ranOut = false;
         tickIndexes.Clear();
-        tickIndexes.AddRange(list.stateMap.Keys);
+        foreach (var (key, _) in list.stateMap)
+            tickIndexes.Add(key);
         foreach (var index in tickIndexes)
         {
             if (!list.stateMap.TryGetValue(index, out var state) || state.CoolTime <= 0f)
@@ -232,12 +249,85 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
             if (!ReferenceEquals(gone, state))
                 Store.Give(state);
             ranOut = true;
+            heldChanged = true;
         }
         if (!ranOut)
             return;
         if (list.stateMap.Count == 0 && activateBuffMap.Remove(kind, out var emptied))
+        {
             Store.Give(emptied);
+            KindsChanged();
+        }
         OnChangeBuffValue(kind, GetBuffNowValue(kind));
+    }
+
+    // The monster system may pass over this machine for frames in which nothing can run out; those frames are
+    // counted down here, exactly as ticks would have, before anything else reads or changes the states, and the
+    // system then ticks the machine again from the next frame on.
+    protected override void Touch()
+    {
+        if (stepOwner is { } owner && updateStepper is MonsterStepSystem steps)
+            steps.CatchUp(owner, this);
+    }
+
+    /// <summary>Counts the held states down by the skipped frames' times, in order.</summary>
+    internal void CountDownSkipped(float[] times, int first, int frames)
+    {
+        if (heldChanged)
+            GatherHeldStates();
+        for (int i = 0; i < heldCount; i++)
+        {
+            var state = heldStates[i];
+            for (int k = 0; k < frames; k++)
+                if (state.CoolTime > 0f)
+                    state.CoolTime -= times[(first + k) % times.Length];
+        }
+    }
+
+    /// <summary>
+    /// Skill time that can pass before any held state could run out, kept a little short of the nearest end so the
+    /// rounding of the frame-by-frame countdown cannot cross it; infinite when nothing is timed.
+    /// </summary>
+    internal float QuietTime()
+    {
+        if (heldChanged)
+            GatherHeldStates();
+        float nearest = float.PositiveInfinity;
+        for (int i = 0; i < heldCount; i++)
+            if (heldStates[i].CoolTime > 0f && heldStates[i].CoolTime < nearest)
+                nearest = heldStates[i].CoolTime;
+        return float.IsPositiveInfinity(nearest) ? nearest : nearest - (nearest * 1e-3f + 1e-3f);
+    }
+
+    protected override bool TryTickQuietly(float dt)
+    {
+        if (heldChanged)
+            GatherHeldStates();
+        var held = heldStates;
+        int n = heldCount;
+        for (int i = 0; i < n; i++)
+            if (held[i].CoolTime > 0f && held[i].CoolTime - dt <= 0f)
+                return false;
+        for (int i = 0; i < n; i++)
+            if (held[i].CoolTime > 0f)
+                held[i].CoolTime -= dt;
+        return true;
+    }
+
+    private void GatherHeldStates()
+    {
+        int n = 0;
+        foreach (var (_, list) in activateBuffMap)
+            foreach (var (_, state) in list.stateMap)
+            {
+                if (n == heldStates.Length)
+                    Array.Resize(ref heldStates, n * 2);
+                heldStates[n++] = state;
+            }
+        if (n < heldCount)
+            Array.Clear(heldStates, n, heldCount - n);
+        heldCount = n;
+        heldChanged = false;
     }
 
     /// <summary>One line per state: "Buff[name]:[kind][Lv.level] : value".</summary>

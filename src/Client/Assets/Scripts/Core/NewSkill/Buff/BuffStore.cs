@@ -3,7 +3,8 @@ namespace Client;
 /// <summary>
 /// The spare buff states, kind lists and totals of one engine. A machine takes from here and gives back what
 /// runs out or is cleared, so adding a buff in play reuses what an earlier one left; the battle's loading makes
-/// a stock ahead, so the first hits of a wave find them ready too.
+/// a stock ahead, so the first hits of a wave find them ready too. Each stack is kept as long as everything of
+/// its kind ever made, so giving back never grows it: only a miss, which makes an object anyway, may.
 /// </summary>
 public sealed class BuffStore
 {
@@ -15,6 +16,7 @@ public sealed class BuffStore
     private readonly Stack<CustomBuffState> customStates = new();
     private readonly Stack<CustomBuffStateList> customLists = new();
     private readonly Stack<CustomBuffOperation> operations = new();
+    private int madeStates, madeLists, madeCustomStates, madeCustomLists, madeOperations;
 
     public static BuffStore Current => ClientServices.Current.Store.GetOrAdd(static () => new BuffStore());
 
@@ -26,19 +28,31 @@ public sealed class BuffStore
     /// <summary>Makes spares until each kind holds <paramref name="stock"/>.</summary>
     public void Prepare(int stock = LoadingStock)
     {
-        while (states.Count < stock)
-            states.Push(new BuffState());
-        while (lists.Count < stock)
-            lists.Push(new BuffStateList());
-        while (customStates.Count < stock)
-            customStates.Push(new CustomBuffState());
-        while (customLists.Count < stock)
-            customLists.Push(new CustomBuffStateList());
-        while (operations.Count < stock)
-            operations.Push(new CustomBuffOperation());
+        Fill(states, stock, ref madeStates);
+        Fill(lists, stock, ref madeLists);
+        Fill(customStates, stock, ref madeCustomStates);
+        Fill(customLists, stock, ref madeCustomLists);
+        Fill(operations, stock, ref madeOperations);
     }
 
-    public BuffState TakeState() => states.TryPop(out var state) ? state : new BuffState();
+    private static void Fill<T>(Stack<T> spares, int stock, ref int made) where T : new()
+    {
+        if (spares.Count >= stock)
+            return;
+        made += stock - spares.Count;
+        spares.EnsureCapacity(made);
+        while (spares.Count < stock)
+            spares.Push(new T());
+    }
+
+    // A miss: one more of the kind exists, and the stack makes room for it before it comes back.
+    private static T Make<T>(Stack<T> spares, ref int made) where T : new()
+    {
+        spares.EnsureCapacity(++made);
+        return new T();
+    }
+
+    public BuffState TakeState() => states.TryPop(out var state) ? state : Make(states, ref madeStates);
 
     public void Give(BuffState state)
     {
@@ -46,18 +60,18 @@ public sealed class BuffStore
         states.Push(state);
     }
 
-    public BuffStateList TakeList() => lists.TryPop(out var list) ? list : new BuffStateList();
+    public BuffStateList TakeList() => lists.TryPop(out var list) ? list : Make(lists, ref madeLists);
 
     /// <summary>Takes back a kind's list with its states.</summary>
     public void Give(BuffStateList list)
     {
-        foreach (var state in list.stateMap.Values)
+        foreach (var (_, state) in list.stateMap)
             Give(state);
         list.stateMap.Clear();
         lists.Push(list);
     }
 
-    public CustomBuffState TakeCustomState() => customStates.TryPop(out var state) ? state : new CustomBuffState();
+    public CustomBuffState TakeCustomState() => customStates.TryPop(out var state) ? state : Make(customStates, ref madeCustomStates);
 
     public void Give(CustomBuffState state)
     {
@@ -65,14 +79,14 @@ public sealed class BuffStore
         customStates.Push(state);
     }
 
-    public CustomBuffStateList TakeCustomList() => customLists.TryPop(out var list) ? list : new CustomBuffStateList();
+    public CustomBuffStateList TakeCustomList() => customLists.TryPop(out var list) ? list : Make(customLists, ref madeCustomLists);
 
     /// <summary>Takes back a custom kind's list with its states.</summary>
     public void Give(CustomBuffStateList list)
     {
         foreach (var state in list.stateMap)
             Give(state);
-        foreach (var state in list.stateOnlyMap.Values)
+        foreach (var (_, state) in list.stateOnlyMap)
             Give(state);
         list.stateMap.Clear();
         list.stateOnlyMap.Clear();
@@ -82,7 +96,7 @@ public sealed class BuffStore
     /// <summary>A total starting as a copy of <paramref name="first"/>.</summary>
     public CustomBuffOperation TakeOperation(CustomBuffOperation first)
     {
-        var total = operations.TryPop(out var spare) ? spare : new CustomBuffOperation();
+        var total = operations.TryPop(out var spare) ? spare : Make(operations, ref madeOperations);
         total.Reset();
         total.AddCustomBuffOperation(first);
         return total;

@@ -10,8 +10,8 @@ namespace Client;
 /// </summary>
 public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStateList>
 {
-    protected Dictionary<ECustomBuffType, CustomBuffEventGroup> buffEventMap = new();
-    protected Dictionary<ECustomBuffType, CustomBuffOperation> operationBuffMap = new();
+    protected Dictionary<ECustomBuffType, CustomBuffEventGroup> buffEventMap = new(UsualCount);
+    protected Dictionary<ECustomBuffType, CustomBuffOperation> operationBuffMap = new(UsualCount);
 
     /// <summary>The unit that owns the machine; changes are reported to it.</summary>
     public Unit? Instigator;
@@ -36,7 +36,10 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
         var state = Store.TakeCustomState();
         state.Set(row, Instigator, value);
         if (!activateBuffMap.TryGetValue(kind, out var list))
+        {
             activateBuffMap[kind] = list = Store.TakeCustomList();
+            KindsChanged();
+        }
         bool replaced = false;
         if (state.isStackBuff)
             list.stateMap.Add(state);
@@ -75,8 +78,9 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
     // ---- reading ----
 
     /// <summary>The kind's running total against <paramref name="statValue"/>; 0 for a kind without a total.</summary>
+    // Stats read this every frame of most units, which mostly hold no total at all.
     public float GetCustomBuffTypeValue(ECustomBuffType buffType, float statValue) =>
-        operationBuffMap.TryGetValue(buffType, out var total) ? total.GetCustomBuffValue(statValue) : 0f;
+        operationBuffMap.Count != 0 && operationBuffMap.TryGetValue(buffType, out var total) ? total.GetCustomBuffValue(statValue) : 0f;
 
     public float GetComputeBuffValue(ECustomBuffType buffType, float baseStat) => GetCustomBuffTypeValue(buffType, baseStat) + baseStat;
 
@@ -85,7 +89,7 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
 
     /// <summary>One term of the kind's running total.</summary>
     public float GetBuffValueByType(ECustomBuffType buffType, ECostomSkillEnhanceCalType calType) =>
-        operationBuffMap.TryGetValue(buffType, out var total) ? total.GetTerm(calType) : 0f;
+        operationBuffMap.Count != 0 && operationBuffMap.TryGetValue(buffType, out var total) ? total.GetTerm(calType) : 0f;
 
     /// <summary>The same term summed over the kind's states now.</summary>
     public float GetBuffNowValue(ECustomBuffType buffType, ECostomSkillEnhanceCalType calType)
@@ -95,7 +99,7 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
         float sum = 0f;
         foreach (var state in list.stateMap)
             sum += state.operationValue.GetTerm(calType);
-        foreach (var state in list.stateOnlyMap.Values)
+        foreach (var (_, state) in list.stateOnlyMap)
             sum += state.operationValue.GetTerm(calType);
         return sum;
     }
@@ -192,7 +196,7 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
     protected override void ClearOwn()
     {
         buffEventMap.Clear();
-        foreach (var total in operationBuffMap.Values)
+        foreach (var (_, total) in operationBuffMap)
             Store.Give(total);
         operationBuffMap.Clear();
     }
@@ -215,7 +219,8 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
         if (ended is null)
         {
             tickIndexes.Clear();
-            tickIndexes.AddRange(list.stateOnlyMap.Keys);
+            foreach (var (key, _) in list.stateOnlyMap)
+                tickIndexes.Add(key);
             foreach (int index in tickIndexes)
                 if (list.stateOnlyMap.TryGetValue(index, out var state) && CountDown(kind, state, dt))
                 {
@@ -229,7 +234,10 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
         if (list.IsEmpty)
         {
             if (activateBuffMap.Remove(kind, out var emptied))
+            {
                 Store.Give(emptied);
+                KindsChanged();
+            }
             if (operationBuffMap.Remove(kind, out var gone))
                 Store.Give(gone);
         }
@@ -237,6 +245,44 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
             total.SubCustomBuffOperation(ended.operationValue);
         OnChangeCustomBuffValue(kind, ended.operationValue, true, ECustomStatusType.None, string.Empty, string.Empty);
         Store.Give(ended);
+    }
+
+    protected override bool TryTickQuietly(float dt)
+    {
+        foreach (var (_, list) in activateBuffMap)
+        {
+            foreach (var state in list.stateMap)
+                if (!IsQuiet(state, dt))
+                    return false;
+            foreach (var (_, state) in list.stateOnlyMap)
+                if (!IsQuiet(state, dt))
+                    return false;
+        }
+        foreach (var (_, list) in activateBuffMap)
+            CountDownQuietly(list, dt);
+        return true;
+    }
+
+    // Neither its end nor its periodic tick falls in this step.
+    private static bool IsQuiet(CustomBuffState state, float dt) =>
+        state.CoolTime <= 0f
+        || (state.CoolTime - dt > 0f && (state.intervalValue <= 0f || state.intervalValue - dt > 0f));
+
+    private static void CountDownQuietly(CustomBuffStateList list, float dt)
+    {
+        foreach (var state in list.stateMap)
+            CountDownQuietly(state, dt);
+        foreach (var (_, state) in list.stateOnlyMap)
+            CountDownQuietly(state, dt);
+    }
+
+    private static void CountDownQuietly(CustomBuffState state, float dt)
+    {
+        if (state.CoolTime <= 0f)
+            return;
+        state.CoolTime -= dt;
+        if (state.intervalValue > 0f)
+            state.intervalValue -= dt;
     }
 
     // True when the state ran out now (its expiry event already told); a permanent state is left alone.
