@@ -325,8 +325,12 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
     private static List<IGridManagedActor> RentList()
     {
         lock (ThreadLock)
-            return ResultPool.Count > 0 ? ResultPool.Pop() : new List<IGridManagedActor>(ResultCapacity);
+            return RentHeld();
     }
+
+    // The lock is held.
+    private static List<IGridManagedActor> RentHeld() =>
+        ResultPool.Count > 0 ? ResultPool.Pop() : new List<IGridManagedActor>(ResultCapacity);
 
     /// <summary>Gives a result list of <see cref="GetListInRange"/> or <see cref="GetNearest"/> back for reuse.</summary>
     public static void ReturnList(List<IGridManagedActor>? list)
@@ -348,7 +352,7 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         {
             if (!AnyKind())
                 return null;
-            var result = ResultPool.Count > 0 ? ResultPool.Pop() : new List<IGridManagedActor>(ResultCapacity);
+            var result = RentHeld();
             int kinds = KindsToRead(InType);
             if (kinds == 0)
                 return result;
@@ -373,7 +377,7 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         {
             if (!AnyKind())
                 return null;
-            var result = ResultPool.Count > 0 ? ResultPool.Pop() : new List<IGridManagedActor>(ResultCapacity);
+            var result = RentHeld();
             int kinds = KindsToRead(InType);
             for (; kinds != 0; kinds &= kinds - 1)
             {
