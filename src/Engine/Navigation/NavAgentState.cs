@@ -28,6 +28,8 @@ internal struct NavAgentState
     public bool Stopped;
     public bool HasPath;
     public bool VelocityOverride;
+    /// <summary>The path is a shared field to follow, as read with the settings just before the step.</summary>
+    public bool FollowsField;
 
     public readonly bool TakesPartInAvoidance => OnMesh && Radius > 0;
 }

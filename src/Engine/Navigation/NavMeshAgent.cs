@@ -431,7 +431,7 @@ public sealed class NavMeshAgent : Behaviour
             s.DesiredVelocity = Vector3.Zero;
             return;
         }
-        bool field = s.HasPath && _path.FollowsField && FieldStep(frame);
+        bool field = s.HasPath && s.FollowsField && FieldStep(frame);
         if (s.HasPath && !field)
             while (s.Corner < _path.cornerCount - 1 && Flat(_path[s.Corner] - s.Position).Length() <= CornerReach) s.Corner++;
         float remaining = !s.HasPath ? 0f : field ? FieldRemaining() : Remaining();
@@ -583,6 +583,8 @@ public sealed class NavMeshAgent : Behaviour
         s.BaseOffset = baseOffset;
         s.WritesPosition = updatePosition;
         s.Turns = updateRotation && angularSpeed > 0;
+        // The path is read in the step to come: asked for here, its load runs beside those of the block's others.
+        s.FollowsField = _path.FollowsField;
     }
 
     internal NavGrid? SurfaceGrid => _data?.grid;

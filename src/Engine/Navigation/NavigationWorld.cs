@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine.Objects;
 
 namespace Engine.Navigation;
@@ -34,7 +33,7 @@ public sealed class NavigationWorld
     int _checkCursor;
     bool _checksPending;
     int _frame;
-    readonly Crowd _crowd = new();
+    readonly NavCrowd _crowd = new();
 
     static readonly NavigationWorld s_default = new();
 
@@ -186,6 +185,8 @@ public sealed class NavigationWorld
         var states = States;
         var transforms = _transforms;
         var seen = _seen;
+        var crowd = _crowd;
+        crowd.Begin(n);
         // What the step reads of the agents and their objects first, in a pass of its own over a block of them:
         // the reads of many agents are then under way at once rather than one agent's after another's, and a
         // block is small enough to be still at hand when its agents step.
@@ -202,10 +203,14 @@ public sealed class NavigationWorld
                 a.ReadSettings(ref states[i]);
                 _grids[i] = a.SurfaceGrid;
             }
-            for (int i = from; i < to; i++) Agents[i].Simulate(deltaTime, _frame, seen[i]);
+            for (int i = from; i < to; i++)
+            {
+                Agents[i].Simulate(deltaTime, _frame, seen[i]);
+                crowd.Take(i, in states[i]);
+            }
         }
         DropUnusedFields();
-        _crowd.Separate(states, n, _grids);
+        crowd.Separate(states, n, _grids);
         WriteBack(n, deltaTime);
     }
 
@@ -341,241 +346,5 @@ public sealed class NavigationWorld
     {
         a._repathQueued = false;
         _searching = null;
-    }
-
-    /// <summary>
-    /// Pushes overlapping agents apart. The agent with the higher priority value gives way to the lower one;
-    /// equal priorities share the push. Agents without avoidance stand firm and are not pushed.
-    /// </summary>
-    sealed class Crowd
-    {
-        int[] _cellStart = new int[1025];
-        int[] _cellFill = new int[1024];
-        int[] _order = new int[256];
-        int[] _cellOf = new int[256];
-        // The pushes along X and Z (never up).
-        float[] _pushX = new float[256], _pushZ = new float[256];
-        // The agents' state read once per pass into flat arrays, so the pair loop touches no agent object.
-        Vector2[] _at = new Vector2[256];
-        float[] _radius = new float[256];
-        int[] _priority = new int[256];
-        int[] _iterations = new int[256];
-        int[] _cx = new int[256], _cz = new int[256];
-        // The same, in the order of the cells, so a cell and its neighbours are runs side by side.
-        Vector2[] _sortedAt = new Vector2[256];
-        float[] _sortedRadius = new float[256];
-        int[] _sortedX = new int[256], _sortedZ = new int[256];
-        long[] _keys = new long[256];
-
-        public void Separate(NavAgentState[] states, int n, NavGrid?[] grids)
-        {
-            if (n < 2) return;
-            if (_order.Length < n)
-            {
-                int cap = Math.Max(n, _order.Length * 2);
-                _order = new int[cap];
-                _cellOf = new int[cap];
-                _pushX = new float[cap];
-                _pushZ = new float[cap];
-                _at = new Vector2[cap];
-                _radius = new float[cap];
-                _priority = new int[cap];
-                _iterations = new int[cap];
-                _cx = new int[cap];
-                _cz = new int[cap];
-                _sortedAt = new Vector2[cap];
-                _sortedRadius = new float[cap];
-                _sortedX = new int[cap];
-                _sortedZ = new int[cap];
-                _keys = new long[cap];
-            }
-            float maxRadius = 0;
-            int iterations = 0;
-            for (int i = 0; i < n; i++)
-            {
-                ref readonly var a = ref states[i];
-                bool part = a.TakesPartInAvoidance;
-                _radius[i] = a.Radius;
-                _priority[i] = a.Priority;
-                _iterations[i] = a.Iterations;
-                _cellOf[i] = part ? 0 : -1;
-                if (!part) continue;
-                maxRadius = MathF.Max(maxRadius, a.Radius);
-                iterations = Math.Max(iterations, a.Iterations);
-            }
-            if (maxRadius <= 0) return;
-            float cell = maxRadius * 2, inv = 1f / cell;
-            for (int it = 0; it < Math.Max(1, iterations); it++)
-            {
-                int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
-                for (int i = 0; i < n; i++)
-                {
-                    if (_cellOf[i] < 0) continue;
-                    var p = states[i].Position;
-                    _at[i] = new Vector2(p.X, p.Z);
-                    int x = (int)MathF.Floor(p.X * inv), z = (int)MathF.Floor(p.Z * inv);
-                    _cx[i] = x;
-                    _cz[i] = z;
-                    minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
-                    minZ = Math.Min(minZ, z); maxZ = Math.Max(maxZ, z);
-                }
-                if (minX > maxX) return;
-                // The agents in the order of their cells, row by row, then by index: where the crowd's cells fit a
-                // small rectangle by counting them into the cells, otherwise by a sort. Pairs are then met in one
-                // order either way, so the pushes add up alike.
-                long area = ((long)maxX - minX + 1) * ((long)maxZ - minZ + 1);
-                int total = area <= Math.Max(4096, n * 8L) ? CountIntoCells(n, minX, minZ, maxX - minX + 1, (int)area) : SortByCell(n);
-                for (int k = 0; k < total; k++)
-                {
-                    int i = _order[k];
-                    _sortedAt[k] = _at[i];
-                    _sortedRadius[k] = _radius[i];
-                    _sortedX[k] = _cx[i];
-                    _sortedZ[k] = _cz[i];
-                }
-                Array.Clear(_pushX, 0, n);
-                Array.Clear(_pushZ, 0, n);
-                bool any = PushNeighbours(total, it);
-                if (!any) break;
-                for (int i = 0; i < n; i++)
-                {
-                    if (_pushX[i] == 0 && _pushZ[i] == 0) continue;
-                    // As the agent itself would: along the surface, never through a wall.
-                    ref var a = ref states[i];
-                    if (a.OnMesh && grids[i] is { } grid) a.Position = grid.MoveAlong(a.Position, new Vector3(_pushX[i], 0, _pushZ[i]), a.AreaMask);
-                }
-            }
-        }
-
-        int CountIntoCells(int n, int minX, int minZ, int width, int buckets)
-        {
-            if (_cellFill.Length < buckets)
-            {
-                _cellStart = new int[buckets + buckets / 2 + 1];
-                _cellFill = new int[buckets + buckets / 2];
-            }
-            Array.Clear(_cellStart, 0, buckets + 1);
-            for (int i = 0; i < n; i++)
-            {
-                if (_cellOf[i] < 0) continue;
-                int h = (_cz[i] - minZ) * width + (_cx[i] - minX);
-                _cellOf[i] = h;
-                _cellStart[h + 1]++;
-            }
-            for (int c = 0; c < buckets; c++)
-            {
-                _cellStart[c + 1] += _cellStart[c];
-                _cellFill[c] = _cellStart[c];
-            }
-            for (int i = 0; i < n; i++)
-            {
-                int h = _cellOf[i];
-                if (h >= 0) _order[_cellFill[h]++] = i;
-            }
-            return _cellStart[buckets];
-        }
-
-        int SortByCell(int n)
-        {
-            int total = 0;
-            for (int i = 0; i < n; i++)
-            {
-                if (_cellOf[i] < 0) continue;
-                // Row in the high half, column (its sign bit flipped) in the low one: the keys sort row by row.
-                _keys[total] = ((long)_cz[i] << 32) | (uint)(_cx[i] ^ int.MinValue);
-                _order[total++] = i;
-            }
-            Array.Sort(_keys, _order, 0, total);
-            // The agents of one cell by index, as the counting puts them.
-            for (int k = 1; k < total; k++)
-            {
-                int v = _order[k], m = k - 1;
-                long key = _keys[k];
-                while (m >= 0 && _keys[m] == key && _order[m] > v)
-                {
-                    _order[m + 1] = _order[m];
-                    m--;
-                }
-                _order[m + 1] = v;
-            }
-            return total;
-        }
-
-        /// <summary>
-        /// Each pair once, over the agents in cell order: an agent meets the rest of its own cell and the next one
-        /// in its row (the run after it), and the three cells below it in the next row (a run that only moves on).
-        /// </summary>
-        bool PushNeighbours(int total, int it)
-        {
-            var order = _order;
-            var at = _sortedAt;
-            var radius = _sortedRadius;
-            var xs = _sortedX;
-            var zs = _sortedZ;
-            bool any = false;
-            int below = 0;
-            for (int k = 0; k < total; k++)
-            {
-                int cx = xs[k], cz = zs[k];
-                var p = at[k];
-                float r = radius[k];
-                int i = order[k];
-                for (int l = k + 1; l < total && zs[l] == cz && xs[l] <= cx + 1; l++)
-                {
-                    var d = at[l] - p;
-                    float reach = r + radius[l], dist2 = d.LengthSquared();
-                    if (dist2 < reach * reach) any |= Push(i, order[l], d, dist2, reach, it);
-                }
-                while (below < total && (zs[below] <= cz || (zs[below] == cz + 1 && xs[below] < cx - 1))) below++;
-                for (int l = below; l < total && zs[l] == cz + 1 && xs[l] <= cx + 1; l++)
-                {
-                    var d = at[l] - p;
-                    float reach = r + radius[l], dist2 = d.LengthSquared();
-                    if (dist2 < reach * reach) any |= Push(i, order[l], d, dist2, reach, it);
-                }
-            }
-            return any;
-        }
-
-        /// <summary>
-        /// Pushes apart a touching pair met from agent <paramref name="a"/>, <paramref name="d"/> leading to
-        /// <paramref name="b"/>. It is worked out from its lower index whichever side met it, so the push is the
-        /// same either way.
-        /// </summary>
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        bool Push(int a, int b, Vector2 d, float dist2, float reach, int iteration)
-        {
-            int i = a, j = b;
-            if (a > b) { i = b; j = a; d = -d; }
-            float dist = MathF.Sqrt(dist2);
-            float dx, dz;
-            if (dist < 1e-5f)
-            {
-                // Same spot: split along a direction that depends only on the pair, so runs repeat exactly.
-                float angle = (i * 92821 + j * 68917) % 360 * (MathF.PI / 180f);
-                dx = MathF.Cos(angle);
-                dz = MathF.Sin(angle);
-            }
-            else
-            {
-                dx = d.X / dist;
-                dz = d.Y / dist;
-            }
-            float overlap = reach - dist;
-            bool aMoves = _iterations[i] > iteration, bMoves = _iterations[j] > iteration;
-            float shareA, shareB;
-            if (_priority[i] < _priority[j]) { shareA = 0; shareB = 1; }
-            else if (_priority[i] > _priority[j]) { shareA = 1; shareB = 0; }
-            else { shareA = 0.5f; shareB = 0.5f; }
-            if (!aMoves) { shareB = bMoves ? 1 : 0; shareA = 0; }
-            if (!bMoves) { shareA = aMoves ? 1 : 0; shareB = 0; }
-            if (shareA == 0 && shareB == 0) return false;
-            float ka = overlap * shareA, kb = overlap * shareB;
-            _pushX[i] -= dx * ka;
-            _pushZ[i] -= dz * ka;
-            _pushX[j] += dx * kb;
-            _pushZ[j] += dz * kb;
-            return true;
-        }
     }
 }
