@@ -481,6 +481,32 @@ public class NavMeshAgentTests : IDisposable
                 Assert.True(Vector3.Distance(crowd[i].transform.position, crowd[j].transform.position) >= 0.8f * 0.9f,
                     $"agents {i} and {j} overlap");
     }
+    // Monsters come out of one spawn point: a whole stack shares one cell and one spot, every pair of it touching.
+    [Fact]
+    public void A_stack_on_one_spot_spreads_out_the_same_way_every_run()
+    {
+        static Vector3[] Run()
+        {
+            using var engine = EngineHost.CreateHeadless();
+            var data = new NavMeshData();
+            NavMeshBuilder.UpdateNavMeshData(data, Settings, new List<NavMeshBuildSource> { NavMeshBuildSource.Box(P(10, 6), new Vector3(20, 0, 12)) },
+                P(10, 6), new Vector3(20, 1, 12));
+            NavMesh.AddNavMeshData(data);
+            var stack = Enumerable.Range(0, 60).Select(_ => Agent(P(10, 6))).ToList();
+            engine.StepFrames(120);
+            return stack.Select(a => a.transform.position).ToArray();
+        }
+
+        var first = Run();
+        Assert.Equal(first, Run());
+        Assert.Equal(first.Length, first.Distinct().Count());
+        int overlapping = 0;
+        for (int i = 0; i < first.Length; i++)
+            for (int j = i + 1; j < first.Length; j++)
+                if (Vector3.Distance(first[i], first[j]) < 0.8f * 0.5f) overlapping++;
+        Assert.Equal(0, overlapping);
+    }
+
     // Separation files agents by cell directly where the crowd's cells fit a small rectangle and by a hash of the
     // cell where one agent far away stretches it; both meet the pairs in one order, so the pushes come out alike.
     [Fact]
