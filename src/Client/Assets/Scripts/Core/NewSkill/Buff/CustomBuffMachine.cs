@@ -16,6 +16,9 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
     /// <summary>The unit that owns the machine; changes are reported to it.</summary>
     public Unit? Instigator;
 
+    /// <summary>Counts the changes of the running totals, so a stat made from them can be kept between changes.</summary>
+    internal int TotalsChanges;
+
     public void SetInstigator(Unit? unit) => Instigator = unit;
 
     // ---- adding ----
@@ -51,6 +54,7 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
                 Store.Give(old);
         }
         // A replacing copy restarts the timer but leaves the total: the replaced copy's term stays counted.
+        TotalsChanges++;
         if (!operationBuffMap.TryGetValue(kind, out var total))
             operationBuffMap[kind] = Store.TakeOperation(state.operationValue);
         else if (!replaced)
@@ -196,6 +200,7 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
     protected override void ClearOwn()
     {
         buffEventMap.Clear();
+        TotalsChanges++;
         foreach (var (_, total) in operationBuffMap)
             Store.Give(total);
         operationBuffMap.Clear();
@@ -231,6 +236,7 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
         }
         if (ended is null)
             return;
+        TotalsChanges++;
         if (list.IsEmpty)
         {
             if (activateBuffMap.Remove(kind, out var emptied))
