@@ -217,6 +217,15 @@ public sealed class CustomBuffTests : IDisposable
 
         unit.SetMyStat(Stats(moveSpeed: 10000));
         Assert.Equal(2f, unit.GetComputeMoveSpeed(), 4);
+
+        // Two units reading one machine both see its next change.
+        var other = game.Spawn(P(2, 2), moveSpeed: 10000, name: "other");
+        other.CustomBuff = machine;
+        Assert.Equal(2f, other.GetComputeMoveSpeed(), 4);
+        Assert.Equal(2f, unit.GetComputeMoveSpeed(), 4);
+        machine.Init();
+        Assert.Equal(1f, other.GetComputeMoveSpeed(), 4);
+        Assert.Equal(1f, unit.GetComputeMoveSpeed(), 4);
     }
 
     [Fact]

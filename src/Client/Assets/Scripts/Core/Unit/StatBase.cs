@@ -23,7 +23,7 @@ public class StatBase : UnitMoveBase, IDamageStats
     public void SetMyStat(List<float> stat)
     {
         Buff ??= GetComponent<BuffMachine>() ?? gameObject.AddComponent<BuffMachine>();
-        _moveFactorKept = false;
+        ForgetMoveFactor();
         statList = new List<float>(stat);
         buffStatList = new List<float>(stat);
         buffStatMap.Clear();
@@ -77,7 +77,7 @@ public class StatBase : UnitMoveBase, IDamageStats
 
     public void SetBuffStat(StatType statType, float value)
     {
-        _moveFactorKept = false;
+        ForgetMoveFactor();
         int i = (int)statType;
         if (buffStatList is not null && i >= 0 && i < buffStatList.Count)
             buffStatList[i] = value;
@@ -215,23 +215,25 @@ public class StatBase : UnitMoveBase, IDamageStats
 
     public float GetComputeMoveSpeed()
     {
-        // Every monster's timers read this several times a frame; it is kept until the stats it is made from change,
-        // so a frame reads the custom machine's count of changes instead of two stat lists and its totals.
+        // Every monster's timers read this several times a frame; it is kept until the stats it is made from change
+        // (the custom machine tells when its totals do), so a frame reads neither the stat lists nor the machine.
         var custom = CustomBuff;
-        if (_moveFactorKept && ReferenceEquals(custom, _moveFactorMachine) && (custom is null || custom.TotalsChanges == _moveFactorChanges))
+        if (_moveFactorKept && ReferenceEquals(custom, _moveFactorMachine))
             return _moveFactor;
         _moveFactor = GetBuffStat(StatType.MOVE_SPEED)
             + GetCustomBuffDebuffTypeValue(ECustomBuffType.FAST_MOVE_UP, ECustomBuffType.FAST_MOVE_DN, GetStat(StatType.MOVE_SPEED) * 0.0001f);
         _moveFactorMachine = custom;
-        _moveFactorChanges = custom?.TotalsChanges ?? 0;
         _moveFactorKept = true;
+        custom?.KeepFactorFor(this);
         return _moveFactor;
     }
+
+    /// <summary>The kept move speed factor is made again at its next read.</summary>
+    internal void ForgetMoveFactor() => _moveFactorKept = false;
 
     private float _moveFactor;
     private bool _moveFactorKept;
     private CustomBuffMachine? _moveFactorMachine;
-    private int _moveFactorChanges;
 
     public bool GetIsActivateImmuneBuff() =>
         GetBuffValue(EBuffType.EBT_Invincibility) + GetCustomBuffTypeValue(ECustomBuffType.InGame_Immune, 1f) > 0f;

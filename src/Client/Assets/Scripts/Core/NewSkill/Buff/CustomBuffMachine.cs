@@ -16,8 +16,18 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
     /// <summary>The unit that owns the machine; changes are reported to it.</summary>
     public Unit? Instigator;
 
-    /// <summary>Counts the changes of the running totals, so a stat made from them can be kept between changes.</summary>
-    internal int TotalsChanges;
+    // The unit keeping a stat made from the running totals, told when they change. One at a time: a second unit
+    // reading the same machine makes the first forget its copy.
+    private StatBase? factorKeeper;
+
+    internal void KeepFactorFor(StatBase unit)
+    {
+        if (factorKeeper is { } other && !ReferenceEquals(other, unit))
+            other.ForgetMoveFactor();
+        factorKeeper = unit;
+    }
+
+    private void TotalsChanged() => factorKeeper?.ForgetMoveFactor();
 
     public void SetInstigator(Unit? unit) => Instigator = unit;
 
@@ -54,11 +64,11 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
                 Store.Give(old);
         }
         // A replacing copy restarts the timer but leaves the total: the replaced copy's term stays counted.
-        TotalsChanges++;
         if (!operationBuffMap.TryGetValue(kind, out var total))
             operationBuffMap[kind] = Store.TakeOperation(state.operationValue);
         else if (!replaced)
             total.AddCustomBuffOperation(state.operationValue);
+        TotalsChanged();
         OnChangeCustomBuffValue(kind, state.operationValue, replaced, row.statusType, row.statusEffectPrefab, row.DescLocID);
     }
 
@@ -200,10 +210,10 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
     protected override void ClearOwn()
     {
         buffEventMap.Clear();
-        TotalsChanges++;
         foreach (var (_, total) in operationBuffMap)
             Store.Give(total);
         operationBuffMap.Clear();
+        TotalsChanged();
     }
 
     protected override void GiveBack(CustomBuffStateList list) => Store.Give(list);
@@ -236,7 +246,6 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
         }
         if (ended is null)
             return;
-        TotalsChanges++;
         if (list.IsEmpty)
         {
             if (activateBuffMap.Remove(kind, out var emptied))
@@ -249,6 +258,7 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
         }
         else if (operationBuffMap.TryGetValue(kind, out var total))
             total.SubCustomBuffOperation(ended.operationValue);
+        TotalsChanged();
         OnChangeCustomBuffValue(kind, ended.operationValue, true, ECustomStatusType.None, string.Empty, string.Empty);
         Store.Give(ended);
     }
