@@ -7,7 +7,7 @@ namespace Client.Tests.Units;
 public sealed class CustomBuffTests : IDisposable
 {
     private const int AtkMul = 801, AtkDiv = 802, AtkOnce = 803, AtkShort = 804, Heal = 805, SwordParty = 806, SwordTarget = 807,
-        AtkFlat = 808, EliteSkip = 809, SpeedFromStat = 810, GlobalAtk = 9102, Atk = 9101;
+        AtkFlat = 808, EliteSkip = 809, SpeedFromStat = 810, SpeedShort = 811, GlobalAtk = 9102, Atk = 9101;
     private const int SwordHero = 20001, ArcherHero = 20002;
 
     private readonly UnitGame game = new(BuffRow(Atk, EBuffType.EBT_Atk, 0.2f), BuffRow(GlobalAtk, EBuffType.EBT_Atk, 0.1f, applyTarget: 1));
@@ -25,6 +25,7 @@ public sealed class CustomBuffTests : IDisposable
             CustomRow(AtkFlat, K.ATK_UP, Cal.Add, 15f),
             CustomRow(EliteSkip, K.ATK_UP, Cal.Add, 15f, applyMonsterType: 2),
             CustomRow(SpeedFromStat, K.FAST_MOVE_UP, Cal.Add, 0.5f, getStatTarget: 1, stat: CustomBuffMachine.ECustomStatType.MOVE_SPEED),
+            CustomRow(SpeedShort, K.FAST_MOVE_UP, Cal.Add, 1f, duration: 1f),
         ], (SwordHero, JobType.SWORD), (ArcherHero, JobType.ARROW));
 
     public void Dispose() => game.Dispose();
@@ -184,6 +185,47 @@ public sealed class CustomBuffTests : IDisposable
         Give(unit, SpeedFromStat, unit);
         Assert.Equal(1.5f, unit.CustomBuff.GetBuffValueByType(K.FAST_MOVE_UP, Cal.Add), 5);
         Assert.Equal(4.5f, unit.GetComputeMoveSpeed(), 4);
+    }
+
+    [Fact]
+    public void The_move_speed_factor_follows_each_change_of_its_stats_and_custom_totals()
+    {
+        var unit = game.Spawn(P(1, 1), moveSpeed: 30000);
+        var machine = unit.CustomBuff!;
+        Assert.Equal(3f, unit.GetComputeMoveSpeed(), 4);
+        Give(unit, SpeedShort);
+        Assert.Equal(4f, unit.GetComputeMoveSpeed(), 4);
+        Give(unit, SpeedShort);   // stacks
+        Assert.Equal(5f, unit.GetComputeMoveSpeed(), 4);
+        machine.Tick(0.5f);
+        Assert.Equal(5f, unit.GetComputeMoveSpeed(), 4);
+        machine.Tick(0.6f);   // one copy ends per tick, and the walk of its kind stops there
+        Assert.Equal(4f, unit.GetComputeMoveSpeed(), 4);
+        machine.Tick(0.6f);
+        Assert.Equal(3f, unit.GetComputeMoveSpeed(), 4);
+
+        Give(unit, SpeedShort);
+        Assert.Equal(4f, unit.GetComputeMoveSpeed(), 4);
+        machine.Init();
+        Assert.Equal(3f, unit.GetComputeMoveSpeed(), 4);
+
+        Give(unit, SpeedShort);
+        unit.CustomBuff = null;   // a released unit reads no custom part
+        Assert.Equal(3f, unit.GetComputeMoveSpeed(), 4);
+        unit.CustomBuff = machine;
+        Assert.Equal(4f, unit.GetComputeMoveSpeed(), 4);
+
+        unit.SetMyStat(Stats(moveSpeed: 10000));
+        Assert.Equal(2f, unit.GetComputeMoveSpeed(), 4);
+
+        // Two units reading one machine both see its next change.
+        var other = game.Spawn(P(2, 2), moveSpeed: 10000, name: "other");
+        other.CustomBuff = machine;
+        Assert.Equal(2f, other.GetComputeMoveSpeed(), 4);
+        Assert.Equal(2f, unit.GetComputeMoveSpeed(), 4);
+        machine.Init();
+        Assert.Equal(1f, other.GetComputeMoveSpeed(), 4);
+        Assert.Equal(1f, unit.GetComputeMoveSpeed(), 4);
     }
 
     [Fact]

@@ -215,4 +215,32 @@ public class UnitLifeTests : IDisposable
         Assert.False(unit.IsValid());
         Assert.True(unit.Snapshot.IsAlive);
     }
+
+    [Fact]
+    public void Readers_on_other_threads_get_whole_snapshots_while_the_writer_reads_its_latest()
+    {
+        var cell = new UnitSnapshotCell();
+        static UnitSnapshot Made(int k) => new(new Vector3(k), new Vector3(k), true, true, EPartyIndex.EPI_PartyZero, default, EActorType.EAT_Monster);
+        using var stop = new CancellationTokenSource();
+        int torn = 0, reads = 0;
+        var readers = Enumerable.Range(0, 3).Select(_ => new Thread(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                var copy = cell.Read();
+                if (copy.Location != copy.Direction)
+                    Interlocked.Increment(ref torn);
+                Interlocked.Increment(ref reads);
+            }
+        })).ToList();
+        readers.ForEach(t => t.Start());
+        for (int k = 1; k <= 200_000 || Volatile.Read(ref reads) < 1000; k++)
+        {
+            cell.Publish(Made(k));
+            Assert.Equal(new Vector3(k), cell.Read().Location);
+        }
+        stop.Cancel();
+        readers.ForEach(t => t.Join());
+        Assert.Equal(0, torn);
+    }
 }

@@ -127,7 +127,7 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
                 RemoveHeld(map, Key(PrevData.GetGridNumber()), actor);
             ref var list = ref CollectionsMarshal.GetValueRefOrAddDefault(map.Cells, key, out _);
             list ??= CellListPool.Count > 0 ? CellListPool.Pop() : new List<IGridManagedActor>(CellCapacity);
-            if (!list.Contains(actor))
+            if (IndexOfHeld(list, actor) < 0)
             {
                 list.Add(actor);
                 CollectionsMarshal.GetValueRefOrAddDefault(map.Counts, key, out _)++;
@@ -157,8 +157,10 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
     {
         if (!map.Cells.TryGetValue(key, out var list))
             return;
-        if (list.Remove(actor))
+        int at = IndexOfHeld(list, actor);
+        if (at >= 0)
         {
+            list.RemoveAt(at);
             ref int count = ref CollectionsMarshal.GetValueRefOrNullRef(map.Counts, key);
             if (Unsafe.IsNullRef(ref count) || count <= 1)
                 map.Counts.Remove(key);
@@ -170,6 +172,17 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
             map.Cells.Remove(key);
             CellListPool.Push(list);
         }
+    }
+
+    // By reference, as the actors' equality is: the default comparer reads every held actor's object to call it,
+    // a miss per actor in a crowded cell.
+    private static int IndexOfHeld(List<IGridManagedActor> list, IGridManagedActor actor)
+    {
+        var held = CollectionsMarshal.AsSpan(list);
+        for (int i = 0; i < held.Length; i++)
+            if (ReferenceEquals(held[i], actor))
+                return i;
+        return -1;
     }
 
     /// <summary>The cell record of a location; false (output untouched) while the stage camera is not known yet.</summary>

@@ -23,6 +23,7 @@ public class StatBase : UnitMoveBase, IDamageStats
     public void SetMyStat(List<float> stat)
     {
         Buff ??= GetComponent<BuffMachine>() ?? gameObject.AddComponent<BuffMachine>();
+        ForgetMoveFactor();
         statList = new List<float>(stat);
         buffStatList = new List<float>(stat);
         buffStatMap.Clear();
@@ -76,6 +77,7 @@ public class StatBase : UnitMoveBase, IDamageStats
 
     public void SetBuffStat(StatType statType, float value)
     {
+        ForgetMoveFactor();
         int i = (int)statType;
         if (buffStatList is not null && i >= 0 && i < buffStatList.Count)
             buffStatList[i] = value;
@@ -211,9 +213,27 @@ public class StatBase : UnitMoveBase, IDamageStats
 
     // ---- other operations ----
 
-    public float GetComputeMoveSpeed() =>
-        GetBuffStat(StatType.MOVE_SPEED)
-        + GetCustomBuffDebuffTypeValue(ECustomBuffType.FAST_MOVE_UP, ECustomBuffType.FAST_MOVE_DN, GetStat(StatType.MOVE_SPEED) * 0.0001f);
+    public float GetComputeMoveSpeed()
+    {
+        // Every monster's timers read this several times a frame; it is kept until the stats it is made from change
+        // (the custom machine tells when its totals do), so a frame reads neither the stat lists nor the machine.
+        var custom = CustomBuff;
+        if (_moveFactorKept && ReferenceEquals(custom, _moveFactorMachine))
+            return _moveFactor;
+        _moveFactor = GetBuffStat(StatType.MOVE_SPEED)
+            + GetCustomBuffDebuffTypeValue(ECustomBuffType.FAST_MOVE_UP, ECustomBuffType.FAST_MOVE_DN, GetStat(StatType.MOVE_SPEED) * 0.0001f);
+        _moveFactorMachine = custom;
+        _moveFactorKept = true;
+        custom?.KeepFactorFor(this);
+        return _moveFactor;
+    }
+
+    /// <summary>The kept move speed factor is made again at its next read.</summary>
+    internal void ForgetMoveFactor() => _moveFactorKept = false;
+
+    private float _moveFactor;
+    private bool _moveFactorKept;
+    private CustomBuffMachine? _moveFactorMachine;
 
     public bool GetIsActivateImmuneBuff() =>
         GetBuffValue(EBuffType.EBT_Invincibility) + GetCustomBuffTypeValue(ECustomBuffType.InGame_Immune, 1f) > 0f;

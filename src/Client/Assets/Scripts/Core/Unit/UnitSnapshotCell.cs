@@ -12,12 +12,15 @@ public sealed class UnitSnapshotCell
     private int version;
     // The one flag the grid tests for every listed actor, readable whole without the version dance.
     private volatile bool valid;
+    // The thread of the last publish: its own reads cannot meet a half-written value.
+    private int writer;
 
     /// <summary>Main thread only; nothing is written when the value is unchanged.</summary>
     public void Publish(in UnitSnapshot next)
     {
         if (value.Equals(next))
             return;
+        writer = Environment.CurrentManagedThreadId;
         int v = version;
         Volatile.Write(ref version, v + 1);
         Interlocked.MemoryBarrier();
@@ -32,6 +35,9 @@ public sealed class UnitSnapshotCell
     /// <summary>A consistent copy, from any thread.</summary>
     public UnitSnapshot Read()
     {
+        // Every unit's frame reads its own cell on the main thread; the retry and its fence are for the others.
+        if (writer == Environment.CurrentManagedThreadId)
+            return value;
         var spinner = new SpinWait();
         while (true)
         {

@@ -16,6 +16,19 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
     /// <summary>The unit that owns the machine; changes are reported to it.</summary>
     public Unit? Instigator;
 
+    // The unit keeping a stat made from the running totals, told when they change. One at a time: a second unit
+    // reading the same machine makes the first forget its copy.
+    private StatBase? factorKeeper;
+
+    internal void KeepFactorFor(StatBase unit)
+    {
+        if (factorKeeper is { } other && !ReferenceEquals(other, unit))
+            other.ForgetMoveFactor();
+        factorKeeper = unit;
+    }
+
+    private void TotalsChanged() => factorKeeper?.ForgetMoveFactor();
+
     public void SetInstigator(Unit? unit) => Instigator = unit;
 
     // ---- adding ----
@@ -55,6 +68,7 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
             operationBuffMap[kind] = Store.TakeOperation(state.operationValue);
         else if (!replaced)
             total.AddCustomBuffOperation(state.operationValue);
+        TotalsChanged();
         OnChangeCustomBuffValue(kind, state.operationValue, replaced, row.statusType, row.statusEffectPrefab, row.DescLocID);
     }
 
@@ -199,6 +213,7 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
         foreach (var (_, total) in operationBuffMap)
             Store.Give(total);
         operationBuffMap.Clear();
+        TotalsChanged();
     }
 
     protected override void GiveBack(CustomBuffStateList list) => Store.Give(list);
@@ -243,6 +258,7 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
         }
         else if (operationBuffMap.TryGetValue(kind, out var total))
             total.SubCustomBuffOperation(ended.operationValue);
+        TotalsChanged();
         OnChangeCustomBuffValue(kind, ended.operationValue, true, ECustomStatusType.None, string.Empty, string.Empty);
         Store.Give(ended);
     }
