@@ -245,6 +245,43 @@ public sealed class GridTests : IDisposable
     }
 
     [Fact]
+    public void The_cell_table_agrees_with_a_plain_map_through_growth_wrapping_runs_and_removals()
+    {
+        var pool = new Stack<int[]>();
+        var table = new GridCellTable(16, pool);
+        var model = new Dictionary<long, List<int>>();
+        var rnd = new Random(5);
+        // A small patch of cells round the origin, so runs collide, wrap round the table's end and empty often.
+        long KeyOf(int x, int y) => ((long)x << 32) | (uint)y;
+        for (int step = 0; step < 20_000; step++)
+        {
+            long key = KeyOf(rnd.Next(-6, 6), rnd.Next(-6, 6));
+            int slot = rnd.Next(0, 24);
+            var list = model.TryGetValue(key, out var l) ? l : model[key] = new List<int>();
+            if (rnd.Next(3) == 0)
+            {
+                bool fresh = !list.Contains(slot);
+                Assert.Equal(fresh, table.Add(key, slot));
+                if (fresh)
+                    list.Add(slot);
+            }
+            else
+                Assert.Equal(list.Remove(slot), table.Remove(key, slot));
+            if (list.Count == 0)
+                model.Remove(key);
+            if (step % 97 == 0)
+                foreach (var (k, expected) in model)
+                    Assert.Equal(expected, table.Get(k).ToArray());
+        }
+        Assert.Equal(model.Count, table.Count);
+        Assert.Equal(model.Keys.Order(), table.Cells().Select(c => c.Key).Order());
+        Assert.True(table.Get(KeyOf(40, 40)).IsEmpty);
+        table.Clear();
+        Assert.Equal(0, table.Count);
+        Assert.NotEmpty(pool);
+    }
+
+    [Fact]
     public void One_writer_and_several_readers_on_threads_leave_exact_counts_and_no_invalid_actor()
     {
         var rnd = new Random(11);

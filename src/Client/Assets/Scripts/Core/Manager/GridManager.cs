@@ -20,8 +20,6 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
     public const float OffsetSize = 1.0f;
     private const int KindCount = 5;
     private const int MaxRing = 8;
-    // Room enough that a reused cell list seldom has to grow.
-    private const int CellCapacity = 16;
     // A sweep over a crowd gathers a few hundred; a result list made with that room seldom grows in play.
     private const int ResultCapacity = 256;
     private const int PreparedResults = 4;
@@ -34,7 +32,7 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         /// <summary>Actors of the kind filed now; a read passes a kind with none.</summary>
         public int Filed;
         // Sized for a crowded battle up front, so that filing does not grow them mid-fight.
-        public readonly Dictionary<long, List<int>> Cells = new(2048);
+        public readonly GridCellTable Cells = new(4096, CellArrayPool);
         public readonly Dictionary<long, int> Counts = new(2048);
     }
 
@@ -61,8 +59,9 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
 
     /// <summary>One re-entrant lock for every mutation and every list read.</summary>
     public static readonly Lock ThreadLock = new();
+    // Before the kinds, whose tables share it.
+    private static readonly Stack<int[]> CellArrayPool = new();
     private static readonly KindMap[] Kinds = MakeKinds();
-    private static readonly Stack<List<int>> CellListPool = new();
     // Sized for a crowded battle up front; a slot is taken when an actor is filed and given back when it leaves.
     private static SlotState[] slotStates = new SlotState[4096];
     private static int[] freeSlots = new int[4096];
@@ -158,11 +157,8 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
             else
                 slot = TakeSlotHeld(actor);
             NewData.Slot = slot;
-            ref var list = ref CollectionsMarshal.GetValueRefOrAddDefault(map.Cells, key, out _);
-            list ??= CellListPool.Count > 0 ? CellListPool.Pop() : new List<int>(CellCapacity);
-            if (!list.Contains(slot))
+            if (map.Cells.Add(key, slot))
             {
-                list.Add(slot);
                 map.Filed++;
                 CollectionsMarshal.GetValueRefOrAddDefault(map.Counts, key, out _)++;
             }
@@ -235,9 +231,9 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         lock (ThreadLock)
         {
             var map = Kinds[k];
-            if (!map.Present || !map.Cells.TryGetValue(key, out var list))
+            if (!map.Present)
                 return;
-            foreach (int slot in list)
+            foreach (int slot in map.Cells.Get(key))
             {
                 if (!ReferenceEquals(slotStates[slot].Actor, InElement))
                     continue;
@@ -277,9 +273,7 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
     // The lock is held.
     private static void RemoveHeld(KindMap map, long key, int slot)
     {
-        if (!map.Cells.TryGetValue(key, out var list))
-            return;
-        if (list.Remove(slot))
+        if (map.Cells.Remove(key, slot))
         {
             map.Filed--;
             ref int count = ref CollectionsMarshal.GetValueRefOrNullRef(map.Counts, key);
@@ -287,11 +281,6 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
                 map.Counts.Remove(key);
             else
                 count--;
-        }
-        if (list.Count == 0)
-        {
-            map.Cells.Remove(key);
-            CellListPool.Push(list);
         }
     }
 
@@ -326,8 +315,8 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
     {
         if (HighDensityGrid != NoCell)
         {
-            var monsters = Kinds[KindIndex(EActorType.EAT_Monster)].Counts;
-            if (monsters.GetValueOrDefault(Key(x, y)) <= monsters.GetValueOrDefault(Key(HighDensityGrid)))
+            var monsters = Kinds[KindIndex(EActorType.EAT_Monster)].Cells;
+            if (monsters.Get(Key(x, y)).Length <= monsters.Get(Key(HighDensityGrid)).Length)
                 return;
         }
         HighDensityGrid = (x, y);
@@ -342,11 +331,6 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         {
             foreach (var map in Kinds)
             {
-                foreach (var list in map.Cells.Values)
-                {
-                    list.Clear();
-                    CellListPool.Push(list);
-                }
                 map.Cells.Clear();
                 map.Counts.Clear();
                 map.Present = false;
@@ -370,11 +354,11 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         {
             for (int k = 0; k < KindCount; k++)
             {
-                foreach (var (key, list) in Kinds[k].Cells)
+                foreach (var (key, slots) in Kinds[k].Cells.Cells())
                     cells.Add(((EActorType)(1 << k), FromKey(key), Kinds[k].Counts.GetValueOrDefault(key),
-                        list.Select(slot => slotStates[slot].Actor!).ToArray()));
+                        slots.Select(slot => slotStates[slot].Actor!).ToArray()));
                 foreach (var key in Kinds[k].Counts.Keys)
-                    if (!Kinds[k].Cells.ContainsKey(key))
+                    if (Kinds[k].Cells.Get(key).IsEmpty)
                         cells.Add(((EActorType)(1 << k), FromKey(key), Kinds[k].Counts[key], []));
             }
         }
@@ -419,9 +403,9 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
             for (int k = 0; k < KindCount; k++)
             {
                 var map = Kinds[k];
-                if (((int)InType & (1 << k)) == 0 || !map.Present || !map.Cells.TryGetValue(Key(x, y), out var list))
+                if (((int)InType & (1 << k)) == 0 || !map.Present)
                     continue;
-                foreach (int slot in list)
+                foreach (int slot in map.Cells.Get(Key(x, y)))
                     if (Findable(slot, InType))
                         return slotStates[slot].Actor;
             }
@@ -452,9 +436,7 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         for (; kinds != 0; kinds &= kinds - 1)
         {
             int k = System.Numerics.BitOperations.TrailingZeroCount(kinds);
-            if (!Kinds[k].Cells.TryGetValue(key, out var list))
-                continue;
-            foreach (int slot in CollectionsMarshal.AsSpan(list))
+            foreach (int slot in Kinds[k].Cells.Get(key))
                 if (UnSafe || Findable(slot, InType))
                     OutActorList.Add(slotStates[slot].Actor!);
         }
@@ -562,9 +544,7 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
             for (int x = x0; x <= x1; x++)
                 for (int y = y0; y <= y1; y++)
                 {
-                    if (!cells.TryGetValue(Key(x, y), out var list))
-                        continue;
-                    var slots = CollectionsMarshal.AsSpan(list);
+                    var slots = cells.Get(Key(x, y));
                     if (m + slots.Length > gathered.Length)
                         Array.Resize(ref gathered, Math.Max(gathered.Length * 2, m + slots.Length));
                     for (int i = 0; i < slots.Length; i++)
