@@ -13,7 +13,7 @@ namespace Client;
 /// so a steady battle frame allocates nothing. Queries answer whole cells; callers test exact distances.
 /// Each filed actor holds a slot of flat arrays and the cells list slot numbers. A unit writes its published
 /// place, validity and on-screen flag into its slot each time it publishes, so a query over a crowd reads those
-/// arrays and never the units; any other actor is asked through its interface, as before.
+/// arrays and never the units; any other actor is asked through its interface.
 /// </summary>
 public sealed class GridManager : SimpleManagerBase<GridManager>
 {
@@ -33,6 +33,7 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         public int Filed;
         // Sized for a crowded battle up front, so that filing does not grow them mid-fight.
         public readonly GridCellTable Cells = new(4096, CellArrayPool);
+        // The same counts by cell, in the order a seeded random pick draws its cell from.
         public readonly Dictionary<long, int> Counts = new(2048);
     }
 
