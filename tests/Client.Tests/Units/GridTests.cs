@@ -209,6 +209,79 @@ public sealed class GridTests : IDisposable
     }
 
     [Fact]
+    public void A_sweep_read_sees_a_unit_where_it_last_published_even_within_its_cell()
+    {
+        var unit = game.Spawn(P(4.1f, 4.5f));
+        game.Engine.StepFrames(1);
+        GridManager.Candidate[] found = new GridManager.Candidate[1];
+        // Reach 0.7 round (5.5, 4.5): 4.1 is out, 4.9 in; the unit stays in cell 4 all along.
+        Assert.Equal(0, GridManager.GetOverlapping(P(5.5f, 4.5f), 0.2f, EActorType.EAT_Monster, ref found));
+
+        unit.transform.position = P(4.9f, 4.5f);
+        game.Engine.StepFrames(1);
+        Assert.Equal(1, GridManager.GetOverlapping(P(5.5f, 4.5f), 0.2f, EActorType.EAT_Monster, ref found));
+        Assert.Same(unit, found[0].Actor);
+        Assert.Equal((4.9f, 4.5f, unit.GetHashCode()), (found[0].X, found[0].Z, found[0].Key));
+
+        unit.IsAlive = false;   // published at once, before the grid's next update takes it out
+        Assert.Equal(0, GridManager.GetOverlapping(P(5.5f, 4.5f), 0.2f, EActorType.EAT_Monster, ref found));
+    }
+
+    [Fact]
+    public void A_unit_that_left_the_grid_never_writes_over_the_slot_of_the_one_filed_after_it()
+    {
+        var gone = game.Spawn(P(2.5f, 2.5f), name: "gone");
+        game.Engine.StepFrames(1);
+        var kept = gone.GridData;           // a copy of the record that named its slot
+        gone.IsAlive = false;
+        game.Engine.StepFrames(2);          // out of the grid; its slot given back
+        var next = game.Spawn(P(8.5f, 8.5f), name: "next");
+        game.Engine.StepFrames(1);
+        Assert.Equal(kept.Slot, next.GridData.Slot);
+
+        GridManager.Publish(kept, gone, P(2.5f, 2.5f), true, true);
+        Assert.Empty(GridManager.GetListOverlapping(P(2.5f, 2.5f), 1f, EActorType.EAT_Monster)!);
+        Assert.Equal([next], GridManager.GetListOverlapping(P(8.5f, 8.5f), 1f, EActorType.EAT_Monster)!);
+    }
+
+    [Fact]
+    public void The_cell_table_agrees_with_a_plain_map_through_growth_wrapping_runs_and_removals()
+    {
+        var pool = new Stack<int[]>();
+        var table = new GridCellTable(16, pool);
+        var model = new Dictionary<long, List<int>>();
+        var rnd = new Random(5);
+        // A small patch of cells round the origin, so runs collide, wrap round the table's end and empty often.
+        long KeyOf(int x, int y) => ((long)x << 32) | (uint)y;
+        for (int step = 0; step < 20_000; step++)
+        {
+            long key = KeyOf(rnd.Next(-6, 6), rnd.Next(-6, 6));
+            int slot = rnd.Next(0, 24);
+            var list = model.TryGetValue(key, out var l) ? l : model[key] = new List<int>();
+            if (rnd.Next(3) == 0)
+            {
+                bool fresh = !list.Contains(slot);
+                Assert.Equal(fresh, table.Add(key, slot));
+                if (fresh)
+                    list.Add(slot);
+            }
+            else
+                Assert.Equal(list.Remove(slot), table.Remove(key, slot));
+            if (list.Count == 0)
+                model.Remove(key);
+            if (step % 97 == 0)
+                foreach (var (k, expected) in model)
+                    Assert.Equal(expected, table.Get(k).ToArray());
+        }
+        Assert.Equal(model.Count, table.Count);
+        Assert.Equal(model.Keys.Order(), table.Cells().Select(c => c.Key).Order());
+        Assert.True(table.Get(KeyOf(40, 40)).IsEmpty);
+        table.Clear();
+        Assert.Equal(0, table.Count);
+        Assert.NotEmpty(pool);
+    }
+
+    [Fact]
     public void One_writer_and_several_readers_on_threads_leave_exact_counts_and_no_invalid_actor()
     {
         var rnd = new Random(11);

@@ -13,6 +13,8 @@ public struct GridData : IEquatable<GridData>
     public int Y;
     public bool IsInScreen;
     public int Generation;
+    /// <summary>The actor's slot in the grid's flat arrays while the record is current.</summary>
+    public int Slot;
 
     public GridData(int x, int y)
     {
@@ -21,17 +23,18 @@ public struct GridData : IEquatable<GridData>
         Initialized = false;
         IsInScreen = false;
         Generation = 0;
+        Slot = 0;
     }
 
     public readonly (int X, int Y) GetGridNumber() => (X, Y);
 
     public readonly bool Equals(GridData other) =>
         Initialized == other.Initialized && X == other.X && Y == other.Y && IsInScreen == other.IsInScreen
-        && Generation == other.Generation;
+        && Generation == other.Generation && Slot == other.Slot;
 
     public override readonly bool Equals(object? obj) => obj is GridData other && Equals(other);
 
-    public override readonly int GetHashCode() => HashCode.Combine(Initialized, X, Y, IsInScreen, Generation);
+    public override readonly int GetHashCode() => HashCode.Combine(Initialized, X, Y, IsInScreen, Generation, Slot);
 
     /// <summary>Same cell and same on-screen flag; whether either is initialised is not compared.</summary>
     public readonly bool Same(in GridData other) => X == other.X && Y == other.Y && IsInScreen == other.IsInScreen;

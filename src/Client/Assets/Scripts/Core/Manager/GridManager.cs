@@ -11,32 +11,63 @@ namespace Client;
 /// that the skill workers can query while units re-file themselves on the main thread. Every map and list is
 /// touched only under <see cref="ThreadLock"/>; cell lists, the per-kind maps and the result lists are reused,
 /// so a steady battle frame allocates nothing. Queries answer whole cells; callers test exact distances.
+/// Each filed actor holds a slot of flat arrays and the cells list slot numbers. A unit writes its published
+/// place, validity and on-screen flag into its slot each time it publishes, so a query over a crowd reads those
+/// arrays and never the units; any other actor is asked through its interface.
 /// </summary>
 public sealed class GridManager : SimpleManagerBase<GridManager>
 {
     public const float OffsetSize = 1.0f;
     private const int KindCount = 5;
     private const int MaxRing = 8;
-    // Room enough that a reused cell list seldom has to grow.
-    private const int CellCapacity = 16;
     // A sweep over a crowd gathers a few hundred; a result list made with that room seldom grows in play.
     private const int ResultCapacity = 256;
     private const int PreparedResults = 4;
     private static readonly (int X, int Y) NoCell = (int.MaxValue, int.MaxValue);
 
-    /// <summary>The cells of one kind: the actors filed in each occupied cell and their count.</summary>
+    /// <summary>The cells of one kind: the slots filed in each occupied cell and their count.</summary>
     private sealed class KindMap
     {
         public bool Present;
+        /// <summary>Actors of the kind filed now; a read passes a kind with none.</summary>
+        public int Filed;
         // Sized for a crowded battle up front, so that filing does not grow them mid-fight.
-        public readonly Dictionary<long, List<IGridManagedActor>> Cells = new(2048);
+        public readonly GridCellTable Cells = new(4096, CellArrayPool);
+        // The same counts by cell, in the order a seeded random pick draws its cell from.
         public readonly Dictionary<long, int> Counts = new(2048);
+    }
+
+    /// <summary>What a read needs of one filed actor, side by side in one array.</summary>
+    private struct SlotState
+    {
+        public IGridManagedActor? Actor;
+        // Ground X and Z as one 64-bit word, so a reader on another thread never sees half of a move.
+        public long Place;
+        public int Key;
+        public int Flags;
+    }
+
+    private const int FlagValid = 1, FlagInScreen = 2, FlagPublished = 4;
+
+    /// <summary>One find of <see cref="GetOverlapping"/>: the actor, its ground place as read, and its hash key.</summary>
+    public struct Candidate
+    {
+        public IGridManagedActor Actor;
+        public float X;
+        public float Z;
+        public int Key;
     }
 
     /// <summary>One re-entrant lock for every mutation and every list read.</summary>
     public static readonly Lock ThreadLock = new();
+    // Before the kinds, whose tables share it.
+    private static readonly Stack<int[]> CellArrayPool = new();
     private static readonly KindMap[] Kinds = MakeKinds();
-    private static readonly Stack<List<IGridManagedActor>> CellListPool = new();
+    // Sized for a crowded battle up front; a slot is taken when an actor is filed and given back when it leaves.
+    private static SlotState[] slotStates = new SlotState[4096];
+    private static int[] freeSlots = new int[4096];
+    private static int freeCount;
+    private static int slotCount;
     private static readonly Stack<List<IGridManagedActor>> ResultPool = new();
     private static readonly List<IGridManagedActor> NearestScratch = new();
     private static readonly List<float> DistanceScratch = new();
@@ -96,7 +127,7 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
             return false;
         if (!actor.IsValid())
         {
-            Remove(OutNumber.GetGridNumber(), actor);
+            Remove(OutNumber, actor);
             // Filed again where it stands once it is valid, even in the cell the record names.
             OutNumber.Initialized = false;
             return false;
@@ -105,15 +136,13 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         if (!MakeGridNumber(actor.GetLocation(), ref OutNumber))
             return false;
         if (!IsCurrent(previous) || !previous.Same(OutNumber))
-            return UpdateOrAdd(actor, previous, OutNumber);
+            return File(actor, previous, ref OutNumber);
         return false;
     }
 
-    /// <summary>Moves the actor from its previous cell into its new one and counts it there.</summary>
-    public bool UpdateOrAdd(IGridManagedActor? actor, GridData PrevData, GridData NewData)
+    /// <summary>Moves the actor from its previous cell into its new one, counts it there and names its slot in the new record.</summary>
+    private bool File(IGridManagedActor actor, in GridData PrevData, ref GridData NewData)
     {
-        if (actor is null)
-            return false;
         int k = KindIndex(actor.GetActorType());
         if (k < 0)
             return false;
@@ -123,18 +152,74 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         {
             var map = Kinds[k];
             map.Present = true;
-            if (IsCurrent(PrevData))
-                RemoveHeld(map, Key(PrevData.GetGridNumber()), actor);
-            ref var list = ref CollectionsMarshal.GetValueRefOrAddDefault(map.Cells, key, out _);
-            list ??= CellListPool.Count > 0 ? CellListPool.Pop() : new List<IGridManagedActor>(CellCapacity);
-            if (IndexOfHeld(list, actor) < 0)
+            int slot = OwnedSlot(PrevData, actor);
+            if (slot >= 0)
+                RemoveHeld(map, Key(PrevData.GetGridNumber()), slot);
+            else
+                slot = TakeSlotHeld(actor);
+            NewData.Slot = slot;
+            if (map.Cells.Add(key, slot))
             {
-                list.Add(actor);
+                map.Filed++;
                 CollectionsMarshal.GetValueRefOrAddDefault(map.Counts, key, out _)++;
             }
             UpdateHighDensityGridHeld(cell.X, cell.Y);
         }
         return true;
+    }
+
+    // The slot the record names when it is current and still the actor's; -1 otherwise.
+    private static int OwnedSlot(in GridData record, IGridManagedActor actor)
+    {
+        if (!IsCurrent(record))
+            return -1;
+        int slot = record.Slot;
+        var states = slotStates;
+        return (uint)slot < (uint)slotCount && (uint)slot < (uint)states.Length && ReferenceEquals(states[slot].Actor, actor) ? slot : -1;
+    }
+
+    // The lock is held.
+    private static int TakeSlotHeld(IGridManagedActor actor)
+    {
+        int slot;
+        if (freeCount > 0)
+            slot = freeSlots[--freeCount];
+        else
+        {
+            if (slotCount == slotStates.Length)
+            {
+                Array.Resize(ref slotStates, slotCount * 2);
+                Array.Resize(ref freeSlots, slotCount * 2);
+            }
+            slot = slotCount++;
+        }
+        ref var state = ref slotStates[slot];
+        state = new SlotState { Actor = actor, Key = actor.GetHashCode() };
+        // What a unit answers now; it keeps its slot up to date from here on as it publishes.
+        if (actor is Unit)
+            WriteState(ref state, actor.GetLocation(), actor.IsValid(), actor.GetGridData().IsInScreen);
+        return slot;
+    }
+
+    private static void WriteState(ref SlotState state, Vector3 location, bool valid, bool inScreen)
+    {
+        long place = (long)(uint)BitConverter.SingleToInt32Bits(location.X) | ((long)BitConverter.SingleToInt32Bits(location.Z) << 32);
+        Volatile.Write(ref state.Place, place);
+        state.Flags = FlagPublished | (valid ? FlagValid : 0) | (inScreen ? FlagInScreen : 0);
+    }
+
+    private static float PlaceX(long place) => BitConverter.Int32BitsToSingle((int)place);
+    private static float PlaceZ(long place) => BitConverter.Int32BitsToSingle((int)(place >> 32));
+
+    /// <summary>
+    /// A unit's published values, written into its slot (main thread); nothing when the record names no slot of the
+    /// unit's, as then it is filed nowhere and is read afresh when it is filed again.
+    /// </summary>
+    public static void Publish(in GridData record, Unit unit, Vector3 location, bool valid, bool inScreen)
+    {
+        int slot = OwnedSlot(record, unit);
+        if (slot >= 0)
+            WriteState(ref slotStates[slot], location, valid, inScreen);
     }
 
     /// <summary>Takes the actor out of that cell of its kind; nothing when the cell does not hold it.</summary>
@@ -147,42 +232,57 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         lock (ThreadLock)
         {
             var map = Kinds[k];
-            if (map.Present)
-                RemoveHeld(map, key, InElement);
+            if (!map.Present)
+                return;
+            foreach (int slot in map.Cells.Get(key))
+            {
+                if (!ReferenceEquals(slotStates[slot].Actor, InElement))
+                    continue;
+                RemoveHeld(map, key, slot);
+                FreeSlotHeld(slot);
+                return;
+            }
+        }
+    }
+
+    // Takes the actor out of the cell its record names and gives its slot back.
+    private void Remove(in GridData record, IGridManagedActor actor)
+    {
+        int slot = OwnedSlot(record, actor);
+        if (slot < 0)
+        {
+            // A record without a slot of the actor's can only name a cell: the actor is looked for there.
+            Remove(record.GetGridNumber(), actor);
+            return;
+        }
+        int k = KindIndex(actor.GetActorType());
+        lock (ThreadLock)
+        {
+            if (k >= 0 && Kinds[k].Present)
+                RemoveHeld(Kinds[k], Key(record.GetGridNumber()), slot);
+            FreeSlotHeld(slot);
         }
     }
 
     // The lock is held.
-    private static void RemoveHeld(KindMap map, long key, IGridManagedActor actor)
+    private static void FreeSlotHeld(int slot)
     {
-        if (!map.Cells.TryGetValue(key, out var list))
-            return;
-        int at = IndexOfHeld(list, actor);
-        if (at >= 0)
+        slotStates[slot] = default;
+        freeSlots[freeCount++] = slot;
+    }
+
+    // The lock is held.
+    private static void RemoveHeld(KindMap map, long key, int slot)
+    {
+        if (map.Cells.Remove(key, slot))
         {
-            list.RemoveAt(at);
+            map.Filed--;
             ref int count = ref CollectionsMarshal.GetValueRefOrNullRef(map.Counts, key);
             if (Unsafe.IsNullRef(ref count) || count <= 1)
                 map.Counts.Remove(key);
             else
                 count--;
         }
-        if (list.Count == 0)
-        {
-            map.Cells.Remove(key);
-            CellListPool.Push(list);
-        }
-    }
-
-    // By reference, as the actors' equality is: the default comparer reads every held actor's object to call it,
-    // a miss per actor in a crowded cell.
-    private static int IndexOfHeld(List<IGridManagedActor> list, IGridManagedActor actor)
-    {
-        var held = CollectionsMarshal.AsSpan(list);
-        for (int i = 0; i < held.Length; i++)
-            if (ReferenceEquals(held[i], actor))
-                return i;
-        return -1;
     }
 
     /// <summary>The cell record of a location; false (output untouched) while the stage camera is not known yet.</summary>
@@ -198,6 +298,7 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         data.Y = Cell(location.Z);
         data.Initialized = true;
         data.Generation = Generation;
+        data.Slot = OutGridNumber.Slot;
         var viewport = _mainCamera.WorldToViewportPoint(location);
         data.IsInScreen = viewport.X is >= 0f and <= 1f && viewport.Y is >= 0f and <= 1f;
         OutGridNumber = data;
@@ -215,8 +316,8 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
     {
         if (HighDensityGrid != NoCell)
         {
-            var monsters = Kinds[KindIndex(EActorType.EAT_Monster)].Counts;
-            if (monsters.GetValueOrDefault(Key(x, y)) <= monsters.GetValueOrDefault(Key(HighDensityGrid)))
+            var monsters = Kinds[KindIndex(EActorType.EAT_Monster)].Cells;
+            if (monsters.Get(Key(x, y)).Length <= monsters.Get(Key(HighDensityGrid)).Length)
                 return;
         }
         HighDensityGrid = (x, y);
@@ -231,15 +332,14 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         {
             foreach (var map in Kinds)
             {
-                foreach (var list in map.Cells.Values)
-                {
-                    list.Clear();
-                    CellListPool.Push(list);
-                }
                 map.Cells.Clear();
                 map.Counts.Clear();
                 map.Present = false;
+                map.Filed = 0;
             }
+            Array.Clear(slotStates, 0, slotCount);
+            slotCount = 0;
+            freeCount = 0;
             // Queries in play then find their result lists made.
             while (ResultPool.Count < PreparedResults)
                 ResultPool.Push(new List<IGridManagedActor>(ResultCapacity));
@@ -255,10 +355,11 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         {
             for (int k = 0; k < KindCount; k++)
             {
-                foreach (var (key, list) in Kinds[k].Cells)
-                    cells.Add(((EActorType)(1 << k), FromKey(key), Kinds[k].Counts.GetValueOrDefault(key), list.ToArray()));
+                foreach (var (key, slots) in Kinds[k].Cells.Cells())
+                    cells.Add(((EActorType)(1 << k), FromKey(key), Kinds[k].Counts.GetValueOrDefault(key),
+                        slots.Select(slot => slotStates[slot].Actor!).ToArray()));
                 foreach (var key in Kinds[k].Counts.Keys)
-                    if (!Kinds[k].Cells.ContainsKey(key))
+                    if (Kinds[k].Cells.Get(key).IsEmpty)
                         cells.Add(((EActorType)(1 << k), FromKey(key), Kinds[k].Counts[key], []));
             }
         }
@@ -269,8 +370,31 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
 
     // ---- queries (any thread) ----
 
-    private static bool Findable(IGridManagedActor? actor, EActorType mask) =>
-        actor is not null && actor.IsValid() && ((mask & EActorType.EAT_OnScreen) == 0 || actor.GetGridData().IsInScreen);
+    // The lock is held. A unit's slot answers for it; any other actor is asked.
+    private static bool Findable(int slot, EActorType mask)
+    {
+        int flags = slotStates[slot].Flags;
+        if ((flags & FlagPublished) != 0)
+            return (flags & FlagValid) != 0 && ((mask & EActorType.EAT_OnScreen) == 0 || (flags & FlagInScreen) != 0);
+        var actor = slotStates[slot].Actor;
+        return actor is not null && actor.IsValid() && ((mask & EActorType.EAT_OnScreen) == 0 || actor.GetGridData().IsInScreen);
+    }
+
+    // The lock is held: the ground place the slot's actor answers now.
+    private static void PlaceOf(int slot, out float x, out float z)
+    {
+        ref var state = ref slotStates[slot];
+        if ((state.Flags & FlagPublished) != 0)
+        {
+            long place = Volatile.Read(ref state.Place);
+            x = PlaceX(place);
+            z = PlaceZ(place);
+            return;
+        }
+        var p = state.Actor!.GetLocation();
+        x = p.X;
+        z = p.Z;
+    }
 
     /// <summary>The first findable actor of the mask in one cell, kinds in ascending bit order.</summary>
     public static IGridManagedActor? GetSingle(int x, int y, EActorType InType)
@@ -280,11 +404,11 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
             for (int k = 0; k < KindCount; k++)
             {
                 var map = Kinds[k];
-                if (((int)InType & (1 << k)) == 0 || !map.Present || !map.Cells.TryGetValue(Key(x, y), out var list))
+                if (((int)InType & (1 << k)) == 0 || !map.Present)
                     continue;
-                foreach (var actor in list)
-                    if (Findable(actor, InType))
-                        return actor;
+                foreach (int slot in map.Cells.Get(Key(x, y)))
+                    if (Findable(slot, InType))
+                        return slotStates[slot].Actor;
             }
         }
         return null;
@@ -297,12 +421,12 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
             GetListHeld(OutActorList, Key(x, y), UnSafe, InType, KindsToRead(InType));
     }
 
-    // The filed kinds a mask asks for, as bits; the lock is held.
+    // The kinds a mask asks for that have actors filed, as bits; the lock is held.
     private static int KindsToRead(EActorType InType)
     {
         int bits = 0;
         for (int k = 0; k < KindCount; k++)
-            if (((int)InType & (1 << k)) != 0 && Kinds[k].Present)
+            if (((int)InType & (1 << k)) != 0 && Kinds[k].Present && Kinds[k].Filed > 0)
                 bits |= 1 << k;
         return bits;
     }
@@ -313,16 +437,9 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         for (; kinds != 0; kinds &= kinds - 1)
         {
             int k = System.Numerics.BitOperations.TrailingZeroCount(kinds);
-            if (!Kinds[k].Cells.TryGetValue(key, out var list))
-                continue;
-            if (UnSafe)
-            {
-                OutActorList.AddRange(list);
-                continue;
-            }
-            foreach (var actor in list)
-                if (Findable(actor, InType))
-                    OutActorList.Add(actor);
+            foreach (int slot in Kinds[k].Cells.Get(key))
+                if (UnSafe || Findable(slot, InType))
+                    OutActorList.Add(slotStates[slot].Actor!);
         }
     }
 
@@ -383,36 +500,106 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
     /// </summary>
     public static List<IGridManagedActor>? GetListOverlapping(Vector3 InCenter, float InRange, EActorType InType)
     {
-        float reach = MathF.Max(InRange, 0f) + 0.5f, reachSq = reach * reach;
-        int x0 = Cell(InCenter.X - reach), x1 = Cell(InCenter.X + reach);
-        int y0 = Cell(InCenter.Z - reach), y1 = Cell(InCenter.Z + reach);
         lock (ThreadLock)
         {
             if (!AnyKind())
                 return null;
+            var found = OverlapScratch ??= new Candidate[ResultCapacity];
+            int n = OverlappingHeld(InCenter, InRange, InType, ref found);
+            OverlapScratch = found;
             var result = RentHeld();
-            int kinds = KindsToRead(InType);
-            for (; kinds != 0; kinds &= kinds - 1)
-            {
-                var cells = Kinds[System.Numerics.BitOperations.TrailingZeroCount(kinds)].Cells;
-                for (int x = x0; x <= x1; x++)
-                    for (int y = y0; y <= y1; y++)
-                    {
-                        if (!cells.TryGetValue(Key(x, y), out var list))
-                            continue;
-                        foreach (var actor in list)
-                        {
-                            if (!Findable(actor, InType))
-                                continue;
-                            var p = actor.GetLocation();
-                            float dx = p.X - InCenter.X, dz = p.Z - InCenter.Z;
-                            if (dx * dx + dz * dz <= reachSq)
-                                result.Add(actor);
-                        }
-                    }
-            }
+            for (int i = 0; i < n; i++)
+                result.Add(found[i].Actor);
+            Array.Clear(found, 0, n);
             return result;
         }
+    }
+
+    [ThreadStatic] private static Candidate[]? OverlapScratch;
+
+    /// <summary>
+    /// The finds of <see cref="GetListOverlapping"/> in the same order, each with the ground place it was kept by and
+    /// its hash key, written from the start of <paramref name="found"/> (grown when too short); -1 on a grid with no
+    /// kind. The caller clears what it keeps past its use.
+    /// </summary>
+    public static int GetOverlapping(Vector3 InCenter, float InRange, EActorType InType, ref Candidate[] found)
+    {
+        lock (ThreadLock)
+            return AnyKind() ? OverlappingHeld(InCenter, InRange, InType, ref found) : -1;
+    }
+
+    // The lock is held.
+    private static int OverlappingHeld(Vector3 InCenter, float InRange, EActorType InType, ref Candidate[] found)
+    {
+        float reach = MathF.Max(InRange, 0f) + 0.5f, reachSq = reach * reach;
+        int x0 = Cell(InCenter.X - reach), x1 = Cell(InCenter.X + reach);
+        int y0 = Cell(InCenter.Z - reach), y1 = Cell(InCenter.Z + reach);
+        // The slots first, with their states asked for ahead, so the crowd's states load side by side rather
+        // than one after the other.
+        var gathered = GatherScratch ??= new int[ResultCapacity];
+        int m = 0;
+        var states = slotStates;
+        for (int kinds = KindsToRead(InType); kinds != 0; kinds &= kinds - 1)
+        {
+            var cells = Kinds[System.Numerics.BitOperations.TrailingZeroCount(kinds)].Cells;
+            for (int x = x0; x <= x1; x++)
+                for (int y = y0; y <= y1; y++)
+                {
+                    var slots = cells.Get(Key(x, y));
+                    if (m + slots.Length > gathered.Length)
+                        Array.Resize(ref gathered, Math.Max(gathered.Length * 2, m + slots.Length));
+                    for (int i = 0; i < slots.Length; i++)
+                    {
+                        int slot = slots[i];
+                        gathered[m++] = slot;
+                        Prefetch(ref states[slot]);
+                    }
+                }
+        }
+        GatherScratch = gathered;
+        if (found.Length < m)
+            Array.Resize(ref found, Math.Max(found.Length * 2, m));
+        bool onScreenOnly = (InType & EActorType.EAT_OnScreen) != 0;
+        int n = 0;
+        for (int i = 0; i < m; i++)
+        {
+            int slot = gathered[i];
+            ref var state = ref states[slot];
+            float px, pz;
+            int flags = state.Flags;
+            if ((flags & FlagPublished) != 0)
+            {
+                if ((flags & FlagValid) == 0 || (onScreenOnly && (flags & FlagInScreen) == 0))
+                    continue;
+                long place = Volatile.Read(ref state.Place);
+                px = PlaceX(place);
+                pz = PlaceZ(place);
+            }
+            else
+            {
+                if (!Findable(slot, InType))
+                    continue;
+                PlaceOf(slot, out px, out pz);
+            }
+            float dx = px - InCenter.X, dz = pz - InCenter.Z;
+            if (!(dx * dx + dz * dz <= reachSq))
+                continue;
+            ref var c = ref found[n++];
+            c.Actor = state.Actor!;
+            c.X = px;
+            c.Z = pz;
+            c.Key = state.Key;
+        }
+        return n;
+    }
+
+    [ThreadStatic] private static int[]? GatherScratch;
+
+    // A hint only: nothing is read, and an address the collector moved meanwhile costs a wasted load at most.
+    private static unsafe void Prefetch(ref SlotState state)
+    {
+        if (System.Runtime.Intrinsics.X86.Sse.IsSupported)
+            System.Runtime.Intrinsics.X86.Sse.Prefetch0(Unsafe.AsPointer(ref state));
     }
 
     /// <summary>

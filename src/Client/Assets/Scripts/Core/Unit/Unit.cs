@@ -127,10 +127,13 @@ public partial class Unit : StatBase, IGridManagedActor
     /// <summary>How many times the published values changed.</summary>
     public int SnapshotVersion => snapshot.Version;
 
-    /// <summary>Publishes the cached values in place; nothing is written when none changed.</summary>
-    protected void Publish() =>
+    /// <summary>Publishes the cached values in place (nothing is written when none changed), and into the unit's grid slot.</summary>
+    protected void Publish()
+    {
         snapshot.Publish(new UnitSnapshot(LatestLocation, LatestDirection, ActiveInHierarchy, _isAlive, partyIndex, GridData,
             GetActorType()));
+        GridManager.Publish(GridData, this, LatestLocation, snapshot.IsValid, GridData.IsInScreen);
+    }
 
     /// <summary>Caches where the unit is, where it heads and whether it is in the scene, and publishes them.</summary>
     public void RefreshCache()

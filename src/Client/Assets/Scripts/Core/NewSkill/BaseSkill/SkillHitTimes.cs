@@ -53,6 +53,14 @@ public sealed class SkillHitTimes
 
     public bool ContainsKey(int key) => Find(key) >= 0;
 
+    /// <summary>Asks for the key's first slot ahead of a look-up; a hint only, nothing is read.</summary>
+    public unsafe void Prefetch(int key)
+    {
+        var table = slots;
+        if (Count > 0 && System.Runtime.Intrinsics.X86.Sse.IsSupported)
+            System.Runtime.Intrinsics.X86.Sse.Prefetch0(System.Runtime.CompilerServices.Unsafe.AsPointer(ref table[Home(key)]));
+    }
+
     /// <summary>
     /// Records <paramref name="time"/> for the key. Past three quarters full, entries older than
     /// <paramref name="staleAfter"/> at <paramref name="now"/> are dropped first, as they block no hit; only a

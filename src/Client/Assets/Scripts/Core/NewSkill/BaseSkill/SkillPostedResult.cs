@@ -33,20 +33,32 @@ public struct SkillPostedResult
 
     /// <summary>Queues the find for the main thread; dropped when no main thread was captured.</summary>
     public static void Post(SynchronizationContext? mainThread, EKind kind, SkillBase skill, int generation,
-        IGridManagedActor? target, int targetGeneration, float damage, bool criticalCheck)
+        IGridManagedActor? target, int targetGeneration, float damage, bool criticalCheck) =>
+        To(mainThread).Add(kind, skill, generation, target, targetGeneration, damage, criticalCheck);
+
+    /// <summary>The main thread's buffer, looked up once for a job's many finds.</summary>
+    public static Poster To(SynchronizationContext? mainThread) =>
+        new(mainThread is null ? null : Buffers.GetValue(mainThread, static context => new Buffer(context)));
+
+    /// <summary>Where a job queues its finds; one that dropped them when no main thread was captured.</summary>
+    public readonly struct Poster
     {
-        if (mainThread is null)
-            return;
-        Buffers.GetValue(mainThread, static context => new Buffer(context)).Add(new SkillPostedResult
-        {
-            kind = kind,
-            skill = skill,
-            generation = generation,
-            target = target,
-            targetGeneration = targetGeneration,
-            damage = damage,
-            criticalCheck = criticalCheck,
-        });
+        private readonly Buffer? buffer;
+
+        internal Poster(Buffer? buffer) => this.buffer = buffer;
+
+        public void Add(EKind kind, SkillBase skill, int generation, IGridManagedActor? target, int targetGeneration,
+            float damage, bool criticalCheck) =>
+            buffer?.Add(new SkillPostedResult
+            {
+                kind = kind,
+                skill = skill,
+                generation = generation,
+                target = target,
+                targetGeneration = targetGeneration,
+                damage = damage,
+                criticalCheck = criticalCheck,
+            });
     }
 
     private readonly void Apply()
@@ -76,7 +88,7 @@ public struct SkillPostedResult
     }
 
     /// <summary>The finds waiting for one main thread: filled by any thread, applied in order by one drain.</summary>
-    private sealed class Buffer
+    internal sealed class Buffer
     {
         private readonly SynchronizationContext mainThread;
         private readonly SendOrPostCallback drain;

@@ -24,6 +24,8 @@ public sealed class SkillSweepWork
     private EJob job;
     private IGridManagedActor? current;
     private int takenOn;
+    // The sweep's finds, kept with the job from sweep to sweep.
+    private GridManager.Candidate[] candidates = new GridManager.Candidate[64];
 
     private enum EJob
     {
@@ -92,36 +94,68 @@ public sealed class SkillSweepWork
 
     private void SweepEnemies()
     {
-        var list = GridManager.GetListOverlapping(centre, range, EActorType.EAT_Monster | EActorType.EAT_Boss);
-        if (list is null)
+        int n = GridManager.GetOverlapping(centre, range, EActorType.EAT_Monster | EActorType.EAT_Boss, ref candidates);
+        if (n <= 0)
             return;
+        var found = candidates;
         try
         {
             float rangeSq = range * range;
             bool first = true;
             // On the shot's own thread (inside its update, or after the frame) the job sees the hit times and the
             // clock that the drain applying its finds will see, as only the shot's next update moves them: a find the
-            // re-hit interval would refuse there is not posted at all. Nor can a listed actor turn invalid between
-            // the grid's test and this one. A worker reads neither and tests again.
+            // re-hit interval would refuse there is not posted at all. Nor can a listed actor turn invalid or move
+            // between the grid's read and this one, so the place the grid read stands. A worker reads both again.
             var owner = skill!;
             bool ownThread = Environment.CurrentManagedThreadId == takenOn;
             bool leaveRefused = ownThread && owner.RefusedHitsDoNothing;
-            for (int i = 0; i < list.Count; i++)
+            var post = SkillPostedResult.To(mainThread);
+            if (leaveRefused)
             {
-                var actor = list[i];
-                if (actor is null || (!ownThread && !actor.IsValid()) || !SkillBase.InRange(actor.GetLocation(), centre, rangeSq))
+                // The finds in range first, with the hit times each will look up asked for ahead, so those loads
+                // overlap; then the rules in the grid's order.
+                int kept = 0;
+                var times = owner.LastAttackTime;
+                for (int i = 0; i < n; i++)
+                {
+                    ref readonly var c = ref found[i];
+                    float dx = c.X - centre.X, dz = c.Z - centre.Z;
+                    if (!(dx * dx + dz * dz < rangeSq))
+                        continue;
+                    times.Prefetch(c.Key);
+                    found[kept++] = c;
+                }
+                for (int i = 0; i < kept; i++)
+                {
+                    ref readonly var c = ref found[i];
+                    // The critical roll stays with the first find, refused or not.
+                    bool critical = first;
+                    first = false;
+                    if (owner.RefusesHit(c.Key))
+                        continue;
+                    post.Add(SkillPostedResult.EKind.Attack, owner, generation, c.Actor, 0, damage, critical);
+                }
+                return;
+            }
+            for (int i = 0; i < n; i++)
+            {
+                ref readonly var c = ref found[i];
+                var actor = c.Actor;
+                if (ownThread)
+                {
+                    float dx = c.X - centre.X, dz = c.Z - centre.Z;
+                    if (!(dx * dx + dz * dz < rangeSq))
+                        continue;
+                }
+                else if (!actor.IsValid() || !SkillBase.InRange(actor.GetLocation(), centre, rangeSq))
                     continue;
-                // The critical roll stays with the first find, refused or not.
-                bool critical = first;
+                post.Add(SkillPostedResult.EKind.Attack, owner, generation, actor, 0, damage, first);
                 first = false;
-                if (leaveRefused && owner.RefusesHit(actor.GetHashCode()))
-                    continue;
-                SkillPostedResult.Post(mainThread, SkillPostedResult.EKind.Attack, owner, generation, actor, 0, damage, critical);
             }
         }
         finally
         {
-            GridManager.ReturnList(list);
+            Array.Clear(found, 0, n);
         }
     }
 
