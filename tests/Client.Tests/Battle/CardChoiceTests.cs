@@ -156,6 +156,9 @@ public sealed class CardChoiceTests : IDisposable
         var ahead = UIManager.Instance.transform.Find("MadeAhead")!.GetComponentsInChildren<UIPopupSkillSelectNew>(true);
         Assert.Equal(2, ahead.Length);
         Assert.All(ahead, a => Assert.False(a.gameObject.activeInHierarchy));
+        // The draw's three card slots are copied with each, beside the template they come from.
+        static int Slots(UIPopupSkillSelectNew popup) => popup.GetComponentsInChildren<SkillSelectionPanelNew>(true).Length - 1;
+        Assert.All(ahead, a => Assert.Equal(3, Slots(a)));
 
         var opened = new List<UIPopupSkillSelectNew>();
         for (int i = 0; i < 3; i++)
@@ -163,6 +166,7 @@ public sealed class CardChoiceTests : IDisposable
             var popup = Open(1);
             Assert.Equal(1, pauses);
             Assert.Equal(3, Shown(popup).Count);
+            Assert.Equal(3, Slots(popup));
             Shown(popup)[0].OnClick();
             Step();
             Assert.Null(Popup);

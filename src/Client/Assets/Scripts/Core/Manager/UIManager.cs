@@ -147,6 +147,7 @@ public partial class UIManager : SingletonTemplate<UIManager>
             go.name = name;
             var ui = go.GetComponent<T>() ?? go.AddComponent<T>();
             ui.UIName = name;
+            ui.PrepareAhead();
             made.Push((ui, template));
         }
     }
