@@ -63,6 +63,7 @@ public partial class MonsterSpawnManager
         foreach (var name in FieldItem.GainSounds)
             sounds.PreloadFxSound(name);
         sounds.PreloadFxSound(BossWarningAnim.ReadySound);
+        sounds.PreloadVoiceSound(PlayerController.ChangeVoice);
         // The small damage values, shown most often, and the stage bar's percentages.
         NumberStrings.Prepare(0, DamageTextsAhead);
         StageSimpleInfo.PreparePercentTexts();
