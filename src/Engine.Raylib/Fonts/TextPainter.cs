@@ -26,8 +26,11 @@ internal sealed class TextPainter : IDisposable
     readonly BuiltInFontMeasurer? _builtIn;
     readonly float _primaryAscent;
 
-    // A text's glyphs laid out once per string and size: where each sits from its line's pen and baseline, and
-    // each line's width. Good while the sheet is not rebuilt; a text with a glyph still to come is not kept.
+    // A text's glyphs laid out once per string and atlas choice, at the size it was first drawn at: where each sits
+    // from its line's pen and baseline, and each line's width. Layout is linear in the size while every face keeps
+    // its atlas, so a text that grows or shrinks (a popping number, a banner zooming in) scales its run instead of
+    // laying itself out anew each frame. Good while the sheet is not rebuilt; a text with a glyph still to come is
+    // not kept.
     struct Quad
     {
         public int Line;
@@ -41,13 +44,20 @@ internal sealed class TextPainter : IDisposable
         public Quad[] Quads = Array.Empty<Quad>();
         public int Count;
         public float[] LineWidths = Array.Empty<float>();
+        public int Lines;
+        public float Size;
         public int Sheet;
     }
 
     const int MaxRuns = 4096;
-    readonly Dictionary<(string text, float size), Run> _runs = new();
+    readonly Dictionary<(string text, ulong atlases), Run> _runs = new(MaxRuns);
+    // Runs dropped when the cache was full, reused with their arrays so a full cache stops allocating.
+    readonly Stack<Run> _spare = new();
     readonly List<Quad> _building = new();
+    readonly List<float> _lineBuilding = new();
     readonly Run _scratch = new();
+    float _atlasesSize = float.NaN;
+    ulong _atlases;
 
     public TextPainter(FontStack stack)
     {
@@ -95,7 +105,7 @@ internal sealed class TextPainter : IDisposable
     public void Prepare(string? text, float size)
     {
         if (_builtIn is not null || string.IsNullOrEmpty(text) || size <= 0) return;
-        if (_runs.TryGetValue((text, size), out var run) && run.Sheet == _sheet.Rebuilds) return;
+        if (_runs.TryGetValue((text, Atlases(size)), out var run) && run.Sheet == _sheet.Rebuilds) return;
         var span = text.AsSpan();
         while (!span.IsEmpty)
         {
@@ -164,8 +174,9 @@ internal sealed class TextPainter : IDisposable
         if (_builtIn is null)
         {
             var run = RunFor(text, size);
-            lines = run.LineWidths.Length;
-            foreach (float w in run.LineWidths) widest = MathF.Max(widest, w);
+            lines = run.Lines;
+            for (int l = 0; l < lines; l++) widest = MathF.Max(widest, run.LineWidths[l]);
+            widest *= size / run.Size;
         }
         else
         {
@@ -191,11 +202,29 @@ internal sealed class TextPainter : IDisposable
         return new RectF(left - pad, top - pad, widest + 2 * pad, blockHeight + 2 * pad);
     }
 
+    /// <summary>
+    /// Which atlas each face draws from at this size, two bits a face: texts laid out under the same choice differ
+    /// only in scale. A stack of more faces than fit keys by the exact size.
+    /// </summary>
+    ulong Atlases(float size)
+    {
+        if (size == _atlasesSize) return _atlases;
+        int faces = _stack.Faces.Count;
+        ulong key = 0;
+        if (faces > 31)
+            key = (1UL << 63) | BitConverter.SingleToUInt32Bits(size);
+        else
+            for (int f = 0; f < faces; f++)
+                key |= (ulong)TierFor(_stack.PixelHeight(f, size)) << (2 * f);
+        _atlasesSize = size;
+        return _atlases = key;
+    }
+
     Run RunFor(string text, float size)
     {
-        var key = (text, size);
+        var key = (text, Atlases(size));
         if (_runs.TryGetValue(key, out var run) && run.Sheet == _sheet.Rebuilds) return run;
-        var lines = new List<float>();
+        _lineBuilding.Clear();
         _building.Clear();
         bool complete = true;
         var rest = text.AsSpan();
@@ -203,8 +232,8 @@ internal sealed class TextPainter : IDisposable
         {
             int end = rest.IndexOf('\n');
             var line = end < 0 ? rest : rest[..end];
-            lines.Add(Width(_stack, line, size));
-            complete &= LayLine(line, lines.Count - 1, size);
+            _lineBuilding.Add(Width(_stack, line, size));
+            complete &= LayLine(line, _lineBuilding.Count - 1, size);
             if (end < 0) break;
             rest = rest[(end + 1)..];
         }
@@ -216,14 +245,22 @@ internal sealed class TextPainter : IDisposable
         }
         else
         {
-            if (_runs.Count >= MaxRuns) _runs.Clear();
-            run ??= new Run();
+            if (run is null && _runs.Count >= MaxRuns)
+            {
+                foreach (var dropped in _runs.Values) _spare.Push(dropped);
+                _runs.Clear();
+            }
+            run ??= _spare.Count > 0 ? _spare.Pop() : new Run();
             _runs[key] = run;
             run.Sheet = _sheet.Rebuilds;
         }
-        run.Quads = _building.ToArray();
-        run.Count = run.Quads.Length;
-        run.LineWidths = lines.ToArray();
+        if (run.Quads.Length < _building.Count) run.Quads = new Quad[_building.Count];
+        _building.CopyTo(run.Quads);
+        run.Count = _building.Count;
+        if (run.LineWidths.Length < _lineBuilding.Count) run.LineWidths = new float[_lineBuilding.Count];
+        _lineBuilding.CopyTo(run.LineWidths);
+        run.Lines = _lineBuilding.Count;
+        run.Size = size;
         return run;
     }
 
@@ -280,7 +317,8 @@ internal sealed class TextPainter : IDisposable
     void DrawRun(Run run, RectF rect, float size, TextAlign align, Raylib_cs.Color tint, bool bold)
     {
         float lineHeight = _stack.LineHeight(size);
-        int lines = run.LineWidths.Length;
+        int lines = run.Lines;
+        float scale = size / run.Size;
         float blockHeight = lines * lineHeight;
         float top = (align & TextAlign.Bottom) != 0 ? rect.YMax - blockHeight
             : (align & TextAlign.Middle) != 0 ? rect.Y + (rect.Height - blockHeight) * 0.5f
@@ -289,7 +327,7 @@ internal sealed class TextPainter : IDisposable
         Span<float> baselines = lines <= 64 ? stackalloc float[lines] : new float[lines];
         for (int l = 0; l < lines; l++)
         {
-            float width = run.LineWidths[l];
+            float width = run.LineWidths[l] * scale;
             pens[l] = (align & TextAlign.Right) != 0 ? rect.XMax - width
                 : (align & TextAlign.Center) != 0 ? rect.X + (rect.Width - width) * 0.5f
                 : rect.X;
@@ -304,9 +342,10 @@ internal sealed class TextPainter : IDisposable
             for (int i = 0; i < run.Count; i++)
             {
                 ref var q = ref run.Quads[i];
-                float x = pens[q.Line] + shift + q.X, y = baselines[q.Line] + q.Y;
-                if (q.Box) Raylib.DrawRectangleLinesEx(new Rectangle(x, y, q.Width, q.Height), 1, tint);
-                else Raylib.DrawTexturePro(texture, q.From, new Rectangle(x, y, q.Width, q.Height), Vector2.Zero, 0, tint);
+                float x = pens[q.Line] + shift + q.X * scale, y = baselines[q.Line] + q.Y * scale;
+                var to = new Rectangle(x, y, q.Width * scale, q.Height * scale);
+                if (q.Box) Raylib.DrawRectangleLinesEx(to, 1, tint);
+                else Raylib.DrawTexturePro(texture, q.From, to, Vector2.Zero, 0, tint);
             }
         }
     }

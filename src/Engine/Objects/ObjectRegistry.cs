@@ -240,6 +240,13 @@ internal sealed class ObjectRegistry
         return b._hooks;
     }
 
+    /// <summary>Finds the hooks of a behaviour type ahead of its first start, which would otherwise look them up.</summary>
+    internal static void LearnHooks(Type t)
+    {
+        if (typeof(Behaviour).IsAssignableFrom(t) && !t.IsAbstract && !t.ContainsGenericParameters)
+            s_hookCache.GetOrAdd(t, FindHooks);
+    }
+
     // Only behaviours that override a hook are walked each frame or hear a contact.
     static HookMask FindHooks(Type t)
     {

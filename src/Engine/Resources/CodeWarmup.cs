@@ -19,7 +19,8 @@ public static class CodeWarmup
 
     /// <summary>
     /// Prepares the methods declared on each type, on its base types, its nested types (lambdas, iterators) and the
-    /// types of its fields, as far as they come from the assemblies of the given types. Gives how many were prepared.
+    /// types of its fields, as far as they come from the assemblies of the given types, and finds the frame hooks of
+    /// the behaviours among them. Gives how many methods were prepared.
     /// </summary>
     public static int Prepare(IEnumerable<Type> types)
     {
@@ -41,6 +42,7 @@ public static class CodeWarmup
                 continue;
             }
             prepared += PrepareDeclared(type);
+            Engine.Objects.ObjectRegistry.LearnHooks(type);
             if (type.BaseType is { } baseType)
                 todo.Enqueue((baseType, depth));
             foreach (var nested in type.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))

@@ -150,6 +150,43 @@ public sealed class CardChoiceTests : IDisposable
     }
 
     [Fact]
+    public void Choices_made_during_loading_open_first_each_as_a_new_one_and_the_rest_are_copied_in_play()
+    {
+        UIManager.Instance.MakeAhead<UIPopupSkillSelectNew>(ResourcePath.Prefab_Popup_InGameSkill, 2);
+        var ahead = UIManager.Instance.transform.Find("MadeAhead")!.GetComponentsInChildren<UIPopupSkillSelectNew>(true);
+        Assert.Equal(2, ahead.Length);
+        Assert.All(ahead, a => Assert.False(a.gameObject.activeInHierarchy));
+        // The draw's three card slots are copied with each, beside the template they come from.
+        static int Slots(UIPopupSkillSelectNew popup) => popup.GetComponentsInChildren<SkillSelectionPanelNew>(true).Length - 1;
+        Assert.All(ahead, a => Assert.Equal(3, Slots(a)));
+
+        var opened = new List<UIPopupSkillSelectNew>();
+        for (int i = 0; i < 3; i++)
+        {
+            var popup = Open(1);
+            Assert.Equal(1, pauses);
+            Assert.Equal(3, Shown(popup).Count);
+            Assert.Equal(3, Slots(popup));
+            Shown(popup)[0].OnClick();
+            Step();
+            Assert.Null(Popup);
+            Assert.Equal(0, pauses);
+            opened.Add(popup);
+        }
+
+        Assert.Equal(ahead.Reverse(), opened.Take(2));
+        Assert.DoesNotContain(opened[2], ahead);
+        Assert.All(opened, o => Assert.False(o));
+
+        // An unused copy goes with the battle.
+        UIManager.Instance.MakeAhead<UIPopupSkillSelectNew>(ResourcePath.Prefab_Popup_InGameSkill, 1);
+        var unused = UIManager.Instance.transform.Find("MadeAhead")!.GetComponentInChildren<UIPopupSkillSelectNew>(true)!;
+        UIManager.Instance.ReleaseMadeAhead();
+        Step();
+        Assert.False(unused);
+    }
+
+    [Fact]
     public void A_pick_adds_the_enhancement_only_for_a_card_with_a_group()
     {
         var popup = Open(3);

@@ -11,6 +11,7 @@ public partial class MonsterSpawnManager
     // Field items lie about until picked up; a drop kind is made for this many at once at most.
     private const int FieldItemsAtOnce = 256;
     private const int DamageTextsAhead = 999;
+    private const int CardChoicesAhead = 4;
 
     // The battle's own screens: the card choice, the pause menu, the boss box and the finish animation open in play.
     private static readonly (ResourcePathData Folder, string Name)[] BattleScreens =
@@ -51,6 +52,8 @@ public partial class MonsterSpawnManager
         ClientTableManager.Instance.InitTable();
         foreach (var (folder, name) in BattleScreens)
             preload.Template(folder, name);
+        // Every level-up and boss box opens a card choice of its own; the first few are copied now.
+        UIManager.Instance.MakeAhead<UIPopupSkillSelectNew>(ResourcePath.Prefab_Popup_InGameSkill, CardChoicesAhead);
         var sounds = SoundManager.Instance;
         sounds.PreloadBGMSound(UIPopupBossBox.BoxMusic);
         foreach (var name in BattleScreenSounds)
@@ -60,6 +63,7 @@ public partial class MonsterSpawnManager
         foreach (var name in FieldItem.GainSounds)
             sounds.PreloadFxSound(name);
         sounds.PreloadFxSound(BossWarningAnim.ReadySound);
+        sounds.PreloadVoiceSound(PlayerController.ChangeVoice);
         // The small damage values, shown most often, and the stage bar's percentages.
         NumberStrings.Prepare(0, DamageTextsAhead);
         StageSimpleInfo.PreparePercentTexts();

@@ -516,6 +516,13 @@ public sealed class SoundManager : SingletonTemplate<SoundManager>
             LoadClip(ResourcePath.Sound_UI_FX, row.resourceCd);
     }
 
+    /// <summary>Reads a voice line's clip ahead of the moment that speaks it.</summary>
+    public void PreloadVoiceSound(string? soundName)
+    {
+        if (!string.IsNullOrEmpty(soundName) && Table.GetSoundInfoName(soundName) is { } row)
+            LoadClip(ResourcePath.Sound_VOICE, row.resourceCd);
+    }
+
     /// <summary>Reads a music track's clip ahead of the screen that starts it.</summary>
     public void PreloadBGMSound(string? soundName)
     {

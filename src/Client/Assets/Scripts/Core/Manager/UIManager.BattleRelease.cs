@@ -13,5 +13,6 @@ public partial class UIManager
         PlayerController.Instance.Release();
         UnitManager.Instance.Release();
         StageManager.Instance.Release();
+        ReleaseMadeAhead();
     }
 }

@@ -30,6 +30,10 @@ public partial class UIManager : SingletonTemplate<UIManager>
     private UIView? _upBarView;
     private UIView? _LobbyView;
     private readonly Dictionary<string, GameObject> uiRootDic = new(StringComparer.Ordinal);
+    // Copies of screens a battle opens in play, made while it loads, by name with the template they come from:
+    // a copy of a popup's whole tree made in play is a frame's worth of allocation.
+    private readonly Dictionary<string, Stack<(UIBase Screen, GameObject Template)>> madeAhead = new(StringComparer.Ordinal);
+    private GameObject? aheadHolder;
     public List<UIBase> baseList = new();
     public bool isAddLocalize;
     public Action<object>? _FirstPaymentButtonChangeCallback;
@@ -98,11 +102,17 @@ public partial class UIManager : SingletonTemplate<UIManager>
             Log.Error(string.Format("UIManager :: CreateUI :: Resource Load Error {0} / {1}", path.m_Path, name));
             return null;
         }
+        if (TakeMadeAhead(name, template) is T ahead)
+            return List(ahead);
         var go = Object.Instantiate(template, Root.transform);
         go.name = name;
         var ui = go.GetComponent<T>() ?? go.AddComponent<T>();
         ui.UIName = name;
+        return List(ui);
+    }
 
+    private T List<T>(T ui) where T : UIBase
+    {
         if (!isAddLocalize && baseList.Count > 0)
         {
             LanguageChangeHook.Listen(this, LocalizeHandler);
@@ -110,6 +120,66 @@ public partial class UIManager : SingletonTemplate<UIManager>
         }
         baseList.Add(ui);
         return ui;
+    }
+
+    /// <summary>
+    /// Copies, during loading, <paramref name="count"/> screens that open more than once in play, without waking
+    /// them: their openings wake one each instead of copying a tree in play. Each is used once, as a new copy is.
+    /// </summary>
+    public void MakeAhead<T>(ResourcePathData path, int count) where T : UIBase
+    {
+        string name = typeof(T).Name;
+        var template = ResourceManager.Instance.Load<GameObject>(path, name);
+        if (template is null)
+            return;
+        if (!madeAhead.TryGetValue(name, out var made))
+            madeAhead[name] = made = new Stack<(UIBase, GameObject)>();
+        // Under a switched-off parent a copy does not wake; it wakes where it is first shown.
+        if (!aheadHolder)
+        {
+            aheadHolder = new GameObject("MadeAhead");
+            aheadHolder.SetActive(false);
+            aheadHolder.transform.SetParent(transform, false);
+        }
+        while (made.Count < count)
+        {
+            var go = Object.Instantiate(template, aheadHolder!.transform);
+            go.name = name;
+            var ui = go.GetComponent<T>() ?? go.AddComponent<T>();
+            ui.UIName = name;
+            ui.PrepareAhead();
+            made.Push((ui, template));
+        }
+    }
+
+    // A copy made ahead from this very template, woken where a new copy would be.
+    private UIBase? TakeMadeAhead(string name, GameObject template)
+    {
+        if (!madeAhead.TryGetValue(name, out var made))
+            return null;
+        while (made.TryPop(out var ahead))
+        {
+            if (!ahead.Screen)
+                continue;
+            if (ahead.Template != template)
+            {
+                Object.Destroy(ahead.Screen.gameObject);
+                continue;
+            }
+            ahead.Screen.transform.SetParent(Root.transform, false);
+            return ahead.Screen;
+        }
+        return null;
+    }
+
+    /// <summary>Destroys the copies made ahead and not used: the battle they were made for is over.</summary>
+    public void ReleaseMadeAhead()
+    {
+        foreach (var made in madeAhead.Values)
+            foreach (var (screen, _) in made)
+                if (screen)
+                    Object.Destroy(screen.gameObject);
+        madeAhead.Clear();
     }
 
     public T? ShowUI<T>(ResourcePathData path) where T : UIBase => ShowUI<T>(path, (string?)null);

@@ -62,6 +62,9 @@ public abstract class UIBase : Behaviour, IPointerDownHandler
 
     public virtual bool IsUseInGame() => false;
 
+    /// <summary>On a copy made while a battle loads, before it wakes: makes what its first opening would copy.</summary>
+    public virtual void PrepareAhead() { }
+
     // ---- the object's life ----
 
     protected override void OnEnable() => Init();

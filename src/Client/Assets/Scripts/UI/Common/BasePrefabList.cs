@@ -64,6 +64,23 @@ public class BasePrefabList : Behaviour
         return AddToTab(copy);
     }
 
+    /// <summary>
+    /// Copies items up to <paramref name="count"/> before the list is first used, for a screen made ahead of its
+    /// opening: the first use takes them in as the children it finds. Only where the copies go below the list.
+    /// </summary>
+    public void MakeAhead(int count)
+    {
+        var parent = addPrefabTransform is not null && addPrefabTransform ? addPrefabTransform : transform;
+        if (prefabList is not null || checkOnInitByGameObject || baseIndexPrefab is null || !baseIndexPrefab || parent is null ||
+            !(parent == transform || parent.IsChildOf(transform)))
+            return;
+        _found.Clear();
+        gameObject.GetComponentsInChildren(true, _found);
+        for (int i = _found.Count; i < count; i++)
+            Instantiate(baseIndexPrefab, parent, false).SetActive(true);
+        _found.Clear();
+    }
+
     public BaseIndexPrefab? GetIndexPrefab(int index)
     {
         if (index < 0) return null;

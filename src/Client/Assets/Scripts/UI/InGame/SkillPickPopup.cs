@@ -16,10 +16,12 @@ public abstract class SkillPickPopup : UIPopup
     public int selectCount;
     public int onceSuffleCount;
 
+    private const int CardsPerDraw = 3;
+
     /// <summary>The set-up both choices end their wake with: the reshuffle buttons, the touch block, the card slots.</summary>
     protected void AwakePicks()
     {
-        onceSuffleCount = 3;
+        onceSuffleCount = CardsPerDraw;
         if (refreshSwitcher)
         {
             var hud = HUDManager.Instance;
@@ -40,6 +42,8 @@ public abstract class SkillPickPopup : UIPopup
     }
 
     public override bool IsUseInGame() => true;
+
+    public override void PrepareAhead() => cardList?.MakeAhead(CardsPerDraw);
 
     public override void Localize() { }
 

@@ -11,6 +11,9 @@ namespace Client;
 /// </summary>
 public partial class PlayerController : SingletonTemplate<PlayerController>
 {
+    /// <summary>The voice line of a leader change.</summary>
+    public const string ChangeVoice = "CHANGE";
+
     private const int AdBuffPeriodKey = 613;
     private const int FrameBoundKey = 10004;
     private const int FrameRateKey = 10007;
@@ -174,7 +177,7 @@ public partial class PlayerController : SingletonTemplate<PlayerController>
             old.InitChangeCoolTime();
             hero.OnSetLeader(false, false);
             if (hero != old)
-                SoundManager.Instance.PlayVoiceSoundName("CHANGE");
+                SoundManager.Instance.PlayVoiceSoundName(ChangeVoice);
         }
         hero.gameObject.SetActive(true);
         hero.SetMovementDirection(moveDirection);
