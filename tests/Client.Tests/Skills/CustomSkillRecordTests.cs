@@ -215,6 +215,34 @@ public sealed class CustomSkillRecordTests : IDisposable
         Assert.Equal(0f, shot.SkillData!.SkillDmgPer);
     }
 
+    // What a record leaves at its default; the launch shape and clock fields it derives from the row on top.
+    private static readonly string[] KeptDefault = ["skillGroupIdx", "skillGroupLevel", "skillCharIcon", "skillDiaLogue",
+        "SkillDmgPer_origin", "selectListGroupIdx", "skillValueInfo1", "skillValueInfo2", "skillValueInfo3"];
+    private static readonly string[] Derived = ["LaunchType", "AdditionalAngle", "AmmoCount", "SkillDmgPer"];
+
+    [Fact]
+    public void A_record_takes_every_field_of_its_row_but_the_group_character_origin_and_card_fields()
+    {
+        var fields = typeof(CustomSkillData).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
+            .Where(f => !f.IsInitOnly).ToArray();
+        var row = new CustomSkillData();
+        int n = 0;
+        foreach (var f in fields)
+        {
+            n++;
+            object? value = f.FieldType == typeof(int) ? n : f.FieldType == typeof(float) ? n + 0.5f : f.FieldType == typeof(bool) ? true
+                : f.FieldType == typeof(string) ? "v" + n : f.FieldType.IsEnum ? Enum.ToObject(f.FieldType, 1) : null;
+            if (value is not null)
+                f.SetValue(row, value);
+        }
+
+        var record = new CurrentCustomSkillData(row, null, EPartyIndex.EPI_None, false, null, true);
+
+        var fresh = new CustomSkillData();
+        foreach (var f in fields.Where(f => !Derived.Contains(f.Name)))
+            Assert.True(Equals(f.GetValue(KeptDefault.Contains(f.Name) ? fresh : row), f.GetValue(record)), f.Name);
+    }
+
     [Fact]
     public void One_template_launches_as_the_behaviour_of_each_rows_script_type()
     {
