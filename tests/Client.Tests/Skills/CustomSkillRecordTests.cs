@@ -244,6 +244,41 @@ public sealed class CustomSkillRecordTests : IDisposable
     }
 
     [Fact]
+    public void A_renewed_record_is_the_record_its_row_makes_under_a_new_id()
+    {
+        var caster = Make<Monster>(P(5, 5));
+        game.LoadCustomSkills([CustomSkillTableRow(Skill, ammo: 3, cooldown: 0f), CustomSkillTableRow(Skill + 1, launchType: ELaunchType.ELT_RandomDirection, ammo: 2)],
+            [EnhanceRow(1, Group, Skill, ECostomSkillEnhanceEnum.speed, "1")]);
+        var table = CustomSkillManager.GetTableCustomSkillData;
+        var used = new CurrentCustomSkillData(table(Skill)!, caster, EPartyIndex.EPI_None, false, caster.transform, true);
+        used.AddCustomSkillEnhance(Skill, Group, true);
+        Fire(used);
+        var id = used.UniqueID;
+
+        used.Renew(table(Skill + 1)!, caster, EPartyIndex.EPI_None, false, caster.transform, true);
+        var made = new CurrentCustomSkillData(table(Skill + 1)!, caster, EPartyIndex.EPI_None, false, caster.transform, true);
+
+        const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic
+            | System.Reflection.BindingFlags.Instance;
+        for (var type = typeof(CurrentCustomSkillData); type != typeof(object); type = type.BaseType!)
+            foreach (var f in type.GetFields(all | System.Reflection.BindingFlags.DeclaredOnly))
+            {
+                if (f.Name is nameof(CurrentCustomSkillData.State) or nameof(CurrentCustomSkillData.NewSkillData))
+                    continue;
+                object? a = f.GetValue(used), b = f.GetValue(made);
+                if (a is System.Collections.ICollection ca)
+                    Assert.Equal(((System.Collections.ICollection)b!).Count, ca.Count);
+                else
+                    Assert.True(Equals(a, b), f.Name);
+            }
+        foreach (var f in typeof(CurrentSkillState<IGridManagedActor>).GetFields())
+            if (f.Name != nameof(CurrentSkillState<IGridManagedActor>.UniqueID))
+                Assert.True(Equals(f.GetValue(used.State), f.GetValue(made.State)), f.Name);
+        Assert.NotEqual(id, used.UniqueID);
+        Assert.NotEqual(made.UniqueID, used.UniqueID);
+    }
+
+    [Fact]
     public void One_template_launches_as_the_behaviour_of_each_rows_script_type()
     {
         var caster = Make<Monster>(P(5, 5));

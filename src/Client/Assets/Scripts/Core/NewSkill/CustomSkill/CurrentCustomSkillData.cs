@@ -38,6 +38,27 @@ public class CurrentCustomSkillData : CustomSkillData
         Transform? follow, bool autoLaunch)
     {
         State = new CurrentSkillState<IGridManagedActor>(instigator, partyIndex, instigatorOnly, follow, autoLaunch);
+        Start(row);
+    }
+
+    /// <summary>
+    /// Starts the record over as one just made of <paramref name="row"/>, under a new id; for a spent record whose
+    /// launched objects have all gone, as those read its launch row.
+    /// </summary>
+    public void Renew(CustomSkillData row, IGridManagedActor? instigator, EPartyIndex partyIndex, bool instigatorOnly,
+        Transform? follow, bool autoLaunch)
+    {
+        State.Renew(instigator, partyIndex, instigatorOnly, follow, autoLaunch);
+        AddCustomSkillAllEnhanceDataList.Clear();
+        AddCustomSkillEnhanceList.Clear();
+        AddCustomSkillEnhanceCount.Clear();
+        AddCustomSkillAllEnhanceGroup.Clear();
+        Start(row);
+    }
+
+    // The launch row needs no reset: every launch writes all of it first.
+    private void Start(CustomSkillData row)
+    {
         CopyRow(row);
         TableCustomSkill = CustomSkillManager.GetTableCustomSkillData(customSkillIdx);
         ParentSkillIdx = customSkillIdx;
@@ -52,6 +73,13 @@ public class CurrentCustomSkillData : CustomSkillData
         row.CopyRecordTo(this);
         skillCharIcon = string.Empty;
         skillDiaLogue = string.Empty;
+        skillGroupIdx = 0;
+        skillGroupLevel = 0;
+        SkillDmgPer_origin = 0f;
+        selectListGroupIdx = 0;
+        skillValueInfo1 = string.Empty;
+        skillValueInfo2 = string.Empty;
+        skillValueInfo3 = string.Empty;
         customSkillIdx = row.customSkillIdx;
         enhanceTargetType = row.enhanceTargetType;
         skillScript = row.skillScript;
