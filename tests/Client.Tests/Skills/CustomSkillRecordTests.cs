@@ -254,26 +254,14 @@ public sealed class CustomSkillRecordTests : IDisposable
         used.AddCustomSkillEnhance(Skill, Group, true);
         Fire(used);
         var id = used.UniqueID;
+        RecordFields.Scramble(used);
+        RecordFields.Scramble(used.State);
 
         used.Renew(table(Skill + 1)!, caster, EPartyIndex.EPI_None, false, caster.transform, true);
         var made = new CurrentCustomSkillData(table(Skill + 1)!, caster, EPartyIndex.EPI_None, false, caster.transform, true);
 
-        const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic
-            | System.Reflection.BindingFlags.Instance;
-        for (var type = typeof(CurrentCustomSkillData); type != typeof(object); type = type.BaseType!)
-            foreach (var f in type.GetFields(all | System.Reflection.BindingFlags.DeclaredOnly))
-            {
-                if (f.Name is nameof(CurrentCustomSkillData.State) or nameof(CurrentCustomSkillData.NewSkillData))
-                    continue;
-                object? a = f.GetValue(used), b = f.GetValue(made);
-                if (a is System.Collections.ICollection ca)
-                    Assert.Equal(((System.Collections.ICollection)b!).Count, ca.Count);
-                else
-                    Assert.True(Equals(a, b), f.Name);
-            }
-        foreach (var f in typeof(CurrentSkillState<IGridManagedActor>).GetFields())
-            if (f.Name != nameof(CurrentSkillState<IGridManagedActor>.UniqueID))
-                Assert.True(Equals(f.GetValue(used.State), f.GetValue(made.State)), f.Name);
+        RecordFields.Same(made, used, nameof(CurrentCustomSkillData.State), nameof(CurrentCustomSkillData.NewSkillData));
+        RecordFields.Same(made.State, used.State, nameof(CurrentSkillState<IGridManagedActor>.UniqueID));
         Assert.NotEqual(id, used.UniqueID);
         Assert.NotEqual(made.UniqueID, used.UniqueID);
     }
