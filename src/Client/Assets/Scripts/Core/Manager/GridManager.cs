@@ -37,6 +37,8 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
     public static readonly Lock ThreadLock = new();
     private static readonly KindMap[] Kinds = MakeKinds();
     private static readonly Stack<List<IGridManagedActor>> CellListPool = new();
+    // Cell lists that grew past the usual room, kept apart: a cell that fills takes one of these before it would grow.
+    private static readonly Stack<List<IGridManagedActor>> LargeCellListPool = new();
     private static readonly Stack<List<IGridManagedActor>> ResultPool = new();
     private static readonly List<IGridManagedActor> NearestScratch = new();
     private static readonly List<float> DistanceScratch = new();
@@ -126,9 +128,18 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
             if (IsCurrent(PrevData))
                 RemoveHeld(map, Key(PrevData.GetGridNumber()), actor);
             ref var list = ref CollectionsMarshal.GetValueRefOrAddDefault(map.Cells, key, out _);
-            list ??= CellListPool.Count > 0 ? CellListPool.Pop() : new List<IGridManagedActor>(CellCapacity);
+            list ??= CellListPool.Count > 0 ? CellListPool.Pop()
+                : LargeCellListPool.Count > 0 ? LargeCellListPool.Pop() : new List<IGridManagedActor>(CellCapacity);
             if (!list.Contains(actor))
             {
+                if (list.Count == list.Capacity && LargeCellListPool.TryPeek(out var larger) && larger.Capacity > list.Count)
+                {
+                    LargeCellListPool.Pop();
+                    larger.AddRange(list);
+                    list.Clear();
+                    PoolCellList(list);
+                    list = larger;
+                }
                 list.Add(actor);
                 CollectionsMarshal.GetValueRefOrAddDefault(map.Counts, key, out _)++;
             }
@@ -136,6 +147,10 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         }
         return true;
     }
+
+    // The lock is held; the list is empty.
+    private static void PoolCellList(List<IGridManagedActor> list) =>
+        (list.Capacity > CellCapacity ? LargeCellListPool : CellListPool).Push(list);
 
     /// <summary>Takes the actor out of that cell of its kind; nothing when the cell does not hold it.</summary>
     public void Remove((int X, int Y) InGridNumber, IGridManagedActor InElement)
@@ -168,7 +183,7 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         if (list.Count == 0)
         {
             map.Cells.Remove(key);
-            CellListPool.Push(list);
+            PoolCellList(list);
         }
     }
 
@@ -221,7 +236,7 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
                 foreach (var list in map.Cells.Values)
                 {
                     list.Clear();
-                    CellListPool.Push(list);
+                    PoolCellList(list);
                 }
                 map.Cells.Clear();
                 map.Counts.Clear();
