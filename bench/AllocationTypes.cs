@@ -13,6 +13,8 @@ public sealed class AllocationTypes : EventListener
 
     public void Start() => counting = true;
 
+    public void Stop() => counting = false;
+
     protected override void OnEventSourceCreated(EventSource source)
     {
         if (source.Name == "Microsoft-Windows-DotNETRuntime")

@@ -22,6 +22,8 @@ public static class BattleBench
     const int CrowdGroup = 90000, CrowdRow = 90001;
     static readonly int[] CrowdKinds = [5001, 5002, 5003];
     const float Dt = 1f / 60f;
+    // Half a minute of play: the row's bursts are out within the first second and the crowd has closed on the party.
+    const int SettleFrames = 1800;
 
     public static Task<int> RunAsync(string[] args)
     {
@@ -34,40 +36,27 @@ public static class BattleBench
         // "types" after the counts lists what is still allocated, sampled by type.
         using var types = args.Contains("types") ? new AllocationTypes() : null;
         PinToOneCore();
-
-        using var engine = EngineHost.CreateHeadless(1280, 720);
-        engine.Headless!.DrawsWorld = false;
-        SceneManager.Register("Battle", _ => { });
-        SceneManager.LoadScene("Battle");
-        engine.StepFrames(1);
-        LoadTables(monsters);
-        // The same crowd in the same places on every run.
-        GameRandom.Source = new Random(89);
-        GridManager.SeedRandom(89);
         // The sweeps where the game would run them on this machine; "worker" or "inline" forces one, for an A/B.
-        bool onWorker = args.Contains("worker") || (!args.Contains("inline") && !ClientServices.Current.Skills.SkillSweepsOnMainThread);
-        var work = onWorker ? new TimedWorkQueue() : null;
-        ClientServices.Current.Skills.SkillWork = work ?? (SkillWorkQueue)new InlineSkillWorkQueue();
+        bool? onWorker = args.Contains("worker") ? true : args.Contains("inline") ? false : null;
 
-        var party = new List<CharInfoData>();
-        foreach (int hero in new[] { 1001, 1002, 1003 })
-            party.Add(new CharInfoData(new InvenData { itemIdx = hero, lev = 1 }));
-        if (BattleSandbox.SetUp(party, feedSpawnRows: true) is null)
+        // The runtime is warmed on a battle of its own until it stops compiling (a fixed count or a few seconds
+        // left part of a measure in unoptimised code); it runs by time, so its crowd differs from run to run.
+        double warmSeconds;
+        using (var warm = Battle.SetUp(monsters, onWorker))
         {
-            Console.WriteLine($"{Name}: the sandbox set-up failed");
-            return Task.FromResult(1);
+            if (warm is null)
+                return Task.FromResult(1);
+            warmSeconds = JitWarm.Run(warm.Frame);
+            warm.Work?.Shutdown();
         }
-        var leader = PlayerController.Instance.Leader!;
-        var share = new MonsterStepShare(engine);
-        // Bodies still touch: the heroes take their hits as in play, and are made whole after each frame so none
-        // dies during the measure.
-        heroes = UnitManager.Instance.spawnHeroList.Concat(UnitManager.Instance.spawnAIHeroList).ToArray();
-        var spawner = MonsterSpawnManager.Instance;
-        NewSkillManager.Instance.AddSkill(EPartyIndex.EPI_PartyZero, AreaSkill, leader, 1, false, true);
-
-        // The row's bursts come in the first second; then warm until the runtime stops compiling (a fixed four
-        // seconds left a third of the measure in unoptimised code).
-        double warmSeconds = JitWarm.Run(() => Frame(engine, work));
+        // The measured battle is set up again from the same seeds in a fresh engine and stepped a fixed count of
+        // frames, so every run measures the same crowd in the same places.
+        using var battle = Battle.SetUp(monsters, onWorker);
+        if (battle is null)
+            return Task.FromResult(1);
+        for (int i = 0; i < SettleFrames; i++)
+            battle.Frame();
+        var (work, share, spawner) = (battle.Work, battle.Share, MonsterSpawnManager.Instance);
         int spawned = Engine.Objects.Object.FindObjectOfType<BattleSandboxFeed>()?.Spawned ?? spawner.totalSpawnCount;
         bool fed = spawner.IsEndMonsterSpawn();
 
@@ -90,25 +79,26 @@ public static class BattleBench
         for (int i = 0; i < frames; i++)
         {
             double at = sw.Elapsed.TotalMilliseconds;
-            Frame(engine, work);
+            battle.Frame();
             worst = Math.Max(worst, sw.Elapsed.TotalMilliseconds - at);
         }
         double frame = sw.Elapsed.TotalMilliseconds / frames;
+        types?.Stop();
         double navigationMs = (navigation.tickTime - navigationBefore).TotalMilliseconds / frames;
         double worldMs = (world.stepTime - worldBefore).TotalMilliseconds / frames;
         double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         double mainBytes = (GC.GetAllocatedBytesForCurrentThread() - mainBefore) / (double)frames;
         double allBytes = (GC.GetTotalAllocatedBytes(true) - allBefore) / (double)frames;
         int alive = UnitManager.Instance.spawnMonsterList.Count(m => m && m.IsAlive);
-        int heroesAlive = heroes.Count(h => h && h.IsAlive);
+        int heroesAlive = battle.Heroes.Count(h => h && h.IsAlive);
         var figures = Engine.Objects.Object.FindObjectsOfType<Engine.Animation.SkeletonAnimation>();
         int inView = figures.Count(f => f.isVisible);
 
-        Console.WriteLine($"{Name}: sandbox set-up, {spawned} monsters ({alive} alive at the end), 3 heroes and an allied party ({heroesAlive} of {heroes.Length} heroes alive at the end), " +
-            $"{areas} lasting skill areas of the party, {frames} frames, one core");
+        Console.WriteLine($"{Name}: sandbox set-up, {spawned} monsters ({alive} alive at the end), 3 heroes and an allied party ({heroesAlive} of {battle.Heroes.Length} heroes alive at the end), " +
+            $"{areas} lasting skill areas of the party, {frames} frames after {SettleFrames} settling ones, one core");
         Console.WriteLine($"  spawner      one chase row {CrowdRow}, {Bursts(monsters)} bursts of the kinds {string.Join("/", CrowdKinds)} 0.1 s apart" +
             (fed ? ", all fed before the measure" : ", still feeding during the measure"));
-        Console.WriteLine($"  warm         {warmSeconds:F1} s until the runtime compiled nothing new for 2 s");
+        Console.WriteLine($"  warm         {warmSeconds:F1} s on a battle of its own until the runtime compiled nothing new for 2 s");
         Console.WriteLine($"  in view      {inView} of {figures.Length} figures at the end");
         Console.WriteLine($"  frame        {frame * 1000:F1} us per frame (worst {worst * 1000:F1} us), {(work is null ? "sweeps included" : "the worker's sweeps drained each frame")}; goal <= 2000");
         Console.WriteLine($"  navigation   {navigationMs * 1000:F1} us per frame moving and separating the agents (paths asked for in the units' own steps not included)");
@@ -149,14 +139,54 @@ public static class BattleBench
         return 0;
     }
 
-    static Hero[] heroes = [];
-
-    static void Frame(EngineHost engine, TimedWorkQueue? work)
+    /// <summary>One engine with the sandbox battle set up on it, and what a frame of the bench steps.</summary>
+    sealed class Battle : IDisposable
     {
-        engine.Step(Dt);
-        work?.Drain();
-        foreach (var hero in heroes)
-            if (hero.IsAlive) hero.SetHp(hero.MaxHp);
+        public required EngineHost Engine;
+        public TimedWorkQueue? Work;
+        public required MonsterStepShare Share;
+        // Bodies still touch: the heroes take their hits as in play, and are made whole after each frame so none
+        // dies during the measure.
+        public Hero[] Heroes = [];
+
+        public static Battle? SetUp(int monsters, bool? onWorker)
+        {
+            var engine = EngineHost.CreateHeadless(1280, 720);
+            engine.Headless!.DrawsWorld = false;
+            SceneManager.Register("Battle", _ => { });
+            SceneManager.LoadScene("Battle");
+            engine.StepFrames(1);
+            LoadTables(monsters);
+            // The same crowd in the same places on every run.
+            GameRandom.Source = new Random(89);
+            GridManager.SeedRandom(89);
+            var work = (onWorker ?? !ClientServices.Current.Skills.SkillSweepsOnMainThread) ? new TimedWorkQueue() : null;
+            ClientServices.Current.Skills.SkillWork = work ?? (SkillWorkQueue)new InlineSkillWorkQueue();
+
+            var party = new List<CharInfoData>();
+            foreach (int hero in new[] { 1001, 1002, 1003 })
+                party.Add(new CharInfoData(new InvenData { itemIdx = hero, lev = 1 }));
+            if (BattleSandbox.SetUp(party, feedSpawnRows: true) is null)
+            {
+                Console.WriteLine($"{Name}: the sandbox set-up failed");
+                engine.Dispose();
+                return null;
+            }
+            var battle = new Battle { Engine = engine, Work = work, Share = new MonsterStepShare(engine) };
+            battle.Heroes = UnitManager.Instance.spawnHeroList.Concat(UnitManager.Instance.spawnAIHeroList).ToArray();
+            NewSkillManager.Instance.AddSkill(EPartyIndex.EPI_PartyZero, AreaSkill, PlayerController.Instance.Leader!, 1, false, true);
+            return battle;
+        }
+
+        public void Frame()
+        {
+            Engine.Step(Dt);
+            Work?.Drain();
+            foreach (var hero in Heroes)
+                if (hero.IsAlive) hero.SetHp(hero.MaxHp);
+        }
+
+        public void Dispose() => Engine.Dispose();
     }
 
     static void LoadTables(int monsters)

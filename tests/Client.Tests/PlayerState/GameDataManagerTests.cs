@@ -65,6 +65,16 @@ public class GameDataManagerTests : ProtocolFixture
         Assert.Empty(Poll(130));
     }
 
+    [Fact]
+    public void Where_no_scene_manager_runs_the_poll_sends_nothing_and_makes_none()
+    {
+        _ = Hub;
+        Account(level: 1, stamina: 0, tickets: 0);
+
+        Assert.Empty(Poll(130));
+        Assert.False(GameSceneManager.IsValidInstance());
+    }
+
     public static TheoryData<int, long, RestProtocolType[]> LobbyCases => new()
     {
         { 29, 3, [RestProtocolType.staminaRecharge] },                                          // one below the cap

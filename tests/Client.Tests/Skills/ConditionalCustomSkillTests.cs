@@ -248,6 +248,31 @@ public sealed class ConditionalCustomSkillTests : IDisposable
     }
 
     [Fact]
+    public void A_spent_response_is_made_again_only_once_nothing_it_launched_is_live()
+    {
+        var gone = new GameObject("gone");
+        gone.SetActive(false);
+        Manager.LaunchConditionalCustomSkill(Response, hero, 0, gone.transform, null);
+        var spent = Manager.CurrentCustomSkillList.Single();
+        var launch = spent.UniqueID;
+        Shot(Response, launch);
+        Manager.ConditionalSkillUpdate();
+        Assert.Empty(Manager.CurrentCustomSkillList);
+
+        // Its shots still read its launch row.
+        Manager.LaunchConditionalCustomSkill(Other, hero, 0, hero.transform, null);
+        Assert.NotSame(spent, Manager.CurrentCustomSkillList.Single());
+
+        foreach (var shot in Manager.ActivationCustomSkillMap[Response].ActivationSkillMap[launch].ToList())
+            Manager.DecreaseActivationCustomSkill(shot);
+        Manager.LaunchConditionalCustomSkill(Echo, hero, 0, hero.transform, null);
+        var again = Manager.CurrentCustomSkillList[^1];
+        Assert.Same(spent, again);
+        Assert.Equal((Echo, Echo), (again.customSkillIdx, again.ParentSkillIdx));
+        Assert.NotEqual(launch, again.UniqueID);
+    }
+
+    [Fact]
     public void A_launch_is_counted_once_however_many_objects_it_has_and_uncounted_with_its_last()
     {
         var launch = Guid.NewGuid();

@@ -215,6 +215,57 @@ public sealed class CustomSkillRecordTests : IDisposable
         Assert.Equal(0f, shot.SkillData!.SkillDmgPer);
     }
 
+    // What a record leaves at its default; the launch shape and clock fields it derives from the row on top.
+    private static readonly string[] KeptDefault = ["skillGroupIdx", "skillGroupLevel", "skillCharIcon", "skillDiaLogue",
+        "SkillDmgPer_origin", "selectListGroupIdx", "skillValueInfo1", "skillValueInfo2", "skillValueInfo3"];
+    private static readonly string[] Derived = ["LaunchType", "AdditionalAngle", "AmmoCount", "SkillDmgPer"];
+
+    [Fact]
+    public void A_record_takes_every_field_of_its_row_but_the_group_character_origin_and_card_fields()
+    {
+        var fields = typeof(CustomSkillData).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
+            .Where(f => !f.IsInitOnly).ToArray();
+        var row = new CustomSkillData();
+        int n = 0;
+        foreach (var f in fields)
+        {
+            n++;
+            object? value = f.FieldType == typeof(int) ? n : f.FieldType == typeof(float) ? n + 0.5f : f.FieldType == typeof(bool) ? true
+                : f.FieldType == typeof(string) ? "v" + n : f.FieldType.IsEnum ? Enum.ToObject(f.FieldType, 1) : null;
+            if (value is not null)
+                f.SetValue(row, value);
+        }
+
+        var record = new CurrentCustomSkillData(row, null, EPartyIndex.EPI_None, false, null, true);
+
+        var fresh = new CustomSkillData();
+        foreach (var f in fields.Where(f => !Derived.Contains(f.Name)))
+            Assert.True(Equals(f.GetValue(KeptDefault.Contains(f.Name) ? fresh : row), f.GetValue(record)), f.Name);
+    }
+
+    [Fact]
+    public void A_renewed_record_is_the_record_its_row_makes_under_a_new_id()
+    {
+        var caster = Make<Monster>(P(5, 5));
+        game.LoadCustomSkills([CustomSkillTableRow(Skill, ammo: 3, cooldown: 0f), CustomSkillTableRow(Skill + 1, launchType: ELaunchType.ELT_RandomDirection, ammo: 2)],
+            [EnhanceRow(1, Group, Skill, ECostomSkillEnhanceEnum.speed, "1")]);
+        var table = CustomSkillManager.GetTableCustomSkillData;
+        var used = new CurrentCustomSkillData(table(Skill)!, caster, EPartyIndex.EPI_None, false, caster.transform, true);
+        used.AddCustomSkillEnhance(Skill, Group, true);
+        Fire(used);
+        var id = used.UniqueID;
+        RecordFields.Scramble(used);
+        RecordFields.Scramble(used.State);
+
+        used.Renew(table(Skill + 1)!, caster, EPartyIndex.EPI_None, false, caster.transform, true);
+        var made = new CurrentCustomSkillData(table(Skill + 1)!, caster, EPartyIndex.EPI_None, false, caster.transform, true);
+
+        RecordFields.Same(made, used, nameof(CurrentCustomSkillData.State), nameof(CurrentCustomSkillData.NewSkillData));
+        RecordFields.Same(made.State, used.State, nameof(CurrentSkillState<IGridManagedActor>.UniqueID));
+        Assert.NotEqual(id, used.UniqueID);
+        Assert.NotEqual(made.UniqueID, used.UniqueID);
+    }
+
     [Fact]
     public void One_template_launches_as_the_behaviour_of_each_rows_script_type()
     {

@@ -193,6 +193,29 @@ public sealed class SkillControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_spent_response_is_made_again_only_once_nothing_it_launched_is_live()
+    {
+        LoadSkills([UnitGame.ConditionRow(Skill, 2, Response)]);
+        var hero = game.PartyHero(UnitGame.P(5, 5));
+        var monster = game.Spawn(UnitGame.P(6, 5));
+        Manager.ConditionSkillCheckAndAdd(Hit(hero, monster, 100, 90));
+        var spent = Manager.ConditionalSkillList.Single();
+        var launch = spent.UniqueID;
+        game.Engine.Step(Frame);
+        Assert.Empty(Manager.ConditionalSkillList);
+
+        // Its shot still reads it as its row.
+        Manager.ConditionSkillCheckAndAdd(Hit(hero, monster, 90, 80));
+        Assert.NotSame(spent, Manager.ConditionalSkillList.Single());
+
+        foreach (var shot in Manager.ActivationSkillMap[Response].ActivationSkillMap[launch].ToList())
+            Manager.DecreaseActivationSkill(shot);
+        Manager.ConditionSkillCheckAndAdd(Hit(hero, monster, 80, 70));
+        Assert.Same(spent, Manager.ConditionalSkillList[^1]);
+        Assert.NotEqual(launch, spent.UniqueID);
+    }
+
+    [Fact]
     public void A_response_of_three_shots_fires_its_burst_and_then_goes()
     {
         LoadSkills([UnitGame.ConditionRow(Skill, 2, Response)], responseAmmo: 3);

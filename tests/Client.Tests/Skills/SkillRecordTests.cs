@@ -56,6 +56,27 @@ public sealed class SkillRecordTests : IDisposable
     }
 
     [Fact]
+    public void A_renewed_record_is_the_record_its_row_makes_under_a_new_id()
+    {
+        var caster = game.PartyHero(new Vector3(0, 0, 0));
+        game.LoadSkills([UnitGame.SkillTableRow(Skill, ammo: 3, cooldown: 0f), UnitGame.SkillTableRow(Skill + 1, ELaunchType.ELT_RandomDirection, ammo: 2)]);
+        var table = MetaNewSkillFactory.Instance;
+        var used = new CurrentSkillData(table.GetSkillData(Skill)!, caster, caster.GetPartyIndex(), true, caster.transform, false);
+        used.SetLevel(3);
+        var id = used.UniqueID;
+        RecordFields.Scramble(used);
+        RecordFields.Scramble(used.State);
+
+        used.Renew(table.GetSkillData(Skill + 1)!, caster, caster.GetPartyIndex(), false, caster.transform, true);
+        var made = new CurrentSkillData(table.GetSkillData(Skill + 1)!, caster, caster.GetPartyIndex(), false, caster.transform, true);
+
+        RecordFields.Same(made, used, nameof(CurrentSkillData.State));
+        RecordFields.Same(made.State, used.State, nameof(CurrentSkillState<Unit>.UniqueID));
+        Assert.NotEqual(id, used.UniqueID);
+        Assert.NotEqual(made.UniqueID, used.UniqueID);
+    }
+
+    [Fact]
     public void A_single_shot_without_cooldown_fires_once_a_second()
     {
         var record = Record(UnitGame.SkillTableRow(Skill, ammo: 1, cooldown: 0f, rate: 0.1f));

@@ -96,6 +96,32 @@ public sealed class SampleSpawnRowTests : IDisposable
     }
 
     [Fact]
+    public void A_stage_preload_gives_card_shot_clones_their_rows_behaviour_and_table_so_a_first_launch_adds_none()
+    {
+        MonsterSpawnManager.PreloadStageAssets(105);
+        game.Engine.StepFrames(1);   // the templates' own behaviours go at the frame's end
+        // Each template's clones take the behaviour of a row on it.
+        var rows = MetaCustomSkillFactory.Instance.CustomSkillDataList.Values
+            .Where(r => CustomSkillBehaviours.Get(r.skillScriptType) is not null).ToList();
+        Assert.NotEmpty(rows);
+        foreach (var template in rows.GroupBy(r => r.SkillPrefab))
+        {
+            var types = template.Select(r => CustomSkillBehaviours.Get(r.skillScriptType)).ToList();
+            var pool = ObjectPoolManager.Instance.FindObjectPoolByCategory(EPoolCategory.CUSTOMSKILL)[template.Key];
+            Assert.All(pool.cloneList, clone =>
+            {
+                var behaviour = Assert.Single(clone.GetComponents<SkillBase>());
+                Assert.Contains(behaviour.GetType(), types);
+                Assert.True(behaviour.SwappedIn);
+                Assert.True(behaviour.LastAttackTime.Capacity >= 2 * SkillBase.HitTargets(heroShot: true));
+            });
+        }
+        var first = rows[0].GetSkill()!;
+        Assert.Single(first.gameObject.GetComponents<SkillBase>());
+        Assert.True(first.LastAttackTime.Capacity > 0);
+    }
+
+    [Fact]
     public void A_stage_preload_also_makes_what_its_deaths_can_drop_and_reads_the_battle_screens_and_boss_warnings()
     {
         var resources = ResourceManager.Instance;

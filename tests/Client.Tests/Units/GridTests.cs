@@ -50,6 +50,28 @@ public sealed class GridTests : IDisposable
     private static HashSet<(int, int)> Cells(IEnumerable<IGridManagedActor> actors) =>
         actors.Select(a => ((Actor)a).Data.GetGridNumber()).ToHashSet();
 
+    [Fact]
+    public void A_filling_cell_takes_the_room_an_emptied_crowded_cell_left_and_keeps_its_actors_in_filing_order()
+    {
+        var crowd = Enumerable.Range(0, 40).Select(i => Filed(3.1f + i * 0.01f, 3.1f)).ToList();
+        var lone = Enumerable.Range(0, 3).Select(i => Filed(20.5f + i, 20.5f)).ToList();
+        // The crowd's cell empties first, the lone ones' after it, so a plain stack of spare lists would hand the
+        // next cell a small one.
+        foreach (var a in crowd.Concat(lone))
+        {
+            a.Valid = false;
+            a.File();
+        }
+        var next = Enumerable.Range(0, 40).Select(i => new Actor(P(9.1f + i * 0.01f, 9.1f))).ToList();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var a in next)
+            a.File();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(next, GridManager.DumpCells().Single(c => c.Cell == (9, 9)).Actors);
+    }
+
     [Theory]
     [InlineData(-0.5f, 0)]
     [InlineData(0.5f, 0)]

@@ -25,4 +25,7 @@ public class MetaBuffFactory : TableFactory<MetaBuffFactory>
     public MetaIngameAdBuff? GetIngameAdBuffData(int InAdBuffIdx) => _metaIngameAdBuffMap.GetValueOrDefault(InAdBuffIdx);
 
     public List<MetaIngameAdBuff> GetIngameAdBuffDataList => new(_metaIngameAdBuffMap.Values);
+
+    /// <summary>The same rows in the same order, read in place: the battle polls them every second.</summary>
+    public Dictionary<int, MetaIngameAdBuff>.ValueCollection IngameAdBuffRows => _metaIngameAdBuffMap.Values;
 }

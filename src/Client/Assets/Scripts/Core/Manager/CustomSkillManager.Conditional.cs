@@ -144,7 +144,7 @@ public partial class CustomSkillManager
     {
         if (!CheckInstigatorAndSkillData(skillIndex, instigator, out var row))
             return;
-        var record = new CurrentCustomSkillData(row!, instigator, instigator!.GetPartyIndex(), false, follow, true);
+        var record = TakeResponse(row!, instigator, instigator!.GetPartyIndex(), follow);
         record.SetLevel(1);
         if (parent is not null && !parent.IsDestroyed && parent.gameObject.activeInHierarchy)
         {
@@ -174,11 +174,11 @@ public partial class CustomSkillManager
             if (r.CanActivation(null) == CustomSkillData.ECustomSkillLaunchFailure.ESLF_CanLaunch && r.LaunchSkill() is not null)
             {
                 if (r.CanDestroyConditionalSkill())
-                    CurrentCustomSkillList.RemoveAt(k);
+                    RetireResponse(k);
                 continue;
             }
             if (r.CanDestroyConditionalSkill())
-                CurrentCustomSkillList.RemoveAt(k);
+                RetireResponse(k);
             else
                 k++;
         }
@@ -195,7 +195,7 @@ public partial class CustomSkillManager
     {
         for (int i = CurrentCustomSkillList.Count - 1; i >= 0; i--)
             if (CurrentCustomSkillList[i].customSkillIdx == skillIndex)
-                CurrentCustomSkillList.RemoveAt(i);
+                RetireResponse(i);
     }
 
     /// <summary>Counts a launched card skill object under its launch row's index.</summary>
@@ -240,5 +240,37 @@ public partial class CustomSkillManager
         ConditionCustomSkillLinkMap.Clear();
         ActivationCustomSkillMap.Clear();
         CurrentCustomSkillList.Clear();
+        spentResponses.Clear();
+    }
+
+    // Response records out of the queue. Battle events make them all the time, so each is made again from its row
+    // once nothing it launched is live (those objects read its launch row); a few hundred waiting are plenty.
+    private readonly List<CurrentCustomSkillData> spentResponses = new();
+    private const int MaxSpentResponses = 256;
+
+    private CurrentCustomSkillData TakeResponse(CustomSkillData row, Unit? instigator, EPartyIndex party, Transform? follow)
+    {
+        for (int i = spentResponses.Count - 1; i >= 0; i--)
+        {
+            var spent = spentResponses[i];
+            if (HasLiveObjects(spent))
+                continue;
+            spentResponses[i] = spentResponses[^1];
+            spentResponses.RemoveAt(spentResponses.Count - 1);
+            spent.Renew(row, instigator, party, false, follow, true);
+            return spent;
+        }
+        return new CurrentCustomSkillData(row, instigator, party, false, follow, true);
+    }
+
+    private bool HasLiveObjects(CurrentCustomSkillData record) =>
+        ActivationCustomSkillMap.TryGetValue(record.customSkillIdx, out var live) && live.ActivationSkillMap.ContainsKey(record.UniqueID);
+
+    private void RetireResponse(int index)
+    {
+        var record = CurrentCustomSkillList[index];
+        CurrentCustomSkillList.RemoveAt(index);
+        if (spentResponses.Count < MaxSpentResponses)
+            spentResponses.Add(record);
     }
 }

@@ -215,7 +215,10 @@ public class GameDataManager : SingletonTemplate<GameDataManager>, IEventRedDotH
     public void SendTicketDataToServer() =>
         ZNetworkManager.Instance.SendRestObject(RestProtocolType.survivalTicketRecharge, new RestPacket.RESTRequestBase(), ReSendCount);
 
-    private static bool IsLobbyScene() => GameSceneManager.Instance.currentScene == SceneType.SceneLobby;
+    // Asked on every poll, also where no scene manager runs (a battle set up on its own): none means no lobby, and
+    // asking must not make one.
+    private static bool IsLobbyScene() =>
+        GameSceneManager.IsValidInstance() && GameSceneManager.Instance.currentScene == SceneType.SceneLobby;
 
     // ---- log-out ----
 

@@ -18,14 +18,17 @@ public sealed class GridCellTable
 
     private const int InitialSlots = 16;
 
-    private readonly Stack<int[]> pool;
+    // Arrays a cell gave back, the first size apart from the ones that grew: a filling cell takes one of the grown
+    // ones before it would grow its own.
+    private readonly Stack<int[]> pool, larger;
     private Entry[] entries;
     private int mask;
     private int shift;
 
-    public GridCellTable(int capacity, Stack<int[]> pool)
+    public GridCellTable(int capacity, Stack<int[]> pool, Stack<int[]>? larger = null)
     {
         this.pool = pool;
+        this.larger = larger ?? new Stack<int[]>();
         entries = new Entry[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(16, capacity))];
         Size();
     }
@@ -73,7 +76,7 @@ public sealed class GridCellTable
             i = Home(key);
             while (entries[i].Slots is not null)
                 i = (i + 1) & mask;
-            entries[i] = new Entry { Key = key, Slots = pool.Count > 0 ? pool.Pop() : new int[InitialSlots] };
+            entries[i] = new Entry { Key = key, Slots = pool.Count > 0 ? pool.Pop() : larger.Count > 0 ? larger.Pop() : new int[InitialSlots] };
             Count++;
         }
         ref var e = ref entries[i];
@@ -82,7 +85,15 @@ public sealed class GridCellTable
             return false;
         if (e.Count == slots.Length)
         {
-            Array.Resize(ref slots, slots.Length * 2);
+            if (larger.TryPeek(out var room) && room.Length > e.Count)
+            {
+                larger.Pop();
+                Array.Copy(slots, room, e.Count);
+                GiveBack(slots);
+                slots = room;
+            }
+            else
+                Array.Resize(ref slots, slots.Length * 2);
             e.Slots = slots;
         }
         slots[e.Count++] = slot;
@@ -110,7 +121,7 @@ public sealed class GridCellTable
     // moves into the hole, so every key stays reachable from its home.
     private void RemoveAt(int hole)
     {
-        pool.Push(entries[hole].Slots!);
+        GiveBack(entries[hole].Slots!);
         for (int j = (hole + 1) & mask; entries[j].Slots is not null; j = (j + 1) & mask)
         {
             int home = Home(entries[j].Key);
@@ -123,6 +134,8 @@ public sealed class GridCellTable
         entries[hole] = default;
         Count--;
     }
+
+    private void GiveBack(int[] slots) => (slots.Length > InitialSlots ? larger : pool).Push(slots);
 
     private void Grow()
     {
@@ -145,7 +158,7 @@ public sealed class GridCellTable
     {
         for (int i = 0; i < entries.Length; i++)
             if (entries[i].Slots is { } slots)
-                pool.Push(slots);
+                GiveBack(slots);
         Array.Clear(entries);
         Count = 0;
     }

@@ -32,7 +32,7 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         /// <summary>Actors of the kind filed now; a read passes a kind with none.</summary>
         public int Filed;
         // Sized for a crowded battle up front, so that filing does not grow them mid-fight.
-        public readonly GridCellTable Cells = new(4096, CellArrayPool);
+        public readonly GridCellTable Cells = new(4096, CellArrayPool, LargeCellArrayPool);
         // The same counts by cell, in the order a seeded random pick draws its cell from.
         public readonly Dictionary<long, int> Counts = new(2048);
     }
@@ -61,7 +61,7 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
     /// <summary>One re-entrant lock for every mutation and every list read.</summary>
     public static readonly Lock ThreadLock = new();
     // Before the kinds, whose tables share it.
-    private static readonly Stack<int[]> CellArrayPool = new();
+    private static readonly Stack<int[]> CellArrayPool = new(), LargeCellArrayPool = new();
     private static readonly KindMap[] Kinds = MakeKinds();
     // Sized for a crowded battle up front; a slot is taken when an actor is filed and given back when it leaves.
     private static SlotState[] slotStates = new SlotState[4096];

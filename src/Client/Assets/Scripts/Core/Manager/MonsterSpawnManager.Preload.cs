@@ -109,7 +109,7 @@ public partial class MonsterSpawnManager
         int parties = CustomPickHeadroom * Math.Max(1, CustomSkillManager.IsValidInstance() ? CustomSkillManager.Instance.CustomSkillControllerMap.Count : 1);
         foreach (var row in MetaCustomSkillFactory.Instance.CustomSkillDataList.Values)
             preload.Shots(new StagePreload.Shot(row.customSkillIdx, row.SkillPrefab, row.HitEffect, null, row.LifeSpan, row.Cooldown, row.AmmoCount,
-                row.CastSoundIdx, row.ProjSoundIdx, row.LoopSoundIdx, row.HitSoundIdx), ESkillSystemType.CUSTOM, parties, heroShots: true);
+                row.CastSoundIdx, row.ProjSoundIdx, row.LoopSoundIdx, row.HitSoundIdx, row.skillScriptType), ESkillSystemType.CUSTOM, parties, heroShots: true);
         WarmCode(preload);
         // The loading's garbage is swept behind the loading view, so play starts with an empty young generation
         // and its first collection does not fall in the first minutes of the battle.
@@ -207,7 +207,8 @@ public partial class MonsterSpawnManager
 
         /// <summary>What a skill row of either system says of its shots.</summary>
         public readonly record struct Shot(int SkillIdx, string? SkillPrefab, string? HitEffect, string? activateEffect, float LifeSpan,
-            float Cooldown, int AmmoCount, int CastSoundIdx, int ProjSoundIdx, int LoopSoundIdx, int HitSoundIdx);
+            float Cooldown, int AmmoCount, int CastSoundIdx, int ProjSoundIdx, int LoopSoundIdx, int HitSoundIdx,
+            ESkillScriptType ScriptType = ESkillScriptType.None);
 
         public void Shots(NewSkillData data, ESkillSystemType system, int casters, bool heroShots) =>
             Shots(new Shot(data.SkillIdx, data.SkillPrefab, data.HitEffect, data.activateEffect, data.LifeSpan, data.Cooldown, data.AmmoCount,
@@ -220,9 +221,12 @@ public partial class MonsterSpawnManager
             int count = (int)Math.Min(MaxPreparedPerKind, (long)casters * ShotsAtOnce(data));
             bool custom = system == ESkillSystemType.CUSTOM;
             int made = Pool(custom ? EPoolCategory.CUSTOMSKILL : EPoolCategory.SKILL, ResourcePath.NewSkill, data.SkillPrefab, count);
-            // A custom shot's behaviour, and its table, is made at the clone's first launch, once a row names its type.
             if (made > 0 && !custom)
                 SizeHitTimes(data.SkillPrefab!, heroShots);
+            // A card shot's behaviour comes from its row: the clones a row makes take it now, with their tables, so a
+            // first launch in play swaps nothing in. A row of another type on the same template still swaps in play.
+            if (made > 0 && custom && CustomSkillBehaviours.Get(data.ScriptType) is { } behaviour)
+                PrepareBehaviours(data.SkillPrefab!, behaviour, heroShots);
             if (made > 0)
             {
                 // The launch counts idle objects per skill; below what was made it would copy more.
@@ -245,6 +249,29 @@ public partial class MonsterSpawnManager
             int targets = SkillBase.HitTargets(heroShots);
             foreach (var clone in pool.cloneList)
                 clone.GetComponent<SkillBase>()?.LastAttackTime.Clear(targets);
+        }
+
+        private static readonly List<SkillBase> CloneBehaviours = new();
+
+        private static void PrepareBehaviours(string prefab, Type behaviour, bool heroShots)
+        {
+            if (!ObjectPoolManager.Instance.FindObjectPoolByCategory(EPoolCategory.CUSTOMSKILL).TryGetValue(prefab, out var pool))
+                return;
+            int targets = SkillBase.HitTargets(heroShots);
+            foreach (var clone in pool.cloneList)
+            {
+                clone.GetComponents(CloneBehaviours);
+                bool prepared = CloneBehaviours.Exists(static b => b.SwappedIn);
+                if (!prepared)
+                {
+                    foreach (var template in CloneBehaviours)
+                        Object.Destroy(template);
+                    var added = (SkillBase)clone.AddComponent(behaviour);
+                    added.SwappedIn = true;
+                    added.LastAttackTime.Clear(targets);
+                }
+                CloneBehaviours.Clear();
+            }
         }
 
         // Effects shared by several skills are sized once, for the largest ask.

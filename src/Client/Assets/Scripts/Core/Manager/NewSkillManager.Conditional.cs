@@ -180,7 +180,7 @@ public partial class NewSkillManager
     {
         if (!CheckInstigatorAndSkillData(InSkillIdx, InInstigator, out var row))
             return;
-        var record = new CurrentSkillData(row!, InInstigator, InInstigator!.GetPartyIndex(), false, InFollow, true);
+        var record = TakeResponse(row!, InInstigator, InInstigator!.GetPartyIndex(), InFollow);
         record.SetLevel(InLevel);
         if (InParent)
         {
@@ -208,7 +208,7 @@ public partial class NewSkillManager
             {
                 if (r.CanDestroyConditionalSkill())
                 {
-                    ConditionalSkillList.RemoveAt(k);
+                    RetireResponse(k);
                     launchedHere = 0;
                 }
                 else if (++launchedHere >= r.MinimumAmmoCount)
@@ -221,7 +221,7 @@ public partial class NewSkillManager
             }
             launchedHere = 0;
             if (r.CanDestroyConditionalSkill())
-                ConditionalSkillList.RemoveAt(k);
+                RetireResponse(k);
             else
                 k++;
         }
@@ -241,7 +241,35 @@ public partial class NewSkillManager
     {
         for (int i = ConditionalSkillList.Count - 1; i >= 0; i--)
             if (ConditionalSkillList[i].SkillIdx == InSkillIdx)
-                ConditionalSkillList.RemoveAt(i);
+                RetireResponse(i);
+    }
+
+    // Response records out of the queue. Battle events make them all the time, so each is made again from its row
+    // once nothing it launched is live (those objects read it as their row); a few hundred waiting are plenty.
+    private readonly List<CurrentSkillData> spentResponses = new();
+    private const int MaxSpentResponses = 256;
+
+    private CurrentSkillData TakeResponse(NewSkillData row, Unit? instigator, EPartyIndex party, Transform? follow)
+    {
+        for (int i = spentResponses.Count - 1; i >= 0; i--)
+        {
+            var spent = spentResponses[i];
+            if (ActivationSkillMap.TryGetValue(spent.SkillIdx, out var live) && live.ActivationSkillMap.ContainsKey(spent.UniqueID))
+                continue;
+            spentResponses[i] = spentResponses[^1];
+            spentResponses.RemoveAt(spentResponses.Count - 1);
+            spent.Renew(row, instigator, party, false, follow, true);
+            return spent;
+        }
+        return new CurrentSkillData(row, instigator, party, false, follow, true);
+    }
+
+    private void RetireResponse(int index)
+    {
+        var record = ConditionalSkillList[index];
+        ConditionalSkillList.RemoveAt(index);
+        if (spentResponses.Count < MaxSpentResponses)
+            spentResponses.Add(record);
     }
 
     public virtual void IncreaseActivationSkill(SkillBase InSkill) =>

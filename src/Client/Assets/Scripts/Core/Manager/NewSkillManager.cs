@@ -37,6 +37,7 @@ public partial class NewSkillManager : SingletonTemplate<NewSkillManager>
             controller.Reset();
         SkillControllerMap.Clear();
         ConditionalSkillList.Clear();
+        spentResponses.Clear();
         ConditionalSkillMap.Clear();
         foreach (var records in MonsterSkillMap.Values)
             records.Clear();

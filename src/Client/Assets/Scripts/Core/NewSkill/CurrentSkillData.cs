@@ -34,11 +34,31 @@ public class CurrentSkillData : NewSkillData
 
     // The ten levelled values as the row gave them. Each launch writes the caster's buffed values into the row
     // fields, so a level change starts from these; otherwise every change would fold the buffs in once more.
-    private readonly SkillRowValues initialValues;
+    private SkillRowValues initialValues;
 
     public CurrentSkillData(NewSkillData row, Unit? instigator, EPartyIndex partyIndex, bool instigatorOnly, Transform? follow, bool autoLaunch)
     {
         State = new CurrentSkillState<Unit>(instigator, partyIndex, instigatorOnly, follow, autoLaunch);
+        Start(row);
+    }
+
+    private static readonly NewSkillData Blank = new();
+
+    /// <summary>
+    /// Starts the record over as one just made of <paramref name="row"/>, under a new id; for a spent record whose
+    /// launched objects have all gone, as those read it as their row.
+    /// </summary>
+    public void Renew(NewSkillData row, Unit? instigator, EPartyIndex partyIndex, bool instigatorOnly, Transform? follow, bool autoLaunch)
+    {
+        State.Renew(instigator, partyIndex, instigatorOnly, follow, autoLaunch);
+        // What the row copy leaves alone goes back to its default, as in a record just made.
+        Blank.CopyRecordTo(this);
+        SkillSystemType = Blank.SkillSystemType;
+        Start(row);
+    }
+
+    private void Start(NewSkillData row)
+    {
         CopyRow(row);
         ParentSkillIdx = SkillIdx;
         SkillRecordSteps.NormalizeLaunchType(ref LaunchType, ref AdditionalAngle, ref AmmoCount, ref SkillDmgPer);

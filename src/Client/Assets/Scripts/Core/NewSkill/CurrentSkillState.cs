@@ -9,7 +9,7 @@ namespace Client;
 /// </summary>
 public sealed class CurrentSkillState<TInstigator> where TInstigator : class, IGridManagedActor
 {
-    public Guid UniqueID = Guid.NewGuid();
+    public Guid UniqueID;
     public int SkillLevel = 1;
     public int NewSkillLevel = 1;
     public bool InstigatorOnlySkill;
@@ -31,8 +31,27 @@ public sealed class CurrentSkillState<TInstigator> where TInstigator : class, IG
     public bool LaunchNow;
     public EPartyIndex PartyIndex;
 
-    public CurrentSkillState(TInstigator? instigator, EPartyIndex partyIndex, bool instigatorOnly, Transform? follow, bool autoLaunch)
+    public CurrentSkillState(TInstigator? instigator, EPartyIndex partyIndex, bool instigatorOnly, Transform? follow, bool autoLaunch) =>
+        Renew(instigator, partyIndex, instigatorOnly, follow, autoLaunch);
+
+    /// <summary>Starts over as a state just made, under a new id: a record taken again from a pool goes on from here.</summary>
+    public void Renew(TInstigator? instigator, EPartyIndex partyIndex, bool instigatorOnly, Transform? follow, bool autoLaunch)
     {
+        UniqueID = Guid.NewGuid();
+        SkillLevel = 1;
+        NewSkillLevel = 1;
+        ElapsedTime = 0f;
+        ExecuteNum = 0;
+        RadialMode = false;
+        Ratio = 0f;
+        PrevLaunchAngle = 0f;
+        BaseAngle = 0f;
+        LaunchedAmmoCount = 0;
+        MinimumAmmoCount = 36;
+        FollowTrans = default;
+        FirstShot = false;
+        ParentSkillIdx = 0;
+        LaunchNow = false;
         PartyIndex = partyIndex;
         InstigatorOnlySkill = instigatorOnly;
         Instigator = instigator;

@@ -332,12 +332,15 @@ public class MonsterBase : Unit
         if (entry is null)
             Release();
         else
-            entry.Complete += ReleaseOnComplete;
+            entry.Complete += releaseOnComplete ??= ReleaseOnComplete;
     }
+
+    // Made once: every death of a crowd would otherwise make one for the subscription and one for the removal.
+    private TrackEntryDelegate? releaseOnComplete;
 
     private void ReleaseOnComplete(TrackEntry entry)
     {
-        entry.Complete -= ReleaseOnComplete;
+        entry.Complete -= releaseOnComplete;
         if (IsNowPlayDeathAnim || bDeathRemove)
         {
             bDeathRemove = false;

@@ -380,7 +380,7 @@ public partial class PlayerController : SingletonTemplate<PlayerController>
             return;
 
         adBuffCandidates.Clear();
-        foreach (var row in MetaBuffFactory.Instance.GetIngameAdBuffDataList)
+        foreach (var row in MetaBuffFactory.Instance.IngameAdBuffRows)
         {
             if (row.buffType is not (10 or 22 or 23))
                 continue;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 
 namespace Client;
 
@@ -35,28 +34,56 @@ public class CurrentCustomSkillData : CustomSkillData
     public readonly Dictionary<int, int> AddCustomSkillEnhanceCount = new();
     public readonly List<List<CustomSkillEnhanceData>> AddCustomSkillAllEnhanceGroup = new();
 
-    // The row fields a record takes over; the group, texts of the character, origin and card fields keep their defaults.
-    private static readonly string[] NotCopied =
-    [
-        nameof(skillGroupIdx), nameof(skillGroupLevel), nameof(skillCharIcon), nameof(skillDiaLogue), nameof(SkillDmgPer_origin),
-        nameof(selectListGroupIdx), nameof(skillValueInfo1), nameof(skillValueInfo2), nameof(skillValueInfo3),
-    ];
-
-    private static readonly FieldInfo[] CopiedFields = typeof(CustomSkillData)
-        .GetFields(BindingFlags.Public | BindingFlags.Instance)
-        .Where(f => !f.IsInitOnly && Array.IndexOf(NotCopied, f.Name) < 0)
-        .ToArray();
-
     public CurrentCustomSkillData(CustomSkillData row, IGridManagedActor? instigator, EPartyIndex partyIndex, bool instigatorOnly,
         Transform? follow, bool autoLaunch)
     {
         State = new CurrentSkillState<IGridManagedActor>(instigator, partyIndex, instigatorOnly, follow, autoLaunch);
-        foreach (var field in CopiedFields)
-            field.SetValue(this, field.GetValue(row));
+        Start(row);
+    }
+
+    /// <summary>
+    /// Starts the record over as one just made of <paramref name="row"/>, under a new id; for a spent record whose
+    /// launched objects have all gone, as those read its launch row.
+    /// </summary>
+    public void Renew(CustomSkillData row, IGridManagedActor? instigator, EPartyIndex partyIndex, bool instigatorOnly,
+        Transform? follow, bool autoLaunch)
+    {
+        State.Renew(instigator, partyIndex, instigatorOnly, follow, autoLaunch);
+        AddCustomSkillAllEnhanceDataList.Clear();
+        AddCustomSkillEnhanceList.Clear();
+        AddCustomSkillEnhanceCount.Clear();
+        AddCustomSkillAllEnhanceGroup.Clear();
+        Start(row);
+    }
+
+    // The launch row needs no reset: every launch writes all of it first.
+    private void Start(CustomSkillData row)
+    {
+        CopyRow(row);
         TableCustomSkill = CustomSkillManager.GetTableCustomSkillData(customSkillIdx);
         ParentSkillIdx = customSkillIdx;
         SkillRecordSteps.NormalizeLaunchType(ref LaunchType, ref AdditionalAngle, ref AmmoCount, ref SkillDmgPer);
         UpdateInitialValue(true, true);
+    }
+
+    // The row fields a record takes over, field by field: responses are made in play, and a copy through
+    // reflection boxed every value. The group, texts of the character, origin and card fields keep their defaults.
+    private void CopyRow(CustomSkillData row)
+    {
+        row.CopyRecordTo(this);
+        skillCharIcon = string.Empty;
+        skillDiaLogue = string.Empty;
+        skillGroupIdx = 0;
+        skillGroupLevel = 0;
+        SkillDmgPer_origin = 0f;
+        selectListGroupIdx = 0;
+        skillValueInfo1 = string.Empty;
+        skillValueInfo2 = string.Empty;
+        skillValueInfo3 = string.Empty;
+        customSkillIdx = row.customSkillIdx;
+        enhanceTargetType = row.enhanceTargetType;
+        skillScript = row.skillScript;
+        skillRangeX = row.skillRangeX;
     }
 
     public bool CheckOnBit(ELaunchType bits) => (LaunchType & (int)bits) != 0;
