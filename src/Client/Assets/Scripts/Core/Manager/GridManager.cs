@@ -60,7 +60,7 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
 
     /// <summary>One re-entrant lock for every mutation and every list read.</summary>
     public static readonly Lock ThreadLock = new();
-    // Before the kinds, whose tables share it.
+    // Before the kinds, whose tables share them.
     private static readonly Stack<int[]> CellArrayPool = new(), LargeCellArrayPool = new();
     private static readonly KindMap[] Kinds = MakeKinds();
     // Sized for a crowded battle up front; a slot is taken when an actor is filed and given back when it leaves.
