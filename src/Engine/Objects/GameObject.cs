@@ -152,6 +152,7 @@ public sealed class GameObject : Object
         _components[0] = t;
         _transform = t;
         old._destroyed = true;
+        old.LeavePlacements();
         return t;
     }
 

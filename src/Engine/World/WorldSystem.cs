@@ -88,8 +88,19 @@ public sealed class WorldSystem : IEngineSystem
                 break;
             }
             case EnginePhase.PreRender:
-                for (int i = 0; i < Trails.Count; i++) Trails[i].Sample();
+            {
+                // As with the figures: each trail, its transform and its placement are fetched a few ahead.
+                var trails = Trails;
+                int n = trails.Count;
+                for (int i = 0; i < n; i++)
+                {
+                    if (i + 4 < n) Fetch(trails[i + 4], 3);
+                    if (i + 3 < n) Fetch(trails[i + 3]._gameObject?._transform);
+                    if (i + 2 < n) trails[i + 2].FetchAhead();
+                    trails[i].Sample();
+                }
                 break;
+            }
             case EnginePhase.Render:
                 Collect(loop.Frame);
                 break;
@@ -160,21 +171,11 @@ public sealed class WorldSystem : IEngineSystem
             if (i + 3 < n)
             {
                 Fetch(list[i + 3].BoundsData);
-                FetchLevel(list[i + 3]._gameObject?._transform);
+                list[i + 3]._gameObject?._transform.FetchPlacement();
             }
-            if (i + 2 < n) FetchLevel(list[i + 2]._gameObject?._transform._parent);
-            if (i + 1 < n) FetchLevel(list[i + 1]._gameObject?._transform._parent?._parent);
             var r = list[i];
             r.isVisible = views > 0 && r.ShouldDraw && SeenByAny(r, views, anyMask);
         }
-    }
-
-    // A transform fetched before: its placement and its parent now.
-    static void FetchLevel(Transform? t)
-    {
-        if (t is null) return;
-        Fetch(t.Placement);
-        Fetch(t._parent);
     }
 
     /// <summary>Asks the processor for the first items of a list it will soon read.</summary>
