@@ -141,7 +141,7 @@ public class SkeletonAnimation : Renderer, IWorldTickable
             WorldSystem.Fetch(_state);
             WorldSystem.Fetch(_skeleton);
         }
-        else _state?.FetchAhead(step);
+        else if (step == 1) _state?.FetchAhead(step);
     }
 
     internal override object? BoundsData => _skeleton;

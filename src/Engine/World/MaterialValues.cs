@@ -36,6 +36,11 @@ internal sealed class MaterialValues
     // and filled again only when the keys differ.
     static void CopyInto<T>(Dictionary<int, T> from, Dictionary<int, T> to)
     {
+        if (from.Count == 0)
+        {
+            if (to.Count > 0) to.Clear();
+            return;
+        }
         if (from.Count == to.Count)
         {
             bool same = true;
