@@ -78,7 +78,7 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Fetches what the next sample reads: the placement and the two ends of the points.</summary>
     internal unsafe void FetchAhead()
     {
-        _gameObject?._transform.FetchPlacement();
+        _placed?.FetchPlacement();
         if (!System.Runtime.Intrinsics.X86.Sse.IsSupported) return;
         System.Runtime.Intrinsics.X86.Sse.Prefetch0(System.Runtime.CompilerServices.Unsafe.AsPointer(ref _points[Oldest]));
         System.Runtime.Intrinsics.X86.Sse.Prefetch0(System.Runtime.CompilerServices.Unsafe.AsPointer(ref _points[(_head - 1 + Capacity) % Capacity]));

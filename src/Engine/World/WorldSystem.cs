@@ -95,7 +95,7 @@ public sealed class WorldSystem : IEngineSystem
                 for (int i = 0; i < n; i++)
                 {
                     if (i + 4 < n) Fetch(trails[i + 4], 3);
-                    if (i + 3 < n) Fetch(trails[i + 3]._gameObject?._transform);
+                    if (i + 3 < n) Fetch(trails[i + 3]._placed);
                     if (i + 2 < n) trails[i + 2].FetchAhead();
                     trails[i].Sample();
                 }
@@ -163,15 +163,14 @@ public sealed class WorldSystem : IEngineSystem
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
-            // The walk chases pointers (renderer, object, transform and its parents) through a heap a frame has
-            // gone through since: each step is fetched a few renderers ahead, so the fetches overlap.
+            // The walk chases pointers (renderer, its transform, the placement entries of its chain) through a
+            // heap a frame has gone through since: each step is fetched a few renderers ahead, so the fetches overlap.
             if (i + 6 < n) Fetch(list[i + 6], 4);
-            if (i + 5 < n) Fetch(list[i + 5]._gameObject);
-            if (i + 4 < n) Fetch(list[i + 4]._gameObject?._transform);
+            if (i + 5 < n) Fetch(list[i + 5]._placed);
             if (i + 3 < n)
             {
                 Fetch(list[i + 3].BoundsData);
-                list[i + 3]._gameObject?._transform.FetchPlacement();
+                list[i + 3]._placed?.FetchPlacement();
             }
             var r = list[i];
             r.isVisible = views > 0 && r.ShouldDraw && SeenByAny(r, views, anyMask);
@@ -216,7 +215,7 @@ public sealed class WorldSystem : IEngineSystem
 
     bool SeenByAny(Renderer r, int views, int anyMask)
     {
-        int bit = 1 << (r.gameObject.layer & 31);
+        int bit = 1 << (r._layer & 31);
         if ((anyMask & bit) == 0) return false;
         if (!r.TryGetBounds(out var center, out float radius)) return true;
         for (int v = 0; v < views; v++)
@@ -326,7 +325,7 @@ public sealed class WorldSystem : IEngineSystem
     static bool Sees(Renderer r, int mask, in ViewVolume view)
     {
         if (!r.ShouldDraw) return false;
-        if ((mask & (1 << (r.gameObject.layer & 31))) == 0) return false;
+        if ((mask & (1 << (r._layer & 31))) == 0) return false;
         return !r.TryGetBounds(out var center, out float radius) || view.Sees(center, radius);
     }
 
