@@ -5,7 +5,8 @@ namespace Engine.Objects;
 /// <summary>
 /// The world placements of one engine's transforms, in one array of plain values. A transform gets its entry when
 /// its world placement is first asked for, its parents theirs just before, so a figure's chain lies side by side
-/// and a walk over a crowd reads the array nearly in order instead of chasing objects about the heap.
+/// and a walk over a crowd reads the array nearly in order instead of chasing objects about the heap. The array
+/// grows by pages that never move, so a crowd's first asks in play copy nothing and stay off the large-object heap.
 /// </summary>
 internal sealed class PlacementStore
 {
@@ -22,12 +23,15 @@ internal sealed class PlacementStore
         public bool Dirty;          // the local values changed since
     }
 
-    Node[] _nodes = new Node[256];
+    const int PageShift = 9, PageSize = 1 << PageShift, PageMask = PageSize - 1;
+
+    Node[][] _pages = new Node[8][];
     int _count;
     int[] _free = new int[16];
     int _freeCount;
 
-    internal Node[] Nodes => _nodes;
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal ref Node At(int slot) => ref _pages[slot >> PageShift][slot & PageMask];
 
     /// <summary>Entries in use, for tests.</summary>
     internal int Count => _count - _freeCount;
@@ -38,10 +42,12 @@ internal sealed class PlacementStore
         if (_freeCount > 0) slot = _free[--_freeCount];
         else
         {
-            if (_count == _nodes.Length) Array.Resize(ref _nodes, _nodes.Length * 2);
+            int page = _count >> PageShift;
+            if (page == _pages.Length) Array.Resize(ref _pages, _pages.Length * 2);
+            _pages[page] ??= new Node[PageSize];
             slot = _count++;
         }
-        ref var n = ref _nodes[slot];
+        ref var n = ref At(slot);
         n.LocalPosition = position;
         n.LocalRotation = rotation;
         n.LocalScale = scale;
@@ -54,8 +60,9 @@ internal sealed class PlacementStore
 
     internal void Free(int slot)
     {
-        _nodes[slot].Parent = -1;
-        _nodes[slot].Dirty = true;
+        ref var n = ref At(slot);
+        n.Parent = -1;
+        n.Dirty = true;
         if (_freeCount == _free.Length) Array.Resize(ref _free, _free.Length * 2);
         _free[_freeCount++] = slot;
     }
@@ -63,7 +70,7 @@ internal sealed class PlacementStore
     /// <summary>The entry with its world placement made current, its parents' first.</summary>
     internal ref Node Refresh(int slot)
     {
-        ref var n = ref _nodes[slot];
+        ref var n = ref At(slot);
         if (n.Parent < 0)
         {
             if (n.Dirty) Recompute(ref n);

@@ -40,13 +40,13 @@ public class Transform : Component, IEnumerable<Transform>
     internal unsafe void FetchPlacement()
     {
         if (_store is not { } store || !System.Runtime.Intrinsics.X86.Sse.IsSupported) return;
-        var nodes = store.Nodes;
-        int slot = _slot;
-        if ((uint)slot >= (uint)nodes.Length) return;
-        int first = Math.Max(0, slot - 3);
-        var from = (byte*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref nodes[first]);
-        var to = (byte*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref nodes[slot]) + sizeof(PlacementStore.Node);
-        for (var at = from; at < to; at += 64) System.Runtime.Intrinsics.X86.Sse.Prefetch0(at);
+        for (int slot = Math.Max(0, _slot - 3); slot <= _slot; slot++)
+        {
+            var at = (byte*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref store.At(slot));
+            System.Runtime.Intrinsics.X86.Sse.Prefetch0(at);
+            System.Runtime.Intrinsics.X86.Sse.Prefetch0(at + 64);
+            System.Runtime.Intrinsics.X86.Sse.Prefetch0(at + 128);
+        }
     }
 
     // Colliders on this object, told when it or a parent moves (linked through the colliders).
@@ -79,7 +79,7 @@ public class Transform : Component, IEnumerable<Transform>
         {
             if (_localPosition == value) return;
             _localPosition = value;
-            if (_slot >= 0) _store!.Nodes[_slot].LocalPosition = value;
+            if (_slot >= 0) _store!.At(_slot).LocalPosition = value;
             MarkDirty();
             OnPlacementChanged();
         }
@@ -93,7 +93,7 @@ public class Transform : Component, IEnumerable<Transform>
             value = Normalize(value);
             if (_localRotation == value) return;
             _localRotation = value;
-            if (_slot >= 0) _store!.Nodes[_slot].LocalRotation = value;
+            if (_slot >= 0) _store!.At(_slot).LocalRotation = value;
             MarkDirty();
             OnPlacementChanged();
         }
@@ -106,7 +106,7 @@ public class Transform : Component, IEnumerable<Transform>
         {
             if (_localScale == value) return;
             _localScale = value;
-            if (_slot >= 0) _store!.Nodes[_slot].LocalScale = value;
+            if (_slot >= 0) _store!.At(_slot).LocalScale = value;
             MarkDirty();
             OnPlacementChanged();
         }
@@ -209,7 +209,7 @@ public class Transform : Component, IEnumerable<Transform>
         _parent = parent;
         if (_slot < 0) return;
         int up = parent is null ? -1 : parent.Enter();
-        ref var n = ref _store!.Nodes[_slot];
+        ref var n = ref _store!.At(_slot);
         n.Parent = up;
         n.Dirty = true;
     }
@@ -222,7 +222,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     void MarkDirty()
     {
-        if (_slot >= 0) _store!.Nodes[_slot].Dirty = true;
+        if (_slot >= 0) _store!.At(_slot).Dirty = true;
         if (_tellsOnMove) TellMoved();
     }
 
@@ -471,7 +471,7 @@ public class Transform : Component, IEnumerable<Transform>
     void WriteThrough()
     {
         if (_slot < 0) return;
-        ref var n = ref _store!.Nodes[_slot];
+        ref var n = ref _store!.At(_slot);
         n.LocalPosition = _localPosition;
         n.LocalRotation = _localRotation;
         n.LocalScale = _localScale;

@@ -126,6 +126,20 @@ public class TransformTests : IDisposable
     }
 
     [Fact]
+    public void A_crowd_of_chains_read_across_many_store_pages_keeps_each_place()
+    {
+        var pairs = Enumerable.Range(0, 1500).Select(i =>
+        {
+            var (a, _, c) = Chain();
+            a.position = new Vector3(i, 0, 0);
+            return (a, c);
+        }).ToList();
+        for (int i = 0; i < pairs.Count; i++) Near(new Vector3(i, 0, 1), pairs[i].c.position);
+        for (int i = 0; i < pairs.Count; i += 7) pairs[i].a.position = new Vector3(i, 5, 0);
+        for (int i = 0; i < pairs.Count; i++) Near(new Vector3(i, i % 7 == 0 ? 5 : 0, 1), pairs[i].c.position);
+    }
+
+    [Fact]
     public void Moving_a_plain_parent_of_a_canvas_counts_as_a_ui_change()
     {
         var unit = new GameObject("unit").transform;
