@@ -33,9 +33,6 @@ internal sealed class PlacementStore
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal ref Node At(int slot) => ref _pages[slot >> PageShift][slot & PageMask];
 
-    /// <summary>Entries in use, for tests.</summary>
-    internal int Count => _count - _freeCount;
-
     internal int Add(Vector3 position, Quaternion rotation, Vector3 scale, int parent)
     {
         int slot;

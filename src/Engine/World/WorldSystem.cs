@@ -177,14 +177,6 @@ public sealed class WorldSystem : IEngineSystem
         }
     }
 
-    /// <summary>Asks the processor for the first items of a list it will soon read.</summary>
-    internal static unsafe void FetchFirst<T>(List<T> list)
-    {
-        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
-        if (items.Length > 0 && System.Runtime.Intrinsics.X86.Sse.IsSupported)
-            System.Runtime.Intrinsics.X86.Sse.Prefetch0(System.Runtime.CompilerServices.Unsafe.AsPointer(ref items[0]));
-    }
-
     /// <summary>Asks the processor for the start of an object it will soon read.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal static unsafe void Fetch(object? o, int lines = 2)
