@@ -33,6 +33,13 @@ internal sealed class PlacementStore
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal ref Node At(int slot) => ref _pages[slot >> PageShift][slot & PageMask];
 
+    /// <summary>The entry up to <paramref name="back"/> before the slot on the slot's own page.</summary>
+    internal ref Node FirstOfChain(int slot, int back)
+    {
+        var page = _pages[slot >> PageShift];
+        return ref page[Math.Max(0, (slot & PageMask) - back)];
+    }
+
     internal int Add(Vector3 position, Quaternion rotation, Vector3 scale, int parent)
     {
         int slot;

@@ -40,13 +40,9 @@ public class Transform : Component, IEnumerable<Transform>
     internal unsafe void FetchPlacement()
     {
         if (_store is not { } store || !System.Runtime.Intrinsics.X86.Sse.IsSupported) return;
-        for (int slot = Math.Max(0, _slot - 3); slot <= _slot; slot++)
-        {
-            var at = (byte*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref store.At(slot));
-            System.Runtime.Intrinsics.X86.Sse.Prefetch0(at);
-            System.Runtime.Intrinsics.X86.Sse.Prefetch0(at + 64);
-            System.Runtime.Intrinsics.X86.Sse.Prefetch0(at + 128);
-        }
+        var from = (byte*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref store.FirstOfChain(_slot, 3));
+        var to = (byte*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref store.At(_slot)) + sizeof(PlacementStore.Node);
+        for (var at = from; at < to; at += 64) System.Runtime.Intrinsics.X86.Sse.Prefetch0(at);
     }
 
     // Colliders on this object, told when it or a parent moves (linked through the colliders).
