@@ -9,7 +9,10 @@ public sealed class AnimationState
 {
     internal const float Epsilon = 1e-4f;
 
-    readonly List<TrackEntry?> _tracks = new(2);
+    // Track 0 in a field of its own: a figure mostly plays on it alone, and its step then reads no list.
+    TrackEntry? _track0;
+    TrackEntry?[] _more = [];   // tracks 1 and up
+    int _trackCount;
     // Disposed entries are made new for later animations, a crowd of figures changing animation every few frames
     // would otherwise allocate all battle long. They wait one update first, so whoever still reads one in the
     // handlers of its end finds it as it was.
@@ -34,10 +37,18 @@ public sealed class AnimationState
     public event TrackEntryDelegate? Complete;
     public event TrackEntryEventDelegate? Event;
 
-    public int TrackCount => _tracks.Count;
+    public int TrackCount => _trackCount;
 
     public TrackEntry? GetCurrent(int trackIndex) =>
-        trackIndex >= 0 && trackIndex < _tracks.Count ? _tracks[trackIndex] : null;
+        trackIndex >= 0 && trackIndex < _trackCount ? Track(trackIndex) : null;
+
+    TrackEntry? Track(int index) => index == 0 ? _track0 : _more[index - 1];
+
+    void SetTrack(int index, TrackEntry? entry)
+    {
+        if (index == 0) _track0 = entry;
+        else _more[index - 1] = entry;
+    }
 
     public TrackEntry SetAnimation(int trackIndex, string animationName, bool loop) =>
         SetAnimation(trackIndex, Find(animationName), loop);
@@ -46,7 +57,7 @@ public sealed class AnimationState
     public TrackEntry SetAnimation(int trackIndex, SkeletonClip animation, bool loop)
     {
         Grow(trackIndex);
-        var current = _tracks[trackIndex];
+        var current = Track(trackIndex);
         if (current != null) DisposeNext(current);
         var entry = NewEntry(trackIndex, animation, loop);
         entry.MixDuration = Data.GetMix(current?.Animation, animation);
@@ -64,7 +75,7 @@ public sealed class AnimationState
     public TrackEntry AddAnimation(int trackIndex, SkeletonClip animation, bool loop, float delay)
     {
         Grow(trackIndex);
-        var last = _tracks[trackIndex];
+        var last = Track(trackIndex);
         if (last == null)
         {
             var first = NewEntry(trackIndex, animation, loop);
@@ -113,25 +124,22 @@ public sealed class AnimationState
             EndEntry(f);
         }
         current.MixingFrom = null;
-        _tracks[trackIndex] = null;
+        SetTrack(trackIndex, null);
         EndEntry(current);
     }
 
     public void ClearTracks()
     {
-        for (int i = 0; i < _tracks.Count; i++) ClearTrack(i);
-        _tracks.Clear();
+        for (int i = 0; i < _trackCount; i++) ClearTrack(i);
+        _track0 = null;
+        Array.Clear(_more);
+        _trackCount = 0;
     }
 
-    /// <summary>Fetches what an update reads, in steps from far (2, the track list) to near (0, the first entry).</summary>
+    /// <summary>Fetches what an update reads a few updates ahead: the entry of track 0 (at step 1 or farther).</summary>
     internal void FetchAhead(int step)
     {
-        switch (step)
-        {
-            case 2: Engine.World.WorldSystem.Fetch(_tracks); break;
-            case 1: Engine.World.WorldSystem.FetchFirst(_tracks); break;
-            case 0: if (_tracks.Count > 0) Engine.World.WorldSystem.Fetch(_tracks[0]); break;
-        }
+        if (step >= 1) Engine.World.WorldSystem.Fetch(_track0, 3);
     }
 
     /// <summary>Advances every track by <paramref name="delta"/> seconds, firing what the time passes.</summary>
@@ -144,9 +152,9 @@ public sealed class AnimationState
             _disposed.Clear();
         }
         delta *= TimeScale;
-        for (int i = 0; i < _tracks.Count; i++)
+        for (int i = 0; i < _trackCount; i++)
         {
-            var entry = _tracks[i];
+            var entry = Track(i);
             if (entry == null) continue;
             float d = delta * entry.TimeScale;
             if (entry.Delay > 0f)
@@ -157,7 +165,7 @@ public sealed class AnimationState
                 entry.Delay = 0f;
             }
             Advance(entry, d);
-            if (_tracks[i] != entry) continue;
+            if (Track(i) != entry) continue;
 
             while (entry.Next is { } next && entry.TrackTime >= next.Delay - Epsilon)
             {
@@ -168,10 +176,10 @@ public sealed class AnimationState
                 next.Delay = 0f;
                 SetCurrent(i, next);
                 Advance(next, carried);
-                if (_tracks[i] != next) break;
+                if (Track(i) != next) break;
                 entry = next;
             }
-            if (_tracks[i] != entry) continue;
+            if (Track(i) != entry) continue;
 
             if (entry.MixingFrom is { } mixFrom)
             {
@@ -185,7 +193,7 @@ public sealed class AnimationState
             }
             if (entry.MixingFrom == null && entry.TrackTime >= entry.TrackEnd)
             {
-                _tracks[i] = null;
+                SetTrack(i, null);
                 EndEntry(entry);
             }
         }
@@ -202,9 +210,9 @@ public sealed class AnimationState
         }
         bool applied = false;
         var pose = skeleton.Pose;
-        for (int i = 0; i < _tracks.Count; i++)
+        for (int i = 0; i < _trackCount; i++)
         {
-            var entry = _tracks[i];
+            var entry = Track(i);
             if (entry == null || entry.Delay > 0f) continue;
             FigureMotions.Sample(entry.Animation, entry.AnimationTime, skeleton.Data, _scratchA);
             if (entry.MixingFrom is { } from && entry.MixDuration > 0f)
@@ -229,9 +237,9 @@ public sealed class AnimationState
     {
         clip = SkeletonClip.Empty;
         step = 0;
-        if (_tracks.Count == 0 || _tracks[0] is not { } entry) return false;
-        for (int i = 1; i < _tracks.Count; i++)
-            if (_tracks[i] != null) return false;
+        if (_track0 is not { } entry) return false;
+        for (int i = 1; i < _trackCount; i++)
+            if (_more[i - 1] != null) return false;
         if (entry.Delay > 0f || entry.MixingFrom != null && entry.MixDuration > 0f) return false;
         if (entry.AnimationStart != 0f || entry.AnimationEnd != entry.Animation.Duration) return false;
         clip = entry.Animation;
@@ -245,13 +253,15 @@ public sealed class AnimationState
     void Grow(int trackIndex)
     {
         if (trackIndex < 0) throw new ArgumentOutOfRangeException(nameof(trackIndex));
-        while (_tracks.Count <= trackIndex) _tracks.Add(null);
+        if (trackIndex < _trackCount) return;
+        if (trackIndex > _more.Length) Array.Resize(ref _more, Math.Max(trackIndex, _more.Length * 2));
+        _trackCount = trackIndex + 1;
     }
 
     void SetCurrent(int index, TrackEntry entry)
     {
-        var from = _tracks[index];
-        _tracks[index] = entry;
+        var from = Track(index);
+        SetTrack(index, entry);
         if (from != null)
         {
             from.OnInterrupt();

@@ -141,7 +141,7 @@ public class SkeletonAnimation : Renderer, IWorldTickable
             WorldSystem.Fetch(_state);
             WorldSystem.Fetch(_skeleton);
         }
-        else _state?.FetchAhead(step);
+        else if (step == 1) _state?.FetchAhead(step);
     }
 
     internal override object? BoundsData => _skeleton;
@@ -152,7 +152,7 @@ public class SkeletonAnimation : Renderer, IWorldTickable
     internal override bool TryGetBounds(out Vector3 center, out float radius)
     {
         if (_skeleton == null) { center = default; radius = 0f; return false; }
-        (center, float most) = PlaceOf(transform);
+        (center, float most) = PlaceOf(_placed ?? transform);
         radius = _skeleton.Data.Reach * scale * MathF.Max(MathF.Abs(_skeleton.ScaleX), MathF.Abs(_skeleton.ScaleY)) * most;
         return true;
     }

@@ -6,10 +6,13 @@ namespace Engine.Objects;
 /// </summary>
 internal sealed class BehaviourList
 {
-    Behaviour?[] _items = new Behaviour?[64];
+    // Held in a struct so a store is a plain write: an array of a class type checks the element's type on each.
+    struct Entry { public Behaviour? B; }
+
+    Entry[] _items = new Entry[64];
     int _count;
     int _holes;
-    Behaviour?[]? _walking;   // the array a pass walks, which a resize during the pass leaves behind
+    Entry[]? _walking;        // the array a pass walks, which a resize during the pass leaves behind
     int _cursor;              // where the pass is, so a failing hook is skipped and the walk goes on
     readonly HookMask _hook;
 
@@ -20,7 +23,7 @@ internal sealed class BehaviourList
     public void Add(Behaviour b)
     {
         if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
-        _items[_count] = b;
+        _items[_count].B = b;
         SetSlot(b, _count);
         _count++;
     }
@@ -29,8 +32,8 @@ internal sealed class BehaviourList
     {
         var slot = GetSlot(b);
         if (slot < 0) return;
-        _items[slot] = null;
-        if (_walking is not null && _walking != _items && slot < _walking.Length) _walking[slot] = null;
+        _items[slot].B = null;
+        if (_walking is not null && _walking != _items && slot < _walking.Length) _walking[slot].B = null;
         SetSlot(b, -1);
         _holes++;
     }
@@ -67,7 +70,7 @@ internal sealed class BehaviourList
                 }
                 catch (Exception e)
                 {
-                    Logging.Log.Exception(e, items[_cursor]);
+                    Logging.Log.Exception(e, items[_cursor].B);
                     _cursor++;
                 }
             }
@@ -80,12 +83,12 @@ internal sealed class BehaviourList
     }
 
     // Kept free of exception handling so the runtime can optimise the walk as a plain loop.
-    void Walk<TCall>(Behaviour?[] items, int n) where TCall : struct, IHookCall
+    void Walk<TCall>(Entry[] items, int n) where TCall : struct, IHookCall
     {
         for (int i = _cursor; i < n; i++)
         {
             _cursor = i;
-            var b = items[i];
+            var b = items[i].B;
             if (b is not null) default(TCall).Call(b);
         }
         _cursor = n;
@@ -96,9 +99,9 @@ internal sealed class BehaviourList
         int w = 0;
         for (int r = 0; r < _count; r++)
         {
-            var b = _items[r];
+            var b = _items[r].B;
             if (b is null) continue;
-            _items[w] = b;
+            _items[w].B = b;
             SetSlot(b, w);
             w++;
         }

@@ -79,9 +79,12 @@ public sealed class GameObject : Object
         {
             if (_layer == value) return;
             _layer = value;
-            // Colliders file their layer with the physics world.
+            // Colliders file their layer with the physics world; renderers hold it.
             foreach (var c in _components)
+            {
                 if (c is Engine.Physics.Collider collider) collider.FlagsChanged();
+                else if (c is Engine.World.Renderer renderer) renderer._layer = value;
+            }
         }
     }
 
@@ -151,7 +154,10 @@ public sealed class GameObject : Object
         for (var c = t._colliders; c is not null; c = c._nextOnTransform) c.Rewatch(t);
         _components[0] = t;
         _transform = t;
+        foreach (var c in _components)
+            if (c is Engine.World.Renderer renderer) renderer._placed = t;
         old._destroyed = true;
+        old.LeavePlacements();
         return t;
     }
 

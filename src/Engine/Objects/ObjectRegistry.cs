@@ -22,6 +22,9 @@ internal sealed class ObjectRegistry
     public readonly BehaviourList LateUpdates = new(HookMask.LateUpdate);
     public readonly BehaviourList FixedUpdates = new(HookMask.FixedUpdate);
 
+    /// <summary>The world placements of the transforms.</summary>
+    public readonly PlacementStore Placements = new();
+
     public ObjectRegistry(EngineHost host) => _host = host;
 
     public int Count => _all.Count - _allHoles;
@@ -336,7 +339,7 @@ internal sealed class ObjectRegistry
         var t = go._transform;
         if (t._parent is not null) t._parent._children.Remove(t);
         else _host.Scenes.RemoveRoot(go);
-        t._parent = null;
+        t.DetachParentRaw();
         _host.Scenes.HierarchyEpoch++;
         _host.UiChanges++;
         MarkDestroyed(go);
@@ -359,6 +362,7 @@ internal sealed class ObjectRegistry
     {
         foreach (var child in go._transform._children) MarkDestroyed(child.gameObject);
         go._transform.ClearChildren();
+        go._transform.LeavePlacements();
         foreach (var c in go._components) c._destroyed = true;
         go._destroyed = true;
         Unregister(go);

@@ -17,13 +17,12 @@ public class Transform : Component, IEnumerable<Transform>
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
 
-    // World placement, recomputed on demand. Kept apart and made on the first ask: most transforms are never asked,
-    // and a smaller transform keeps objects closer together. A change marks only this transform; a descendant sees
-    // it through the parent's version when read, so moving an object never walks a plain subtree.
-    WorldPlacement? _world;
-    bool _dirty = true;
-    int _version;           // bumped at each recompute of the world placement
-    int _parentVersion;     // the parent's version this placement was made from
+    // World placement, recomputed on demand, in the engine's placement store: an entry is made on the first ask
+    // (most transforms are never asked), and the local values are written through to it from then on. A change
+    // marks only this entry; a descendant sees it through the parent's version when read, so moving an object
+    // never walks a plain subtree.
+    PlacementStore? _store;
+    int _slot = -1;
 
     // Set on a transform holding colliders or counting as UI, and on everything above it, so a move walks down
     // only to what must hear of it. Kept once set: a stale flag costs a walk, a missing one a missed change.
@@ -36,13 +35,14 @@ public class Transform : Component, IEnumerable<Transform>
         _tellsOnMove = _isRect;
     }
 
-    /// <summary>The object holding the world placement, for a walk that fetches it ahead; null until first asked.</summary>
-    internal object? Placement => _world;
-
-    sealed class WorldPlacement
+    /// <summary>Asks the processor for this transform's placement entry and the few before it, where its parents'
+    /// entries lie when they entered together; only a hint.</summary>
+    internal unsafe void FetchPlacement()
     {
-        public Matrix4x4 LocalToWorld;
-        public Quaternion Rotation;
+        if (_store is not { } store || !System.Runtime.Intrinsics.X86.Sse.IsSupported) return;
+        var from = (byte*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref store.FirstOfChain(_slot, 3));
+        var to = (byte*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref store.At(_slot)) + sizeof(PlacementStore.Node);
+        for (var at = from; at < to; at += 64) System.Runtime.Intrinsics.X86.Sse.Prefetch0(at);
     }
 
     // Colliders on this object, told when it or a parent moves (linked through the colliders).
@@ -75,6 +75,7 @@ public class Transform : Component, IEnumerable<Transform>
         {
             if (_localPosition == value) return;
             _localPosition = value;
+            if (_slot >= 0) _store!.At(_slot).LocalPosition = value;
             MarkDirty();
             OnPlacementChanged();
         }
@@ -88,6 +89,7 @@ public class Transform : Component, IEnumerable<Transform>
             value = Normalize(value);
             if (_localRotation == value) return;
             _localRotation = value;
+            if (_slot >= 0) _store!.At(_slot).LocalRotation = value;
             MarkDirty();
             OnPlacementChanged();
         }
@@ -100,6 +102,7 @@ public class Transform : Component, IEnumerable<Transform>
         {
             if (_localScale == value) return;
             _localScale = value;
+            if (_slot >= 0) _store!.At(_slot).LocalScale = value;
             MarkDirty();
             OnPlacementChanged();
         }
@@ -167,60 +170,55 @@ public class Transform : Component, IEnumerable<Transform>
         }
     }
 
-    // A clean transform has been refreshed before, so its placement exists.
-    WorldPlacement Refresh()
+    ref PlacementStore.Node Refresh()
     {
-        var parent = _parent;
-        WorldPlacement? up = null;
-        if (parent is null)
-        {
-            if (!_dirty) return _world!;
-        }
-        else
-        {
-            up = parent.Refresh();
-            if (!_dirty && _parentVersion == parent._version) return _world!;
-            _parentVersion = parent._version;
-        }
-        var world = _world ??= new WorldPlacement();
-        if (up is not null && _localRotation.IsIdentity && _localScale == Vector3.One)
-        {
-            // Only shifted from its parent (a figure's inner nodes mostly are): the parent's axes, moved.
-            world.LocalToWorld = up.LocalToWorld;
-            world.LocalToWorld.Translation = Vector3.Transform(_localPosition, up.LocalToWorld);
-            world.Rotation = up.Rotation;
-        }
-        else
-        {
-            // Scale times rotation is the rotation's rows scaled.
-            var local = Matrix4x4.CreateFromQuaternion(_localRotation);
-            var s = _localScale;
-            local.M11 *= s.X; local.M12 *= s.X; local.M13 *= s.X;
-            local.M21 *= s.Y; local.M22 *= s.Y; local.M23 *= s.Y;
-            local.M31 *= s.Z; local.M32 *= s.Z; local.M33 *= s.Z;
-            local.Translation = _localPosition;
-            if (up is null)
-            {
-                world.LocalToWorld = local;
-                world.Rotation = _localRotation;
-            }
-            else
-            {
-                world.LocalToWorld = local * up.LocalToWorld;
-                world.Rotation = up.Rotation * _localRotation;
-            }
-        }
-        _dirty = false;
-        _version++;
-        return world;
+        if (_slot < 0) Enter();
+        return ref _store!.Refresh(_slot);
     }
+
+    // Parents enter first, so a chain's entries lie together in the order a read walks them.
+    int Enter()
+    {
+        if (_slot >= 0) return _slot;
+        int parent = _parent is null ? -1 : _parent.Enter();
+        var store = _parent?._store ?? _gameObject?._host.Objects.Placements ?? s_looseStore;
+        _store = store;
+        _slot = store.Add(_localPosition, _localRotation, _localScale, parent);
+        return _slot;
+    }
+
+    // For a transform without an object (only ever made by hand).
+    static readonly PlacementStore s_looseStore = new();
+
+    /// <summary>Gives the placement entry back (the transform is destroyed); a later read makes a new one.</summary>
+    internal void LeavePlacements()
+    {
+        if (_slot < 0) return;
+        _store!.Free(_slot);
+        _slot = -1;
+        _store = null;
+    }
+
+    // The entry follows a new parent (or none) and is made again from it.
+    void SetParentRaw(Transform? parent)
+    {
+        _parent = parent;
+        if (_slot < 0) return;
+        int up = parent is null ? -1 : parent.Enter();
+        ref var n = ref _store!.At(_slot);
+        n.Parent = up;
+        n.Dirty = true;
+    }
+
+    /// <summary>Takes the transform out from under its parent's entry when it is destroyed.</summary>
+    internal void DetachParentRaw() => SetParentRaw(null);
 
     // Set on a plain transform the UI walked under a canvas: its moves count as UI changes, like a RectTransform's.
     internal bool _underCanvas;
 
     void MarkDirty()
     {
-        _dirty = true;
+        if (_slot >= 0) _store!.At(_slot).Dirty = true;
         if (_tellsOnMove) TellMoved();
     }
 
@@ -333,7 +331,7 @@ public class Transform : Component, IEnumerable<Transform>
         var oldScene = go.scene;
         if (_parent is null) host.Scenes.RemoveRoot(go);
         else _parent._children.Remove(this);
-        _parent = newParent;
+        SetParentRaw(newParent);
         host.Scenes.HierarchyEpoch++;
         if (newParent is null) host.Scenes.AddRoot(go, oldScene);
         else newParent.AddChild(this);
@@ -342,6 +340,7 @@ public class Transform : Component, IEnumerable<Transform>
         if (worldPositionStays)
         {
             _localScale = newParent is null ? ws : SafeDivide(ws, newParent.lossyScale);
+            WriteThrough();
             rotation = wr;
             position = wp;
         }
@@ -440,6 +439,7 @@ public class Transform : Component, IEnumerable<Transform>
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
+        WriteThrough();
         _parent = other._parent;
         other.gameObject._host.Scenes.HierarchyEpoch++;
         if (_parent is not null)
@@ -448,9 +448,10 @@ public class Transform : Component, IEnumerable<Transform>
             if (other._tellsOnMove || _tellsOnMove) _parent.TellOnMove();
         }
         _tellsOnMove |= other._tellsOnMove;
-        foreach (var c in other._children) { c._parent = this; AddChild(c); c.ForceDirty(); }
+        SetParentRaw(_parent);
+        foreach (var c in other._children) { c.SetParentRaw(this); AddChild(c); c.ForceDirty(); }
         other.ClearChildren();
-        other._parent = null;
+        other.SetParentRaw(null);
     }
 
     /// <summary>Copies the local values (not the tree) when the object is instantiated.</summary>
@@ -460,6 +461,16 @@ public class Transform : Component, IEnumerable<Transform>
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
+        WriteThrough();
+    }
+
+    void WriteThrough()
+    {
+        if (_slot < 0) return;
+        ref var n = ref _store!.At(_slot);
+        n.LocalPosition = _localPosition;
+        n.LocalRotation = _localRotation;
+        n.LocalScale = _localScale;
     }
 
     void AddChild(Transform child)
@@ -476,7 +487,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     internal void AttachChildRaw(Transform child)
     {
-        child._parent = this;
+        child.SetParentRaw(this);
         AddChild(child);
         child.ForceDirty();
         gameObject._host.Scenes.HierarchyEpoch++;

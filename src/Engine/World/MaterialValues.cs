@@ -25,12 +25,35 @@ internal sealed class MaterialValues
 
     public void CopyFrom(MaterialValues other)
     {
-        Clear();
-        foreach (var (k, v) in other.Colors) Colors[k] = v;
-        foreach (var (k, v) in other.Floats) Floats[k] = v;
-        foreach (var (k, v) in other.Vectors) Vectors[k] = v;
-        foreach (var (k, v) in other.Textures) Textures[k] = v;
-        foreach (var (k, v) in other.TextureTransforms) TextureTransforms[k] = v;
+        CopyInto(other.Colors, Colors);
+        CopyInto(other.Floats, Floats);
+        CopyInto(other.Vectors, Vectors);
+        CopyInto(other.Textures, Textures);
+        CopyInto(other.TextureTransforms, TextureTransforms);
+    }
+
+    // A tint copies the same keys frame after frame: their values are written in place, and the table is emptied
+    // and filled again only when the keys differ.
+    static void CopyInto<T>(Dictionary<int, T> from, Dictionary<int, T> to)
+    {
+        if (from.Count == 0)
+        {
+            if (to.Count > 0) to.Clear();
+            return;
+        }
+        if (from.Count == to.Count)
+        {
+            bool same = true;
+            foreach (var (k, v) in from)
+            {
+                ref var slot = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(to, k);
+                if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref slot)) { same = false; break; }
+                slot = v;
+            }
+            if (same) return;
+        }
+        to.Clear();
+        foreach (var (k, v) in from) to[k] = v;
     }
 
     public bool Has(int id) =>

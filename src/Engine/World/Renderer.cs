@@ -25,6 +25,10 @@ public abstract class Renderer : Behaviour, ISlotted
     bool _seen;
     int _seenLook;
     internal int _watchSlot = -1;
+    // The object's layer and transform, held here so a walk over many renderers reads no object: set when the
+    // renderer is enabled, and kept by the object when either changes.
+    internal int _layer;
+    internal Transform? _placed;
 
     /// <summary>True when a camera drew it in the last frame. Without drawing, a renderer whose visibility steers
     /// nothing of its own is answered when asked, against the views of the last frame.</summary>
@@ -100,6 +104,8 @@ public abstract class Renderer : Behaviour, ISlotted
 
     protected internal override void OnEnable()
     {
+        _layer = gameObject.layer;
+        _placed = gameObject._transform;
         var world = WorldSystem.Require;
         world.Renderers.Add(this);
         if (StepsOnVisibility) world.Watched.Add(this);

@@ -11,8 +11,14 @@ namespace Engine.World;
 public sealed class TrailRenderer : Renderer
 {
     const int Capacity = 256;
-    readonly Vector3[] _points = new Vector3[Capacity];
-    readonly float[] _times = new float[Capacity];
+    // A point and its time side by side: a sample reads the oldest and the newest, each in one line.
+    readonly TrailPoint[] _points = new TrailPoint[Capacity];
+
+    struct TrailPoint
+    {
+        public Vector3 Position;
+        public float Time;
+    }
     int _head;
     internal int _trailSlot = -1;
     int _count;
@@ -54,26 +60,34 @@ public sealed class TrailRenderer : Renderer
     internal void Sample()
     {
         float now = Now;
-        while (_count > 0 && now - _times[Oldest] > time) _count--;
+        while (_count > 0 && now - _points[Oldest].Time > time) _count--;
         if (!emitting) return;
         var p = transform.position;
         if (_count > 0)
         {
             int last = (_head - 1 + Capacity) % Capacity;
-            if (Vector3.DistanceSquared(_points[last], p) < minVertexDistance * minVertexDistance) return;
+            if (Vector3.DistanceSquared(_points[last].Position, p) < minVertexDistance * minVertexDistance) return;
         }
-        _points[_head] = p;
-        _times[_head] = now;
+        _points[_head] = new TrailPoint { Position = p, Time = now };
         _head = (_head + 1) % Capacity;
         if (_count < Capacity) _count++;
     }
 
     int Oldest => (_head - _count + Capacity) % Capacity;
 
+    /// <summary>Fetches what the next sample reads: the placement and the two ends of the points.</summary>
+    internal unsafe void FetchAhead()
+    {
+        _placed?.FetchPlacement();
+        if (!System.Runtime.Intrinsics.X86.Sse.IsSupported) return;
+        System.Runtime.Intrinsics.X86.Sse.Prefetch0(System.Runtime.CompilerServices.Unsafe.AsPointer(ref _points[Oldest]));
+        System.Runtime.Intrinsics.X86.Sse.Prefetch0(System.Runtime.CompilerServices.Unsafe.AsPointer(ref _points[(_head - 1 + Capacity) % Capacity]));
+    }
+
     public Vector3 GetPosition(int index)
     {
         if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index));
-        return _points[(Oldest + index) % Capacity];
+        return _points[(Oldest + index) % Capacity].Position;
     }
 
     protected internal override void Collect(ref RenderContext ctx)
@@ -88,8 +102,8 @@ public sealed class TrailRenderer : Renderer
         for (int k = _count - 1; k >= 0; k--)
         {
             int i = (Oldest + k) % Capacity;
-            var p = _points[i];
-            float age = Math.Clamp((now - _times[i]) / time, 0f, 1f);
+            var p = _points[i].Position;
+            float age = Math.Clamp((now - _points[i].Time) / time, 0f, 1f);
             if (Vector3.DistanceSquared(prev, p) > 1e-10f && InsideClip(p))
             {
                 float wa = (startWidth + (endWidth - startWidth) * prevAge) * widthMultiplier;

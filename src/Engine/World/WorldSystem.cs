@@ -88,8 +88,19 @@ public sealed class WorldSystem : IEngineSystem
                 break;
             }
             case EnginePhase.PreRender:
-                for (int i = 0; i < Trails.Count; i++) Trails[i].Sample();
+            {
+                // As with the figures: each trail, its transform and its placement are fetched a few ahead.
+                var trails = Trails;
+                int n = trails.Count;
+                for (int i = 0; i < n; i++)
+                {
+                    if (i + 4 < n) Fetch(trails[i + 4], 3);
+                    if (i + 3 < n) Fetch(trails[i + 3]._placed);
+                    if (i + 2 < n) trails[i + 2].FetchAhead();
+                    trails[i].Sample();
+                }
                 break;
+            }
             case EnginePhase.Render:
                 Collect(loop.Frame);
                 break;
@@ -152,37 +163,18 @@ public sealed class WorldSystem : IEngineSystem
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
-            // The walk chases pointers (renderer, object, transform and its parents) through a heap a frame has
-            // gone through since: each step is fetched a few renderers ahead, so the fetches overlap.
+            // The walk chases pointers (renderer, its transform, the placement entries of its chain) through a
+            // heap a frame has gone through since: each step is fetched a few renderers ahead, so the fetches overlap.
             if (i + 6 < n) Fetch(list[i + 6], 4);
-            if (i + 5 < n) Fetch(list[i + 5]._gameObject);
-            if (i + 4 < n) Fetch(list[i + 4]._gameObject?._transform);
+            if (i + 5 < n) Fetch(list[i + 5]._placed);
             if (i + 3 < n)
             {
                 Fetch(list[i + 3].BoundsData);
-                FetchLevel(list[i + 3]._gameObject?._transform);
+                list[i + 3]._placed?.FetchPlacement();
             }
-            if (i + 2 < n) FetchLevel(list[i + 2]._gameObject?._transform._parent);
-            if (i + 1 < n) FetchLevel(list[i + 1]._gameObject?._transform._parent?._parent);
             var r = list[i];
             r.isVisible = views > 0 && r.ShouldDraw && SeenByAny(r, views, anyMask);
         }
-    }
-
-    // A transform fetched before: its placement and its parent now.
-    static void FetchLevel(Transform? t)
-    {
-        if (t is null) return;
-        Fetch(t.Placement);
-        Fetch(t._parent);
-    }
-
-    /// <summary>Asks the processor for the first items of a list it will soon read.</summary>
-    internal static unsafe void FetchFirst<T>(List<T> list)
-    {
-        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
-        if (items.Length > 0 && System.Runtime.Intrinsics.X86.Sse.IsSupported)
-            System.Runtime.Intrinsics.X86.Sse.Prefetch0(System.Runtime.CompilerServices.Unsafe.AsPointer(ref items[0]));
     }
 
     /// <summary>Asks the processor for the start of an object it will soon read.</summary>
@@ -215,7 +207,7 @@ public sealed class WorldSystem : IEngineSystem
 
     bool SeenByAny(Renderer r, int views, int anyMask)
     {
-        int bit = 1 << (r.gameObject.layer & 31);
+        int bit = 1 << (r._layer & 31);
         if ((anyMask & bit) == 0) return false;
         if (!r.TryGetBounds(out var center, out float radius)) return true;
         for (int v = 0; v < views; v++)
@@ -325,7 +317,7 @@ public sealed class WorldSystem : IEngineSystem
     static bool Sees(Renderer r, int mask, in ViewVolume view)
     {
         if (!r.ShouldDraw) return false;
-        if ((mask & (1 << (r.gameObject.layer & 31))) == 0) return false;
+        if ((mask & (1 << (r._layer & 31))) == 0) return false;
         return !r.TryGetBounds(out var center, out float radius) || view.Sees(center, radius);
     }
 

@@ -97,6 +97,49 @@ public class TransformTests : IDisposable
     }
 
     [Fact]
+    public void Placement_entries_left_by_destroyed_objects_serve_new_ones_without_mixing_their_places()
+    {
+        var (a, b, c) = Chain();
+        a.position = new Vector3(3, 0, 0);
+        Near(new Vector3(3, 0, 1), c.position);
+        Object.Destroy(a.gameObject);
+        _engine.StepFrames(1);
+
+        // The new chain takes the freed entries; the old one, still held, writes and reads only its own.
+        var (x, y, z) = Chain();
+        x.position = new Vector3(0, 7, 0);
+        Near(new Vector3(0, 7, 1), z.position);
+        a.position = new Vector3(-5, 0, 0);
+        c.localPosition = new Vector3(0, 0, 4);
+        Near(new Vector3(-5, 0, 4), c.position);
+        Near(new Vector3(0, 7, 1), z.position);
+        Near(new Vector3(0, 7, 0), y.position);
+
+        // A transform replaced by a subclass hands its place and its children on.
+        y.localPosition = new Vector3(1, 0, 0);
+        Near(new Vector3(1, 7, 1), z.position);
+        var wide = y.gameObject.AddComponent<Wide>();
+        Near(new Vector3(1, 7, 1), z.position);
+        x.position = new Vector3(0, 8, 0);
+        Near(new Vector3(1, 8, 0), wide.position);
+        Near(new Vector3(1, 8, 1), z.position);
+    }
+
+    [Fact]
+    public void A_crowd_of_chains_read_across_many_store_pages_keeps_each_place()
+    {
+        var pairs = Enumerable.Range(0, 1500).Select(i =>
+        {
+            var (a, _, c) = Chain();
+            a.position = new Vector3(i, 0, 0);
+            return (a, c);
+        }).ToList();
+        for (int i = 0; i < pairs.Count; i++) Near(new Vector3(i, 0, 1), pairs[i].c.position);
+        for (int i = 0; i < pairs.Count; i += 7) pairs[i].a.position = new Vector3(i, 5, 0);
+        for (int i = 0; i < pairs.Count; i++) Near(new Vector3(i, i % 7 == 0 ? 5 : 0, 1), pairs[i].c.position);
+    }
+
+    [Fact]
     public void Moving_a_plain_parent_of_a_canvas_counts_as_a_ui_change()
     {
         var unit = new GameObject("unit").transform;

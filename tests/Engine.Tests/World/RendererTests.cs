@@ -249,6 +249,15 @@ public sealed class RendererTests : IDisposable
         renderer.SetPropertyBlock(block);
         _engine.StepFrames(1);
         Assert.All(_engine.Loop.Frame.World[0].Commands, c => Assert.Equal((0f, 0.5f), (c.Color.G, c.Color.A)));
+        // A pulse writes the same key frame after frame: each copy takes the new value and keeps nothing stale.
+        block.SetColor("_Color", new Color(1, 1, 1, 0.25f));
+        renderer.SetPropertyBlock(block);
+        _engine.StepFrames(1);
+        Assert.All(_engine.Loop.Frame.World[0].Commands, c => Assert.True(c.Color.G > 0f && c.Color.A == 0.25f));
+        var read = new MaterialPropertyBlock();
+        read.SetColor("_Black", Color.White);
+        renderer.GetPropertyBlock(read);
+        Assert.False(read.HasColor("_Black"));
     }
 
     [Fact]

@@ -69,6 +69,28 @@ public sealed class ViewCullingTests : IDisposable
     }
 
     [Fact]
+    public void A_figure_is_seen_by_its_object_s_current_layer_and_transform()
+    {
+        _engine.Headless!.DrawsWorld = false;
+        Camera.main!.cullingMask = ~(1 << 5);
+        var figure = MakeFigure("unit", Vector3.Zero);
+        _engine.StepFrames(1);
+        Assert.True(figure.isVisible);
+        figure.gameObject.layer = 5;
+        _engine.StepFrames(1);
+        Assert.False(figure.isVisible);
+        figure.gameObject.layer = 0;
+        _engine.StepFrames(1);
+        Assert.True(figure.isVisible);
+
+        // A transform that takes the place of the first one places the figure from then on.
+        var placed = figure.gameObject.AddComponent<Engine.UI.RectTransform>();
+        placed.position = new Vector3(60, 0, 0);
+        _engine.StepFrames(1);
+        Assert.False(figure.isVisible);
+    }
+
+    [Fact]
     public void Without_drawing_a_sprite_is_answered_when_asked_against_the_last_views()
     {
         _engine.Headless!.DrawsWorld = false;
