@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Engine.Rendering;
 
 namespace Engine.World;
@@ -27,30 +25,12 @@ internal sealed class MaterialValues
 
     public void CopyFrom(MaterialValues other)
     {
-        Copy(Colors, other.Colors);
-        Copy(Floats, other.Floats);
-        Copy(Vectors, other.Vectors);
-        Copy(Textures, other.Textures);
-        Copy(TextureTransforms, other.TextureTransforms);
-    }
-
-    // A tint writes the same keys into the same renderer every frame: those values are overwritten in place
-    // rather than cleared and hashed in again. Only lookups read these tables, so their order does not matter.
-    private static void Copy<T>(Dictionary<int, T> to, Dictionary<int, T> from)
-    {
-        if (to.Count == from.Count)
-        {
-            bool same = true;
-            foreach (var (k, v) in from)
-            {
-                ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(to, k);
-                if (Unsafe.IsNullRef(ref slot)) { same = false; break; }
-                slot = v;
-            }
-            if (same) return;
-        }
-        to.Clear();
-        foreach (var (k, v) in from) to[k] = v;
+        Clear();
+        foreach (var (k, v) in other.Colors) Colors[k] = v;
+        foreach (var (k, v) in other.Floats) Floats[k] = v;
+        foreach (var (k, v) in other.Vectors) Vectors[k] = v;
+        foreach (var (k, v) in other.Textures) Textures[k] = v;
+        foreach (var (k, v) in other.TextureTransforms) TextureTransforms[k] = v;
     }
 
     public bool Has(int id) =>

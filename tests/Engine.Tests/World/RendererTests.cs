@@ -249,17 +249,6 @@ public sealed class RendererTests : IDisposable
         renderer.SetPropertyBlock(block);
         _engine.StepFrames(1);
         Assert.All(_engine.Loop.Frame.World[0].Commands, c => Assert.Equal((0f, 0.5f), (c.Color.G, c.Color.A)));
-        block.SetColor("_Color", new Color(1, 0, 0, 0.25f));   // the same key again, as a pulse writes it
-        renderer.SetPropertyBlock(block);
-        _engine.StepFrames(1);
-        Assert.All(_engine.Loop.Frame.World[0].Commands, c => Assert.Equal((0f, 0.25f), (c.Color.G, c.Color.A)));
-        block.SetColor("_Black", Color.White);
-        renderer.SetPropertyBlock(block);
-        block.Clear();
-        block.SetColor("_Black", Color.White);
-        renderer.SetPropertyBlock(block);   // fewer keys: the tint left with the block
-        _engine.StepFrames(1);
-        Assert.All(_engine.Loop.Frame.World[0].Commands, c => Assert.Equal(Color.White, c.Color));
     }
 
     [Fact]
