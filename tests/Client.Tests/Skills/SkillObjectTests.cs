@@ -141,6 +141,24 @@ public sealed class SkillObjectTests : IDisposable
         Assert.Single(recent!.Hits);
     }
 
+    [Fact]
+    public void Each_hit_marks_its_target_with_the_hit_type_the_record_reads_now()
+    {
+        var row = SkillRow();
+        row.Param6 = "2";
+        var shot = Launch<SkillProjectileBase>(Shot, row, hero);
+        var targets = new[] { Make<SkillTarget>(P(40, 40)), Make<SkillTarget>(P(42, 40)), Make<SkillTarget>(P(44, 40)) };
+
+        shot.Attack(targets[0], 10f, false);
+        shot.SkillData!.Param6 = "not a number";
+        shot.Attack(targets[1], 10f, false);
+        shot.SkillData.Param6 = "4";
+        shot.Attack(targets[2], 10f, false);
+
+        Assert.Equal([Unit.EDamageHitType.Fire, Unit.EDamageHitType.Default, Unit.EDamageHitType.Light],
+            targets.Select(t => t.DamageHitType));
+    }
+
     public static TheoryData<ESkillScriptType, bool, bool, float, float> Pushes => new()
     {
         // script, target is a boss, the hit kills, expected push distance, expected hop

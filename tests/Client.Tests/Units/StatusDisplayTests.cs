@@ -68,6 +68,25 @@ public sealed class StatusDisplayTests : IDisposable
     }
 
     [Fact]
+    public void The_last_tint_leaving_switches_off_the_changer_the_unit_carries_now()
+    {
+        var unit = game.Spawn(P(5, 5));
+        var first = UnitColorChanger.MakeUnitColorChanger(unit, unit.skeletonAnimation)!;
+        unit.OnTakeDamage();
+        unit.RemoveColoringBuff(ColoringBuffState.TakeDamage);
+        Assert.False(first.isActivateChangeColor);
+
+        Object.DestroyImmediate(first);
+        var second = unit.gameObject.AddComponent<UnitColorChanger>();
+        second.SetInitUnit(unit, unit.skeletonAnimation);
+        unit.ColorChanger = second;
+        unit.OnTakeDamage();
+        Assert.True(second.isActivateChangeColor);
+        unit.RemoveColoringBuff(ColoringBuffState.TakeDamage);
+        Assert.False(second.isActivateChangeColor);
+    }
+
+    [Fact]
     public void The_hit_flash_runs_on_the_units_own_speed_factor_not_on_its_channel()
     {
         var unit = game.Spawn(P(5, 5));

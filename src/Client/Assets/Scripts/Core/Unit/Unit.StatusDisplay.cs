@@ -57,7 +57,21 @@ public partial class Unit
         else
         {
             nowBuffState = ColoringBuffState.None;
-            AutoColorChanger.SetActivateAutoColorChanger(gameObject, false);
+            Tint?.SetForceDeactivate();
+        }
+    }
+
+    private AutoColorChanger? _tint;
+
+    // Every hit ends the flash and starts it again. Components only join at the end of the list, so the changer a
+    // lookup found stays the one it finds until it is destroyed.
+    private AutoColorChanger? Tint
+    {
+        get
+        {
+            if (!_tint || !ReferenceEquals(_tint!.gameObject, gameObject))
+                _tint = AutoColorChanger.GetAutoColorChanger(gameObject);
+            return _tint;
         }
     }
 

@@ -521,9 +521,7 @@ public class SkillBase : Behaviour, IGridManagedActor
         float targetPreHp = target.CurrentHp;
         ProjectUtilLibrary.GetDamage(instigator, target, out float damage, out int iCriticalCount, InDamage, data.skillDefPierce,
             data.dmgType, data.hpRateDmgValue, bCriticalCheck);
-        int hitType = 0;
-        ParseInt(data.Param6, ref hitType);
-        target.DamageHitType = (Unit.EDamageHitType)hitType;
+        target.DamageHitType = (Unit.EDamageHitType)HitType(data.Param6);
         Unit? byRef = instigator;
         SkillBase? causer = this;
         target.TakeDamage(ref byRef, ref causer, iCriticalCount, 0, damage);
@@ -566,6 +564,21 @@ public class SkillBase : Behaviour, IGridManagedActor
                 controller.AccumulateDamage(ParentSKillIdx, damage);
         }
         return damage;
+    }
+
+    private string? _hitTypeText;
+    private int _hitType;
+
+    // The hit type is the record's text, read once per text rather than parsed on every hit.
+    private int HitType(string? text)
+    {
+        if (!ReferenceEquals(text, _hitTypeText))
+        {
+            _hitType = 0;
+            ParseInt(text, ref _hitType);
+            _hitTypeText = text;
+        }
+        return _hitType;
     }
 
     /// <summary>Pushes the target away from the caster; a killing hit of a flying shot pushes further; bosses stand.</summary>
