@@ -171,6 +171,38 @@ public sealed class GridTests : IDisposable
     }
 
     [Fact]
+    public void The_on_screen_flag_follows_the_camera_as_it_moves_turns_and_changes_its_lens()
+    {
+        var camera = StageManager.Instance.StageBaseData!.StageCamera!.Camera!;
+        var changes = new (string Name, Action Change)[]
+        {
+            ("as set up", () => { }),
+            ("moved", () => camera.transform.position = new Vector3(4, 20, 12)),
+            ("turned", () => camera.transform.rotation = global::Engine.Rotations.FromEuler(60, 30, 0)),
+            ("perspective", () => camera.orthographic = false),
+            ("narrower", () => camera.fieldOfView = 35f),
+            ("orthographic again, smaller", () => { camera.orthographic = true; camera.orthographicSize = 4f; }),
+        };
+        foreach (var (name, change) in changes)
+        {
+            change();
+            int inside = 0, outside = 0;
+            for (float x = -15f; x <= 35f; x += 0.7f)
+            for (float z = -15f; z <= 35f; z += 0.7f)
+            {
+                var at = P(x, z);
+                var record = GridData.DefaultData;
+                Assert.True(GridManager.Instance.MakeGridNumber(at, ref record));
+                var v = camera.WorldToViewportPoint(at);
+                bool expected = v.X is >= 0f and <= 1f && v.Y is >= 0f and <= 1f;
+                Assert.True(expected == record.IsInScreen, $"{name}: {at}");
+                if (expected) inside++; else outside++;
+            }
+            Assert.True(inside > 0 && outside > 0, name);
+        }
+    }
+
+    [Fact]
     public void Crossing_the_screen_edge_refiles_in_place_and_an_invalid_actor_leaves_every_list()
     {
         var a = Filed(27.5f, 5.5f);

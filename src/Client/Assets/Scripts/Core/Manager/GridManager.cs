@@ -118,7 +118,7 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
 
     /// <summary>Files, moves or removes the actor; nothing (false) while no grid manager exists.</summary>
     public static bool GridUpdate(IGridManagedActor? actor, ref GridData data) =>
-        IsValidInstance() && Instance.UpdateOrAdd(actor, ref data);
+        MyInstance is { } grid && grid.UpdateOrAdd(actor, ref data);
 
     /// <summary>Re-files the actor when its cell or on-screen flag changed, or when its record is stale; removes an invalid one.</summary>
     public bool UpdateOrAdd(IGridManagedActor? actor, ref GridData OutNumber)
@@ -299,11 +299,52 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         data.Initialized = true;
         data.Generation = Generation;
         data.Slot = OutGridNumber.Slot;
-        var viewport = _mainCamera.WorldToViewportPoint(location);
-        data.IsInScreen = viewport.X is >= 0f and <= 1f && viewport.Y is >= 0f and <= 1f;
+        data.IsInScreen = InScreen(_mainCamera, location);
         OutGridNumber = data;
         return true;
     }
+
+    // The camera's viewport test with the inverse of its rotation and its lens slope kept while they stay the same:
+    // every unit asks against one view in a frame. The arithmetic is the camera's own, so the answers do not move.
+    private Quaternion _viewRotation = new(float.NaN, float.NaN, float.NaN, float.NaN);
+    private Quaternion _viewInverse;
+    private float _viewFov = float.NaN;
+    private float _viewSlope;
+
+    private bool InScreen(Camera camera, Vector3 world)
+    {
+        var t = camera.transform;
+        var rotation = t.rotation;
+        if (!SameBits(rotation, _viewRotation))
+        {
+            _viewRotation = rotation;
+            _viewInverse = Quaternion.Inverse(rotation);
+        }
+        var c = Vector3.Transform(world - t.position, _viewInverse);
+        float halfH;
+        if (camera.orthographic)
+            halfH = camera.orthographicSize;
+        else
+        {
+            if (BitConverter.SingleToInt32Bits(camera.fieldOfView) != BitConverter.SingleToInt32Bits(_viewFov))
+            {
+                _viewFov = camera.fieldOfView;
+                _viewSlope = MathF.Tan(_viewFov * 0.5f * MathF.PI / 180f);
+            }
+            float dz = MathF.Abs(c.Z) < 1e-6f ? 1e-6f : c.Z;
+            halfH = dz * _viewSlope;
+        }
+        float halfW = halfH * camera.aspect;
+        float x = 0.5f + 0.5f * c.X / halfW;
+        float y = 0.5f + 0.5f * c.Y / halfH;
+        return x is >= 0f and <= 1f && y is >= 0f and <= 1f;
+    }
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>Moves the densest cell to the new cell when it holds strictly more monsters; the first filing sets it.</summary>
     public void UpdateHighDensityGrid(int x, int y)
