@@ -124,6 +124,8 @@ public partial class Unit : StatBase, IGridManagedActor
     /// <summary>A whole copy of the latest published values; read it once per query.</summary>
     public UnitSnapshot Snapshot => snapshot.Read();
 
+    internal UnitSnapshotCell SnapshotCell => snapshot;
+
     /// <summary>How many times the published values changed.</summary>
     public int SnapshotVersion => snapshot.Version;
 

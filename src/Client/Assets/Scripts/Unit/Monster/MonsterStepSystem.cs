@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
 namespace Client;
 
 /// <summary>
@@ -238,6 +241,12 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
         for (; cursor < n; cursor++, stage = 0)
         {
             int i = cursor;
+            // A monster's frame reads most of its object and a few beside it, scattered about the heap: the walk
+            // asks for the ones a few monsters ahead while this one runs.
+            if (i + FetchAhead < n)
+                Fetch(monsters[i + FetchAhead], MonsterLines);
+            if (i + PartsAhead < n && monsters[i + PartsAhead] is { } next)
+                FetchParts(next, buffs[i + PartsAhead], customBuffs[i + PartsAhead]);
             if (stage == 0 && monsters[i] is { } monster)
                 monster.StepUpdate();
             if (stage <= 1 && buffHasKinds[i] && buffs[i] is { } buff)
@@ -268,6 +277,29 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
                 tint.StepColor();
             }
         }
+    }
+
+    private const int FetchAhead = 4, PartsAhead = 2, MonsterLines = 15;
+
+    private static void FetchParts(Monster monster, BuffMachine? buff, CustomBuffMachine? custom)
+    {
+        var gameObject = monster.gameObject;
+        Fetch(gameObject, 2);
+        Fetch(gameObject.transform, 2);
+        Fetch(monster.SnapshotCell, 2);
+        Fetch(buff, 2);
+        Fetch(custom, 2);
+    }
+
+    // Only a hint: an object the collector has since moved fetches nothing useful and harms nothing.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void Fetch(object? o, int lines)
+    {
+        if (o is null || !Sse.IsSupported)
+            return;
+        var at = *(byte**)Unsafe.AsPointer(ref o);
+        for (int i = 0; i < lines; i++)
+            Sse.Prefetch0(at + i * 64);
     }
 
     private void Compact()
