@@ -37,7 +37,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     /// <summary>Asks the processor for this transform's placement entry and the few before it, where its parents'
     /// entries lie when they entered together; only a hint.</summary>
-    internal unsafe void FetchPlacement()
+    public unsafe void FetchPlacement()
     {
         if (_store is not { } store || !System.Runtime.Intrinsics.X86.Sse.IsSupported) return;
         var from = (byte*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref store.FirstOfChain(_slot, 3));

@@ -179,7 +179,7 @@ public sealed class WorldSystem : IEngineSystem
 
     /// <summary>Asks the processor for the start of an object it will soon read.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    internal static unsafe void Fetch(object? o, int lines = 2)
+    public static unsafe void Fetch(object? o, int lines = 2)
     {
         // Only a hint: an address the collector has since moved fetches nothing useful and harms nothing.
         if (o is not null && System.Runtime.Intrinsics.X86.Sse.IsSupported)

@@ -418,7 +418,7 @@ public partial class Unit : StatBase, IGridManagedActor
 
     public bool IsValid() => snapshot.IsValid;
 
-    public Vector3 GetLocation() => snapshot.Read().Location;
+    public Vector3 GetLocation() => snapshot.ReadLocation();
 
     public Vector3 GetForward() => snapshot.Read().Direction;
 

@@ -53,6 +53,10 @@ public sealed class UnitSnapshotCell
         }
     }
 
+    /// <summary>The location of <see cref="Read"/>, without copying the rest on the writer's own thread.</summary>
+    public System.Numerics.Vector3 ReadLocation() =>
+        writer == Environment.CurrentManagedThreadId ? value.Location : Read().Location;
+
     /// <summary>How many publishes changed the value; moves only when something changed.</summary>
     public int Version => Volatile.Read(ref version) >> 1;
 }

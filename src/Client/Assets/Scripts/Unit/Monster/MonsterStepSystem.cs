@@ -1,6 +1,3 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics.X86;
-
 namespace Client;
 
 /// <summary>
@@ -20,6 +17,9 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
     public const int UpdateOrder = 0;
 
     private Monster?[] owners = new Monster?[256];
+    // The owner's object and transform, fixed for its life, so the walk can ask for them without reading the owner.
+    private GameObject?[] objects = new GameObject?[256];
+    private Transform?[] places = new Transform?[256];
     private Monster?[] monsters = new Monster?[256];
     private BuffMachine?[] buffs = new BuffMachine?[256];
     private CustomBuffMachine?[] customBuffs = new CustomBuffMachine?[256];
@@ -156,6 +156,8 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
             Grow();
         slot = count++;
         owners[slot] = owner;
+        objects[slot] = owner.gameObject;
+        places[slot] = owner.transform;
         owner.StepSlot = slot;
         return slot;
     }
@@ -184,6 +186,8 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
             if (owners[slot] is { } owner && owner.StepSlot == slot)
                 owner.StepSlot = -1;
             owners[slot] = null;
+            objects[slot] = null;
+            places[slot] = null;
             holes++;
         }
     }
@@ -192,6 +196,8 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
     {
         int size = owners.Length * 2;
         Array.Resize(ref owners, size);
+        Array.Resize(ref objects, size);
+        Array.Resize(ref places, size);
         Array.Resize(ref monsters, size);
         Array.Resize(ref buffs, size);
         Array.Resize(ref customBuffs, size);
@@ -241,12 +247,12 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
         for (; cursor < n; cursor++, stage = 0)
         {
             int i = cursor;
-            // A monster's frame reads most of its object and a few beside it, scattered about the heap: the walk
-            // asks for the ones a few monsters ahead while this one runs.
-            if (i + FetchAhead < n)
-                Fetch(monsters[i + FetchAhead], MonsterLines);
-            if (i + PartsAhead < n && monsters[i + PartsAhead] is { } next)
-                FetchParts(next, buffs[i + PartsAhead], customBuffs[i + PartsAhead]);
+            // A monster's frame reads most of its object and a chain of others scattered about the heap: the walk
+            // asks for them in stages a few monsters ahead, each stage reading only what an earlier one fetched.
+            if (i + 6 < n)
+                FetchObjects(i + 6);
+            if (i + 3 < n)
+                FetchParts(i + 3);
             if (stage == 0 && monsters[i] is { } monster)
                 monster.StepUpdate();
             if (stage <= 1 && buffHasKinds[i] && buffs[i] is { } buff)
@@ -279,28 +285,38 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
         }
     }
 
-    private const int FetchAhead = 4, PartsAhead = 2, MonsterLines = 15;
+    private const int MonsterLines = 15, TreeLines = 12;
 
-    private static void FetchParts(Monster monster, BuffMachine? buff, CustomBuffMachine? custom)
+    private void FetchObjects(int slot)
     {
-        var gameObject = monster.gameObject;
-        Fetch(gameObject, 2);
-        Fetch(gameObject.transform, 2);
+        Fetch(monsters[slot], MonsterLines);
+        Fetch(objects[slot], 2);
+        Fetch(places[slot], 2);
+        Fetch(buffs[slot], 2);
+        Fetch(customBuffs[slot], 2);
+        if (tintPulsing[slot])
+            Fetch(tints[slot], 2);
+    }
+
+    // What the fetched objects point at.
+    private void FetchParts(int slot)
+    {
+        places[slot]?.FetchPlacement();
+        if (tintPulsing[slot] && tints[slot] is { } tint)
+        {
+            Fetch(tint.MaterialBlock, 1);
+            Fetch(tint.changeColorRenderer, 2);
+        }
+        if (monsters[slot] is not { } monster)
+            return;
         Fetch(monster.SnapshotCell, 2);
-        Fetch(buff, 2);
-        Fetch(custom, 2);
+        // A tree is made in one go at set-up, so its nodes, lists and delegates lie together behind its root.
+        if (monster.BTUpdateElapsed >= monster.BTUpdateInterval)
+            Fetch(monster.root, TreeLines);
     }
 
     // Only a hint: an object the collector has since moved fetches nothing useful and harms nothing.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static unsafe void Fetch(object? o, int lines)
-    {
-        if (o is null || !Sse.IsSupported)
-            return;
-        var at = *(byte**)Unsafe.AsPointer(ref o);
-        for (int i = 0; i < lines; i++)
-            Sse.Prefetch0(at + i * 64);
-    }
+    private static void Fetch(object? o, int lines) => Engine.World.WorldSystem.Fetch(o, lines);
 
     private void Compact()
     {
@@ -312,6 +328,8 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
             if (w != r)
             {
                 owners[w] = owner;
+                objects[w] = objects[r];
+                places[w] = places[r];
                 monsters[w] = monsters[r];
                 buffs[w] = buffs[r];
                 customBuffs[w] = customBuffs[r];
@@ -327,6 +345,8 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
             w++;
         }
         Array.Clear(owners, w, count - w);
+        Array.Clear(objects, w, count - w);
+        Array.Clear(places, w, count - w);
         Array.Clear(monsters, w, count - w);
         Array.Clear(buffs, w, count - w);
         Array.Clear(customBuffs, w, count - w);
