@@ -22,6 +22,9 @@ public sealed partial class PhysicsWorld
     int[] _pairFrame = new int[256];
     // Where each pair sits in the index, so an expiry empties just those places rather than the whole index.
     int[] _pairSlot = new int[256];
+    // Whether either side of a pair listens for stays, as found when the objects' components last stood so.
+    bool[] _pairHearsStay = new bool[256];
+    int[] _pairHooksAt = new int[256];
     int _pairCount;
     int[] _pairIndex = new int[512];
     Contact[] _contacts = new Contact[512];
@@ -37,6 +40,7 @@ public sealed partial class PhysicsWorld
     {
         SyncTransforms();
         int frame = ++_triggerFrame;
+        int hooksAt = GameObject.ContactHooksChanges;
         _contactCount = 0;
         for (int i = 0; i < _high; i++)
         {
@@ -58,9 +62,14 @@ public sealed partial class PhysicsWorld
                 {
                     if (_pairFrame[p] == frame) continue;
                     _pairFrame[p] = frame;
-                    // A crowd's pairs mostly stay touching with nobody listening: such a stay is not queued.
-                    if (((self!.ContactHooks | _objects[j]!.ContactHooks) & HookMask.TriggerStay) != 0)
-                        AddContact(ContactKind.Stay, _pairA[p]!, _pairB[p]!);
+                    // A crowd's pairs mostly stay touching with nobody listening: such a stay is not queued. Who
+                    // listens is looked up on the objects only after their components changed.
+                    if (_pairHooksAt[p] != hooksAt)
+                    {
+                        _pairHearsStay[p] = ((self!.ContactHooks | _objects[j]!.ContactHooks) & HookMask.TriggerStay) != 0;
+                        _pairHooksAt[p] = hooksAt;
+                    }
+                    if (_pairHearsStay[p]) AddContact(ContactKind.Stay, _pairA[p]!, _pairB[p]!);
                 }
                 else
                 {
@@ -114,6 +123,8 @@ public sealed partial class PhysicsWorld
         _pairFrame[p] = frame;
         _pairIndex[at] = p + 1;
         _pairSlot[p] = at;
+        // Looked up at its first stay.
+        _pairHooksAt[p] = GameObject.ContactHooksChanges - 1;
         return p;
     }
 
@@ -133,6 +144,8 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref _pairB, n);
         Array.Resize(ref _pairFrame, n);
         Array.Resize(ref _pairSlot, n);
+        Array.Resize(ref _pairHearsStay, n);
+        Array.Resize(ref _pairHooksAt, n);
         _pairIndex = new int[n * 2];
         Reindex();
         if (_contacts.Length < n * 2) Array.Resize(ref _contacts, n * 2);
@@ -182,6 +195,8 @@ public sealed partial class PhysicsWorld
             _pairA[w] = _pairA[p];
             _pairB[w] = _pairB[p];
             _pairFrame[w] = frame;
+            _pairHearsStay[w] = _pairHearsStay[p];
+            _pairHooksAt[w] = _pairHooksAt[p];
             w++;
         }
         Array.Clear(_pairA, w, count - w);
