@@ -16,6 +16,8 @@ internal struct NavAgentState
     /// <summary>Where the path leads, and the corner of it walked towards.</summary>
     public Vector3 Destination;
     public int Corner;
+    /// <summary>That corner as read with the settings, before the step (for a plain path).</summary>
+    public Vector3 CornerAhead;
     // Read from the component once a frame for the crowd's separation and the write-back.
     public float Radius;
     public int Priority;

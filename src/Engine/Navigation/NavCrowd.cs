@@ -100,12 +100,14 @@ internal sealed class NavCrowd
             // small rectangle by counting them into the cells, otherwise by a sort. Pairs are then met in one
             // order either way, so the pushes add up alike.
             long area = ((long)maxX - minX + 1) * ((long)maxZ - minZ + 1);
-            int total = area <= Math.Max(4096, n * 8L) ? CountIntoCells(n, minX, minZ, maxX - minX + 1, (int)area) : SortByCell(n);
+            bool counted = area <= Math.Max(4096, n * 8L);
+            int width = maxX - minX + 1;
+            int total = counted ? CountIntoCells(n, minX, minZ, width, (int)area) : SortByCell(n);
             var sorted = _sorted;
             var order = _order;
             for (int k = 0; k < total; k++) sorted[k] = bodies[order[k]];
             Array.Clear(_push, 0, total);
-            if (!PushNeighbours(total, it)) break;
+            if (!(counted ? PushNeighboursInCells(total, it, minX, minZ, width, maxZ - minZ + 1) : PushNeighbours(total, it))) break;
             // Back to the slots, so the states are walked in their order.
             var push = _push;
             var bySlot = _pushBySlot;
@@ -212,6 +214,54 @@ internal sealed class NavCrowd
                 float reach = r + s[l].Radius;
                 near[m] = l;
                 m += (s[l].At - p).LengthSquared() < reach * reach ? 1 : 0;
+            }
+            for (int q = 0; q < m; q++)
+            {
+                int l = near[q];
+                var d = s[l].At - p;
+                float reach = r + s[l].Radius;
+                any |= Push(k, l, d, d.LengthSquared(), reach, it);
+            }
+        }
+        return any;
+    }
+
+    /// <summary>
+    /// The pairs of <see cref="PushNeighbours"/> in the same order, where the agents were counted into the cells
+    /// of a rectangle: the runs of the cells met are read off the cells' starts instead of being walked to.
+    /// </summary>
+    bool PushNeighboursInCells(int total, int it, int minX, int minZ, int width, int depth)
+    {
+        var s = _sorted;
+        var near = _near;
+        var start = _cellStart;
+        if ((uint)total > (uint)s.Length || near.Length < total) return false;
+        bool any = false;
+        for (int k = 0; k < total; k++)
+        {
+            ref readonly var body = ref s[k];
+            int cx = body.X - minX, cz = body.Z - minZ;
+            int h = cz * width + cx;
+            var p = body.At;
+            float r = body.Radius;
+            int m = 0;
+            // The rest of its cell and the next one in its row.
+            for (int l = k + 1, end = start[cx + 1 < width ? h + 2 : h + 1]; l < end; l++)
+            {
+                float reach = r + s[l].Radius;
+                near[m] = l;
+                m += (s[l].At - p).LengthSquared() < reach * reach ? 1 : 0;
+            }
+            // The three cells below.
+            if (cz + 1 < depth)
+            {
+                int row = h + width;
+                for (int l = start[cx > 0 ? row - 1 : row], end = start[cx + 1 < width ? row + 2 : row + 1]; l < end; l++)
+                {
+                    float reach = r + s[l].Radius;
+                    near[m] = l;
+                    m += (s[l].At - p).LengthSquared() < reach * reach ? 1 : 0;
+                }
             }
             for (int q = 0; q < m; q++)
             {

@@ -314,11 +314,13 @@ public sealed class NavGrid
     public Vector3 MoveAlong(Vector3 from, Vector3 offset, int areaMask = NavMesh.AllAreas)
     {
         var pos = new Vector3(from.X, Height, from.Z);
-        if (!IsOnSurface(pos, areaMask) || !Finite(offset)) return pos;
+        if (!Finite(pos) || !Finite(offset)) return pos;
+        int cx = CellX(pos.X), cz = CellZ(pos.Z);
+        if (!IsWalkable(cx, cz, areaMask)) return pos;
         var rem = new Vector3(offset.X, 0, offset.Z);
         // Most steps and pushes end in the cell they start in, which is walkable: no walk to make.
         var inCell = pos + rem;
-        if (Finite(inCell) && CellX(inCell.X) == CellX(pos.X) && CellZ(inCell.Z) == CellZ(pos.Z))
+        if (Finite(inCell) && CellX(inCell.X) == cx && CellZ(inCell.Z) == cz)
             return rem.LengthSquared() < 1e-12f ? pos : inCell;
         for (int i = 0; i < 3; i++)
         {

@@ -585,6 +585,8 @@ public sealed class NavMeshAgent : Behaviour
         s.Turns = updateRotation && angularSpeed > 0;
         // The path is read in the step to come: asked for here, its load runs beside those of the block's others.
         s.FollowsField = _path.FollowsField;
+        // And the corner walked towards, read in the step too: the corners lie apart from the path.
+        s.CornerAhead = _path.CornerOrZero(s.Corner);
     }
 
     internal NavGrid? SurfaceGrid => _data?.grid;

@@ -76,6 +76,9 @@ public sealed class NavMeshPath
         }
     }
 
+    /// <summary>A corner as found so far, zero past them (a field path has none found yet).</summary>
+    internal Vector3 CornerOrZero(int index) => (uint)index < (uint)_count ? _corners[index] : default;
+
     internal void Add(Vector3 corner)
     {
         if (_count == _corners.Length) Array.Resize(ref _corners, _count * 2);

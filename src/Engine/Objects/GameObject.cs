@@ -136,7 +136,7 @@ public sealed class GameObject : Object
         var c = (Component)Activator.CreateInstance(type)!;
         c._gameObject = this;
         _components.Add(c);
-        _contactHooks = HookMask.Unknown;
+        ForgetContactHooks();
         _host.UiChanges++;
         if (_activeInHierarchy) _host.Objects.ActivateComponent(c);
         return c;
@@ -165,20 +165,29 @@ public sealed class GameObject : Object
     {
         c._gameObject = this;
         _components.Add(c);
-        _contactHooks = HookMask.Unknown;
+        ForgetContactHooks();
         _host.UiChanges++;
     }
 
     internal void RemoveComponent(Component c)
     {
         _components.Remove(c);
-        _contactHooks = HookMask.Unknown;
+        ForgetContactHooks();
         _host.UiChanges++;
     }
 
     // The contact hooks any behaviour here overrides, found again after the components change: most objects in a
     // crowd hear no contact, and their side of each contact is passed over without walking their components.
     HookMask _contactHooks = HookMask.Unknown;
+
+    /// <summary>Counts the times any object's components changed, so what was found of their hooks can be kept until then.</summary>
+    internal static int ContactHooksChanges;
+
+    void ForgetContactHooks()
+    {
+        _contactHooks = HookMask.Unknown;
+        Interlocked.Increment(ref ContactHooksChanges);
+    }
 
     internal HookMask ContactHooks
     {

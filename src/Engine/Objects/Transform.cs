@@ -258,8 +258,17 @@ public class Transform : Component, IEnumerable<Transform>
     public Vector3 InverseTransformPoint(Vector3 point)
     {
         var p = _parent is null ? point : _parent.InverseTransformPoint(point);
-        return SafeDivide(Vector3.Transform(p - _localPosition, Quaternion.Inverse(_localRotation)), _localScale);
+        var d = p - _localPosition;
+        // A level that neither turns nor scales (a pool or group root) only offsets: every agent's write goes
+        // through such levels. Adding zero gives a zero the sign the rotation would; the rest takes the long way.
+        if (Unturned && _localScale == Vector3.One && float.IsFinite(d.X + d.Y + d.Z)) return d + Vector3.Zero;
+        return SafeDivide(Vector3.Transform(d, Quaternion.Inverse(_localRotation)), _localScale);
     }
+
+    // The identity to the bit: a rotation holding a negative zero would sign its zeros otherwise.
+    bool Unturned =>
+        (BitConverter.SingleToInt32Bits(_localRotation.X) | BitConverter.SingleToInt32Bits(_localRotation.Y) |
+         BitConverter.SingleToInt32Bits(_localRotation.Z)) == 0 && _localRotation.W == 1f;
 
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, rotation);
     public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(rotation));

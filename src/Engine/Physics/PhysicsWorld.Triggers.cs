@@ -20,6 +20,11 @@ public sealed partial class PhysicsWorld
     Collider?[] _pairA = new Collider?[256];
     Collider?[] _pairB = new Collider?[256];
     int[] _pairFrame = new int[256];
+    // Where each pair sits in the index, so an expiry empties just those places rather than the whole index.
+    int[] _pairSlot = new int[256];
+    // Whether either side of a pair listens for stays, as found when the objects' components last stood so.
+    bool[] _pairHearsStay = new bool[256];
+    int[] _pairHooksAt = new int[256];
     int _pairCount;
     int[] _pairIndex = new int[512];
     Contact[] _contacts = new Contact[512];
@@ -35,6 +40,7 @@ public sealed partial class PhysicsWorld
     {
         SyncTransforms();
         int frame = ++_triggerFrame;
+        int hooksAt = GameObject.ContactHooksChanges;
         _contactCount = 0;
         for (int i = 0; i < _high; i++)
         {
@@ -56,9 +62,14 @@ public sealed partial class PhysicsWorld
                 {
                     if (_pairFrame[p] == frame) continue;
                     _pairFrame[p] = frame;
-                    // A crowd's pairs mostly stay touching with nobody listening: such a stay is not queued.
-                    if (((self!.ContactHooks | _objects[j]!.ContactHooks) & HookMask.TriggerStay) != 0)
-                        AddContact(ContactKind.Stay, _pairA[p]!, _pairB[p]!);
+                    // A crowd's pairs mostly stay touching with nobody listening: such a stay is not queued. Who
+                    // listens is looked up on the objects only after their components changed.
+                    if (_pairHooksAt[p] != hooksAt)
+                    {
+                        _pairHearsStay[p] = ((self!.ContactHooks | _objects[j]!.ContactHooks) & HookMask.TriggerStay) != 0;
+                        _pairHooksAt[p] = hooksAt;
+                    }
+                    if (_pairHearsStay[p]) AddContact(ContactKind.Stay, _pairA[p]!, _pairB[p]!);
                 }
                 else
                 {
@@ -111,6 +122,9 @@ public sealed partial class PhysicsWorld
         _pairB[p] = b;
         _pairFrame[p] = frame;
         _pairIndex[at] = p + 1;
+        _pairSlot[p] = at;
+        // Looked up at its first stay.
+        _pairHooksAt[p] = GameObject.ContactHooksChanges - 1;
         return p;
     }
 
@@ -129,20 +143,24 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref _pairA, n);
         Array.Resize(ref _pairB, n);
         Array.Resize(ref _pairFrame, n);
+        Array.Resize(ref _pairSlot, n);
+        Array.Resize(ref _pairHearsStay, n);
+        Array.Resize(ref _pairHooksAt, n);
         _pairIndex = new int[n * 2];
         Reindex();
         if (_contacts.Length < n * 2) Array.Resize(ref _contacts, n * 2);
     }
 
+    // Fills an empty index with the pairs in their order.
     void Reindex()
     {
-        Array.Clear(_pairIndex);
         int mask = _pairIndex.Length - 1;
         for (int p = 0; p < _pairCount; p++)
         {
             int h = IndexOf(_pairKey[p]);
             while (_pairIndex[h] != 0) h = (h + 1) & mask;
             _pairIndex[h] = p + 1;
+            _pairSlot[p] = h;
         }
     }
 
@@ -158,26 +176,31 @@ public sealed partial class PhysicsWorld
     /// <summary>Pairs not touched in this pass end with an exit; the rest close up.</summary>
     void ExpirePairs(int frame)
     {
-        int w = 0;
-        for (int p = 0; p < _pairCount; p++)
+        int count = _pairCount, w = 0;
+        while (w < count && _pairFrame[w] == frame) w++;
+        if (w == count) return;
+        // The index is built again from the pairs that stay; emptying only the places in use keeps that to the
+        // pairs' count, the index being many times larger.
+        var index = _pairIndex;
+        var slot = _pairSlot;
+        for (int p = 0; p < count; p++) index[slot[p]] = 0;
+        for (int p = w; p < count; p++)
         {
             if (_pairFrame[p] != frame)
             {
                 AddContact(ContactKind.Exit, _pairA[p]!, _pairB[p]!);
                 continue;
             }
-            if (w != p)
-            {
-                _pairKey[w] = _pairKey[p];
-                _pairA[w] = _pairA[p];
-                _pairB[w] = _pairB[p];
-                _pairFrame[w] = frame;
-            }
+            _pairKey[w] = _pairKey[p];
+            _pairA[w] = _pairA[p];
+            _pairB[w] = _pairB[p];
+            _pairFrame[w] = frame;
+            _pairHearsStay[w] = _pairHearsStay[p];
+            _pairHooksAt[w] = _pairHooksAt[p];
             w++;
         }
-        if (w == _pairCount) return;
-        Array.Clear(_pairA, w, _pairCount - w);
-        Array.Clear(_pairB, w, _pairCount - w);
+        Array.Clear(_pairA, w, count - w);
+        Array.Clear(_pairB, w, count - w);
         _pairCount = w;
         Reindex();
     }

@@ -35,6 +35,33 @@ public class TransformTests : IDisposable
         Near(new Vector3(10, 0, 0) + Vector3.Transform(child.localPosition * 2, parent.rotation), child.position);
     }
 
+    public static TheoryData<float, float> Parents => new()
+    {
+        { 0, 1 },    // offset only
+        { 0, 2 },    // scaled
+        { 90, 1 },   // turned
+        { -0f, 1 },  // a negative zero of a turn is no turn either
+    };
+
+    [Theory, MemberData(nameof(Parents))]
+    public void A_world_position_set_under_two_levels_of_parents_reads_back(float yaw, float scale)
+    {
+        var root = new GameObject("root").transform;
+        root.position = new Vector3(-3, 1, 2);
+        var group = new GameObject("group").transform;
+        group.SetParent(root, false);
+        group.localPosition = new Vector3(4, 0, -1);
+        group.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f));
+        group.localScale = new Vector3(scale);
+        var unit = new GameObject("unit").transform;
+        unit.SetParent(group, false);
+
+        unit.position = new Vector3(7, 0, 5);
+
+        Near(new Vector3(7, 0, 5), unit.position);
+        if (yaw == 0 && scale == 1) Assert.Equal(new Vector3(6, -1, 4), unit.localPosition);
+    }
+
     // a > b > c, c one step along +Z, its world placement read once.
     static (Transform a, Transform b, Transform c) Chain()
     {

@@ -103,6 +103,28 @@ public class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_stay_listener_added_where_neither_side_listened_hears_the_next_pass()
+    {
+        var area = new GameObject("area");
+        area.AddComponent<SphereCollider>().isTrigger = true;
+        area.AddComponent<EnterOnly>();
+        var rock = new GameObject("rock");
+        rock.transform.position = new Vector3(0.5f, 0, 0);
+        rock.AddComponent<SphereCollider>();
+        _engine.Step(0.02f);
+        _engine.Step(0.02f);   // a stay nobody hears
+
+        var late = area.AddComponent<Listener>();
+        _engine.Step(0.02f);
+        Object.DestroyImmediate(late);
+        var later = rock.AddComponent<Listener>();
+        _engine.Step(0.02f);
+
+        Assert.Equal(new[] { "stay rock" }, late.Log);
+        Assert.Equal(new[] { "stay area" }, later.Log);
+    }
+
+    [Fact]
     public void Layers_set_to_ignore_each_other_make_no_contacts()
     {
         const int Hero = 16, Obstacle = 15;
