@@ -54,7 +54,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         if (!OverlayCover.HidesScreen(frame.Overlay, width, height))
         {
             Clear(ToRaylib(frame.ClearColor));
-            for (int i = 0; i < frame.WorldPassCount; i++) DrawWorld(frame.World[i], width, height);
+            int passes = frame.WorldPassCount;
+            // A last pass that only clears depth (a canvas camera over the world with nothing of its own to draw)
+            // leaves no pixel: the overlay draws without depth. Its clear would still rewrite every tile.
+            while (passes > 0 && frame.World[passes - 1].Commands.Count == 0 && frame.World[passes - 1].Camera.ClearDepthOnly)
+                passes--;
+            for (int i = 0; i < passes; i++) DrawWorld(frame.World[i], width, height);
         }
 
         // A copy: the frame is the engine's, and covered parts are cut from this one.

@@ -10,17 +10,19 @@ namespace Engine.Objects;
 /// </summary>
 internal sealed class PlacementStore
 {
+    // What a read of a current placement touches comes first: the matrix, then what tells whether it is current,
+    // so asking for a position mostly reads one line of the entry.
     internal struct Node
     {
         public Matrix4x4 LocalToWorld;
-        public Quaternion Rotation;
-        public Quaternion LocalRotation;
-        public Vector3 LocalPosition;
-        public Vector3 LocalScale;
         public int Parent;          // the parent's entry, -1 at a root
         public int Version;         // bumped at each recompute
         public int ParentVersion;   // the parent's version this placement was made from
         public bool Dirty;          // the local values changed since
+        public Quaternion Rotation;
+        public Quaternion LocalRotation;
+        public Vector3 LocalPosition;
+        public Vector3 LocalScale;
     }
 
     const int PageShift = 9, PageSize = 1 << PageShift, PageMask = PageSize - 1;

@@ -56,13 +56,14 @@ public sealed class TrailRenderer : Renderer
 
     float Now => useUnscaledTime ? Time.unscaledTime : Time.time;
 
-    /// <summary>Drops a point where the object now stands and forgets points older than the trail's time.</summary>
-    internal void Sample()
+    /// <summary>Drops a point where the object now stands and forgets points older than the trail's time; the
+    /// clocks come from the caller, read once for every trail.</summary>
+    internal void Sample(float scaledNow, float unscaledNow)
     {
-        float now = Now;
+        float now = useUnscaledTime ? unscaledNow : scaledNow;
         while (_count > 0 && now - _points[Oldest].Time > time) _count--;
         if (!emitting) return;
-        var p = transform.position;
+        var p = (_placed ?? transform).position;
         if (_count > 0)
         {
             int last = (_head - 1 + Capacity) % Capacity;

@@ -92,12 +92,14 @@ public sealed class WorldSystem : IEngineSystem
                 // As with the figures: each trail, its transform and its placement are fetched a few ahead.
                 var trails = Trails;
                 int n = trails.Count;
+                if (n == 0) break;
+                float now = Time.time, unscaledNow = Time.unscaledTime;
                 for (int i = 0; i < n; i++)
                 {
                     if (i + 4 < n) Fetch(trails[i + 4], 3);
                     if (i + 3 < n) Fetch(trails[i + 3]._placed);
                     if (i + 2 < n) trails[i + 2].FetchAhead();
-                    trails[i].Sample();
+                    trails[i].Sample(now, unscaledNow);
                 }
                 break;
             }

@@ -156,6 +156,33 @@ public sealed class RendererTests : IDisposable
     }
 
     [Fact]
+    public void A_renderer_holds_exactly_the_keys_of_the_last_block_given()
+    {
+        var renderer = new GameObject("r").AddComponent<MeshRenderer>();
+        var block = new MaterialPropertyBlock();
+        for (int i = 0; i < 9; i++) block.SetFloat("_F" + i, i);
+        block.SetTexture("_MainTex", "first");
+        renderer.SetPropertyBlock(block);
+        block.SetFloat("_F8", 80f); // after the copy: the renderer keeps 8
+        var read = new MaterialPropertyBlock();
+        renderer.GetPropertyBlock(read);
+        Assert.Equal(new float[] { 0, 1, 2, 3, 4, 5, 6, 7, 8 }, Enumerable.Range(0, 9).Select(i => read.GetFloat("_F" + i)));
+        Assert.True(read.HasProperty("_MainTex"));
+
+        // Fewer and other keys: nothing of the first block stays behind.
+        var smaller = new MaterialPropertyBlock();
+        smaller.SetFloat("_F3", 30f);
+        smaller.SetColor("_Color", Color.Blue);
+        renderer.SetPropertyBlock(smaller);
+        renderer.GetPropertyBlock(read);
+        Assert.Equal((30f, Color.Blue), (read.GetFloat("_F3"), read.GetColor("_Color")));
+        Assert.False(read.HasFloat("_F0") || read.HasFloat("_F8") || read.HasProperty("_MainTex"));
+
+        renderer.SetPropertyBlock(new MaterialPropertyBlock());
+        Assert.False(renderer.HasPropertyBlock());
+    }
+
+    [Fact]
     public void A_filled_sprite_draws_its_faint_rest_only_where_it_is_not_filled()
     {
         var bar = new GameObject("bar").AddComponent<SpriteRenderer>();
