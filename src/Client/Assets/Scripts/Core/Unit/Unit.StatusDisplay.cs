@@ -8,8 +8,9 @@ public partial class Unit
     public const float MaxCustomBuffTextTime = 0.3f;
     public const float HitEffectInterval = 0.15f;
 
-    public readonly List<ColoringBuffState> ColoringBuffStateList = new();
-    public readonly List<CustomBuffMachine.ECustomStatusType> ColoringCustomBuffStateList = new();
+    // Sized for every state at once, so a unit's first hit or status in play does not grow them.
+    public readonly List<ColoringBuffState> ColoringBuffStateList = new((int)ColoringBuffState.Max - 1);
+    public readonly List<CustomBuffMachine.ECustomStatusType> ColoringCustomBuffStateList = new((int)CustomBuffMachine.ECustomStatusType.Stun);
     public ColoringBuffState nowBuffState;
     public float remainDisplayTakeDamageTime;
     public float displayTakeDamageTime = 0.3f;
