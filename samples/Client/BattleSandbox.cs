@@ -74,6 +74,8 @@ public static class BattleSandbox
         if (feedSpawnRows && MetaStageFactory.Instance.GetStage(StageIndex) is { } row)
         {
             MonsterSpawnManager.PreloadStageAssets(row.stageIdx);
+            // As the battle's loading does: buffs for the crowd the pools now hold.
+            BuffStore.Current.Prepare(BuffStore.StockForPools());
             feed.SetStage(row);
         }
         return stage;

@@ -89,11 +89,12 @@ public static class Log
         dispatching = true;
         try
         {
-            foreach (var handler in handlers.GetInvocationList())
+            // Walked in place: a copy of the list per message would be garbage on every line logged.
+            foreach (var handler in Delegate.EnumerateInvocationList(handlers))
             {
                 try
                 {
-                    ((LogCallback)handler)(text, stackTrace, type);
+                    handler(text, stackTrace, type);
                 }
                 catch (Exception e)
                 {

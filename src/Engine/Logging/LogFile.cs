@@ -78,21 +78,53 @@ public sealed class LogFile : IDisposable
         }
     }
 
-    void Write(string text, string stackTrace, LogType type)
+    // Each line is put together in one buffer kept for the file and written at once, so a message costs the file
+    // no garbage: a battle logs a line per kill.
+    char[] _line = new char[256];
+
+    internal void Write(string text, string stackTrace, LogType type)
     {
-        var line = new StringBuilder(text.Length + 32)
-            .Append(DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture))
-            .Append(type == LogType.Log ? " " : $" [{type}] ")
-            .Append(RichText.Strip(text).TrimEnd('\n', '\r'));
-        if (type is LogType.Error or LogType.Assert or LogType.Exception && stackTrace.Length > 0)
-            line.Append('\n').Append(stackTrace.TrimEnd('\n', '\r'));
+        var plain = RichText.Strip(text).AsSpan().TrimEnd(LineEnds);
+        var trace = type is LogType.Error or LogType.Assert or LogType.Exception && stackTrace.Length > 0
+            ? stackTrace.AsSpan().TrimEnd(LineEnds) : ReadOnlySpan<char>.Empty;
         lock (_gate)
         {
             if (_closed) return;
-            try { _writer.WriteLine(line); }
+            int need = TimeLength + Level(type).Length + plain.Length + 1 + trace.Length;
+            if (_line.Length < need) _line = new char[Math.Max(need, _line.Length * 2)];
+            var line = _line.AsSpan();
+            DateTime.Now.TryFormat(line, out int n, "HH:mm:ss.fff", CultureInfo.InvariantCulture);
+            n += Append(line[n..], Level(type));
+            n += Append(line[n..], plain);
+            if (!trace.IsEmpty)
+            {
+                line[n++] = '\n';
+                n += Append(line[n..], trace);
+            }
+            try { _writer.WriteLine(line[..n]); }
             catch (IOException) { }   // a full disk must not take the game down with it
         }
     }
+
+    const string LineEnds = "\n\r";
+    const int TimeLength = 12;   // HH:mm:ss.fff
+
+    static int Append(Span<char> to, ReadOnlySpan<char> text)
+    {
+        text.CopyTo(to);
+        return text.Length;
+    }
+
+    // What stands between the time and the text: a space for info, the level in brackets for the rest.
+    static string Level(LogType type) => type switch
+    {
+        LogType.Log => " ",
+        LogType.Error => " [Error] ",
+        LogType.Assert => " [Assert] ",
+        LogType.Warning => " [Warning] ",
+        LogType.Exception => " [Exception] ",
+        _ => $" [{type}] ",
+    };
 
     public void Dispose()
     {

@@ -12,12 +12,17 @@ internal sealed class InvokeScheduler
 
     readonly EngineHost _host;
     readonly List<Entry> _entries = new();
+    // Entries that ran out or were cancelled, kept with their delegate: a behaviour that invokes the same method
+    // again and again (an animation lock released after each clip) takes its old entry back instead of a new one.
+    readonly List<Entry> _spare = new();
+    const int SpareKept = 64;
 
     sealed class Entry
     {
-        public required Behaviour Owner;
-        public required string Name;
-        public required Action Call;
+        public Behaviour Owner = null!;
+        public string Name = "";
+        public Action Call = null!;
+        public MethodInfo Method = null!;
         public double Due;
         public float Repeat;
         public bool Cancelled;
@@ -34,8 +39,34 @@ internal sealed class InvokeScheduler
             Log.Error($"Cannot invoke '{methodName}' on {owner.GetType().Name}: no such parameterless method", owner);
             return;
         }
-        var call = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
-        _entries.Add(new Entry { Owner = owner, Name = methodName, Call = call, Due = _host.Time.timeD + Math.Max(0f, delay), Repeat = repeat });
+        var entry = TakeSpare(owner, method);
+        entry ??= new Entry { Owner = owner, Method = method, Call = (Action)Delegate.CreateDelegate(typeof(Action), owner, method) };
+        entry.Name = methodName;
+        entry.Due = _host.Time.timeD + Math.Max(0f, delay);
+        entry.Repeat = repeat;
+        entry.Cancelled = false;
+        _entries.Add(entry);
+    }
+
+    // A spare entry whose delegate already calls this method on this owner, or null.
+    Entry? TakeSpare(Behaviour owner, MethodInfo method)
+    {
+        for (int i = _spare.Count - 1; i >= 0; i--)
+        {
+            var e = _spare[i];
+            if (!ReferenceEquals(e.Owner, owner) || !ReferenceEquals(e.Method, method)) continue;
+            _spare.RemoveAt(i);
+            return e;
+        }
+        return null;
+    }
+
+    void Keep(Entry e)
+    {
+        // Only live owners: a spare must not keep a destroyed behaviour reachable for long.
+        if (e.Owner._destroyed) return;
+        if (_spare.Count == SpareKept) _spare.RemoveAt(0);
+        _spare.Add(e);
     }
 
     public void Cancel(Behaviour owner, string? methodName)
@@ -68,6 +99,14 @@ internal sealed class InvokeScheduler
             catch (Exception ex) { Log.Exception(ex, e.Owner); }
             removed |= e.Cancelled;
         }
-        if (removed) _entries.RemoveAll(static e => e.Cancelled);
+        if (!removed) return;
+        int w = 0;
+        for (int r = 0; r < _entries.Count; r++)
+        {
+            var e = _entries[r];
+            if (e.Cancelled) Keep(e);
+            else _entries[w++] = e;
+        }
+        _entries.RemoveRange(w, _entries.Count - w);
     }
 }

@@ -100,6 +100,25 @@ public sealed class StatusDisplayTests : IDisposable
     }
 
     [Fact]
+    public void A_status_line_met_again_on_another_unit_is_the_text_made_the_first_time_and_queues_without_garbage()
+    {
+        BuffStore.Current.Prepare(16);
+        var units = new[] { game.Spawn(P(5, 5), attack: 100), game.Spawn(P(6, 6), attack: 100), game.Spawn(P(7, 7), attack: 100) };
+        foreach (var unit in units)
+            unit.CustomBuff ??= unit.GetComponent<CustomBuffMachine>() ?? unit.gameObject.AddComponent<CustomBuffMachine>();
+        Give(units[0], BurnAtk);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Give(units[1], BurnAtk);
+        Give(units[2], BurnAtk);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(units, u => Assert.Equal("BURN\nATK UP", Assert.Single(u.CustomBuffTextList).typeMsg));
+        Assert.Same(units[0].CustomBuffTextList[0].typeMsg, units[2].CustomBuffTextList[0].typeMsg);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_status_buff_without_text_queues_the_status_word_over_the_label_and_texts_leave_one_per_three_tenths()
     {
         var unit = game.Spawn(P(5, 5), attack: 100);

@@ -96,4 +96,33 @@ public class LogFileTests
 
         file.Dispose();
     }
+
+    [Fact]
+    public void A_line_costs_the_file_no_garbage_once_its_buffer_fits_and_comes_out_whole()
+    {
+        using var folder = new TempFolder();
+        string path;
+        long allocated;
+        using (var file = LogFile.Open(folder.Path)!)
+        {
+            path = file.Path;
+            const string kill = "Adventure Stage Mission Check :: 12 // 40";
+            file.Write(kill, "", LogType.Log);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 50; i++)
+            {
+                file.Write(kill, "", LogType.Log);
+                file.Write("late\n", "  at Somewhere()\n", LogType.Warning);
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            // Longer than any line before: the buffer grows and the line is not cut.
+            file.Write(new string('x', 600), "  at There()\n", LogType.Error);
+        }
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(0, allocated);
+        Assert.Equal(51, lines.Count(l => l.EndsWith(" Adventure Stage Mission Check :: 12 // 40", StringComparison.Ordinal)));
+        Assert.Equal(50, lines.Count(l => l.EndsWith(" [Warning] late", StringComparison.Ordinal)));
+        Assert.Equal(new string('x', 600), lines[^2][(lines[^2].IndexOf(" [Error] ", StringComparison.Ordinal) + 9)..]);
+        Assert.Equal("  at There()", lines[^1]);
+    }
 }

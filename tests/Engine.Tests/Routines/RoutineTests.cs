@@ -18,7 +18,9 @@ public class RoutineTests : IDisposable
         public List<string>? Log;
         public int Fired;
         protected internal override void LateUpdate() => Log?.Add("LateUpdate");
+        public int Released;
         void Fire() => Fired++;
+        void Release() => Released++;
     }
 
     [Fact]
@@ -175,5 +177,34 @@ public class RoutineTests : IDisposable
         Object.Destroy(_host);
         _engine.StepSeconds(0.5f, 0.02f);
         Assert.Equal(3, _host.Fired);
+    }
+
+    [Fact]
+    public void A_call_cancelled_and_asked_again_each_frame_fires_once_at_its_last_time_and_allocates_nothing_once_warm()
+    {
+        var other = new GameObject("other").AddComponent<Host>();
+        other.Invoke("Release", 2f);
+        // An animation lock: each frame drops the pending release and asks for a fresh one.
+        void Frame()
+        {
+            _host.CancelInvoke("Release");
+            _host.Invoke("Release", 0.1f);
+            _host.CancelInvoke("Fire");
+            _host.Invoke("Fire", 0.1f);
+            _engine.StepFrames(1);
+        }
+        for (int i = 0; i < 5; i++) Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Frame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, _host.Released + _host.Fired);
+        _engine.StepSeconds(0.3f, 0.02f);
+        Assert.Equal((1, 1), (_host.Released, _host.Fired));
+        // The other behaviour's call of the same name is its own.
+        Assert.Equal(0, other.Released);
+        _engine.StepSeconds(2f, 0.02f);
+        Assert.Equal(1, other.Released);
+        Assert.Equal(0, allocated);
     }
 }

@@ -114,7 +114,7 @@ public partial class GameModeBase : Behaviour, IGameModeSeam
         yield return SpawnAlly();
         // Behind the loading view: the stage's monsters and their effects are read now, not on their first spawn.
         MonsterSpawnManager.PreloadStageAssets(StageManager.Instance.Stage?.stageIdx ?? 0);
-        BuffStore.Current.Prepare();
+        BuffStore.Current.Prepare(BuffStore.StockForPools());
         StageManager.Instance.StageBaseData?.LoopMapController?.SetInfinityMap();
         loadingProgress.Current = loadingProgress.Total;
         loadingProgress.isComplete = true;

@@ -140,6 +140,8 @@ public partial class MonsterSpawnManager
         return false;
     }
 
+    private readonly List<float> spawnStats = new();
+
     /// <summary>A monster of the row from the pools, set up for one life at the point.</summary>
     private Monster? PlaceMonster(float[] stats, ActivateSpawnInfo activation, MetaMonster row, Vector3 position, Vector3 direction)
     {
@@ -147,7 +149,10 @@ public partial class MonsterSpawnManager
             return null;
         var none = EPartyIndex.EPI_None;
         monster.SetPartyIndex(ref none, ref none);
-        monster.SetMyStat(new List<float>(stats));
+        // The monster copies the values it is given, so one list serves every spawn.
+        spawnStats.Clear();
+        spawnStats.AddRange(stats);
+        monster.SetMyStat(spawnStats);
         monster.spawnType = activation.SpawnType;
         monster._eventDirection = direction;
         monster.DoUnitWarp(position, Quaternion.Identity);

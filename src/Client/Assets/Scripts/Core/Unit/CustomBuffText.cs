@@ -1,7 +1,8 @@
 namespace Client;
 
 /// <summary>A queued floating buff text; a white colour means "choose by the value's sign".</summary>
-public class CustomBuffText
+// A value, so queueing one per hit makes no object.
+public struct CustomBuffText
 {
     public float buffValue;
     public string typeMsg;

@@ -24,17 +24,27 @@ public class StatBase : UnitMoveBase, IDamageStats
     {
         Buff ??= GetComponent<BuffMachine>() ?? gameObject.AddComponent<BuffMachine>();
         ForgetMoveFactor();
-        statList = new List<float>(stat);
-        buffStatList = new List<float>(stat);
+        statList = Refill(statList, stat);
+        buffStatList = Refill(buffStatList, stat);
         buffStatMap.Clear();
         for (int i = 0; i < statList.Count; i++)
             buffStatMap[(StatType)i] = statList[i];
         CustomBuff ??= GetComponent<CustomBuffMachine>() ?? gameObject.AddComponent<CustomBuffMachine>();
-        customBuffStatList = new List<float>(stat);
+        customBuffStatList = Refill(customBuffStatList, stat);
         customBuffStatMap.Clear();
         for (int i = 0; i < customBuffStatList.Count; i++)
             customBuffStatMap[(StatType)i] = customBuffStatList[i];
         OnInitMyStat();
+    }
+
+    // A pooled unit spawns many times in a battle: its lists take the new values in place of being made again.
+    private static List<float> Refill(List<float>? list, List<float> from)
+    {
+        if (list is null || ReferenceEquals(list, from))
+            return new List<float>(from);
+        list.Clear();
+        list.AddRange(from);
+        return list;
     }
 
     protected string StatBuffKey => gameObject.name + StatBuffKeyword;

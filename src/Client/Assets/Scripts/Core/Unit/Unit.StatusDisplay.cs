@@ -8,12 +8,13 @@ public partial class Unit
     public const float MaxCustomBuffTextTime = 0.3f;
     public const float HitEffectInterval = 0.15f;
 
-    public readonly List<ColoringBuffState> ColoringBuffStateList = new();
-    public readonly List<CustomBuffMachine.ECustomStatusType> ColoringCustomBuffStateList = new();
+    // Sized for every state at once, so a unit's first hit or status in play does not grow them.
+    public readonly List<ColoringBuffState> ColoringBuffStateList = new((int)ColoringBuffState.Max - 1);
+    public readonly List<CustomBuffMachine.ECustomStatusType> ColoringCustomBuffStateList = new((int)CustomBuffMachine.ECustomStatusType.Stun);
     public ColoringBuffState nowBuffState;
     public float remainDisplayTakeDamageTime;
     public float displayTakeDamageTime = 0.3f;
-    public readonly List<CustomBuffText> CustomBuffTextList = new();
+    public readonly List<CustomBuffText> CustomBuffTextList = new(4);
     public float CustomBuffTextTime = 0.5f;
     public Color positiveBuffColor = new(0.3f, 1f, 0.7f, 1f);
     public Color negativeBuffColor = new(0.6f, 0.2f, 0.6f, 1f);
@@ -277,7 +278,17 @@ public partial class Unit
             _moveSpeed = GetComputeMoveSpeed();
 
         void QueueText(float value, string label) =>
-            AddCustomBuffText(value, string.IsNullOrEmpty(buffText) ? prefix + "\n" + label : buffText, color);
+            AddCustomBuffText(value, string.IsNullOrEmpty(buffText) ? StatusLine(prefix, label) : buffText, color);
+    }
+
+    // A status word and a label, joined once per pair rather than on every hit that shows them.
+    private static readonly Dictionary<(string Prefix, string Label), string> StatusLines = new();
+
+    private static string StatusLine(string prefix, string label)
+    {
+        if (!StatusLines.TryGetValue((prefix, label), out var line))
+            StatusLines[(prefix, label)] = line = prefix + "\n" + label;
+        return line;
     }
 
     private readonly record struct StatusRow(StatType? Base, string Label, (string On, string Off)? Switch = null);

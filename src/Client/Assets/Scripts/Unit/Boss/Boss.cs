@@ -60,7 +60,10 @@ public class Boss : MonsterBase
     public readonly List<Vector3> targetPositions = new();
 
     private readonly List<int> _moveCandidates = new();
-    private TrackEntryDelegate? _onceComplete;
+    // Made with the boss, not on its first attack in play.
+    private readonly TrackEntryDelegate _onceComplete;
+
+    public Boss() => _onceComplete = OnOnceComplete;
 
     public override EActorType GetActorType() => EActorType.EAT_Boss;
 
@@ -697,7 +700,7 @@ public class Boss : MonsterBase
         float duration = entry.Animation.Duration;
         if (duration > coolTime)
             entry.TimeScale = coolTime == 0f ? 1f : duration / MathF.Abs(coolTime);
-        entry.Complete += _onceComplete ??= OnOnceComplete;
+        entry.Complete += _onceComplete;
     }
 
     private void OnOnceComplete(TrackEntry entry)

@@ -41,10 +41,18 @@ public class Monster : MonsterBase
     // Whether the last tree tick tried to walk: only then can the monster be stuck. A ranged monster, or a
     // melee one in reach of a hero that holds still, stands by choice.
     private bool _lastTickMoved;
-    private Action? _setChangeHero;
-    private TrackEntryDelegate? _onceComplete;
+    // Made with the monster (in the battle's loading, for pooled ones) rather than on its first attack or leader
+    // change in play.
+    private readonly Action _setChangeHero;
+    private readonly TrackEntryDelegate _onceComplete;
 
-    private Action SetChangeHeroHandler => _setChangeHero ??= SetChangeHero;
+    public Monster()
+    {
+        _setChangeHero = SetChangeHero;
+        _onceComplete = OnOnceComplete;
+    }
+
+    private Action SetChangeHeroHandler => _setChangeHero;
 
     /// <summary>The monster's slot in its engine's <see cref="MonsterStepSystem"/>; -1 while it has none.</summary>
     internal int StepSlot = -1;
@@ -500,7 +508,7 @@ public class Monster : MonsterBase
         if (isAniLock && !force)
             return;
         if (PlayUnderLock(name, loop, setupPose: true) is { } entry)
-            entry.Complete += _onceComplete ??= OnOnceComplete;
+            entry.Complete += _onceComplete;
     }
 
     private void OnOnceComplete(TrackEntry entry)

@@ -51,10 +51,18 @@ public class MonsterBase : Unit
     // _skipKillCounting for its next life) before the drops and the kill report run.
     private bool _deathSkipsKill;
     private bool _bodyHidden;
-    private Action<float>? _setSpeed;
+    // Made with the monster, not on its first spawn or death in play.
+    private readonly Action<float> _setSpeed;
+    private readonly TrackEntryDelegate releaseOnComplete;
+
+    protected MonsterBase()
+    {
+        _setSpeed = SetSpeed;
+        releaseOnComplete = ReleaseOnComplete;
+    }
 
     /// <summary>The cached speed handler, so a subscription can be removed again.</summary>
-    protected Action<float> SetSpeedHandler => _setSpeed ??= SetSpeed;
+    protected Action<float> SetSpeedHandler => _setSpeed;
 
     public MonsterType GetMonsterType() => _monsterType;
 
@@ -332,11 +340,10 @@ public class MonsterBase : Unit
         if (entry is null)
             Release();
         else
-            entry.Complete += releaseOnComplete ??= ReleaseOnComplete;
+            entry.Complete += releaseOnComplete;
     }
 
     // Made once: every death of a crowd would otherwise make one for the subscription and one for the removal.
-    private TrackEntryDelegate? releaseOnComplete;
 
     private void ReleaseOnComplete(TrackEntry entry)
     {

@@ -105,6 +105,9 @@ public class SkillBase : Behaviour, IGridManagedActor
     public int GetBuffIndex() => SkillData?.BuffIdx ?? 0;
 
     private string? buffTagName, buffTag;
+    // Shared by the clones of a pool, whose names are equal but each their own string: a clone's first hit finds
+    // the tag made for its kind.
+    private static readonly Dictionary<string, string> BuffTags = new();
     /// <summary>The tag of the buff this object's hits add: its name and the skill-buff suffix, made once per name.</summary>
     public string GetBuffTag()
     {
@@ -112,7 +115,8 @@ public class SkillBase : Behaviour, IGridManagedActor
         if (!ReferenceEquals(name, buffTagName))
         {
             buffTagName = name;
-            buffTag = name + Unit.SkillBuffTag;
+            if (!BuffTags.TryGetValue(name, out buffTag))
+                BuffTags[name] = buffTag = name + Unit.SkillBuffTag;
         }
         return buffTag!;
     }

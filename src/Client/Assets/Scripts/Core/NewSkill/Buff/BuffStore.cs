@@ -25,6 +25,19 @@ public sealed class BuffStore
 
     public int SpareCustomStates => customStates.Count;
 
+    /// <summary>
+    /// The stock for a battle whose pools hold <paramref name="units"/> units: a crowd where each one carries a
+    /// buff would otherwise run the stock dry and make the rest in play.
+    /// </summary>
+    public static int StockFor(int units) => Math.Max(LoadingStock, units);
+
+    /// <summary>The stock for the units the object pools hold now, after the stage's preloading.</summary>
+    public static int StockForPools()
+    {
+        var pools = ObjectPoolManager.Instance;
+        return StockFor(pools.UnitCloneCount(enemies: true) + pools.UnitCloneCount(enemies: false));
+    }
+
     /// <summary>Makes spares until each kind holds <paramref name="stock"/>.</summary>
     public void Prepare(int stock = LoadingStock)
     {

@@ -80,8 +80,9 @@ public abstract class BaseMissionPanel : Behaviour
             && MonsterSpawnManager.Instance.totalSpawnCount <= 0)
             progressValue = MissionInfo.CheckParam2;
         if (progressText is not null && progressText)
-            progressText.text = string.Format("{0} | {1}", progressValue, MissionInfo.CheckParam2);
-        Log.Info(string.Format("Adventure Stage Mission Check :: {0} // {1}", progressValue, MissionInfo.CheckParam2));
+            progressText.text = $"{progressValue} | {MissionInfo.CheckParam2}";
+        // Interpolated rather than formatted: the same text without boxing the counts on every kill.
+        Log.Info($"Adventure Stage Mission Check :: {progressValue} // {MissionInfo.CheckParam2}");
         if (progressValue >= MissionInfo.CheckParam2)
             EndMission(true);
     }
