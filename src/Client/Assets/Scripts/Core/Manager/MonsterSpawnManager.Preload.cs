@@ -127,6 +127,9 @@ public partial class MonsterSpawnManager
         var components = new List<Component>();
         // The engine's own systems (physics, navigation, drawing) step the battle too.
         var types = new HashSet<Type> { EngineHost.Current!.GetType(), EngineHost.Current.Platform.GetType(), Engine.Physics.PhysicsWorld.Current.GetType() };
+        // The loop calls its systems through their interface, which names none of their code.
+        foreach (var system in EngineHost.Current.Loop.Systems)
+            types.Add(system.GetType());
         foreach (var component in Object.FindObjectsOfType<Component>(true))
             types.Add(component.GetType());
         foreach (var (folder, name) in BattleScreens)
