@@ -130,6 +130,10 @@ public static class CodeWarmup
     {
         try
         {
+            // A virtual method that was never called has no entry point yet, and preparing it then does nothing;
+            // asking for its address makes one.
+            if (method.IsVirtual)
+                _ = method.MethodHandle.GetFunctionPointer();
             var instantiation = type.IsGenericType ? type.GetGenericArguments() : [];
             if (method.IsGenericMethod)
                 instantiation = [.. instantiation, .. method.GetGenericArguments()];

@@ -48,10 +48,16 @@ public class CodeWarmupTests
         public int X, Y;
     }
 
-    // Names no helper and no collection in a field: all of it is reached through the code of its one method.
-    private sealed class Caller
+    private abstract class Step
     {
-        public int Run() => Tally.Count(3);
+        public abstract int Run();
+    }
+
+    // Names no helper and no collection in a field: all of it is reached through the code of its one method, which
+    // the frame calls through its base, as a loop calls its systems.
+    private sealed class Caller : Step
+    {
+        public override int Run() => Tally.Count(3);
     }
 
     private static class Tally
@@ -73,7 +79,7 @@ public class CodeWarmupTests
     public void Compiles_the_helpers_and_value_type_collections_the_code_calls_so_their_first_call_compiles_nothing()
     {
         CodeWarmup.Prepare([typeof(Caller)]);
-        var caller = new Caller();
+        Step caller = new Caller();
         long before = JitInfo.GetCompiledMethodCount(currentThread: true);
         int result = caller.Run();
         long compiled = JitInfo.GetCompiledMethodCount(currentThread: true) - before;
