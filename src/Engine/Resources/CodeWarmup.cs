@@ -28,10 +28,10 @@ public static class CodeWarmup
 
     /// <summary>
     /// Prepares the methods declared on each type, on its base types, its nested types (lambdas, iterators), the
-    /// types of its fields and the types whose methods its code calls, as far as they come from the assemblies of
-    /// the given types, and finds the frame hooks of the behaviours among them. Library code that this code calls
-    /// closed over a value type (a dictionary keyed by one of our enums, a sort of floats) is compiled per call, as
-    /// no field names it. Gives how many methods were prepared.
+    /// types of its fields and the types its code creates, as far as they come from the assemblies of the given
+    /// types, and finds the frame hooks of the behaviours among them. The other methods of ours that this code
+    /// calls, and library code it calls closed over a value type (a dictionary keyed by one of our enums), no field
+    /// names: they are compiled one by one as the calls are found. Gives how many methods were prepared.
     /// </summary>
     public static int Prepare(IEnumerable<Type> types)
     {
