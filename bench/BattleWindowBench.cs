@@ -52,6 +52,9 @@ public static class BattleWindowBench
             bool poolsShown = false;
             (int Sheet, int Textures) uploadsAtStart = default;
             int cachedAtStart = 0;
+            long compiledAtStart = 0;
+            // The battle's loading: from the loading view's first frame to the battle's first, and its longest frame.
+            double loadingFrom = -1, loadingTo = -1, loadingWorst = 0;
             // What each frame read from disk or warned of, so a hitch names its cause.
             var notes = new List<string>();
             Engine.Assets.Resources.Library.Loaded += path => notes.Add("read " + path);
@@ -66,13 +69,21 @@ public static class BattleWindowBench
                 int gcs = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
                 var uploads = platform.Uploads;
                 int cached = Engine.Assets.Resources.Library.CachedCount;
+                // Methods the runtime compiled on this thread: a first call in play stalls the frame it falls in.
+                long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
                 // The frame just finished counts when the battle was on screen all through it.
                 bool inBattle = Client.UIManager.Instance.isInGame && Client.UIManager.Instance.GetUI<Client.UIViewStageGame>() is not null;
+                if (loadingTo < 0)
+                {
+                    if (loadingFrom >= 0) loadingWorst = Math.Max(loadingWorst, (now - last) * 1000);
+                    if (inBattle && loadingFrom >= 0) loadingTo = now;
+                    else if (loadingFrom < 0 && Client.GameSceneManager.Instance.uiSceneLoading is { } view && view.gameObject.activeSelf) loadingFrom = now;
+                }
                 if (wasInBattle && inBattle)
                 {
                     log.Add(new FrameRecord(frames, now - battleStart, (now - last) * 1000, bytes - frameStartBytes,
                         gcs - gcAtStart, uploads.TextSheetRebuilds - uploadsAtStart.Sheet, uploads.TextureUploads - uploadsAtStart.Textures,
-                        cached - cachedAtStart, notes.Count > 0 ? string.Join("; ", notes) : null));
+                        cached - cachedAtStart, (int)(compiled - compiledAtStart), notes.Count > 0 ? string.Join("; ", notes) : null));
                     frames++;
                 }
                 else if (inBattle)
@@ -95,6 +106,7 @@ public static class BattleWindowBench
                 gcAtStart = gcs;
                 uploadsAtStart = uploads;
                 cachedAtStart = cached;
+                compiledAtStart = compiled;
                 notes.Clear();
                 // Read last, so the bench's own bookkeeping is not counted as the frame's.
                 frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
@@ -115,7 +127,9 @@ public static class BattleWindowBench
             Console.WriteLine($"  battle frames: {frames}, median {times[times.Count / 2]:F2} ms, p95 {times[times.Count * 95 / 100]:F2} ms, " +
                               $"mean {times.Average():F2} ms, worst {times[^1]:F2} ms; {log.Average(r => (double)r.Bytes):F0} B allocated per frame (main thread)");
             Console.WriteLine($"  frames over 33 ms: {log.Count(r => r.Ms > 33)}, over 50 ms: {log.Count(r => r.Ms > 50)}; " +
-                              $"frames that allocated over 1 KB: {log.Count(r => r.Bytes > 1024)}, collections: {log.Sum(r => r.Collections)}");
+                              $"frames that allocated over 1 KB: {log.Count(r => r.Bytes > 1024)}, collections: {log.Sum(r => r.Collections)}; " +
+                              $"methods compiled in play: {log.Sum(r => r.Compiled)} (frame 0: {log[0].Compiled})");
+            if (loadingTo >= 0) Console.WriteLine($"  battle loading: {loadingTo - loadingFrom:F2} s, its longest frame {loadingWorst:F0} ms");
             // The wall clock of the battle frames, to cut a runtime trace of the run to them.
             if (verbose) Console.WriteLine($"  battle frames from {battleFrom:O} to {battleTo:O}");
             PrintLog(log, verbose);
@@ -130,13 +144,15 @@ public static class BattleWindowBench
         }
     }
 
-    readonly record struct FrameRecord(int Index, double At, double Ms, long Bytes, int Collections, int SheetRebuilds, int TextureUploads, int ResourcesLoaded, string? Notes)
+    readonly record struct FrameRecord(int Index, double At, double Ms, long Bytes, int Collections, int SheetRebuilds, int TextureUploads, int ResourcesLoaded,
+        int Compiled, string? Notes)
     {
         public string Happened()
         {
             var parts = new List<string>();
             // Resources read from disk on first use: the stage's preloading, not the window, answers for those.
             if (ResourcesLoaded > 0) parts.Add($"{ResourcesLoaded} resource{(ResourcesLoaded > 1 ? "s" : "")} loaded");
+            if (Compiled > 0) parts.Add($"{Compiled} method{(Compiled > 1 ? "s" : "")} compiled");
             if (Collections > 0) parts.Add($"{Collections} collection{(Collections > 1 ? "s" : "")}");
             if (SheetRebuilds > 0) parts.Add("glyph sheet rebuilt");
             if (TextureUploads > 0) parts.Add($"{TextureUploads} image upload{(TextureUploads > 1 ? "s" : "")}");

@@ -70,6 +70,9 @@ public sealed class EngineLoop
         return any;
     }
 
+    /// <summary>Every registered system once, whichever phases it runs in.</summary>
+    public IEnumerable<IEngineSystem> Systems => _systems.SelectMany(phase => phase).Select(e => e.System).Distinct();
+
     public T? GetSystem<T>() where T : class, IEngineSystem
     {
         foreach (var phase in _systems)

@@ -54,6 +54,10 @@ public partial class MonsterSpawnManager
             preload.Template(folder, name);
         // Every level-up and boss box opens a card choice of its own; the first few are copied now.
         UIManager.Instance.MakeAhead<UIPopupSkillSelectNew>(ResourcePath.Prefab_Popup_InGameSkill, CardChoicesAhead);
+        // The pause menu and the finish animation open once a battle or so; copying their trees in play took a frame
+        // of 40-90 ms (the pause menu alone allocates some 450 KB), waking a copy takes none of that.
+        UIManager.Instance.MakeAhead<UIPopupPauseRemake>(ResourcePath.Prefab_Popup_InGame, 1);
+        UIManager.Instance.MakeAhead<UIStageClearAnim>(ResourcePath.Prefab_UI_View, 1);
         var sounds = SoundManager.Instance;
         sounds.PreloadBGMSound(UIPopupBossBox.BoxMusic);
         foreach (var name in BattleScreenSounds)
@@ -90,6 +94,9 @@ public partial class MonsterSpawnManager
                 if (task.taskIdx > 1 && MetaNewSkillFactory.Instance.GetSkillData(task.taskIdx) is { } data)
                     preload.Shots(data, ESkillSystemType.DEFAULT, count, heroShots: false);
         }
+        // A boss leaves a box that opens its own screen.
+        if (boss)
+            UIManager.Instance.MakeAhead<UIPopupBossBox>(ResourcePath.Prefab_Popup_InGame, 1);
         // A boss's warnings come from the area pools, made as large as their first use makes them.
         if (boss)
             foreach (var area in (ReadOnlySpan<string>)[SkillAreaManager.BossAreaName, SkillAreaManager.BossLineName, SkillAreaManager.BossCircleArrowName])
@@ -127,6 +134,9 @@ public partial class MonsterSpawnManager
         var components = new List<Component>();
         // The engine's own systems (physics, navigation, drawing) step the battle too.
         var types = new HashSet<Type> { EngineHost.Current!.GetType(), EngineHost.Current.Platform.GetType(), Engine.Physics.PhysicsWorld.Current.GetType() };
+        // The loop calls its systems through their interface, which names none of their code.
+        foreach (var system in EngineHost.Current.Loop.Systems)
+            types.Add(system.GetType());
         foreach (var component in Object.FindObjectsOfType<Component>(true))
             types.Add(component.GetType());
         foreach (var (folder, name) in BattleScreens)
