@@ -50,6 +50,9 @@ public class SkillBase : Behaviour, IGridManagedActor
     internal bool SwappedIn;
 
     private bool skillMeshLooked;
+    // The object's transform, held here: the per-frame read of the place then does not go through the object first.
+    private Transform? placement;
+    protected Transform Placement => placement ??= transform;
     // Kept between frames so a main-thread sweep allocates nothing.
     private static readonly List<IGridManagedActor> SingleTarget = new(1);
 
@@ -59,7 +62,7 @@ public class SkillBase : Behaviour, IGridManagedActor
 
     protected override void Update()
     {
-        LatestLocation = transform.position;
+        LatestLocation = Placement.position;
         ActiveInHierarchy = gameObject.activeInHierarchy;
         if (!Initialized)
             return;
@@ -524,7 +527,7 @@ public class SkillBase : Behaviour, IGridManagedActor
 
     // A table past this many targets of one re-hit interval grows; below, its stale entries make the room. Kept
     // small: hundreds of lasting areas look their tables up every frame, and small ones stay in the cache.
-    private const int MaxSizedTargets = 32;
+    private const int MaxSizedTargets = 128;
 
     /// <summary>The targets a shot's hit times are sized for: the battle's crowd for a hero's shot, the heroes for a monster's.</summary>
     public static int HitTargets(bool heroShot) =>
@@ -569,7 +572,7 @@ public class SkillBase : Behaviour, IGridManagedActor
             condition.TriggerIndex = data.SkillIdx;
             condition.TriggerSkill = this;
             condition.Instigator = Instigator;
-            condition.CauserTransform = transform;
+            condition.CauserTransform = Placement;
             condition.Target = target;
             condition.TargetPrevHP = targetPreHp;
             condition.TargetCurHP = target.CurrentHp;
