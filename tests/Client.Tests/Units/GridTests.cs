@@ -282,6 +282,43 @@ public sealed class GridTests : IDisposable
     }
 
     [Fact]
+    public void A_sweep_finds_each_kind_at_its_edges_as_they_grow_and_shrink_and_after_a_reset()
+    {
+        var found = new GridManager.Candidate[4];
+        IGridManagedActor[] Swept(float x, float z, EActorType kind = EActorType.EAT_Monster)
+        {
+            int n = GridManager.GetOverlapping(P(x, z), 0.4f, kind, ref found);
+            return found.Take(Math.Max(n, 0)).Select(c => c.Actor).ToArray();
+        }
+
+        var near = Filed(2.5f, 2.5f);
+        var far = Filed(12.5f, 12.5f);
+        var west = Filed(-6.5f, -4.5f);
+        var hero = Filed(20.5f, 20.5f, EActorType.EAT_Player);
+        Assert.Equal([far], Swept(12.5f, 12.5f));
+        Assert.Equal([west], Swept(-6.5f, -4.5f));
+        Assert.Empty(Swept(20.5f, 20.5f));
+        Assert.Equal([hero], Swept(20.5f, 20.5f, EActorType.EAT_Player));
+
+        // The cells that bounded the crowd empty; what is filed past them afterwards is still found.
+        far.Location = P(6.5f, 2.5f);
+        west.Location = P(2.5f, 3.5f);
+        Assert.True(far.File());
+        Assert.True(west.File());
+        Assert.Empty(Swept(12.5f, 12.5f));
+        Assert.Equal([near], Swept(2.5f, 2.5f));
+        Assert.Equal([far], Swept(6.5f, 2.5f));
+        Assert.Equal([west], Swept(2.5f, 3.5f));
+        var beyond = Filed(-30.5f, 40.5f);
+        Assert.Equal([beyond], Swept(-30.5f, 40.5f));
+
+        GridManager.Instance.Initialize();
+        var after = Filed(-2.5f, -2.5f);
+        Assert.Equal([after], Swept(-2.5f, -2.5f));
+        Assert.Empty(Swept(-30.5f, 40.5f));
+    }
+
+    [Fact]
     public void A_unit_that_left_the_grid_never_writes_over_the_slot_of_the_one_filed_after_it()
     {
         var gone = game.Spawn(P(2.5f, 2.5f), name: "gone");

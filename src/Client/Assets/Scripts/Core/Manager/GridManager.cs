@@ -35,6 +35,34 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         public readonly GridCellTable Cells = new(4096, CellArrayPool, LargeCellArrayPool);
         // The same counts by cell, in the order a seeded random pick draws its cell from.
         public readonly Dictionary<long, int> Counts = new(2048);
+        // A box round every occupied cell, so a sweep far from the kind's actors reads no cell of it: grown as cells
+        // fill, laid again from the counts before a read once a cell on its edge has emptied.
+        public int MinX = int.MaxValue, MaxX = int.MinValue, MinY = int.MaxValue, MaxY = int.MinValue;
+        public bool BoundsStale;
+
+        public void Include(int x, int y)
+        {
+            if (x < MinX) MinX = x;
+            if (x > MaxX) MaxX = x;
+            if (y < MinY) MinY = y;
+            if (y > MaxY) MaxY = y;
+        }
+
+        public void Emptied(int x, int y) => BoundsStale |= x == MinX || x == MaxX || y == MinY || y == MaxY;
+
+        public void ClearBounds()
+        {
+            MinX = MinY = int.MaxValue;
+            MaxX = MaxY = int.MinValue;
+            BoundsStale = false;
+        }
+
+        public void LayBounds()
+        {
+            ClearBounds();
+            foreach (var key in Counts.Keys)
+                Include((int)(key >> 32), (int)key);
+        }
     }
 
     /// <summary>What a read needs of one filed actor, side by side in one array.</summary>
@@ -161,6 +189,7 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
             if (map.Cells.Add(key, slot))
             {
                 map.Filed++;
+                map.Include(cell.X, cell.Y);
                 CollectionsMarshal.GetValueRefOrAddDefault(map.Counts, key, out _)++;
             }
             UpdateHighDensityGridHeld(cell.X, cell.Y);
@@ -279,7 +308,10 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
             map.Filed--;
             ref int count = ref CollectionsMarshal.GetValueRefOrNullRef(map.Counts, key);
             if (Unsafe.IsNullRef(ref count) || count <= 1)
+            {
                 map.Counts.Remove(key);
+                map.Emptied((int)(key >> 32), (int)key);
+            }
             else
                 count--;
         }
@@ -375,6 +407,7 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
             {
                 map.Cells.Clear();
                 map.Counts.Clear();
+                map.ClearBounds();
                 map.Present = false;
                 map.Filed = 0;
             }
@@ -582,9 +615,14 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         var states = slotStates;
         for (int kinds = KindsToRead(InType); kinds != 0; kinds &= kinds - 1)
         {
-            var cells = Kinds[System.Numerics.BitOperations.TrailingZeroCount(kinds)].Cells;
-            for (int x = x0; x <= x1; x++)
-                for (int y = y0; y <= y1; y++)
+            var map = Kinds[System.Numerics.BitOperations.TrailingZeroCount(kinds)];
+            if (map.BoundsStale)
+                map.LayBounds();
+            var cells = map.Cells;
+            // Only the cells inside the kind's box can hold any: the rest are left out, the order kept.
+            int fromY = Math.Max(y0, map.MinY), toY = Math.Min(y1, map.MaxY);
+            for (int x = Math.Max(x0, map.MinX), toX = Math.Min(x1, map.MaxX); x <= toX; x++)
+                for (int y = fromY; y <= toY; y++)
                 {
                     var slots = cells.Get(Key(x, y));
                     if (m + slots.Length > gathered.Length)

@@ -28,8 +28,19 @@ public static class MonsterSkillWalk
                 map.Remove(monster);
                 continue;
             }
-            if (records.Count == 0)
+            int count = records.Count;
+            if (count == 0)
                 continue;
+            if (count == 1)
+            {
+                // A lone record is handed over before anything can change the set: there is nothing to snapshot.
+                foreach (var only in records)
+                {
+                    launch(only.Value, null);
+                    break;
+                }
+                continue;
+            }
             skillIndexSnapshot.Clear();
             skillIndexSnapshot.AddRange(records.Keys);
             for (int k = 0; k < skillIndexSnapshot.Count; k++)

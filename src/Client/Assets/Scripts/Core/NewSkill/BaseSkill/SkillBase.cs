@@ -50,6 +50,9 @@ public class SkillBase : Behaviour, IGridManagedActor
     internal bool SwappedIn;
 
     private bool skillMeshLooked;
+    // The object's transform, held here: the per-frame read of the place then does not go through the object first.
+    private Transform? placement;
+    protected Transform Placement => placement ??= transform;
     // Kept between frames so a main-thread sweep allocates nothing.
     private static readonly List<IGridManagedActor> SingleTarget = new(1);
 
@@ -59,7 +62,7 @@ public class SkillBase : Behaviour, IGridManagedActor
 
     protected override void Update()
     {
-        LatestLocation = transform.position;
+        LatestLocation = Placement.position;
         ActiveInHierarchy = gameObject.activeInHierarchy;
         if (!Initialized)
             return;
@@ -402,7 +405,7 @@ public class SkillBase : Behaviour, IGridManagedActor
         var data = SkillData!;
         if (OwnerType != EActorType.EAT_Player)
         {
-            HitInRange(GridManager.GetListOverlapping(LatestLocation, data.SkillRange, EActorType.EAT_Player), InDamage, true);
+            HitOverlapping(EActorType.EAT_Player, InDamage);
             return;
         }
         HitBuffBoxes(InDamage);
@@ -413,7 +416,7 @@ public class SkillBase : Behaviour, IGridManagedActor
         }
         const EActorType enemies = EActorType.EAT_Monster | EActorType.EAT_Boss;
         if (data.dmgType == 1)
-            HitInRange(GridManager.GetListOverlapping(LatestLocation, data.SkillRange, enemies), InDamage, true);
+            HitOverlapping(enemies, InDamage);
         else
             HitInRange(Single(CustomSkillManager.GetEnemyTarget(enemies, LatestLocation, data.SkillRange)), InDamage, false);
     }
@@ -440,6 +443,39 @@ public class SkillBase : Behaviour, IGridManagedActor
         SingleTarget.Clear();
         SingleTarget.Add(actor);
         return SingleTarget;
+    }
+
+    // The grid's finds of a main-thread sweep, kept from sweep to sweep; taken out while one runs, so a sweep inside
+    // another's hit would take a fresh one rather than overwrite it. One per thread, as each engine steps on its own.
+    [ThreadStatic] private static GridManager.Candidate[]? overlapScratch;
+
+    // The range sweep without a result list: each valid actor of the kinds within range, in the grid's order, asked
+    // again for its validity and place as a listed one is; only the first hit rolls for a critical.
+    private void HitOverlapping(EActorType kinds, float InDamage)
+    {
+        var found = overlapScratch ?? new GridManager.Candidate[16];
+        overlapScratch = null;
+        int n = GridManager.GetOverlapping(LatestLocation, SkillData!.SkillRange, kinds, ref found);
+        try
+        {
+            var centre = LatestLocation;
+            float rangeSq = RangeSq();
+            bool first = true;
+            for (int i = 0; i < n; i++)
+            {
+                var actor = found[i].Actor;
+                if (!CheckValid(actor) || !InRange(actor.GetLocation(), centre, rangeSq))
+                    continue;
+                Attack(actor, InDamage, first);
+                first = false;
+            }
+        }
+        finally
+        {
+            if (n > 0)
+                Array.Clear(found, 0, n);
+            overlapScratch = found;
+        }
     }
 
     // Hits each valid listed actor in range, only the first with the critical roll, then gives a grid list back.
@@ -493,8 +529,9 @@ public class SkillBase : Behaviour, IGridManagedActor
     /// </summary>
     public virtual bool RefusedHitsDoNothing => true;
 
-    // A table past this many targets of one re-hit interval grows; below, its stale entries make the room.
-    private const int MaxSizedTargets = 256;
+    // A table past this many targets of one re-hit interval grows; below, its stale entries make the room. Kept
+    // small: hundreds of lasting areas look their tables up every frame, and small ones stay in the cache.
+    private const int MaxSizedTargets = 128;
 
     /// <summary>The targets a shot's hit times are sized for: the battle's crowd for a hero's shot, the heroes for a monster's.</summary>
     public static int HitTargets(bool heroShot) =>
@@ -539,7 +576,7 @@ public class SkillBase : Behaviour, IGridManagedActor
             condition.TriggerIndex = data.SkillIdx;
             condition.TriggerSkill = this;
             condition.Instigator = Instigator;
-            condition.CauserTransform = transform;
+            condition.CauserTransform = Placement;
             condition.Target = target;
             condition.TargetPrevHP = targetPreHp;
             condition.TargetCurHP = target.CurrentHp;

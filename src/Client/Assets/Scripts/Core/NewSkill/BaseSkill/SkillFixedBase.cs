@@ -34,7 +34,7 @@ public class SkillFixedBase : SkillBase
         if (WantFollowTrans)
         {
             var at = FollowTrans.IsValid() ? FollowTrans.BaseTransform!.position : LatestLocation;
-            transform.position = ApplyLocationOffset(at);
+            Placement.position = ApplyLocationOffset(at);
         }
         DamageDelay -= InDeltaTime;
         BuffDelay -= InDeltaTime;

@@ -45,7 +45,7 @@ public class SkillProjectileBase : SkillBase
 
     /// <summary>One straight step; behaviours override it, usually ending with this one.</summary>
     public virtual void MovementUpdate(float InDeltaTime) =>
-        transform.position = ApplyLocationOffset(LatestLocation + Direction * ((SkillData?.Speed ?? 0f) * InDeltaTime));
+        Placement.position = ApplyLocationOffset(LatestLocation + Direction * ((SkillData?.Speed ?? 0f) * InDeltaTime));
 
     /// <summary>The visual turns about the vertical axis to face the flight direction.</summary>
     public override void UpdateSkillMeshRotation()

@@ -26,6 +26,8 @@ public sealed class SkillSweepWork
     private int takenOn;
     // The sweep's finds, kept with the job from sweep to sweep.
     private GridManager.Candidate[] candidates = new GridManager.Candidate[64];
+    // Which finds lie in range, by their place in the candidates, so keeping one copies no reference.
+    private int[] inRange = new int[64];
 
     private enum EJob
     {
@@ -116,6 +118,9 @@ public sealed class SkillSweepWork
                 // overlap; then the rules in the grid's order.
                 int kept = 0;
                 var times = owner.LastAttackTime;
+                if (inRange.Length < n)
+                    inRange = new int[found.Length];
+                var at = inRange;
                 for (int i = 0; i < n; i++)
                 {
                     ref readonly var c = ref found[i];
@@ -123,11 +128,11 @@ public sealed class SkillSweepWork
                     if (!(dx * dx + dz * dz < rangeSq))
                         continue;
                     times.Prefetch(c.Key);
-                    found[kept++] = c;
+                    at[kept++] = i;
                 }
                 for (int i = 0; i < kept; i++)
                 {
-                    ref readonly var c = ref found[i];
+                    ref readonly var c = ref found[at[i]];
                     // The critical roll stays with the first find, refused or not.
                     bool critical = first;
                     first = false;
