@@ -215,13 +215,25 @@ internal sealed class NavCrowd
                 near[m] = l;
                 m += (s[l].At - p).LengthSquared() < reach * reach ? 1 : 0;
             }
-            for (int q = 0; q < m; q++)
-            {
-                int l = near[q];
-                var d = s[l].At - p;
-                float reach = r + s[l].Radius;
-                any |= Push(k, l, d, d.LengthSquared(), reach, it);
-            }
+            any |= PushListed(k, m, it);
+        }
+        return any;
+    }
+
+    // Pushes agent k apart from the first m neighbours listed for it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    bool PushListed(int k, int m, int it)
+    {
+        var s = _sorted;
+        var near = _near;
+        var p = s[k].At;
+        float r = s[k].Radius;
+        bool any = false;
+        for (int q = 0; q < m; q++)
+        {
+            int l = near[q];
+            var d = s[l].At - p;
+            any |= Push(k, l, d, d.LengthSquared(), r + s[l].Radius, it);
         }
         return any;
     }
@@ -263,13 +275,7 @@ internal sealed class NavCrowd
                     m += (s[l].At - p).LengthSquared() < reach * reach ? 1 : 0;
                 }
             }
-            for (int q = 0; q < m; q++)
-            {
-                int l = near[q];
-                var d = s[l].At - p;
-                float reach = r + s[l].Radius;
-                any |= Push(k, l, d, d.LengthSquared(), reach, it);
-            }
+            any |= PushListed(k, m, it);
         }
         return any;
     }
