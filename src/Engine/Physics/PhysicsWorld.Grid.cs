@@ -218,6 +218,11 @@ public sealed partial class PhysicsWorld
         public float InsideSq;
         public int LayerMask;
         public bool Triggers, Sphere;
+        // A cast's ray: the vector walk drops boxes (grown by RayGrow) the ray misses within RayMaxT, by the same
+        // sums as the cast's own box test, so the cast's answer is unchanged.
+        public bool Ray;
+        public Vector3 RayOrigin, RayDirection;
+        public float RayGrow, RayMaxT;
 
         // Without early outs: in a crowd each test is a coin toss, and a mispredicted branch costs more than the sums.
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -283,7 +288,8 @@ public sealed partial class PhysicsWorld
             // Clipped to the filed rectangle, each row of cells is one run of entries.
             int x0 = Math.Max(r.X0, _denseX0), x1 = Math.Min(r.X1, _denseX0 + _denseW - 1);
             int z0 = Math.Max(r.Z0, _denseZ0), z1 = Math.Min(r.Z1, _denseZ0 + _denseD - 1);
-            if (x0 <= x1 && z0 <= z1) count = GatherRows(x0, x1, z0, z1, r.X0, r.Z0, q, count);
+            if (x0 <= x1 && z0 <= z1)
+                count = q.Ray ? GatherRows<CastRows>(x0, x1, z0, z1, r.X0, r.Z0, q, count) : GatherRows<ShapeRows>(x0, x1, z0, z1, r.X0, r.Z0, q, count);
         }
         else
             for (int z = r.Z0; z <= r.Z1; z++)
@@ -309,7 +315,7 @@ public sealed partial class PhysicsWorld
     /// from <paramref name="count"/>; the new count. Eight entries at a time where the processor has the
     /// vectors, in order either way.
     /// </summary>
-    int GatherRows(int x0, int x1, int z0, int z1, int qx0, int qz0, in Query q, int count)
+    int GatherRows<TRows>(int x0, int x1, int z0, int z1, int qx0, int qz0, in Query q, int count) where TRows : struct
     {
         var start = _bucketStart;
         var candidates = _candidates;
@@ -345,6 +351,10 @@ public sealed partial class PhysicsWorld
         var qMaxX = Vector256.Create(q.Max.X);
         var qMaxY = Vector256.Create(q.Max.Y);
         var qMaxZ = Vector256.Create(q.Max.Z);
+        // Compiled apart for casts, so the overlaps' walk keeps its own code and the casts' test is never cold in it.
+        bool ray = typeof(TRows) == typeof(CastRows);
+        var grow = Vector256.Create(q.RayGrow);
+        var rayMax = Vector256.Create(q.RayMaxT);
         for (int z = z0; z <= z1; z++)
         {
             int row = (z - _denseZ0) * _denseW - _denseX0;
@@ -377,6 +387,16 @@ public sealed partial class PhysicsWorld
                     var touch = Vector256.LessThanOrEqual(cx, Vector256.LoadUnsafe(ref maxX, at)) & Vector256.GreaterThanOrEqual(qMaxX, Vector256.LoadUnsafe(ref minX, at))
                         & Vector256.LessThanOrEqual(cz, Vector256.LoadUnsafe(ref maxZ, at)) & Vector256.GreaterThanOrEqual(qMaxZ, Vector256.LoadUnsafe(ref minZ, at))
                         & Vector256.LessThanOrEqual(cy, Vector256.LoadUnsafe(ref maxY, at)) & Vector256.GreaterThanOrEqual(qMaxY, Vector256.LoadUnsafe(ref minY, at));
+                    if (ray)
+                    {
+                        // Most boxes of a cast's rectangle lie off its line; the cast's own test would drop them one by one.
+                        var t0 = Vector256<float>.Zero;
+                        var t1 = rayMax;
+                        touch &= RaySlab(Vector256.LoadUnsafe(ref minX, at) - grow, Vector256.LoadUnsafe(ref maxX, at) + grow, q.RayOrigin.X, q.RayDirection.X, ref t0, ref t1);
+                        touch &= RaySlab(Vector256.LoadUnsafe(ref minY, at) - grow, Vector256.LoadUnsafe(ref maxY, at) + grow, q.RayOrigin.Y, q.RayDirection.Y, ref t0, ref t1);
+                        touch &= RaySlab(Vector256.LoadUnsafe(ref minZ, at) - grow, Vector256.LoadUnsafe(ref maxZ, at) + grow, q.RayOrigin.Z, q.RayDirection.Z, ref t0, ref t1);
+                        touch &= ~Vector256.GreaterThan(t0, t1);
+                    }
                     bits = (ok & touch.AsInt32()).ExtractMostSignificantBits();
                 }
                 // The lanes past the run's end read spare or next-cell entries.
@@ -392,6 +412,27 @@ public sealed partial class PhysicsWorld
         }
         return count;
     }
+
+    /// <summary>One axis of the cast's box test (see <c>RayHitsBox</c>) for eight boxes: the lanes it keeps, with the entry and exit narrowed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<float> RaySlab(Vector256<float> lo, Vector256<float> hi, float origin, float direction, ref Vector256<float> t0, ref Vector256<float> t1)
+    {
+        // Written as the scalar test's comparisons, so every lane decides as it would, NaN and signed zeros too.
+        var o = Vector256.Create(origin);
+        if (MathF.Abs(direction) < 1e-12f) return ~(Vector256.LessThan(o, lo) | Vector256.GreaterThan(o, hi));
+        var d = Vector256.Create(direction);
+        var a = (lo - o) / d;
+        var b = (hi - o) / d;
+        var swap = Vector256.GreaterThan(a, b);
+        var near = Vector256.ConditionalSelect(swap, b, a);
+        var far = Vector256.ConditionalSelect(swap, a, b);
+        t0 = Vector256.ConditionalSelect(Vector256.GreaterThan(near, t0), near, t0);
+        t1 = Vector256.ConditionalSelect(Vector256.LessThan(far, t1), far, t1);
+        return Vector256<float>.AllBitsSet;
+    }
+
+    struct ShapeRows { }
+    struct CastRows { }
 
     Query BoxQuery(Vector3 min, Vector3 max, int layerMask, bool triggers) =>
         new() { Min = min, Max = max, LayerMask = layerMask, Triggers = triggers, InsideSq = -1 };
@@ -417,10 +458,16 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Candidates along a swept segment: the cells its ground track crosses, widened by the radius.</summary>
-    void GatherAlong(Vector3 from, Vector3 to, float radius, int layerMask, bool triggers)
+    void GatherAlong(Vector3 from, Vector3 direction, float distance, float radius, int layerMask, bool triggers)
     {
+        var to = from + direction * distance;
         var rv = new Vector3(radius);
         var q = BoxQuery(Vector3.Min(from, to) - rv, Vector3.Max(from, to) + rv, layerMask, triggers);
+        q.Ray = true;
+        q.RayOrigin = from;
+        q.RayDirection = direction;
+        q.RayGrow = radius;
+        q.RayMaxT = distance;
         QueryRange(q.Min, q.Max, out var r);
         if ((long)(r.X1 - r.X0 + 1) * (r.Z1 - r.Z0 + 1) <= 256)
         {
