@@ -355,6 +355,14 @@ public sealed partial class PhysicsWorld
         bool ray = typeof(TRows) == typeof(CastRows);
         var grow = Vector256.Create(q.RayGrow);
         var rayMax = Vector256.Create(q.RayMaxT);
+        var ox = Vector256.Create(q.RayOrigin.X);
+        var oy = Vector256.Create(q.RayOrigin.Y);
+        var oz = Vector256.Create(q.RayOrigin.Z);
+        // An axis the line runs along (no motion on it) is tested as the cast's box test tests it.
+        bool flatX = MathF.Abs(q.RayDirection.X) < 1e-12f, flatY = MathF.Abs(q.RayDirection.Y) < 1e-12f, flatZ = MathF.Abs(q.RayDirection.Z) < 1e-12f;
+        var ix = Vector256.Create(1f / q.RayDirection.X);
+        var iy = Vector256.Create(1f / q.RayDirection.Y);
+        var iz = Vector256.Create(1f / q.RayDirection.Z);
         for (int z = z0; z <= z1; z++)
         {
             int row = (z - _denseZ0) * _denseW - _denseX0;
@@ -382,21 +390,25 @@ public sealed partial class PhysicsWorld
                     var mz = (loZ - hiZ) * 0.5f;
                     sure = Vector256.LessThanOrEqual(mx * mx + my * my + mz * mz, in2).ExtractMostSignificantBits();
                 }
+                else if (ray)
+                {
+                    // Most boxes of a cast's rectangle lie off its line; the cast's own box test would drop them one
+                    // by one. A box the line meets touches the rectangle, so that test is not needed here.
+                    var t0 = Vector256<float>.Zero;
+                    var t1 = rayMax;
+                    var meets = RaySlab(Vector256.LoadUnsafe(ref minX, at) - grow, Vector256.LoadUnsafe(ref maxX, at) + grow, ox, ix, flatX, ref t0, ref t1)
+                        & RaySlab(Vector256.LoadUnsafe(ref minY, at) - grow, Vector256.LoadUnsafe(ref maxY, at) + grow, oy, iy, flatY, ref t0, ref t1)
+                        & RaySlab(Vector256.LoadUnsafe(ref minZ, at) - grow, Vector256.LoadUnsafe(ref maxZ, at) + grow, oz, iz, flatZ, ref t0, ref t1);
+                    // Products by the inverse round unlike the test's quotients: a margin far wider than their
+                    // difference keeps every box the test keeps.
+                    meets &= ~Vector256.GreaterThan(t0 - t1, (Vector256.Abs(t0) + Vector256.Abs(t1)) * 1e-5f);
+                    bits = (ok & meets.AsInt32()).ExtractMostSignificantBits();
+                }
                 else
                 {
                     var touch = Vector256.LessThanOrEqual(cx, Vector256.LoadUnsafe(ref maxX, at)) & Vector256.GreaterThanOrEqual(qMaxX, Vector256.LoadUnsafe(ref minX, at))
                         & Vector256.LessThanOrEqual(cz, Vector256.LoadUnsafe(ref maxZ, at)) & Vector256.GreaterThanOrEqual(qMaxZ, Vector256.LoadUnsafe(ref minZ, at))
                         & Vector256.LessThanOrEqual(cy, Vector256.LoadUnsafe(ref maxY, at)) & Vector256.GreaterThanOrEqual(qMaxY, Vector256.LoadUnsafe(ref minY, at));
-                    if (ray)
-                    {
-                        // Most boxes of a cast's rectangle lie off its line; the cast's own test would drop them one by one.
-                        var t0 = Vector256<float>.Zero;
-                        var t1 = rayMax;
-                        touch &= RaySlab(Vector256.LoadUnsafe(ref minX, at) - grow, Vector256.LoadUnsafe(ref maxX, at) + grow, q.RayOrigin.X, q.RayDirection.X, ref t0, ref t1);
-                        touch &= RaySlab(Vector256.LoadUnsafe(ref minY, at) - grow, Vector256.LoadUnsafe(ref maxY, at) + grow, q.RayOrigin.Y, q.RayDirection.Y, ref t0, ref t1);
-                        touch &= RaySlab(Vector256.LoadUnsafe(ref minZ, at) - grow, Vector256.LoadUnsafe(ref maxZ, at) + grow, q.RayOrigin.Z, q.RayDirection.Z, ref t0, ref t1);
-                        touch &= ~Vector256.GreaterThan(t0, t1);
-                    }
                     bits = (ok & touch.AsInt32()).ExtractMostSignificantBits();
                 }
                 // The lanes past the run's end read spare or next-cell entries.
@@ -415,19 +427,15 @@ public sealed partial class PhysicsWorld
 
     /// <summary>One axis of the cast's box test (see <c>RayHitsBox</c>) for eight boxes: the lanes it keeps, with the entry and exit narrowed.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static Vector256<float> RaySlab(Vector256<float> lo, Vector256<float> hi, float origin, float direction, ref Vector256<float> t0, ref Vector256<float> t1)
+    static Vector256<float> RaySlab(Vector256<float> lo, Vector256<float> hi, Vector256<float> origin, Vector256<float> inverse, bool flat,
+        ref Vector256<float> t0, ref Vector256<float> t1)
     {
-        // Written as the scalar test's comparisons, so every lane decides as it would, NaN and signed zeros too.
-        var o = Vector256.Create(origin);
-        if (MathF.Abs(direction) < 1e-12f) return ~(Vector256.LessThan(o, lo) | Vector256.GreaterThan(o, hi));
-        var d = Vector256.Create(direction);
-        var a = (lo - o) / d;
-        var b = (hi - o) / d;
-        var swap = Vector256.GreaterThan(a, b);
-        var near = Vector256.ConditionalSelect(swap, b, a);
-        var far = Vector256.ConditionalSelect(swap, a, b);
-        t0 = Vector256.ConditionalSelect(Vector256.GreaterThan(near, t0), near, t0);
-        t1 = Vector256.ConditionalSelect(Vector256.LessThan(far, t1), far, t1);
+        if (flat) return ~(Vector256.LessThan(origin, lo) | Vector256.GreaterThan(origin, hi));
+        // Finite boxes and origin: no lane is NaN, so the native minimum and maximum decide as the test does.
+        var a = (lo - origin) * inverse;
+        var b = (hi - origin) * inverse;
+        t0 = Vector256.MaxNative(t0, Vector256.MinNative(a, b));
+        t1 = Vector256.MinNative(t1, Vector256.MaxNative(a, b));
         return Vector256<float>.AllBitsSet;
     }
 
