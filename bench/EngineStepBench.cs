@@ -42,7 +42,13 @@ public static class EngineStepBench
         // The fixed cost of a frame with nothing in it.
         using (var empty = EngineHost.CreateHeadless())
         {
-            for (int i = 0; i < 300; i++) empty.Step(dt);
+            // By time, as below: after a few hundred frames the frame still ran unoptimised code.
+            var warmEmpty = Stopwatch.StartNew();
+            while (warmEmpty.ElapsedMilliseconds < 1000)
+            {
+                empty.Step(dt);
+                if (warmEmpty.ElapsedMilliseconds is > 500 and < 520) Thread.Sleep(200);
+            }
             var sw = Stopwatch.StartNew();
             for (int i = 0; i < frames; i++) empty.Step(dt);
             Console.WriteLine($"  empty Step    {sw.Elapsed.TotalMilliseconds / frames * 1000:F1} us per frame (no objects)");
@@ -92,7 +98,6 @@ public static class EngineStepBench
             sw.Restart();
             for (int i = 0; i < frames / rounds; i++) engine.Step(dt);
             stepTotal += sw.Elapsed.TotalMilliseconds;
-            if (Environment.GetEnvironmentVariable("ROUNDS") == "1") Console.Write($" {sw.Elapsed.TotalMilliseconds:F2}/{denseTotal:F2}");
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         int measured = frames / rounds * rounds;

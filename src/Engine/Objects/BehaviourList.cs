@@ -85,11 +85,9 @@ internal sealed class BehaviourList
     // Kept free of exception handling so the runtime can optimise the walk as a plain loop.
     void Walk<TCall>(Entry[] items, int n) where TCall : struct, IHookCall
     {
-        int ahead = int.TryParse(Environment.GetEnvironmentVariable("AHEAD"), out var aa) ? aa : 8;
         for (int i = _cursor; i < n; i++)
         {
             _cursor = i;
-            if (ahead > 0 && i + ahead < n) World.WorldSystem.Fetch(items[i + ahead].B);
             var b = items[i].B;
             if (b is not null) default(TCall).Call(b);
         }
