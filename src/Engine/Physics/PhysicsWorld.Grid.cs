@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Engine.Physics;
 
@@ -33,9 +34,10 @@ public sealed partial class PhysicsWorld
         _eX = Array.Empty<int>(), _eZ = Array.Empty<int>();
     readonly List<int> _large = new();
 
-    int[] _candidates = new int[65];   // one spare: a gather writes before it decides to keep
-    // Per candidate: 1 when its box is centred inside the query's sphere, so it overlaps without an exact test.
-    byte[] _candidateInside = new byte[65];
+    // A lane's worth spare: the vector walk writes a whole lane of candidates before it counts the kept ones.
+    int[] _candidates = new int[64 + Lanes];
+    // Per candidate: not 0 when its box is centred inside the query's sphere, so it overlaps without an exact test.
+    int[] _candidateInside = new int[64 + Lanes];
     int _candidateCount;
     int _queryStamp;
     Vector3 _worldMin = new(float.MaxValue), _worldMax = new(float.MinValue);
@@ -338,6 +340,7 @@ public sealed partial class PhysicsWorld
         ref float minZ = ref MemoryMarshal.GetArrayDataReference(_eMinZ), maxZ = ref MemoryMarshal.GetArrayDataReference(_eMaxZ);
         ref int tags = ref MemoryMarshal.GetArrayDataReference(_eTag), xs = ref MemoryMarshal.GetArrayDataReference(_eX);
         ref int layers = ref MemoryMarshal.GetArrayDataReference(_eLayerBit), slots = ref MemoryMarshal.GetArrayDataReference(_eSlot);
+        ref int pack = ref MemoryMarshal.GetArrayDataReference(s_leftPack);
         var layerMask = Vector256.Create(q.LayerMask);
         var column = Vector256.Create(qx0);
         var columnTag = Vector256.Create(FirstColumnTag);
@@ -374,6 +377,7 @@ public sealed partial class PhysicsWorld
                 var tag = Vector256.LoadUnsafe(ref tags, at) | (Vector256.Equals(Vector256.LoadUnsafe(ref xs, at), column) & columnTag);
                 var ok = Vector256.Equals(tag & tagM, tagW) & ~Vector256.Equals(Vector256.LoadUnsafe(ref layers, at) & layerMask, Vector256<int>.Zero);
                 uint bits, sure = 0;
+                var sureLanes = Vector256<int>.Zero;
                 if (sphere)
                 {
                     // Below the box is negative on one side, so the larger side, floored at 0, is the gap on that axis.
@@ -388,7 +392,8 @@ public sealed partial class PhysicsWorld
                     var mx = (loX - hiX) * 0.5f;
                     var my = (loY - hiY) * 0.5f;
                     var mz = (loZ - hiZ) * 0.5f;
-                    sure = Vector256.LessThanOrEqual(mx * mx + my * my + mz * mz, in2).ExtractMostSignificantBits();
+                    sureLanes = Vector256.LessThanOrEqual(mx * mx + my * my + mz * mz, in2).AsInt32();
+                    sure = sureLanes.ExtractMostSignificantBits();
                 }
                 else if (ray)
                 {
@@ -413,11 +418,20 @@ public sealed partial class PhysicsWorld
                 }
                 // The lanes past the run's end read spare or next-cell entries.
                 if (to - i < Lanes) bits &= (1u << (to - i)) - 1;
+                if (Avx2.IsSupported && count + Lanes <= candidates.Length && count + Lanes <= inside.Length)
+                {
+                    // The kept lanes moved to the front in order and written whole: no branch per candidate.
+                    var order = Vector256.LoadUnsafe(ref pack, (nuint)bits * Lanes);
+                    Avx2.PermuteVar8x32(Vector256.LoadUnsafe(ref slots, at), order).StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(candidates), (nuint)count);
+                    Avx2.PermuteVar8x32(sureLanes, order).StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(inside), (nuint)count);
+                    count += BitOperations.PopCount(bits);
+                    continue;
+                }
                 while (bits != 0)
                 {
                     int b = BitOperations.TrailingZeroCount(bits);
                     candidates[count] = Unsafe.Add(ref slots, i + b);
-                    inside[count++] = (byte)((sure >> b) & 1);
+                    inside[count++] = (int)((sure >> b) & 1);
                     bits &= bits - 1;
                 }
             }
@@ -437,6 +451,18 @@ public sealed partial class PhysicsWorld
         t0 = Vector256.MaxNative(t0, Vector256.MinNative(a, b));
         t1 = Vector256.MinNative(t1, Vector256.MaxNative(a, b));
         return Vector256<float>.AllBitsSet;
+    }
+
+    // For each mask of eight lanes, the indices of its set lanes first, in order.
+    static readonly int[] s_leftPack = BuildLeftPack();
+
+    static int[] BuildLeftPack()
+    {
+        var table = new int[256 * Lanes];
+        for (int mask = 0; mask < 256; mask++)
+            for (int lane = 0, n = 0; lane < Lanes; lane++)
+                if ((mask & (1 << lane)) != 0) table[mask * Lanes + n++] = lane;
+        return table;
     }
 
     struct ShapeRows { }
