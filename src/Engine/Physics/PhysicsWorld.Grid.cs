@@ -220,8 +220,8 @@ public sealed partial class PhysicsWorld
         public float InsideSq;
         public int LayerMask;
         public bool Triggers, Sphere;
-        // A cast's ray: the vector walk drops boxes (grown by RayGrow) the ray misses within RayMaxT, by the same
-        // sums as the cast's own box test, so the cast's answer is unchanged.
+        // A cast's ray: the vector walk drops boxes (grown by RayGrow) the ray misses within RayMaxT, by the cast's
+        // own box test made a hair wider, so the cast's answer is unchanged.
         public bool Ray;
         public Vector3 RayOrigin, RayDirection;
         public float RayGrow, RayMaxT;
@@ -439,13 +439,14 @@ public sealed partial class PhysicsWorld
         return count;
     }
 
-    /// <summary>One axis of the cast's box test (see <c>RayHitsBox</c>) for eight boxes: the lanes it keeps, with the entry and exit narrowed.</summary>
+    /// <summary>One axis of the cast's box test (see <c>RayHitsBox</c>) for eight boxes: the lanes it keeps, with the entry and exit narrowed.
+    /// Products by the inverse stand in for its quotients; the caller allows for their rounding.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static Vector256<float> RaySlab(Vector256<float> lo, Vector256<float> hi, Vector256<float> origin, Vector256<float> inverse, bool flat,
         ref Vector256<float> t0, ref Vector256<float> t1)
     {
         if (flat) return ~(Vector256.LessThan(origin, lo) | Vector256.GreaterThan(origin, hi));
-        // Finite boxes and origin: no lane is NaN, so the native minimum and maximum decide as the test does.
+        // Filed boxes are finite, so no lane is NaN and the native minimum and maximum serve.
         var a = (lo - origin) * inverse;
         var b = (hi - origin) * inverse;
         t0 = Vector256.MaxNative(t0, Vector256.MinNative(a, b));
