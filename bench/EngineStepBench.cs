@@ -42,7 +42,13 @@ public static class EngineStepBench
         // The fixed cost of a frame with nothing in it.
         using (var empty = EngineHost.CreateHeadless())
         {
-            for (int i = 0; i < 300; i++) empty.Step(dt);
+            // By time, as below: after a few hundred frames the frame still ran unoptimised code.
+            var warmEmpty = Stopwatch.StartNew();
+            while (warmEmpty.ElapsedMilliseconds < 1000)
+            {
+                empty.Step(dt);
+                if (warmEmpty.ElapsedMilliseconds is > 500 and < 520) Thread.Sleep(200);
+            }
             var sw = Stopwatch.StartNew();
             for (int i = 0; i < frames; i++) empty.Step(dt);
             Console.WriteLine($"  empty Step    {sw.Elapsed.TotalMilliseconds / frames * 1000:F1} us per frame (no objects)");
@@ -76,6 +82,8 @@ public static class EngineStepBench
 
         // Interleave the two so both see the same machine state.
         double stepTotal = 0, bareTotal = 0, denseTotal = 0;
+        // The quietest round of each too: on a shared host a neighbour's burst lands in one side's round.
+        double stepBest = double.MaxValue, denseBest = double.MaxValue;
         long allocated = 0;
         const int rounds = 10;
         for (int r = 0; r < rounds; r++)
@@ -87,12 +95,13 @@ public static class EngineStepBench
             sw.Restart();
             for (int i = 0; i < frames / rounds; i++) BareLoop(bare);
             denseTotal += sw.Elapsed.TotalMilliseconds;
+            denseBest = Math.Min(denseBest, sw.Elapsed.TotalMilliseconds);
 
             long before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             for (int i = 0; i < frames / rounds; i++) engine.Step(dt);
             stepTotal += sw.Elapsed.TotalMilliseconds;
-            if (Environment.GetEnvironmentVariable("ROUNDS") == "1") Console.Write($" {sw.Elapsed.TotalMilliseconds:F2}/{denseTotal:F2}");
+            stepBest = Math.Min(stepBest, sw.Elapsed.TotalMilliseconds);
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         int measured = frames / rounds * rounds;
@@ -102,6 +111,8 @@ public static class EngineStepBench
         Console.WriteLine($"  bare loop     {bareMs * 1000:F1} us per frame (virtual Update on the same behaviours)");
         Console.WriteLine($"  ratio         {step / bareMs:F2}x");
         Console.WriteLine($"  dense loop    {dense * 1000:F1} us per frame (virtual calls on objects allocated side by side; ratio {step / dense:F2}x)");
+        int perRound = frames / rounds;
+        Console.WriteLine($"  best rounds   Step {stepBest / perRound * 1000:F1} us, dense loop {denseBest / perRound * 1000:F1} us (ratio {stepBest / denseBest:F2}x)");
         Console.WriteLine($"  allocated     {(double)allocated / measured:F1} bytes per frame");
         if (behaviours[0].Ticks < measured) throw new InvalidOperationException("behaviours did not update");
         return Task.FromResult(0);

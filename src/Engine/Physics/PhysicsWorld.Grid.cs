@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Engine.Physics;
 
@@ -33,9 +34,10 @@ public sealed partial class PhysicsWorld
         _eX = Array.Empty<int>(), _eZ = Array.Empty<int>();
     readonly List<int> _large = new();
 
-    int[] _candidates = new int[65];   // one spare: a gather writes before it decides to keep
-    // Per candidate: 1 when its box is centred inside the query's sphere, so it overlaps without an exact test.
-    byte[] _candidateInside = new byte[65];
+    // A lane's worth spare: the vector walk writes a whole lane of candidates before it counts the kept ones.
+    int[] _candidates = new int[64 + Lanes];
+    // Per candidate: not 0 when its box is centred inside the query's sphere, so it overlaps without an exact test.
+    int[] _candidateInside = new int[64 + Lanes];
     int _candidateCount;
     int _queryStamp;
     Vector3 _worldMin = new(float.MaxValue), _worldMax = new(float.MinValue);
@@ -218,6 +220,11 @@ public sealed partial class PhysicsWorld
         public float InsideSq;
         public int LayerMask;
         public bool Triggers, Sphere;
+        // A cast's ray: the vector walk drops boxes (grown by RayGrow) the ray misses within RayMaxT, by the cast's
+        // own box test made a hair wider, so the cast's answer is unchanged.
+        public bool Ray;
+        public Vector3 RayOrigin, RayDirection;
+        public float RayGrow, RayMaxT;
 
         // Without early outs: in a crowd each test is a coin toss, and a mispredicted branch costs more than the sums.
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -283,7 +290,8 @@ public sealed partial class PhysicsWorld
             // Clipped to the filed rectangle, each row of cells is one run of entries.
             int x0 = Math.Max(r.X0, _denseX0), x1 = Math.Min(r.X1, _denseX0 + _denseW - 1);
             int z0 = Math.Max(r.Z0, _denseZ0), z1 = Math.Min(r.Z1, _denseZ0 + _denseD - 1);
-            if (x0 <= x1 && z0 <= z1) count = GatherRows(x0, x1, z0, z1, r.X0, r.Z0, q, count);
+            if (x0 <= x1 && z0 <= z1)
+                count = q.Ray ? GatherRows<CastRows>(x0, x1, z0, z1, r.X0, r.Z0, q, count) : GatherRows<ShapeRows>(x0, x1, z0, z1, r.X0, r.Z0, q, count);
         }
         else
             for (int z = r.Z0; z <= r.Z1; z++)
@@ -309,7 +317,7 @@ public sealed partial class PhysicsWorld
     /// from <paramref name="count"/>; the new count. Eight entries at a time where the processor has the
     /// vectors, in order either way.
     /// </summary>
-    int GatherRows(int x0, int x1, int z0, int z1, int qx0, int qz0, in Query q, int count)
+    int GatherRows<TRows>(int x0, int x1, int z0, int z1, int qx0, int qz0, in Query q, int count) where TRows : struct
     {
         var start = _bucketStart;
         var candidates = _candidates;
@@ -332,6 +340,7 @@ public sealed partial class PhysicsWorld
         ref float minZ = ref MemoryMarshal.GetArrayDataReference(_eMinZ), maxZ = ref MemoryMarshal.GetArrayDataReference(_eMaxZ);
         ref int tags = ref MemoryMarshal.GetArrayDataReference(_eTag), xs = ref MemoryMarshal.GetArrayDataReference(_eX);
         ref int layers = ref MemoryMarshal.GetArrayDataReference(_eLayerBit), slots = ref MemoryMarshal.GetArrayDataReference(_eSlot);
+        ref int pack = ref MemoryMarshal.GetArrayDataReference(s_leftPack);
         var layerMask = Vector256.Create(q.LayerMask);
         var column = Vector256.Create(qx0);
         var columnTag = Vector256.Create(FirstColumnTag);
@@ -345,6 +354,18 @@ public sealed partial class PhysicsWorld
         var qMaxX = Vector256.Create(q.Max.X);
         var qMaxY = Vector256.Create(q.Max.Y);
         var qMaxZ = Vector256.Create(q.Max.Z);
+        // Compiled apart for casts, so the overlaps' walk keeps its own code and the casts' test is never cold in it.
+        bool ray = typeof(TRows) == typeof(CastRows);
+        var grow = Vector256.Create(q.RayGrow);
+        var rayMax = Vector256.Create(q.RayMaxT);
+        var ox = Vector256.Create(q.RayOrigin.X);
+        var oy = Vector256.Create(q.RayOrigin.Y);
+        var oz = Vector256.Create(q.RayOrigin.Z);
+        // An axis the line runs along (no motion on it) is tested as the cast's box test tests it.
+        bool flatX = MathF.Abs(q.RayDirection.X) < 1e-12f, flatY = MathF.Abs(q.RayDirection.Y) < 1e-12f, flatZ = MathF.Abs(q.RayDirection.Z) < 1e-12f;
+        var ix = Vector256.Create(1f / q.RayDirection.X);
+        var iy = Vector256.Create(1f / q.RayDirection.Y);
+        var iz = Vector256.Create(1f / q.RayDirection.Z);
         for (int z = z0; z <= z1; z++)
         {
             int row = (z - _denseZ0) * _denseW - _denseX0;
@@ -356,6 +377,7 @@ public sealed partial class PhysicsWorld
                 var tag = Vector256.LoadUnsafe(ref tags, at) | (Vector256.Equals(Vector256.LoadUnsafe(ref xs, at), column) & columnTag);
                 var ok = Vector256.Equals(tag & tagM, tagW) & ~Vector256.Equals(Vector256.LoadUnsafe(ref layers, at) & layerMask, Vector256<int>.Zero);
                 uint bits, sure = 0;
+                var sureLanes = Vector256<int>.Zero;
                 if (sphere)
                 {
                     // Below the box is negative on one side, so the larger side, floored at 0, is the gap on that axis.
@@ -370,7 +392,22 @@ public sealed partial class PhysicsWorld
                     var mx = (loX - hiX) * 0.5f;
                     var my = (loY - hiY) * 0.5f;
                     var mz = (loZ - hiZ) * 0.5f;
-                    sure = Vector256.LessThanOrEqual(mx * mx + my * my + mz * mz, in2).ExtractMostSignificantBits();
+                    sureLanes = Vector256.LessThanOrEqual(mx * mx + my * my + mz * mz, in2).AsInt32();
+                    sure = sureLanes.ExtractMostSignificantBits();
+                }
+                else if (ray)
+                {
+                    // Most boxes of a cast's rectangle lie off its line; the cast's own box test would drop them one
+                    // by one. A box the line meets touches the rectangle, so that test is not needed here.
+                    var t0 = Vector256<float>.Zero;
+                    var t1 = rayMax;
+                    var meets = RaySlab(Vector256.LoadUnsafe(ref minX, at) - grow, Vector256.LoadUnsafe(ref maxX, at) + grow, ox, ix, flatX, ref t0, ref t1)
+                        & RaySlab(Vector256.LoadUnsafe(ref minY, at) - grow, Vector256.LoadUnsafe(ref maxY, at) + grow, oy, iy, flatY, ref t0, ref t1)
+                        & RaySlab(Vector256.LoadUnsafe(ref minZ, at) - grow, Vector256.LoadUnsafe(ref maxZ, at) + grow, oz, iz, flatZ, ref t0, ref t1);
+                    // Products by the inverse round unlike the test's quotients: a margin far wider than their
+                    // difference keeps every box the test keeps.
+                    meets &= ~Vector256.GreaterThan(t0 - t1, (Vector256.Abs(t0) + Vector256.Abs(t1)) * 1e-5f);
+                    bits = (ok & meets.AsInt32()).ExtractMostSignificantBits();
                 }
                 else
                 {
@@ -381,17 +418,56 @@ public sealed partial class PhysicsWorld
                 }
                 // The lanes past the run's end read spare or next-cell entries.
                 if (to - i < Lanes) bits &= (1u << (to - i)) - 1;
+                if (Avx2.IsSupported && count + Lanes <= candidates.Length && count + Lanes <= inside.Length)
+                {
+                    // The kept lanes moved to the front in order and written whole: no branch per candidate.
+                    var order = Vector256.LoadUnsafe(ref pack, (nuint)bits * Lanes);
+                    Avx2.PermuteVar8x32(Vector256.LoadUnsafe(ref slots, at), order).StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(candidates), (nuint)count);
+                    Avx2.PermuteVar8x32(sureLanes, order).StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(inside), (nuint)count);
+                    count += BitOperations.PopCount(bits);
+                    continue;
+                }
                 while (bits != 0)
                 {
                     int b = BitOperations.TrailingZeroCount(bits);
                     candidates[count] = Unsafe.Add(ref slots, i + b);
-                    inside[count++] = (byte)((sure >> b) & 1);
+                    inside[count++] = (int)((sure >> b) & 1);
                     bits &= bits - 1;
                 }
             }
         }
         return count;
     }
+
+    /// <summary>One axis of the cast's box test (see <c>RayHitsBox</c>) for eight boxes: the lanes it keeps, with the entry and exit narrowed.
+    /// Products by the inverse stand in for its quotients; the caller allows for their rounding.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<float> RaySlab(Vector256<float> lo, Vector256<float> hi, Vector256<float> origin, Vector256<float> inverse, bool flat,
+        ref Vector256<float> t0, ref Vector256<float> t1)
+    {
+        if (flat) return ~(Vector256.LessThan(origin, lo) | Vector256.GreaterThan(origin, hi));
+        // Filed boxes are finite, so no lane is NaN and the native minimum and maximum serve.
+        var a = (lo - origin) * inverse;
+        var b = (hi - origin) * inverse;
+        t0 = Vector256.MaxNative(t0, Vector256.MinNative(a, b));
+        t1 = Vector256.MinNative(t1, Vector256.MaxNative(a, b));
+        return Vector256<float>.AllBitsSet;
+    }
+
+    // For each mask of eight lanes, the indices of its set lanes first, in order.
+    static readonly int[] s_leftPack = BuildLeftPack();
+
+    static int[] BuildLeftPack()
+    {
+        var table = new int[256 * Lanes];
+        for (int mask = 0; mask < 256; mask++)
+            for (int lane = 0, n = 0; lane < Lanes; lane++)
+                if ((mask & (1 << lane)) != 0) table[mask * Lanes + n++] = lane;
+        return table;
+    }
+
+    struct ShapeRows { }
+    struct CastRows { }
 
     Query BoxQuery(Vector3 min, Vector3 max, int layerMask, bool triggers) =>
         new() { Min = min, Max = max, LayerMask = layerMask, Triggers = triggers, InsideSq = -1 };
@@ -417,10 +493,16 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Candidates along a swept segment: the cells its ground track crosses, widened by the radius.</summary>
-    void GatherAlong(Vector3 from, Vector3 to, float radius, int layerMask, bool triggers)
+    void GatherAlong(Vector3 from, Vector3 direction, float distance, float radius, int layerMask, bool triggers)
     {
+        var to = from + direction * distance;
         var rv = new Vector3(radius);
         var q = BoxQuery(Vector3.Min(from, to) - rv, Vector3.Max(from, to) + rv, layerMask, triggers);
+        q.Ray = true;
+        q.RayOrigin = from;
+        q.RayDirection = direction;
+        q.RayGrow = radius;
+        q.RayMaxT = distance;
         QueryRange(q.Min, q.Max, out var r);
         if ((long)(r.X1 - r.X0 + 1) * (r.Z1 - r.Z0 + 1) <= 256)
         {

@@ -77,7 +77,7 @@ public sealed partial class PhysicsWorld
             var far = Vector3.Distance(origin, (_worldMin + _worldMax) * 0.5f) + (_worldMax - _worldMin).Length() + radius + 1f;
             maxDistance = MathF.Max(enter, far);
         }
-        GatherAlong(origin, origin + dir * maxDistance, radius, layerMask, HitsTriggers(triggers));
+        GatherAlong(origin, dir, maxDistance, radius, layerMask, HitsTriggers(triggers));
         float best = maxDistance;
         bool found = false;
         var grow = new Vector3(radius);

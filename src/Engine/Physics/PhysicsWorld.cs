@@ -131,8 +131,8 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref _ids, n);
         Array.Resize(ref _stamp, n);
         if (_queued.Length < n) Array.Resize(ref _queued, n);
-        Array.Resize(ref _candidates, n + 1);
-        Array.Resize(ref _candidateInside, n + 1);
+        Array.Resize(ref _candidates, n + Lanes);
+        Array.Resize(ref _candidateInside, n + Lanes);
     }
 
     void Refresh(int slot)

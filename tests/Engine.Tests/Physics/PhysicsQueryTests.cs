@@ -110,7 +110,7 @@ public class PhysicsGridTests : IDisposable
     public void Dispose() => _engine.Dispose();
 
     // Mixed sizes, so some colliders are filed under one cell and some under many, and a far one spreads the grid.
-    static List<Collider> Scatter(int count, int seed)
+    static List<Collider> Scatter(int count, int seed, bool far = true)
     {
         var rng = new Random(seed);
         var all = new List<Collider>();
@@ -130,10 +130,58 @@ public class PhysicsGridTests : IDisposable
             c.isTrigger = i % 5 == 0;
             all.Add(c);
         }
-        var far = new GameObject("far");
-        far.transform.position = new Vector3(400, 0, -300);
-        all.Add(far.AddComponent<SphereCollider>());
+        if (!far) return all;
+        var distant = new GameObject("far");
+        distant.transform.position = new Vector3(400, 0, -300);
+        all.Add(distant.AddComponent<SphereCollider>());
         return all;
+    }
+
+    // Along the axes, diagonally, upward and across the whole field (swept cell by cell), in a rectangle of cells
+    // and in hashed ones: a cast hits what testing every collider hits, at the same distance.
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0f, true)]
+    [InlineData(0.7f, false)]
+    [InlineData(3f, false)]
+    [InlineData(25f, true)]
+    public void Casts_hit_what_testing_every_collider_hits(float cellSize, bool far)
+    {
+        var all = Scatter(300, 4, far);
+        if (cellSize > 0) PhysicsWorld.Current.cellSize = cellSize;
+        _engine.Step(0.02f);
+        var rng = new Random(11);
+        var lines = new[] { Vector3.UnitX, -Vector3.UnitZ, new Vector3(1, 0, 1), new Vector3(0.3f, 0.2f, -1), Vector3.UnitY, -Vector3.UnitY };
+        int hits = 0;
+        for (int k = 0; k < 600; k++)
+        {
+            var from = new Vector3(rng.NextSingle() * 34 - 17, rng.NextSingle() * 2 - 1, rng.NextSingle() * 34 - 17);
+            var dir = k % 3 == 0 ? lines[k / 3 % lines.Length] : new Vector3(rng.NextSingle() - 0.5f, 0, rng.NextSingle() - 0.5f);
+            float radius = k % 2 == 0 ? 0f : 0.05f + rng.NextSingle();
+            float distance = (k % 7) switch { 0 => float.PositiveInfinity, 1 => 60f, _ => 1f + rng.NextSingle() * 15 };
+            foreach (var triggers in new[] { QueryTriggerInteraction.Collide, QueryTriggerInteraction.Ignore })
+            {
+                bool hit = radius == 0
+                    ? PhysicsApi.Raycast(from, dir, out var h, distance, 1 << 6, triggers)
+                    : PhysicsApi.SphereCast(from, radius, dir, out h, distance, 1 << 6, triggers);
+                var (name, t) = Nearest(all, from, dir / dir.Length(), radius, distance, triggers);
+                Assert.Equal(name, hit ? h.collider!.name : null);
+                if (hit) { Assert.Equal(t, h.distance); hits++; }
+            }
+        }
+        Assert.InRange(hits, 200, 1100);
+    }
+
+    static (string? name, float distance) Nearest(List<Collider> all, Vector3 from, Vector3 dir, float radius, float distance, QueryTriggerInteraction triggers)
+    {
+        string? name = null;
+        float best = distance;
+        foreach (var c in all)
+        {
+            if (c.gameObject.layer != 6 || (c.isTrigger && triggers != QueryTriggerInteraction.Collide)) continue;
+            if (ShapeMath.Cast(c.GetWorldShape(), from, dir, radius, out float t, out _) && t > 0 && t <= best) { best = t; name = c.name; }
+        }
+        return (name, best);
     }
 
     [Theory]
