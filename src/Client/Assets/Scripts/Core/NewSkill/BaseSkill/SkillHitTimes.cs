@@ -60,6 +60,16 @@ public sealed class SkillHitTimes
         Use(Math.Min(slots.Length, FirstCapacity));
     }
 
+    /// <summary>Swaps entries and reserves with <paramref name="other"/>.</summary>
+    public void Exchange(SkillHitTimes other)
+    {
+        (slots, other.slots) = (other.slots, slots);
+        (stamp, other.stamp) = (other.stamp, stamp);
+        (mask, other.mask) = (other.mask, mask);
+        (shift, other.shift) = (other.shift, shift);
+        (Count, other.Count) = (other.Count, Count);
+    }
+
     public bool TryGetValue(int key, out float time)
     {
         int slot = Find(key);
