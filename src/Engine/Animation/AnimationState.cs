@@ -16,14 +16,21 @@ public sealed class AnimationState
     // Disposed entries are made new for later animations, a crowd of figures changing animation every few frames
     // would otherwise allocate all battle long. They wait one update first, so whoever still reads one in the
     // handlers of its end finds it as it was.
-    readonly List<TrackEntry> _disposed = new();
+    readonly List<TrackEntry> _disposed = new(SpareEntries);
     // Read before the list itself: a figure's step then touches one object less.
     bool _anyDisposed;
-    readonly Stack<TrackEntry> _free = new();
+    readonly Stack<TrackEntry> _free = new(SpareEntries);
+    // A figure's first changes of animation take these, made with the figure: a crowd of pooled figures each
+    // turning for the first time in play would otherwise allocate one by one.
+    const int SpareEntries = 3;
     BonePose[] _scratchA = [];
     BonePose[] _scratchB = [];
 
-    public AnimationState(AnimationStateData data) => Data = data;
+    public AnimationState(AnimationStateData data)
+    {
+        Data = data;
+        for (int i = 0; i < SpareEntries; i++) _free.Push(new TrackEntry(0, SkeletonClip.Empty, false));
+    }
 
     public AnimationStateData Data { get; }
 

@@ -43,19 +43,39 @@ internal sealed class NavCrowd
     public void Begin(int n)
     {
         if (_bodies.Length < n)
-        {
-            int cap = Math.Max(n, _bodies.Length * 2);
-            _order = new int[cap];
-            _cellOf = new int[cap];
-            _keys = new long[cap];
-            _bodies = new Body[cap];
-            _sorted = new Body[cap];
-            _push = new Vector2[cap];
-            _pushBySlot = new Vector2[cap];
-            _near = new int[cap];
-        }
+            Reserve(Math.Max(n, _bodies.Length * 2));
         _maxRadius = 0;
         _iterations = 0;
+    }
+
+    /// <summary>
+    /// Room for <paramref name="agents"/> agents, with the cells of the widest crowd that many are counted into, so
+    /// neither grows while they move about.
+    /// </summary>
+    public void Reserve(int agents)
+    {
+        if (_bodies.Length < agents)
+        {
+            _order = new int[agents];
+            _cellOf = new int[agents];
+            _keys = new long[agents];
+            _bodies = new Body[agents];
+            _sorted = new Body[agents];
+            _push = new Vector2[agents];
+            _pushBySlot = new Vector2[agents];
+            _near = new int[agents];
+        }
+        ReserveCells(CountedCells(agents));
+    }
+
+    // Past this many cells the crowd's rectangle is sorted rather than counted into cells.
+    static int CountedCells(int n) => (int)Math.Min(int.MaxValue / 2, Math.Max(4096, n * 8L));
+
+    void ReserveCells(int buckets)
+    {
+        if (_cellFill.Length >= buckets) return;
+        _cellStart = new int[buckets + 1];
+        _cellFill = new int[buckets];
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -100,7 +120,7 @@ internal sealed class NavCrowd
             // small rectangle by counting them into the cells, otherwise by a sort. Pairs are then met in one
             // order either way, so the pushes add up alike.
             long area = ((long)maxX - minX + 1) * ((long)maxZ - minZ + 1);
-            bool counted = area <= Math.Max(4096, n * 8L);
+            bool counted = area <= CountedCells(n);
             int width = maxX - minX + 1;
             int total = counted ? CountIntoCells(n, minX, minZ, width, (int)area) : SortByCell(n);
             var sorted = _sorted;
@@ -128,11 +148,7 @@ internal sealed class NavCrowd
 
     int CountIntoCells(int n, int minX, int minZ, int width, int buckets)
     {
-        if (_cellFill.Length < buckets)
-        {
-            _cellStart = new int[buckets + buckets / 2 + 1];
-            _cellFill = new int[buckets + buckets / 2];
-        }
+        ReserveCells(buckets);
         Array.Clear(_cellStart, 0, buckets + 1);
         var bodies = _bodies;
         for (int i = 0; i < n; i++)

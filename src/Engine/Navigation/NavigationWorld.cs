@@ -52,17 +52,30 @@ public sealed class NavigationWorld
 
     public int agentCount => Agents.Count;
 
+    /// <summary>
+    /// Makes room for <paramref name="agents"/> agents at once, for a loading that knows its crowd, so agents joining
+    /// in play and the passes over them grow nothing.
+    /// </summary>
+    public void Reserve(int agents)
+    {
+        if (agents > States.Length) Resize(agents);
+        Agents.EnsureCapacity(agents);
+        _crowd.Reserve(agents);
+    }
+
+    void Resize(int length)
+    {
+        Array.Resize(ref States, length);
+        Array.Resize(ref _transforms, length);
+        Array.Resize(ref _seen, length);
+        Array.Resize(ref _grids, length);
+    }
+
     internal void AddAgent(NavMeshAgent agent)
     {
         if (agent._worldIndex >= 0) return;
         int i = Agents.Count;
-        if (i == States.Length)
-        {
-            Array.Resize(ref States, i * 2);
-            Array.Resize(ref _transforms, i * 2);
-            Array.Resize(ref _seen, i * 2);
-            Array.Resize(ref _grids, i * 2);
-        }
+        if (i == States.Length) Resize(i * 2);
         States[i] = agent.Offline;
         _transforms[i] = agent.transform;
         agent._worldIndex = i;

@@ -391,12 +391,17 @@ public class Transform : Component, IEnumerable<Transform>
     public Transform? Find(string path)
     {
         var current = this;
-        foreach (var part in path.Split('/'))
+        // Walked part by part in place: a pooled object's first look-up in play splits no string.
+        var rest = path.AsSpan();
+        while (!rest.IsEmpty)
         {
-            if (part.Length == 0) continue;
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? default : rest[(slash + 1)..];
+            if (part.IsEmpty) continue;
             Transform? next = null;
             foreach (var c in current._children)
-                if (c.gameObject.name == part) { next = c; break; }
+                if (part.SequenceEqual(c.gameObject.name)) { next = c; break; }
             if (next is null) return null;
             current = next;
         }

@@ -45,7 +45,11 @@ public sealed class HeadlessPlatform : IPlatform
     public bool NotificationPermissionAnswer { get; set; } = true;
 
     public List<string> OpenedUrls { get; } = new();
-    public List<int> Vibrations { get; } = new();
+    /// <summary>How many of the latest vibrations <see cref="Vibrations"/> keeps.</summary>
+    public const int VibrationsKept = 64;
+
+    /// <summary>The latest vibrations asked for, oldest first; a battle asks at every contact, so older ones drop out.</summary>
+    public List<int> Vibrations { get; } = new(VibrationsKept);
     public int InAppReviewRequests { get; private set; }
     public int NotificationPermissionRequests { get; private set; }
 
@@ -101,7 +105,12 @@ public sealed class HeadlessPlatform : IPlatform
     }
 
     public void OpenUrl(string url) => OpenedUrls.Add(url);
-    public void Vibrate(int milliseconds) => Vibrations.Add(milliseconds);
+    public void Vibrate(int milliseconds)
+    {
+        if (Vibrations.Count >= VibrationsKept)
+            Vibrations.RemoveRange(0, Vibrations.Count - VibrationsKept + 1);
+        Vibrations.Add(milliseconds);
+    }
     public void RequestInAppReview() => InAppReviewRequests++;
 
     public void RequestNotificationPermission(Action<bool> answered)

@@ -3,23 +3,26 @@ namespace Client.Tests.Skills;
 public class SkillHitTimesTests
 {
     [Fact]
-    public void A_launch_sized_for_the_crowd_records_every_target_without_growing_and_forgets_them_on_the_next()
+    public void A_launch_reserved_for_the_crowd_records_every_target_without_allocating_and_forgets_them_on_the_next()
     {
         var table = new SkillHitTimes();
         table.Clear(targets: 1000);
-        int capacity = table.Capacity;
-        // Keys that share their low bits, as object hash codes often do.
+        int first = table.Capacity, reserved = table.Reserved;
+        Assert.True(first < reserved);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // Keys that share their low bits, as object hash codes often do; all within one interval, so the use widens.
         for (int i = 0; i < 1000; i++)
             table.Set(i << 12, i, now: 0f, staleAfter: 0.5f);
 
-        Assert.Equal(capacity, table.Capacity);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(reserved, table.Reserved);
         Assert.Equal(1000, table.Count);
         Assert.All(Enumerable.Range(0, 1000), i => Assert.True(table.TryGetValue(i << 12, out float t) && t == i));
 
         table.Clear(targets: 1000);
         Assert.Equal(0, table.Count);
         Assert.False(table.ContainsKey(5 << 12));
-        Assert.Equal(capacity, table.Capacity);
+        Assert.Equal((first, reserved), (table.Capacity, table.Reserved));
     }
 
     [Theory]

@@ -142,6 +142,24 @@ public sealed class SkillObjectTests : IDisposable
     }
 
     [Fact]
+    public void A_lasting_area_in_a_crowd_past_its_first_table_hits_every_target_each_interval_and_its_table_allocates_nothing()
+    {
+        const int crowd = 300;
+        // The battle's crowd as its loading made it: the monster pool's clones.
+        ObjectPoolManager.Instance.PreparePool(EPoolCategory.MONSTER, "Crowd", new GameObject("Crowd"), crowd);
+        // Packed round the caster, all within the area's reach.
+        var targets = Enumerable.Range(0, crowd).Select(i => Make<SkillTarget>(P(4.6f + i % 20 * 0.04f, 4.7f + i / 20 * 0.04f))).ToList();
+        var area = Launch<SkillFixedBase>(Area, SkillRow(lifeSpan: 10f), hero);
+        int reserved = area.LastAttackTime.Reserved;
+
+        game.SkillFrames(queue, 54);   // 0.9 s: hits at about 0 s and 0.5 s
+
+        Assert.All(targets, t => Assert.Equal(2, t.Hits.Count));
+        Assert.Equal(crowd, area.LastAttackTime.Count);
+        Assert.Equal(reserved, area.LastAttackTime.Reserved);
+    }
+
+    [Fact]
     public void Each_hit_marks_its_target_with_the_hit_type_the_record_reads_now()
     {
         var row = SkillRow();

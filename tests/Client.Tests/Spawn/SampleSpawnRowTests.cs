@@ -113,12 +113,12 @@ public sealed class SampleSpawnRowTests : IDisposable
                 var behaviour = Assert.Single(clone.GetComponents<SkillBase>());
                 Assert.Contains(behaviour.GetType(), types);
                 Assert.True(behaviour.SwappedIn);
-                Assert.True(behaviour.LastAttackTime.Capacity >= 2 * SkillBase.HitTargets(heroShot: true));
+                Assert.True(behaviour.LastAttackTime.Reserved >= 2 * SkillBase.HitTargets(heroShot: true));
             });
         }
         var first = rows[0].GetSkill()!;
         Assert.Single(first.gameObject.GetComponents<SkillBase>());
-        Assert.True(first.LastAttackTime.Capacity > 0);
+        Assert.True(first.LastAttackTime.Reserved > 0);
     }
 
     [Fact]

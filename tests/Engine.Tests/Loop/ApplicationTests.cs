@@ -58,6 +58,23 @@ public class ApplicationTests : IDisposable
     }
 
     [Fact]
+    public void The_headless_record_of_vibrations_keeps_the_latest_in_order_and_stops_growing()
+    {
+        var p = _engine.Headless!;
+        int asked = HeadlessPlatform.VibrationsKept + 5;
+        for (int ms = 1; ms <= asked; ms++)
+            p.Vibrate(ms);
+        Assert.Equal(Enumerable.Range(6, HeadlessPlatform.VibrationsKept), p.Vibrations);
+
+        int room = p.Vibrations.Capacity;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+            p.Vibrate(200);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(room, p.Vibrations.Capacity);
+    }
+
+    [Fact]
     public void A_new_engine_starts_fresh()
     {
         Application.targetFrameRate = 30;

@@ -71,6 +71,8 @@ public class SkillController
         record.SetLevel(InLevel);
         record.ParentSkillIdx = InSkillIdx;
         OwnedSkillMap[InSkillIdx] = record;
+        // Each owned skill's damage is summed from its first hit in play; its room is made with the skill.
+        AccumulatedDamageMap.EnsureCapacity(OwnedSkillMap.Count);
     }
 
     /// <summary>An owned skill's applied level; for any other index the global buff machine's level of that buff.</summary>

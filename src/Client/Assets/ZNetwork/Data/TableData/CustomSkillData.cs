@@ -107,19 +107,26 @@ public partial class CustomSkillData : SkillRecord
         // every other one goes, removal waiting for the frame's end. The template's own behaviour is never kept, as
         // its authored values are not what a fresh behaviour starts from.
         clone.GetComponents(OldBehaviours);
-        SkillBase? kept = null;
+        SkillBase? kept = null, roomiest = null;
         foreach (var old in OldBehaviours)
         {
             if (kept is null && old.SwappedIn && old.GetType() == behaviour)
                 kept = old;
             else
+            {
+                if (roomiest is null || old.LastAttackTime.Reserved > roomiest.LastAttackTime.Reserved)
+                    roomiest = old;
                 Object.Destroy(old);
+            }
         }
         OldBehaviours.Clear();
         if (kept is not null)
             return kept;
         var added = (SkillBase)clone.AddComponent(behaviour);
         added.SwappedIn = true;
+        // The new behaviour takes over the hit times reserved for the one it replaces, rather than reserving again.
+        if (roomiest is not null)
+            added.LastAttackTime.Exchange(roomiest.LastAttackTime);
         return added;
     }
 

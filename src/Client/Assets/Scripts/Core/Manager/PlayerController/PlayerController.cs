@@ -282,6 +282,10 @@ public partial class PlayerController : SingletonTemplate<PlayerController>
         ResendGameEndTime = DefaultResendGameEndTime;
         ResetAuto();
         IngameAdBuffMap.Clear();
+        // Every ad buff row is counted from its first offer in play: room for them all now.
+        int adRows = MetaBuffFactory.Instance.IngameAdBuffRows.Count;
+        IngameAdBuffMap.EnsureCapacity(adRows);
+        adBuffCandidates.EnsureCapacity(adRows);
         frameDownCount = 0;
         frameUpCount = 0;
         var meta = MetaBaseFactory.Instance;

@@ -529,13 +529,12 @@ public class SkillBase : Behaviour, IGridManagedActor
     /// </summary>
     public virtual bool RefusedHitsDoNothing => true;
 
-    // A table past this many targets of one re-hit interval grows; below, its stale entries make the room. Kept
-    // small: hundreds of lasting areas look their tables up every frame, and small ones stay in the cache.
-    private const int MaxSizedTargets = 128;
-
-    /// <summary>The targets a shot's hit times are sized for: the battle's crowd for a hero's shot, the heroes for a monster's.</summary>
-    public static int HitTargets(bool heroShot) =>
-        heroShot ? Math.Min(MaxSizedTargets, ObjectPoolManager.Instance.UnitCloneCount(enemies: true)) : ObjectPoolManager.Instance.UnitCloneCount(enemies: false);
+    /// <summary>
+    /// The targets a shot's hit times are reserved for: the battle's whole crowd for a hero's shot, the heroes for a
+    /// monster's. A lasting area in a packed crowd meets hundreds within one re-hit interval; a table reserved for
+    /// fewer allocated in play.
+    /// </summary>
+    public static int HitTargets(bool heroShot) => ObjectPoolManager.Instance.UnitCloneCount(enemies: heroShot);
 
     // A lasting area meets new monsters all battle long. An entry older than the re-hit interval blocks nothing,
     // so those go before the table would grow: it stays as large as the targets of one interval.

@@ -1,14 +1,19 @@
 namespace Client;
 
 /// <summary>
-/// A shot's last hit time per target key, in a flat array sized when the shot is launched for the crowd the battle
-/// holds, so a lasting area that meets new monsters all battle long records them without growing anything.
-/// Open addressing over a power-of-two array whose slots hold key, time and stamp side by side, so a look-up touches
-/// one cache line; a launch forgets every entry at once by moving to a new stamp.
+/// A shot's last hit time per target key, in a flat array reserved for the crowd the battle holds (while it loads,
+/// or at the shot's launch), so a lasting area that meets new monsters all battle long records them without
+/// allocating anything.
+/// Open addressing over a power-of-two part of that array whose slots hold key, time and stamp side by side, so a
+/// look-up touches one cache line; a launch forgets every entry at once by moving to a new stamp. A launch starts on
+/// a small part, which stays in the cache while hundreds of areas look their tables up every frame, and widens it
+/// over the reserve only when as many targets are hit within one re-hit interval.
 /// </summary>
 public sealed class SkillHitTimes
 {
     private const int MinCapacity = 16;
+    // The part a launch starts on: room for 192 targets of one re-hit interval.
+    private const int FirstCapacity = 256;
 
     private struct Slot
     {
@@ -28,10 +33,16 @@ public sealed class SkillHitTimes
 
     public int Count { get; private set; }
 
-    /// <summary>Slots the table holds; three quarters of it can be live before stale entries are purged.</summary>
-    public int Capacity => slots.Length;
+    /// <summary>Slots in use; three quarters of them can be live before stale entries are purged, then the use widens.</summary>
+    public int Capacity => mask + 1;
 
-    /// <summary>Forgets every entry; the table grows first when it holds fewer than twice <paramref name="targets"/> slots.</summary>
+    /// <summary>Slots reserved: the use widens over them without allocating.</summary>
+    public int Reserved => slots.Length;
+
+    /// <summary>
+    /// Forgets every entry; the reserve is made first when it holds fewer than twice <paramref name="targets"/>
+    /// slots, with this thread's room to lay it out again.
+    /// </summary>
     public void Clear(int targets = 0)
     {
         Count = 0;
@@ -39,9 +50,24 @@ public sealed class SkillHitTimes
             return;
         int wanted = (int)Math.Min(1 << 30, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(MinCapacity, targets * 2)));
         if (wanted > slots.Length)
-            Allocate(wanted);
+        {
+            slots = new Slot[wanted];
+            stamp = 1;
+            Scratch(wanted);
+        }
         else
             NextStamp();
+        Use(Math.Min(slots.Length, FirstCapacity));
+    }
+
+    /// <summary>Swaps entries and reserves with <paramref name="other"/>.</summary>
+    public void Exchange(SkillHitTimes other)
+    {
+        (slots, other.slots) = (other.slots, slots);
+        (stamp, other.stamp) = (other.stamp, stamp);
+        (mask, other.mask) = (other.mask, mask);
+        (shift, other.shift) = (other.shift, shift);
+        (Count, other.Count) = (other.Count, Count);
     }
 
     public bool TryGetValue(int key, out float time)
@@ -69,17 +95,20 @@ public sealed class SkillHitTimes
     public void Set(int key, float time, float now, float staleAfter)
     {
         if (slots.Length == 0)
-            Allocate(MinCapacity);
+        {
+            slots = new Slot[MinCapacity];
+            Use(MinCapacity);
+        }
         int slot = Find(key);
         if (slot >= 0)
         {
             slots[slot].Time = time;
             return;
         }
-        if ((Count + 1) * 4 > slots.Length * 3)
+        if ((Count + 1) * 4 > Capacity * 3)
         {
             Purge(now, staleAfter);
-            if ((Count + 1) * 4 > slots.Length * 3)
+            if ((Count + 1) * 4 > Capacity * 3)
                 Grow();
         }
         Insert(key, time);
@@ -132,9 +161,10 @@ public sealed class SkillHitTimes
 
     private void Purge(float now, float staleAfter)
     {
-        var live = Scratch(slots.Length);
+        int used = Capacity;
+        var live = Scratch(used);
         int kept = 0;
-        for (int i = 0; i < slots.Length; i++)
+        for (int i = 0; i < used; i++)
         {
             ref var s = ref slots[i];
             if (s.Stamp != stamp || now - s.Time >= staleAfter)
@@ -146,13 +176,16 @@ public sealed class SkillHitTimes
 
     private void Grow()
     {
-        var old = slots;
-        var live = Scratch(old.Length);
+        int used = Capacity;
+        var live = Scratch(used);
         int kept = 0;
-        for (int i = 0; i < old.Length; i++)
-            if (old[i].Stamp == stamp)
-                live[kept++] = old[i];
-        Allocate(old.Length * 2);
+        for (int i = 0; i < used; i++)
+            if (slots[i].Stamp == stamp)
+                live[kept++] = slots[i];
+        // Past its reserve the table grows for real, as a crowd larger than the one it was reserved for needs.
+        if (used * 2 > slots.Length)
+            slots = new Slot[used * 2];
+        Use(used * 2);
         Reinsert(live, kept);
     }
 
@@ -163,10 +196,8 @@ public sealed class SkillHitTimes
             Insert(live[i].Key, live[i].Time);
     }
 
-    private void Allocate(int capacity)
+    private void Use(int capacity)
     {
-        slots = new Slot[capacity];
-        stamp = 1;
         mask = capacity - 1;
         shift = 32 - System.Numerics.BitOperations.Log2((uint)capacity);
         Count = 0;

@@ -127,6 +127,8 @@ public partial class CustomSkillController
         record.SetLevel(1);
         record.SetParentSkillIdx(NewSkillIdx);
         OwnedCustomSkillMap[NewSkillIdx] = record;
+        // Each owned skill's damage is summed from its first hit in play; its room is made with the skill.
+        AccumulatedDamageMap.EnsureCapacity(OwnedCustomSkillMap.Count);
         AddCustomSkillSelect(NewSkillIdx, 0);
         if (MetaCustomSkillFactory.Instance.GetCustomSkillCombine(NewSkillIdx) is { } recipe)
         {
