@@ -26,7 +26,9 @@ public static class BattleWindowBench
             return 1;
         }
         bool verbose = args.Contains("--verbose");
-        args = args.Where(a => a != "--verbose").ToArray();
+        // The runtime's allocation samples slow the run down a lot; asked for apart.
+        bool samples = args.Contains("--samples");
+        args = args.Where(a => a is not ("--verbose" or "--samples")).ToArray();
         int width = args.Length > 0 && int.TryParse(args[0], out var w) ? w : 1280;
         int height = args.Length > 1 && int.TryParse(args[1], out var h) ? h : 720;
         var root = Path.Combine(Path.GetTempPath(), "battle-window-" + Guid.NewGuid().ToString("N"));
@@ -43,6 +45,11 @@ public static class BattleWindowBench
                 return 2;
 
             var log = new List<FrameRecord>(20000);
+            // Verbose: the runtime's allocation samples, put afterwards in the frame whose wall time holds them.
+            using var sampler = verbose && samples ? new AllocationTypes(keepSamples: true) : null;
+            sampler?.Start();
+            var frameStarts = new List<DateTime>(20000);
+            DateTime frameStartAt = default;
             long frameStartBytes = 0;
             int frames = 0, gcAtStart = 0;
             var clock = Stopwatch.StartNew();
@@ -60,7 +67,7 @@ public static class BattleWindowBench
             Engine.Assets.Resources.Library.Loaded += path => notes.Add("read " + path);
             Log.MessageReceived += (text, _, type) =>
             {
-                if (type != LogType.Log) notes.Add(type + ": " + (text.Length > 160 ? text[..160] : text));
+                if (type != LogType.Log || verbose) notes.Add(type + ": " + (text.Length > 160 ? text[..160] : text));
             };
             platform.Run(dt =>
             {
@@ -84,6 +91,7 @@ public static class BattleWindowBench
                     log.Add(new FrameRecord(frames, now - battleStart, (now - last) * 1000, bytes - frameStartBytes,
                         gcs - gcAtStart, uploads.TextSheetRebuilds - uploadsAtStart.Sheet, uploads.TextureUploads - uploadsAtStart.Textures,
                         cached - cachedAtStart, (int)(compiled - compiledAtStart), notes.Count > 0 ? string.Join("; ", notes) : null));
+                    frameStarts.Add(frameStartAt);
                     frames++;
                 }
                 else if (inBattle)
@@ -109,6 +117,7 @@ public static class BattleWindowBench
                 compiledAtStart = compiled;
                 notes.Clear();
                 // Read last, so the bench's own bookkeeping is not counted as the frame's.
+                if (sampler is not null) frameStartAt = DateTime.UtcNow;
                 frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
                 engine.Step(dt);
                 if (engine.IsQuitRequested) platform.Quit();
@@ -132,6 +141,21 @@ public static class BattleWindowBench
             if (loadingTo >= 0) Console.WriteLine($"  battle loading: {loadingTo - loadingFrom:F2} s, its longest frame {loadingWorst:F0} ms");
             // The wall clock of the battle frames, to cut a runtime trace of the run to them.
             if (verbose) Console.WriteLine($"  battle frames from {battleFrom:O} to {battleTo:O}");
+            if (sampler is not null)
+            {
+                sampler.Stop();
+                var sampled = new Dictionary<int, List<string>>();
+                while (sampler.TryTakeSample(out var sample))
+                {
+                    int at = frameStarts.BinarySearch(sample.At);
+                    at = at < 0 ? ~at - 1 : at;
+                    if (at < 0 || at >= log.Count) continue;
+                    if (!sampled.TryGetValue(at, out var types)) sampled[at] = types = new List<string>();
+                    types.Add(sample.Type);
+                }
+                foreach (var (at, types) in sampled)
+                    log[at] = log[at] with { Notes = (log[at].Notes is { } n ? n + "; " : "") + "sampled " + string.Join(", ", types) };
+            }
             PrintLog(log, verbose);
             return battle.ExitCode;
         }

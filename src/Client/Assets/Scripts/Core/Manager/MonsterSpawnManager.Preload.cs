@@ -89,6 +89,10 @@ public partial class MonsterSpawnManager
                 if (skill != 0 && MetaNewSkillFactory.Instance.GetSkillData(skill) is { } data)
                     preload.Shots(data, ESkillSystemType.DEFAULT, count, heroShots: false);
             boss |= monster.monsterType == (int)MonsterType.BOSS;
+            // The ring a boss raises: the leader's barrier is added with the default count of pieces.
+            if (monster.monsterType == (int)MonsterType.BOSS && monster.createWall
+                && preload.Template(ResourcePath.Prefab_Unit_Monster, monster.resourceCd)?.GetComponent<ArenaBarrier>() is { wallMesh: { } wall })
+                preload.Pool(EPoolCategory.OBSTACLE, ResourcePath.BossWall, wall.name, ArenaBarrier.DefaultWallCount);
             // A boss task numbered above 1 names a skill of the boss.
             foreach (var task in monsters.GetBossTask(kind).Values)
                 if (task.taskIdx > 1 && MetaNewSkillFactory.Instance.GetSkillData(task.taskIdx) is { } data)
