@@ -50,7 +50,7 @@ public static class BattleWindowBench
             sampler?.Start();
             var frameStarts = new List<DateTime>(20000);
             DateTime frameStartAt = default;
-            long frameStartBytes = 0;
+            long frameStartBytes = 0, runnerAtStart = 0;
             int frames = 0, gcAtStart = 0;
             var clock = Stopwatch.StartNew();
             double last = 0, battleStart = 0;
@@ -73,6 +73,8 @@ public static class BattleWindowBench
             {
                 double now = clock.Elapsed.TotalSeconds;
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
+                // The runner plays as a person would and is no part of the game: its clicks' garbage is counted apart.
+                long runner = battle.AllocatedBytes;
                 int gcs = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
                 var uploads = platform.Uploads;
                 int cached = Engine.Assets.Resources.Library.CachedCount;
@@ -88,7 +90,7 @@ public static class BattleWindowBench
                 }
                 if (wasInBattle && inBattle)
                 {
-                    log.Add(new FrameRecord(frames, now - battleStart, (now - last) * 1000, bytes - frameStartBytes,
+                    log.Add(new FrameRecord(frames, now - battleStart, (now - last) * 1000, bytes - frameStartBytes - (runner - runnerAtStart), runner - runnerAtStart,
                         gcs - gcAtStart, uploads.TextSheetRebuilds - uploadsAtStart.Sheet, uploads.TextureUploads - uploadsAtStart.Textures,
                         cached - cachedAtStart, (int)(compiled - compiledAtStart), notes.Count > 0 ? string.Join("; ", notes) : null));
                     frameStarts.Add(frameStartAt);
@@ -118,6 +120,7 @@ public static class BattleWindowBench
                 notes.Clear();
                 // Read last, so the bench's own bookkeeping is not counted as the frame's.
                 if (sampler is not null) frameStartAt = DateTime.UtcNow;
+                runnerAtStart = battle.AllocatedBytes;
                 frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
                 engine.Step(dt);
                 if (engine.IsQuitRequested) platform.Quit();
@@ -134,7 +137,8 @@ public static class BattleWindowBench
             }
             var times = log.Select(r => r.Ms).Order().ToList();
             Console.WriteLine($"  battle frames: {frames}, median {times[times.Count / 2]:F2} ms, p95 {times[times.Count * 95 / 100]:F2} ms, " +
-                              $"mean {times.Average():F2} ms, worst {times[^1]:F2} ms; {log.Average(r => (double)r.Bytes):F0} B allocated per frame (main thread)");
+                              $"mean {times.Average():F2} ms, worst {times[^1]:F2} ms; {log.Average(r => (double)r.Bytes):F0} B allocated per frame (main thread, the game's), " +
+                              $"{log.Average(r => (double)r.RunnerBytes):F0} B by the auto-battle runner");
             Console.WriteLine($"  frames over 33 ms: {log.Count(r => r.Ms > 33)}, over 50 ms: {log.Count(r => r.Ms > 50)}; " +
                               $"frames that allocated over 1 KB: {log.Count(r => r.Bytes > 1024)}, collections: {log.Sum(r => r.Collections)}; " +
                               $"methods compiled in play: {log.Sum(r => r.Compiled)} (frame 0: {log[0].Compiled})");
@@ -168,7 +172,7 @@ public static class BattleWindowBench
         }
     }
 
-    readonly record struct FrameRecord(int Index, double At, double Ms, long Bytes, int Collections, int SheetRebuilds, int TextureUploads, int ResourcesLoaded,
+    readonly record struct FrameRecord(int Index, double At, double Ms, long Bytes, long RunnerBytes, int Collections, int SheetRebuilds, int TextureUploads, int ResourcesLoaded,
         int Compiled, string? Notes)
     {
         public string Happened()
@@ -176,6 +180,7 @@ public static class BattleWindowBench
             var parts = new List<string>();
             // Resources read from disk on first use: the stage's preloading, not the window, answers for those.
             if (ResourcesLoaded > 0) parts.Add($"{ResourcesLoaded} resource{(ResourcesLoaded > 1 ? "s" : "")} loaded");
+            if (RunnerBytes > 0) parts.Add($"runner {RunnerBytes} B");
             if (Compiled > 0) parts.Add($"{Compiled} method{(Compiled > 1 ? "s" : "")} compiled");
             if (Collections > 0) parts.Add($"{Collections} collection{(Collections > 1 ? "s" : "")}");
             if (SheetRebuilds > 0) parts.Add("glyph sheet rebuilt");

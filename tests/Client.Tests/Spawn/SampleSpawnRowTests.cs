@@ -68,6 +68,9 @@ public sealed class SampleSpawnRowTests : IDisposable
         Assert.Equal(50, NewSkillManager.Instance.GetDisableSkillCount(55005001));
         Assert.Equal(8, Clones(EPoolCategory.SKILL, "Skill_BossBarrage"));   // the boss's barrage task: eight shots a volley
         Assert.Equal(MonsterBase.EffectPoolMax, Clones(EPoolCategory.MON_DEATHEFFECT_Exp, "Fx_Monster_Death"));
+        // A clone's figure is built before its first spawn, which would otherwise make its bones in play.
+        var slimes = pools.FindObjectPoolByCategory(EPoolCategory.MONSTER)["Mon_Slime"].cloneList;
+        Assert.All(slimes, clone => Assert.All(clone.GetComponentsInChildren<Engine.Animation.SkeletonAnimation>(true), f => Assert.NotNull(f.Skeleton)));
         int cached = resources.cachedResources.Count;
         int made = pools._dicPrefabMap.Count;
 

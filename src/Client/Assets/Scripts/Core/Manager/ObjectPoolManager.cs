@@ -74,6 +74,7 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
 
     private readonly List<EPoolCategory> categoryScratch = new();
     private readonly List<Engine.World.ParticleSystem> particleScratch = new();
+    private readonly List<Engine.Animation.SkeletonAnimation> figureScratch = new();
 
     // ---- pools and holders ----
 
@@ -179,6 +180,10 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
             clone.GetComponentsInChildren(true, particleScratch);
             foreach (var particles in particleScratch)
                 particles.Reserve();
+            // A figure builds its bones and poses on its first activation, which for a unit is its first spawn in play.
+            clone.GetComponentsInChildren(true, figureScratch);
+            foreach (var figure in figureScratch)
+                figure.Initialize(false);
             if (wake)
             {
                 clone.SetActive(true);
@@ -186,6 +191,7 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
             }
         }
         particleScratch.Clear();
+        figureScratch.Clear();
         return missing;
     }
 
