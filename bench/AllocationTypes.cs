@@ -10,6 +10,20 @@ public sealed class AllocationTypes : EventListener
 {
     readonly ConcurrentDictionary<string, long> bytes = new();
     volatile bool counting;
+    // With timestamps, so a bench can put each sample in the frame it fell in.
+    readonly ConcurrentQueue<(DateTime At, string Type)>? samples;
+
+    public AllocationTypes(bool keepSamples = false)
+    {
+        if (keepSamples)
+            samples = new();
+    }
+
+    public bool TryTakeSample(out (DateTime At, string Type) sample)
+    {
+        sample = default;
+        return samples is not null && samples.TryDequeue(out sample);
+    }
 
     public void Start() => counting = true;
 
@@ -28,6 +42,7 @@ public sealed class AllocationTypes : EventListener
         int typeAt = e.PayloadNames!.IndexOf("TypeName"), amountAt = e.PayloadNames.IndexOf("AllocationAmount");
         if (typeAt < 0 || amountAt < 0)
             return;
+        samples?.Enqueue((e.TimeStamp.ToUniversalTime(), (string)e.Payload[typeAt]!));
         bytes.AddOrUpdate((string)e.Payload[typeAt]!, Convert.ToInt64(e.Payload[amountAt]), (_, b) => b + Convert.ToInt64(e.Payload[amountAt]));
     }
 

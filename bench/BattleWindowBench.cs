@@ -26,7 +26,9 @@ public static class BattleWindowBench
             return 1;
         }
         bool verbose = args.Contains("--verbose");
-        args = args.Where(a => a != "--verbose").ToArray();
+        // The runtime's allocation samples slow the run down a lot; asked for apart.
+        bool samples = args.Contains("--samples");
+        args = args.Where(a => a is not ("--verbose" or "--samples")).ToArray();
         int width = args.Length > 0 && int.TryParse(args[0], out var w) ? w : 1280;
         int height = args.Length > 1 && int.TryParse(args[1], out var h) ? h : 720;
         var root = Path.Combine(Path.GetTempPath(), "battle-window-" + Guid.NewGuid().ToString("N"));
@@ -43,7 +45,12 @@ public static class BattleWindowBench
                 return 2;
 
             var log = new List<FrameRecord>(20000);
-            long frameStartBytes = 0;
+            // Verbose: the runtime's allocation samples, put afterwards in the frame whose wall time holds them.
+            using var sampler = verbose && samples ? new AllocationTypes(keepSamples: true) : null;
+            sampler?.Start();
+            var frameStarts = new List<DateTime>(20000);
+            DateTime frameStartAt = default;
+            long frameStartBytes = 0, runnerAtStart = 0;
             int frames = 0, gcAtStart = 0;
             var clock = Stopwatch.StartNew();
             double last = 0, battleStart = 0;
@@ -60,12 +67,14 @@ public static class BattleWindowBench
             Engine.Assets.Resources.Library.Loaded += path => notes.Add("read " + path);
             Log.MessageReceived += (text, _, type) =>
             {
-                if (type != LogType.Log) notes.Add(type + ": " + (text.Length > 160 ? text[..160] : text));
+                if (type != LogType.Log || verbose) notes.Add(type + ": " + (text.Length > 160 ? text[..160] : text));
             };
             platform.Run(dt =>
             {
                 double now = clock.Elapsed.TotalSeconds;
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
+                // The runner plays as a person would and is no part of the game: its clicks' garbage is counted apart.
+                long runner = battle.AllocatedBytes;
                 int gcs = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
                 var uploads = platform.Uploads;
                 int cached = Engine.Assets.Resources.Library.CachedCount;
@@ -81,9 +90,10 @@ public static class BattleWindowBench
                 }
                 if (wasInBattle && inBattle)
                 {
-                    log.Add(new FrameRecord(frames, now - battleStart, (now - last) * 1000, bytes - frameStartBytes,
+                    log.Add(new FrameRecord(frames, now - battleStart, (now - last) * 1000, bytes - frameStartBytes - (runner - runnerAtStart), runner - runnerAtStart,
                         gcs - gcAtStart, uploads.TextSheetRebuilds - uploadsAtStart.Sheet, uploads.TextureUploads - uploadsAtStart.Textures,
                         cached - cachedAtStart, (int)(compiled - compiledAtStart), notes.Count > 0 ? string.Join("; ", notes) : null));
+                    frameStarts.Add(frameStartAt);
                     frames++;
                 }
                 else if (inBattle)
@@ -109,6 +119,8 @@ public static class BattleWindowBench
                 compiledAtStart = compiled;
                 notes.Clear();
                 // Read last, so the bench's own bookkeeping is not counted as the frame's.
+                if (sampler is not null) frameStartAt = DateTime.UtcNow;
+                runnerAtStart = battle.AllocatedBytes;
                 frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
                 engine.Step(dt);
                 if (engine.IsQuitRequested) platform.Quit();
@@ -125,13 +137,29 @@ public static class BattleWindowBench
             }
             var times = log.Select(r => r.Ms).Order().ToList();
             Console.WriteLine($"  battle frames: {frames}, median {times[times.Count / 2]:F2} ms, p95 {times[times.Count * 95 / 100]:F2} ms, " +
-                              $"mean {times.Average():F2} ms, worst {times[^1]:F2} ms; {log.Average(r => (double)r.Bytes):F0} B allocated per frame (main thread)");
+                              $"mean {times.Average():F2} ms, worst {times[^1]:F2} ms; {log.Average(r => (double)r.Bytes):F0} B allocated per frame (main thread, the game's), " +
+                              $"{log.Average(r => (double)r.RunnerBytes):F0} B by the auto-battle runner");
             Console.WriteLine($"  frames over 33 ms: {log.Count(r => r.Ms > 33)}, over 50 ms: {log.Count(r => r.Ms > 50)}; " +
                               $"frames that allocated over 1 KB: {log.Count(r => r.Bytes > 1024)}, collections: {log.Sum(r => r.Collections)}; " +
                               $"methods compiled in play: {log.Sum(r => r.Compiled)} (frame 0: {log[0].Compiled})");
             if (loadingTo >= 0) Console.WriteLine($"  battle loading: {loadingTo - loadingFrom:F2} s, its longest frame {loadingWorst:F0} ms");
             // The wall clock of the battle frames, to cut a runtime trace of the run to them.
             if (verbose) Console.WriteLine($"  battle frames from {battleFrom:O} to {battleTo:O}");
+            if (sampler is not null)
+            {
+                sampler.Stop();
+                var sampled = new Dictionary<int, List<string>>();
+                while (sampler.TryTakeSample(out var sample))
+                {
+                    int at = frameStarts.BinarySearch(sample.At);
+                    at = at < 0 ? ~at - 1 : at;
+                    if (at < 0 || at >= log.Count) continue;
+                    if (!sampled.TryGetValue(at, out var types)) sampled[at] = types = new List<string>();
+                    types.Add(sample.Type);
+                }
+                foreach (var (at, types) in sampled)
+                    log[at] = log[at] with { Notes = (log[at].Notes is { } n ? n + "; " : "") + "sampled " + string.Join(", ", types) };
+            }
             PrintLog(log, verbose);
             return battle.ExitCode;
         }
@@ -144,7 +172,7 @@ public static class BattleWindowBench
         }
     }
 
-    readonly record struct FrameRecord(int Index, double At, double Ms, long Bytes, int Collections, int SheetRebuilds, int TextureUploads, int ResourcesLoaded,
+    readonly record struct FrameRecord(int Index, double At, double Ms, long Bytes, long RunnerBytes, int Collections, int SheetRebuilds, int TextureUploads, int ResourcesLoaded,
         int Compiled, string? Notes)
     {
         public string Happened()
@@ -152,6 +180,7 @@ public static class BattleWindowBench
             var parts = new List<string>();
             // Resources read from disk on first use: the stage's preloading, not the window, answers for those.
             if (ResourcesLoaded > 0) parts.Add($"{ResourcesLoaded} resource{(ResourcesLoaded > 1 ? "s" : "")} loaded");
+            if (RunnerBytes > 0) parts.Add($"runner {RunnerBytes} B");
             if (Compiled > 0) parts.Add($"{Compiled} method{(Compiled > 1 ? "s" : "")} compiled");
             if (Collections > 0) parts.Add($"{Collections} collection{(Collections > 1 ? "s" : "")}");
             if (SheetRebuilds > 0) parts.Add("glyph sheet rebuilt");

@@ -67,6 +67,12 @@ public sealed class AutoBattle
 
     public int ExitCode => _outcome.ExitCode;
 
+    /// <summary>
+    /// What the runner's own ticks allocated on the main thread (the game's answer to its clicks not included), so a
+    /// measure of the game can leave it out.
+    /// </summary>
+    public long AllocatedBytes { get; private set; }
+
     /// <summary>Whether this runner decides the exit code.</summary>
     public bool Decides => _decides;
 
@@ -119,7 +125,12 @@ public sealed class AutoBattle
             if (r.result != 1 && !Client.ServerManager.IsUnanswered(r.result))
                 run.Fail($"the stage end was refused ({r.result})");
         });
-        EngineHost.Current!.Loop.AddSystem(EnginePhase.LateUpdate, _ => run.Tick());
+        EngineHost.Current!.Loop.AddSystem(EnginePhase.LateUpdate, _ =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            run.Tick();
+            run.AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        });
         return run;
     }
 
@@ -230,7 +241,9 @@ public sealed class AutoBattle
         {
             _escaped = true;
             Log.Info("auto-battle: back key");
+            long before = GC.GetAllocatedBytesForCurrentThread();
             ui.GoBackUI(true);
+            AllocatedBytes -= GC.GetAllocatedBytesForCurrentThread() - before;
             return;
         }
         if (BattleControls.Win(view, w => w.GetExit()) is { } exit)
@@ -351,12 +364,15 @@ public sealed class AutoBattle
         return true;
     }
 
-    static void Click(GameObject go)
+    void Click(GameObject go)
     {
         Log.Info("auto-battle: clicks " + go.name);
         var data = new PointerEventData(EventSystem.current) { button = PointerEventData.InputButton.Left };
+        // What the game does on the press is the game's, as it would be for a person's.
+        long before = GC.GetAllocatedBytesForCurrentThread();
         ExecuteEvents.ExecuteHierarchy(go, data, ExecuteEvents.pointerDownHandler);
         ExecuteEvents.ExecuteHierarchy(go, data, ExecuteEvents.pointerUpHandler);
         ExecuteEvents.ExecuteHierarchy(go, data, ExecuteEvents.pointerClickHandler);
+        AllocatedBytes -= GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

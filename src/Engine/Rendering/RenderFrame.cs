@@ -25,6 +25,16 @@ public sealed class RenderFrame
         _worldUsed = 0;
     }
 
+    /// <summary>
+    /// Room for <paramref name="commands"/> in every world pass made so far (one at least), so a crowd that grows
+    /// in play does not copy the lists to larger ones in the frames it grows.
+    /// </summary>
+    public void Reserve(int commands)
+    {
+        if (World.Count == 0) World.Add(new WorldPass());
+        foreach (var pass in World) pass.Commands.EnsureCapacity(commands);
+    }
+
     /// <summary>A world pass reused from earlier frames where one exists.</summary>
     public WorldPass AddWorldPass()
     {

@@ -10,22 +10,35 @@ namespace Engine.Assets;
 internal static class ComponentTypes
 {
     private static readonly object Gate = new();
-    private static Dictionary<string, List<Type>>? byName;
+    // No lock is held while the index is built: the build's reflection takes the runtime's loader lock, and the
+    // load handler runs under that lock, so a lock of ours around both deadlocked a load on another thread.
+    private static volatile Snapshot? current;
+    private static int version;
 
-    static ComponentTypes() => AppDomain.CurrentDomain.AssemblyLoad += (_, _) =>
+    private sealed record Snapshot(int Version, Dictionary<string, List<Type>> ByName);
+
+    static ComponentTypes() => AppDomain.CurrentDomain.AssemblyLoad += (_, _) => Interlocked.Increment(ref version);
+
+    private static Dictionary<string, List<Type>> Index()
     {
-        lock (Gate) byName = null;
-    };
+        var snapshot = current;
+        int now = Volatile.Read(ref version);
+        if (snapshot is not null && snapshot.Version == now)
+            return snapshot.ByName;
+        // A load during the build leaves the version ahead, so the next call builds again.
+        var index = Build();
+        current = new Snapshot(now, index);
+        return index;
+    }
 
     /// <summary>The one type of that name, or null with the reason in <paramref name="problem"/>.</summary>
     public static Type? Find(string name, out string? problem)
     {
         problem = null;
-        Dictionary<string, List<Type>> index;
-        lock (Gate) index = byName ??= Build();
+        var index = Index();
         if (!index.TryGetValue(name, out var types) && LoadReferencedAssemblies())
         {
-            lock (Gate) index = byName ??= Build();
+            index = Index();
             index.TryGetValue(name, out types);
         }
         if (types is null)

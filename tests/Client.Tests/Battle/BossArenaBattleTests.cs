@@ -9,6 +9,8 @@ public sealed class BossArenaBattleTests
     public void The_boss_fights_inside_standing_walls_with_the_leader_aiming_at_it_and_the_walls_sink_when_it_falls()
     {
         using var game = TestGame.StartInBattle();
+        // The ring's pieces are copied while the battle loads, not round by round in play.
+        var loaded = Engine.Objects.Object.FindObjectsOfType<Transform>(true).Select(t => t.gameObject).Where(g => g.name.StartsWith("BossWall")).ToHashSet();
         var battle = new BattleDriver(game);
         static bool Fighting() =>
             TimeManager.Instance.bossState == TimeManager.BossState.IsNowFightBoss && UnitManager.Instance.spawnBossMonsterList.Count > 0;
@@ -21,6 +23,7 @@ public sealed class BossArenaBattleTests
         var walls = barrier._wallInstancedList!.ToArray();
         Assert.Equal(barrier.numberOfWalls, walls.Length);
         Assert.All(walls, w => Assert.True(w.activeInHierarchy));
+        Assert.All(walls, w => Assert.Contains(w, loaded));
 
         // Each choice of the walk is a point beside the boss, or beside the ring's centre near its sides.
         // Each new choice of the walk is a point beside the boss, or beside the ring's centre near its sides; the boss

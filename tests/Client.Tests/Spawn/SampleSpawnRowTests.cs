@@ -68,6 +68,16 @@ public sealed class SampleSpawnRowTests : IDisposable
         Assert.Equal(50, NewSkillManager.Instance.GetDisableSkillCount(55005001));
         Assert.Equal(8, Clones(EPoolCategory.SKILL, "Skill_BossBarrage"));   // the boss's barrage task: eight shots a volley
         Assert.Equal(MonsterBase.EffectPoolMax, Clones(EPoolCategory.MON_DEATHEFFECT_Exp, "Fx_Monster_Death"));
+        // A clone's figure, buff machines and stat lists are made before its first spawn, which would otherwise make them in play.
+        var slimes = pools.FindObjectPoolByCategory(EPoolCategory.MONSTER)["Mon_Slime"].cloneList;
+        Assert.All(slimes, clone =>
+        {
+            Assert.All(clone.GetComponentsInChildren<Engine.Animation.SkeletonAnimation>(true), f => Assert.NotNull(f.Skeleton));
+            var unit = clone.GetComponent<Monster>()!;
+            Assert.NotNull(unit.Buff);
+            Assert.NotNull(unit.CustomBuff);
+            Assert.NotNull(unit.statList);
+        });
         int cached = resources.cachedResources.Count;
         int made = pools._dicPrefabMap.Count;
 

@@ -80,6 +80,16 @@ public sealed class UnitManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_party_of_three_takes_its_pick_up_areas_from_a_pool_made_for_the_party()
+    {
+        var heroes = new[] { "hero_1001", "hero_1002", "hero_1003" }.Select(name => UnitManager.Instance.SpawnHero(name)!).ToList();
+
+        Assert.Equal(3, heroes.Select(h => h._itemGainArea).Distinct().Count());
+        Assert.All(heroes, h => Assert.Same(h.transform, h._itemGainArea!.transform.parent));
+        Assert.Empty(game.Logged("ran out of its"));
+    }
+
+    [Fact]
     public void A_missing_template_spawns_nothing_and_release_empties_every_list_and_pool()
     {
         Assert.Null(UnitManager.Instance.SpawnHero("no_such_hero"));

@@ -17,7 +17,9 @@ public class ArenaBarrier : Behaviour
     public float effectScale = 1f;
     public float effectDuration = 1f;
     public float range = 10f;
-    public int numberOfWalls = 64;
+    public const int DefaultWallCount = 64;
+
+    public int numberOfWalls = DefaultWallCount;
 
     public Queue<GameObject>? _wallInstancedList;
     public Queue<GameObject>? _wallInstancedListDisabled;
@@ -101,6 +103,9 @@ public class ArenaBarrier : Behaviour
         GameObject? piece = null;
         if (_wallInstancedListDisabled is { Count: > 0 })
             piece = _wallInstancedListDisabled.Dequeue();
+        // The battle's loading copied a ring's worth into a pool; without one a piece is copied now.
+        else if (ObjectPoolManager.Instance.GetPrefab(EPoolCategory.OBSTACLE, _wallMeshName, LoopMapControllerTransform) is { } pooled)
+            piece = pooled;
         else if (ResourceManager.Instance.Load<GameObject>(ResourcePath.BossWall, _wallMeshName) is { } template)
             piece = Object.Instantiate(template, LoopMapControllerTransform);
         if (piece is null || !piece)

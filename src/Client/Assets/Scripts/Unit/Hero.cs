@@ -146,7 +146,8 @@ public class Hero : HeroStatState
     {
         if (_itemGainArea == null)
         {
-            _itemGainArea = TakeFromHeroPool(ItemGainAreaName);
+            // One area per hero of a party: a pool of one grew, with its warning, at the second hero's spawn.
+            _itemGainArea = TakeFromHeroPool(ItemGainAreaName, Define.MAX_PARTY_COUNT);
             if (_itemGainArea is null)
                 return;
         }
@@ -157,7 +158,7 @@ public class Hero : HeroStatState
     }
 
     /// <summary>An active clone from the hero pool, the pool made from the unit folder on first use.</summary>
-    private static GameObject? TakeFromHeroPool(string name)
+    private static GameObject? TakeFromHeroPool(string name, int poolSize = 1)
     {
         var pools = ObjectPoolManager.Instance;
         var taken = pools.GetPrefab(EPoolCategory.HERO, name);
@@ -166,7 +167,7 @@ public class Hero : HeroStatState
         var template = ResourceManager.Instance.Load<GameObject>(ResourcePath.Prefab_Unit, name);
         if (template is null)
             return null;
-        pools.AddObjectPool(EPoolCategory.HERO, name, template, 1);
+        pools.AddObjectPool(EPoolCategory.HERO, name, template, poolSize);
         return pools.GetPrefab(EPoolCategory.HERO, name);
     }
 

@@ -12,6 +12,10 @@ public partial class MonsterSpawnManager
     private const int FieldItemsAtOnce = 256;
     private const int DamageTextsAhead = 999;
     private const int CardChoicesAhead = 4;
+    // A figure draws a few parts; most pooled clones wait idle, so this is room for the field at its fullest.
+    private const int DrawCommandsPerUnit = 4;
+    private const int MinDrawCommands = 1024;
+    private const int MaxDrawCommands = 16384;
 
     // The battle's own screens: the card choice, the pause menu, the boss box and the finish animation open in play.
     private static readonly (ResourcePathData Folder, string Name)[] BattleScreens =
@@ -81,6 +85,7 @@ public partial class MonsterSpawnManager
             if (monsters.GetMonster(kind) is not { } monster)
                 continue;
             preload.Pool(EPoolCategory.MONSTER, ResourcePath.Prefab_Unit_Monster, monster.resourceCd, count);
+            PrepareStats(monster.resourceCd, monsters.GetMonsterStatArr(kind).Length);
             preload.Pool(EPoolCategory.MON_SPAWNEFFECT, ResourcePath.NewEffect, monster.appearEffect, MonsterBase.EffectPoolMax);
             preload.Pool(EPoolCategory.MON_DEATHEFFECT_Exp, ResourcePath.NewEffect, monster.deathEffect, MonsterBase.EffectPoolMax);
             preload.Sound(monster.appearEffectSound);
@@ -89,6 +94,10 @@ public partial class MonsterSpawnManager
                 if (skill != 0 && MetaNewSkillFactory.Instance.GetSkillData(skill) is { } data)
                     preload.Shots(data, ESkillSystemType.DEFAULT, count, heroShots: false);
             boss |= monster.monsterType == (int)MonsterType.BOSS;
+            // The ring a boss raises: the leader's barrier is added with the default count of pieces.
+            if (monster.monsterType == (int)MonsterType.BOSS && monster.createWall
+                && preload.Template(ResourcePath.Prefab_Unit_Monster, monster.resourceCd)?.GetComponent<ArenaBarrier>() is { wallMesh: { } wall })
+                preload.Pool(EPoolCategory.OBSTACLE, ResourcePath.BossWall, wall.name, ArenaBarrier.DefaultWallCount, wake: true);
             // A boss task numbered above 1 names a skill of the boss.
             foreach (var task in monsters.GetBossTask(kind).Values)
                 if (task.taskIdx > 1 && MetaNewSkillFactory.Instance.GetSkillData(task.taskIdx) is { } data)
@@ -120,11 +129,29 @@ public partial class MonsterSpawnManager
         // Any unit made so far may walk at once: the navigation's per-agent arrays are made for them all now.
         var units = ObjectPoolManager.Instance;
         Engine.Navigation.NavigationWorld.Current.Reserve(units.UnitCloneCount(enemies: true) + units.UnitCloneCount(enemies: false));
+        // The draw lists, for as many figures and pick-ups as the pools hold: growing them took frames of up to 170 KB.
+        EngineHost.Current!.Loop.Frame.Reserve(Math.Clamp(DrawCommandsPerUnit * units._dicPrefabMap.Count, MinDrawCommands, MaxDrawCommands));
         WarmCode(preload);
         // The loading's garbage is swept behind the loading view, so play starts with an empty young generation
         // and its first collection does not fall in the first minutes of the battle.
         GC.Collect();
         return preload.Read;
+    }
+
+    private static readonly List<StatBase> StatScratch = new();
+
+    // The clones' buff machines and stat lists, which their first spawn would make in play.
+    private static void PrepareStats(string? prefab, int statCount)
+    {
+        if (prefab is null || !ObjectPoolManager.Instance.FindObjectPoolByCategory(EPoolCategory.MONSTER).TryGetValue(prefab, out var pool))
+            return;
+        foreach (var clone in pool.cloneList)
+        {
+            clone.GetComponents(StatScratch);
+            foreach (var unit in StatScratch)
+                unit.PrepareStats(statCount);
+        }
+        StatScratch.Clear();
     }
 
     /// <summary>

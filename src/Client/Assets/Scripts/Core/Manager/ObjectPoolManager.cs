@@ -74,6 +74,8 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
 
     private readonly List<EPoolCategory> categoryScratch = new();
     private readonly List<Engine.World.ParticleSystem> particleScratch = new();
+    private readonly List<Engine.Animation.SkeletonAnimation> figureScratch = new();
+    private readonly List<Transform> transformScratch = new();
 
     // ---- pools and holders ----
 
@@ -179,6 +181,15 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
             clone.GetComponentsInChildren(true, particleScratch);
             foreach (var particles in particleScratch)
                 particles.Reserve();
+            // A figure builds its bones and poses on its first activation, which for a unit is its first spawn in play.
+            clone.GetComponentsInChildren(true, figureScratch);
+            foreach (var figure in figureScratch)
+                figure.Initialize(false);
+            // A transform's world placement gets its entry when first asked for; asked now, the store's pages are
+            // made in loading and a clone's chain lies together.
+            clone.GetComponentsInChildren(true, transformScratch);
+            foreach (var t in transformScratch)
+                _ = t.position;
             if (wake)
             {
                 clone.SetActive(true);
@@ -186,6 +197,8 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
             }
         }
         particleScratch.Clear();
+        figureScratch.Clear();
+        transformScratch.Clear();
         return missing;
     }
 

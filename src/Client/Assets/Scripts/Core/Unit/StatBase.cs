@@ -37,6 +37,21 @@ public class StatBase : UnitMoveBase, IDamageStats
         OnInitMyStat();
     }
 
+    /// <summary>
+    /// Makes what a first <see cref="SetMyStat"/> makes (both buff machines, the lists and maps for
+    /// <paramref name="statCount"/> stats), for the battle's loading: a pooled unit's first spawn made some 10 KB in play.
+    /// </summary>
+    public void PrepareStats(int statCount)
+    {
+        Buff ??= GetComponent<BuffMachine>() ?? gameObject.AddComponent<BuffMachine>();
+        CustomBuff ??= GetComponent<CustomBuffMachine>() ?? gameObject.AddComponent<CustomBuffMachine>();
+        statList ??= new List<float>(statCount);
+        buffStatList ??= new List<float>(statCount);
+        customBuffStatList ??= new List<float>(statCount);
+        buffStatMap.EnsureCapacity(statCount);
+        customBuffStatMap.EnsureCapacity(statCount);
+    }
+
     // A pooled unit spawns many times in a battle: its lists take the new values in place of being made again.
     private static List<float> Refill(List<float>? list, List<float> from)
     {

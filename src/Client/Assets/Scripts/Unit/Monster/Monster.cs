@@ -115,29 +115,42 @@ public class Monster : MonsterBase
 
     // ---- trees ----
 
+    // A pooled monster spawns many times a battle and its trees keep no state, so each shape is built once.
+    private BTSelector? _loopTree, _directTree;
+    private bool _loopTreeMelee;
+
     public BTSelector LoopSpawnTree()
     {
-        var tree = new BTSelector();
-        var hold = new BTSequence();
-        if (_attackType == UnitAttackType.MELEE)
+        bool melee = _attackType == UnitAttackType.MELEE;
+        if (_loopTree is null || _loopTreeMelee != melee)
         {
-            hold.AddChild(new BTCondition(HasTarget));
-            hold.AddChild(new BTCondition(IsWithinAttackRange));
+            var tree = new BTSelector();
+            var hold = new BTSequence();
+            if (melee)
+            {
+                hold.AddChild(new BTCondition(HasTarget));
+                hold.AddChild(new BTCondition(IsWithinAttackRange));
+            }
+            var move = new BTSequence();
+            move.AddChild(new BTCondition(() => _onMove && !IsWithinAttackRange()));
+            move.AddChild(new BTAction(Move));
+            tree.AddChild(hold);
+            tree.AddChild(move);
+            _loopTree = tree;
+            _loopTreeMelee = melee;
         }
-        var move = new BTSequence();
-        move.AddChild(new BTCondition(() => _onMove && !IsWithinAttackRange()));
-        move.AddChild(new BTAction(Move));
-        tree.AddChild(hold);
-        tree.AddChild(move);
         _target = SearchTarget(_chaseType) ?? PlayerController.Instance.Leader;
-        return tree;
+        return _loopTree;
     }
 
     public BTSelector DirectSpawnTree()
     {
-        var tree = new BTSelector();
-        tree.AddChild(new BTAction(DirectMove));
-        return tree;
+        if (_directTree is null)
+        {
+            _directTree = new BTSelector();
+            _directTree.AddChild(new BTAction(DirectMove));
+        }
+        return _directTree;
     }
 
     public BTSelector CirclePatrolTree()

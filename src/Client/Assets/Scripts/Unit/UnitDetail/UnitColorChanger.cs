@@ -40,7 +40,11 @@ public class UnitColorChanger : AutoColorChanger
     {
         speedType = unit.GetUnitSpeedType();
         changeColorRenderer = meshRenderer;
-        MaterialBlock = new MaterialPropertyBlock();
+        // Every spawn of a pooled unit comes here; an emptied block is as a new one.
+        if (MaterialBlock is null)
+            MaterialBlock = new MaterialPropertyBlock();
+        else
+            MaterialBlock.Clear();
     }
 
     /// <summary>Puts the origin colour back under the old key, then starts the new key from its neutral colour.</summary>
