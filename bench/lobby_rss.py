@@ -3,7 +3,8 @@
 
 Plays stage 101 from a fresh account (--auto-battle 101 --exit-after-battle) from the built Debug game and samples
 the game's VmRSS every 0.1 s: prints the lobby's RSS just before the battle's scene is entered and the lobby's RSS
-once it is back (the run exits 1.5 s after that). Build first (dotnet build Game.slnx -c Debug), then from the
+once it is back, up to the run's outcome line (the run exits 1.5 s after the lobby is back; samples taken while it
+shuts down would count freed memory). Build first (dotnet build Game.slnx -c Debug), then from the
 repository root: python3 bench/lobby_rss.py [runs]
 """
 import os, subprocess, sys, tempfile, threading, time
@@ -40,11 +41,14 @@ def run_once():
            "--exit-after-battle", "--verbose", "--data-dir", tempfile.mkdtemp()]
     proc = subprocess.Popen(cmd, stdout=subprocess.PIPE, stderr=subprocess.STDOUT, text=True)
     marks = []  # scene markers the game logs as each scene completes
+    decided = []  # the run's outcome line: from there on the game shuts down and frees what the lobby holds
 
     def read():
         for line in proc.stdout:
             if "█ SCLobby █" in line or "█ InGameScene █" in line:
                 marks.append(line.strip())
+            elif line.startswith("Game: ") and sum("SCLobby" in m for m in marks) >= 2:
+                decided.append(line)
     threading.Thread(target=read, daemon=True).start()
     pid, before, after, peak = None, None, None, 0
     while proc.poll() is None:
@@ -56,7 +60,7 @@ def run_once():
             lobbies = sum("SCLobby" in m for m in marks)
             if lobbies == 1 and not in_battle:
                 before = rss
-            elif lobbies == 2:
+            elif lobbies == 2 and not decided:
                 after = rss
         time.sleep(0.1)
     return proc.returncode, before, after, peak

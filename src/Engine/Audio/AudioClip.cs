@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Assets;
 using Engine.Platform;
 
@@ -94,12 +95,23 @@ public sealed class AudioClip
         return new AudioClip(name, data, rate);
     }
 
-    /// <summary>The device's handle for this clip, registered on first use.</summary>
+    // A file's sound once loaded on a device, by path: the resource cache is emptied at every scene change and the
+    // file's clip read anew, and the device keeps each sound it loaded until it closes.
+    static readonly ConditionalWeakTable<IAudioDevice, Dictionary<string, int>> s_loaded = new();
+
+    /// <summary>The device's handle for this clip, registered on first use; a file is loaded once per device.</summary>
     internal int HandleOn(IAudioDevice device)
     {
         if (ReferenceEquals(_device, device) && _handle != 0) return _handle;
         _device = device;
-        _handle = Samples != null ? device.CreateClip(name, Samples, frequency) : device.LoadClip(FilePath!);
+        if (Samples != null)
+            return _handle = device.CreateClip(name, Samples, frequency);
+        var loaded = s_loaded.GetOrCreateValue(device);
+        lock (loaded)
+        {
+            if (!loaded.TryGetValue(FilePath!, out _handle) && (_handle = device.LoadClip(FilePath!)) != 0)
+                loaded[FilePath!] = _handle;
+        }
         return _handle;
     }
 

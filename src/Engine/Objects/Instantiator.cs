@@ -17,10 +17,11 @@ namespace Engine.Objects;
 internal static class Instantiator
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
-    static readonly ConcurrentDictionary<Type, FieldCopy[]> s_copies = new();
+    static readonly ConcurrentDictionary<Type, FieldCopies> s_copies = new();
 
-    // A plain value field is copied by a compiled assignment: read and written through reflection it would be boxed.
-    readonly record struct FieldCopy(FieldInfo Field, Action<object, object>? Direct);
+    // The plain value fields of a type are copied by one compiled method: read and written through reflection they
+    // would be boxed, and a compiled method per field kept a delegate and its IL builder alive for each of them.
+    sealed record FieldCopies(Action<object, object>? Plain, FieldInfo[] Others);
 
     // One map per thread serves every copy; a copy woken at the end may make copies of its own, so it is let go first.
     [ThreadStatic] static Dictionary<Object, Object>? t_map;
@@ -132,13 +133,10 @@ internal static class Instantiator
 
     static void CopyFields(Component from, Component to, Dictionary<Object, Object> map)
     {
-        foreach (var (f, direct) in FieldCopies(from.GetType()))
+        var copies = CopiesOf(from.GetType());
+        copies.Plain?.Invoke(from, to);
+        foreach (var f in copies.Others)
         {
-            if (direct is not null)
-            {
-                direct(from, to);
-                continue;
-            }
             var v = f.GetValue(from);
             // Unsaved containers (maps, sets) stay as the new component's constructor made them.
             if (v is IEnumerable and not string and not Array and not Object && !IsList(v.GetType())) continue;
@@ -163,19 +161,31 @@ internal static class Instantiator
         return list.ToArray();
     });
 
-    static FieldCopy[] FieldCopies(Type type) => s_copies.GetOrAdd(type, static t =>
-        Array.ConvertAll(SavedFields(t), f => new FieldCopy(f, IsPlainValue(f.FieldType) ? Assignment(f) : null)));
+    static FieldCopies CopiesOf(Type type) => s_copies.GetOrAdd(type, static t =>
+    {
+        var fields = SavedFields(t);
+        return new FieldCopies(Assignments(t, Array.FindAll(fields, f => IsPlainValue(f.FieldType))),
+            Array.FindAll(fields, f => !IsPlainValue(f.FieldType)));
+    });
 
     // A value type that is no container: reflection would copy it as it is, so an assignment does the same.
     static bool IsPlainValue(Type type) => type.IsValueType && !typeof(IEnumerable).IsAssignableFrom(type);
 
-    static Action<object, object> Assignment(FieldInfo f)
+    static Action<object, object>? Assignments(Type owner, FieldInfo[] fields)
     {
+        if (fields.Length == 0) return null;
         var from = Expression.Parameter(typeof(object));
         var to = Expression.Parameter(typeof(object));
-        var owner = f.DeclaringType!;
-        var body = Expression.Assign(Expression.Field(Expression.Convert(to, owner), f), Expression.Field(Expression.Convert(from, owner), f));
-        return Expression.Lambda<Action<object, object>>(body, from, to).Compile();
+        var source = Expression.Variable(owner);
+        var target = Expression.Variable(owner);
+        var body = new List<Expression>(fields.Length + 2)
+        {
+            Expression.Assign(source, Expression.Convert(from, owner)),
+            Expression.Assign(target, Expression.Convert(to, owner)),
+        };
+        foreach (var f in fields)
+            body.Add(Expression.Assign(Expression.Field(target, f), Expression.Field(source, f)));
+        return Expression.Lambda<Action<object, object>>(Expression.Block([source, target], body), from, to).Compile();
     }
 
     static object? CopyValue(object? value, Dictionary<Object, Object> map, int depth)

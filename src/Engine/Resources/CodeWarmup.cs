@@ -23,7 +23,9 @@ public static class CodeWarmup
     const int MaxInstantiationDepth = 5;
 
     static readonly ConcurrentDictionary<Type, byte> s_done = new();
-    static readonly ConcurrentDictionary<MethodBase, byte> s_methods = new();
+    // Keyed by the runtime's handle, not the reflection object: a held MethodInfo keeps its type's whole member cache
+    // alive, megabytes over a battle's worth of types, long after the warm-up is done.
+    static readonly ConcurrentDictionary<nint, byte> s_methods = new();
     static readonly ConcurrentDictionary<Type, byte> s_comparers = new();
 
     /// <summary>
@@ -173,13 +175,13 @@ public static class CodeWarmup
             return;
         if (!closed && (depth > MaxCallDepth || !assemblies.Contains(owner.Assembly) || s_done.ContainsKey(owner)))
             return;
-        if ((closed && depth > MaxInstantiationDepth) || !s_methods.TryAdd(method, 0))
+        if ((closed && depth > MaxInstantiationDepth) || !s_methods.TryAdd(method.MethodHandle.Value, 0))
             return;
         work.Add((method, owner));
         if (closed)
         {
             // The first use of a generic type runs its static initializer, compiled like any other method.
-            if (owner.IsGenericType && owner.TypeInitializer is { } initializer && s_methods.TryAdd(initializer, 0))
+            if (owner.IsGenericType && owner.TypeInitializer is { } initializer && s_methods.TryAdd(initializer.MethodHandle.Value, 0))
                 work.Add((initializer, owner));
             PrepareEnumComparers(owner.IsGenericType ? owner.GetGenericArguments() : [], assemblies, work);
             if (method.IsGenericMethod)

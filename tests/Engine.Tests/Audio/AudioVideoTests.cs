@@ -56,6 +56,52 @@ public sealed class AudioVideoTests : IDisposable
         Assert.InRange(MathF.Abs(bgm.Samples![0] - bgm.Samples[^1]), 0f, 0.05f); // loops without a click
     }
 
+    sealed class CountingDevice : Engine.Platform.IAudioDevice
+    {
+        int _next;
+        public int Loads;
+        public bool Available => true;
+        public float MasterVolume { get; set; } = 1f;
+        public int CreateClip(string name, float[] samples, int sampleRate) => ++_next;
+        public int LoadClip(string path)
+        {
+            Loads++;
+            return File.Exists(path) ? ++_next : 0;
+        }
+        public int Play(int clip, float volume, float pitch, bool loop) => ++_next;
+        public void Stop(int voice) { }
+        public void Pause(int voice, bool paused) { }
+        public void SetVoice(int voice, float volume, float pitch) { }
+        public bool IsPlaying(int voice) => false;
+    }
+
+    [Fact]
+    public void A_sound_file_read_again_after_the_resource_cache_is_emptied_is_loaded_once_per_device()
+    {
+        using var root = new TempFolder();
+        File.WriteAllBytes(root.File("hit.wav"), new byte[64]);
+        AudioClip.EnsureRegistered();
+        var library = new Engine.Assets.ResourceLibrary(root.Path);
+        var device = new CountingDevice();
+        var first = library.Load<AudioClip>("hit")!;
+        library.UnloadUnusedAssets();
+        var second = library.Load<AudioClip>("hit")!;
+
+        Assert.NotSame(first, second);
+        Assert.Equal(first.HandleOn(device), second.HandleOn(device));
+        Assert.Equal(1, device.Loads);
+        var other = new CountingDevice();
+        Assert.NotEqual(0, second.HandleOn(other));
+        Assert.Equal(1, other.Loads);
+
+        // A file that could not be read is tried again by the next clip of it.
+        File.Delete(root.File("hit.wav"));
+        var missing = new CountingDevice();
+        Assert.Equal(0, first.HandleOn(missing));
+        Assert.Equal(0, second.HandleOn(missing));
+        Assert.Equal(2, missing.Loads);
+    }
+
     [Fact]
     public void The_video_stand_in_prepares_starts_and_ends_after_its_length_on_real_time()
     {

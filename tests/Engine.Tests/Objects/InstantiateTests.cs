@@ -104,4 +104,34 @@ public class InstantiateTests : IDisposable
         Assert.Null(placed.transform.parent);
         Assert.Equal(new Vector3(5, 5, 5), placed.transform.position);
     }
+
+    public abstract class Mover : Behaviour
+    {
+        [SerializeField] float _speed;
+        public Vector3 home;
+        public float Speed { get => _speed; set => _speed = value; }
+    }
+
+    public sealed class Runner : Mover
+    {
+        public bool running;
+        public Quaternion facing;
+        public string label = "";
+    }
+
+    [Fact]
+    public void Plain_value_fields_of_the_type_and_of_its_bases_are_all_copied_private_ones_too()
+    {
+        var runner = new GameObject("runner").AddComponent<Runner>();
+        runner.Speed = 2.5f;
+        runner.home = new Vector3(1, 2, 3);
+        runner.running = true;
+        runner.facing = Quaternion.CreateFromYawPitchRoll(1, 0, 0);
+        runner.label = "fast";
+
+        var copy = Object.Instantiate(runner);
+
+        Assert.Equal((2.5f, new Vector3(1, 2, 3), true, runner.facing, "fast"),
+            (copy.Speed, copy.home, copy.running, copy.facing, copy.label));
+    }
 }
