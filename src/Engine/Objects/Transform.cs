@@ -134,6 +134,20 @@ public class Transform : Component, IEnumerable<Transform>
         set => localRotation = _parent is null ? value : Quaternion.Inverse(_parent.rotation) * value;
     }
 
+    /// <summary>The world position and rotation from one look at the placement.</summary>
+    public void GetPositionAndRotation(out Vector3 position, out Quaternion rotation)
+    {
+        if (_parent is null)
+        {
+            position = _localPosition;
+            rotation = _localRotation;
+            return;
+        }
+        ref var placement = ref Refresh();
+        position = placement.LocalToWorld.Translation;
+        rotation = placement.Rotation;
+    }
+
     public Vector3 eulerAngles
     {
         get => Rotations.ToEuler(rotation);
