@@ -68,7 +68,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void A_turn_of_the_rig_or_a_new_lens_moves_the_answer_on_the_engine_thread_as_off_it()
+    public void A_move_or_turn_of_the_rig_a_new_lens_or_parent_moves_the_answer_on_the_engine_thread_as_off_it()
     {
         var rig = new GameObject("rig");
         var cam = Make(Vector3.Zero, Vector3.Zero);
@@ -83,6 +83,7 @@ public sealed class CameraTests : IDisposable
             () => rig.transform.eulerAngles = new Vector3(0, 30, 0),
             () => cam.fieldOfView = 35f,
             () => rig.transform.position = new Vector3(2, 0, 1),
+            () => cam.transform.SetParent(new GameObject("other rig").transform, false),
         };
         var seen = new HashSet<Vector3>();
         foreach (var change in changes)
