@@ -32,6 +32,10 @@ internal sealed class PlacementStore
     int[] _free = new int[16];
     int _freeCount;
 
+    /// <summary>Counts every change of an entry's local values or parent, and every entry made or given back: while
+    /// it stands still, no world placement of the store has changed.</summary>
+    internal long Edits;
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal ref Node At(int slot) => ref _pages[slot >> PageShift][slot & PageMask];
 
@@ -61,6 +65,7 @@ internal sealed class PlacementStore
         // The version goes on from the entry's last owner, so nothing made from that one counts as current.
         n.ParentVersion = 0;
         n.Dirty = true;
+        Edits++;
         return slot;
     }
 
@@ -69,6 +74,7 @@ internal sealed class PlacementStore
         ref var n = ref At(slot);
         n.Parent = -1;
         n.Dirty = true;
+        Edits++;
         if (_freeCount == _free.Length) Array.Resize(ref _free, _free.Length * 2);
         _free[_freeCount++] = slot;
     }

@@ -134,6 +134,31 @@ public class Transform : Component, IEnumerable<Transform>
         set => localRotation = _parent is null ? value : Quaternion.Inverse(_parent.rotation) * value;
     }
 
+    /// <summary>The world position and rotation from one look at the placement.</summary>
+    public void GetPositionAndRotation(out Vector3 position, out Quaternion rotation)
+    {
+        if (_parent is null)
+        {
+            position = _localPosition;
+            rotation = _localRotation;
+            return;
+        }
+        ref var placement = ref Refresh();
+        position = placement.LocalToWorld.Translation;
+        rotation = placement.Rotation;
+    }
+
+    /// <summary>
+    /// The edit count of the store holding this transform's entry; false while it has none. As long as the count
+    /// stays the same, this transform's world placement is the one last read.
+    /// </summary>
+    internal bool TryGetPlacementStamp(out PlacementStore? store, out long edits)
+    {
+        store = _slot >= 0 ? _store : null;
+        edits = store?.Edits ?? 0;
+        return store is not null;
+    }
+
     public Vector3 eulerAngles
     {
         get => Rotations.ToEuler(rotation);
@@ -208,6 +233,7 @@ public class Transform : Component, IEnumerable<Transform>
         ref var n = ref _store!.At(_slot);
         n.Parent = up;
         n.Dirty = true;
+        _store.Edits++;
     }
 
     /// <summary>Takes the transform out from under its parent's entry when it is destroyed.</summary>
@@ -218,7 +244,11 @@ public class Transform : Component, IEnumerable<Transform>
 
     void MarkDirty()
     {
-        if (_slot >= 0) _store!.At(_slot).Dirty = true;
+        if (_slot >= 0)
+        {
+            _store!.At(_slot).Dirty = true;
+            _store.Edits++;
+        }
         if (_tellsOnMove) TellMoved();
     }
 
@@ -482,6 +512,7 @@ public class Transform : Component, IEnumerable<Transform>
     {
         if (_slot < 0) return;
         ref var n = ref _store!.At(_slot);
+        _store.Edits++;
         n.LocalPosition = _localPosition;
         n.LocalRotation = _localRotation;
         n.LocalScale = _localScale;

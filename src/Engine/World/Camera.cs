@@ -90,20 +90,88 @@ public sealed class Camera : Behaviour
     /// <summary>World to camera space: x right, y up, z forward.</summary>
     public Vector3 WorldToCameraSpace(Vector3 world)
     {
-        var t = transform;
-        var rot = t.rotation;
-        var d = world - t.position;
-        return Vector3.Transform(d, Quaternion.Inverse(rot));
+        bool keep = OnEngineThread;
+        Placement(keep, out var position, out var rotation);
+        return Vector3.Transform(world - position, InverseOf(rotation, keep));
     }
 
     Vector3 CameraSpaceToWorld(Vector3 cam) => transform.position + Vector3.Transform(cam, transform.rotation);
 
-    float HalfHeightAt(float distance) =>
-        orthographic ? orthographicSize : distance * MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f);
+    float HalfHeightAt(float distance) => orthographic ? orthographicSize : distance * LensSlope(OnEngineThread);
+
+    // A crowd asks against one view many times a frame: the inverse rotation and the lens slope are kept while
+    // they stay the same. Only the engine thread keeps them, so a worker's ask never reads a half-written pair.
+    Quaternion _keptRotation = new(float.NaN, float.NaN, float.NaN, float.NaN);
+    Quaternion _keptInverse;
+    float _keptFov = float.NaN;
+    float _keptSlope;
+
+    // The world placement as last read and the edit count of its store then: while nothing in the store has
+    // moved since, the chain of parents is not walked again.
+    PlacementStore? _keptStore;
+    long _keptEdits;
+    Vector3 _keptPosition;
+    Quaternion _keptPlacement;
+
+    static bool OnEngineThread => Engine.Tasks.MainThread.IsMainThread;
+
+    void Placement(bool keep, out Vector3 position, out Quaternion rotation)
+    {
+        var t = transform;
+        if (keep && t.TryGetPlacementStamp(out var store, out long edits) && ReferenceEquals(store, _keptStore)
+            && edits == _keptEdits)
+        {
+            position = _keptPosition;
+            rotation = _keptPlacement;
+            return;
+        }
+        t.GetPositionAndRotation(out position, out rotation);
+        if (!keep) return;
+        // After the read, which may have made the entry.
+        if (t.TryGetPlacementStamp(out store, out edits))
+        {
+            _keptStore = store;
+            _keptEdits = edits;
+            _keptPosition = position;
+            _keptPlacement = rotation;
+        }
+        else _keptStore = null;
+    }
+
+    Quaternion InverseOf(Quaternion rotation, bool keep)
+    {
+        if (!keep) return Quaternion.Inverse(rotation);
+        if (!SameBits(rotation, _keptRotation))
+        {
+            _keptInverse = Quaternion.Inverse(rotation);
+            _keptRotation = rotation;
+        }
+        return _keptInverse;
+    }
+
+    float LensSlope(bool keep)
+    {
+        float fov = fieldOfView;
+        if (!keep) return MathF.Tan(fov * 0.5f * MathF.PI / 180f);
+        if (BitConverter.SingleToInt32Bits(fov) != BitConverter.SingleToInt32Bits(_keptFov))
+        {
+            _keptSlope = MathF.Tan(fov * 0.5f * MathF.PI / 180f);
+            _keptFov = fov;
+        }
+        return _keptSlope;
+    }
+
+    static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
-        var c = WorldToCameraSpace(world);
+        bool keep = OnEngineThread;
+        Placement(keep, out var position, out var rotation);
+        var c = Vector3.Transform(world - position, InverseOf(rotation, keep));
         float z = c.Z;
         float halfH;
         if (orthographic) halfH = orthographicSize;
@@ -111,7 +179,7 @@ public sealed class Camera : Behaviour
         {
             // On the camera plane itself the projection is undefined; nudge so the answer stays finite.
             float dz = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
-            halfH = dz * MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f);
+            halfH = dz * LensSlope(keep);
         }
         float halfW = halfH * aspect;
         return new Vector3(0.5f + 0.5f * c.X / halfW, 0.5f + 0.5f * c.Y / halfH, z);

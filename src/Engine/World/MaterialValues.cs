@@ -6,13 +6,25 @@ namespace Engine.World;
 /// <summary>Named shader values keyed by property id: colours, floats, vectors, textures with scale and offset.</summary>
 internal sealed class MaterialValues
 {
-    internal readonly PropertyTable<Color> Colors = new();
-    internal readonly PropertyTable<float> Floats = new();
-    internal readonly PropertyTable<Vector4> Vectors = new();
-    internal readonly PropertyTable<string?> Textures = new();
-    internal readonly PropertyTable<Vector4> TextureTransforms = new();
+    internal readonly PropertyTable<Color> Colors;
+    internal readonly PropertyTable<float> Floats;
+    internal readonly PropertyTable<Vector4> Vectors;
+    internal readonly PropertyTable<string?> Textures;
+    internal readonly PropertyTable<Vector4> TextureTransforms;
 
-    public bool IsEmpty => Colors.Count == 0 && Floats.Count == 0 && Vectors.Count == 0 && Textures.Count == 0 && TextureTransforms.Count == 0;
+    /// <summary>A bit per table that has ever held a value; a table whose bit is clear is empty.</summary>
+    internal int Used;
+
+    public MaterialValues()
+    {
+        Colors = new(this, 1);
+        Floats = new(this, 2);
+        Vectors = new(this, 4);
+        Textures = new(this, 8);
+        TextureTransforms = new(this, 16);
+    }
+
+    public bool IsEmpty => Used == 0 || Colors.Count == 0 && Floats.Count == 0 && Vectors.Count == 0 && Textures.Count == 0 && TextureTransforms.Count == 0;
 
     public void Clear()
     {
@@ -23,13 +35,15 @@ internal sealed class MaterialValues
         TextureTransforms.Clear();
     }
 
+    // A tint copied onto its renderer every frame holds one table: the tables empty on both sides are not read.
     public void CopyFrom(MaterialValues other)
     {
-        Colors.CopyFrom(other.Colors);
-        Floats.CopyFrom(other.Floats);
-        Vectors.CopyFrom(other.Vectors);
-        Textures.CopyFrom(other.Textures);
-        TextureTransforms.CopyFrom(other.TextureTransforms);
+        int used = Used | other.Used;
+        if ((used & 1) != 0) Colors.CopyFrom(other.Colors);
+        if ((used & 2) != 0) Floats.CopyFrom(other.Floats);
+        if ((used & 4) != 0) Vectors.CopyFrom(other.Vectors);
+        if ((used & 8) != 0) Textures.CopyFrom(other.Textures);
+        if ((used & 16) != 0) TextureTransforms.CopyFrom(other.TextureTransforms);
     }
 
     public bool Has(int id) =>
@@ -45,6 +59,14 @@ internal sealed class PropertyTable<T>
     int[] _keys = [];
     T[] _values = [];
     int _count;
+    readonly MaterialValues _owner;
+    readonly int _bit;
+
+    public PropertyTable(MaterialValues owner, int bit)
+    {
+        _owner = owner;
+        _bit = bit;
+    }
 
     public int Count => _count;
 
@@ -81,6 +103,7 @@ internal sealed class PropertyTable<T>
                 Grow(_count + 1);
                 i = _count++;
                 _keys[i] = key;
+                _owner.Used |= _bit;
             }
             _values[i] = value;
         }
@@ -116,6 +139,7 @@ internal sealed class PropertyTable<T>
             values[i] = fromValues[i];
         }
         _count = n;
+        _owner.Used |= _bit;
     }
 
     void Grow(int need)

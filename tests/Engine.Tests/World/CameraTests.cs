@@ -67,6 +67,38 @@ public sealed class CameraTests : IDisposable
         Assert.True(cam.IsInView(new Vector3(0.1f, 0.1f, 5f)));
     }
 
+    [Fact]
+    public void A_move_or_turn_of_the_rig_a_new_lens_or_parent_moves_the_answer_on_the_engine_thread_as_off_it()
+    {
+        var rig = new GameObject("rig");
+        var cam = Make(Vector3.Zero, Vector3.Zero);
+        cam.transform.SetParent(rig.transform, false);
+        cam.transform.localPosition = new Vector3(0, 6, -6);
+        cam.transform.localEulerAngles = new Vector3(50, 0, 0);
+        var point = new Vector3(1.5f, 0f, 2f);
+        Assert.True(Engine.Tasks.MainThread.IsMainThread);
+        var changes = new Action[]
+        {
+            () => { },
+            () => rig.transform.eulerAngles = new Vector3(0, 30, 0),
+            () => cam.fieldOfView = 35f,
+            () => rig.transform.position = new Vector3(2, 0, 1),
+            () => cam.transform.SetParent(new GameObject("other rig").transform, false),
+        };
+        var seen = new HashSet<Vector3>();
+        foreach (var change in changes)
+        {
+            change();
+            var here = cam.WorldToViewportPoint(point);
+            var there = Vector3.Zero;
+            var worker = new Thread(() => there = cam.WorldToViewportPoint(point));
+            worker.Start();
+            worker.Join();
+            Assert.Equal(there, here);
+            Assert.True(seen.Add(here));
+        }
+    }
+
     [Theory]
     [InlineData(false, 100f, 80f)]
     [InlineData(false, 640f, 360f)]

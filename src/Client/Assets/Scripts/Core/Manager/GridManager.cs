@@ -336,47 +336,12 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         return true;
     }
 
-    // The camera's viewport test with the inverse of its rotation and its lens slope kept while they stay the same:
-    // every unit asks against one view in a frame. The arithmetic is the camera's own, so the answers do not move.
-    private Quaternion _viewRotation = new(float.NaN, float.NaN, float.NaN, float.NaN);
-    private Quaternion _viewInverse;
-    private float _viewFov = float.NaN;
-    private float _viewSlope;
-
-    private bool InScreen(Camera camera, Vector3 world)
+    // The viewport rectangle only; the depth is not asked.
+    private static bool InScreen(Camera camera, Vector3 world)
     {
-        var t = camera.transform;
-        var rotation = t.rotation;
-        if (!SameBits(rotation, _viewRotation))
-        {
-            _viewRotation = rotation;
-            _viewInverse = Quaternion.Inverse(rotation);
-        }
-        var c = Vector3.Transform(world - t.position, _viewInverse);
-        float halfH;
-        if (camera.orthographic)
-            halfH = camera.orthographicSize;
-        else
-        {
-            if (BitConverter.SingleToInt32Bits(camera.fieldOfView) != BitConverter.SingleToInt32Bits(_viewFov))
-            {
-                _viewFov = camera.fieldOfView;
-                _viewSlope = MathF.Tan(_viewFov * 0.5f * MathF.PI / 180f);
-            }
-            float dz = MathF.Abs(c.Z) < 1e-6f ? 1e-6f : c.Z;
-            halfH = dz * _viewSlope;
-        }
-        float halfW = halfH * camera.aspect;
-        float x = 0.5f + 0.5f * c.X / halfW;
-        float y = 0.5f + 0.5f * c.Y / halfH;
-        return x is >= 0f and <= 1f && y is >= 0f and <= 1f;
+        var v = camera.WorldToViewportPoint(world);
+        return v.X is >= 0f and <= 1f && v.Y is >= 0f and <= 1f;
     }
-
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
-        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>Moves the densest cell to the new cell when it holds strictly more monsters; the first filing sets it.</summary>
     public void UpdateHighDensityGrid(int x, int y)
