@@ -11,8 +11,8 @@ public partial class CustomSkillManager
     public readonly Dictionary<Guid, List<(int SkillIdx, Guid UniqueID)>> ConditionCustomSkillLinkMap = new();
 
     public readonly Dictionary<int, ActivationCustomSkillData> ActivationCustomSkillMap = new();
-    // Entries of skill indexes with nothing live, kept for their next launch.
-    private readonly Stack<ActivationCustomSkillData> spareActivations = new();
+    // Entries of skill indexes with nothing live, kept by index for their next launch with the room they had.
+    private readonly Dictionary<int, ActivationCustomSkillData> parkedActivations = new();
 
     /// <summary>The queued one-shot response records.</summary>
     public readonly List<CurrentCustomSkillData> CurrentCustomSkillList = new();
@@ -200,10 +200,14 @@ public partial class CustomSkillManager
 
     /// <summary>Counts a launched card skill object under its launch row's index.</summary>
     public virtual void IncreaseActivationCustomSkill(SkillBase skill) =>
-        ActivationSkillDataBase.Increase(ActivationCustomSkillMap, spareActivations, skill);
+        ActivationSkillDataBase.Increase(ActivationCustomSkillMap, parkedActivations, skill);
 
     public virtual void DecreaseActivationCustomSkill(SkillBase skill) =>
-        ActivationSkillDataBase.Decrease(ActivationCustomSkillMap, spareActivations, skill);
+        ActivationSkillDataBase.Decrease(ActivationCustomSkillMap, parkedActivations, skill);
+
+    /// <summary>Makes a skill index's live-object entry while the battle loads, for as many launches as its casters.</summary>
+    public void ReserveActivationCustomSkill(int skillIndex, int launches, int perLaunch) =>
+        ActivationSkillDataBase.Reserve(ActivationCustomSkillMap, parkedActivations, skillIndex, launches, perLaunch);
 
     /// <summary>Stops a record's live objects and, when asked, those of the responses its launches caused.</summary>
     public bool ResetCustomSkill(CurrentCustomSkillData? record, int skillIdx, bool followLinks)
@@ -239,6 +243,7 @@ public partial class CustomSkillManager
         ConditionalCustomSkillMap.Clear();
         ConditionCustomSkillLinkMap.Clear();
         ActivationCustomSkillMap.Clear();
+        parkedActivations.Clear();
         CurrentCustomSkillList.Clear();
         spentResponses.Clear();
     }

@@ -242,6 +242,12 @@ public partial class MonsterSpawnManager
                 PrepareBehaviours(data.SkillPrefab!, behaviour, heroShots);
             if (made > 0)
             {
+                // Each caster's launches share one record, so one list of its shots at once per caster.
+                int casterCount = Math.Min(casters, count), perCaster = Math.Max(1, count / Math.Max(1, casterCount));
+                if (custom)
+                    CustomSkillManager.Instance.ReserveActivationCustomSkill(skillIndex, casterCount, perCaster);
+                else
+                    NewSkillManager.Instance.ReserveActivationSkill(skillIndex, casterCount, perCaster);
                 // The launch counts idle objects per skill; below what was made it would copy more.
                 if (custom && CustomSkillManager.Instance.GetDisableSkillCount(skillIndex) < made)
                     CustomSkillManager.Instance.IncreaseDisableCustomSkillCount(skillIndex, made - CustomSkillManager.Instance.GetDisableSkillCount(skillIndex));
