@@ -268,6 +268,31 @@ public partial class CustomSkillManager
         return new CurrentCustomSkillData(row, instigator, party, false, follow, true);
     }
 
+    /// <summary>
+    /// While the battle loads: spent records for the responses <paramref name="parties"/> parties' conditional rows
+    /// can queue, so the first responses in play renew a record instead of making one. Gives how many are waiting.
+    /// </summary>
+    public int StockResponses(int parties)
+    {
+        var table = MetaCustomSkillFactory.Instance;
+        CustomSkillData? any = null;
+        int rows = 0;
+        foreach (var condition in table.CustomSkillConditionList.Values)
+            if (table.GetCustomSkillData(condition.responseSkill) is { } row)
+            {
+                any ??= row;
+                rows++;
+            }
+        if (any is null)
+            return spentResponses.Count;
+        int wanted = Math.Min(MaxSpentResponses, rows * Math.Max(1, parties));
+        spentResponses.EnsureCapacity(MaxSpentResponses);
+        CurrentCustomSkillList.EnsureCapacity(wanted);
+        while (spentResponses.Count < wanted)
+            spentResponses.Add(new CurrentCustomSkillData(any, null, EPartyIndex.EPI_PartyZero, false, null, true));
+        return spentResponses.Count;
+    }
+
     private bool HasLiveObjects(CurrentCustomSkillData record) =>
         ActivationCustomSkillMap.TryGetValue(record.customSkillIdx, out var live) && live.ActivationSkillMap.ContainsKey(record.UniqueID);
 

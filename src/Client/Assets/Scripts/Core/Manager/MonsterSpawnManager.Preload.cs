@@ -117,6 +117,8 @@ public partial class MonsterSpawnManager
         foreach (var row in MetaCustomSkillFactory.Instance.CustomSkillDataList.Values)
             preload.Shots(new StagePreload.Shot(row.customSkillIdx, row.SkillPrefab, row.HitEffect, null, row.LifeSpan, row.Cooldown, row.AmmoCount,
                 row.CastSoundIdx, row.ProjSoundIdx, row.LoopSoundIdx, row.HitSoundIdx, row.skillScriptType), ESkillSystemType.CUSTOM, parties, heroShots: true);
+        if (CustomSkillManager.IsValidInstance())
+            CustomSkillManager.Instance.StockResponses(parties / CustomPickHeadroom);
         // Any unit made so far may walk at once: the navigation's per-agent arrays are made for them all now.
         var units = ObjectPoolManager.Instance;
         Engine.Navigation.NavigationWorld.Current.Reserve(units.UnitCloneCount(enemies: true) + units.UnitCloneCount(enemies: false));
