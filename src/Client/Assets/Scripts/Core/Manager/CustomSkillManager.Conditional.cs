@@ -11,8 +11,8 @@ public partial class CustomSkillManager
     public readonly Dictionary<Guid, List<(int SkillIdx, Guid UniqueID)>> ConditionCustomSkillLinkMap = new();
 
     public readonly Dictionary<int, ActivationCustomSkillData> ActivationCustomSkillMap = new();
-    // Entries of skill indexes with nothing live, kept for their next launch.
-    private readonly Stack<ActivationCustomSkillData> spareActivations = new();
+    // Entries of skill indexes with nothing live, kept by index for their next launch with the room they had.
+    private readonly Dictionary<int, ActivationCustomSkillData> parkedActivations = new();
 
     /// <summary>The queued one-shot response records.</summary>
     public readonly List<CurrentCustomSkillData> CurrentCustomSkillList = new();
@@ -200,10 +200,14 @@ public partial class CustomSkillManager
 
     /// <summary>Counts a launched card skill object under its launch row's index.</summary>
     public virtual void IncreaseActivationCustomSkill(SkillBase skill) =>
-        ActivationSkillDataBase.Increase(ActivationCustomSkillMap, spareActivations, skill);
+        ActivationSkillDataBase.Increase(ActivationCustomSkillMap, parkedActivations, skill);
 
     public virtual void DecreaseActivationCustomSkill(SkillBase skill) =>
-        ActivationSkillDataBase.Decrease(ActivationCustomSkillMap, spareActivations, skill);
+        ActivationSkillDataBase.Decrease(ActivationCustomSkillMap, parkedActivations, skill);
+
+    /// <summary>Makes a skill index's live-object entry while the battle loads, for as many launches as its casters.</summary>
+    public void ReserveActivationCustomSkill(int skillIndex, int launches, int perLaunch) =>
+        ActivationSkillDataBase.Reserve(ActivationCustomSkillMap, parkedActivations, skillIndex, launches, perLaunch);
 
     /// <summary>Stops a record's live objects and, when asked, those of the responses its launches caused.</summary>
     public bool ResetCustomSkill(CurrentCustomSkillData? record, int skillIdx, bool followLinks)
@@ -239,6 +243,7 @@ public partial class CustomSkillManager
         ConditionalCustomSkillMap.Clear();
         ConditionCustomSkillLinkMap.Clear();
         ActivationCustomSkillMap.Clear();
+        parkedActivations.Clear();
         CurrentCustomSkillList.Clear();
         spentResponses.Clear();
     }
@@ -261,6 +266,31 @@ public partial class CustomSkillManager
             return spent;
         }
         return new CurrentCustomSkillData(row, instigator, party, false, follow, true);
+    }
+
+    /// <summary>
+    /// While the battle loads: spent records for the responses <paramref name="parties"/> parties' conditional rows
+    /// can queue, so the first responses in play renew a record instead of making one. Gives how many are waiting.
+    /// </summary>
+    public int StockResponses(int parties)
+    {
+        var table = MetaCustomSkillFactory.Instance;
+        CustomSkillData? any = null;
+        int rows = 0;
+        foreach (var condition in table.CustomSkillConditionList.Values)
+            if (table.GetCustomSkillData(condition.responseSkill) is { } row)
+            {
+                any ??= row;
+                rows++;
+            }
+        if (any is null)
+            return spentResponses.Count;
+        int wanted = Math.Min(MaxSpentResponses, rows * Math.Max(1, parties));
+        spentResponses.EnsureCapacity(MaxSpentResponses);
+        CurrentCustomSkillList.EnsureCapacity(wanted);
+        while (spentResponses.Count < wanted)
+            spentResponses.Add(new CurrentCustomSkillData(any, null, EPartyIndex.EPI_PartyZero, false, null, true));
+        return spentResponses.Count;
     }
 
     private bool HasLiveObjects(CurrentCustomSkillData record) =>

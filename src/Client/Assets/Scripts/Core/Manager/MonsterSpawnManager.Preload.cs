@@ -126,6 +126,8 @@ public partial class MonsterSpawnManager
         foreach (var row in MetaCustomSkillFactory.Instance.CustomSkillDataList.Values)
             preload.Shots(new StagePreload.Shot(row.customSkillIdx, row.SkillPrefab, row.HitEffect, null, row.LifeSpan, row.Cooldown, row.AmmoCount,
                 row.CastSoundIdx, row.ProjSoundIdx, row.LoopSoundIdx, row.HitSoundIdx, row.skillScriptType), ESkillSystemType.CUSTOM, parties, heroShots: true);
+        if (CustomSkillManager.IsValidInstance())
+            CustomSkillManager.Instance.StockResponses(parties / CustomPickHeadroom);
         // Any unit made so far may walk at once: the navigation's per-agent arrays are made for them all now.
         var units = ObjectPoolManager.Instance;
         Engine.Navigation.NavigationWorld.Current.Reserve(units.UnitCloneCount(enemies: true) + units.UnitCloneCount(enemies: false));
@@ -269,6 +271,12 @@ public partial class MonsterSpawnManager
                 PrepareBehaviours(data.SkillPrefab!, behaviour, heroShots);
             if (made > 0)
             {
+                // Each caster's launches share one record, so one list of its shots at once per caster.
+                int casterCount = Math.Min(casters, count), perCaster = Math.Max(1, count / Math.Max(1, casterCount));
+                if (custom)
+                    CustomSkillManager.Instance.ReserveActivationCustomSkill(skillIndex, casterCount, perCaster);
+                else
+                    NewSkillManager.Instance.ReserveActivationSkill(skillIndex, casterCount, perCaster);
                 // The launch counts idle objects per skill; below what was made it would copy more.
                 if (custom && CustomSkillManager.Instance.GetDisableSkillCount(skillIndex) < made)
                     CustomSkillManager.Instance.IncreaseDisableCustomSkillCount(skillIndex, made - CustomSkillManager.Instance.GetDisableSkillCount(skillIndex));

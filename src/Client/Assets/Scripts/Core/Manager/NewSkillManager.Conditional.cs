@@ -28,8 +28,8 @@ public partial class NewSkillManager
     public readonly Dictionary<int, ConditionSkillData> ConditionalSkillMap = new();
     public readonly Dictionary<Guid, List<(int SkillIdx, Guid UniqueID)>> ConditionSkillLinkMap = new();
     public readonly Dictionary<int, ActivationSkillData> ActivationSkillMap = new();
-    // Entries of skill indexes with nothing live, kept for their next launch.
-    private readonly Stack<ActivationSkillData> spareActivations = new();
+    // Entries of skill indexes with nothing live, kept by index for their next launch with the room they had.
+    private readonly Dictionary<int, ActivationSkillData> parkedActivations = new();
 
     // The rows one event reaches; events are checked one at a time on the main thread, so one list serves.
     private readonly List<NewConditionSkillData> candidateScratch = new();
@@ -273,10 +273,14 @@ public partial class NewSkillManager
     }
 
     public virtual void IncreaseActivationSkill(SkillBase InSkill) =>
-        ActivationSkillDataBase.Increase(ActivationSkillMap, spareActivations, InSkill);
+        ActivationSkillDataBase.Increase(ActivationSkillMap, parkedActivations, InSkill);
 
     public virtual void DecreaseActivationSkill(SkillBase InSkill) =>
-        ActivationSkillDataBase.Decrease(ActivationSkillMap, spareActivations, InSkill);
+        ActivationSkillDataBase.Decrease(ActivationSkillMap, parkedActivations, InSkill);
+
+    /// <summary>Makes a skill index's live-object entry while the battle loads, for as many launches as its casters.</summary>
+    public void ReserveActivationSkill(int skillIndex, int launches, int perLaunch) =>
+        ActivationSkillDataBase.Reserve(ActivationSkillMap, parkedActivations, skillIndex, launches, perLaunch);
 
     public void ResetSkill(EPartyIndex InPartyIndex) { }
 

@@ -44,6 +44,7 @@ public partial class NewSkillManager : SingletonTemplate<NewSkillManager>
         MonsterSkillMap.Clear();
         DisabledSkillCountMap.Clear();
         ActivationSkillMap.Clear();
+        parkedActivations.Clear();
         ConditionSkillLinkMap.Clear();
         PlayerSkillActivation = true;
         BuffMachine.ClearBuff(gameObject);

@@ -61,20 +61,32 @@ public abstract class ActivationSkillDataBase
 
     public int GetActivationCount() => Count;
 
+    /// <summary>Room for <paramref name="launches"/> launches at once, each list holding <paramref name="perLaunch"/> objects.</summary>
+    public void Reserve(int launches, int perLaunch)
+    {
+        ActivationSkillMap.EnsureCapacity(launches);
+        for (int i = spareLists.Count + ActivationSkillMap.Count; i < launches; i++)
+            spareLists.Push(new List<SkillBase>(perLaunch));
+    }
+
     /// <summary>
     /// Counts a launched object in a manager's map under its skill index; a skill index with nothing live has no
-    /// entry, and its entry comes back from <paramref name="spares"/> with the room it had.
+    /// entry, and its entry waits in <paramref name="parked"/> under the same index with the room it had.
     /// </summary>
-    public static void Increase<T>(Dictionary<int, T> map, Stack<T> spares, SkillBase skill) where T : ActivationSkillDataBase, new()
+    public static void Increase<T>(Dictionary<int, T> map, Dictionary<int, T> parked, SkillBase skill) where T : ActivationSkillDataBase, new()
     {
         int index = skill.SkillData?.SkillIdx ?? 0;
         if (!map.TryGetValue(index, out var entry))
-            map[index] = entry = spares.Count > 0 ? spares.Pop() : new T();
+        {
+            if (!parked.Remove(index, out entry))
+                entry = new T();
+            map.Add(index, entry);
+        }
         entry.Increase(skill);
     }
 
-    /// <summary>Uncounts an object; the entry of a skill index left with nothing live goes to <paramref name="spares"/>.</summary>
-    public static void Decrease<T>(Dictionary<int, T> map, Stack<T> spares, SkillBase skill) where T : ActivationSkillDataBase
+    /// <summary>Uncounts an object; the entry of a skill index left with nothing live is parked under its index.</summary>
+    public static void Decrease<T>(Dictionary<int, T> map, Dictionary<int, T> parked, SkillBase skill) where T : ActivationSkillDataBase
     {
         int index = skill.SkillData?.SkillIdx ?? 0;
         if (!map.TryGetValue(index, out var entry))
@@ -83,6 +95,21 @@ public abstract class ActivationSkillDataBase
         if (entry.Count > 0)
             return;
         map.Remove(index);
-        spares.Push(entry);
+        parked.Add(index, entry);
+    }
+
+    /// <summary>
+    /// Makes a skill index's entry while the battle loads, with room for the launches its pool can hold, so the
+    /// first launches in play neither grow a map nor make a list. Both maps get room for every index made so.
+    /// </summary>
+    public static void Reserve<T>(Dictionary<int, T> map, Dictionary<int, T> parked, int index, int launches, int perLaunch)
+        where T : ActivationSkillDataBase, new()
+    {
+        if (!map.TryGetValue(index, out var entry) && !parked.TryGetValue(index, out entry))
+            parked.Add(index, entry = new T());
+        entry.Reserve(launches, perLaunch);
+        int indexes = map.Count + parked.Count;
+        map.EnsureCapacity(indexes);
+        parked.EnsureCapacity(indexes);
     }
 }

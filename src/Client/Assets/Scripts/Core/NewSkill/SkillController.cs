@@ -19,6 +19,7 @@ public class SkillController
     {
         OwnedSkillMap.Clear();
         AccumulatedDamageMap.Clear();
+        damageKeys = 0;
         TotalDamage = 0;
     }
 
@@ -58,6 +59,11 @@ public class SkillController
             record.LaunchManualMode();
     }
 
+    private int damageKeys;
+
+    private static int ResponseRows(int skill, bool fromHaveSkill) =>
+        MetaNewSkillFactory.Instance.GetSkillCondition(skill, fromHaveSkill)?.Count ?? 0;
+
     public void AddSkill(int InSkillIdx, Unit? InInstigator, int InLevel, bool InInstigatorOnly, bool InAutoLaunch)
     {
         if (!NewSkillManager.CheckInstigatorAndSkillData(InSkillIdx, InInstigator, out var row))
@@ -71,8 +77,10 @@ public class SkillController
         record.SetLevel(InLevel);
         record.ParentSkillIdx = InSkillIdx;
         OwnedSkillMap[InSkillIdx] = record;
-        // Each owned skill's damage is summed from its first hit in play; its room is made with the skill.
-        AccumulatedDamageMap.EnsureCapacity(OwnedSkillMap.Count);
+        // Each owned skill's damage is summed from its first hit in play, and so is each response its rows can
+        // launch without a live parent (summed under the response's own index); their room is made with the skill.
+        damageKeys += 1 + ResponseRows(InSkillIdx, false) + ResponseRows(InSkillIdx, true);
+        AccumulatedDamageMap.EnsureCapacity(damageKeys);
     }
 
     /// <summary>An owned skill's applied level; for any other index the global buff machine's level of that buff.</summary>
