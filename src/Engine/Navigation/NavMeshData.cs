@@ -43,6 +43,9 @@ public sealed class NavMeshData
     internal void CompleteBuild()
     {
         (_front, _back) = (_back, _front);
+        // The next rebuild fills the other grid: sized now, while the first build is part of a loading, rather than
+        // at the first rebuild in play.
+        _back.Reserve(_front.Width * _front.Depth);
         Pending = false;
         version++;
         FindChanges();

@@ -61,6 +61,16 @@ public sealed class NavigationWorld
         if (agents > States.Length) Resize(agents);
         Agents.EnsureCapacity(agents);
         _crowd.Reserve(agents);
+        foreach (var data in Data) ReserveSearches(data.grid);
+    }
+
+    // Both finders' search arrays and the shared fields are sized for the whole grid when it is built or the
+    // loading reserves, so the first search or field on it in play allocates nothing.
+    void ReserveSearches(NavGrid grid)
+    {
+        int cells = grid.Width * grid.Depth;
+        Pathfinder.EnsureCapacity(cells);
+        _repathFinder.EnsureCapacity(cells);
     }
 
     void Resize(int length)
@@ -152,6 +162,7 @@ public sealed class NavigationWorld
     internal void OnDataChanged(NavMeshData data)
     {
         bool registered = Data.Contains(data);
+        if (registered) ReserveSearches(data.grid);
         foreach (var a in Agents)
         {
             if (a._data == data && !registered) a.DetachFromSurface();
