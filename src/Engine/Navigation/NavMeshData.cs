@@ -32,6 +32,9 @@ public sealed class NavMeshData
     public Vector3 boundsSize { get; private set; }
     public NavMeshBuildSettings settings { get; private set; }
 
+    /// <summary>Room for a rebuild from <paramref name="count"/> sources, for a loading that knows how many a rebuild in play may take.</summary>
+    public void ReserveSources(int count) => Job.ReserveSources(count);
+
     internal void BeginBuild(in NavMeshBuildSettings settings, List<NavMeshBuildSource> sources, Vector3 center, Vector3 size)
     {
         this.settings = settings;

@@ -64,9 +64,11 @@ public sealed class NavigationWorld
         foreach (var data in Data) ReserveSearches(data.grid);
     }
 
-    // Both finders' search arrays and the shared fields are sized for the whole grid when it is built or the
-    // loading reserves, so the first search or field on it in play allocates nothing.
-    void ReserveSearches(NavGrid grid)
+    // Both finders' search arrays and the shared fields, sized for the whole grid, so the first search or field on
+    // it in play allocates nothing. Asked for by a loading and by builds made at once; a background rebuild does
+    // not ask: a surface whose bounds follow the crowd grows in play, and sizing for it there costs more than the
+    // searches made on it.
+    internal void ReserveSearches(NavGrid grid)
     {
         int cells = grid.Width * grid.Depth;
         Pathfinder.EnsureCapacity(cells);
@@ -162,7 +164,6 @@ public sealed class NavigationWorld
     internal void OnDataChanged(NavMeshData data)
     {
         bool registered = Data.Contains(data);
-        if (registered) ReserveSearches(data.grid);
         foreach (var a in Agents)
         {
             if (a._data == data && !registered) a.DetachFromSurface();

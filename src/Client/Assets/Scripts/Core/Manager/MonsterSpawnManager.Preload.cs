@@ -115,7 +115,8 @@ public partial class MonsterSpawnManager
         if (NewSkillManager.IsValidInstance())
             foreach (var controller in NewSkillManager.Instance.SkillControllerMap.Values)
                 foreach (var owned in controller.OwnedSkillMap.Values)
-                    preload.Shots(StagePreload.MostAtOnce(owned), owned.SkillSystemType, 1, heroShots: true);
+                    preload.Shots(StagePreload.MostAtOnce(owned), owned.SkillSystemType, 1, heroShots: true,
+                        levelUps: owned.GetLevel() < owned.SkillMaxLevel);
         // A few dust puffs trail each hero at once.
         preload.Pool(EPoolCategory.HERO, ResourcePath.Prefab_Unit, Hero.DustEffectName,
             DustPuffsPerHero * Math.Max(1, ObjectPoolManager.Instance.UnitCloneCount(enemies: false)), wake: true);
@@ -131,7 +132,9 @@ public partial class MonsterSpawnManager
         Engine.Navigation.NavigationWorld.Current.Reserve(units.UnitCloneCount(enemies: true) + units.UnitCloneCount(enemies: false));
         // The physics' slots and touching pairs, for every collider the pools hold: they register as their clones
         // come out, and growing the arrays for them took frames of up to 190 KB.
-        ReservePhysics(units);
+        int colliders = ReservePhysics(units);
+        if (StageManager.IsValidInstance())
+            StageManager.Instance.StageBaseData?.LoopMapController?.ReserveSources(colliders + Engine.Physics.PhysicsWorld.Current.colliderCount);
         // The draw lists, for as many figures and pick-ups as the pools hold: growing them took frames of up to 170 KB.
         EngineHost.Current!.Loop.Frame.Reserve(Math.Clamp(DrawCommandsPerUnit * units._dicPrefabMap.Count, MinDrawCommands, MaxDrawCommands));
         WarmCode(preload);
@@ -144,7 +147,8 @@ public partial class MonsterSpawnManager
     private static readonly List<StatBase> StatScratch = new();
     private static readonly List<Engine.Physics.Collider> ColliderScratch = new();
 
-    private static void ReservePhysics(ObjectPoolManager units)
+    // Returns the colliders the pools hold.
+    private static int ReservePhysics(ObjectPoolManager units)
     {
         int colliders = 0, triggers = 0;
         foreach (var clone in units._dicPrefabMap.Keys)
@@ -159,6 +163,7 @@ public partial class MonsterSpawnManager
         }
         ColliderScratch.Clear();
         Engine.Physics.PhysicsWorld.Current.Reserve(colliders, triggers);
+        return colliders;
     }
 
     // The clones' buff machines and stat lists, which their first spawn would make in play.
@@ -276,10 +281,10 @@ public partial class MonsterSpawnManager
                 data.CastSoundIdx, data.ProjSoundIdx, data.LoopSoundIdx, data.HitSoundIdx), system, casters, heroShots);
 
         /// <summary>The shots <paramref name="casters"/> casters of one skill can have out at once, with their hit and blast effects and sounds.</summary>
-        public void Shots(Shot data, ESkillSystemType system, int casters, bool heroShots)
+        public void Shots(Shot data, ESkillSystemType system, int casters, bool heroShots, bool levelUps = false)
         {
             int skillIndex = data.SkillIdx;
-            int count = (int)Math.Min(MaxPreparedPerKind, (long)casters * ShotsAtOnce(data));
+            int count = (int)Math.Min(MaxPreparedPerKind, (long)casters * ShotsAtOnce(data, levelUps));
             bool custom = system == ESkillSystemType.CUSTOM;
             int made = Pool(custom ? EPoolCategory.CUSTOMSKILL : EPoolCategory.SKILL, ResourcePath.NewSkill, data.SkillPrefab, count);
             if (made > 0 && !custom)
@@ -396,13 +401,14 @@ public partial class MonsterSpawnManager
             return most;
         }
 
-        private static int ShotsAtOnce(Shot data)
+        // A level-up restarts the skill's clock and fires a volley at once, beside those still out.
+        private static int ShotsAtOnce(Shot data, bool levelUps = false)
         {
             int ammo = Math.Max(1, data.AmmoCount);
             if (data.LifeSpan <= 0f)
                 return ammo;
             int volleys = (int)MathF.Ceiling(data.LifeSpan / MathF.Max(data.Cooldown, 0.1f));
-            return ammo * Math.Clamp(volleys, 1, 64);
+            return ammo * (Math.Clamp(volleys, 1, 64) + (levelUps ? 1 : 0));
         }
     }
 }
