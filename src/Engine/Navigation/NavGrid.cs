@@ -54,6 +54,13 @@ public sealed class NavGrid
         Revision++;
     }
 
+    /// <summary>Makes the storage for <paramref name="cells"/> cells now, so a later build or region pass of that size allocates nothing.</summary>
+    internal void Reserve(int cells)
+    {
+        if (_cells.Length < cells) _cells = new byte[cells];
+        if (_region.Length < cells) { _region = new int[cells]; _queue = new int[cells]; }
+    }
+
     /// <summary>
     /// The connected walkable region of a cell (any walkable area), -1 off the surface. Two cells in different
     /// regions have no path between them, so a search need not find that out the slow way.

@@ -23,6 +23,8 @@ internal sealed class NavGridBuildJob
 
     public bool IsDone => _stage == Stage.Done;
 
+    public void ReserveSources(int count) => _sources.EnsureCapacity(count);
+
     public float Progress => _stage == Stage.Done ? 1f : _totalWork == 0 ? 0f : Math.Min(0.99f, (float)_doneWork / _totalWork);
 
     public void Begin(NavGrid grid, in NavMeshBuildSettings settings, List<NavMeshBuildSource> sources, Vector3 center, Vector3 size)

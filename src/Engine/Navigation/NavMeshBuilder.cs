@@ -14,6 +14,7 @@ public static class NavMeshBuilder
         data.BeginBuild(settings, sources, boundsCenter, boundsSize);
         data.Job.RunToEnd();
         data.CompleteBuild();
+        NavigationWorld.Current.ReserveSearches(data.grid);
         NavMesh.OnDataChanged(data);
         data.Operation.RaiseCompleted();
     }

@@ -32,6 +32,9 @@ public sealed class NavMeshData
     public Vector3 boundsSize { get; private set; }
     public NavMeshBuildSettings settings { get; private set; }
 
+    /// <summary>Room for a rebuild from <paramref name="count"/> sources, for a loading that knows how many a rebuild in play may take.</summary>
+    public void ReserveSources(int count) => Job.ReserveSources(count);
+
     internal void BeginBuild(in NavMeshBuildSettings settings, List<NavMeshBuildSource> sources, Vector3 center, Vector3 size)
     {
         this.settings = settings;
@@ -43,6 +46,9 @@ public sealed class NavMeshData
     internal void CompleteBuild()
     {
         (_front, _back) = (_back, _front);
+        // The next rebuild fills the other grid: sized now, while the first build is part of a loading, rather than
+        // at the first rebuild in play.
+        _back.Reserve(_front.Width * _front.Depth);
         Pending = false;
         version++;
         FindChanges();

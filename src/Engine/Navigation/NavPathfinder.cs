@@ -591,7 +591,7 @@ public sealed class NavPathfinder
 
     Vector3 CellPoint(NavGrid grid, int node) => grid.CellCenter(node % grid.Width, node / grid.Width);
 
-    void EnsureCapacity(int n)
+    internal void EnsureCapacity(int n)
     {
         if (_g.Length >= n) return;
         _g = new float[n];

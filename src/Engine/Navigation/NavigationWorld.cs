@@ -61,6 +61,18 @@ public sealed class NavigationWorld
         if (agents > States.Length) Resize(agents);
         Agents.EnsureCapacity(agents);
         _crowd.Reserve(agents);
+        foreach (var data in Data) ReserveSearches(data.grid);
+    }
+
+    // Both finders' search arrays and the shared fields, sized for the whole grid, so the first search or field on
+    // it in play allocates nothing. Asked for by a loading and by builds made at once; a background rebuild does
+    // not ask: a surface whose bounds follow the crowd grows in play, and sizing for it there costs more than the
+    // searches made on it.
+    internal void ReserveSearches(NavGrid grid)
+    {
+        int cells = grid.Width * grid.Depth;
+        Pathfinder.EnsureCapacity(cells);
+        _repathFinder.EnsureCapacity(cells);
     }
 
     void Resize(int length)

@@ -131,12 +131,14 @@ public sealed partial class PhysicsWorld
     void EnsurePairRoom()
     {
         // Room for a crowd round every trigger, taken while the scene is built rather than at first contact.
-        int want = Math.Max(256, _triggers * 32);
-        if (_pairKey.Length < want) GrowPairs(want);
+        GrowPairs(PairRoom(_triggers));
     }
+
+    static int PairRoom(int triggers) => Math.Max(256, triggers * 32);
 
     void GrowPairs(int atLeast)
     {
+        if (_pairKey.Length >= atLeast) return;
         int n = _pairKey.Length;
         while (n < atLeast) n *= 2;
         Array.Resize(ref _pairKey, n);

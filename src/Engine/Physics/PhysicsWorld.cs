@@ -117,9 +117,29 @@ public sealed partial class PhysicsWorld
         _queued[_queuedCount++] = slot;
     }
 
-    void Grow()
+    /// <summary>
+    /// Makes room for <paramref name="colliders"/> colliders, <paramref name="triggers"/> of them triggers, for a
+    /// loading that knows what will register in play, so colliders joining then and their first contacts grow nothing.
+    /// </summary>
+    public void Reserve(int colliders, int triggers)
     {
-        int n = _colliders.Length * 2;
+        int want = colliders + _live;
+        if (_colliders.Length < want)
+        {
+            int n = _colliders.Length;
+            while (n < want) n *= 2;
+            Grow(n);
+        }
+        GrowPairs(PairRoom(_triggers + triggers));
+        // Most colliders are filed under one cell, a few long ones (walls) under many.
+        if (_entryCapacity < want * 4) GrowEntries(want * 4);
+        if (_widths.Length < _colliders.Length) _widths = new float[_colliders.Length];
+    }
+
+    void Grow() => Grow(_colliders.Length * 2);
+
+    void Grow(int n)
+    {
         Array.Resize(ref _colliders, n);
         Array.Resize(ref _objects, n);
         Array.Resize(ref _shapes, n);

@@ -239,6 +239,30 @@ public sealed class SkillRecordTests : IDisposable
         Assert.All(ranges, r => Assert.Equal(2.4f, r, 4));
     }
 
+    // A loading sizes an owned skill's pool for the level a pick can raise it to: what it reads for a level must be
+    // what the record launches with once it stands at that level.
+    [Fact]
+    public void Launch_values_at_a_level_are_those_the_record_takes_at_that_level()
+    {
+        var record = Record(UnitGame.SkillTableRow(Skill, ammo: 2, lifeSpan: 3f, maxLevel: 4));
+        // Ammo one more and life span half a second more per level.
+        MetaNewSkillFactory.Instance.SkillLevelInfoList[Skill] = new NewSkillLevelInfo
+            { SkillIdx = Skill, OptType1 = 7, OptUnitType1 = 1, OptValue1 = 1f, OptType2 = 5, OptUnitType2 = 1, OptValue2 = 0.5f };
+
+        var read = Enumerable.Range(1, 4).Select(level => record.LaunchValuesAt(level)).ToList();
+        var taken = new List<(float, int)>();
+        foreach (int level in new[] { 1, 2, 3, 4 })
+        {
+            record.SetLevel(level);
+            taken.Add((record.LevelAppliedLifeSpan, record.LevelAppliedAmmoCount));
+        }
+
+        Assert.Equal(taken, read.Select(v => (v.LifeSpan, v.AmmoCount)));
+        Assert.Equal((4.5f, 5), taken[^1]);
+        Assert.Equal(2, record.LaunchValuesAt(1).AmmoCount);
+        Assert.Equal((4, 5), (record.GetLevel(), record.LevelAppliedAmmoCount));   // reading another level changes nothing
+    }
+
     [Fact]
     public void Levels_are_clamped_to_one_and_the_row_maximum()
     {

@@ -70,6 +70,24 @@ public class TriggerTests : IDisposable
         Assert.NotNull(area);
     }
 
+    // A loading reserves while earlier pairs touch: they must stay known (no second enter) and the colliders that
+    // join afterwards, in the reserved room, pair up as before.
+    [Fact]
+    public void Reserving_room_mid_contact_keeps_the_touching_pairs_and_pairs_the_newcomers()
+    {
+        var (_, areaLog) = Body("area", Vector3.Zero, trigger: true);
+        Body("a", new Vector3(0.5f, 0, 0), trigger: false);
+        _engine.Step(0.02f);
+
+        PhysicsWorld.Current.Reserve(colliders: 300, triggers: 40);
+        for (int i = 0; i < 40; i++) Body("t" + i, new Vector3(-0.5f, 0, 0), trigger: true);
+        _engine.Step(0.02f);
+
+        Assert.Equal(new[] { "enter a", "stay a" }, areaLog.Log.Where(e => e.EndsWith(" a")));
+        Assert.Equal(40, areaLog.Log.Count(e => e.StartsWith("enter t")));
+        Assert.Equal(42, PhysicsWorld.Current.colliderCount);
+    }
+
     sealed class EnterOnly : Behaviour
     {
         public int Enters;

@@ -225,6 +225,16 @@ public class LoopMapController : Behaviour
             NavMeshBuilder.UpdateNavMeshData(NavMeshData, settings, Sources, GetCenterLocation(), NavMeshSize);
     }
 
+    /// <summary>
+    /// Room for the sources of a rebuild in play: they are collected from every solid collider, units included
+    /// before they are dropped, so the arena's rebuilds grow no list.
+    /// </summary>
+    public void ReserveSources(int colliders)
+    {
+        Sources.EnsureCapacity(colliders);
+        NavMeshData?.ReserveSources(colliders);
+    }
+
     /// <summary>Refreshes the monster surface, then rebuilds the hero surface in the background; the arena walls call it.</summary>
     public void UpdateNavMesh()
     {

@@ -115,7 +115,8 @@ public partial class MonsterSpawnManager
         if (NewSkillManager.IsValidInstance())
             foreach (var controller in NewSkillManager.Instance.SkillControllerMap.Values)
                 foreach (var owned in controller.OwnedSkillMap.Values)
-                    preload.Shots(owned, owned.SkillSystemType, 1, heroShots: true);
+                    preload.Shots(StagePreload.MostAtOnce(owned), owned.SkillSystemType, 1, heroShots: true,
+                        levelUps: owned.GetLevel() < owned.SkillMaxLevel);
         // A few dust puffs trail each hero at once.
         preload.Pool(EPoolCategory.HERO, ResourcePath.Prefab_Unit, Hero.DustEffectName,
             DustPuffsPerHero * Math.Max(1, ObjectPoolManager.Instance.UnitCloneCount(enemies: false)), wake: true);
@@ -131,6 +132,11 @@ public partial class MonsterSpawnManager
         // Any unit made so far may walk at once: the navigation's per-agent arrays are made for them all now.
         var units = ObjectPoolManager.Instance;
         Engine.Navigation.NavigationWorld.Current.Reserve(units.UnitCloneCount(enemies: true) + units.UnitCloneCount(enemies: false));
+        // The physics' slots and touching pairs, for every collider the pools hold: they register as their clones
+        // come out, and growing the arrays for them took frames of up to 190 KB.
+        int colliders = ReservePhysics(units);
+        if (StageManager.IsValidInstance())
+            StageManager.Instance.StageBaseData?.LoopMapController?.ReserveSources(colliders + Engine.Physics.PhysicsWorld.Current.colliderCount);
         // The draw lists, for as many figures and pick-ups as the pools hold: growing them took frames of up to 170 KB.
         EngineHost.Current!.Loop.Frame.Reserve(Math.Clamp(DrawCommandsPerUnit * units._dicPrefabMap.Count, MinDrawCommands, MaxDrawCommands));
         WarmCode(preload);
@@ -141,6 +147,26 @@ public partial class MonsterSpawnManager
     }
 
     private static readonly List<StatBase> StatScratch = new();
+    private static readonly List<Engine.Physics.Collider> ColliderScratch = new();
+
+    // Returns the colliders the pools hold.
+    private static int ReservePhysics(ObjectPoolManager units)
+    {
+        int colliders = 0, triggers = 0;
+        foreach (var clone in units._dicPrefabMap.Keys)
+        {
+            if (!clone)
+                continue;
+            clone.GetComponentsInChildren(true, ColliderScratch);
+            colliders += ColliderScratch.Count;
+            foreach (var c in ColliderScratch)
+                if (c.isTrigger)
+                    triggers++;
+        }
+        ColliderScratch.Clear();
+        Engine.Physics.PhysicsWorld.Current.Reserve(colliders, triggers);
+        return colliders;
+    }
 
     // The clones' buff machines and stat lists, which their first spawn would make in play.
     private static void PrepareStats(string? prefab, int statCount)
@@ -257,10 +283,10 @@ public partial class MonsterSpawnManager
                 data.CastSoundIdx, data.ProjSoundIdx, data.LoopSoundIdx, data.HitSoundIdx), system, casters, heroShots);
 
         /// <summary>The shots <paramref name="casters"/> casters of one skill can have out at once, with their hit and blast effects and sounds.</summary>
-        public void Shots(Shot data, ESkillSystemType system, int casters, bool heroShots)
+        public void Shots(Shot data, ESkillSystemType system, int casters, bool heroShots, bool levelUps = false)
         {
             int skillIndex = data.SkillIdx;
-            int count = (int)Math.Min(MaxPreparedPerKind, (long)casters * ShotsAtOnce(data));
+            int count = (int)Math.Min(MaxPreparedPerKind, (long)casters * ShotsAtOnce(data, levelUps));
             bool custom = system == ESkillSystemType.CUSTOM;
             int made = Pool(custom ? EPoolCategory.CUSTOMSKILL : EPoolCategory.SKILL, ResourcePath.NewSkill, data.SkillPrefab, count);
             if (made > 0 && !custom)
@@ -365,13 +391,32 @@ public partial class MonsterSpawnManager
         }
 
         /// <summary>Volleys that overlap within one shot's life, each of the skill's ammo; a lasting shot is one volley.</summary>
-        private static int ShotsAtOnce(Shot data)
+        /// <summary>
+        /// An owned skill's shots at the level, from its own up to its last, that has the most out at once: a pick
+        /// in play can raise its level, and the pool made now must hold what it launches then.
+        /// </summary>
+        public static Shot MostAtOnce(CurrentSkillData owned)
+        {
+            var most = new Shot(owned.SkillIdx, owned.SkillPrefab, owned.HitEffect, owned.activateEffect, owned.LifeSpan, owned.Cooldown,
+                owned.AmmoCount, owned.CastSoundIdx, owned.ProjSoundIdx, owned.LoopSoundIdx, owned.HitSoundIdx);
+            for (int level = owned.GetLevel(); level <= owned.SkillMaxLevel; level++)
+            {
+                var (lifeSpan, cooldown, ammo) = owned.LaunchValuesAt(level);
+                var at = most with { LifeSpan = lifeSpan, Cooldown = cooldown, AmmoCount = ammo };
+                if (ShotsAtOnce(at) > ShotsAtOnce(most))
+                    most = at;
+            }
+            return most;
+        }
+
+        // A level-up restarts the skill's clock and fires a volley at once, beside those still out.
+        private static int ShotsAtOnce(Shot data, bool levelUps = false)
         {
             int ammo = Math.Max(1, data.AmmoCount);
             if (data.LifeSpan <= 0f)
                 return ammo;
             int volleys = (int)MathF.Ceiling(data.LifeSpan / MathF.Max(data.Cooldown, 0.1f));
-            return ammo * Math.Clamp(volleys, 1, 64);
+            return ammo * (Math.Clamp(volleys, 1, 64) + (levelUps ? 1 : 0));
         }
     }
 }

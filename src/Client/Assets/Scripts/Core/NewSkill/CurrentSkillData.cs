@@ -256,16 +256,29 @@ public class CurrentSkillData : NewSkillData
         LaunchAngles.SetUp(ref LaunchType, ref LevelAppliedAdditionalAngle, MinimumAmmoCount, ref State.Ratio, ref State.BaseAngle);
     }
 
-    private float Levelled(ESkillLvType type, float value)
+    private float Levelled(ESkillLvType type, float value) => Levelled(type, value, GetLevel());
+
+    private int Levelled(ESkillLvType type, int value) => Levelled(type, value, GetLevel());
+
+    private float Levelled(ESkillLvType type, float value, int level)
     {
-        MetaNewSkillFactory.Instance.ApplyLevelUPData(SkillIdx, this, type, GetLevel(), ref value);
+        MetaNewSkillFactory.Instance.ApplyLevelUPData(SkillIdx, this, type, level, ref value);
         return value;
     }
 
-    private int Levelled(ESkillLvType type, int value)
+    private int Levelled(ESkillLvType type, int value, int level)
     {
-        MetaNewSkillFactory.Instance.ApplyLevelUPData(SkillIdx, this, type, GetLevel(), ref value);
+        MetaNewSkillFactory.Instance.ApplyLevelUPData(SkillIdx, this, type, level, ref value);
         return value;
+    }
+
+    /// <summary>The life span, cooldown and ammo the skill launches with at <paramref name="level"/>, before buffs.</summary>
+    public (float LifeSpan, float Cooldown, int AmmoCount) LaunchValuesAt(int level)
+    {
+        var v = initialValues;
+        return (MathF.Max(0f, Levelled(ESkillLvType.EST_LifeSpan, v.LifeSpan, level)),
+            MathF.Max(0f, Levelled(ESkillLvType.EST_Cooldown, v.Cooldown, level)),
+            Math.Max(0, Levelled(ESkillLvType.EST_AmmoCount, v.AmmoCount, level)));
     }
 
     /// <summary>Writes the values this launch goes out with into the row fields, where the skill objects read them.</summary>
