@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Engine.Routines;
 
 namespace Engine.Objects;
@@ -10,16 +11,101 @@ namespace Engine.Objects;
 /// </summary>
 public class Behaviour : Component
 {
-    internal bool _enabled = true;
-    internal bool _awoken;
-    internal bool _live;          // OnEnable ran and OnDisable has not yet
-    internal bool _started;
-    internal bool _startQueued;
-    internal int _updateSlot = -1, _lateSlot = -1, _fixedSlot = -1;
-    internal HookMask _hooks = HookMask.Unknown;
-    internal int _routineCount;
-    internal IUpdateStepper? _stepper;
-    internal bool _steppedIn;     // handed to _stepper in place of the Update pass
+    // Kept small so a subclass's own fields begin 36 bytes past the object's type pointer rather than 60: a
+    // per-frame hook reads that pointer's line to be dispatched, and then often finds its fields on the same line.
+    // The flags and the hook mask sit in spare bytes of Object; the Late and Fixed slots and the routine count,
+    // which few behaviours need, in a BehaviourExtra that then holds the stepper too.
+    object? _stepperOrExtra;
+    internal int _updateSlot = -1;
+
+    public Behaviour()
+    {
+        _hooks = ObjectRegistry.HooksOfType(GetType());
+        // Made with the behaviour, so joining those passes later makes nothing in a frame.
+        if ((_hooks & (HookMask.LateUpdate | HookMask.FixedUpdate)) != 0) _stepperOrExtra = new BehaviourExtra();
+    }
+
+    internal bool _enabled
+    {
+        get => (_behaviourFlags & BehaviourFlags.Disabled) == 0;
+        set => SetFlag(BehaviourFlags.Disabled, !value);
+    }
+
+    internal bool _awoken
+    {
+        get => (_behaviourFlags & BehaviourFlags.Awoken) != 0;
+        set => SetFlag(BehaviourFlags.Awoken, value);
+    }
+
+    /// <summary>OnEnable ran and OnDisable has not yet.</summary>
+    internal bool _live
+    {
+        get => (_behaviourFlags & BehaviourFlags.Live) != 0;
+        set => SetFlag(BehaviourFlags.Live, value);
+    }
+
+    internal bool _started
+    {
+        get => (_behaviourFlags & BehaviourFlags.Started) != 0;
+        set => SetFlag(BehaviourFlags.Started, value);
+    }
+
+    internal bool _startQueued
+    {
+        get => (_behaviourFlags & BehaviourFlags.StartQueued) != 0;
+        set => SetFlag(BehaviourFlags.StartQueued, value);
+    }
+
+    /// <summary>Handed to <see cref="_stepper"/> in place of the Update pass.</summary>
+    internal bool _steppedIn
+    {
+        get => (_behaviourFlags & BehaviourFlags.SteppedIn) != 0;
+        set => SetFlag(BehaviourFlags.SteppedIn, value);
+    }
+
+    void SetFlag(BehaviourFlags flag, bool on) =>
+        _behaviourFlags = on ? _behaviourFlags | flag : _behaviourFlags & ~flag;
+
+    internal IUpdateStepper? _stepper
+    {
+        // Only a stepper or an extra is ever stored.
+        get => _stepperOrExtra is BehaviourExtra x ? x.Stepper : Unsafe.As<IUpdateStepper?>(_stepperOrExtra);
+        set
+        {
+            if (_stepperOrExtra is BehaviourExtra x) x.Stepper = value;
+            else _stepperOrExtra = value;
+        }
+    }
+
+    // Setting one of these to its default makes no extra.
+    internal int _lateSlot
+    {
+        get => (_stepperOrExtra as BehaviourExtra)?.LateSlot ?? -1;
+        set { if (value >= 0 || _stepperOrExtra is BehaviourExtra) Extra.LateSlot = value; }
+    }
+
+    internal int _fixedSlot
+    {
+        get => (_stepperOrExtra as BehaviourExtra)?.FixedSlot ?? -1;
+        set { if (value >= 0 || _stepperOrExtra is BehaviourExtra) Extra.FixedSlot = value; }
+    }
+
+    internal int _routineCount
+    {
+        get => (_stepperOrExtra as BehaviourExtra)?.RoutineCount ?? 0;
+        set { if (value != 0 || _stepperOrExtra is BehaviourExtra) Extra.RoutineCount = value; }
+    }
+
+    BehaviourExtra Extra
+    {
+        get
+        {
+            if (_stepperOrExtra is BehaviourExtra x) return x;
+            var made = new BehaviourExtra { Stepper = Unsafe.As<IUpdateStepper?>(_stepperOrExtra) };
+            _stepperOrExtra = made;
+            return made;
+        }
+    }
 
     public bool enabled
     {
@@ -135,8 +221,31 @@ public class Behaviour : Component
     }
 }
 
+/// <summary>
+/// What few behaviours need: made with a behaviour that has a LateUpdate or FixedUpdate, else with its first
+/// routine, and then kept.
+/// </summary>
+internal sealed class BehaviourExtra
+{
+    public int LateSlot = -1, FixedSlot = -1;
+    public int RoutineCount;
+    public IUpdateStepper? Stepper;
+}
+
 [Flags]
-internal enum HookMask
+internal enum BehaviourFlags : byte
+{
+    None = 0,
+    Disabled = 1,
+    Awoken = 2,
+    Live = 4,
+    Started = 8,
+    StartQueued = 16,
+    SteppedIn = 32,
+}
+
+[Flags]
+internal enum HookMask : byte
 {
     None = 0,
     Update = 1,
@@ -145,5 +254,5 @@ internal enum HookMask
     TriggerEnter = 8,
     TriggerStay = 16,
     TriggerExit = 32,
-    Unknown = 1 << 30,
+    Unknown = 1 << 7,
 }

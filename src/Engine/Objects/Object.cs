@@ -13,6 +13,9 @@ public abstract class Object
     readonly int _id = Interlocked.Increment(ref s_nextId);
     internal bool _destroyed;
     internal bool _destroyQueued;
+    // A behaviour's lifecycle flags and hook mask (see Behaviour), in bytes the layout leaves spare here anyway.
+    internal BehaviourFlags _behaviourFlags;
+    internal HookMask _hooks;
 
     // No storage here: an object's name is its GameObject's, and a component carries none of its own.
     public abstract string name { get; set; }

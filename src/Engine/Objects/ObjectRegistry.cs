@@ -239,9 +239,11 @@ internal sealed class ObjectRegistry
     /// <summary>The hooks the behaviour's type overrides, found once per type.</summary>
     internal static HookMask HooksOf(Behaviour b)
     {
-        if (b._hooks == HookMask.Unknown) b._hooks = s_hookCache.GetOrAdd(b.GetType(), FindHooks);
+        if (b._hooks == HookMask.Unknown) b._hooks = HooksOfType(b.GetType());
         return b._hooks;
     }
+
+    internal static HookMask HooksOfType(Type t) => s_hookCache.GetOrAdd(t, FindHooks);
 
     /// <summary>Finds the hooks of a behaviour type ahead of its first start, which would otherwise look them up.</summary>
     internal static void LearnHooks(Type t)

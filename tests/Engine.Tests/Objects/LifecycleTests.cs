@@ -199,6 +199,20 @@ public sealed class StepperLog : IUpdateStepper
 
 public class UpdateStepperTests : IDisposable
 {
+    public sealed class UpdateOnly : Behaviour
+    {
+        protected internal override void Update() => Recorder.Log.Add($"{name}.Update");
+
+        public static System.Collections.IEnumerator Ticks(string name)
+        {
+            while (true)
+            {
+                Recorder.Log.Add($"{name}.tick");
+                yield return null;
+            }
+        }
+    }
+
     readonly EngineHost _engine = EngineHost.CreateHeadless();
     readonly StepperLog _stepper = new();
 
@@ -244,6 +258,23 @@ public class UpdateStepperTests : IDisposable
                 e.Step(Dt);
             },
             ["a.FixedUpdate", "a.LateUpdate", "a.Leave", "a.FixedUpdate", "a.Update", "a.LateUpdate"]
+        },
+        {
+            // Its first routine makes room for the rarer state after the stepper was set: the stepper is kept.
+            "an Update-only behaviour starting a routine", (e, s) =>
+            {
+                var u = new GameObject("u").AddComponent<UpdateOnly>();
+                u.updateStepper = s;
+                e.Step(Dt);
+                Recorder.Log.Clear();
+                u.StartCoroutine(UpdateOnly.Ticks("u"));
+                u.enabled = false;
+                u.enabled = true;
+                e.Step(Dt);
+                u.gameObject.SetActive(false);
+                e.Step(Dt);
+            },
+            ["u.tick", "u.Leave", "u.Join", "u.tick", "u.Leave"]
         },
         {
             "destroyed", (e, s) =>
