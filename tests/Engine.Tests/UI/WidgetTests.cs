@@ -17,6 +17,13 @@ public class WidgetTests
         public void OnTab(int tab) => Calls.Add($"tab {tab}");
     }
 
+    public sealed class CountTarget : Behaviour
+    {
+        public int Oks, Tabs;
+        public void OnOk() => Oks++;
+        public void OnTab(int tab) => Tabs += tab;
+    }
+
     [Fact]
     public void Click_listeners_are_added_removed_and_replaced_while_layout_calls_stay()
     {
@@ -43,6 +50,37 @@ public class WidgetTests
         Assert.Equal(new[] { "a", "b", "b", "c" }, log);
         Assert.Equal(6, target.Calls.Count);
         Assert.Equal(new[] { "ok", "tab 2" }, target.Calls.Take(2));
+    }
+
+    [Fact]
+    public void A_prepared_layout_call_is_pressed_without_allocating_and_one_that_binds_nothing_still_reports_at_its_press()
+    {
+        using var engine = EngineHost.CreateHeadless(800, 600);
+        using var logs = new LogCapture();
+        var target = UiBuild.Canvas().gameObject.AddComponent<CountTarget>();
+        Signal Calls(params string[] methods)
+        {
+            var signal = new Signal();
+            foreach (var method in methods)
+                signal.PersistentCalls.Add(new PersistentCall { Target = target, Method = method, Argument = method == "OnTab" ? "3" : null });
+            return signal;
+        }
+        // The same calls pressed once elsewhere: the runtime's first-call set-up is not counted.
+        Calls("OnOk", "OnTab").Invoke();
+        var prepared = Calls("OnOk", "OnTab");
+        var missing = Calls("Missing");
+
+        prepared.Prepare();
+        missing.Prepare();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        prepared.Invoke();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Empty(logs.Matching("No method Missing"));
+        missing.Invoke();
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((2, 6), (target.Oks, target.Tabs));
+        Assert.Single(logs.Matching("No method Missing"));
     }
 
     [Fact]

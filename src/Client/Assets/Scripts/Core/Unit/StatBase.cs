@@ -50,6 +50,9 @@ public class StatBase : UnitMoveBase, IDamageStats
         customBuffStatList ??= new List<float>(statCount);
         buffStatMap.EnsureCapacity(statCount);
         customBuffStatMap.EnsureCapacity(statCount);
+        // The stat listeners each spawn registers.
+        Buff.PrepareBuffEvents(StatHandlers().Length);
+        _ = StatBuffKey;
     }
 
     // A pooled unit spawns many times in a battle: its lists take the new values in place of being made again.
@@ -62,7 +65,22 @@ public class StatBase : UnitMoveBase, IDamageStats
         return list;
     }
 
-    protected string StatBuffKey => gameObject.name + StatBuffKeyword;
+    // Kept while the name stays: a pooled unit registers under it at each spawn.
+    protected string StatBuffKey
+    {
+        get
+        {
+            var name = gameObject.name;
+            if (!ReferenceEquals(name, _statBuffKeyName))
+            {
+                _statBuffKeyName = name;
+                _statBuffKey = name + StatBuffKeyword;
+            }
+            return _statBuffKey!;
+        }
+    }
+
+    private string? _statBuffKeyName, _statBuffKey;
 
     /// <summary>The eleven stat handlers, in registration order, each bound to the most derived override.</summary>
     protected (EBuffType Type, Action<EBuffType, float> Handler)[] StatHandlers() => _statHandlers ??= MakeStatHandlers();

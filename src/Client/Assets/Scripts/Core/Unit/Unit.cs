@@ -159,6 +159,17 @@ public partial class Unit : StatBase, IGridManagedActor
 
     protected override void Awake()
     {
+        PrepareKnockback();
+        _unitShadow = GetComponentInChildren<UnitShadow>(true);
+        _unitShadow?.Init();
+    }
+
+    /// <summary>
+    /// The push of the unit, made on its first activation; a pooled monster's is made in the battle's loading, as
+    /// its spawn sets the speed type and friction again before a push can start.
+    /// </summary>
+    public void PrepareKnockback()
+    {
         _knockbackExecutor = GetComponent<KnockbackExecutor>();
         if (_knockbackExecutor is null)
         {
@@ -169,8 +180,6 @@ public partial class Unit : StatBase, IGridManagedActor
             _knockbackExecutor.SetOwner(this);
             _knockbackExecutor.Friction = Friction;
         }
-        _unitShadow = GetComponentInChildren<UnitShadow>(true);
-        _unitShadow?.Init();
     }
 
     // Replaces the stat layer's start routine for every unit.
