@@ -22,6 +22,7 @@ public class WidgetTests
         public int Oks, Tabs;
         public void OnOk() => Oks++;
         public void OnTab(int tab) => Tabs += tab;
+        public void Boom() => throw new InvalidOperationException("bound-boom");
     }
 
     [Fact]
@@ -81,6 +82,23 @@ public class WidgetTests
         Assert.Equal(0, allocated);
         Assert.Equal((2, 6), (target.Oks, target.Tabs));
         Assert.Single(logs.Matching("No method Missing"));
+    }
+
+    [Fact]
+    public void A_bound_call_that_throws_is_logged_and_the_calls_after_it_still_run()
+    {
+        using var engine = EngineHost.CreateHeadless(800, 600);
+        using var logs = new LogCapture();
+        var target = UiBuild.Canvas().gameObject.AddComponent<CountTarget>();
+        var signal = new Signal();
+        signal.PersistentCalls.Add(new PersistentCall { Target = target, Method = "Boom" });
+        signal.PersistentCalls.Add(new PersistentCall { Target = target, Method = "OnOk" });
+
+        signal.Invoke();
+        signal.Invoke();
+
+        Assert.Equal(2, target.Oks);
+        Assert.Equal(2, logs.Matching("bound-boom").Count());
     }
 
     [Fact]

@@ -129,11 +129,14 @@ public partial class MonsterSpawnManager
         }
         preload.FieldItems(dropPeaks);
         preload.HitTargets = Math.Min(HitEffectsAtOnce, preload.Monsters);
+        UnitManager.Instance.ReserveMonsters(preload.Monsters);
         if (NewSkillManager.IsValidInstance())
             foreach (var controller in NewSkillManager.Instance.SkillControllerMap.Values)
                 foreach (var owned in controller.OwnedSkillMap.Values)
                     preload.Shots(StagePreload.MostAtOnce(owned), owned.SkillSystemType, 1, heroShots: true,
                         levelUps: owned.GetLevel() < owned.SkillMaxLevel);
+        // A hero switched in for the first time builds its figure then: built now for every hero of the parties.
+        PrepareHeroFigures();
         // A few dust puffs trail each hero at once.
         preload.Pool(EPoolCategory.HERO, ResourcePath.Prefab_Unit, Hero.DustEffectName,
             DustPuffsPerHero * Math.Max(1, ObjectPoolManager.Instance.UnitCloneCount(enemies: false)), wake: true);
@@ -193,6 +196,21 @@ public partial class MonsterSpawnManager
     }
 
     private static readonly List<Engine.World.Renderer> RendererScratch = new();
+    private static readonly List<Engine.Animation.SkeletonAnimation> FigureScratch = new();
+
+    private static void PrepareHeroFigures()
+    {
+        foreach (var (_, pool) in ObjectPoolManager.Instance.FindObjectPoolByCategory(EPoolCategory.HERO))
+            foreach (var clone in pool.cloneList)
+            {
+                if (!clone || clone.GetComponent<Hero>() is null)
+                    continue;
+                clone.GetComponentsInChildren(true, FigureScratch);
+                foreach (var figure in FigureScratch)
+                    figure.Initialize(false);
+            }
+        FigureScratch.Clear();
+    }
 
     // The world's renderer lists, for every renderer the pools hold: they join as their clones come out.
     private static void ReserveRenderers(ObjectPoolManager units)
@@ -206,10 +224,19 @@ public partial class MonsterSpawnManager
                 continue;
             clone.GetComponentsInChildren(true, RendererScratch);
             renderers += RendererScratch.Count;
+            // And the engine's per-frame lists, which their behaviours join the same way.
+            clone.GetComponentsInChildren(true, BehaviourScratch);
+            Behaviours.AddRange(BehaviourScratch);
         }
         RendererScratch.Clear();
         world.ReserveRenderers(renderers);
+        EngineHost.Current!.ReserveBehaviours(Behaviours);
+        BehaviourScratch.Clear();
+        Behaviours.Clear();
     }
+
+    private static readonly List<Behaviour> BehaviourScratch = new();
+    private static readonly List<Behaviour> Behaviours = new();
 
     // The clones' buff machines, stat lists, trees and tints, which their first spawn would make in play.
     private static void PrepareMonsters(MetaMonster row, int statCount)
@@ -222,7 +249,7 @@ public partial class MonsterSpawnManager
             foreach (var unit in StatScratch)
             {
                 unit.PrepareStats(statCount);
-                if (unit is Monster monster)
+                if (unit is MonsterBase monster)
                     monster.PrepareSpawn(row);
             }
         }
@@ -454,8 +481,11 @@ public partial class MonsterSpawnManager
                 counts[FieldItemType.BLUE_SHARD] = counts.GetValueOrDefault(FieldItemType.BLUE_SHARD) +
                     MetaBaseFactory.Instance.GetMetaBaseOptValue1(StageManager.FirstManaStoneBaseIdx);
             foreach (var (kind, count) in counts)
+            {
                 // A drop beyond the estimate copies one more, as the field's own first use does.
                 Pool(EPoolCategory.ITEM, ResourcePath.Prefab_Unit_FieldObject, kind.ToString(), Math.Min(FieldItemsAtOnce, count), growBy: 1);
+                UnitManager.Instance.ReserveFieldItems(kind, Math.Min(FieldItemsAtOnce, count));
+            }
         }
 
         /// <summary>Volleys that overlap within one shot's life, each of the skill's ammo; a lasting shot is one volley.</summary>

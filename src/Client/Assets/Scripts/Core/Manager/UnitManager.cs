@@ -96,6 +96,19 @@ public class UnitManager : SingletonTemplate<UnitManager>
     /// <summary>Field items on the field by type; a type's list is made on first use.</summary>
     public readonly Dictionary<FieldItemType, List<FieldItem>> spawnFieldItemDictionary = new();
 
+    /// <summary>
+    /// Room for <paramref name="count"/> live items of a kind and their list, for the battle's loading: the lists
+    /// otherwise grow as the field fills up in play.
+    /// </summary>
+    public void ReserveFieldItems(FieldItemType type, int count)
+    {
+        spawnFieldItemDictionary.EnsureCapacity(spawnFieldItemDictionary.Count + 1);
+        GetFieldItemList(type).EnsureCapacity(count);
+    }
+
+    /// <summary>Room for <paramref name="count"/> live monsters, for the battle's loading.</summary>
+    public void ReserveMonsters(int count) => spawnMonsterList.EnsureCapacity(count);
+
     public List<FieldItem> GetFieldItemList(FieldItemType type)
     {
         if (!spawnFieldItemDictionary.TryGetValue(type, out var list))

@@ -288,11 +288,21 @@ public class StatBase : UnitMoveBase, IDamageStats
     /// <summary>The buff icons' list: the machine's current buffs, then the custom machine's.</summary>
     public List<BuffSimpleState> GetBuffandCustomBuffList()
     {
-        var result = Buff?.GetBuffList() ?? new List<BuffSimpleState>();
-        if (CustomBuff is not null)
-            result.AddRange(CustomBuff.GetOldBuffList());
+        var result = new List<BuffSimpleState>();
+        FillBuffandCustomBuffList(result);
         return result;
     }
+
+    /// <summary>Fills <paramref name="into"/> with what <see cref="GetBuffandCustomBuffList"/> gives, in the same order.</summary>
+    public void FillBuffandCustomBuffList(List<BuffSimpleState> into)
+    {
+        into.Clear();
+        Buff?.AppendBuffList(into);
+        CustomBuff?.AppendOldBuffList(into);
+    }
+
+    // The leader's states as the buff icons take them, which copy them out: one list for every change.
+    protected readonly List<BuffSimpleState> BuffStates = new();
 
     public void AddBuffEvent(EBuffType buffType, string keyword, Action<EBuffType, float> handler) =>
         Buff?.AddBuffEvent(buffType, keyword, handler);

@@ -117,7 +117,11 @@ public partial class Unit : StatBase, IGridManagedActor
     }
 
     /// <summary>Cancelled when the unit is released or disabled; the subclasses' awaited routines watch it.</summary>
-    public CancellationToken ActiveToken => _unitActiveToken?.Token ?? CancellationToken.None;
+    // Made when first asked for in a life: most lives never ask, and every spawn made one.
+    public CancellationToken ActiveToken => _activeLife ? (_unitActiveToken ??= new CancellationTokenSource()).Token
+        : _unitActiveToken?.Token ?? CancellationToken.None;
+
+    private bool _activeLife;
 
     // ---- the snapshot other threads read ----
 
@@ -197,7 +201,7 @@ public partial class Unit : StatBase, IGridManagedActor
 
     protected override void OnEnable()
     {
-        _unitActiveToken = new CancellationTokenSource();
+        _activeLife = true;
         RefreshCache();
         GridUpdate();
     }
@@ -226,6 +230,7 @@ public partial class Unit : StatBase, IGridManagedActor
 
     private void CancelActiveToken()
     {
+        _activeLife = false;
         if (_unitActiveToken is null)
             return;
         _unitActiveToken.Cancel();

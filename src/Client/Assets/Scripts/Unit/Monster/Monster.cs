@@ -122,12 +122,11 @@ public class Monster : MonsterBase
     /// <summary>
     /// Makes what a first spawn of the row makes (its trees, its tint and its push), for the battle's loading.
     /// </summary>
-    public void PrepareSpawn(MetaMonster row)
+    public override void PrepareSpawn(MetaMonster row)
     {
         BuildLoopTree(row.monsterAttackType != 2);
         DirectSpawnTree();
-        UnitColorChanger.Prepare(this, skeletonAnimation);
-        PrepareKnockback();
+        base.PrepareSpawn(row);
     }
 
     public BTSelector LoopSpawnTree()

@@ -153,9 +153,15 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
     public List<BuffSimpleState> GetBuffList()
     {
         var result = new List<BuffSimpleState>();
+        AppendBuffList(result);
+        return result;
+    }
+
+    /// <summary>Adds the records <see cref="GetBuffList()"/> gives to <paramref name="result"/>.</summary>
+    public void AppendBuffList(List<BuffSimpleState> result)
+    {
         foreach (var list in activateBuffMap.Values)
             AppendStates(list, result);
-        return result;
     }
 
     private static void AppendStates(BuffStateList list, List<BuffSimpleState> result)
