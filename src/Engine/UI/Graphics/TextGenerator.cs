@@ -87,6 +87,19 @@ public sealed class TextGenerator
     /// <summary>The text with its tags removed, as the last layout saw it.</summary>
     public string PlainText => _plain.ToString();
 
+    /// <summary>
+    /// Makes the calling thread's layout room for texts of <paramref name="glyphs"/> characters, for a loading: the
+    /// room otherwise grows the first time a longer text than any before is laid out, in play.
+    /// </summary>
+    public static void ReserveScratch(int glyphs)
+    {
+        var scratch = t_scratch ??= new Scratch();
+        scratch.Glyphs.EnsureCapacity(glyphs);
+        // A style and a line start every few characters at most in the texts shown.
+        scratch.Styles.EnsureCapacity(glyphs / 4);
+        scratch.Lines.EnsureCapacity(glyphs / 4);
+    }
+
     // Takes the thread's scratch lists for the layout about to run.
     void Bind()
     {

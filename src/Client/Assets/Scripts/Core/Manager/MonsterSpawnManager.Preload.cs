@@ -11,6 +11,7 @@ public partial class MonsterSpawnManager
     // Field items lie about until picked up; a drop kind is made for this many at once at most.
     private const int FieldItemsAtOnce = 256;
     private const int DamageTextsAhead = 999;
+    private const int TextGlyphsAhead = 512;
     private const int CardChoicesAhead = 4;
     // Shots whose hit sweeps are out at once in a frame of a crowded field.
     private const int SweepsAtOnce = 32;
@@ -74,6 +75,8 @@ public partial class MonsterSpawnManager
             sounds.PreloadFxSound(name);
         sounds.PreloadFxSound(BossWarningAnim.ReadySound);
         sounds.PreloadVoiceSound(PlayerController.ChangeVoice);
+        // Room to lay out the battle's longest texts (a tutorial's, a card's description) when first shown.
+        Engine.UI.TextGenerator.ReserveScratch(TextGlyphsAhead);
         // The small damage values, shown most often, and the stage bar's percentages.
         NumberStrings.Prepare(0, DamageTextsAhead);
         StageSimpleInfo.PreparePercentTexts();
@@ -164,6 +167,8 @@ public partial class MonsterSpawnManager
             if (arenaRange > 0f)
                 map.ReserveArena(arenaRange, arenaWalls);
         }
+        // The screens' draw batches, for every canvas the battle holds (its screens made ahead included).
+        ReserveCanvasDraws();
         // The draw lists, for as many figures and pick-ups as the pools hold: growing them took frames of up to 170 KB.
         EngineHost.Current!.Loop.Frame.Reserve(Math.Clamp(DrawCommandsPerUnit * units._dicPrefabMap.Count, MinDrawCommands, MaxDrawCommands));
         WarmCode(preload);
@@ -233,6 +238,24 @@ public partial class MonsterSpawnManager
         EngineHost.Current!.ReserveBehaviours(Behaviours);
         BehaviourScratch.Clear();
         Behaviours.Clear();
+    }
+
+    private static readonly List<Engine.UI.Graphic> GraphicScratch = new();
+    // A canvas draws each graphic once and a clip twice; past this the batch grows in play as before. Every batch
+    // takes the room, so it is kept to what the battle's screens draw at once.
+    private const int MaxDrawsPerCanvas = 256;
+
+    private static void ReserveCanvasDraws()
+    {
+        int canvases = 0, most = 0;
+        foreach (var canvas in Object.FindObjectsOfType<Engine.UI.Canvas>(true))
+        {
+            canvases++;
+            canvas.GetComponentsInChildren(true, GraphicScratch);
+            most = Math.Max(most, GraphicScratch.Count);
+        }
+        GraphicScratch.Clear();
+        Engine.UI.UiSystem.Current.ReserveDraws(canvases, Math.Min(MaxDrawsPerCanvas, 2 * most));
     }
 
     private static readonly List<Behaviour> BehaviourScratch = new();
@@ -454,6 +477,22 @@ public partial class MonsterSpawnManager
 
         public void Sound(string? name) => SoundManager.Instance.PreloadFxSound(name);
 
+        private static readonly List<FieldItem> ItemScratch = new();
+
+        // What an item's first drop makes: its push and its speed listener.
+        private static void PrepareFieldItems(string pool)
+        {
+            if (!ObjectPoolManager.Instance.FindObjectPoolByCategory(EPoolCategory.ITEM).TryGetValue(pool, out var items))
+                return;
+            foreach (var clone in items.cloneList)
+            {
+                clone.GetComponents(ItemScratch);
+                foreach (var item in ItemScratch)
+                    item.PrepareDrop();
+            }
+            ItemScratch.Clear();
+        }
+
         /// <summary>
         /// The field items the stage's deaths and buff boxes can leave, each kind for as many deaths as can drop it
         /// (a drawn row counts as if every draw picked it).
@@ -483,7 +522,8 @@ public partial class MonsterSpawnManager
             foreach (var (kind, count) in counts)
             {
                 // A drop beyond the estimate copies one more, as the field's own first use does.
-                Pool(EPoolCategory.ITEM, ResourcePath.Prefab_Unit_FieldObject, kind.ToString(), Math.Min(FieldItemsAtOnce, count), growBy: 1);
+                Pool(EPoolCategory.ITEM, ResourcePath.Prefab_Unit_FieldObject, UnitManager.ItemPoolName(kind), Math.Min(FieldItemsAtOnce, count), growBy: 1);
+                PrepareFieldItems(UnitManager.ItemPoolName(kind));
                 UnitManager.Instance.ReserveFieldItems(kind, Math.Min(FieldItemsAtOnce, count));
             }
         }
