@@ -64,10 +64,18 @@ public static class BattleWindowBench
             double loadingFrom = -1, loadingTo = -1, loadingWorst = 0;
             // What each frame read from disk or warned of, so a hitch names its cause.
             var notes = new List<string>();
-            Engine.Assets.Resources.Library.Loaded += path => notes.Add("read " + path);
+            // The notes are the bench's own: what writing them allocates is not counted as the game's.
+            long noteBytes = 0, noteBytesAtStart = 0;
+            void Note(string what, string text)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                notes.Add(what + (text.Length > 160 ? text[..160] : text));
+                noteBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            Engine.Assets.Resources.Library.Loaded += path => Note("read ", path);
             Log.MessageReceived += (text, _, type) =>
             {
-                if (type != LogType.Log || verbose) notes.Add(type + ": " + (text.Length > 160 ? text[..160] : text));
+                if (type != LogType.Log || verbose) Note(type == LogType.Log ? "Log: " : type == LogType.Warning ? "Warning: " : type + ": ", text);
             };
             platform.Run(dt =>
             {
@@ -90,7 +98,7 @@ public static class BattleWindowBench
                 }
                 if (wasInBattle && inBattle)
                 {
-                    log.Add(new FrameRecord(frames, now - battleStart, (now - last) * 1000, bytes - frameStartBytes - (runner - runnerAtStart), runner - runnerAtStart,
+                    log.Add(new FrameRecord(frames, now - battleStart, (now - last) * 1000, bytes - frameStartBytes - (runner - runnerAtStart) - (noteBytes - noteBytesAtStart), runner - runnerAtStart,
                         gcs - gcAtStart, uploads.TextSheetRebuilds - uploadsAtStart.Sheet, uploads.TextureUploads - uploadsAtStart.Textures,
                         cached - cachedAtStart, (int)(compiled - compiledAtStart), notes.Count > 0 ? string.Join("; ", notes) : null));
                     frameStarts.Add(frameStartAt);
@@ -121,6 +129,7 @@ public static class BattleWindowBench
                 // Read last, so the bench's own bookkeeping is not counted as the frame's.
                 if (sampler is not null) frameStartAt = DateTime.UtcNow;
                 runnerAtStart = battle.AllocatedBytes;
+                noteBytesAtStart = noteBytes;
                 frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
                 engine.Step(dt);
                 if (engine.IsQuitRequested) platform.Quit();

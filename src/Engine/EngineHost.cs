@@ -114,6 +114,9 @@ public sealed class EngineHost : IDisposable
     /// <summary>Number of live objects.</summary>
     public int ObjectCount => Objects.Count;
 
+    /// <summary>Room in the per-frame hook lists for <paramref name="behaviours"/>, which a loading's pools switch on in play.</summary>
+    public void ReserveBehaviours(IEnumerable<Behaviour> behaviours) => Objects.Reserve(behaviours);
+
     // ---- application state ----
 
     internal bool QuitRequested;

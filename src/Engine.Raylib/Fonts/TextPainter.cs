@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using Engine.Platform;
 using Engine.Rendering;
@@ -39,23 +40,41 @@ internal sealed class TextPainter : IDisposable
         public bool Box;
     }
 
-    sealed class Run
+    // Where a kept run's quads and line widths sit in the arenas.
+    struct Run
     {
-        public Quad[] Quads = Array.Empty<Quad>();
-        public int Count;
-        public float[] LineWidths = Array.Empty<float>();
-        public int Lines;
+        public int QuadStart, Count, QuadRoom;
+        public int LineStart, Lines, LineRoom;
         public float Size;
         public int Sheet;
     }
 
+    // A run as drawn: from the arenas, or from the building lists for a text that is not kept.
+    readonly ref struct RunView
+    {
+        public readonly ReadOnlySpan<Quad> Quads;
+        public readonly ReadOnlySpan<float> LineWidths;
+        public readonly float Size;
+
+        public RunView(ReadOnlySpan<Quad> quads, ReadOnlySpan<float> lineWidths, float size)
+        {
+            Quads = quads;
+            LineWidths = lineWidths;
+            Size = size;
+        }
+    }
+
     const int MaxRuns = 4096;
+    // Room for the kept runs' glyphs and lines, made with the painter: a run of its own arrays per new text (every
+    // new damage number) allocated in play. When either fills, the cache is dropped whole, as when it holds MaxRuns.
+    internal const int ArenaQuads = MaxRuns * 8;
+    internal const int ArenaLines = MaxRuns * 2;
     readonly Dictionary<(string text, ulong atlases), Run> _runs = new(MaxRuns);
-    // Runs dropped when the cache was full, reused with their arrays so a full cache stops allocating.
-    readonly Stack<Run> _spare = new();
+    readonly Quad[] _quads = new Quad[ArenaQuads];
+    readonly float[] _lineWidths = new float[ArenaLines];
+    int _quadsUsed, _linesUsed;
     readonly List<Quad> _building = new();
     readonly List<float> _lineBuilding = new();
-    readonly Run _scratch = new();
     float _atlasesSize = float.NaN;
     ulong _atlases;
 
@@ -174,7 +193,7 @@ internal sealed class TextPainter : IDisposable
         if (_builtIn is null)
         {
             var run = RunFor(text, size);
-            lines = run.Lines;
+            lines = run.LineWidths.Length;
             for (int l = 0; l < lines; l++) widest = MathF.Max(widest, run.LineWidths[l]);
             widest *= size / run.Size;
         }
@@ -220,10 +239,11 @@ internal sealed class TextPainter : IDisposable
         return _atlases = key;
     }
 
-    Run RunFor(string text, float size)
+    RunView RunFor(string text, float size)
     {
         var key = (text, Atlases(size));
-        if (_runs.TryGetValue(key, out var run) && run.Sheet == _sheet.Rebuilds) return run;
+        bool had = _runs.TryGetValue(key, out var run);
+        if (had && run.Sheet == _sheet.Rebuilds) return View(run);
         _lineBuilding.Clear();
         _building.Clear();
         bool complete = true;
@@ -237,32 +257,37 @@ internal sealed class TextPainter : IDisposable
             if (end < 0) break;
             rest = rest[(end + 1)..];
         }
-        if (!complete)
+        var built = new RunView(CollectionsMarshal.AsSpan(_building), CollectionsMarshal.AsSpan(_lineBuilding), size);
+        // Drawn as far as it goes this frame, and laid out again once the missing glyphs are in; a text too long
+        // for the arenas is laid out at each draw.
+        if (!complete || _building.Count > ArenaQuads || _lineBuilding.Count > ArenaLines) return built;
+        // A run laid out again after a sheet rebuild keeps its place where the new layout fits in it.
+        if (!had || _building.Count > run.QuadRoom || _lineBuilding.Count > run.LineRoom)
         {
-            // Drawn as far as it goes this frame, and laid out again once the missing glyphs are in.
-            run = _scratch;
-            run.Sheet = -1;
-        }
-        else
-        {
-            if (run is null && _runs.Count >= MaxRuns)
+            if (_runs.Count >= MaxRuns || _quadsUsed + _building.Count > ArenaQuads || _linesUsed + _lineBuilding.Count > ArenaLines)
             {
-                foreach (var dropped in _runs.Values) _spare.Push(dropped);
                 _runs.Clear();
+                _quadsUsed = _linesUsed = 0;
             }
-            run ??= _spare.Count > 0 ? _spare.Pop() : new Run();
-            _runs[key] = run;
-            run.Sheet = _sheet.Rebuilds;
+            run.QuadStart = _quadsUsed;
+            run.QuadRoom = _building.Count;
+            run.LineStart = _linesUsed;
+            run.LineRoom = _lineBuilding.Count;
+            _quadsUsed += run.QuadRoom;
+            _linesUsed += run.LineRoom;
         }
-        if (run.Quads.Length < _building.Count) run.Quads = new Quad[_building.Count];
-        _building.CopyTo(run.Quads);
+        built.Quads.CopyTo(_quads.AsSpan(run.QuadStart));
+        built.LineWidths.CopyTo(_lineWidths.AsSpan(run.LineStart));
         run.Count = _building.Count;
-        if (run.LineWidths.Length < _lineBuilding.Count) run.LineWidths = new float[_lineBuilding.Count];
-        _lineBuilding.CopyTo(run.LineWidths);
         run.Lines = _lineBuilding.Count;
         run.Size = size;
-        return run;
+        run.Sheet = _sheet.Rebuilds;
+        _runs[key] = run;
+        return View(run);
     }
+
+    RunView View(Run run) =>
+        new(_quads.AsSpan(run.QuadStart, run.Count), _lineWidths.AsSpan(run.LineStart, run.Lines), run.Size);
 
     /// <summary>The glyph quads of one line, from its pen start and baseline; false while a glyph is still to come.</summary>
     bool LayLine(ReadOnlySpan<char> line, int lineIndex, float size)
@@ -314,10 +339,10 @@ internal sealed class TextPainter : IDisposable
         return complete;
     }
 
-    void DrawRun(Run run, RectF rect, float size, TextAlign align, Raylib_cs.Color tint, bool bold)
+    void DrawRun(RunView run, RectF rect, float size, TextAlign align, Raylib_cs.Color tint, bool bold)
     {
         float lineHeight = _stack.LineHeight(size);
-        int lines = run.Lines;
+        int lines = run.LineWidths.Length;
         float scale = size / run.Size;
         float blockHeight = lines * lineHeight;
         float top = (align & TextAlign.Bottom) != 0 ? rect.YMax - blockHeight
@@ -339,9 +364,8 @@ internal sealed class TextPainter : IDisposable
         for (int pass = 0; pass < (bold ? 2 : 1); pass++)
         {
             float shift = pass == 0 ? 0 : boldShift;
-            for (int i = 0; i < run.Count; i++)
+            foreach (ref readonly var q in run.Quads)
             {
-                ref var q = ref run.Quads[i];
                 float x = pens[q.Line] + shift + q.X * scale, y = baselines[q.Line] + q.Y * scale;
                 var to = new Rectangle(x, y, q.Width * scale, q.Height * scale);
                 if (q.Box) Raylib.DrawRectangleLinesEx(to, 1, tint);

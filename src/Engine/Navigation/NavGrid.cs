@@ -57,8 +57,16 @@ public sealed class NavGrid
     /// <summary>Makes the storage for <paramref name="cells"/> cells now, so a later build or region pass of that size allocates nothing.</summary>
     internal void Reserve(int cells)
     {
-        if (_cells.Length < cells) _cells = new byte[cells];
-        if (_region.Length < cells) { _region = new int[cells]; _queue = new int[cells]; }
+        // Kept as they are: the grid may be the one queries read.
+        if (_cells.Length < cells) _cells = Grown(_cells, cells);
+        if (_region.Length < cells) { _region = Grown(_region, cells); _queue = new int[cells]; }
+    }
+
+    static T[] Grown<T>(T[] from, int length)
+    {
+        var to = new T[length];
+        from.AsSpan().CopyTo(to);
+        return to;
     }
 
     /// <summary>

@@ -25,6 +25,13 @@ internal sealed class NavGridBuildJob
 
     public void ReserveSources(int count) => _sources.EnsureCapacity(count);
 
+    /// <summary>Room for the distances of a build <paramref name="width"/> by <paramref name="depth"/> cells.</summary>
+    public void ReserveCells(int width, int depth)
+    {
+        int n = (width + 2) * (depth + 2);
+        if (_dist.Length < n) _dist = new float[n];
+    }
+
     public float Progress => _stage == Stage.Done ? 1f : _totalWork == 0 ? 0f : Math.Min(0.99f, (float)_doneWork / _totalWork);
 
     public void Begin(NavGrid grid, in NavMeshBuildSettings settings, List<NavMeshBuildSource> sources, Vector3 center, Vector3 size)

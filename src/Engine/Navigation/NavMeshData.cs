@@ -35,6 +35,21 @@ public sealed class NavMeshData
     /// <summary>Room for a rebuild from <paramref name="count"/> sources, for a loading that knows how many a rebuild in play may take.</summary>
     public void ReserveSources(int count) => Job.ReserveSources(count);
 
+    /// <summary>
+    /// Room for rebuilds over a box of <paramref name="size"/> on the ground at <paramref name="cellSize"/>: both grids,
+    /// the build's distances and the searches, for a loading that knows how far a rebuild in play may reach.
+    /// </summary>
+    public void ReserveBounds(Vector3 size, float cellSize)
+    {
+        if (!(cellSize > 0)) return;
+        int w = Math.Max(0, (int)MathF.Ceiling(size.X / cellSize - 1e-4f));
+        int d = Math.Max(0, (int)MathF.Ceiling(size.Z / cellSize - 1e-4f));
+        _front.Reserve(w * d);
+        _back.Reserve(w * d);
+        Job.ReserveCells(w, d);
+        NavigationWorld.Current.ReserveSearches(w * d);
+    }
+
     internal void BeginBuild(in NavMeshBuildSettings settings, List<NavMeshBuildSource> sources, Vector3 center, Vector3 size)
     {
         this.settings = settings;

@@ -57,6 +57,16 @@ public sealed class NavMeshSurface : Behaviour
 
     (Vector3 center, Vector3 size) VolumeBox() => (transform.TransformPoint(center), size * transform.lossyScale);
 
+    /// <summary>How many sources the last collection found.</summary>
+    public int SourceCount => _sources.Count;
+
+    /// <summary>Room for a rebuild in play from <paramref name="count"/> sources, in the surface's list and its data's.</summary>
+    public void ReserveSources(int count)
+    {
+        _sources.EnsureCapacity(count);
+        navMeshData?.ReserveSources(count);
+    }
+
     /// <summary>Collects, builds at once over the volume (or round the sources) and registers the data.</summary>
     public void BuildNavMesh()
     {

@@ -68,9 +68,10 @@ public sealed class NavigationWorld
     // it in play allocates nothing. Asked for by a loading and by builds made at once; a background rebuild does
     // not ask: a surface whose bounds follow the crowd grows in play, and sizing for it there costs more than the
     // searches made on it.
-    internal void ReserveSearches(NavGrid grid)
+    internal void ReserveSearches(NavGrid grid) => ReserveSearches(grid.Width * grid.Depth);
+
+    internal void ReserveSearches(int cells)
     {
-        int cells = grid.Width * grid.Depth;
         Pathfinder.EnsureCapacity(cells);
         _repathFinder.EnsureCapacity(cells);
     }

@@ -20,6 +20,12 @@ internal sealed class BehaviourList
 
     public int Count => _count - _holes;
 
+    /// <summary>Makes room for <paramref name="count"/> behaviours, so joining that many grows nothing.</summary>
+    public void Reserve(int count)
+    {
+        if (_items.Length < count) Array.Resize(ref _items, count);
+    }
+
     public void Add(Behaviour b)
     {
         if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);

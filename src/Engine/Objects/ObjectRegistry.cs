@@ -189,6 +189,25 @@ internal sealed class ObjectRegistry
         _startQueue.Clear();
     }
 
+    /// <summary>
+    /// Room in the hook lists for these behaviours besides those live now, by the hooks each
+    /// overrides, for a loading whose pools switch them on in play.
+    /// </summary>
+    public void Reserve(IEnumerable<Behaviour> behaviours)
+    {
+        int updates = 0, lates = 0, fixeds = 0;
+        foreach (var b in behaviours)
+        {
+            var hooks = HooksOf(b);
+            if ((hooks & HookMask.Update) != 0 && b._stepper is null) updates++;
+            if ((hooks & HookMask.LateUpdate) != 0) lates++;
+            if ((hooks & HookMask.FixedUpdate) != 0) fixeds++;
+        }
+        Updates.Reserve(Updates.Count + updates);
+        LateUpdates.Reserve(LateUpdates.Count + lates);
+        FixedUpdates.Reserve(FixedUpdates.Count + fixeds);
+    }
+
     void AddToLists(Behaviour b)
     {
         HooksOf(b);

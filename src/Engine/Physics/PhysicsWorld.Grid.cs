@@ -340,7 +340,7 @@ public sealed partial class PhysicsWorld
         ref float minZ = ref MemoryMarshal.GetArrayDataReference(_eMinZ), maxZ = ref MemoryMarshal.GetArrayDataReference(_eMaxZ);
         ref int tags = ref MemoryMarshal.GetArrayDataReference(_eTag), xs = ref MemoryMarshal.GetArrayDataReference(_eX);
         ref int layers = ref MemoryMarshal.GetArrayDataReference(_eLayerBit), slots = ref MemoryMarshal.GetArrayDataReference(_eSlot);
-        ref int pack = ref MemoryMarshal.GetArrayDataReference(s_leftPack);
+        ref int pack = ref MemoryMarshal.GetArrayDataReference(_leftPack);
         var layerMask = Vector256.Create(q.LayerMask);
         var column = Vector256.Create(qx0);
         var columnTag = Vector256.Create(FirstColumnTag);
@@ -456,6 +456,8 @@ public sealed partial class PhysicsWorld
 
     // For each mask of eight lanes, the indices of its set lanes first, in order.
     static readonly int[] s_leftPack = BuildLeftPack();
+    // Read with the world, so the table is made when the engine starts rather than at its first query in play.
+    readonly int[] _leftPack = s_leftPack;
 
     static int[] BuildLeftPack()
     {

@@ -16,7 +16,8 @@ public sealed partial class PhysicsWorld
     const int MaxCellsPerCollider = 64;
     const byte TriggerFlag = 1, QueuedFlag = 2, LargeFlag = 4;
 
-    static readonly PhysicsWorld s_default = new();
+    // Made on first use: it was made with the class, at an engine's first query, where it is never used.
+    static PhysicsWorld? s_default;
 
     struct SlotBox { public Vector3 Min, Max; }
 
@@ -42,7 +43,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>The world of the running engine, or a process-wide one where no engine runs.</summary>
     public static PhysicsWorld Current =>
-        EngineHost.Current is { IsDisposed: false } host ? host._physicsWorld ??= PhysicsSystem.Of(host).World : s_default;
+        EngineHost.Current is { IsDisposed: false } host ? host._physicsWorld ??= PhysicsSystem.Of(host).World : LazyInitializer.EnsureInitialized(ref s_default);
 
     /// <summary>
     /// Side of the ground-plane cells that candidates are filed under. Until set, the world chooses it from the

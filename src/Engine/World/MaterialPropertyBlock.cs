@@ -15,6 +15,9 @@ public sealed class MaterialPropertyBlock
 
     public void Clear() => Values.Clear();
 
+    /// <summary>Makes room for <paramref name="colors"/> colours, so the first ones set make none.</summary>
+    public void ReserveColors(int colors) => Values.Colors.Reserve(colors);
+
     public void SetColor(string name, Color value) => Values.Colors[Shader.PropertyToID(name)] = value;
     public void SetColor(int id, Color value) => Values.Colors[id] = value;
     public Color GetColor(string name) => GetColor(Shader.PropertyToID(name));

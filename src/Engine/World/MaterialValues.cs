@@ -142,6 +142,9 @@ internal sealed class PropertyTable<T>
         _owner.Used |= _bit;
     }
 
+    /// <summary>Makes room for <paramref name="count"/> values, so the first ones set make none.</summary>
+    public void Reserve(int count) => Grow(count);
+
     void Grow(int need)
     {
         if (need <= _keys.Length) return;

@@ -90,6 +90,16 @@ public abstract class Renderer : Behaviour, ISlotted
         _block.Values.CopyFrom(properties.Values);
     }
 
+    /// <summary>
+    /// Makes the renderer's own block, empty (as no block), with room for <paramref name="colors"/> colours: the first
+    /// <see cref="SetPropertyBlock"/> of a tint then makes nothing.
+    /// </summary>
+    public void ReservePropertyBlock(int colors)
+    {
+        _block ??= new MaterialPropertyBlock();
+        _block.ReserveColors(colors);
+    }
+
     /// <summary>Fills <paramref name="dest"/> with this renderer's block values.</summary>
     public void GetPropertyBlock(MaterialPropertyBlock dest)
     {

@@ -20,6 +20,12 @@ internal sealed class SlotList<T> where T : class
     /// <summary>Moves on every add and removal, so a list kept beside this one knows when to catch up.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Makes room for <paramref name="count"/> items, so adding that many grows nothing.</summary>
+    public void Reserve(int count)
+    {
+        if (_items.Length < count) Array.Resize(ref _items, count);
+    }
+
     public void Add(T item)
     {
         if (_get(item) >= 0) return;

@@ -43,6 +43,17 @@ public sealed class WorldSystem : IEngineSystem
 
     public int RendererCount => Renderers.Count;
 
+    /// <summary>
+    /// Room for <paramref name="count"/> live renderers in the world's lists and draw order, for a loading that knows
+    /// how many its pools can switch on: growing them in play took a frame of a few kilobytes each time.
+    /// </summary>
+    public void ReserveRenderers(int count)
+    {
+        Renderers.Reserve(count);
+        Watched.Reserve(count);
+        _order.EnsureCapacity(count);
+    }
+
     /// <summary>Whether a sprite at <paramref name="world"/> with that order lies under an active mask.</summary>
     internal bool UnderMask(System.Numerics.Vector3 world, int order)
     {

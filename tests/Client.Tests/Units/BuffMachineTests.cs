@@ -226,4 +226,45 @@ public class BuffMachineTests : IDisposable
 
         Assert.Equal("Buff[9002]:[EBT_Atk][Lv.3] : 0.2\nBuff[9005]:[EBT_Speed][Lv.1] : 0.25", machine.GetDebugLog());
     }
+
+    [Fact]
+    public void A_prepared_machine_registers_a_spawns_listeners_again_after_each_reset_without_allocating_and_forgets_the_old_ones()
+    {
+        EBuffType[] kinds = [EBuffType.EBT_Atk, EBuffType.EBT_Def, EBuffType.EBT_MaxHP, EBuffType.EBT_Speed, EBuffType.EBT_SkillSpeed,
+            EBuffType.EBT_SkillRange, EBuffType.EBT_HealthRecovery, EBuffType.EBT_SkillCoolDown, EBuffType.EBT_Invincibility,
+            EBuffType.EBT_CriticalChance, EBuffType.EBT_CriticalDamage];
+        var calls = new int[kinds.Length];
+        var listeners = new Action<EBuffType, float>[kinds.Length];
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            int at = i;
+            listeners[i] = (_, _) => calls[at]++;
+        }
+        void Spawn(BuffMachine on)
+        {
+            for (int i = 0; i < kinds.Length; i++)
+                on.AddBuffEvent(kinds[i], "unit_statBuff", listeners[i]);
+        }
+        // Every call once on another machine, so what the runtime sets up on a first call is not counted.
+        var warm = new GameObject("warm").AddComponent<BuffMachine>();
+        warm.PrepareBuffEvents(kinds.Length);
+        Spawn(warm);
+        warm.Init();
+        Spawn(warm);
+        machine.PrepareBuffEvents(kinds.Length);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Spawn(machine);
+        machine.Init();
+        Spawn(machine);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Array.Clear(calls);
+        machine.AddBuff(AtkLarge, 1, "normal");
+        // The first life's listener was dropped with the reset: only the second one hears the change.
+        Assert.Equal(1, calls[0]);
+        Assert.Equal(0, calls[1]);
+        Assert.Equal(0.2f, machine.GetBuffValueByType(EBuffType.EBT_Atk), 5);
+    }
 }

@@ -90,6 +90,43 @@ public class NavMeshBuildTests : IDisposable
     }
 
     [Fact]
+    public void Room_for_a_larger_box_keeps_the_surface_queries_read_and_a_rebuild_over_it_allocates_nothing()
+    {
+        var data = new NavMeshData();
+        var sources = new List<NavMeshBuildSource>
+        {
+            NavMeshBuildSource.Box(Vector3.Zero, new Vector3(10, 0, 10)),
+            NavMeshBuildSource.Box(P(2, 0), new Vector3(1, 1, 1), NavMesh.NotWalkableArea),
+        };
+        NavMeshBuilder.UpdateNavMeshData(data, Settings(radius: 0.5f), sources, Vector3.Zero, new Vector3(10, 1, 10));
+        NavMesh.AddNavMeshData(data);
+        // One background rebuild over the same box first: the build queue's own room is not what is looked at.
+        var first = NavMeshBuilder.UpdateNavMeshDataAsync(data, Settings(radius: 0.5f), sources, Vector3.Zero, new Vector3(10, 1, 10));
+        while (!first.isDone)
+            NavMesh.Tick();
+
+        data.ReserveBounds(new Vector3(30, 1, 30), 0.5f);
+
+        // Still the surface it was: walkable ground, the blocker cut out, one region across.
+        Assert.True(NavMesh.IsOnNavMesh(P(-3, -3)));
+        Assert.False(NavMesh.IsOnNavMesh(P(2, 0)));
+        Assert.Equal(data.grid.RegionAt(2, 2), data.grid.RegionAt(17, 17));
+        // A background rebuild over the larger box (a ring of walls round the field) fits in the room made.
+        sources[0] = NavMeshBuildSource.Box(P(5, 5), new Vector3(20, 0, 20));
+        sources.Add(NavMeshBuildSource.Box(P(14, 5), new Vector3(1, 1, 20), NavMesh.NotWalkableArea));
+        data.ReserveSources(sources.Count);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var op = NavMeshBuilder.UpdateNavMeshDataAsync(data, Settings(radius: 0.5f), sources, P(5, 5), new Vector3(20, 1, 20));
+        while (!op.isDone)
+            NavMesh.Tick();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(NavMesh.IsOnNavMesh(P(12, 12)));
+        Assert.False(NavMesh.IsOnNavMesh(P(14, 5)));
+    }
+
+    [Fact]
     public void Queries_look_at_every_registered_surface_and_stop_when_it_is_removed()
     {
         var a = new NavMeshData(agentTypeId: 0);

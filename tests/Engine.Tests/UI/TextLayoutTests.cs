@@ -36,6 +36,28 @@ public class TextLayoutTests
         Assert.Equal(expected, Lines(text, width));
 
     [Fact]
+    public void Two_texts_laid_out_in_turn_keep_their_own_runs_and_lines()
+    {
+        TextSettings Settings(string text) => new()
+        {
+            Text = text, FontSize = 20, RichText = true, LineSpacing = 1, Width = 1000, Height = 1000,
+            HorizontalOverflow = HorizontalWrapMode.Wrap, VerticalOverflow = VerticalWrapMode.Overflow,
+        };
+        var a = new TextGenerator();
+        var b = new TextGenerator(runs: 4);
+        a.Generate(Settings("one\n<color=red>two</color>\nthree"));
+        b.Generate(Settings("x"));
+        b.Measure(Settings("p\nq\nr\ns\nt"), 1000, wrap: true);
+
+        Assert.Equal(["one", "two", "three"], a.Runs.Select(r => r.Text));
+        Assert.Equal(3, a.LineCount);
+        Assert.Equal(["x"], b.Runs.Select(r => r.Text));
+        Assert.Equal(5, b.LineCount);   // what it measured last
+        a.Generate(Settings("four"));
+        Assert.Equal(["x"], b.Runs.Select(r => r.Text));
+    }
+
+    [Fact]
     public void Truncation_drops_lines_that_do_not_fit_and_overflow_keeps_them()
     {
         Assert.Equal(new[] { "one", "two" }, Lines("one two three", 40, height: 60));

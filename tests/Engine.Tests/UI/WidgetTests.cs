@@ -17,6 +17,14 @@ public class WidgetTests
         public void OnTab(int tab) => Calls.Add($"tab {tab}");
     }
 
+    public sealed class CountTarget : Behaviour
+    {
+        public int Oks, Tabs;
+        public void OnOk() => Oks++;
+        public void OnTab(int tab) => Tabs += tab;
+        public void Boom() => throw new InvalidOperationException("bound-boom");
+    }
+
     [Fact]
     public void Click_listeners_are_added_removed_and_replaced_while_layout_calls_stay()
     {
@@ -43,6 +51,54 @@ public class WidgetTests
         Assert.Equal(new[] { "a", "b", "b", "c" }, log);
         Assert.Equal(6, target.Calls.Count);
         Assert.Equal(new[] { "ok", "tab 2" }, target.Calls.Take(2));
+    }
+
+    [Fact]
+    public void A_prepared_layout_call_is_pressed_without_allocating_and_one_that_binds_nothing_still_reports_at_its_press()
+    {
+        using var engine = EngineHost.CreateHeadless(800, 600);
+        using var logs = new LogCapture();
+        var target = UiBuild.Canvas().gameObject.AddComponent<CountTarget>();
+        Signal Calls(params string[] methods)
+        {
+            var signal = new Signal();
+            foreach (var method in methods)
+                signal.PersistentCalls.Add(new PersistentCall { Target = target, Method = method, Argument = method == "OnTab" ? "3" : null });
+            return signal;
+        }
+        // The same calls pressed once elsewhere: the runtime's first-call set-up is not counted.
+        Calls("OnOk", "OnTab").Invoke();
+        var prepared = Calls("OnOk", "OnTab");
+        var missing = Calls("Missing");
+
+        prepared.Prepare();
+        missing.Prepare();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        prepared.Invoke();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Empty(logs.Matching("No method Missing"));
+        missing.Invoke();
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((2, 6), (target.Oks, target.Tabs));
+        Assert.Single(logs.Matching("No method Missing"));
+    }
+
+    [Fact]
+    public void A_bound_call_that_throws_is_logged_and_the_calls_after_it_still_run()
+    {
+        using var engine = EngineHost.CreateHeadless(800, 600);
+        using var logs = new LogCapture();
+        var target = UiBuild.Canvas().gameObject.AddComponent<CountTarget>();
+        var signal = new Signal();
+        signal.PersistentCalls.Add(new PersistentCall { Target = target, Method = "Boom" });
+        signal.PersistentCalls.Add(new PersistentCall { Target = target, Method = "OnOk" });
+
+        signal.Invoke();
+        signal.Invoke();
+
+        Assert.Equal(2, target.Oks);
+        Assert.Equal(2, logs.Matching("bound-boom").Count());
     }
 
     [Fact]

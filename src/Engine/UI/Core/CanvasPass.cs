@@ -147,6 +147,17 @@ internal sealed class CanvasPass
         return a.Seq.CompareTo(b.Seq);
     }
 
+    /// <summary>
+    /// Room for <paramref name="canvases"/> canvases of <paramref name="items"/> draws each, for a loading whose screens
+    /// open in play: a screen's canvas otherwise grows a batch the first time it is drawn.
+    /// </summary>
+    public void Reserve(int canvases, int items)
+    {
+        while (_pool.Count < canvases) _pool.Add(new Batch());
+        foreach (var batch in _pool) batch.Items.EnsureCapacity(items);
+        _sorted.EnsureCapacity(canvases);
+    }
+
     Batch NewBatch(Canvas c)
     {
         if (_used == _pool.Count) _pool.Add(new Batch());

@@ -38,6 +38,12 @@ public class Signal
         _dirty = true;
     }
 
+    /// <summary>Looks up the methods of the calls bound in the layout now, rather than at the first raise.</summary>
+    public void Prepare()
+    {
+        for (int i = 0; i < PersistentCalls.Count; i++) PersistentCalls[i].Prepare();
+    }
+
     public void Invoke()
     {
         for (int i = 0; i < PersistentCalls.Count; i++) PersistentCalls[i].Invoke(null);

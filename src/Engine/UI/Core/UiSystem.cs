@@ -43,6 +43,9 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>The UI of the engine running on this thread, created and registered on first use.</summary>
     public static UiSystem Current => For(EngineHost.Require);
 
+    /// <summary>Room in the draw pass for <paramref name="canvases"/> canvases of up to <paramref name="items"/> draws each.</summary>
+    public void ReserveDraws(int canvases, int items) => Pass.Reserve(canvases, items);
+
     public static UiSystem For(EngineHost host)
     {
         if (ReferenceEquals(host, s_lastHost) && s_last is not null) return s_last;

@@ -25,7 +25,9 @@ public class Text : Graphic, ILayoutElement
     public string? font;
     public bool alignByGeometry;
 
-    readonly TextGenerator _gen = new();
+    // A text shown for the first time in play (a screen opened, a number popping up) lays out into the room its
+    // copy was made with, in the loading, for the few runs most texts have.
+    readonly TextGenerator _gen = new(runs: 4);
     readonly TextGenerator _measure = new();
     TextSettings _genFor;
     bool _genValid;

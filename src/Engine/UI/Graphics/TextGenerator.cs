@@ -37,13 +37,27 @@ public sealed class TextGenerator
         public float Height;
     }
 
+    // What a layout needs only while it runs, shared by the generators of a thread: a text first laid out in play
+    // finds the room the texts before it made, instead of growing lists of its own in that frame.
+    sealed class Scratch
+    {
+        public readonly List<Glyph> Glyphs = new();
+        public readonly List<Style> Styles = new();
+        public readonly List<Line> Lines = new();
+        public readonly List<float> SizeStack = new();
+        public readonly List<Color> ColorStack = new();
+    }
+
+    [ThreadStatic] static Scratch? t_scratch;
+
     readonly StringBuilder _plain = new();
-    readonly List<Glyph> _glyphs = new();
-    readonly List<Style> _styles = new();
-    readonly List<Line> _lines = new();
+    List<Glyph> _glyphs = null!;
+    List<Style> _styles = null!;
+    List<Line> _lines = null!;
     readonly List<TextRun> _runs = new();
-    readonly List<float> _sizeStack = new();
-    readonly List<Color> _colorStack = new();
+    List<float> _sizeStack = null!;
+    List<Color> _colorStack = null!;
+    int _lineCount;
     readonly HashSet<string> _runPool = new(StringComparer.Ordinal);
     readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> _runLookup;
     char[] _scratch = new char[64];
@@ -56,6 +70,9 @@ public sealed class TextGenerator
 
     public TextGenerator() => _runLookup = _runPool.GetAlternateLookup<ReadOnlySpan<char>>();
 
+    /// <summary>A generator with room for <paramref name="runs"/> runs, made with it rather than at its first layout.</summary>
+    public TextGenerator(int runs) : this() => _runs.Capacity = runs;
+
     public IReadOnlyList<TextRun> Runs => _runs;
 
     /// <summary>Font size the last layout used (differs from the setting under best fit).</summary>
@@ -65,13 +82,38 @@ public sealed class TextGenerator
     public float ContentWidth { get; private set; }
     public float ContentHeight { get; private set; }
 
-    public int LineCount => _lines.Count;
+    public int LineCount => _lineCount;
 
     /// <summary>The text with its tags removed, as the last layout saw it.</summary>
     public string PlainText => _plain.ToString();
 
+    /// <summary>
+    /// Makes the calling thread's layout room for texts of <paramref name="glyphs"/> characters, for a loading: the
+    /// room otherwise grows the first time a longer text than any before is laid out, in play.
+    /// </summary>
+    public static void ReserveScratch(int glyphs)
+    {
+        var scratch = t_scratch ??= new Scratch();
+        scratch.Glyphs.EnsureCapacity(glyphs);
+        // A style and a line start every few characters at most in the texts shown.
+        scratch.Styles.EnsureCapacity(glyphs / 4);
+        scratch.Lines.EnsureCapacity(glyphs / 4);
+    }
+
+    // Takes the thread's scratch lists for the layout about to run.
+    void Bind()
+    {
+        var scratch = t_scratch ??= new Scratch();
+        _glyphs = scratch.Glyphs;
+        _styles = scratch.Styles;
+        _lines = scratch.Lines;
+        _sizeStack = scratch.SizeStack;
+        _colorStack = scratch.ColorStack;
+    }
+
     public void Generate(in TextSettings s)
     {
+        Bind();
         float size = s.FontSize;
         if (s.BestFit)
         {
@@ -91,11 +133,13 @@ public sealed class TextGenerator
         Break(s, s.HorizontalOverflow == HorizontalWrapMode.Wrap);
         if (s.VerticalOverflow == VerticalWrapMode.Truncate) Truncate(s.Height, s.LineSpacing);
         BuildRuns(s);
+        _lineCount = _lines.Count;
     }
 
     /// <summary>Width and height the text needs at its own size without wrapping (widest line) or wrapped to <paramref name="wrapWidth"/>.</summary>
     public (float width, float height) Measure(in TextSettings s, float wrapWidth, bool wrap)
     {
+        Bind();
         Parse(s, s.FontSize);
         var ws = s;
         ws.Width = wrapWidth;
@@ -106,6 +150,7 @@ public sealed class TextGenerator
             w = MathF.Max(w, _lines[i].Width);
             h += LineAdvance(i, s.LineSpacing);
         }
+        _lineCount = _lines.Count;
         return (w, h);
     }
 

@@ -83,6 +83,7 @@ public class LoopMapController : Behaviour
             _navMeshInstance = NavMesh.AddNavMeshData(NavMeshData);
         BuildNavMesh(false);
         UpdateEnemyNavMesh();
+        ApplyRoom();
         UpdateZOrder?.Invoke();
     }
 
@@ -227,12 +228,47 @@ public class LoopMapController : Behaviour
 
     /// <summary>
     /// Room for the sources of a rebuild in play: they are collected from every solid collider, units included
-    /// before they are dropped, so the arena's rebuilds grow no list.
+    /// before they are dropped, so the arena's rebuilds grow no list. Kept for the surfaces' data, which the map
+    /// makes after the battle's assets are read.
     /// </summary>
     public void ReserveSources(int colliders)
     {
-        Sources.EnsureCapacity(colliders);
-        NavMeshData?.ReserveSources(colliders);
+        _sourceRoom = Math.Max(_sourceRoom, colliders);
+        ApplyRoom();
+    }
+
+    /// <summary>
+    /// Room for the surfaces' rebuilds once a boss raises its ring of <paramref name="walls"/> pieces and
+    /// <paramref name="range"/>: each piece is one more source, and the monster surface's box, which follows its sources,
+    /// may reach that far past the box of its last build on either side.
+    /// </summary>
+    public void ReserveArena(float range, int walls)
+    {
+        _arenaRoom = MathF.Max(_arenaRoom, range);
+        _arenaWalls = Math.Max(_arenaWalls, walls);
+        ApplyRoom();
+    }
+
+    private int _sourceRoom;
+    private float _arenaRoom;
+    private int _arenaWalls;
+    // Other blockers that may come and go in play besides the arena's pieces.
+    private const int SourceMargin = 16;
+
+    private void ApplyRoom()
+    {
+        Sources.EnsureCapacity(_sourceRoom);
+        // The builds take the sources left once units are dropped: those of the map's own build and what the arena adds.
+        int more = _arenaWalls + SourceMargin;
+        NavMeshData?.ReserveSources(Sources.Count + more);
+        // The monster surface collects and rebuilds from its own lists.
+        if (enemyNavMesh is not null)
+            enemyNavMesh.ReserveSources(enemyNavMesh.SourceCount + more);
+        if (_arenaRoom > 0f && enemyNavMesh?.navMeshData is { } data)
+        {
+            var size = data.boundsSize;
+            data.ReserveBounds(new Vector3(size.X + 2f * _arenaRoom, size.Y, size.Z + 2f * _arenaRoom), data.settings.cellSize);
+        }
     }
 
     /// <summary>Refreshes the monster surface, then rebuilds the hero surface in the background; the arena walls call it.</summary>

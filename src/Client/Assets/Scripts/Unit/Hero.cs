@@ -374,7 +374,8 @@ public class Hero : HeroStatState
     {
         if (GetPartyIndex() != EPartyIndex.EPI_PartyZero)
             return;
-        HUDManager.Instance.SetBuffTypeList(GetBuffandCustomBuffList());
+        FillBuffandCustomBuffList(BuffStates);
+        HUDManager.Instance.SetBuffTypeList(BuffStates);
     }
 
     // ---- leader-change cool-down ----

@@ -124,9 +124,18 @@ public class MetaMonsterFactory : TableFactory<MetaMonsterFactory>
     /// </summary>
     public List<MetaMonsterDrop> GetDropTable(int dropIdx)
     {
-        var list = _sureDrops.TryGetValue(dropIdx, out var sure) ? new List<MetaMonsterDrop>(sure) : new List<MetaMonsterDrop>();
-        if (_dropPickers.TryGetValue(dropIdx, out var picker) && picker.GetItemCount() > 0)
-            list.Add(picker.GetRandomItem());
+        var list = new List<MetaMonsterDrop>();
+        FillDropTable(dropIdx, list);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> with what <see cref="GetDropTable"/> gives, drawing the same: a death fills a list it keeps.</summary>
+    public void FillDropTable(int dropIdx, List<MetaMonsterDrop> into)
+    {
+        into.Clear();
+        if (_sureDrops.TryGetValue(dropIdx, out var sure))
+            into.AddRange(sure);
+        if (_dropPickers.TryGetValue(dropIdx, out var picker) && picker.GetItemCount() > 0)
+            into.Add(picker.GetRandomItem());
     }
 }

@@ -206,8 +206,8 @@ public partial class CustomSkillManager
         ActivationSkillDataBase.Decrease(ActivationCustomSkillMap, parkedActivations, skill);
 
     /// <summary>Makes a skill index's live-object entry while the battle loads, for as many launches as its casters.</summary>
-    public void ReserveActivationCustomSkill(int skillIndex, int launches, int perLaunch) =>
-        ActivationSkillDataBase.Reserve(ActivationCustomSkillMap, parkedActivations, skillIndex, launches, perLaunch);
+    public void ReserveActivationCustomSkill(int skillIndex, int launches, int perLaunch, int clones = 0) =>
+        ActivationSkillDataBase.Reserve(ActivationCustomSkillMap, parkedActivations, skillIndex, launches, perLaunch, clones);
 
     /// <summary>Stops a record's live objects and, when asked, those of the responses its launches caused.</summary>
     public bool ResetCustomSkill(CurrentCustomSkillData? record, int skillIdx, bool followLinks)

@@ -11,7 +11,10 @@ public partial class MonsterSpawnManager
     // Field items lie about until picked up; a drop kind is made for this many at once at most.
     private const int FieldItemsAtOnce = 256;
     private const int DamageTextsAhead = 999;
+    private const int TextGlyphsAhead = 512;
     private const int CardChoicesAhead = 4;
+    // Shots whose hit sweeps are out at once in a frame of a crowded field.
+    private const int SweepsAtOnce = 32;
     // A figure draws a few parts; most pooled clones wait idle, so this is room for the field at its fullest.
     private const int DrawCommandsPerUnit = 4;
     private const int MinDrawCommands = 1024;
@@ -72,20 +75,29 @@ public partial class MonsterSpawnManager
             sounds.PreloadFxSound(name);
         sounds.PreloadFxSound(BossWarningAnim.ReadySound);
         sounds.PreloadVoiceSound(PlayerController.ChangeVoice);
+        // Room to lay out the battle's longest texts (a tutorial's, a card's description) when first shown.
+        Engine.UI.TextGenerator.ReserveScratch(TextGlyphsAhead);
         // The small damage values, shown most often, and the stage bar's percentages.
         NumberStrings.Prepare(0, DamageTextsAhead);
         StageSimpleInfo.PreparePercentTexts();
         // The battle view is up behind the loading view; its floating numbers are made now, not on the first frame of play.
         if (UIManager.Instance.GetUI<UIViewStageGame>() is { } view)
+        {
             view.GetComponentInChildren<DamagePanel>(true)?.Prepare();
+            UIManager.PrepareButtons(view.gameObject);
+        }
+        // The system that steps monsters comes with the first one to join it; made now, it joins the engine's loop here.
+        MonsterStepSystem.Of(EngineHost.Current!);
         var (peaks, dropPeaks) = PeakCounts(list);
         bool boss = false;
+        float arenaRange = 0f;
+        int arenaWalls = 0;
         foreach (var (kind, count) in peaks)
         {
             if (monsters.GetMonster(kind) is not { } monster)
                 continue;
             preload.Pool(EPoolCategory.MONSTER, ResourcePath.Prefab_Unit_Monster, monster.resourceCd, count);
-            PrepareStats(monster.resourceCd, monsters.GetMonsterStatArr(kind).Length);
+            PrepareMonsters(monster, monsters.GetMonsterStatArr(kind).Length);
             preload.Pool(EPoolCategory.MON_SPAWNEFFECT, ResourcePath.NewEffect, monster.appearEffect, MonsterBase.EffectPoolMax);
             preload.Pool(EPoolCategory.MON_DEATHEFFECT_Exp, ResourcePath.NewEffect, monster.deathEffect, MonsterBase.EffectPoolMax);
             preload.Sound(monster.appearEffectSound);
@@ -96,8 +108,12 @@ public partial class MonsterSpawnManager
             boss |= monster.monsterType == (int)MonsterType.BOSS;
             // The ring a boss raises: the leader's barrier is added with the default count of pieces.
             if (monster.monsterType == (int)MonsterType.BOSS && monster.createWall
-                && preload.Template(ResourcePath.Prefab_Unit_Monster, monster.resourceCd)?.GetComponent<ArenaBarrier>() is { wallMesh: { } wall })
+                && preload.Template(ResourcePath.Prefab_Unit_Monster, monster.resourceCd)?.GetComponent<ArenaBarrier>() is { wallMesh: { } wall } barrier)
+            {
                 preload.Pool(EPoolCategory.OBSTACLE, ResourcePath.BossWall, wall.name, ArenaBarrier.DefaultWallCount, wake: true);
+                arenaRange = MathF.Max(arenaRange, barrier.range);
+                arenaWalls = Math.Max(arenaWalls, barrier.numberOfWalls);
+            }
             // A boss task numbered above 1 names a skill of the boss.
             foreach (var task in monsters.GetBossTask(kind).Values)
                 if (task.taskIdx > 1 && MetaNewSkillFactory.Instance.GetSkillData(task.taskIdx) is { } data)
@@ -106,17 +122,24 @@ public partial class MonsterSpawnManager
         // A boss leaves a box that opens its own screen.
         if (boss)
             UIManager.Instance.MakeAhead<UIPopupBossBox>(ResourcePath.Prefab_Popup_InGame, 1);
-        // A boss's warnings come from the area pools, made as large as their first use makes them.
+        // A boss's warnings come from the area pools, made as large as their first use makes them and woken, so
+        // each warning's fill materials are made now; the manager that starts them is made with them.
         if (boss)
+        {
             foreach (var area in (ReadOnlySpan<string>)[SkillAreaManager.BossAreaName, SkillAreaManager.BossLineName, SkillAreaManager.BossCircleArrowName])
-                preload.Pool(EPoolCategory.AREA, ResourcePath.SkillArea, area, SkillAreaManager.PoolCloneCount);
+                preload.Pool(EPoolCategory.AREA, ResourcePath.SkillArea, area, SkillAreaManager.PoolCloneCount, wake: true);
+            _ = SkillAreaManager.Instance;
+        }
         preload.FieldItems(dropPeaks);
         preload.HitTargets = Math.Min(HitEffectsAtOnce, preload.Monsters);
+        UnitManager.Instance.ReserveMonsters(preload.Monsters);
         if (NewSkillManager.IsValidInstance())
             foreach (var controller in NewSkillManager.Instance.SkillControllerMap.Values)
                 foreach (var owned in controller.OwnedSkillMap.Values)
                     preload.Shots(StagePreload.MostAtOnce(owned), owned.SkillSystemType, 1, heroShots: true,
                         levelUps: owned.GetLevel() < owned.SkillMaxLevel);
+        // A hero switched in for the first time builds its figure then: built now for every hero of the parties.
+        PrepareHeroFigures();
         // A few dust puffs trail each hero at once.
         preload.Pool(EPoolCategory.HERO, ResourcePath.Prefab_Unit, Hero.DustEffectName,
             DustPuffsPerHero * Math.Max(1, ObjectPoolManager.Instance.UnitCloneCount(enemies: false)), wake: true);
@@ -129,14 +152,23 @@ public partial class MonsterSpawnManager
                 row.CastSoundIdx, row.ProjSoundIdx, row.LoopSoundIdx, row.HitSoundIdx, row.skillScriptType), ESkillSystemType.CUSTOM, parties, heroShots: true);
         if (CustomSkillManager.IsValidInstance())
             CustomSkillManager.Instance.StockResponses(parties / CustomPickHeadroom);
+        preload.ReserveLaunchMaps();
+        SkillSweepWork.Stock(SweepsAtOnce);
         // Any unit made so far may walk at once: the navigation's per-agent arrays are made for them all now.
         var units = ObjectPoolManager.Instance;
         Engine.Navigation.NavigationWorld.Current.Reserve(units.UnitCloneCount(enemies: true) + units.UnitCloneCount(enemies: false));
         // The physics' slots and touching pairs, for every collider the pools hold: they register as their clones
         // come out, and growing the arrays for them took frames of up to 190 KB.
         int colliders = ReservePhysics(units);
-        if (StageManager.IsValidInstance())
-            StageManager.Instance.StageBaseData?.LoopMapController?.ReserveSources(colliders + Engine.Physics.PhysicsWorld.Current.colliderCount);
+        ReserveRenderers(units);
+        if (StageManager.IsValidInstance() && StageManager.Instance.StageBaseData?.LoopMapController is { } map)
+        {
+            map.ReserveSources(colliders + Engine.Physics.PhysicsWorld.Current.colliderCount);
+            if (arenaRange > 0f)
+                map.ReserveArena(arenaRange, arenaWalls);
+        }
+        // The screens' draw batches, for every canvas the battle holds (its screens made ahead included).
+        ReserveCanvasDraws();
         // The draw lists, for as many figures and pick-ups as the pools hold: growing them took frames of up to 170 KB.
         EngineHost.Current!.Loop.Frame.Reserve(Math.Clamp(DrawCommandsPerUnit * units._dicPrefabMap.Count, MinDrawCommands, MaxDrawCommands));
         WarmCode(preload);
@@ -168,16 +200,81 @@ public partial class MonsterSpawnManager
         return colliders;
     }
 
-    // The clones' buff machines and stat lists, which their first spawn would make in play.
-    private static void PrepareStats(string? prefab, int statCount)
+    private static readonly List<Engine.World.Renderer> RendererScratch = new();
+    private static readonly List<Engine.Animation.SkeletonAnimation> FigureScratch = new();
+
+    private static void PrepareHeroFigures()
     {
-        if (prefab is null || !ObjectPoolManager.Instance.FindObjectPoolByCategory(EPoolCategory.MONSTER).TryGetValue(prefab, out var pool))
+        foreach (var (_, pool) in ObjectPoolManager.Instance.FindObjectPoolByCategory(EPoolCategory.HERO))
+            foreach (var clone in pool.cloneList)
+            {
+                if (!clone || clone.GetComponent<Hero>() is null)
+                    continue;
+                clone.GetComponentsInChildren(true, FigureScratch);
+                foreach (var figure in FigureScratch)
+                    figure.Initialize(false);
+            }
+        FigureScratch.Clear();
+    }
+
+    // The world's renderer lists, for every renderer the pools hold: they join as their clones come out.
+    private static void ReserveRenderers(ObjectPoolManager units)
+    {
+        if (Engine.World.WorldSystem.Current is not { } world)
+            return;
+        int renderers = world.RendererCount;
+        foreach (var clone in units._dicPrefabMap.Keys)
+        {
+            if (!clone)
+                continue;
+            clone.GetComponentsInChildren(true, RendererScratch);
+            renderers += RendererScratch.Count;
+            // And the engine's per-frame lists, which their behaviours join the same way.
+            clone.GetComponentsInChildren(true, BehaviourScratch);
+            Behaviours.AddRange(BehaviourScratch);
+        }
+        RendererScratch.Clear();
+        world.ReserveRenderers(renderers);
+        EngineHost.Current!.ReserveBehaviours(Behaviours);
+        BehaviourScratch.Clear();
+        Behaviours.Clear();
+    }
+
+    private static readonly List<Engine.UI.Graphic> GraphicScratch = new();
+    // A canvas draws each graphic once and a clip twice; past this the batch grows in play as before. Every batch
+    // takes the room, so it is kept to what the battle's screens draw at once.
+    private const int MaxDrawsPerCanvas = 256;
+
+    private static void ReserveCanvasDraws()
+    {
+        int canvases = 0, most = 0;
+        foreach (var canvas in Object.FindObjectsOfType<Engine.UI.Canvas>(true))
+        {
+            canvases++;
+            canvas.GetComponentsInChildren(true, GraphicScratch);
+            most = Math.Max(most, GraphicScratch.Count);
+        }
+        GraphicScratch.Clear();
+        Engine.UI.UiSystem.Current.ReserveDraws(canvases, Math.Min(MaxDrawsPerCanvas, 2 * most));
+    }
+
+    private static readonly List<Behaviour> BehaviourScratch = new();
+    private static readonly List<Behaviour> Behaviours = new();
+
+    // The clones' buff machines, stat lists, trees and tints, which their first spawn would make in play.
+    private static void PrepareMonsters(MetaMonster row, int statCount)
+    {
+        if (row.resourceCd is not { } prefab || !ObjectPoolManager.Instance.FindObjectPoolByCategory(EPoolCategory.MONSTER).TryGetValue(prefab, out var pool))
             return;
         foreach (var clone in pool.cloneList)
         {
             clone.GetComponents(StatScratch);
             foreach (var unit in StatScratch)
+            {
                 unit.PrepareStats(statCount);
+                if (unit is MonsterBase monster)
+                    monster.PrepareSpawn(row);
+            }
         }
         StatScratch.Clear();
     }
@@ -243,6 +340,26 @@ public partial class MonsterSpawnManager
         private readonly HashSet<string> reads = new(StringComparer.Ordinal);
         // Clones asked of each shot pool so far: skills that share a template add theirs on top.
         private readonly Dictionary<(EPoolCategory, string), int> asked = new();
+        // The skills whose launch maps take room for their pool once every pool is made.
+        private readonly List<(bool Custom, int SkillIdx, string Prefab)> launchMaps = new();
+
+        /// <summary>
+        /// The first launch of a skill with nothing out makes its map room for every clone of its pool: made now,
+        /// with the pools at their full size, a crowd's first volley in play grows nothing.
+        /// </summary>
+        public void ReserveLaunchMaps()
+        {
+            foreach (var (custom, skillIndex, prefab) in launchMaps)
+            {
+                if (!ObjectPoolManager.Instance.FindObjectPoolByCategory(custom ? EPoolCategory.CUSTOMSKILL : EPoolCategory.SKILL)
+                        .TryGetValue(prefab, out var pool))
+                    continue;
+                if (custom)
+                    CustomSkillManager.Instance.ReserveActivationCustomSkill(skillIndex, 0, 1, pool.GetReferenceCount());
+                else
+                    NewSkillManager.Instance.ReserveActivationSkill(skillIndex, 0, 1, pool.GetReferenceCount());
+            }
+        }
 
         public GameObject? Template(ResourcePathData folder, string? name)
         {
@@ -303,6 +420,7 @@ public partial class MonsterSpawnManager
                     CustomSkillManager.Instance.ReserveActivationCustomSkill(skillIndex, casterCount, perCaster);
                 else
                     NewSkillManager.Instance.ReserveActivationSkill(skillIndex, casterCount, perCaster);
+                launchMaps.Add((custom, skillIndex, data.SkillPrefab!));
                 // The launch counts idle objects per skill; below what was made it would copy more.
                 if (custom && CustomSkillManager.Instance.GetDisableSkillCount(skillIndex) < made)
                     CustomSkillManager.Instance.IncreaseDisableCustomSkillCount(skillIndex, made - CustomSkillManager.Instance.GetDisableSkillCount(skillIndex));
@@ -359,6 +477,22 @@ public partial class MonsterSpawnManager
 
         public void Sound(string? name) => SoundManager.Instance.PreloadFxSound(name);
 
+        private static readonly List<FieldItem> ItemScratch = new();
+
+        // What an item's first drop makes: its push and its speed listener.
+        private static void PrepareFieldItems(string pool)
+        {
+            if (!ObjectPoolManager.Instance.FindObjectPoolByCategory(EPoolCategory.ITEM).TryGetValue(pool, out var items))
+                return;
+            foreach (var clone in items.cloneList)
+            {
+                clone.GetComponents(ItemScratch);
+                foreach (var item in ItemScratch)
+                    item.PrepareDrop();
+            }
+            ItemScratch.Clear();
+        }
+
         /// <summary>
         /// The field items the stage's deaths and buff boxes can leave, each kind for as many deaths as can drop it
         /// (a drawn row counts as if every draw picked it).
@@ -386,8 +520,12 @@ public partial class MonsterSpawnManager
                 counts[FieldItemType.BLUE_SHARD] = counts.GetValueOrDefault(FieldItemType.BLUE_SHARD) +
                     MetaBaseFactory.Instance.GetMetaBaseOptValue1(StageManager.FirstManaStoneBaseIdx);
             foreach (var (kind, count) in counts)
+            {
                 // A drop beyond the estimate copies one more, as the field's own first use does.
-                Pool(EPoolCategory.ITEM, ResourcePath.Prefab_Unit_FieldObject, kind.ToString(), Math.Min(FieldItemsAtOnce, count), growBy: 1);
+                Pool(EPoolCategory.ITEM, ResourcePath.Prefab_Unit_FieldObject, UnitManager.ItemPoolName(kind), Math.Min(FieldItemsAtOnce, count), growBy: 1);
+                PrepareFieldItems(UnitManager.ItemPoolName(kind));
+                UnitManager.Instance.ReserveFieldItems(kind, Math.Min(FieldItemsAtOnce, count));
+            }
         }
 
         /// <summary>Volleys that overlap within one shot's life, each of the skill's ammo; a lasting shot is one volley.</summary>

@@ -279,8 +279,8 @@ public partial class NewSkillManager
         ActivationSkillDataBase.Decrease(ActivationSkillMap, parkedActivations, InSkill);
 
     /// <summary>Makes a skill index's live-object entry while the battle loads, for as many launches as its casters.</summary>
-    public void ReserveActivationSkill(int skillIndex, int launches, int perLaunch) =>
-        ActivationSkillDataBase.Reserve(ActivationSkillMap, parkedActivations, skillIndex, launches, perLaunch);
+    public void ReserveActivationSkill(int skillIndex, int launches, int perLaunch, int clones = 0) =>
+        ActivationSkillDataBase.Reserve(ActivationSkillMap, parkedActivations, skillIndex, launches, perLaunch, clones);
 
     public void ResetSkill(EPartyIndex InPartyIndex) { }
 

@@ -148,8 +148,20 @@ public partial class UIManager : SingletonTemplate<UIManager>
             var ui = go.GetComponent<T>() ?? go.AddComponent<T>();
             ui.UIName = name;
             ui.PrepareAhead();
+            PrepareButtons(go);
             made.Push((ui, template));
         }
+    }
+
+    private static readonly List<Engine.UI.Button> ButtonScratch = new();
+
+    /// <summary>The calls the buttons under <paramref name="root"/> bind in their layout, looked up now rather than at their first press.</summary>
+    public static void PrepareButtons(GameObject root)
+    {
+        root.GetComponentsInChildren(true, ButtonScratch);
+        foreach (var button in ButtonScratch)
+            button.onClick.Prepare();
+        ButtonScratch.Clear();
     }
 
     // A copy made ahead from this very template, woken where a new copy would be.

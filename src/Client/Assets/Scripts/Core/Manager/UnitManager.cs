@@ -96,6 +96,33 @@ public class UnitManager : SingletonTemplate<UnitManager>
     /// <summary>Field items on the field by type; a type's list is made on first use.</summary>
     public readonly Dictionary<FieldItemType, List<FieldItem>> spawnFieldItemDictionary = new();
 
+    // The pool of an item kind is named after the kind: the name is made once, not at every drop.
+    private static readonly Dictionary<FieldItemType, string> ItemPoolNames = new();
+
+    /// <summary>The name of the pool and template of an item kind, its enum name.</summary>
+    public static string ItemPoolName(FieldItemType type)
+    {
+        lock (ItemPoolNames)
+        {
+            if (!ItemPoolNames.TryGetValue(type, out var name))
+                ItemPoolNames[type] = name = type.ToString();
+            return name;
+        }
+    }
+
+    /// <summary>
+    /// Room for <paramref name="count"/> live items of a kind and their list, for the battle's loading: the lists
+    /// otherwise grow as the field fills up in play.
+    /// </summary>
+    public void ReserveFieldItems(FieldItemType type, int count)
+    {
+        spawnFieldItemDictionary.EnsureCapacity(spawnFieldItemDictionary.Count + 1);
+        GetFieldItemList(type).EnsureCapacity(count);
+    }
+
+    /// <summary>Room for <paramref name="count"/> live monsters, for the battle's loading.</summary>
+    public void ReserveMonsters(int count) => spawnMonsterList.EnsureCapacity(count);
+
     public List<FieldItem> GetFieldItemList(FieldItemType type)
     {
         if (!spawnFieldItemDictionary.TryGetValue(type, out var list))
@@ -106,7 +133,7 @@ public class UnitManager : SingletonTemplate<UnitManager>
     /// <summary>An item of the type's template, filed under its type, active and ready to be collected.</summary>
     public T? SpawnFieldItem<T>(FieldItemType type, MetaMonsterDrop? monsterDropInfo) where T : FieldItem
     {
-        var go = Take(EPoolCategory.ITEM, type.ToString(), ResourcePath.Prefab_Unit_FieldObject, true);
+        var go = Take(EPoolCategory.ITEM, ItemPoolName(type), ResourcePath.Prefab_Unit_FieldObject, true);
         if (go is null)
             return null;
         var item = go.GetComponent<T>();

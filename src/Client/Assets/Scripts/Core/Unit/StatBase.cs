@@ -50,6 +50,9 @@ public class StatBase : UnitMoveBase, IDamageStats
         customBuffStatList ??= new List<float>(statCount);
         buffStatMap.EnsureCapacity(statCount);
         customBuffStatMap.EnsureCapacity(statCount);
+        // The stat listeners each spawn registers.
+        Buff.PrepareBuffEvents(StatHandlers().Length);
+        _ = StatBuffKey;
     }
 
     // A pooled unit spawns many times in a battle: its lists take the new values in place of being made again.
@@ -62,7 +65,22 @@ public class StatBase : UnitMoveBase, IDamageStats
         return list;
     }
 
-    protected string StatBuffKey => gameObject.name + StatBuffKeyword;
+    // Kept while the name stays: a pooled unit registers under it at each spawn.
+    protected string StatBuffKey
+    {
+        get
+        {
+            var name = gameObject.name;
+            if (!ReferenceEquals(name, _statBuffKeyName))
+            {
+                _statBuffKeyName = name;
+                _statBuffKey = name + StatBuffKeyword;
+            }
+            return _statBuffKey!;
+        }
+    }
+
+    private string? _statBuffKeyName, _statBuffKey;
 
     /// <summary>The eleven stat handlers, in registration order, each bound to the most derived override.</summary>
     protected (EBuffType Type, Action<EBuffType, float> Handler)[] StatHandlers() => _statHandlers ??= MakeStatHandlers();
@@ -270,11 +288,21 @@ public class StatBase : UnitMoveBase, IDamageStats
     /// <summary>The buff icons' list: the machine's current buffs, then the custom machine's.</summary>
     public List<BuffSimpleState> GetBuffandCustomBuffList()
     {
-        var result = Buff?.GetBuffList() ?? new List<BuffSimpleState>();
-        if (CustomBuff is not null)
-            result.AddRange(CustomBuff.GetOldBuffList());
+        var result = new List<BuffSimpleState>();
+        FillBuffandCustomBuffList(result);
         return result;
     }
+
+    /// <summary>Fills <paramref name="into"/> with what <see cref="GetBuffandCustomBuffList"/> gives, in the same order.</summary>
+    public void FillBuffandCustomBuffList(List<BuffSimpleState> into)
+    {
+        into.Clear();
+        Buff?.AppendBuffList(into);
+        CustomBuff?.AppendOldBuffList(into);
+    }
+
+    // The leader's states as the buff icons take them, which copy them out: one list for every change.
+    protected readonly List<BuffSimpleState> BuffStates = new();
 
     public void AddBuffEvent(EBuffType buffType, string keyword, Action<EBuffType, float> handler) =>
         Buff?.AddBuffEvent(buffType, keyword, handler);

@@ -117,7 +117,11 @@ public partial class Unit : StatBase, IGridManagedActor
     }
 
     /// <summary>Cancelled when the unit is released or disabled; the subclasses' awaited routines watch it.</summary>
-    public CancellationToken ActiveToken => _unitActiveToken?.Token ?? CancellationToken.None;
+    // Made when first asked for in a life: most lives never ask, and every spawn made one.
+    public CancellationToken ActiveToken => _activeLife ? (_unitActiveToken ??= new CancellationTokenSource()).Token
+        : _unitActiveToken?.Token ?? CancellationToken.None;
+
+    private bool _activeLife;
 
     // ---- the snapshot other threads read ----
 
@@ -159,6 +163,17 @@ public partial class Unit : StatBase, IGridManagedActor
 
     protected override void Awake()
     {
+        PrepareKnockback();
+        _unitShadow = GetComponentInChildren<UnitShadow>(true);
+        _unitShadow?.Init();
+    }
+
+    /// <summary>
+    /// The push of the unit, made on its first activation; a pooled monster's is made in the battle's loading, as
+    /// its spawn sets the speed type and friction again before a push can start.
+    /// </summary>
+    public void PrepareKnockback()
+    {
         _knockbackExecutor = GetComponent<KnockbackExecutor>();
         if (_knockbackExecutor is null)
         {
@@ -169,8 +184,6 @@ public partial class Unit : StatBase, IGridManagedActor
             _knockbackExecutor.SetOwner(this);
             _knockbackExecutor.Friction = Friction;
         }
-        _unitShadow = GetComponentInChildren<UnitShadow>(true);
-        _unitShadow?.Init();
     }
 
     // Replaces the stat layer's start routine for every unit.
@@ -188,7 +201,7 @@ public partial class Unit : StatBase, IGridManagedActor
 
     protected override void OnEnable()
     {
-        _unitActiveToken = new CancellationTokenSource();
+        _activeLife = true;
         RefreshCache();
         GridUpdate();
     }
@@ -217,6 +230,7 @@ public partial class Unit : StatBase, IGridManagedActor
 
     private void CancelActiveToken()
     {
+        _activeLife = false;
         if (_unitActiveToken is null)
             return;
         _unitActiveToken.Cancel();

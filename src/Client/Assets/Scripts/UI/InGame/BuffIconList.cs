@@ -107,11 +107,22 @@ public class BuffIconList : BasePrefabList
                 continue;
             (state.Value > 0f ? buffList : debuffList).Add(state);
             if (!buffCheckMap.TryGetValue(state.BuffType, out var keys))
-                buffCheckMap[state.BuffType] = keys = new List<int>();
+                buffCheckMap[state.BuffType] = keys = TakeKeys();
             keys.Add(state.KeyIndex);
         }
         InitRotate();
         RefreshBuffList();
+    }
+
+    // The leader's buffs change on many hits and each change rebuilds the strip: the key lists are used again.
+    [NonSerialized] private readonly Stack<List<int>> spareKeys = new();
+
+    private List<int> TakeKeys() => spareKeys.Count > 0 ? spareKeys.Pop() : new List<int>();
+
+    private void GiveBack(List<int> keys)
+    {
+        keys.Clear();
+        spareKeys.Push(keys);
     }
 
     /// <summary>Brings one buff type in line with its current states.</summary>
@@ -120,7 +131,7 @@ public class BuffIconList : BasePrefabList
         if (list is null)
             return;
         bool tracked = buffCheckMap.TryGetValue(buffType, out var keys);
-        keys ??= new List<int>();
+        keys ??= TakeKeys();
         bool changed = false;
         if (tracked && list.Count == 0)
         {
@@ -134,7 +145,7 @@ public class BuffIconList : BasePrefabList
             for (int i = keys.Count - 1; i >= 0; i--)
             {
                 int key = keys[i];
-                if (list.Exists(s => s.KeyIndex == key))
+                if (HasKey(list, key))
                     continue;
                 keys.RemoveAt(i);
                 RemoveKey(buffList, key);
@@ -151,27 +162,62 @@ public class BuffIconList : BasePrefabList
             changed = true;
         }
         if (!changed)
+        {
+            if (!tracked)
+                GiveBack(keys);
             return;
+        }
         if (keys.Count > 0)
             buffCheckMap[buffType] = keys;
         else
+        {
             buffCheckMap.Remove(buffType);
+            GiveBack(keys);
+        }
         InitRotate();
         RefreshBuffList();
     }
 
-    private static bool RemoveType(List<BuffSimpleState> list, EBuffType type) => list.RemoveAll(s => s.BuffType == type) > 0;
+    // Plain loops in the order a removal by predicate keeps: a lambda over the key made a closure per call.
+    private static bool HasKey(List<BuffSimpleState> list, int key)
+    {
+        foreach (var state in list)
+            if (state.KeyIndex == key)
+                return true;
+        return false;
+    }
 
-    private static void RemoveKey(List<BuffSimpleState> list, int key) => list.RemoveAll(s => s.KeyIndex == key);
+    private static bool RemoveType(List<BuffSimpleState> list, EBuffType type)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].BuffType != type)
+                list[kept++] = list[i];
+        bool removed = kept < list.Count;
+        list.RemoveRange(kept, list.Count - kept);
+        return removed;
+    }
+
+    private static void RemoveKey(List<BuffSimpleState> list, int key)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].KeyIndex != key)
+                list[kept++] = list[i];
+        list.RemoveRange(kept, list.Count - kept);
+    }
 
     /// <summary>Hides every icon and forgets every buff.</summary>
     public void ClearBuffType()
     {
         DisableChildObject();
         count = 0;
-        buffCheckMap = new Dictionary<EBuffType, List<int>>();
-        buffList = new List<BuffSimpleState>();
-        debuffList = new List<BuffSimpleState>();
+        // Emptied in place rather than made anew at each change of the leader's buffs.
+        foreach (var keys in buffCheckMap.Values)
+            GiveBack(keys);
+        buffCheckMap.Clear();
+        buffList.Clear();
+        debuffList.Clear();
     }
 
     private Dictionary<EBuffType, BuffIconInfo> IconMap()

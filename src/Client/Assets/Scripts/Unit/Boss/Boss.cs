@@ -88,7 +88,9 @@ public class Boss : MonsterBase
         monsterDefPierce = row.monsterDefPierce;
         _appearEffect = row.appearEffect ?? string.Empty;
         _appearEffectSound = row.appearEffectSound ?? string.Empty;
-        SetMyStat(new List<float>(stat));
+        _statValues.Clear();
+        _statValues.AddRange(stat);
+        SetMyStat(_statValues);
         // A pooled boss starts its pattern afresh: an old state would skip the entrance or fire the last life's skill.
         currentState = BossState.None;
         stateTimer = 0f;
@@ -152,15 +154,36 @@ public class Boss : MonsterBase
         attackCoolTimeInfo = GetAttackSpeed();
         attackCoolTimer = 0f;
         searchCoolTimer = 0f;
+        var tree = Tree();
+        SearchTarget(_chaseType);
+        _target ??= PlayerController.Instance.Leader;
+        return tree;
+    }
+
+    // The row's stats as the stat layer takes them, which copies them in: one list for every spawn.
+    private readonly List<float> _statValues = new();
+
+    // A pooled boss spawns again and its tree keeps no state, so it is built once.
+    private BTSelector? _tree;
+
+    private BTSelector Tree()
+    {
+        if (_tree is not null)
+            return _tree;
         var tree = new BTSelector();
         tree.AddChild(Pair(() => (bossTaskIdx == 1 || bossCustomTaskIdx == 1) && !IsBossAttack(), Move));
         tree.AddChild(Pair(() => (bossTaskIdx == 2 || bossCustomTaskIdx == 2) && !IsBossAttack(), RandomMove));
         tree.AddChild(Pair(() => NewSkillManager.IsSkillIndex(bossTaskIdx) || bossCustomTaskIdx > 3, Skill));
         tree.AddChild(Pair(IsBossAttack, Attack));
         tree.AddChild(Pair(() => bossTaskIdx == 0 && bossCustomTaskIdx == 0, Idle));
-        SearchTarget(_chaseType);
-        _target ??= PlayerController.Instance.Leader;
-        return tree;
+        return _tree = tree;
+    }
+
+    /// <summary>Makes what a first spawn makes (its tree, its tint and its push), for the battle's loading.</summary>
+    public override void PrepareSpawn(MetaMonster row)
+    {
+        Tree();
+        base.PrepareSpawn(row);
     }
 
     private static BTSequence Pair(Func<bool> condition, Func<BTNodeState> action)

@@ -58,6 +58,16 @@ public class FieldItem : Unit
 
     public MetaMonsterDrop? GetMonsterDropInfo() => monsterDropInfo;
 
+    /// <summary>
+    /// Makes what an item's first drop makes (its push and its speed listener), for the battle's loading. The push
+    /// takes the item's speed channel at each start, so the one it is made with does not matter.
+    /// </summary>
+    public void PrepareDrop()
+    {
+        _setSpeed ??= SetSpeed;
+        PrepareKnockback();
+    }
+
     public void GainEnable()
     {
         isGain = true;

@@ -119,9 +119,25 @@ public class Monster : MonsterBase
     private BTSelector? _loopTree, _directTree;
     private bool _loopTreeMelee;
 
+    /// <summary>
+    /// Makes what a first spawn of the row makes (its trees, its tint and its push), for the battle's loading.
+    /// </summary>
+    public override void PrepareSpawn(MetaMonster row)
+    {
+        BuildLoopTree(row.monsterAttackType != 2);
+        DirectSpawnTree();
+        base.PrepareSpawn(row);
+    }
+
     public BTSelector LoopSpawnTree()
     {
-        bool melee = _attackType == UnitAttackType.MELEE;
+        BuildLoopTree(_attackType == UnitAttackType.MELEE);
+        _target = SearchTarget(_chaseType) ?? PlayerController.Instance.Leader;
+        return _loopTree!;
+    }
+
+    private void BuildLoopTree(bool melee)
+    {
         if (_loopTree is null || _loopTreeMelee != melee)
         {
             var tree = new BTSelector();
@@ -139,8 +155,6 @@ public class Monster : MonsterBase
             _loopTree = tree;
             _loopTreeMelee = melee;
         }
-        _target = SearchTarget(_chaseType) ?? PlayerController.Instance.Leader;
-        return _loopTree;
     }
 
     public BTSelector DirectSpawnTree()

@@ -97,6 +97,18 @@ public class MonsterBase : Unit
         IsNowPlayDeathAnim = false;
     }
 
+    /// <summary>
+    /// Makes the tint and the push a first spawn makes, for the battle's loading, in the order that spawn adds them
+    /// (a monster takes its tint before it is switched on, a boss after).
+    /// </summary>
+    public virtual void PrepareSpawn(MetaMonster row)
+    {
+        if (this is Boss)
+            PrepareKnockback();
+        UnitColorChanger.Prepare(this, skeletonAnimation);
+        PrepareKnockback();
+    }
+
     protected void SetKnockbackFriction(MetaMonster row)
     {
         if (_knockbackExecutor is null)
@@ -283,9 +295,13 @@ public class MonsterBase : Unit
         PlayerController.Instance.IncreaseKillCount(LastAttackParty, LastAttackHero, _monsterType);
     }
 
+    // A pooled monster dies many times a battle: its drops are drawn into one list of its own.
+    private readonly List<MetaMonsterDrop> _drops = new(4);
+
     private void SpawnDrops()
     {
-        var drops = MetaMonsterFactory.Instance.GetDropTable(dropIdx);
+        var drops = _drops;
+        MetaMonsterFactory.Instance.FillDropTable(dropIdx, drops);
         var at = transform.position;
         at.Y = 0f;
         foreach (var drop in drops)

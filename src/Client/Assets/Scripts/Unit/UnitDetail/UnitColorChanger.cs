@@ -30,6 +30,18 @@ public class UnitColorChanger : AutoColorChanger
         return changer;
     }
 
+    /// <summary>
+    /// Makes the tint a first spawn makes and the room its first pulse writes into, on both the block and the
+    /// renderer, for the battle's loading.
+    /// </summary>
+    public static void Prepare(Unit unit, Renderer? meshRenderer)
+    {
+        var changer = unit.gameObject.GetComponent<UnitColorChanger>() ?? unit.gameObject.AddComponent<UnitColorChanger>();
+        changer.MaterialBlock ??= new MaterialPropertyBlock();
+        changer.MaterialBlock.ReserveColors(1);
+        meshRenderer?.ReservePropertyBlock(1);
+    }
+
     public static void ChangeUnitColorKey(Unit unit, bool isBlack)
     {
         var changer = unit.gameObject.GetComponent<UnitColorChanger>() ?? unit.gameObject.AddComponent<UnitColorChanger>();

@@ -39,6 +39,20 @@ public sealed class SkillSweepWork
 
     private SkillSweepWork() => Run = _ => Execute();
 
+    /// <summary>
+    /// Makes jobs ahead until the pool holds <paramref name="count"/>, for the battle's loading: the pool otherwise
+    /// grows by a job in the frames where more shots sweep at once than ever before.
+    /// </summary>
+    public static void Stock(int count)
+    {
+        lock (PoolGate)
+        {
+            Pool.EnsureCapacity(count);
+            while (Pool.Count < count)
+                Pool.Push(new SkillSweepWork());
+        }
+    }
+
     /// <summary>A job for <paramref name="owner"/>'s current launch, with the values cached this frame.</summary>
     public static SkillSweepWork Take(SkillBase owner, bool eraseScan, float damage) =>
         Take(owner, eraseScan ? EJob.Erase : EJob.Sweep, owner.LatestLocation, owner.SkillData?.SkillRange ?? 0f, damage, null);

@@ -12,6 +12,10 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
     public const string NormalNameTag = "normal";
 
     protected Dictionary<EBuffType, BuffEventGroup> buffEventMap = new(UsualCount);
+    // A pooled unit registers its stat listeners again at each spawn, after its reset dropped them: the groups and
+    // listener lists come back here and are used again, so a spawn in play makes none.
+    private readonly Stack<BuffEventGroup> spareGroups = new();
+    private readonly Stack<BuffEvent> spareEvents = new();
     protected Dictionary<EBuffType, float> buffValueMap = new(UsualCount);
 
     // The state telling its listeners that it ran out; it goes back to the store only once they are done.
@@ -149,9 +153,15 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
     public List<BuffSimpleState> GetBuffList()
     {
         var result = new List<BuffSimpleState>();
+        AppendBuffList(result);
+        return result;
+    }
+
+    /// <summary>Adds the records <see cref="GetBuffList()"/> gives to <paramref name="result"/>.</summary>
+    public void AppendBuffList(List<BuffSimpleState> result)
+    {
         foreach (var list in activateBuffMap.Values)
             AppendStates(list, result);
-        return result;
     }
 
     private static void AppendStates(BuffStateList list, List<BuffSimpleState> result)
@@ -168,9 +178,9 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
         if (listener is null)
             return;
         if (!buffEventMap.TryGetValue(buffType, out var group))
-            buffEventMap[buffType] = group = new BuffEventGroup(buffType);
+            buffEventMap[buffType] = group = TakeGroup(buffType);
         if (!group.eventMap.TryGetValue(keyword, out var buffEvent))
-            group.eventMap[keyword] = buffEvent = new BuffEvent();
+            group.eventMap[keyword] = buffEvent = spareEvents.Count > 0 ? spareEvents.Pop() : new BuffEvent();
         buffEvent.Add(listener);
         listener(buffType, GetBuffValueByType(buffType));
     }
@@ -182,6 +192,42 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
         group.eventMap.Remove(keyword);
         if (group.eventMap.Count == 0)
             buffEventMap.Remove(buffType);
+    }
+
+    /// <summary>
+    /// Makes the listener groups and lists of <paramref name="kinds"/> kinds with one listener each, and the room to
+    /// keep them between lives, for the battle's loading: a pooled unit's stat listeners are registered at each spawn.
+    /// </summary>
+    public void PrepareBuffEvents(int kinds)
+    {
+        buffEventMap.EnsureCapacity(kinds);
+        spareGroups.EnsureCapacity(kinds);
+        spareEvents.EnsureCapacity(kinds);
+        while (spareGroups.Count < kinds - buffEventMap.Count)
+        {
+            var group = new BuffEventGroup(default);
+            group.eventMap.EnsureCapacity(1);
+            spareGroups.Push(group);
+        }
+        while (spareEvents.Count < kinds - buffEventMap.Count)
+            spareEvents.Push(new BuffEvent());
+    }
+
+    private BuffEventGroup TakeGroup(EBuffType buffType)
+    {
+        if (!spareGroups.TryPop(out var group))
+            return new BuffEventGroup(buffType);
+        foreach (var (_, buffEvent) in group.eventMap)
+            GiveBack(buffEvent);
+        group.eventMap.Clear();
+        group.BuffType = buffType;
+        return group;
+    }
+
+    private void GiveBack(BuffEvent buffEvent)
+    {
+        buffEvent.Clear();
+        spareEvents.Push(buffEvent);
     }
 
     public void AddChangeBuffValueEvent(Action<EBuffType, float> listener) => onChangeValueEvent.Add(listener);
@@ -208,6 +254,9 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
     // The kind's last sum stays readable after its states are dropped; only a reset forgets it.
     protected override void ClearOwn()
     {
+        // Emptied only when taken again: a listener running now may be the one that reset the machine.
+        foreach (var (_, group) in buffEventMap)
+            spareGroups.Push(group);
         buffEventMap.Clear();
         buffValueMap.Clear();
     }

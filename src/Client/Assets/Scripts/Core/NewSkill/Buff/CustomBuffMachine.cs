@@ -146,16 +146,30 @@ public class CustomBuffMachine : BuffMachineCore<ECustomBuffType, CustomBuffStat
     public List<BuffSimpleState> GetOldBuffList()
     {
         var records = new List<BuffSimpleState>();
-        foreach (var row in GetBuffList())
-        {
-            var kind = row.statusType is ECustomStatusType.Burn or ECustomStatusType.Poison
-                ? EBuffType.EBT_MaxHP
-                : GetStatTypeToBuffType(row.statType);
-            bool negative = row.calType is ECostomSkillEnhanceCalType.Subtract or ECostomSkillEnhanceCalType.Divide
-                or ECostomSkillEnhanceCalType.ScaleDown;
-            records.Add(new BuffSimpleState(row.customBuffIdx, kind, negative ? -row.buffValue : row.buffValue));
-        }
+        AppendOldBuffList(records);
         return records;
+    }
+
+    /// <summary>Adds the records <see cref="GetOldBuffList"/> gives to <paramref name="records"/>, with no list of rows between.</summary>
+    public void AppendOldBuffList(List<BuffSimpleState> records)
+    {
+        foreach (var list in activateBuffMap.Values)
+        {
+            foreach (var state in list.stateMap)
+                records.Add(OldRecord(state.Buff));
+            foreach (var state in list.stateOnlyMap.Values)
+                records.Add(OldRecord(state.Buff));
+        }
+    }
+
+    private BuffSimpleState OldRecord(CustomBuffData row)
+    {
+        var kind = row.statusType is ECustomStatusType.Burn or ECustomStatusType.Poison
+            ? EBuffType.EBT_MaxHP
+            : GetStatTypeToBuffType(row.statType);
+        bool negative = row.calType is ECostomSkillEnhanceCalType.Subtract or ECostomSkillEnhanceCalType.Divide
+            or ECostomSkillEnhanceCalType.ScaleDown;
+        return new BuffSimpleState(row.customBuffIdx, kind, negative ? -row.buffValue : row.buffValue);
     }
 
     public static EBuffType GetStatTypeToBuffType(ECustomStatType statType) => statType switch

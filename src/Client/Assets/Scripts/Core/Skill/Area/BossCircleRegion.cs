@@ -20,10 +20,13 @@ public class BossCircleRegion : CircleRegionBase
         set => _fillProgress = Math.Clamp(value, 0f, 1f);
     }
 
+    // A pooled warning keeps the copies made on its first activation: each start copied the copy it already had.
     protected override void Awake()
     {
         PrepareFill(_circleRenderer);
         PrepareFill(_circleDotRenderer);
+        OwnMaterial(_circleRenderer);
+        OwnMaterial(_circleDotRenderer);
     }
 
     public void InitCicleRegion(float lifeTime, float inRadius, Vector3 startPos)
@@ -32,8 +35,6 @@ public class BossCircleRegion : CircleRegionBase
         radius = inRadius;
         transform.position = startPos;
         _isStart = true;
-        OwnMaterial(_circleRenderer);
-        OwnMaterial(_circleDotRenderer);
     }
 
     protected override void Update()
