@@ -16,6 +16,7 @@ public partial class MonsterSpawnManager
     private const int DrawCommandsPerUnit = 4;
     private const int MinDrawCommands = 1024;
     private const int MaxDrawCommands = 16384;
+    private const int GridHeadroom = 64;
 
     // The battle's own screens: the card choice, the pause menu, the boss box and the finish animation open in play.
     private static readonly (ResourcePathData Folder, string Name)[] BattleScreens =
@@ -127,11 +128,21 @@ public partial class MonsterSpawnManager
         foreach (var row in MetaCustomSkillFactory.Instance.CustomSkillDataList.Values)
             preload.Shots(new StagePreload.Shot(row.customSkillIdx, row.SkillPrefab, row.HitEffect, null, row.LifeSpan, row.Cooldown, row.AmmoCount,
                 row.CastSoundIdx, row.ProjSoundIdx, row.LoopSoundIdx, row.HitSoundIdx, row.skillScriptType), ESkillSystemType.CUSTOM, parties, heroShots: true);
+        preload.RoomForPools();
         if (CustomSkillManager.IsValidInstance())
             CustomSkillManager.Instance.StockResponses(parties / CustomPickHeadroom);
         // Any unit made so far may walk at once: the navigation's per-agent arrays are made for them all now.
         var units = ObjectPoolManager.Instance;
         Engine.Navigation.NavigationWorld.Current.Reserve(units.UnitCloneCount(enemies: true) + units.UnitCloneCount(enemies: false));
+        // Every unit, shot and field item the pools hold may be filed in the grid at once, all apart or packed in one
+        // cell, and a sweep on this thread may find them all; a few more for what no pool holds, as the buff boxes.
+        int filed = units.UnitCloneCount(enemies: true) + units.UnitCloneCount(enemies: false) + units.CloneCount(EPoolCategory.SKILL)
+            + units.CloneCount(EPoolCategory.CUSTOMSKILL) + units.CloneCount(EPoolCategory.ITEM) + GridHeadroom;
+        GridManager.Reserve(filed);
+        SkillBase.ReserveSweeps(filed);
+        // Spawn and death effects hand themselves back on a timer, and their pools are of a fixed size: room for every
+        // clone of them at once.
+        units._timePrefabMap.EnsureCapacity(units.CloneCount(EPoolCategory.MON_SPAWNEFFECT) + units.CloneCount(EPoolCategory.MON_DEATHEFFECT_Exp));
         // The physics' slots and touching pairs, for every collider the pools hold: they register as their clones
         // come out, and growing the arrays for them took frames of up to 190 KB.
         int colliders = ReservePhysics(units);
@@ -168,7 +179,7 @@ public partial class MonsterSpawnManager
         return colliders;
     }
 
-    // The clones' buff machines and stat lists, which their first spawn would make in play.
+    // The clones' buff machines, stat lists and tints, which their first spawn or first pulse would make in play.
     private static void PrepareStats(string? prefab, int statCount)
     {
         if (prefab is null || !ObjectPoolManager.Instance.FindObjectPoolByCategory(EPoolCategory.MONSTER).TryGetValue(prefab, out var pool))
@@ -177,7 +188,11 @@ public partial class MonsterSpawnManager
         {
             clone.GetComponents(StatScratch);
             foreach (var unit in StatScratch)
+            {
                 unit.PrepareStats(statCount);
+                if (unit is Unit { skeletonAnimation: var figure } withTint)
+                    UnitColorChanger.Prepare(withTint, figure);
+            }
         }
         StatScratch.Clear();
     }
@@ -299,10 +314,8 @@ public partial class MonsterSpawnManager
             {
                 // Each caster's launches share one record, so one list of its shots at once per caster.
                 int casterCount = Math.Min(casters, count), perCaster = Math.Max(1, count / Math.Max(1, casterCount));
-                if (custom)
-                    CustomSkillManager.Instance.ReserveActivationCustomSkill(skillIndex, casterCount, perCaster);
-                else
-                    NewSkillManager.Instance.ReserveActivationSkill(skillIndex, casterCount, perCaster);
+                Reserve(custom, skillIndex, casterCount, perCaster, 0);
+                reserved.Add((custom, skillIndex, data.SkillPrefab!, casterCount, perCaster));
                 // The launch counts idle objects per skill; below what was made it would copy more.
                 if (custom && CustomSkillManager.Instance.GetDisableSkillCount(skillIndex) < made)
                     CustomSkillManager.Instance.IncreaseDisableCustomSkillCount(skillIndex, made - CustomSkillManager.Instance.GetDisableSkillCount(skillIndex));
@@ -313,6 +326,30 @@ public partial class MonsterSpawnManager
             PoolOnce(EPoolCategory.EFFECT, data.activateEffect, count);
             foreach (int sound in (ReadOnlySpan<int>)[data.CastSoundIdx, data.ProjSoundIdx, data.LoopSoundIdx, data.HitSoundIdx])
                 SoundManager.Instance.PreloadFxSound(sound);
+        }
+
+        // The skills' entries whose pools are made, with the callers' launches: a launch after an empty spell makes
+        // room for as many launches as the pool has clones.
+        private readonly List<(bool Custom, int SkillIdx, string Prefab, int Launches, int PerLaunch)> reserved = new();
+
+        private static void Reserve(bool custom, int skillIndex, int launches, int perLaunch, int room)
+        {
+            if (custom)
+                CustomSkillManager.Instance.ReserveActivationCustomSkill(skillIndex, launches, perLaunch, room);
+            else
+                NewSkillManager.Instance.ReserveActivationSkill(skillIndex, launches, perLaunch, room);
+        }
+
+        /// <summary>
+        /// Once every pool is made: each skill's entry gets the room the first launch after an empty spell would
+        /// make for its pool, which rows sharing the template may have grown since the skill was reserved.
+        /// </summary>
+        public void RoomForPools()
+        {
+            foreach (var (custom, skillIndex, prefab, launches, perLaunch) in reserved)
+                if (ObjectPoolManager.Instance.FindObjectPoolByCategory(custom ? EPoolCategory.CUSTOMSKILL : EPoolCategory.SKILL)
+                        .TryGetValue(prefab, out var pool))
+                    Reserve(custom, skillIndex, launches, perLaunch, pool.GetReferenceCount());
         }
 
         // The pooled shots' hit times are sized now, not at their first launch in play.

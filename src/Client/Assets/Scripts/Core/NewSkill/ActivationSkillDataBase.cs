@@ -61,10 +61,13 @@ public abstract class ActivationSkillDataBase
 
     public int GetActivationCount() => Count;
 
-    /// <summary>Room for <paramref name="launches"/> launches at once, each list holding <paramref name="perLaunch"/> objects.</summary>
-    public void Reserve(int launches, int perLaunch)
+    /// <summary>
+    /// Lists for <paramref name="launches"/> launches at once, each holding <paramref name="perLaunch"/> objects, and
+    /// room in the map for <paramref name="room"/> launches when that is more.
+    /// </summary>
+    public void Reserve(int launches, int perLaunch, int room = 0)
     {
-        ActivationSkillMap.EnsureCapacity(launches);
+        ActivationSkillMap.EnsureCapacity(Math.Max(launches, room));
         for (int i = spareLists.Count + ActivationSkillMap.Count; i < launches; i++)
             spareLists.Push(new List<SkillBase>(perLaunch));
     }
@@ -102,12 +105,12 @@ public abstract class ActivationSkillDataBase
     /// Makes a skill index's entry while the battle loads, with room for the launches its pool can hold, so the
     /// first launches in play neither grow a map nor make a list. Both maps get room for every index made so.
     /// </summary>
-    public static void Reserve<T>(Dictionary<int, T> map, Dictionary<int, T> parked, int index, int launches, int perLaunch)
+    public static void Reserve<T>(Dictionary<int, T> map, Dictionary<int, T> parked, int index, int launches, int perLaunch, int room = 0)
         where T : ActivationSkillDataBase, new()
     {
         if (!map.TryGetValue(index, out var entry) && !parked.TryGetValue(index, out entry))
             parked.Add(index, entry = new T());
-        entry.Reserve(launches, perLaunch);
+        entry.Reserve(launches, perLaunch, room);
         int indexes = map.Count + parked.Count;
         map.EnsureCapacity(indexes);
         parked.EnsureCapacity(indexes);

@@ -30,6 +30,22 @@ public class UnitColorChanger : AutoColorChanger
         return changer;
     }
 
+    /// <summary>
+    /// While the battle loads: a pooled unit's tint, with its colour block and its renderer's own one made with room
+    /// for a colour and left empty, so neither the unit's first spawn nor its first pulse in play makes them.
+    /// </summary>
+    public static void Prepare(Unit unit, Renderer? renderer)
+    {
+        var changer = unit.gameObject.GetComponent<UnitColorChanger>() ?? unit.gameObject.AddComponent<UnitColorChanger>();
+        var block = changer.MaterialBlock ??= new MaterialPropertyBlock();
+        if (renderer is null || renderer.HasPropertyBlock())
+            return;
+        block.SetColor(BlackId, changer.originColor);
+        renderer.SetPropertyBlock(block);
+        block.Clear();
+        renderer.SetPropertyBlock(block);
+    }
+
     public static void ChangeUnitColorKey(Unit unit, bool isBlack)
     {
         var changer = unit.gameObject.GetComponent<UnitColorChanger>() ?? unit.gameObject.AddComponent<UnitColorChanger>();
