@@ -49,6 +49,9 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
         internal bool TryTakeFirst<TState>(Func<GameObject, TState, bool> match, TState state, out GameObject clone)
         {
             clone = null!;
+            // The first in turn, as most often, needs no walk.
+            if (cloneStock.TryPeek(out var first) && first && match(first, state))
+                return TryTake(out clone);
             for (int n = cloneStock.Count; n > 0; n--)
             {
                 var next = cloneStock.Dequeue();
