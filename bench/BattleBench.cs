@@ -65,30 +65,35 @@ public static class BattleBench
         work?.Reset(sweepsOnly: true);
         share.Reset();
         types?.Start();
-        long mainBefore = GC.GetAllocatedBytesForCurrentThread();
-        long allBefore = GC.GetTotalAllocatedBytes(true);
         // Processor time beside wall time: on a shared machine the wall clock also counts the turns other
         // processes take on this core.
-        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+        var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
         var navigation = Engine.Navigation.NavigationWorld.Current;
         var navigationBefore = navigation.tickTime;
         var world = Engine.World.WorldSystem.Current!;
         var worldBefore = world.stepTime;
-        var sw = Stopwatch.StartNew();
+        var sw = new Stopwatch();
         double worst = 0;
+        // The byte counts bracket the frames alone: the bench's own reads of the clocks and the process stay out.
+        long mainBefore = GC.GetAllocatedBytesForCurrentThread();
+        long allBefore = GC.GetTotalAllocatedBytes(true);
+        sw.Start();
         for (int i = 0; i < frames; i++)
         {
             double at = sw.Elapsed.TotalMilliseconds;
             battle.Frame();
             worst = Math.Max(worst, sw.Elapsed.TotalMilliseconds - at);
         }
+        sw.Stop();
+        double mainBytes = (GC.GetAllocatedBytesForCurrentThread() - mainBefore) / (double)frames;
+        double allBytes = (GC.GetTotalAllocatedBytes(true) - allBefore) / (double)frames;
         double frame = sw.Elapsed.TotalMilliseconds / frames;
         types?.Stop();
         double navigationMs = (navigation.tickTime - navigationBefore).TotalMilliseconds / frames;
         double worldMs = (world.stepTime - worldBefore).TotalMilliseconds / frames;
-        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
-        double mainBytes = (GC.GetAllocatedBytesForCurrentThread() - mainBefore) / (double)frames;
-        double allBytes = (GC.GetTotalAllocatedBytes(true) - allBefore) / (double)frames;
+        process.Refresh();
+        double cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         int alive = UnitManager.Instance.spawnMonsterList.Count(m => m && m.IsAlive);
         int heroesAlive = battle.Heroes.Count(h => h && h.IsAlive);
         var figures = Engine.Objects.Object.FindObjectsOfType<Engine.Animation.SkeletonAnimation>();

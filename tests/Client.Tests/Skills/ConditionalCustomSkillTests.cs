@@ -231,6 +231,61 @@ public sealed class ConditionalCustomSkillTests : IDisposable
     private const int Orphan = 6999;
 
     [Fact]
+    public void A_lasting_launch_keeps_the_links_that_can_still_stop_something_not_one_for_every_response_it_caused()
+    {
+        var party = Manager.CustomSkillControllerGetOrAdd(EPartyIndex.EPI_PartyZero);
+        party.AddCustomSkill(Root, hero, false, true);
+        var root = Shot(Root, party.GetCustomSkill(Root)!.UniqueID);
+        Guid Respond(int skill, SkillBase parent)
+        {
+            Manager.LaunchConditionalCustomSkill(skill, hero, parent.ParentSKillIdx, hero.transform, parent);
+            return Manager.CurrentCustomSkillList[^1].UniqueID;
+        }
+        // Kept: a response with a live object, one whose own response is live though it has none, one still queued.
+        var live = Shot(Response, Respond(Response, root), Root);
+        var relay = Shot(Other, Respond(Other, root), Root);
+        var onward = Shot(Echo, Respond(Echo, relay), Root);
+        Manager.DecreaseActivationCustomSkill(relay);
+        foreach (var skill in new[] { Response, Other, Echo })
+            Manager.RemoveConditionCustomSkill(skill);
+        var queued = Respond(Other, root);
+
+        // Responses that fired and ended, as a lasting skill causes all battle long.
+        for (int i = 0; i < 200; i++)
+        {
+            Respond(Response, root);
+            Manager.RemoveConditionCustomSkill(Response);
+        }
+
+        var links = Manager.ConditionCustomSkillLinkMap[root.UniqueID];
+        Assert.InRange(links.Count, 3, 4);
+        Assert.Equal([live.UniqueID, relay.UniqueID, queued], links.Take(3).Select(l => l.UniqueID));
+        Assert.True(party.ResetCustomSkill(Root, true));
+        Assert.All(new[] { root, live, onward }, s => Assert.True(s.SkillEnd, s.name));
+    }
+
+    [Fact]
+    public void Launches_whose_responses_all_ended_leave_the_link_map_before_it_would_grow()
+    {
+        var party = Manager.CustomSkillControllerGetOrAdd(EPartyIndex.EPI_PartyZero);
+        party.AddCustomSkill(Root, hero, false, true);
+        var root = Shot(Root, party.GetCustomSkill(Root)!.UniqueID);
+
+        // Each response's object causes a response of its own, then all of it ends.
+        for (int i = 0; i < 50; i++)
+        {
+            Manager.LaunchConditionalCustomSkill(Response, hero, Root, hero.transform, root);
+            var shot = Shot(Response, Manager.CurrentCustomSkillList[^1].UniqueID, Root);
+            Manager.LaunchConditionalCustomSkill(Echo, hero, Response, hero.transform, shot);
+            Manager.RemoveConditionCustomSkill(Echo);
+            Manager.RemoveConditionCustomSkill(Response);
+            Manager.DecreaseActivationCustomSkill(shot);
+        }
+
+        Assert.InRange(Manager.ConditionCustomSkillLinkMap.Count, 1, 3);
+    }
+
+    [Fact]
     public void Finished_responses_side_by_side_both_leave_in_one_frame()
     {
         var gone = new GameObject("gone");

@@ -291,6 +291,34 @@ public sealed class CustomSkillRecordTests : IDisposable
     }
 
     [Fact]
+    public void Rows_of_two_behaviours_on_one_template_take_the_clones_holding_their_own_and_make_no_more()
+    {
+        var caster = Make<Monster>(P(5, 5));
+        game.LoadCustomSkills([
+            CustomSkillTableRow(Skill, script: ESkillScriptType.SkillProjectileBase),
+            CustomSkillTableRow(Skill + 1, script: ESkillScriptType.SkillFixedBase),
+        ]);
+        var records = new[] { Skill, Skill + 1 }.Select(index => new CurrentCustomSkillData(CustomSkillManager.GetTableCustomSkillData(index)!,
+            caster, EPartyIndex.EPI_None, false, caster.transform, true)).ToArray();
+        var made = new HashSet<SkillBase>();
+        int Clones() => ObjectPoolManager.Instance._dicObjectPool[EPoolCategory.CUSTOMSKILL]["TestShot"].cloneList.Count;
+
+        // Until every clone holds one of the two, then as long again.
+        for (int launch = 0; launch < 40; launch++)
+        {
+            game.Engine.Step(Frame);
+            var record = records[launch % 2];
+            var shot = record.GetSkill()!;
+            Assert.Equal(record.customSkillIdx == Skill ? typeof(SkillProjectileBase) : typeof(SkillFixedBase), shot.GetType());
+            if (launch >= 2 * Clones())
+                Assert.Contains(shot, made);
+            made.Add(shot);
+            shot.ReturnSkill("test");
+        }
+        Assert.Equal(Clones(), made.Count);
+    }
+
+    [Fact]
     public void A_clone_launched_again_keeps_the_behaviour_a_launch_gave_it_and_starts_it_clean()
     {
         var caster = Make<Monster>(P(5, 5));

@@ -106,6 +106,29 @@ public sealed class SampleSpawnRowTests : IDisposable
     }
 
     [Fact]
+    public void A_stage_preload_readies_each_monster_clones_tint_so_its_first_spawn_and_first_pulse_make_no_colour_block()
+    {
+        MonsterSpawnManager.PreloadStageAssets(105);
+        var slimes = ObjectPoolManager.Instance.FindObjectPoolByCategory(EPoolCategory.MONSTER)["Mon_Slime"].cloneList;
+        var tints = slimes.Select(clone => clone.GetComponent<UnitColorChanger>()).ToList();
+        Assert.All(tints, tint => Assert.NotNull(tint?.MaterialBlock));
+        // Ready, not tinted: the figure draws as before until a pulse.
+        Assert.All(slimes, clone => Assert.False(clone.GetComponent<Monster>()!.skeletonAnimation!.HasPropertyBlock()));
+        Start(105);
+        var monster = UnitManager.Instance.SpawnMonster("Mon_Slime")!;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // The spawn's own step for the tint, then a hit's pulse.
+        var tint = UnitColorChanger.MakeUnitColorChanger(monster, monster.skeletonAnimation)!;
+        tint.SetActivate(new Engine.Rendering.Color(1f, 0f, 0f, 1f));
+        tint.StepColor();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Contains(tint, tints);
+        Assert.True(monster.skeletonAnimation!.HasPropertyBlock());
+    }
+
+    [Fact]
     public void A_stage_preload_gives_card_shot_clones_their_rows_behaviour_and_table_so_a_first_launch_adds_none()
     {
         MonsterSpawnManager.PreloadStageAssets(105);

@@ -336,6 +336,39 @@ public sealed class GridTests : IDisposable
     }
 
     [Fact]
+    public void A_stocked_cell_table_files_a_crowd_packed_in_one_cell_or_spread_apart_without_making_an_array()
+    {
+        const int Crowd = 100;
+        var pool = new Stack<int[]>();
+        var larger = GridCellTable.MakeSizeClasses();
+        var table = new GridCellTable(4 * Crowd, pool, larger);
+        GridCellTable.Stock(pool, larger, Crowd, [table]);
+        static long KeyOf(int x, int y) => ((long)x << 32) | (uint)y;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 3; round++)
+        {
+            // Packed into one cell, which outgrows each size on the way; then each in a cell of its own; then half and half.
+            for (int slot = 0; slot < Crowd; slot++)
+                Assert.True(table.Add(KeyOf(0, round), slot));
+            for (int slot = 0; slot < Crowd; slot++)
+                Assert.True(table.Remove(KeyOf(0, round), slot));
+            for (int slot = 0; slot < Crowd; slot++)
+                Assert.True(table.Add(KeyOf(slot, round), slot));
+            for (int slot = 0; slot < Crowd; slot++)
+                Assert.True(table.Remove(KeyOf(slot, round), slot));
+            for (int slot = 0; slot < Crowd; slot++)
+                Assert.True(table.Add(slot % 2 == 0 ? KeyOf(1, 1) : KeyOf(slot, 2), slot));
+            for (int slot = 0; slot < Crowd; slot++)
+                Assert.True(table.Remove(slot % 2 == 0 ? KeyOf(1, 1) : KeyOf(slot, 2), slot));
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, table.Count);
+    }
+
+    [Fact]
     public void The_cell_table_agrees_with_a_plain_map_through_growth_wrapping_runs_and_removals()
     {
         var pool = new Stack<int[]>();

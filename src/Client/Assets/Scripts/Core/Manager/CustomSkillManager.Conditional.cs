@@ -7,8 +7,10 @@ public partial class CustomSkillManager
     /// <summary>Conditional card skills per unit index; kept for other readers until the reset.</summary>
     public readonly Dictionary<int, ConditionCustomSkillManagerData> ConditionalCustomSkillMap = new();
 
-    /// <summary>Launching record's id to the (skill, id) of each response it caused.</summary>
-    public readonly Dictionary<Guid, List<(int SkillIdx, Guid UniqueID)>> ConditionCustomSkillLinkMap = new();
+    private readonly ResponseLinks responseLinks = new();
+
+    /// <summary>Launching record's id to the (skill, id) of each response it caused that may still be live.</summary>
+    public Dictionary<Guid, List<(int SkillIdx, Guid UniqueID)>> ConditionCustomSkillLinkMap => responseLinks.Map;
 
     public readonly Dictionary<int, ActivationCustomSkillData> ActivationCustomSkillMap = new();
     // Entries of skill indexes with nothing live, kept by index for their next launch with the room they had.
@@ -156,9 +158,7 @@ public partial class CustomSkillManager
                 record.UpdateInitialValue(true, true);
             }
             record.ParentSkillIdx = parent.ParentSKillIdx;
-            if (!ConditionCustomSkillLinkMap.TryGetValue(parent.UniqueID, out var links))
-                ConditionCustomSkillLinkMap[parent.UniqueID] = links = new List<(int, Guid)>();
-            links.Add((record.customSkillIdx, record.UniqueID));
+            responseLinks.Add(parent.UniqueID, record.customSkillIdx, record.UniqueID, ActivationCustomSkillMap, CurrentCustomSkillList);
         }
         else
             record.ParentSkillIdx = skillIndex;
@@ -241,7 +241,7 @@ public partial class CustomSkillManager
     protected void ResetConditionalState()
     {
         ConditionalCustomSkillMap.Clear();
-        ConditionCustomSkillLinkMap.Clear();
+        responseLinks.Clear();
         ActivationCustomSkillMap.Clear();
         parkedActivations.Clear();
         CurrentCustomSkillList.Clear();

@@ -170,9 +170,13 @@ public class GameDataManager : SingletonTemplate<GameDataManager>, IEventRedDotH
     /// <summary>Runs for the life of the process; the interval is read anew for every wait.</summary>
     private IEnumerator RechargePoll()
     {
+        WaitForSeconds? wait = null;
         while (true)
         {
-            yield return new WaitForSeconds(checkInterval);
+            // One wait serves every pass until the interval changes.
+            if (wait is null || wait.seconds != checkInterval)
+                wait = new WaitForSeconds(checkInterval);
+            yield return wait;
             try
             {
                 CheckAndSendStaminaData();

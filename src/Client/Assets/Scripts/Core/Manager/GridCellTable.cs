@@ -17,18 +17,21 @@ public sealed class GridCellTable
     }
 
     private const int InitialSlots = 16;
+    // Sizes of grown arrays: the first size doubled up to this many times.
+    private const int SizeClasses = 24;
 
-    // Arrays a cell gave back, the first size apart from the ones that grew: a filling cell takes one of the grown
-    // ones before it would grow its own.
-    private readonly Stack<int[]> pool, larger;
+    // Arrays a cell gave back: the first size, and the grown ones by size (index k holds the first size times 2^k),
+    // so a filling cell takes the smallest that fits before it would make one.
+    private readonly Stack<int[]> pool;
+    private readonly Stack<int[]>[] larger;
     private Entry[] entries;
     private int mask;
     private int shift;
 
-    public GridCellTable(int capacity, Stack<int[]> pool, Stack<int[]>? larger = null)
+    public GridCellTable(int capacity, Stack<int[]> pool, Stack<int[]>[]? larger = null)
     {
         this.pool = pool;
-        this.larger = larger ?? new Stack<int[]>();
+        this.larger = larger ?? MakeSizeClasses();
         entries = new Entry[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(16, capacity))];
         Size();
     }
@@ -76,7 +79,7 @@ public sealed class GridCellTable
             i = Home(key);
             while (entries[i].Slots is not null)
                 i = (i + 1) & mask;
-            entries[i] = new Entry { Key = key, Slots = pool.Count > 0 ? pool.Pop() : larger.Count > 0 ? larger.Pop() : new int[InitialSlots] };
+            entries[i] = new Entry { Key = key, Slots = pool.Count > 0 ? pool.Pop() : TakeLarger(InitialSlots + 1) ?? new int[InitialSlots] };
             Count++;
         }
         ref var e = ref entries[i];
@@ -85,16 +88,10 @@ public sealed class GridCellTable
             return false;
         if (e.Count == slots.Length)
         {
-            if (larger.TryPeek(out var room) && room.Length > e.Count)
-            {
-                larger.Pop();
-                Array.Copy(slots, room, e.Count);
-                GiveBack(slots);
-                slots = room;
-            }
-            else
-                Array.Resize(ref slots, slots.Length * 2);
-            e.Slots = slots;
+            var room = TakeLarger(e.Count + 1) ?? new int[slots.Length * 2];
+            Array.Copy(slots, room, e.Count);
+            GiveBack(slots);
+            e.Slots = slots = room;
         }
         slots[e.Count++] = slot;
         return true;
@@ -135,7 +132,49 @@ public sealed class GridCellTable
         Count--;
     }
 
-    private void GiveBack(int[] slots) => (slots.Length > InitialSlots ? larger : pool).Push(slots);
+    private void GiveBack(int[] slots) => (slots.Length > InitialSlots ? larger[SizeClass(slots.Length)] : pool).Push(slots);
+
+    // The class of the smallest grown size that holds this many.
+    private static int SizeClass(int slots) =>
+        Math.Min(SizeClasses - 1, System.Numerics.BitOperations.Log2(System.Numerics.BitOperations.RoundUpToPowerOf2((uint)((slots + InitialSlots - 1) / InitialSlots))));
+
+    private int[]? TakeLarger(int atLeast)
+    {
+        for (int k = SizeClass(atLeast); k < SizeClasses; k++)
+            if (larger[k].TryPeek(out var room) && room.Length >= atLeast)
+                return larger[k].Pop();
+        return null;
+    }
+
+    public static Stack<int[]>[] MakeSizeClasses()
+    {
+        var classes = new Stack<int[]>[SizeClasses];
+        for (int k = 0; k < SizeClasses; k++)
+            classes[k] = new Stack<int[]>();
+        return classes;
+    }
+
+    /// <summary>
+    /// Fills the shared pools, while a battle loads, for <paramref name="slots"/> slots filed at once however they
+    /// crowd: an array of the first size for each, and of each grown size for as many cells as can outgrow the size
+    /// below it. Arrays the tables hold now count as in the pools.
+    /// </summary>
+    public static void Stock(Stack<int[]> pool, Stack<int[]>[] larger, int slots, params ReadOnlySpan<GridCellTable> tables)
+    {
+        Span<int> held = stackalloc int[SizeClasses + 1];
+        foreach (var table in tables)
+            foreach (var e in table.entries)
+                if (e.Slots is { } array)
+                    held[array.Length > InitialSlots ? SizeClass(array.Length) + 1 : 0]++;
+        for (int i = pool.Count + held[0]; i < slots; i++)
+            pool.Push(new int[InitialSlots]);
+        for (int k = 1, size = InitialSlots * 2; k < SizeClasses && size / 2 < slots; k++, size *= 2)
+        {
+            int cells = slots / (size / 2 + 1);
+            for (int i = larger[k].Count + held[k + 1]; i < cells; i++)
+                larger[k].Push(new int[size]);
+        }
+    }
 
     private void Grow()
     {

@@ -89,7 +89,8 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
     /// <summary>One re-entrant lock for every mutation and every list read.</summary>
     public static readonly Lock ThreadLock = new();
     // Before the kinds, whose tables share them.
-    private static readonly Stack<int[]> CellArrayPool = new(), LargeCellArrayPool = new();
+    private static readonly Stack<int[]> CellArrayPool = new();
+    private static readonly Stack<int[]>[] LargeCellArrayPool = GridCellTable.MakeSizeClasses();
     private static readonly KindMap[] Kinds = MakeKinds();
     // Sized for a crowded battle up front; a slot is taken when an actor is filed and given back when it leaves.
     private static SlotState[] slotStates = new SlotState[4096];
@@ -383,6 +384,21 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
             while (ResultPool.Count < PreparedResults)
                 ResultPool.Push(new List<IGridManagedActor>(ResultCapacity));
             Interlocked.Increment(ref generation);
+        }
+    }
+
+    /// <summary>
+    /// While the battle loads: room for <paramref name="actors"/> actors filed at once, each in a cell of its own or
+    /// all in one, so that neither filing them nor a main-thread sweep over them grows an array in play.
+    /// </summary>
+    public static void Reserve(int actors)
+    {
+        lock (ThreadLock)
+        {
+            GridCellTable.Stock(CellArrayPool, LargeCellArrayPool, actors,
+                [Kinds[0].Cells, Kinds[1].Cells, Kinds[2].Cells, Kinds[3].Cells, Kinds[4].Cells]);
+            if ((GatherScratch?.Length ?? 0) < actors)
+                GatherScratch = new int[actors];
         }
     }
 

@@ -19,6 +19,7 @@ public partial class MonsterSpawnManager
     private const int DrawCommandsPerUnit = 4;
     private const int MinDrawCommands = 1024;
     private const int MaxDrawCommands = 16384;
+    private const int GridHeadroom = 64;
 
     // The battle's own screens: the card choice, the pause menu, the boss box and the finish animation open in play.
     private static readonly (ResourcePathData Folder, string Name)[] BattleScreens =
@@ -157,6 +158,15 @@ public partial class MonsterSpawnManager
         // Any unit made so far may walk at once: the navigation's per-agent arrays are made for them all now.
         var units = ObjectPoolManager.Instance;
         Engine.Navigation.NavigationWorld.Current.Reserve(units.UnitCloneCount(enemies: true) + units.UnitCloneCount(enemies: false));
+        // Every unit, shot and field item the pools hold may be filed in the grid at once, all apart or packed in one
+        // cell, and a sweep on this thread may find them all; a few more for what no pool holds, as the buff boxes.
+        int filed = units.UnitCloneCount(enemies: true) + units.UnitCloneCount(enemies: false) + units.CloneCount(EPoolCategory.SKILL)
+            + units.CloneCount(EPoolCategory.CUSTOMSKILL) + units.CloneCount(EPoolCategory.ITEM) + GridHeadroom;
+        GridManager.Reserve(filed);
+        SkillBase.ReserveSweeps(filed);
+        // Spawn and death effects hand themselves back on a timer, and their pools are of a fixed size: room for every
+        // clone of them at once.
+        units._timePrefabMap.EnsureCapacity(units.CloneCount(EPoolCategory.MON_SPAWNEFFECT) + units.CloneCount(EPoolCategory.MON_DEATHEFFECT_Exp));
         // The physics' slots and touching pairs, for every collider the pools hold: they register as their clones
         // come out, and growing the arrays for them took frames of up to 190 KB.
         int colliders = ReservePhysics(units);

@@ -26,7 +26,9 @@ public partial class NewSkillManager
 
     public readonly List<CurrentSkillData> ConditionalSkillList = new();
     public readonly Dictionary<int, ConditionSkillData> ConditionalSkillMap = new();
-    public readonly Dictionary<Guid, List<(int SkillIdx, Guid UniqueID)>> ConditionSkillLinkMap = new();
+    private readonly ResponseLinks responseLinks = new();
+    /// <summary>Launching record's id to the (skill, id) of each response it caused that may still be live.</summary>
+    public Dictionary<Guid, List<(int SkillIdx, Guid UniqueID)>> ConditionSkillLinkMap => responseLinks.Map;
     public readonly Dictionary<int, ActivationSkillData> ActivationSkillMap = new();
     // Entries of skill indexes with nothing live, kept by index for their next launch with the room they had.
     private readonly Dictionary<int, ActivationSkillData> parkedActivations = new();
@@ -185,10 +187,7 @@ public partial class NewSkillManager
         if (InParent)
         {
             record.ParentSkillIdx = InParent!.ParentSKillIdx;
-            var parentId = InParent.GetUniqueID();
-            if (!ConditionSkillLinkMap.TryGetValue(parentId, out var links))
-                ConditionSkillLinkMap[parentId] = links = new List<(int, Guid)>();
-            links.Add((record.SkillIdx, record.UniqueID));
+            responseLinks.Add(InParent.GetUniqueID(), record.SkillIdx, record.UniqueID, ActivationSkillMap, ConditionalSkillList);
         }
         else
         {

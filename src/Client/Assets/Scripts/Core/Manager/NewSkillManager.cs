@@ -45,7 +45,7 @@ public partial class NewSkillManager : SingletonTemplate<NewSkillManager>
         DisabledSkillCountMap.Clear();
         ActivationSkillMap.Clear();
         parkedActivations.Clear();
-        ConditionSkillLinkMap.Clear();
+        responseLinks.Clear();
         PlayerSkillActivation = true;
         BuffMachine.ClearBuff(gameObject);
     }

@@ -45,6 +45,27 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
             return false;
         }
 
+        // The first idle clone that matches, out of its turn; the others keep their order.
+        internal bool TryTakeFirst<TState>(Func<GameObject, TState, bool> match, TState state, out GameObject clone)
+        {
+            clone = null!;
+            // The first in turn, as most often, needs no walk.
+            if (cloneStock.TryPeek(out var first) && first && match(first, state))
+                return TryTake(out clone);
+            for (int n = cloneStock.Count; n > 0; n--)
+            {
+                var next = cloneStock.Dequeue();
+                if (clone is null && next && match(next, state))
+                    clone = next;
+                else
+                    cloneStock.Enqueue(next);
+            }
+            if (clone is null)
+                return false;
+            stocked.Remove(clone);
+            return true;
+        }
+
         internal void Stock(GameObject clone)
         {
             cloneStock.Enqueue(clone);
@@ -264,6 +285,19 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
             return clone;
         }
         return null;
+    }
+
+    /// <summary>
+    /// As <see cref="GetPrefab(EPoolCategory, string, bool)"/>, with the first idle clone that <paramref name="match"/>
+    /// accepts taken ahead of its turn; the first in turn when none does.
+    /// </summary>
+    public GameObject? GetPrefab<TState>(EPoolCategory category, string prefabName, Func<GameObject, TState, bool> match, TState state, bool active = true)
+    {
+        if (!TryFindPool(category, prefabName, out var pool) || !pool.TryTakeFirst(match, state, out var clone))
+            return GetPrefab(category, prefabName, active);
+        clone.transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        clone.SetActive(active);
+        return clone;
     }
 
     /// <summary>A clone moved under <paramref name="parent"/>, keeping its world placement, and switched active.</summary>

@@ -83,7 +83,13 @@ public partial class CustomSkillData : SkillRecord
                 return null;
             manager.IncreaseDisableCustomSkillCount(customSkillIdx, 5);
         }
-        var clone = pools.GetPrefab(EPoolCategory.CUSTOMSKILL, SkillPrefab, false);
+        var behaviour = CustomSkillBehaviours.Get(skillScriptType);
+        // Rows of other behaviours may share the template: an idle clone that holds another row's behaviour is passed
+        // over for a later one that holds this row's or none, so clones keep theirs rather than a behaviour being made
+        // for nearly every launch.
+        var clone = behaviour is null
+            ? pools.GetPrefab(EPoolCategory.CUSTOMSKILL, SkillPrefab, false)
+            : pools.GetPrefab(EPoolCategory.CUSTOMSKILL, SkillPrefab, HoldsNoOtherBehaviour, behaviour, false);
         if (clone is null)
         {
             if (!PoolMore(pools))
@@ -93,7 +99,6 @@ public partial class CustomSkillData : SkillRecord
                 return null;
         }
 
-        var behaviour = CustomSkillBehaviours.Get(skillScriptType);
         if (behaviour is null)
         {
             manager.RefuseLaunch(clone, customSkillIdx, skillScriptType == ESkillScriptType.SkillEffect
@@ -129,6 +134,20 @@ public partial class CustomSkillData : SkillRecord
             added.LastAttackTime.Exchange(roomiest.LastAttackTime);
         return added;
     }
+
+    private static readonly Func<GameObject, Type, bool> HoldsNoOtherBehaviour = static (clone, behaviour) =>
+    {
+        clone.GetComponents(OldBehaviours);
+        bool mine = false, other = false;
+        foreach (var old in OldBehaviours)
+            if (old.SwappedIn)
+            {
+                mine |= old.GetType() == behaviour;
+                other |= old.GetType() != behaviour;
+            }
+        OldBehaviours.Clear();
+        return mine || !other;
+    };
 
     private bool PoolMore(ObjectPoolManager pools)
     {

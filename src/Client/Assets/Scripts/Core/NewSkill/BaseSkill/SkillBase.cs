@@ -449,6 +449,13 @@ public class SkillBase : Behaviour, IGridManagedActor
     // another's hit would take a fresh one rather than overwrite it. One per thread, as each engine steps on its own.
     [ThreadStatic] private static GridManager.Candidate[]? overlapScratch;
 
+    /// <summary>While the battle loads: this thread's sweep room for <paramref name="actors"/> finds, the most the grid can file.</summary>
+    public static void ReserveSweeps(int actors)
+    {
+        if ((overlapScratch?.Length ?? 0) < actors)
+            overlapScratch = new GridManager.Candidate[actors];
+    }
+
     // The range sweep without a result list: each valid actor of the kinds within range, in the grid's order, asked
     // again for its validity and place as a listed one is; only the first hit rolls for a critical.
     private void HitOverlapping(EActorType kinds, float InDamage)
