@@ -10,7 +10,12 @@ public partial class UIManager
         if (GridManager.IsValidInstance())
             GridManager.Instance.Initialize();
         CustomSkillManager.Instance.Reset();
-        PlayerController.Instance.Release();
+        var party = PlayerController.Instance;
+        party.Release();
+        // The pads are the battle view's, destroyed with its scene: held here they would keep that view, and the
+        // heroes its slots show, alive in the lobby. A repeat in the same scene keeps them.
+        party._joyPad = null;
+        party._attackPad = null;
         UnitManager.Instance.Release();
         StageManager.Instance.Release();
         ReleaseMadeAhead();
