@@ -35,6 +35,15 @@ public sealed class RenderFrame
         foreach (var pass in World) pass.Commands.EnsureCapacity(commands);
     }
 
+    /// <summary>
+    /// Gives back the room of the world passes beyond what they hold now: a loading reserved it for its crowd, and a
+    /// scene without one (the lobby draws no world) would keep it. A later loading reserves again.
+    /// </summary>
+    public void ReleaseRoom()
+    {
+        foreach (var pass in World) pass.Commands.TrimExcess();
+    }
+
     /// <summary>A world pass reused from earlier frames where one exists.</summary>
     public WorldPass AddWorldPass()
     {

@@ -6,9 +6,9 @@ public partial class UIManager
     private partial void ReleaseBattleState()
     {
         NewSkillManager.Instance.Reset();
-        // The grid lives with the battle scene; a lobby that never saw a battle has none to empty.
-        if (GridManager.IsValidInstance())
-            GridManager.Instance.Initialize();
+        // The grid's maps are static: emptied, and their room for a crowd given back, whether or not the battle
+        // scene's manager still stands.
+        GridManager.ReleaseRoom();
         CustomSkillManager.Instance.Reset();
         var party = PlayerController.Instance;
         party.Release();
