@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
 using System.Runtime.CompilerServices;
 using Engine.Logging;
 
@@ -114,7 +116,7 @@ public static class CodeWarmup
     {
         if (typeof(Delegate).IsAssignableFrom(type))
             return;
-        foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
+        foreach (var method in DeclaredMethods(type))
         {
             if (method.IsAbstract || method.ContainsGenericParameters || !HasIL(method))
                 continue;
@@ -122,6 +124,48 @@ public static class CodeWarmup
             if (calls is not null)
                 AddCalls(method, type, calls);
         }
+    }
+
+    /// <summary>
+    /// The methods and constructors the type declares, as its metadata lists them. Asking reflection for them
+    /// (GetMethods) would fill the type's member cache with every method of its bases too, and that cache lives as
+    /// long as anything holds one of the type's members (the instantiator holds its fields): a battle's component
+    /// types would keep thousands of inherited methods' reflection objects for the rest of the process.
+    /// </summary>
+    static IEnumerable<MethodBase> DeclaredMethods(Type type)
+    {
+        if (type.IsArray || type.IsPointer || type.IsByRef || !TryMetadata(type.Assembly, out var reader))
+        {
+            foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
+                yield return method;
+            yield break;
+        }
+        var definition = reader.GetTypeDefinition((TypeDefinitionHandle)MetadataTokens.EntityHandle(type.MetadataToken));
+        var module = type.Module.ModuleHandle;
+        foreach (var handle in definition.GetMethods())
+        {
+            MethodBase? method;
+            try
+            {
+                method = MethodBase.GetMethodFromHandle(module.ResolveMethodHandle(MetadataTokens.GetToken(handle)), type.TypeHandle);
+            }
+            catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException)
+            {
+                continue;
+            }
+            if (method is not null)
+                yield return method;
+        }
+    }
+
+    static readonly ConcurrentDictionary<Assembly, MetadataReader?> s_metadata = new();
+
+    // The metadata of a loaded assembly, read in place from its image.
+    static unsafe bool TryMetadata(Assembly assembly, out MetadataReader reader)
+    {
+        reader = s_metadata.GetOrAdd(assembly, static a =>
+            a.TryGetRawMetadata(out byte* blob, out int length) ? new MetadataReader(blob, length) : null)!;
+        return reader is not null;
     }
 
     static bool HasIL(MethodBase method) =>
