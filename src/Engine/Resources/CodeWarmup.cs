@@ -24,11 +24,13 @@ public static class CodeWarmup
     // Library code closed over a value type calls more of it (a dictionary's insert, its resize); the chain is short.
     const int MaxInstantiationDepth = 5;
 
-    static readonly ConcurrentDictionary<Type, byte> s_done = new();
+    // What was walked, kept for the process; plain sets, read and written only by a walk, which holds the lock.
+    static readonly Lock s_walk = new();
+    static readonly HashSet<Type> s_done = new();
     // Keyed by the runtime's handle, not the reflection object: a held MethodInfo keeps its type's whole member cache
     // alive, megabytes over a battle's worth of types, long after the warm-up is done.
-    static readonly ConcurrentDictionary<nint, byte> s_methods = new();
-    static readonly ConcurrentDictionary<Type, byte> s_comparers = new();
+    static readonly HashSet<nint> s_methods = new();
+    static readonly HashSet<Type> s_comparers = new();
 
     /// <summary>
     /// Prepares the methods declared on each type, on its base types, its nested types (lambdas, iterators), the
@@ -44,10 +46,17 @@ public static class CodeWarmup
         var todo = new Queue<(Type Type, int Depth)>(roots.Select(t => (t, 0)));
         var calls = new List<MethodBase>();
         var work = new List<(MethodBase Method, Type Owner)>();
+        lock (s_walk)
+            Walk(todo, assemblies, calls, work);
+        return Compile(work);
+    }
+
+    static void Walk(Queue<(Type Type, int Depth)> todo, HashSet<Assembly> assemblies, List<MethodBase> calls, List<(MethodBase Method, Type Owner)> work)
+    {
         while (todo.TryDequeue(out var item))
         {
             var (type, depth) = item;
-            if (type.ContainsGenericParameters || type.IsInterface || !s_done.TryAdd(type, 0))
+            if (type.ContainsGenericParameters || type.IsInterface || !s_done.Add(type))
                 continue;
             // A library collection closed over one of our value types has code of its own to compile; its
             // bases and fields are the library's business.
@@ -78,11 +87,10 @@ public static class CodeWarmup
             // The data a component holds is stepped with it; one level of it is enough to cover the frame's work.
             if (depth > 0)
                 continue;
-            foreach (var field in type.GetFields(Declared))
+            foreach (var field in DeclaredFields(type))
                 foreach (var held in HeldTypes(field.FieldType))
                     todo.Enqueue((held, depth + 1));
         }
-        return Compile(work);
     }
 
     /// <summary>
@@ -149,12 +157,44 @@ public static class CodeWarmup
             {
                 method = MethodBase.GetMethodFromHandle(module.ResolveMethodHandle(MetadataTokens.GetToken(handle)), type.TypeHandle);
             }
-            catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException)
+            catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or MissingMethodException)
             {
                 continue;
             }
             if (method is not null)
                 yield return method;
+        }
+    }
+
+    /// <summary>The fields the type declares, from its metadata, for the reason <see cref="DeclaredMethods"/> gives.</summary>
+    static IEnumerable<FieldInfo> DeclaredFields(Type type)
+    {
+        // A field of a generic type resolves only on its definition: such types ask reflection.
+        if (type.IsArray || type.IsGenericType || !TryMetadata(type.Assembly, out var reader))
+        {
+            foreach (var field in type.GetFields(Declared))
+                yield return field;
+            yield break;
+        }
+        var definition = reader.GetTypeDefinition((TypeDefinitionHandle)MetadataTokens.EntityHandle(type.MetadataToken));
+        var module = type.Module.ModuleHandle;
+        foreach (var handle in definition.GetFields())
+        {
+            var row = reader.GetFieldDefinition(handle);
+            FieldInfo? field;
+            try
+            {
+                // A constant has no field at run time to resolve: reflection reads it from the metadata by name.
+                field = (row.Attributes & FieldAttributes.Literal) != 0
+                    ? type.GetField(reader.GetString(row.Name), Declared)
+                    : FieldInfo.GetFieldFromHandle(module.ResolveFieldHandle(MetadataTokens.GetToken(handle)), type.TypeHandle);
+            }
+            catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or MissingFieldException)
+            {
+                continue;
+            }
+            if (field is not null)
+                yield return field;
         }
     }
 
@@ -217,15 +257,15 @@ public static class CodeWarmup
         bool closed = IsValueInstantiation(method);
         if (method.DeclaringType is not { } owner || method.IsAbstract || !HasIL(method) || method.ContainsGenericParameters)
             return;
-        if (!closed && (depth > MaxCallDepth || !assemblies.Contains(owner.Assembly) || s_done.ContainsKey(owner)))
+        if (!closed && (depth > MaxCallDepth || !assemblies.Contains(owner.Assembly) || s_done.Contains(owner)))
             return;
-        if ((closed && depth > MaxInstantiationDepth) || !s_methods.TryAdd(method.MethodHandle.Value, 0))
+        if ((closed && depth > MaxInstantiationDepth) || !s_methods.Add(method.MethodHandle.Value))
             return;
         work.Add((method, owner));
         if (closed)
         {
             // The first use of a generic type runs its static initializer, compiled like any other method.
-            if (owner.IsGenericType && owner.TypeInitializer is { } initializer && s_methods.TryAdd(initializer.MethodHandle.Value, 0))
+            if (owner.IsGenericType && owner.TypeInitializer is { } initializer && s_methods.Add(initializer.MethodHandle.Value))
                 work.Add((initializer, owner));
             PrepareEnumComparers(owner.IsGenericType ? owner.GetGenericArguments() : [], assemblies, work);
             if (method.IsGenericMethod)
@@ -245,10 +285,10 @@ public static class CodeWarmup
     {
         foreach (var argument in arguments)
         {
-            if (!argument.IsEnum || !s_comparers.TryAdd(argument, 0))
+            if (!argument.IsEnum || !s_comparers.Add(argument))
                 continue;
             if (typeof(EqualityComparer<>).MakeGenericType(argument).GetProperty(nameof(EqualityComparer<int>.Default))?.GetValue(null) is not { } comparer
-                || !s_done.TryAdd(comparer.GetType(), 0))
+                || !s_done.Add(comparer.GetType()))
                 continue;
             var calls = new List<MethodBase>();
             PrepareDeclared(comparer.GetType(), work, calls);
