@@ -221,13 +221,15 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>
     /// Gives back the room that loadings reserved in the engine's own systems (physics, navigation, the world's
-    /// draw lists) where nothing now uses it: after a scene with a crowd has gone, a scene without one keeps none.
+    /// draw lists, the object registry) where nothing now uses it: after a scene with a crowd has gone, a scene
+    /// without one keeps none.
     /// </summary>
     public void ReleaseIdleRoom()
     {
         GetService<Physics.PhysicsSystem>()?.World.ReleaseRoom();
         GetService<Navigation.NavigationSystem>()?.World.ReleaseRoom();
         Loop.Frame.ReleaseRoom();
+        Objects.ReleaseRoom();
     }
 
     // ---- main thread ----
