@@ -18,8 +18,6 @@ public partial class UIManager
         party._attackPad = null;
         UnitManager.Instance.Release();
         StageManager.Instance.Release();
-        // The spare buff states were stocked for the battle's crowd; the next battle's loading stocks a new store.
-        ClientServices.Current.Store.Set<BuffStore>(null);
         ReleaseMadeAhead();
     }
 }
