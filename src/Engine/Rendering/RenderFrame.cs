@@ -36,12 +36,14 @@ public sealed class RenderFrame
     }
 
     /// <summary>
-    /// Gives back the room of the world passes beyond what they hold now: a loading reserved it for its crowd, and a
-    /// scene without one (the lobby draws no world) would keep it. A later loading reserves again.
+    /// Gives back the room of the world passes that drew nothing in the last frame: a loading reserved it for its
+    /// crowd, and a scene without a world (the lobby) would keep it. A pass still drawing keeps its room, so a scene
+    /// that goes on drawing its world grows nothing again. A later loading reserves again.
     /// </summary>
     public void ReleaseRoom()
     {
-        foreach (var pass in World) pass.Commands.TrimExcess();
+        foreach (var pass in World)
+            if (pass.Commands.Count == 0) pass.Commands.Capacity = 0;
     }
 
     /// <summary>A world pass reused from earlier frames where one exists.</summary>
