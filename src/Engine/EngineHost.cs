@@ -222,6 +222,19 @@ public sealed class EngineHost : IDisposable
     /// <summary>Raised at shut-down after objects were destroyed, for services to let go of what they hold.</summary>
     public event Action<EngineHost>? ShuttingDown;
 
+    /// <summary>
+    /// Gives back the room that loadings reserved in the engine's own systems (physics, navigation, the world's
+    /// draw lists, the object registry) where nothing now uses it: after a scene with a crowd has gone, a scene
+    /// without one keeps none.
+    /// </summary>
+    public void ReleaseIdleRoom()
+    {
+        GetService<Physics.PhysicsSystem>()?.World.ReleaseRoom();
+        GetService<Navigation.NavigationSystem>()?.World.ReleaseRoom();
+        Loop.Frame.ReleaseRoom();
+        Objects.ReleaseRoom();
+    }
+
     // ---- main thread ----
 
     /// <summary>

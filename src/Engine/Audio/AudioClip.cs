@@ -43,7 +43,10 @@ public sealed class AudioClip
     public int channels { get; }
     public int samples => (int)(length * frequency);
     public string? FilePath { get; }
-    internal float[]? Samples { get; }
+    internal float[]? Samples { get; private set; }
+    // The name a tone was made from: its samples are made again from it, so they are not kept once a device holds
+    // the sound.
+    string? _toneOf;
     public bool IsGenerated => FilePath == null;
 
     /// <summary>Makes the sound file endings loadable; runs once.</summary>
@@ -64,9 +67,13 @@ public sealed class AudioClip
     /// A short tone whose pitch comes from the name, so different cues sound different: music-like names
     /// ("bgm") give a longer soft chord that loops cleanly, others a plucked note of a quarter second.
     /// </summary>
-    public static AudioClip Tone(string name)
+    public static AudioClip Tone(string name) => new(name, ToneSamples(name), ToneRate) { _toneOf = name };
+
+    const int ToneRate = 22050;
+
+    static float[] ToneSamples(string name)
     {
-        const int rate = 22050;
+        const int rate = ToneRate;
         uint h = 2166136261;
         foreach (char ch in name) h = (h ^ ch) * 16777619;
         int[] scale = { 0, 2, 4, 7, 9, 12, 14, 16 };
@@ -92,7 +99,7 @@ public sealed class AudioClip
             }
             data[i] = v;
         }
-        return new AudioClip(name, data, rate);
+        return data;
     }
 
     // A file's sound once loaded on a device, by path: the resource cache is emptied at every scene change and the
@@ -104,6 +111,13 @@ public sealed class AudioClip
     {
         if (ReferenceEquals(_device, device) && _handle != 0) return _handle;
         _device = device;
+        if (_toneOf is not null)
+        {
+            // The device keeps its own copy: a cue the battle generated holds no samples in the lobby.
+            _handle = device.CreateClip(name, Samples ?? ToneSamples(_toneOf), frequency);
+            Samples = null;
+            return _handle;
+        }
         if (Samples != null)
             return _handle = device.CreateClip(name, Samples, frequency);
         var loaded = s_loaded.GetOrCreateValue(device);

@@ -32,6 +32,15 @@ internal sealed class NavFlowField
         Grid = null;
     }
 
+    /// <summary>Drops the field and its storage; the mark runs on, as after a resize.</summary>
+    public void Release()
+    {
+        Next = Array.Empty<int>();
+        Distance = Array.Empty<float>();
+        Stamp = Array.Empty<int>();
+        Drop();
+    }
+
     public void EnsureCapacity(int n)
     {
         if (Next.Length >= n) return;

@@ -591,6 +591,27 @@ public sealed class NavPathfinder
 
     Vector3 CellPoint(NavGrid grid, int node) => grid.CellCenter(node % grid.Width, node / grid.Width);
 
+    /// <summary>
+    /// Lets go of the search storage sized for the last surfaces, and of the shared fields and recent asks on their
+    /// grids; the next search, or a loading's reserve, makes it again. Not while a search is under way.
+    /// </summary>
+    internal void Release()
+    {
+        if (_searching) return;
+        _grid = null;
+        _g = Array.Empty<float>();
+        _parent = Array.Empty<int>();
+        _seen = Array.Empty<int>();
+        _closed = Array.Empty<int>();
+        _chain = new int[256];
+        _heapNode = new int[256];
+        _heapF = new float[256];
+        _heapCount = 0;
+        _stamp = 0;
+        foreach (var t in _trees) t.Release();
+        Array.Clear(_asks);
+    }
+
     internal void EnsureCapacity(int n)
     {
         if (_g.Length >= n) return;

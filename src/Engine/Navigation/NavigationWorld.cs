@@ -19,13 +19,14 @@ public sealed class NavigationWorld
     NavMeshAgent? _searching;
     int _searchingTicket;
     internal readonly List<NavMeshAgent> Agents = new();
+    const int InitialAgents = 64;
     /// <summary>The agents' moving state, slot i belonging to Agents[i].</summary>
-    internal NavAgentState[] States = new NavAgentState[64];
+    internal NavAgentState[] States = new NavAgentState[InitialAgents];
     // By slot too: the agent's object, read and written by the passes over the crowd without a detour through the
     // agent, and per frame where it stood and the grid under it.
-    Transform?[] _transforms = new Transform?[64];
-    Vector3[] _seen = new Vector3[64];
-    NavGrid?[] _grids = new NavGrid?[64];
+    Transform?[] _transforms = new Transform?[InitialAgents];
+    Vector3[] _seen = new Vector3[InitialAgents];
+    NavGrid?[] _grids = new NavGrid?[InitialAgents];
     // Re-paths waiting their turn, a ring of (agent, ticket): a cancelled or renewed request leaves a stale
     // ticket behind, skipped when it comes up, so adding and cancelling cost O(1).
     (NavMeshAgent agent, int ticket)[] _repath = new (NavMeshAgent, int)[64];
@@ -62,6 +63,26 @@ public sealed class NavigationWorld
         Agents.EnsureCapacity(agents);
         _crowd.Reserve(agents);
         foreach (var data in Data) ReserveSearches(data.grid);
+    }
+
+    /// <summary>
+    /// Gives back the room a loading reserves (per-agent arrays, both finders' search storage and shared fields)
+    /// once no agent walks and no re-path waits: a scene that is gone would otherwise leave room for its crowd, and
+    /// its grids, held. A later loading reserves again. Gives whether anything was released.
+    /// </summary>
+    public bool ReleaseRoom()
+    {
+        if (Agents.Count > 0 || _repathCount > 0 || _searching is not null) return false;
+        States = new NavAgentState[InitialAgents];
+        _transforms = new Transform?[InitialAgents];
+        _seen = new Vector3[InitialAgents];
+        _grids = new NavGrid?[InitialAgents];
+        // The ring keeps its size (play grows it, no loading does), not the agents of its spent tickets.
+        Array.Clear(_repath);
+        Agents.TrimExcess();
+        Pathfinder.Release();
+        _repathFinder.Release();
+        return true;
     }
 
     // Both finders' search arrays and the shared fields, sized for the whole grid, so the first search or field on

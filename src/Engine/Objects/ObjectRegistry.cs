@@ -88,6 +88,17 @@ internal sealed class ObjectRegistry
         if (list.Count == 0) _byName.Remove(go.name);
     }
 
+    /// <summary>
+    /// Closes the holes, then gives back the room of the object list and the name index beyond what the objects
+    /// standing now take: a scene with a crowd grew them, and the next one grows them again as it makes its objects.
+    /// </summary>
+    public void ReleaseRoom()
+    {
+        CompactRegistry();
+        _all.TrimExcess();
+        _byName.TrimExcess();
+    }
+
     /// <summary>Closes the holes left by destroyed objects; creation order is kept for finds.</summary>
     public void CompactRegistry()
     {

@@ -35,9 +35,9 @@ public sealed partial class PhysicsWorld
     readonly List<int> _large = new();
 
     // A lane's worth spare: the vector walk writes a whole lane of candidates before it counts the kept ones.
-    int[] _candidates = new int[64 + Lanes];
+    int[] _candidates = new int[InitialSlots + Lanes];
     // Per candidate: not 0 when its box is centred inside the query's sphere, so it overlaps without an exact test.
-    int[] _candidateInside = new int[64 + Lanes];
+    int[] _candidateInside = new int[InitialSlots + Lanes];
     int _candidateCount;
     int _queryStamp;
     Vector3 _worldMin = new(float.MaxValue), _worldMax = new(float.MinValue);
@@ -157,6 +157,20 @@ public sealed partial class PhysicsWorld
                     _eMaxX[e] = box.Max.X; _eMaxY[e] = box.Max.Y; _eMaxZ[e] = box.Max.Z;
                 }
         }
+    }
+
+    // The entries back to none, as in a new world: laid out again before the next query. The buckets stay, as no
+    // loading reserves them and the next crowd would make them again in play.
+    void ReleaseGrid()
+    {
+        _entryCapacity = 0;
+        _eMinX = _eMaxX = _eMinY = _eMaxY = _eMinZ = _eMaxZ = Array.Empty<float>();
+        _eSlot = _eLayerBit = _eTag = _eX = _eZ = Array.Empty<int>();
+        _large.Clear();
+        _large.TrimExcess();
+        _worldMin = new Vector3(float.MaxValue);
+        _worldMax = new Vector3(float.MinValue);
+        _gridStale = true;
     }
 
     void GrowEntries(int n)

@@ -16,18 +16,19 @@ public sealed partial class PhysicsWorld
 
     // Touching pairs, dense, with an open-addressed index by key; sized from the trigger count so the first
     // contacts of a warm scene find room.
-    long[] _pairKey = new long[256];
-    Collider?[] _pairA = new Collider?[256];
-    Collider?[] _pairB = new Collider?[256];
-    int[] _pairFrame = new int[256];
+    const int InitialPairs = 256;
+    long[] _pairKey = new long[InitialPairs];
+    Collider?[] _pairA = new Collider?[InitialPairs];
+    Collider?[] _pairB = new Collider?[InitialPairs];
+    int[] _pairFrame = new int[InitialPairs];
     // Where each pair sits in the index, so an expiry empties just those places rather than the whole index.
-    int[] _pairSlot = new int[256];
+    int[] _pairSlot = new int[InitialPairs];
     // Whether either side of a pair listens for stays, as found when the objects' components last stood so.
-    bool[] _pairHearsStay = new bool[256];
-    int[] _pairHooksAt = new int[256];
+    bool[] _pairHearsStay = new bool[InitialPairs];
+    int[] _pairHooksAt = new int[InitialPairs];
     int _pairCount;
-    int[] _pairIndex = new int[512];
-    Contact[] _contacts = new Contact[512];
+    int[] _pairIndex = new int[InitialPairs * 2];
+    Contact[] _contacts = new Contact[InitialPairs * 2];
     int _contactCount;
     int _triggerFrame;
 
@@ -134,7 +135,22 @@ public sealed partial class PhysicsWorld
         GrowPairs(PairRoom(_triggers));
     }
 
-    static int PairRoom(int triggers) => Math.Max(256, triggers * 32);
+    static int PairRoom(int triggers) => Math.Max(InitialPairs, triggers * 32);
+
+    // With no pair left, back to the pair room of a new world.
+    void ReleasePairs()
+    {
+        _pairKey = new long[InitialPairs];
+        _pairA = new Collider?[InitialPairs];
+        _pairB = new Collider?[InitialPairs];
+        _pairFrame = new int[InitialPairs];
+        _pairSlot = new int[InitialPairs];
+        _pairHearsStay = new bool[InitialPairs];
+        _pairHooksAt = new int[InitialPairs];
+        _pairIndex = new int[InitialPairs * 2];
+        _contacts = new Contact[InitialPairs * 2];
+        _contactCount = 0;
+    }
 
     void GrowPairs(int atLeast)
     {

@@ -18,20 +18,21 @@ public sealed partial class PhysicsWorld
 
     // Made on first use: it was made with the class, at an engine's first query, where it is never used.
     static PhysicsWorld? s_default;
+    const int InitialSlots = 64;
 
     struct SlotBox { public Vector3 Min, Max; }
 
-    Collider?[] _colliders = new Collider?[64];
-    GameObject?[] _objects = new GameObject?[64];
-    WorldShape[] _shapes = new WorldShape[64];
-    SlotBox[] _boxes = new SlotBox[64];
-    CellRect[] _filing = new CellRect[64];   // the cells each collider was filed under at the last layout
-    int[] _layerBit = new int[64];
-    byte[] _layer = new byte[64];
-    byte[] _flags = new byte[64];
-    int[] _ids = new int[64];
-    int[] _stamp = new int[64];
-    int[] _queued = new int[64];
+    Collider?[] _colliders = new Collider?[InitialSlots];
+    GameObject?[] _objects = new GameObject?[InitialSlots];
+    WorldShape[] _shapes = new WorldShape[InitialSlots];
+    SlotBox[] _boxes = new SlotBox[InitialSlots];
+    CellRect[] _filing = new CellRect[InitialSlots];   // the cells each collider was filed under at the last layout
+    int[] _layerBit = new int[InitialSlots];
+    byte[] _layer = new byte[InitialSlots];
+    byte[] _flags = new byte[InitialSlots];
+    int[] _ids = new int[InitialSlots];
+    int[] _stamp = new int[InitialSlots];
+    int[] _queued = new int[InitialSlots];
     int _queuedCount;
     int _high;
     readonly Stack<int> _free = new();
@@ -138,6 +139,39 @@ public sealed partial class PhysicsWorld
     }
 
     void Grow() => Grow(_colliders.Length * 2);
+
+    /// <summary>
+    /// Gives back the room a loading reserves (slots, touching pairs, contacts, grid entries) once no collider is
+    /// registered and no pair waits for its exit: a world left empty by a scene that is gone would otherwise keep
+    /// room for its crowd. A later loading reserves again. Gives whether anything was released.
+    /// </summary>
+    public bool ReleaseRoom()
+    {
+        if (_live > 0 || _pairCount > 0 || _colliders.Length == InitialSlots && _pairKey.Length == InitialPairs && _entryCapacity == 0)
+            return false;
+        _colliders = new Collider?[InitialSlots];
+        _objects = new GameObject?[InitialSlots];
+        _shapes = new WorldShape[InitialSlots];
+        _boxes = new SlotBox[InitialSlots];
+        _filing = new CellRect[InitialSlots];
+        _layerBit = new int[InitialSlots];
+        _layer = new byte[InitialSlots];
+        _flags = new byte[InitialSlots];
+        _ids = new int[InitialSlots];
+        _stamp = new int[InitialSlots];
+        _queued = new int[InitialSlots];
+        _queuedCount = 0;
+        _high = 0;
+        _free.Clear();
+        _free.TrimExcess();
+        _candidates = new int[InitialSlots + Lanes];
+        _candidateInside = new int[InitialSlots + Lanes];
+        _widths = Array.Empty<float>();
+        ReleaseGrid();
+        ReleasePairs();
+        return true;
+    }
+
 
     void Grow(int n)
     {

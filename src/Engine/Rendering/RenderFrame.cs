@@ -35,6 +35,17 @@ public sealed class RenderFrame
         foreach (var pass in World) pass.Commands.EnsureCapacity(commands);
     }
 
+    /// <summary>
+    /// Gives back the room of the world passes that drew nothing in the last frame: a loading reserved it for its
+    /// crowd, and a scene without a world (the lobby) would keep it. A pass still drawing keeps its room, so a scene
+    /// that goes on drawing its world grows nothing again. A later loading reserves again.
+    /// </summary>
+    public void ReleaseRoom()
+    {
+        foreach (var pass in World)
+            if (pass.Commands.Count == 0) pass.Commands.Capacity = 0;
+    }
+
     /// <summary>A world pass reused from earlier frames where one exists.</summary>
     public WorldPass AddWorldPass()
     {

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
 using System.Runtime.CompilerServices;
 using Engine.Logging;
 
@@ -22,11 +24,13 @@ public static class CodeWarmup
     // Library code closed over a value type calls more of it (a dictionary's insert, its resize); the chain is short.
     const int MaxInstantiationDepth = 5;
 
-    static readonly ConcurrentDictionary<Type, byte> s_done = new();
+    // What was walked, kept for the process; plain sets, read and written only by a walk, which holds the lock.
+    static readonly Lock s_walk = new();
+    static readonly HashSet<Type> s_done = new();
     // Keyed by the runtime's handle, not the reflection object: a held MethodInfo keeps its type's whole member cache
     // alive, megabytes over a battle's worth of types, long after the warm-up is done.
-    static readonly ConcurrentDictionary<nint, byte> s_methods = new();
-    static readonly ConcurrentDictionary<Type, byte> s_comparers = new();
+    static readonly HashSet<nint> s_methods = new();
+    static readonly HashSet<Type> s_comparers = new();
 
     /// <summary>
     /// Prepares the methods declared on each type, on its base types, its nested types (lambdas, iterators), the
@@ -42,10 +46,17 @@ public static class CodeWarmup
         var todo = new Queue<(Type Type, int Depth)>(roots.Select(t => (t, 0)));
         var calls = new List<MethodBase>();
         var work = new List<(MethodBase Method, Type Owner)>();
+        lock (s_walk)
+            Walk(todo, assemblies, calls, work);
+        return Compile(work);
+    }
+
+    static void Walk(Queue<(Type Type, int Depth)> todo, HashSet<Assembly> assemblies, List<MethodBase> calls, List<(MethodBase Method, Type Owner)> work)
+    {
         while (todo.TryDequeue(out var item))
         {
             var (type, depth) = item;
-            if (type.ContainsGenericParameters || type.IsInterface || !s_done.TryAdd(type, 0))
+            if (type.ContainsGenericParameters || type.IsInterface || !s_done.Add(type))
                 continue;
             // A library collection closed over one of our value types has code of its own to compile; its
             // bases and fields are the library's business.
@@ -76,11 +87,10 @@ public static class CodeWarmup
             // The data a component holds is stepped with it; one level of it is enough to cover the frame's work.
             if (depth > 0)
                 continue;
-            foreach (var field in type.GetFields(Declared))
+            foreach (var field in DeclaredFields(type))
                 foreach (var held in HeldTypes(field.FieldType))
                     todo.Enqueue((held, depth + 1));
         }
-        return Compile(work);
     }
 
     /// <summary>
@@ -114,7 +124,7 @@ public static class CodeWarmup
     {
         if (typeof(Delegate).IsAssignableFrom(type))
             return;
-        foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
+        foreach (var method in DeclaredMethods(type))
         {
             if (method.IsAbstract || method.ContainsGenericParameters || !HasIL(method))
                 continue;
@@ -122,6 +132,80 @@ public static class CodeWarmup
             if (calls is not null)
                 AddCalls(method, type, calls);
         }
+    }
+
+    /// <summary>
+    /// The methods and constructors the type declares, as its metadata lists them. Asking reflection for them
+    /// (GetMethods) would fill the type's member cache with every method of its bases too, and that cache lives as
+    /// long as anything holds one of the type's members (the instantiator holds its fields): a battle's component
+    /// types would keep thousands of inherited methods' reflection objects for the rest of the process.
+    /// </summary>
+    static IEnumerable<MethodBase> DeclaredMethods(Type type)
+    {
+        if (type.IsArray || type.IsPointer || type.IsByRef || !TryMetadata(type.Assembly, out var reader))
+        {
+            foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
+                yield return method;
+            yield break;
+        }
+        var definition = reader.GetTypeDefinition((TypeDefinitionHandle)MetadataTokens.EntityHandle(type.MetadataToken));
+        var module = type.Module.ModuleHandle;
+        foreach (var handle in definition.GetMethods())
+        {
+            MethodBase? method;
+            try
+            {
+                method = MethodBase.GetMethodFromHandle(module.ResolveMethodHandle(MetadataTokens.GetToken(handle)), type.TypeHandle);
+            }
+            catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or MissingMethodException)
+            {
+                continue;
+            }
+            if (method is not null)
+                yield return method;
+        }
+    }
+
+    /// <summary>The fields the type declares, from its metadata, for the reason <see cref="DeclaredMethods"/> gives.</summary>
+    static IEnumerable<FieldInfo> DeclaredFields(Type type)
+    {
+        // A field of a generic type resolves only on its definition: such types ask reflection.
+        if (type.IsArray || type.IsGenericType || !TryMetadata(type.Assembly, out var reader))
+        {
+            foreach (var field in type.GetFields(Declared))
+                yield return field;
+            yield break;
+        }
+        var definition = reader.GetTypeDefinition((TypeDefinitionHandle)MetadataTokens.EntityHandle(type.MetadataToken));
+        var module = type.Module.ModuleHandle;
+        foreach (var handle in definition.GetFields())
+        {
+            var row = reader.GetFieldDefinition(handle);
+            FieldInfo? field;
+            try
+            {
+                // A constant has no field at run time to resolve: reflection reads it from the metadata by name.
+                field = (row.Attributes & FieldAttributes.Literal) != 0
+                    ? type.GetField(reader.GetString(row.Name), Declared)
+                    : FieldInfo.GetFieldFromHandle(module.ResolveFieldHandle(MetadataTokens.GetToken(handle)), type.TypeHandle);
+            }
+            catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or MissingFieldException)
+            {
+                continue;
+            }
+            if (field is not null)
+                yield return field;
+        }
+    }
+
+    static readonly ConcurrentDictionary<Assembly, MetadataReader?> s_metadata = new();
+
+    // The metadata of a loaded assembly, read in place from its image.
+    static unsafe bool TryMetadata(Assembly assembly, out MetadataReader reader)
+    {
+        reader = s_metadata.GetOrAdd(assembly, static a =>
+            a.TryGetRawMetadata(out byte* blob, out int length) ? new MetadataReader(blob, length) : null)!;
+        return reader is not null;
     }
 
     static bool HasIL(MethodBase method) =>
@@ -173,15 +257,15 @@ public static class CodeWarmup
         bool closed = IsValueInstantiation(method);
         if (method.DeclaringType is not { } owner || method.IsAbstract || !HasIL(method) || method.ContainsGenericParameters)
             return;
-        if (!closed && (depth > MaxCallDepth || !assemblies.Contains(owner.Assembly) || s_done.ContainsKey(owner)))
+        if (!closed && (depth > MaxCallDepth || !assemblies.Contains(owner.Assembly) || s_done.Contains(owner)))
             return;
-        if ((closed && depth > MaxInstantiationDepth) || !s_methods.TryAdd(method.MethodHandle.Value, 0))
+        if ((closed && depth > MaxInstantiationDepth) || !s_methods.Add(method.MethodHandle.Value))
             return;
         work.Add((method, owner));
         if (closed)
         {
             // The first use of a generic type runs its static initializer, compiled like any other method.
-            if (owner.IsGenericType && owner.TypeInitializer is { } initializer && s_methods.TryAdd(initializer.MethodHandle.Value, 0))
+            if (owner.IsGenericType && owner.TypeInitializer is { } initializer && s_methods.Add(initializer.MethodHandle.Value))
                 work.Add((initializer, owner));
             PrepareEnumComparers(owner.IsGenericType ? owner.GetGenericArguments() : [], assemblies, work);
             if (method.IsGenericMethod)
@@ -201,10 +285,10 @@ public static class CodeWarmup
     {
         foreach (var argument in arguments)
         {
-            if (!argument.IsEnum || !s_comparers.TryAdd(argument, 0))
+            if (!argument.IsEnum || !s_comparers.Add(argument))
                 continue;
             if (typeof(EqualityComparer<>).MakeGenericType(argument).GetProperty(nameof(EqualityComparer<int>.Default))?.GetValue(null) is not { } comparer
-                || !s_done.TryAdd(comparer.GetType(), 0))
+                || !s_done.Add(comparer.GetType()))
                 continue;
             var calls = new List<MethodBase>();
             PrepareDeclared(comparer.GetType(), work, calls);

@@ -48,12 +48,18 @@ internal sealed class InvokeScheduler
         _entries.Add(entry);
     }
 
-    // A spare entry whose delegate already calls this method on this owner, or null.
+    // A spare entry whose delegate already calls this method on this owner, or null. Spares whose owner has been
+    // destroyed since are dropped on the way.
     Entry? TakeSpare(Behaviour owner, MethodInfo method)
     {
         for (int i = _spare.Count - 1; i >= 0; i--)
         {
             var e = _spare[i];
+            if (e.Owner._destroyed)
+            {
+                _spare.RemoveAt(i);
+                continue;
+            }
             if (!ReferenceEquals(e.Owner, owner) || !ReferenceEquals(e.Method, method)) continue;
             _spare.RemoveAt(i);
             return e;
@@ -68,6 +74,12 @@ internal sealed class InvokeScheduler
         if (_spare.Count == SpareKept) _spare.RemoveAt(0);
         _spare.Add(e);
     }
+
+    /// <summary>
+    /// Lets go of the spares whose owner has been destroyed since it was kept: after a scene is unloaded they would
+    /// otherwise hold its behaviours, and all their objects, for as long as no new invoke pushes them out.
+    /// </summary>
+    public void DropDestroyedSpares() => _spare.RemoveAll(static e => e.Owner._destroyed);
 
     public void Cancel(Behaviour owner, string? methodName)
     {

@@ -197,6 +197,7 @@ internal sealed class SceneRegistry
     {
         foreach (var root in scene._roots.ToArray()) _host.Objects.DestroyNow(root);
         scene._roots.Clear();
+        _host.Invokes.DropDestroyedSpares();
         scene.isLoaded = false;
         _loaded.Remove(scene);
         Raise(sceneUnloaded, scene);

@@ -13,7 +13,10 @@ public sealed class TableCatalog
     public const string ManifestFileName = "manifest.json";
 
     private readonly Dictionary<string, TableFile> _files;
-    private readonly ConcurrentDictionary<string, JArray> _rows = new(StringComparer.Ordinal);
+    // Parsed rows held weakly: a table is parsed again (a millisecond or so) after a full collection, a scene change,
+    // rather than kept for the run; the rules of a battle's end read tables that nothing in the lobby needs.
+    private readonly ConcurrentDictionary<string, WeakReference<JArray>> _rows = new(StringComparer.Ordinal);
+    private static readonly JsonLoadSettings RowSettings = new() { LineInfoHandling = LineInfoHandling.Ignore };
 
     private TableCatalog(Dictionary<string, TableFile> files, IReadOnlyList<string> ignored)
     {
@@ -30,10 +33,16 @@ public sealed class TableCatalog
     public TableFile? Find(string name) => _files.GetValueOrDefault(name);
 
     /// <summary>The parsed rows of a table, for calls that apply table rules; empty when the table is not shipped.</summary>
-    public JArray Rows(string name) =>
-        _rows.GetOrAdd(name, n => _files.TryGetValue(n, out var f)
-            ? JArray.Parse(System.Text.Encoding.UTF8.GetString(f.Bytes))
-            : new JArray());
+    public JArray Rows(string name)
+    {
+        if (_rows.TryGetValue(name, out var held) && held.TryGetTarget(out var rows))
+            return rows;
+        rows = _files.TryGetValue(name, out var f)
+            ? JArray.Parse(System.Text.Encoding.UTF8.GetString(f.Bytes), RowSettings)
+            : new JArray();
+        _rows[name] = new WeakReference<JArray>(rows);
+        return rows;
+    }
 
     public static TableCatalog Load(string folder)
     {

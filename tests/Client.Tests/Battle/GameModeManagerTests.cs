@@ -141,6 +141,33 @@ public sealed class GameModeManagerTests : IDisposable
         Assert.NotNull(modes.repeatRoutine);
     }
 
+    [Fact]
+    public void A_cleared_mode_is_not_kept_by_the_loading_it_was_running()
+    {
+        var mode = StartLoadingThenClear();
+        game.Engine.StepFrames(1);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(mode.IsAlive);
+    }
+
+    // Apart, so that no local of the test's own frame holds the mode.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    WeakReference StartLoadingThenClear()
+    {
+        var modes = GameModeManager.Instance;
+        // No stage index: the loading waits, so it is still running when the battle is left.
+        StageManager.Instance.SetStageIndex(0);
+        modes.SettingGameMode(new BattleInfo(GameModeType.ADVENTURE, 0, 0));
+        modes.LoadAssets();
+        game.Engine.StepFrames(1);
+        var mode = new WeakReference(modes.GameMode);
+        modes.ClearGameMode();
+        return mode;
+    }
+
     [Theory]
     [InlineData(9, "KX_BGM_INGAME_STAGE_9")]
     [InlineData(10, "KX_BGM_INGAME_STAGE_1")]

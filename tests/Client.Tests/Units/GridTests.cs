@@ -235,6 +235,30 @@ public sealed class GridTests : IDisposable
         Assert.Same(a, GridManager.GetSingle(3, 3, EActorType.EAT_Monster));
     }
 
+    // The lobby gives the battle's room back; the next battle's reset makes it again, and a crowd as large as the
+    // last battle's files there without growing it.
+    [Fact]
+    public void After_the_lobby_released_the_grid_the_next_reset_files_a_crowd_as_before_without_growing()
+    {
+        var last = Enumerable.Range(0, 2000).Select(i => Filed(0.5f + i % 50, 0.5f + i / 50)).ToList();
+        GridManager.ReleaseRoom();
+        Assert.Null(GridManager.GetListInRange(P(3, 3), 1, false, EActorType.EAT_Monster));
+        Assert.False(GridManager.IsCurrent(last[0].Data));
+
+        GridManager.Instance.Initialize();
+        var crowd = Enumerable.Range(0, 2000).Select(i => new Actor(P(0.5f + i % 50, 0.5f + i / 50))).ToList();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var a in crowd)
+            Assert.True(a.File());
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(crowd[51], GridManager.GetSingle(1, 1, EActorType.EAT_Monster));
+        var found = GridManager.GetListInRange(P(1.5f, 1.5f), 1, false, EActorType.EAT_Monster)!;
+        Assert.Equal(Enumerable.Range(0, 4).SelectMany(x => Enumerable.Range(0, 4).Select(y => (x, y))).ToHashSet(), Cells(found));
+        GridManager.ReturnList(found);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void Units_file_their_last_frame_position_leave_when_they_die_or_hide_and_return_where_they_stand()
     {

@@ -88,11 +88,20 @@ public sealed class MainRoadBattleTests : IAsyncLifetime
         ZNetworkManager.Instance.AuthExchange = new AuthRestExchange(_http);
         RestPacket.RestRES_StageGameEnd? end = null;
         (int Normal, int Elite, int Boss, int Gold) played = default;
+        // What the battle made, held weakly: the lobby must let all of it go.
+        var battle = new List<(string What, WeakReference Ref)>();
         using var endSeen = MessageBroker.Default.Receive<RestPacket.RestRES_StageGameEnd>().Subscribe(r =>
         {
             end = r;
             if (GameModeManager.Instance.GameMode is { } mode)
+            {
                 played = (mode.normalKill.Value, mode.eliteKill.Value, mode.bossKill.Value, mode.GetServerValue1(0));
+                battle.Add(("the mode", new WeakReference(mode)));
+            }
+            if (UIManager.Instance.GetUI<UIViewStageGame>() is { } view)
+                battle.Add(("the battle view", new WeakReference(view)));
+            foreach (var hero in PlayerController.Instance.minions)
+                battle.Add(("a hero", new WeakReference(hero)));
         });
 
         AutoGuest.Start();
@@ -148,6 +157,13 @@ public sealed class MainRoadBattleTests : IAsyncLifetime
         Assert.True(BattleHudEventManager.Instance.AddListener(HudType.BATTLE_PLAY, probe));
         Assert.True(BattleHudEventManager.Instance.AddListener(HudType.BATTLE_RESULT, probe));
         BattleHudEventManager.Instance.ReleaseAll();
+
+        Assert.Contains(battle, b => b.What == "the battle view");
+        Assert.Contains(battle, b => b.What == "a hero");
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.Empty(battle.Where(b => b.Ref.IsAlive).Select(b => b.What));
     }
 
     private sealed class ProbeListener : IBattleHudEvent

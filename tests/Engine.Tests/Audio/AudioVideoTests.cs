@@ -62,7 +62,12 @@ public sealed class AudioVideoTests : IDisposable
         public int Loads;
         public bool Available => true;
         public float MasterVolume { get; set; } = 1f;
-        public int CreateClip(string name, float[] samples, int sampleRate) => ++_next;
+        public readonly List<float[]> Created = new();
+        public int CreateClip(string name, float[] samples, int sampleRate)
+        {
+            Created.Add((float[])samples.Clone());
+            return ++_next;
+        }
         public int LoadClip(string path)
         {
             Loads++;
@@ -73,6 +78,24 @@ public sealed class AudioVideoTests : IDisposable
         public void Pause(int voice, bool paused) { }
         public void SetVoice(int voice, float volume, float pitch) { }
         public bool IsPlaying(int voice) => false;
+    }
+
+    [Fact]
+    public void A_tone_keeps_no_samples_once_a_device_holds_it_and_makes_the_same_ones_for_another_device()
+    {
+        var tone = AudioClip.Tone("KX_SFX_PC_JOBSKILL_LEVELUP");
+        var made = tone.Samples!;
+        var device = new CountingDevice();
+
+        int handle = tone.HandleOn(device);
+        Assert.Null(tone.Samples);
+        Assert.Equal(handle, tone.HandleOn(device));
+        var other = new CountingDevice();
+        Assert.NotEqual(0, tone.HandleOn(other));
+
+        Assert.Equal(made, Assert.Single(device.Created));
+        Assert.Equal(made, Assert.Single(other.Created));
+        Assert.Equal(made.Length / (float)tone.frequency, tone.length);
     }
 
     [Fact]

@@ -231,6 +231,38 @@ public class NavMeshAgentTests : IDisposable
             Assert.True(walked[i] <= bound[i], $"agent {i} walked {walked[i]:F2}, its own search {bound[i] - Settings.cellSize:F2}");
     }
 
+    // The crowd of a scene that has gone: its room (agent arrays, search storage, the shared fields on its grid) is
+    // given back only once no agent walks, and the next agents find their way as in a new world.
+    [Fact]
+    public void The_room_of_a_crowd_that_has_gone_is_given_back_and_the_next_agents_find_their_way()
+    {
+        BuildField();
+        var world = NavigationWorld.Current;
+        world.Reserve(200);
+        var goal = P(15, 2);
+        var crowd = Crowd(20);
+        var scratch = new NavMeshPath();
+        for (int i = 0; i < 5; i++)
+        {
+            Chase(crowd, goal, scratch);
+            _engine.Step(0.02f);
+        }
+        Assert.True(world.Pathfinder.SharedSearches > 0);
+        Assert.False(world.ReleaseRoom());
+
+        foreach (var a in crowd) Object.Destroy(a.gameObject);
+        _engine.Step(0.02f);
+        Assert.True(world.ReleaseRoom());
+        Assert.All(world.Pathfinder.Fields.ToArray(), f => Assert.Null(f.Grid));
+
+        var next = Crowd(20);
+        Assert.True(_engine.StepUntil(() =>
+        {
+            Chase(next, goal, scratch);
+            return next.All(a => Vector3.Distance(a.nextPosition, goal) < 0.05f);
+        }, maxFrames: 900));
+    }
+
     [Fact]
     public void A_crowd_on_a_field_reads_its_corners_on_demand_and_takes_a_new_field_when_the_grid_changes()
     {

@@ -88,6 +88,33 @@ public class TriggerTests : IDisposable
         Assert.Equal(42, PhysicsWorld.Current.colliderCount);
     }
 
+    // A scene with a crowd has gone: the world gives back the room it reserved only once nothing is registered
+    // and no pair waits for its exit, and the next crowd pairs and answers queries as in a new world.
+    [Fact]
+    public void The_room_of_a_crowd_that_has_gone_is_given_back_and_the_next_crowd_pairs_as_before()
+    {
+        var world = PhysicsWorld.Current;
+        world.Reserve(colliders: 300, triggers: 40);
+        var (area, _) = Body("area", Vector3.Zero, trigger: true);
+        var (rock, _) = Body("rock", new Vector3(0.5f, 0, 0), trigger: false);
+        _engine.Step(0.02f);
+        Assert.False(world.ReleaseRoom());
+
+        Object.Destroy(area);
+        Object.Destroy(rock);
+        _engine.Step(0.02f);
+        Assert.False(world.ReleaseRoom());   // the pair's exit is still to be sent
+        _engine.Step(0.02f);
+        Assert.True(world.ReleaseRoom());
+
+        var (next, nextLog) = Body("next", Vector3.Zero, trigger: true);
+        for (int i = 0; i < 100; i++) Body("b" + i, new Vector3(0.5f, 0, 0.005f * i), trigger: false);
+        _engine.Step(0.02f);
+        Assert.Equal(100, nextLog.Log.Count(e => e.StartsWith("enter b")));
+        Assert.Equal(101, PhysicsApi.OverlapSphere(Vector3.Zero, 1f).Length);
+        Assert.NotNull(next);
+    }
+
     sealed class EnterOnly : Behaviour
     {
         public int Enters;

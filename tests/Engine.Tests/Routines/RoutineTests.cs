@@ -207,4 +207,33 @@ public class RoutineTests : IDisposable
         Assert.Equal(1, other.Released);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_scene_unloaded_after_its_behaviours_made_delayed_calls_leaves_none_of_them_reachable()
+    {
+        Engine.Scenes.SceneManager.Register("Battle", _ => { });
+        Engine.Scenes.SceneManager.Register("Lobby", _ => { });
+        Engine.Scenes.SceneManager.LoadScene("Battle");
+        var gone = InvokeAndUnload();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive);
+    }
+
+    // Apart, so that no local of the test's own frame holds the behaviour.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    WeakReference InvokeAndUnload()
+    {
+        var caller = new GameObject("caller").AddComponent<Host>();
+        // A call that has run and one cancelled: both leave a spare entry for the next call of the same name.
+        caller.Invoke("Fire", 0.05f);
+        caller.Invoke("Release", 1f);
+        _engine.StepSeconds(0.1f, 0.02f);
+        caller.CancelInvoke("Release");
+        _engine.StepFrames(1);
+        Assert.Equal(1, caller.Fired);
+        Engine.Scenes.SceneManager.LoadScene("Lobby");
+        return new WeakReference(caller);
+    }
 }

@@ -138,6 +138,8 @@ public class GameModeManager : SingletonTemplate<GameModeManager>
     {
         gameMode?.ReleaseMode();
         gameMode = null;
+        // The loading ran on the mode's component, which goes now: kept, the routine would keep the mode.
+        loadRoutine = null;
         var modes = GetComponents<GameModeBase>();
         for (int i = modes.Length - 1; i >= 0; i--)
             Destroy(modes[i]);

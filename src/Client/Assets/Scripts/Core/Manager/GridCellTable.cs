@@ -202,6 +202,17 @@ public sealed class GridCellTable
         Count = 0;
     }
 
+    /// <summary>Empties the table and lays it out for <paramref name="capacity"/> cells, smaller or larger than now.</summary>
+    public void Reset(int capacity)
+    {
+        Clear();
+        int length = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(16, capacity));
+        if (entries.Length == length)
+            return;
+        entries = new Entry[length];
+        Size();
+    }
+
     /// <summary>Each occupied cell and its slots (checks of the grid's bookkeeping).</summary>
     public IEnumerable<(long Key, int[] Slots)> Cells()
     {

@@ -23,6 +23,8 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
     // A sweep over a crowd gathers a few hundred; a result list made with that room seldom grows in play.
     private const int ResultCapacity = 256;
     private const int PreparedResults = 4;
+    // The room a crowded battle takes, made up front (again by the first reset after a release).
+    private const int CellRoom = 4096, CountRoom = 2048, SlotRoom = 4096;
     private static readonly (int X, int Y) NoCell = (int.MaxValue, int.MaxValue);
 
     /// <summary>The cells of one kind: the slots filed in each occupied cell and their count.</summary>
@@ -32,9 +34,9 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         /// <summary>Actors of the kind filed now; a read passes a kind with none.</summary>
         public int Filed;
         // Sized for a crowded battle up front, so that filing does not grow them mid-fight.
-        public readonly GridCellTable Cells = new(4096, CellArrayPool, LargeCellArrayPool);
+        public readonly GridCellTable Cells = new(CellRoom, CellArrayPool, LargeCellArrayPool);
         // The same counts by cell, in the order a seeded random pick draws its cell from.
-        public readonly Dictionary<long, int> Counts = new(2048);
+        public readonly Dictionary<long, int> Counts = new(CountRoom);
         // A box round every occupied cell, so a sweep far from the kind's actors reads no cell of it: grown as cells
         // fill, laid again from the counts before a read once a cell on its edge has emptied.
         public int MinX = int.MaxValue, MaxX = int.MinValue, MinY = int.MaxValue, MaxY = int.MinValue;
@@ -93,8 +95,10 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
     private static readonly Stack<int[]>[] LargeCellArrayPool = GridCellTable.MakeSizeClasses();
     private static readonly KindMap[] Kinds = MakeKinds();
     // Sized for a crowded battle up front; a slot is taken when an actor is filed and given back when it leaves.
-    private static SlotState[] slotStates = new SlotState[4096];
-    private static int[] freeSlots = new int[4096];
+    private static SlotState[] slotStates = new SlotState[SlotRoom];
+    private static int[] freeSlots = new int[SlotRoom];
+    // Set by ReleaseRoom: the next reset makes the battle's room again.
+    private static bool released;
     private static int freeCount;
     private static int slotCount;
     private static readonly Stack<List<IGridManagedActor>> ResultPool = new();
@@ -371,11 +375,26 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
         {
             foreach (var map in Kinds)
             {
-                map.Cells.Clear();
-                map.Counts.Clear();
+                if (released)
+                {
+                    map.Cells.Reset(CellRoom);
+                    map.Counts.Clear();
+                    map.Counts.EnsureCapacity(CountRoom);
+                }
+                else
+                {
+                    map.Cells.Clear();
+                    map.Counts.Clear();
+                }
                 map.ClearBounds();
                 map.Present = false;
                 map.Filed = 0;
+            }
+            if (released)
+            {
+                slotStates = new SlotState[SlotRoom];
+                freeSlots = new int[SlotRoom];
+                released = false;
             }
             Array.Clear(slotStates, 0, slotCount);
             slotCount = 0;
@@ -399,6 +418,35 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
                 [Kinds[0].Cells, Kinds[1].Cells, Kinds[2].Cells, Kinds[3].Cells, Kinds[4].Cells]);
             if ((GatherScratch?.Length ?? 0) < actors)
                 GatherScratch = new int[actors];
+        }
+    }
+
+    /// <summary>
+    /// Empties the maps like <see cref="Initialize"/> and gives back the room made up front for a crowded battle
+    /// (the tables and slot arrays), which the grid's statics would otherwise hold between battles; the next
+    /// battle's reset makes it again.
+    /// </summary>
+    public static void ReleaseRoom()
+    {
+        lock (ThreadLock)
+        {
+            foreach (var map in Kinds)
+            {
+                map.Cells.Reset(0);
+                map.Counts.Clear();
+                map.Counts.TrimExcess();
+                map.ClearBounds();
+                map.Present = false;
+                map.Filed = 0;
+            }
+            // The cells' lists stay pooled: made in play as cells fill, the next battle takes them back instead.
+            slotStates = new SlotState[16];
+            freeSlots = new int[16];
+            slotCount = 0;
+            freeCount = 0;
+            ResultPool.Clear();
+            released = true;
+            Interlocked.Increment(ref generation);
         }
     }
 
