@@ -267,4 +267,39 @@ public class BuffMachineTests : IDisposable
         Assert.Equal(0, calls[1]);
         Assert.Equal(0.2f, machine.GetBuffValueByType(EBuffType.EBT_Atk), 5);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reset_machine_keeps_none_of_its_listeners_alive_even_when_a_listener_reset_it(bool resetByListener)
+    {
+        var owner = Listen(machine, resetByListener);
+        machine.AddBuff(AtkLarge, 1, "normal");
+        if (!resetByListener)
+            machine.Init();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(owner.IsAlive);
+    }
+
+    // Apart, so that no local of the test's own frame holds the listener's owner.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference Listen(BuffMachine on, bool resetOnChange)
+    {
+        var owner = new ListenerOwner(on, resetOnChange);
+        on.AddBuffEvent(EBuffType.EBT_Atk, "unit_statBuff", owner.Heard);
+        on.AddBuffEvent(EBuffType.EBT_Atk, "other", owner.Heard);
+        return new WeakReference(owner);
+    }
+
+    private sealed class ListenerOwner(BuffMachine machine, bool resetOnChange)
+    {
+        public void Heard(EBuffType type, float value)
+        {
+            if (resetOnChange && value > 0)
+                machine.Init();
+        }
+    }
 }

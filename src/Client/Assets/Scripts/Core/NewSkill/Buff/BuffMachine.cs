@@ -244,9 +244,36 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
         else
             buffValueMap.Remove(buffType);
         if (buffEventMap.TryGetValue(buffType, out var group))
-            foreach (var (_, buffEvent) in group.eventMap)
-                buffEvent.Invoke(buffType, value);
+        {
+            notifying++;
+            try
+            {
+                foreach (var (_, buffEvent) in group.eventMap)
+                    buffEvent.Invoke(buffType, value);
+            }
+            finally
+            {
+                if (--notifying == 0 && spareHeld)
+                    EmptySpares();
+            }
+        }
         onChangeValueEvent.Invoke(buffType, value);
+    }
+
+    // Telling listeners: a reset now keeps the groups it drops whole until they are done.
+    private int notifying;
+    // Dropped groups still holding listeners, which would keep their units alive past the battle.
+    private bool spareHeld;
+
+    private void EmptySpares()
+    {
+        spareHeld = false;
+        foreach (var group in spareGroups)
+        {
+            foreach (var (_, buffEvent) in group.eventMap)
+                GiveBack(buffEvent);
+            group.eventMap.Clear();
+        }
     }
 
     // ---- life ----
@@ -254,11 +281,16 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
     // The kind's last sum stays readable after its states are dropped; only a reset forgets it.
     protected override void ClearOwn()
     {
-        // Emptied only when taken again: a listener running now may be the one that reset the machine.
+        // Emptied once no listener runs: a listener running now may be the one that reset the machine.
         foreach (var (_, group) in buffEventMap)
+        {
             spareGroups.Push(group);
+            spareHeld = true;
+        }
         buffEventMap.Clear();
         buffValueMap.Clear();
+        if (notifying == 0 && spareHeld)
+            EmptySpares();
     }
 
     protected override void GiveBack(BuffStateList list)
