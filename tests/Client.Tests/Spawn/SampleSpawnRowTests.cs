@@ -1,5 +1,6 @@
 using Client.Tests.Tables;
 using Client.Tests.Units;
+using static Client.Tests.Units.UnitGame;
 
 namespace Client.Tests.Spawn;
 
@@ -103,6 +104,35 @@ public sealed class SampleSpawnRowTests : IDisposable
         Assert.Equal(made, pools._dicPrefabMap.Count);
         Assert.Empty(game.Logged("ran out of its"));
         Assert.Equal(0, MonsterSpawnManager.PreloadStageAssets(0));
+    }
+
+    [Fact]
+    public void A_stage_preload_fills_what_the_partys_skills_launch_in_response_and_a_default_blasts_effect_from_its_first_parameter()
+    {
+        PlayerController.Instance.init();
+        var mage = StartParty(Own(11, 1001), Own(12, 1002), Own(13, 1003))[2];
+        var resources = ResourceManager.Instance;
+        var pools = ObjectPoolManager.Instance;
+        MonsterSpawnManager.PreloadStageAssets(101);
+        int Clones(EPoolCategory category, string name) => pools.FindObjectPoolByCategory(category).TryGetValue(name, out var pool) ? pool.cloneList.Count : 0;
+        // The mage's fireball (55100300) answers a hit that takes a target under 30 % with a blast (55100302, one
+        // at a time), which no party owns; its effect is named in the row's first parameter, its effect column is empty.
+        var row = MetaNewSkillFactory.Instance.GetSkillData(55100302)!;
+        Assert.Equal(("fx_blast", ""), (row.Param1, row.activateEffect));
+        Assert.Equal(1, Clones(EPoolCategory.SKILL, "Skill_Blast"));
+        Assert.True(Clones(EPoolCategory.EFFECT, "fx_blast") >= 1);
+        int cached = resources.cachedResources.Count;
+        int made = pools._dicPrefabMap.Count;
+
+        var blast = Assert.IsType<SkillBlast>(row.GetSkill());
+        var from = new FTransformData(mage.transform);
+        blast.SetInitSync(mage, from, EPartyIndex.EPI_PartyZero);
+        Assert.True(blast.Launch(new CurrentSkillData(row, mage, EPartyIndex.EPI_PartyZero, true, mage.transform, false), mage, from, true, Guid.NewGuid(), ESkillSystemType.DEFAULT));
+        Assert.Equal("fx_blast", blast.BlastEffect);
+        Assert.NotNull(blast.SpawnBlastEffect());
+
+        Assert.Equal(cached, resources.cachedResources.Count);
+        Assert.Equal(made, pools._dicPrefabMap.Count);
     }
 
     [Fact]

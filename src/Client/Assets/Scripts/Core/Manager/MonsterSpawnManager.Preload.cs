@@ -105,7 +105,7 @@ public partial class MonsterSpawnManager
             preload.Sound(monster.deathEffectSound);
             foreach (int skill in (ReadOnlySpan<int>)[monster.monsterActiveSkillIdx, monster.monsterPassiveSkillIdx])
                 if (skill != 0 && MetaNewSkillFactory.Instance.GetSkillData(skill) is { } data)
-                    preload.Shots(data, ESkillSystemType.DEFAULT, count, heroShots: false);
+                    preload.Responses(skill, preload.Shots(data, ESkillSystemType.DEFAULT, count, heroShots: false), heroShots: false);
             boss |= monster.monsterType == (int)MonsterType.BOSS;
             // The ring a boss raises: the leader's barrier is added with the default count of pieces.
             if (monster.monsterType == (int)MonsterType.BOSS && monster.createWall
@@ -118,7 +118,7 @@ public partial class MonsterSpawnManager
             // A boss task numbered above 1 names a skill of the boss.
             foreach (var task in monsters.GetBossTask(kind).Values)
                 if (task.taskIdx > 1 && MetaNewSkillFactory.Instance.GetSkillData(task.taskIdx) is { } data)
-                    preload.Shots(data, ESkillSystemType.DEFAULT, count, heroShots: false);
+                    preload.Responses(task.taskIdx, preload.Shots(data, ESkillSystemType.DEFAULT, count, heroShots: false), heroShots: false);
         }
         // A boss leaves a box that opens its own screen.
         if (boss)
@@ -137,8 +137,11 @@ public partial class MonsterSpawnManager
         if (NewSkillManager.IsValidInstance())
             foreach (var controller in NewSkillManager.Instance.SkillControllerMap.Values)
                 foreach (var owned in controller.OwnedSkillMap.Values)
-                    preload.Shots(StagePreload.MostAtOnce(owned), owned.SkillSystemType, 1, heroShots: true,
+                {
+                    int shots = preload.Shots(StagePreload.MostAtOnce(owned), owned.SkillSystemType, 1, heroShots: true,
                         levelUps: owned.GetLevel() < owned.SkillMaxLevel);
+                    preload.Responses(owned.SkillIdx, shots, heroShots: true);
+                }
         // A hero switched in for the first time builds its figure then: built now for every hero of the parties.
         PrepareHeroFigures();
         // A few dust puffs trail each hero at once.
@@ -149,7 +152,7 @@ public partial class MonsterSpawnManager
         // Any party may pick any of these during the battle, and its level-ups add to a pick's ammo.
         int parties = CustomPickHeadroom * Math.Max(1, CustomSkillManager.IsValidInstance() ? CustomSkillManager.Instance.CustomSkillControllerMap.Count : 1);
         foreach (var row in MetaCustomSkillFactory.Instance.CustomSkillDataList.Values)
-            preload.Shots(new StagePreload.Shot(row.customSkillIdx, row.SkillPrefab, row.HitEffect, null, row.LifeSpan, row.Cooldown, row.AmmoCount,
+            preload.Shots(new StagePreload.Shot(row.customSkillIdx, row.SkillPrefab, row.HitEffect, row.activateEffect, row.LifeSpan, row.Cooldown, row.AmmoCount,
                 row.CastSoundIdx, row.ProjSoundIdx, row.LoopSoundIdx, row.HitSoundIdx, row.skillScriptType), ESkillSystemType.CUSTOM, parties, heroShots: true);
         if (CustomSkillManager.IsValidInstance())
             CustomSkillManager.Instance.StockResponses(parties / CustomPickHeadroom);
@@ -400,17 +403,23 @@ public partial class MonsterSpawnManager
             return count;
         }
 
-        /// <summary>What a skill row of either system says of its shots.</summary>
-        public readonly record struct Shot(int SkillIdx, string? SkillPrefab, string? HitEffect, string? activateEffect, float LifeSpan,
+        /// <summary>
+        /// What a skill row of either system says of its shots. A blast's effect is named in a card row's effect
+        /// column and in a default row's first parameter.
+        /// </summary>
+        public readonly record struct Shot(int SkillIdx, string? SkillPrefab, string? HitEffect, string? BlastEffect, float LifeSpan,
             float Cooldown, int AmmoCount, int CastSoundIdx, int ProjSoundIdx, int LoopSoundIdx, int HitSoundIdx,
             ESkillScriptType ScriptType = ESkillScriptType.None);
 
-        public void Shots(NewSkillData data, ESkillSystemType system, int casters, bool heroShots) =>
-            Shots(new Shot(data.SkillIdx, data.SkillPrefab, data.HitEffect, data.activateEffect, data.LifeSpan, data.Cooldown, data.AmmoCount,
+        public int Shots(NewSkillData data, ESkillSystemType system, int casters, bool heroShots) =>
+            Shots(new Shot(data.SkillIdx, data.SkillPrefab, data.HitEffect, data.Param1, data.LifeSpan, data.Cooldown, data.AmmoCount,
                 data.CastSoundIdx, data.ProjSoundIdx, data.LoopSoundIdx, data.HitSoundIdx), system, casters, heroShots);
 
-        /// <summary>The shots <paramref name="casters"/> casters of one skill can have out at once, with their hit and blast effects and sounds.</summary>
-        public void Shots(Shot data, ESkillSystemType system, int casters, bool heroShots, bool levelUps = false)
+        /// <summary>
+        /// The shots <paramref name="casters"/> casters of one skill can have out at once, with their hit and blast
+        /// effects and sounds. Gives how many shots that is.
+        /// </summary>
+        public int Shots(Shot data, ESkillSystemType system, int casters, bool heroShots, bool levelUps = false)
         {
             int skillIndex = data.SkillIdx;
             int count = (int)Math.Min(MaxPreparedPerKind, (long)casters * ShotsAtOnce(data, levelUps));
@@ -438,9 +447,44 @@ public partial class MonsterSpawnManager
                     NewSkillManager.Instance.IncreaseDisableSkillCount(skillIndex, made - NewSkillManager.Instance.GetDisableSkillCount(skillIndex));
             }
             PoolOnce(EPoolCategory.HIT, data.HitEffect, HitTargets);
-            PoolOnce(EPoolCategory.EFFECT, data.activateEffect, count);
+            if (Blasts(data, custom))
+                PoolOnce(EPoolCategory.EFFECT, data.BlastEffect, count);
             foreach (int sound in (ReadOnlySpan<int>)[data.CastSoundIdx, data.ProjSoundIdx, data.LoopSoundIdx, data.HitSoundIdx])
                 SoundManager.Instance.PreloadFxSound(sound);
+            return count;
+        }
+
+        // Only a blast shows an effect each time it goes off; a card row's behaviour is its script type's, else its template's.
+        private bool Blasts(Shot data, bool custom)
+        {
+            var behaviour = custom ? CustomSkillBehaviours.Get(data.ScriptType) : null;
+            behaviour ??= Template(ResourcePath.NewSkill, data.SkillPrefab)?.GetComponent<SkillBase>()?.GetType();
+            return behaviour is not null && typeof(SkillBlast).IsAssignableFrom(behaviour);
+        }
+
+        private readonly HashSet<int> responses = new();
+
+        /// <summary>
+        /// The skills a skill's condition rows launch in response, and theirs in turn: no party owns them, so the
+        /// first of each in play would copy its shots and read its effects. A row's parallel limit bounds its live
+        /// responses; without one, each of the <paramref name="triggerShots"/> shots out at once may raise one.
+        /// </summary>
+        public void Responses(int skill, int triggerShots, bool heroShots)
+        {
+            var skills = MetaNewSkillFactory.Instance;
+            foreach (bool byHeldSkill in (ReadOnlySpan<bool>)[false, true])
+            {
+                if (skills.GetSkillCondition(skill, byHeldSkill) is not { } rows)
+                    continue;
+                foreach (var row in rows)
+                {
+                    if (!responses.Add(row.ResponseSkill) || skills.GetSkillData(row.ResponseSkill) is not { } data)
+                        continue;
+                    int limit = row.ParallelCount != 0 ? row.ParallelCount : row.GlobalParallelCount;
+                    int shots = Shots(data, ESkillSystemType.DEFAULT, limit > 0 ? limit : Math.Max(1, triggerShots), heroShots);
+                    Responses(row.ResponseSkill, shots, heroShots);
+                }
+            }
         }
 
         // The pooled shots' hit times are sized now, not at their first launch in play.
@@ -545,7 +589,7 @@ public partial class MonsterSpawnManager
         /// </summary>
         public static Shot MostAtOnce(CurrentSkillData owned)
         {
-            var most = new Shot(owned.SkillIdx, owned.SkillPrefab, owned.HitEffect, owned.activateEffect, owned.LifeSpan, owned.Cooldown,
+            var most = new Shot(owned.SkillIdx, owned.SkillPrefab, owned.HitEffect, owned.Param1, owned.LifeSpan, owned.Cooldown,
                 owned.AmmoCount, owned.CastSoundIdx, owned.ProjSoundIdx, owned.LoopSoundIdx, owned.HitSoundIdx);
             for (int level = owned.GetLevel(); level <= owned.SkillMaxLevel; level++)
             {
