@@ -169,6 +169,9 @@ public static class Program
                 return false;
             }
         }
+        // The game's listeners keep the traces of errors only (the log file, the crash log): a warning's trace, some
+        // 30 KB with its source lines, would be taken for nothing in the frame that warns.
+        Log.SetStackTrace(LogType.Warning, false);
         string serverInfoUrl = "";
         RegisterScenes(() => serverInfoUrl);
         var scene = options.Scene ?? Client.ClientScenes.Prologue;

@@ -23,6 +23,23 @@ public static class Log
     /// <summary>Whether info messages reach the console too; warnings and errors always do.</summary>
     public static bool ConsoleShowsInfo { get; set; } = true;
 
+    // By log type: whether a message takes its caller's stack trace to the listeners.
+    private static readonly bool[] TakesTrace = [true, true, true, false, true];
+
+    /// <summary>
+    /// Whether warnings, errors or failed checks carry the caller's stack trace to the listeners (all three do
+    /// unless switched off; info never does). A trace with its source lines costs tens of kilobytes, so a game
+    /// whose listeners read no warning traces switches those off. An exception always carries its own trace.
+    /// </summary>
+    public static void SetStackTrace(LogType type, bool taken)
+    {
+        if (type is LogType.Log or LogType.Exception)
+            throw new ArgumentOutOfRangeException(nameof(type), type, "only warnings, errors and failed checks take the caller's trace");
+        TakesTrace[(int)type] = taken;
+    }
+
+    public static bool TakesStackTrace(LogType type) => TakesTrace[(int)type];
+
     public static void Info(object? message, object? context = null) =>
         Write(LogType.Log, Text(message, context), string.Empty);
 
@@ -85,7 +102,7 @@ public static class Log
         // A handler that logs would otherwise recurse without end.
         if (handlers is null || dispatching) return;
         // Skip this method and the public one so the trace starts at the caller.
-        stackTrace ??= new StackTrace(2, true).ToString();
+        stackTrace ??= TakesTrace[(int)type] ? new StackTrace(2, true).ToString() : string.Empty;
         dispatching = true;
         try
         {

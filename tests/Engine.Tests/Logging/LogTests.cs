@@ -32,6 +32,30 @@ public class LogTests
     }
 
     [Fact]
+    public void A_kind_switched_off_reaches_listeners_without_a_trace_and_the_others_keep_theirs()
+    {
+        using var capture = new LogCapture();
+        var marker = Guid.NewGuid().ToString();
+        Log.SetStackTrace(LogType.Warning, false);
+        try
+        {
+            Log.Warning("w" + marker);
+            Log.Error("e" + marker);
+        }
+        finally
+        {
+            Log.SetStackTrace(LogType.Warning, true);
+        }
+        Log.Warning("again" + marker);
+
+        Assert.Equal("", Assert.Single(capture.Matching("w" + marker)).StackTrace);
+        Assert.Contains(nameof(A_kind_switched_off_reaches_listeners_without_a_trace_and_the_others_keep_theirs),
+            Assert.Single(capture.Matching("e" + marker)).StackTrace);
+        Assert.NotEmpty(Assert.Single(capture.Matching("again" + marker)).StackTrace);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Log.SetStackTrace(LogType.Exception, false));
+    }
+
+    [Fact]
     public void Exception_carries_its_own_stack_trace_and_the_context()
     {
         using var capture = new LogCapture();
