@@ -69,6 +69,29 @@ public sealed class MissionPanelTests : IDisposable
     }
 
     [Fact]
+    public void Deaths_that_leave_the_count_as_it_was_rewrite_neither_the_text_nor_the_log_line()
+    {
+        var panel = Panel<MonsterKillMissionPanel>(HUDManager.MissionPanelKind.MonsterKillMission, StageEndCheckType.KillBossCount, 0, 1);
+        int Lines() => game.Logged("Adventure Stage Mission Check").Count;
+        int lines = Lines();
+        string text = panel.progressText!.text;
+        for (int i = 0; i < 5; i++)
+        {
+            mode.normalKill.Value++;
+            panel.UpdateDeadMonster(new MetaMonster());
+        }
+        Assert.Same(text, panel.progressText.text);
+        Assert.Equal(lines, Lines());
+
+        mode.bossKill.Value = 1;
+        panel.UpdateDeadMonster(new MetaMonster());
+        panel.UpdateDeadMonster(new MetaMonster());
+        Assert.Equal(("1 | 1", BaseMissionPanel.MissionState.Success), (panel.progressText.text, panel.State));
+        Assert.Equal(lines + 1, Lines());
+        Assert.Single(game.Logged("EndMission - "));
+    }
+
+    [Fact]
     public void Once_the_spawn_limit_is_reached_and_every_spawned_monster_is_dead_a_kill_mission_succeeds_the_next_frame()
     {
         var panel = Panel<MonsterKillMissionPanel>(HUDManager.MissionPanelKind.MonsterKillMission, StageEndCheckType.KillTotalMonsterCount, 0, 50);

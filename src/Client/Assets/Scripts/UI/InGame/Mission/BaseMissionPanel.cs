@@ -79,13 +79,21 @@ public abstract class BaseMissionPanel : Behaviour
         if (MonsterSpawnManager.IsValidInstance() && MonsterSpawnManager.Instance.bMonsterSpawnLimit
             && MonsterSpawnManager.Instance.totalSpawnCount <= 0)
             progressValue = MissionInfo.CheckParam2;
-        if (progressText is not null && progressText)
-            progressText.text = $"{progressValue} | {MissionInfo.CheckParam2}";
-        // Interpolated rather than formatted: the same text without boxing the counts on every kill.
-        Log.Info($"Adventure Stage Mission Check :: {progressValue} // {MissionInfo.CheckParam2}");
-        if (progressValue >= MissionInfo.CheckParam2)
+        // Every death reports, most of them a kill of another kind: the text and its line only when the count moved.
+        var shown = (progressValue, MissionInfo.CheckParam2, progressText);
+        if (shown != shownProgress)
+        {
+            shownProgress = shown;
+            if (progressText is not null && progressText)
+                progressText.text = $"{progressValue} | {MissionInfo.CheckParam2}";
+            // Interpolated rather than formatted: the same text without boxing the counts.
+            Log.Info($"Adventure Stage Mission Check :: {progressValue} // {MissionInfo.CheckParam2}");
+        }
+        if (progressValue >= MissionInfo.CheckParam2 && !IsEndGame)
             EndMission(true);
     }
+
+    private (int Value, int Target, Text? Text) shownProgress = (-1, -1, null);
 
     /// <summary>The kill count the mission's kind reads from the game mode; none for a kind that counts no kills.</summary>
     protected int? ReadKillProgress(GameModeBase mode) => MissionInfo.CheckType switch
