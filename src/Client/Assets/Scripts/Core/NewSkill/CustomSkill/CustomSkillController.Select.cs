@@ -168,7 +168,37 @@ public partial class CustomSkillController
     private static int SkillCap() => Math.Max(MetaBaseFactory.Instance.GetMetaBaseValue1(SkillCapBaseIdx), MinimumSkillCap);
 
     /// <summary>The taken card skills, the leader's default skill not counted.</summary>
-    private int OwnedCardSkillCount() => OwnedCustomSkillSelectMap.Keys.Count(skill => !DefaultCustomSkillList.Contains(skill));
+    private int OwnedCardSkillCount()
+    {
+        int owned = 0;
+        foreach (int skill in OwnedCustomSkillSelectMap.Keys)
+            if (!DefaultCustomSkillList.Contains(skill))
+                owned++;
+        return owned;
+    }
+
+    // A hand is drawn at every level-up: its working lists are kept. The candidates lie skill by skill in the order
+    // the card map gives them, each skill's cards side by side.
+    private readonly List<int> drawKeys = new();
+    private readonly List<CustomSkillSelectLevel> drawLevels = new();
+    private readonly List<(int Start, int Count)> candidateSkills = new();
+    private readonly List<CustomSkillSelectCardData> candidateCards = new();
+
+    private static bool InHand(List<CustomSkillSelectCardData> hand, int skill)
+    {
+        foreach (var card in hand)
+            if (card.CustomSkillIdx == skill)
+                return true;
+        return false;
+    }
+
+    private static bool InHand(List<CustomSkillSelectCardData> hand, int skill, int group)
+    {
+        foreach (var card in hand)
+            if (card.CustomSkillIdx == skill && card.EnhanceGroupIdx == group)
+                return true;
+        return false;
+    }
 
     /// <summary>Draws a level-up hand: combinations first, then drawn cards, then gold for what is missing.</summary>
     public List<CustomSkillSelectCardData> GetRandomCustomSkillSelectCard(int Count)
@@ -184,12 +214,18 @@ public partial class CustomSkillController
             break;
         }
         if (owned >= cap)
-            foreach (var skill in CurrentCustomSkillSelectCardMap.Keys.ToList())
+        {
+            drawKeys.Clear();
+            drawKeys.AddRange(CurrentCustomSkillSelectCardMap.Keys);
+            foreach (var skill in drawKeys)
                 if (CurrentCustomSkillSelectCardMap[skill].TryGetValue(0, out var skillCard) && skillCard.CurCount == 0)
                     CurrentCustomSkillSelectCardMap.Remove(skill);
+        }
 
         var hand = new List<CustomSkillSelectCardData>();
-        var levels = OwnedCustomSkillSelectLevel.Values.ToList();
+        var levels = drawLevels;
+        levels.Clear();
+        levels.AddRange(OwnedCustomSkillSelectLevel.Values);
         for (int i = 0; i + 1 < levels.Count; i++)
         {
             var recipe = MetaCustomSkillFactory.Instance.CheckCustomSkillCombine(levels[i].CustomSkillIdx, levels[i].Level,
@@ -203,18 +239,29 @@ public partial class CustomSkillController
         foreach (var (_, cards) in CurrentCustomSkillSelectCardMap)
         {
             int level = cards.TryGetValue(0, out var skillCard) ? skillCard.CurCount : 0;
-            foreach (var (group, card) in cards.ToList())
+            drawKeys.Clear();
+            foreach (var (group, card) in cards)
                 if (level < card.selectSkillMinLevel || level > card.selectSkillMaxLevel)
-                    cards.Remove(group);
+                    drawKeys.Add(group);
+            foreach (int group in drawKeys)
+                cards.Remove(group);
         }
 
-        var candidates = new MultiDictionary<int, int, CustomSkillSelectCardData>();
+        candidateSkills.Clear();
+        candidateCards.Clear();
         foreach (var (skill, cards) in CurrentCustomSkillSelectCardMap)
+        {
+            int start = candidateCards.Count;
             foreach (var (group, card) in cards)
-                if (card.CurCount < card.MaxCount && !(group == 0 && hand.Any(h => h.CustomSkillIdx == skill)))
-                    candidates.Add(skill, group, card);
-        DrawInto(hand, Count, candidates);
+                if (card.CurCount < card.MaxCount && !(group == 0 && InHand(hand, skill)))
+                    candidateCards.Add(card);
+            if (candidateCards.Count > start)
+                candidateSkills.Add((start, candidateCards.Count - start));
+        }
+        DrawInto(hand, Count);
         FinishHand(hand, Count);
+        drawLevels.Clear();
+        candidateCards.Clear();
         return hand;
     }
 
@@ -235,37 +282,56 @@ public partial class CustomSkillController
             if (factory.GetCustomSkillEvolution_selectListGroupIdx(skill) is > 0 and var family)
                 families.Remove(family);
 
-        var candidates = new MultiDictionary<int, int, CustomSkillSelectCardData>();
-        foreach (var (family, rows) in families)
+        candidateSkills.Clear();
+        candidateCards.Clear();
+        foreach (var (_, rows) in families)
+        {
+            int start = candidateCards.Count;
             foreach (var row in rows)
-                if (factory.GetCustomSkillData(row.customSkillIdx) is { } evolved)
-                    candidates[family, row.customSkillIdx] = SkillCard(evolved, evolution: true);
+            {
+                if (factory.GetCustomSkillData(row.customSkillIdx) is not { } evolved)
+                    continue;
+                // A skill named twice in a family keeps its first place and takes the later row.
+                int at = candidateCards.FindIndex(start, c => c.CustomSkillIdx == row.customSkillIdx);
+                var card = SkillCard(evolved, evolution: true);
+                if (at >= 0)
+                    candidateCards[at] = card;
+                else
+                    candidateCards.Add(card);
+            }
+            if (candidateCards.Count > start)
+                candidateSkills.Add((start, candidateCards.Count - start));
+        }
         var hand = new List<CustomSkillSelectCardData>();
         if (owned < cap)
-            DrawInto(hand, Count, candidates);
+            DrawInto(hand, Count);
         FinishHand(hand, Count);
+        candidateCards.Clear();
         return hand;
     }
 
-    /// <summary>The weighted tries: a key at random, a group at random, then the group the weights pick.</summary>
-    private static void DrawInto(List<CustomSkillSelectCardData> hand, int count, MultiDictionary<int, int, CustomSkillSelectCardData> candidates)
+    /// <summary>The weighted tries over the candidates: a skill at random, a card of it at random, then the card the weights pick.</summary>
+    private void DrawInto(List<CustomSkillSelectCardData> hand, int count)
     {
         int tries = count - hand.Count + SpareTries;
-        for (int t = 0; t < tries && candidates.Count > 0 && hand.Count < count; t++)
+        for (int t = 0; t < tries && candidateSkills.Count > 0 && hand.Count < count; t++)
         {
-            var groups = candidates.ElementAt(RandomIndex(candidates.Count)).Value;
-            var pick = groups.ElementAt(RandomIndex(groups.Count)).Value;
-            int r = RandomIndex(groups.Values.Sum(c => c.Weight));
-            foreach (var card in groups.Values)
+            var (start, n) = candidateSkills[RandomIndex(candidateSkills.Count)];
+            var pick = candidateCards[start + RandomIndex(n)];
+            int weights = 0;
+            for (int i = start; i < start + n; i++)
+                weights += candidateCards[i].Weight;
+            int r = RandomIndex(weights);
+            for (int i = start; i < start + n; i++)
             {
-                r -= card.Weight;
+                r -= candidateCards[i].Weight;
                 if (r < 1)
                 {
-                    pick = card;
+                    pick = candidateCards[i];
                     break;
                 }
             }
-            if (!hand.Any(h => h.CustomSkillIdx == pick.CustomSkillIdx && h.EnhanceGroupIdx == pick.EnhanceGroupIdx))
+            if (!InHand(hand, pick.CustomSkillIdx, pick.EnhanceGroupIdx))
                 hand.Add(pick);
         }
     }
