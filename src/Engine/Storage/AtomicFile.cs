@@ -7,10 +7,13 @@ public static class AtomicFile
     /// so a secret is never briefly visible to others.</param>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> content, bool ownerOnly = false)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(folder);
-        var temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        if (!Directory.Exists(folder))
+            Directory.CreateDirectory(folder);
+        var temp = TempName(full, folder.Length);
+        // One write of the whole content: a buffer would only copy it.
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, BufferSize = 0 };
         if (ownerOnly && !OperatingSystem.IsWindows())
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         try
@@ -27,6 +30,26 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
+    }
+
+    // "<folder>/.<name>.<guid>.tmp", made as one string: preferences are written in play.
+    private static string TempName(string full, int folderLength)
+    {
+        var name = full.AsSpan(folderLength).TrimStart(Path.DirectorySeparatorChar);
+        var guid = Guid.NewGuid();
+        return string.Create(folderLength + 2 + name.Length + 1 + 32 + 4, (full, folderLength, guid), static (span, state) =>
+        {
+            var (path, at, id) = state;
+            var file = path.AsSpan(at).TrimStart(Path.DirectorySeparatorChar);
+            path.AsSpan(0, at).CopyTo(span);
+            span[at] = Path.DirectorySeparatorChar;
+            span[at + 1] = '.';
+            file.CopyTo(span[(at + 2)..]);
+            int rest = at + 2 + file.Length;
+            span[rest] = '.';
+            id.TryFormat(span[(rest + 1)..], out _, "N");
+            ".tmp".CopyTo(span[(rest + 33)..]);
+        });
     }
 
     /// <summary>

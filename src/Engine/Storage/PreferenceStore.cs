@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Engine.Logging;
 
@@ -104,6 +105,7 @@ public sealed class PreferenceStore
             try
             {
                 AtomicFile.WriteAllBytes(FilePath, Serialize());
+                written.Clear();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -142,14 +144,27 @@ public sealed class PreferenceStore
         }
     }
 
-    private byte[] Serialize()
+    // A setting changed in play (a toggle on the battle screen) is written at the frame's end: the writer, its
+    // buffer and the sorted keys are kept for the next save.
+    private readonly ArrayBufferWriter<byte> written = new();
+    private Utf8JsonWriter? json;
+    private readonly List<string> sortedKeys = new();
+
+    private ReadOnlySpan<byte> Serialize()
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        written.Clear();
+        if (json is null)
+            json = new Utf8JsonWriter(written, new JsonWriterOptions { Indented = true });
+        else
+            json.Reset(written);
+        sortedKeys.Clear();
+        sortedKeys.AddRange(entries.Keys);
+        sortedKeys.Sort(StringComparer.Ordinal);
         {
             json.WriteStartObject();
-            foreach (var (key, e) in entries.OrderBy(p => p.Key, StringComparer.Ordinal))
+            foreach (var key in sortedKeys)
             {
+                var e = entries[key];
                 json.WriteStartObject(key);
                 switch (e.Kind)
                 {
@@ -161,7 +176,9 @@ public sealed class PreferenceStore
             }
             json.WriteEndObject();
         }
-        return buffer.ToArray();
+        json.Flush();
+        sortedKeys.Clear();
+        return written.WrittenSpan;
     }
 
     private void Load()
