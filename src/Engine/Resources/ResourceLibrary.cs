@@ -72,13 +72,34 @@ public sealed class ResourceLibrary
         if (path is not null && Cached(path, type) is { } quick) return quick;
         if (!TryNormalise(path!, out var key)) return null;
         if (Cached(key, type) is { } hit) return hit;
-        foreach (var (loader, full) in Candidates(key, type))
+        // A missing asset is looked for again at every call (it may appear later), so the search builds no more
+        // than each candidate's path: the walk of Candidates without its iterators.
+        Loader[] snapshot;
+        lock (LoadersGate) snapshot = loaders;
+        for (var i = snapshot.Length - 1; i >= 0; i--)
         {
-            var asset = Build(loader, key, full, File.ReadAllBytes(full));
-            if (asset is not null) return Remember(key, type, asset);
+            var loader = snapshot[i];
+            if (!type.IsAssignableFrom(loader.AssetType)) continue;
+            foreach (var ending in loader.Endings)
+            {
+                var full = CandidatePath(key, ending);
+                if (!File.Exists(full)) continue;
+                var asset = Build(loader, key, full, File.ReadAllBytes(full));
+                if (asset is not null) return Remember(key, type, asset);
+            }
         }
         return null;
     }
+
+    // Path.Combine(Root, key + ending) as one string.
+    private string CandidatePath(string key, string ending)
+    {
+        var root = Root;
+        bool separated = root.Length == 0 || root[^1] == Path.DirectorySeparatorChar || root[^1] == Path.AltDirectorySeparatorChar;
+        return string.Concat(root.AsSpan(), separated ? ReadOnlySpan<char>.Empty : Separator.AsSpan(), key.AsSpan(), ending.AsSpan());
+    }
+
+    private static readonly string Separator = Path.DirectorySeparatorChar.ToString();
 
     /// <summary>
     /// Loads on a worker thread what can be read there and finishes where the caller awaits, so an await on
@@ -230,12 +251,22 @@ public sealed class ResourceLibrary
     {
         key = (path ?? string.Empty).Replace('\\', '/').Trim().Trim('/');
         if (key.Length == 0) return allowEmpty;
-        if (Path.IsPathRooted(key) || key.Split('/').Any(s => s is ".." or "." or "") || key.Contains('\0'))
+        if (Path.IsPathRooted(key) || HasDotOrEmptySegment(key) || key.Contains('\0'))
         {
             Log.Warning($"Resources: refused the path '{path}'");
             return false;
         }
         return true;
+    }
+
+    private static bool HasDotOrEmptySegment(string key)
+    {
+        foreach (var segment in key.AsSpan().Split('/'))
+        {
+            var part = key.AsSpan(segment);
+            if (part.Length == 0 || part is "." or "..") return true;
+        }
+        return false;
     }
 
     internal static int NaturalCompare(string a, string b)
