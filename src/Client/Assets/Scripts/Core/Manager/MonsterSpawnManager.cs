@@ -71,6 +71,7 @@ public partial class MonsterSpawnManager : SimpleManagerBase<MonsterSpawnManager
     public Action<int>? ChangeTimerAction;
 
     private Action<float>? onSpawnSpeed;
+    private Dictionary<MonsterSpawnType, MonsterPositioningSpawnEvent>? spawnEvents;
 
     private static Random Rng => GameRandom.Source;
 
@@ -89,7 +90,10 @@ public partial class MonsterSpawnManager : SimpleManagerBase<MonsterSpawnManager
         if (GameMode.GameModeType == GameModeType.SURVIVAL && GameMode.MetaDifficultData is { } difficult)
             spawnCheckTime = difficult.spawnTime;
 
-        monsterSpawnEventMap = MakeSpawnEventMap();
+        // The patterns' handlers are the spawner's own methods: made once, put back at each start.
+        spawnEvents ??= MakeSpawnEventMap();
+        foreach (var (type, handler) in spawnEvents)
+            monsterSpawnEventMap[type] = handler;
         AddSpawnByStageIndex(StageManager.Instance.Stage?.stageIdx ?? 0);
 
         bMonsterSpawnLimit = false;
