@@ -104,9 +104,9 @@ public class MoveNavMeshBase : MoveBase
                 if (!assistDepthLogged)
                 {
                     assistDepthLogged = true;
-                    Log.Warning(string.Format(CultureInfo.InvariantCulture,
-                        "[Movement] RecursiveCount Low !!! Depth left: {0} | Direction: {1} | Length: {2}",
-                        iRecursiveCount, vecDirection, fLength) + " (" + name + " at " + transform.position + ")");
+                    // One string, the numbers written into it without boxing.
+                    Log.Warning(string.Create(CultureInfo.InvariantCulture,
+                        $"[Movement] RecursiveCount Low !!! Depth left: {iRecursiveCount} | Direction: {vecDirection} | Length: {fLength} ({name} at {transform.position})"));
                 }
                 return 0f;
             }
