@@ -242,6 +242,15 @@ public sealed class NavigationWorld
             int to = Math.Min(n, from + StepBlock);
             for (int i = from; i < to; i++)
             {
+                // The pass itself waits on each agent's transform, placement and settings in turn unless they
+                // were asked for a few agents ahead.
+                if (i + 8 < n)
+                {
+                    World.WorldSystem.Fetch(transforms[i + 8], 1);
+                    World.WorldSystem.Fetch(Agents[i + 8], 2);
+                }
+                if (i + 4 < n && transforms[i + 4] is { _destroyed: false } ahead)
+                    ahead.FetchPlacement();
                 var t = transforms[i]!;
                 // A transform replaced by another kind is marked destroyed; the object holds the new one.
                 if (t._destroyed) transforms[i] = t = Agents[i].transform;

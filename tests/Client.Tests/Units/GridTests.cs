@@ -306,6 +306,22 @@ public sealed class GridTests : IDisposable
     }
 
     [Fact]
+    public void A_wide_sweep_lists_its_finds_by_column_then_row_and_each_cell_in_filing_order()
+    {
+        // Scattered over 11 x 11 cells, some empty and some shared, under a reach of 18 x 18 cells.
+        var filed = new List<Actor>();
+        for (int i = 0; i < 60; i++)
+            filed.Add(Filed(4.2f + i * 7 % 11 + i % 3 * 0.2f, 4.2f + i * 5 % 11));
+
+        var found = GridManager.GetListOverlapping(P(9.5f, 9.5f), 8f, EActorType.EAT_Monster)!;
+        var expected = filed.Select((a, i) => (a, i))
+            .OrderBy(t => (int)t.a.Location.X).ThenBy(t => (int)t.a.Location.Z).ThenBy(t => t.i)
+            .Select(t => (IGridManagedActor)t.a);
+        Assert.Equal(expected, found);
+        GridManager.ReturnList(found);
+    }
+
+    [Fact]
     public void A_sweep_finds_each_kind_at_its_edges_as_they_grow_and_shrink_and_after_a_reset()
     {
         var found = new GridManager.Candidate[4];

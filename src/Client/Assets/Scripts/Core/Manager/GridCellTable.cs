@@ -68,6 +68,21 @@ public sealed class GridCellTable
         return i < 0 ? default : new ReadOnlySpan<int>(entries[i].Slots, 0, entries[i].Count);
     }
 
+    /// <summary>
+    /// The cell's place in the table for <see cref="SlotsAt"/>, its slot list asked for ahead; -1 for a cell with
+    /// none. A place holds until the table next changes.
+    /// </summary>
+    public int Locate(long key)
+    {
+        int i = Find(key);
+        if (i >= 0)
+            Engine.World.WorldSystem.Fetch(entries[i].Slots, 1);
+        return i;
+    }
+
+    /// <summary>The slots filed in the cell at a place <see cref="Locate"/> gave.</summary>
+    public ReadOnlySpan<int> SlotsAt(int place) => new(entries[place].Slots, 0, entries[place].Count);
+
     /// <summary>Appends the slot to the cell; false when the cell holds it already.</summary>
     public bool Add(long key, int slot)
     {

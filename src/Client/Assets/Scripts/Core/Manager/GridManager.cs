@@ -418,6 +418,7 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
                 [Kinds[0].Cells, Kinds[1].Cells, Kinds[2].Cells, Kinds[3].Cells, Kinds[4].Cells]);
             if ((GatherScratch?.Length ?? 0) < actors)
                 GatherScratch = new int[actors];
+            CellScratch ??= new int[CellScratchRoom];
         }
     }
 
@@ -649,20 +650,36 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
                 map.LayBounds();
             var cells = map.Cells;
             // Only the cells inside the kind's box can hold any: the rest are left out, the order kept.
+            int fromX = Math.Max(x0, map.MinX), toX = Math.Min(x1, map.MaxX);
             int fromY = Math.Max(y0, map.MinY), toY = Math.Min(y1, map.MaxY);
-            for (int x = Math.Max(x0, map.MinX), toX = Math.Min(x1, map.MaxX); x <= toX; x++)
+            if (fromX > toX || fromY > toY)
+                continue;
+            // The occupied cells first, each one's slot list asked for as it is found, so those lists load side by
+            // side; then their slots in the same order.
+            int square = (toX - fromX + 1) * (toY - fromY + 1);
+            var located = CellScratch;
+            if (located is null || located.Length < square)
+                CellScratch = located = new int[Math.Max(square, CellScratchRoom)];
+            int occupied = 0;
+            for (int x = fromX; x <= toX; x++)
                 for (int y = fromY; y <= toY; y++)
                 {
-                    var slots = cells.Get(Key(x, y));
-                    if (m + slots.Length > gathered.Length)
-                        Array.Resize(ref gathered, Math.Max(gathered.Length * 2, m + slots.Length));
-                    for (int i = 0; i < slots.Length; i++)
-                    {
-                        int slot = slots[i];
-                        gathered[m++] = slot;
-                        Prefetch(ref states[slot]);
-                    }
+                    int entry = cells.Locate(Key(x, y));
+                    if (entry >= 0)
+                        located[occupied++] = entry;
                 }
+            for (int e = 0; e < occupied; e++)
+            {
+                var slots = cells.SlotsAt(located[e]);
+                if (m + slots.Length > gathered.Length)
+                    Array.Resize(ref gathered, Math.Max(gathered.Length * 2, m + slots.Length));
+                for (int i = 0; i < slots.Length; i++)
+                {
+                    int slot = slots[i];
+                    gathered[m++] = slot;
+                    Prefetch(ref states[slot]);
+                }
+            }
         }
         GatherScratch = gathered;
         if (found.Length < m)
@@ -702,6 +719,9 @@ public sealed class GridManager : SimpleManagerBase<GridManager>
     }
 
     [ThreadStatic] private static int[]? GatherScratch;
+    // The occupied cells of a sweep's square, by their place in the kind's table; a reach of three cells fits.
+    [ThreadStatic] private static int[]? CellScratch;
+    private const int CellScratchRoom = 64;
 
     // A hint only: nothing is read, and an address the collector moved meanwhile costs a wasted load at most.
     private static unsafe void Prefetch(ref SlotState state)

@@ -1,8 +1,9 @@
 namespace Client;
 
 /// <summary>
-/// The bottom of every battle unit's class chain: the frame and physics-step entry points behind one enable
-/// flag, and the first hooks the chain overrides.
+/// The bottom of every battle unit's class chain: the frame entry point behind an enable flag, and the first hooks
+/// the chain overrides. Units take no physics step: no unit fills a per-step hook, and a crowd in that pass would
+/// cost a visit to every unit each step for nothing.
 /// </summary>
 public abstract class UnitBase : Behaviour
 {
@@ -16,12 +17,6 @@ public abstract class UnitBase : Behaviour
     {
         if (_isEnableUpdate)
             OnUpdate(Time.deltaTime);
-    }
-
-    protected override void FixedUpdate()
-    {
-        if (_isEnableUpdate)
-            OnFixedUpdate(Time.fixedDeltaTime);
     }
 
     public void UnitGameStart() => OnUnitGameStart();

@@ -250,7 +250,7 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
             // A monster's frame reads most of its object and a chain of others scattered about the heap: the walk
             // asks for them in stages a few monsters ahead, each stage reading only what an earlier one fetched.
             if (i + 6 < n)
-                FetchObjects(i + 6);
+                FetchObjects(i + 6, skillDt);
             if (i + 3 < n)
                 FetchParts(i + 3);
             if (stage == 0 && monsters[i] is { } monster)
@@ -258,7 +258,7 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
             if (stage <= 1 && buffHasKinds[i] && buffs[i] is { } buff)
             {
                 stage = 1;
-                if (buffQuiet[i] > skillDt && buffSkipped[i] < TimesKept - 1)
+                if (PassesOver(i, skillDt))
                 {
                     buffQuiet[i] -= skillDt;
                     if (buffSkipped[i]++ == 0)
@@ -285,15 +285,22 @@ public sealed class MonsterStepSystem : IEngineSystem, IUpdateStepper
         }
     }
 
+    // A default machine whose nearest end lies past this frame's skill time waits, as long as the kept times reach.
+    private bool PassesOver(int slot, float skillDt) => buffQuiet[slot] > skillDt && buffSkipped[slot] < TimesKept - 1;
+
     private const int MonsterLines = 15, TreeLines = 12;
 
-    private void FetchObjects(int slot)
+    private void FetchObjects(int slot, float skillDt)
     {
         Fetch(monsters[slot], MonsterLines);
         Fetch(objects[slot], 2);
         Fetch(places[slot], 2);
-        Fetch(buffs[slot], 2);
-        Fetch(customBuffs[slot], 2);
+        // A machine the walk passes over, without kinds or quiet this frame, is not asked for: that would only cost
+        // the look-up of its page.
+        if (buffHasKinds[slot] && !PassesOver(slot, skillDt))
+            Fetch(buffs[slot], 2);
+        if (customHasKinds[slot])
+            Fetch(customBuffs[slot], 2);
         if (tintPulsing[slot])
             Fetch(tints[slot], 2);
     }

@@ -110,6 +110,8 @@ public sealed class SkillSweepWork
 
     private void SweepEnemies()
     {
+        // The shot's hit times are read once the grid has answered: asked for now, they load meanwhile.
+        Engine.World.WorldSystem.Fetch(skill!.LastAttackTime, 1);
         int n = GridManager.GetOverlapping(centre, range, EActorType.EAT_Monster | EActorType.EAT_Boss, ref candidates);
         if (n <= 0)
             return;
