@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Client;
 
 /// <summary>
-/// A generic movement state (target kind, destination, speed and scale, finish callback) dispatched to hooks that
-/// the chain may fill when a move starts; units take no physics step (see <see cref="UnitBase"/>).
+/// A generic movement state (target kind, destination, speed and scale, finish callback) dispatched on every
+/// physics step to hooks that the chain may fill.
 /// </summary>
 public abstract class MoveBase : UnitBase
 {

@@ -1,9 +1,8 @@
 namespace Client;
 
 /// <summary>
-/// The bottom of every battle unit's class chain: the frame entry point behind an enable flag, and the first hooks
-/// the chain overrides. Units take no physics step: no unit fills a per-step hook, and a crowd in that pass would
-/// cost a visit to every unit each step for nothing.
+/// The bottom of every battle unit's class chain: the frame and physics-step entry points behind one enable
+/// flag, and the first hooks the chain overrides.
 /// </summary>
 public abstract class UnitBase : Behaviour
 {
@@ -17,6 +16,12 @@ public abstract class UnitBase : Behaviour
     {
         if (_isEnableUpdate)
             OnUpdate(Time.deltaTime);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_isEnableUpdate)
+            OnFixedUpdate(Time.fixedDeltaTime);
     }
 
     public void UnitGameStart() => OnUnitGameStart();
