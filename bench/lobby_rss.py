@@ -5,11 +5,16 @@ Plays stage 101 from a fresh account (--auto-battle 101 --exit-after-battle) fro
 the game's VmRSS every 0.1 s: prints the lobby's RSS just before the battle's scene is entered and the lobby's RSS
 once it is back, up to the run's outcome line (the run exits 1.5 s after the lobby is back; samples taken while it
 shuts down would count freed memory). Build first (dotnet build Game.slnx -c Debug), then from the
-repository root: python3 bench/lobby_rss.py [runs]
+repository root: python3 bench/lobby_rss.py [runs] [configuration]; the configuration is Debug unless named (a
+Release game needs dotnet build Game.slnx -c Release).
 """
 import os, subprocess, sys, tempfile, threading, time
 
-GAME = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "src", "Game", "bin", "Debug", "net10.0", "Game.dll")
+def game_dll(configuration):
+    return os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "src", "Game", "bin", configuration, "net10.0", "Game.dll")
+
+
+GAME = game_dll("Debug")
 
 
 def game_pid(root):
@@ -36,8 +41,8 @@ def rss_mb(pid):
         return None
 
 
-def run_once():
-    cmd = ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "dotnet", GAME, "--auto-guest", "--auto-battle", "101",
+def run_once(game=GAME):
+    cmd = ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "dotnet", game, "--auto-guest", "--auto-battle", "101",
            "--exit-after-battle", "--verbose", "--data-dir", tempfile.mkdtemp()]
     proc = subprocess.Popen(cmd, stdout=subprocess.PIPE, stderr=subprocess.STDOUT, text=True)
     marks = []  # scene markers the game logs as each scene completes
@@ -68,8 +73,12 @@ def run_once():
 
 def main():
     runs = int(sys.argv[1]) if len(sys.argv) > 1 else 1
+    configuration = sys.argv[2] if len(sys.argv) > 2 else "Debug"
+    game = game_dll(configuration)
+    if not os.path.exists(game):
+        sys.exit(f"lobby-rss: no {configuration} game at {game}: dotnet build Game.slnx -c {configuration}")
     for _ in range(runs):
-        code, before, after, peak = run_once()
+        code, before, after, peak = run_once(game)
         if before is None or after is None:
             print(f"lobby-rss: the run ended with {code} before both lobbies were seen")
             continue
