@@ -94,22 +94,10 @@ internal sealed class BehaviourList
         for (int i = _cursor; i < n; i++)
         {
             _cursor = i;
-            // A crowd's behaviours, their objects and placements lie scattered through the heap: each is asked for a
-            // few hooks ahead, then what it points at, so the reads overlap rather than follow one another.
-            if (i + 8 < n) World.WorldSystem.Fetch(items[i + 8].B, 2);
-            if (i + 4 < n && items[i + 4].B is { } ahead) FetchObject(ahead);
-            if (i + 2 < n && items[i + 2].B?._gameObject?._transform is { } placed) placed.FetchPlacement();
             var b = items[i].B;
             if (b is not null) default(TCall).Call(b);
         }
         _cursor = n;
-    }
-
-    static void FetchObject(Behaviour b)
-    {
-        if (b._gameObject is not { } go) return;
-        World.WorldSystem.Fetch(go, 2);
-        World.WorldSystem.Fetch(go._transform, 1);
     }
 
     void Compact()
