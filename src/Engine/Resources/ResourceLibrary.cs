@@ -91,7 +91,7 @@ public sealed class ResourceLibrary
         return null;
     }
 
-    // Path.Combine(Root, key + ending) as one string.
+    // Path.Combine(Root, key + ending) as one string: a missing asset's search builds it at every call.
     private string CandidatePath(string key, string ending)
     {
         var root = Root;
@@ -232,7 +232,7 @@ public sealed class ResourceLibrary
         foreach (var loader in Matching(type))
         foreach (var ending in loader.Endings)
         {
-            var full = Path.Combine(Root, key + ending);
+            var full = CandidatePath(key, ending);
             if (File.Exists(full)) yield return (loader, full);
         }
     }

@@ -11,7 +11,7 @@ public static class AtomicFile
         var folder = Path.GetDirectoryName(full)!;
         if (!Directory.Exists(folder))
             Directory.CreateDirectory(folder);
-        var temp = TempName(full, folder.Length);
+        var temp = TempName(full, folder);
         // One write of the whole content: a buffer would only copy it.
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, BufferSize = 0 };
         if (ownerOnly && !OperatingSystem.IsWindows())
@@ -33,24 +33,8 @@ public static class AtomicFile
     }
 
     // "<folder>/.<name>.<guid>.tmp", made as one string: preferences are written in play.
-    private static string TempName(string full, int folderLength)
-    {
-        var name = full.AsSpan(folderLength).TrimStart(Path.DirectorySeparatorChar);
-        var guid = Guid.NewGuid();
-        return string.Create(folderLength + 2 + name.Length + 1 + 32 + 4, (full, folderLength, guid), static (span, state) =>
-        {
-            var (path, at, id) = state;
-            var file = path.AsSpan(at).TrimStart(Path.DirectorySeparatorChar);
-            path.AsSpan(0, at).CopyTo(span);
-            span[at] = Path.DirectorySeparatorChar;
-            span[at + 1] = '.';
-            file.CopyTo(span[(at + 2)..]);
-            int rest = at + 2 + file.Length;
-            span[rest] = '.';
-            id.TryFormat(span[(rest + 1)..], out _, "N");
-            ".tmp".CopyTo(span[(rest + 33)..]);
-        });
-    }
+    private static string TempName(string full, string folder) =>
+        $"{folder.AsSpan().TrimEnd(Path.DirectorySeparatorChar)}{Path.DirectorySeparatorChar}.{Path.GetFileName(full.AsSpan())}.{Guid.NewGuid():N}.tmp";
 
     /// <summary>
     /// Puts a file written elsewhere (a finished download) in the place of <paramref name="path"/> the same way:

@@ -75,6 +75,14 @@ public partial class MonsterSpawnManager : SimpleManagerBase<MonsterSpawnManager
 
     private static Random Rng => GameRandom.Source;
 
+    // The patterns' handlers are the spawner's own methods: made once, put back whenever the map was emptied.
+    private void FillSpawnEvents()
+    {
+        spawnEvents ??= MakeSpawnEventMap();
+        foreach (var (type, handler) in spawnEvents)
+            monsterSpawnEventMap[type] = handler;
+    }
+
     // ---- start and end ----
 
     public void InitMonsterSpawn()
@@ -90,10 +98,7 @@ public partial class MonsterSpawnManager : SimpleManagerBase<MonsterSpawnManager
         if (GameMode.GameModeType == GameModeType.SURVIVAL && GameMode.MetaDifficultData is { } difficult)
             spawnCheckTime = difficult.spawnTime;
 
-        // The patterns' handlers are the spawner's own methods: made once, put back at each start.
-        spawnEvents ??= MakeSpawnEventMap();
-        foreach (var (type, handler) in spawnEvents)
-            monsterSpawnEventMap[type] = handler;
+        FillSpawnEvents();
         AddSpawnByStageIndex(StageManager.Instance.Stage?.stageIdx ?? 0);
 
         bMonsterSpawnLimit = false;
@@ -401,7 +406,7 @@ public partial class MonsterSpawnManager : SimpleManagerBase<MonsterSpawnManager
                 return totalSpawnCount - before;
         }
         if (monsterSpawnEventMap.Count == 0)
-            monsterSpawnEventMap = MakeSpawnEventMap();
+            FillSpawnEvents();
         if (!monsterSpawnEventMap.TryGetValue(activation.SpawnType, out var handler))
             return 0;
         var stats = MonsterStats(row, activation, activation.SpawnLoopCount);

@@ -292,9 +292,11 @@ public partial class CustomSkillController
                 if (factory.GetCustomSkillData(row.customSkillIdx) is not { } evolved)
                     continue;
                 // A skill named twice in a family keeps its first place and takes the later row.
-                int at = candidateCards.FindIndex(start, c => c.CustomSkillIdx == row.customSkillIdx);
+                int at = start;
+                while (at < candidateCards.Count && candidateCards[at].CustomSkillIdx != row.customSkillIdx)
+                    at++;
                 var card = SkillCard(evolved, evolution: true);
-                if (at >= 0)
+                if (at < candidateCards.Count)
                     candidateCards[at] = card;
                 else
                     candidateCards.Add(card);
