@@ -86,9 +86,16 @@ public partial class MonsterSpawnManager
         {
             view.GetComponentInChildren<DamagePanel>(true)?.Prepare();
             UIManager.PrepareButtons(view.gameObject);
+            view.PrepareWarnings();
         }
         // The system that steps monsters comes with the first one to join it; made now, it joins the engine's loop here.
         MonsterStepSystem.Of(EngineHost.Current!);
+        // The first wave's rows and the patterns' handlers come from records made now.
+        MakeAhead(list);
+        // The level-up offers of the stage fill a pool the HUD sizes now.
+        if (HUDManager.IsValidInstance())
+            HUDManager.Instance.ReserveSkillSelection(stageIndex);
+        PrepareBossTimer(list);
         var (peaks, dropPeaks) = PeakCounts(list);
         bool boss = false;
         float arenaRange = 0f;
@@ -189,6 +196,27 @@ public partial class MonsterSpawnManager
         // and its first collection does not fall in the first minutes of the battle.
         GC.Collect();
         return preload.Read;
+    }
+
+    // The boss timer counts down from a boss row's start and shows the boss's icon: its texts and icons are read now.
+    private static void PrepareBossTimer(List<int> rows)
+    {
+        var monsters = MetaMonsterFactory.Instance;
+        float latest = 0f;
+        foreach (int index in rows)
+        {
+            if (monsters.GetMonsterSpawnInfo(index) is not { } row)
+                continue;
+            foreach (int kind in (ReadOnlySpan<int>)[row.monsterIdx1, row.monsterIdx2, row.monsterIdx3])
+                if (monsters.GetMonster(kind) is { monsterType: (int)MonsterType.BOSS } boss)
+                {
+                    latest = MathF.Max(latest, row.spawnTime);
+                    if (boss.resourceCd is { } icon)
+                        ProjectUtilLibrary.GetMonsterIcon(icon);
+                }
+        }
+        if (latest > 0f)
+            NumberStrings.PrepareClock((int)MathF.Ceiling(latest));
     }
 
     private static readonly List<StatBase> StatScratch = new();
