@@ -249,11 +249,14 @@ public partial class MonsterSpawnManager
         foreach (var (_, pool) in ObjectPoolManager.Instance.FindObjectPoolByCategory(EPoolCategory.HERO))
             foreach (var clone in pool.cloneList)
             {
-                if (!clone || clone.GetComponent<Hero>() is null)
+                if (!clone || clone.GetComponent<Hero>() is not { } hero)
                     continue;
                 clone.GetComponentsInChildren(true, FigureScratch);
                 foreach (var figure in FigureScratch)
                     figure.Initialize(false);
+                // A hero's tint, made at its spawn, writes its first colour in play.
+                if (clone.GetComponent<UnitColorChanger>() is { } tint)
+                    UnitColorChanger.Prepare(hero, tint.changeColorRenderer);
             }
         FigureScratch.Clear();
     }
@@ -335,6 +338,10 @@ public partial class MonsterSpawnManager
             types.Add(system.GetType());
         foreach (var component in Object.FindObjectsOfType<Component>(true))
             types.Add(component.GetType());
+        // What the first frame of play reaches through no component: the pools, the skill table's lookups and the
+        // navigation's statics.
+        foreach (var type in (ReadOnlySpan<Type>)[typeof(ObjectPoolManager), typeof(MetaNewSkillFactory), typeof(LanguageServices), typeof(Engine.Navigation.NavMesh)])
+            types.Add(type);
         foreach (var (folder, name) in BattleScreens)
             if (preload.Template(folder, name) is { } screen)
             {
