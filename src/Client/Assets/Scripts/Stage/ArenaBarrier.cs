@@ -45,8 +45,9 @@ public class ArenaBarrier : Behaviour
             Log.Info("ArenaBarrier :: SpawnWalls :: no wall template on " + name);
             return;
         }
-        _wallInstancedList ??= new Queue<GameObject>();
-        _wallInstancedListDisabled ??= new Queue<GameObject>();
+        // A ring's pieces go up a few a round: room for all of them now, so no round grows the queues.
+        _wallInstancedList ??= new Queue<GameObject>(numberOfWalls + AllSides.Length);
+        _wallInstancedListDisabled ??= new Queue<GameObject>(numberOfWalls + AllSides.Length);
         _effectInstancedList ??= new Queue<GameObject>();
         _centerLocation = center;
         var stage = StageManager.Instance.StageBaseData;

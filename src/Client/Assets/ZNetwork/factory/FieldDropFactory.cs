@@ -111,7 +111,8 @@ public class FieldDropFactory : TableFactory<FieldDropFactory>
     /// <summary>Forgets the cache and its stage; the battle's mission set-up calls this.</summary>
     public void ClearDropData()
     {
-        _dropData = null;
+        // The dictionary is kept: the next build refills it instead of making another.
+        _dropData?.Clear();
         _currentStage = 0;
     }
 

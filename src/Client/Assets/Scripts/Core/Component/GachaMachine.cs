@@ -48,9 +48,12 @@ public class GachaMachine<T> where T : notnull
     public void Clear(T defValue)
     {
         defaultValue = defValue;
-        weightMap = new Dictionary<T, int>();
+        weightMap.Clear();
         maxValue = 0;
     }
+
+    /// <summary>Room for this many keys, so filling the machine grows nothing.</summary>
+    public void EnsureCapacity(int keys) => weightMap.EnsureCapacity(keys);
 
     public int GetItemCount() => weightMap.Count;
 

@@ -175,20 +175,29 @@ public partial class HUDManager
     /// <summary>Readies the offers of a battle: the job skill in its slot and the stage's weighted pool.</summary>
     public void InitSkillSelection(int stageIndex)
     {
-        skillSelectionMap = new Dictionary<int, SkillSelection>();
+        skillSelectionMap.Clear();
         skillRandomSelector.Clear(0);
         remainSkillSelectRefreshCount = maxSkillSelectRefreshCount;
         remainRefreshAd = 1;
         backupSkillSelectionMap.Clear();
         jobSkillLevelMap.Clear();
         jobSkillLevelMap[defaultJobSkillIndex] = 1;
-        selectedSkillSlotMap = new Dictionary<SkillSlotCategory, List<int>>();
+        GetSelectedSkillSlotMap().Clear();
         AddNewSkill(defaultJobSkillIndex, null);
 
         int group = MetaStageFactory.Instance.GetStage(stageIndex)?.weightGroupIdx ?? 0;
         foreach (var row in Skills.GetSkillSelectWeightList(group))
             if (Skills.GetCommonAttack(row.skillIdx) is { } attack)
                 AddSkillSelection(new SkillSelection(row, attack, defaultJobSkillIndex));
+    }
+
+    /// <summary>Room in the offer pool for the stage's weight rows, made while the battle loads.</summary>
+    public void ReserveSkillSelection(int stageIndex)
+    {
+        int group = MetaStageFactory.Instance.GetStage(stageIndex)?.weightGroupIdx ?? 0;
+        int offers = Skills.GetSkillSelectWeightList(group).Count;
+        skillSelectionMap.EnsureCapacity(offers);
+        skillRandomSelector.EnsureCapacity(offers);
     }
 
     /// <summary>A forced offer joins the forced list; any other replaces the pool's offer of its skill.</summary>

@@ -69,7 +69,21 @@ public partial class MonsterSpawnManager
         TimeManager.SetBossState(TimeManager.BossState.IsBossDirection);
         TimeManager.SetManageInGamePlayAndStop(GlobalPauseState.PlayOnlyBoss);
         bossDirectionIndex = 1;
-        AddEvent(BossDirection1, index.ToString(CultureInfo.InvariantCulture), 0.5f, TimeSpeed.SpeedType.NoneStopSpeed, BossKeyword);
+        AddEvent(bossDirection1 ??= BossDirection1, BossParameter(index), 0.5f, TimeSpeed.SpeedType.NoneStopSpeed, BossKeyword);
+    }
+
+    private int bossParameterIndex;
+    private string? bossParameter;
+
+    // The entrance steps carry the boss's index as text; a stage's boss comes back under the same index.
+    private string BossParameter(int index)
+    {
+        if (bossParameter is null || bossParameterIndex != index)
+        {
+            bossParameter = index.ToString(CultureInfo.InvariantCulture);
+            bossParameterIndex = index;
+        }
+        return bossParameter;
     }
 
     /// <summary>Spawns a boss for the developer tools; false when no spawner runs.</summary>
@@ -114,7 +128,7 @@ public partial class MonsterSpawnManager
         if (Camera() is { } camera && camera)
             camera.ShakeCamera(s > 0f ? 2f / s : 0f, 1f, 10, 90f, false, true);
         bossDirectionIndex++;
-        AddEvent(BossDirection2, parameter, 2f, TimeSpeed.SpeedType.NoneStopSpeed, BossKeyword);
+        AddEvent(bossDirection2 ??= BossDirection2, parameter, 2f, TimeSpeed.SpeedType.NoneStopSpeed, BossKeyword);
     }
 
     public void BossDirection2(string parameter)
@@ -145,7 +159,7 @@ public partial class MonsterSpawnManager
         {
             // Killed during its entrance: the entrance finishes at once.
             ClearEventByKeyword(BossKeyword);
-            BossDirection2(index.ToString(CultureInfo.InvariantCulture));
+            BossDirection2(BossParameter(index));
         }
         if (barrier is not null && barrier)
             barrier.DestroyWalls();

@@ -18,6 +18,10 @@ public partial class MonsterSpawnManager
     public const string BossKeyword = "boss";
 
     private readonly List<(SpawnEvent Function, string Parameter)> dueEvents = new();
+    private readonly List<(SpawnEvent Function, string Parameter)> runningEvents = new();
+    // Events are few and short-lived: a done one serves the next.
+    private readonly Stack<SimpleSpawnEvent> freeEvents = new();
+    private SpawnEvent? bossDirection1, bossDirection2, gameEndCheck, gameEnd, gameEndCheckForce;
 
     /// <summary>Counts the events down on their channels and raises the due ones once, after the pass.</summary>
     public void UpdateEvent(float frameTime)
@@ -31,29 +35,56 @@ public partial class MonsterSpawnManager
             if (!e.Update(frameTime * time.GetSpeed(e.SpeedType), out var function, out var parameter, out _))
                 continue;
             eventExecuterList.RemoveAt(i);
+            freeEvents.Push(e);
             if (function is not null)
                 dueEvents.Add((function, parameter));
         }
         if (dueEvents.Count == 0)
             return;
         // Handlers may queue or clear events; they run on a copy so the next frame sees a clean list.
-        var due = dueEvents.ToArray();
+        runningEvents.AddRange(dueEvents);
         dueEvents.Clear();
-        foreach (var (function, parameter) in due)
-            function(parameter);
+        try
+        {
+            foreach (var (function, parameter) in runningEvents)
+                function(parameter);
+        }
+        finally
+        {
+            runningEvents.Clear();
+        }
     }
 
-    public void AddEvent(SpawnEvent? function, string parameter, float coolTime, TimeSpeed.SpeedType speedType, string keyword) =>
-        eventExecuterList.Add(new SimpleSpawnEvent
-        {
-            EventFunction = function,
-            Parameter = parameter,
-            CoolTime = coolTime,
-            SpeedType = speedType,
-            Keyword = keyword,
-        });
+    public void AddEvent(SpawnEvent? function, string parameter, float coolTime, TimeSpeed.SpeedType speedType, string keyword)
+    {
+        var e = freeEvents.TryPop(out var free) ? free : new SimpleSpawnEvent();
+        e.EventFunction = function;
+        e.Parameter = parameter;
+        e.CoolTime = coolTime;
+        e.SpeedType = speedType;
+        e.Keyword = keyword;
+        eventExecuterList.Add(e);
+    }
 
-    public void ClearEventByKeyword(string keyword) => eventExecuterList.RemoveAll(e => e.Keyword == keyword);
+    public void ClearEventByKeyword(string keyword)
+    {
+        for (int i = eventExecuterList.Count - 1; i >= 0; i--)
+        {
+            var e = eventExecuterList[i];
+            if (e.Keyword != keyword)
+                continue;
+            eventExecuterList.RemoveAt(i);
+            freeEvents.Push(e);
+        }
+    }
+
+    // Hands the queued events back and empties the queue.
+    private void FreeEvents()
+    {
+        foreach (var e in eventExecuterList)
+            freeEvents.Push(e);
+        eventExecuterList.Clear();
+    }
 
     /// <summary>Queues the delayed end of the battle; at most one, and only while the HUD is in play.</summary>
     public void SetGameEndEvent(GameEndEventType endEventType)
@@ -68,18 +99,18 @@ public partial class MonsterSpawnManager
         switch (endEventType)
         {
             case GameEndEventType.GameEndCheck:
-                function = OnGameEndCheck;
+                function = gameEndCheck ??= OnGameEndCheck;
                 break;
             case GameEndEventType.GameEndSuccess:
-                function = GameEnd;
+                function = gameEnd ??= GameEnd;
                 parameter = "1";
                 break;
             case GameEndEventType.GameEndFail:
-                function = GameEnd;
+                function = gameEnd ??= GameEnd;
                 parameter = "0";
                 break;
             case GameEndEventType.GameEndCheckForce:
-                function = OnGameEndCheckForce;
+                function = gameEndCheckForce ??= OnGameEndCheckForce;
                 break;
         }
         hud.SetGameState(HUDManager.InGameState.WaitToEnd);

@@ -86,9 +86,16 @@ public partial class MonsterSpawnManager
         {
             view.GetComponentInChildren<DamagePanel>(true)?.Prepare();
             UIManager.PrepareButtons(view.gameObject);
+            view.PrepareWarnings();
         }
         // The system that steps monsters comes with the first one to join it; made now, it joins the engine's loop here.
         MonsterStepSystem.Of(EngineHost.Current!);
+        // The first wave's rows and the patterns' handlers come from records made now.
+        MakeAhead(list);
+        // The level-up offers of the stage fill a pool the HUD sizes now.
+        if (HUDManager.IsValidInstance())
+            HUDManager.Instance.ReserveSkillSelection(stageIndex);
+        PrepareBossTimer(list);
         var (peaks, dropPeaks) = PeakCounts(list);
         bool boss = false;
         float arenaRange = 0f;
@@ -191,6 +198,27 @@ public partial class MonsterSpawnManager
         return preload.Read;
     }
 
+    // The boss timer counts down from a boss row's start and shows the boss's icon: its texts and icons are read now.
+    private static void PrepareBossTimer(List<int> rows)
+    {
+        var monsters = MetaMonsterFactory.Instance;
+        float latest = 0f;
+        foreach (int index in rows)
+        {
+            if (monsters.GetMonsterSpawnInfo(index) is not { } row)
+                continue;
+            foreach (int kind in (ReadOnlySpan<int>)[row.monsterIdx1, row.monsterIdx2, row.monsterIdx3])
+                if (monsters.GetMonster(kind) is { monsterType: (int)MonsterType.BOSS } boss)
+                {
+                    latest = MathF.Max(latest, row.spawnTime);
+                    if (boss.resourceCd is { } icon)
+                        ProjectUtilLibrary.GetMonsterIcon(icon);
+                }
+        }
+        if (latest > 0f)
+            NumberStrings.PrepareClock((int)MathF.Ceiling(latest));
+    }
+
     private static readonly List<StatBase> StatScratch = new();
     private static readonly List<Engine.Physics.Collider> ColliderScratch = new();
 
@@ -221,11 +249,14 @@ public partial class MonsterSpawnManager
         foreach (var (_, pool) in ObjectPoolManager.Instance.FindObjectPoolByCategory(EPoolCategory.HERO))
             foreach (var clone in pool.cloneList)
             {
-                if (!clone || clone.GetComponent<Hero>() is null)
+                if (!clone || clone.GetComponent<Hero>() is not { } hero)
                     continue;
                 clone.GetComponentsInChildren(true, FigureScratch);
                 foreach (var figure in FigureScratch)
                     figure.Initialize(false);
+                // A hero's tint, made at its spawn, writes its first colour in play.
+                if (clone.GetComponent<UnitColorChanger>() is { } tint)
+                    UnitColorChanger.Prepare(hero, tint.changeColorRenderer);
             }
         FigureScratch.Clear();
     }
@@ -307,6 +338,10 @@ public partial class MonsterSpawnManager
             types.Add(system.GetType());
         foreach (var component in Object.FindObjectsOfType<Component>(true))
             types.Add(component.GetType());
+        // What the first frame of play reaches through no component: the pools, the skill table's lookups and the
+        // navigation's statics.
+        foreach (var type in (ReadOnlySpan<Type>)[typeof(ObjectPoolManager), typeof(MetaNewSkillFactory), typeof(LanguageServices), typeof(Engine.Navigation.NavMesh)])
+            types.Add(type);
         foreach (var (folder, name) in BattleScreens)
             if (preload.Template(folder, name) is { } screen)
             {

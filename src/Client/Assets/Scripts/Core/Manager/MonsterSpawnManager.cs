@@ -71,7 +71,14 @@ public partial class MonsterSpawnManager : SimpleManagerBase<MonsterSpawnManager
     public Action<int>? ChangeTimerAction;
 
     private Action<float>? onSpawnSpeed;
+    // Waiting rows, their slots and running activations are the spawner's own records: handed back when done, they
+    // serve the next rows, and the battle's loading makes them ahead.
+    private readonly Stack<MonsterSpawnCycleInfo> freeCycles = new();
+    private readonly Stack<BaseSpawnInfo> freeSlots = new();
+    private readonly Stack<ActivateSpawnInfo> freeActivations = new();
     private Dictionary<MonsterSpawnType, MonsterPositioningSpawnEvent>? spawnEvents;
+    // Made by the battle's loading to hold its records: it stands still until the play starts it.
+    private bool madeAhead;
 
     private static Random Rng => GameRandom.Source;
 
@@ -87,6 +94,7 @@ public partial class MonsterSpawnManager : SimpleManagerBase<MonsterSpawnManager
 
     public void InitMonsterSpawn()
     {
+        madeAhead = false;
         avoidanceRange = MetaBaseFactory.Instance.GetMetaBaseValue((int)MetaBaseType.MONSTER_SPAWN_LIMIT_RANGE);
         OnEndMonsterSpawn(true);
         BattleHudEventManager.Instance.SendEvent(HudType.BATTLE_PLAY, HudEvent.SHOW_TIME, null);
@@ -137,10 +145,14 @@ public partial class MonsterSpawnManager : SimpleManagerBase<MonsterSpawnManager
     {
         if (onSpawnSpeed is not null && TimeManager.IsValidInstance())
             TimeManager.Instance.GetSpeedEvent(TimeSpeed.SpeedType.Play)?.RemoveListener(onSpawnSpeed);
+        foreach (var cycle in spawnCycleList)
+            FreeCycle(cycle);
         spawnCycleList.Clear();
+        foreach (var activation in activateSpawnList)
+            freeActivations.Push(activation);
         activateSpawnList.Clear();
         monsterSpawnEventMap.Clear();
-        eventExecuterList.Clear();
+        FreeEvents();
         isSpawnStart = false;
         if (!isOnlyClear)
             Object.Destroy(gameObject);
@@ -156,8 +168,8 @@ public partial class MonsterSpawnManager : SimpleManagerBase<MonsterSpawnManager
             return;
         baseSpawnList = list;
 
-        spawnLoopStatMap = new Dictionary<int, SpawnLoopStatInfo>();
-        bossDisplayList = new List<BossDisplayInfo>();
+        spawnLoopStatMap.Clear();
+        bossDisplayList.Clear();
         foreach (var (baseType, statType) in LoopStatRows)
             SetSpawnLoopStatInfo(baseType, statType, stageIndex);
 
@@ -184,32 +196,36 @@ public partial class MonsterSpawnManager : SimpleManagerBase<MonsterSpawnManager
     {
         if (MetaMonsterFactory.Instance.GetMonsterSpawnInfo(spawnIndex) is not { } row)
             return 0;
-        var cycle = new MonsterSpawnCycleInfo
-        {
-            LimitTime = row.timeLimit,
-            RemainSpawnTime = row.spawnTime,
-            SpawnType = (MonsterSpawnType)row.spawnType,
-            SpawnDistMin = row.spawnDistMin / 10000f,
-            SpawnDistMax = row.spawnDistMax / 10000f,
-            SpawnLengthX = row.spawnLengthX,
-            SpawnLengthY = row.spawnLengthY,
-            PacingBetweenMob = row.pacingBetweenMob,
-            LoopCount = row.loopCount,
-            LifeTime = row.lifeTime,
-            SpawnLoopIndex = row.spawnLoop,
-            SpawnLoopCount = loopCount,
-            ScenarioGroupIdx = row.scenarioGroupIdx,
-            atkUpMultiple = row.atkUpMultiple,
-            defUpMultiple = row.defUpMultiple,
-            hpUpMultiple = row.hpUpMultiple,
-            dropIdx = row.dropIdx,
-            eventView = row.eventView,
-        };
+        var cycle = freeCycles.TryPop(out var free) ? free : new MonsterSpawnCycleInfo();
+        cycle.SpawnList.Clear();
+        SetCycle(cycle, row, loopCount);
         TakeSlot(cycle, row, row.monsterIdx1, row.loopTime1, row.spawnCount1, first: true);
         TakeSlot(cycle, row, row.monsterIdx2, row.loopTime2, row.spawnCount2, first: false);
         TakeSlot(cycle, row, row.monsterIdx3, row.loopTime3, row.spawnCount3, first: false);
         spawnCycleList.Add(cycle);
         return row.spawnLoop;
+    }
+
+    private static void SetCycle(MonsterSpawnCycleInfo cycle, MetaMonsterSpawnInfo row, int loopCount)
+    {
+        cycle.LimitTime = row.timeLimit;
+        cycle.RemainSpawnTime = row.spawnTime;
+        cycle.SpawnType = (MonsterSpawnType)row.spawnType;
+        cycle.SpawnDistMin = row.spawnDistMin / 10000f;
+        cycle.SpawnDistMax = row.spawnDistMax / 10000f;
+        cycle.SpawnLengthX = row.spawnLengthX;
+        cycle.SpawnLengthY = row.spawnLengthY;
+        cycle.PacingBetweenMob = row.pacingBetweenMob;
+        cycle.LoopCount = row.loopCount;
+        cycle.LifeTime = row.lifeTime;
+        cycle.SpawnLoopIndex = row.spawnLoop;
+        cycle.SpawnLoopCount = loopCount;
+        cycle.ScenarioGroupIdx = row.scenarioGroupIdx;
+        cycle.atkUpMultiple = row.atkUpMultiple;
+        cycle.defUpMultiple = row.defUpMultiple;
+        cycle.hpUpMultiple = row.hpUpMultiple;
+        cycle.dropIdx = row.dropIdx;
+        cycle.eventView = row.eventView;
     }
 
     private void TakeSlot(MonsterSpawnCycleInfo cycle, MetaMonsterSpawnInfo row, int monsterIdx, int loopTime, int spawnCount, bool first)
@@ -219,7 +235,11 @@ public partial class MonsterSpawnManager : SimpleManagerBase<MonsterSpawnManager
             return;
         if (!first && monsterIdx == 0)
             return;
-        cycle.SpawnList.Add(new BaseSpawnInfo { MonsterIndex = monsterIdx, LoopTime = loopTime / 10000f, SpawnCount = spawnCount });
+        var slot = freeSlots.TryPop(out var free) ? free : new BaseSpawnInfo();
+        slot.MonsterIndex = monsterIdx;
+        slot.LoopTime = loopTime / 10000f;
+        slot.SpawnCount = spawnCount;
+        cycle.SpawnList.Add(slot);
         if (monsters.GetMonster(monsterIdx) is { monsterType: (int)MonsterType.BOSS })
         {
             // A looped row counts from the loop moment, so its announcement is due then plus its own start time.
@@ -254,6 +274,8 @@ public partial class MonsterSpawnManager : SimpleManagerBase<MonsterSpawnManager
 
     protected override void Update()
     {
+        if (madeAhead)
+            return;
         UpdateSpawn(Time.deltaTime);
         UpdateEvent(Time.deltaTime);
     }
@@ -292,8 +314,10 @@ public partial class MonsterSpawnManager : SimpleManagerBase<MonsterSpawnManager
             MakeActivateList(cycle);
             UIManager.Instance.CheckMonsterSpawnStroyPopup(cycle.ScenarioGroupIdx);
             spawnCycleList.RemoveAt(i);
-            if (cycle.SpawnLoopIndex != 0)
-                AddSpawnBySpawnLoop(cycle.SpawnLoopIndex, GetSpawnLoopCount(cycle.SpawnLoopIndex));
+            int loopIndex = cycle.SpawnLoopIndex;
+            FreeCycle(cycle);
+            if (loopIndex != 0)
+                AddSpawnBySpawnLoop(loopIndex, GetSpawnLoopCount(loopIndex));
         }
     }
 
@@ -301,33 +325,36 @@ public partial class MonsterSpawnManager : SimpleManagerBase<MonsterSpawnManager
     {
         foreach (var slot in cycle.SpawnList)
         {
-            var activation = new ActivateSpawnInfo
-            {
-                MonsterIndex = slot.MonsterIndex,
-                SpawnCount = slot.SpawnCount,
-                LoopTime = slot.LoopTime,
-                RemainCoolTime = 0f,
-                LimitTime = cycle.LimitTime,
-                SpawnType = cycle.SpawnType,
-                SpawnDistMin = cycle.SpawnDistMin,
-                SpawnDistMax = cycle.SpawnDistMax,
-                PacingBetweenMob = cycle.PacingBetweenMob,
-                SpawnLengthX = cycle.SpawnLengthX,
-                SpawnLengthY = cycle.SpawnLengthY,
-                LoopCount = cycle.LoopCount,
-                LifeTime = cycle.LifeTime,
-                SpawnLoopCount = cycle.SpawnLoopCount,
-                atkUpMultiple = cycle.atkUpMultiple,
-                defUpMultiple = cycle.defUpMultiple,
-                hpUpMultiple = cycle.hpUpMultiple,
-                dropIdx = cycle.dropIdx,
-                eventView = cycle.eventView,
-            };
+            var activation = freeActivations.TryPop(out var free) ? free : new ActivateSpawnInfo();
+            SetActivation(activation, slot, cycle);
             if (MetaMonsterFactory.Instance.GetMonster(slot.MonsterIndex) is { monsterType: (int)MonsterType.BOSS })
                 activateBossSpawnList.Add(activation);
             else
                 activateSpawnList.Add(activation);
         }
+    }
+
+    private static void SetActivation(ActivateSpawnInfo activation, BaseSpawnInfo slot, MonsterSpawnCycleInfo cycle)
+    {
+        activation.MonsterIndex = slot.MonsterIndex;
+        activation.SpawnCount = slot.SpawnCount;
+        activation.LoopTime = slot.LoopTime;
+        activation.RemainCoolTime = 0f;
+        activation.LimitTime = cycle.LimitTime;
+        activation.SpawnType = cycle.SpawnType;
+        activation.SpawnDistMin = cycle.SpawnDistMin;
+        activation.SpawnDistMax = cycle.SpawnDistMax;
+        activation.PacingBetweenMob = cycle.PacingBetweenMob;
+        activation.SpawnLengthX = cycle.SpawnLengthX;
+        activation.SpawnLengthY = cycle.SpawnLengthY;
+        activation.LoopCount = cycle.LoopCount;
+        activation.LifeTime = cycle.LifeTime;
+        activation.SpawnLoopCount = cycle.SpawnLoopCount;
+        activation.atkUpMultiple = cycle.atkUpMultiple;
+        activation.defUpMultiple = cycle.defUpMultiple;
+        activation.hpUpMultiple = cycle.hpUpMultiple;
+        activation.dropIdx = cycle.dropIdx;
+        activation.eventView = cycle.eventView;
     }
 
     public void UpdateActivateSpawn(float dt)
@@ -368,6 +395,7 @@ public partial class MonsterSpawnManager : SimpleManagerBase<MonsterSpawnManager
             if (entry.LoopCount > 0 && --entry.LoopCount == 0)
             {
                 list.RemoveAt(i);
+                freeActivations.Push(entry);
                 removed = true;
             }
             else
@@ -377,8 +405,55 @@ public partial class MonsterSpawnManager : SimpleManagerBase<MonsterSpawnManager
         }
         if (removed)
             return;
-        if (expired || (spawnOnce && entry.eventView != 0))
-            list.Remove(entry);
+        if ((expired || (spawnOnce && entry.eventView != 0)) && list.Remove(entry))
+            freeActivations.Push(entry);
+    }
+
+    // A boss entrance queues two steps, the end one more.
+    private const int EventsAhead = 4;
+
+    private void FreeCycle(MonsterSpawnCycleInfo cycle)
+    {
+        foreach (var slot in cycle.SpawnList)
+            freeSlots.Push(slot);
+        cycle.SpawnList.Clear();
+        freeCycles.Push(cycle);
+    }
+
+    /// <summary>The battle's loading makes the spawner, when none is made yet, with its records for the stage's rows.</summary>
+    public static void MakeAhead(List<int> rows)
+    {
+        bool made = !IsValidInstance();
+        var spawner = Instance;
+        spawner.madeAhead |= made;
+        spawner.StockSpawnRecords(rows);
+    }
+
+    /// <summary>
+    /// Makes the records the stage's rows take ahead: a waiting row and its slots for each row, and an activation for
+    /// each slot, as if every row waited and ran at once; and the patterns' handlers.
+    /// </summary>
+    public void StockSpawnRecords(List<int> rows)
+    {
+        spawnEvents ??= MakeSpawnEventMap();
+        FillSpawnEvents();
+        int slots = 0;
+        foreach (int index in rows)
+            if (MetaMonsterFactory.Instance.GetMonsterSpawnInfo(index) is { } row)
+                foreach (int kind in (ReadOnlySpan<int>)[row.monsterIdx1, row.monsterIdx2, row.monsterIdx3])
+                    if (kind != 0)
+                        slots++;
+        for (int i = freeCycles.Count; i < rows.Count; i++)
+            freeCycles.Push(new MonsterSpawnCycleInfo());
+        for (int i = freeSlots.Count; i < slots; i++)
+            freeSlots.Push(new BaseSpawnInfo());
+        for (int i = freeActivations.Count; i < slots; i++)
+            freeActivations.Push(new ActivateSpawnInfo());
+        for (int i = freeEvents.Count; i < EventsAhead; i++)
+            freeEvents.Push(new SimpleSpawnEvent());
+        spawnCycleList.EnsureCapacity(rows.Count);
+        activateSpawnList.EnsureCapacity(slots);
+        activateBossSpawnList.EnsureCapacity(slots);
     }
 
     /// <summary>Nothing is left to spawn: no waiting row and no running activation.</summary>

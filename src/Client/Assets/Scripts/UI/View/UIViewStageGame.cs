@@ -177,6 +177,21 @@ public partial class UIViewStageGame : UIViewInGame, IBattleHudEvent
         return true;
     }
 
+    /// <summary>
+    /// The warnings' first showing wakes their trees; woken and hidden again behind the loading view, they show in
+    /// play as before, their animators starting from their first state.
+    /// </summary>
+    public void PrepareWarnings()
+    {
+        foreach (var warning in (ReadOnlySpan<GameObject?>)[bossWarningObject, waveWarningObject])
+        {
+            if (warning is null || !warning || warning.activeSelf)
+                continue;
+            warning.SetActive(true);
+            warning.SetActive(false);
+        }
+    }
+
     public void ShowWaveFrameStartText(int wave)
     {
         if (GetFrame(Frame.UILayoutGameStart) is not { } frame)
