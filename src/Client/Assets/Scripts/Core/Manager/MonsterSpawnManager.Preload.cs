@@ -86,6 +86,7 @@ public partial class MonsterSpawnManager
         {
             view.GetComponentInChildren<DamagePanel>(true)?.Prepare();
             UIManager.PrepareButtons(view.gameObject);
+            view.PrepareLeaderChanges();
         }
         // The system that steps monsters comes with the first one to join it; made now, it joins the engine's loop here.
         MonsterStepSystem.Of(EngineHost.Current!);

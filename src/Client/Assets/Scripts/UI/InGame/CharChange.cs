@@ -24,6 +24,13 @@ public class CharChange : Behaviour
             skillAnimator.Play(TagAnimState);
     }
 
+    /// <summary>Finds what the banner's clip moves, before its first play.</summary>
+    public void Prepare()
+    {
+        if (skillAnimator is not null && skillAnimator)
+            skillAnimator.Prepare();
+    }
+
     /// <summary>The banner's animation ended: the open battle view takes it down.</summary>
     public void PlayEndEvent() => UIManager.Instance.GetUI<UIViewStageGame>()?.ChangeAnimEnd();
 

@@ -373,6 +373,29 @@ public class UIViewInGame : UIView
         slot.SetSkillActive(on);
     }
 
+    /// <summary>
+    /// While the battle loads: the leader-change banner and the skill cut-in find what their clips move, and the
+    /// party's portraits they show are read, so the first change or skill in play makes none of it.
+    /// </summary>
+    public void PrepareLeaderChanges()
+    {
+        if (charChange)
+            charChange!.Prepare();
+        if (SkillAnim)
+            SkillAnim!.Prepare();
+        if (!PlayerController.IsValidInstance())
+            return;
+        foreach (var hero in PlayerController.Instance.minions)
+        {
+            if (hero is null || !hero)
+                continue;
+            string icon = MetaNewSkillFactory.Instance.GetSkillData(hero.PassiveSkillIndex)?.skillCharIcon
+                ?? MetaCustomSkillFactory.Instance.GetCustomSkillData(hero.CustomPassiveSkillIndex)?.skillCharIcon ?? string.Empty;
+            if (icon.Length > 0)
+                ResourceManager.Instance.Load<Sprite>(ResourcePath.UI_Icon, icon);
+        }
+    }
+
     /// <summary>A slot's icon for the change animation: its default-system skill's, else its custom skill's.</summary>
     public static string SkillCharIcon(UIToggleUnitSlot? slot) =>
         slot?.skillData?.skillCharIcon ?? slot?.customSkillData?.skillCharIcon ?? string.Empty;
