@@ -599,6 +599,18 @@ public class Hero : HeroStatState
     public override Color GetBuffColor(ColoringBuffState buffState) =>
         buffState == ColoringBuffState.TakeDamage ? new Color(1f, 0f, 0f, 1f) : new Color(1f, 1f, 1f, 1f);
 
+    /// <summary>
+    /// While the battle loads, on a hero not on the field: copies the immunity effect its first turn as leader
+    /// shows, switched off until then.
+    /// </summary>
+    public void PrepareImmuneEffect()
+    {
+        if (_immuneEffectOject != null || gameObject.activeInHierarchy)
+            return;
+        _immuneEffectOject = CreateEffect(ImmuneEffectName);
+        _immuneEffectOject?.SetActive(false);
+    }
+
     private GameObject? CreateEffect(string name)
     {
         var template = ResourceManager.Instance.Load<GameObject>(ResourcePath.Prefab_Unit, name);

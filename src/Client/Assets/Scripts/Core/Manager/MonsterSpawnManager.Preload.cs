@@ -157,6 +157,8 @@ public partial class MonsterSpawnManager
                 row.CastSoundIdx, row.ProjSoundIdx, row.LoopSoundIdx, row.HitSoundIdx, row.skillScriptType), ESkillSystemType.CUSTOM, parties, heroShots: true);
         if (CustomSkillManager.IsValidInstance())
             CustomSkillManager.Instance.StockResponses(parties / CustomPickHeadroom);
+        if (NewSkillManager.IsValidInstance())
+            NewSkillManager.Instance.StockResponses(parties / CustomPickHeadroom);
         preload.ReserveLaunchMaps();
         SkillSweepWork.Stock(SweepsAtOnce);
         // Any unit made so far may walk at once: the navigation's per-agent arrays are made for them all now.
@@ -222,8 +224,9 @@ public partial class MonsterSpawnManager
         foreach (var (_, pool) in ObjectPoolManager.Instance.FindObjectPoolByCategory(EPoolCategory.HERO))
             foreach (var clone in pool.cloneList)
             {
-                if (!clone || clone.GetComponent<Hero>() is null)
+                if (!clone || clone.GetComponent<Hero>() is not { } hero)
                     continue;
+                hero.PrepareImmuneEffect();
                 clone.GetComponentsInChildren(true, FigureScratch);
                 foreach (var figure in FigureScratch)
                     figure.Initialize(false);
