@@ -173,6 +173,25 @@ public sealed class PauseMenuTests : IDisposable
         Assert.False(stage.clearList[0].star!.IsOn);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_stage_page_lists_the_clear_conditions_with_their_values_written_in(bool madeAhead)
+    {
+        MakeAhead(madeAhead);
+        var stageRow = StageManager.Instance.Stage!;
+        var conditions = MetaStageFactory.Instance.GetClearConditionList(stageRow);
+        Assert.Contains(conditions, c => c.clearValue != 0);
+
+        var menu = Open();
+
+        var page = Page(menu, UIPopupPauseRemake.GameObjects.UILayoutStageInfo).GetComponent<UILayoutStageInfo>()!;
+        var language = MetaLanguageFactory.Instance;
+        var expected = conditions.Select(c => c.clearValue != 0 ? string.Format(language.getLocText(c.clearDesc), c.clearValue) : language.getLocText(c.clearDesc));
+        Assert.Equal(expected, page.clearList.Take(conditions.Count).Select(row => row.desc!.text));
+        Assert.All(page.clearList.Skip(conditions.Count), row => Assert.False(row.gameObject.activeSelf));
+    }
+
     [Fact]
     public void Play_time_reads_in_minutes_and_seconds()
     {

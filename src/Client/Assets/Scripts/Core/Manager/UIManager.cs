@@ -150,6 +150,9 @@ public partial class UIManager : SingletonTemplate<UIManager>
             ui.PrepareAhead();
             PrepareButtons(go);
             PrepareEffects(go);
+            // A popup listens to language changes from its first opening.
+            if (ui is UIPopup)
+                LanguageChangeHook.Prepare(ui);
             made.Push((ui, template));
         }
     }

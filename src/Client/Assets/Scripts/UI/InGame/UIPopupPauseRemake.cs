@@ -53,7 +53,11 @@ public class UIPopupPauseRemake : UIPopup
     protected override void Awake() => BindOnce();
 
     // The copy made while the battle loads binds then: the back key in play only wakes it.
-    public override void PrepareAhead() => BindOnce();
+    public override void PrepareAhead()
+    {
+        BindOnce();
+        GetObject((int)GameObjects.UILayoutStageInfo)?.GetComponent<UILayoutStageInfo>()?.PrepareTexts();
+    }
 
     private void BindOnce()
     {
