@@ -37,7 +37,7 @@ public class SkillAnim : Behaviour
 
     public void PlaySkillAnim(string icon, string dialogue)
     {
-        UIFill.Set(charIcon, ResourcePath.UI_Icon, icon, false);
+        UIFill.SetCached(charIcon, ResourcePath.UI_Icon, icon, false);
         if (charDialogue)
             charDialogue!.text = MetaLanguageFactory.Instance.getLocText(dialogue);
         skillAnimator?.Play(StateName, 0, 0f);

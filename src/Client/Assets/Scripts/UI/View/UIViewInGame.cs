@@ -405,7 +405,7 @@ public class UIViewInGame : UIView
             string icon = MetaNewSkillFactory.Instance.GetSkillData(hero.PassiveSkillIndex)?.skillCharIcon
                 ?? MetaCustomSkillFactory.Instance.GetCustomSkillData(hero.CustomPassiveSkillIndex)?.skillCharIcon ?? string.Empty;
             if (icon.Length > 0)
-                ResourceManager.Instance.Load<Sprite>(ResourcePath.UI_Icon, icon);
+                UIFill.CachedSprite(ResourcePath.UI_Icon, icon);
         }
     }
 
