@@ -194,6 +194,18 @@ public sealed class Animator : Behaviour, IWorldTickable
         }
     }
 
+    /// <summary>
+    /// Finds now what every state's curves move, as their first play would, so a state played for the first time
+    /// in play makes nothing.
+    /// </summary>
+    public void Prepare()
+    {
+        foreach (var s in states)
+            foreach (var c in s.curves)
+                if (c.keys.Count > 0 && !_setters.ContainsKey(c))
+                    _setters[c] = Resolve(c);
+    }
+
     void ApplyCurves()
     {
         var s = _state!;

@@ -76,9 +76,19 @@ public sealed class PauseMenuTests : IDisposable
         Assert.Equal(shown, menu.transform.Find("Window/ExitButton")!.gameObject.activeSelf);
     }
 
-    [Fact]
-    public void The_stage_page_opens_first_and_each_tab_shows_its_own_page()
+    // The battle's loading copies the menu and binds it before it wakes; opening it then must behave the same.
+    private void MakeAhead(bool ahead)
     {
+        if (ahead)
+            UIManager.Instance.MakeAhead<UIPopupPauseRemake>(ResourcePath.Prefab_Popup_InGame, 1);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_stage_page_opens_first_and_each_tab_shows_its_own_page(bool madeAhead)
+    {
+        MakeAhead(madeAhead);
         var menu = Open();
         Assert.Equal(1, pauses);
         Assert.True(Page(menu, UIPopupPauseRemake.GameObjects.UILayoutStageInfo).activeSelf);
@@ -120,11 +130,14 @@ public sealed class PauseMenuTests : IDisposable
         Assert.NotNull(UIManager.Instance.GetUI<UIPopupPauseRemake>());
     }
 
-    [Fact]
-    public void The_option_rows_store_their_state_the_moment_a_toggle_switches()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_option_rows_store_their_state_the_moment_a_toggle_switches(bool madeAhead)
     {
         Preferences.SetInt(Define.VIBRATE_STATE_KEY, 1);
         Preferences.SetInt(Define.CAMERA_SHAKE_KEY, 1);
+        MakeAhead(madeAhead);
         var menu = Open();
         menu.uITabInfos[3].GetComponent<Toggle>()!.isOn = true;
         var vibration = Page(menu, UIPopupPauseRemake.GameObjects.Vibration_Prefab).GetComponent<UIPopupSettingOption>()!;
@@ -158,6 +171,25 @@ public sealed class PauseMenuTests : IDisposable
         menu.uITabInfos[0].GetComponent<Toggle>()!.isOn = true;
         menu.SelectTab(menu.uITabInfos[0]);
         Assert.False(stage.clearList[0].star!.IsOn);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_stage_page_lists_the_clear_conditions_with_their_values_written_in(bool madeAhead)
+    {
+        MakeAhead(madeAhead);
+        var stageRow = StageManager.Instance.Stage!;
+        var conditions = MetaStageFactory.Instance.GetClearConditionList(stageRow);
+        Assert.Contains(conditions, c => c.clearValue != 0);
+
+        var menu = Open();
+
+        var page = Page(menu, UIPopupPauseRemake.GameObjects.UILayoutStageInfo).GetComponent<UILayoutStageInfo>()!;
+        var language = MetaLanguageFactory.Instance;
+        var expected = conditions.Select(c => c.clearValue != 0 ? string.Format(language.getLocText(c.clearDesc), c.clearValue) : language.getLocText(c.clearDesc));
+        Assert.Equal(expected, page.clearList.Take(conditions.Count).Select(row => row.desc!.text));
+        Assert.All(page.clearList.Skip(conditions.Count), row => Assert.False(row.gameObject.activeSelf));
     }
 
     [Fact]

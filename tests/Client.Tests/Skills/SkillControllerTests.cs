@@ -216,6 +216,26 @@ public sealed class SkillControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_response_stocked_while_loading_comes_out_as_a_record_of_the_row_it_launches()
+    {
+        // The stock is made of the first response row the table lists, another skill than the one launched here.
+        LoadSkills([UnitGame.ConditionRow(Response, 0, Chained), UnitGame.ConditionRow(Skill, 2, Response)], responseAmmo: 3);
+        var hero = game.PartyHero(UnitGame.P(5, 5));
+        var monster = game.Spawn(UnitGame.P(6, 5));
+        int stocked = Manager.StockResponses(1);
+        Assert.True(stocked >= 2);
+
+        Manager.ConditionSkillCheckAndAdd(Hit(hero, monster, 100, 90));
+
+        var record = Manager.ConditionalSkillList.Single();
+        var fresh = new CurrentSkillData(MetaNewSkillFactory.Instance.GetSkillData(Response)!, hero, hero.GetPartyIndex(), false, hero.transform, true);
+        Assert.Equal((Response, fresh.AmmoCount, fresh.Cooldown, fresh.LifeSpan, fresh.ParentSkillIdx),
+            (record.SkillIdx, record.AmmoCount, record.Cooldown, record.LifeSpan, record.ParentSkillIdx));
+        game.Engine.Step(Frame);
+        Assert.Equal(3, Manager.ActivationSkillMap[Response].ActivationSkillMap.Values.Single().Count);
+    }
+
+    [Fact]
     public void A_response_of_three_shots_fires_its_burst_and_then_goes()
     {
         LoadSkills([UnitGame.ConditionRow(Skill, 2, Response)], responseAmmo: 3);

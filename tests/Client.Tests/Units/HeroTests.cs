@@ -157,6 +157,29 @@ public sealed class HeroTests : IDisposable
         Assert.True(guarded._immuneEffectOject!.activeSelf);
     }
 
+    [Fact]
+    public void The_immunity_effect_copied_while_loading_stays_off_until_the_heros_first_turn_as_leader()
+    {
+        var party = StartParty(Own(11, Knight), Own(12, Archer));
+        var (leader, waiting) = (party[0], party[1]);
+        var leaderEffect = leader._immuneEffectOject;
+
+        leader.PrepareImmuneEffect();
+        waiting.PrepareImmuneEffect();
+        var made = waiting._immuneEffectOject;
+
+        Assert.Same(leaderEffect, leader._immuneEffectOject);
+        Assert.NotNull(made);
+        Assert.False(made!.activeSelf);
+        Assert.False(waiting.IsImmune);
+
+        Assert.True(PlayerController.Instance.SetLeader(waiting, false));
+
+        Assert.True(waiting.IsImmune);
+        Assert.Same(made, waiting._immuneEffectOject);
+        Assert.True(made.activeInHierarchy);
+    }
+
     [Theory]
     [InlineData(GraphicsSetting.High, true)]
     [InlineData(GraphicsSetting.Middle, false)]

@@ -98,6 +98,31 @@ public sealed class PartyControllerTests : IDisposable
     }
 
     [Fact]
+    public void Leader_change_listeners_are_those_of_the_moment_even_when_one_changes_the_leader_again()
+    {
+        var party = StartParty(Own(11, Knight), Own(12, Archer), Own(13, Mage));
+        var calls = new List<string>();
+        bool again = true;
+        Action late = () => calls.Add("late");
+        Player.LeaderChanged += () =>
+        {
+            calls.Add("first");
+            if (!again)
+                return;
+            again = false;
+            Player.LeaderChanged += late;
+            Player.SetLeader(party[2], false);
+        };
+        Player.LeaderChanged += () => calls.Add("second");
+
+        Assert.True(Player.SetLeader(party[1], false));
+
+        // The inner change tells the three listening by then; the outer one goes on with its own two.
+        Assert.Equal(["first", "first", "second", "late", "second"], calls);
+        Assert.Same(party[2], Player.Leader);
+    }
+
+    [Fact]
     public void A_hero_slot_changes_to_its_hero_only_once_the_change_cool_down_has_run_out()
     {
         var party = StartParty(Own(11, Knight), Own(12, Archer));

@@ -89,6 +89,23 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_state_prepared_ahead_plays_as_it_would_have()
+    {
+        var (animator, panel) = Make();
+        animator.Prepare();
+        animator.Prepare();
+
+        animator.Play("BoomFlash", 0, 0.5f);
+
+        Assert.Equal(1f, panel.localScale.X, 2);
+        Assert.Equal(5f, panel.localPosition.Y, 2);
+        Assert.Equal(0.5f, panel.GetComponent<SpriteRenderer>()!.color.A, 2);
+        Assert.True(panel.Find("Spark")!.gameObject.activeSelf);
+        animator.Play("BoomFlash", 0, 0.7f);
+        Assert.False(panel.Find("Spark")!.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void Bool_and_int_parameters_drive_transitions()
     {
         var go = new GameObject("door");

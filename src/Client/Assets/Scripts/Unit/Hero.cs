@@ -323,7 +323,7 @@ public class Hero : HeroStatState
         {
             OnChangeBuffValue(EBuffType.EBT_NONE, 0f);
             Buff ??= GetComponent<BuffMachine>() ?? gameObject.AddComponent<BuffMachine>();
-            Buff.AddChangeBuffValueEvent(OnChangeBuffValue);
+            Buff.AddChangeBuffValueEvent(onChangeBuffValue ??= OnChangeBuffValue);
             OnInitMyStat();
             RefreshEquipmentBuff();
             RefreshStageBuff();
@@ -337,19 +337,23 @@ public class Hero : HeroStatState
         SetHeroImmune(false, 0f);
     }
 
+    // Weapon, then accessory, then armour.
+    private static readonly (int Slot, ItemGroup Group, string Tag)[] EquipmentSlots =
+    [
+        (0, ItemGroup.WEAPON_ITEM, WeaponTag),
+        (2, ItemGroup.ACC_ITEM, AccessoryTag),
+        (1, ItemGroup.ARMOR_ITEM, ArmorTag),
+    ];
+
+    // Handed to the buff machine at each turn as leader; one delegate for them all.
+    private Action<EBuffType, float>? onChangeBuffValue;
+
     public void RefreshEquipmentBuff()
     {
         var inven = GameDataManager.Instance.Inven;
         if (inven.GetCharInfoData(_itemidx) is not { _mountEquip: { } mounted })
             return;
-        // Weapon, then accessory, then armour.
-        (int Slot, ItemGroup Group, string Tag)[] slots =
-        [
-            (0, ItemGroup.WEAPON_ITEM, WeaponTag),
-            (2, ItemGroup.ACC_ITEM, AccessoryTag),
-            (1, ItemGroup.ARMOR_ITEM, ArmorTag),
-        ];
-        foreach (var (slot, group, tag) in slots)
+        foreach (var (slot, group, tag) in EquipmentSlots)
         {
             if (mounted.Length <= slot || inven.GetItem(group, mounted[slot]) is not { } piece)
                 continue;
@@ -598,6 +602,18 @@ public class Hero : HeroStatState
 
     public override Color GetBuffColor(ColoringBuffState buffState) =>
         buffState == ColoringBuffState.TakeDamage ? new Color(1f, 0f, 0f, 1f) : new Color(1f, 1f, 1f, 1f);
+
+    /// <summary>
+    /// While the battle loads, on a hero not on the field: copies the immunity effect its first turn as leader
+    /// shows, switched off until then.
+    /// </summary>
+    public void PrepareImmuneEffect()
+    {
+        if (_immuneEffectOject != null || gameObject.activeInHierarchy)
+            return;
+        _immuneEffectOject = CreateEffect(ImmuneEffectName);
+        _immuneEffectOject?.SetActive(false);
+    }
 
     private GameObject? CreateEffect(string name)
     {

@@ -460,15 +460,22 @@ public class MetaStageFactory : TableFactory<MetaStageFactory>
     public List<MetaClearCondition> GetClearConditionList(MetaStage stage)
     {
         var list = new List<MetaClearCondition>(3);
+        GetClearConditionList(stage, list);
+        return list;
+    }
+
+    /// <summary>The stage's clear conditions by tier into <paramref name="into"/>, emptied first.</summary>
+    public void GetClearConditionList(MetaStage stage, List<MetaClearCondition> into)
+    {
+        into.Clear();
         foreach (var id in (ReadOnlySpan<int>)[stage.stageClear1tier, stage.stageClear2tier, stage.stageClear3tier])
         {
             if (id == 0)
                 continue;
             var condition = GetClearCondition(id);
             if (condition is not null)
-                list.Add(condition);
+                into.Add(condition);
         }
-        return list;
     }
 
     public List<MetaStageConstantRewards> GetConstantRewards(int stageIdx)

@@ -17,6 +17,13 @@ public sealed class LanguageChangeHook : Behaviour
         hook._subscribed.Add(localize);
     }
 
+    /// <summary>Adds the hook to a screen copied ahead, before it wakes: its first opening then only listens.</summary>
+    public static void Prepare(Component owner)
+    {
+        var hook = owner.GetComponent<LanguageChangeHook>() ?? owner.gameObject.AddComponent<LanguageChangeHook>();
+        hook._subscribed.EnsureCapacity(1);
+    }
+
     /// <summary>Stops <paramref name="localize"/> hearing language changes before the object is destroyed.</summary>
     public static void Stop(Component owner, Action localize)
     {

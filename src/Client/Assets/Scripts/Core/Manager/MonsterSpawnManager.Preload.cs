@@ -87,6 +87,7 @@ public partial class MonsterSpawnManager
             view.GetComponentInChildren<DamagePanel>(true)?.Prepare();
             UIManager.PrepareButtons(view.gameObject);
             view.PrepareWarnings();
+            view.PrepareLeaderChanges();
         }
         // The system that steps monsters comes with the first one to join it; made now, it joins the engine's loop here.
         MonsterStepSystem.Of(EngineHost.Current!);
@@ -163,6 +164,8 @@ public partial class MonsterSpawnManager
                 row.CastSoundIdx, row.ProjSoundIdx, row.LoopSoundIdx, row.HitSoundIdx, row.skillScriptType), ESkillSystemType.CUSTOM, parties, heroShots: true);
         if (CustomSkillManager.IsValidInstance())
             CustomSkillManager.Instance.StockResponses(parties / CustomPickHeadroom);
+        if (NewSkillManager.IsValidInstance())
+            NewSkillManager.Instance.StockResponses(parties / CustomPickHeadroom);
         preload.ReserveLaunchMaps();
         SkillSweepWork.Stock(SweepsAtOnce);
         // Any unit made so far may walk at once: the navigation's per-agent arrays are made for them all now.
@@ -251,6 +254,7 @@ public partial class MonsterSpawnManager
             {
                 if (!clone || clone.GetComponent<Hero>() is not { } hero)
                     continue;
+                hero.PrepareImmuneEffect();
                 clone.GetComponentsInChildren(true, FigureScratch);
                 foreach (var figure in FigureScratch)
                     figure.Initialize(false);

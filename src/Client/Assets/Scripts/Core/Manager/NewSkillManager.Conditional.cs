@@ -263,6 +263,40 @@ public partial class NewSkillManager
         return new CurrentSkillData(row, instigator, party, false, follow, true);
     }
 
+    /// <summary>
+    /// While the battle loads: spent records for the responses the condition rows and the party's own unique skills
+    /// can queue, so the first responses in play (the leader's skill button among them) renew a record instead of
+    /// making one. Gives how many are waiting.
+    /// </summary>
+    public int StockResponses(int parties)
+    {
+        var table = MetaNewSkillFactory.Instance;
+        NewSkillData? any = null;
+        int rows = 0;
+        foreach (var list in table.SkillConditionList.Values)
+            foreach (var condition in list)
+                if (table.GetSkillData(condition.ResponseSkill) is { } row)
+                {
+                    any ??= row;
+                    rows++;
+                }
+        if (PlayerController.IsValidInstance())
+            foreach (var hero in PlayerController.Instance.minions)
+                if (hero && table.GetSkillData(hero.GetPassiveSkillIndex()) is { } row)
+                {
+                    any ??= row;
+                    rows++;
+                }
+        if (any is null)
+            return spentResponses.Count;
+        int wanted = Math.Min(MaxSpentResponses, rows * Math.Max(1, parties));
+        spentResponses.EnsureCapacity(MaxSpentResponses);
+        ConditionalSkillList.EnsureCapacity(wanted);
+        while (spentResponses.Count < wanted)
+            spentResponses.Add(new CurrentSkillData(any, null, EPartyIndex.EPI_PartyZero, false, null, true));
+        return spentResponses.Count;
+    }
+
     private void RetireResponse(int index)
     {
         var record = ConditionalSkillList[index];

@@ -149,6 +149,10 @@ public partial class UIManager : SingletonTemplate<UIManager>
             ui.UIName = name;
             ui.PrepareAhead();
             PrepareButtons(go);
+            PrepareEffects(go);
+            // A popup listens to language changes from its first opening.
+            if (ui is UIPopup)
+                LanguageChangeHook.Prepare(ui);
             made.Push((ui, template));
         }
     }
@@ -162,6 +166,17 @@ public partial class UIManager : SingletonTemplate<UIManager>
         foreach (var button in ButtonScratch)
             button.onClick.Prepare();
         ButtonScratch.Clear();
+    }
+
+    private static readonly List<Engine.UI.UiEffect> EffectScratch = new();
+
+    /// <summary>The graphics' lists of looks (outlines, gradients) under <paramref name="root"/>, made now rather than as the copy first wakes.</summary>
+    public static void PrepareEffects(GameObject root)
+    {
+        root.GetComponentsInChildren(true, EffectScratch);
+        foreach (var effect in EffectScratch)
+            effect.Prepare();
+        EffectScratch.Clear();
     }
 
     // A copy made ahead from this very template, woken where a new copy would be.

@@ -121,7 +121,13 @@ public class UnitManager : SingletonTemplate<UnitManager>
     }
 
     /// <summary>Room for <paramref name="count"/> live monsters, for the battle's loading.</summary>
-    public void ReserveMonsters(int count) => spawnMonsterList.EnsureCapacity(count);
+    public void ReserveMonsters(int count)
+    {
+        spawnMonsterList.EnsureCapacity(count);
+        // Each monster on the field follows the leader's changes.
+        if (PlayerController.IsValidInstance())
+            PlayerController.Instance.ReserveLeaderListeners(count);
+    }
 
     public List<FieldItem> GetFieldItemList(FieldItemType type)
     {

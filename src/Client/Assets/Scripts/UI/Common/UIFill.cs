@@ -29,15 +29,18 @@ public static class UIFill
     {
         if (image is null)
             return;
-        if (!string.IsNullOrEmpty(name))
-        {
-            if (!CachedSprites.TryGetValue((folder.m_Path, name), out var sprite))
-                CachedSprites[(folder.m_Path, name)] = sprite = ResourceManager.Instance.Load<Sprite>(folder, name);
-            if (sprite is not null)
-                image.sprite = sprite;
-        }
+        if (!string.IsNullOrEmpty(name) && CachedSprite(folder, name) is { } sprite)
+            image.sprite = sprite;
         if (show)
             image.gameObject.SetActive(true);
+    }
+
+    /// <summary>The sprite <see cref="SetCached"/> shows for a folder and name, looked up at the first ask only.</summary>
+    public static Sprite? CachedSprite(ResourcePathData folder, string name)
+    {
+        if (!CachedSprites.TryGetValue((folder.m_Path, name), out var sprite))
+            CachedSprites[(folder.m_Path, name)] = sprite = ResourceManager.Instance.Load<Sprite>(folder, name);
+        return sprite;
     }
 
     /// <summary><paramref name="a"/> followed by <paramref name="b"/>, made once per pair.</summary>

@@ -24,13 +24,21 @@ public class CharChange : Behaviour
             skillAnimator.Play(TagAnimState);
     }
 
+    /// <summary>Finds what the banner's clip moves, before its first play.</summary>
+    public void Prepare()
+    {
+        if (skillAnimator is not null && skillAnimator)
+            skillAnimator.Prepare();
+    }
+
     /// <summary>The banner's animation ended: the open battle view takes it down.</summary>
     public void PlayEndEvent() => UIManager.Instance.GetUI<UIViewStageGame>()?.ChangeAnimEnd();
 
+    // Looked up once per name, a missing one included: a missing portrait was searched for again at every change.
     private static void SetPortrait(Image? image, string name)
     {
         if (image is not null && image)
-            image.sprite = ResourceManager.Instance.Load<Sprite>(ResourcePath.UI_Icon, name) ?? image.sprite;
+            UIFill.SetCached(image, ResourcePath.UI_Icon, name, show: false);
     }
 
     private void ListenToEnd()

@@ -28,9 +28,16 @@ public class SkillAnim : Behaviour
             skillAnimator!.StateCompleted -= onCompleted;
     }
 
+    /// <summary>Finds what the cut-in's clip moves, before its first play.</summary>
+    public void Prepare()
+    {
+        if (skillAnimator)
+            skillAnimator!.Prepare();
+    }
+
     public void PlaySkillAnim(string icon, string dialogue)
     {
-        UIFill.Set(charIcon, ResourcePath.UI_Icon, icon, false);
+        UIFill.SetCached(charIcon, ResourcePath.UI_Icon, icon, false);
         if (charDialogue)
             charDialogue!.text = MetaLanguageFactory.Instance.getLocText(dialogue);
         skillAnimator?.Play(StateName, 0, 0f);

@@ -40,11 +40,32 @@ public class UIPopupPauseRemake : UIPopup
         DamageInfoButton = 2,
     }
 
+    private static readonly GameObjects[] AllObjects = Enum.GetValues<GameObjects>();
+
     public List<UITabInfo> uITabInfos = new();
     public readonly ReactiveProperty<UITabInfo?> currentTabInfo = new(null);
 
-    protected override void Awake()
+    [NonSerialized] private bool bound;
+    // The option rows' stores, made once: every opening hands them to the rows' toggles again.
+    [NonSerialized] private Action<bool>? storeVibration;
+    [NonSerialized] private Action<bool>? storeCameraShake;
+
+    protected override void Awake() => BindOnce();
+
+    // The copy made while the battle loads binds then: the back key in play only wakes it.
+    public override void PrepareAhead()
     {
+        BindOnce();
+        GetObject((int)GameObjects.UILayoutStageInfo)?.GetComponent<UILayoutStageInfo>()?.PrepareTexts();
+    }
+
+    private void BindOnce()
+    {
+        if (bound)
+            return;
+        bound = true;
+        storeVibration = Vibration;
+        storeCameraShake = CameraShakeSetting;
         Bind<Text>(typeof(Texts));
         Bind<GameObject>(typeof(GameObjects));
         Bind<Button>(typeof(Buttons));
@@ -72,8 +93,8 @@ public class UIPopupPauseRemake : UIPopup
         Localize();
         if (TutorialManager.GetTutorialNumber() == 0)
             GetButton((int)Buttons.ExitButton)?.gameObject.SetActive(false);
-        SetOptionRow(GameObjects.Vibration_Prefab, UIPopupSettingPopup.Options.VibrationSetting, Vibration);
-        SetOptionRow(GameObjects.CameraShakeSetting, UIPopupSettingPopup.Options.CameraShakeSetting, CameraShakeSetting);
+        SetOptionRow(GameObjects.Vibration_Prefab, UIPopupSettingPopup.Options.VibrationSetting, storeVibration ??= Vibration);
+        SetOptionRow(GameObjects.CameraShakeSetting, UIPopupSettingPopup.Options.CameraShakeSetting, storeCameraShake ??= CameraShakeSetting);
         if (uITabInfos.Count > 0)
         {
             uITabInfos[0].GetComponent<Toggle>()?.SetIsOnWithoutNotify(true);
@@ -90,7 +111,7 @@ public class UIPopupPauseRemake : UIPopup
         if (setting.OnButton?.GetComponent<Toggle>() is not { } on)
             return;
         on.onValueChanged.RemoveAllListeners();
-        on.onValueChanged.AddListener(value => store(value));
+        on.onValueChanged.AddListener(store);
     }
 
     public override void Localize()
@@ -150,7 +171,7 @@ public class UIPopupPauseRemake : UIPopup
 
     public void ResetContent()
     {
-        foreach (GameObjects each in Enum.GetValues<GameObjects>())
+        foreach (var each in AllObjects)
             GetObject((int)each)?.SetActive(false);
     }
 

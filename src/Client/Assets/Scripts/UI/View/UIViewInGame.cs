@@ -373,6 +373,42 @@ public class UIViewInGame : UIView
         slot.SetSkillActive(on);
     }
 
+    private static readonly List<Engine.Animation.Animator> AnimatorScratch = new();
+
+    /// <summary>
+    /// While the battle loads: the leader-change banner and the skill cut-in find what their clips move, and the
+    /// party's portraits they show are read, so the first change or skill in play makes none of it.
+    /// </summary>
+    public void PrepareLeaderChanges()
+    {
+        if (charChange)
+            charChange!.Prepare();
+        if (SkillAnim)
+            SkillAnim!.Prepare();
+        // Their panels wake at the first change and skill: what clips and looks they hold is made now.
+        foreach (var panel in (ReadOnlySpan<GameObject?>)[ChangeAnimPanel, SkillAnimPanel])
+        {
+            if (panel is null || !panel)
+                continue;
+            panel.GetComponentsInChildren(true, AnimatorScratch);
+            foreach (var animator in AnimatorScratch)
+                animator.Prepare();
+            AnimatorScratch.Clear();
+            UIManager.PrepareEffects(panel);
+        }
+        if (!PlayerController.IsValidInstance())
+            return;
+        foreach (var hero in PlayerController.Instance.minions)
+        {
+            if (hero is null || !hero)
+                continue;
+            string icon = MetaNewSkillFactory.Instance.GetSkillData(hero.PassiveSkillIndex)?.skillCharIcon
+                ?? MetaCustomSkillFactory.Instance.GetCustomSkillData(hero.CustomPassiveSkillIndex)?.skillCharIcon ?? string.Empty;
+            if (icon.Length > 0)
+                UIFill.CachedSprite(ResourcePath.UI_Icon, icon);
+        }
+    }
+
     /// <summary>A slot's icon for the change animation: its default-system skill's, else its custom skill's.</summary>
     public static string SkillCharIcon(UIToggleUnitSlot? slot) =>
         slot?.skillData?.skillCharIcon ?? slot?.customSkillData?.skillCharIcon ?? string.Empty;

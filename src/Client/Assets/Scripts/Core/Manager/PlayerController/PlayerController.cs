@@ -33,6 +33,9 @@ public partial class PlayerController : SingletonTemplate<PlayerController>
     public event Action<int>? OnLeaderNumChanged;
     // Every monster on the field listens; a delegate chain would copy all of them at each death.
     private readonly List<Action> leaderChanged = new();
+    // The listeners of the moment while they are told; kept, as a rented array made a leader change allocate.
+    private Action[] leaderChangedSnapshot = Array.Empty<Action>();
+    private bool tellingLeaderChanged;
 
     public event Action? LeaderChanged
     {
@@ -138,14 +141,33 @@ public partial class PlayerController : SingletonTemplate<PlayerController>
         OnLeaderNumChanged?.Invoke(newLeaderNum);
     }
 
+    /// <summary>Room for this many leader-change listeners (a monster each), made while the battle loads.</summary>
+    public void ReserveLeaderListeners(int count)
+    {
+        leaderChanged.EnsureCapacity(count);
+        if (leaderChangedSnapshot.Length < count)
+            leaderChangedSnapshot = new Action[count];
+    }
+
     /// <summary>Tells the listeners of the moment, as a delegate chain would: one added or removed meanwhile does not count.</summary>
     public void OnSetLeaderInvoke()
     {
         int count = leaderChanged.Count;
         if (count == 0)
             return;
-        var listeners = System.Buffers.ArrayPool<Action>.Shared.Rent(count);
+        // A change told from inside a listener takes an array of its own; the kept one is being read.
+        bool nested = tellingLeaderChanged;
+        Action[] listeners;
+        if (nested)
+            listeners = System.Buffers.ArrayPool<Action>.Shared.Rent(count);
+        else
+        {
+            if (leaderChangedSnapshot.Length < count)
+                leaderChangedSnapshot = new Action[Math.Max(count, leaderChanged.Capacity)];
+            listeners = leaderChangedSnapshot;
+        }
         leaderChanged.CopyTo(listeners);
+        tellingLeaderChanged = true;
         try
         {
             for (int i = 0; i < count; i++)
@@ -153,7 +175,14 @@ public partial class PlayerController : SingletonTemplate<PlayerController>
         }
         finally
         {
-            System.Buffers.ArrayPool<Action>.Shared.Return(listeners, clearArray: true);
+            if (nested)
+                System.Buffers.ArrayPool<Action>.Shared.Return(listeners, clearArray: true);
+            else
+            {
+                // No monster is held past the change.
+                Array.Clear(listeners, 0, count);
+                tellingLeaderChanged = false;
+            }
         }
     }
 

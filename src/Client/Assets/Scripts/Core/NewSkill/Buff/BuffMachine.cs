@@ -180,7 +180,7 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
         if (!buffEventMap.TryGetValue(buffType, out var group))
             buffEventMap[buffType] = group = TakeGroup(buffType);
         if (!group.eventMap.TryGetValue(keyword, out var buffEvent))
-            group.eventMap[keyword] = buffEvent = spareEvents.Count > 0 ? spareEvents.Pop() : new BuffEvent();
+            group.eventMap[keyword] = buffEvent = spareEvents.Count > 0 ? spareEvents.Pop() : NewEvent();
         buffEvent.Add(listener);
         listener(buffType, GetBuffValueByType(buffType));
     }
@@ -207,16 +207,30 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
         {
             var group = new BuffEventGroup(default);
             group.eventMap.EnsureCapacity(1);
+            spareGroups.EnsureCapacity(++groupsMade);
             spareGroups.Push(group);
         }
         while (spareEvents.Count < kinds - buffEventMap.Count)
-            spareEvents.Push(new BuffEvent());
+            spareEvents.Push(NewEvent());
+    }
+
+    // Groups and lists are never dropped, only kept between lives: the keeping stacks grow as they are made
+    // (while units are set up), not when a reset in play hands them all back, as a leader change does.
+    private int groupsMade, eventsMade;
+
+    private BuffEvent NewEvent()
+    {
+        spareEvents.EnsureCapacity(++eventsMade);
+        return new BuffEvent();
     }
 
     private BuffEventGroup TakeGroup(EBuffType buffType)
     {
         if (!spareGroups.TryPop(out var group))
+        {
+            spareGroups.EnsureCapacity(++groupsMade);
             return new BuffEventGroup(buffType);
+        }
         foreach (var (_, buffEvent) in group.eventMap)
             GiveBack(buffEvent);
         group.eventMap.Clear();

@@ -27,22 +27,48 @@ public class UILayoutStageInfo : Behaviour
         float played = TimeManager.IsValidInstance() ? TimeManager.Instance.GetRecordTime(SimpleClock.ClockType.PlayTime) : 0f;
         int t = (int)played;
         minutes = (t / 60).ToString("00", CultureInfo.InvariantCulture);
-        SetText(txtPlayTime, string.Format("{0}:{1}", minutes, (t % 60).ToString("00", CultureInfo.InvariantCulture)));
+        SetText(txtPlayTime, string.Concat(minutes, ":", (t % 60).ToString("00", CultureInfo.InvariantCulture)));
 
         foreach (var row in clearList)
             row.gameObject.SetActive(false);
         if (stage is null)
             return;
-        var conditions = MetaStageFactory.Instance.GetClearConditionList(stage);
+        var conditions = conditionScratch;
+        MetaStageFactory.Instance.GetClearConditionList(stage, conditions);
         for (int i = 0; i < conditions.Count && i < clearList.Count; i++)
         {
             var condition = conditions[i];
             var row = clearList[i];
             row.gameObject.SetActive(true);
             row.SetStar(IsAchieve(condition));
-            string text = language.getLocText(condition.clearDesc);
-            row.SetDesc(condition.clearValue != 0 ? string.Format(text, condition.clearValue) : text);
+            row.SetDesc(ConditionText(language.getLocText(condition.clearDesc), condition.clearValue));
         }
+        conditions.Clear();
+    }
+
+    /// <summary>While the battle loads: writes the lines of the stage's clear conditions the page shows.</summary>
+    public void PrepareTexts()
+    {
+        if (StageManager.Instance.Stage is not { } stage)
+            return;
+        var language = MetaLanguageFactory.Instance;
+        MetaStageFactory.Instance.GetClearConditionList(stage, conditionScratch);
+        foreach (var condition in conditionScratch)
+            ConditionText(language.getLocText(condition.clearDesc), condition.clearValue);
+        conditionScratch.Clear();
+    }
+
+    private readonly List<MetaClearCondition> conditionScratch = new(3);
+    // A condition's line is its text with its value written in; neither changes in a battle, the menu opens in each.
+    private static readonly Dictionary<(string Text, int Value), string> ConditionTexts = new();
+
+    private static string ConditionText(string text, int value)
+    {
+        if (value == 0)
+            return text;
+        if (!ConditionTexts.TryGetValue((text, value), out var line))
+            ConditionTexts[(text, value)] = line = string.Format(text, value);
+        return line;
     }
 
     /// <summary>Where a clear condition stands in the battle now.</summary>
