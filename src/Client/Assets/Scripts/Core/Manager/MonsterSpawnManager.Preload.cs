@@ -13,6 +13,9 @@ public partial class MonsterSpawnManager
     private const int DamageTextsAhead = 999;
     private const int TextGlyphsAhead = 512;
     private const int CardChoicesAhead = 4;
+    private const int CardLevelsAhead = 16;
+    // A battle's picks (level-ups and boss boxes); each also remakes the leader's default skill.
+    private const int SkillRecordsAhead = 32;
     // Shots whose hit sweeps are out at once in a frame of a crowded field.
     private const int SweepsAtOnce = 32;
     // A figure draws a few parts; most pooled clones wait idle, so this is room for the field at its fullest.
@@ -80,6 +83,9 @@ public partial class MonsterSpawnManager
         Engine.UI.TextGenerator.ReserveScratch(TextGlyphsAhead);
         // The small damage values, shown most often, and the stage bar's percentages.
         NumberStrings.Prepare(0, DamageTextsAhead);
+        // The level texts of the battle's level bar and of the cards.
+        NumberStrings.PrepareAfterWord(MetaLanguageFactory.Instance.getLocText(SkillSelectionPanelNew.LevelWord), 1,
+            Math.Max(CardLevelsAhead, MetaStageFactory.Instance.GetLevelDataByExp(int.MaxValue).level));
         StageSimpleInfo.PreparePercentTexts();
         // The battle view is up behind the loading view; its floating numbers are made now, not on the first frame of play.
         if (UIManager.Instance.GetUI<UIViewStageGame>() is { } view)
@@ -155,7 +161,11 @@ public partial class MonsterSpawnManager
             preload.Shots(new StagePreload.Shot(row.customSkillIdx, row.SkillPrefab, row.HitEffect, row.activateEffect, row.LifeSpan, row.Cooldown, row.AmmoCount,
                 row.CastSoundIdx, row.ProjSoundIdx, row.LoopSoundIdx, row.HitSoundIdx, row.skillScriptType), ESkillSystemType.CUSTOM, parties, heroShots: true);
         if (CustomSkillManager.IsValidInstance())
+        {
             CustomSkillManager.Instance.StockResponses(parties / CustomPickHeadroom);
+            foreach (var controller in CustomSkillManager.Instance.CustomSkillControllerMap.Values)
+                controller.MakeAhead(SkillRecordsAhead);
+        }
         preload.ReserveLaunchMaps();
         SkillSweepWork.Stock(SweepsAtOnce);
         // Any unit made so far may walk at once: the navigation's per-agent arrays are made for them all now.
