@@ -164,7 +164,10 @@ public partial class MonsterSpawnManager
         {
             CustomSkillManager.Instance.StockResponses(parties / CustomPickHeadroom);
             foreach (var controller in CustomSkillManager.Instance.CustomSkillControllerMap.Values)
+            {
                 controller.MakeAhead(SkillRecordsAhead);
+                PrepareCardIcons(controller);
+            }
         }
         preload.ReserveLaunchMaps();
         SkillSweepWork.Stock(SweepsAtOnce);
@@ -225,6 +228,33 @@ public partial class MonsterSpawnManager
 
     private static readonly List<Engine.World.Renderer> RendererScratch = new();
     private static readonly List<Engine.Animation.SkeletonAnimation> FigureScratch = new();
+
+    // The icons of the cards the stage can offer (their upgrades and the evolutions a card shows) and the grade
+    // frames: each draw looks them up, and a first look-up of a name (a missing icon's most of all) makes its paths.
+    private static void PrepareCardIcons(CustomSkillController controller)
+    {
+        var table = MetaCustomSkillFactory.Instance;
+        foreach (var (skill, cards) in controller.CurrentCustomSkillSelectCardMap)
+        {
+            foreach (var card in cards.Values)
+                CardIcon(card.iconName);
+            if (table.GetCustomSkillData(skill) is not { } row)
+                continue;
+            CardIcon(row.IconName);
+            foreach (var group in table.GetCustomSkillSelectGroup(row.selectListGroupIdx) ?? [])
+                CardIcon(group.iconName);
+            foreach (var evolution in table.GetCustomSkillEvolutionList(row.selectListGroupIdx) ?? [])
+                if (table.GetCustomSkillData(evolution.customSkillIdx) is { } evolved)
+                    CardIcon(evolved.IconName);
+        }
+        EnhanceIcon.PrepareGradeSprites();
+    }
+
+    private static void CardIcon(string? name)
+    {
+        if (!string.IsNullOrEmpty(name))
+            _ = ResourceManager.Instance.Load<Sprite>(ResourcePath.UI_Icon, name);
+    }
 
     private static void PrepareHeroFigures()
     {

@@ -149,11 +149,31 @@ public partial class UIManager : SingletonTemplate<UIManager>
             ui.UIName = name;
             ui.PrepareAhead();
             PrepareButtons(go);
+            PrepareOpening(ui);
             made.Push((ui, template));
         }
     }
 
     private static readonly List<Engine.UI.Button> ButtonScratch = new();
+    private static readonly List<Engine.UI.UiEffect> EffectScratch = new();
+
+    // What the first opening of a copy made ahead adds to it, added now on the sleeping copy: a popup's canvas parts
+    // and language hook, and the effect lists of its graphics.
+    private static void PrepareOpening(UIBase ui)
+    {
+        var go = ui.gameObject;
+        if (ui is UIPopup)
+        {
+            UIUtil.GetOrAddComponent<Canvas>(go);
+            UIUtil.GetOrAddComponent<CanvasScaler>(go);
+            UIUtil.GetOrAddComponent<GraphicRaycaster>(go);
+            UIUtil.GetOrAddComponent<LanguageChangeHook>(go);
+        }
+        go.GetComponentsInChildren(true, EffectScratch);
+        foreach (var effect in EffectScratch)
+            effect.GetComponent<Engine.UI.Graphic>()?.PrepareEffects();
+        EffectScratch.Clear();
+    }
 
     /// <summary>The calls the buttons under <paramref name="root"/> bind in their layout, looked up now rather than at their first press.</summary>
     public static void PrepareButtons(GameObject root)

@@ -25,6 +25,13 @@ public class EnhanceIcon : Behaviour
         ? GradeSprites[grade] ??= "outgame_char_" + MetaItemFactory.GetCharGrdadeImg(grade)
         : "outgame_char_" + MetaItemFactory.GetCharGrdadeImg(grade);
 
+    /// <summary>Looks up every grade's sprite once, for a battle's loading.</summary>
+    public static void PrepareGradeSprites()
+    {
+        for (int grade = 0; grade < GradeSprites.Length; grade++)
+            _ = ResourceManager.Instance.Load<Sprite>(ResourcePath.CHARACTER, GradeSprite(grade));
+    }
+
     public void SetSkillCardUI(CustomSkillSelectCardData card) => UIFill.Set(skillImage, ResourcePath.UI_Icon, card.iconName, false);
 
     public void ReleaseSkillIcon()
