@@ -91,8 +91,21 @@ public sealed class ResourceLibrary
         return null;
     }
 
-    // Path.Combine(Root, key + ending) as one string: a missing asset's search builds it at every call.
+    // A missing asset is searched for at every call; the paths it is searched at are kept (up to a bound), so a
+    // search that finds nothing makes nothing.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<(string Key, string Ending), string> candidates = new();
+    private const int MaxKeptCandidates = 4096;
+
     private string CandidatePath(string key, string ending)
+    {
+        if (candidates.TryGetValue((key, ending), out var kept)) return kept;
+        var full = BuildCandidatePath(key, ending);
+        if (candidates.Count < MaxKeptCandidates) candidates.TryAdd((key, ending), full);
+        return full;
+    }
+
+    // Path.Combine(Root, key + ending) as one string.
+    private string BuildCandidatePath(string key, string ending)
     {
         var root = Root;
         bool separated = root.Length == 0 || root[^1] == Path.DirectorySeparatorChar || root[^1] == Path.AltDirectorySeparatorChar;

@@ -186,6 +186,25 @@ public sealed class CardChoiceTests : IDisposable
         Assert.False(unused);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_touch_block_lifts_after_its_time_on_a_choice_made_ahead_and_on_one_copied_in_play(bool madeAhead)
+    {
+        if (madeAhead)
+            UIManager.Instance.MakeAhead<UIPopupSkillSelectNew>(ResourcePath.Prefab_Popup_InGameSkill, 1);
+        var popup = Open(2);
+        var block = popup.blockImage!.gameObject;
+        Assert.True(block.activeSelf);
+
+        Step(30);
+        Assert.False(block.activeSelf);
+        // The cards were bound once: a click picks once and draws the second hand.
+        Shown(popup)[0].OnClick();
+        Assert.Equal(1, popup.selectCount);
+        Assert.Same(popup, Popup);
+    }
+
     [Fact]
     public void A_pick_adds_the_enhancement_only_for_a_card_with_a_group()
     {

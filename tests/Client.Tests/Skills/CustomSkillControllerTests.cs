@@ -163,6 +163,60 @@ public sealed class CustomSkillControllerTests : IDisposable
         Assert.Equal(7, Party.GetAccumulatedDamage(Slash));
     }
 
+    // A battle's picks and leader changes, each pick followed by the default skill's remake as the manager does it.
+    private void PlayPicks(CustomSkillController party, Hero leader)
+    {
+        party.SetDefaultCustomSkill(Fireball, 1001, 1);
+        party.AddDefaultCustomSkill(1001, leader);
+        foreach (var (skill, group) in new[] { (Slash, 0), (Slash, SlashType1), (Arrow, 0), (Slash, SlashType2), (Slash, SlashType1) })
+        {
+            party.AddCustomSkill(skill, leader, false, true);
+            if (group != 0)
+                party.AddCustomSkillEnhance(skill, group, leader);
+            party.AddDefaultCustomSkill(1001, leader);
+        }
+    }
+
+    private static List<string> State(CustomSkillController party)
+    {
+        var state = new List<string>();
+        foreach (var (skill, r) in party.OwnedCustomSkillMap)
+            state.Add($"{skill}: L{r.GetLevel()} cd{r.Cooldown} rate{r.Rate} ammo{r.AmmoCount} min{r.MinimumAmmoCount} launch{r.LaunchType} " +
+                $"dmg{r.SkillDmgPer} range{r.skillRangeX} rows{r.GetCustomSkillEnhanceTotalCount()} groups{r.GetCustomSkillAllEnhanceGroupCount()} " +
+                $"party{r.PartyIndex} auto{r.State.AutoLaunch} exec{r.ExecuteNum} t{r.ElapsedTime}");
+        foreach (var (skill, level) in party.OwnedCustomSkillSelectLevel)
+            state.Add($"level {skill}: {level.CustomSkillIdx} {level.Select} {level.Level} taken{party.GetCustomSkillSelectCardList(skill)!.Count}");
+        foreach (var (skill, cards) in party.CurrentCustomSkillSelectCardMap)
+            foreach (var (group, c) in cards)
+                state.Add($"card {skill}/{group}: {c.CustomSkillIdx} {c.EnhanceGroupIdx} {c.CurCount}/{c.MaxCount} w{c.Weight} lv{c.MaxLevel} " +
+                    $"{c.selectSkillMinLevel}-{c.selectSkillMaxLevel} {c.CustomSelectType} {c.addTypeNum} {c.iconName} rows{c.CustomSkillEnhanceDataList.Count}");
+        return state;
+    }
+
+    [Fact]
+    public void Picks_take_the_records_and_cards_made_ahead_as_new_ones_and_go_on_making_them_once_those_run_out()
+    {
+        PlayPicks(Party, hero);
+        var plain = State(Party);
+        var ids = Party.OwnedCustomSkillMap.Values.Select(r => r.UniqueID).ToList();
+
+        // 32 waiting outlast the picks; of 3 the last picks make their own.
+        foreach (var (ahead, left) in new[] { (32, 24), (3, 0) })
+        {
+            var party = new CustomSkillController(EPartyIndex.EPI_PartyZero);
+            Assert.Equal(ahead, party.MakeAhead(ahead));
+
+            PlayPicks(party, hero);
+
+            Assert.Equal(plain, State(party));
+            Assert.Equal(left, party.MakeAhead(0));
+            Assert.All(party.OwnedCustomSkillMap.Values, r => Assert.Same(hero, r.Instigator));
+            ids.AddRange(party.OwnedCustomSkillMap.Values.Select(r => r.UniqueID));
+            party.Release();
+        }
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+    }
+
     [Fact]
     public void A_card_that_is_no_evolution_card_reports_none()
     {

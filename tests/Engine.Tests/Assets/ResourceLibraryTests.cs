@@ -42,6 +42,11 @@ public class ResourceLibraryTests
         var library = new ResourceLibrary(root.Path);
 
         Assert.Null(library.Load<TextAsset>("AppVersion"));
+        // Asked again and again (a card's missing icon), the search makes nothing once its paths are known.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+            Assert.Null(library.Load<TextAsset>("AppVersion"));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Write(root, "AppVersion.json", "{}");
         Assert.NotNull(library.Load<TextAsset>("AppVersion"));
     }

@@ -123,6 +123,9 @@ public abstract class Graphic : Behaviour
         SetLayoutDirty();
     }
 
+    /// <summary>Makes the effect list ahead, for a graphic whose effects first wake where nothing should be made.</summary>
+    public void PrepareEffects() => _effects ??= new List<UiEffect>(2);
+
     internal void AddEffect(UiEffect e)
     {
         _effects ??= new List<UiEffect>(2);

@@ -226,6 +226,13 @@ public partial class CustomSkillManager : SingletonTemplate<CustomSkillManager>
     public List<CustomSkillEnhanceData>? GetCustomSkillAllEnhance(EPartyIndex party, int skillIndex) =>
         CustomSkillControllerGetOrAdd(party, out var controller) ? controller.GetCustomSkillAllEnhance(skillIndex) : null;
 
+    /// <summary>The skill's taken cards into <paramref name="into"/>, emptied first; false when the skill was not taken.</summary>
+    public bool FillCustomSkillSelectCardList(EPartyIndex party, int skillIndex, List<CustomSkillSelectCardData> into)
+    {
+        CustomSkillControllerGetOrAdd(party, out var controller);
+        return controller.FillCustomSkillSelectCardList(skillIndex, into);
+    }
+
     public List<CustomSkillSelectCardData>? GetCustomSkillSelectCardList(EPartyIndex party, int skillIndex) =>
         CustomSkillControllerGetOrAdd(party, out var controller) ? controller.GetCustomSkillSelectCardList(skillIndex) : null;
 

@@ -13,6 +13,9 @@ public partial class MonsterSpawnManager
     private const int DamageTextsAhead = 999;
     private const int TextGlyphsAhead = 512;
     private const int CardChoicesAhead = 4;
+    private const int CardLevelsAhead = 16;
+    // A battle's picks (level-ups and boss boxes); each also remakes the leader's default skill.
+    private const int SkillRecordsAhead = 32;
     // Shots whose hit sweeps are out at once in a frame of a crowded field.
     private const int SweepsAtOnce = 32;
     // A figure draws a few parts; most pooled clones wait idle, so this is room for the field at its fullest.
@@ -80,6 +83,9 @@ public partial class MonsterSpawnManager
         Engine.UI.TextGenerator.ReserveScratch(TextGlyphsAhead);
         // The small damage values, shown most often, and the stage bar's percentages.
         NumberStrings.Prepare(0, DamageTextsAhead);
+        // The level texts of the battle's level bar and of the cards.
+        NumberStrings.PrepareAfterWord(MetaLanguageFactory.Instance.getLocText(SkillSelectionPanelNew.LevelWord), 1,
+            Math.Max(CardLevelsAhead, MetaStageFactory.Instance.GetLevelDataByExp(int.MaxValue).level));
         StageSimpleInfo.PreparePercentTexts();
         // The battle view is up behind the loading view; its floating numbers are made now, not on the first frame of play.
         if (UIManager.Instance.GetUI<UIViewStageGame>() is { } view)
@@ -163,7 +169,14 @@ public partial class MonsterSpawnManager
             preload.Shots(new StagePreload.Shot(row.customSkillIdx, row.SkillPrefab, row.HitEffect, row.activateEffect, row.LifeSpan, row.Cooldown, row.AmmoCount,
                 row.CastSoundIdx, row.ProjSoundIdx, row.LoopSoundIdx, row.HitSoundIdx, row.skillScriptType), ESkillSystemType.CUSTOM, parties, heroShots: true);
         if (CustomSkillManager.IsValidInstance())
+        {
             CustomSkillManager.Instance.StockResponses(parties / CustomPickHeadroom);
+            foreach (var controller in CustomSkillManager.Instance.CustomSkillControllerMap.Values)
+            {
+                controller.MakeAhead(SkillRecordsAhead);
+                PrepareCardIcons(controller);
+            }
+        }
         if (NewSkillManager.IsValidInstance())
             NewSkillManager.Instance.StockResponses(parties / CustomPickHeadroom);
         preload.ReserveLaunchMaps();
@@ -246,6 +259,33 @@ public partial class MonsterSpawnManager
 
     private static readonly List<Engine.World.Renderer> RendererScratch = new();
     private static readonly List<Engine.Animation.SkeletonAnimation> FigureScratch = new();
+
+    // The icons of the cards the stage can offer (their upgrades and the evolutions a card shows) and the grade
+    // frames: each draw looks them up, and a first look-up of a name (a missing icon's most of all) makes its paths.
+    private static void PrepareCardIcons(CustomSkillController controller)
+    {
+        var table = MetaCustomSkillFactory.Instance;
+        foreach (var (skill, cards) in controller.CurrentCustomSkillSelectCardMap)
+        {
+            foreach (var card in cards.Values)
+                CardIcon(card.iconName);
+            if (table.GetCustomSkillData(skill) is not { } row)
+                continue;
+            CardIcon(row.IconName);
+            foreach (var group in table.GetCustomSkillSelectGroup(row.selectListGroupIdx) ?? [])
+                CardIcon(group.iconName);
+            foreach (var evolution in table.GetCustomSkillEvolutionList(row.selectListGroupIdx) ?? [])
+                if (table.GetCustomSkillData(evolution.customSkillIdx) is { } evolved)
+                    CardIcon(evolved.IconName);
+        }
+        EnhanceIcon.PrepareGradeSprites();
+    }
+
+    private static void CardIcon(string? name)
+    {
+        if (!string.IsNullOrEmpty(name))
+            _ = ResourceManager.Instance.Load<Sprite>(ResourcePath.UI_Icon, name);
+    }
 
     private static void PrepareHeroFigures()
     {

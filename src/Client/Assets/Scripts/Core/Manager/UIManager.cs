@@ -149,15 +149,28 @@ public partial class UIManager : SingletonTemplate<UIManager>
             ui.UIName = name;
             ui.PrepareAhead();
             PrepareButtons(go);
-            PrepareEffects(go);
-            // A popup listens to language changes from its first opening.
-            if (ui is UIPopup)
-                LanguageChangeHook.Prepare(ui);
+            PrepareOpening(ui);
             made.Push((ui, template));
         }
     }
 
     private static readonly List<Engine.UI.Button> ButtonScratch = new();
+
+    // What the first opening of a copy made ahead adds to it, added now on the sleeping copy: a popup's canvas parts
+    // and language hook, and the effect lists of its graphics.
+    private static void PrepareOpening(UIBase ui)
+    {
+        var go = ui.gameObject;
+        if (ui is UIPopup)
+        {
+            UIUtil.GetOrAddComponent<Canvas>(go);
+            UIUtil.GetOrAddComponent<CanvasScaler>(go);
+            UIUtil.GetOrAddComponent<GraphicRaycaster>(go);
+            // A popup listens to language changes from its first opening.
+            LanguageChangeHook.Prepare(ui);
+        }
+        PrepareEffects(go);
+    }
 
     /// <summary>The calls the buttons under <paramref name="root"/> bind in their layout, looked up now rather than at their first press.</summary>
     public static void PrepareButtons(GameObject root)
@@ -175,7 +188,7 @@ public partial class UIManager : SingletonTemplate<UIManager>
     {
         root.GetComponentsInChildren(true, EffectScratch);
         foreach (var effect in EffectScratch)
-            effect.Prepare();
+            effect.GetComponent<Engine.UI.Graphic>()?.PrepareEffects();
         EffectScratch.Clear();
     }
 

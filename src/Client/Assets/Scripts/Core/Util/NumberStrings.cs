@@ -46,6 +46,27 @@ public static class NumberStrings
             GetClock(s);
     }
 
+    // A word before a number, as the level texts; the word is the key's, so a language change makes new ones.
+    private static readonly Dictionary<(string Word, int Value), string> AfterWord = new();
+
+    /// <summary>The word followed by the number's digits.</summary>
+    public static string GetAfterWord(string word, int value)
+    {
+        if (AfterWord.TryGetValue((word, value), out var text))
+            return text;
+        text = word + Get(value);
+        if (AfterWord.Count < MaxCached)
+            AfterWord[(word, value)] = text;
+        return text;
+    }
+
+    /// <summary>Makes the word's texts of a range ahead of use.</summary>
+    public static void PrepareAfterWord(string word, int from, int to)
+    {
+        for (int v = from; v <= to && AfterWord.Count < MaxCached; v++)
+            GetAfterWord(word, v);
+    }
+
     private static string Lookup(Dictionary<int, string> cache, int value, bool lineBreak)
     {
         if (cache.TryGetValue(value, out var text))

@@ -32,7 +32,19 @@ public abstract class SkillPickPopup : UIPopup
         }
         if (blockImage)
             blockImage!.gameObject.SetActive(true);
-        cardList?.mOnInit.AddListener(InitCard);
+        BindCards();
+    }
+
+    // Set once the card slots call InitCard; a copy made ahead binds and takes its slots in while the battle loads.
+    [NonSerialized] private bool cardsBound;
+    [NonSerialized] private bool blockStarted;
+
+    private void BindCards()
+    {
+        if (cardsBound || cardList is null)
+            return;
+        cardsBound = true;
+        cardList.mOnInit.AddListener(InitCard);
     }
 
     public override void Init()
@@ -43,7 +55,14 @@ public abstract class SkillPickPopup : UIPopup
 
     public override bool IsUseInGame() => true;
 
-    public override void PrepareAhead() => cardList?.MakeAhead(CardsPerDraw);
+    public override void PrepareAhead()
+    {
+        if (cardList is null)
+            return;
+        cardList.MakeAhead(CardsPerDraw);
+        BindCards();
+        cardList.InitThis();
+    }
 
     public override void Localize() { }
 
@@ -68,7 +87,7 @@ public abstract class SkillPickPopup : UIPopup
     /// <summary>One draw of cards into the slots.</summary>
     public abstract void DisplayShuffle();
 
-    /// <summary>A card slot made by the list: its click picks.</summary>
+    /// <summary>A card slot taken in by the list: its click picks.</summary>
     public abstract void InitCard(int index, BaseIndexPrefab slot);
 
     /// <summary>Plays the draw sound and shows the free reshuffles left; false without a card list (the popup closes).</summary>
@@ -85,6 +104,12 @@ public abstract class SkillPickPopup : UIPopup
             return false;
         }
         cardList.DisableChildObject();
+        // The touch block runs from the first draw on.
+        if (!blockStarted)
+        {
+            blockStarted = true;
+            _ = BlockImage();
+        }
         return true;
     }
 

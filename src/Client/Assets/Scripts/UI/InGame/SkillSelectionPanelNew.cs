@@ -27,7 +27,11 @@ public class SkillSelectionPanelNew : Behaviour
     public List<CustomSkillSelectCardData>? selectList;
     public SkillSelectionEvent selectEvent = new();
 
+    public const string LevelWord = "UI_TEXT_LV";
+
     private readonly List<MetaCustomSkillFactory.MetaCustomSkillEvolution> keptEvolutions = new();
+    private readonly List<CustomSkillSelectCardData> ownedCards = new(OwnedCardsAhead);
+    private const int OwnedCardsAhead = 16;
 
     public void SetSelection(CustomSkillSelectCardData? card)
     {
@@ -41,7 +45,10 @@ public class SkillSelectionPanelNew : Behaviour
         Show(EvolutionOutline, evolution);
         gameObject.SetActive(true);
 
-        var owned = CustomSkillManager.Instance.GetCustomSkillSelectCardList(EPartyIndex.EPI_PartyZero, card.CustomSkillIdx);
+        // Filled in place: the evolution icons hold it until the next card is set.
+        var owned = CustomSkillManager.Instance.FillCustomSkillSelectCardList(EPartyIndex.EPI_PartyZero, card.CustomSkillIdx, ownedCards)
+            ? ownedCards
+            : null;
         int n = owned?.Count ?? 0;
         selectList = owned;
         Show(newPanel, n == 0);
@@ -84,7 +91,7 @@ public class SkillSelectionPanelNew : Behaviour
 
         if (levelField)
         {
-            levelField!.text = string.Format("{0}{1}", MetaLanguageFactory.Instance.getLocText("UI_TEXT_LV"), n + 1);
+            levelField!.text = NumberStrings.GetAfterWord(MetaLanguageFactory.Instance.getLocText(LevelWord), n + 1);
             levelField.gameObject.SetActive(true);
         }
 

@@ -51,6 +51,20 @@ public class UIPopupBossBox : UIPopup
 
     protected override void Awake()
     {
+        BindParts();
+        Reset();
+    }
+
+    // A copy made while the battle loads finds its parts then, not when the box is picked up.
+    public override void PrepareAhead() => BindParts();
+
+    [NonSerialized] private bool partsBound;
+
+    private void BindParts()
+    {
+        if (partsBound)
+            return;
+        partsBound = true;
         Bind<Text>(typeof(Texts));
         // The maps are named children of the layout: the enumeration's names.
         for (var s = UISpines.BoxSpine; s <= UISpines.GoldSpine; s++)
@@ -64,7 +78,6 @@ public class UIPopupBossBox : UIPopup
         randomWeightUtil.Add(1, constants.GetMetaBaseValue1(GradeWeightBase));
         randomWeightUtil.Add(3, constants.GetMetaBaseOptValue1(GradeWeightBase));
         randomWeightUtil.Add(5, constants.GetMetaBaseOptValue2(GradeWeightBase));
-        Reset();
     }
 
     public override bool IsUseInGame() => true;

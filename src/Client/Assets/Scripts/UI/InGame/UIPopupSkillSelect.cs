@@ -46,7 +46,6 @@ public class UIPopupSkillSelect : SkillPickPopup
             return;
         panel.selectEvent.RemoveListener(OnSelectCard);
         panel.selectEvent.AddListener(OnSelectCard);
-        _ = BlockImage();
     }
 
     public void OnSelectCard(HUDManager.SkillSelection selection)

@@ -70,7 +70,6 @@ public class UIPopupSkillSelectNew : SkillPickPopup
             return;
         panel.selectEvent.RemoveListener(OnSelectCard);
         panel.selectEvent.AddListener(OnSelectCard);
-        _ = BlockImage();
     }
 
     public void OnSelectCard(CustomSkillSelectCardData? card)

@@ -328,7 +328,7 @@ public partial class UIViewStageGame : UIViewInGame, IBattleHudEvent
     {
         if (GameModeManager.Instance.GameMode is not { } mode)
             return;
-        SetText(Texts.LevelText, string.Format(CultureInfo.InvariantCulture, "{0}{1}", Loc("UI_TEXT_LV"), mode.TargetLevel.Value));
+        SetText(Texts.LevelText, NumberStrings.GetAfterWord(Loc(SkillSelectionPanelNew.LevelWord), mode.TargetLevel.Value));
         var hud = HUDManager.Instance;
         if (!hud.IsPlayingGame())
             return;
@@ -348,7 +348,7 @@ public partial class UIViewStageGame : UIViewInGame, IBattleHudEvent
             return;
         HUDManager.Instance.DisplayPausePopup(HUDManager.PausePopupKind.SkillSelectPopup, mode.TargetLevel.Value - mode.CurLevel.Value, "");
         mode.CurLevel.Value = mode.TargetLevel.Value;
-        SetText(Texts.LevelText, Loc("UI_TEXT_LV") + string.Format(CultureInfo.InvariantCulture, "{0}", mode.CurLevel.Value));
+        SetText(Texts.LevelText, NumberStrings.GetAfterWord(Loc(SkillSelectionPanelNew.LevelWord), mode.CurLevel.Value));
         GetImage((int)Images.ExpFill)?.DOFillAmount(GetLevelUpExpRatio(mode.EXP.Value), 0f);
     }
 

@@ -243,7 +243,7 @@ public partial class CustomSkillData : SkillRecord
                 return;
         }
 
-        var field = CustomSkillFieldTable.Find(target.ToString());
+        var field = CustomSkillFieldTable.Find(target);
         if (field is null)
             return;
         if (calculate && field.IsNumber)

@@ -105,6 +105,26 @@ public static class CustomSkillFieldTable
     public static CustomSkillField? Find(string? name) =>
         name is not null && ByName.TryGetValue(name, out var field) ? field : null;
 
+    // Upgrade rows name their field by the target's name; looked up once here, since an upgrade applies its rows in play.
+    private static readonly CustomSkillField?[] ByTarget = BuildTargetIndex();
+
+    /// <summary>The field an upgrade target names, or null.</summary>
+    public static CustomSkillField? Find(ECostomSkillEnhanceEnum target) =>
+        (uint)target < (uint)ByTarget.Length ? ByTarget[(int)target] : null;
+
+    private static CustomSkillField?[] BuildTargetIndex()
+    {
+        var targets = Enum.GetValues<ECostomSkillEnhanceEnum>();
+        int top = 0;
+        foreach (var target in targets)
+            top = Math.Max(top, (int)target);
+        var index = new CustomSkillField?[top + 1];
+        foreach (var target in targets)
+            if ((int)target >= 0)
+                index[(int)target] = Find(target.ToString());
+        return index;
+    }
+
     private static Dictionary<string, CustomSkillField> BuildIndex()
     {
         var map = new Dictionary<string, CustomSkillField>(StringComparer.OrdinalIgnoreCase);

@@ -413,6 +413,15 @@ public class CurrentCustomSkillData : CustomSkillData
         return applied;
     }
 
+    /// <summary>Room for <paramref name="groups"/> upgrades of up to <paramref name="rows"/> rows, for a record made before the battle's picks.</summary>
+    public void ReserveEnhancements(int groups, int rows)
+    {
+        AddCustomSkillAllEnhanceDataList.EnsureCapacity(groups * rows);
+        AddCustomSkillEnhanceList.EnsureCapacity(groups);
+        AddCustomSkillEnhanceCount.EnsureCapacity(groups);
+        AddCustomSkillAllEnhanceGroup.EnsureCapacity(groups);
+    }
+
     public List<int> GetCustomSkillEnhanceTotalIdx() => new(AddCustomSkillEnhanceCount.Keys);
 
     public int GetCustomSkillEnhanceTotalCount() => AddCustomSkillAllEnhanceDataList.Count;

@@ -43,8 +43,8 @@ public partial class CustomSkillController
         {
             if (CurrentCustomSkillSelectCardMap.ContainsKey(skill, 0))
                 return null;
-            var card = SkillCard(row);
-            CurrentCustomSkillSelectCardMap.Add(skill, 0, card);
+            var card = SkillCard(row, card: NewCard());
+            CardsOf(skill)[0] = card;
             return card;
         }
         foreach (var group in factory.GetCustomSkillSelectGroup(selectListGroupIdx) ?? [])
@@ -52,45 +52,84 @@ public partial class CustomSkillController
             if (group.selectWeight <= 0 || factory.GetCustomSkillEnhance(group.skillEnhanceGroupIdx) is not { } rows ||
                 CurrentCustomSkillSelectCardMap.ContainsKey(skill, group.skillEnhanceGroupIdx))
                 continue;
-            CurrentCustomSkillSelectCardMap.Add(skill, group.skillEnhanceGroupIdx, new CustomSkillSelectCardData
-            {
-                CustomSkillIdx = skill,
-                EnhanceGroupIdx = group.skillEnhanceGroupIdx,
-                SelectListGroupIdx = row.selectListGroupIdx,
-                MaxCount = group.maxEnhanceCount,
-                selectSkillMinLevel = group.selectSkillMinLevel,
-                selectSkillMaxLevel = group.selectSkillMaxLevel,
-                Weight = group.selectWeight,
-                EnhanceGrade = group.enhanceGrade,
-                CountTypeNum = group.countTypeNum,
-                isEvolution = group.isEvolution,
-                addTypeNum = group.addTypeNum,
-                iconName = group.iconName,
-                nameLocId = group.nameLocId,
-                descLocId = group.descLocId,
-                CustomSelectType = CustomSkillSelectCardData.ECustomSelectType.E_CustomSkillEnhance,
-                CustomSkillTable = row,
-            });
-            CurrentCustomSkillSelectCardMap[skill][group.skillEnhanceGroupIdx].CustomSkillEnhanceDataList.AddRange(rows);
+            var card = NewCard();
+            card.CustomSkillIdx = skill;
+            card.EnhanceGroupIdx = group.skillEnhanceGroupIdx;
+            card.SelectListGroupIdx = row.selectListGroupIdx;
+            card.MaxCount = group.maxEnhanceCount;
+            card.selectSkillMinLevel = group.selectSkillMinLevel;
+            card.selectSkillMaxLevel = group.selectSkillMaxLevel;
+            card.Weight = group.selectWeight;
+            card.EnhanceGrade = group.enhanceGrade;
+            card.CountTypeNum = group.countTypeNum;
+            card.isEvolution = group.isEvolution;
+            card.addTypeNum = group.addTypeNum;
+            card.iconName = group.iconName;
+            card.nameLocId = group.nameLocId;
+            card.descLocId = group.descLocId;
+            card.CustomSelectType = CustomSkillSelectCardData.ECustomSelectType.E_CustomSkillEnhance;
+            card.CustomSkillTable = row;
+            card.CustomSkillEnhanceDataList.AddRange(rows);
+            CardsOf(skill)[group.skillEnhanceGroupIdx] = card;
         }
         return null;
     }
 
-    private static CustomSkillSelectCardData SkillCard(CustomSkillData row, bool evolution = false) => new()
+    private static CustomSkillSelectCardData SkillCard(CustomSkillData row, bool evolution = false, CustomSkillSelectCardData? card = null)
     {
-        CustomSkillIdx = row.customSkillIdx,
-        MaxCount = 1,
-        Weight = 10,
-        SelectListGroupIdx = row.selectListGroupIdx,
-        MaxLevel = row.SkillMaxLevel,
-        EnhanceGrade = ECustomEnhanceGradeType.E_None,
-        isEvolution = evolution,
-        CustomSelectType = CustomSkillSelectCardData.ECustomSelectType.E_CustomSkill,
-        CustomSkillTable = row,
-        iconName = row.IconName,
-        nameLocId = row.NameLocID,
-        descLocId = row.DescLocID,
-    };
+        card ??= new CustomSkillSelectCardData();
+        card.CustomSkillIdx = row.customSkillIdx;
+        card.MaxCount = 1;
+        card.Weight = 10;
+        card.SelectListGroupIdx = row.selectListGroupIdx;
+        card.MaxLevel = row.SkillMaxLevel;
+        card.EnhanceGrade = ECustomEnhanceGradeType.E_None;
+        card.isEvolution = evolution;
+        card.CustomSelectType = CustomSkillSelectCardData.ECustomSelectType.E_CustomSkill;
+        card.CustomSkillTable = row;
+        card.iconName = row.IconName;
+        card.nameLocId = row.NameLocID;
+        card.descLocId = row.DescLocID;
+        return card;
+    }
+
+    // The cards and card maps a skill's cards are made of in play (the leader's default skill remakes its own at
+    // every pick) come from those made while the battle loads, each handed out once.
+    private readonly Stack<CustomSkillSelectCardData> cardsAhead = new();
+    private readonly Stack<Dictionary<int, CustomSkillSelectCardData>> cardMapsAhead = new();
+
+    private CustomSkillSelectCardData NewCard() => cardsAhead.TryPop(out var card) ? card : new CustomSkillSelectCardData();
+
+    private Dictionary<int, CustomSkillSelectCardData> CardsOf(int skill)
+    {
+        if (!CurrentCustomSkillSelectCardMap.TryGetValue(skill, out var cards))
+        {
+            cards = cardMapsAhead.TryPop(out var ahead) ? ahead : new Dictionary<int, CustomSkillSelectCardData>();
+            CurrentCustomSkillSelectCardMap.Add(skill, cards);
+        }
+        return cards;
+    }
+
+    /// <summary>While the battle loads: cards and card maps for <paramref name="picks"/> picks.</summary>
+    private void MakeCardsAhead(int picks)
+    {
+        var table = MetaCustomSkillFactory.Instance;
+        int groups = 0, rows = 0;
+        foreach (var list in table.CustomSkillSelectGroupList.Values)
+            groups = Math.Max(groups, list.Count);
+        foreach (var list in table.CustomSkillEnhanceList.Values)
+            rows = Math.Max(rows, list.Count);
+        // A pick's own upgrade cards and the default skill's card and upgrade cards.
+        int cards = picks * 2 * (groups + 1);
+        while (cardsAhead.Count < cards)
+        {
+            var card = new CustomSkillSelectCardData();
+            card.CustomSkillEnhanceDataList.EnsureCapacity(rows);
+            cardsAhead.Push(card);
+        }
+        while (cardMapsAhead.Count < picks)
+            cardMapsAhead.Push(new Dictionary<int, CustomSkillSelectCardData>(groups + 1));
+    }
 
     /// <summary>Counts one take of a card; upgrade cards sharing its count type count it too.</summary>
     public CustomSkillSelectCardData? UseCurrentCustomSkillSelectCard(int skill, int group)
@@ -140,11 +179,21 @@ public partial class CustomSkillController
         }
         else
         {
-            OwnedCustomSkillSelectMap[skill] = new List<CustomSkillSelectCardData> { card };
-            OwnedCustomSkillSelectLevel[skill] = new CustomSkillSelectLevel { CustomSkillIdx = skill, Select = 1, Level = 1 };
+            var list = cardListsAhead.TryPop(out var ahead) ? ahead : new List<CustomSkillSelectCardData>();
+            list.Add(card);
+            OwnedCustomSkillSelectMap[skill] = list;
+            var level = levelsAhead.TryPop(out var made) ? made : new CustomSkillSelectLevel();
+            level.CustomSkillIdx = skill;
+            level.Select = 1;
+            level.Level = 1;
+            OwnedCustomSkillSelectLevel[skill] = level;
         }
         return card;
     }
+
+    // Made ahead with the records, handed out once each.
+    private readonly Stack<List<CustomSkillSelectCardData>> cardListsAhead = new();
+    private readonly Stack<CustomSkillSelectLevel> levelsAhead = new();
 
     /// <summary>Drops the skill's taken cards and its cards; with reset it can be offered again from scratch. Type counts stay.</summary>
     public bool RemoveCustomSkillSelect(int skill, bool bSelectCardReset)
@@ -162,6 +211,15 @@ public partial class CustomSkillController
 
     public List<CustomSkillSelectCardData>? GetCustomSkillSelectCardList(int skill) =>
         OwnedCustomSkillSelectMap.TryGetValue(skill, out var taken) ? new List<CustomSkillSelectCardData>(taken) : null;
+
+    public bool FillCustomSkillSelectCardList(int skill, List<CustomSkillSelectCardData> into)
+    {
+        into.Clear();
+        if (!OwnedCustomSkillSelectMap.TryGetValue(skill, out var taken))
+            return false;
+        into.AddRange(taken);
+        return true;
+    }
 
     public List<int> GetCustomSkillSelectIdxList() => new(OwnedCustomSkillSelectMap.Keys);
 

@@ -64,6 +64,11 @@ public partial class CustomSkillController
     /// <summary>Lets the team record go with its object.</summary>
     public void Release()
     {
+        recordsAhead.Clear();
+        cardListsAhead.Clear();
+        levelsAhead.Clear();
+        cardsAhead.Clear();
+        cardMapsAhead.Clear();
         if (customBuffMachine is null)
             return;
         customBuffMachine.Init();
@@ -123,7 +128,7 @@ public partial class CustomSkillController
         }
         if (!CustomSkillManager.CheckInstigatorAndSkillData(NewSkillIdx, InInstigator, out var row) || OwnedCustomSkillMap.ContainsKey(NewSkillIdx))
             return false;
-        var record = new CurrentCustomSkillData(row!, InInstigator, InInstigator!.GetPartyIndex(), InInstigatorOnly, InInstigator.GetTransform(), InAutoLaunch);
+        var record = NewRecord(row!, InInstigator!, InInstigatorOnly, InAutoLaunch);
         record.SetLevel(1);
         record.SetParentSkillIdx(NewSkillIdx);
         OwnedCustomSkillMap[NewSkillIdx] = record;
@@ -138,6 +143,57 @@ public partial class CustomSkillController
                 Consume(recipe.syntheticSkillIdx2);
         }
         return true;
+    }
+
+    // Picks and the leader's default skill make records in play; those made ahead are taken first. Each is handed
+    // out once, so a record is as new as one made here.
+    private readonly Stack<CurrentCustomSkillData> recordsAhead = new();
+    private const int MaxLevelsAhead = 16;
+
+    private CurrentCustomSkillData NewRecord(CustomSkillData row, IGridManagedActor instigator, bool instigatorOnly, bool autoLaunch)
+    {
+        if (!recordsAhead.TryPop(out var record))
+            return new CurrentCustomSkillData(row, instigator, instigator.GetPartyIndex(), instigatorOnly, instigator.GetTransform(), autoLaunch);
+        record.Renew(row, instigator, instigator.GetPartyIndex(), instigatorOnly, instigator.GetTransform(), autoLaunch);
+        return record;
+    }
+
+    /// <summary>
+    /// While the battle loads: the records, card lists and levels <paramref name="picks"/> picks can add, each with
+    /// room for a skill's upgrades up to its top level, and the party's maps sized for them. Gives how many records wait.
+    /// </summary>
+    public int MakeAhead(int picks)
+    {
+        var table = MetaCustomSkillFactory.Instance;
+        CustomSkillData? any = null;
+        int levels = 1;
+        foreach (var row in table.CustomSkillDataList.Values)
+        {
+            any ??= row;
+            levels = Math.Max(levels, Math.Min(row.SkillMaxLevel, MaxLevelsAhead));
+        }
+        if (any is null)
+            return recordsAhead.Count;
+        int rows = 1;
+        foreach (var group in table.CustomSkillEnhanceList.Values)
+            rows = Math.Max(rows, group.Count);
+        while (recordsAhead.Count < picks)
+        {
+            var record = new CurrentCustomSkillData(any, null, PartyIndex, false, null, true);
+            record.ReserveEnhancements(levels, rows);
+            recordsAhead.Push(record);
+        }
+        while (cardListsAhead.Count < picks)
+            cardListsAhead.Push(new List<CustomSkillSelectCardData>(levels));
+        while (levelsAhead.Count < picks)
+            levelsAhead.Push(new CustomSkillSelectLevel());
+        MakeCardsAhead(picks);
+        int owned = OwnedCustomSkillMap.Count + picks;
+        OwnedCustomSkillMap.EnsureCapacity(owned);
+        OwnedCustomSkillSelectMap.EnsureCapacity(owned);
+        OwnedCustomSkillSelectLevel.EnsureCapacity(owned);
+        AccumulatedDamageMap.EnsureCapacity(owned);
+        return recordsAhead.Count;
     }
 
     private void Consume(int ingredient)
