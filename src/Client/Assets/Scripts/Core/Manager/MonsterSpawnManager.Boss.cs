@@ -113,9 +113,25 @@ public partial class MonsterSpawnManager
         {
             barrier = leader.GetComponent<ArenaBarrier>() ?? leader.gameObject.AddComponent<ArenaBarrier>();
             barrier.CopyValue(boss.GetComponent<ArenaBarrier>());
+            if (arenaQueuesAhead is var (raised, sunk, effects))
+            {
+                barrier.AdoptQueues(raised, sunk, effects);
+                arenaQueuesAhead = null;
+            }
         }
         barrier.range = BossWallRange;
         barrier.SpawnWalls(leader.transform.position);
+    }
+
+    // The queues of the ring's barrier, made while a stage whose boss raises walls loads; the barrier is added to
+    // whoever leads when the boss comes, so only its queues can be made then.
+    private (Queue<GameObject> Raised, Queue<GameObject> Sunk, Queue<GameObject> Effects)? arenaQueuesAhead;
+
+    /// <summary>While the battle loads: the queues of a ring of <paramref name="walls"/> pieces.</summary>
+    public void PrepareArenaQueues(int walls)
+    {
+        int room = ArenaBarrier.RingCapacity(walls);
+        arenaQueuesAhead = (new Queue<GameObject>(room), new Queue<GameObject>(room), new Queue<GameObject>());
     }
 
     private static float BossSpeed() => TimeManager.Instance.GetSpeed(TimeSpeed.SpeedType.Boss);
