@@ -127,11 +127,13 @@ public partial class MonsterSpawnManager
     // whoever leads when the boss comes, so only its queues can be made then.
     private (Queue<GameObject> Raised, Queue<GameObject> Sunk, Queue<GameObject> Effects)? arenaQueuesAhead;
 
-    /// <summary>While the battle loads: the queues of a ring of <paramref name="walls"/> pieces.</summary>
-    public void PrepareArenaQueues(int walls)
+    /// <summary>While the battle loads: the queues of a ring of <paramref name="walls"/> pieces and the barrier's timed calls.</summary>
+    public void PrepareArena(int walls)
     {
         int room = ArenaBarrier.RingCapacity(walls);
         arenaQueuesAhead = (new Queue<GameObject>(room), new Queue<GameObject>(room), new Queue<GameObject>());
+        Behaviour.PrepareInvoke(typeof(ArenaBarrier), nameof(ArenaBarrier.SpawnWalls));
+        Behaviour.PrepareInvoke(typeof(ArenaBarrier), nameof(ArenaBarrier.DestroyEffect));
     }
 
     private static float BossSpeed() => TimeManager.Instance.GetSpeed(TimeSpeed.SpeedType.Boss);

@@ -185,6 +185,7 @@ public class Boss : MonsterBase
         Tree();
         base.PrepareSpawn(row);
         PrepareSkills(MetaMonsterFactory.Instance.GetBossTask(row.bossTaskIdx));
+        PrepareInvoke(GetType(), nameof(ResetMove));
     }
 
     // The records the first spawn's InitSkills would make, with the same tasks, and room in its lists of them.
