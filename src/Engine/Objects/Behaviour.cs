@@ -209,6 +209,12 @@ public class Behaviour : Component
         HostOrThrow().Invokes.Add(this, methodName, time, repeatRate);
     }
 
+    /// <summary>
+    /// Looks up ahead, for a loading screen, the method a later invoke of the name on a behaviour of the type calls, so
+    /// that invoke does not; false when the type has no such parameterless method.
+    /// </summary>
+    public static bool PrepareInvoke(Type type, string methodName) => InvokeScheduler.Resolve(type, methodName) is not null;
+
     public void CancelInvoke() => _gameObject?._host.Invokes.Cancel(this, null);
     public void CancelInvoke(string methodName) => _gameObject?._host.Invokes.Cancel(this, methodName);
     public bool IsInvoking() => _gameObject is not null && _gameObject._host.Invokes.IsPending(this, null);

@@ -30,10 +30,14 @@ internal sealed class InvokeScheduler
 
     public InvokeScheduler(EngineHost host) => _host = host;
 
+    /// <summary>The parameterless instance method an invoke of the name on the type calls, or null; looked up once per process.</summary>
+    public static MethodInfo? Resolve(Type type, string methodName) =>
+        s_methods.GetOrAdd((type, methodName), static key =>
+            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+
     public void Add(Behaviour owner, string methodName, float delay, float repeat)
     {
-        var method = s_methods.GetOrAdd((owner.GetType(), methodName), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        var method = Resolve(owner.GetType(), methodName);
         if (method is null)
         {
             Log.Error($"Cannot invoke '{methodName}' on {owner.GetType().Name}: no such parameterless method", owner);

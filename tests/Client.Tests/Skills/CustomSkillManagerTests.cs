@@ -172,6 +172,36 @@ public sealed class CustomSkillManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_record_made_while_loading_is_taken_once_by_the_monsters_first_add_as_one_made_then()
+    {
+        game.UseCustomSkills();
+        game.LoadCustomSkills([CustomSkillTableRow(Skill)]);
+        var manager = CustomSkillManager.Instance;
+        var monster = Make<Monster>(P(5, 5));
+        var ahead = manager.PrepareMonsterCustomSkill(monster, Skill, 1)!;
+        Assert.Null(manager.PrepareMonsterCustomSkill(monster, 404, 1));   // no row
+        Assert.False(manager.ContainMonsterCustomSkill(monster, Skill));
+        var id = ahead.UniqueID;
+        ahead.LaunchNow = true;
+        var party = EPartyIndex.EPI_PartyOne;
+        monster.SetPartyIndex(ref party, ref party);
+
+        manager.AddMonsterCustomSkill(monster, Skill, true);
+        manager.AddMonsterCustomSkill(monster, Skill, false);   // a second add of the index keeps the first
+
+        var taken = manager.MonsterCustomSkillMap[monster][Skill];
+        Assert.Same(ahead, taken);
+        Assert.Equal((party, true, false), (taken.State.PartyIndex, taken.State.AutoLaunch, taken.LaunchNow));
+        Assert.NotEqual(id, taken.UniqueID);
+
+        monster.IsAlive = false;
+        game.Engine.Step(1f / 60f);
+        monster.IsAlive = true;
+        manager.AddMonsterCustomSkill(monster, Skill, true);   // its next life makes its own
+        Assert.NotSame(ahead, manager.MonsterCustomSkillMap[monster][Skill]);
+    }
+
+    [Fact]
     public void Thread_pool_tuning_reads_the_minimum_in_force_at_each_managers_creation()
     {
         int minimum = 8;

@@ -319,6 +319,25 @@ public sealed class CustomSkillRecordTests : IDisposable
     }
 
     [Fact]
+    public void The_pick_run_while_loading_takes_no_clone_and_keeps_the_order_of_turn()
+    {
+        var caster = Make<Monster>(P(5, 5));
+        game.LoadCustomSkills([CustomSkillTableRow(Skill, script: ESkillScriptType.SkillFixedBase)]);
+        var record = new CurrentCustomSkillData(CustomSkillManager.GetTableCustomSkillData(Skill)!, caster, EPartyIndex.EPI_None, false,
+            caster.transform, true);
+        record.GetSkill()!.ReturnSkill("test");   // makes the pool
+        game.Engine.Step(Frame);
+        var pool = ObjectPoolManager.Instance._dicObjectPool[EPoolCategory.CUSTOMSKILL]["TestShot"];
+        var before = pool.cloneStock.ToArray();
+
+        CustomSkillData.PrepareTake(ObjectPoolManager.Instance, "TestShot", typeof(SkillFixedBase));
+        CustomSkillData.PrepareTake(ObjectPoolManager.Instance, "NoSuchShot", typeof(SkillFixedBase));
+
+        Assert.Equal(before, pool.cloneStock.ToArray());
+        Assert.All(before, clone => Assert.False(clone.activeSelf));
+    }
+
+    [Fact]
     public void A_clone_launched_again_keeps_the_behaviour_a_launch_gave_it_and_starts_it_clean()
     {
         var caster = Make<Monster>(P(5, 5));

@@ -109,6 +109,34 @@ public sealed class NewSkillManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_record_made_while_loading_is_walked_from_the_first_add_on_as_one_made_then_and_a_reset_drops_it()
+    {
+        var monster = Make<Monster>(P(5, 5));
+        var ahead = manager.PrepareMonsterSkill(monster, MonsterSkill, 1)!;
+        Assert.False(manager.MonsterSkillMap.ContainsKey(monster));   // nothing of it is walked before the spawn
+        var id = ahead.UniqueID;
+        ahead.ElapsedTime = 3f;
+        ahead.State.LaunchNow = true;
+        var party = EPartyIndex.EPI_PartyOne;
+        monster.SetPartyIndex(ref party, ref party);
+
+        manager.AddMonsterSkill(monster, MonsterSkill, true);
+
+        var taken = manager.MonsterSkillMap[monster][MonsterSkill];
+        Assert.Same(ahead, taken);
+        Assert.Equal((party, true, 0f, false), (taken.State.PartyIndex, taken.State.AutoLaunch, taken.ElapsedTime, taken.State.LaunchNow));
+        Assert.Same(monster, taken.Instigator);
+        Assert.NotEqual(id, taken.UniqueID);
+        Assert.Null(manager.PrepareMonsterSkill(monster, MonsterSkill, 1));   // the monster holds its records already
+
+        manager.Reset();
+        var stale = manager.PrepareMonsterSkill(monster, MonsterSkill, 1);
+        manager.Reset();
+        manager.AddMonsterSkill(monster, MonsterSkill, true);
+        Assert.NotSame(stale, manager.MonsterSkillMap[monster][MonsterSkill]);
+    }
+
+    [Fact]
     public void A_ready_monster_record_fires_again_within_the_frame_but_at_most_one_burst()
     {
         var monster = Make<Monster>(P(5, 5));

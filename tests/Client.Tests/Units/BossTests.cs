@@ -196,6 +196,27 @@ public class BossTests : IDisposable
     }
 
     [Fact]
+    public void A_pooled_boss_prepared_while_loading_holds_no_records_until_its_spawn_then_fires_its_skill()
+    {
+        game.AddHero<Hero>(P(9, 10));
+        var boss = game.SpawnBoss(Ogre, P(10, 10));
+        Hit(boss, 1e9f);
+        game.Engine.StepSeconds(3.5f);
+        Assert.False(boss.gameObject.activeSelf);
+
+        boss.PrepareSpawn(MetaMonsterFactory.Instance.GetMonster(Ogre)!);
+        game.Engine.StepSeconds(1f);
+        Assert.False(launches.ContainMonsterSkill(boss, Slam));   // nothing of it is walked before the spawn
+
+        Assert.Same(boss, game.SpawnBoss(Ogre, P(10, 10)));
+        var record = launches.MonsterSkillMap[boss][Slam];
+        Assert.Equal((false, true), (record.State.AutoLaunch, record.State.InstigatorOnlySkill));
+        Assert.Same(boss, record.Instigator);
+        game.Engine.StepSeconds(2f);
+        Assert.Contains(launches.Calls, c => c.Index == Slam);
+    }
+
+    [Fact]
     public void An_elite_runs_on_the_monster_channel_without_a_boss_bar()
     {
         var elite = game.SpawnBoss(Knight, P(10, 10));

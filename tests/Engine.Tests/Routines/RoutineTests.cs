@@ -24,6 +24,18 @@ public class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void A_method_looked_up_ahead_is_invoked_as_usual_and_a_missing_one_is_reported()
+    {
+        Assert.True(Behaviour.PrepareInvoke(typeof(Host), "Fire"));
+        Assert.False(Behaviour.PrepareInvoke(typeof(Host), "NoSuchMethod"));
+
+        _host.Invoke("Fire", 0.1f);
+        _engine.StepSeconds(0.2f, 0.05f);
+
+        Assert.Equal(1, _host.Fired);
+    }
+
+    [Fact]
     public void Scaled_wait_follows_the_time_scale_and_real_time_wait_does_not()
     {
         Time.timeScale = 0.5f;

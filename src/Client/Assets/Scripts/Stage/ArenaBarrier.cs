@@ -46,8 +46,8 @@ public class ArenaBarrier : Behaviour
             return;
         }
         // A ring's pieces go up a few a round: room for all of them now, so no round grows the queues.
-        _wallInstancedList ??= new Queue<GameObject>(numberOfWalls + AllSides.Length);
-        _wallInstancedListDisabled ??= new Queue<GameObject>(numberOfWalls + AllSides.Length);
+        _wallInstancedList ??= new Queue<GameObject>(RingCapacity(numberOfWalls));
+        _wallInstancedListDisabled ??= new Queue<GameObject>(RingCapacity(numberOfWalls));
         _effectInstancedList ??= new Queue<GameObject>();
         _centerLocation = center;
         var stage = StageManager.Instance.StageBaseData;
@@ -66,6 +66,20 @@ public class ArenaBarrier : Behaviour
     }
 
     /// <summary>One round: a piece on each side the map type raises, then the surfaces are rebuilt.</summary>
+    /// <summary>The room a ring of <paramref name="walls"/> pieces takes in each queue: the last round may pass the count.</summary>
+    public static int RingCapacity(int walls) => walls + AllSides.Length;
+
+    /// <summary>
+    /// Takes queues made while the battle loads, for a barrier added to the leader in play; those it has already stay.
+    /// Empty queues of any room are right: one too small grows as its own would.
+    /// </summary>
+    public void AdoptQueues(Queue<GameObject> raised, Queue<GameObject> sunk, Queue<GameObject> effects)
+    {
+        _wallInstancedList ??= raised;
+        _wallInstancedListDisabled ??= sunk;
+        _effectInstancedList ??= effects;
+    }
+
     public void SpawnWalls()
     {
         if (_wallMeshName.Length == 0 || _wallInstancedList is null)

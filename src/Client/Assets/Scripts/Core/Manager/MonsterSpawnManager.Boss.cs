@@ -113,9 +113,27 @@ public partial class MonsterSpawnManager
         {
             barrier = leader.GetComponent<ArenaBarrier>() ?? leader.gameObject.AddComponent<ArenaBarrier>();
             barrier.CopyValue(boss.GetComponent<ArenaBarrier>());
+            if (arenaQueuesAhead is var (raised, sunk, effects))
+            {
+                barrier.AdoptQueues(raised, sunk, effects);
+                arenaQueuesAhead = null;
+            }
         }
         barrier.range = BossWallRange;
         barrier.SpawnWalls(leader.transform.position);
+    }
+
+    // The queues of the ring's barrier, made while a stage whose boss raises walls loads; the barrier is added to
+    // whoever leads when the boss comes, so only its queues can be made then.
+    private (Queue<GameObject> Raised, Queue<GameObject> Sunk, Queue<GameObject> Effects)? arenaQueuesAhead;
+
+    /// <summary>While the battle loads: the queues of a ring of <paramref name="walls"/> pieces and the barrier's timed calls.</summary>
+    public void PrepareArena(int walls)
+    {
+        int room = ArenaBarrier.RingCapacity(walls);
+        arenaQueuesAhead = (new Queue<GameObject>(room), new Queue<GameObject>(room), new Queue<GameObject>());
+        Behaviour.PrepareInvoke(typeof(ArenaBarrier), nameof(ArenaBarrier.SpawnWalls));
+        Behaviour.PrepareInvoke(typeof(ArenaBarrier), nameof(ArenaBarrier.DestroyEffect));
     }
 
     private static float BossSpeed() => TimeManager.Instance.GetSpeed(TimeSpeed.SpeedType.Boss);

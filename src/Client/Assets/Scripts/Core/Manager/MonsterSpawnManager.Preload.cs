@@ -107,6 +107,7 @@ public partial class MonsterSpawnManager
         bool boss = false;
         float arenaRange = 0f;
         int arenaWalls = 0;
+        bool walls = false;
         foreach (var (kind, count) in peaks)
         {
             if (monsters.GetMonster(kind) is not { } monster)
@@ -126,6 +127,7 @@ public partial class MonsterSpawnManager
                 && preload.Template(ResourcePath.Prefab_Unit_Monster, monster.resourceCd)?.GetComponent<ArenaBarrier>() is { wallMesh: { } wall } barrier)
             {
                 preload.Pool(EPoolCategory.OBSTACLE, ResourcePath.BossWall, wall.name, ArenaBarrier.DefaultWallCount, wake: true);
+                walls = true;
                 arenaRange = MathF.Max(arenaRange, barrier.range);
                 arenaWalls = Math.Max(arenaWalls, barrier.numberOfWalls);
             }
@@ -179,6 +181,10 @@ public partial class MonsterSpawnManager
         }
         if (NewSkillManager.IsValidInstance())
             NewSkillManager.Instance.StockResponses(parties / CustomPickHeadroom);
+        // A card's first launch picks its clone by the behaviour clones hold: that pick is run once now.
+        foreach (var row in MetaCustomSkillFactory.Instance.CustomSkillDataList.Values)
+            if (!string.IsNullOrEmpty(row.SkillPrefab) && CustomSkillBehaviours.Get(row.skillScriptType) is { } kind)
+                CustomSkillData.PrepareTake(ObjectPoolManager.Instance, row.SkillPrefab, kind);
         preload.ReserveLaunchMaps();
         SkillSweepWork.Stock(SweepsAtOnce);
         // Any unit made so far may walk at once: the navigation's per-agent arrays are made for them all now.
@@ -203,6 +209,9 @@ public partial class MonsterSpawnManager
             if (arenaRange > 0f)
                 map.ReserveArena(arenaRange, arenaWalls);
         }
+        // The leader's barrier, added when the boss comes, counts the default number of pieces.
+        if (walls && IsValidInstance())
+            Instance.PrepareArena(ArenaBarrier.DefaultWallCount);
         // The screens' draw batches, for every canvas the battle holds (its screens made ahead included).
         ReserveCanvasDraws();
         // The draw lists, for as many figures and pick-ups as the pools hold: growing them took frames of up to 170 KB.

@@ -184,6 +184,23 @@ public class Boss : MonsterBase
     {
         Tree();
         base.PrepareSpawn(row);
+        PrepareSkills(MetaMonsterFactory.Instance.GetBossTask(row.bossTaskIdx));
+        PrepareInvoke(GetType(), nameof(ResetMove));
+    }
+
+    // The records the first spawn's InitSkills would make, with the same tasks, and room in its lists of them.
+    private void PrepareSkills(Dictionary<int, MetaBossTask> tasks)
+    {
+        DefaultSkillList.EnsureCapacity(tasks.Count);
+        CustomDefaultSkillList.EnsureCapacity(tasks.Count);
+        bool skills = NewSkillManager.IsValidInstance(), cards = CustomSkillManager.IsValidInstance();
+        foreach (var task in tasks.Values)
+        {
+            if (task.taskIdx > 1 && skills)
+                NewSkillManager.Instance.PrepareMonsterSkill(this, task.taskIdx, tasks.Count);
+            if (task.customTaskIdx >= 2 && cards)
+                CustomSkillManager.Instance.PrepareMonsterCustomSkill(this, task.customTaskIdx, tasks.Count);
+        }
     }
 
     private static BTSequence Pair(Func<bool> condition, Func<BTNodeState> action)

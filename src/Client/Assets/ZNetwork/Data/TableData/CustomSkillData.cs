@@ -149,6 +149,20 @@ public partial class CustomSkillData : SkillRecord
         return mine || !other;
     };
 
+    /// <summary>
+    /// For the battle's loading: the walk the first launch of a row of <paramref name="behaviour"/> makes over the
+    /// pool's idle clones, run once without taking one, so that walk's first run in play sets up nothing.
+    /// </summary>
+    public static void PrepareTake(ObjectPoolManager pools, string prefab, Type behaviour)
+    {
+        if (!pools.FindObjectPoolByCategory(EPoolCategory.CUSTOMSKILL).TryGetValue(prefab, out var pool))
+            return;
+        if (pool.cloneStock.TryPeek(out var first) && first)
+            HoldsNoOtherBehaviour(first, behaviour);
+        // Matching none, the walk turns the whole queue round once: the order of turn is as it was.
+        pool.TryTakeFirst(static (_, _) => false, behaviour, out _);
+    }
+
     private bool PoolMore(ObjectPoolManager pools)
     {
         var template = ResourceManager.Instance.Load<GameObject>(ResourcePath.NewSkill, SkillPrefab);
