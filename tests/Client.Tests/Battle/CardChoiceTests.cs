@@ -197,7 +197,9 @@ public sealed class CardChoiceTests : IDisposable
         var block = popup.blockImage!.gameObject;
         Assert.True(block.activeSelf);
 
-        Step(30);
+        Step(12);   // 0.2 s of the 0.3 s, with the battle paused under the choice
+        Assert.True(block.activeSelf);
+        Step(18);
         Assert.False(block.activeSelf);
         // The cards were bound once: a click picks once and draws the second hand.
         Shown(popup)[0].OnClick();

@@ -77,6 +77,60 @@ public class LanguageTableTests : IDisposable
     }
 
     [Fact]
+    public void Listeners_hear_a_change_in_joining_order_and_leaving_during_one_spares_the_others()
+    {
+        var factory = Loaded(Row("UI_HELLO", "Hello", "こんにちは"));
+        var heard = new List<string>();
+        Action a = () => heard.Add("a"), c = () => heard.Add("c");
+        Action? b = null;
+        b = () => { heard.Add("b"); MetaLanguageFactory.OnLanguageChanged -= b; MetaLanguageFactory.OnLanguageChanged -= c; };
+        MetaLanguageFactory.OnLanguageChanged += a;
+        MetaLanguageFactory.OnLanguageChanged += b;
+        MetaLanguageFactory.OnLanguageChanged += c;
+        MetaLanguageFactory.OnLanguageChanged += a;
+        try
+        {
+            factory.changeLanguageCd = LanguageType.JP;   // the change under way still calls c
+            Assert.Equal(["a", "b", "c", "a"], heard);
+
+            heard.Clear();
+            MetaLanguageFactory.OnLanguageChanged += c;
+            MetaLanguageFactory.OnLanguageChanged += a;
+            MetaLanguageFactory.OnLanguageChanged -= a;   // the latest of the equal joins leaves
+            factory.changeLanguageCd = LanguageType.EN;
+            Assert.Equal(["a", "a", "c"], heard);
+        }
+        finally
+        {
+            MetaLanguageFactory.OnLanguageChanged -= a;
+            MetaLanguageFactory.OnLanguageChanged -= a;
+            MetaLanguageFactory.OnLanguageChanged -= c;
+        }
+        heard.Clear();
+        factory.changeLanguageCd = LanguageType.TH;
+        Assert.Empty(heard);
+    }
+
+    [Fact]
+    public void Joins_and_leaves_from_many_threads_lose_none()
+    {
+        var list = new LanguageListeners();
+        int raised = 0;
+        var listeners = Enumerable.Range(0, 8).Select(_ => (Action)(() => Interlocked.Increment(ref raised))).ToArray();
+        Parallel.For(0, 8, i =>
+        {
+            for (int n = 0; n < 2000; n++)
+            {
+                list.Add(listeners[i]);
+                list.Remove(listeners[i]);
+            }
+            list.Add(listeners[i]);
+        });
+        list.Raise();
+        Assert.Equal(8, raised);
+    }
+
+    [Fact]
     public void The_stored_choice_is_the_language_and_the_nova_edition_always_shows_english()
     {
         Preferences.SetInt(MetaLanguageFactory.LangTypeKey, (int)LanguageType.VN);

@@ -18,7 +18,22 @@ internal sealed class LayoutQueue
 
     public bool HasDirty => _dirty.Count > 0;
 
-    public void AddGroup(LayoutGroup g) { if (!_groups.Contains(g)) _groups.Add(g); }
+    // Room kept for groups known to wake later (screens copied ahead), so their first enable does not grow the list.
+    int _reservedGroups;
+
+    public void AddGroup(LayoutGroup g)
+    {
+        if (_groups.Contains(g)) return;
+        _groups.Add(g);
+        if (_reservedGroups > 0) _reservedGroups--;
+    }
+
+    public void ReserveGroups(int count)
+    {
+        if (count <= 0) return;
+        _reservedGroups += count;
+        _groups.EnsureCapacity(_groups.Count + _reservedGroups);
+    }
     public void RemoveGroup(LayoutGroup g) => _groups.Remove(g);
 
     public void MarkForRebuild(RectTransform rt)

@@ -34,26 +34,8 @@ public class MetaLanguageFactory : TableFactory<MetaLanguageFactory>
     /// <summary>Raised when the current language changes; screens re-localise on it.</summary>
     public static event Action? OnLanguageChanged
     {
-        add
-        {
-            var services = ClientServices.Current;
-            Action? seen = services.Language.LanguageChanged, before;
-            do
-            {
-                before = seen;
-                seen = Interlocked.CompareExchange(ref services.Language.LanguageChanged, (Action?)Delegate.Combine(before, value), before);
-            } while (seen != before);
-        }
-        remove
-        {
-            var services = ClientServices.Current;
-            Action? seen = services.Language.LanguageChanged, before;
-            do
-            {
-                before = seen;
-                seen = Interlocked.CompareExchange(ref services.Language.LanguageChanged, (Action?)Delegate.Remove(before, value), before);
-            } while (seen != before);
-        }
+        add => ClientServices.Current.Language.LanguageChanged.Add(value);
+        remove => ClientServices.Current.Language.LanguageChanged.Remove(value);
     }
 
     private static bool IsNova => ProjectType() == PROJECT_TYPE.NOVA;
@@ -74,7 +56,7 @@ public class MetaLanguageFactory : TableFactory<MetaLanguageFactory>
             if (_languageCd == value)
                 return;
             _languageCd = value;
-            ClientServices.Current.Language.LanguageChanged?.Invoke();
+            ClientServices.Current.Language.LanguageChanged.Raise();
         }
     }
 

@@ -17,11 +17,15 @@ public sealed class LanguageChangeHook : Behaviour
         hook._subscribed.Add(localize);
     }
 
-    /// <summary>Adds the hook to a screen copied ahead, before it wakes: its first opening then only listens.</summary>
+    /// <summary>
+    /// Adds the hook to a screen copied ahead, before it wakes, and room for its join in the language event: its
+    /// first opening then only listens.
+    /// </summary>
     public static void Prepare(Component owner)
     {
         var hook = owner.GetComponent<LanguageChangeHook>() ?? owner.gameObject.AddComponent<LanguageChangeHook>();
         hook._subscribed.EnsureCapacity(1);
+        ClientServices.Current.Language.LanguageChanged.Reserve(1);
     }
 
     /// <summary>Stops <paramref name="localize"/> hearing language changes before the object is destroyed.</summary>

@@ -161,15 +161,17 @@ public partial class UIManager : SingletonTemplate<UIManager>
     private static void PrepareOpening(UIBase ui)
     {
         var go = ui.gameObject;
-        if (ui is UIPopup)
+        if (ui is UIPopup popup)
         {
             UIUtil.GetOrAddComponent<Canvas>(go);
             UIUtil.GetOrAddComponent<CanvasScaler>(go);
             UIUtil.GetOrAddComponent<GraphicRaycaster>(go);
             // A popup listens to language changes from its first opening.
             LanguageChangeHook.Prepare(ui);
+            popup.PrepareLocalize();
         }
         PrepareEffects(go);
+        Engine.UI.LayoutRebuilder.ReserveGroups(go);
     }
 
     /// <summary>The calls the buttons under <paramref name="root"/> bind in their layout, looked up now rather than at their first press.</summary>

@@ -33,6 +33,9 @@ public class UIPopup : UIBase
 
     private Action LocalizeHandler => _localize ??= Localize;
 
+    /// <summary>Makes the language hook's handler of a popup copied ahead, so its first opening only listens.</summary>
+    internal void PrepareLocalize() => _ = LocalizeHandler;
+
     /// <summary>Stops refreshing the texts on a language change, for popups that close without <see cref="ClosePopup"/>'s steps.</summary>
     protected void StopLocalizeListening() => LanguageChangeHook.Stop(this, LocalizeHandler);
 

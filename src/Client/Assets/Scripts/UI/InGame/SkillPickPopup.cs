@@ -62,6 +62,22 @@ public abstract class SkillPickPopup : UIPopup
         cardList.MakeAhead(CardsPerDraw);
         BindCards();
         cardList.InitThis();
+        if (HUDManager.IsValidInstance())
+            ResetCountText(HUDManager.Instance.remainSkillSelectRefreshCount, HUDManager.Instance.maxSkillSelectRefreshCount);
+    }
+
+    // The reshuffles text changes only on a reshuffle: each draw shows the one already made.
+    [NonSerialized] private string? resetCountText;
+    [NonSerialized] private int resetCountRemain, resetCountMax;
+
+    private string ResetCountText(int remain, int max)
+    {
+        if (resetCountText is null || remain != resetCountRemain || max != resetCountMax)
+        {
+            resetCountText = string.Format("{0} / {1}", remain, max);
+            (resetCountRemain, resetCountMax) = (remain, max);
+        }
+        return resetCountText;
     }
 
     public override void Localize() { }
@@ -81,7 +97,7 @@ public abstract class SkillPickPopup : UIPopup
         if (remainCountPanel)
             remainCountPanel!.SetActive(count > 1);
         if (count > 1 && remainCountField)
-            remainCountField!.text = string.Format("{0}", count);
+            remainCountField!.text = NumberStrings.Get(count);
     }
 
     /// <summary>One draw of cards into the slots.</summary>
@@ -97,7 +113,7 @@ public abstract class SkillPickPopup : UIPopup
         SoundManager.Instance.PlayUIFxSoundName(UIPopupSkillSelectNew.DrawSound);
         var hud = HUDManager.Instance;
         if (remainResetCountField)
-            remainResetCountField!.text = string.Format("{0} / {1}", hud.remainSkillSelectRefreshCount, hud.maxSkillSelectRefreshCount);
+            remainResetCountField!.text = ResetCountText(hud.remainSkillSelectRefreshCount, hud.maxSkillSelectRefreshCount);
         if (cardList is null || !cardList)
         {
             ClosePopup();
@@ -108,16 +124,24 @@ public abstract class SkillPickPopup : UIPopup
         if (!blockStarted)
         {
             blockStarted = true;
-            _ = BlockImage();
+            blockUntil = Time.unscaledTime + blockTimeMilliSecond / 1000f;
+            blockLifting = true;
         }
         return true;
     }
 
+    // When the touch block lifts, on the clock a pause does not stop. Checked each frame rather than awaited, so
+    // opening the choice in play makes no timer task.
+    [NonSerialized] private float blockUntil;
+    [NonSerialized] private bool blockLifting;
+
     /// <summary>Keeps the first touches off the cards for a moment, so a tap meant for the battle picks nothing.</summary>
-    public async Task BlockImage()
+    protected override void Update()
     {
-        await EngineTask.Delay(blockTimeMilliSecond, ignoreTimeScale: true);
-        if (this && blockImage)
+        if (!blockLifting || Time.unscaledTime < blockUntil)
+            return;
+        blockLifting = false;
+        if (blockImage)
             blockImage!.gameObject.SetActive(false);
     }
 
