@@ -65,7 +65,6 @@ public class ArenaBarrier : Behaviour
         InvokeRepeating(nameof(SpawnWalls), RoundPeriod, RoundPeriod);
     }
 
-    /// <summary>One round: a piece on each side the map type raises, then the surfaces are rebuilt.</summary>
     /// <summary>The room a ring of <paramref name="walls"/> pieces takes in each queue: the last round may pass the count.</summary>
     public static int RingCapacity(int walls) => walls + AllSides.Length;
 
@@ -80,6 +79,7 @@ public class ArenaBarrier : Behaviour
         _effectInstancedList ??= effects;
     }
 
+    /// <summary>One round: a piece on each side the map type raises, then the surfaces are rebuilt.</summary>
     public void SpawnWalls()
     {
         if (_wallMeshName.Length == 0 || _wallInstancedList is null)

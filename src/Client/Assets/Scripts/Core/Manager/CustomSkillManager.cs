@@ -42,7 +42,6 @@ public partial class CustomSkillManager : SingletonTemplate<CustomSkillManager>
             records.Clear();
         MonsterCustomSkillMap.Clear();
         preparedMonsterSkills.Clear();
-        preparedMonsterSets.Clear();
         DisabledCustomSkillCountMap.Clear();
         refusedLaunches.Clear();
     }
@@ -386,20 +385,18 @@ public partial class CustomSkillManager : SingletonTemplate<CustomSkillManager>
         if (row is null)
             return;
         if (!MonsterCustomSkillMap.TryGetValue(monster, out var records))
-            MonsterCustomSkillMap[monster] = records = preparedMonsterSets.Remove(monster, out var set) ? set : new Dictionary<int, CurrentCustomSkillData>();
+            MonsterCustomSkillMap[monster] = records = preparedMonsterSkills.TakeSet(monster);
         if (records.ContainsKey(skillIndex))
             return;
-        if (preparedMonsterSkills.TryGetValue(monster, out var ahead) && ahead.Remove(skillIndex, out var record))
+        if (preparedMonsterSkills.TryTake(monster, skillIndex, out var record))
             record.Renew(row, monster, monster.GetPartyIndex(), true, monster.transform, isAutoLaunch);
         else
             record = new CurrentCustomSkillData(row, monster, monster.GetPartyIndex(), true, monster.transform, isAutoLaunch);
         records.Add(skillIndex, record);
     }
 
-    // Records and record sets made while the battle loads for a pooled boss's card skills, taken by its first spawn:
-    // no one has seen them yet, so a renewed one is as new as one made then.
-    private readonly Dictionary<MonsterBase, Dictionary<int, CurrentCustomSkillData>> preparedMonsterSkills = new();
-    private readonly Dictionary<MonsterBase, Dictionary<int, CurrentCustomSkillData>> preparedMonsterSets = new();
+    // A pooled boss's card-skill records, made while the battle loads.
+    private readonly MonsterRecordsAhead<CurrentCustomSkillData> preparedMonsterSkills = new();
 
     /// <summary>
     /// While the battle loads: the record of a monster's card skill its first spawn would make, with the set it goes
@@ -409,13 +406,9 @@ public partial class CustomSkillManager : SingletonTemplate<CustomSkillManager>
     {
         if (GetTableCustomSkillData(skillIndex) is not { } row || MonsterCustomSkillMap.ContainsKey(monster))
             return null;
-        if (!preparedMonsterSets.ContainsKey(monster))
-            preparedMonsterSets[monster] = new Dictionary<int, CurrentCustomSkillData>(skillCount);
-        if (!preparedMonsterSkills.TryGetValue(monster, out var ahead))
-            preparedMonsterSkills[monster] = ahead = new Dictionary<int, CurrentCustomSkillData>(skillCount);
-        if (!ahead.TryGetValue(skillIndex, out var record))
-            ahead.Add(skillIndex, record = new CurrentCustomSkillData(row, monster, monster.GetPartyIndex(), true, monster.transform, false));
-        MonsterCustomSkillMap.EnsureCapacity(MonsterCustomSkillMap.Count + preparedMonsterSets.Count);
+        var record = preparedMonsterSkills.Prepare(monster, skillIndex, skillCount,
+            () => new CurrentCustomSkillData(row, monster, monster.GetPartyIndex(), true, monster.transform, false));
+        MonsterCustomSkillMap.EnsureCapacity(MonsterCustomSkillMap.Count + preparedMonsterSkills.Monsters);
         return record;
     }
 

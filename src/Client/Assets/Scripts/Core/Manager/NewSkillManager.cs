@@ -43,7 +43,6 @@ public partial class NewSkillManager : SingletonTemplate<NewSkillManager>
             records.Clear();
         MonsterSkillMap.Clear();
         preparedMonsterSkills.Clear();
-        preparedMonsterSets.Clear();
         DisabledSkillCountMap.Clear();
         ActivationSkillMap.Clear();
         parkedActivations.Clear();
@@ -276,21 +275,19 @@ public partial class NewSkillManager : SingletonTemplate<NewSkillManager>
         if (!IsSkillIndex(skillIndex))
             return;
         if (!MonsterSkillMap.TryGetValue(monster, out var records))
-            MonsterSkillMap[monster] = records = preparedMonsterSets.Remove(monster, out var set) ? set : new Dictionary<int, CurrentSkillData>();
+            MonsterSkillMap[monster] = records = preparedMonsterSkills.TakeSet(monster);
         var row = GetTableSkillData(skillIndex);
         if (row is null || records.ContainsKey(skillIndex))
             return;
-        if (preparedMonsterSkills.TryGetValue(monster, out var ahead) && ahead.Remove(skillIndex, out var record))
+        if (preparedMonsterSkills.TryTake(monster, skillIndex, out var record))
             record.Renew(row, monster, monster.GetPartyIndex(), true, monster.transform, autoLaunch);
         else
             record = new CurrentSkillData(row, monster, monster.GetPartyIndex(), true, monster.transform, autoLaunch);
         records.Add(skillIndex, record);
     }
 
-    // Records and record sets made while the battle loads for a pooled boss's skills, taken by its first spawn: no one
-    // has seen them yet, so a renewed one is as new as one made then.
-    private readonly Dictionary<MonsterBase, Dictionary<int, CurrentSkillData>> preparedMonsterSkills = new();
-    private readonly Dictionary<MonsterBase, Dictionary<int, CurrentSkillData>> preparedMonsterSets = new();
+    // A pooled boss's records, made while the battle loads.
+    private readonly MonsterRecordsAhead<CurrentSkillData> preparedMonsterSkills = new();
 
     /// <summary>
     /// While the battle loads: the record of a monster's skill its first spawn would make, with the set it goes in;
@@ -300,13 +297,9 @@ public partial class NewSkillManager : SingletonTemplate<NewSkillManager>
     {
         if (!IsSkillIndex(skillIndex) || GetTableSkillData(skillIndex) is not { } row || MonsterSkillMap.ContainsKey(monster))
             return null;
-        if (!preparedMonsterSets.ContainsKey(monster))
-            preparedMonsterSets[monster] = new Dictionary<int, CurrentSkillData>(skillCount);
-        if (!preparedMonsterSkills.TryGetValue(monster, out var ahead))
-            preparedMonsterSkills[monster] = ahead = new Dictionary<int, CurrentSkillData>(skillCount);
-        if (!ahead.TryGetValue(skillIndex, out var record))
-            ahead.Add(skillIndex, record = new CurrentSkillData(row, monster, monster.GetPartyIndex(), true, monster.transform, false));
-        MonsterSkillMap.EnsureCapacity(MonsterSkillMap.Count + preparedMonsterSets.Count);
+        var record = preparedMonsterSkills.Prepare(monster, skillIndex, skillCount,
+            () => new CurrentSkillData(row, monster, monster.GetPartyIndex(), true, monster.transform, false));
+        MonsterSkillMap.EnsureCapacity(MonsterSkillMap.Count + preparedMonsterSkills.Monsters);
         return record;
     }
 
