@@ -34,11 +34,8 @@ public sealed class NavMeshSurface : Behaviour
     {
         results.Clear();
         if (collectObjects == CollectObjects.Children) GetComponentsInChildren(true, _modifiers);
-        else
-        {
-            _modifiers.Clear();
-            foreach (var m in FindObjectsOfType<NavMeshModifier>()) _modifiers.Add(m);
-        }
+        // Into the kept list: a ring of walls rebuilds the surfaces every round.
+        else FindObjectsOfType(_modifiers);
         foreach (var m in _modifiers)
             if (m.isActiveAndEnabled && m.AffectsAgentType(agentTypeID)) results.Add(m.ToMarkup());
     }

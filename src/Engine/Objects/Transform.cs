@@ -518,6 +518,14 @@ public class Transform : Component, IEnumerable<Transform>
         n.LocalScale = _localScale;
     }
 
+    /// <summary>Room for <paramref name="more"/> children beyond those it has, for a loading that knows what will be parented here in play.</summary>
+    public void ReserveChildren(int more)
+    {
+        if (more <= 0) return;
+        if (ReferenceEquals(_children, s_noChildren)) _children = new List<Transform>(more);
+        else _children.EnsureCapacity(_children.Count + more);
+    }
+
     void AddChild(Transform child)
     {
         if (ReferenceEquals(_children, s_noChildren)) _children = new List<Transform>();

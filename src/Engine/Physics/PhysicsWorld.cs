@@ -136,6 +136,8 @@ public sealed partial class PhysicsWorld
         // Most colliders are filed under one cell, a few long ones (walls) under many.
         if (_entryCapacity < want * 4) GrowEntries(want * 4);
         if (_widths.Length < _colliders.Length) _widths = new float[_colliders.Length];
+        // A crowd leaving at once (a ring of walls sinking) frees its slots together.
+        _free.EnsureCapacity(_colliders.Length);
     }
 
     void Grow() => Grow(_colliders.Length * 2);

@@ -50,6 +50,17 @@ public sealed class TweenAnimation : Behaviour
 
     protected internal override void OnDestroy() => _tween?.Kill();
 
+    /// <summary>
+    /// For a copy made while a level loads: makes the tween its first enable would make, held paused, so that enable
+    /// only starts it. It takes its start values when it starts, as a new one does; a from-tween reads them when
+    /// made, so it is left to its enable.
+    /// </summary>
+    public void Prepare()
+    {
+        if (!autoPlay || isFrom || (_tween != null && _tween.IsActive())) return;
+        CreateTween().Pause();
+    }
+
     /// <summary>Makes the tween (paused) if it does not exist yet.</summary>
     public Tween CreateTween()
     {

@@ -268,6 +268,44 @@ public class BuffMachineTests : IDisposable
         Assert.Equal(0.2f, machine.GetBuffValueByType(EBuffType.EBT_Atk), 5);
     }
 
+    [Fact]
+    public void A_party_machine_prepared_for_three_keywords_takes_each_leaders_listeners_without_allocating_and_hears_a_returning_one_once()
+    {
+        EBuffType[] kinds = [EBuffType.EBT_Atk, EBuffType.EBT_Def, EBuffType.EBT_Speed];
+        string[] heroes = ["hero_a", "hero_b", "hero_c"];
+        var calls = new int[heroes.Length];
+        var listeners = new Action<EBuffType, float>[heroes.Length];
+        for (int i = 0; i < heroes.Length; i++)
+        {
+            int at = i;
+            listeners[i] = (type, _) => { if (type == EBuffType.EBT_Atk) calls[at]++; };
+        }
+        void Lead(BuffMachine on, int hero)
+        {
+            foreach (var kind in kinds)
+                on.AddBuffEvent(kind, heroes[hero], listeners[hero]);
+        }
+        // Every call once on another machine, so what the runtime sets up on a first call is not counted.
+        var warm = new GameObject("warm").AddComponent<BuffMachine>();
+        warm.PrepareBuffEvents(kinds.Length, heroes.Length);
+        for (int i = 0; i < heroes.Length; i++)
+            Lead(warm, i);
+        Lead(warm, 0);
+        Lead(machine, 0);   // the first leader registers before the loading prepares the room
+        machine.PrepareBuffEvents(kinds.Length, heroes.Length);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Lead(machine, 1);
+        Lead(machine, 2);
+        Lead(machine, 0);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Array.Clear(calls);
+        machine.AddBuff(AtkLarge, 1, "normal");
+        Assert.Equal([1, 1, 1], calls);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

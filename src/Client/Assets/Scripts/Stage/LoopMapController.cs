@@ -245,6 +245,13 @@ public class LoopMapController : Behaviour
     public void ReserveArena(float range, int walls)
     {
         _arenaRoom = MathF.Max(_arenaRoom, range);
+        // The ring's pieces are parented to the map as they rise, as many as the leader's barrier raises at most.
+        int pieces = ArenaBarrier.RingCapacity(Math.Max(walls, ArenaBarrier.DefaultWallCount));
+        if (pieces > _arenaPieces)
+        {
+            transform.ReserveChildren(pieces - _arenaPieces);
+            _arenaPieces = pieces;
+        }
         _arenaWalls = Math.Max(_arenaWalls, walls);
         ApplyRoom();
     }
@@ -252,6 +259,7 @@ public class LoopMapController : Behaviour
     private int _sourceRoom;
     private float _arenaRoom;
     private int _arenaWalls;
+    private int _arenaPieces;
     // Other blockers that may come and go in play besides the arena's pieces.
     private const int SourceMargin = 16;
 

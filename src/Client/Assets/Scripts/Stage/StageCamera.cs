@@ -235,9 +235,17 @@ public class StageCamera : Behaviour
         foreach (var c in Cameras())
         {
             c.transform.DOLocalMove(end, time).SetEase(Ease.Linear).SetUpdate(true)
-                .OnUpdate(() => onMoveAnimation = true)
-                .OnComplete(() => onMoveAnimation = false);
+                .OnUpdate(markMoving).OnComplete(markStill);
         }
+    }
+
+    // Made with the camera, not per move of each camera in play.
+    private readonly Action markMoving, markStill;
+
+    public StageCamera()
+    {
+        markMoving = () => onMoveAnimation = true;
+        markStill = () => onMoveAnimation = false;
     }
 
     public virtual void ShakeCamera(float duration, float strength, int vibrato, float randomness, bool snapping, bool fadeOut)

@@ -188,7 +188,7 @@ public partial class MonsterSpawnManager
             TimeManager.SetManageInGamePlayAndStop(GlobalPauseState.IsNowPlay);
 
         bool nothingLeft = IsEndMonsterSpawn();
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "OnDeathBoss - IsEndMonsterSpawn[{0}]", nothingLeft));
+        Log.Info(nothingLeft ? "OnDeathBoss - IsEndMonsterSpawn[True]" : "OnDeathBoss - IsEndMonsterSpawn[False]");
         if (nothingLeft)
             SetGameEndEvent(GameEndEventType.GameEndCheck);
     }

@@ -298,6 +298,16 @@ public partial class MonsterSpawnManager
 
     private static void PrepareHeroFigures()
     {
+        int heroes = 0;
+        Hero? any = null;
+        foreach (var (_, pool) in ObjectPoolManager.Instance.FindObjectPoolByCategory(EPoolCategory.HERO))
+            foreach (var clone in pool.cloneList)
+                if (clone && clone.GetComponent<Hero>() is { } found)
+                {
+                    heroes++;
+                    any = found;
+                }
+        any?.PreparePartyListeners(heroes);
         foreach (var (_, pool) in ObjectPoolManager.Instance.FindObjectPoolByCategory(EPoolCategory.HERO))
             foreach (var clone in pool.cloneList)
             {

@@ -442,7 +442,18 @@ public partial class MonsterSpawnManager : SimpleManagerBase<MonsterSpawnManager
             if (MetaMonsterFactory.Instance.GetMonsterSpawnInfo(index) is { } row)
                 foreach (int kind in (ReadOnlySpan<int>)[row.monsterIdx1, row.monsterIdx2, row.monsterIdx3])
                     if (kind != 0)
+                    {
                         slots++;
+                        // A boss's entrance carries its index as text.
+                        if (MetaMonsterFactory.Instance.GetMonster(kind) is { monsterType: (int)MonsterType.BOSS })
+                            _ = BossParameter(kind);
+                    }
+        // And the handlers of its steps and of the battle's end.
+        bossDirection1 ??= BossDirection1;
+        bossDirection2 ??= BossDirection2;
+        gameEndCheck ??= OnGameEndCheck;
+        gameEnd ??= GameEnd;
+        gameEndCheckForce ??= OnGameEndCheckForce;
         for (int i = freeCycles.Count; i < rows.Count; i++)
             freeCycles.Push(new MonsterSpawnCycleInfo());
         for (int i = freeSlots.Count; i < slots; i++)

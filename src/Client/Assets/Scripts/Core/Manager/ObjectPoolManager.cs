@@ -97,6 +97,7 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
     private readonly List<Engine.World.ParticleSystem> particleScratch = new();
     private readonly List<Engine.Animation.SkeletonAnimation> figureScratch = new();
     private readonly List<Transform> transformScratch = new();
+    private readonly List<Engine.Tween.TweenAnimation> tweenScratch = new();
 
     // ---- pools and holders ----
 
@@ -215,8 +216,13 @@ public sealed class ObjectPoolManager : SingletonTemplate<ObjectPoolManager>
             {
                 clone.SetActive(true);
                 clone.SetActive(false);
+                // Parts kept asleep by an effect that switches itself off make their tweens on their first enable.
+                clone.GetComponentsInChildren(true, tweenScratch);
+                foreach (var tween in tweenScratch)
+                    tween.Prepare();
             }
         }
+        tweenScratch.Clear();
         particleScratch.Clear();
         figureScratch.Clear();
         transformScratch.Clear();

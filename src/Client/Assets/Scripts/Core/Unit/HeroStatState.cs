@@ -14,6 +14,16 @@ public class HeroStatState : Unit
         _moveSpeed = GetComputeMoveSpeed();
     }
 
+    /// <summary>
+    /// For the battle's loading: room on the party's machine for the stat listeners of <paramref name="heroes"/>
+    /// heroes, which each hero adds at its first turn as leader.
+    /// </summary>
+    public void PreparePartyListeners(int heroes)
+    {
+        if (NewSkillManager.IsValidInstance())
+            BuffMachine.PrepareBuffEvents(NewSkillManager.Instance.gameObject, StatHandlers().Length, heroes);
+    }
+
     private BuffMachine? OwnMachine => Buff ?? GetComponent<BuffMachine>();
 
     public override float GetBuffValue(EBuffType buffType) =>

@@ -10,6 +10,8 @@ public class BuffEvent
 
     public void Add(Action<EBuffType, float> listener) => listeners.Add(listener);
 
+    public bool Contains(Action<EBuffType, float> listener) => listeners.Contains(listener);
+
     public void Clear() => listeners.Clear();
 
     public void Invoke(EBuffType buffType, float value)

@@ -181,7 +181,9 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
             buffEventMap[buffType] = group = TakeGroup(buffType);
         if (!group.eventMap.TryGetValue(keyword, out var buffEvent))
             group.eventMap[keyword] = buffEvent = spareEvents.Count > 0 ? spareEvents.Pop() : NewEvent();
-        buffEvent.Add(listener);
+        // Registered again under its keyword (a hero back in the lead on the party's machine), it is still heard once.
+        if (!buffEvent.Contains(listener))
+            buffEvent.Add(listener);
         listener(buffType, GetBuffValueByType(buffType));
     }
 
@@ -195,24 +197,38 @@ public class BuffMachine : BuffMachineCore<EBuffType, BuffStateList>
     }
 
     /// <summary>
-    /// Makes the listener groups and lists of <paramref name="kinds"/> kinds with one listener each, and the room to
-    /// keep them between lives, for the battle's loading: a pooled unit's stat listeners are registered at each spawn.
+    /// Makes the listener groups and lists of <paramref name="kinds"/> kinds under <paramref name="keywords"/> keywords
+    /// each, and the room to keep them between lives, for the battle's loading: a pooled unit's stat listeners are
+    /// registered at each spawn, and each hero's on the party's machine at each turn as leader.
     /// </summary>
-    public void PrepareBuffEvents(int kinds)
+    public void PrepareBuffEvents(int kinds, int keywords = 1)
     {
         buffEventMap.EnsureCapacity(kinds);
         spareGroups.EnsureCapacity(kinds);
-        spareEvents.EnsureCapacity(kinds);
+        spareEvents.EnsureCapacity(kinds * keywords);
+        // A machine several units listen on (the party's) takes a keyword per unit in each kind.
+        int inUse = 0;
+        foreach (var (_, held) in buffEventMap)
+        {
+            held.eventMap.EnsureCapacity(keywords);
+            inUse += held.eventMap.Count;
+        }
+        foreach (var spare in spareGroups)
+            spare.eventMap.EnsureCapacity(keywords);
         while (spareGroups.Count < kinds - buffEventMap.Count)
         {
             var group = new BuffEventGroup(default);
-            group.eventMap.EnsureCapacity(1);
+            group.eventMap.EnsureCapacity(keywords);
             spareGroups.EnsureCapacity(++groupsMade);
             spareGroups.Push(group);
         }
-        while (spareEvents.Count < kinds - buffEventMap.Count)
+        int events = keywords == 1 ? kinds - buffEventMap.Count : kinds * keywords - inUse;
+        while (spareEvents.Count < events)
             spareEvents.Push(NewEvent());
     }
+
+    /// <summary>The same, on the machine of <paramref name="target"/>, which is added if it has none.</summary>
+    public static void PrepareBuffEvents(GameObject target, int kinds, int keywords) => GetOrAdd(target).PrepareBuffEvents(kinds, keywords);
 
     // Groups and lists are never dropped, only kept between lives: the keeping stacks grow as they are made
     // (while units are set up), not when a reset in play hands them all back, as a leader change does.
