@@ -26,6 +26,8 @@ public abstract class Tween
     internal object? _link;
     internal Sequence? _parent;
     internal bool _registered;
+    // In the manager's lists: set when registered, cleared when an update or a kill of all drops it.
+    internal bool _listed;
 
     float _position;
     float _delayElapsed;
@@ -153,6 +155,26 @@ public abstract class Tween
         GotoPosition(time, true);
         if (andPlay && !_complete) Play();
         else if (!andPlay) _playing = false;
+    }
+
+    /// <summary>
+    /// Makes a tween that has ended and left the manager's lists play again from the start, keeping its settings,
+    /// and registers it as a new one would be (last in the order); false while it is still active or listed.
+    /// </summary>
+    protected bool Rearm(float duration)
+    {
+        if (_active || _listed || _parent != null) return false;
+        _duration = Math.Max(0f, duration);
+        _position = 0f;
+        _delayElapsed = 0f;
+        _started = false;
+        _playing = true;
+        _active = true;
+        _complete = false;
+        _completedLoops = 0;
+        _appliedOnce = false;
+        Tweens.Register(this);
+        return true;
     }
 
     internal void KillFromParent()

@@ -68,6 +68,20 @@ public abstract class Tweener<T> : Tween where T : struct
         return this;
     }
 
+    /// <summary>
+    /// Plays this tween again, once it has ended and left the manager's lists, from the value it finds then to
+    /// <paramref name="end"/> over <paramref name="duration"/>, as a new tween of the same calls and settings
+    /// made now would; false (nothing changes) while it still runs or is still listed.
+    /// </summary>
+    public bool Replay(T end, float duration)
+    {
+        if (!Rearm(duration)) return false;
+        _end = end;
+        _from = false;
+        _hasStartOverride = false;
+        return true;
+    }
+
     public Tweener<T> ChangeStartValue(T start)
     {
         SetStartValue(start);

@@ -36,6 +36,7 @@ public static partial class Tweens
     internal static T Register<T>(T tween) where T : Tween
     {
         tween._registered = true;
+        tween._listed = true;
         if (_updating) _added.Add(tween);
         else _active.Add(tween);
         return tween;
@@ -125,6 +126,8 @@ public static partial class Tweens
     {
         for (int i = 0; i < _active.Count; i++) if (_active[i]._parent == null) _active[i].Kill(complete);
         for (int i = 0; i < _added.Count; i++) if (_added[i]._parent == null) _added[i].Kill(complete);
+        foreach (var t in _active) t._listed = false;
+        foreach (var t in _added) t._listed = false;
         _active.Clear();
         _added.Clear();
     }
@@ -167,10 +170,14 @@ public static partial class Tweens
         {
             var t = _active[i];
             if (t.IsActive() && t._parent == null) _active[w++] = t;
+            else t._listed = false;
         }
         _active.RemoveRange(w, _active.Count - w);
         for (int i = 0; i < _added.Count; i++)
+        {
             if (_added[i].IsActive() && _added[i]._parent == null) _active.Add(_added[i]);
+            else _added[i]._listed = false;
+        }
         _added.Clear();
     }
 }

@@ -10,12 +10,12 @@ public sealed class VibrationTweener : Tween
 {
     readonly Func<Vector3> _getter;
     readonly Action<Vector3> _setter;
-    readonly Vector3 _strength;
-    readonly int _vibrato;
-    readonly float _elasticityOrRandomness;
+    Vector3 _strength;
+    int _vibrato;
+    float _elasticityOrRandomness;
     readonly bool _shake;
-    readonly bool _fadeOut;
-    readonly bool _snapping;
+    bool _fadeOut;
+    bool _snapping;
     Vector3 _base;
     Vector3[] _points = [];
 
@@ -24,14 +24,31 @@ public sealed class VibrationTweener : Tween
     {
         _getter = getter;
         _setter = setter;
-        _strength = strength;
         _duration = Math.Max(0f, duration);
-        _vibrato = Math.Max(1, vibrato);
-        _elasticityOrRandomness = elasticityOrRandomness;
         _shake = shake;
+        Set(strength, vibrato, elasticityOrRandomness, fadeOut, snapping);
+        _ease = Ease.Linear;
+    }
+
+    void Set(Vector3 strength, int vibrato, float elasticityOrRandomness, bool fadeOut, bool snapping)
+    {
+        _strength = strength;
+        _vibrato = Math.Max(1, vibrato);
+        _elasticityOrRandomness = _shake ? Math.Clamp(elasticityOrRandomness, 0f, 180f) : Math.Clamp(elasticityOrRandomness, 0f, 1f);
         _fadeOut = fadeOut;
         _snapping = snapping;
-        _ease = Ease.Linear;
+    }
+
+    /// <summary>
+    /// Plays this punch or shake again with new values, once it has ended and left the manager's lists, as a new
+    /// one of the same calls and settings made now would (its offsets found afresh at its start); false (nothing
+    /// changes) while it still runs or is still listed.
+    /// </summary>
+    public bool Replay(Vector3 strength, float duration, int vibrato, float elasticityOrRandomness, bool fadeOut, bool snapping)
+    {
+        if (!Rearm(duration)) return false;
+        Set(strength, vibrato, elasticityOrRandomness, fadeOut, snapping);
+        return true;
     }
 
     /// <summary>The value the offsets are added to.</summary>
@@ -39,18 +56,19 @@ public sealed class VibrationTweener : Tween
 
     public static VibrationTweener Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration,
         int vibrato = 10, float elasticity = 1f, bool snapping = false) =>
-        new(getter, setter, punch, duration, vibrato, Math.Clamp(elasticity, 0f, 1f), false, true, snapping);
+        new(getter, setter, punch, duration, vibrato, elasticity, false, true, snapping);
 
     public static VibrationTweener Shake(Func<Vector3> getter, Action<Vector3> setter, Vector3 strength, float duration,
         int vibrato = 10, float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
-        new(getter, setter, strength, duration, vibrato, Math.Clamp(randomness, 0f, 180f), true, fadeOut, snapping);
+        new(getter, setter, strength, duration, vibrato, randomness, true, fadeOut, snapping);
 
     internal override void Startup()
     {
         _base = _getter();
         if (!_shake) return;
         int n = Math.Max(2, (int)MathF.Round(_vibrato * _duration));
-        _points = new Vector3[n + 1];
+        // A replayed shake of the same length draws its points into the array it had.
+        if (_points.Length != n + 1) _points = new Vector3[n + 1];
         var random = Tweens.Random;
         Vector3 dir = RandomUnit(random);
         for (int i = 0; i < n; i++)

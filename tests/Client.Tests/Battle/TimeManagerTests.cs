@@ -272,4 +272,38 @@ public sealed class TimeManagerTests : IDisposable
         Assert.Equal(1f, TimeManager.Instance.GetSpeed(SpeedType.Monster));
         Assert.NotSame(time, TimeManager.Instance);
     }
+
+    [Fact]
+    public void A_change_event_reuses_its_copy_of_the_listeners_yet_a_call_inside_a_call_sees_its_own()
+    {
+        var speeds = new TimeEvent();
+        var heard = new List<string>();
+        Action<float> late = v => heard.Add("late " + v);
+        Action<float> first = null!;
+        first = v =>
+        {
+            heard.Add("first " + v);
+            if (v != 1f)
+                return;
+            // Changed and raised again during the outer call: the inner call walks the new listeners, the
+            // outer one goes on over those it started with.
+            speeds.RemoveListener(first);
+            speeds.AddListener(late);
+            speeds.Invoke(2f);
+        };
+        Action<float> second = v => heard.Add("second " + v);
+        speeds.AddListener(first);
+        speeds.AddListener(second);
+        speeds.Invoke(1f);
+        Assert.Equal(["first 1", "second 2", "late 2", "second 1"], heard);
+
+        // Refilled in place with fewer listeners: the one taken off is not called from the old room.
+        heard.Clear();
+        speeds.RemoveListener(late);
+        speeds.Invoke(3f);
+        Assert.Equal(["second 3"], heard);
+        speeds.RemoveListener(second);
+        speeds.Invoke(4f);
+        Assert.Equal(["second 3"], heard);
+    }
 }

@@ -178,4 +178,49 @@ public sealed class TweenTimingTests : IDisposable
         Assert.True(max > 1.05f);
         Assert.True(min < -0.05f);
     }
+
+    [Fact]
+    public void A_replay_waits_until_the_tween_has_left_the_lists_then_runs_last_in_order_as_a_new_one_would()
+    {
+        float v = 0f;
+        var running = Tweens.To(() => v, x => v = x, 100f, 1f).SetEase(Ease.Linear);
+        var jump = Tweens.To(() => v, x => v = x, 0f, 0f);
+        Assert.False(jump.Replay(-5f, 0f));     // still to run
+        Run(0.05f);
+        Assert.Equal(0f, v);                    // the later tween's write wins the frame
+        Assert.True(jump.Replay(-5f, 0f));
+        Run(0.05f);
+        Assert.Equal(-5f, v);                   // still after the running one
+        Assert.False(running.Replay(1f, 1f));
+
+        float w = 0f;
+        var fill = Tweens.To(() => w, x => w = x, 10f, 0.5f).SetEase(Ease.Linear);
+        Run(0.5f);
+        Assert.True(fill.Replay(0f, 1f));
+        Run(0.5f);
+        Assert.Equal(5f, w, 3);                 // from the value found at its new start, its ease kept
+        fill.Kill();
+        Assert.False(fill.Replay(1f, 1f));      // killed, but listed until the next update
+        Run(0.05f);
+        Assert.True(fill.Replay(1f, 0f));
+        Run(0.05f);
+        Assert.Equal(1f, w);
+    }
+
+    [Fact]
+    public void A_replayed_shake_takes_its_new_strength_and_length_and_ends_on_the_value_it_started_from()
+    {
+        var p = new Vector3(1, 2, 3);
+        var shake = Tweens.Shake(() => p, v => p = v, new Vector3(1, 0, 1), 0.5f);
+        Run(0.5f);
+        Assert.Equal(new Vector3(1, 2, 3), p);
+        p = new Vector3(4, 2, 4);
+        Assert.True(shake.Replay(new Vector3(0, 3, 0), 1f, 10, 90f, fadeOut: true, snapping: false));
+        Run(0.3f);
+        Assert.Equal(4f, p.X, 4);               // only the new strength's axis moves
+        Assert.NotEqual(2f, p.Y);
+        Run(0.75f);
+        Assert.Equal(new Vector3(4, 2, 4), p);
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
 }

@@ -147,4 +147,32 @@ public class TextLayoutTests
                 Assert.Equal(new[] { "a", "b" + i }, g.Runs.Select(r => r.Text));
             }
     }
+
+    [Fact]
+    public void A_tagged_text_keeps_its_runs_and_plain_text_after_longer_and_other_texts_share_the_layout_room()
+    {
+        TextSettings Settings(string text) => new()
+        {
+            Text = text, FontSize = 20, RichText = true, LineSpacing = 1, Width = 5000, Height = 1000,
+            HorizontalOverflow = HorizontalWrapMode.Wrap, VerticalOverflow = VerticalWrapMode.Overflow,
+        };
+        string a = new('a', 150), b = new('b', 120);
+        var tagged = new TextGenerator();
+        var other = new TextGenerator();
+        // Longer than any text before on this thread: the room grows in the middle of the layout.
+        tagged.Generate(Settings("<b>" + a + "</b>\n<color=red>" + b + "</color>"));
+        other.Generate(Settings("<i>short</i> text"));
+
+        Assert.Equal([a, b], tagged.Runs.Select(r => r.Text));
+        Assert.Equal(a + "\n" + b, tagged.PlainText);
+        Assert.Equal("short text", other.PlainText);
+        Assert.Equal("plain", Generated("plain").PlainText);
+
+        TextGenerator Generated(string text)
+        {
+            var g = new TextGenerator();
+            g.Generate(Settings(text));
+            return g;
+        }
+    }
 }

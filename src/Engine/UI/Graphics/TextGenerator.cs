@@ -1,4 +1,3 @@
-using System.Text;
 using Engine.Rendering;
 
 namespace Engine.UI;
@@ -23,7 +22,7 @@ public sealed class TextGenerator
     struct Glyph
     {
         public int Codepoint;
-        public int CharIndex;   // into _plain
+        public int CharIndex;   // into the text without tags
         public int CharCount;
         public int Style;
         public float Advance;
@@ -46,11 +45,16 @@ public sealed class TextGenerator
         public readonly List<Line> Lines = new();
         public readonly List<float> SizeStack = new();
         public readonly List<Color> ColorStack = new();
+        // The text without tags of the layout running now.
+        public char[] Plain = new char[64];
     }
 
     [ThreadStatic] static Scratch? t_scratch;
 
-    readonly StringBuilder _plain = new();
+    // The text without tags lies in the thread's scratch while a layout runs; a builder of its own grew in chunks
+    // the first time each text was laid out, and again whenever a longer one came.
+    char[] _plain = null!;
+    int _plainLength;
     List<Glyph> _glyphs = null!;
     List<Style> _styles = null!;
     List<Line> _lines = null!;
@@ -60,8 +64,10 @@ public sealed class TextGenerator
     int _lineCount;
     readonly HashSet<string> _runPool = new(StringComparer.Ordinal);
     readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> _runLookup;
-    char[] _scratch = new char[64];
     string _source = "";
+    // What the last parse read, so the text without tags can be made again once the scratch holds another's.
+    TextSettings _parsed;
+    float _parsedSize;
     bool _plainIsSource;
     // The last layout had to cut a word in two; best fit takes that as not fitting.
     bool _cutWord;
@@ -85,7 +91,16 @@ public sealed class TextGenerator
     public int LineCount => _lineCount;
 
     /// <summary>The text with its tags removed, as the last layout saw it.</summary>
-    public string PlainText => _plain.ToString();
+    public string PlainText
+    {
+        get
+        {
+            if (_plainIsSource) return _source;
+            Bind();
+            Parse(_parsed, _parsedSize);
+            return new string(_plain, 0, _plainLength);
+        }
+    }
 
     /// <summary>
     /// Makes the calling thread's layout room for texts of <paramref name="glyphs"/> characters, for a loading: the
@@ -95,6 +110,7 @@ public sealed class TextGenerator
     {
         var scratch = t_scratch ??= new Scratch();
         scratch.Glyphs.EnsureCapacity(glyphs);
+        if (scratch.Plain.Length < glyphs) scratch.Plain = new char[glyphs];
         // A style and a line start every few characters at most in the texts shown.
         scratch.Styles.EnsureCapacity(glyphs / 4);
         scratch.Lines.EnsureCapacity(glyphs / 4);
@@ -109,6 +125,7 @@ public sealed class TextGenerator
         _lines = scratch.Lines;
         _sizeStack = scratch.SizeStack;
         _colorStack = scratch.ColorStack;
+        _plain = scratch.Plain;
     }
 
     public void Generate(in TextSettings s)
@@ -170,7 +187,7 @@ public sealed class TextGenerator
 
     void Parse(in TextSettings s, float baseSize)
     {
-        _plain.Clear();
+        _plainLength = 0;
         _glyphs.Clear();
         _styles.Clear();
         _sizeStack.Clear();
@@ -178,6 +195,8 @@ public sealed class TextGenerator
         _lastBaseSize = baseSize;
         var text = s.Text ?? "";
         _source = text;
+        _parsed = s;
+        _parsedSize = baseSize;
         bool bold = s.Style is FontStyle.Bold or FontStyle.BoldAndItalic;
         bool italic = s.Style is FontStyle.Italic or FontStyle.BoldAndItalic;
         int boldDepth = 0, italicDepth = 0;
@@ -220,14 +239,14 @@ public sealed class TextGenerator
             i += len;
         }
         // Tags and carriage returns only ever shorten the text: the same length means nothing was taken out.
-        _plainIsSource = _plain.Length == text.Length;
+        _plainIsSource = _plainLength == text.Length;
     }
 
     void AddChar(char c, in TextSettings s, float baseSize, ref int style, ref bool styleDirty, bool bold, bool italic)
     {
         EnsureStyle(baseSize, ref style, ref styleDirty, bold, italic);
-        _glyphs.Add(new Glyph { Codepoint = c, CharIndex = _plain.Length, CharCount = 1, Style = style, Advance = 0 });
-        _plain.Append(c);
+        _glyphs.Add(new Glyph { Codepoint = c, CharIndex = _plainLength, CharCount = 1, Style = style, Advance = 0 });
+        AppendPlain(c);
     }
 
     void AddChar(string text, int i, int len, in TextSettings s, float baseSize, ref int style, ref bool styleDirty, bool bold, bool italic)
@@ -236,8 +255,21 @@ public sealed class TextGenerator
         int cp = len == 2 ? char.ConvertToUtf32(text[i], text[i + 1]) : text[i];
         float size = _styles[style].Size;
         float adv = cp == '\n' ? 0 : TextMetrics.Advance(cp, size);
-        _glyphs.Add(new Glyph { Codepoint = cp, CharIndex = _plain.Length, CharCount = len, Style = style, Advance = adv });
-        _plain.Append(text, i, len);
+        _glyphs.Add(new Glyph { Codepoint = cp, CharIndex = _plainLength, CharCount = len, Style = style, Advance = adv });
+        AppendPlain(text[i]);
+        if (len == 2) AppendPlain(text[i + 1]);
+    }
+
+    void AppendPlain(char c)
+    {
+        if (_plainLength == _plain.Length)
+        {
+            // Grown for this thread's layouts from now on, not for this generator alone.
+            var grown = new char[_plain.Length * 2];
+            Array.Copy(_plain, grown, _plainLength);
+            _plain = t_scratch!.Plain = grown;
+        }
+        _plain[_plainLength++] = c;
     }
 
     void EnsureStyle(float baseSize, ref int style, ref bool dirty, bool bold, bool italic)
@@ -426,14 +458,7 @@ public sealed class TextGenerator
     string RunText(int start, int length)
     {
         if (_plainIsSource && start == 0 && length == _source.Length) return _source;
-        ReadOnlySpan<char> chars;
-        if (_plainIsSource) chars = _source.AsSpan(start, length);
-        else
-        {
-            if (_scratch.Length < length) _scratch = new char[Math.Max(length, _scratch.Length * 2)];
-            _plain.CopyTo(start, _scratch, 0, length);
-            chars = _scratch.AsSpan(0, length);
-        }
+        var chars = _plainIsSource ? _source.AsSpan(start, length) : _plain.AsSpan(start, length);
         if (_runLookup.TryGetValue(chars, out var known)) return known;
         if (_runPool.Count >= RunPoolLimit) _runPool.Clear();
         var made = chars.ToString();

@@ -32,7 +32,11 @@ internal sealed class LayoutQueue
     {
         if (count <= 0) return;
         _reservedGroups += count;
-        _groups.EnsureCapacity(_groups.Count + _reservedGroups);
+        int room = _groups.Count + _reservedGroups;
+        _groups.EnsureCapacity(room);
+        // Each group's first enable queues its layout: the queue grew the first time that many waited.
+        _dirty.EnsureCapacity(room);
+        _queued.EnsureCapacity(room);
     }
     public void RemoveGroup(LayoutGroup g) => _groups.Remove(g);
 

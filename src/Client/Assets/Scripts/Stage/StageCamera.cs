@@ -255,7 +255,12 @@ public class StageCamera : Behaviour
         if (!GameDataManager.Instance.isCameraShake || _shakeRoot is null)
             return;
         _shake?.Kill(true);
-        _shake = _shakeRoot.DOShakePosition(duration, new Vector3(strength, 0f, strength), vibrato, randomness, snapping, fadeOut)
+        var amount = new Vector3(strength, 0f, strength);
+        // The last shake, done, plays again: each blast's shake made a tween, its calls and its points.
+        if (_shake is VibrationTweener done && ReferenceEquals(done.target, _shakeRoot) &&
+            done.Replay(amount, duration, vibrato, randomness, fadeOut, snapping))
+            return;
+        _shake = _shakeRoot.DOShakePosition(duration, amount, vibrato, randomness, snapping, fadeOut)
             .SetUpdate(true);
     }
 

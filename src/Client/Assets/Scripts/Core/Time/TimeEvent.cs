@@ -8,7 +8,9 @@ public sealed class TimeEvent
 {
     readonly List<Action<float>> _listeners = new();
     Action<float>[] _snapshot = Array.Empty<Action<float>>();
+    int _snapshotCount;
     bool _dirty;
+    int _invoking;
 
     public int ListenerCount => _listeners.Count;
 
@@ -31,15 +33,33 @@ public sealed class TimeEvent
     }
 
     // Raised every frame by the running clocks: the snapshot is rebuilt only after a change, so a listener that
-    // adds or removes one during the call neither breaks the loop nor allocates in a steady frame.
+    // adds or removes one during the call neither breaks the loop nor allocates in a steady frame. Outside any
+    // call the snapshot is refilled in place when it has room, and grows by doubling (units join and leave the
+    // channels all battle, and each pause raised them with a new copy); a call raised from inside another takes
+    // a new one, as the outer loop still walks the old.
     public void Invoke(float value)
     {
         if (_dirty)
         {
-            _snapshot = _listeners.ToArray();
+            int n = _listeners.Count;
+            if (_invoking > 0 || _snapshot.Length < n)
+                _snapshot = new Action<float>[Math.Max(n, _snapshot.Length * 2)];
+            else if (_snapshotCount > n)
+                Array.Clear(_snapshot, n, _snapshotCount - n);
+            _listeners.CopyTo(_snapshot);
+            _snapshotCount = n;
             _dirty = false;
         }
         var calls = _snapshot;
-        for (int i = 0; i < calls.Length; i++) calls[i](value);
+        int count = _snapshotCount;
+        _invoking++;
+        try
+        {
+            for (int i = 0; i < count; i++) calls[i](value);
+        }
+        finally
+        {
+            _invoking--;
+        }
     }
 }

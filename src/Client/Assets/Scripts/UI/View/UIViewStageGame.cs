@@ -294,12 +294,27 @@ public partial class UIViewStageGame : UIViewInGame, IBattleHudEvent
         }
         if (exp < levels.GetLevelDataByLevel(mode.CurLevel.Value).expRequire)
         {
-            GetImage((int)Images.ExpFill)?.DOFillAmount(GetLevelUpExpRatio(exp), 0.1f);
+            FillExp(GetLevelUpExpRatio(exp), 0.1f);
             return;
         }
         int level = levels.GetLevelDataByExp(exp).level;
         if (level > mode.TargetLevel.Value)
             SetTargetLevel(mode, level);
+    }
+
+    // The bar's fill tweens, each played again once done: every pick-up and level-up made a tween and its two calls.
+    // A new fill still starts after the ones running, as a new tween would, so the same write wins each frame.
+    private readonly List<FloatTweener> expFills = new();
+
+    private void FillExp(float ratio, float seconds)
+    {
+        if (GetImage((int)Images.ExpFill) is not { } bar)
+            return;
+        float to = Math.Clamp(ratio, 0f, 1f);
+        foreach (var fill in expFills)
+            if (ReferenceEquals(fill.target, bar) && fill.Replay(to, seconds))
+                return;
+        expFills.Add(bar.DOFillAmount(to, seconds));
     }
 
     // Listeners hear the level even when it is the one already held.
@@ -349,7 +364,7 @@ public partial class UIViewStageGame : UIViewInGame, IBattleHudEvent
         HUDManager.Instance.DisplayPausePopup(HUDManager.PausePopupKind.SkillSelectPopup, mode.TargetLevel.Value - mode.CurLevel.Value, "");
         mode.CurLevel.Value = mode.TargetLevel.Value;
         SetText(Texts.LevelText, NumberStrings.GetAfterWord(Loc(SkillSelectionPanelNew.LevelWord), mode.CurLevel.Value));
-        GetImage((int)Images.ExpFill)?.DOFillAmount(GetLevelUpExpRatio(mode.EXP.Value), 0f);
+        FillExp(GetLevelUpExpRatio(mode.EXP.Value), 0f);
     }
 
     // ---- focus ----

@@ -129,6 +129,15 @@ public partial class CustomSkillController
         }
         while (cardMapsAhead.Count < picks)
             cardMapsAhead.Push(new Dictionary<int, CustomSkillSelectCardData>(groups + 1));
+        // A hand's working lists hold at most every card and skill on offer: the first hands in play grew them.
+        int offered = 0;
+        foreach (var (_, offer) in CurrentCustomSkillSelectCardMap)
+            offered += offer.Count;
+        int skills = CurrentCustomSkillSelectCardMap.Count + picks;
+        candidateCards.EnsureCapacity(offered + cards);
+        candidateSkills.EnsureCapacity(skills);
+        drawKeys.EnsureCapacity(Math.Max(skills, groups + 1));
+        drawLevels.EnsureCapacity(OwnedCustomSkillSelectLevel.Count + picks);
     }
 
     /// <summary>Counts one take of a card; upgrade cards sharing its count type count it too.</summary>
