@@ -437,12 +437,16 @@ public partial class MonsterSpawnManager : SimpleManagerBase<MonsterSpawnManager
     {
         spawnEvents ??= MakeSpawnEventMap();
         FillSpawnEvents();
-        int slots = 0;
+        int slots = 0, bosses = 0;
         foreach (int index in rows)
             if (MetaMonsterFactory.Instance.GetMonsterSpawnInfo(index) is { } row)
                 foreach (int kind in (ReadOnlySpan<int>)[row.monsterIdx1, row.monsterIdx2, row.monsterIdx3])
                     if (kind != 0)
+                    {
                         slots++;
+                        if (MetaMonsterFactory.Instance.GetMonster(kind) is { monsterType: (int)MonsterType.BOSS })
+                            bosses++;
+                    }
         for (int i = freeCycles.Count; i < rows.Count; i++)
             freeCycles.Push(new MonsterSpawnCycleInfo());
         for (int i = freeSlots.Count; i < slots; i++)
@@ -454,6 +458,8 @@ public partial class MonsterSpawnManager : SimpleManagerBase<MonsterSpawnManager
         spawnCycleList.EnsureCapacity(rows.Count);
         activateSpawnList.EnsureCapacity(slots);
         activateBossSpawnList.EnsureCapacity(slots);
+        bossDisplayList.EnsureCapacity(bosses);
+        onSpawnSpeed ??= OnChangeMonsterSpawnSpeed;
     }
 
     /// <summary>Nothing is left to spawn: no waiting row and no running activation.</summary>

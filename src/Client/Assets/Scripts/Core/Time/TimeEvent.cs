@@ -18,6 +18,9 @@ public sealed class TimeEvent
         _dirty = true;
     }
 
+    /// <summary>Room for this many more listeners, so adding them grows nothing.</summary>
+    public void Reserve(int more) => _listeners.EnsureCapacity(_listeners.Count + more);
+
     public void RemoveListener(Action<float> call)
     {
         if (_listeners.Remove(call)) _dirty = true;
