@@ -91,6 +91,7 @@ public partial class MonsterSpawnManager
         if (UIManager.Instance.GetUI<UIViewStageGame>() is { } view)
         {
             view.GetComponentInChildren<DamagePanel>(true)?.Prepare();
+            view.GetComponentInChildren<BuffIconList>(true)?.Prepare();
             UIManager.PrepareButtons(view.gameObject);
             view.PrepareWarnings();
             view.PrepareLeaderChanges();
