@@ -136,6 +136,20 @@ public sealed partial class PhysicsWorld
         // Most colliders are filed under one cell, a few long ones (walls) under many.
         if (_entryCapacity < want * 4) GrowEntries(want * 4);
         if (_widths.Length < _colliders.Length) _widths = new float[_colliders.Length];
+        WarmWidthSort();
+    }
+
+    static bool s_widthSortWarmed;
+
+    // The cell size is picked by sorting the colliders' widths once enough have joined, which falls in play: the
+    // sort's code and the runtime's sorter for floats are made here instead, past the short-span path.
+    static void WarmWidthSort()
+    {
+        if (s_widthSortWarmed) return;
+        s_widthSortWarmed = true;
+        Span<float> widths = stackalloc float[17];
+        for (int i = 0; i < widths.Length; i++) widths[i] = widths.Length - i;
+        widths.Sort();
     }
 
     void Grow() => Grow(_colliders.Length * 2);
