@@ -86,8 +86,8 @@ public sealed class SkillSelectSampleDriver : Behaviour
         // The sample stages name no weight group: group 1's skills are offered.
         var skills = MetaNewSkillFactory.Instance;
         foreach (var row in skills.GetSkillSelectWeightList(1) ?? [])
-            if (skills.GetCommonAttack(row.skillIdx) is { } attack)
-                hud.AddSkillSelection(new HUDManager.SkillSelection(row, attack, hud.defaultJobSkillIndex));
+            if (skills.GetAttackType(row.skillIdx) is { } type)
+                hud.AddSkillSelection(new HUDManager.SkillSelection(row, type, hud.defaultJobSkillIndex));
         UIManager.Instance.ShowUI<UIPopupSkillSelect>(ResourcePath.Prefab_Popup_InGameSkill)?.UpdateOpenPopupParam(2, "");
     }
 }

@@ -138,6 +138,20 @@ public sealed partial class PhysicsWorld
         if (_widths.Length < _colliders.Length) _widths = new float[_colliders.Length];
         // A crowd leaving at once (a ring of walls sinking) frees its slots together.
         _free.EnsureCapacity(_colliders.Length);
+        WarmWidthSort();
+    }
+
+    static bool s_widthSortWarmed;
+
+    // The cell size is picked by sorting the colliders' widths once enough have joined, which falls in play: the
+    // sort's code and the runtime's sorter for floats are made here instead, past the short-span path.
+    static void WarmWidthSort()
+    {
+        if (s_widthSortWarmed) return;
+        s_widthSortWarmed = true;
+        Span<float> widths = stackalloc float[17];
+        for (int i = 0; i < widths.Length; i++) widths[i] = widths.Length - i;
+        widths.Sort();
     }
 
     void Grow() => Grow(_colliders.Length * 2);

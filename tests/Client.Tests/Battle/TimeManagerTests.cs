@@ -171,6 +171,36 @@ public sealed class TimeManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_start_after_the_loading_takes_a_fresh_play_clock_and_a_clock_added_in_a_step_runs_from_the_next()
+    {
+        var time = TimeManager.Instance;
+        time.PrepareBattle();
+        time.InitGamePlayTime(ClockType.PlayTime, ClockTimeCheckType.Normal, 0);
+        var first = time.GetClock(ClockType.PlayTime)!;
+        int firstHeard = 0;
+        first.OnChangeClockTime.AddListener(_ => firstHeard++);
+        Seconds(0.5f);
+
+        // A second battle's loading and start: the replaced clock keeps its listener and is no longer stepped.
+        time.PrepareBattle();
+        time.InitGamePlayTime(ClockType.PlayTime, ClockTimeCheckType.Normal, 0);
+        var clock = time.GetClock(ClockType.PlayTime)!;
+        Assert.NotSame(first, clock);
+        Assert.Equal((0, 0f, true), (clock.OnChangeClockTime.ListenerCount, clock.RecordTime, clock.IsNowProgress));
+        Assert.Equal(1, first.OnChangeClockTime.ListenerCount);
+        int heardBefore = firstHeard;
+
+        SimpleClock? added = null;
+        clock.OnChangeClockTime.AddListener(_ => added ??= time.AddClock(ClockTimeCheckType.Normal, 0, ClockType.FightBoss));
+        engine.Step(0.25f);
+        Assert.Equal(0f, added!.RecordTime);
+        engine.Step(0.25f);
+        Assert.Equal((0.5f, 0.25f), (clock.RecordTime, added.RecordTime));
+        Assert.Equal(heardBefore, firstHeard);
+        Assert.Equal(0.5f, first.RecordTime);
+    }
+
+    [Fact]
     public void A_reverse_clock_counts_down_from_its_start_and_ends_at_or_below_its_goal_unclamped()
     {
         var clock = TimeManager.Instance.AddClock(ClockTimeCheckType.Reverse, 1f, ClockType.FightBoss);

@@ -43,6 +43,22 @@ public sealed class BuffIconListTests : IDisposable
     }
 
     [Fact]
+    public void A_strip_prepared_before_its_start_has_the_same_items_and_pages_as_one_that_was_not()
+    {
+        var template = ResourceManager.Instance.Load<GameObject>(ResourcePath.Prefab_Popup_InGame, "BuffIconList")!;
+        var prepared = Object.Instantiate(template).GetComponent<BuffIconList>()!;
+        prepared.Prepare();
+        game.Engine.StepFrames(1);
+
+        Assert.Same(prepared, HUDManager.Instance.buffIconList);
+        HUDManager.Instance.SetBuffTypeList(States(5));
+        strip.SetBuffTypeList(States(5));
+        int visible = Enumerable.Range(0, prepared.GetCount()).Count(i => prepared.GetIndexPrefab(i)!.GetRootPrefab().activeSelf);
+        Assert.Equal((strip.GetCount(), Visible(), 4, BuffIconList.BuffUpdateType.Rotate, Show),
+            (prepared.GetCount(), visible, prepared.count, prepared.nowUpdateType, prepared.GetInitTime(BuffIconList.BuffUpdateType.Rotate)));
+    }
+
+    [Fact]
     public void Five_icons_rotate_over_two_pages_on_the_table_timings()
     {
         HUDManager.Instance.SetBuffTypeList(States(5));

@@ -241,6 +241,10 @@ public class NewSkillTableTests : IDisposable
         Assert.Equal((HUDManager.SkillType.Buff, "bi", "BN", "BD", "BL", 7),
             (buff.AttackType, buff.IconName, buff.NameLocID, buff.DescLocID, buff.LvUpLocID, buff.MaxLevel));
         Assert.Null(factory.GetCommonAttack(55000099));
+
+        // The offer pool reads only the category: the same answer without a summary.
+        foreach (int index in (int[])[55000001, 55000002, 55000003, 55000050, 55000099])
+            Assert.Equal(factory.GetCommonAttack(index)?.AttackType, factory.GetAttackType(index));
     }
 
     private const string Recipes = """

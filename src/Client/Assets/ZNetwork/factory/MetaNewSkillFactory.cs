@@ -236,6 +236,14 @@ public class MetaNewSkillFactory : TableFactory<MetaNewSkillFactory>
         return null;
     }
 
+    /// <summary>The category <see cref="GetCommonAttack"/> would give, without building its summary; none for neither.</summary>
+    public HUDManager.SkillType? GetAttackType(int keyIndex)
+    {
+        if (SkillDataList.TryGetValue(keyIndex, out var skill))
+            return (HUDManager.SkillType)skill.SkillType;
+        return BuffDataList.ContainsKey(keyIndex) ? HUDManager.SkillType.Buff : null;
+    }
+
     /// <summary>
     /// Builds, once per load, the material map the level-up offer sees: without recipes whose materials have no
     /// summary, are another job's weapon, or are some hero's default skill.

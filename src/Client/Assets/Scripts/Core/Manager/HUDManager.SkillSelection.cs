@@ -55,14 +55,14 @@ public partial class HUDManager
         public int Value;
 
         /// <summary>A new skill from a weight row; the default job skill is owned from the start, so it levels to 2.</summary>
-        public SkillSelection(MetaSkillSelectWeight row, CommonAttackData attack, int defaultJobSkillIndex)
+        public SkillSelection(MetaSkillSelectWeight row, SkillType type, int defaultJobSkillIndex)
         {
             bool isJob = row.skillIdx == defaultJobSkillIndex;
             SelectType = isJob ? SkillSelectType.LevelUp : SkillSelectType.AddNew;
             Index = row.skillIdx;
             Level = isJob ? 2 : 1;
             Weight = row.weightValue;
-            Type = attack.AttackType;
+            Type = type;
         }
 
         /// <summary>The next level of an owned skill.</summary>
@@ -187,8 +187,8 @@ public partial class HUDManager
 
         int group = MetaStageFactory.Instance.GetStage(stageIndex)?.weightGroupIdx ?? 0;
         foreach (var row in Skills.GetSkillSelectWeightList(group))
-            if (Skills.GetCommonAttack(row.skillIdx) is { } attack)
-                AddSkillSelection(new SkillSelection(row, attack, defaultJobSkillIndex));
+            if (Skills.GetAttackType(row.skillIdx) is { } type)
+                AddSkillSelection(new SkillSelection(row, type, defaultJobSkillIndex));
     }
 
     /// <summary>Room in the offer pool for the stage's weight rows, made while the battle loads.</summary>
@@ -198,7 +198,16 @@ public partial class HUDManager
         int offers = Skills.GetSkillSelectWeightList(group).Count;
         skillSelectionMap.EnsureCapacity(offers);
         skillRandomSelector.EnsureCapacity(offers);
+        // The job skill takes its slot at the start: the slot map and a list per category are made now.
+        GetSelectedSkillSlotMap().EnsureCapacity(SlotCategoryCount);
+        int room = Math.Max(4, Math.Max(GetSlotMaxCount(SkillSlotCategory.Weapon), GetSlotMaxCount(SkillSlotCategory.Buff)));
+        while (spareSlotLists.Count < SlotCategoryCount)
+            spareSlotLists.Push(new List<int>(room));
     }
+
+    // Slot lists made while the battle loads and never handed out yet; a category's first skill takes one.
+    private readonly Stack<List<int>> spareSlotLists = new();
+    private const int SlotCategoryCount = (int)SkillSlotCategory.Max - 1;
 
     /// <summary>A forced offer joins the forced list; any other replaces the pool's offer of its skill.</summary>
     public void AddSkillSelection(SkillSelection selection)
@@ -540,7 +549,7 @@ public partial class HUDManager
             return;
         var slots = GetSelectedSkillSlotMap();
         if (!slots.TryGetValue(category, out var list))
-            slots[category] = list = new List<int>();
+            slots[category] = list = spareSlotLists.TryPop(out var spare) ? spare : new List<int>();
         list.Add(attack.KeyIndex);
         if (list.Count < GetSlotMaxCount(category))
             return;

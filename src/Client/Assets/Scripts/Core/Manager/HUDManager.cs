@@ -17,14 +17,26 @@ public partial class HUDManager : SimpleManagerBase<HUDManager>
     /// <summary>The monster tints, in the order of <see cref="ColoringBuffState"/> 1 to 4.</summary>
     public readonly List<Color> monsterBuffColorList = new();
 
+    // The constants, tints and offers are read once: by the battle's loading, else by the first start.
+    private bool tablesRead;
+
     protected override void Start()
     {
+        ReadTables();
+        SetGameState(InGameState.Play);
+    }
+
+    /// <summary>Reads the constants, the monster tints and the fixed offers; the battle's loading does it before the screen starts.</summary>
+    public void ReadTables()
+    {
+        if (tablesRead)
+            return;
+        tablesRead = true;
         InitSkillConstants();
         // A missing or broken key reads as white.
         for (var state = ColoringBuffState.TakeDamage; state <= ColoringBuffState.AttackDebuff; state++)
             monsterBuffColorList.Add(CodeUtilLibrary.HexColor(ClientTableManager.Instance.GetBaseValue(string.Format("BuffColor_{0}", state))));
         InitSkillOffers();
-        SetGameState(InGameState.Play);
     }
 
     /// <summary>The tint list's entry; black outside the list.</summary>

@@ -91,6 +91,7 @@ public partial class MonsterSpawnManager
         if (UIManager.Instance.GetUI<UIViewStageGame>() is { } view)
         {
             view.GetComponentInChildren<DamagePanel>(true)?.Prepare();
+            view.GetComponentInChildren<BuffIconList>(true)?.Prepare();
             UIManager.PrepareButtons(view.gameObject);
             view.PrepareWarnings();
             view.PrepareLeaderChanges();
@@ -101,7 +102,13 @@ public partial class MonsterSpawnManager
         MakeAhead(list);
         // The level-up offers of the stage fill a pool the HUD sizes now.
         if (HUDManager.IsValidInstance())
+        {
+            HUDManager.Instance.ReadTables();
             HUDManager.Instance.ReserveSkillSelection(stageIndex);
+        }
+        // The battle's start makes its play clock and speed listeners from what is made now.
+        if (TimeManager.IsValidInstance())
+            TimeManager.Instance.PrepareBattle();
         PrepareBossTimer(list);
         var (peaks, dropPeaks) = PeakCounts(list);
         bool boss = false;

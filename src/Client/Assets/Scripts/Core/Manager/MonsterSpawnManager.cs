@@ -437,7 +437,7 @@ public partial class MonsterSpawnManager : SimpleManagerBase<MonsterSpawnManager
     {
         spawnEvents ??= MakeSpawnEventMap();
         FillSpawnEvents();
-        int slots = 0;
+        int slots = 0, bosses = 0;
         foreach (int index in rows)
             if (MetaMonsterFactory.Instance.GetMonsterSpawnInfo(index) is { } row)
                 foreach (int kind in (ReadOnlySpan<int>)[row.monsterIdx1, row.monsterIdx2, row.monsterIdx3])
@@ -446,7 +446,10 @@ public partial class MonsterSpawnManager : SimpleManagerBase<MonsterSpawnManager
                         slots++;
                         // A boss's entrance carries its index as text.
                         if (MetaMonsterFactory.Instance.GetMonster(kind) is { monsterType: (int)MonsterType.BOSS })
+                        {
+                            bosses++;
                             _ = BossParameter(kind);
+                        }
                     }
         // And the handlers of its steps and of the battle's end.
         bossDirection1 ??= BossDirection1;
@@ -465,6 +468,8 @@ public partial class MonsterSpawnManager : SimpleManagerBase<MonsterSpawnManager
         spawnCycleList.EnsureCapacity(rows.Count);
         activateSpawnList.EnsureCapacity(slots);
         activateBossSpawnList.EnsureCapacity(slots);
+        bossDisplayList.EnsureCapacity(bosses);
+        onSpawnSpeed ??= OnChangeMonsterSpawnSpeed;
     }
 
     /// <summary>Nothing is left to spawn: no waiting row and no running activation.</summary>

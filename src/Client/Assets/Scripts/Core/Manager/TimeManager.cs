@@ -21,9 +21,13 @@ public sealed class TimeManager : SimpleManagerBase<TimeManager>
     TimeSpeed?[] speedMap = new TimeSpeed?[ChannelCount];
     const int ChannelCount = (int)SpeedType.NoneStopSpeed + 1;
 
-    // The clocks stepped each frame; rebuilt when one is added, so a listener adding a clock cannot break the loop.
-    SimpleClock[] clockSteps = [];
+    // The clocks stepped each frame, the first clockStepCount of them; refilled when one is added, so a listener
+    // adding a clock cannot break the loop.
+    SimpleClock?[] clockSteps = [];
+    int clockStepCount;
     bool clocksChanged;
+    // A count-up clock made while the battle loads and never handed out yet: the battle's start takes it.
+    SimpleClock? spareClock;
 
     Action<float>? onPlaySpeed, onCharacterSpeed;
 
@@ -55,14 +59,44 @@ public sealed class TimeManager : SimpleManagerBase<TimeManager>
                     SetSpeed(globalSpeed, ChannelOrder[i]);
         }
         if (clocksChanged)
-        {
-            clockSteps = [.. clockMap.Values];
-            clocksChanged = false;
-        }
+            RefillClockSteps();
         var clocks = clockSteps;
-        for (int i = 0; i < clocks.Length; i++)
-            clocks[i].UpdateTime(dt, globalSpeed);
+        for (int i = 0, n = clockStepCount; i < n; i++)
+            clocks[i]!.UpdateTime(dt, globalSpeed);
     }
+
+    void RefillClockSteps()
+    {
+        int n = clockMap.Count;
+        if (clockSteps.Length < n)
+            clockSteps = new SimpleClock[n];
+        else
+            Array.Clear(clockSteps, n, clockSteps.Length - n);
+        clockMap.Values.CopyTo(clockSteps!, 0);
+        clockStepCount = n;
+        clocksChanged = false;
+    }
+
+    /// <summary>
+    /// Made while the battle loads, so its start makes none of them: the speed listeners, the play clock and
+    /// room to step every kind of clock.
+    /// </summary>
+    public void PrepareBattle()
+    {
+        onPlaySpeed ??= SetGlobalSpeed;
+        onCharacterSpeed ??= SetCharacterSpeed;
+        spareClock ??= new SimpleClock();
+        // The start adds its own listeners, the spawner's and the boss timer's to channels the loading has made.
+        Channel(SpeedType.Play)?.OnChangeSpeed.Reserve(ListenersAhead);
+        Channel(SpeedType.Character)?.OnChangeSpeed.Reserve(ListenersAhead);
+        if (clockSteps.Length < ClockKinds)
+            clockSteps = new SimpleClock?[ClockKinds];
+        clockMap.EnsureCapacity(ClockKinds);
+        RefillClockSteps();
+    }
+
+    const int ClockKinds = (int)ClockType.AllPlayTime + 1;
+    const int ListenersAhead = 4;
 
     protected override void OnDestroyProcess()
     {
@@ -70,6 +104,8 @@ public sealed class TimeManager : SimpleManagerBase<TimeManager>
         clockMap = new();
         speedMap = new TimeSpeed?[ChannelCount];
         clockSteps = [];
+        clockStepCount = 0;
+        spareClock = null;
         clocksChanged = false;
         gameClock = 0;
         gameCharacterClock = 0;
@@ -100,7 +136,11 @@ public sealed class TimeManager : SimpleManagerBase<TimeManager>
             clock.SetTime(timeParam);
         }
         else
-            clock = new SimpleClock { GoalTime = timeParam };
+        {
+            clock = spareClock ?? new SimpleClock();
+            spareClock = null;
+            clock.GoalTime = timeParam;
+        }
         clock.InitThis();
         clockMap[clockType] = clock;
         clocksChanged = true;

@@ -20,6 +20,9 @@ public sealed class TimeEvent
         _dirty = true;
     }
 
+    /// <summary>Room for this many more listeners, so adding them grows nothing.</summary>
+    public void Reserve(int more) => _listeners.EnsureCapacity(_listeners.Count + more);
+
     public void RemoveListener(Action<float> call)
     {
         if (_listeners.Remove(call)) _dirty = true;
@@ -43,7 +46,7 @@ public sealed class TimeEvent
         {
             int n = _listeners.Count;
             if (_invoking > 0 || _snapshot.Length < n)
-                _snapshot = new Action<float>[Math.Max(n, _snapshot.Length * 2)];
+                _snapshot = new Action<float>[Math.Max(n, _invoking > 0 ? _snapshot.Length : _snapshot.Length * 2)];
             else if (_snapshotCount > n)
                 Array.Clear(_snapshot, n, _snapshotCount - n);
             _listeners.CopyTo(_snapshot);

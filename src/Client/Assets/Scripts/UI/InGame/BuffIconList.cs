@@ -56,6 +56,16 @@ public class BuffIconList : BasePrefabList
         HUDManager.Instance.InitToBuffIconListSkill();
     }
 
+    /// <summary>The battle's loading makes the strip's item list, icon map and step times' room, so its start in play makes none.</summary>
+    public void Prepare()
+    {
+        InitThis();
+        IconMap();
+        initTimeMap.EnsureCapacity(StepKinds);
+    }
+
+    private const int StepKinds = (int)BuffUpdateType.BlendOut + 1;
+
     protected override void Update()
     {
         if (remainUpdateTime <= 0f)

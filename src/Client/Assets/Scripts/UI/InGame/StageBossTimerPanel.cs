@@ -18,6 +18,9 @@ public class StageBossTimerPanel : Behaviour
     protected override void Start()
     {
         remainTime = baseTiem = 0f;
+        // Made before play: the first wave's set-up hands them out.
+        setBossTime ??= SetBossTime;
+        changeSpeed ??= ChangeSpeed;
         DrawTime();
         HUDManager.Instance.SetStageBossTimerPanel(this);
         MonsterSpawnManager.Instance.RefreshBossDisplayInfo();

@@ -18,11 +18,27 @@ public class SequenceBase : StateBase<GameModeSequence>
 
     protected static GameModeBase? GameMode => GameModeManager.Instance.GameMode;
 
+    // A battle's first sequence writes every key's line: the later starts, the first wave's among them, write none.
+    private static string[]? startLines;
+
+    private static string StartLine(GameModeSequence key)
+    {
+        if (startLines is null)
+        {
+            var keys = Enum.GetValues<GameModeSequence>();
+            var lines = new string[(int)keys[^1] + 1];
+            foreach (var k in keys)
+                lines[(int)k] = string.Format(StartLog, k);
+            startLines = lines;
+        }
+        return (uint)key < (uint)startLines.Length && startLines[(int)key] is { } line ? line : string.Format(StartLog, key);
+    }
+
     public override void OnStateEnter(GameModeSequence key, object[] args)
     {
         base.OnStateEnter(key, args);
         seq = key;
-        Log.Info(string.Format(StartLog, key));
+        Log.Info(StartLine(key));
         if (GameMode is not { } mode)
         {
             Log.Error(NoModeError);
