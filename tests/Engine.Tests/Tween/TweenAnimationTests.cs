@@ -58,6 +58,7 @@ public sealed class TweenAnimationTests : IDisposable
         Assert.Equal(1.5f, go.transform.localPosition.X, 2);
         Assert.Null(move.tween);
     }
+
     const string Asleep = """
         name: Flash
         transform: { position: [1, 0, 0] }
