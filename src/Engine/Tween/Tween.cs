@@ -25,7 +25,6 @@ public abstract class Tween
     internal bool _autoKill = true;
     internal object? _link;
     internal Sequence? _parent;
-    internal bool _registered;
     // In the manager's lists: set when registered, cleared when an update or a kill of all drops it.
     internal bool _listed;
 

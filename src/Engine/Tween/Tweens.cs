@@ -35,7 +35,6 @@ public static partial class Tweens
 
     internal static T Register<T>(T tween) where T : Tween
     {
-        tween._registered = true;
         tween._listed = true;
         if (_updating) _added.Add(tween);
         else _active.Add(tween);

@@ -309,17 +309,11 @@ public partial class MonsterSpawnManager
         Hero? any = null;
         foreach (var (_, pool) in ObjectPoolManager.Instance.FindObjectPoolByCategory(EPoolCategory.HERO))
             foreach (var clone in pool.cloneList)
-                if (clone && clone.GetComponent<Hero>() is { } found)
-                {
-                    heroes++;
-                    any = found;
-                }
-        any?.PreparePartyListeners(heroes);
-        foreach (var (_, pool) in ObjectPoolManager.Instance.FindObjectPoolByCategory(EPoolCategory.HERO))
-            foreach (var clone in pool.cloneList)
             {
                 if (!clone || clone.GetComponent<Hero>() is not { } hero)
                     continue;
+                heroes++;
+                any = hero;
                 hero.PrepareImmuneEffect();
                 clone.GetComponentsInChildren(true, FigureScratch);
                 foreach (var figure in FigureScratch)
@@ -329,6 +323,7 @@ public partial class MonsterSpawnManager
                     UnitColorChanger.Prepare(hero, tint.changeColorRenderer);
             }
         FigureScratch.Clear();
+        any?.PreparePartyListeners(heroes);
     }
 
     // The world's renderer lists, for every renderer the pools hold: they join as their clones come out.
